@@ -1,0 +1,68 @@
+using System.Text;
+
+namespace Easel;
+
+public static class FileSystemExtensions
+{
+    /// <summary>Whether the disk, rather than the program, is to blame.</summary>
+    public static bool IsFileError(this Exception error) => error is IOException or UnauthorizedAccessException;
+
+    extension(IFileSystem files)
+    {
+        /// <summary>
+        /// Leaves either the old content or the new one, whenever the process dies. Creates the folder if need be.
+        /// Writers of one path must take turns.
+        /// </summary>
+        public void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!files.FolderExists(folder))
+                files.CreateFolder(folder);
+
+            // The leading dot keeps a leftover out of listings by name prefix.
+            var temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.tmp");
+            try
+            {
+                files.WriteAllBytes(temporary, bytes);
+                files.Move(temporary, path);
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                files.TryDeleteFile(temporary);
+                throw;
+            }
+        }
+
+        public string ReadAllText(string path) => Encoding.UTF8.GetString(files.ReadAllBytes(path)).TrimStart('\uFEFF');
+
+        public bool TryDeleteFile(string path)
+        {
+            try
+            {
+                files.DeleteFile(path);
+                return true;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                return false;
+            }
+        }
+
+        /// <summary>Keeps a file that could not be used under a name of its own, so that the next save does not destroy it.</summary>
+        public bool TrySetAside(string path)
+        {
+            try
+            {
+                var aside = $"{path}.damaged";
+                for (var number = 2; files.FileExists(aside); number++)
+                    aside = $"{path}.damaged{number}";
+                files.Move(path, aside);
+                return true;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Easel;
+
+/// <summary>The one door to the disk. Safe on any thread; failures are the framework's usual I/O exceptions.</summary>
+public interface IFileSystem
+{
+    bool FileExists(string path);
+
+    bool FolderExists(string path);
+
+    long GetLength(string path);
+
+    DateTime GetLastWriteTimeUtc(string path);
+
+    /// <summary>Bytes free on the volume that holds the path, which need not exist yet.</summary>
+    long GetFreeSpace(string path);
+
+    /// <summary>Full paths in ordinal order; none for a missing folder.</summary>
+    IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false);
+
+    /// <inheritdoc cref="ListFiles"/>
+    IReadOnlyList<string> ListFolders(string folder);
+
+    byte[] ReadAllBytes(string path);
+
+    Stream OpenRead(string path);
+
+    /// <summary>Creates or truncates the file, or appends to it.</summary>
+    Stream OpenWrite(string path, bool append = false);
+
+    /// <summary>Replaces the content in place and flushes it to the disk. For data that matters use <c>WriteAtomic</c>.</summary>
+    void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Renames the file, replacing the destination in one step.</summary>
+    void Move(string from, string to);
+
+    /// <summary>A missing file is no error.</summary>
+    void DeleteFile(string path);
+
+    void CreateFolder(string path);
+
+    /// <summary>Deletes the folder with all that it holds. A missing folder is no error.</summary>
+    void DeleteFolder(string path);
+}

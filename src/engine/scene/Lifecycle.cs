@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Easel;
+
+/// <summary>Drives the components' per-frame callbacks and carries out deferred destruction.</summary>
+internal sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<Type, bool> Ticks = new();
+
+    private readonly Queue<Component> _starting = new();
+    private readonly List<Component> _ticking = [];
+    private readonly Queue<INodeSource> _doomed = new();
+
+    public void Enlist(Component component)
+    {
+        _starting.Enqueue(component);
+
+        // Most components only draw or lay out. Leaving them off the list keeps a frame's cost to those that act.
+        if (!component.IsListed && Ticks.GetOrAdd(component.GetType(), static type => Overrides(type, "OnUpdate") || Overrides(type, "OnLateUpdate")))
+        {
+            component.IsListed = true;
+            _ticking.Add(component);
+        }
+    }
+
+    public void Doom(INodeSource nodeOrComponent) => _doomed.Enqueue(nodeOrComponent);
+
+    public void Update()
+    {
+        _ticking.RemoveAll(static component => !(component.IsListed = component.IsActiveAndEnabled));
+        StartNewcomers();
+        for (var i = 0; i < _ticking.Count; i++)
+            _ticking[i].NotifyUpdate();
+    }
+
+    public void LateUpdate()
+    {
+        StartNewcomers();
+        for (var i = 0; i < _ticking.Count; i++)
+            _ticking[i].NotifyLateUpdate();
+    }
+
+    public void DestroyDoomed()
+    {
+        while (_doomed.TryDequeue(out var doomed))
+        {
+            if (doomed is Component component)
+                component.RemoveNow();
+            else
+                doomed.Node.DestroyNow();
+        }
+    }
+
+    private static bool Overrides(Type type, string callback) =>
+        type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    private void StartNewcomers()
+    {
+        while (_starting.TryDequeue(out var component))
+            component.NotifyStart();
+    }
+}

@@ -1,0 +1,199 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>
+/// One run of the app: its scenes, clock and frame loop, and the home of all state that lasts as long as the run.
+/// The thread that creates a stage is its main thread.
+/// </summary>
+public sealed class Stage : IDisposable
+{
+    private static readonly AsyncLocal<Stage?> Ambient = new();
+
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+    private readonly MainThreadContext _context;
+    private readonly List<Action>[] _phases = [[], [], []];
+    private readonly Stack<IDisposable> _owned = new();
+    private bool _disposed;
+
+    public Stage(IHost host)
+    {
+        Host = host;
+        Display = host.Display;
+        Clock = new FrameClock(host.Clock);
+        _context = new MainThreadContext(this);
+        Scenes = new SceneDirector(this);
+        Preferences = new Preferences(host.Files, Path.Combine(host.DataFolder, "preferences.json"));
+        MakeCurrent();
+    }
+
+    public event Action? Resized;
+
+    public event Action<bool>? FocusChanged;
+
+    public event Action? Quitting;
+
+    /// <summary>Raised on the thread that logged.</summary>
+    public event Action<LogLevel, string, Exception?>? Logged;
+
+    /// <summary>The run that the calling code belongs to. Tasks and threads inherit it from whoever starts them.</summary>
+    public static Stage Current => Ambient.Value ?? throw new InvalidOperationException("No stage is running.");
+
+    public static Stage? CurrentOrNull => Ambient.Value;
+
+    public IHost Host { get; }
+    public IFileSystem Files => Host.Files;
+    public string DataFolder => Host.DataFolder;
+    public string ContentFolder => Host.ContentFolder;
+    public Preferences Preferences { get; }
+    public SceneDirector Scenes { get; }
+    public Display Display { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+    public bool IsQuitting { get; private set; }
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
+
+    /// <summary>Whether anything visible has changed since the last <see cref="Draw"/>.</summary>
+    public bool NeedsRedraw { get; private set; } = true;
+
+    /// <summary>The most frames a second that the host should run.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>What shows where nothing is drawn.</summary>
+    public Color Background
+    {
+        get;
+        set
+        {
+            field = value;
+            Invalidate();
+        }
+    } = Color.Black;
+
+    internal FrameClock Clock { get; }
+    internal RunSlots Slots { get; } = new();
+    internal Lifecycle Lifecycle { get; } = new();
+    internal RoutineScheduler Routines { get; } = new();
+
+    /// <summary>The run's one <typeparamref name="T"/>, made on first use and, if disposable, disposed with the stage.</summary>
+    public T Get<T>()
+        where T : class, new() => Singleton<T>.Slot.In(this);
+
+    /// <summary>Disposes the resource when the run ends, last taken first.</summary>
+    public T Own<T>(T resource)
+    {
+        if (resource is IDisposable disposable)
+        {
+            lock (_owned)
+                _owned.Push(disposable);
+        }
+
+        return resource;
+    }
+
+    /// <summary>Runs the action in every frame from now on.</summary>
+    public void On(FramePhase phase, Action action) => _phases[(int)phase].Add(action);
+
+    /// <summary>Runs the action on the main thread, early in the next frame. Safe on any thread.</summary>
+    public void Post(Action action) => _context.Post(static action => ((Action)action!)(), action);
+
+    public void Invalidate() => NeedsRedraw = true;
+
+    /// <summary>Makes this the calling thread's run again, where several take turns on one thread.</summary>
+    public void MakeCurrent()
+    {
+        Ambient.Value = this;
+        SynchronizationContext.SetSynchronizationContext(_context);
+    }
+
+    /// <summary>Runs one frame, short of drawing it.</summary>
+    public void Step()
+    {
+        MakeCurrent();
+        Clock.BeginFrame();
+        Run(FramePhase.Input);
+        _context.RunPosted();
+        Scenes.RunPendingLoads();
+        Lifecycle.Update();
+        Routines.ResumeAfterUpdate();
+        Run(FramePhase.Animation);
+        Lifecycle.LateUpdate();
+        Run(FramePhase.Layout);
+        Routines.ResumeAtEndOfFrame();
+        Lifecycle.DestroyDoomed();
+        Run(FramePhase.Layout);
+        Preferences.Save();
+    }
+
+    public void Draw(SKCanvas canvas)
+    {
+        NeedsRedraw = false;
+        canvas.Clear(Background);
+    }
+
+    public void Resize(Display display)
+    {
+        if (display == Display)
+            return;
+        Display = display;
+        Invalidate();
+        Log.Guard(() => Resized?.Invoke());
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+        HasFocus = focused;
+        Log.Guard(() => FocusChanged?.Invoke(focused));
+        foreach (var component in Scenes.FindAll<Component>())
+            component.NotifyFocus(focused);
+        Preferences.Save();
+    }
+
+    /// <summary>Ends the run: tells everyone that the app quits, destroys every node and saves the preferences.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+
+        MakeCurrent();
+        IsQuitting = true;
+        Log.Guard(() => Quitting?.Invoke());
+        foreach (var component in Scenes.FindAll<Component>())
+            component.NotifyQuit();
+        Scenes.DestroyAll();
+        while (TakeOwned() is { } resource)
+            Log.Guard(resource.Dispose);
+        Preferences.Save();
+
+        Ambient.Value = null;
+        SynchronizationContext.SetSynchronizationContext(_outerContext);
+    }
+
+    internal void Write(LogLevel level, string message, Exception? exception)
+    {
+        Host.Log(level, message, exception);
+        Logged?.Invoke(level, message, exception);
+    }
+
+    private IDisposable? TakeOwned()
+    {
+        lock (_owned)
+            return _owned.TryPop(out var resource) ? resource : null;
+    }
+
+    private void Run(FramePhase phase)
+    {
+        var actions = _phases[(int)phase];
+        for (var i = 0; i < actions.Count; i++)
+            Log.Guard(actions[i]);
+    }
+
+    private static class Singleton<T>
+        where T : class, new()
+    {
+        public static readonly RunLocal<T> Slot = new(static () => Current.Own(new T()));
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace Easel.Testing;
+
+/// <summary>An app run that a test steps by hand. An error that is logged and not taken fails the test.</summary>
+public sealed partial class TestStage : IDisposable
+{
+    private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60);
+
+    // Only a guard against hanging: a passing test never waits for it.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    public TestStage(HeadlessHost? host = null)
+    {
+        Host = host ?? new HeadlessHost();
+        Stage = new Stage(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Stage Stage { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Clock.Advance(FrameLength);
+            Stage.Step();
+        }
+    }
+
+    public void Run(double seconds) => Step((int)Math.Ceiling(seconds * 60));
+
+    /// <summary>Steps until the condition holds, giving worker threads and sockets their turn.</summary>
+    public void RunUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "")
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            if (Stopwatch.GetElapsedTime(started) > Patience)
+                throw new TimeoutException($"Never came true: {description}", Host.Errors.FirstOrDefault());
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Await(Task task)
+    {
+        RunUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Await<T>(Task<T> task)
+    {
+        Await((Task)task);
+        return task.Result;
+    }
+
+    /// <summary>The errors logged so far, which then no longer fail the test.</summary>
+    public IReadOnlyList<Exception> TakeErrors()
+    {
+        List<Exception> errors = [];
+        while (Host.Errors.TryDequeue(out var error))
+            errors.Add(error);
+        return errors;
+    }
+
+    public void Dispose()
+    {
+        Stage.Dispose();
+        Host.Dispose();
+        if (TakeErrors() is { Count: > 0 } errors)
+            throw new AggregateException("Errors were logged during the test.", errors.Take(5));
+    }
+}
