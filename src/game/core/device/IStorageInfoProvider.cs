@@ -1,0 +1,7 @@
+namespace Halvora.Core;
+
+public interface IStorageInfoProvider
+{
+    /// <summary>In bytes.</summary>
+    ulong GetAvailableSpace();
+}
