@@ -7,6 +7,7 @@ namespace Easel.Testing;
 /// <summary>A host with no window, whose time moves only when a test says so.</summary>
 public sealed class HeadlessHost : IHost, IDisposable
 {
+    private readonly Lazy<OffscreenGpu?> _gpu = new(OffscreenGpu.TryCreate);
     private TempFolder? _ownFolder;
 
     public FakeTimeProvider Clock { get; init; } = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
@@ -20,7 +21,18 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public Display Display { get; init; } = new(390, 780, 160);
 
-    public GRContext? Gpu => null;
+    /// <summary>Real HTTP, which a test may point at loopback only. Set its reachability, or put another handler in.</summary>
+    public HttpNetwork Network { get; } = new();
+
+    /// <summary>Made when first needed, since most tests never draw.</summary>
+    public GRContext? Gpu
+    {
+        get
+        {
+            _gpu.Value?.MakeCurrent();
+            return _gpu.Value?.Context;
+        }
+    }
 
     public int TimesMinimized { get; private set; }
 
@@ -29,6 +41,8 @@ public sealed class HeadlessHost : IHost, IDisposable
     internal ConcurrentQueue<Exception> Errors { get; } = new();
 
     TimeProvider IHost.Clock => Clock;
+
+    INetwork IHost.Network => Network;
 
     public void Log(LogLevel level, string message, Exception? exception)
     {
@@ -40,5 +54,18 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    public void Dispose() => _ownFolder?.Dispose();
+    public void Dispose()
+    {
+        if (_gpu.IsValueCreated)
+            _gpu.Value?.Dispose();
+        Network.Dispose();
+        _ownFolder?.Dispose();
+    }
+
+    /// <summary>A thread has one current GL context, so two stages in one test must switch before either touches a texture.</summary>
+    internal void MakeGpuCurrent()
+    {
+        if (_gpu.IsValueCreated)
+            _gpu.Value?.MakeCurrent();
+    }
 }

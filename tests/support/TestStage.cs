@@ -23,6 +23,7 @@ public sealed partial class TestStage : IDisposable
 
     public void Step(int frames = 1)
     {
+        Host.MakeGpuCurrent();
         for (var i = 0; i < frames; i++)
         {
             Host.Clock.Advance(FrameLength);
@@ -41,7 +42,10 @@ public sealed partial class TestStage : IDisposable
             if (Stopwatch.GetElapsedTime(started) > Patience)
                 throw new TimeoutException($"Never came true: {description}", Host.Errors.FirstOrDefault());
             Step();
-            Thread.Sleep(1);
+
+            // While a request runs, the clock goes no faster than a real one, or time-outs would beat an honest server.
+            // To make a time-out strike, use Run.
+            Thread.Sleep(WebRequest.RunningCount > 0 ? FrameLength : TimeSpan.FromMilliseconds(1));
         }
     }
 
@@ -68,6 +72,7 @@ public sealed partial class TestStage : IDisposable
 
     public void Dispose()
     {
+        Host.MakeGpuCurrent();
         Stage.Dispose();
         Host.Dispose();
         if (TakeErrors() is { Count: > 0 } errors)

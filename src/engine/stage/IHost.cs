@@ -9,6 +9,8 @@ public interface IHost
 
     IFileSystem Files { get; }
 
+    INetwork Network { get; }
+
     /// <summary>Everything the app writes goes under this folder.</summary>
     string DataFolder { get; }
 

@@ -1,0 +1,90 @@
+namespace Easel;
+
+/// <summary>
+/// Named assets, as data only. Everything is checked and decoded while the bundle opens, so a damaged or hostile one fails then,
+/// as a whole, and taking an asset from an open one is instant. Names are matched whatever their case.
+/// </summary>
+public sealed class Bundle
+{
+    private AssetTable _assets;
+
+    private Bundle(AssetTable assets) => _assets = assets;
+
+    public IReadOnlyList<string> Names => _assets.Names;
+
+    /// <exception cref="InvalidDataException">The bytes are not a sound bundle.</exception>
+    public static Bundle Open(byte[] bytes) => Link(Decode(bytes, null));
+
+    /// <exception cref="InvalidDataException">The file cannot be read, or is not a sound bundle.</exception>
+    public static Bundle Open(string path) => Open(ReadFile(path));
+
+    /// <summary>Opens the bundle on a worker thread.</summary>
+    public static BundleRequest OpenAsync(byte[] bytes) => new(() => bytes);
+
+    /// <inheritdoc cref="OpenAsync(byte[])"/>
+    public static BundleRequest OpenAsync(string path) => new(() => ReadFile(path));
+
+    /// <summary>
+    /// The asset of that name, if it is a <typeparamref name="T"/>. Plain data is a <c>byte[]</c>, and a template an
+    /// <see cref="ITemplate{T}"/>. Asking twice gives the same object.
+    /// </summary>
+    public T? Load<T>(string name)
+        where T : class => _assets.Find(name, typeof(T)) as T;
+
+    /// <summary>In the order in which they were packed.</summary>
+    public IReadOnlyList<T> LoadAll<T>()
+        where T : class => [.. Names.Select(Load<T>).OfType<T>()];
+
+    /// <summary>Empties the bundle. Assets already taken from it stay usable, unless they are destroyed too.</summary>
+    public void Unload(bool destroyAssets)
+    {
+        if (destroyAssets)
+            _assets.DestroyAll();
+        _assets = new AssetTable();
+    }
+
+    internal static List<(BundleEntry Entry, object? Asset)> Decode(byte[] bytes, Action<float>? onProgress) => Checked(() =>
+    {
+        var entries = BundleArchive.Read(bytes);
+        float total = entries.Sum(entry => entry.Bytes.Length) + 1, done = 0;
+        List<(BundleEntry, object?)> decoded = [];
+        foreach (var entry in entries)
+        {
+            decoded.Add((entry, AssetKind.Decode(entry)));
+            done += entry.Bytes.Length;
+            onProgress?.Invoke(done / total);
+        }
+
+        return decoded;
+    });
+
+    // An asset can only refer to those before it, which rules out cycles.
+    internal static Bundle Link(List<(BundleEntry Entry, object? Asset)> decoded) => Checked(() =>
+    {
+        var assets = new AssetTable();
+        foreach (var (entry, asset) in decoded)
+            assets.Add(entry.Name, asset ?? AssetKind.Link(entry, assets));
+        return new Bundle(assets);
+    });
+
+    private static byte[] ReadFile(string path) => Checked(() =>
+    {
+        var files = Stage.CurrentOrNull?.Files ?? DiskFileSystem.Instance;
+        return files.GetLength(path) <= BundleArchive.MaxLength
+            ? files.ReadAllBytes(path)
+            : throw new InvalidDataException("The bundle is too large.");
+    });
+
+    // Bad data can trip any decoder or setter, each in its own way.
+    private static T Checked<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception failure) when (failure is not InvalidDataException)
+        {
+            throw new InvalidDataException($"The bundle cannot be read: {failure.GetBaseException().Message}", failure);
+        }
+    }
+}

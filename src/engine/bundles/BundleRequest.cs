@@ -1,0 +1,43 @@
+namespace Easel;
+
+/// <summary>A bundle that is being opened. It comes to its end on the main thread, in a later frame.</summary>
+public sealed class BundleRequest
+{
+    private readonly TaskCompletionSource<Bundle?> _done = new();
+    private volatile float _decoded;
+
+    internal BundleRequest(Func<byte[]> read)
+    {
+        var stage = Stage.Current;
+        var decoding = Task.Run(() => Bundle.Decode(read(), share => _decoded = share));
+        decoding.ContinueWith(_ => stage.Post(() => Finish(() => Bundle.Link(decoding.GetAwaiter().GetResult()))), TaskScheduler.Default);
+    }
+
+    /// <summary>Gives the bundle, or null when it could not be opened. It never faults.</summary>
+    public Task<Bundle?> Completion => _done.Task;
+
+    public bool IsDone => Completion.IsCompleted;
+
+    public float Progress => IsDone ? 1 : _decoded;
+
+    /// <summary>Null until the request is done, and when it failed.</summary>
+    public Bundle? Bundle => IsDone ? Completion.Result : null;
+
+    /// <summary>Why the bundle could not be opened.</summary>
+    public string? Error { get; private set; }
+
+    private void Finish(Func<Bundle> link)
+    {
+        Bundle? bundle = null;
+        try
+        {
+            bundle = link();
+        }
+        catch (InvalidDataException failure)
+        {
+            Error = failure.Message;
+        }
+
+        _done.SetResult(bundle);
+    }
+}

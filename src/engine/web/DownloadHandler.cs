@@ -1,0 +1,74 @@
+using System.Text;
+
+namespace Easel;
+
+/// <summary>Where a response's body goes. It can serve several requests in turn; each starts it afresh.</summary>
+public abstract class DownloadHandler : IDisposable
+{
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The body of the last request that was answered in full; empty before that.</summary>
+    public abstract byte[] Data { get; }
+
+    public string Text => Encoding.UTF8.GetString(Data);
+
+    public virtual void Dispose()
+    {
+        IsDisposed = true;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Takes in a body, on a worker thread. A body that breaks off must leave nothing behind.</summary>
+    internal abstract Task Receive(Func<Stream, Task> copyBodyTo, bool isSuccess, CancellationToken cancellation);
+
+    internal virtual void Reset()
+    {
+    }
+}
+
+/// <summary>Keeps the body in memory, that of an error response too.</summary>
+public sealed class BufferDownloadHandler : DownloadHandler
+{
+    private byte[] _data = [];
+
+    public override byte[] Data => _data;
+
+    public override void Dispose()
+    {
+        Reset();
+        base.Dispose();
+    }
+
+    internal override async Task Receive(Func<Stream, Task> copyBodyTo, bool isSuccess, CancellationToken cancellation)
+    {
+        var buffer = new MemoryStream();
+        await copyBodyTo(buffer);
+        cancellation.ThrowIfCancellationRequested();
+        _data = buffer.ToArray();
+    }
+
+    internal override void Reset() => _data = [];
+}
+
+/// <summary>
+/// Saves the body as a file, which appears whole or not at all: an error response, a cut body or an abort leaves the path as it was.
+/// </summary>
+public sealed class FileDownloadHandler(string path) : DownloadHandler
+{
+    private readonly IFileSystem _files = Stage.Current.Files;
+
+    public string Path => path;
+
+    public override byte[] Data => _files.FileExists(path) ? _files.ReadAllBytes(path) : [];
+
+    internal override async Task Receive(Func<Stream, Task> copyBodyTo, bool isSuccess, CancellationToken cancellation)
+    {
+        if (!isSuccess)
+            return;
+
+        var buffer = new MemoryStream();
+        await copyBodyTo(buffer);
+        cancellation.ThrowIfCancellationRequested();
+        _files.WriteAtomic(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+}

@@ -1,0 +1,44 @@
+using System.Net;
+
+namespace Easel;
+
+public enum Reachability
+{
+    NotReachable,
+    CarrierData,
+    LocalNetwork,
+}
+
+/// <summary>The host's door to the network.</summary>
+public interface INetwork
+{
+    /// <summary>Cheap enough to ask every frame.</summary>
+    Reachability Reachability { get; }
+
+    /// <summary>Carries every request. It must not decompress bodies: callers see them as they were sent.</summary>
+    HttpMessageHandler Handler { get; }
+}
+
+/// <summary>Real HTTP, with a reachability that its owner sets.</summary>
+public sealed class HttpNetwork : INetwork, IDisposable
+{
+    public Reachability Reachability { get; set; } = Reachability.LocalNetwork;
+
+    public HttpMessageHandler Handler { get; set; } = new SocketsHttpHandler
+    {
+        UseCookies = false,
+        Proxy = new DirectOnLoopback(HttpClient.DefaultProxy),
+    };
+
+    public void Dispose() => Handler.Dispose();
+
+    /// <summary>A proxy set in the environment would otherwise be asked for servers on this very machine.</summary>
+    private sealed class DirectOnLoopback(IWebProxy proxy) : IWebProxy
+    {
+        public ICredentials? Credentials { get; set; } = proxy.Credentials;
+
+        public Uri? GetProxy(Uri destination) => proxy.GetProxy(destination);
+
+        public bool IsBypassed(Uri host) => host.IsLoopback || proxy.IsBypassed(host);
+    }
+}

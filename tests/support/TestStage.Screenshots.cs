@@ -1,0 +1,28 @@
+using SkiaSharp;
+
+namespace Easel.Testing;
+
+public sealed partial class TestStage
+{
+    /// <summary>Draws the stage as the last step left it.</summary>
+    public Snapshot Draw()
+    {
+        Stage.MakeCurrent();
+        var info = new SKImageInfo(Stage.Display.Width, Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        Stage.Draw(surface.Canvas);
+
+        using var pixmap = new SKBitmap(info);
+        if (!surface.ReadPixels(info, pixmap.GetPixels(), info.RowBytes, 0, 0))
+            throw new InvalidOperationException("The frame could not be read back.");
+        return new Snapshot(info, pixmap.Bytes);
+    }
+
+    /// <summary>Draws the stage and saves the picture as artifacts/screenshots/NAME.png.</summary>
+    public Snapshot Screenshot(string name)
+    {
+        var snapshot = Draw();
+        DiskFileSystem.Instance.WriteAtomic(Path.Combine(Repository.Root, "artifacts", "screenshots", $"{name}.png"), snapshot.ToPng());
+        return snapshot;
+    }
+}
