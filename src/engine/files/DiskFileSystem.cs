@@ -12,6 +12,8 @@ public sealed class DiskFileSystem : IFileSystem
 
     public DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
 
+    public DateTime GetCreationTimeUtc(string path) => File.GetCreationTimeUtc(path);
+
     public long GetFreeSpace(string path)
     {
         var folder = new DirectoryInfo(path);

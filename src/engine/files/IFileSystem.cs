@@ -11,6 +11,9 @@ public interface IFileSystem
 
     DateTime GetLastWriteTimeUtc(string path);
 
+    /// <summary>The last write stands in on a file system that keeps no such time.</summary>
+    DateTime GetCreationTimeUtc(string path) => GetLastWriteTimeUtc(path);
+
     /// <summary>Bytes free on the volume that holds the path, which need not exist yet.</summary>
     long GetFreeSpace(string path);
 

@@ -1,0 +1,140 @@
+using Halvora.Core;
+
+namespace Halvora.Platform;
+
+internal sealed class AdsProviderAndroid : IAdsProvider
+{
+    private volatile bool _isInitialized;
+    private bool _isCrossPromoInitialized;
+    private int? _maxBannerHeight;
+
+    private enum Methods
+    {
+        AdsInit,
+        EnableBanner,
+        DisableBanner,
+        EnableInterstitial,
+        DisableInterstitial,
+        EnableRewarded,
+        DisableRewarded,
+        ShowBanner,
+        HideBanner,
+        GetBannerHeight,
+        IsInterstitialCached,
+        ShowInterstitial,
+        IsInterstitialReady,
+        IsRewardedCached,
+        ShowRewarded,
+        SetLevelAttempt,
+        TrackUserAction,
+        ShowMaxMediationDebugger,
+    }
+
+    private enum CrossPromoMethods { CrossPromoInit, CrossPromoShow }
+
+    public AdStateEventHandler? InterstitialStateChanged { private get; set; }
+    public AdStateEventHandler? RewardedStateChanged { private get; set; }
+    public CrossPromoEventHandler? CrossPromoStateChanged { private get; set; }
+    public AdBannerEventHandler? BannerShowHideCall { private get; set; }
+    public Action? Initialized { get; set; }
+
+    public bool SafeAreaBannerEnabled { get; set; }
+    public bool IsBannerEnable { get; set => Switch(ref field, value, Methods.EnableBanner, Methods.DisableBanner); }
+    public bool IsInterstitialEnable { get; set => Switch(ref field, value, Methods.EnableInterstitial, Methods.DisableInterstitial); }
+    public bool IsRewardedEnable { get; set => Switch(ref field, value, Methods.EnableRewarded, Methods.DisableRewarded); }
+
+    public bool IsCrossPromoEnable
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value || _isCrossPromoInitialized)
+                return;
+            _isCrossPromoInitialized = true;
+            AndroidInvoker.CallStatic(AndroidModule.CrossPromo, CrossPromoMethods.CrossPromoInit);
+        }
+    }
+
+    public void Initialize(bool isLog)
+    {
+        ZarnDispatcher.RegisterListener(OnMessage);
+        Call(Methods.AdsInit, NativeMessage.LogSettings(isLog));
+    }
+
+    public void SetBannerNormalizedRect(Rect rect, bool force)
+    {
+        var wanted = (int)MathF.Round(rect.Height * Screen.Height);
+        if (_isInitialized)
+        {
+            _maxBannerHeight = Call<int>(Methods.GetBannerHeight, wanted);
+            return;
+        }
+
+        _maxBannerHeight = wanted;
+        Initialized += () => SetBannerNormalizedRect(rect, force);
+    }
+
+    public int GetBannerHeight() => _maxBannerHeight ?? (_isInitialized ? Call<int>(Methods.GetBannerHeight) : 0);
+
+    public void ShowBanner(ZarnBannerPosition position, string placement)
+    {
+        var isInset = SafeAreaBannerEnabled && position == ZarnBannerPosition.bottom;
+        ShowBanner(position, placement, isInset ? (int)MathF.Ceiling(ScreenUtils.SafeArea.Y) : 0);
+    }
+
+    public void ShowBanner(ZarnBannerPosition position, string placement, int insetPx)
+    {
+        Call(Methods.ShowBanner, placement, position.ToString().ToUpperInvariant(), insetPx);
+        BannerShowHideCall?.Invoke(true);
+    }
+
+    public void HideBanner()
+    {
+        Call(Methods.HideBanner);
+        BannerShowHideCall?.Invoke(false);
+    }
+
+    public bool IsInterstitialReady(string placement) => Call<bool>(Methods.IsInterstitialReady, placement);
+    public bool ShowInterstitial(string placement) => Call<bool>(Methods.ShowInterstitial, placement);
+    public bool IsRewardedReady(string placement) => Call<bool>(Methods.IsRewardedCached, placement);
+    public bool ShowRewardedVideo(string placement) => Call<bool>(Methods.ShowRewarded, placement);
+    public bool ShowCrossPromo() => AndroidInvoker.CallStatic<bool>(AndroidModule.CrossPromo, CrossPromoMethods.CrossPromoShow);
+    public void SetLevelAttempt(int levelAttempt) => Call(Methods.SetLevelAttempt, levelAttempt);
+    public void TrackUserAction() => Call(Methods.TrackUserAction);
+    public void ShowMaxMediationDebugger() => Call(Methods.ShowMaxMediationDebugger);
+
+    private void OnMessage(string message, string data)
+    {
+        switch (message)
+        {
+            case "HASdkInitialized":
+                _isInitialized = true;
+                MainThreadDispatcher.EnqueueStatic(() => Initialized?.Invoke());
+                break;
+            case "HAInterstitialStateChanged" when NativeMessage.TryReadState(data, out AdState state):
+                MainThreadDispatcher.EnqueueStatic(() => InterstitialStateChanged?.Invoke(state));
+                break;
+            case "HARewardedStateChanged" when NativeMessage.TryReadState(data, out AdState state):
+                MainThreadDispatcher.EnqueueStatic(() => RewardedStateChanged?.Invoke(state));
+                break;
+            case "HCrossPromoCallbackChanged" when NativeMessage.TryReadState(data, out CrossPromoState state):
+                MainThreadDispatcher.EnqueueStatic(() => CrossPromoStateChanged?.Invoke(state));
+                break;
+        }
+    }
+
+    private static void Switch(ref bool isOn, bool value, Methods enable, Methods disable)
+    {
+        if (isOn == value)
+            return;
+        isOn = value;
+        Call(value ? enable : disable);
+    }
+
+    private static void Call(Methods method, params object?[] arguments) =>
+        AndroidInvoker.CallStatic(AndroidModule.Ads, method, arguments);
+
+    private static T Call<T>(Methods method, params object?[] arguments) =>
+        AndroidInvoker.CallStatic<T>(AndroidModule.Ads, method, arguments);
+}

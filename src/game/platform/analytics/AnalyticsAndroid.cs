@@ -1,0 +1,60 @@
+using System.Text;
+using Halvora.Platform;
+
+namespace Halvora.Analytics;
+
+public interface IAnalytics
+{
+    void SetCommonParam(string key, string value);
+
+    void RemoveCommonParam(string key);
+
+    void SendEvent(string eventId, string json, bool withConsentParams);
+
+    void BeginEvent(StringBuilder builder, string eventId);
+
+    void CompleteBuilder(StringBuilder builder);
+
+    void SendEvent(string eventId, IReadOnlyDictionary<string, object?>? parameters);
+
+    void LogToFirebase(string log);
+
+    void SetFirebaseCustomValue(string key, string value);
+}
+
+/// <summary>Sends to the native modules. On a host without them, such as a build tool, reports go nowhere.</summary>
+internal sealed class AnalyticsAndroid : IAnalytics
+{
+    public void SetCommonParam(string key, string value) => Call(AndroidModule.Analytics, "AnalyticsSetProperty", key, value);
+
+    public void RemoveCommonParam(string key) => Call(AndroidModule.Analytics, "AnalyticsRemoveProperty", key);
+
+    public void SendEvent(string eventId, string json, bool withConsentParams)
+    {
+        if (withConsentParams)
+            Call(AndroidModule.Consent, "SendEventWithConsentParams", eventId);
+        else
+            Call(AndroidModule.Analytics, "AnalyticsSendEvent", eventId, json);
+    }
+
+    public void BeginEvent(StringBuilder builder, string eventId) => builder.Append('{');
+
+    public void CompleteBuilder(StringBuilder builder) => builder.Append('}');
+
+    public void SendEvent(string eventId, IReadOnlyDictionary<string, object?>? parameters)
+    {
+        var json = parameters is null ? null : HalvoraAnalytics.DictionaryToJson(parameters);
+        SendEvent(eventId, json ?? WrapperConstants.EmptyJson, withConsentParams: false);
+    }
+
+    public void LogToFirebase(string log) => Call(AndroidModule.Crashlytics, "LogToFirebase", log);
+
+    public void SetFirebaseCustomValue(string key, string value) =>
+        Call(AndroidModule.Crashlytics, "SetFirebaseCustomValue", key, value);
+
+    private static void Call(AndroidModule module, string method, params object?[] arguments)
+    {
+        if (NativeClasses.Has(AndroidInvoker.GetNativeClassName(module)))
+            AndroidInvoker.CallStatic(module, method, arguments);
+    }
+}

@@ -1,0 +1,98 @@
+using Halvora.Core;
+using static Halvora.Platform.AndroidInvoker;
+
+namespace Halvora.Platform;
+
+internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
+{
+    private const string PostNotifications = "android.permission.POST_NOTIFICATIONS";
+
+    public event Action<RateDialogState>? RateDialogStateChanged;
+    public event Action<bool>? RequestForNotificationsResult;
+
+    public bool IsStatusBarShowLastInvoke { get; private set; }
+
+    public StatusBarStyle StatusBar
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyStatusBarStyle();
+        }
+    }
+
+    public void ShowStatusBar()
+    {
+        CallStatic(AndroidModule.OrvexPlugin, "ShowStatusBar");
+        IsStatusBarShowLastInvoke = true;
+        ApplyStatusBarStyle();
+    }
+
+    public void HideStatusBar()
+    {
+        CallStatic(AndroidModule.OrvexPlugin, "HideStatusBar");
+        IsStatusBarShowLastInvoke = false;
+    }
+
+    public bool ShowRateDialog(int delayMilliseconds) => CallStatic<bool>(
+        AndroidModule.Rate, "RateDialogShow", FormattableString.Invariant($$"""{"show_delay_ms":{{delayMilliseconds}}}"""));
+
+    public void SetActiveScreenToModule(string screenId, bool toLowerCase) =>
+        CallStatic(AndroidModule.Ads, "SetAppScreen", toLowerCase ? screenId.ToLowerInvariant() : screenId);
+
+    public Language[] GetDevicePreferredLanguages() =>
+        NativeMessage.Read<PreferredLanguages>(CallStatic<string>(AndroidModule.ZarnUtils, "GetPreferredLanguages"))?.Languages ?? [];
+
+    public long SecondsFromLastAnr() => CallStatic<long>(AndroidModule.Ads, "GetLastAnrTimeInterval");
+    public long SecondsFromLastCrash() => CallStatic<long>(AndroidModule.Ads, "GetLastCrashTimeInterval");
+    public void RequestPermissionForNotifications() => CallStatic(AndroidModule.ZarnUtils, "RequestNotificationPermission");
+    public (int Width, int Height) GetScreenSizePoints() => (Screen.Width, Screen.Height);
+    public long GetAvailableDiskMemoryBytes() => CallStatic<long>(AndroidModule.Stability, "GetAvailableDiskMemoryBytes");
+    public long GetAvailableDiskCapacityBytes() => GetAvailableDiskMemoryBytes();
+    public bool IsStreamMute(int streamType) => CallStatic<bool>(AndroidModule.OrvexPlugin, "isStreamMute", streamType);
+    public int GetStreamVolume(int streamType) => CallStatic<int>(AndroidModule.OrvexPlugin, "getStreamVolume", streamType);
+
+    // What follows has no native side on this platform.
+    public event Action<string>? AdidUpdated { add { } remove { } }
+    public event Action<string>? RemoteNotificationsTokenUpdated { add { } remove { } }
+
+    public long SecondsFromLastFreezing() => -1;
+    public bool IsHapticSupported() => false;
+    public void Haptic(HapticType type) { }
+    public void RegisterForRemoteNotifications() { }
+    public void ShareImage(string imagePath, Vector2 topLeftViewportOffset, Vector2 viewportSize) { }
+    public string GetAdjustDeeplink() => "";
+    public string GetAdjustId() => "";
+
+    public string GetRemoteNotificationsToken() =>
+        throw new PlatformNotSupportedException("Method GetRemoteNotificationsToken is not implemented for current platform.");
+
+    protected override void OnInitialize()
+    {
+        ZarnDispatcher.RegisterListener(OnMessage);
+        CallStatic(AndroidModule.Rate, "RateInit");
+        SetInitialized();
+    }
+
+    private void ApplyStatusBarStyle()
+    {
+        if (StatusBar != StatusBarStyle.Default)
+            CallStatic(AndroidModule.ZarnUtils, "SetStatusBarStyle", StatusBar == StatusBarStyle.Light);
+    }
+
+    private void OnMessage(string message, string data)
+    {
+        switch (message)
+        {
+            case "HRDialogStateChanged" when NativeMessage.TryReadState(data, out RateDialogState state):
+                RateDialogStateChanged?.Invoke(state);
+                break;
+            case "HPermissionRequestResult" when NativeMessage.Read<PermissionResult>(data) is (PostNotifications, var isGranted):
+                RequestForNotificationsResult?.Invoke(isGranted);
+                break;
+        }
+    }
+
+    private sealed record PermissionResult(string? Permission, bool Result);
+}
