@@ -1,0 +1,79 @@
+namespace Halvora.Storage;
+
+/// <summary>Reads a logical file's copies, newest first, and reports each one that fails.</summary>
+internal sealed class DataReader(int saveFilesCount, AnalyticEvents analytic, ProcessingFiles queue)
+{
+    /// <summary>The newest copy that has bytes. The caller holds the path's turn in the queue.</summary>
+    public ReadResult Read(PathData path, CancellationToken token)
+    {
+        var result = ReadLatest(path, token);
+        if (result.IsSuccess)
+            return result;
+        analytic.SendReadFailure(result);
+        return result.Backups.IsEmpty ? result : ReadFromBackups(result);
+    }
+
+    private ReadResult ReadLatest(PathData path, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+            return ReadResult.FromFailure(ReadFailureReason.OperationCanceled, Backups.CreateEmpty(path.FullPath));
+        try
+        {
+            var backups = new Backups(path, saveFilesCount, analytic);
+            if (backups.IsEmpty)
+                return ReadResult.FromFailure(ReadFailureReason.FileNotFound, backups);
+            backups.AddChecked(backups.GetLatest());
+            return ReadCopy(backups.GetLatest(), backups, GetRestoredBackups);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            return ReadResult.FromFailure(ReadFailureReason.Undefined, Backups.CreateEmpty(path.FullPath), error);
+        }
+    }
+
+    private ReadResult ReadFromBackups(ReadResult first)
+    {
+        var (result, backups) = (first, first.Backups);
+        foreach (var copy in backups.GetUncheckedBackupsToRead())
+        {
+            backups.AddChecked(copy);
+            result = ReadCopy(copy, backups, GetRestoredBackups);
+            if (result.IsSuccess)
+            {
+                analytic.SendBackupSuccessfullyRestored(first, backups.FullPath);
+                return result;
+            }
+            analytic.SendBackupRestoreFailure(result, backups.FullPath);
+        }
+        analytic.SendAllBackupsRestoreFailure(backups.FullPath);
+        return result;
+    }
+
+    /// <summary>Being asked for another copy is how this learns that the last one did not deserialize.</summary>
+    private IEnumerable<ReadResult> GetRestoredBackups(Backups backups)
+    {
+        analytic.SendDeserializationFailure(backups.FullPath);
+        foreach (var copy in backups.GetUncheckedBackupsToRead())
+        {
+            var result = queue.RunInQueueSync(backups.FullPath, () => ReadCopy(copy, backups, restore: null));
+            if (result.IsSuccess)
+                yield return result;
+            analytic.SendBackupRestoreFailure(result, backups.FullPath);
+        }
+        analytic.SendAllBackupsRestoreFailure(backups.FullPath);
+    }
+
+    private static ReadResult ReadCopy(string copy, Backups backups, Func<Backups, IEnumerable<ReadResult>>? restore)
+    {
+        try
+        {
+            return Stage.Current.Files.ReadAllBytes(copy) is { Length: > 0 } bytes
+                ? ReadResult.FromSuccess(bytes, backups, restore)
+                : ReadResult.FromFailure(ReadFailureReason.FileIsEmpty, backups);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            return ReadResult.FromFailure(ReadFailureReason.Undefined, backups, error);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using Halvora.Core;
+
+namespace Halvora.Storage;
+
+/// <summary>
+/// The bytes of logical files. Operations on one path take turns, whether they are synchronous or not. Failures of the disk
+/// come back as results and are reported to analytics.
+/// </summary>
+public sealed class IO
+{
+    private readonly ProcessingFiles _processingFiles = Stage.Current.Own(new ProcessingFiles());
+    private readonly int _saveFilesCount;
+    private readonly AnalyticEvents _analytic;
+    private readonly Disk _disk;
+    private readonly DataReader _dataReader;
+    private readonly DataWriter _dataWriter;
+
+    internal IO(int saveFilesCount, AnalyticEvents analytic, Disk disk)
+    {
+        (_saveFilesCount, _analytic, _disk) = (saveFilesCount, analytic, disk);
+        _dataReader = new DataReader(saveFilesCount, analytic, _processingFiles);
+        _dataWriter = new DataWriter(saveFilesCount, analytic);
+    }
+
+    /// <summary>A write failed for lack of space. Raised on a worker thread when the write was asynchronous.</summary>
+    public event Action? OutOfDiskSpace;
+
+    public ReadResult Read(string fullPath) => PathData.TryCreatePathData(fullPath, out var path)
+        ? _processingFiles.RunInQueueSync(fullPath, () => _dataReader.Read(path, CancellationToken.None))
+        : RefuseRead(fullPath);
+
+    public Task<ReadResult> ReadAsync(string fullPath, CancellationToken token = default) =>
+        PathData.TryCreatePathData(fullPath, out var path)
+            ? _processingFiles.RunInQueueAsync(fullPath, () => _dataReader.Read(path, token))
+            : Task.FromResult(RefuseRead(fullPath));
+
+    public WriteResult Write(string fullPath, byte[]? bytes)
+    {
+        var result = PathData.TryCreatePathData(fullPath, out var path)
+            ? _processingFiles.RunInQueueSync(fullPath, () => _dataWriter.Write(path, bytes, CancellationToken.None))
+            : WriteResult.FromFailure(WriteFailureReason.IncorrectPath, fullPath);
+        if (result.Exception is not null && _disk.GetAvailableBytesSync() < bytes?.Length)
+            result = OnOutOfDiskSpace(result);
+        return Report(result, bytes);
+    }
+
+    public async Task<WriteResult> WriteAsync(string fullPath, byte[]? bytes, CancellationToken token = default)
+    {
+        var result = PathData.TryCreatePathData(fullPath, out var path)
+            ? await _processingFiles.RunInQueueAsync(fullPath, () => _dataWriter.Write(path, bytes, token)).ConfigureAwait(false)
+            : WriteResult.FromFailure(WriteFailureReason.IncorrectPath, fullPath);
+
+        // Asked only after the turn has ended: the main thread, which answers, may itself be waiting for this path.
+        if (result.Exception is not null && await _disk.GetAvailableBytesAsync().ConfigureAwait(false) < bytes?.Length)
+            result = OnOutOfDiskSpace(result);
+        return Report(result, bytes);
+    }
+
+    /// <summary>True also when the folder cannot be listed, so that the caller goes on to read and learns of the failure.</summary>
+    public bool IsExists(string fullPath)
+    {
+        try
+        {
+            return PathData.TryCreatePathData(fullPath, out var path)
+                && !_processingFiles.RunInQueueSync(fullPath, () => new Backups(path, _saveFilesCount, _analytic)).IsEmpty;
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            return true;
+        }
+    }
+
+    public void DeleteFileWithBackups(string fullPath)
+    {
+        if (!PathData.TryCreatePathData(fullPath, out var path))
+            return;
+        try
+        {
+            using var turn = _processingFiles.WaitQueueSync(fullPath);
+            new DataRemover(_analytic).DeleteFiles(Backups.FindBackups(path));
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            _analytic.SendDeleteFailure(error, fullPath);
+        }
+    }
+
+    public void DebugDeleteAllFiles()
+    {
+        var files = Stage.Current.Files;
+        foreach (var file in files.ListFiles(ApplicationUtils.PersistentDirectory, $"*{Backups.BackupPostfix}??", recursive: true))
+            files.DeleteFile(file);
+    }
+
+    private ReadResult RefuseRead(string fullPath)
+    {
+        var result = ReadResult.FromFailure(ReadFailureReason.IncorrectPath, Backups.CreateEmpty(fullPath));
+        _analytic.SendReadFailure(result);
+        return result;
+    }
+
+    private WriteResult OnOutOfDiskSpace(WriteResult failed)
+    {
+        OutOfDiskSpace?.Invoke();
+        return WriteResult.FromFailure(WriteFailureReason.OutOfDiskSpace, failed.Backups);
+    }
+
+    private WriteResult Report(WriteResult result, byte[]? bytes)
+    {
+        if (!result.IsSuccess)
+            _analytic.SendWriteFailure(result, result.Backups.FullPath, bytes?.Length);
+        return result;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Halvora.Platform;
+using Halvora.Storage;
+
+namespace Tintora.Saves;
+
+internal sealed class UserProfileDataWrapper : LazyDataWrapper<UserProfileData>
+{
+    private IZarnAppInfo? _app;
+
+    public void Init(IZarnAppInfo app) => _app = app;
+
+    protected override UserProfileData Create() => new()
+    {
+        InstallData = _app?.InstallDate.ToBinary().ToString(CultureInfo.InvariantCulture),
+        InstallVersion = AppIdentity.Version,
+    };
+
+    protected override bool TryDeserialize(byte[] bytes, [NotNullWhen(true)] out UserProfileData? data) =>
+        UserProfileDataGeneratedContainer.DeserializeContainerSafe(bytes, out data, out _);
+
+    protected override byte[]? Serialize(UserProfileData data) =>
+        UserProfileDataGeneratedContainer.SerializeContainerSafe(data, out var bytes, out _) ? bytes : null;
+}

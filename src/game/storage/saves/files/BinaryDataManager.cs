@@ -1,0 +1,62 @@
+using System.Diagnostics.CodeAnalysis;
+using Halvora.Core;
+using Halvora.Platform;
+using Halvora.Serialization;
+
+namespace Tintora.Saves;
+
+/// <summary>The game's save files: one container in each, read and written whole, on the main thread.</summary>
+public sealed class BinaryDataManager(IZarnUtils utils)
+{
+    private static readonly OrderedDictionary<Type, SaveFile> BinaryFiles = new(
+    [
+        Entry<PlayerDataContainer>("player_data_main"),
+        Entry<LevelsDataContainer>("levels_data"),
+        Entry<DownloadedLevelsData>("downloaded_levels_data"),
+        Entry<TutorialDataContainer>("tutorial_data"),
+        Entry<GameSettingsDataContainer>("game_settings_data"),
+        Entry<LevelsHistoryDataContainer>("levels_history_data"),
+        Entry<LevelsLimitDataContainer>("levels_limit_data"),
+        Entry<AnalyticsDataContainer>("anaylitics_data"),
+    ]);
+
+    private readonly RawData _rawData = new(ApplicationUtils.SaveDirectory, utils);
+
+    /// <summary>False when the file is missing, empty or damaged. A damaged file is set aside before the next save.</summary>
+    public bool TryGetContainer<T>([NotNullWhen(true)] out T? container) where T : DataContainerBase
+    {
+        container = null;
+        if (!TryGetDataContainerBytes<T>(out var bytes))
+            return false;
+        if (BinaryDataFacadeDecorator.TryDeserialize(bytes, out container))
+            return true;
+        _rawData.MarkDamaged(FileName<T>());
+        return false;
+    }
+
+    /// <summary>Replaces the file atomically. A full disk skips the save; any other failure of the write is thrown.</summary>
+    public void SetDataContainer<T>(T? container) where T : DataContainerBase
+    {
+        if (container is not null && BinaryDataFacadeDecorator.Serialize(container) is { } bytes)
+            _rawData.WriteAllBytes(FileName<T>(), bytes);
+    }
+
+    public void DeleteSaveFile<T>() where T : DataContainerBase => _rawData.DeleteSaveFile(FileName<T>());
+
+    public bool TryGetDataContainerBytes<T>([NotNullWhen(true)] out byte[]? bytes) where T : DataContainerBase =>
+        _rawData.TryReadAllBytes(FileName<T>(), out bytes);
+
+    /// <summary>Reads every file, which reports the damaged ones and brings the bookkeeping keys up to date.</summary>
+    public void UpdateAllBackupFiles()
+    {
+        foreach (var file in BinaryFiles.Values)
+            file.Read(this);
+    }
+
+    private static string FileName<T>() => BinaryFiles[typeof(T)].Name;
+
+    private static KeyValuePair<Type, SaveFile> Entry<T>(string name) where T : DataContainerBase =>
+        new(typeof(T), new SaveFile(name, manager => manager.TryGetContainer<T>(out _)));
+
+    private sealed record SaveFile(string Name, Action<BinaryDataManager> Read);
+}

@@ -1,0 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tintora.Saves;
+
+/// <summary>The progress of every picture that is begun and not finished.</summary>
+public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProvider<LevelsDataContainer>(manager)
+{
+    public int LevelsInProgressCount => Levels.Count;
+
+    private OrderedDictionary<int, LevelDataModel> Levels => DataContainer.LevelsInProgressData;
+
+    public bool TryGetLevelData(int levelId, [NotNullWhen(true)] out LevelDataModel? model) => Levels.TryGetValue(levelId, out model);
+
+    public bool IsLevelInProgress(int levelId) => Levels.ContainsKey(levelId);
+
+    /// <summary>A new list, in the order in which the pictures were begun.</summary>
+    public List<int> GetLevelsInProgressIds() => [.. Levels.Keys];
+
+    public void SaveLevelData(LevelDataModel model)
+    {
+        Levels[model.Id] = model;
+        SaveDataContainer();
+    }
+
+    public void ClearLevelData(int levelId)
+    {
+        if (Levels.Remove(levelId))
+            SaveDataContainer();
+    }
+}

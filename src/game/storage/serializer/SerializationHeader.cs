@@ -1,0 +1,16 @@
+namespace Halvora.Serialization;
+
+/// <summary>The 18 bytes after a container's format byte. Readers rely on the description's length only.</summary>
+public readonly record struct SerializationHeader(
+    ushort PayloadType,
+    ushort PayloadVersion,
+    uint DescriptionPointer,
+    ushort DescriptionLength,
+    uint ContentPointer,
+    uint ContentLength)
+{
+    private const uint DescriptionStart = 19;
+
+    public static SerializationHeader For(ushort containerId, ushort version, ushort descriptionLength, int contentLength) =>
+        new(containerId, version, DescriptionStart, descriptionLength, DescriptionStart + descriptionLength, (uint)contentLength);
+}
