@@ -1,0 +1,30 @@
+namespace Halvora.Network;
+
+/// <summary>What a caller wants of <see cref="HNetwork"/>.</summary>
+/// <param name="DownloadHandlerProvider">Makes the body's destination, once for each attempt.</param>
+/// <param name="Priority">Larger values leave the wait list first.</param>
+/// <param name="TimeOutSeconds">The budget of all attempts together, in game time; 0 for none.</param>
+/// <param name="InternetCheck">Refuses the request at once when the device is offline.</param>
+public sealed record HNetworkRequestModel(
+    string Url,
+    Func<DownloadHandler>? DownloadHandlerProvider,
+    int Priority = 0,
+    IReadOnlyDictionary<string, string>? Headers = null,
+    byte[]? Data = null,
+    Action<HNetworkRequestSucceedResult>? OnSuccess = null,
+    Action<HNetworkRequestFailedResult>? OnFailed = null,
+    float TimeOutSeconds = 0,
+    bool InternetCheck = true,
+    bool DisposeDownloadHandlerAfterSuccess = false,
+    Action<float>? OnProgress = null)
+{
+    /// <summary>Serves every attempt in place of the provider, and stays the caller's to dispose.</summary>
+    public DownloadHandler? DownloadHandler { get; init; }
+}
+
+public static class HNetworkDownloadHandlerProviders
+{
+    public static Func<DownloadHandler> BufferHandlerProvider() => static () => new BufferDownloadHandler();
+
+    public static Func<DownloadHandler> FileHandlerProvider(string path) => () => new FileDownloadHandler(path);
+}

@@ -1,0 +1,30 @@
+namespace Tintora.App;
+
+/// <summary>The base address of each of the game's services, all below the root of one server.</summary>
+public sealed class ServiceAddresses(Uri root)
+{
+    public const string CatalogPath = "catalog";
+    public const string PicturesPath = "pictures";
+    public const string ResourcesApiPath = "resources/api/v2";
+    public const string ResourceFilesPath = "resources/files";
+
+    private readonly string _root = root.GetLeftPart(UriPartial.Path).TrimEnd('/');
+
+    /// <summary>
+    /// The server inside the game's own process. Its port differs from launch to launch while addresses get saved, so it goes
+    /// by a fixed name that the game's HTTP handler resolves.
+    /// </summary>
+    public static Uri EmbeddedRoot { get; } = new("http://tintora.localhost/");
+
+    public static ServiceAddresses Embedded { get; } = new(EmbeddedRoot);
+
+    public string Catalog => $"{_root}/{CatalogPath}";
+
+    /// <summary>Ends in a slash: a content path is appended as it is.</summary>
+    public string PictureCdn => $"{_root}/{PicturesPath}/";
+
+    public string ResourcesApi => $"{_root}/{ResourcesApiPath}/";
+
+    /// <summary>Has no closing slash: the resource client adds one.</summary>
+    public string ResourceCdn => $"{_root}/{ResourceFilesPath}";
+}

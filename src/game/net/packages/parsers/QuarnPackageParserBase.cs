@@ -1,0 +1,96 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
+namespace Halvora.Quarn;
+
+/// <summary>
+/// Reads resources in place from a package, which stays open until the parser is disposed. Reads share one stream, so a
+/// parser serves one thread at a time. Subclasses decide how the headers are kept.
+/// </summary>
+public abstract class QuarnPackageParserBase : IDisposable
+{
+    private Stream? _stream;
+    private QuarnFileHeader _header;
+    private long _dataStart;
+
+    public static int GetMaxBatchSize(int size) => size == 0 ? 0 : QuarnReading.MaxBatchBytes / size;
+
+    public bool Initialize(string path) => Open(() => Stage.Current.Files.OpenRead(path));
+
+    public bool Initialize(byte[] bytes) => Open(() => new MemoryStream(bytes, writable: false));
+
+    public abstract bool ContainsHash(uint hash);
+
+    public byte[]? ResourceBytes(string name) => ResourceBytes(HashValue.Hash(name));
+
+    public byte[]? ResourceBytes(uint hash) =>
+        GetResourceHeader(hash) is { } resource ? _stream?.ReadResource(_header, _dataStart, resource) : null;
+
+    public bool TryGetResourceBytes(uint hash, [NotNullWhen(true)] out byte[]? bytes) =>
+        (bytes = ResourceBytes(hash)) is not null;
+
+    public bool TryGetResourceString(string name, Encoding encoding, [NotNullWhen(true)] out string? text) =>
+        TryGetResourceString(HashValue.Hash(name), encoding, out text);
+
+    public bool TryGetResourceString(uint hash, Encoding encoding, [NotNullWhen(true)] out string? text)
+    {
+        text = ResourceBytes(hash) is { } bytes ? encoding.GetString(bytes) : null;
+        return text is not null;
+    }
+
+    public void Dispose()
+    {
+        _stream?.Dispose();
+        _stream = null;
+    }
+
+    protected abstract QuarnResourceHeader? GetResourceHeader(uint hash);
+
+    protected abstract void OnResourceHeaderExtracted(QuarnResourceHeader header);
+
+    /// <summary>Leaves the stream after the category headers.</summary>
+    protected virtual void HandleCategories(Stream stream, int count) =>
+        stream.Position += (long)count * QuarnCategoryHeader.Size;
+
+    protected virtual void HandleResources(Stream stream, int count)
+    {
+        foreach (var batch in stream.ReadBatches(count, QuarnResourceHeader.Size, QuarnResourceHeader.Parse))
+            Array.ForEach(batch, OnResourceHeaderExtracted);
+    }
+
+    protected virtual bool AcceptsCategories(Stream stream, int count) => stream.HasRoomFor(count, QuarnCategoryHeader.Size);
+
+    protected virtual bool AcceptsResources(Stream stream, int count) =>
+        count > 0 && stream.HasRoomFor(count, QuarnResourceHeader.Size);
+
+    private bool Open(Func<Stream> open)
+    {
+        try
+        {
+            _stream = open();
+            if (ReadHeaders(_stream))
+                return true;
+        }
+        catch (Exception e) when (QuarnReading.IsReadFailure(e))
+        {
+            Log.Error(e);
+        }
+
+        Dispose();
+        return false;
+    }
+
+    private bool ReadHeaders(Stream stream)
+    {
+        if (!stream.TryReadFileHeader(out _header) || !AcceptsCategories(stream, _header.categories_count))
+            return false;
+        HandleCategories(stream, _header.categories_count);
+
+        if (!AcceptsResources(stream, _header.resources_count))
+            return false;
+        HandleResources(stream, _header.resources_count);
+
+        _dataStart = stream.Position;
+        return true;
+    }
+}

@@ -1,0 +1,72 @@
+using System.IO.Compression;
+
+namespace Halvora.Quarn;
+
+/// <summary>The steps that every parser shares. No count or length in a package is trusted before it is checked here.</summary>
+internal static class QuarnReading
+{
+    public const int MaxBatchBytes = 4096;
+
+    private const int _MaxResourceBytes = 256 << 20;
+    private const int _BestDeflateRatio = 1032;
+
+    public static bool IsReadFailure(Exception e) =>
+        e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException;
+
+    extension(Stream stream)
+    {
+        public long Remaining => stream.Length - stream.Position;
+
+        public bool TryReadFileHeader(out QuarnFileHeader header)
+        {
+            header = default;
+            if (stream.Remaining <= QuarnFileHeader.Size)
+                return false;
+
+            Span<byte> bytes = stackalloc byte[QuarnFileHeader.Size];
+            stream.ReadExactly(bytes);
+            header = QuarnFileHeader.Parse(bytes);
+            return header.IsValid;
+        }
+
+        /// <summary>Whether that many headers fit with at least one byte after them.</summary>
+        public bool HasRoomFor(int count, int headerSize) => (long)count * headerSize < stream.Remaining;
+
+        /// <summary>Reads lazily, with one read for each batch.</summary>
+        public IEnumerable<T[]> ReadBatches<T>(int count, int headerSize, Func<ReadOnlySpan<byte>, T> parse)
+        {
+            var buffer = new byte[MaxBatchBytes];
+            for (var left = count; left > 0;)
+            {
+                var batch = new T[Math.Min(left, MaxBatchBytes / headerSize)];
+                stream.ReadExactly(buffer, 0, batch.Length * headerSize);
+                for (var i = 0; i < batch.Length; i++)
+                    batch[i] = parse(buffer.AsSpan(i * headerSize, headerSize));
+                left -= batch.Length;
+                yield return batch;
+            }
+        }
+
+        /// <summary>Null when the package does not hold as many bytes as the header claims.</summary>
+        public byte[]? ReadResource(QuarnFileHeader package, long dataStart, QuarnResourceHeader resource)
+        {
+            var compressed = package.data_type == QuarnDataType.TYPE_COMPRESSED;
+            var stored = stream.Length - dataStart - resource.offset;
+            if (resource.length > Math.Min(_MaxResourceBytes, compressed ? stored * _BestDeflateRatio : stored))
+                return null;
+
+            try
+            {
+                stream.Position = dataStart + resource.offset;
+                var bytes = new byte[resource.length];
+                using var gzip = compressed ? new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true) : null;
+                (gzip ?? stream).ReadExactly(bytes);
+                return bytes;
+            }
+            catch (Exception e) when (IsReadFailure(e))
+            {
+                return null;
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
+using System.IO.Compression;
+
+namespace Halvora.Network;
+
+public static class GZipHelper
+{
+    /// <summary>The most that one body may inflate to.</summary>
+    public const int MaxInflatedBytes = 64 << 20;
+
+    private const int _TrailerSize = 8;
+
+    // GZipStream writes no header or trailer unless it is given at least one byte.
+    private static ReadOnlySpan<byte> EmptyArchive => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    [return: NotNullIfNotNull(nameof(data))]
+    public static byte[]? Compress(byte[]? data)
+    {
+        if (data is null)
+            return null;
+        if (data.Length == 0)
+            return EmptyArchive.ToArray();
+
+        using var archive = new MemoryStream();
+        using (var gzip = new GZipStream(archive, CompressionLevel.Optimal))
+            gzip.Write(data);
+        return archive.ToArray();
+    }
+
+    /// <summary>Null for input that is missing, damaged, cut short, or inflates beyond <see cref="MaxInflatedBytes"/>.</summary>
+    public static byte[]? Decompress(byte[]? data)
+    {
+        if (data is not { Length: > _TrailerSize })
+            return null;
+
+        // GZipStream takes a cut archive for a whole one, so the size in the trailer both bounds and verifies the result.
+        var size = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(^4));
+        if (size > MaxInflatedBytes)
+            return null;
+
+        try
+        {
+            using var gzip = new GZipStream(new MemoryStream(data), CompressionMode.Decompress);
+            var inflated = new byte[size];
+            gzip.ReadExactly(inflated);
+            return gzip.ReadByte() < 0 ? inflated : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Halvora.Network;
+
+/// <summary>
+/// The backend client of the modules: no queue and no retry. Each request is answered exactly once, on the main thread, unless
+/// it is aborted. One that cannot start is answered before the call returns, and has no handle.
+/// </summary>
+/// <remarks>
+/// <c>timeOut</c> limits the whole request, in seconds, 0 for none. Downloads have two more limits, in game time: one on the
+/// wait for the first byte, and one on a pause between bytes.
+/// </remarks>
+public interface IWebRequestProvider
+{
+    WebRequestHandle? Get(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, Action<WebRequestResponse>? callback,
+        float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null,
+        bool abortOnIncorrectHeader = true);
+
+    WebRequestHandle? Get(
+        string url, int timeOut, Action<WebRequestResponse>? callback,
+        float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null);
+
+    WebRequestHandle? Head(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, Action<WebRequestResponse>? callback,
+        float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null,
+        bool abortOnIncorrectHeader = true);
+
+    WebRequestHandle? Head(
+        string url, int timeOut, Action<WebRequestResponse>? callback,
+        float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null);
+
+    WebRequestHandle? Delete(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, Action<WebRequestResponse>? callback,
+        bool abortOnIncorrectHeader = true);
+
+    WebRequestHandle? Delete(string url, int timeOut, Action<WebRequestResponse>? callback);
+
+    WebRequestHandle? Post(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data,
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true);
+
+    WebRequestHandle? Post(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data, bool useGzipCompression,
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true);
+
+    WebRequestHandle? Put(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data,
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true);
+
+    WebRequestHandle? Put(
+        string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data, bool useGzipCompression,
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true);
+
+    void Abort(long requestId);
+
+    void AbortAll();
+}
