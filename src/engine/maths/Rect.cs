@@ -29,6 +29,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public Rect Shrink(Insets by) => new(X + by.Left, Y + by.Bottom, Width - by.Horizontal, Height - by.Vertical);
 
+    public Rect Grow(float by) => Shrink(-by);
+
     /// <summary>The smallest rectangle that holds this one once transformed.</summary>
     public Rect Transform(in Matrix3x2 m)
     {

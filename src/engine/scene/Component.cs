@@ -100,6 +100,9 @@ public abstract class Component : INodeSource
 
     protected virtual void OnParentChanged() { }
 
+    /// <summary>The engine's own notice of being enabled or disabled, which a subclass in the game cannot forget to pass on.</summary>
+    private protected virtual void OnActivityChanged() { }
+
     internal void AttachTo(Node node)
     {
         if (_node is not null)
@@ -131,6 +134,7 @@ public abstract class Component : INodeSource
         {
             IsActiveAndEnabled = true;
             _node.Scene!.Stage.Lifecycle.Enlist(this);
+            NotifyActivityChanged();
             Log.Guard(this, static self => self.OnEnabled());
         }
     }
@@ -173,11 +177,19 @@ public abstract class Component : INodeSource
             Log.Guard(this, callback);
     }
 
+    private void NotifyActivityChanged()
+    {
+        OnActivityChanged();
+        if (this is ILayoutElement)
+            Layout.Invalidate(this);
+    }
+
     private void Disable()
     {
         if (!IsActiveAndEnabled)
             return;
         IsActiveAndEnabled = false;
+        NotifyActivityChanged();
         Log.Guard(this, static self => self.OnDisabled());
     }
 }

@@ -100,6 +100,13 @@ public sealed partial class Node
         SizeDelta = max - min;
     }
 
+    /// <summary>Changes the anchors and the size delta together, so that nobody hears of a size in between.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max, Vector2 sizeDelta)
+    {
+        if (Change(ref _anchorMin, min) | Change(ref _anchorMax, max) | Change(ref _sizeDelta, sizeDelta))
+            RefreshSize();
+    }
+
     public Vector2 ToWorld(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     /// <summary>A node scaled to nothing maps every point to its origin.</summary>
@@ -140,6 +147,8 @@ public sealed partial class Node
 
     private void NotifySizeChanged()
     {
+        if (ActiveInHierarchy)
+            Scene!.Stage.LayoutQueue.OnResized(this);
         foreach (var component in _components)
             component.NotifySizeChanged();
     }

@@ -47,6 +47,10 @@ public sealed partial class Node(string name = "") : INodeSource
 
     Node INodeSource.Node => this;
 
+    /// <summary>What the fade groups and disabled canvases on this node and above it leave of its opacity.</summary>
+    internal float InheritedAlpha =>
+        Get<Canvas>() is { Enabled: false } ? 0 : (Layout.Find<FadeGroup>(this)?.Alpha ?? 1) * (Parent?.InheritedAlpha ?? 1);
+
     private List<Node>? Siblings => Parent?._children ?? Scene?.RootList;
 
     /// <summary>A new, awake root of the active scene.</summary>
@@ -93,8 +97,8 @@ public sealed partial class Node(string name = "") : INodeSource
     /// <summary>Asks for a redraw, if the node can be seen at all.</summary>
     public void Invalidate()
     {
-        if (ActiveInHierarchy)
-            Scene!.Stage.Invalidate();
+        if (ActiveInHierarchy && !Scene!.Stage.NeedsRedraw && InheritedAlpha > 0)
+            Scene.Stage.Invalidate();
     }
 
     /// <summary>Destroys the node and all under it at the end of the frame.</summary>

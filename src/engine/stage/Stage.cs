@@ -25,6 +25,9 @@ public sealed class Stage : IDisposable
         _context = new MainThreadContext(this);
         Scenes = new SceneDirector(this);
         Preferences = new Preferences(host.Files, Path.Combine(host.DataFolder, "preferences.json"));
+        Own(Renderer);
+        On(FramePhase.Input, Input.Dispatch);
+        On(FramePhase.Layout, LayoutQueue.Flush);
         MakeCurrent();
     }
 
@@ -48,6 +51,7 @@ public sealed class Stage : IDisposable
     public string ContentFolder => Host.ContentFolder;
     public Preferences Preferences { get; }
     public SceneDirector Scenes { get; }
+    public InputQueue Input { get; } = new();
     public Display Display { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool IsQuitting { get; private set; }
@@ -71,6 +75,8 @@ public sealed class Stage : IDisposable
     } = Color.Black;
 
     internal FrameClock Clock { get; }
+    internal Renderer Renderer { get; } = new();
+    internal LayoutQueue LayoutQueue { get; } = new();
     internal RunSlots Slots { get; } = new();
     internal Lifecycle Lifecycle { get; } = new();
     internal RoutineScheduler Routines { get; } = new();
@@ -127,8 +133,11 @@ public sealed class Stage : IDisposable
 
     public void Draw(SKCanvas canvas)
     {
-        NeedsRedraw = false;
+        MakeCurrent();
+        LayoutQueue.Flush();
         canvas.Clear(Background);
+        Renderer.DrawWindow(canvas, new Vector2(Display.Width, Display.Height));
+        NeedsRedraw = false;
     }
 
     public void Resize(Display display)
@@ -136,6 +145,7 @@ public sealed class Stage : IDisposable
         if (display == Display)
             return;
         Display = display;
+        Renderer.FitCanvases();
         Invalidate();
         Log.Guard(() => Resized?.Invoke());
     }
@@ -145,6 +155,8 @@ public sealed class Stage : IDisposable
         if (focused == HasFocus)
             return;
         HasFocus = focused;
+        if (!focused)
+            Input.CancelPointers();
         Log.Guard(() => FocusChanged?.Invoke(focused));
         foreach (var component in Scenes.FindAll<Component>())
             component.NotifyFocus(focused);

@@ -1,0 +1,35 @@
+using SkiaSharp;
+
+namespace Easel;
+
+public readonly record struct GradientStop(float Position, Color Color);
+
+/// <summary>Colours spread over a rect: along a direction, or from its centre to the ellipse that touches its edges.</summary>
+/// <param name="Angle">Degrees anticlockwise from "left to right", as if the rect were square.</param>
+public sealed record Gradient(GradientStop[] Stops, float Angle = 0, bool IsRadial = false)
+{
+    public static Gradient Horizontal(params Color[] leftToRight) => new(Spread(leftToRight));
+
+    public static Gradient Vertical(params Color[] topToBottom) => new(Spread(topToBottom), Angle: -90);
+
+    public static Gradient Radial(params Color[] centreToEdge) => new(Spread(centreToEdge), IsRadial: true);
+
+    internal SKShader ToShader(Rect rect)
+    {
+        if (Stops.Length == 0)
+            return SKShader.CreateEmpty();
+        var colors = Array.ConvertAll(Stops, stop => (SKColor)stop.Color);
+        var positions = Array.ConvertAll(Stops, stop => stop.Position);
+        var placement = SKMatrix.CreateScaleTranslation(rect.Width / 2, rect.Height / 2, rect.Center.X, rect.Center.Y);
+        if (IsRadial)
+            return SKShader.CreateRadialGradient(default, 1, colors, positions, SKShaderTileMode.Clamp, placement);
+
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(Angle));
+        var reach = MathF.Abs(cos) + MathF.Abs(sin);
+        var end = new SKPoint(cos * reach, sin * reach);
+        return SKShader.CreateLinearGradient(new SKPoint(-end.X, -end.Y), end, colors, positions, SKShaderTileMode.Clamp, placement);
+    }
+
+    private static GradientStop[] Spread(Color[] colors) =>
+        [.. colors.Select((color, index) => new GradientStop(index / MathF.Max(1, colors.Length - 1), color))];
+}

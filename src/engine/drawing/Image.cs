@@ -1,0 +1,192 @@
+using SkiaSharp;
+
+namespace Easel;
+
+public enum ImageMode
+{
+    /// <summary>The sprite is stretched over the rect.</summary>
+    Stretch,
+
+    /// <summary>The whole sprite is shown, as large as fits, in its own proportions.</summary>
+    Contain,
+
+    /// <summary>The sprite covers the rect in its own proportions, and what sticks out is cut off.</summary>
+    Cover,
+
+    /// <summary>The sprite's border keeps its size and the middle stretches.</summary>
+    Sliced,
+
+    /// <summary>The sprite repeats at its natural size from the bottom left.</summary>
+    Tiled,
+}
+
+/// <summary>A sprite multiplied by <see cref="Graphic.Color"/>; a plain rect of that colour while it has none.</summary>
+public class Image : MeshGraphic, ILayoutElement
+{
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (Restyle(ref field, value))
+                Layout.Invalidate(this);
+        }
+    }
+
+    public ImageMode Mode { get; set => Restyle(ref field, value); }
+
+    /// <summary>Above 1, the borders of a sliced sprite and the tiles of a tiled one are drawn smaller.</summary>
+    public float Density { get; set => Restyle(ref field, value); } = 1;
+
+    public Corners Corners { get; set => Change(ref field, value); }
+
+    /// <summary>Multiplies the sprite.</summary>
+    public Gradient? Gradient { get; set => Restyle(ref field, value); }
+
+    /// <summary>A shader that decides the pixels, with the sprite as its <c>_MainTex</c>.</summary>
+    public Material? Material { get; set => Restyle(ref field, value); }
+
+    /// <summary>Adds light to what is behind it.</summary>
+    public bool IsAdditive { get; set => Change(ref field, value); }
+
+    /// <summary>How much of the image shows, from 0 to 1, growing as <see cref="FillMethod"/> says.</summary>
+    public float FillAmount { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
+
+    public FillMethod FillMethod { get; set => Change(ref field, value); }
+
+    /// <summary>Shows the whole of a texture, which stays the caller's to destroy.</summary>
+    public void SetTexture(Texture? texture) => Sprite = texture is null ? null : new Sprite(texture);
+
+    public float MeasureWidth() => Mode is ImageMode.Sliced or ImageMode.Tiled ? 0 : Sprite?.Size.X ?? 0;
+
+    public float MeasureHeight(float width) =>
+        Sprite is null || Mode is ImageMode.Sliced or ImageMode.Tiled ? 0 : Sprite.Size.Y * MathF.Min(1, width / Sprite.Size.X);
+
+    protected override void Draw(DrawContext context)
+    {
+        if (FillAmount <= 0 || Sprite?.Texture is { IsDestroyed: true })
+            return;
+
+        var placed = Place(Node.Rect);
+        if (Sprite?.Drawing is not null && Mode != ImageMode.Cover)
+            placed = context.SnapKeepingSize(placed);
+        var area = Mode == ImageMode.Cover ? Node.Rect : placed;
+        if (Sprite is null)
+            area = context.Snap(area);
+        if (FillAmount < 1)
+            FillMethod.Clip(context.Canvas, area, FillAmount);
+
+        var hasEffect = Node.Get<MeshEffect>() is { Enabled: true };
+        if (hasEffect || (Mode == ImageMode.Sliced && Sprite is not null))
+        {
+            if (Corners != default)
+                context.Canvas.ClipRoundRect(context.RoundRect(area, Corners), antialias: true);
+            base.Draw(context);
+            return;
+        }
+
+        var texture = GetMeshTexture(context);
+        var paint = context.TintPaint(Color);
+        paint.BlendMode = IsAdditive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        if (texture?.Image is { } image && Corners == default && Gradient is null && Material is null && Mode < ImageMode.Cover)
+        {
+            var region = RegionOf(texture);
+            var source = SKRect.Create(region.X, texture.Height - region.YMax, region.Width, region.Height);
+            context.DrawImage(image, source, area, texture.Sampling, paint);
+            return;
+        }
+
+        if (texture is not null || Gradient is not null || Material is not null)
+        {
+            // The shader is laid out from the sprite's corner, so that snapping to pixels does not have it made again.
+            var frame = new Rect(0, 0, placed.Width, placed.Height);
+            paint.Shader = Shader.Find(frame, texture) ?? Shader.Keep(MakeShader(texture, frame), frame, texture, Material);
+            paint.IsDither = Gradient is not null;
+            context.Canvas.Translate(placed.X, placed.Y);
+            area = new Rect(area.X - placed.X, area.Y - placed.Y, area.Width, area.Height);
+        }
+        context.Canvas.DrawRoundRect(context.RoundRect(area, Corners), paint);
+    }
+
+    protected override Texture? GetMeshTexture(DrawContext context)
+    {
+        if (Sprite?.Drawing is null)
+            return Sprite?.Texture;
+        var size = Mode is ImageMode.Sliced or ImageMode.Tiled ? Sprite.Size / Density : Place(Node.Rect).Size;
+        return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale);
+    }
+
+    protected override void BuildMesh(Mesh mesh)
+    {
+        var rect = Mode == ImageMode.Cover ? Node.Rect : Place(Node.Rect);
+        var whole = Sprite?.Texture?.Size ?? Sprite?.Region.Size ?? Vector2.One;
+        var region = Sprite?.Region ?? new Rect(0, 0, 1, 1);
+        if (Mode != ImageMode.Sliced || Sprite is null)
+        {
+            mesh.AddQuad(rect, Color, new Rect(region.X / whole.X, region.Y / whole.Y, region.Width / whole.X, region.Height / whole.Y));
+            return;
+        }
+
+        // Borders that do not fit shrink together, which keeps round corners round.
+        var border = Sprite.Border;
+        var unit = 1 / (Sprite.PixelsPerUnit * Density);
+        unit = MathF.Min(unit, rect.Width / MathF.Max(1e-3f, border.Left + border.Right));
+        unit = MathF.Min(unit, rect.Height / MathF.Max(1e-3f, border.Top + border.Bottom));
+        ReadOnlySpan<float> x = [rect.X, rect.X + border.Left * unit, rect.XMax - border.Right * unit, rect.XMax];
+        ReadOnlySpan<float> y = [rect.Y, rect.Y + border.Bottom * unit, rect.YMax - border.Top * unit, rect.YMax];
+        ReadOnlySpan<float> u = [region.X, region.X + border.Left, region.XMax - border.Right, region.XMax];
+        ReadOnlySpan<float> v = [region.Y, region.Y + border.Bottom, region.YMax - border.Top, region.YMax];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                mesh.AddQuad(
+                    new Rect(x[column], y[row], x[column + 1] - x[column], y[row + 1] - y[row]),
+                    Color,
+                    new Rect(u[column] / whole.X, v[row] / whole.Y, (u[column + 1] - u[column]) / whole.X, (v[row + 1] - v[row]) / whole.Y));
+            }
+        }
+    }
+
+    /// <summary>Where the whole sprite lies, which under <see cref="ImageMode.Cover"/> is more than shows.</summary>
+    private Rect Place(Rect rect)
+    {
+        if (Sprite is null || Mode is not (ImageMode.Contain or ImageMode.Cover))
+            return rect;
+        var ratio = rect.Size / Sprite.Size;
+        var size = Sprite.Size * (Mode == ImageMode.Contain ? MathF.Min(ratio.X, ratio.Y) : MathF.Max(ratio.X, ratio.Y));
+        return new Rect(rect.Center.X - size.X / 2, rect.Center.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    private Rect RegionOf(Texture texture) =>
+        Sprite?.Texture == texture ? Sprite.Region : new Rect(0, 0, texture.Width, texture.Height);
+
+    private SKShader MakeShader(Texture? texture, Rect frame)
+    {
+        var tile = Mode == ImageMode.Tiled && Sprite is not null ? Sprite.Size / Density : frame.Size;
+        if (Material is not null)
+            tile /= frame.Size;
+        var tiling = Mode == ImageMode.Tiled ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        var shader = texture?.ToShader(RegionOf(texture), new Rect(0, 0, tile.X, tile.Y), tiling);
+        if (Material is not null)
+        {
+            using var main = shader;
+            shader = Material.ToShader(main, frame);
+        }
+        if (shader is null || Gradient is null)
+            return shader ?? Gradient!.ToShader(frame);
+
+        using var picture = shader;
+        using var colors = Gradient.ToShader(frame);
+        return SKShader.CreateCompose(picture, colors, SKBlendMode.Modulate);
+    }
+
+    private bool Restyle<T>(ref T field, T value)
+    {
+        if (!Change(ref field, value))
+            return false;
+        Shader.Drop();
+        InvalidateMesh();
+        return true;
+    }
+}

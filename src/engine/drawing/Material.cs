@@ -1,0 +1,101 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>
+/// An SkSL shader with values for its uniforms. <c>main</c> gets coordinates that run from 0 to 1 over the image, y up, and
+/// every <c>uniform shader</c> is a texture sampled in the same way, with premultiplied alpha. Two names are filled in when
+/// declared: <c>uniform shader _MainTex</c>, the image's sprite, and <c>uniform float2 _Size</c>, its size in local units.
+/// A value for a name that the shader does not declare is kept but has no effect.
+/// </summary>
+public sealed class Material
+{
+    private const string MainTexture = "_MainTex";
+    private const string SizeUniform = "_Size";
+
+    private readonly SKRuntimeEffect _effect;
+    private readonly Dictionary<string, (Vector4 Value, int Length)> _values = [];
+    private readonly Dictionary<string, (Texture Texture, bool Repeat)> _textures = [];
+
+    /// <exception cref="ArgumentException">The source does not compile.</exception>
+    public Material(string source) =>
+        _effect = SKRuntimeEffect.CreateShader(source, out var errors) ?? throw new ArgumentException(errors, nameof(source));
+
+    /// <summary>Shares the compiled shader and copies the values.</summary>
+    public Material(Material other) =>
+        (_effect, _values, _textures) = (other._effect, new(other._values), new(other._textures));
+
+    internal event Action? Changed;
+
+    internal IEnumerable<Texture> Textures => _textures.Values.Select(entry => entry.Texture);
+
+    public float GetFloat(string name) => _values.GetValueOrDefault(name).Value.X;
+
+    public Color GetColor(string name)
+    {
+        var value = _values.GetValueOrDefault(name).Value;
+        return new Color(value.X, value.Y, value.Z, value.W);
+    }
+
+    public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name).Texture;
+
+    public void SetFloat(string name, float value) => Set(name, new Vector4(value, 0, 0, 0), 1);
+
+    public void SetVector(string name, Vector2 value) => Set(name, new Vector4(value, 0, 0), 2);
+
+    public void SetVector(string name, Vector4 value) => Set(name, value, 4);
+
+    /// <summary>Sets a <c>half4</c> or <c>float4</c>, with straight alpha.</summary>
+    public void SetColor(string name, Color value) => Set(name, new Vector4(value.R, value.G, value.B, value.A), 4);
+
+    /// <summary>A texture that is missing or destroyed samples as transparent.</summary>
+    public void SetTexture(string name, Texture? texture, bool repeat = false)
+    {
+        if (texture is null)
+            _textures.Remove(name);
+        else
+            _textures[name] = (texture, repeat);
+        Changed?.Invoke();
+    }
+
+    /// <summary>The shader laid over a rect, with <paramref name="main"/> spanning the unit square. The caller disposes it.</summary>
+    public SKShader ToShader(SKShader? main, Rect rect)
+    {
+        using var uniforms = new SKRuntimeEffectUniforms(_effect);
+        foreach (var (name, (value, length)) in _values)
+        {
+            ReadOnlySpan<float> parts = [value.X, value.Y, value.Z, value.W];
+            if (uniforms.Contains(name))
+                uniforms[name] = length == 1 ? (SKRuntimeEffectUniform)value.X : parts[..length];
+        }
+        if (uniforms.Contains(SizeUniform))
+            uniforms[SizeUniform] = new SKPoint(rect.Width, rect.Height);
+
+        var children = new SKRuntimeEffectChildren(_effect);
+        var made = new List<SKShader>();
+        foreach (var name in _effect.Children)
+        {
+            if (name == MainTexture && main is not null)
+            {
+                children[name] = main;
+                continue;
+            }
+            made.Add(_textures.TryGetValue(name, out var entry)
+                ? entry.Texture.ToUnitShader(entry.Repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp)
+                : SKShader.CreateColor(name == MainTexture ? SKColors.White : SKColors.Transparent));
+            children[name] = made[^1];
+        }
+
+        var shader = _effect.ToShader(uniforms, children, SKMatrix.CreateScaleTranslation(rect.Width, rect.Height, rect.X, rect.Y));
+        made.ForEach(child => child.Dispose());
+        return shader;
+    }
+
+    private void Set(string name, Vector4 value, int length)
+    {
+        if (_values.TryGetValue(name, out var old) && old == (value, length))
+            return;
+        _values[name] = (value, length);
+        Changed?.Invoke();
+    }
+}

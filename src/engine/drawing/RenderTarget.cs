@@ -1,0 +1,73 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>A texture that can be drawn into: on the GPU where the host has one. Main thread only. It starts transparent.</summary>
+public sealed class RenderTarget : Texture
+{
+    private readonly Stage _stage = Stage.Current;
+    private readonly SKSurface _surface;
+
+    public RenderTarget(int width, int height) : base(width, height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        _surface = (_stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, false, info, 0, GRSurfaceOrigin.TopLeft) : null)
+            ?? SKSurface.Create(info);
+        Filter = TextureFilter.Linear;
+        _surface.Canvas.Clear();
+        _stage.Renderer.Targets.Add(this);
+    }
+
+    /// <summary>The canvas, in pixels from the bottom left with y up. Ask again for every change; what shows the target is redrawn.</summary>
+    public SKCanvas Edit()
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+
+        // A snapshot that is still held would make Skia copy every pixel before the first stroke.
+        DropImage();
+        _stage.Invalidate();
+        var canvas = _surface.Canvas;
+        canvas.RestoreToCount(1);
+        canvas.Save();
+        canvas.SetMatrix(SKMatrix.CreateScaleTranslation(1, -1, 0, Height));
+        return canvas;
+    }
+
+    public void Clear(Color color = default) => Edit().Clear(color);
+
+    /// <summary>
+    /// Replaces the content with another texture, stretched to fit. With a material, the texture is its <c>_MainTex</c> and
+    /// the shader's result is stored.
+    /// </summary>
+    public void Blit(Texture source, Material? material = null)
+    {
+        var whole = new Rect(0, 0, Width, Height);
+        using var main = source.ToUnitShader();
+        using var shader = material?.ToShader(main, whole) ?? source.ToShader(new Rect(0, 0, source.Width, source.Height), whole);
+        using var paint = new SKPaint { Shader = shader, BlendMode = SKBlendMode.Src };
+        Edit().DrawPaint(paint);
+    }
+
+    /// <summary>
+    /// Draws a node and its active descendants over the content, so that <paramref name="area"/> of its local space (its rect
+    /// by default) fills the target. The node need not be on screen, nor in a scene.
+    /// </summary>
+    public void Draw(Node node, Rect? area = null)
+    {
+        Layout.Rebuild(node);
+        var shown = area ?? node.Rect;
+        var toPixels = Matrix3x2.CreateTranslation(-shown.X, -shown.Y) * Matrix3x2.CreateScale(Size / shown.Size);
+        _stage.Renderer.DrawTree(Edit(), node, toPixels, Size);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _surface.Dispose();
+        _stage.Renderer.Targets.Remove(this);
+    }
+
+    private protected override SKImage Capture() => _surface.Snapshot();
+}

@@ -1,0 +1,161 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>Changes how a subtree is drawn without touching its nodes, so that it never fights a tween or moves a hit area.</summary>
+internal interface IDrawEffect
+{
+    void Apply(ref Matrix3x2 localToPixels, ref Color tint);
+}
+
+/// <summary>Draws a stage's canvases, back to front.</summary>
+internal sealed class Renderer : IDisposable
+{
+    private readonly List<Canvas> _layers = [];
+    private DrawContext? _context;
+    private bool _isWindow;
+
+    /// <summary>The enabled canvases, in the order in which they were enabled.</summary>
+    public List<Canvas> Canvases { get; } = [];
+
+    /// <summary>The live render targets, which must not outlast the GPU context.</summary>
+    public HashSet<RenderTarget> Targets { get; } = [];
+
+    private DrawContext Context => _context ??= new DrawContext();
+
+    /// <summary>The canvases that are drawn by themselves, back to front. The list is reused by the next call.</summary>
+    public List<Canvas> SortLayers()
+    {
+        _layers.Clear();
+        foreach (var canvas in Canvases)
+        {
+            if (!canvas.IsLayer)
+                continue;
+            var index = _layers.Count;
+            while (index > 0 && _layers[index - 1].SortOrder > canvas.SortOrder)
+                index--;
+            _layers.Insert(index, canvas);
+        }
+
+        return _layers;
+    }
+
+    public void FitCanvases()
+    {
+        foreach (var canvas in Canvases.ToArray())
+            canvas.Fit();
+    }
+
+    public void DrawWindow(SKCanvas target, Vector2 size)
+    {
+        var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
+        (Context.Canvas, _isWindow) = (target, true);
+        foreach (var layer in SortLayers())
+        {
+            Context.RestScale = layer.Root.ScaleFactor;
+            var alpha = layer.Node.Parent?.InheritedAlpha ?? 1;
+            Draw(layer.Node, layer.Node.LocalToWorld * flip, new Rect(Vector2.Zero, size), Color.White.WithAlpha(alpha), isTop: true);
+        }
+
+        Context.Finish();
+        Context.Rasters.EndFrame();
+    }
+
+    public void DrawTree(SKCanvas target, Node node, Matrix3x2 localToPixels, Vector2 size)
+    {
+        (Context.Canvas, Context.RestScale, _isWindow) = (target, MathF.Abs(localToPixels.M11), false);
+        Draw(node, localToPixels * new Matrix3x2(1, 0, 0, -1, 0, size.Y), new Rect(Vector2.Zero, size), Color.White, isTop: true);
+        Context.Finish();
+    }
+
+    public void Dispose()
+    {
+        foreach (var target in Targets.ToArray())
+            target.Dispose();
+        _context?.Dispose();
+    }
+
+    private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
+    private void Draw(Node node, Matrix3x2 toPixels, Rect clip, Color tint, bool isTop = false)
+    {
+        Mask? mask = null;
+        var flattens = false;
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case Canvas canvas when !canvas.Enabled || (canvas.OverridesSorting && _isWindow && !isTop):
+                    return;
+                case FadeGroup { Enabled: true, Alpha: < 1 } fade:
+                    (tint, flattens) = (tint.WithAlpha(tint.A * fade.Alpha), fade.Flattens);
+                    break;
+                case Mask { Enabled: true } found:
+                    mask = found;
+                    break;
+                case IDrawEffect effect when component.Enabled:
+                    effect.Apply(ref toPixels, ref tint);
+                    break;
+            }
+        }
+
+        if (tint.A <= 0 || !Matrix3x2.Invert(toPixels, out var toLocal))
+            return;
+
+        var target = Context.Canvas;
+        var depth = flattens || mask is not null ? target.Save() : -1;
+        if (flattens)
+        {
+            Context.Tint = Color.White.WithAlpha(tint.A);
+            target.SaveLayer(Context.Paint(Color.White));
+            tint = tint.WithAlpha(1);
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is Graphic { Enabled: true } graphic)
+                DrawGraphic(graphic, toPixels, clip.Transform(toLocal), tint);
+        }
+
+        if (mask is null || Clip(mask, toPixels, ref clip))
+        {
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].ActiveSelf)
+                    Draw(children[i], children[i].LocalToParent * toPixels, clip, tint);
+            }
+        }
+
+        if (depth >= 0)
+            target.RestoreToCount(depth);
+    }
+
+    private void DrawGraphic(Graphic graphic, in Matrix3x2 toPixels, Rect view, Color tint)
+    {
+        var context = Context;
+        (context.ToPixels, context.View, context.Tint) = (toPixels, view, tint);
+        var depth = context.Canvas.Save();
+        context.Canvas.SetMatrix(ToSkia(toPixels));
+        Log.Guard((graphic, context, _isWindow), static call => call.graphic.Render(call.context, call._isWindow));
+        context.Canvas.RestoreToCount(depth);
+    }
+
+    /// <summary>Narrows the clip to a mask, and tells whether anything is left of it.</summary>
+    private bool Clip(Mask mask, in Matrix3x2 toPixels, ref Rect clip)
+    {
+        var area = mask.Area;
+        var bounds = area.Transform(toPixels);
+        if (area.Width <= 0 || area.Height <= 0 || !bounds.Overlaps(clip))
+            return false;
+
+        clip = Rect.FromCorners(Vector2.Max(clip.Min, bounds.Min), Vector2.Min(clip.Max, bounds.Max));
+        Context.Canvas.SetMatrix(ToSkia(toPixels));
+        Context.ToPixels = toPixels;
+        if (mask.Corners == default)
+            Context.Canvas.ClipRect(area, antialias: toPixels.M12 != 0);
+        else
+            Context.Canvas.ClipRoundRect(Context.RoundRect(Context.Snap(area), mask.Corners), antialias: true);
+        return true;
+    }
+}

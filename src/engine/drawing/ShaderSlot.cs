@@ -1,0 +1,46 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>Keeps a graphic's shader from frame to frame, and drops it when a texture or material in it changes.</summary>
+internal sealed class ShaderSlot(Graphic owner)
+{
+    private readonly List<Texture> _textures = [];
+    private Material? _material;
+    private SKShader? _shader;
+    private (Rect Area, Texture? Texture) _key;
+
+    public SKShader? Find(Rect area, Texture? texture = null) => _key == (area, texture) ? _shader : null;
+
+    public SKShader Keep(SKShader shader, Rect area, Texture? texture = null, Material? material = null)
+    {
+        Drop();
+        (_shader, _key, _material) = (shader, (area, texture), material);
+        if (texture is not null)
+            _textures.Add(texture);
+        if (material is not null)
+        {
+            _textures.AddRange(material.Textures);
+            material.Changed += OnChanged;
+        }
+        foreach (var watched in _textures)
+            watched.Changing += OnChanged;
+        return shader;
+    }
+
+    public void Drop()
+    {
+        foreach (var watched in _textures)
+            watched.Changing -= OnChanged;
+        _textures.Clear();
+        _material?.Changed -= OnChanged;
+        _shader?.Dispose();
+        (_shader, _key, _material) = (null, default, null);
+    }
+
+    private void OnChanged()
+    {
+        Drop();
+        owner.Invalidate();
+    }
+}

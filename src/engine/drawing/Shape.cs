@@ -1,0 +1,116 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <param name="Blur">The width of the soft edge on each side of the outline.</param>
+/// <param name="Drop">How far below the shape it falls.</param>
+public readonly record struct Shadow(Color Color, float Blur, float Drop = 0);
+
+/// <summary>A line along the inside of a shape's edge.</summary>
+public readonly record struct Stroke(Color Color, float Width);
+
+/// <summary>A smooth rect, pill, circle or ring filled with <see cref="Graphic.Color"/>, whose alpha fades stroke and shadow too.</summary>
+public class Shape : Graphic
+{
+    private SKMaskFilter? _blur;
+
+    public Corners Corners { get; set => Change(ref field, value); }
+
+    /// <summary>Above 0 the shape is hollow, a ring or frame this thick.</summary>
+    public float Thickness { get; set => Change(ref field, value); }
+
+    public Stroke Stroke { get; set => Change(ref field, value); }
+
+    public Shadow Shadow
+    {
+        get;
+        set
+        {
+            if (Change(ref field, value))
+                Release();
+        }
+    }
+
+    /// <summary>Multiplies the fill colour.</summary>
+    public Gradient? Gradient
+    {
+        get;
+        set
+        {
+            if (Change(ref field, value))
+                Release();
+        }
+    }
+
+    /// <summary>How much of the shape shows, from 0 to 1. A ring that fills radially is an arc with round ends.</summary>
+    public float FillAmount { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
+
+    public FillMethod FillMethod { get; set => Change(ref field, value); }
+
+    protected override Rect Bounds => Node.Rect.Grow(Shadow.Blur * 1.5f + MathF.Abs(Shadow.Drop));
+
+    private ShaderSlot Shader => field ??= new ShaderSlot(this);
+
+    protected override void Draw(DrawContext context)
+    {
+        if (FillAmount <= 0 || Node.Rect.Width <= 0 || Node.Rect.Height <= 0)
+            return;
+
+        var canvas = context.Canvas;
+        var rect = Corners == Corners.Full ? Node.Rect : context.Snap(Node.Rect);
+        var corners = Corners.FitTo(rect.Size);
+        var isArc = FillAmount < 1 && Thickness > 0 && Corners == Corners.Full && FillMethod >= FillMethod.Clockwise;
+        if (FillAmount < 1 && !isArc)
+            FillMethod.Clip(canvas, rect, FillAmount);
+        if (Shadow.Color.A > 0)
+            DrawShadow(context, rect, corners);
+
+        var paint = FillPaint(context);
+        if (isArc)
+        {
+            (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, Thickness, SKStrokeCap.Round);
+            canvas.DrawArc(rect.Grow(-Thickness / 2), 90, FillMethod.Sweep(FillAmount), useCenter: false, paint);
+            return;
+        }
+
+        if (Thickness > 0)
+            DrawEdge(context, rect, corners, Thickness, paint);
+        else
+            canvas.DrawRoundRect(context.RoundRect(rect, corners), paint);
+        if (Stroke.Width > 0)
+            DrawEdge(context, rect, corners, Stroke.Width, context.Paint(Faded(Stroke.Color)));
+    }
+
+    internal override void Release()
+    {
+        Shader.Drop();
+        _blur?.Dispose();
+        _blur = null;
+    }
+
+    private static void DrawEdge(DrawContext context, Rect rect, Corners corners, float width, SKPaint paint)
+    {
+        (paint.IsStroke, paint.StrokeWidth) = (true, width);
+        context.Canvas.DrawRoundRect(context.RoundRect(rect.Grow(-width / 2), corners.Grow(-width / 2)), paint);
+    }
+
+    private void DrawShadow(DrawContext context, Rect rect, Corners corners)
+    {
+        var paint = context.Paint(Faded(Shadow.Color));
+        if (Shadow.Blur > 0)
+            paint.MaskFilter = _blur ??= SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Shadow.Blur / 2);
+        context.Canvas.DrawRoundRect(context.RoundRect(rect with { Y = rect.Y - Shadow.Drop }, corners), paint);
+    }
+
+    private SKPaint FillPaint(DrawContext context)
+    {
+        if (Gradient is null)
+            return context.Paint(Color);
+        var paint = context.TintPaint(Color);
+        paint.Shader = Shader.Find(Node.Rect) ?? Shader.Keep(Gradient.ToShader(Node.Rect), Node.Rect);
+        paint.IsDither = true;
+        return paint;
+    }
+
+    private Color Faded(Color color) => color with { A = color.A * Color.A };
+}

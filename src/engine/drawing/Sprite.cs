@@ -1,0 +1,88 @@
+using SkiaSharp;
+using Svg;
+using Svg.Skia;
+
+namespace Easel;
+
+/// <summary>What an <see cref="Image"/> shows: a region of a texture, or a vector drawing that is sharp at any size.</summary>
+public sealed class Sprite
+{
+    static Sprite()
+    {
+        // A drawing may have been downloaded: it must not reach for files or addresses.
+        SvgDocument.DisableDtdProcessing = true;
+        SvgDocument.ResolveExternalElements = ExternalType.None;
+        SvgDocument.ResolveExternalImages = ExternalType.None;
+    }
+
+    /// <param name="region">In pixels from the texture's bottom left; all of it by default.</param>
+    public Sprite(Texture texture, Rect? region = null) =>
+        (Texture, Region, Name) = (texture, region ?? new Rect(0, 0, texture.Width, texture.Height), texture.Name);
+
+    /// <summary>A vector sprite of a recorded drawing (y down), as large as its cull rect.</summary>
+    public Sprite(SKPicture drawing) =>
+        (Drawing, Region) = (drawing, new Rect(0, 0, drawing.CullRect.Width, drawing.CullRect.Height));
+
+    public string Name { get; set; } = "";
+
+    /// <summary>Null for a vector sprite.</summary>
+    public Texture? Texture { get; }
+
+    /// <summary>Null for a raster sprite.</summary>
+    public SKPicture? Drawing { get; }
+
+    /// <summary>The text that a vector sprite was read from, if any.</summary>
+    public string? Svg { get; private init; }
+
+    public Rect Region { get; }
+
+    /// <summary>The edges, in the sprite's pixels, that a sliced image does not stretch.</summary>
+    public Insets Border { get; init; }
+
+    public float PixelsPerUnit { get; init; } = 1;
+
+    /// <summary>The natural size, in layout units.</summary>
+    public Vector2 Size => Region.Size / PixelsPerUnit;
+
+    /// <summary>Reads SVG text, on any thread. The sprite is immutable, so app runs may share it. Draw in white what is to be tinted.</summary>
+    /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
+    public static Sprite FromSvg(string svg, Insets border = default)
+    {
+        using var reader = new SKSvg();
+        SKPicture? drawing;
+        try
+        {
+            drawing = reader.FromSvg(svg);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            throw new InvalidDataException("The SVG drawing is damaged.", error);
+        }
+        if (drawing is not { CullRect: { Width: > 0, Height: > 0 } })
+            throw new InvalidDataException("The SVG drawing has no size.");
+
+        // The reader's own picture goes with the reader.
+        using var recorder = new SKPictureRecorder();
+        drawing.Playback(recorder.BeginRecording(drawing.CullRect));
+        return new Sprite(recorder.EndRecording()) { Svg = svg, Border = border };
+    }
+
+    /// <summary>A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.</summary>
+    public Texture Rasterize(int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear();
+        if (Drawing is not null)
+        {
+            canvas.Scale(width / Region.Width, height / Region.Height);
+            canvas.DrawPicture(Drawing, -Drawing.CullRect.Left, -Drawing.CullRect.Top);
+        }
+        else if (Texture?.Image is { } image)
+        {
+            var source = SKRect.Create(Region.X, Texture.Height - Region.YMax, Region.Width, Region.Height);
+            canvas.DrawImage(image, source, SKRect.Create(width, height), Texture.Sampling);
+        }
+        return new Texture(surface.Snapshot());
+    }
+}

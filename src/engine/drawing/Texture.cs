@@ -1,0 +1,166 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Easel;
+
+public enum TextureFilter
+{
+    /// <summary>Smooth at any size, at the price of mipmaps that are made when it is first drawn small.</summary>
+    Mipmapped,
+    Linear,
+    Nearest,
+}
+
+/// <summary>
+/// A raster image. It can be made and read on any thread, and goes to the GPU when it is first drawn. Pixels are addressed
+/// like everything else in the engine: from the bottom left, y up.
+/// </summary>
+public class Texture : IDisposable
+{
+    /// <summary>The longest side that <see cref="Decode"/> accepts, so that a small file cannot claim gigabytes.</summary>
+    public const int MaxSide = 8192;
+
+    private SKImage? _image;
+
+    /// <summary>Takes over an image, whose first row is its top one.</summary>
+    public Texture(SKImage image) : this(image.Width, image.Height) => _image = image;
+
+    private protected Texture(int width, int height) => (Width, Height) = (width, height);
+
+    /// <summary>Raised before the pixels change or go, so that holders of a shader over them let go first.</summary>
+    internal event Action? Changing;
+
+    public string Name { get; set; } = "";
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Vector2 Size => new(Width, Height);
+
+    public TextureFilter Filter { get; set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The pixels for Skia, top row first; null once destroyed. Ask again for every draw.</summary>
+    public SKImage? Image => IsDestroyed ? null : _image ??= Capture();
+
+    public SKSamplingOptions Sampling => Filter switch
+    {
+        TextureFilter.Mipmapped => new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear),
+        TextureFilter.Linear => new SKSamplingOptions(SKFilterMode.Linear),
+        _ => new SKSamplingOptions(SKFilterMode.Nearest),
+    };
+
+    private SKImage LiveImage => Image ?? throw new ObjectDisposedException(nameof(Texture));
+
+    /// <summary>Decodes a PNG, JPEG or WebP file at once; null when it is damaged, cut short or too large.</summary>
+    public static Texture? Decode(ReadOnlySpan<byte> file)
+    {
+        if (file.IsEmpty)
+            return null;
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        if (codec is not { Info: { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide } size })
+            return null;
+        var alpha = size.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        using var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, alpha));
+        return codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success ? Adopt(bitmap) : null;
+    }
+
+    /// <summary>Makes a texture of straight-alpha pixels; pixel (x, y) is at x + y × width.</summary>
+    public static Texture FromPixels(int width, int height, ReadOnlySpan<SKColor> pixels) =>
+        FromRows(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Unpremul), MemoryMarshal.AsBytes(pixels));
+
+    /// <summary>Makes a one-channel texture, white with the given opacity; pixel (x, y) is at x + y × width.</summary>
+    public static Texture FromAlpha(int width, int height, ReadOnlySpan<byte> alpha) =>
+        FromRows(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul), alpha);
+
+    /// <summary>A copy of the pixels with straight alpha; pixel (x, y) is at x + y × width.</summary>
+    public unsafe SKColor[] ReadPixels()
+    {
+        var pixels = new SKColor[Width * Height];
+        fixed (SKColor* start = pixels)
+            Read(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Unpremul), (nint)start, 0, 0);
+
+        // Reversing it all and then each row leaves only the rows reversed.
+        pixels.AsSpan().Reverse();
+        for (var y = 0; y < Height; y++)
+            pixels.AsSpan(y * Width, Width).Reverse();
+        return pixels;
+    }
+
+    public unsafe SKColor GetPixel(int x, int y)
+    {
+        SKColor pixel;
+        Read(new SKImageInfo(1, 1, SKColorType.Bgra8888, SKAlphaType.Unpremul), (nint)(&pixel), x, Height - 1 - y);
+        return pixel;
+    }
+
+    /// <summary>An independent copy in main memory: the way to take a render target's pixels to another thread.</summary>
+    public Texture ReadBack()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Read(bitmap.Info, bitmap.GetPixels(), 0, 0);
+        return Adopt(bitmap);
+    }
+
+    public byte[] EncodePng()
+    {
+        using var copy = ReadBack();
+        using var data = copy.LiveImage.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>
+    public virtual void Dispose()
+    {
+        DropImage();
+        IsDestroyed = true;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A shader that shows a region of the texture upright in <paramref name="target"/>; the caller disposes it.</summary>
+    internal SKShader ToShader(Rect region, Rect target, SKShaderTileMode tiling = SKShaderTileMode.Clamp)
+    {
+        var scale = target.Size / region.Size;
+        var placement = SKMatrix.CreateScaleTranslation(
+            scale.X, -scale.Y, target.X - region.X * scale.X, target.Y + (Height - region.Y) * scale.Y);
+        return Image?.ToShader(tiling, tiling, Sampling, placement) ?? SKShader.CreateColor(SKColors.Transparent);
+    }
+
+    internal SKShader ToUnitShader(SKShaderTileMode tiling = SKShaderTileMode.Clamp) =>
+        ToShader(new Rect(0, 0, Width, Height), new Rect(0, 0, 1, 1), tiling);
+
+    private protected virtual SKImage? Capture() => null;
+
+    private protected void DropImage()
+    {
+        Changing?.Invoke();
+        _image?.Dispose();
+        _image = null;
+    }
+
+    private static Texture Adopt(SKBitmap bitmap)
+    {
+        bitmap.SetImmutable();
+        return new Texture(SKImage.FromBitmap(bitmap));
+    }
+
+    private static Texture FromRows(SKImageInfo info, ReadOnlySpan<byte> bottomUp)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(bottomUp.Length, info.BytesSize);
+        using var bitmap = new SKBitmap(info);
+        var (rows, length) = (info.Height, info.RowBytes);
+        var topDown = bitmap.GetPixelSpan();
+        for (var y = 0; y < rows; y++)
+            bottomUp.Slice(y * length, length).CopyTo(topDown[((rows - 1 - y) * length)..]);
+        return Adopt(bitmap);
+    }
+
+    private void Read(SKImageInfo info, nint pixels, int left, int top)
+    {
+        if (!LiveImage.ReadPixels(info, pixels, info.RowBytes, left, top))
+            throw new InvalidOperationException($"The pixels of texture '{Name}' at ({left}, {top}) could not be read.");
+    }
+}

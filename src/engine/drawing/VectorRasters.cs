@@ -1,0 +1,63 @@
+namespace Easel;
+
+/// <summary>Vector sprites rasterised at the sizes they are shown in, so that drawing one costs a textured quad.</summary>
+internal sealed class VectorRasters : IDisposable
+{
+    private const int MaxSide = 4096;
+    private const int LargestExactSide = 256;
+    private const long PixelBudget = 24 << 20;
+
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), (Texture Texture, long Used)> _rasters = [];
+    private long _pixels;
+    private long _frame;
+
+    /// <param name="restSize">The size in pixels while nothing is scaled.</param>
+    /// <param name="zoom">How much larger than that it is drawn now.</param>
+    public Texture Get(Sprite sprite, Vector2 restSize, float zoom)
+    {
+        // Sizes come in steps, so that an animation reuses a few rasters. The small bounce of a button needs no new one.
+        var step = zoom is > 0.55f and < 1.12f ? 1 : MathF.Pow(2, MathF.Ceiling(MathF.Log2(zoom)));
+        var key = (sprite, Width: Side(restSize.X * step), Height: Side(restSize.Y * step));
+        if (!_rasters.TryGetValue(key, out var raster))
+        {
+            raster.Texture = sprite.Rasterize(key.Width, key.Height);
+            raster.Texture.Filter = TextureFilter.Linear;
+            _pixels += key.Width * key.Height;
+        }
+        _rasters[key] = (raster.Texture, _frame);
+        return raster.Texture;
+    }
+
+    /// <summary>When over budget, drops the rasters unused for longest, but none of the frame just drawn.</summary>
+    public void EndFrame()
+    {
+        if (_pixels > PixelBudget)
+            Trim();
+        _frame++;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _rasters.Values)
+            texture.Dispose();
+        _rasters.Clear();
+    }
+
+    private static int Side(float pixels)
+    {
+        var side = pixels <= LargestExactSide ? MathF.Round(pixels) : MathF.Pow(2, MathF.Ceiling(MathF.Log2(pixels) * 6) / 6);
+        return Math.Clamp((int)side, 1, MaxSide);
+    }
+
+    private void Trim()
+    {
+        foreach (var (key, (texture, used)) in _rasters.OrderBy(entry => entry.Value.Used))
+        {
+            if (used == _frame || _pixels < PixelBudget / 2)
+                return;
+            _rasters.Remove(key);
+            _pixels -= key.Width * key.Height;
+            texture.Dispose();
+        }
+    }
+}

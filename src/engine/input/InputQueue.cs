@@ -1,0 +1,129 @@
+namespace Easel;
+
+/// <summary>
+/// Where a host puts input, on the main thread, in world space (pixels from the window's bottom left). It is dispatched in
+/// order at the start of the next frame, so a press and release between two frames still click.
+/// </summary>
+public sealed class InputQueue
+{
+    private readonly Queue<Entry> _entries = new();
+    private Vector2? _mouse;
+    private Node? _hovered;
+
+    internal InputQueue()
+    {
+    }
+
+    private enum Kind
+    {
+        Down,
+        Move,
+        Up,
+        Cancel,
+        CancelAll,
+        MouseLeft,
+        Wheel,
+        Key,
+    }
+
+    /// <summary>What the host should show under the mouse.</summary>
+    public Cursor Cursor { get; private set; }
+
+    internal PointerRouter Pointers { get; } = new();
+
+    internal Key? PressedKey { get; private set; }
+
+    internal bool WasPointerPressed { get; private set; }
+
+    /// <param name="id"><see cref="Pointer.MouseId"/> for the primary mouse button, or any other number for a finger.</param>
+    public void PointerDown(int id, Vector2 position) => _entries.Enqueue(new(Kind.Down, id, position));
+
+    /// <summary>The mouse's moves are wanted while its button is up, too.</summary>
+    public void PointerMove(int id, Vector2 position) => _entries.Enqueue(new(Kind.Move, id, position));
+
+    public void PointerUp(int id, Vector2 position) => _entries.Enqueue(new(Kind.Up, id, position));
+
+    public void PointerCancel(int id) => _entries.Enqueue(new(Kind.Cancel, id));
+
+    /// <summary>Ends every press and drag without a click, as when the window loses the focus.</summary>
+    public void CancelPointers() => _entries.Enqueue(new(Kind.CancelAll));
+
+    public void MouseLeft() => _entries.Enqueue(new(Kind.MouseLeft));
+
+    /// <param name="notches">See <see cref="Easel.Wheel.Delta"/>.</param>
+    public void Wheel(Vector2 position, Vector2 notches) => _entries.Enqueue(new(Kind.Wheel, Pointer.MouseId, position, notches));
+
+    public void KeyDown(Key key) => _entries.Enqueue(new(Kind.Key, (int)key));
+
+    internal void Dispatch()
+    {
+        (PressedKey, WasPointerPressed) = (null, false);
+        Pointers.BeginFrame();
+
+        // Keys are polled, so whatever follows one waits a frame: a second press must not merge with the first.
+        while (PressedKey is null && _entries.TryDequeue(out var entry))
+            Dispatch(entry);
+        Pointers.ReportMoves();
+        UpdateHover();
+    }
+
+    private static void DispatchWheel(Wheel wheel)
+    {
+        var node = Handlers.Above<IWheelHandler>(Input.HitTest(wheel.Position)?.Node);
+        while (node is not null && !Handlers.Any<IWheelHandler, Wheel>(node, wheel, static (handler, turn) => handler.OnWheel(turn)))
+            node = Handlers.Above<IWheelHandler>(node.Parent);
+    }
+
+    private void Dispatch(Entry entry)
+    {
+        if (entry is { Id: Pointer.MouseId, Kind: Kind.Down or Kind.Move or Kind.Up })
+            _mouse = entry.Position;
+
+        switch (entry.Kind)
+        {
+            case Kind.Down:
+                WasPointerPressed = true;
+                Pointers.Press(entry.Id, entry.Position);
+                break;
+            case Kind.Move:
+                Pointers.Move(entry.Id, entry.Position);
+                break;
+            case Kind.Up:
+                Pointers.Move(entry.Id, entry.Position);
+                Pointers.Release(entry.Id);
+                break;
+            case Kind.Cancel:
+                Pointers.Release(entry.Id, isCancelled: true);
+                break;
+            case Kind.CancelAll:
+                while (Pointers.Down.Count > 0)
+                    Pointers.Release(Pointers.Down[0].Id, isCancelled: true);
+                break;
+            case Kind.MouseLeft:
+                _mouse = null;
+                break;
+            case Kind.Wheel:
+                DispatchWheel(new Wheel(entry.Position, entry.Notches));
+                break;
+            case Kind.Key:
+                PressedKey = (Key)entry.Id;
+                break;
+        }
+    }
+
+    // Done in every frame, since things also move under a mouse that rests.
+    private void UpdateHover()
+    {
+        var over = _mouse is { } position && Pointers.Find(Pointer.MouseId) is not { IsDragging: true }
+            ? Handlers.Above<IPressHandler>(Input.HitTest(position)?.Node)
+            : null;
+        Cursor = over is null ? Cursor.Arrow : Layout.Find<IPressHandler>(over)!.Cursor;
+        if (over == _hovered)
+            return;
+        Handlers.Send<IHoverHandler, bool>(_hovered, false, static (handler, isOver) => handler.OnHoverChanged(isOver));
+        _hovered = over;
+        Handlers.Send<IHoverHandler, bool>(over, true, static (handler, isOver) => handler.OnHoverChanged(isOver));
+    }
+
+    private readonly record struct Entry(Kind Kind, int Id = 0, Vector2 Position = default, Vector2 Notches = default);
+}
