@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Easel;
 
 /// <summary>A node, or something that stands on one.</summary>
@@ -36,7 +38,8 @@ public abstract class Component : INodeSource
     /// <summary>Whether the frame loop still lists this component, which it does until the frame after it was disabled.</summary>
     internal bool IsListed { get; set; }
 
-    public static implicit operator Node(Component component) => component.Node;
+    [return: NotNullIfNotNull(nameof(component))]
+    public static implicit operator Node?(Component? component) => component?.Node;
 
     /// <summary>Starts a routine that ends when this component is destroyed or its node deactivated. It never runs on an inactive node.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
