@@ -42,8 +42,6 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     TimeProvider IHost.Clock => Clock;
 
-    INetwork IHost.Network => Network;
-
     public void Log(LogLevel level, string message, Exception? exception)
     {
         if (level == LogLevel.Error)

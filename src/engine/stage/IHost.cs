@@ -9,7 +9,7 @@ public interface IHost
 
     IFileSystem Files { get; }
 
-    INetwork Network { get; }
+    HttpNetwork Network { get; }
 
     /// <summary>Everything the app writes goes under this folder.</summary>
     string DataFolder { get; }

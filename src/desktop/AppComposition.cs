@@ -1,0 +1,13 @@
+namespace Tintora.Desktop;
+
+/// <summary>All that stands between a bare stage and the running game. The window and the headless journeys both start here.</summary>
+public static class AppComposition
+{
+    /// <summary>Whatever is started here is owned by the stage, and ends with it.</summary>
+    public static void Start(Stage stage, LaunchOptions options)
+    {
+        stage.Background = Color.Hex(0x494B8A);
+        if (options.Offline)
+            stage.Host.Network.Reachability = Reachability.NotReachable;
+    }
+}

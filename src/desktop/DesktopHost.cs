@@ -1,0 +1,37 @@
+using SkiaSharp;
+
+namespace Tintora.Desktop;
+
+internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog crashLog) : IHost, IDisposable
+{
+    public TimeProvider Clock => TimeProvider.System;
+    public IFileSystem Files => DiskFileSystem.Instance;
+    public HttpNetwork Network { get; } = new();
+    public string DataFolder => dataFolder;
+    public string ContentFolder { get; } = FindContent();
+    public GRContext? Gpu => window.Surface.Gpu;
+    public Display Display => window.Display;
+
+    public void Log(LogLevel level, string message, Exception? exception)
+    {
+        var report = exception?.ToString() ?? message;
+        if (level != LogLevel.Info)
+            Console.Error.WriteLine(report);
+        if (level == LogLevel.Error)
+            crashLog.Write(report);
+    }
+
+    public void Minimize() => window.Minimize();
+
+    public void RequestQuit() => window.RequestClose();
+
+    public void Dispose() => Network.Dispose();
+
+    // A published game has its content beside it. One that runs where it was built, in artifacts/bin/PROJECT/CONFIGURATION,
+    // uses artifacts/content in place.
+    private static string FindContent()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(beside) ? beside : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Tintora.Desktop;
+
+/// <summary>Runs a stage in a window: events, a step, a drawing if anything changed, and a rest until the next frame is due.</summary>
+internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDisposable
+{
+    private const ulong NanosecondsPerSecond = 1_000_000_000;
+    private const int HighestFrameRate = 60;
+
+    // Out of sight nothing is drawn, but timers, saves and downloads go on.
+    private const int BackgroundFrameRate = 10;
+
+    private readonly WindowInput _input = new(window, stage);
+    private AudioDevice? _audio;
+    private ulong _nextFrameAt;
+    private bool _isPolling;
+
+    public void Run()
+    {
+        stage.Step();
+        window.Show();
+        Frame();
+        _audio = new AudioDevice(stage.Get<AudioMixer>());
+
+        using var self = new GCHandle<FrameLoop>(this);
+        SDL_AddEventWatch(&OnEventQueued, GCHandle<FrameLoop>.ToIntPtr(self));
+        try
+        {
+            while (!window.IsClosing)
+            {
+                RestUntilNextFrame();
+                while (Poll(out var happening))
+                    Handle(happening);
+                Frame();
+            }
+        }
+        finally
+        {
+            SDL_RemoveEventWatch(&OnEventQueued, GCHandle<FrameLoop>.ToIntPtr(self));
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _input.Dispose();
+    }
+
+    // While its edge is dragged, Windows and macOS keep the thread inside the poll and only call back, flagging data1.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static SDLBool OnEventQueued(nint handle, SDL_Event* happening)
+    {
+        if (happening->Type == SDL_EventType.SDL_EVENT_WINDOW_EXPOSED && happening->window.data1 == 1
+            && GCHandle<FrameLoop>.FromIntPtr(handle).Target is { _isPolling: true } loop)
+        {
+            loop._isPolling = false;
+            Log.Guard(loop.Frame);
+            loop._isPolling = true;
+        }
+
+        return true;
+    }
+
+    private bool Poll(out SDL_Event happening)
+    {
+        _isPolling = true;
+        SDL_Event polled;
+        bool any = SDL_PollEvent(&polled);
+        _isPolling = false;
+        happening = polled;
+        return any;
+    }
+
+    private void Handle(in SDL_Event happening)
+    {
+        switch (happening.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                window.RequestClose();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                stage.SetFocus(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST or SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                _input.CancelPointers();
+                stage.SetFocus(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                stage.Invalidate();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOVED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED
+                or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                window.NotePlacement();
+                break;
+            default:
+                _input.Handle(happening);
+                break;
+        }
+    }
+
+    private void Frame()
+    {
+        stage.Resize(window.Display);
+        stage.Step();
+        _input.ShowCursor();
+        if (stage.NeedsRedraw && !window.IsOutOfSight)
+            window.Surface.Present(stage);
+    }
+
+    // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves
+    // them on: lost time is never made up with a burst.
+    private void RestUntilNextFrame()
+    {
+        var rate = window.IsOutOfSight ? BackgroundFrameRate : Math.Clamp(stage.TargetFrameRate, 1, HighestFrameRate);
+        var now = SDL_GetTicksNS();
+        if (now < _nextFrameAt)
+            SDL_DelayNS(_nextFrameAt - now);
+        _nextFrameAt = Math.Max(_nextFrameAt, now) + NanosecondsPerSecond / (ulong)rate;
+    }
+}

@@ -1,0 +1,143 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Tintora.Desktop;
+
+/// <summary>The native window. It stays hidden until <see cref="Show"/>, so that it never appears empty.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    private const string Title = "Tintora";
+    private const float ShareOfScreenHeight = 0.85f;
+    private const int IconSize = 128;
+
+    private const SDL_WindowFlags Style = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+        | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    private readonly SDL_Window* _window;
+    private readonly ScreenDensity _density;
+
+    /// <exception cref="LaunchException">There is no display, or no GL.</exception>
+    public GameWindow(WindowSize? size, WindowPlacement? remembered)
+    {
+        StartVideo();
+        Placement = ChoosePlacement(size, remembered);
+        GlSurface.ChooseFormat();
+        _window = SDL_CreateWindow(Title, Placement.Width, Placement.Height, Style);
+        if (_window is null)
+            throw GlSurface.Unavailable(SDL_GetError());
+
+        SDL_SetWindowMinimumSize(_window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+        SDL_SetWindowPosition(_window, Placement.X, Placement.Y);
+        SetIcon();
+        Surface = new GlSurface(_window);
+        _density = new ScreenDensity(Placement.Width, Placement.Height);
+    }
+
+    public GlSurface Surface { get; }
+
+    public WindowPlacement Placement { get; private set; }
+
+    public bool IsClosing { get; private set; }
+
+    public bool IsOutOfSight => Has(SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED);
+
+    /// <summary>Pixels per unit of the coordinates that mouse events come in.</summary>
+    public float PixelDensity => SDL_GetWindowPixelDensity(_window);
+
+    public Display Display
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(_window, &width, &height);
+            return _density.Describe(Math.Max(1, width), Math.Max(1, height));
+        }
+    }
+
+    public void Show()
+    {
+        SDL_ShowWindow(_window);
+        if (Placement.IsMaximized)
+            SDL_MaximizeWindow(_window);
+    }
+
+    public void Minimize() => SDL_MinimizeWindow(_window);
+
+    public void RequestClose() => IsClosing = true;
+
+    /// <summary>Brings <see cref="Placement"/> up to date after the window has moved or changed its size.</summary>
+    public void NotePlacement()
+    {
+        if (Has(SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN))
+            return;
+
+        int x, y, width, height;
+        SDL_GetWindowPosition(_window, &x, &y);
+        SDL_GetWindowSize(_window, &width, &height);
+        Placement = Has(SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) ? Placement with { IsMaximized = true } : new(x, y, width, height);
+    }
+
+    public void Dispose()
+    {
+        Surface.Dispose();
+        SDL_DestroyWindow(_window);
+        SDL_Quit();
+    }
+
+    private static void StartVideo()
+    {
+        SDL_SetAppMetadata(Title, typeof(GameWindow).Assembly.GetName().Version?.ToString(3), "com.halvora.tintora");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+
+        // With no display SDL falls back on a driver that shows nothing, which will do only for someone who asked for it.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
+            || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" && string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER))))
+            throw new LaunchException("Tintora needs a display to open its window on, and found none.");
+    }
+
+    private static WindowPlacement ChoosePlacement(WindowSize? size, WindowPlacement? remembered)
+    {
+        if (size is null && remembered is not null && IsOnAScreen(remembered))
+            return remembered;
+
+        SDL_Rect screen;
+        SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &screen);
+        var tall = Math.Max(WindowSize.Smallest.Height, (int)(screen.h * ShareOfScreenHeight));
+        var (width, height) = size ?? new WindowSize(Math.Max(WindowSize.Smallest.Width, tall / 2), tall);
+        return new WindowPlacement(screen.x + Math.Max(0, screen.w - width) / 2, screen.y + Math.Max(0, screen.h - height) / 2, width, height);
+    }
+
+    // The monitor that it was on may have gone. The middle of the top edge is what the player needs to drag it by.
+    private static bool IsOnAScreen(WindowPlacement placement)
+    {
+        using var displays = SDL_GetDisplays();
+        for (var i = 0; i < displays?.Count; i++)
+        {
+            SDL_Rect screen;
+            if (SDL_GetDisplayBounds(displays[i], &screen)
+                && new Rect(screen.x, screen.y, screen.w, screen.h).Contains(new Vector2(placement.X + placement.Width / 2, placement.Y + 1)))
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool Has(SDL_WindowFlags anyOf) => (SDL_GetWindowFlags(_window) & anyOf) != 0;
+
+    private void SetIcon()
+    {
+        using var svg = new StreamReader(typeof(GameWindow).Assembly.GetManifestResourceStream("icon.svg")!);
+        using var texture = Sprite.FromSvg(svg.ReadToEnd()).Rasterize(IconSize, IconSize);
+        fixed (void* bottomUp = texture.ReadPixels())
+        {
+            var icon = SDL_CreateSurfaceFrom(IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)bottomUp, IconSize * sizeof(uint));
+            SDL_FlipSurface(icon, SDL_FlipMode.SDL_FLIP_VERTICAL);
+            SDL_SetWindowIcon(_window, icon);
+            SDL_DestroySurface(icon);
+        }
+    }
+}

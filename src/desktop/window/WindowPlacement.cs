@@ -1,0 +1,35 @@
+using System.Text.Json;
+
+namespace Tintora.Desktop;
+
+/// <summary>Where the window was when the game last closed, and its size when not maximised.</summary>
+internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool IsMaximized = false)
+{
+    private const string FileName = "window.json";
+
+    /// <summary>Null on the first run, and when the file is damaged.</summary>
+    public static WindowPlacement? Load(string dataFolder)
+    {
+        try
+        {
+            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(Path.Combine(dataFolder, FileName)));
+            return placement is not null && new WindowSize(placement.Width, placement.Height).IsAllowed ? placement : null;
+        }
+        catch (Exception failure) when (failure.IsFileError() || failure is JsonException)
+        {
+            return null;
+        }
+    }
+
+    public void Save(string dataFolder)
+    {
+        try
+        {
+            DiskFileSystem.Instance.WriteAtomic(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this));
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            Log.Warning($"The window's place was not saved: {failure.Message}");
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Easel.Tests;
+
+public sealed class WebRequestTests : IDisposable
+{
+    private const string HalfABody = "HTTP/1.1 200 OK\r\nContent-Length: 8\r\n\r\nhalf";
+
+    private readonly TestStage _stage = new();
+    private readonly TcpListener _server = new(IPAddress.Loopback, 0);
+    private readonly List<Socket> _connections = [];
+
+    public WebRequestTests() => _server.Start();
+
+    private string Url => $"http://{_server.LocalEndpoint}/thing";
+
+    public void Dispose()
+    {
+        _stage.Dispose();
+        _connections.ForEach(connection => connection.Dispose());
+        _server.Dispose();
+    }
+
+    [Theory]
+    [InlineData("200 OK", 200, WebResult.Success)]
+    [InlineData("404 Not Found", 404, WebResult.HttpError)]
+    public void Headers_and_bodies_travel_both_ways(string status, int code, WebResult result)
+    {
+        using var request = new WebRequest(HttpMethod.Post, Url) { Body = "ping"u8.ToArray(), DownloadHandler = new BufferDownloadHandler() };
+        request.SetHeader("user-agent", "a1/1.0");
+        request.SetHeader("Content-Type", "text/plain");
+        var sending = request.Send();
+
+        var received = Answer($"HTTP/1.1 {status}\r\nETag: plain\r\nContent-Length: 4\r\n\r\npong", after: "ping");
+        _stage.Await(sending);
+
+        Assert.StartsWith("POST /thing", received);
+        Assert.Contains("User-Agent: a1/1.0\r\n", received);
+        Assert.Contains("Content-Type: text/plain\r\n", received);
+        Assert.Equal((result, code, "plain", "pong"), (request.Result, request.ResponseCode, request.ResponseHeaders["etag"], request.DownloadHandler.Text));
+    }
+
+    [Theory]
+    [InlineData(WebRequest.TimeoutError)]
+    [InlineData(WebRequest.AbortedError)]
+    public void A_stalled_download_shows_its_progress_until_it_is_ended(string error)
+    {
+        using var request = WebRequest.Get(Url);
+        request.TimeoutSeconds = 60;
+        request.Send();
+        Answer(HalfABody);
+        _stage.RunUntil(() => request.DownloadedBytes == 4);
+        Assert.Equal((0.5f, false), (request.DownloadProgress, request.IsDone));
+
+        if (error == WebRequest.AbortedError)
+            request.Abort();
+        _stage.Run(60.1);
+
+        Assert.Equal((WebResult.ConnectionError, error, 0), (request.Result, request.Error, WebRequest.RunningCount));
+    }
+
+    [Theory]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\nnew", WebResult.Success, "new")]
+    [InlineData("HTTP/1.1 500 Oops\r\nContent-Length: 4\r\n\r\noops", WebResult.HttpError, "old")]
+    [InlineData(HalfABody, WebResult.ConnectionError, "old")]
+    public void Only_a_whole_successful_body_replaces_the_file(string response, WebResult result, string content)
+    {
+        var path = Path.Combine(_stage.Host.DataFolder, "download");
+        File.WriteAllText(path, "old");
+        using var request = new WebRequest(HttpMethod.Get, Url) { DownloadHandler = new FileDownloadHandler(path) };
+        var sending = request.Send();
+
+        Answer(response);
+        _connections[0].Close();
+        _stage.Await(sending);
+
+        Assert.Equal((result, content), (request.Result, File.ReadAllText(path)));
+    }
+
+    [Theory]
+    [InlineData(null, Reachability.NotReachable)]
+    [InlineData("not an address", Reachability.LocalNetwork)]
+    [InlineData("file:///etc/passwd", Reachability.LocalNetwork)]
+    public void A_request_that_cannot_go_out_fails_without_throwing(string? url, Reachability reachability)
+    {
+        _stage.Host.Network.Reachability = reachability;
+        using var request = WebRequest.Get(url ?? Url);
+
+        _stage.Await(request.Send());
+
+        Assert.Equal((WebResult.ConnectionError, 0, false), (request.Result, request.ResponseCode, _server.Pending()));
+    }
+
+    [Fact]
+    public void A_header_cannot_smuggle_in_another() =>
+        Assert.Throws<ArgumentException>(() => WebRequest.Get(Url).SetHeader("a", "b\r\nc: d"));
+
+    private string Answer(string response, string after = "\r\n\r\n")
+    {
+        _stage.RunUntil(_server.Pending);
+        var connection = _server.AcceptSocket();
+        _connections.Add(connection);
+        var (received, buffer) = ("", new byte[4096]);
+        while (!received.EndsWith(after, StringComparison.Ordinal) && connection.Receive(buffer) is > 0 and var length)
+            received += Encoding.ASCII.GetString(buffer, 0, length);
+        connection.Send(Encoding.ASCII.GetBytes(response));
+        return received;
+    }
+}

@@ -1,0 +1,94 @@
+using Microsoft.Extensions.Time.Testing;
+using Tintora.Desktop;
+
+namespace Tintora.Tests.Desktop;
+
+public sealed class LaunchTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Options_reach_the_game()
+    {
+        File.WriteAllText(_folder["config.json"], "{}");
+
+        var (code, options, _, errors) = Run(
+            "--data-dir", _folder["data"], "--size", "400x800", "--language", "pt-BR", "--config", _folder["config.json"],
+            "--server", "http://127.0.0.1:5000", "tintora://open?id=1");
+
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Equal(
+            new LaunchOptions
+            {
+                DataFolder = _folder["data"],
+                Size = new WindowSize(400, 800),
+                Language = "pt-BR",
+                ConfigFile = _folder["config.json"],
+                Server = new Uri("http://127.0.0.1:5000"),
+                DeepLink = "tintora://open?id=1",
+            },
+            options);
+        Assert.Equal(new LaunchOptions { Offline = true }, Run("--offline").Options);
+    }
+
+    [Theory]
+    [InlineData("--colour", "--colour")]
+    [InlineData("--size", "--size")]
+    [InlineData("--size 100x100", "100x100")]
+    [InlineData("--size big", "big")]
+    [InlineData("--language ../en", "../en")]
+    [InlineData("--config nowhere.json", "nowhere.json")]
+    [InlineData("--server ftp://host", "ftp://host")]
+    [InlineData("--data-dir --offline", "--data-dir")]
+    [InlineData("--server http://host --offline", "together")]
+    public void A_bad_option_gets_one_line_and_no_game(string arguments, string mention)
+    {
+        var (code, options, output, errors) = Run(arguments.Split(' '));
+
+        Assert.Equal((2, null, ""), (code, options, output));
+        Assert.Contains(mention, Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void A_data_folder_serves_one_game_at_a_time()
+    {
+        using (DataFolderLock.Take(_folder.Path))
+            Assert.Contains("already running", Assert.Throws<LaunchException>(() => DataFolderLock.Take(_folder.Path)).Message);
+
+        DataFolderLock.Take(_folder.Path).Dispose();
+    }
+
+    [Fact]
+    public void An_error_that_repeats_is_logged_once()
+    {
+        var log = new CrashLog(_folder.Path, new FakeTimeProvider());
+
+        Array.ForEach(["first", "second", "first"], log.Write);
+
+        var file = Assert.Single(Directory.GetFiles(_folder["logs"], "crash-*.log"));
+        Assert.Equal(["first", "second"], File.ReadLines(file).Where(line => line is "first" or "second"));
+    }
+
+    [Theory]
+    [InlineData(320, 560, false)]
+    [InlineData(918, 1836, false)]
+    [InlineData(320, 1400, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(900, 560, true)]
+    public void Only_a_narrow_window_measures_up_as_a_phone(int width, int height, bool isTablet)
+    {
+        var display = new ScreenDensity(width, height).Describe(width, height);
+
+        Assert.Equal(isTablet, new Vector2(width, height).Length() / display.Dpi >= 7.8f);
+    }
+
+    private static (int Code, LaunchOptions? Options, string Output, string Errors) Run(params string[] arguments)
+    {
+        LaunchOptions? options = null;
+        using StringWriter output = new(), errors = new();
+        var code = CommandLine.Run(arguments, given => (options = given) is null ? 1 : 0, output, errors);
+        return (code, options, output.ToString(), errors.ToString());
+    }
+}
