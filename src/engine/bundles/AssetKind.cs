@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Easel;
@@ -9,31 +8,39 @@ internal static class AssetKind
 {
     public const string Bytes = "bytes";
     public const string Image = "image";
+    public const string Sprite = "sprite";
+    public const string Vector = "vector";
     public const string Sound = "sound";
     public const string Template = "template";
 
     /// <summary>Whether members of this type are kept as the name of another asset, rather than in place.</summary>
     public static bool IsAsset(Type type) =>
-        type == typeof(AudioClip)
+        type == typeof(Sprite) || type == typeof(Texture) || type == typeof(Material) || type == typeof(AudioClip)
         || type.IsAssignableTo(typeof(ITemplate<Component>))
         || type.IsDefined(typeof(BundledAttribute));
 
     public static (string Kind, byte[] Bytes) Encode(object asset, IReferenceWriter references) => asset switch
     {
         byte[] bytes => (Bytes, bytes),
+        Texture texture => (Image, texture.EncodePng()),
+        Sprite { Texture: { } texture } sprite => (Sprite, RasterSpriteData.Write(sprite, texture, references)),
+        Sprite sprite => (Vector, VectorSpriteData.Write(sprite)),
+        Material => throw new NotSupportedException("A shader is code, which a bundle cannot hold. Let a component set it."),
         AudioClip clip => (Sound, clip.ToWave()),
         ITemplate<Component> template => (Template, TemplateData.Write(template.Create(), references)),
         Component view => (Template, TemplateData.Write(view, references)),
         IBundleAsset own => (BundledTypes.KindOf(asset.GetType()), own.ToBytes()),
-        _ => (BundledTypes.KindOf(asset.GetType()), JsonSerializer.SerializeToUtf8Bytes(StateJson.Write(asset, references))),
+        _ => (BundledTypes.KindOf(asset.GetType()), StateJson.ToBytes(StateJson.Write(asset, references))),
     };
 
     /// <summary>The heavy half, safe on any thread. Null for an asset that is left to <see cref="Link"/>.</summary>
     public static object? Decode(BundleEntry entry) => entry.Kind switch
     {
-        Bytes or Image => entry.Bytes,
+        Bytes => entry.Bytes,
+        Image => DecodeImage(entry),
+        Vector => VectorSpriteData.Read(entry),
         Sound => AudioClip.FromWave(entry.Bytes),
-        Template => null,
+        Template or Sprite => null,
         _ => BundledTypes.Find(entry.Kind) is var type && type.IsAssignableTo(typeof(IBundleAsset)) ? DecodeOwn(type, entry.Bytes) : null,
     };
 
@@ -42,15 +49,23 @@ internal static class AssetKind
     {
         if (entry.Kind == Template)
             return TemplateData.Read(entry.Bytes, references);
+        if (entry.Kind == Sprite)
+            return RasterSpriteData.Read(entry, references);
 
         var type = BundledTypes.Find(entry.Kind);
         if (type.IsAssignableTo(typeof(Component)))
             throw new InvalidDataException($"'{entry.Kind}' is not a kind of asset.");
 
         var settings = SavedState.CreateBlank(type);
-        var state = JsonSerializer.Deserialize<JsonObject>(entry.Bytes, StateJson.Options);
-        StateJson.Read(state ?? throw new InvalidDataException($"'{entry.Name}' is empty."), settings, references);
+        StateJson.Read(StateJson.Parse<JsonObject>(entry.Bytes), settings, references);
         return settings;
+    }
+
+    private static Sprite DecodeImage(BundleEntry entry)
+    {
+        var texture = Texture.Decode(entry.Bytes) ?? throw new InvalidDataException($"'{entry.Name}' is not a picture.");
+        texture.Name = entry.Name;
+        return new Sprite(texture);
     }
 
     private static object DecodeOwn(Type type, byte[] bytes) =>

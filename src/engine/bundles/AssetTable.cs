@@ -9,7 +9,8 @@ internal sealed class AssetTable : IReferenceReader
 
     public void Add(string name, object asset) => _assets.Add(name, asset);
 
-    public object? Find(string name, Type wanted) => _assets.GetValueOrDefault(name);
+    public object? Find(string name, Type wanted) =>
+        _assets.GetValueOrDefault(name) is var asset && asset is Sprite sprite && wanted == typeof(Texture) ? sprite.Texture : asset;
 
     public object Resolve(string key, Type declaredType) =>
         Find(key, declaredType) ?? throw new InvalidDataException($"'{key}' is referred to before it is defined.");
@@ -17,6 +18,6 @@ internal sealed class AssetTable : IReferenceReader
     public void DestroyAll()
     {
         foreach (var asset in _assets.Values)
-            (asset as IDisposable)?.Dispose();
+            (asset is Sprite sprite ? sprite.Texture : asset as IDisposable)?.Dispose();
     }
 }

@@ -6,6 +6,9 @@ namespace Easel;
 /// </summary>
 public sealed class Bundle
 {
+    // A picture of one colour packs to almost nothing, so the archive's limit does not bound what it decodes to.
+    private const long MaxPixels = 64 << 20;
+
     private AssetTable _assets;
 
     private Bundle(AssetTable assets) => _assets = assets;
@@ -33,7 +36,7 @@ public sealed class Bundle
 
     /// <summary>In the order in which they were packed.</summary>
     public IReadOnlyList<T> LoadAll<T>()
-        where T : class => [.. Names.Select(Load<T>).OfType<T>()];
+        where T : class => [.. Names.Select(Load<T>).OfType<T>().Distinct<T>(ReferenceEqualityComparer.Instance)];
 
     /// <summary>Empties the bundle. Assets already taken from it stay usable, unless they are destroyed too.</summary>
     public void Unload(bool destroyAssets)
@@ -47,10 +50,15 @@ public sealed class Bundle
     {
         var entries = BundleArchive.Read(bytes);
         float total = entries.Sum(entry => entry.Bytes.Length) + 1, done = 0;
+        var pixels = 0L;
         List<(BundleEntry, object?)> decoded = [];
         foreach (var entry in entries)
         {
-            decoded.Add((entry, AssetKind.Decode(entry)));
+            var asset = AssetKind.Decode(entry);
+            if (asset is Sprite { Texture: { } texture } && (pixels += (long)texture.Width * texture.Height) > MaxPixels)
+                throw new InvalidDataException("The bundle's pictures are too large.");
+
+            decoded.Add((entry, asset));
             done += entry.Bytes.Length;
             onProgress?.Invoke(done / total);
         }

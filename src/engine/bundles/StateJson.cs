@@ -23,7 +23,7 @@ internal static class StateJson
     [ThreadStatic] private static IReferenceWriter? _writer;
     [ThreadStatic] private static IReferenceReader? _reader;
 
-    public static JsonSerializerOptions Options { get; } = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         AllowDuplicateProperties = false,
@@ -32,6 +32,11 @@ internal static class StateJson
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new JsonStringEnumConverter(), new ReferenceConverterFactory() },
     };
+
+    public static byte[] ToBytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    public static T Parse<T>(byte[] json) =>
+        JsonSerializer.Deserialize<T>(json, Options) ?? throw new InvalidDataException("An asset is empty.");
 
     public static JsonObject Write(object source, IReferenceWriter references)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Easel;
@@ -17,7 +16,7 @@ internal sealed record TemplateData(int View, TemplateData.NodeData Root)
         List<object> objects = [];
         List(view.Node);
         var references = new SceneWriter(objects, assets);
-        return JsonSerializer.SerializeToUtf8Bytes(new TemplateData(objects.IndexOf(view), Describe(view.Node)), StateJson.Options);
+        return StateJson.ToBytes(new TemplateData(objects.IndexOf(view), Describe(view.Node)));
 
         void List(Node node)
         {
@@ -30,14 +29,16 @@ internal sealed record TemplateData(int View, TemplateData.NodeData Root)
             node.Name,
             node.ActiveSelf,
             NodePlacement.Of(node),
-            [.. node.Components.ToArray().Select(part => new ComponentData(BundledTypes.KindOf(part.GetType()), StateJson.Write(part, references)))],
+            [.. node.Components.ToArray().Select(DescribePart)],
             [.. node.Children.Select(Describe)]);
+
+        ComponentData DescribePart(Component part) => new(BundledTypes.KindOf(part.GetType()), StateJson.Write(part, references));
     }
 
     /// <summary>Builds the tree once, asleep, so that whatever is wrong with it shows now and not when a screen opens.</summary>
     public static object Read(byte[] bytes, IReferenceReader assets)
     {
-        var data = JsonSerializer.Deserialize<TemplateData>(bytes, StateJson.Options) ?? throw new InvalidDataException("The template is empty.");
+        var data = StateJson.Parse<TemplateData>(bytes);
         var viewType = data.Build(assets).GetType();
         return Activator.CreateInstance(typeof(BundledTemplate<>).MakeGenericType(viewType), data, assets)!;
     }

@@ -1,0 +1,70 @@
+using System.Xml;
+
+namespace Easel;
+
+/// <summary>A region of one of the bundle's images.</summary>
+internal sealed record RasterSpriteData(string Image, Rect Region, Insets Border, float PixelsPerUnit)
+{
+    public static byte[] Write(Sprite sprite, Texture texture, IReferenceWriter references) =>
+        StateJson.ToBytes(new RasterSpriteData(references.KeyOf(texture, typeof(Texture)), sprite.Region, sprite.Border, sprite.PixelsPerUnit));
+
+    public static Sprite Read(BundleEntry entry, IReferenceReader references)
+    {
+        var data = StateJson.Parse<RasterSpriteData>(entry.Bytes);
+        var texture = (Texture)references.Resolve(data.Image, typeof(Texture));
+        return new Sprite(texture, data.Region) { Name = entry.Name, Border = data.Border, PixelsPerUnit = data.PixelsPerUnit };
+    }
+}
+
+/// <summary>A drawing of plain shapes, gradients and clips.</summary>
+internal sealed record VectorSpriteData(string Svg, Insets Border)
+{
+    private const int MaxDepth = 48;
+    private const int MaxElements = 100_000;
+
+    private static readonly string[] Elements =
+    [
+        "svg", "g", "defs", "title", "desc", "path", "rect", "circle", "ellipse", "line", "polyline", "polygon",
+        "linearGradient", "radialGradient", "stop", "clipPath",
+    ];
+
+    public static byte[] Write(Sprite sprite)
+    {
+        var svg = sprite.Svg ?? throw new NotSupportedException("Only a vector sprite that was read from SVG can go into a bundle.");
+        return StateJson.ToBytes(new VectorSpriteData(Checked(svg), sprite.Border));
+    }
+
+    public static Sprite Read(BundleEntry entry)
+    {
+        var data = StateJson.Parse<VectorSpriteData>(entry.Bytes);
+        var sprite = Sprite.FromSvg(Checked(data.Svg), data.Border);
+        sprite.Name = entry.Name;
+        return sprite;
+    }
+
+    // The SVG reader recurses into nesting and references. Unbounded, a few lines of either overflow the stack or never finish.
+    private static string Checked(string svg)
+    {
+        using var reader = XmlReader.Create(new StringReader(svg));
+        var (elements, clipDepth) = (0, int.MaxValue);
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element)
+                continue;
+            if (reader.Depth > MaxDepth || ++elements > MaxElements)
+                throw new InvalidDataException("The drawing is too intricate for a bundle.");
+            if (!Elements.Contains(reader.LocalName))
+                throw new InvalidDataException($"A drawing in a bundle cannot use <{reader.LocalName}>.");
+
+            if (reader.Depth <= clipDepth)
+                clipDepth = reader.LocalName == "clipPath" ? reader.Depth : int.MaxValue;
+            while (reader.MoveToNextAttribute())
+            {
+                if (reader.LocalName == "href" || (clipDepth != int.MaxValue && reader.LocalName is "clip-path" or "style"))
+                    throw new InvalidDataException("A drawing in a bundle cannot chain its references.");
+            }
+        }
+
+        return svg;
+    }
+}

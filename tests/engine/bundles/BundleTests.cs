@@ -1,0 +1,178 @@
+using System.IO.Compression;
+using System.Text;
+using SkiaSharp;
+
+namespace Easel.Tests;
+
+public sealed class BundleTests : IDisposable
+{
+    private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""";
+
+    private readonly TestStage _stage = new();
+
+    public static TheoryData<string> Attacks => [.. Hostile.Keys];
+
+    private static Dictionary<string, (Func<byte[]> Bytes, string Complaint)> Hostile => new()
+    {
+        ["garbage"] = (() => [1, 2, 3], ""),
+        ["cut short"] = (() => Packed()[..^30], ""),
+        ["flipped bit"] = (() => Flip(Zip(("a", "bytes", "payload"u8.ToArray())), "payload"u8), "damaged"),
+        ["zip bomb"] = (() => Zip(("a", "bytes", new byte[BundleArchive.MaxLength + 1])), "too large"),
+        ["one name twice"] = (() => Zip(("a", "bytes", []), ("A", "bytes", [])), "same key"),
+        ["type name as kind"] = (() => Text("System.Diagnostics.Process", "{}"), "unknown"),
+        ["component as asset"] = (() => Text("test-card", "{}"), "not a kind of asset"),
+        ["broken picture"] = (() => Text("image", "no"), "not a picture"),
+        ["cycle"] = (() => Text("test-deck", """{"Next":"a"}"""), "before it is defined"),
+        ["wrong kind of reference"] = (() => Zip(("b", "bytes", []), ("a", "test-deck", """{"Next":"b"}"""u8.ToArray())), "not a Deck"),
+        ["unknown component"] = (() => Tree("teleporter", "{}"), "unknown"),
+        ["asset as component"] = (() => Tree("test-deck", "{}"), "not a component"),
+        ["reference out of the tree"] = (() => Tree("test-card", """{"_face":"#7"}"""), "range"),
+        ["bottomless tree"] = (() => Text("template", """{"Root":""" + string.Concat(Enumerable.Repeat("""{"Children":[""", 50_000))), "depth"),
+        ["drawing that repeats itself"] = (() => Text("vector", """{"Svg":"<svg><g id='a'><use href='#a'/></g></svg>"}"""), "<use>"),
+    };
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void Assets_come_back_by_name_and_by_type_and_the_bytes_never_vary()
+    {
+        var path = Path.Combine(_stage.Host.DataFolder, "level.bundle");
+        File.WriteAllBytes(path, Packed());
+
+        var request = Bundle.OpenAsync(path);
+        var bundle = _stage.Await(request.Completion)!;
+
+        Assert.Equal(Packed(), File.ReadAllBytes(path));
+        Assert.Equal(1, request.Progress);
+        Assert.Equal([1, 2, 3], bundle.Load<byte[]>("Assets/Data.bytes"));
+        Assert.Equal(SKColors.Red, bundle.Load<Texture>("source.png")!.GetPixel(0, 0));
+        Assert.Equal([new Vector2(1, 2), new Vector2(8)], bundle.LoadAll<Sprite>().Select(sprite => sprite.Size));
+        Assert.Equal("hello", bundle.Load<Note>("note")!.Text);
+        Assert.Null(bundle.Load<Sprite>("note"));
+        Assert.Null(bundle.Load<Sprite>("absent"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unloading_destroys_taken_assets_only_when_asked(bool destroyAssets)
+    {
+        var bundle = Bundle.Open(Packed());
+        var texture = bundle.Load<Texture>("source.png")!;
+
+        bundle.Unload(destroyAssets);
+
+        Assert.Equal(destroyAssets, texture.IsDestroyed);
+        Assert.Empty(bundle.Names);
+    }
+
+    [Fact]
+    public void Settings_carry_their_templates_and_shared_assets_beyond_the_bundle()
+    {
+        var sprite = new Sprite(Pixels()) { Border = 1 };
+        var deck = new Deck { Cover = sprite, Cards = [Card.Template(sprite)], Next = new Deck { Tints = { ["back"] = Color.Hex(0x123456) } } };
+        var bundle = Bundle.Open(new BundleWriter().Add("deck", deck).ToBytes());
+
+        var loaded = bundle.Load<Deck>("deck")!;
+        bundle.Unload(destroyAssets: false);
+        var card = Assert.IsType<Card>(loaded.Cards[0].Instantiate());
+
+        card.AssertWiredWithinItself();
+        Assert.Same(loaded.Cover, card.Face.Sprite);
+        Assert.Equal(sprite.Border, loaded.Cover!.Border);
+        Assert.Equal(deck.Next.Tints, loaded.Next!.Tints);
+        Assert.NotSame(card.Face, ((Card)loaded.Cards[0].Create()).Face);
+    }
+
+    [Fact]
+    public void What_could_not_be_read_back_is_refused_when_written()
+    {
+        var loop = new Deck();
+        loop.Next = loop;
+        var straying = Card.Template(null).Create();
+        straying.Owner = new Node("Elsewhere");
+
+        foreach (var asset in new object[] { loop, straying, new Version(1, 0) })
+            Assert.Throws<NotSupportedException>(() => new BundleWriter().Add("a", asset));
+    }
+
+    [Theory]
+    [MemberData(nameof(Attacks))]
+    public void A_damaged_or_hostile_bundle_fails_to_open(string attack)
+    {
+        var request = Bundle.OpenAsync(Hostile[attack].Bytes());
+
+        Assert.Null(_stage.Await(request.Completion));
+        Assert.Contains(Hostile[attack].Complaint, request.Error);
+    }
+
+    [Fact]
+    public void Every_component_of_the_engine_survives_a_bundle()
+    {
+        var types = typeof(Node).Assembly.GetExportedTypes()
+            .Where(type => type.IsAssignableTo(typeof(Component)) && type is { IsAbstract: false, IsGenericType: false });
+        var written = new BundleWriter();
+        foreach (var type in types)
+            written.Add(type.Name, new Node().Add((Component)SavedState.CreateBlank(type)));
+
+        var bundle = Bundle.Open(written.ToBytes());
+        var rewritten = new BundleWriter();
+        foreach (var type in types)
+            rewritten.Add(type.Name, bundle.Load<ITemplate<Component>>(type.Name)!);
+
+        Assert.Equal(written.ToBytes(), rewritten.ToBytes());
+    }
+
+    private static Texture Pixels() => Texture.FromPixels(1, 2, [SKColors.Red, SKColors.Blue]);
+
+    private static byte[] Packed() => new BundleWriter()
+        .Add("assets/data.bytes", new byte[] { 1, 2, 3 })
+        .AddImage("source.png", Pixels().EncodePng())
+        .Add("icon.svg", Sprite.FromSvg(Square))
+        .Add("note", new Note("hello"))
+        .ToBytes();
+
+    private static byte[] Text(string kind, string text) => Zip(("a", kind, Encoding.UTF8.GetBytes(text)));
+
+    private static byte[] Tree(string kind, string state) =>
+        Text("template", $$$"""{"View":1,"Root":{"Name":"","Components":[{"Kind":"{{{kind}}}","State":{{{state}}}}],"Children":[]}}""");
+
+    private static byte[] Zip(params (string Name, string Kind, byte[] Bytes)[] assets)
+    {
+        var index = string.Join(',', assets.Select(asset => $$"""{"name":"{{asset.Name}}","kind":"{{asset.Kind}}"}"""));
+        var file = new MemoryStream();
+        using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
+        {
+            foreach (var (name, _, bytes) in assets.Append(("bundle.json", "", Encoding.UTF8.GetBytes($$"""{"format":1,"assets":[{{index}}]}"""))))
+            {
+                using var entry = zip.CreateEntry(name, bytes.Length < 100 ? CompressionLevel.NoCompression : CompressionLevel.Fastest).Open();
+                entry.Write(bytes);
+            }
+        }
+
+        return file.ToArray();
+    }
+
+    private static byte[] Flip(byte[] file, ReadOnlySpan<byte> within)
+    {
+        file[file.AsSpan().IndexOf(within)] ^= 1;
+        return file;
+    }
+
+    [Bundled("test-note")]
+    private sealed record Note(string Text) : IBundleAsset<Note>
+    {
+        public static Note FromBytes(byte[] bytes) => new(Encoding.UTF8.GetString(bytes));
+
+        public byte[] ToBytes() => Encoding.UTF8.GetBytes(Text);
+    }
+
+    [Bundled("test-deck")]
+    private sealed class Deck
+    {
+        public Sprite? Cover { get; init; }
+        public IReadOnlyList<ITemplate<Component>> Cards { get; init; } = [];
+        public Dictionary<string, Color> Tints { get; init; } = [];
+        public Deck? Next { get; set; }
+    }
+}
