@@ -17,6 +17,7 @@ internal static class Program
         {
             using var folderLock = DataFolderLock.Take(options.DataFolder);
             using var window = new GameWindow(options.Size, WindowPlacement.Load(options.DataFolder));
+            using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);
             AppComposition.Start(stage, options);

@@ -15,6 +15,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* _window;
     private readonly ScreenDensity _density;
+    private volatile bool _isClosing;
 
     /// <exception cref="LaunchException">There is no display, or no GL.</exception>
     public GameWindow(WindowSize? size, WindowPlacement? remembered)
@@ -37,7 +38,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public WindowPlacement Placement { get; private set; }
 
-    public bool IsClosing { get; private set; }
+    public bool IsClosing => _isClosing;
 
     public bool IsOutOfSight => Has(SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED);
 
@@ -63,7 +64,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Minimize() => SDL_MinimizeWindow(_window);
 
-    public void RequestClose() => IsClosing = true;
+    /// <summary>Safe on any thread.</summary>
+    public void RequestClose() => _isClosing = true;
 
     /// <summary>Brings <see cref="Placement"/> up to date after the window has moved or changed its size.</summary>
     public void NotePlacement()
@@ -87,6 +89,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private static void StartVideo()
     {
         SDL_SetAppMetadata(Title, typeof(GameWindow).Assembly.GetName().Version?.ToString(3), "com.halvora.tintora");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");

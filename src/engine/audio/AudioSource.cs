@@ -1,6 +1,7 @@
 namespace Easel;
 
 /// <summary>Plays one clip at a time. It keeps time by the stage's real clock, so it behaves alike with no sound device.</summary>
+[Bundled("audio-source")]
 public sealed class AudioSource : Component
 {
     private Voice? _voice;

@@ -4,6 +4,7 @@ namespace Easel;
 /// Makes a tree of nodes visible and touchable. A root canvas sizes its node to fill the window; a nested one is there to
 /// switch a subtree's input or drawing off, or to lift it out of the tree's order.
 /// </summary>
+[Bundled("canvas")]
 public sealed class Canvas : Component
 {
     private bool _fillsWindow;

@@ -1,6 +1,7 @@
 namespace Easel;
 
 /// <summary>Fades a node and all under it, and decides whether they take input. At alpha 0 they cost no drawing.</summary>
+[Bundled("fade-group")]
 public sealed class FadeGroup : Component
 {
     public float Alpha

@@ -16,6 +16,7 @@ public abstract class Graphic : Component
         }
     } = Color.White;
 
+    [Transient]
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
 
     /// <summary>Whether it catches pointers, which it then does even while transparent.</summary>
@@ -69,6 +70,7 @@ public abstract class Graphic : Component
 }
 
 /// <summary>Draws nothing, but catches pointers over its rect.</summary>
+[Bundled("hit-area")]
 public class HitArea : Graphic
 {
     /// <summary>How far outside the rect it still catches them, so that a small control is easy to hit.</summary>

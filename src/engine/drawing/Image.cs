@@ -21,6 +21,7 @@ public enum ImageMode
 }
 
 /// <summary>A sprite multiplied by <see cref="Graphic.Color"/>; a plain rect of that colour while it has none.</summary>
+[Bundled("image-view")]
 public class Image : MeshGraphic, ILayoutElement
 {
     public Sprite? Sprite

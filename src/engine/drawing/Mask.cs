@@ -1,6 +1,7 @@
 namespace Easel;
 
 /// <summary>Clips the drawing and the hit tests of a node's children to its rect.</summary>
+[Bundled("mask")]
 public sealed class Mask : Component
 {
     public Insets Padding

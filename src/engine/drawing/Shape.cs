@@ -10,6 +10,7 @@ public readonly record struct Shadow(Color Color, float Blur, float Drop = 0);
 public readonly record struct Stroke(Color Color, float Width);
 
 /// <summary>A smooth rect, pill, circle or ring filled with <see cref="Graphic.Color"/>, whose alpha fades stroke and shadow too.</summary>
+[Bundled("shape")]
 public class Shape : Graphic
 {
     private SKMaskFilter? _blur;

@@ -9,6 +9,7 @@ public abstract class Fitter : LayoutComponent
 }
 
 /// <summary>Gives a node its preferred size, on each axis where it is not stretched between two anchors.</summary>
+[Bundled("size-fitter")]
 public sealed class SizeFitter : Fitter
 {
     public bool FitsWidth { get; set => Change(ref field, value); } = true;
@@ -39,6 +40,7 @@ public enum AspectMode
 }
 
 /// <summary>Keeps a node's proportions.</summary>
+[Bundled("aspect-fitter")]
 public sealed class AspectFitter : Fitter, ILayoutElement
 {
     /// <summary>Width over height.</summary>

@@ -1,6 +1,7 @@
 namespace Easel;
 
 /// <summary>Children in equal columns, row after row from the top left.</summary>
+[Bundled("grid-layout")]
 public sealed class GridLayout : LayoutGroup
 {
     /// <summary>0 for as many as fit, which needs a <see cref="CellWidth"/>.</summary>

@@ -25,6 +25,7 @@ public abstract class LayoutComponent : Component
 /// Overrides what a node asks of the layout. A node with neither this nor anything to measure keeps the size it has; with
 /// this and nothing to measure, it asks for no room and takes what it is given.
 /// </summary>
+[Bundled("layout-element")]
 public sealed class LayoutElement : LayoutComponent
 {
     /// <summary>The node is placed by its own anchors, and its parent's group leaves it alone.</summary>

@@ -75,6 +75,7 @@ public abstract class LineLayout : LayoutGroup
 }
 
 /// <summary>Children from left to right, centred vertically. When they do not fit, they are narrowed in proportion.</summary>
+[Bundled("row-layout")]
 public sealed class RowLayout : LineLayout
 {
     public RowLayout() => Align = Align.Center;
@@ -110,6 +111,7 @@ public sealed class RowLayout : LineLayout
 }
 
 /// <summary>Children from top to bottom, each as wide as the column.</summary>
+[Bundled("column-layout")]
 public sealed class ColumnLayout : LineLayout
 {
     public ColumnLayout() => Align = Align.Fill;

@@ -110,7 +110,7 @@ public sealed class BundleTests : IDisposable
     public void Every_component_of_the_engine_survives_a_bundle()
     {
         var types = typeof(Node).Assembly.GetExportedTypes()
-            .Where(type => type.IsAssignableTo(typeof(Component)) && type is { IsAbstract: false, IsGenericType: false });
+            .Where(type => type.IsAssignableTo(typeof(Component)) && type.IsDefined(typeof(BundledAttribute), false));
         var written = new BundleWriter();
         foreach (var type in types)
             written.Add(type.Name, new Node().Add((Component)SavedState.CreateBlank(type)));

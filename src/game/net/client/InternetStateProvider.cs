@@ -12,7 +12,7 @@ public interface IInternetStateProvider
 
 public sealed class InternetStateProvider : Component, IInternetStateProvider
 {
-    private readonly INetwork _network = Stage.Current.Host.Network;
+    private readonly HttpNetwork _network = Stage.Current.Host.Network;
 
     public InternetStateProvider() => State = _network.Reachability;
 

@@ -9,21 +9,12 @@ public enum Reachability
     LocalNetwork,
 }
 
-/// <summary>The host's door to the network.</summary>
-public interface INetwork
-{
-    /// <summary>Cheap enough to ask every frame.</summary>
-    Reachability Reachability { get; }
-
-    /// <summary>Carries every request. It must not decompress bodies: callers see them as they were sent.</summary>
-    HttpMessageHandler Handler { get; }
-}
-
-/// <summary>Real HTTP, with a reachability that its owner sets.</summary>
-public sealed class HttpNetwork : INetwork, IDisposable
+/// <summary>The host's door to the network: real HTTP, unless its owner puts another handler in.</summary>
+public sealed class HttpNetwork : IDisposable
 {
     public Reachability Reachability { get; set; } = Reachability.LocalNetwork;
 
+    /// <summary>Carries every request. It must not decompress bodies: callers see them as they were sent.</summary>
     public HttpMessageHandler Handler { get; set; } = new SocketsHttpHandler
     {
         UseCookies = false,
