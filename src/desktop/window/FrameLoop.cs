@@ -107,6 +107,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         stage.Resize(window.Display);
         stage.Step();
         _input.ShowCursor();
+        window.KeepsScreenOn = stage.KeepScreenOn && !window.IsOutOfSight;
         if (stage.NeedsRedraw && !window.IsOutOfSight)
             window.Surface.Present(stage);
     }

@@ -55,6 +55,17 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    public bool KeepsScreenOn
+    {
+        get;
+        set
+        {
+            if (field != value)
+                _ = value ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+            field = value;
+        }
+    }
+
     public void Show()
     {
         SDL_ShowWindow(_window);

@@ -63,6 +63,9 @@ public sealed class Stage : IDisposable
     /// <summary>The most frames a second that the host should run.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Asks the host to keep the screen from dimming or locking.</summary>
+    public bool KeepScreenOn { get; set; }
+
     /// <summary>What shows where nothing is drawn.</summary>
     public Color Background
     {
