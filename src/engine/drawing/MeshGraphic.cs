@@ -35,6 +35,9 @@ public abstract class MeshGraphic : Graphic
         Invalidate();
     }
 
+    /// <summary>How the triangles combine with what is behind them.</summary>
+    protected virtual SKBlendMode BlendMode => SKBlendMode.SrcOver;
+
     private protected ShaderSlot Shader => field ??= new ShaderSlot(this);
 
     /// <summary>Fills an empty mesh, in local space. The vertices carry the colour: give them <see cref="Graphic.Color"/>.</summary>
@@ -50,6 +53,7 @@ public abstract class MeshGraphic : Graphic
             return;
         var texture = GetMeshTexture(context);
         var paint = context.TintPaint(Color.White);
+        paint.BlendMode = BlendMode;
         if (texture is not null)
             paint.Shader = Shader.Find(default, texture) ?? Shader.Keep(texture.ToUnitShader(), default, texture);
         context.Canvas.DrawVertices(_vertices, SKBlendMode.Modulate, paint);

@@ -1,0 +1,101 @@
+namespace Easel;
+
+/// <summary>
+/// Plays or scrubs one clip at a time on its node and the nodes below. A jointed figure is such a tree: each node is a bone
+/// whose pivot is its joint, and carries the images that move with it.
+/// </summary>
+[Bundled("clip-player")]
+public sealed class ClipPlayer : Component
+{
+    private (ClipTrack Track, Node Node)[] _bound = [];
+
+    public AnimationClip[] Clips { get; set; } = [];
+
+    /// <summary>Plays the first clip when the player is first enabled.</summary>
+    public bool AutoPlay { get; set; }
+
+    public float Speed { get; set; } = 1;
+
+    public AnimationClip? Current { get; private set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the current clip.</summary>
+    public float Position { get; private set; }
+
+    /// <summary>Plays a clip from its start; the first one when no name is given.</summary>
+    /// <exception cref="ArgumentException">There is no such clip.</exception>
+    public void Play(string? name = null) => Play(Find(name));
+
+    public void Play(AnimationClip clip)
+    {
+        Bind(clip);
+        IsPlaying = true;
+        Seek(0);
+    }
+
+    /// <summary>Stops, leaving the pose as it is.</summary>
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>Stops and shows a clip at a fraction of its length.</summary>
+    /// <exception cref="ArgumentException">There is no such clip.</exception>
+    public void Scrub(string name, float fraction)
+    {
+        var clip = Find(name);
+        if (!ReferenceEquals(clip, Current))
+            Bind(clip);
+        IsPlaying = false;
+        Pose(Maths.Clamp01(fraction) * clip.Duration);
+    }
+
+    /// <summary>Moves within the current clip, which goes on from there if it is playing.</summary>
+    public void Seek(float seconds)
+    {
+        if (Current is not { } clip)
+            return;
+
+        var loops = clip is { Loop: true, Duration: > 0 };
+        IsPlaying &= loops || seconds < clip.Duration;
+        Pose(loops ? Maths.Repeat(seconds, clip.Duration) : Maths.Clamp(seconds, 0, clip.Duration));
+    }
+
+    protected override void OnEnabled()
+    {
+        if (AutoPlay && Current is null && Clips.Length > 0)
+            Play();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsPlaying)
+            Seek(Position + Time.Delta * Speed);
+    }
+
+    private AnimationClip Find(string? name) =>
+        Array.Find(Clips, clip => name is null || clip.Name == name)
+        ?? throw new ArgumentException($"'{Node.Path}' has no clip named '{name}'.", nameof(name));
+
+    private void Bind(AnimationClip clip)
+    {
+        List<(ClipTrack, Node)> bound = [];
+        foreach (var track in clip.Tracks.Where(track => track.Keys.Length > 0))
+        {
+            var names = track.Path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+            if (names.Aggregate((Node?)Node, (parent, name) => parent?.Find(name)) is { } node)
+                bound.Add((track, node));
+            else
+                Log.Warning($"Clip '{clip.Name}' moves '{track.Path}', which is not below '{Node.Path}'.");
+        }
+        (Current, _bound) = (clip, [.. bound]);
+    }
+
+    private void Pose(float seconds)
+    {
+        Position = seconds;
+        foreach (var (track, node) in _bound)
+        {
+            if (!node.IsDestroyed)
+                track.Apply(node, seconds);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Easel;
+
+/// <summary>White shapes for particles to tint. An emitter without a sprite draws plain rectangles.</summary>
+public static class ParticleSprites
+{
+    private const string Halo = """
+        <radialGradient id="halo">
+          <stop offset="0" stop-color="#fff"/>
+          <stop offset=".4" stop-color="#fff" stop-opacity=".4"/>
+          <stop offset=".7" stop-color="#fff" stop-opacity=".1"/>
+          <stop offset="1" stop-color="#fff" stop-opacity="0"/>
+        </radialGradient>
+        """;
+
+    public static Sprite Dot => field ??= Draw("""<circle r="15" fill="#fff"/>""");
+
+    public static Sprite Glow => field ??= Draw($"""{Halo}<circle r="16" fill="url(#halo)"/>""");
+
+    public static Sprite Sparkle => field ??= Draw(
+        $"""{Halo}<circle r="12" fill="url(#halo)"/><path d="M0-15Q1.5-1.5 15 0 1.5 1.5 0 15-1.5 1.5-15 0-1.5-1.5 0-15Z" fill="#fff"/>""");
+
+    private static Sprite Draw(string shapes) =>
+        Sprite.FromSvg($"""<svg xmlns="http://www.w3.org/2000/svg" width="32" height="32" viewBox="-16 -16 32 32">{shapes}</svg>""");
+}

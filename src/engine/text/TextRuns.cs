@@ -1,0 +1,72 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>A layout turned into glyph runs that can be drawn again and again. Its origin is the top of the alignment edge.</summary>
+internal sealed class TextRuns : IDisposable
+{
+    private const float UnderlineDepth = 0.12f;
+    private const float UnderlineThickness = 0.07f;
+
+    private readonly List<Run> _runs = [];
+
+    public TextRuns(TextLayout layout, float across, bool rightToLeft)
+    {
+        using var builder = new SKTextBlobBuilder();
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            Span<ShapedCharacter> line = [.. layout.CharactersOf(i).ToArray().Where(character => character.Glyph is not null)];
+            if (rightToLeft)
+                Scripts.Reorder(line);
+
+            var pen = new SKPoint(-layout.Lines[i].Width * across, layout.Lines[i].Baseline);
+            while (!line.IsEmpty)
+            {
+                var length = 1;
+                while (length < line.Length && line[length].Style == line[0].Style && line[length].Glyph?.Face == line[0].Glyph?.Face)
+                    length++;
+                AddRun(builder, line[..length], layout.Scale, ref pen);
+                line = line[length..];
+            }
+        }
+    }
+
+    /// <summary>Draws on a canvas whose y runs down. A tag's colour replaces the label's but is faded by its alpha.</summary>
+    public void Draw(DrawContext context, Color color)
+    {
+        foreach (var (glyphs, style, underline) in _runs)
+        {
+            var alpha = (style.Alpha ?? style.Color?.Alpha ?? byte.MaxValue) / 255f;
+            var paint = context.Paint((style.Color is { } tagged ? (Color)tagged : color).WithAlpha(color.A * alpha));
+            context.Canvas.DrawText(glyphs, 0, 0, paint);
+            if (style.Underline)
+                context.Canvas.DrawRect(underline, paint);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var run in _runs)
+            run.Glyphs.Dispose();
+    }
+
+    private void AddRun(SKTextBlobBuilder builder, ReadOnlySpan<ShapedCharacter> characters, float scale, ref SKPoint pen)
+    {
+        var (style, left) = (characters[0].Style, pen.X);
+        var size = style.Size * scale;
+        var (glyphs, positions) = (new ushort[characters.Length], new float[characters.Length]);
+        for (var i = 0; i < characters.Length; i++)
+        {
+            (glyphs[i], positions[i]) = (characters[i].Glyph!.Value.Id, pen.X);
+            pen.X += characters[i].Advance * scale;
+        }
+
+        using var font = characters[0].Glyph!.Value.Face.At(size);
+        builder.AddHorizontalRun(glyphs, font, positions, pen.Y);
+        var underline = SKRect.Create(left, pen.Y + size * UnderlineDepth, pen.X - left, size * UnderlineThickness);
+        if (builder.Build() is { } blob)
+            _runs.Add(new Run(blob, style, underline));
+    }
+
+    private readonly record struct Run(SKTextBlob Glyphs, CharacterStyle Style, SKRect Underline);
+}
