@@ -23,6 +23,7 @@ public enum PressLook
 }
 
 /// <summary>Makes its node clickable, wherever a graphic on it or under it is hit.</summary>
+[Bundled("button")]
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IClickHandler, IHoverHandler, IDrawEffect
 {
     private const float EaseSeconds = 0.14f;

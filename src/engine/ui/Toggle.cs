@@ -1,6 +1,7 @@
 namespace Easel;
 
 /// <summary>A button that each click switches on or off.</summary>
+[Bundled("toggle")]
 public class Toggle : Button
 {
     private bool _isOn;

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using SkiaSharp;
+using static Easel.Ui;
 
 namespace Easel.Tests;
 
@@ -110,7 +111,7 @@ public sealed class BundleTests : IDisposable
     public void Every_component_of_the_engine_survives_a_bundle()
     {
         var types = typeof(Node).Assembly.GetExportedTypes()
-            .Where(type => type.IsAssignableTo(typeof(Component)) && type.IsDefined(typeof(BundledAttribute), false));
+            .Where(type => type.IsAssignableTo(typeof(Component)) && type is { IsAbstract: false, IsGenericType: false });
         var written = new BundleWriter();
         foreach (var type in types)
             written.Add(type.Name, new Node().Add((Component)SavedState.CreateBlank(type)));
@@ -121,6 +122,32 @@ public sealed class BundleTests : IDisposable
             rewritten.Add(type.Name, bundle.Load<ITemplate<Component>>(type.Name)!);
 
         Assert.Equal(written.ToBytes(), rewritten.ToBytes());
+    }
+
+    [Fact]
+    public void A_screen_looks_the_same_built_in_code_read_from_a_bundle_or_cloned()
+    {
+        var screen = new Template<FadeGroup>(_ => Box(Gradient.Vertical(Color.White, Color.Hex(0x494B8A)),
+            VerticalScroll(Column(12,
+                Element(new Text { Value = "A <b>packed</b> screen", Font = Font.Ui(FontWeight.Light), Color = Color.Black }),
+                Row(Picture(Sprite.FromSvg(Square)).Size(40), Spacer(), Picture(new Sprite(Pixels())).Size(60)),
+                Box(Color.White, new Corners(16, 0, 8, 4)).Height(90).Shadowed(Color.Black, blur: 8).Outlined(Color.Black, 2),
+                Pill(Color.Hex(0xD6431A)).Height(52).AsButton()).Padding(16))));
+        var bundled = Bundle.Open(new BundleWriter().Add("screen", screen).ToBytes()).Load<ITemplate<FadeGroup>>("screen")!;
+        var live = screen.Create();
+        var expected = Look(live);
+
+        Assert.Equal(expected, Look(bundled.Create()));
+        Assert.Equal(expected, Look(live.Clone()));
+
+        byte[] Look(Node node)
+        {
+            var canvas = _stage.Show(node);
+            _stage.Step();
+            var picture = _stage.Screenshot("bundled-screen").ToPng();
+            canvas.Node.SetActive(false);
+            return picture;
+        }
     }
 
     private static Texture Pixels() => Texture.FromPixels(1, 2, [SKColors.Red, SKColors.Blue]);

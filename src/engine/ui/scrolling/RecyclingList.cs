@@ -14,6 +14,7 @@ public interface IListSource
 }
 
 /// <summary>The view on the root of a row's template.</summary>
+[Bundled("list-row")]
 public class ListRow : Component
 {
     /// <summary>The row that it shows; -1 while it waits to be reused.</summary>
@@ -26,6 +27,7 @@ public class ListRow : Component
 /// A vertical list in the scroll view on its node. Only the rows in view exist, so scrolling costs the same however many
 /// there are. When its width changes it asks for the heights again and keeps the top row in place.
 /// </summary>
+[Bundled("recycling-list")]
 public sealed class RecyclingList : Component, IScrollFollower
 {
     private readonly List<ListRow> _rows = [];
@@ -58,6 +60,7 @@ public sealed class RecyclingList : Component, IScrollFollower
     public IReadOnlyList<ListRow> ActiveRows => _rows;
 
     /// <summary>How far it is scrolled, in units from the top. A new value is clamped.</summary>
+    [Transient]
     public float ScrollOffset
     {
         get => ScrollView.Offset.Y;

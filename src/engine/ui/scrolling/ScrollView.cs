@@ -12,6 +12,7 @@ public enum MovementType
 /// Moves its content behind a viewport: by drag, by the fling that follows, and by wheel. A drag across its direction goes to
 /// the nearest ancestor that wants it. It runs on unscaled time.
 /// </summary>
+[Bundled("scroll-view")]
 public class ScrollView : Component, IDragHandler, IWheelHandler
 {
     private const float WheelStep = 90;
@@ -53,6 +54,7 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     public float ScrollSensitivity { get; set; } = 1;
 
     /// <summary>In units a second.</summary>
+    [Transient]
     public Vector2 Velocity { get; set; }
 
     public bool IsDragging => _pointer is not null;
@@ -61,6 +63,7 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     public Vector2 Range => Content is null ? Vector2.Zero : Vector2.Max(Vector2.Zero, ContentBounds.Size - View.Size);
 
     /// <summary>How far it is scrolled from the left and from the top, in units. A new value is clamped and ends any movement.</summary>
+    [Transient]
     public Vector2 Offset
     {
         get => Content is null ? Vector2.Zero : new Vector2(View.X - ContentBounds.X, ContentBounds.YMax - View.YMax);
@@ -73,6 +76,7 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     }
 
     /// <summary>0 at the left and at the bottom, 1 at the right and at the top; beyond that while pulled past an end.</summary>
+    [Transient]
     public Vector2 NormalizedPosition
     {
         get

@@ -12,6 +12,7 @@ public enum ScrollbarVisibility
 }
 
 /// <summary>A track along a scroll view's right or bottom edge, with a handle that shows the position and can be dragged.</summary>
+[Bundled("scrollbar")]
 public sealed class Scrollbar : Component, IDragHandler
 {
     private const float ShortestHandle = 32;
