@@ -1,0 +1,54 @@
+namespace Halvora.UI;
+
+/// <summary>The open windows, bottom first.</summary>
+public interface INavigationStack<T>
+    where T : class
+{
+    WindowEventHandler? WindowClosed { get; set; }
+
+    T? GetTop();
+
+    bool IsOpened<TController>()
+        where TController : class, T;
+
+    bool IsTopPopup();
+
+    T? Push(Type type, bool isPopup, IWindowTransition? transition = null);
+
+    TController? Push<TController>(bool isPopup, IWindowTransition? transition = null)
+        where TController : class, T;
+
+    /// <summary>A window that is already on top is neither given the value nor pushed again.</summary>
+    TController? Push<TController, TValue>(TValue value, bool isPopup, IWindowTransition? transition)
+        where TController : class, T;
+
+    TController? BackToSelectedWindow<TController>(IWindowTransition? transition = null)
+        where TController : class, T;
+
+    /// <summary>Refused while another change is running.</summary>
+    T? Pop(IWindowTransition? transition = null, bool withOpenPrevious = true);
+
+    /// <summary>Only the top window animates, and the bottom one always stays.</summary>
+    T? Pop(int count, IWindowTransition? transition = null);
+
+    /// <summary>A top window that is still arriving closes as soon as it has arrived.</summary>
+    bool Close<TController>(bool withOpenPrevious)
+        where TController : class, T;
+
+    void CloseAll();
+
+    void Unload(T? controller);
+
+    void Unload();
+}
+
+/// <summary>What the navigation stack knows of the windows manager.</summary>
+public interface IControllersFactory
+{
+    T? GetController<T>()
+        where T : class, IWindowController;
+
+    IWindowController? GetController(Type type);
+
+    void UnloadController(IWindowController controller);
+}

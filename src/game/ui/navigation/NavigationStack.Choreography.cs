@@ -1,0 +1,103 @@
+namespace Halvora.UI;
+
+// The order in which windows lose input, hide, count as closed, show and take input.
+public sealed partial class NavigationStack
+{
+    private void Replace(NavigationObject old, NavigationObject next, IWindowTransition? transition)
+    {
+        if (transition is not null)
+            RunTransition(old, next, transition, keepOld: false);
+        else
+            Dismiss(old, animated: true, then: () => Show(next, animated: true));
+    }
+
+    private void RunTransition(NavigationObject old, NavigationObject next, IWindowTransition transition, bool keepOld)
+    {
+        var (leaving, arriving) = (GetCurrentOrNew(old), GetCurrentOrNew(next));
+        leaving.Unsubscribe();
+        arriving.Show(playAnimation: false);
+        transition.Transition(leaving.GetView(), arriving.GetView(), () => Arrive(next, first: () =>
+        {
+            leaving.Hide(beforePopup: keepOld, playAnimation: false);
+            if (!keepOld)
+                NoticeClosed(old);
+        }));
+    }
+
+    private void Uncover(NavigationObject popup, NavigationObject below)
+    {
+        GetCurrentOrNew(below).Show(playAnimation: false);
+        var leaving = GetCurrentOrNew(popup);
+        leaving.Unsubscribe();
+        leaving.Hide(beforePopup: false, playAnimation: true, () => Arrive(below, first: () => NoticeClosed(popup)));
+    }
+
+    private void Show(NavigationObject entry, bool animated)
+    {
+        // The stack may have been emptied while the window before it was hiding.
+        if (_list.Contains(entry))
+            GetCurrentOrNew(entry).Show(animated, () => Arrive(entry));
+    }
+
+    /// <summary>Ends a change: the window takes input, and closes that had to wait are carried out.</summary>
+    private void Arrive(NavigationObject entry, Action? first = null)
+    {
+        _isTransition = false;
+        first?.Invoke();
+
+        // A window that was covered or closed meanwhile must not take input; it gets its turn when it is on top again.
+        if (entry.Controller is { } controller && controller == GetTop())
+            controller.Subscribe();
+
+        foreach (var waiting in _list.FindAll(other => other.PendingClose is not null))
+        {
+            (var close, waiting.PendingClose) = (waiting.PendingClose, null);
+            close?.Invoke();
+        }
+    }
+
+    private void Dismiss(NavigationObject entry, bool animated, Action? then = null)
+    {
+        if (entry.Controller is not { } controller)
+        {
+            then?.Invoke();
+            return;
+        }
+
+        controller.Unsubscribe();
+        controller.Hide(beforePopup: false, animated, () =>
+        {
+            NoticeClosed(entry);
+            then?.Invoke();
+        });
+    }
+
+    private void NoticeClosed(NavigationObject entry)
+    {
+        if (entry.Controller is not { } controller)
+            return;
+
+        WindowClosed?.Invoke(controller);
+        if (!controller.IsOneOff)
+            return;
+
+        foreach (var holder in _list.Append(entry).Where(other => other.Controller == controller))
+            holder.Controller = null;
+        controllersFactory.UnloadController(controller);
+    }
+
+    private void UnloadAtOnce(NavigationObject entry)
+    {
+        if (entry.Controller is not { } controller)
+            return;
+
+        controller.Unsubscribe();
+        controller.Hide(beforePopup: false, playAnimation: false);
+        controller.Unload();
+        WindowClosed?.Invoke(controller);
+    }
+
+    private IWindowController GetCurrentOrNew(NavigationObject entry) =>
+        entry.Controller ??= controllersFactory.GetController(entry.ControllerType)
+            ?? throw new InvalidOperationException($"{entry.ControllerType.Name} can no longer be made.");
+}

@@ -1,0 +1,160 @@
+namespace Halvora.UI;
+
+/// <summary>Owns the windows of one canvas. This half navigates; the other makes and keeps controllers and views.</summary>
+public sealed partial class WindowsManager : Component, IWindowsManager, IControllersFactory, IDeviceTypeProvider
+{
+    private const string Tag = "[ZarnUI]";
+
+    private static readonly RunLocal<WindowEventStaticHandler?> AnyOpened = new();
+    private static readonly RunLocal<WindowEventStaticHandler?> AnyClosed = new();
+
+    private INavigationStack<IWindowController>? _stack;
+    private IDeviceTypeProvider? _deviceTypeProvider;
+    private ILocalizationListener? _localizationProvider;
+    private CanvasScalerUtil? _canvasScalerUtil;
+
+    public static event WindowEventStaticHandler? OpenWindowStatic { add => AnyOpened.Value += value; remove => AnyOpened.Value -= value; }
+
+    public static event WindowEventStaticHandler? WindowClosedStatic { add => AnyClosed.Value += value; remove => AnyClosed.Value -= value; }
+
+    public event WindowEventHandler? OpenWindow;
+
+    public event WindowEventHandler? WindowClosed;
+
+    public event Action<ZarnScreenOrientation>? OrientationChanged;
+
+    /// <summary>Where templates are looked up, in order.</summary>
+    public List<UiSceneSettingsBase> Settings { get; set; } = [];
+
+    public Canvas Canvas => Node.Require<Canvas>();
+
+    public bool IsInitialized => _stack is not null;
+
+    public ZarnScreenOrientation Orientation { get; private set; }
+
+    public Action? OnEscape { get; set; }
+
+    private static ZarnScreenOrientation ScreenOrientation =>
+        Screen.Height < Screen.Width ? ZarnScreenOrientation.Landscape : ZarnScreenOrientation.Portrait;
+
+    private INavigationStack<IWindowController> Stack => _stack ?? throw new InvalidOperationException($"{Tag} Not initialized.");
+
+    /// <summary>A detached canvas with a manager on it, still to be initialized.</summary>
+    public static WindowsManager Create(int sortOrder = 0, params IEnumerable<UiSceneSettingsBase> settings)
+    {
+        var node = new Node(nameof(WindowsManager));
+        node.Add(new Canvas { SortOrder = sortOrder });
+        node.Add<CanvasScalerUtil>();
+        return node.Add(new WindowsManager { Settings = [.. settings] });
+    }
+
+    public void Initialize(ILocalizationListener? localizationListener) => Initialize(Settings, localizationListener);
+
+    public void Initialize(UiSceneSettingsBase settings, ILocalizationListener? localizationProvider, IDeviceTypeProvider? deviceTypeProvider = null) =>
+        Initialize([settings], localizationProvider, deviceTypeProvider);
+
+    /// <summary>What is not given is made here, or taken from the manager's own node.</summary>
+    public void Initialize(
+        IEnumerable<UiSceneSettingsBase> settings,
+        ILocalizationListener? localizationProvider,
+        IDeviceTypeProvider? deviceTypeProvider = null,
+        INavigationStack<IWindowController>? navigationStack = null,
+        CanvasScalerUtil? canvasScalerUtil = null,
+        IBackButtonListener? backButtonListener = null)
+    {
+        Unload();
+        Orientation = ScreenOrientation;
+        Settings = [.. settings];
+        _localizationProvider = localizationProvider;
+        _deviceTypeProvider = deviceTypeProvider ?? new DeviceTypeProvider();
+        _canvasScalerUtil = canvasScalerUtil ?? Node.Get<CanvasScalerUtil>();
+        _stack = navigationStack ?? new NavigationStack(this);
+        _stack.WindowClosed = AnnounceClosed;
+        (backButtonListener ?? Node.Get<IBackButtonListener>())?.BackClick = OnBackClick;
+    }
+
+    public bool IsTablet() => _deviceTypeProvider?.IsTablet() ?? false;
+
+    public bool IsTopPopup() => Stack.IsTopPopup();
+
+    public IWindowController? GetTop() => _stack?.GetTop();
+
+    public bool IsOpened<T>()
+        where T : class, IWindowController => Stack.IsOpened<T>();
+
+    public T? Open<T>(bool isPopup = false)
+        where T : class, IWindowController => Open<T>(null, isPopup);
+
+    public T? Open<T>(IWindowTransition? transition, bool isPopup = false)
+        where T : class, IWindowController => AnnounceOpened(Navigate().Push<T>(isPopup, transition));
+
+    public T? Open<T, TX>(TX value, bool isPopup = false)
+        where T : class, IWindowController => Open<T, TX>(value, null, isPopup);
+
+    public T? Open<T, TX>(TX value, IWindowTransition? transition, bool isPopup = false)
+        where T : class, IWindowController => AnnounceOpened(Navigate().Push<T, TX>(value, isPopup, transition));
+
+    public IWindowController? Open(Type type, bool isPopup = false) =>
+        type.IsAssignableTo(typeof(IWindowController))
+            ? AnnounceOpened(Navigate().Push(type, isPopup))
+            : throw new ArgumentException($"{Tag} {type.Name} not implements IWindowController");
+
+    public IWindowController? Back(IWindowTransition? transition = null) =>
+        Navigate().GetTop() is null ? null : AnnounceOpened(Stack.Pop(transition));
+
+    public IWindowController? Back(int count, IWindowTransition? transition = null) =>
+        Navigate().GetTop() is null ? null : AnnounceOpened(Stack.Pop(count, transition));
+
+    public T? BackToSelectWindow<T>(IWindowTransition? transition = null)
+        where T : class, IWindowController => AnnounceOpened(Navigate().BackToSelectedWindow<T>(transition));
+
+    public bool Close<T>(bool withOpenPrevious = true)
+        where T : class, IWindowController => Navigate().Close<T>(withOpenPrevious);
+
+    public bool CloseTopmost(bool withOpenPrevious = false) => Navigate().Pop(null, withOpenPrevious) is not null;
+
+    public void CloseAll() => Navigate().CloseAll();
+
+    protected override void OnSizeChanged()
+    {
+        if (!IsInitialized || Orientation == ScreenOrientation)
+            return;
+        Orientation = ScreenOrientation;
+        _canvasScalerUtil?.ApplyReferenceResolution();
+        Layout.RebuildNow(Node);
+        OrientationChanged?.Invoke(Orientation);
+    }
+
+    /// <summary>Every navigation begins by dropping the back-key override.</summary>
+    private INavigationStack<IWindowController> Navigate()
+    {
+        OnEscape = null;
+        return Stack;
+    }
+
+    private void OnBackClick()
+    {
+        if (OnEscape is { } escape)
+            escape();
+        else
+            Back();
+    }
+
+    private T? AnnounceOpened<T>(T? window)
+        where T : class, IWindowController
+    {
+        if (window is not null)
+        {
+            OpenWindow?.Invoke(window);
+            AnyOpened.Value?.Invoke(window, this);
+        }
+
+        return window;
+    }
+
+    private void AnnounceClosed(IWindowController window)
+    {
+        WindowClosed?.Invoke(window);
+        AnyClosed.Value?.Invoke(window, this);
+    }
+}
