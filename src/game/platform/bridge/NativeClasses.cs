@@ -10,6 +10,7 @@ namespace Halvora.Platform;
 public static class NativeClasses
 {
     public const string OrvexUtils = "com.halvora.orvex.OrvexUtils";
+    public const string DeviceHelper = "com.halvora.DeviceHelper";
     public const string RateUs = "com.halvora.rateus.RateUsPlugin";
     public const string Notifications = "com.halvora.notifications.NotificationCenter";
 

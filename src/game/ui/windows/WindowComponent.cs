@@ -40,7 +40,7 @@ public abstract class WindowComponent : Component, IWindowTraits
 
     private protected virtual void SetVisible(bool visible) => Node.SetActive(visible);
 
-    private protected void SetTakesInput(bool takesInput) => Node.GetOrAdd<InputGate>().IsOpen = takesInput;
+    private protected void SetTakesInput(bool takesInput) => Node.GetOrAdd<Canvas>().ReceivesInput = takesInput;
 
     private protected void ApplySafeAreaOnce()
     {

@@ -121,7 +121,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
             return;
         Orientation = ScreenOrientation;
         _canvasScalerUtil?.ApplyReferenceResolution();
-        Layout.RebuildNow(Node);
+        Layout.Rebuild(Node);
         OrientationChanged?.Invoke(Orientation);
     }
 

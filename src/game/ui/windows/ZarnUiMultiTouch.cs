@@ -15,14 +15,14 @@ internal sealed class MultiTouchClaim
 
     public void Take(ZarnUiMultiTouch wish)
     {
-        _wasMultiTouch = Input.MultiTouchEnabled;
+        _wasMultiTouch = Input.MultiTouch;
         if (wish != ZarnUiMultiTouch.Ignore)
-            Input.MultiTouchEnabled = wish == ZarnUiMultiTouch.Enabled;
+            Input.MultiTouch = wish == ZarnUiMultiTouch.Enabled;
     }
 
     public void Release(ZarnUiMultiTouch wish)
     {
         if (wish != ZarnUiMultiTouch.Ignore)
-            Input.MultiTouchEnabled = _wasMultiTouch;
+            Input.MultiTouch = _wasMultiTouch;
     }
 }

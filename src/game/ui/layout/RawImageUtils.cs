@@ -1,0 +1,80 @@
+namespace Halvora.UI;
+
+/// <summary>Shows a tree of nodes in an image by drawing it into a texture: once, for a while, or until stopped.</summary>
+public class RawImageUtils : Component
+{
+    private const int SmallestSide = 4;
+
+    private RenderTarget? _target;
+    private bool _rendering;
+
+    public Image? RawImage { get; set; }
+
+    /// <summary>What is drawn. It is active only while rendering.</summary>
+    public Node? TargetRoot { get; set; }
+
+    public float TextureScaleFactor { get; set; } = 1;
+
+    public virtual void RenderOneFrame()
+    {
+        StartRender();
+        StopRender();
+    }
+
+    public virtual void StartRender()
+    {
+        if (!Initialize())
+            return;
+        SetRendering(true);
+        Render();
+    }
+
+    public virtual void StopRender() => SetRendering(false);
+
+    public void RenderForSeconds(float seconds, bool isRealtime)
+    {
+        StartRender();
+        StopAllRoutines();
+        this.InvokeAction(StopRender, seconds, isRealtime);
+    }
+
+    protected virtual bool Initialize()
+    {
+        if (RawImage is null || TextureScaleFactor <= 0)
+            return false;
+
+        var (width, height) = ((int)(RawImage.Node.Width * TextureScaleFactor), (int)(RawImage.Node.Height * TextureScaleFactor));
+        if (width < SmallestSide || height < SmallestSide)
+            return false;
+
+        if (_target is null || (_target.Width, _target.Height) != (width, height))
+        {
+            _target?.Dispose();
+            RawImage.SetTexture(_target = new RenderTarget(width, height));
+        }
+
+        return true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_rendering)
+            Render();
+    }
+
+    protected override void OnDestroyed() => _target?.Dispose();
+
+    private void SetRendering(bool rendering)
+    {
+        _rendering = rendering;
+        RawImage?.Node.SetActive(rendering);
+        TargetRoot?.SetActive(rendering);
+    }
+
+    private void Render()
+    {
+        _target?.Clear();
+        if (TargetRoot is not null)
+            _target?.Draw(TargetRoot);
+    }
+}
