@@ -14,7 +14,7 @@ public sealed partial class ParticleEmitter
     protected override SKBlendMode BlendMode => Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
 
     protected override Texture? GetMeshTexture(DrawContext context) =>
-        Sprite is null ? null : Sprite.Texture ?? (_raster ??= Sprite.Rasterize(RasterSide, RasterSide));
+        Sprite?.Texture ?? (_raster ??= (Sprite ?? ParticleSprites.Square).Rasterize(RasterSide, RasterSide));
 
     protected override void BuildMesh(Mesh mesh)
     {
@@ -60,7 +60,10 @@ public sealed partial class ParticleEmitter
     {
         var (min, max, size) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0f);
         foreach (ref readonly var particle in Live)
-            (min, max, size) = (Vector2.Min(min, particle.Position), Vector2.Max(max, particle.Position), Math.Max(size, particle.Size));
+        {
+            (min, max) = (Vector2.Min(min, particle.Position), Vector2.Max(max, particle.Position));
+            size = Math.Max(size, particle.Size);
+        }
 
         var reach = size * Math.Max(1, Aspect) * (SizeOverLife.Length == 0 ? 1 : SizeOverLife.Max());
         _bounds = Count == 0 ? default : Rect.FromCorners(min, max).Grow(reach);

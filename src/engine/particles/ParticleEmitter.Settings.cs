@@ -75,7 +75,7 @@ public sealed partial class ParticleEmitter
 
     public Color[] ColorOverLife { get; set; } = [];
 
-    /// <summary>What a particle looks like; see <see cref="ParticleSprites"/>.</summary>
+    /// <summary>What a particle looks like; a square when unset. See <see cref="ParticleSprites"/>.</summary>
     public Sprite? Sprite
     {
         get;

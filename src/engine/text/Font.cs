@@ -13,6 +13,8 @@ public enum FontWeight { Light = 300, Regular = 400, Medium = 500, SemiBold = 60
 [Bundled("font")]
 public sealed class Font : IBundleAsset<Font>
 {
+    private const char CommonIdeograph = '一';
+
     private static readonly string[] UiFamilies = ["Inter", "Segoe UI", "Helvetica Neue", "Noto Sans", "DejaVu Sans"];
 
     // Left to itself the system may answer with a calligraphic face that sits badly beside the others.
@@ -90,10 +92,18 @@ public sealed class Font : IBundleAsset<Font>
                 return glyph;
         }
 
+        // Fonts of other scripts have the ideographic punctuation too, but place it for vertical writing.
+        if (codePoint <= char.MaxValue && Scripts.IsUnspaced((char)codePoint)
+            && FaceWith(CommonIdeograph)?.GlyphFor(codePoint) is { IsMissing: false } ideographic)
+            return ideographic;
+
+        return FaceWith(codePoint)?.GlyphFor(codePoint) ?? own;
+    }
+
+    private FontFace? FaceWith(int codePoint)
+    {
         using var style = Style();
-        return SKFontManager.Default.MatchCharacter(null, style, null, codePoint) is { } match
-            ? Fallback(match).GlyphFor(codePoint)
-            : own;
+        return SKFontManager.Default.MatchCharacter(null, style, null, codePoint) is { } match ? Fallback(match) : null;
     }
 
     private FontFace Fallback(SKTypeface typeface) => _fallbacks.GetOrAdd(typeface.FamilyName, _ => new FontFace(typeface));

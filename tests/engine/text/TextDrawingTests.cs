@@ -23,7 +23,7 @@ public sealed class TextDrawingTests
         var label = Show(new Text { Value = "Gift", Font = Font.Ui(FontWeight.Bold), AutoSize = true });
         var swing = ClipTrack.Swing("", ClipProperty.Rotation, 0, 30, duration: 2);
         label.Node.Add(new ClipPlayer { Clips = [new("sway", 2, [swing])], AutoPlay = true });
-        label.Node.Add(new ParticleEmitter { Bursts = [new(5)], Lifetime = (2, 3) });
+        label.Node.Add(new ParticleEmitter { Bursts = [new(5)], Lifetime = (2, 3), Sprite = ParticleSprites.Dot });
 
         var bundle = Bundle.Open(new BundleWriter().Add("gift", label).ToBytes());
         var copy = label.Node.Parent!.AddChild(bundle.Load<ITemplate<Text>>("gift")!.Create());
