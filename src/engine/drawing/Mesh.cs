@@ -30,14 +30,14 @@ public sealed class Mesh
         return Vertices.Count - 1;
     }
 
-    public void AddTriangle(int a, int b, int c) => Indices.AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c) => Indices.AddRange(a, b, c);
 
     /// <summary>Adds four vertices and the triangles (a, b, c) and (c, d, a).</summary>
     public void AddQuad(Vertex a, Vertex b, Vertex c, Vertex d)
     {
         var first = Vertices.Count;
-        Vertices.AddRange([a, b, c, d]);
-        Indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        Vertices.AddRange(a, b, c, d);
+        Indices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
     }
 
     /// <summary>Adds a rect: bottom left, top left, top right, bottom right.</summary>

@@ -10,7 +10,9 @@ public sealed partial class ParticleEmitter
 
     public bool Loop { get; set; }
 
-    /// <summary>Starts as if it had been playing for a whole lifetime, so that a steady effect does not build up in view.</summary>
+    /// <summary>
+    /// Starts as if it had been playing for a whole lifetime, so that a steady effect does not build up in view.
+    /// </summary>
     public bool Prewarm { get; set; }
 
     /// <summary>Destroys the node once emission is over and the last particle has died.</summary>
@@ -68,7 +70,9 @@ public sealed partial class ParticleEmitter
     /// <summary>Each particle takes one of these. <see cref="Graphic.Color"/> tints and fades them all.</summary>
     public Color[] StartColors { get; set; } = [];
 
-    /// <summary>Factors spread evenly from birth to death, like those of the other two curves: [0, 1, 0] swells and shrinks.</summary>
+    /// <summary>
+    /// Factors spread evenly from birth to death, like those of the other two curves: [0, 1, 0] swells and shrinks.
+    /// </summary>
     public float[] SizeOverLife { get; set; } = [];
 
     public float[] AlphaOverLife { get; set; } = [];

@@ -11,7 +11,9 @@ internal readonly record struct FontGlyph(FontFace Face, ushort Id, float Advanc
     public bool IsMissing => Id == 0;
 }
 
-/// <summary>The glyphs and measures of one font file. Measures are fractions of the font size, so they hold at any scale.</summary>
+/// <summary>
+/// The glyphs and measures of one font file. Measures are fractions of the font size, so they hold at any scale.
+/// </summary>
 internal sealed class FontFace
 {
     private const int MeasuringSize = 256;
@@ -41,8 +43,13 @@ internal sealed class FontFace
     public float CapHeight { get; }
 
     /// <summary>Unhinted, so that a text keeps its shape and width while it scales.</summary>
-    public SKFont At(float size) =>
-        new(_typeface, size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias };
+    public SKFont At(float size) => new(_typeface, size)
+    {
+        Subpixel = true,
+        LinearMetrics = true,
+        Hinting = SKFontHinting.None,
+        Edging = SKFontEdging.Antialias,
+    };
 
     public FontGlyph GlyphFor(int codePoint)
     {
@@ -51,7 +58,9 @@ internal sealed class FontFace
         return new FontGlyph(this, id, font.MeasureText([id]) / MeasuringSize);
     }
 
-    /// <summary>The correction to the advance of <paramref name="left"/>. Only alphabets written left to right are kerned.</summary>
+    /// <summary>
+    /// The correction to the advance of <paramref name="left"/>. Only alphabets written left to right are kerned.
+    /// </summary>
     public float Kerning(char left, char right) => IsKerned(left) && IsKerned(right)
         ? _kerning.GetOrAdd((left, right), static (pair, face) => face.MeasureKerning(pair.Item1, pair.Item2), this)
         : 0;

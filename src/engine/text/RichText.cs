@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Easel;
 
 /// <summary>What the tags around a character make of it. A colour or alpha of null leaves the label's own.</summary>
-internal readonly record struct CharacterStyle(Font Font, float Size, SKColor? Color = null, byte? Alpha = null, bool Underline = false);
+internal readonly record struct CharacterStyle(Font Font, float Size, SKColor? Color, byte? Alpha, bool Underline);
 
 internal readonly record struct StyledCharacter(char Value, CharacterStyle Style);
 
@@ -84,7 +84,8 @@ internal sealed class RichText(Font font, float fontSize)
     // Sizes may have been formatted in a culture with a decimal comma.
     private float ParseSize(string value)
     {
-        if (!float.TryParse(value.TrimEnd('%').Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+        var digits = value.TrimEnd('%').Replace(',', '.');
+        if (!float.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
             return 0;
 
         return value switch

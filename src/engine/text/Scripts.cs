@@ -12,7 +12,9 @@ internal static class Scripts
     public static bool IsUnspaced(char c) =>
         c is (>= '\u3000' and <= '\u30FF') or (>= '\u3400' and <= '\u9FFF') or (>= '\uFF00' and <= '\uFF60');
 
-    /// <summary>Puts a right-to-left line in the order it is seen. Numbers and Latin words inside it keep their own direction.</summary>
+    /// <summary>
+    /// Puts a right-to-left line in the order it is seen. Numbers and Latin words inside it keep their own direction.
+    /// </summary>
     public static void Reorder(Span<ShapedCharacter> line)
     {
         for (var i = 0; i < line.Length; i++)

@@ -10,6 +10,8 @@ internal readonly record struct TextStyle(Font Font, float Size, float Character
 internal readonly record struct ShapedCharacter(char Value, CharacterStyle Style, FontGlyph? Glyph, float Advance)
 {
     public bool IsSpace => Value is ' ' or '\t' or '\r' or '\u200B' or '\u3000';
+
+    public bool DrawsLike(ShapedCharacter other) => Style == other.Style && Glyph?.Face == other.Glyph?.Face;
 }
 
 /// <summary>A text with its tags read and its glyphs chosen, ready to be broken into lines at any width.</summary>

@@ -27,7 +27,9 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Extra room between lines, in hundredths of the font size.</summary>
     public float LineSpacing { get; set => Reshape(ref field, value); }
 
-    /// <summary>Whether the tags b, i, u, a, br, color, alpha and size are read. Switch it off for text that a player wrote.</summary>
+    /// <summary>
+    /// Whether the tags b, i, u, a, br, color, alpha and size are read. Switch it off for text that a player wrote.
+    /// </summary>
     public bool RichText { get; set => Reshape(ref field, value); } = true;
 
     public bool Wrap { get; set => Reshape(ref field, value); } = true;

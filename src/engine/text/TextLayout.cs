@@ -2,7 +2,8 @@ namespace Easel;
 
 /// <summary>One row of a laid-out text. Positions count characters outside tags; a line break belongs to no line.</summary>
 /// <param name="Top">Like <paramref name="Baseline"/>, measured down from the top of the text.</param>
-public readonly record struct TextLine(int FirstCharacter, int CharacterCount, float Width, float Height, float Top, float Baseline)
+public readonly record struct TextLine(
+    int FirstCharacter, int CharacterCount, float Width, float Height, float Top, float Baseline)
 {
     public float Bottom => Top + Height;
 
@@ -60,7 +61,9 @@ public sealed class TextLayout
     private bool Fits(float scale, out List<TextLine> lines)
     {
         lines = Text.BreakLines(Room.Wraps ? Room.Width / scale : float.PositiveInfinity, out var splitsWord);
-        return !splitsWord && FittingLineCount(lines, scale) == lines.Count && lines.TrueForAll(line => FitsAcross(line.Width, scale));
+        return !splitsWord
+            && FittingLineCount(lines, scale) == lines.Count
+            && lines.TrueForAll(line => FitsAcross(line.Width, scale));
     }
 
     private bool FitsAcross(float width, float scale) => width <= Room.Width / scale + ShapedText.Slack;

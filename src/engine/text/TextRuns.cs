@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <summary>A layout turned into glyph runs that can be drawn again and again. Its origin is the top of the alignment edge.</summary>
+/// <summary>
+/// A layout turned into glyph runs that can be drawn again and again. Its origin is the top of the alignment edge.
+/// </summary>
 internal sealed class TextRuns : IDisposable
 {
     private const float UnderlineDepth = 0.12f;
@@ -23,7 +25,7 @@ internal sealed class TextRuns : IDisposable
             while (!line.IsEmpty)
             {
                 var length = 1;
-                while (length < line.Length && line[length].Style == line[0].Style && line[length].Glyph?.Face == line[0].Glyph?.Face)
+                while (length < line.Length && line[length].DrawsLike(line[0]))
                     length++;
                 AddRun(builder, line[..length], layout.Scale, ref pen);
                 line = line[length..];

@@ -80,7 +80,9 @@ public abstract partial class Tween
 
     public void Resume() => _paused = false;
 
-    /// <summary>Removes the tween where it stands, or after <see cref="Complete"/> when <paramref name="complete"/> is set.</summary>
+    /// <summary>
+    /// Removes the tween where it stands, or after <see cref="Complete"/> when <paramref name="complete"/> is set.
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (complete)

@@ -11,7 +11,9 @@ public static class TweenSettings
             return tween;
         }
 
-        /// <summary>Waits before the first pass. A sequence takes the delay as an interval at the start of its timeline.</summary>
+        /// <summary>
+        /// Waits before the first pass. A sequence takes the delay as an interval at the start of its timeline.
+        /// </summary>
         public T SetDelay(float seconds)
         {
             if (tween is Sequence sequence)

@@ -8,7 +8,8 @@ public sealed class ClipPlayerTests
     public void A_clip_holds_its_last_pose_or_loops(bool loop, float rotation, bool playing)
     {
         using var stage = new TestStage();
-        var (player, wing) = Bird(new AnimationClip("flap", 1, [new("wing", ClipProperty.Rotation, new(0, 0), new(1, 90))], loop));
+        var track = new ClipTrack("wing", ClipProperty.Rotation, new(0, 0), new(1, 90));
+        var (player, wing) = Bird(new AnimationClip("flap", 1, [track], loop));
         player.Play();
         stage.Run(1.5);
 

@@ -40,8 +40,10 @@ public sealed class ParticleEmitterTests : IDisposable
     [Fact]
     public void A_sprite_shape_emits_only_where_it_is_opaque_and_a_seed_repeats()
     {
-        var upperLeft = Sprite.FromSvg("""<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><path d="M0 0H1V1H0Z"/></svg>""");
-        var emitter = Spawn(new ParticleEmitter { Shape = EmitterShape.Sprite, ShapeSprite = upperLeft, ShapeSize = new(100), Seed = 7 });
+        var upperLeft = Sprite.FromSvg(
+            """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><path d="M0 0H1V1H0Z"/></svg>""");
+        var emitter = Spawn(
+            new ParticleEmitter { Shape = EmitterShape.Sprite, ShapeSprite = upperLeft, ShapeSize = new(100), Seed = 7 });
         var twin = emitter.Clone(Node.Spawn("twin"));
         emitter.Emit(200);
         twin.Emit(200);

@@ -94,7 +94,8 @@ public sealed class TweenTests : IDisposable
     public void Callbacks_may_extend_or_kill_their_own_sequence()
     {
         var sequence = Tween.Sequence().Append(MoveTo(1, 0.5f)).OnComplete(Note("done"));
-        sequence.AppendCallback(() => sequence.Append(MoveTo(2, 0.5f)).AppendCallback(() => sequence.Kill()).Append(MoveTo(3, 0)));
+        sequence.AppendCallback(() =>
+            sequence.Append(MoveTo(2, 0.5f)).AppendCallback(() => sequence.Kill()).Append(MoveTo(3, 0)));
         _stage.Run(2);
 
         Assert.Equal(2, _value);
