@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+
+namespace Halvora.Core;
+
+/// <summary>
+/// Turns a right-to-left line into the order in which it is drawn from the left. Numbers and runs of left-to-right
+/// words keep their own order, and brackets are mirrored.
+/// </summary>
+internal static class DisplayOrder
+{
+    private const string Opening = "([{<«";
+    private const string Closing = ")]}>»";
+
+    private enum Flow
+    {
+        Neutral,
+        RightToLeft,
+        LeftToRight,
+        Number,
+    }
+
+    public static string Of(string line)
+    {
+        Rune[] runes = [.. line.EnumerateRunes()];
+        var flows = Array.ConvertAll(runes, FlowOf);
+        if (flows.Contains(Flow.LeftToRight) && !flows.Contains(Flow.RightToLeft))
+            return line;
+
+        ExtendNumbers(runes, flows);
+        ExtendWords(runes, flows);
+
+        var display = new StringBuilder(line.Length);
+        for (var end = runes.Length; end > 0;)
+        {
+            var start = end;
+            while (start > 0 && flows[start - 1] is Flow.LeftToRight or Flow.Number)
+                start--;
+
+            if (start == end)
+                display.Append(Mirrored(runes[--start]));
+            else
+                display.AppendJoin("", runes[start..end]);
+            end = start;
+        }
+
+        return display.ToString();
+    }
+
+    // Private-use characters stand in for placeholders, which are mostly filled with numbers.
+    private static Flow FlowOf(Rune rune) =>
+        Rune.IsDigit(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.PrivateUse ? Flow.Number
+        : rune.Value is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF) ? Flow.RightToLeft
+        : Rune.IsLetter(rune) ? Flow.LeftToRight
+        : Flow.Neutral;
+
+    /// <summary>Takes separators between digits, and signs next to them, into the number.</summary>
+    private static void ExtendNumbers(Rune[] runes, Flow[] flows)
+    {
+        for (var i = 0; i < runes.Length; i++)
+        {
+            var (before, after) = (flows.ElementAtOrDefault(i - 1) == Flow.Number, flows.ElementAtOrDefault(i + 1) == Flow.Number);
+            var belongs = runes[i].Value switch
+            {
+                '.' or ',' or ':' or '/' or '-' or '\u066B' or '\u066C' => before && after,
+                '%' or '$' or '€' or '#' or '°' or '+' => before || after,
+                _ => false,
+            };
+            if (belongs)
+                flows[i] = Flow.Number;
+        }
+    }
+
+    /// <summary>Takes into a left-to-right run what lies between its words, the numbers after them, and its closing brackets.</summary>
+    private static void ExtendWords(Rune[] runes, Flow[] flows)
+    {
+        int? runEnd = null;
+        var openBrackets = 0;
+        for (var i = 0; i < runes.Length; i++)
+        {
+            if (flows[i] == Flow.RightToLeft)
+            {
+                (runEnd, openBrackets) = (null, 0);
+                continue;
+            }
+
+            if (runEnd is not null && IndexIn(Opening, runes[i]) >= 0)
+                openBrackets++;
+
+            var closesBracket = openBrackets > 0 && IndexIn(Closing, runes[i]) >= 0;
+            if (closesBracket)
+                openBrackets--;
+            if (flows[i] == Flow.LeftToRight || closesBracket || (flows[i] == Flow.Number && runEnd is not null))
+            {
+                flows.AsSpan((runEnd ?? i)..(i + 1)).Fill(Flow.LeftToRight);
+                runEnd = i;
+            }
+        }
+    }
+
+    private static Rune Mirrored(Rune rune) =>
+        IndexIn(Opening, rune) is >= 0 and var opening ? new Rune(Closing[opening])
+        : IndexIn(Closing, rune) is >= 0 and var closing ? new Rune(Opening[closing])
+        : rune;
+
+    private static int IndexIn(string brackets, Rune rune) => rune.IsBmp ? brackets.IndexOf((char)rune.Value) : -1;
+}
