@@ -33,7 +33,7 @@ public abstract class Component : INodeSource
 
     public bool IsDestroyed { get; private set; }
 
-    internal bool IsAttached => _node is not null;
+    public bool IsAttached => _node is not null;
 
     /// <summary>Whether the frame loop still lists this component, which it does until the frame after it was disabled.</summary>
     internal bool IsListed { get; set; }

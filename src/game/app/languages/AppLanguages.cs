@@ -5,19 +5,10 @@ namespace Tintora.App;
 /// <summary>The languages that the app ships in. Their texts are written in content/texts and built by the press.</summary>
 public static class AppLanguages
 {
-    public static LocalizationSdfFiles Files => new()
-    {
-        FilesList =
-        [
-            FileOf(new("en"), isDefault: true),
-            FileOf(new("de")),
-            FileOf(new("es")),
-            FileOf(new("fr")),
-            FileOf(new("pt", "br")),
-            FileOf(new("ru")),
-            FileOf(new("ar"), isArabic: true),
-        ],
-    };
+    /// <summary>The default language comes first.</summary>
+    public static IReadOnlyList<string> Codes => [.. Languages.Select(language => $"{language}")];
+
+    public static LocalizationSdfFiles Files => FilesFrom(code => TextAsset.FromContent(PathOf(code)));
 
     public static CultureInfoConfig Cultures => new()
     {
@@ -37,11 +28,23 @@ public static class AppLanguages
         ],
     };
 
+    private static LocalizationLanguage[] Languages => [new("en"), new("de"), new("es"), new("fr"), new("pt", "br"), new("ru"), new("ar")];
+
     /// <summary>Where a language's file is in the built content.</summary>
     public static string PathOf(string code) => $"Languages/{code}.bytes";
 
-    private static LocalizationTextSdfFile FileOf(LocalizationLanguage language, bool isDefault = false, bool isArabic = false) =>
-        new($"{language}", TextAsset.FromContent(PathOf($"{language}"))) { Languages = [language], IsDefault = isDefault, IsArabic = isArabic };
+    public static LocalizationSdfFiles FilesFrom(Func<string, TextAsset> assetOf) => new()
+    {
+        FilesList =
+        [
+            .. Languages.Select((language, index) => new LocalizationTextSdfFile($"{language}", assetOf($"{language}"))
+            {
+                Languages = [language],
+                IsDefault = index == 0,
+                IsArabic = language.Code == "ar",
+            }),
+        ],
+    };
 
     private static SeparatorInfo[] Separators(string group, string point) =>
         [new(SeparatorType.NumberGroupSeparator, group), new(SeparatorType.NumberDecimalSeparator, point)];

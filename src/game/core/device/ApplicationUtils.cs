@@ -22,6 +22,8 @@ public static class ApplicationUtils
 
     public static string OpsResources => Path.Combine(AssetsDirectory, "resources", "ops");
 
+    public static bool IsInternetConnection => Stage.Current.Host.Network.Reachability != Reachability.NotReachable;
+
     /// <summary>
     /// Compares dotted versions: 1 when the <em>second</em> is newer, -1 when the first is. An empty version, or one
     /// with a piece that is no number, is the older.

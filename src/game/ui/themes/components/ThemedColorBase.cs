@@ -22,4 +22,5 @@ public abstract class ThemedColorBase : ThemedComponent
     protected virtual void SelectItem() => Graphic ??= Node.GetInChildren<Graphic>(includeInactive: true);
 }
 
+[Bundled("themed-color")]
 public sealed class ThemedColorCommon : ThemedColorBase;

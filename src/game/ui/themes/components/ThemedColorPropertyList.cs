@@ -13,6 +13,7 @@ public interface IThemedColorTarget
 /// Sets named colour properties of one component. The names can come in a downloaded template, so they reach only
 /// the properties listed here and those that an <see cref="IThemedColorTarget"/> offers.
 /// </summary>
+[Bundled("themed-color-properties")]
 public sealed class ThemedColorPropertyList : ThemedComponent
 {
     public Component? Target { get; set; }
@@ -34,6 +35,12 @@ public sealed class ThemedColorPropertyList : ThemedComponent
         {
             case (Graphic graphic, nameof(Graphic.Color)):
                 graphic.Color = color;
+                break;
+            case (Shape shape, nameof(Shape.Stroke)):
+                shape.Stroke = shape.Stroke with { Color = color };
+                break;
+            case (Shape shape, nameof(Shape.Shadow)):
+                shape.Shadow = shape.Shadow with { Color = color };
                 break;
             case (IThemedColorTarget target, _):
                 target.SetColor(name, color);

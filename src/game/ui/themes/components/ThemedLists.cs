@@ -24,6 +24,7 @@ public abstract class ThemedListBase<T> : ThemedComponent where T : class
 
 public sealed record ThemedColorData(Graphic? Graphic, string Key, bool UseAlpha = true);
 
+[Bundled("themed-color-list")]
 public class ThemedColorList : ThemedListBase<ThemedColorData>
 {
     protected override void Apply(ThemedColorData element) => ApplyColor(element.Graphic, element.Key, element.UseAlpha);
@@ -31,6 +32,7 @@ public class ThemedColorList : ThemedListBase<ThemedColorData>
 
 public sealed record ThemedSpriteData(Image? Image, string Key, bool IsSetNativeSize = false, bool UsePPU = false);
 
+[Bundled("themed-sprite-list")]
 public class ThemedSpriteList : ThemedListBase<ThemedSpriteData>
 {
     protected override void Apply(ThemedSpriteData element)
@@ -42,6 +44,7 @@ public class ThemedSpriteList : ThemedListBase<ThemedSpriteData>
 
 public sealed record ThemedStateData(Node? Object, string Key);
 
+[Bundled("themed-state-list")]
 public class ThemedStateList : ThemedListBase<ThemedStateData>
 {
     protected override void Apply(ThemedStateData element)
@@ -53,6 +56,7 @@ public class ThemedStateList : ThemedListBase<ThemedStateData>
 
 public sealed record ThemedComponentStateData(Component? Component, string Key);
 
+[Bundled("themed-component-state-list")]
 public class ThemedComponentStateList : ThemedListBase<ThemedComponentStateData>
 {
     protected override void Apply(ThemedComponentStateData element)

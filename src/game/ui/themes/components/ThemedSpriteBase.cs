@@ -22,4 +22,5 @@ public abstract class ThemedSpriteBase : ThemedComponent
     protected virtual void SelectItem() => Image ??= Node.GetInChildren<Image>(includeInactive: true);
 }
 
+[Bundled("themed-sprite")]
 public sealed class ThemedSpriteCommon : ThemedSpriteBase;
