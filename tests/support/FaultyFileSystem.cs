@@ -1,0 +1,108 @@
+using System.Runtime.CompilerServices;
+
+namespace Easel.Testing;
+
+/// <param name="Number">Counted from 0.</param>
+/// <param name="Name">The member of <see cref="IFileSystem"/> that was called.</param>
+public readonly record struct FileOperation(int Number, string Name, string Path);
+
+/// <summary>
+/// The real disk, with failures where a test wants them. If the first to fail is a write, it is left half done. Tests for
+/// existence never fail and are not counted, since the real ones do not throw either.
+/// </summary>
+public sealed class FaultyFileSystem : IFileSystem
+{
+    private readonly IFileSystem _disk = DiskFileSystem.Instance;
+    private readonly List<FileOperation> _operations = [];
+
+    /// <summary>Asked before each operation, on the thread that runs it, so it may also block to hold that operation up.</summary>
+    public Func<FileOperation, bool>? FailWhen { get; set; }
+
+    /// <summary>Answered in place of the disk's own figure.</summary>
+    public long? FreeSpace { get; set; }
+
+    public bool HasFailed { get; private set; }
+
+    public IReadOnlyList<FileOperation> Operations
+    {
+        get
+        {
+            lock (_operations)
+                return [.. _operations];
+        }
+    }
+
+    /// <summary>Lets this many more operations through and fails only the next.</summary>
+    public void FailAt(int step)
+    {
+        var number = Operations.Count + step;
+        FailWhen = operation => operation.Number == number;
+    }
+
+    /// <summary>Lets this many more operations through and none after them, as if the process had died.</summary>
+    public void KillAt(int step)
+    {
+        var number = Operations.Count + step;
+        FailWhen = operation => operation.Number >= number;
+    }
+
+    public void Heal() => FailWhen = null;
+
+    public bool FileExists(string path) => _disk.FileExists(path);
+
+    public bool FolderExists(string path) => _disk.FolderExists(path);
+
+    public long GetFreeSpace(string path) => FreeSpace ?? _disk.GetFreeSpace(path);
+
+    public long GetLength(string path) => Pass(path).GetLength(path);
+
+    public DateTime GetLastWriteTimeUtc(string path) => Pass(path).GetLastWriteTimeUtc(path);
+
+    public DateTime GetCreationTimeUtc(string path) => Pass(path).GetCreationTimeUtc(path);
+
+    public IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false) =>
+        Pass(folder).ListFiles(folder, pattern, recursive);
+
+    public IReadOnlyList<string> ListFolders(string folder) => Pass(folder).ListFolders(folder);
+
+    public byte[] ReadAllBytes(string path) => Pass(path).ReadAllBytes(path);
+
+    public Stream OpenRead(string path) => Pass(path).OpenRead(path);
+
+    public Stream OpenWrite(string path, bool append = false) => Pass(path).OpenWrite(path, append);
+
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var isFirstFailure = !HasFailed;
+        try
+        {
+            Pass(path).WriteAllBytes(path, bytes);
+        }
+        catch (InjectedFault) when (isFirstFailure)
+        {
+            _disk.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+            throw;
+        }
+    }
+
+    public void Move(string from, string to) => Pass(from).Move(from, to);
+
+    public void DeleteFile(string path) => Pass(path).DeleteFile(path);
+
+    public void CreateFolder(string path) => Pass(path).CreateFolder(path);
+
+    public void DeleteFolder(string path) => Pass(path).DeleteFolder(path);
+
+    private IFileSystem Pass(string path, [CallerMemberName] string name = "")
+    {
+        FileOperation operation;
+        lock (_operations)
+            _operations.Add(operation = new FileOperation(_operations.Count, name, path));
+        if (FailWhen?.Invoke(operation) != true)
+            return _disk;
+        HasFailed = true;
+        throw new InjectedFault($"{name} was made to fail on {path}");
+    }
+
+    private sealed class InjectedFault(string message) : IOException(message);
+}
