@@ -17,6 +17,10 @@ internal sealed unsafe class AudioDevice : IDisposable
     public AudioDevice(AudioMixer mixer)
     {
         _mixer = new GCHandle<AudioMixer>(mixer);
+
+        // Asked to play with no sound card, ALSA complains at length on the terminal. A sound server may be there all the same.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pulseaudio");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return;
 

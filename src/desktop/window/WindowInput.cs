@@ -10,6 +10,7 @@ internal sealed unsafe class WindowInput(GameWindow window, Stage stage) : IDisp
     private const float ZoomPerNotch = 1.2f;
 
     private readonly SDL_Cursor* _hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
+    private readonly X11EchoFilter _echoFilter = new();
     private readonly Dictionary<(SDL_TouchID, SDL_FingerID), int> _fingers = [];
     private int _lastFinger;
     private Vector2 _mouse;
@@ -63,7 +64,11 @@ internal sealed unsafe class WindowInput(GameWindow window, Stage stage) : IDisp
         SDL_SetCursor(_shownCursor == Cursor.Hand ? _hand : SDL_GetDefaultCursor());
     }
 
-    public void Dispose() => SDL_DestroyCursor(_hand);
+    public void Dispose()
+    {
+        _echoFilter.Dispose();
+        SDL_DestroyCursor(_hand);
+    }
 
     private Vector2 MouseAt(float x, float y) =>
         _mouse = new Vector2(x * window.PixelDensity, stage.Display.Height - y * window.PixelDensity);
