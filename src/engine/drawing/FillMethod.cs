@@ -13,34 +13,48 @@ public enum FillMethod
     Anticlockwise,
 }
 
-internal static class FillClipping
+/// <summary>Clips a graphic to its filled share. The wedge of a radial fill is kept for as long as it stays the same.</summary>
+internal sealed class FillClip
 {
-    /// <summary>Clips the canvas to the filled share of a rect.</summary>
-    public static void Clip(this FillMethod method, SKCanvas canvas, Rect rect, float amount)
+    private SKPath? _wedge;
+    private (Vector2 Size, float Sweep) _wedgeKey;
+
+    /// <summary>The degrees that a radial fill covers, anticlockwise being positive.</summary>
+    public static float Sweep(FillMethod method, float amount) => amount * (method == FillMethod.Clockwise ? -360 : 360);
+
+    public void Apply(SKCanvas canvas, Rect rect, FillMethod method, float amount)
     {
         if (method is FillMethod.Clockwise or FillMethod.Anticlockwise)
         {
-            var radius = rect.Size.Length();
-            var circle = SKRect.Create(rect.Center.X - radius, rect.Center.Y - radius, 2 * radius, 2 * radius);
-            using var wedge = new SKPathBuilder();
-            wedge.MoveTo(rect.Center.X, rect.Center.Y);
-            wedge.ArcTo(circle, 90, method.Sweep(amount), forceMoveTo: false);
-            wedge.Close();
-            using var path = wedge.Detach();
-            canvas.ClipPath(path, antialias: true);
+            canvas.Translate(rect.Center.X, rect.Center.Y);
+            canvas.ClipPath(Wedge(rect.Size, Sweep(method, amount)), antialias: true);
+            canvas.Translate(-rect.Center.X, -rect.Center.Y);
             return;
         }
 
         var (width, height) = (rect.Width * amount, rect.Height * amount);
-        canvas.ClipRect(method switch
+        var filled = method switch
         {
-            FillMethod.FromLeft => SKRect.Create(rect.X, rect.Y, width, rect.Height),
-            FillMethod.FromRight => SKRect.Create(rect.XMax - width, rect.Y, width, rect.Height),
-            FillMethod.FromBottom => SKRect.Create(rect.X, rect.Y, rect.Width, height),
-            _ => SKRect.Create(rect.X, rect.YMax - height, rect.Width, height),
-        }, antialias: true);
+            FillMethod.FromLeft => rect with { Width = width },
+            FillMethod.FromRight => rect with { X = rect.XMax - width, Width = width },
+            FillMethod.FromBottom => rect with { Height = height },
+            _ => rect with { Y = rect.YMax - height, Height = height },
+        };
+        canvas.ClipRect(filled, antialias: true);
     }
 
-    /// <summary>The degrees that a radial fill covers, anticlockwise being positive.</summary>
-    public static float Sweep(this FillMethod method, float amount) => amount * (method == FillMethod.Clockwise ? -360 : 360);
+    private SKPath Wedge(Vector2 size, float sweep)
+    {
+        if (_wedge is not null && _wedgeKey == (size, sweep))
+            return _wedge;
+
+        var radius = size.Length();
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(0, 0);
+        builder.ArcTo(new SKRect(-radius, -radius, radius, radius), 90, sweep, forceMoveTo: false);
+        builder.Close();
+        _wedge?.Dispose();
+        _wedgeKey = (size, sweep);
+        return _wedge = builder.Detach();
+    }
 }

@@ -18,8 +18,9 @@ public sealed record Gradient(GradientStop[] Stops, float Angle = 0, bool IsRadi
     {
         if (Stops.Length == 0)
             return SKShader.CreateEmpty();
-        var colors = Array.ConvertAll(Stops, stop => (SKColor)stop.Color);
-        var positions = Array.ConvertAll(Stops, stop => stop.Position);
+        var stops = Stops.SelectMany(WithoutGreyFringe).ToArray();
+        var colors = Array.ConvertAll(stops, stop => (SKColor)stop.Color);
+        var positions = Array.ConvertAll(stops, stop => stop.Position);
         var placement = SKMatrix.CreateScaleTranslation(rect.Width / 2, rect.Height / 2, rect.Center.X, rect.Center.Y);
         if (IsRadial)
             return SKShader.CreateRadialGradient(default, 1, colors, positions, SKShaderTileMode.Clamp, placement);
@@ -29,6 +30,15 @@ public sealed record Gradient(GradientStop[] Stops, float Angle = 0, bool IsRadi
         var end = new SKPoint(cos * reach, sin * reach);
         return SKShader.CreateLinearGradient(new SKPoint(-end.X, -end.Y), end, colors, positions, SKShaderTileMode.Clamp, placement);
     }
+
+    // A fade to nothing keeps the hue that it fades from, rather than pass through grey on its way to transparent black.
+    private GradientStop[] WithoutGreyFringe(GradientStop stop, int index) => stop.Color.A > 0
+        ? [stop]
+        :
+        [
+            stop with { Color = Stops[Math.Max(index - 1, 0)].Color.WithAlpha(0) },
+            stop with { Color = Stops[Math.Min(index + 1, Stops.Length - 1)].Color.WithAlpha(0) },
+        ];
 
     private static GradientStop[] Spread(Color[] colors) =>
         [.. colors.Select((color, index) => new GradientStop(index / MathF.Max(1, colors.Length - 1), color))];

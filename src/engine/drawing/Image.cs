@@ -24,6 +24,8 @@ public enum ImageMode
 [Bundled("image-view")]
 public class Image : MeshGraphic, ILayoutElement
 {
+    private FillClip? _fill;
+
     public Sprite? Sprite
     {
         get;
@@ -75,7 +77,7 @@ public class Image : MeshGraphic, ILayoutElement
         if (Sprite is null)
             area = context.Snap(area);
         if (FillAmount < 1)
-            FillMethod.Clip(context.Canvas, area, FillAmount);
+            (_fill ??= new FillClip()).Apply(context.Canvas, area, FillMethod, FillAmount);
 
         var hasEffect = Node.Get<MeshEffect>() is { Enabled: true };
         if (hasEffect || (Mode == ImageMode.Sliced && Sprite is not null))

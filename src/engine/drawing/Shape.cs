@@ -2,10 +2,6 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <param name="Blur">The width of the soft edge on each side of the outline.</param>
-/// <param name="Drop">How far below the shape it falls.</param>
-public readonly record struct Shadow(Color Color, float Blur, float Drop = 0);
-
 /// <summary>A line along the inside of a shape's edge.</summary>
 public readonly record struct Stroke(Color Color, float Width);
 
@@ -13,7 +9,9 @@ public readonly record struct Stroke(Color Color, float Width);
 [Bundled("shape")]
 public class Shape : Graphic
 {
-    private SKMaskFilter? _blur;
+    private SKVertices? _shadow;
+    private (Rect, Corners, Shadow) _shadowKey;
+    private FillClip? _fill;
 
     public Corners Corners { get; set => Change(ref field, value); }
 
@@ -22,15 +20,7 @@ public class Shape : Graphic
 
     public Stroke Stroke { get; set => Change(ref field, value); }
 
-    public Shadow Shadow
-    {
-        get;
-        set
-        {
-            if (Change(ref field, value))
-                Release();
-        }
-    }
+    public Shadow Shadow { get; set => Change(ref field, value); }
 
     /// <summary>Multiplies the fill colour.</summary>
     public Gradient? Gradient
@@ -48,7 +38,7 @@ public class Shape : Graphic
 
     public FillMethod FillMethod { get; set => Change(ref field, value); }
 
-    protected override Rect Bounds => Node.Rect.Grow(Shadow.Blur * 1.5f + MathF.Abs(Shadow.Drop));
+    protected override Rect Bounds => Node.Rect.Grow(Shadow.Reach);
 
     private ShaderSlot Shader => field ??= new ShaderSlot(this);
 
@@ -62,15 +52,15 @@ public class Shape : Graphic
         var corners = Corners.FitTo(rect.Size);
         var isArc = FillAmount < 1 && Thickness > 0 && Corners == Corners.Full && FillMethod >= FillMethod.Clockwise;
         if (FillAmount < 1 && !isArc)
-            FillMethod.Clip(canvas, rect, FillAmount);
+            (_fill ??= new FillClip()).Apply(canvas, rect, FillMethod, FillAmount);
         if (Shadow.Color.A > 0)
-            DrawShadow(context, rect, corners);
+            DrawShadow(context);
 
         var paint = FillPaint(context);
         if (isArc)
         {
             (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, Thickness, SKStrokeCap.Round);
-            canvas.DrawArc(rect.Grow(-Thickness / 2), 90, FillMethod.Sweep(FillAmount), useCenter: false, paint);
+            canvas.DrawArc(rect.Grow(-Thickness / 2), 90, FillClip.Sweep(FillMethod, FillAmount), useCenter: false, paint);
             return;
         }
 
@@ -85,8 +75,8 @@ public class Shape : Graphic
     internal override void Release()
     {
         Shader.Drop();
-        _blur?.Dispose();
-        _blur = null;
+        _shadow?.Dispose();
+        _shadow = null;
     }
 
     private static void DrawEdge(DrawContext context, Rect rect, Corners corners, float width, SKPaint paint)
@@ -95,12 +85,16 @@ public class Shape : Graphic
         context.Canvas.DrawRoundRect(context.RoundRect(rect.Grow(-width / 2), corners.Grow(-width / 2)), paint);
     }
 
-    private void DrawShadow(DrawContext context, Rect rect, Corners corners)
+    private void DrawShadow(DrawContext context)
     {
-        var paint = context.Paint(Faded(Shadow.Color));
-        if (Shadow.Blur > 0)
-            paint.MaskFilter = _blur ??= SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Shadow.Blur / 2);
-        context.Canvas.DrawRoundRect(context.RoundRect(rect with { Y = rect.Y - Shadow.Drop }, corners), paint);
+        var key = (Node.Rect, Corners, Shadow with { Color = default });
+        if (_shadow is null || key != _shadowKey)
+        {
+            _shadow?.Dispose();
+            (_shadow, _shadowKey) = (Shadow.ToVertices(Node.Rect, Corners.FitTo(Node.Size)), key);
+        }
+
+        context.Canvas.DrawVertices(_shadow, SKBlendMode.Modulate, context.Paint(Faded(Shadow.Color)));
     }
 
     private SKPaint FillPaint(DrawContext context)

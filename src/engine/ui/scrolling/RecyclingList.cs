@@ -77,7 +77,7 @@ public sealed class RecyclingList : Component, IScrollFollower
     public void Reload(float offset = 0)
     {
         Layout.Flush();
-        Measure();
+        Restart(Measure());
         ScrollOffset = offset;
     }
 
@@ -120,27 +120,32 @@ public sealed class RecyclingList : Component, IScrollFollower
 
     private void Follow()
     {
-        if (Source is not null && Count > 0 && MathF.Abs(_measuredWidth - Node.Width) > 0.01f)
+        if (Count > 0 && MathF.Abs(_measuredWidth - Node.Width) > 0.01f && Measure() is var tops && !tops.SequenceEqual(_tops))
         {
             var (offset, row) = (ScrollOffset, RowAt(ScrollOffset));
             var share = Maths.InverseLerp(_tops[row], _tops[row + 1], offset);
-            Measure();
+            Restart(tops);
             ScrollOffset = float.Lerp(GetRowOffset(row), GetRowOffset(row + 1), share);
         }
 
         Fill();
     }
 
-    private void Measure()
+    private float[] Measure()
     {
-        while (_rows.Count > 0)
-            Recycle(_rows.Count - 1);
-
+        _measuredWidth = Node.Width;
         var tops = new float[(Source?.GetNumberOfCells(this) ?? 0) + 1];
         var top = 0.0;
         for (var i = 1; i < tops.Length; i++)
             tops[i] = (float)(top += Source!.GetCellViewSize(this, i - 1) + Spacing);
-        (_tops, _measuredWidth) = (tops, Node.Width);
+        return tops;
+    }
+
+    private void Restart(float[] tops)
+    {
+        while (_rows.Count > 0)
+            Recycle(_rows.Count - 1);
+        _tops = tops;
         Content.Height = Padding.Vertical + (Count > 0 ? tops[^1] - Spacing : 0);
     }
 

@@ -1,0 +1,156 @@
+using SkiaSharp;
+using static Easel.Ui;
+
+namespace Easel.Tests;
+
+public sealed class DrawingTests : IDisposable
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Green = new(0, 1, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+
+    private readonly TestStage _stage = new(new HeadlessHost { Display = new(100, 100, 160) });
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void Masks_clip_and_fades_multiply_but_a_lifted_canvas_escapes_the_mask_and_comes_out_in_front()
+    {
+        _stage.Show(
+            Group(
+                Box(Red).Size(100, 20).Anchor(Anchors.Top),
+                Box(Green).Size(100, 20).Anchor(Anchors.Bottom).With(new Canvas { OverridesSorting = true, SortOrder = 1 }))
+                .Width(50).Clipped().With(new FadeGroup { Alpha = 0.5f }),
+            Box(Blue).Height(20).Dock(Edge.Bottom));
+
+        AssertPixel(new(0.5f, 0, 0), 50, 90);
+        AssertPixel(Color.Black, 10, 90);
+        AssertPixel(new(0, 0.5f, 0.5f), 10, 10);
+    }
+
+    [Theory]
+    [InlineData(ImageMode.Stretch, 0, 1)]
+    [InlineData(ImageMode.Stretch, 4, 1)]
+    [InlineData(ImageMode.Sliced, 0, 1)]
+    [InlineData(ImageMode.Stretch, 0, -1)]
+    public void A_sprite_shows_its_region_upright_and_mirrors_with_its_node(ImageMode mode, float corners, float mirror)
+    {
+        using var texture = Texture.FromPixels(3, 2, [Color.White, Red, Green, Color.White, Blue, Color.Black]);
+        texture.Filter = TextureFilter.Nearest;
+        var image = Picture(new Sprite(texture, new Rect(1, 0, 2, 2)), mode);
+        (image.Corners, image.Node.Scale) = (corners, new Vector2(mirror, 1));
+        _stage.Show(image);
+
+        var left = 50 - (int)(25 * mirror);
+        AssertPixel(Red, left, 25);
+        AssertPixel(Green, 100 - left, 25);
+        AssertPixel(Blue, left, 75);
+    }
+
+    [Fact]
+    public void A_material_follows_its_values_and_the_render_target_that_it_samples()
+    {
+        using var cover = new RenderTarget(10, 10);
+        var material = new Material("""
+            uniform shader _Cover; uniform half4 _Ink; uniform float _Fade;
+            half4 main(float2 uv) { return _Ink * _Cover.eval(uv).a * _Fade; }
+            """);
+        material.SetTexture("_Cover", cover);
+        material.SetColor("_Ink", Red);
+        material.SetFloat("_Fade", 1);
+        _stage.Show(Element(new Image { Material = material }));
+        AssertPixel(Color.Black, 20, 20);
+
+        using (var paint = new SKPaint())
+            cover.Edit().DrawRect(0, 0, 5, 5, paint);
+        AssertPixel(Red, 20, 20);
+        AssertPixel(Color.Black, 20, 80);
+
+        material.SetColor("_Ink", Green);
+        Assert.True(_stage.Stage.NeedsRedraw);
+        AssertPixel(Green, 20, 20);
+
+        using var copy = new RenderTarget(4, 4);
+        copy.Blit(cover, material);
+        Assert.Equal([Green, Color.Clear], new Color[] { copy.GetPixel(0, 0), copy.GetPixel(0, 3) });
+    }
+
+    [Fact]
+    public void A_sleeping_tree_is_drawn_into_a_target_and_survives_a_png_round_trip()
+    {
+        using var target = new RenderTarget(2, 2);
+        target.Draw(Column(Box(Red).Flexible(), Box(Blue).Flexible()).Size(50));
+        var png = target.EncodePng();
+
+        using var decoded = Texture.Decode(png)!;
+        Assert.Equal([Blue, Blue, Red, Red], decoded.ReadPixels().Select(pixel => (Color)pixel));
+        Assert.Null(Texture.Decode(png.AsSpan(0, png.Length / 2)));
+        Assert.Null(Texture.Decode("not a picture"u8));
+    }
+
+    [Fact]
+    public void An_svg_cannot_pull_in_a_file_and_a_damaged_one_is_refused()
+    {
+        using var folder = new TempFolder();
+        using var secret = Texture.FromPixels(1, 1, [Red]);
+        var path = Path.Combine(folder.Path, "secret.png");
+        File.WriteAllBytes(path, secret.EncodePng());
+
+        using var drawn = Sprite.FromSvg($"""
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="4" height="4">
+              <image width="4" height="4" xlink:href="{new Uri(path).AbsoluteUri}"/>
+            </svg>
+            """).Rasterize(4, 4);
+
+        Assert.DoesNotContain(drawn.ReadPixels(), pixel => pixel.Red > pixel.Green + 50);
+        Assert.Throws<InvalidDataException>(() => Sprite.FromSvg("<svg"));
+    }
+
+    [Fact]
+    public void A_mesh_effect_applies_only_while_enabled_and_a_destroyed_texture_draws_nothing()
+    {
+        var effect = new Recolour();
+        var texture = Texture.FromPixels(1, 1, [Color.White]);
+        _stage.Show(Picture(new Sprite(texture)).With(effect));
+        AssertPixel(Green, 50, 50);
+
+        effect.Enabled = false;
+        AssertPixel(Color.White, 50, 50);
+
+        texture.Dispose();
+        AssertPixel(Color.Black, 50, 50);
+    }
+
+    [Fact]
+    public void Changes_out_of_sight_ask_for_no_redraw()
+    {
+        var (faded, away, fade) = (Box(Red), Box(Red).Size(10).Anchor(Anchors.Center, 500), new FadeGroup { Alpha = 0 });
+        _stage.Show(Group(faded).With(fade), away);
+        _stage.Draw();
+
+        (faded.Color, faded.Node.Rotation, away.Color) = (Blue, 30, Blue);
+        Assert.False(_stage.Stage.NeedsRedraw);
+
+        foreach (var alpha in (float[])[1, 0])
+        {
+            fade.Alpha = alpha;
+            Assert.True(_stage.Stage.NeedsRedraw);
+            _stage.Draw();
+        }
+    }
+
+    private void AssertPixel(Color expected, int x, int y)
+    {
+        var actual = _stage.Draw()[x, y];
+        Assert.True(actual.IsNear(expected), $"({x}, {y}) is {actual}, not {expected}.");
+    }
+
+    private sealed class Recolour : MeshEffect
+    {
+        public override void ModifyMesh(Mesh mesh)
+        {
+            for (var i = 0; i < mesh.Vertices.Count; i++)
+                mesh.Vertices[i] = mesh.Vertices[i] with { Color = Green };
+        }
+    }
+}

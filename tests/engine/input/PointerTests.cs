@@ -1,0 +1,115 @@
+using static Easel.Ui;
+
+namespace Easel.Tests;
+
+public sealed class PointerTests : IDisposable
+{
+    private static readonly Vector2 Middle = new(195, 390);
+
+    private readonly TestStage _stage = new();
+    private readonly Button _button = Box(Color.White).Size(100, 40).Anchor(Anchors.Center).AsButton();
+    private int _clicks;
+
+    public PointerTests() => _button.Clicked += () => _clicks++;
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void No_tap_or_key_is_lost_when_several_come_within_one_frame()
+    {
+        _stage.Show(_button);
+        for (var i = 0; i < 2; i++)
+        {
+            _stage.Stage.Input.PointerDown(i, Middle);
+            _stage.Stage.Input.PointerUp(i, Middle);
+        }
+
+        _stage.Stage.Input.KeyDown(Key.Back);
+        _stage.Back();
+        Assert.Equal((2, true), (_clicks, Input.WasPressed(Key.Back)));
+        _stage.Step();
+        Assert.True(Input.WasPressed(Key.Back));
+        _stage.Step();
+        Assert.False(Input.WasPressed(Key.Back));
+    }
+
+    [Theory]
+    [InlineData("slides within", 1)]
+    [InlineData("button moves away", 1)]
+    [InlineData("slides off", 0)]
+    [InlineData("press cancelled", 0)]
+    [InlineData("focus lost", 0)]
+    [InlineData("disabled", 0)]
+    [InlineData("covered", 0)]
+    [InlineData("destroyed", 0)]
+    public void What_happens_during_a_press_decides_the_click(string happening, int clicks)
+    {
+        var canvas = _stage.Show(_button);
+        var end = Middle;
+        _stage.Press(Middle);
+        Assert.Equal(ButtonState.Pressed, _button.State);
+
+        Action happen = happening switch
+        {
+            "slides within" => () => end.X += 40,
+            "button moves away" => () => _button.Node.AnchoredY = 100,
+            "slides off" => () => end.Y += 40,
+            "press cancelled" => _button.CancelPress,
+            "focus lost" => () => _stage.Stage.SetFocus(false),
+            "disabled" => () => _button.Interactable = false,
+            "covered" => () => canvas.Node.AddChild(Box(Color.Black)),
+            _ => _button.Node.DestroyNow,
+        };
+        happen();
+        _stage.Release(end);
+
+        Assert.Equal(clicks, _clicks);
+        Assert.NotEqual(ButtonState.Pressed, _button.State);
+    }
+
+    [Fact]
+    public void Hits_follow_mirroring_and_rotation_and_stop_at_masks()
+    {
+        _button.Node.AnchoredX = 100;
+        _button.Node.Rotation = 90;
+        _stage.Show(Group(_button).Set(window => window.Scale = new Vector2(-1, 1)).With(new Mask { Padding = new(Top: 380) }));
+
+        Assert.NotNull(Input.HitTest(Middle + new Vector2(-100, -45)));
+        Assert.Null(Input.HitTest(Middle + new Vector2(-100, 45)));
+        Assert.Null(Input.HitTest(Middle + new Vector2(-145, 0)));
+        Assert.Null(Input.HitTest(Middle + new Vector2(100, 0)));
+    }
+
+    [Theory]
+    [InlineData(true, true, true, "front")]
+    [InlineData(false, true, true, "nobody")]
+    [InlineData(true, false, true, "back")]
+    [InlineData(true, true, false, "back")]
+    public void Groups_and_canvases_decide_who_gets_a_tap(bool interactable, bool blocks, bool receives, string expected)
+    {
+        var front = Element(new HitArea()).As(new Toggle());
+        _stage.Show(front.With(new FadeGroup { Interactable = interactable, BlocksHits = blocks }))
+            .Set(canvas => (canvas.SortOrder, canvas.ReceivesInput) = (1, receives));
+        _stage.Show(_button);
+
+        _stage.Hover(Middle);
+        _stage.Tap(Middle);
+
+        Assert.Equal(expected, front.IsOn ? "front" : _clicks > 0 ? "back" : "nobody");
+        Assert.Equal(interactable ? Cursor.Hand : Cursor.Arrow, _stage.Stage.Input.Cursor);
+    }
+
+    [Fact]
+    public void A_pointer_reports_each_frames_movement_and_a_second_one_needs_multi_touch()
+    {
+        _stage.Press(Middle);
+        _stage.Stage.Input.PointerMove(0, Middle + new Vector2(1, 0));
+        _stage.Move(Middle + new Vector2(3, 0));
+        Assert.Equal(new Vector2(3, 0), Input.Pointers[0].Delta);
+
+        _stage.Press(Middle, finger: 1);
+        Input.MultiTouch = false;
+        _stage.Press(Middle, finger: 2);
+        Assert.Equal([(0, Vector2.Zero), (1, Vector2.Zero)], Input.Pointers.Select(pointer => (pointer.Id, pointer.Delta)));
+    }
+}
