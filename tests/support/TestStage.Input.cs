@@ -22,7 +22,8 @@ public sealed partial class TestStage
             throw new InvalidOperationException($"A tap on '{node.Path}' would land on {hit?.Path ?? "nothing"}.");
         Tap(point);
 
-        static bool SharePress(Node a, Node b) => a.GetInParent<IPressHandler>() is { } press && press == b.GetInParent<IPressHandler>();
+        static bool SharePress(Node a, Node b) =>
+            a.GetInParent<IPressHandler>() is { } press && press == b.GetInParent<IPressHandler>();
     }
 
     public void Tap(Vector2 point)
@@ -51,7 +52,9 @@ public sealed partial class TestStage
 
     public void Hover(Vector2 point) => Move(point, Pointer.MouseId);
 
-    /// <summary>Drags by so many pixels (y up) at an even speed. Unless it is a fling, the finger rests before it lifts.</summary>
+    /// <summary>
+    /// Drags by so many pixels (y up) at an even speed. Unless it is a fling, the finger rests before it lifts.
+    /// </summary>
     public void Drag(Vector2 from, Vector2 by, bool fling = false, int frames = 10)
     {
         Press(from);

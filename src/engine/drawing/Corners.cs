@@ -23,7 +23,9 @@ public readonly record struct Corners(float TopLeft, float TopRight, float Botto
         return new Corners(TopLeft * scale, TopRight * scale, BottomRight * scale, BottomLeft * scale);
     }
 
-    /// <summary>The radii of an outline at the given distance outside (inside, when negative). Square corners stay square.</summary>
+    /// <summary>
+    /// The radii of an outline at the given distance outside (inside, when negative). Square corners stay square.
+    /// </summary>
     internal Corners Grow(float distance)
     {
         return new Corners(Grown(TopLeft), Grown(TopRight), Grown(BottomRight), Grown(BottomLeft));

@@ -28,7 +28,8 @@ public sealed record Gradient(GradientStop[] Stops, float Angle = 0, bool IsRadi
         var (sin, cos) = MathF.SinCos(float.DegreesToRadians(Angle));
         var reach = MathF.Abs(cos) + MathF.Abs(sin);
         var end = new SKPoint(cos * reach, sin * reach);
-        return SKShader.CreateLinearGradient(new SKPoint(-end.X, -end.Y), end, colors, positions, SKShaderTileMode.Clamp, placement);
+        var start = new SKPoint(-end.X, -end.Y);
+        return SKShader.CreateLinearGradient(start, end, colors, positions, SKShaderTileMode.Clamp, placement);
     }
 
     // A fade to nothing keeps the hue that it fades from, rather than pass through grey on its way to transparent black.

@@ -103,7 +103,9 @@ public class Image : MeshGraphic, ILayoutElement
         {
             // The shader is laid out from the sprite's corner, so that snapping to pixels does not have it made again.
             var frame = new Rect(0, 0, placed.Width, placed.Height);
-            paint.Shader = Shader.Find(frame, texture) ?? Shader.Keep(MakeShader(texture, frame), frame, texture, Material);
+            var shown = Mode == ImageMode.Cover ? new Rect((placed.Size - area.Size) / 2, area.Size) : frame;
+            paint.Shader = Shader.Find(shown, texture)
+                ?? Shader.Keep(MakeShader(texture, frame, shown), shown, texture, Material);
             paint.IsDither = Gradient is not null;
             context.Canvas.Translate(placed.X, placed.Y);
             area = new Rect(area.X - placed.X, area.Y - placed.Y, area.Width, area.Height);
@@ -126,7 +128,7 @@ public class Image : MeshGraphic, ILayoutElement
         var region = Sprite?.Region ?? new Rect(0, 0, 1, 1);
         if (Mode != ImageMode.Sliced || Sprite is null)
         {
-            mesh.AddQuad(rect, Color, new Rect(region.X / whole.X, region.Y / whole.Y, region.Width / whole.X, region.Height / whole.Y));
+            mesh.AddQuad(rect, Color, new Rect(region.Min / whole, region.Size / whole));
             return;
         }
 
@@ -143,10 +145,9 @@ public class Image : MeshGraphic, ILayoutElement
         {
             for (var column = 0; column < 3; column++)
             {
-                mesh.AddQuad(
-                    new Rect(x[column], y[row], x[column + 1] - x[column], y[row + 1] - y[row]),
-                    Color,
-                    new Rect(u[column] / whole.X, v[row] / whole.Y, (u[column + 1] - u[column]) / whole.X, (v[row + 1] - v[row]) / whole.Y));
+                var cell = Rect.FromCorners(new(x[column], y[row]), new(x[column + 1], y[row + 1]));
+                var source = Rect.FromCorners(new(u[column], v[row]), new(u[column + 1], v[row + 1]));
+                mesh.AddQuad(cell, Color, new Rect(source.Min / whole, source.Size / whole));
             }
         }
     }
@@ -164,7 +165,7 @@ public class Image : MeshGraphic, ILayoutElement
     private Rect RegionOf(Texture texture) =>
         Sprite?.Texture == texture ? Sprite.Region : new Rect(0, 0, texture.Width, texture.Height);
 
-    private SKShader MakeShader(Texture? texture, Rect frame)
+    private SKShader MakeShader(Texture? texture, Rect frame, Rect shown)
     {
         var tile = Mode == ImageMode.Tiled && Sprite is not null ? Sprite.Size / Density : frame.Size;
         if (Material is not null)
@@ -177,10 +178,10 @@ public class Image : MeshGraphic, ILayoutElement
             shader = Material.ToShader(main, frame);
         }
         if (shader is null || Gradient is null)
-            return shader ?? Gradient!.ToShader(frame);
+            return shader ?? Gradient!.ToShader(shown);
 
         using var picture = shader;
-        using var colors = Gradient.ToShader(frame);
+        using var colors = Gradient.ToShader(shown);
         return SKShader.CreateCompose(picture, colors, SKBlendMode.Modulate);
     }
 

@@ -58,7 +58,9 @@ public sealed class Material
         Changed?.Invoke();
     }
 
-    /// <summary>The shader laid over a rect, with <paramref name="main"/> spanning the unit square. The caller disposes it.</summary>
+    /// <summary>
+    /// The shader laid over a rect, with <paramref name="main"/> spanning the unit square. The caller disposes it.
+    /// </summary>
     public SKShader ToShader(SKShader? main, Rect rect)
     {
         using var uniforms = new SKRuntimeEffectUniforms(_effect);
@@ -86,7 +88,8 @@ public sealed class Material
             children[name] = made[^1];
         }
 
-        var shader = _effect.ToShader(uniforms, children, SKMatrix.CreateScaleTranslation(rect.Width, rect.Height, rect.X, rect.Y));
+        var placement = SKMatrix.CreateScaleTranslation(rect.Width, rect.Height, rect.X, rect.Y);
+        var shader = _effect.ToShader(uniforms, children, placement);
         made.ForEach(child => child.Dispose());
         return shader;
     }

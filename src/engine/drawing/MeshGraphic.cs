@@ -40,7 +40,9 @@ public abstract class MeshGraphic : Graphic
 
     private protected ShaderSlot Shader => field ??= new ShaderSlot(this);
 
-    /// <summary>Fills an empty mesh, in local space. The vertices carry the colour: give them <see cref="Graphic.Color"/>.</summary>
+    /// <summary>
+    /// Fills an empty mesh, in local space. The vertices carry the colour: give them <see cref="Graphic.Color"/>.
+    /// </summary>
     protected abstract void BuildMesh(Mesh mesh);
 
     /// <summary>The texture that the vertices' coordinates address, if any.</summary>
@@ -74,7 +76,9 @@ public abstract class MeshGraphic : Graphic
     }
 }
 
-/// <summary>Changes the mesh of the <see cref="MeshGraphic"/> (such as an <see cref="Image"/>) on its node whenever that is built.</summary>
+/// <summary>
+/// Changes the mesh of the <see cref="MeshGraphic"/> (such as an <see cref="Image"/>) on its node whenever that is built.
+/// </summary>
 public abstract class MeshEffect : Component
 {
     public MeshGraphic? Graphic => Node.Get<MeshGraphic>();

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <summary>A texture that can be drawn into: on the GPU where the host has one. Main thread only. It starts transparent.</summary>
+/// <summary>
+/// A texture that can be drawn into: on the GPU where the host has one. Main thread only. It starts transparent.
+/// </summary>
 public sealed class RenderTarget : Texture
 {
     private readonly Stage _stage = Stage.Current;
@@ -20,7 +22,9 @@ public sealed class RenderTarget : Texture
         _stage.Renderer.Targets.Add(this);
     }
 
-    /// <summary>The canvas, in pixels from the bottom left with y up. Ask again for every change; what shows the target is redrawn.</summary>
+    /// <summary>
+    /// The canvas, in pixels from the bottom left with y up. Ask again for every change; what shows the target is redrawn.
+    /// </summary>
     public SKCanvas Edit()
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <summary>Changes how a subtree is drawn without touching its nodes, so that it never fights a tween or moves a hit area.</summary>
+/// <summary>
+/// Changes how a subtree is drawn without touching its nodes, so that it never fights a tween or moves a hit area.
+/// </summary>
 internal interface IDrawEffect
 {
     void Apply(ref Matrix3x2 localToPixels, ref Color tint);
@@ -53,8 +55,8 @@ internal sealed class Renderer : IDisposable
         foreach (var layer in SortLayers())
         {
             Context.RestScale = layer.Root.ScaleFactor;
-            var alpha = layer.Node.Parent?.InheritedAlpha ?? 1;
-            Draw(layer.Node, layer.Node.LocalToWorld * flip, new Rect(Vector2.Zero, size), Color.White.WithAlpha(alpha), isTop: true);
+            var tint = Color.White.WithAlpha(layer.Node.Parent?.InheritedAlpha ?? 1);
+            Draw(layer.Node, layer.Node.LocalToWorld * flip, new Rect(Vector2.Zero, size), tint, isTop: true);
         }
 
         Context.Finish();

@@ -49,11 +49,15 @@ public readonly record struct Shadow(Color Color, float Blur, float Drop = 0)
     {
         var half = rect.Size / 2 + new Vector2(distance);
         ReadOnlySpan<(float Radius, Vector2 Side)> quadrants =
-            [(corners.TopRight, new(1, 1)), (corners.TopLeft, new(-1, 1)), (corners.BottomLeft, new(-1, -1)), (corners.BottomRight, new(1, -1))];
+        [
+            (corners.TopRight, new(1, 1)), (corners.TopLeft, new(-1, 1)),
+            (corners.BottomLeft, new(-1, -1)), (corners.BottomRight, new(1, -1)),
+        ];
         for (var quadrant = 0; quadrant < 4; quadrant++)
         {
             // Blurring rounds even a square corner off.
-            var radius = Math.Clamp(float.Hypot(quadrants[quadrant].Radius, Blur * 0.7f) + distance, 0, MathF.Min(half.X, half.Y));
+            var rounded = float.Hypot(quadrants[quadrant].Radius, Blur * 0.7f);
+            var radius = Math.Clamp(rounded + distance, 0, MathF.Min(half.X, half.Y));
             var centre = rect.Center + (half - new Vector2(radius)) * quadrants[quadrant].Side;
             for (var i = 0; i < PointsPerCorner; i++)
             {

@@ -5,7 +5,9 @@ namespace Easel;
 /// <summary>A line along the inside of a shape's edge.</summary>
 public readonly record struct Stroke(Color Color, float Width);
 
-/// <summary>A smooth rect, pill, circle or ring filled with <see cref="Graphic.Color"/>, whose alpha fades stroke and shadow too.</summary>
+/// <summary>
+/// A smooth rect, pill, circle or ring filled with <see cref="Graphic.Color"/>, whose alpha fades stroke and shadow too.
+/// </summary>
 [Bundled("shape")]
 public class Shape : Graphic
 {

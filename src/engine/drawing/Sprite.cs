@@ -44,7 +44,9 @@ public sealed class Sprite
     /// <summary>The natural size, in layout units.</summary>
     public Vector2 Size => Region.Size / PixelsPerUnit;
 
-    /// <summary>Reads SVG text, on any thread. The sprite is immutable, so app runs may share it. Draw in white what is to be tinted.</summary>
+    /// <summary>
+    /// Reads SVG text, on any thread. The sprite is immutable, so app runs may share it. Draw in white what is to be tinted.
+    /// </summary>
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
     public static Sprite FromSvg(string svg, Insets border = default)
     {
@@ -67,7 +69,9 @@ public sealed class Sprite
         return new Sprite(recorder.EndRecording()) { Svg = svg, Border = border };
     }
 
-    /// <summary>A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.</summary>
+    /// <summary>
+    /// A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.
+    /// </summary>
     public Texture Rasterize(int width, int height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));

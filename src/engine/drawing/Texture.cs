@@ -120,7 +120,9 @@ public class Texture : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>A shader that shows a region of the texture upright in <paramref name="target"/>; the caller disposes it.</summary>
+    /// <summary>
+    /// A shader that shows a region of the texture upright in <paramref name="target"/>; the caller disposes it.
+    /// </summary>
     internal SKShader ToShader(Rect region, Rect target, SKShaderTileMode tiling = SKShaderTileMode.Clamp)
     {
         var scale = target.Size / region.Size;

@@ -11,7 +11,9 @@ public interface IPointerDownHandler : IPressHandler
     void OnPointerDown(Pointer pointer);
 }
 
-/// <summary>Hears the end of a press on its node, wherever that is, and also when an ancestor takes the pointer for a drag.</summary>
+/// <summary>
+/// Hears the end of a press on its node, wherever that is, and also when an ancestor takes the pointer for a drag.
+/// </summary>
 public interface IPointerUpHandler : IPressHandler
 {
     void OnPointerUp(Pointer pointer);
@@ -53,7 +55,9 @@ public interface IWheelHandler
 
 internal static class Handlers
 {
-    /// <summary>The nearest node, from this one up, with a live handler of the kind that no fade group has switched off.</summary>
+    /// <summary>
+    /// The nearest node, from this one up, with a live handler of the kind that no fade group has switched off.
+    /// </summary>
     public static Node? Above<T>(Node? node)
         where T : class
     {

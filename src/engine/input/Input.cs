@@ -35,7 +35,8 @@ public static class Input
     private static bool IsReachable(Node? node) => node is null || (!LetsThrough(node) && IsReachable(node.Parent));
 
     private static bool LetsThrough(Node node) =>
-        node.Get<Canvas>() is { Enabled: false } or { ReceivesInput: false } || Layout.Find<FadeGroup>(node) is { BlocksHits: false };
+        node.Get<Canvas>() is { Enabled: false } or { ReceivesInput: false }
+        || Layout.Find<FadeGroup>(node) is { BlocksHits: false };
 
     private static Graphic? HitTest(Node node, Vector2 inParent, bool isTop = false)
     {

@@ -70,7 +70,7 @@ public sealed class InputQueue
     private static void DispatchWheel(Wheel wheel)
     {
         var node = Handlers.Above<IWheelHandler>(Input.HitTest(wheel.Position)?.Node);
-        while (node is not null && !Handlers.Any<IWheelHandler, Wheel>(node, wheel, static (handler, turn) => handler.OnWheel(turn)))
+        while (node is not null && !Handlers.Any<IWheelHandler, Wheel>(node, wheel, static (on, turn) => on.OnWheel(turn)))
             node = Handlers.Above<IWheelHandler>(node.Parent);
     }
 

@@ -1,6 +1,9 @@
 namespace Easel;
 
-/// <summary>A finger or the mouse button, from going down until it comes up. The object is live: a handler may keep it and read it each frame.</summary>
+/// <summary>
+/// A finger or the mouse button, from going down until it comes up. The object is live: a handler may keep it and read it each
+/// frame.
+/// </summary>
 public sealed class Pointer
 {
     public const int MouseId = -1;

@@ -47,7 +47,7 @@ internal sealed class PointerRouter
         if (pointer.IsCancelled)
             return;
         pointer.Pressed = Handlers.Above<IPressHandler>(target);
-        Handlers.Send<IPointerDownHandler, Pointer>(pointer.Pressed, pointer, static (handler, down) => handler.OnPointerDown(down));
+        Handlers.Send<IPointerDownHandler, Pointer>(pointer.Pressed, pointer, static (handler, p) => handler.OnPointerDown(p));
     }
 
     /// <summary>Only notes the position: a mouse reports many times a frame, and the handlers need to hear once.</summary>
@@ -76,7 +76,9 @@ internal sealed class PointerRouter
         Handlers.Send<IDragHandler, Pointer>(pointer.Dragged, pointer, static (handler, up) => handler.OnDragEnd(up));
     }
 
-    /// <summary>A pointer that held still is forgiven a node that moved from under it, but not one that was covered or shut off.</summary>
+    /// <summary>
+    /// A pointer that held still is forgiven a node that moved from under it, but not one that was covered or shut off.
+    /// </summary>
     private static bool IsStillOn(Pointer pointer, Node pressed) =>
         Reaches(pointer.Position, pressed)
         || (!pointer.HasStrayed && (Reaches(pointer.PressPosition, pressed) || Reaches(pressed.WorldBounds.Center, pressed)));
@@ -102,7 +104,7 @@ internal sealed class PointerRouter
     {
         var nearest = Handlers.Above<IDragHandler>(pointer.Target);
         var taker = nearest;
-        while (taker is not null && !Handlers.Any<IDragHandler, Pointer>(taker, pointer, static (handler, p) => handler.AcceptsDrag(p)))
+        while (taker is not null && !Handlers.Any<IDragHandler, Pointer>(taker, pointer, static (on, p) => on.AcceptsDrag(p)))
             taker = Handlers.Above<IDragHandler>(taker.Parent);
         if ((taker ?? nearest) is not { } dragged)
             return;

@@ -1,6 +1,8 @@
 namespace Easel;
 
-/// <summary>A component that knows how much room its node would like. Call <see cref="Layout.Invalidate"/> when that changes.</summary>
+/// <summary>
+/// A component that knows how much room its node would like. Call <see cref="Layout.Invalidate"/> when that changes.
+/// </summary>
 public interface ILayoutElement
 {
     /// <summary>The width wanted when there is no limit.</summary>

@@ -6,7 +6,9 @@ namespace Easel;
 /// </summary>
 public static class Layout
 {
-    /// <summary>Has the layout that a node takes part in done again before the next draw. Does nothing while it is asleep.</summary>
+    /// <summary>
+    /// Has the layout that a node takes part in done again before the next draw. Does nothing while it is asleep.
+    /// </summary>
     public static void Invalidate(INodeSource source)
     {
         if (source is not Component { IsAttached: false } && source.Node is { ActiveInHierarchy: true } node)
@@ -82,7 +84,10 @@ public static class Layout
     private static ILayoutElement? Content(Node node) => Find<LayoutGroup>(node) ?? Find<ILayoutElement>(node);
 
     private static float ContentWidth(Node node) =>
-        Find<AspectFitter>(node) is { Mode: AspectMode.WidthFromHeight } aspect ? aspect.MeasureWidth() : Content(node)?.MeasureWidth() ?? 0;
+        Find<AspectFitter>(node) is { Mode: AspectMode.WidthFromHeight } aspect
+            ? aspect.MeasureWidth()
+            : Content(node)?.MeasureWidth() ?? 0;
 
-    private static float ContentHeight(Node node, float width) => (Find<AspectFitter>(node) ?? Content(node))?.MeasureHeight(width) ?? 0;
+    private static float ContentHeight(Node node, float width) =>
+        (Find<AspectFitter>(node) ?? Content(node))?.MeasureHeight(width) ?? 0;
 }

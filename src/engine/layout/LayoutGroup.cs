@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Easel;
 
 /// <summary>Where a child goes in the room it has. The start is the left, or the top.</summary>
@@ -61,7 +63,7 @@ public abstract class LayoutGroup : LayoutComponent, ILayoutElement
                 _items.Add(new LayoutItem(child, element));
         }
 
-        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+        return CollectionsMarshal.AsSpan(_items);
     }
 }
 
@@ -99,8 +101,10 @@ internal readonly struct LayoutItem(Node node, LayoutElement? element)
 
     /// <summary>The width taken of the room. A child that asks for nothing fills it, whatever the alignment.</summary>
     public float WidthIn(float room, Align align) =>
-        AcceptWidth(align != Easel.Align.Fill && PreferredWidth is var wish && wish > Margin.Horizontal ? MathF.Min(wish, room) : room);
+        AcceptWidth(align == Easel.Align.Fill ? room : Claim(PreferredWidth, Margin.Horizontal, room));
 
     public float HeightIn(float room, Align align, float width) =>
-        AcceptHeight(align != Easel.Align.Fill && PreferredHeight(width) is var wish && wish > Margin.Vertical ? MathF.Min(wish, room) : room);
+        AcceptHeight(align == Easel.Align.Fill ? room : Claim(PreferredHeight(width), Margin.Vertical, room));
+
+    private static float Claim(float wish, float margin, float room) => wish > margin ? MathF.Min(wish, room) : room;
 }

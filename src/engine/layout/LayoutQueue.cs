@@ -35,6 +35,10 @@ internal sealed class LayoutQueue
         else if (Vector2.Distance(node.Size, size) > 1e-3f)
             node.Size = size;
         _resizing = outer;
+
+        // A component may have answered the new size with another one.
+        if (node.ActiveInHierarchy && Vector2.Distance(node.Size, size) > 0.1f)
+            Add(node);
     }
 
     public void Flush()

@@ -1,6 +1,8 @@
 namespace Easel;
 
-/// <summary>Children on top of each other, each filling the stack, or centred where it keeps its size. As large as the largest.</summary>
+/// <summary>
+/// Children on top of each other, each filling the stack, or centred where it keeps its size. As large as the largest.
+/// </summary>
 [Bundled("stack-layout")]
 public sealed class StackLayout : LayoutGroup
 {

@@ -11,7 +11,8 @@ public sealed class GalleryTests
     private static readonly Color Leaf = Color.Hex(0x35B58B);
 
     private static readonly Sprite Bulb = Sprite.FromSvg("""
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 24 24" fill="none" stroke="#fff" stroke-width="2" stroke-linecap="round">
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 24 24" fill="none" stroke="#fff"
+             stroke-width="2" stroke-linecap="round">
           <path d="M9 18h6M10 21h4M9 15c0-2-3-3-3-6a6 6 0 0 1 12 0c0 3-3 4-3 6z"/>
         </svg>
         """);
@@ -37,7 +38,8 @@ public sealed class GalleryTests
         stage.Run(0.5);
         stage.Screenshot("gallery");
 
-        using var surface = SKSurface.Create(stage.Host.Gpu, false, new SKImageInfo(585, 1170)) ?? SKSurface.Create(new SKImageInfo(585, 1170));
+        var info = new SKImageInfo(585, 1170);
+        using var surface = stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         var canvas = surface.Canvas;
         stage.Step(3);
         Assert.False(stage.Stage.NeedsRedraw);
@@ -62,9 +64,12 @@ public sealed class GalleryTests
                         Tile(photo, ImageMode.Contain),
                         Tile(photo, ImageMode.Cover).Set(image => image.Corners = 16),
                         Tile(photo, ImageMode.Tiled),
-                        Tile(photo, ImageMode.Cover).Set(image => (image.FillMethod, image.FillAmount) = (FillMethod.Clockwise, 0.7f)),
-                        Tile(photo, ImageMode.Cover).Set(image => (image.FillMethod, image.FillAmount) = (FillMethod.FromBottom, 0.6f)),
-                        Tile(photo, ImageMode.Cover).Set(image => image.Gradient = Gradient.Radial(Color.White, Color.White, Color.Clear)),
+                        Tile(photo, ImageMode.Cover)
+                            .Set(image => (image.FillMethod, image.FillAmount) = (FillMethod.Clockwise, 0.7f)),
+                        Tile(photo, ImageMode.Cover)
+                            .Set(image => (image.FillMethod, image.FillAmount) = (FillMethod.FromBottom, 0.6f)),
+                        Tile(photo, ImageMode.Cover)
+                            .Set(image => image.Gradient = Gradient.Radial(Color.White, Color.White, Color.Clear)),
                         Tile(photo, ImageMode.Stretch).Set(image => image.Material = new Material("""
                             uniform shader _MainTex;
                             half4 main(float2 uv) { half4 c = _MainTex.eval(uv); return uv.x > uv.y ? c : c.ggga; }
@@ -74,16 +79,21 @@ public sealed class GalleryTests
                         Ring(Ember, 48, 5).Set(ring => ring.FillAmount = 0.3f),
                         Circle(Color.White, 48).Outlined(Dusk, 2),
                         Picture(Frame, ImageMode.Sliced).Flexible().Height(48),
-                        Stack(Picture(photo, ImageMode.Cover)).Size(48).Clipped(Corners.Full).Set(round => round.Node.Rotation = 20)),
-                    Column(Setting(isOn: true), Box(Dusk.WithAlpha(0.2f)).Height(0.5f).Margin(new Insets(Left: 16)), Setting(isOn: false))
+                        Stack(Picture(photo, ImageMode.Cover)).Size(48).Clipped(Corners.Full)
+                            .Set(round => round.Node.Rotation = 20)),
+                    Column(
+                        Setting(isOn: true),
+                        Box(Dusk.WithAlpha(0.2f)).Height(0.5f).Margin(new Insets(Left: 16)),
+                        Setting(isOn: false))
                         .Background(Color.White, 16).Shadowed(Color.Black.WithAlpha(0.2f), blur: 14, drop: 4),
-                    HorizontalScroll(Row(gap: 8, [.. Enumerable.Range(0, 12).Select(i => Circle((Color)SKColor.FromHsl(i * 30, 70, 60), 44))]))
-                        .Height(44),
+                    HorizontalScroll(Row(gap: 8, [.. Enumerable.Range(0, 12).Select(Swatch)])).Height(44),
                     Row(gap: 12,
                         Pill(Ember).Flexible().Height(52).AsButton(),
                         Pill(Ember).Flexible().Height(52).AsButton().Set(button => button.Interactable = false),
                         Circle(Dusk, 52, Circle(Color.White, 30)).With(new FadeGroup { Alpha = 0.5f, Flattens = true })))
                 .Padding(16)));
+
+    private static Shape Swatch(int index) => Circle(SKColor.FromHsl(index * 30, 70, 60), 44);
 
     private static Image Tile(Sprite sprite, ImageMode mode) => Picture(sprite, mode).Aspect(1);
 
@@ -92,7 +102,8 @@ public sealed class GalleryTests
             Picture(Bulb, Dusk, 24),
             Spacer(),
             Pill(isOn ? Leaf : Color.Hex(0xD5D5E5),
-                Circle(Color.White, 26).Shadowed(Color.Black.WithAlpha(0.3f), blur: 3, drop: 1).Anchor(Anchors.Center, isOn ? 10 : -10))
+                Circle(Color.White, 26).Shadowed(Color.Black.WithAlpha(0.3f), blur: 3, drop: 1)
+                    .Anchor(Anchors.Center, isOn ? 10 : -10))
                 .Size(50, 30))
         .Padding(16, 10);
 }

@@ -74,7 +74,8 @@ public sealed class ScrollTests : IDisposable
         var strip = HorizontalScroll(Group().Width(600));
         var (reported, handle) = (new List<float>(), Group());
         strip.Scrolled += position => reported.Add(position.X);
-        _stage.Show(strip, Element(new Scrollbar { View = strip, Handle = handle, IsHorizontal = true }, handle).Height(4).Dock(Edge.Bottom));
+        var bar = Element(new Scrollbar { View = strip, Handle = handle, IsHorizontal = true }, handle);
+        _stage.Show(strip, bar.Height(4).Dock(Edge.Bottom));
 
         _stage.Wheel(strip, -10);
         Assert.InRange(strip.Offset.X, 1, 199);
@@ -98,7 +99,8 @@ public sealed class ScrollTests : IDisposable
         _stage.Run(1);
 
         Assert.All(list.ActiveRows, row => Assert.Equal(row.DataIndex % 10 == 0, row is Heading));
-        Assert.Equal(Enumerable.Range(list.ActiveRows[0].DataIndex, list.ActiveRows.Count), list.ActiveRows.Select(row => row.DataIndex));
+        var shown = list.ActiveRows.Select(row => row.DataIndex).ToList();
+        Assert.Equal(Enumerable.Range(shown[0], shown.Count), shown);
         Assert.True(list.ActiveRows[0].Node.WorldBounds.YMax >= 800 && list.ActiveRows[^1].Node.WorldBounds.Y <= 10);
         Assert.Equal(source.Filled - list.ActiveRows.Count, recycled);
         Assert.InRange(list.ScrollView.Content!.Children.Count, 8, 11);

@@ -69,8 +69,8 @@ public static class Placement
                 node.SetAnchors(node.Pivot with { X = 0 }, node.Pivot with { X = 1 }, thickness with { X = -insets.Horizontal });
             else
                 node.SetAnchors(node.Pivot with { Y = 0 }, node.Pivot with { Y = 1 }, thickness with { Y = -insets.Vertical });
-            node.AnchoredPosition =
-                new Vector2(insets.Left, insets.Bottom) * (Vector2.One - node.Pivot) - new Vector2(insets.Right, insets.Top) * node.Pivot;
+            node.AnchoredPosition = new Vector2(insets.Left, insets.Bottom) * (Vector2.One - node.Pivot)
+                - new Vector2(insets.Right, insets.Top) * node.Pivot;
             return piece.Free();
         }
 

@@ -56,7 +56,8 @@ public static class Ui
         Element(new Image { Sprite = sprite, Mode = mode });
 
     /// <summary>A white sprite, tinted, in a square.</summary>
-    public static Image Picture(Sprite? sprite, Color tint, float size) => Picture(sprite).Size(size).Set(image => image.Color = tint);
+    public static Image Picture(Sprite? sprite, Color tint, float size) =>
+        Picture(sprite).Size(size).Set(image => image.Color = tint);
 
     /// <summary>A column that scrolls when it is too high.</summary>
     public static ScrollView VerticalScroll(Node content) => VerticalScroll<ScrollView>(content);
@@ -70,7 +71,8 @@ public static class Ui
     public static T HorizontalScroll<T>(Node content)
         where T : ScrollView, new() => Scroller(new T { Vertical = false }, content.Dock(Edge.Left));
 
-    public static RecyclingList VirtualList(float spacing = 0, Insets padding = default) => VirtualList<ScrollView>(spacing, padding);
+    public static RecyclingList VirtualList(float spacing = 0, Insets padding = default) =>
+        VirtualList<ScrollView>(spacing, padding);
 
     /// <summary>A recycling list on a scroll view of the given kind.</summary>
     public static RecyclingList VirtualList<T>(float spacing = 0, Insets padding = default)

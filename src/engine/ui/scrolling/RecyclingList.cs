@@ -102,7 +102,9 @@ public sealed class RecyclingList : Component, IScrollFollower
     {
         if (_building < 0)
             throw new InvalidOperationException("A view can only be taken while the list asks its source for one.");
-        var row = _spare.TryGetValue(template.RootType, out var spare) && spare.TryPop(out var used) ? (T)used : template.Create();
+        var row = _spare.TryGetValue(template.RootType, out var spare) && spare.TryPop(out var used)
+            ? (T)used
+            : template.Create();
         var node = row.Node;
         var (top, height) = (Padding.Top + _tops[_building], _tops[_building + 1] - _tops[_building] - Spacing);
         row.DataIndex = _building;

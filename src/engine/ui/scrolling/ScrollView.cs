@@ -27,7 +27,9 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     private Vector2 _wheelLeft;
     private (Vector2 Position, Vector2 Content, Vector2 View) _reported;
 
-    /// <summary>Raised with <see cref="NormalizedPosition"/> after a frame in which the content moved or either size changed.</summary>
+    /// <summary>
+    /// Raised with <see cref="NormalizedPosition"/> after a frame in which the content moved or either size changed.
+    /// </summary>
     public event Action<Vector2>? Scrolled;
 
     /// <summary>A child of the viewport.</summary>
@@ -62,7 +64,9 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     /// <summary>How far the content can travel on each axis.</summary>
     public Vector2 Range => Content is null ? Vector2.Zero : Vector2.Max(Vector2.Zero, ContentBounds.Size - View.Size);
 
-    /// <summary>How far it is scrolled from the left and from the top, in units. A new value is clamped and ends any movement.</summary>
+    /// <summary>
+    /// How far it is scrolled from the left and from the top, in units. A new value is clamped and ends any movement.
+    /// </summary>
     [Transient]
     public Vector2 Offset
     {
@@ -222,7 +226,8 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     }
 
     /// <summary>How far past its end the content follows a pull: ever less, and never a whole view.</summary>
-    private static float StretchFor(float pull, float view) => pull * Resistance / (1 + MathF.Abs(pull) * Resistance / MathF.Max(1, view));
+    private static float StretchFor(float pull, float view) =>
+        pull * Resistance / (1 + MathF.Abs(pull) * Resistance / MathF.Max(1, view));
 
     private static float PullFor(float stretch, float view) =>
         stretch / Resistance / MathF.Max(0.05f, 1 - MathF.Abs(stretch) / MathF.Max(1, view));
@@ -232,7 +237,8 @@ public class ScrollView : Component, IDragHandler, IWheelHandler
     private bool IsInsideVerticalView()
     {
         var outer = Node.Parent?.GetInParent<ScrollView>();
-        return outer is not null && (outer is { IsActiveAndEnabled: true, Vertical: true, Range.Y: > 0 } || outer.IsInsideVerticalView());
+        return outer is not null
+            && (outer is { IsActiveAndEnabled: true, Vertical: true, Range.Y: > 0 } || outer.IsInsideVerticalView());
     }
 
     /// <summary>How far past its ends the content would be after a move.</summary>

@@ -7,11 +7,15 @@ public enum ScrollbarVisibility
     /// <summary>Hidden while the content fits.</summary>
     AutoHide,
 
-    /// <summary>Hidden while the content fits; while shown, it takes its room from a viewport that is a node of its own.</summary>
+    /// <summary>
+    /// Hidden while the content fits; while shown, it takes its room from a viewport that is a node of its own.
+    /// </summary>
     AutoHideAndExpandViewport,
 }
 
-/// <summary>A track along a scroll view's right or bottom edge, with a handle that shows the position and can be dragged.</summary>
+/// <summary>
+/// A track along a scroll view's right or bottom edge, with a handle that shows the position and can be dragged.
+/// </summary>
 [Bundled("scrollbar")]
 public sealed class Scrollbar : Component, IDragHandler
 {
