@@ -61,6 +61,9 @@ public static class Dressing
         /// <summary>Cuts the children off at the piece's edge.</summary>
         public T Clipped(Corners corners = default) => piece.With(new Mask { Corners = corners });
 
+        /// <summary>Keeps the piece the right way round in a mirrored window.</summary>
+        public T Unmirrored() => piece.With(new Unmirror());
+
         /// <summary>Lets pointers through the piece and all under it.</summary>
         public T Untouchable()
         {

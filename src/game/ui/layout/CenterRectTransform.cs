@@ -1,6 +1,7 @@
 namespace Halvora.UI;
 
 /// <summary>Keeps its node vertically centred between two siblings, as they move.</summary>
+[Bundled("center-rect")]
 public sealed class CenterRectTransform : Component
 {
     private const float Tolerance = 0.01f;

@@ -1,6 +1,7 @@
 namespace Halvora.UI;
 
 /// <summary>Places its node at a percentage of the parent's height, above the bottom safe-area border.</summary>
+[Bundled("percent-of-parent-height")]
 public sealed class PercentOfParentHeight : Component
 {
     private IWindowsManager? _windowsManager;

@@ -1,6 +1,7 @@
 namespace Halvora.UI;
 
 /// <summary>Sizes up to four filler rects to the strips that lie outside the safe area.</summary>
+[Bundled("safe-area-borders")]
 public sealed class SafeAreaBorders : WatchingSafeArea
 {
     private Node? _fullScreen;

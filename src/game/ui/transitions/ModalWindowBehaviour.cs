@@ -18,6 +18,7 @@ public interface IAnimatedModalWindow
 }
 
 /// <summary>On the top node of a window that is a sheet: names the sheet and owns its dimming layers.</summary>
+[Bundled("modal-window")]
 public sealed class ModalWindowBehaviour : Component, IAnimatedModalWindow
 {
     public Node? ContentRect { get; set; }

@@ -10,6 +10,7 @@ public interface IAnimatedTransitionWindow
 }
 
 /// <summary>On a window's top node: names what a slide moves, and the layer that darkens it when it is covered.</summary>
+[Bundled("transition-window")]
 public sealed class TransitionWindowBehaviour : Component, IAnimatedTransitionWindow
 {
     public Node? ContentRect { get; set; }
