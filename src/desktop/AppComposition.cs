@@ -1,6 +1,8 @@
 namespace Tintora.Desktop;
 
-/// <summary>All that stands between a bare stage and the running game. The window and the headless journeys both start here.</summary>
+/// <summary>
+/// All that stands between a bare stage and the running game. The window and the headless journeys both start here.
+/// </summary>
 public static class AppComposition
 {
     /// <summary>Whatever is started here is owned by the stage, and ends with it.</summary>

@@ -16,7 +16,7 @@ public sealed class OffscreenGpu : IDisposable
     {
         _glContext = glContext;
         MakeCurrent();
-        _functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : Egl.GetProcAddress(name));
+        _functions = GRGlInterface.CreateOpenGl(name => name is ['e', 'g', 'l', ..] ? 0 : Egl.GetProcAddress(name));
         Context = GRContext.CreateGl(_functions) ?? throw new InvalidOperationException("Skia cannot draw with this GL.");
     }
 

@@ -22,7 +22,8 @@ public sealed partial class TestStage
     public Snapshot Screenshot(string name)
     {
         var snapshot = Draw();
-        DiskFileSystem.Instance.WriteAtomic(Path.Combine(Repository.Root, "artifacts", "screenshots", $"{name}.png"), snapshot.ToPng());
+        var path = Path.Combine(Repository.Root, "artifacts", "screenshots", $"{name}.png");
+        DiskFileSystem.Instance.WriteAtomic(path, snapshot.ToPng());
         return snapshot;
     }
 }

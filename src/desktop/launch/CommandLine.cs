@@ -9,14 +9,19 @@ internal static partial class CommandLine
 {
     public const int BadUsage = 2;
 
-    /// <summary>Calls <paramref name="play"/> with the options, unless they are bad or ask for help. Gives the exit code.</summary>
+    /// <summary>
+    /// Calls <paramref name="play"/> with the options, unless they are bad or ask for help. Gives the exit code.
+    /// </summary>
     public static int Run(string[] arguments, Func<LaunchOptions, int> play, TextWriter output, TextWriter errors)
     {
         var dataFolder = Option("--data-dir", "DIR", "Where saves, downloads and logs go.", "a folder", ParseFolder);
-        var size = Option("--size", "WxH", "The window's size.", $"a size from {WindowSize.Smallest} to {WindowSize.Largest}", ParseSize);
-        var language = Option("--language", "CODE", "The language, in place of the system's.", "a code such as en or pt-BR", ParseLanguage);
+        var size = Option(
+            "--size", "WxH", "The window's size.", $"a size from {WindowSize.Smallest} to {WindowSize.Largest}", ParseSize);
+        var language = Option(
+            "--language", "CODE", "The language, in place of the system's.", "a code such as en or pt-BR", ParseLanguage);
         var config = Option("--config", "FILE", "A JSON file of remote configuration values.", "an existing file", ParseFile);
-        var server = Option("--server", "URL", "A server to use in place of the built-in one.", "an http or https address", ParseServer);
+        var server = Option(
+            "--server", "URL", "A server to use in place of the built-in one.", "an http or https address", ParseServer);
         var offline = new Option<bool>("--offline") { Description = "Play with no server at all.", Arity = ArgumentArity.Zero };
         var link = new Argument<string?>("link")
         {
@@ -25,7 +30,10 @@ internal static partial class CommandLine
             CustomParser = result => Parse(result, ParseLink, "'{0}' is neither an option nor a link."),
         };
 
-        var command = new RootCommand("Tintora, a colour-by-number game.") { dataFolder, size, language, config, server, offline, link };
+        var command = new RootCommand("Tintora, a colour-by-number game.")
+        {
+            dataFolder, size, language, config, server, offline, link,
+        };
         command.Validators.Add(result =>
         {
             if (result.GetResult(server) is not null && result.GetResult(offline) is { Implicit: false })
@@ -52,10 +60,12 @@ internal static partial class CommandLine
             return BadUsage;
         }
 
-        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
+        return parsed.Invoke(
+            new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
     }
 
-    private static Option<T?> Option<T>(string name, string valueName, string description, string expected, Func<string, T?> parse) =>
+    private static Option<T?> Option<T>(
+        string name, string valueName, string description, string expected, Func<string, T?> parse) =>
         new(name)
         {
             HelpName = valueName,
@@ -84,7 +94,8 @@ internal static partial class CommandLine
         Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
 
     private static WindowSize? ParseSize(string text) =>
-        text.Split('x', 'X') is [var across, var down] && int.TryParse(across, out var width) && int.TryParse(down, out var height)
+        text.Split('x', 'X') is [var across, var down]
+        && int.TryParse(across, out var width) && int.TryParse(down, out var height)
         && new WindowSize(width, height) is { IsAllowed: true } size
             ? size
             : null;

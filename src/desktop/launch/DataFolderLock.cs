@@ -1,6 +1,8 @@
 namespace Tintora.Desktop;
 
-/// <summary>Keeps a second game from overwriting the saves of the first. The system lifts the lock however the process ends.</summary>
+/// <summary>
+/// Keeps a second game from overwriting the saves of the first. The system lifts the lock however the process ends.
+/// </summary>
 internal static class DataFolderLock
 {
     /// <exception cref="LaunchException">The folder is taken, or cannot be written to.</exception>

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Tintora.Desktop;
 
-/// <summary>Turns Ctrl+C, a closed terminal and a log-out into an orderly quit. A second signal ends the process as usual.</summary>
+/// <summary>
+/// Turns Ctrl+C, a closed terminal and a log-out into an orderly quit. A second signal ends the process as usual.
+/// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;

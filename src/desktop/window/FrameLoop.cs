@@ -5,7 +5,9 @@ using static SDL.SDL3;
 
 namespace Tintora.Desktop;
 
-/// <summary>Runs a stage in a window: events, a step, a drawing if anything changed, and a rest until the next frame is due.</summary>
+/// <summary>
+/// Runs a stage in a window: events, a step, a drawing if anything changed, and a rest until the next frame is due.
+/// </summary>
 internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDisposable
 {
     private const ulong NanosecondsPerSecond = 1_000_000_000;

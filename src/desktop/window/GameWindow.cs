@@ -108,8 +108,8 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
 
         // With no display SDL falls back on a driver that shows nothing, which will do only for someone who asked for it.
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
-            || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" && string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER))))
+        var isChosen = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (!isChosen && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"))
             throw new LaunchException("Tintora needs a display to open its window on, and found none.");
     }
 
@@ -122,18 +122,19 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &screen);
         var tall = Math.Max(WindowSize.Smallest.Height, (int)(screen.h * ShareOfScreenHeight));
         var (width, height) = size ?? new WindowSize(Math.Max(WindowSize.Smallest.Width, tall / 2), tall);
-        return new WindowPlacement(screen.x + Math.Max(0, screen.w - width) / 2, screen.y + Math.Max(0, screen.h - height) / 2, width, height);
+        return new WindowPlacement(
+            screen.x + Math.Max(0, screen.w - width) / 2, screen.y + Math.Max(0, screen.h - height) / 2, width, height);
     }
 
     // The monitor that it was on may have gone. The middle of the top edge is what the player needs to drag it by.
     private static bool IsOnAScreen(WindowPlacement placement)
     {
+        var grip = new Vector2(placement.X + placement.Width / 2, placement.Y + 1);
         using var displays = SDL_GetDisplays();
         for (var i = 0; i < displays?.Count; i++)
         {
             SDL_Rect screen;
-            if (SDL_GetDisplayBounds(displays[i], &screen)
-                && new Rect(screen.x, screen.y, screen.w, screen.h).Contains(new Vector2(placement.X + placement.Width / 2, placement.Y + 1)))
+            if (SDL_GetDisplayBounds(displays[i], &screen) && new Rect(screen.x, screen.y, screen.w, screen.h).Contains(grip))
                 return true;
         }
 
@@ -148,7 +149,8 @@ internal sealed unsafe class GameWindow : IDisposable
         using var texture = Sprite.FromSvg(svg.ReadToEnd()).Rasterize(IconSize, IconSize);
         fixed (void* bottomUp = texture.ReadPixels())
         {
-            var icon = SDL_CreateSurfaceFrom(IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)bottomUp, IconSize * sizeof(uint));
+            var icon = SDL_CreateSurfaceFrom(
+                IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)bottomUp, IconSize * sizeof(uint));
             SDL_FlipSurface(icon, SDL_FlipMode.SDL_FLIP_VERTICAL);
             SDL_SetWindowIcon(_window, icon);
             SDL_DestroySurface(icon);

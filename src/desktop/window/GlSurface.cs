@@ -24,7 +24,7 @@ internal sealed unsafe class GlSurface : IDisposable
             throw Unavailable(SDL_GetError());
 
         // Under GLX the loader hands out a pointer for any name at all, and Skia would call the EGL ones.
-        _functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name))
+        _functions = GRGlInterface.Create(name => name is ['e', 'g', 'l', ..] ? 0 : SDL_GL_GetProcAddress(name))
             ?? throw Unavailable("the driver lacks functions");
         Gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
         Gpu.SetResourceCacheLimit(GpuCacheBytes);
@@ -50,7 +50,8 @@ internal sealed unsafe class GlSurface : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
     }
 
-    public static LaunchException Unavailable(string? reason) => new($"Tintora needs OpenGL, which is not available here ({reason}).");
+    public static LaunchException Unavailable(string? reason) =>
+        new($"Tintora needs OpenGL, which is not available here ({reason}).");
 
     public void Present(Stage stage)
     {

@@ -35,7 +35,8 @@ internal sealed unsafe class WindowInput(GameWindow window, Stage stage) : IDisp
                 Queue.MouseLeft();
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
-                Queue.Wheel(MouseAt(happening.wheel.mouse_x, happening.wheel.mouse_y), new Vector2(happening.wheel.x, happening.wheel.y));
+                Queue.Wheel(
+                    MouseAt(happening.wheel.mouse_x, happening.wheel.mouse_y), new Vector2(happening.wheel.x, happening.wheel.y));
                 break;
             case SDL_EventType.SDL_EVENT_PINCH_UPDATE when _fingers.Count == 0 && happening.pinch.scale > 0:
                 Queue.Wheel(_mouse, new Vector2(0, MathF.Log(happening.pinch.scale, ZoomPerNotch)));

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Easel;
 
-/// <summary>Sums what the audio sources of a stage play. A host with a sound device pulls from it; without one it idles.</summary>
+/// <summary>
+/// Sums what the audio sources of a stage play. A host with a sound device pulls from it; without one it idles.
+/// </summary>
 public sealed class AudioMixer
 {
     public const int SampleRate = 48_000;

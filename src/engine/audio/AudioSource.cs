@@ -1,6 +1,8 @@
 namespace Easel;
 
-/// <summary>Plays one clip at a time. It keeps time by the stage's real clock, so it behaves alike with no sound device.</summary>
+/// <summary>
+/// Plays one clip at a time. It keeps time by the stage's real clock, so it behaves alike with no sound device.
+/// </summary>
 [Bundled("audio-source")]
 public sealed class AudioSource : Component
 {

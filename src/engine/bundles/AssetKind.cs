@@ -41,10 +41,14 @@ internal static class AssetKind
         Vector => VectorSpriteData.Read(entry),
         Sound => AudioClip.FromWave(entry.Bytes),
         Template or Sprite => null,
-        _ => BundledTypes.Find(entry.Kind) is var type && type.IsAssignableTo(typeof(IBundleAsset)) ? DecodeOwn(type, entry.Bytes) : null,
+        _ => BundledTypes.Find(entry.Kind) is var type && type.IsAssignableTo(typeof(IBundleAsset))
+            ? DecodeOwn(type, entry.Bytes)
+            : null,
     };
 
-    /// <summary>Makes an asset that may refer to earlier ones. It runs the game's own code, so it belongs on the main thread.</summary>
+    /// <summary>
+    /// Makes an asset that may refer to earlier ones. It runs the game's own code, so it belongs on the main thread.
+    /// </summary>
     public static object Link(BundleEntry entry, IReferenceReader references)
     {
         if (entry.Kind == Template)

@@ -10,7 +10,7 @@ internal sealed class AssetTable : IReferenceReader
     public void Add(string name, object asset) => _assets.Add(name, asset);
 
     public object? Find(string name, Type wanted) =>
-        _assets.GetValueOrDefault(name) is var asset && asset is Sprite sprite && wanted == typeof(Texture) ? sprite.Texture : asset;
+        _assets.GetValueOrDefault(name) is var asset && wanted == typeof(Texture) ? (asset as Sprite)?.Texture : asset;
 
     public object Resolve(string key, Type declaredType) =>
         Find(key, declaredType) ?? throw new InvalidDataException($"'{key}' is referred to before it is defined.");

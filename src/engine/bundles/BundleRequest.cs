@@ -10,7 +10,8 @@ public sealed class BundleRequest
     {
         var stage = Stage.Current;
         var decoding = Task.Run(() => Bundle.Decode(read(), share => _decoded = share));
-        decoding.ContinueWith(_ => stage.Post(() => Finish(() => Bundle.Link(decoding.GetAwaiter().GetResult()))), TaskScheduler.Default);
+        decoding.ContinueWith(
+            _ => stage.Post(() => Finish(() => Bundle.Link(decoding.GetAwaiter().GetResult()))), TaskScheduler.Default);
     }
 
     /// <summary>Gives the bundle, or null when it could not be opened. It never faults.</summary>

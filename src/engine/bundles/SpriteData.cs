@@ -6,7 +6,8 @@ namespace Easel;
 internal sealed record RasterSpriteData(string Image, Rect Region, Insets Border, float PixelsPerUnit)
 {
     public static byte[] Write(Sprite sprite, Texture texture, IReferenceWriter references) =>
-        StateJson.ToBytes(new RasterSpriteData(references.KeyOf(texture, typeof(Texture)), sprite.Region, sprite.Border, sprite.PixelsPerUnit));
+        StateJson.ToBytes(new RasterSpriteData(
+            references.KeyOf(texture, typeof(Texture)), sprite.Region, sprite.Border, sprite.PixelsPerUnit));
 
     public static Sprite Read(BundleEntry entry, IReferenceReader references)
     {
@@ -30,7 +31,8 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
 
     public static byte[] Write(Sprite sprite)
     {
-        var svg = sprite.Svg ?? throw new NotSupportedException("Only a vector sprite that was read from SVG can go into a bundle.");
+        var svg = sprite.Svg
+            ?? throw new NotSupportedException("Only a vector sprite that was read from SVG can go into a bundle.");
         return StateJson.ToBytes(new VectorSpriteData(Checked(svg), sprite.Border));
     }
 

@@ -81,7 +81,8 @@ internal sealed record TemplateData(int View, TemplateData.NodeData Root)
         }
     }
 
-    internal sealed record NodeData(string Name, bool Active, NodePlacement Placement, ComponentData[] Components, NodeData[] Children);
+    internal sealed record NodeData(
+        string Name, bool Active, NodePlacement Placement, ComponentData[] Components, NodeData[] Children);
 
     internal sealed record ComponentData(string Kind, JsonObject State);
 
@@ -104,6 +105,8 @@ internal sealed record TemplateData(int View, TemplateData.NodeData Root)
     private sealed class SceneReader(List<object> objects, IReferenceReader assets) : IReferenceReader
     {
         public object Resolve(string key, Type declaredType) =>
-            key is ['#', .. var number] ? objects[int.Parse(number, CultureInfo.InvariantCulture)] : assets.Resolve(key, declaredType);
+            key is ['#', .. var number]
+                ? objects[int.Parse(number, CultureInfo.InvariantCulture)]
+                : assets.Resolve(key, declaredType);
     }
 }

@@ -71,7 +71,8 @@ public static class NodeCloning
 
 /// <summary>All that places a node in its parent.</summary>
 internal readonly record struct NodePlacement(
-    Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta, Vector2 Scale, float Rotation)
+    Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta,
+    Vector2 Scale, float Rotation)
 {
     public static NodePlacement Of(Node node) =>
         new(node.AnchorMin, node.AnchorMax, node.Pivot, node.AnchoredPosition, node.SizeDelta, node.Scale, node.Rotation);

@@ -19,7 +19,8 @@ internal sealed record SavedMember(string Name, Type Type, Func<object, object?>
 /// </summary>
 internal static class SavedState
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, SavedMember[]> Members = new();
 
@@ -41,7 +42,8 @@ internal static class SavedState
         var fields = lineage.Where(ancestor => ancestor != typeof(Component))
             .SelectMany(ancestor => ancestor.GetFields(Declared).OrderBy(field => field.MetadataToken))
             .Where(IsSaved)
-            .Select(field => new SavedMember(PropertyOf(field)?.Name ?? field.Name, field.FieldType, field.GetValue, field.SetValue));
+            .Select(field => new SavedMember(
+                PropertyOf(field)?.Name ?? field.Name, field.FieldType, field.GetValue, field.SetValue));
         var properties = lineage
             .SelectMany(ancestor => ancestor.GetProperties(Declared).OrderBy(property => property.MetadataToken))
             .Where(IsSaved)

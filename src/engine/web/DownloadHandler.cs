@@ -51,7 +51,8 @@ public sealed class BufferDownloadHandler : DownloadHandler
 }
 
 /// <summary>
-/// Saves the body as a file, which appears whole or not at all: an error response, a cut body or an abort leaves the path as it was.
+/// Saves the body as a file, which appears whole or not at all: an error response, a cut body or an abort leaves the path as it
+/// was.
 /// </summary>
 public sealed class FileDownloadHandler(string path) : DownloadHandler
 {

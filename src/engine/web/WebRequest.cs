@@ -156,7 +156,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             var isSuccess = head.Status < 400;
             if (sink is not null)
                 await sink.Receive(target => Copy(response.Content, target, cancellation), isSuccess, cancellation);
-            return isSuccess ? (WebResult.Success, null) : (WebResult.HttpError, $"HTTP/1.1 {head.Status} {response.ReasonPhrase}");
+            return isSuccess
+                ? (WebResult.Success, null)
+                : (WebResult.HttpError, $"HTTP/1.1 {head.Status} {response.ReasonPhrase}");
         }
         catch (Exception failure)
         {

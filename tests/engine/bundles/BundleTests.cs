@@ -7,7 +7,8 @@ namespace Easel.Tests;
 
 public sealed class BundleTests : IDisposable
 {
-    private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""";
+    private const string Square =
+        """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""";
 
     private readonly TestStage _stage = new();
 
@@ -24,12 +25,15 @@ public sealed class BundleTests : IDisposable
         ["component as asset"] = (() => Text("test-card", "{}"), "not a kind of asset"),
         ["broken picture"] = (() => Text("image", "no"), "not a picture"),
         ["cycle"] = (() => Text("test-deck", """{"Next":"a"}"""), "before it is defined"),
-        ["wrong kind of reference"] = (() => Zip(("b", "bytes", []), ("a", "test-deck", """{"Next":"b"}"""u8.ToArray())), "not a Deck"),
+        ["wrong kind of reference"] =
+            (() => Zip(("b", "bytes", []), ("a", "test-deck", """{"Next":"b"}"""u8.ToArray())), "not a Deck"),
         ["unknown component"] = (() => Tree("teleporter", "{}"), "unknown"),
         ["asset as component"] = (() => Tree("test-deck", "{}"), "not a component"),
         ["reference out of the tree"] = (() => Tree("test-card", """{"_face":"#7"}"""), "range"),
-        ["bottomless tree"] = (() => Text("template", """{"Root":""" + string.Concat(Enumerable.Repeat("""{"Children":[""", 50_000))), "depth"),
-        ["drawing that repeats itself"] = (() => Text("vector", """{"Svg":"<svg><g id='a'><use href='#a'/></g></svg>"}"""), "<use>"),
+        ["bottomless tree"] =
+            (() => Text("template", """{"Root":""" + string.Concat(Enumerable.Repeat("""{"Children":[""", 50_000))), "depth"),
+        ["drawing that repeats itself"] =
+            (() => Text("vector", """{"Svg":"<svg><g id='a'><use href='#a'/></g></svg>"}"""), "<use>"),
     };
 
     public void Dispose() => _stage.Dispose();
@@ -71,7 +75,8 @@ public sealed class BundleTests : IDisposable
     public void Settings_carry_their_templates_and_shared_assets_beyond_the_bundle()
     {
         var sprite = new Sprite(Pixels()) { Border = 1 };
-        var deck = new Deck { Cover = sprite, Cards = [Card.Template(sprite)], Next = new Deck { Tints = { ["back"] = Color.Hex(0x123456) } } };
+        var deck = new Deck { Cover = sprite, Cards = [Card.Template(sprite)] };
+        deck.Next = new Deck { Tints = { ["back"] = Color.Hex(0x123456) } };
         var bundle = Bundle.Open(new BundleWriter().Add("deck", deck).ToBytes());
 
         var loaded = bundle.Load<Deck>("deck")!;
@@ -162,17 +167,20 @@ public sealed class BundleTests : IDisposable
     private static byte[] Text(string kind, string text) => Zip(("a", kind, Encoding.UTF8.GetBytes(text)));
 
     private static byte[] Tree(string kind, string state) =>
-        Text("template", $$$"""{"View":1,"Root":{"Name":"","Components":[{"Kind":"{{{kind}}}","State":{{{state}}}}],"Children":[]}}""");
+        Text("template",
+            $$$"""{"View":1,"Root":{"Name":"","Components":[{"Kind":"{{{kind}}}","State":{{{state}}}}],"Children":[]}}""");
 
     private static byte[] Zip(params (string Name, string Kind, byte[] Bytes)[] assets)
     {
-        var index = string.Join(',', assets.Select(asset => $$"""{"name":"{{asset.Name}}","kind":"{{asset.Kind}}"}"""));
+        var listed = string.Join(',', assets.Select(asset => $$"""{"name":"{{asset.Name}}","kind":"{{asset.Kind}}"}"""));
+        var index = Encoding.UTF8.GetBytes($$"""{"format":1,"assets":[{{listed}}]}""");
         var file = new MemoryStream();
         using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
         {
-            foreach (var (name, _, bytes) in assets.Append(("bundle.json", "", Encoding.UTF8.GetBytes($$"""{"format":1,"assets":[{{index}}]}"""))))
+            foreach (var (name, _, bytes) in assets.Append(("bundle.json", "", index)))
             {
-                using var entry = zip.CreateEntry(name, bytes.Length < 100 ? CompressionLevel.NoCompression : CompressionLevel.Fastest).Open();
+                var level = bytes.Length < 100 ? CompressionLevel.NoCompression : CompressionLevel.Fastest;
+                using var entry = zip.CreateEntry(name, level).Open();
                 entry.Write(bytes);
             }
         }

@@ -35,7 +35,8 @@ internal sealed class Card : Component
         Assert.Same(_face, Assert.Single(Highlights));
         Assert.Equal([_face.Node.Children[0], Node.Children[1]], _pips);
         Assert.Equal((7, null, null, false), (_rank, _lastTouched, OnFlipped, _pips[1].ActiveSelf));
-        Assert.Equal((new Vector2(60, 90), 5, Color.Hex(0xD6431A), false), (_face.Node.Size, _face.Node.Rotation, _face.Color, _face.Enabled));
+        Assert.Equal((new Vector2(60, 90), 5), (_face.Node.Size, _face.Node.Rotation));
+        Assert.Equal((Color.Hex(0xD6431A), false), (_face.Color, _face.Enabled));
     }
 
     protected override void OnCreated() => FaceWhenCreated = _face;

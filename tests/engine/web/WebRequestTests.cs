@@ -28,7 +28,8 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("404 Not Found", 404, WebResult.HttpError)]
     public void Headers_and_bodies_travel_both_ways(string status, int code, WebResult result)
     {
-        using var request = new WebRequest(HttpMethod.Post, Url) { Body = "ping"u8.ToArray(), DownloadHandler = new BufferDownloadHandler() };
+        using var request = new WebRequest(HttpMethod.Post, Url) { DownloadHandler = new BufferDownloadHandler() };
+        request.Body = "ping"u8.ToArray();
         request.SetHeader("user-agent", "a1/1.0");
         request.SetHeader("Content-Type", "text/plain");
         var sending = request.Send();
@@ -39,7 +40,8 @@ public sealed class WebRequestTests : IDisposable
         Assert.StartsWith("POST /thing", received);
         Assert.Contains("User-Agent: a1/1.0\r\n", received);
         Assert.Contains("Content-Type: text/plain\r\n", received);
-        Assert.Equal((result, code, "plain", "pong"), (request.Result, request.ResponseCode, request.ResponseHeaders["etag"], request.DownloadHandler.Text));
+        Assert.Equal((result, code), (request.Result, request.ResponseCode));
+        Assert.Equal(("plain", "pong"), (request.ResponseHeaders["etag"], request.DownloadHandler.Text));
     }
 
     [Theory]
