@@ -14,7 +14,12 @@ public static partial class Kit
             .Unmirrored()
             .As(new TextLabel { FontStyle = style.Face });
 
-    public static Image Icon(Sprite icon, Color? tint = null, float size = 24) => Picture(icon, tint ?? Colors.Dusk, size);
+    /// <summary>Only the arrows turn round with a mirrored window.</summary>
+    public static Image Icon(Sprite icon, Color? tint = null, float size = 24)
+    {
+        var image = Picture(icon, tint ?? Colors.Dusk, size);
+        return icon == Icons.Back || icon == Icons.Chevron ? image : image.Unmirrored();
+    }
 
     public static Button PrimaryButton(string key) => PillButton(Colors.Ember, Label(key, Fonts.Title, Colors.Paper));
 
