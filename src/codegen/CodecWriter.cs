@@ -96,19 +96,26 @@ internal static class CodecWriter
         var (type, suffix, codec) = (record.FullName, record.Suffix, record.ClassCodec);
         var name = record.Name + "GeneratedContainer";
         var tree = record.Tree.ToList();
+        var descriptionLength = tree.Sum(each => each.ClassRecord.Count());
+        var form = record.IsV1 ? "V1" : "V2";
         var describe = tree.Select(each => $"{each.ClassCodec}.SerializeDescriptionClass(buffer, ref offset)");
         var fail = Statements(3, record.IsV1 ? ["ZarnSerializer.LogException(failure)", "return false"] : ["return false"]);
         return $$"""
             {{Access(record)}} static class {{name}}
             {
-                public static byte[] SerializeContainer({{type}}? root)
+                public static byte[] SerializeContainer({{type}}? root) =>
+                    SerializeContainer(root, static length => new byte[length]).Array!;
+
+                /// <summary>Writes at the start of a buffer of the caller's, which may be longer than asked for.</summary>
+                public static ArraySegment<byte> SerializeContainer({{type}}? root, Func<int, byte[]> getBuffer)
                 {
-                    var header = SerializationHeader.For(
-                        {{container.Id}}, {{container.Version}}, {{tree.Sum(each => each.ClassRecord.Count())}}, {{codec}}.GetSize{{suffix}}(root));
-                    var buffer = ZarnSerializer.CreateContainer(header, out var offset);
+                    var size = {{codec}}.GetSize{{suffix}}(root);
+                    var header = SerializationHeader.For({{container.Id}}, {{container.Version}}, {{descriptionLength}}, size);
+                    var buffer = getBuffer(header.ContainerLength);
+                    ZarnSerializer.BeginContainer(buffer, header, out var offset);
                     SerializeDescriptionContainer(buffer, ref offset);
                     SerializeContent(buffer, ref offset, root);
-                    return buffer;
+                    return new(buffer, 0, offset);
                 }
 
                 public static bool SerializeContainerSafe(
@@ -128,7 +135,7 @@ internal static class CodecWriter
 
                 public static {{Result(record)}} DeserializeContainer(byte[] bytes)
                 {
-                    var description = ZarnSerializer.OpenContainer(bytes, CodecForm.{{(record.IsV1 ? "V1" : "V2")}}, out var offset);
+                    var description = ZarnSerializer.OpenContainer(bytes, CodecForm.{{form}}, out var offset);
                     return DeserializeContent(bytes, ref offset, description);
                 }
 
@@ -160,7 +167,8 @@ internal static class CodecWriter
                     {{codec}}.SerializeClass{{suffix}}(buffer, ref offset, root);
                 }
 
-                internal static {{Result(record)}} DeserializeContent(byte[] buffer, ref int offset, SerializationDescription description)
+                internal static {{Result(record)}} DeserializeContent(
+                    byte[] buffer, ref int offset, SerializationDescription description)
                 {
                     ZarnSerializer.CheckMarker(buffer, ref offset, {{codec}}.ClassId, "{{name}}");
                     return {{codec}}.DeserializeClass{{suffix}}(buffer, ref offset, description);

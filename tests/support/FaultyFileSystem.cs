@@ -15,7 +15,7 @@ public sealed class FaultyFileSystem : IFileSystem
     private readonly IFileSystem _disk = DiskFileSystem.Instance;
     private readonly List<FileOperation> _operations = [];
 
-    /// <summary>Asked before each operation, on the thread that runs it, so it may also block to hold that operation up.</summary>
+    /// <summary>Asked before each operation, on the thread that runs it, so it may also block to hold it up.</summary>
     public Func<FileOperation, bool>? FailWhen { get; set; }
 
     /// <summary>Answered in place of the disk's own figure.</summary>

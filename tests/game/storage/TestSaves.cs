@@ -9,7 +9,7 @@ namespace Tintora.Tests.Storage;
 /// <summary>The real saves over the current stage's data folder.</summary>
 public static class TestSaves
 {
-    /// <summary>Binds the save files, the local store and the player's data, and gives the last of these, ready for use.</summary>
+    /// <summary>Binds the save files, the local store and the player's data, which it gives ready for use.</summary>
     public static PlayerData Bind()
     {
         var project = TestProject.Current;

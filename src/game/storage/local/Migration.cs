@@ -19,7 +19,7 @@ public enum MigrationFailureReason { Undefined = 0, InvalidMigrationInfo = 1, Da
 /// <summary>Turns a module's old plain files into the copies of a logical file.</summary>
 public sealed class Migration(int saveFilesCount, AnalyticEvents analytic)
 {
-    /// <summary>Keeps as many of the newest files as the ring holds and deletes the rest. Failures are reported, not thrown.</summary>
+    /// <summary>Keeps the newest files that the ring has room for and deletes the rest. Failures are reported.</summary>
     public bool TryMigrate(MigrationInfo info)
     {
         if (!info.IsValid())

@@ -48,7 +48,8 @@ public readonly record struct SerializationDescriptionClass(byte Id, Serializati
 
 /// <summary>A stored field, or (with index 0) the type of a collection's elements, keys or values.</summary>
 /// <param name="Id">A type id, or below 200 a class id.</param>
-public readonly record struct SerializationDescriptionClassField(byte Id, byte Index, SerializationDescriptionClassField[] Subfields)
+public readonly record struct SerializationDescriptionClassField(
+    byte Id, byte Index, SerializationDescriptionClassField[] Subfields)
 {
     public bool IsCollection => ZarnSerializer.IsCollection(Id, out _);
 

@@ -11,6 +11,9 @@ public readonly record struct SerializationHeader(
 {
     private const uint DescriptionStart = 19;
 
+    /// <summary>The content's length leaves out the root marker before it.</summary>
+    public int ContainerLength => checked((int)(ContentPointer + 1 + ContentLength));
+
     public static SerializationHeader For(ushort containerId, ushort version, ushort descriptionLength, int contentLength) =>
         new(containerId, version, DescriptionStart, descriptionLength, DescriptionStart + descriptionLength, (uint)contentLength);
 }

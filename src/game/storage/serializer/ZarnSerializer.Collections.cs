@@ -24,7 +24,8 @@ public static partial class ZarnSerializer
     }
 
     public static void GetSize<TKey, TValue>(
-        ref int size, IDictionary<TKey, TValue>? map, GetSizeDelegateRef<TKey> measureKey, GetSizeDelegateRef<TValue> measureValue)
+        ref int size, IDictionary<TKey, TValue>? map, GetSizeDelegateRef<TKey> measureKey,
+        GetSizeDelegateRef<TValue> measureValue)
     {
         size += CountSize;
         if (map is null)

@@ -6,7 +6,8 @@ namespace Halvora.Serialization;
 
 public static partial class ZarnSerializer
 {
-    public static void Serialize(byte[] buffer, ref int offset, bool value) => Serialize(buffer, ref offset, (byte)(value ? 1 : 0));
+    public static void Serialize(byte[] buffer, ref int offset, bool value) =>
+        Serialize(buffer, ref offset, (byte)(value ? 1 : 0));
 
     public static void Serialize(byte[] buffer, ref int offset, byte value) => Take(buffer, ref offset, 1)[0] = value;
 

@@ -14,14 +14,12 @@ public static partial class ZarnSerializer
     /// <summary>Never: values are written little-endian whatever the machine's own order is.</summary>
     public static bool NeedFixEndian() => false;
 
-    /// <summary>Allocates the container that the header describes and fills it up to the description.</summary>
-    public static byte[] CreateContainer(SerializationHeader header, out int offset)
+    /// <summary>Writes a container up to its description.</summary>
+    public static void BeginContainer(byte[] buffer, SerializationHeader header, out int offset)
     {
-        var buffer = new byte[header.ContentPointer + 1 + header.ContentLength];
         offset = 0;
         Serialize(buffer, ref offset, FormatVersion);
         SerializeHeader(buffer, ref offset, header);
-        return buffer;
     }
 
     /// <summary>Reads a container up to its root marker.</summary>

@@ -107,7 +107,8 @@ public sealed class BackupRingTests : StoreFixture
         Assert.False(Store.Migration.TryMigrate(new MigrationInfo(Name, "relative", null)));
         Assert.Equal("4", Text(Store.IO.Read(Logical)));
         Assert.Equal(
-            "failure: DataAlreadyExists\u041EnDisk | target file name: state | target directory: save | ", Reports()[0]["message"]);
+            "failure: DataAlreadyExists\u041EnDisk | target file name: state | target directory: save | ",
+            Reports()[0]["message"]);
         Assert.Equal("null", Reports()[1]["source"]);
     }
 }

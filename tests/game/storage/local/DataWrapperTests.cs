@@ -112,7 +112,8 @@ public sealed class DataWrapperTests : StoreFixture
         protected override void OnReadFailed(DeserializationResult<string> failed, out string data) =>
             data = $"lost: {failed.FailureReason}";
 
-        protected override void OnWriteFailed(WriteResult failed) => Failures.Add((failed.FailureReason, Stage.Current.IsMainThread));
+        protected override void OnWriteFailed(WriteResult failed) =>
+            Failures.Add((failed.FailureReason, Stage.Current.IsMainThread));
     }
 
     private sealed class EagerNote : AsyncDataWrapper<string>

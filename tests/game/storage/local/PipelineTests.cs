@@ -14,7 +14,10 @@ public sealed class PipelineTests : StoreFixture
 
         Assert.Equal("older", Text(read));
         Assert.Equal(
-            [("read_failure", "failure: FileIsEmpty | backups: 3 | "), ("restore_backup_success", "main failure: FileIsEmpty  | ")],
+            [
+                ("read_failure", "failure: FileIsEmpty | backups: 3 | "),
+                ("restore_backup_success", "main failure: FileIsEmpty  | "),
+            ],
             Reports().Select(report => (report["reason"], report["message"])));
         Assert.Equal(Path.Combine("save", Name), Reports()[0]["source"]);
         Assert.Equal(["earliest"], read.GetBackups().Select(Text));

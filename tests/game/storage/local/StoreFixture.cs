@@ -40,7 +40,8 @@ public abstract class StoreFixture : IDisposable
 
     protected static string Copy(int id) => $"{Logical}_back{id:00}";
 
-    protected static int[] Ids() => [.. Directory.GetFiles(Folder, $"{Name}_back??").Select(path => int.Parse(path[^2..])).Order()];
+    protected static int[] Ids() =>
+        [.. Directory.GetFiles(Folder, $"{Name}_back??").Select(path => int.Parse(path[^2..])).Order()];
 
     /// <summary>Copies with ids from 0 up, so the last is the newest.</summary>
     protected static void Given(params string[] contents)

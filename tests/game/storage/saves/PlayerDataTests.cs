@@ -37,7 +37,8 @@ public sealed class PlayerDataTests : IDisposable
         var next = Restart();
 
         Assert.Equal(Time.Now.AddDays(-1), DateTime.UnixEpoch.AddSeconds(installed));
-        Assert.Equal((5, 2, true, installed), (next.HintsCount, next.TotalLevelAttempts, next.WasInterShown, next.InstallTimestamp));
+        Assert.Equal(
+            (5, 2, true, installed), (next.HintsCount, next.TotalLevelAttempts, next.WasInterShown, next.InstallTimestamp));
         Assert.True(next.TutorialData.TutorialCompleted);
         Assert.Equivalent(_player.GameSettings.DataContainer, next.GameSettings.DataContainer);
         Assert.Equal((60, true), (next.LevelsLimit.MaxShownLevelsCount, next.LevelsLimit.WasCategoryShown(3)));

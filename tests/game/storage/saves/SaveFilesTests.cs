@@ -99,6 +99,23 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
+    public void Saving_many_pictures_again_allocates_no_new_buffer_and_pads_no_other_file()
+    {
+        var player = Launch();
+        var levels = player.LevelsInProgressData;
+        for (var id = 0; id < 50; id++)
+            levels.DataContainer.LevelsInProgressData[id] = Level(id, regions: 1500);
+        levels.SaveDataContainer();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        levels.SaveLevelData(Level(50, regions: 1));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 80_000);
+
+        player.TutorialData.TutorialCompleted = true;
+        Assert.Equal(25, _files.GetLength(Path.Combine(Folder, "tutorial_data")));
+    }
+
+    [Fact]
     public void Preference_keys_follow_the_folder_and_its_files()
     {
         var (manager, preferences) = (Manager(), _stage.Stage.Preferences);

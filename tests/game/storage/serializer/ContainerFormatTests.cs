@@ -4,6 +4,7 @@ using Tintora.Catalog;
 using Tintora.Saves;
 using Tintora.Tests.Platform;
 using static Tintora.Tests.Storage.Bytes;
+using EverythingCodec = Tintora.Tests.Storage.EverythingGeneratedContainer;
 
 namespace Tintora.Tests.Storage;
 
@@ -35,11 +36,12 @@ public sealed class ContainerFormatTests
         var description = Hex("040E 01C8 02C9 03CA 04CB 05CD 06CE 07CF 08D5 09D0 0AD1C9 0B05 0CD105 0DD3D0D2CC 14CC 0501 01D2D0");
         var offset = 0;
 
-        var bytes = EverythingGeneratedContainer.SerializeContainer(Everything.Sample());
+        var bytes = EverythingCodec.SerializeContainer(Everything.Sample());
 
         Assert.Equal([.. description, 4, .. content], bytes[19..]);
-        Assert.Equal(content, EverythingGeneratedClass.SerializeClass(EverythingGeneratedContainer.DeserializeContainer(bytes)));
-        Assert.Equal(content, EverythingGeneratedClass.SerializeClass(EverythingGeneratedClass.DeserializeClassUnsafe(content, ref offset)));
+        Assert.Equal(content, EverythingGeneratedClass.SerializeClass(EverythingCodec.DeserializeContainer(bytes)));
+        Assert.Equal(content,
+            EverythingGeneratedClass.SerializeClass(EverythingGeneratedClass.DeserializeClassUnsafe(content, ref offset)));
     }
 
     [Fact]
@@ -69,11 +71,12 @@ public sealed class ContainerFormatTests
     [Fact]
     public void Unknown_fields_are_skipped_and_missing_ones_keep_their_defaults()
     {
-        var tail = TailGeneratedContainer.DeserializeContainer(EverythingGeneratedContainer.SerializeContainer(Everything.Sample()));
+        var tail = TailGeneratedContainer.DeserializeContainer(EverythingCodec.SerializeContainer(Everything.Sample()));
         Assert.Equal((42, 5), (tail.Last, tail.Added));
 
         // Reserved and undefined types, fields out of order, and a second record of the root's class, which does not count.
-        var foreign = Container([1, 5, 2, 208, 7, 212, 8, 214, 9, 250, 1, 204, 1, 0], [1, 1, 0, 0x78, .. new byte[10], 9, 0, 0, 0, 0xFF]);
+        var foreign = Container(
+            [1, 5, 2, 208, 7, 212, 8, 214, 9, 250, 1, 204, 1, 0], [1, 1, 0, 0x78, .. new byte[10], 9, 0, 0, 0, 0xFF]);
         var simple = SimpleGeneratedContainer.DeserializeContainer(foreign);
         Assert.Equal(("x", 9), (simple.Text, simple.Number));
     }
@@ -94,7 +97,7 @@ public sealed class ContainerFormatTests
     public void Empty_values_read_back_as_null()
     {
         var empty = new Everything { Text = "", Bytes = [], Part = new() { Names = [] }, Parts = [], Map = [] };
-        var read = EverythingGeneratedContainer.DeserializeContainer(EverythingGeneratedContainer.SerializeContainer(empty))!;
+        var read = EverythingCodec.DeserializeContainer(EverythingCodec.SerializeContainer(empty))!;
         Assert.All(new object?[] { read.Text, read.Bytes, read.Part!.Names, read.Parts, read.Map }, Assert.Null);
     }
 
@@ -106,11 +109,11 @@ public sealed class ContainerFormatTests
     [InlineData("dictionary. length")]
     public void Lengths_stop_at_sixteen_bits(string what)
     {
-        var longest = EverythingGeneratedContainer.SerializeContainer(Sized(65535));
-        Assert.Equal(longest, EverythingGeneratedContainer.SerializeContainer(EverythingGeneratedContainer.DeserializeContainer(longest)));
+        var longest = EverythingCodec.SerializeContainer(Sized(65535));
+        Assert.Equal(longest, EverythingCodec.SerializeContainer(EverythingCodec.DeserializeContainer(longest)));
         Assert.Equal(
             $"Try serialize too long {what}: 65536. limit: 65535",
-            Assert.ThrowsAny<Exception>(() => EverythingGeneratedContainer.SerializeContainer(Sized(65536))).Message);
+            Assert.ThrowsAny<Exception>(() => EverythingCodec.SerializeContainer(Sized(65536))).Message);
 
         Everything Sized(int n) => what[0] switch
         {
@@ -128,10 +131,10 @@ public sealed class ContainerFormatTests
         using var stage = new TestStage();
         var analytics = new AnalyticsRecorder();
 
-        Assert.NotNull(EverythingGeneratedContainer.DeserializeContainer(EverythingGeneratedContainer.SerializeContainer(new()))!.Part);
-        Assert.True(EverythingGeneratedContainer.DeserializeContainerSafe(Container([], 4), out var undescribed, out _));
+        Assert.NotNull(EverythingCodec.DeserializeContainer(EverythingCodec.SerializeContainer(new()))!.Part);
+        Assert.True(EverythingCodec.DeserializeContainerSafe(Container([], 4), out var undescribed, out _));
         Assert.Null(undescribed);
-        Assert.False(EverythingGeneratedContainer.DeserializeContainerSafe([2], out _, out var failure));
+        Assert.False(EverythingCodec.DeserializeContainerSafe([2], out _, out var failure));
 
         Assert.Equal(
             ["[ZarnSerializer] NullRef type: Part", "[ZarnSerializer] NullRef type: Part", "[ZarnSerializer] Exception:"],
@@ -148,7 +151,8 @@ public sealed class ContainerFormatTests
 
         Assert.False(StrictGeneratedContainer.SerializeContainerSafe(new() { Items = [null!] }, out _, out var hole));
         Assert.Equal("[Serializer] Try serialize null object of type 'StrictItem'", hole.Message);
-        Assert.False(StrictGeneratedContainer.DeserializeContainerSafe(Container([2, 1, 1, 210, 3], 2, 1, 0), out _, out var missing));
+        Assert.False(
+            StrictGeneratedContainer.DeserializeContainerSafe(Container([2, 1, 1, 210, 3], 2, 1, 0), out _, out var missing));
         Assert.Equal("[Serializer] Can't find deserialization description for type 'StrictItem'", missing.Message);
         Assert.Empty(analytics.Events);
     }

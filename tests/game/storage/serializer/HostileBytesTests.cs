@@ -10,7 +10,8 @@ public sealed class HostileBytesTests
     {
         ["other format"] = ([2], "[Serializer] Required version not equal to supported. required 2"),
         ["other root"] = (Container([1, 0], 9), "SimpleGeneratedContainer. DeserializeContent. wrong marker. has: 9, wait: 1"),
-        ["undescribed class"] = (Container([1, 1, 5, 9], 1), "ZarnSerializer.SkipCustomTypeItemV2 Try skip unknown type with id: '9'"),
+        ["undescribed class"] = (
+            Container([1, 1, 5, 9], 1), "ZarnSerializer.SkipCustomTypeItemV2 Try skip unknown type with id: '9'"),
         ["last number cut"] = (Container([1, 1, 5, 206], 1, 0, 0), "8 bytes are needed"),
         ["last text cut"] = (Container([1, 1, 5, 208], 1, 9, 0, 0x61), "9 bytes are needed"),
         ["last list cut"] = (Container([1, 1, 5, 210, 204], 1, 2, 0, 0), "8 bytes are needed"),
@@ -52,7 +53,8 @@ public sealed class HostileBytesTests
         var catalog = VarnelRegularCatalogServerDataGeneratedContainer.SerializeContainer(new()
         {
             CdnData = new() { CdnCollection = ["a", "b"] },
-            VarnelContentLevels = new() { Levels = [new() { CrcCollection = [1, 2] }], Categories = [new() { Resources = new() }] },
+            VarnelContentLevels =
+                new() { Levels = [new() { CrcCollection = [1, 2] }], Categories = [new() { Resources = new() }] },
         });
         var random = new Random(20240611);
 

@@ -85,7 +85,10 @@ internal static class Bytes
 
     /// <summary>A container whose header is all zeros but for the description's length, the one field that readers use.</summary>
     public static byte[] Container(byte[] description, params byte[] markerAndContent) =>
-        [1, .. new byte[8], .. BitConverter.GetBytes((ushort)description.Length), .. new byte[8], .. description, .. markerAndContent];
+    [
+        1, .. new byte[8], .. BitConverter.GetBytes((ushort)description.Length), .. new byte[8],
+        .. description, .. markerAndContent,
+    ];
 
     public static byte[] Repeat(int count, params byte[] unit) => [.. Enumerable.Repeat(unit, count).SelectMany(bytes => bytes)];
 }

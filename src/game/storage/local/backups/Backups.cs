@@ -27,6 +27,8 @@ public sealed class Backups
 
     public bool IsEmpty => Count == 0;
 
+    private int NextWriteIndex => _sortedBackups.GetNextWriteIndex(_saveFilesCount);
+
     public static Backups CreateEmpty(string fullPath) => new(fullPath, -1, Storage.SortedBackups.Empty);
 
     public string GetLatest() => SortedBackups.Last();
@@ -44,18 +46,19 @@ public sealed class Backups
             && name.StartsWith(prefix, StringComparison.Ordinal));
     }
 
-    internal string GetWritePath() => GetPath(FullPath, _sortedBackups.GetNextWriteIndex(_saveFilesCount));
+    internal string GetWritePath() => GetPath(FullPath, NextWriteIndex);
 
-    /// <summary>The copy that the next write replaces: the earliest, when the ring is full or the write would close its gap.</summary>
+    /// <summary>The earliest copy, if the next write must replace it: the ring is full, or its gap would close.</summary>
     internal string? GetBackupToRetire() =>
-        !IsEmpty && (Count == _saveFilesCount || _sortedBackups.Value[0].Id == _sortedBackups.GetNextWriteIndex(_saveFilesCount) + 1)
-            ? GetEarliest()
+        _sortedBackups.Value is [var earliest, ..] && (Count == _saveFilesCount || earliest.Id == NextWriteIndex + 1)
+            ? earliest.Path
             : null;
 
     internal void AddChecked(string path) => _checkedBackups.Add(path);
 
     /// <summary>Newest first, and lazy: a copy that is tried during the walk is passed over.</summary>
-    internal IEnumerable<string> GetUncheckedBackupsToRead() => SortedBackups.Reverse().Where(path => !_checkedBackups.Contains(path));
+    internal IEnumerable<string> GetUncheckedBackupsToRead() =>
+        SortedBackups.Reverse().Where(path => !_checkedBackups.Contains(path));
 
     private static SortedBackups GetSortedBackups(IEnumerable<string> found, int saveFilesCount, AnalyticEvents analytic)
     {

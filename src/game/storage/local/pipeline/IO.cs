@@ -56,7 +56,7 @@ public sealed class IO
         return Report(result, bytes);
     }
 
-    /// <summary>True also when the folder cannot be listed, so that the caller goes on to read and learns of the failure.</summary>
+    /// <summary>True also when the folder cannot be listed, so that the read that follows tells of the failure.</summary>
     public bool IsExists(string fullPath)
     {
         try
@@ -88,7 +88,8 @@ public sealed class IO
     public void DebugDeleteAllFiles()
     {
         var files = Stage.Current.Files;
-        foreach (var file in files.ListFiles(ApplicationUtils.PersistentDirectory, $"*{Backups.BackupPostfix}??", recursive: true))
+        var pattern = $"*{Backups.BackupPostfix}??";
+        foreach (var file in files.ListFiles(ApplicationUtils.PersistentDirectory, pattern, recursive: true))
             files.DeleteFile(file);
     }
 

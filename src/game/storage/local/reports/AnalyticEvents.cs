@@ -5,7 +5,7 @@ using Halvora.Platform;
 
 namespace Halvora.Storage;
 
-/// <summary>Reports the store's failures and recoveries. Callable on any thread; events are built and sent on the main one.</summary>
+/// <summary>Reports the store's failures and recoveries. Safe on any thread; events are sent on the main one.</summary>
 public sealed class AnalyticEvents
 {
     private const int DefaultLengthLimit = 128;
@@ -39,7 +39,8 @@ public sealed class AnalyticEvents
         Send("restore_backup_failure", ExtractRelativePath(fullPath),
             $"failure: {result.FailureReason}  | {ExtractExceptionMessage(result.Exception)}");
 
-    public void SendAllBackupsRestoreFailure(string fullPath) => Send("all_backups_restore_failure", ExtractRelativePath(fullPath));
+    public void SendAllBackupsRestoreFailure(string fullPath) =>
+        Send("all_backups_restore_failure", ExtractRelativePath(fullPath));
 
     public void SendDeserializationFailure(string fullPath) => Send("deserialization_failure", ExtractRelativePath(fullPath));
 
@@ -49,11 +50,11 @@ public sealed class AnalyticEvents
     /// <summary>A full disk is reported once in a run, and a cancelled write never.</summary>
     public void SendWriteFailure(WriteResult result, string fullPath, int? byteCount)
     {
-        if (result.FailureReason == WriteFailureReason.OperationCanceled
-            || (result.FailureReason == WriteFailureReason.OutOfDiskSpace && Interlocked.Exchange(ref OutOfDiskSpaceEventSent.Value, true)))
-        {
+        if (result.FailureReason == WriteFailureReason.OperationCanceled)
             return;
-        }
+        var isDiskFull = result.FailureReason == WriteFailureReason.OutOfDiskSpace;
+        if (isDiskFull && Interlocked.Exchange(ref OutOfDiskSpaceEventSent.Value, true))
+            return;
         OnMainThread(() => SendNow("write_failure", ExtractRelativePath(fullPath),
             $"failure: {result.FailureReason} | available: {Kilobytes(_disk.GetAvailableBytesSync())}"
             + $" | file size: {Kilobytes(byteCount)} | {ExtractExceptionMessage(result.Exception)}")).CatchAndLogFaulted(this);
@@ -70,14 +71,16 @@ public sealed class AnalyticEvents
             $"failure: {reason} | target file name: {info.TargetFileName}"
             + $" | target directory: {ExtractRelativePath(info.TargetDirectory)} | {error?.Message}");
 
-    public void SendIncorrectPathOnDataWrapperCreation(string? directory, string? fileName, string wrapperName, Exception error) =>
+    public void SendIncorrectPathOnDataWrapperCreation(
+        string? directory, string? fileName, string wrapperName, Exception error) =>
         Send("incorrect_path_on_data_wrapper_creation", source: null,
             $"directory: {directory} | file name: {fileName} | wrapper name: {wrapperName} | {error.Message}");
 
     public void SendUnexpectedTaskException(Exception error) =>
         Send("unexpected_task_exception", source: null, ExtractExceptionMessage(error));
 
-    private static string ExtractExceptionMessage(Exception? error) => error is null ? "" : error.Message + Separator + error.StackTrace;
+    private static string ExtractExceptionMessage(Exception? error) =>
+        error is null ? "" : error.Message + Separator + error.StackTrace;
 
     private static string Kilobytes(long? bytes) =>
         bytes is null ? "undefined" : string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024f:0.00} KB");
@@ -96,7 +99,8 @@ public sealed class AnalyticEvents
         }
     }
 
-    private void Send(string reason, string? source, string? message = null) => OnMainThread(() => SendNow(reason, source, message));
+    private void Send(string reason, string? source, string? message = null) =>
+        OnMainThread(() => SendNow(reason, source, message));
 
     private Task OnMainThread(Action action) =>
         Task.Factory.StartNew(action, CancellationToken.None, TaskCreationOptions.PreferFairness, _scheduler);

@@ -16,12 +16,13 @@ public static class LocalStorageLog
 
     public static void LogFilesInfo(IReadOnlyList<string> logicalFiles, IReadOnlyList<string> otherFiles, AnalyticEvents analytic)
     {
+        var files = Stage.Current.Files;
         var report = new StringBuilder("Captured Files: \n");
         foreach (var path in logicalFiles.Select(PathData.Create))
         {
             report.Append($"\nfile: {path.FileName}\n - backups from early to late:\n");
             foreach (var copy in new Backups(path, LocalStorageConstants.MaxBackupsToKeep + 1, analytic).SortedBackups)
-                report.Append($" -- {Path.GetFileName(copy)} - last write time: {Stage.Current.Files.GetLastWriteTimeUtc(copy):u}\n");
+                report.Append($" -- {Path.GetFileName(copy)} - last write time: {files.GetLastWriteTimeUtc(copy):u}\n");
         }
         if (otherFiles.Count > 0)
             report.Append("\nOther Files: \n");

@@ -38,7 +38,8 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
     }
 
     /// <summary>Serializes at once, so later changes to <see cref="Data"/> are not part of this write.</summary>
-    public Task<WriteResult> WriteAsync(CancellationToken token = default) => WriteAsync(Data, token).CatchAndLogFaulted(Analytic);
+    public Task<WriteResult> WriteAsync(CancellationToken token = default) =>
+        WriteAsync(Data, token).CatchAndLogFaulted(Analytic);
 
     public async Task<WriteResult> WriteAsync(T data, CancellationToken token = default)
     {
@@ -102,7 +103,9 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
     }
 
     private DeserializationResult<T> HandleReadResult(ReadResult read) =>
-        read.IsSuccess && TryDeserialize(read.Bytes, out var data) ? new(read, data) : TryRestoreFromBackups(read) ?? new(read, null);
+        read.IsSuccess && TryDeserialize(read.Bytes, out var data)
+            ? new(read, data)
+            : TryRestoreFromBackups(read) ?? new(read, null);
 
     private DeserializationResult<T>? TryRestoreFromBackups(ReadResult read)
     {

@@ -6,9 +6,10 @@ namespace Tintora.Saves;
 /// <summary><see cref="LevelDataFacade"/> with its failures reported to analytics.</summary>
 public static class BinaryDataFacadeDecorator
 {
-    public static byte[]? Serialize<T>(T container) where T : class
+    /// <summary>Empty when the container cannot be encoded.</summary>
+    public static ReadOnlySpan<byte> Serialize<T>(T container, Func<int, byte[]> getBuffer) where T : class
     {
-        if (!LevelDataFacade.TrySerializeGenericStatic(container, out var bytes, out var failure))
+        if (!LevelDataFacade.TrySerializeGenericStatic(container, getBuffer, out var bytes, out var failure))
             Report<T>(failure);
         return bytes;
     }

@@ -21,6 +21,7 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     ]);
 
     private readonly RawData _rawData = new(ApplicationUtils.SaveDirectory, utils);
+    private byte[] _buffer = [];
 
     /// <summary>False when the file is missing, empty or damaged. A damaged file is set aside before the next save.</summary>
     public bool TryGetContainer<T>([NotNullWhen(true)] out T? container) where T : DataContainerBase
@@ -37,7 +38,7 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     /// <summary>Replaces the file atomically. A full disk skips the save; any other failure of the write is thrown.</summary>
     public void SetDataContainer<T>(T? container) where T : DataContainerBase
     {
-        if (container is not null && BinaryDataFacadeDecorator.Serialize(container) is { } bytes)
+        if (container is not null && BinaryDataFacadeDecorator.Serialize(container, GetBuffer) is { IsEmpty: false } bytes)
             _rawData.WriteAllBytes(FileName<T>(), bytes);
     }
 
@@ -52,6 +53,10 @@ public sealed class BinaryDataManager(IZarnUtils utils)
         foreach (var file in BinaryFiles.Values)
             file.Read(this);
     }
+
+    // Progress is saved on every tap and grows to hundreds of kilobytes. A new array each time would go to the large object
+    // heap and set off a full collection every few taps.
+    private byte[] GetBuffer(int length) => _buffer.Length >= length ? _buffer : _buffer = new byte[2 * length];
 
     private static string FileName<T>() => BinaryFiles[typeof(T)].Name;
 

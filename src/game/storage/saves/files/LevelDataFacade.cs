@@ -10,42 +10,41 @@ public sealed class LevelDataFacade : ISerializationFacade
     private static readonly OrderedDictionary<Type, object> Codecs = new(
     [
         Entry<VarnelCachedContentData>(
-            VarnelCachedContentDataGeneratedContainer.SerializeContainerSafe,
+            VarnelCachedContentDataGeneratedContainer.SerializeContainer,
             VarnelCachedContentDataGeneratedContainer.DeserializeContainerSafe),
         Entry<UserProfileData>(
-            UserProfileDataGeneratedContainer.SerializeContainerSafe,
+            UserProfileDataGeneratedContainer.SerializeContainer,
             UserProfileDataGeneratedContainer.DeserializeContainerSafe),
         Entry<LevelsDataContainer>(
-            LevelsDataContainerGeneratedContainer.SerializeContainerSafe,
+            LevelsDataContainerGeneratedContainer.SerializeContainer,
             LevelsDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<PlayerDataContainer>(
-            PlayerDataContainerGeneratedContainer.SerializeContainerSafe,
+            PlayerDataContainerGeneratedContainer.SerializeContainer,
             PlayerDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<LevelsLimitDataContainer>(
-            LevelsLimitDataContainerGeneratedContainer.SerializeContainerSafe,
+            LevelsLimitDataContainerGeneratedContainer.SerializeContainer,
             LevelsLimitDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<LevelsHistoryDataContainer>(
-            LevelsHistoryDataContainerGeneratedContainer.SerializeContainerSafe,
+            LevelsHistoryDataContainerGeneratedContainer.SerializeContainer,
             LevelsHistoryDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<TutorialDataContainer>(
-            TutorialDataContainerGeneratedContainer.SerializeContainerSafe,
+            TutorialDataContainerGeneratedContainer.SerializeContainer,
             TutorialDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<GameSettingsDataContainer>(
-            GameSettingsDataContainerGeneratedContainer.SerializeContainerSafe,
+            GameSettingsDataContainerGeneratedContainer.SerializeContainer,
             GameSettingsDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<DownloadedLevelsData>(
-            DownloadedLevelsDataGeneratedContainer.SerializeContainerSafe,
+            DownloadedLevelsDataGeneratedContainer.SerializeContainer,
             DownloadedLevelsDataGeneratedContainer.DeserializeContainerSafe),
         Entry<AnalyticsDataContainer>(
-            AnalyticsDataContainerGeneratedContainer.SerializeContainerSafe,
+            AnalyticsDataContainerGeneratedContainer.SerializeContainer,
             AnalyticsDataContainerGeneratedContainer.DeserializeContainerSafe),
         Entry<VarnelRegularCatalogServerData>(
-            VarnelRegularCatalogServerDataGeneratedContainer.SerializeContainerSafe,
+            VarnelRegularCatalogServerDataGeneratedContainer.SerializeContainer,
             VarnelRegularCatalogServerDataGeneratedContainer.DeserializeContainerSafe),
     ]);
 
-    private delegate bool Encoder<in T>(
-        T? container, [NotNullWhen(true)] out byte[]? data, [NotNullWhen(false)] out Exception? exception);
+    private delegate ArraySegment<byte> Encoder<in T>(T? container, Func<int, byte[]> getBuffer);
 
     private delegate bool Decoder<T>(
         byte[] data, [NotNullWhen(true)] out T? container, [NotNullWhen(false)] out Exception? exception);
@@ -59,10 +58,27 @@ public sealed class LevelDataFacade : ISerializationFacade
     public static bool TrySerializeGenericStatic<T>(
         T? container, [NotNullWhen(true)] out byte[]? data, [NotNullWhen(false)] out Exception? exception) where T : class
     {
-        if (Codecs.GetValueOrDefault(typeof(T)) is Codec<T> codec)
-            return codec.TrySerialize(container, out data, out exception);
-        (data, exception) = (null, Unsupported<T>());
-        return false;
+        var isWritten = TrySerializeGenericStatic(container, static length => new byte[length], out var written, out exception);
+        data = written.Array;
+        return isWritten;
+    }
+
+    /// <summary>Writes at the start of a buffer of the caller's, which may be longer than asked for.</summary>
+    public static bool TrySerializeGenericStatic<T>(
+        T? container, Func<int, byte[]> getBuffer, out ArraySegment<byte> data, [NotNullWhen(false)] out Exception? exception)
+        where T : class
+    {
+        try
+        {
+            var codec = Codecs.GetValueOrDefault(typeof(T)) as Codec<T> ?? throw Unsupported<T>();
+            (data, exception) = (codec.Serialize(container, getBuffer), null);
+            return true;
+        }
+        catch (Exception failure)
+        {
+            (data, exception) = (default, failure);
+            return false;
+        }
     }
 
     public static bool TryDeserializeGenericStatic<T>(
@@ -90,5 +106,5 @@ public sealed class LevelDataFacade : ISerializationFacade
     private static NotSupportedException Unsupported<T>() =>
         new($"Type '{typeof(T).FullName}' is not supported by 'LevelDataFacade' facade");
 
-    private sealed record Codec<T>(Encoder<T> TrySerialize, Decoder<T> TryDeserialize);
+    private sealed record Codec<T>(Encoder<T> Serialize, Decoder<T> TryDeserialize);
 }

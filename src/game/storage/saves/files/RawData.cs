@@ -31,7 +31,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     /// <summary>The file holds something that could not be loaded, so no save may go over it.</summary>
     public void MarkDamaged(string fileName) => _damaged.Add(fileName);
 
-    public void WriteAllBytes(string fileName, byte[] bytes)
+    public void WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes)
     {
         if (!_handler.DirectoryExists())
             _handler.CreateDirectory();

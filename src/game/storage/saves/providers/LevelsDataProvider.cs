@@ -9,7 +9,8 @@ public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProv
 
     private OrderedDictionary<int, LevelDataModel> Levels => DataContainer.LevelsInProgressData;
 
-    public bool TryGetLevelData(int levelId, [NotNullWhen(true)] out LevelDataModel? model) => Levels.TryGetValue(levelId, out model);
+    public bool TryGetLevelData(int levelId, [NotNullWhen(true)] out LevelDataModel? model) =>
+        Levels.TryGetValue(levelId, out model);
 
     public bool IsLevelInProgress(int levelId) => Levels.ContainsKey(levelId);
 
