@@ -14,6 +14,7 @@ build.SetAction(line => Report(() =>
     IContentStep[] steps =
     [
         new CopyStep("shipped", ""),
+        new LanguagesStep(),
         .. complete ? [new PicturesStep()] : Array.Empty<IContentStep>(),
     ];
     new ContentBuild(Path.GetFullPath(line.GetRequiredValue(content)), folder, cache, Console.Out).Run(steps, complete);
@@ -47,11 +48,11 @@ static int Report(Action work)
         work();
         return 0;
     }
-    catch (Exception failure) when (failure is DrawingException or AggregateException { InnerException: DrawingException })
+    catch (Exception failure) when (failure is ContentException or AggregateException { InnerException: ContentException })
     {
         // This is the form in which the build shows a tool's errors as its own.
         foreach (var cause in failure is AggregateException all ? [.. all.InnerExceptions] : new[] { failure })
-            Console.Error.WriteLine($"press : error : {cause.Message}");
+            Console.Error.WriteLine("press : error : " + cause.Message.ReplaceLineEndings("\npress : error : "));
         return 1;
     }
 }

@@ -9,7 +9,7 @@ internal static class PathData
     {
         using var path = SKPath.ParseSvgPathData(data);
         if (path is null || path.IsEmpty)
-            throw new DrawingException($"the path data \"{data[..Math.Min(40, data.Length)]}\" cannot be read");
+            throw new ContentException($"the path data \"{data[..Math.Min(40, data.Length)]}\" cannot be read");
 
         List<List<Pt>> figures = [];
         var points = new SKPoint[4];

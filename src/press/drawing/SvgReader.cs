@@ -19,7 +19,7 @@ internal sealed partial class SvgReader
     private SvgReader(XElement root)
     {
         if (root.Name.LocalName != "svg" || Numbers((string?)root.Attribute("viewBox")) is not [var x, var y, > 0 and var w, > 0 and var h])
-            throw new DrawingException("it needs an <svg> element with a viewBox");
+            throw new ContentException("it needs an <svg> element with a viewBox");
 
         var scale = Canvas.Size / Math.Max(w, h);
         _root = root;
@@ -37,7 +37,7 @@ internal sealed partial class SvgReader
         }
         catch (XmlException error)
         {
-            throw new DrawingException($"it is not well-formed XML: {error.Message}", error);
+            throw new ContentException($"it is not well-formed XML: {error.Message}", error);
         }
     }
 
@@ -127,7 +127,7 @@ internal sealed partial class SvgReader
     private static double[] Numbers(string? text) =>
         [.. NumberText().Matches(text ?? "").Select(match => double.Parse(match.Value, CultureInfo.InvariantCulture))];
 
-    private static DrawingException Refuse(IXmlLineInfo place, string reason) => new($"line {place.LineNumber}: {reason}");
+    private static ContentException Refuse(IXmlLineInfo place, string reason) => new($"line {place.LineNumber}: {reason}");
 
     [GeneratedRegex(@"^Layer_([1-9][0-9]{0,5})$")]
     private static partial Regex LayerId();

@@ -77,13 +77,13 @@ internal sealed class Butterfly : IFamily
         var step = (wing.To - wing.From) / cells;
         c.Fill(shape, rim, () =>
         {
-            c.Fill(shape.Scaled(0.8, (0, 0)), main, () =>
+            c.Fill(shape.Scaled(0.8, (0, 0)) + shape.Scaled(0.8, (0, 0)).Moved(-2, 3), main, () =>
             {
                 for (var i = 1; i < cells; i++)
                     c.Fill(Wedge(default, 200, wing.From + step * i, 200), i % 2 == 0 ? main : main.Light());
                 if (reach > 260 && style != 1)
                     c.Fill(Scalloped(0.45, [default, .. Enumerable.Range(-1, cells + 3).Select(i => Rim(wing.From + step * i) * 0.56)]), accent.Light());
-                c.Fill(shape.Scaled(0.4, (0, 0)), accent);
+                c.Fill(Circle(default, 33), accent);
             });
             for (var i = 0; i < cells && reach > 150 && style == 0; i++)
                 c.Fill(Petal(Rim(wing.From + step * (i + 0.5)) * 0.3, Rim(wing.From + step * (i + 0.5)) * 0.73, step * 0.6), i % 2 == 0 ? pale : accent.Dark());
@@ -121,9 +121,9 @@ internal sealed class Butterfly : IFamily
             c.Tuft((x, 1030), 260, 5, dice.Pick(scheme.Greens), 30);
         for (var i = 0; i < 6; i++)
             c.Flower(dice.Pick(Bloom.Daisy, Bloom.Anemone, Bloom.Sunflower), (85 + i * 166, 820 + i % 2 * 85), dice.Between(68, 86), scheme[i]);
-        Specimen(c, (170, 150), 135, -30, scheme, dice);
-        Specimen(c, (815, 490), 160, 28, scheme, dice);
-        Specimen(c, (400, 410), 290, dice.Spread(20), scheme, dice);
+        Specimen(c, (135, 125), 115, -30, scheme, dice);
+        Specimen(c, (835, 510), 140, 28, scheme, dice);
+        Specimen(c, (410, 440), 265, dice.Spread(20), scheme, dice);
     }
 
     private static void Case(Canvas c, int across, Scheme scheme, Dice dice)

@@ -6,7 +6,7 @@ namespace Tintora.Press;
 internal sealed record LibraryEntry(int Id, string Source, Category[] Categories);
 
 /// <summary>The values are the ids that the catalog and the built-in list give the categories.</summary>
-internal enum Category { Animals = 1, Flowers, Nature, Mandalas, Places, Patterns, Things }
+internal enum Category { Animals = 1, Flowers, Nature, Mandalas, Places, Patterns, Food, Travel, Home }
 
 /// <summary>The pictures in the order that players meet them, as content/pictures/library.txt lists them.</summary>
 internal sealed record Library(IReadOnlyList<LibraryEntry> Entries)
@@ -39,7 +39,7 @@ internal sealed record Library(IReadOnlyList<LibraryEntry> Entries)
                 ? category
                 : throw Refuse($"there is no category \"{word}\"");
 
-            DrawingException Refuse(string reason) => new($"{FileName}: line {index + 1}: {reason}");
+            ContentException Refuse(string reason) => new($"{FileName}: line {index + 1}: {reason}");
         }
 
         return new(entries);

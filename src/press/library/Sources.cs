@@ -40,7 +40,7 @@ internal sealed class Sources(string picturesFolder)
         }
         catch (Exception failure)
         {
-            throw new DrawingException($"{source}: {(failure is DrawingException or IOException ? failure.Message : failure)}", failure);
+            throw new ContentException($"{source}: {(failure is ContentException or IOException ? failure.Message : failure)}", failure);
         }
     }
 
@@ -60,7 +60,7 @@ internal sealed class Sources(string picturesFolder)
                 family.Draw(canvas, seed, new Dice(seed * 1000 + name.Sum(letter => letter)));
                 break;
             default:
-                throw new DrawingException("there is no such illustration, nor such a family and seed");
+                throw new ContentException("there is no such illustration, nor such a family and seed");
         }
 
         return canvas.ToDrawing();

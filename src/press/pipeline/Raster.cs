@@ -19,7 +19,7 @@ internal sealed class Raster
     public Raster(Drawing drawing)
     {
         if (drawing.Fills.Count is 0 or >= Bare)
-            throw new DrawingException($"it has {drawing.Fills.Count} fills; a picture needs from 1 to {Bare - 1}");
+            throw new ContentException($"it has {drawing.Fills.Count} fills; a picture needs from 1 to {Bare - 1}");
 
         Drawing = drawing;
         Width = Math.Max(1, (int)Math.Round(drawing.Width * PixelsPerUnit));
@@ -34,7 +34,7 @@ internal sealed class Raster
         {
             var shape = fill.Shape.Placed(ToPixels);
             if (!shape.Contours.All(contour => Array.TrueForAll(contour.Controls, p => double.IsFinite(p.X + p.Y))))
-                throw new DrawingException($"fill {index + 1} has a point that is not a number");
+                throw new ContentException($"fill {index + 1} has a point that is not a number");
 
             var covered = Coverage.Of(shape, Width, Height);
             if (fill.Parent >= 0)

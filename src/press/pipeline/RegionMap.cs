@@ -20,7 +20,7 @@ internal sealed class RegionMap
         var clearance = new Clearance(Raster, Marks);
         patches.ForEach(patch => patch.Room = clearance.Roomiest(patch));
         if (patches.Find(patch => patch.Fill == Raster.Bare && !IsSliver(patch)) is { Room: var (x, y, _) })
-            throw new DrawingException($"nothing covers the sheet at {x / Raster.PixelsPerUnit:0}, {y / Raster.PixelsPerUnit:0}");
+            throw new ContentException($"nothing covers the sheet at {x / Raster.PixelsPerUnit:0}, {y / Raster.PixelsPerUnit:0}");
 
         var hosts = FindHosts(patches);
         Areas = [.. patches.Index().GroupBy(p => hosts[p.Index], p => p.Item).OrderBy(g => g.Key).Select(g => ToArea(patches[g.Key], g))];
@@ -63,7 +63,7 @@ internal sealed class RegionMap
     {
         int[] hosts = [.. patches.Select((patch, index) => IsSliver(patch) ? -1 : index)];
         if (Array.TrueForAll(hosts, host => host < 0))
-            throw new DrawingException("no region is large enough for a number");
+            throw new ContentException("no region is large enough for a number");
 
         while (hosts.Contains(-1))
         {
