@@ -1,3 +1,6 @@
+using Tintora.App;
+using Tintora.Server;
+
 namespace Tintora.Desktop;
 
 /// <summary>
@@ -11,5 +14,9 @@ public static class AppComposition
         stage.Background = Color.Hex(0x494B8A);
         if (options.Offline)
             stage.Host.Network.Reachability = Reachability.NotReachable;
+        else if (options.Server is { } server)
+            ServiceAddresses.Current = new ServiceAddresses(server);
+        else
+            EmbeddedServer.Attach(stage);
     }
 }

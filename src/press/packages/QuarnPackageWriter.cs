@@ -11,10 +11,14 @@ public sealed class QuarnPackageWriter(string packageName, bool compress = true)
 
     private readonly Dictionary<uint, Resource> _resources = [];
 
-    /// <param name="path">Relative, with forward slashes. Readers ask for the resource by this path without its extension.</param>
+    /// <param name="path">
+    /// Relative, with forward slashes. Readers ask for the resource by this path without its extension.
+    /// </param>
     public QuarnPackageWriter Add(string path, byte[] bytes) => Add(Path.ChangeExtension(path, null), path, bytes);
 
-    /// <exception cref="ArgumentException">The name hashes like another, which would hide one of the two from readers.</exception>
+    /// <exception cref="ArgumentException">
+    /// The name hashes like another, which would hide one of the two from readers.
+    /// </exception>
     public QuarnPackageWriter Add(string name, string path, byte[] bytes)
     {
         var hash = HashValue.Hash(name);

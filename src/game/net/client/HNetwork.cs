@@ -179,16 +179,17 @@ public sealed class HNetwork
         var headers = transfer.ResponseHeaders;
         request.EndAttempt();
 
+        var retriesDone = request.AttemptNumber - 1;
         var retry = false;
         if (handler.IsDisposed)
             Fail(model, HNetworkRequestFailedReason.DownloadHandlerDisposed);
         else if (succeeded)
-            Notify(model.OnSuccess, new(model.Url, headers, code, request.AttemptNumber - 1, request.LastAttemptSeconds, handler));
+            Notify(model.OnSuccess, new(model.Url, headers, code, retriesDone, request.LastAttemptSeconds, handler));
         else if (code is 400 or 406 or 422)
             Fail(model, HNetworkRequestFailedReason.ResponseCode, code);
         else if (request.IsTimedOut)
             Fail(model, HNetworkRequestFailedReason.TimeOut);
-        else if (request.AttemptNumber > _RetryAttempts)
+        else if (retriesDone >= _RetryAttempts)
             Fail(model, HNetworkRequestFailedReason.MaxRetryAttemptsAchieved, code);
         else
             retry = true;

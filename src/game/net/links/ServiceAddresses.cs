@@ -8,6 +8,8 @@ public sealed class ServiceAddresses(Uri root)
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
 
+    private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
+
     private readonly string _root = root.GetLeftPart(UriPartial.Path).TrimEnd('/');
 
     /// <summary>
@@ -16,7 +18,10 @@ public sealed class ServiceAddresses(Uri root)
     /// </summary>
     public static Uri EmbeddedRoot { get; } = new("http://tintora.localhost/");
 
-    public static ServiceAddresses Embedded { get; } = new(EmbeddedRoot);
+    public static ServiceAddresses Embedded => new(EmbeddedRoot);
+
+    /// <summary>Those of this run: the embedded server's, unless the launch named another.</summary>
+    public static ServiceAddresses Current { get => Chosen.Value; set => Chosen.Value = value; }
 
     public string Catalog => $"{_root}/{CatalogPath}";
 

@@ -36,7 +36,8 @@ internal sealed class CacheController
 
     public bool IsResourceCached(string resourceId) => ProvideResourcePath(resourceId, out _);
 
-    public bool IsCachingResource(string resourceId) => _cachingResources.TryGetValue(resourceId, out var job) && !job.IsCompleted;
+    public bool IsCachingResource(string resourceId) =>
+        _cachingResources.TryGetValue(resourceId, out var job) && !job.IsCompleted;
 
     public bool ProvideResourcePath(string resourceId, [NotNullWhen(true)] out string? path)
     {
@@ -92,7 +93,9 @@ internal sealed class CacheController
     }
 
     public CachedResourceMeta? GetCachedResourceMeta(string resourceId) =>
-        GetPathToCachedFile(resourceId) is { } path ? DoSafely(() => ReadMeta(resourceId, path), read_exception, resourceId) : null;
+        GetPathToCachedFile(resourceId) is { } path
+            ? DoSafely(() => ReadMeta(resourceId, path), read_exception, resourceId)
+            : null;
 
     public void UpdateResourceExpirationSeconds(string resourceId, int expirationSeconds)
     {

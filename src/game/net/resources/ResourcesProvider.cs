@@ -39,7 +39,8 @@ public sealed class ResourcesProvider
             _queue.RequestResource(new([resourceId], priority: 0));
     }
 
-    public GathraRequest GetResourceAsBytesArray(string resourceId, Action<byte[]>? onSuccess, Action? onFailed, int priority = 0) =>
+    public GathraRequest GetResourceAsBytesArray(
+        string resourceId, Action<byte[]>? onSuccess, Action? onFailed, int priority = 0) =>
         GetResourceAsBytesArray(resourceId, onSuccess, onFailed, null, priority);
 
     public GathraRequest GetResourceAsBytesArray(

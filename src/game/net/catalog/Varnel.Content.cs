@@ -1,0 +1,174 @@
+using Halvora.Network;
+using Tintora.Coloring;
+using static Tintora.Platform.ExceptionAnalytics;
+
+namespace Tintora.Catalog;
+
+// The pictures' bundles: shipped with the app, or fetched through the content client.
+public sealed partial class Varnel
+{
+    private const string _LevelContentName = "level.bundle";
+    private const string _OpenedPreviewContentName = "preview.bundle";
+
+    private static readonly byte[] _existingQualities = [0, 2];
+
+    private readonly List<PreviewRequest> _previewRequests = [];
+    private readonly Dictionary<string, Bundle> _previewBundles = [];
+
+    public static string GetLevelContentPath(int levelId, byte quality) => ContentPath(levelId, quality, _LevelContentName);
+
+    public static string GetLevelPreviewContentPath(int levelId, byte quality) =>
+        ContentPath(levelId, quality, _OpenedPreviewContentName);
+
+    public static IEnumerable<string> GetAllPossibleLevelContentPaths(int levelId) =>
+        _existingQualities.Select(quality => GetLevelContentPath(levelId, quality));
+
+    public bool IsLevelCached(LevelContentMeta meta) =>
+        LevelLoadManager.HasLevel(meta.Id) || _contentProvider.ContentCached(GetLevelContentPath(meta.Id, meta.Quality));
+
+    /// <summary>Downloads a picture ahead of play. For one that is in the cache already, neither callback runs.</summary>
+    public void CacheProgressionLevel(LevelContentMeta meta, Action? onSuccess, Action? onFailed)
+    {
+        var id = Math.Abs(meta.Id);
+        var path = GetLevelContentPath(id, meta.Quality);
+        if (LevelLoadManager.HasLevel(id))
+            onSuccess?.Invoke();
+        else
+            _contentProvider.CacheContent(path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed);
+    }
+
+    public void CacheProgressionLevelPreview(LevelContentMeta meta)
+    {
+        var id = Math.Abs(meta.Id);
+        var path = GetLevelPreviewContentPath(id, meta.Quality);
+        if (!LevelLoadManager.HasPreview(id))
+            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection);
+    }
+
+    /// <summary>
+    /// Loads a picture for play. Either the callback runs, and owns the bundle from then on, or <paramref name="onFailed"/>.
+    /// </summary>
+    public void GetLevel(
+        LevelContentMeta meta, Action<float>? onDownloadProgress, Action? onFailed, Action<float>? onLoadProgress,
+        Action<LevelBundleContainer> callback)
+    {
+        if (LevelLoadManager.LevelLoad(meta.Id, onLoadProgress, OnBuiltInLoaded))
+            return;
+
+        _contentProvider.RequestContent(
+            GetLevelContentPath(meta.Id, meta.Quality),
+            onRegister: null,
+            onSuccess: bundle => callback(new LevelBundleContainer(bundle, meta.Id)),
+            onFailed: () =>
+            {
+                ReportDownloadError(LevelSourcePrefix + meta.Id);
+                onFailed?.Invoke();
+            },
+            meta.Crc,
+            meta.CdnCollection,
+            onDownloadProgress: onDownloadProgress,
+            onLoadProgress: onLoadProgress);
+
+        void OnBuiltInLoaded(LevelBundleContainer? level)
+        {
+            if (level is null)
+                onFailed?.Invoke();
+            else
+                callback(level);
+        }
+    }
+
+    /// <summary>Delivers the preview, or null. It stays loaded until released; released sooner, it is never delivered.</summary>
+    public void GetLevelPreview(LevelContentRequestData requestData, Action<Sprite?> callback)
+    {
+        var source = PreviewSourcePrefix + requestData.LevelId;
+        if (!LevelLoadManager.LevelPreviewLoad(requestData.LevelId, bundle => Deliver(PreviewIn(bundle))))
+            RequestLevelPreview(requestData, source, Deliver);
+
+        void Deliver(Sprite? preview)
+        {
+            if (preview is null)
+                SendGameHandledException(source, ReadException);
+            callback(preview);
+        }
+    }
+
+    public void ReleasePreview(LevelContentRequestData requestData) =>
+        ReleasePreview(GetLevelPreviewContentPath(requestData.LevelId, requestData.Quality));
+
+    public void ReleasePreview(string contentPath)
+    {
+        if (_previewRequests.Find(request => request.ContentPath == contentPath) is { } pending)
+        {
+            _previewRequests.Remove(pending);
+            _contentProvider.AbortRequest(pending.ContentRequestId);
+        }
+        else if (_previewBundles.Remove(contentPath, out var bundle))
+        {
+            bundle.Unload(destroyAssets: true);
+        }
+    }
+
+    public void ClearContent(string contentPath) => _contentProvider.InvalidateContent(contentPath);
+
+    /// <summary>Drops the picture's cached level bundles. Its preview stays.</summary>
+    public void ClearLevel(int levelId)
+    {
+        foreach (var path in GetAllPossibleLevelContentPaths(levelId))
+            ClearContent(path);
+    }
+
+    private static string ContentPath(int levelId, byte quality, string name) =>
+        FormattableString.Invariant($"{quality}/{levelId}/{name}");
+
+    private static Sprite? PreviewIn(Bundle bundle) => bundle.Names is [var first, ..] ? bundle.Load<Sprite>(first) : null;
+
+    private static void ReportDownloadError(string source)
+    {
+        if (HNetwork.HasInternet)
+            SendGameHandledException(source, DownloadError);
+    }
+
+    private void RequestLevelPreview(LevelContentRequestData preview, string source, Action<Sprite?> deliver)
+    {
+        var path = GetLevelPreviewContentPath(preview.LevelId, preview.Quality);
+        if (_previewBundles.TryGetValue(path, out var loaded))
+        {
+            deliver(PreviewIn(loaded));
+            return;
+        }
+
+        PreviewRequest? request = null;
+        _contentProvider.RequestContent(
+            path,
+            onRegister: id => _previewRequests.Add(request = new PreviewRequest(path, id)),
+            onSuccess: bundle =>
+            {
+                _previewRequests.Remove(request!);
+                deliver(KeepPreview(path, bundle));
+            },
+            onFailed: () =>
+            {
+                _previewRequests.Remove(request!);
+                ReportDownloadError(source);
+                deliver(null);
+            },
+            preview.Crc,
+            RegularCatalogCdnCollection);
+    }
+
+    private Sprite? KeepPreview(string path, Bundle bundle)
+    {
+        if (PreviewIn(bundle) is { } preview)
+        {
+            _previewBundles[path] = bundle;
+            return preview;
+        }
+
+        bundle.Unload(destroyAssets: true);
+        ClearContent(path);
+        return null;
+    }
+
+    private sealed record PreviewRequest(string ContentPath, ulong ContentRequestId);
+}

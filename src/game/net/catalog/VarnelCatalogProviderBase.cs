@@ -1,0 +1,205 @@
+using System.Diagnostics.CodeAnalysis;
+using Halvora.Core;
+using Halvora.Network;
+using Tintora.App;
+using static Tintora.Platform.ExceptionAnalytics;
+
+namespace Tintora.Catalog;
+
+/// <summary>
+/// Keeps a catalog current with one request for each launch. Until the answer comes, it makes do with the copy saved last
+/// time, or the one shipped with the app, or an empty one. Main thread only.
+/// </summary>
+public abstract class VarnelCatalogProviderBase<T>(
+    VarnelInitializationData data, VarnelServerLink serverLink, IInternetStateProvider internetStateProvider)
+    where T : VarnelCatalogServerDataBase
+{
+    private const string _ReportSource = "catalog";
+
+    private readonly IFileSystem _files = Stage.Current.Files;
+    private readonly IDataProvider _dataProvider = data.DataProvider;
+    private IActualGroupsProvider? _actualGroupsProvider;
+    private T? _currentCatalog;
+
+    /// <summary>The first real catalog has been applied, whatever its source.</summary>
+    public event Action? OnRemoteCatalogInitialized;
+
+    /// <summary>A catalog from the server has been applied.</summary>
+    public event Action? OnCatalogModified;
+
+    public bool CatalogInitialized => _currentCatalog is not null;
+
+    public T Catalog
+    {
+        get
+        {
+            InitializeCurrentCatalog();
+            return _currentCatalog;
+        }
+    }
+
+    protected abstract string SavedCatalogETagKey { get; }
+
+    protected abstract string DefaultCatalogAppliedKey { get; }
+
+    protected abstract string DefaultCatalogFileName { get; }
+
+    protected abstract string SavedCatalogFileName { get; }
+
+    protected abstract string CatalogName { get; }
+
+    /// <summary>Whether to ask again when the shipped catalog was first applied while the request was under way.</summary>
+    protected abstract bool IsNeedCheckDefaultCatalogWasApplied { get; }
+
+    private string SavedCatalogPath => Path.Combine(ApplicationUtils.GameResources, SavedCatalogFileName);
+
+    private bool DefaultCatalogApplied => _dataProvider.GetValue(DefaultCatalogAppliedKey, false);
+
+    public virtual void Init(IActualGroupsProvider groupsProvider) => _actualGroupsProvider = groupsProvider;
+
+    public void AttemptRequestCatalog() => internetStateProvider.DoWithInternetAvailable(RequestCatalog);
+
+    protected abstract T CreateEmptyCatalog();
+
+    protected abstract bool TryDeserializeCatalog(byte[] bytes, out T? catalog);
+
+    private void RequestCatalog()
+    {
+        var headers = new Dictionary<string, string>
+        {
+            [CatalogHeaders.Haid] = data.ZarnAppController.Haid,
+            [CatalogHeaders.AppVersion] = "1.0.0",
+            [CatalogHeaders.ContentType] = "application/octet-stream",
+            [CatalogHeaders.AbGroups] = string.Join(',', _actualGroupsProvider?.ActualGroups ?? []),
+        };
+        if (TagOfSavedCatalog() is { } tag)
+            headers[CatalogHeaders.ETag] = tag;
+
+        var wasDefaultApplied = DefaultCatalogApplied;
+        data.Network.Post(new HNetworkRequestModel(
+            serverLink.GetLink(),
+            HNetworkDownloadHandlerProviders.BufferHandlerProvider(),
+            Headers: headers,
+            OnSuccess: answer =>
+            {
+                if (IsNeedCheckDefaultCatalogWasApplied && wasDefaultApplied != DefaultCatalogApplied)
+                    RequestCatalog();
+                else
+                    ApplyAnswer(answer);
+            },
+            DisposeDownloadHandlerAfterSuccess: true));
+    }
+
+    // The tag vouches for the saved file. Sent for a damaged one, it would stop the server from ever replacing it.
+    private string? TagOfSavedCatalog()
+    {
+        if (_dataProvider.GetValue(SavedCatalogETagKey, "") is not { Length: > 0 } tag)
+            return null;
+        if (TryRead(SavedCatalogPath) is { } saved && TryDeserializeCatalog(saved, out var catalog) && catalog?.IsValid() is true)
+            return tag;
+
+        _dataProvider.Delete<string>(SavedCatalogETagKey);
+        return null;
+    }
+
+    private void ApplyAnswer(HNetworkRequestSucceedResult answer)
+    {
+        var body = answer.DownloadHandler.Data;
+        if (body.Length == 0)
+        {
+            InitializeCurrentCatalog();
+            return;
+        }
+
+        if (!SetCurrentCatalog(body))
+            return;
+        if (SaveCatalog(body) && answer.ResponseHeaders.TryGetValue(CatalogHeaders.ResponseETag, out var tag))
+            _dataProvider.SetValue(SavedCatalogETagKey, tag);
+        OnCatalogModified?.Invoke();
+    }
+
+    [MemberNotNull(nameof(_currentCatalog))]
+    private void InitializeCurrentCatalog()
+    {
+        if (_currentCatalog is null && !ApplySavedCatalog())
+            ApplyDefaultCatalog();
+        _currentCatalog ??= CreateEmptyCatalog();
+    }
+
+    private bool ApplySavedCatalog() => TryRead(SavedCatalogPath) is { } saved && SetCurrentCatalog(saved);
+
+    private void ApplyDefaultCatalog()
+    {
+        if (TryRead(Path.Combine(Stage.Current.ContentFolder, DefaultCatalogFileName)) is not { } shipped)
+        {
+            SendGameHandledException(
+                _ReportSource, NoFile, DefaultCatalogFileName, $"[{CatalogName}]: Catalog file can't find in Resources folder");
+        }
+        else if (SetCurrentCatalog(shipped))
+        {
+            _dataProvider.SetValue(DefaultCatalogAppliedKey, true);
+        }
+    }
+
+    private bool SetCurrentCatalog(byte[] bytes)
+    {
+        if (!TryDeserializeCatalog(bytes, out var catalog))
+        {
+            Log.Error($"[Varnel][{CatalogName}]: deserializing catalog failed");
+            SendGameHandledException(_ReportSource, ParseError, message: $"[{CatalogName}]: Catalog deserialization failed");
+            return false;
+        }
+
+        if (catalog?.IsValid() is not true)
+        {
+            Log.Error($"[Varnel][{CatalogName}]: catalog deserialized, but validation failed");
+            SendGameHandledException(_ReportSource, InvalidValue, message: "Catalog validation failed");
+            return false;
+        }
+
+        catalog.SendLogCatalogDeserializedAndValidated();
+        var isFirst = !CatalogInitialized;
+        _currentCatalog = catalog;
+        if (isFirst)
+            Log.Guard(() => OnRemoteCatalogInitialized?.Invoke());
+        return true;
+    }
+
+    private bool SaveCatalog(byte[] bytes)
+    {
+        try
+        {
+            _files.WriteAtomic(SavedCatalogPath, bytes);
+            return true;
+        }
+        catch (Exception e) when (e.IsFileError())
+        {
+            Log.Error(e);
+            SendGameHandledException(SavedCatalogPath, WriteException, message: e.Message);
+            return false;
+        }
+    }
+
+    private byte[]? TryRead(string path)
+    {
+        try
+        {
+            return _files.FileExists(path) ? _files.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e.IsFileError())
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>The header names of the catalog exchange.</summary>
+public static class CatalogHeaders
+{
+    public const string Haid = "x-zarn-haid";
+    public const string AppVersion = "x-zarn-app-version";
+    public const string AbGroups = "x-zarn-ab";
+    public const string ContentType = "Content-Type";
+    public const string ETag = "If-None-Match";
+    public const string ResponseETag = "X-Zarn-Etag";
+}

@@ -1,0 +1,36 @@
+namespace Halvora.Dactra;
+
+/// <summary>One caller's interest in a package.</summary>
+internal sealed record DactraAccumulatedContentRequest(
+    ulong ContentRequestId, Action? OnCached, Action<Bundle>? OnSuccess, Action? OnFailed, bool CacheAvailable);
+
+/// <summary>One fetch of a package, shared by all who ask while it lasts. Its settings are those of the first to ask.</summary>
+internal sealed class DactraContentRequestModel
+{
+    public required string ContentRelativePath { get; init; }
+
+    public required IReadOnlyList<string> CdnCollection { get; init; }
+
+    public uint Crc { get; init; }
+
+    public int Priority { get; init; }
+
+    public float TimeOutSeconds { get; init; }
+
+    public bool InternetCheck { get; init; }
+
+    public Action<float>? OnDownloadProgress { get; init; }
+
+    public Action<float>? OnLoadProgress { get; init; }
+
+    public List<DactraAccumulatedContentRequest> Requests { get; } = [];
+
+    public int CdnIndex { get; set; }
+
+    public ulong NetworkRequestId { get; set; }
+
+    /// <summary>Whether nobody wants the package loaded.</summary>
+    public bool IsSilent() => Requests.TrueForAll(request => request.OnSuccess is null);
+
+    public bool AnyRequestUsesCache() => Requests.Exists(request => request.CacheAvailable);
+}

@@ -1,0 +1,90 @@
+using System.Net;
+using Halvora.Core;
+using Halvora.Gathra;
+using Tintora.App;
+using Tintora.Catalog;
+using Tintora.Server;
+using Tintora.Tests.Net;
+using Tintora.Tests.Storage;
+
+namespace Tintora.Tests.Server;
+
+public sealed class ServerTests : NetTest
+{
+    public ServerTests()
+    {
+        Ship("VarnelServerCatalog", TestCatalog.Bytes([10, 11]));
+        Ship("0/10/preview.bundle", TestCatalog.Preview());
+        Ship("0/11/preview.bundle", TestCatalog.Preview());
+        Ship("resources/texts/ü #1.json", [7]);
+        Ship("secret.bundle", [1]);
+    }
+
+    [Fact]
+    public void The_catalog_saved_in_one_launch_still_leads_to_the_pictures_in_the_next()
+    {
+        foreach (var (id, changes) in new[] { (10, 1), (11, 0) })
+        {
+            Restart();
+            EmbeddedServer.Attach(App.Stage);
+            var (varnel, modified) = (TestCatalog.Bind(), 0);
+            varnel.OnRegularCatalogModified += () => modified++;
+            varnel.Request();
+            Until(() => varnel.IsRegularCatalogInitialized);
+
+            var preview = new TaskCompletionSource<Sprite?>();
+            varnel.GetLevelPreview(new LevelContentRequestData(id), preview.SetResult);
+            Assert.NotNull(App.Await(preview.Task));
+            Assert.Equal(changes, modified);
+        }
+    }
+
+    [Fact]
+    public void Resources_reach_the_games_client_and_an_unknown_one_fails()
+    {
+        EmbeddedServer.Attach(App.Stage);
+        var link = new GathraServerLink();
+        link.SetLink(ServiceAddresses.Current.ResourcesApi);
+        var headers = new DefaultRequestsHeadersProvider(Identity, Stub.Of<ILocalizationListener>((_, _) => "en"));
+        Dictionary<string, byte[]>? found = null;
+        string[]? failed = null;
+
+        new ResourcesProvider(ConfigController, link, new GeneralJsonProvider(), headers)
+            .GetResourcesAsBytesArrays(["texts/ü #1.json", "unknown"], given => found = given, ids => failed = ids);
+        Until(() => failed is not null);
+
+        Assert.Equal([7], found!["texts/ü #1.json"]);
+        Assert.Equal(["unknown"], failed!);
+    }
+
+    [Theory]
+    [InlineData("catalog", null, 405)]
+    [InlineData("pictures/0/12/preview.bundle", null, 404)]
+    [InlineData("pictures/0/10/..%2F..%2Fsecret.bundle", null, 404)]
+    [InlineData("pictures/0/10/..%5C..%5Csecret.bundle", null, 404)]
+    [InlineData("pictures/../secret.bundle", null, 404)]
+    [InlineData("resources/files/..%5Csecret.bundle", null, 404)]
+    [InlineData("resources/files/texts", null, 404)]
+    [InlineData("resources/files/%00", null, 400)]
+    [InlineData("resources/api/v2/content", "{", 400)]
+    [InlineData("resources/api/v2/content", "null", 400)]
+    [InlineData("resources/api/v2/content", """{"a":1}""", 400)]
+    public void A_malformed_or_prying_request_is_refused(string path, string? body, int status) =>
+        Assert.Equal((HttpStatusCode)status, Send(path, body).Status);
+
+    [Fact]
+    public void Nothing_is_said_of_a_resource_outside_the_folder() =>
+        Assert.Equal((HttpStatusCode.OK, "[]"), Send("resources/api/v2/content", """{"../secret.bundle":""}"""));
+
+    private (HttpStatusCode Status, string Body) Send(string path, string? body) => App.Await(Task.Run(async () =>
+    {
+        using var server = EmbeddedServer.Start(ContentFolder);
+        var root = await server.GetAddressAsync();
+        Assert.Equal("127.0.0.1", root.Host);
+
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        var url = new Uri(root + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        using var answer = await (body is null ? client.GetAsync(url) : client.PostAsync(url, new StringContent(body)));
+        return (answer.StatusCode, await answer.Content.ReadAsStringAsync());
+    }));
+}
