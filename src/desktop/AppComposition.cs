@@ -9,7 +9,7 @@ namespace Tintora.Desktop;
 public static class AppComposition
 {
     /// <summary>Whatever is started here is owned by the stage, and ends with it.</summary>
-    public static void Start(Stage stage, LaunchOptions options)
+    public static void Start(Stage stage, LaunchOptions options, IDesktopSystem? system = null)
     {
         stage.Background = Color.Hex(0x494B8A);
         if (options.Offline)
@@ -18,5 +18,7 @@ public static class AppComposition
             ServiceAddresses.Current = new ServiceAddresses(server);
         else
             EmbeddedServer.Attach(stage);
+
+        DesktopModules.Install(stage, options, system ?? new DesktopSystem());
     }
 }

@@ -31,6 +31,8 @@ public sealed class InputQueue
 
     internal PointerRouter Pointers { get; } = new();
 
+    internal List<KeyCapture> KeyCaptures { get; } = [];
+
     internal Key? PressedKey { get; private set; }
 
     internal bool WasPointerPressed { get; private set; }
@@ -104,6 +106,9 @@ public sealed class InputQueue
                 break;
             case Kind.Wheel:
                 DispatchWheel(new Wheel(entry.Position, entry.Notches));
+                break;
+            case Kind.Key when KeyCaptures is [.., var capture]:
+                capture.Receive((Key)entry.Id);
                 break;
             case Kind.Key:
                 PressedKey = (Key)entry.Id;

@@ -1,0 +1,48 @@
+using Halvora.Platform;
+
+namespace Tintora.Desktop;
+
+/// <summary>Nothing leaves the machine, so there is nothing to ask: consent is reported at once, with no dialog.</summary>
+internal sealed class ConsentModule(MessageChannel channel, DeviceStore device, AnalyticsModule analytics)
+{
+    private bool _isDeletionSubscribed;
+    private Action? _onDeleted;
+
+    public void ConsentInit() { }
+
+    public void SubscribeOnConsentChanges() => channel.Post("HConsent", MessageChannel.Json(new { consent = HasConsent() }));
+
+    public void SubscribeOnDeleteUserData() => _isDeletionSubscribed = true;
+
+    public bool HasConsent() => true;
+
+    public int GetApplies() => (int)ZarnRegion.Other;
+
+    public void ShowTerms() => InfoPages.ShowTerms();
+
+    public void ShowPrivacyPolicy() => InfoPages.ShowPrivacy(Stage.Current.DataFolder, DeleteUserData);
+
+    public void ShowPrivacySettings() => ShowPrivacyPolicy();
+
+    public void ShowPrivacyPreferences() => ShowPrivacyPolicy();
+
+    public void SendEventWithConsentParams(string eventId) =>
+        analytics.AnalyticsSendEvent(eventId, MessageChannel.Json(new { consent = HasConsent() }));
+
+    /// <summary>The game has removed its share; the user id and the event log are the modules'.</summary>
+    public void DeleteUserDataFinished()
+    {
+        device.Save(device.State with { UserId = DeviceState.NewId() });
+        analytics.DeleteLog();
+        Interlocked.Exchange(ref _onDeleted, null)?.Invoke();
+    }
+
+    private void DeleteUserData(Action onDeleted)
+    {
+        _onDeleted = onDeleted;
+        if (_isDeletionSubscribed)
+            channel.Post("HDeleteUserData");
+        else
+            DeleteUserDataFinished();
+    }
+}

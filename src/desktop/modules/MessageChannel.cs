@@ -1,0 +1,21 @@
+using System.Text.Json;
+using Halvora.Platform;
+
+namespace Tintora.Desktop;
+
+/// <summary>Carries the modules' messages to the game. Those sent before the game listens are dropped.</summary>
+public sealed class MessageChannel(Stage stage)
+{
+    private JavaMessageHandler? _handler;
+
+    public void SetOrvexMessageHandler(string settings, JavaMessageHandler handler) => _handler = handler;
+
+    /// <summary>Delivers from the frame loop, so that an answer never arrives inside the call that asked for it.</summary>
+    public void Post(string message, string data = WrapperConstants.EmptyJson) => stage.Post(() => Send(message, data));
+
+    public void Send(string message, string data = WrapperConstants.EmptyJson) => _handler?.OnMessage(message, data);
+
+    internal static string State(Enum state) => Json(new { state = state.ToString() });
+
+    internal static string Json(object data) => JsonSerializer.Serialize(data);
+}

@@ -1,0 +1,19 @@
+using System.Globalization;
+using Halvora.Localization;
+
+namespace Halvora.Rewarded;
+
+// Ready-to-draw texts for custom blocks and buttons made of bare labels. The kit's labels take a key and shape it themselves.
+public sealed partial class RewardedManager
+{
+    public string GetTextLocalized<TKey>(TKey key) => GetTextFixed(Lookup(key));
+
+    public string GetTextLocalized<TKey, TArg>(TKey key, TArg arg) =>
+        GetTextFixed(string.Format(CultureInfo.InvariantCulture, Lookup(key), arg));
+
+    public string GetTextFixed(string text) => LocalizationController.Instance is { } localization && localization.IsArabic()
+        ? ArabicShaper.Fix(text, showTashkeel: false, localization.UseHindu())
+        : text;
+
+    private static string Lookup<TKey>(TKey key) => LocalizationController.Instance?.GetValueByKey($"{key}") ?? "";
+}

@@ -1,0 +1,125 @@
+using System.Text.Json.Nodes;
+using Halvora.Analytics;
+using Halvora.Platform;
+using Tintora.Desktop;
+using Tintora.Tests.Platform;
+
+namespace Tintora.Tests.Desktop;
+
+public sealed class ModuleTests
+{
+    [Fact]
+    public void The_shipped_configuration_is_the_gallery_and_arrives_without_a_wait()
+    {
+        using var stage = new TestStage();
+        var platform = TestPlatform.Start(stage);
+
+        Assert.Equal(1, platform.Config.GetConfigValue("display_mode", 0));
+        Assert.InRange(Time.Real, 0, 0.2);
+    }
+
+    [Fact]
+    public void Identity_outlives_a_restart_and_sessions_count_from_one()
+    {
+        using var folder = new TempFolder();
+
+        var (first, second) = (Run(), Run());
+
+        Assert.Equal((1, 2), (first.Session, second.Session));
+        Assert.Equal(first.Identity, second.Identity);
+
+        File.WriteAllText(folder["device.json"], """{"UserId":null}""");
+        Assert.NotEqual(first.Identity, Run().Identity);
+
+        (int Session, string Identity) Run()
+        {
+            using var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path });
+            var app = TestPlatform.Start(stage).App;
+            return (app.SessionNumber, $"{app.Huid} {app.Haid} {app.InstallationId} {app.InstallDate:O}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "foreground merged", 1)]
+    [InlineData(60, "stopped foreground started", 2)]
+    public void Leaving_is_told_at_once_and_a_long_absence_starts_a_new_session(int minutesAway, string onReturn, int session)
+    {
+        using var stage = new TestStage();
+        var app = TestPlatform.Start(stage).App;
+        List<Enum> states = [];
+        app.AppStateChanged += state => states.Add(state);
+        app.SessionStateChanged += state => states.Add(state);
+
+        stage.Stage.SetFocus(false);
+        Assert.Equal("background may_stop", string.Join(' ', states));
+
+        states.Clear();
+        stage.Host.Clock.Advance(TimeSpan.FromMinutes(minutesAway));
+        stage.Stage.SetFocus(true);
+        stage.Step(2);
+        Assert.Equal((onReturn, session), (string.Join(' ', states), app.SessionNumber));
+    }
+
+    [Fact]
+    public void The_user_id_is_renewed_only_when_every_subscriber_has_removed_its_data()
+    {
+        using var stage = new TestStage();
+        var platform = TestPlatform.Start(stage);
+        var before = platform.App.Huid;
+        Action? slow = null;
+        platform.App.RemoveUserData += onRemoved => onRemoved();
+        platform.App.RemoveUserData += onRemoved => slow = onRemoved;
+
+        platform.Channel.Send("HDeleteUserData");
+        Assert.Equal(before, platform.App.Huid);
+
+        slow!();
+        var after = platform.App.Huid;
+        slow();
+        Assert.NotEqual(before, after);
+        Assert.Equal(after, platform.App.Huid);
+    }
+
+    [Theory]
+    [InlineData(null, "en_US")]
+    [InlineData("pt_br.UTF-8", "pt_BR")]
+    [InlineData("zh-Hant-TW", "zh_TW_Hant")]
+    public void The_language_option_takes_the_place_of_the_systems(string? option, string language)
+    {
+        using var stage = new TestStage();
+        var utils = TestPlatform.Start(stage, options: new LaunchOptions { Language = option }).Utils;
+
+        Assert.Equal(language, Assert.Single(utils.GetDevicePreferredLanguages()).ToString());
+    }
+
+    [Fact]
+    public void Every_event_is_a_line_of_json_on_disk_when_the_app_has_quit()
+    {
+        using var folder = new TempFolder();
+        using (var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+        {
+            DesktopModules.Install(stage.Stage, new LaunchOptions(), new FakeDesktopSystem());
+            HalvoraAnalytics.Create("bare").Send();
+            HalvoraAnalytics.SetCommonParam("theme", "dusk");
+            HalvoraAnalytics.Create("od\"d").AddJson("list", "[1,\n2]").Send();
+        }
+
+        var lines = File.ReadAllLines(folder["logs/analytics.jsonl"]);
+        Assert.Equal("""{"name":"bare","params":{}}""", lines[0]);
+        var second = JsonNode.Parse(Assert.Single(lines[1..]))!;
+        Assert.Equal(("od\"d", "dusk"), ((string?)second["name"], (string?)second["common"]!["theme"]));
+    }
+
+    [Fact]
+    public void A_log_keeps_its_newest_lines_within_two_files()
+    {
+        using var folder = new TempFolder();
+        using (var log = new BoundedLog(DiskFileSystem.Instance, folder["events.log"], maxBytes: 10))
+        {
+            for (var i = 1000; i < 1007; i++)
+                log.Append($"{i}");
+        }
+
+        Assert.Equal(["1004\n1005\n", "1006\n"], Directory.GetFiles(folder.Path).Order().Select(File.ReadAllText));
+    }
+}
