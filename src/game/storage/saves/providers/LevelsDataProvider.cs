@@ -2,10 +2,13 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Tintora.Saves;
 
-/// <summary>The progress of every picture that is begun and not finished.</summary>
+/// <summary>
+/// The progress of every picture that is begun and not finished. Levels from outside the library are stored under negative
+/// ids, and are neither counted nor listed.
+/// </summary>
 public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProvider<LevelsDataContainer>(manager)
 {
-    public int LevelsInProgressCount => Levels.Count;
+    public int LevelsInProgressCount => Levels.Keys.Count(id => id >= 0);
 
     private OrderedDictionary<int, LevelDataModel> Levels => DataContainer.LevelsInProgressData;
 
@@ -15,7 +18,7 @@ public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProv
     public bool IsLevelInProgress(int levelId) => Levels.ContainsKey(levelId);
 
     /// <summary>A new list, in the order in which the pictures were begun.</summary>
-    public List<int> GetLevelsInProgressIds() => [.. Levels.Keys];
+    public List<int> GetLevelsInProgressIds() => [.. Levels.Keys.Where(id => id >= 0)];
 
     public void SaveLevelData(LevelDataModel model)
     {

@@ -1,0 +1,153 @@
+using Halvora.Core;
+using Tintora.Catalog;
+using Tintora.Platform;
+using Tintora.Saves;
+
+namespace Tintora.Coloring;
+
+/// <summary>Owns the level in play: its picture, its progress, and what a tap on it colours.</summary>
+public sealed partial class LevelDataManager : ILevelSaveRemover
+{
+    /// <summary>A tap's reach in picture pixels, before the canvas divides it by its zoom.</summary>
+    public const int TouchRadius = 25;
+
+    public const float ExpandAnimationTimeMin = 0.4f;
+    public const float ExpandAnimationTimeMax = 0.4f;
+
+    private readonly LevelSaveManager _levelSaveManager = new();
+    private readonly PlayerData _playerData = ProjectContext.Require<PlayerData>();
+
+    /// <summary>The level last started. Like its progress, it stays after the return to the menu.</summary>
+    public LevelModel? ActiveLevelData { get; private set; }
+
+    /// <summary>Not among the saved levels until its first region is coloured.</summary>
+    public LevelDataModel ActiveLevelSaveData { get; private set; } = new();
+
+    public ProgressKey ActiveProgressKey { get; private set; }
+
+    /// <summary>Null until the level has loaded, and again once the menu opens.</summary>
+    public LevelBundleContainer? ActiveLevelBundle { get; private set; }
+
+    public AnalyticsGameData AnalyticsGameData { get; private set; } = new("", "", 0);
+
+    /// <summary>The thumbnail that the level was started from, if any.</summary>
+    public MenuPictureCreatorArgs? MenuPictureCreatorArgs { get; private set; }
+
+    public bool IsGameContinued { get; private set; }
+
+    /// <summary>The share of the colourable regions that are coloured: exactly 1 when all are.</summary>
+    public float ColoredShare
+    {
+        get
+        {
+            if (ActiveLevelBundle?.LevelFileData is not { } picture)
+                return 0;
+            var (colored, total) = (0, 0);
+            foreach (var region in picture.regions)
+            {
+                if (region.colorIndex < 0)
+                    continue;
+                total++;
+                colored += IsColored(region) ? 1 : 0;
+            }
+            return colored == total ? 1 : (float)colored / total;
+        }
+    }
+
+    public static LevelContentRequestData GetPreviewRequestData(LevelModel level) =>
+        new(level.Data.VarnelId, level.ContentMeta.OpenedPreviewCrc);
+
+    /// <summary>
+    /// Makes a loaded level the one that the game window plays, whatever its mode, and takes over its bundle. Progress that
+    /// was saved under the key is continued.
+    /// </summary>
+    public void ActivateLevel(
+        LevelModel level, ProgressKey key, LevelBundleContainer bundle, AnalyticsGameData analyticsGameData,
+        MenuPictureCreatorArgs? thumbnail = null)
+    {
+        Select(level, key, analyticsGameData, thumbnail, _playerData.LevelsInProgressData.IsLevelInProgress(key.Value));
+        OnLevelLoaded(bundle);
+    }
+
+    public bool IsColored(Region region) => ActiveLevelSaveData.ColoredRegions.ContainsKey(region.id);
+
+    /// <summary>The nearest region within reach that is still to be coloured; of equals, the last.</summary>
+    public Region? GetRegionAt(int x, int y, int touchRadius, int? colorIndex = null)
+    {
+        (Region? Region, float Distance) nearest = (null, float.MaxValue);
+        foreach (var region in ActiveLevelBundle?.LevelFileData?.regions ?? [])
+        {
+            if (region.colorIndex >= 0
+                && (colorIndex is null || colorIndex == region.colorIndex)
+                && region.IsPixelInRegion(x, y, touchRadius, out var distance)
+                && distance <= nearest.Distance
+                && !IsColored(region))
+            {
+                nearest = (region, distance);
+            }
+        }
+        return nearest.Region;
+    }
+
+    /// <summary>Colours the region that a tap hits, if any, and has that on disk before it returns.</summary>
+    public Region? TryColorRegion(int x, int y, int colorIndex, int touchRadius, out bool levelCompleted)
+    {
+        levelCompleted = false;
+        if (ActiveLevelBundle?.LevelFileData is not { } picture || GetRegionAt(x, y, touchRadius, colorIndex) is not { } region)
+            return null;
+
+        region.NeedPaint(x, y);
+        ActiveLevelSaveData.AddColoredRegion(region.id);
+        try
+        {
+            _playerData.LevelsInProgressData.SaveLevelData(ActiveLevelSaveData);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            // The tap still counts: the next save that succeeds writes the whole level.
+            Log.Warning($"The progress of level {ActiveProgressKey.Value} was not saved: {error.Message}");
+        }
+
+        levelCompleted = ActiveLevelSaveData.AllRegionsColored(picture);
+        return region;
+    }
+
+    /// <summary>The saved progress, or else a new model that is not stored.</summary>
+    public LevelDataModel GetLevelSaveData(int levelId) =>
+        _playerData.LevelsInProgressData.TryGetLevelData(levelId, out var saved) ? saved : new LevelDataModel(levelId);
+
+    /// <summary>Stores the active level's progress picture. The texture stays the caller's.</summary>
+    public void SaveTexture(Texture texture) => _levelSaveManager.SaveTexture(texture, ActiveProgressKey.Value);
+
+    public Task<Texture?> LoadTexture(int levelId, CancellationToken token = default) =>
+        _levelSaveManager.LoadTextureBytes(levelId, token);
+
+    /// <summary>Makes a library picture as new: no progress, and not completed.</summary>
+    public void DeleteLevelSaveData(int levelId)
+    {
+        _playerData.LevelsInProgressData.ClearLevelData(levelId);
+        _playerData.RemoveCompletedLevel(levelId);
+        _levelSaveManager.DeleteTexture(levelId);
+    }
+
+    /// <summary>Forgets what was saved under a key, and leaves the library's completion marks alone.</summary>
+    public void DeleteProgress(ProgressKey key)
+    {
+        _playerData.LevelsInProgressData.ClearLevelData(key.Value);
+        _levelSaveManager.DeleteTexture(key.Value);
+    }
+
+    private void Select(
+        LevelModel level, ProgressKey key, AnalyticsGameData analytics, MenuPictureCreatorArgs? thumbnail, bool isContinued)
+    {
+        (ActiveLevelData, ActiveProgressKey, ActiveLevelSaveData) = (level, key, GetLevelSaveData(key.Value));
+        (AnalyticsGameData, MenuPictureCreatorArgs, IsGameContinued) = (analytics, thumbnail, isContinued);
+    }
+
+    private void OnLevelLoaded(LevelBundleContainer? bundle)
+    {
+        if (ActiveLevelBundle != bundle)
+            ActiveLevelBundle?.Unload();
+        ActiveLevelBundle = bundle;
+    }
+}
