@@ -1,0 +1,53 @@
+using Halvora.UI;
+using static Easel.Ui;
+
+namespace Tintora.App;
+
+/// <summary>
+/// Builds the menu's landscape around the origin of its container. The ground is the page's own colour from
+/// <see cref="Horizon"/> down, so the picture needs no lower edge. Only small figures move; the wide layers are still.
+/// </summary>
+internal static partial class Landscape
+{
+    private const float Horizon = -244;
+    private const float SkyHeight = 400;
+    private const float TileWidth = 1300;
+    private const float Width = 7 * TileWidth;
+
+    public static MainMenuBackgroundAnimation Build(DayTime dayTime)
+    {
+        var root = Group(
+            Box(dayTime.Sky[0]).Size(Width, 4000).At(0, Horizon + SkyHeight + 1999),
+            Box(Gradient.Vertical(dayTime.Sky)).Size(Width, SkyHeight).At(0, Horizon + SkyHeight / 2),
+            dayTime == DayTime.Night ? Stars().Node : null,
+            Sun(dayTime),
+            Clouds(dayTime.Cloud),
+            dayTime == DayTime.Night ? ShootingStar() : null,
+            Hills("far_hills", dayTime.FarHills),
+            dayTime == DayTime.Midday ? Balloon().Node : null,
+            Hills("near_hills", dayTime.NearHills),
+            dayTime == DayTime.Morning ? Flock().Node : null,
+            Hills("ground", Colors.Dusk));
+        return root.Named(dayTime.Name).As(new MainMenuBackgroundAnimation
+        {
+            Figures = [.. root.Children.Select(layer => layer.Get<ClipPlayer>()).OfType<ClipPlayer>()],
+        });
+    }
+
+    private static Image Hills(string name, Color color)
+    {
+        var tile = Art(name);
+        return Picture(tile, ImageMode.Tiled).Set(hills => hills.Color = color)
+            .Size(Width, tile.Size.Y).At(0, Horizon + tile.Size.Y / 2 - (name == "ground" ? 6 : 2));
+    }
+
+    private static Image Figure(string name, Color tint, float scale = 1) =>
+        Picture(Art(name)).Set(image => image.Color = tint).Size(Art(name).Size.X * scale, Art(name).Size.Y * scale);
+
+    private static Sprite Art(string name) => Icons.Get($"landscape_{name}");
+
+    private static T At<T>(this T piece, float x, float y) where T : INodeSource => piece.Anchor(Anchors.Center, x, y);
+
+    private static ClipPlayer Looping(this Node figure, float duration, params IEnumerable<ClipTrack> tracks) =>
+        figure.As(new ClipPlayer { Clips = [new AnimationClip("idle", duration, [.. tracks], Loop: true)], AutoPlay = true });
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
+using Tintora.Coloring;
+
+namespace Tintora.App;
+
+public interface IEventsCoreFacade
+{
+    bool IsEnabled { get; }
+
+    bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null);
+
+    bool TryCreateWinScreenPopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null);
+}
+
+/// <summary>Bound in a build without events.</summary>
+public sealed class DummyEventsCoreFacade : IEventsCoreFacade
+{
+    public bool IsEnabled => false;
+
+    public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null)
+    {
+        result = null;
+        return false;
+    }
+
+    public bool TryCreateWinScreenPopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null) =>
+        TryCreatePopUpProvider(out result, onComplete);
+}
