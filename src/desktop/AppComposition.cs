@@ -1,3 +1,4 @@
+using Halvora.Platform;
 using Tintora.App;
 using Tintora.Server;
 
@@ -20,5 +21,6 @@ public static class AppComposition
             EmbeddedServer.Attach(stage);
 
         DesktopModules.Install(stage, options, system ?? new DesktopSystem());
+        Node.Spawn(nameof(ZarnCrashlytics)).Add<ZarnCrashlytics>();
     }
 }

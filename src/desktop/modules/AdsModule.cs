@@ -60,7 +60,8 @@ internal sealed class AdsModule(MessageChannel channel, bool hasPlaceholders, Cr
     public bool ShowInterstitial(string placement) =>
         IsInterstitialReady(placement) && ShowCard("HAInterstitialStateChanged", isRewarded: false);
 
-    public bool ShowRewarded(string placement) => IsRewardedCached(placement) && ShowCard("HARewardedStateChanged", isRewarded: true);
+    public bool ShowRewarded(string placement) =>
+        IsRewardedCached(placement) && ShowCard("HARewardedStateChanged", isRewarded: true);
 
     public bool CrossPromoShow() => false;
 

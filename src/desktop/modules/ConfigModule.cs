@@ -4,7 +4,9 @@ using Halvora.Platform;
 
 namespace Tintora.Desktop;
 
-/// <summary>The remote configuration and the test groups: the shipped values, with those of a given file laid over them.</summary>
+/// <summary>
+/// The remote configuration and the test groups: the shipped values, with those of a given file laid over them.
+/// </summary>
 internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, string? overlayPath)
 {
     private const string GroupsKey = "ab_groups";

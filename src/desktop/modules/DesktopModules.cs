@@ -16,7 +16,7 @@ public static class DesktopModules
         var channel = new MessageChannel(stage);
         var device = new DeviceStore(stage.Files, Path.Combine(stage.DataFolder, "device.json"));
         var config = new ConfigModule(channel, stage.Files, options.ConfigFile);
-        var analytics = new AnalyticsModule(stage.Own(new BoundedLog(stage.Files, Path.Combine(logs, "analytics.jsonl"))));
+        var analytics = new AnalyticsModule(OpenLog("analytics.jsonl"));
         var utils = new UtilsModule(stage, channel, device, options, system);
         var rate = new RateModule(channel);
         var ads = new AdsModule(channel, config.HasPlaceholderAds, new CrashHistory(stage.Files, logs));
@@ -28,8 +28,7 @@ public static class DesktopModules
         NativeClasses.Register(AndroidModule.Config, config);
         NativeClasses.Register(AndroidModule.Ab, config);
         NativeClasses.Register(AndroidModule.Analytics, analytics);
-        NativeClasses.Register(
-            AndroidModule.Crashlytics, new CrashReportModule(stage.Own(new BoundedLog(stage.Files, Path.Combine(logs, "reports.log")))));
+        NativeClasses.Register(AndroidModule.Crashlytics, new CrashReportModule(OpenLog("reports.log")));
         NativeClasses.Register(AndroidModule.Ads, ads);
         NativeClasses.Register(AndroidModule.CrossPromo, ads);
         NativeClasses.Register(AndroidModule.Zendesk, new SupportModule(stage, channel, logs));
@@ -42,5 +41,7 @@ public static class DesktopModules
         NativeClasses.Register(NativeClasses.BuildConfig, utils);
         NativeClasses.Register(NativeClasses.Notifications, new NotificationModule(stage, system));
         return channel;
+
+        BoundedLog OpenLog(string name) => stage.Own(new BoundedLog(stage.Files, Path.Combine(logs, name)));
     }
 }

@@ -5,7 +5,7 @@ namespace Tintora.Desktop;
 /// <summary>Sessions, from the window's focus: each run starts one, and so does coming back after a long time away.</summary>
 internal sealed class LifecycleModule(Stage stage, MessageChannel channel, DeviceStore device)
 {
-    internal static readonly TimeSpan SessionTimeout = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan SessionTimeout = TimeSpan.FromMinutes(10);
 
     private DateTime? _awaySince;
     private bool _isInSession;
@@ -13,7 +13,7 @@ internal sealed class LifecycleModule(Stage stage, MessageChannel channel, Devic
     public void LifecycleInit()
     {
         Enter();
-        stage.FocusChanged += hasFocus => (hasFocus ? (Action)Enter : Leave)();
+        stage.FocusChanged += OnFocusChanged;
         stage.On(FramePhase.Input, StopIfAwayTooLong);
         stage.Quitting += () =>
         {
@@ -23,6 +23,14 @@ internal sealed class LifecycleModule(Stage stage, MessageChannel channel, Devic
     }
 
     public int GetCurrentSessionId() => device.State.SessionNumber;
+
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus)
+            Enter();
+        else
+            Leave();
+    }
 
     private void Enter()
     {

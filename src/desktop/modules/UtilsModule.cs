@@ -6,7 +6,8 @@ using Halvora.Platform;
 namespace Tintora.Desktop;
 
 /// <summary>Facts about the machine and the launch.</summary>
-internal sealed class UtilsModule(Stage stage, MessageChannel channel, DeviceStore device, LaunchOptions options, IDesktopSystem system)
+internal sealed class UtilsModule(
+    Stage stage, MessageChannel channel, DeviceStore device, LaunchOptions options, IDesktopSystem system)
 {
     private const int FullVolume = 15;
 
@@ -14,7 +15,8 @@ internal sealed class UtilsModule(Stage stage, MessageChannel channel, DeviceSto
 
     public string GetModuleVersion() => AppIdentity.Version;
 
-    public bool Debug() => typeof(UtilsModule).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
+    public bool Debug() =>
+        typeof(UtilsModule).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
 
     public long GetInstallDate() => new DateTimeOffset(device.State.InstallDate).ToUnixTimeMilliseconds();
 

@@ -7,7 +7,8 @@ public static class AdScreens
 {
     extension(TestStage stage)
     {
-        public TextLabel? FindLabel(string key) => stage.Stage.Scenes.FindAll<TextLabel>().LastOrDefault(label => label.Key == key);
+        public TextLabel? FindLabel(string key) =>
+            stage.Stage.Scenes.FindAll<TextLabel>().LastOrDefault(label => label.Key == key);
 
         /// <summary>Taps the label's button, and waits for whatever that opens or closes.</summary>
         public void TapLabel(string key)

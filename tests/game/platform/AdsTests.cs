@@ -56,7 +56,8 @@ public sealed class AdsTests : IDisposable
     [InlineData(1, 1, 240, false)]
     [InlineData(1, 2, 239, false)]
     [InlineData(1, 2, 240, true)]
-    public void The_progress_interstitial_has_rules_of_its_own_and_follows_a_cheer(int enable, int solved, int seconds, bool isShown)
+    public void The_progress_interstitial_has_rules_of_its_own_and_follows_a_cheer(
+        int enable, int solved, int seconds, bool isShown)
     {
         var ads = Start(new { desktop_placeholder_ads = 1, gsinter_enable = enable });
         var windows = ProjectContext.Require<WindowsManager>();

@@ -16,12 +16,13 @@ public sealed class AnalyticsTests : IDisposable
     {
         HalvoraAnalytics.Create("")
             .AddJson("none", "").AddParam("flag", true).AddParam("count", -3L).AddParam("share", 0.5f).AddParam("odd", double.NaN)
-            .AddParam<string?>("text", null).AddParam("state", AdState.closed).AddParam("at", new DateTime(2026, 12, 20, 6, 36, 14))
+            .AddParam<string?>("text", null)
+            .AddParam("ad", AdState.closed).AddParam("at", new DateTime(2026, 12, 20, 6, 36, 14))
             .AddJson("list", "[1]")
             .Send();
 
         const string Json =
-            """{"flag":true,"count":-3,"share":0.5,"odd":"NaN","text":"","state":"closed","at":"12/20/2026 06:36:14","list":[1]}""";
+            """{"flag":true,"count":-3,"share":0.5,"odd":"NaN","text":"","ad":"closed","at":"12/20/2026 06:36:14","list":[1]}""";
         Assert.Equal([new("null_or_empty_event", Json)], _sent.Events);
     }
 
@@ -66,7 +67,8 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void A_finished_game_is_described_and_is_where_the_next_screen_was_reached_from()
     {
-        Analytics.SendGameFinishEvent(new("library", "7", "2", "Nature", RowIndex: 0, Regions: 90, Colors: 9), new(80, 8), new(1, 60));
+        Analytics.SendGameFinishEvent(
+            new("library", "7", "2", "Nature", RowIndex: 0, Regions: 90, Colors: 9), new(80, 8), new(1, 60));
         Analytics.SendOpenWindowEvent("about");
 
         Assert.Equal(

@@ -29,7 +29,8 @@ public sealed class NotificationTests
 
         Assert.Equal(delivered, string.Join(' ', platform.System.NotifiedTitles));
 
-        LocalNotificationData At(string title, int priority, double second) => new(priority, 0, title, "", null, due.AddSeconds(second));
+        LocalNotificationData At(string title, int priority, double second) =>
+            new(priority, 0, title, "", null, due.AddSeconds(second));
     }
 
     private sealed class Provider(LocalNotificationData[]? notifications) : ILocalNotificationProvider

@@ -47,7 +47,8 @@ public sealed class RewardedTests : IDisposable
 
         _facade.GetReward("Game_hint", _results.Add);
 
-        Assert.True(Assert.Single(_results) is { FinishState: RewardedState.Error, AdCompleted: false, FallbackData.Code: 10004 });
+        Assert.True(
+            Assert.Single(_results) is { FinishState: RewardedState.Error, AdCompleted: false, FallbackData.Code: 10004 });
         Assert.False(_facade.IsProcessingRequest);
     }
 

@@ -9,7 +9,9 @@ using Tintora.Saves;
 
 namespace Tintora.Tests.Platform;
 
-/// <summary>The real platform services over the desktop's modules, bound in the stage's project context and initialised.</summary>
+/// <summary>
+/// The real platform services over the desktop's modules, bound in the stage's project context and initialised.
+/// </summary>
 public sealed class TestPlatform
 {
     private readonly TestStage _stage;

@@ -35,7 +35,8 @@ internal static class InfoPages
     private static void ShowPage(string titleKey, Action? onClosed, params Node[] sections) => Overlay.Show(
         overlay => Page(Colors.Mist,
             TitleBar(Label(titleKey, Fonts.Title), trailing: overlay.Closing(TextButton(CommonTexts.Done))),
-            VerticalScroll(Column(gap: 12, sections).Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 24))).Flexible()),
+            VerticalScroll(Column(gap: 12, sections).Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 24)))
+                .Flexible()),
         onClosed);
 
     /// <summary>A card with the text of the key under that of the key's "_title".</summary>
@@ -46,13 +47,15 @@ internal static class InfoPages
     /// <summary>A bare text, since a path reads from left to right in any language and may hold what looks like a tag.</summary>
     private static Node Folder(string path) =>
         Box(Colors.Mist, 10,
-            Element(new Text { Value = path, RichText = false, FontSize = 13, Color = Colors.Ink, Alignment = TextAlignment.Left })
+            Element(
+                new Text { Value = path, RichText = false, FontSize = 13, Color = Colors.Ink, Alignment = TextAlignment.Left })
                 .Unmirrored().Margin(12, 10));
 
     private static Node RemovalButton(Action<Action> removeUserData)
     {
         var button = PillButton(Colors.Mist, Label("desktop_privacy_remove_button", Fonts.Title, Colors.Ember));
-        var done = Row(gap: 8, Icon(Icons.Check, Colors.Leaf).Unmirrored(), Label("desktop_privacy_removed", Fonts.Body).Leading())
+        var done =
+            Row(gap: 8, Icon(Icons.Check, Colors.Leaf).Unmirrored(), Label("desktop_privacy_removed", Fonts.Body).Leading())
             .Height(Metrics.ButtonHeight).Inactive();
         button.Clicked += () =>
         {

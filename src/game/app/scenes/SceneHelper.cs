@@ -60,7 +60,9 @@ public static class SceneHelper
     /// <summary>Scenes are built in code and have nothing to stream in, so this too takes one frame.</summary>
     public static void LoadSceneAsync(ProjectScenes scene, Action? completed = null) => LoadScene(scene, completed);
 
-    /// <summary>The reward popup is a scene of its own, whose loading would otherwise displace the current one for good.</summary>
+    /// <summary>
+    /// The reward popup is a scene of its own, whose loading would otherwise displace the current one for good.
+    /// </summary>
     public static void OnRewardedOpened() => Run.Value.BeforeRewarded = Run.Value.Current;
 
     public static void OnRewardedClosed() => Run.Value.Current = Run.Value.BeforeRewarded;

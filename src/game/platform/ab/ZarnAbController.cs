@@ -6,6 +6,7 @@ namespace Halvora.Platform;
 
 /// <summary>The user's test groups. Initialised by the first delivery; later ones add and change groups, never remove.</summary>
 [Dependency(typeof(IConfigController)), Dependency(typeof(IZarnAppController))]
+[HLog(Tag)]
 public class ZarnAbController : HInitializeBase, IZarnAbController, IZarnAbProvider
 {
     public const string Tag = "[ab]";

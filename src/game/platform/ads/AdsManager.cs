@@ -6,6 +6,7 @@ namespace Halvora.Platform;
 /// The ads client. Until the native side is ready it refuses full-screen ads and holds the last banner request back.
 /// </summary>
 [Dependency(typeof(IZarnAppController))]
+[HLog(Tag)]
 public class AdsManager : HInitializeBase, IAdsManager, IAdsImplementation
 {
     public const string Tag = "[ads]";
@@ -75,10 +76,13 @@ public class AdsManager : HInitializeBase, IAdsManager, IAdsImplementation
     public virtual bool IsInterstitialReady(string placement) =>
         IsInterstitialEnable && ReadyProvider?.IsInterstitialReady(placement) == true;
 
-    public virtual bool IsRewardedReady(string placement) => IsRewardedEnable && ReadyProvider?.IsRewardedReady(placement) == true;
+    public virtual bool IsRewardedReady(string placement) =>
+        IsRewardedEnable && ReadyProvider?.IsRewardedReady(placement) == true;
 
     public virtual bool ShowInterstitial(string placement) => Show(
-        IsInterstitialEnable, provider => provider.ShowInterstitial(placement), () => OnInterstitialStateChanged(AdState.showing));
+        IsInterstitialEnable,
+        provider => provider.ShowInterstitial(placement),
+        () => OnInterstitialStateChanged(AdState.showing));
 
     public virtual bool ShowRewardedVideo(string placement) =>
         Show(IsRewardedEnable, provider => provider.ShowRewardedVideo(placement), () => OnRewardedStateChanged(AdState.showing));

@@ -40,7 +40,11 @@ internal sealed class AdsProviderAndroid : IAdsProvider
 
     public bool SafeAreaBannerEnabled { get; set; }
     public bool IsBannerEnable { get; set => Switch(ref field, value, Methods.EnableBanner, Methods.DisableBanner); }
-    public bool IsInterstitialEnable { get; set => Switch(ref field, value, Methods.EnableInterstitial, Methods.DisableInterstitial); }
+    public bool IsInterstitialEnable
+    {
+        get;
+        set => Switch(ref field, value, Methods.EnableInterstitial, Methods.DisableInterstitial);
+    }
     public bool IsRewardedEnable { get; set => Switch(ref field, value, Methods.EnableRewarded, Methods.DisableRewarded); }
 
     public bool IsCrossPromoEnable

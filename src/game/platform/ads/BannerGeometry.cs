@@ -60,7 +60,8 @@ public readonly struct AdBannerHeightCalculator(AdsManager ads)
     public float GetMaxBannerViewportHeight()
     {
         var height = MathF.Max(
-            Screen.Width * FixedAspectRatio / Screen.Height, ScreenConversions.PointsToScreenViewportHeight(BannerMinHeightInPoints));
+            Screen.Width * FixedAspectRatio / Screen.Height,
+            ScreenConversions.PointsToScreenViewportHeight(BannerMinHeightInPoints));
         ads.SetBannerNormalizedRect(new(0, 1 - height, 1, height));
         return height;
     }

@@ -16,9 +16,11 @@ public static class AnalyticsEvents
             .Send();
 
     public static void SendModuleHandledException(
-        string module, string source, GameHandledReason reason, string? obj = null, string? message = null, string? version = null) =>
+        string module, string source, GameHandledReason reason,
+        string? obj = null, string? message = null, string? version = null) =>
         SendCustomHandledException(module, source, reason.ToString(), obj, message, version);
 
-    public static void SendGameHandledException(string source, GameHandledReason reason, string? obj = null, string? message = null) =>
+    public static void SendGameHandledException(
+        string source, GameHandledReason reason, string? obj = null, string? message = null) =>
         SendModuleHandledException("game", source, reason, obj, message);
 }

@@ -2,7 +2,16 @@ using Halvora.Platform;
 
 namespace Halvora.Analytics;
 
-public enum HandledExceptionReason { no_data, invalid_value, parse_error, no_file, read_exception, write_exception, download_error }
+public enum HandledExceptionReason
+{
+    no_data,
+    invalid_value,
+    parse_error,
+    no_file,
+    read_exception,
+    write_exception,
+    download_error,
+}
 
 public sealed partial class HalvoraAnalytics
 {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Halvora.Core;
 
 namespace Halvora.Analytics;
 
@@ -7,6 +8,7 @@ namespace Halvora.Analytics;
 /// One analytics event under construction: <c>Create(id).AddParam(…).Send()</c>, from any thread. Parameters go
 /// straight into pooled JSON text, so a builder must not be touched after <see cref="Send"/>.
 /// </summary>
+[HLog(Tag)]
 public sealed partial class HalvoraAnalytics
 {
     public const string Tag = "[analytics]";

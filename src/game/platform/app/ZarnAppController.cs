@@ -3,6 +3,7 @@ using Halvora.Core;
 namespace Halvora.Platform;
 
 /// <summary>The app's identity, sessions and consent. Initialised once the consent module has given its first answer.</summary>
+[HLog(Tag)]
 public class ZarnAppController : HInitializeBase, IZarnAppController
 {
     public const string Tag = "[happ]";

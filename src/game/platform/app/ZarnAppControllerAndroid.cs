@@ -94,7 +94,8 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
                 Raise(isLeaving: state is ZarnAppState.background, () => AppStateChanged?.Invoke(state));
                 break;
             case "HLSessionStateChanged" when NativeMessage.TryReadState(data, out ZarnSessionState session):
-                Raise(session is ZarnSessionState.may_stop or ZarnSessionState.stopped, () => SessionStateChanged?.Invoke(session));
+                Raise(
+                    session is ZarnSessionState.may_stop or ZarnSessionState.stopped, () => SessionStateChanged?.Invoke(session));
                 break;
             case "HContactSupport":
                 ContactSupport?.Invoke();

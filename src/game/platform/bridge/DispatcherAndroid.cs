@@ -38,6 +38,7 @@ public sealed class DispatcherAndroid : IDispatcher
             return;
         _isRegistered = true;
         var settings = NativeMessage.LogSettings(HLog.IsLog(ZarnAppController.Tag));
-        AndroidInvoker.CallStatic(AndroidModule.WrapperAndroid, "SetOrvexMessageHandler", settings, new JavaMessageHandler(callback));
+        AndroidInvoker.CallStatic(
+            AndroidModule.WrapperAndroid, "SetOrvexMessageHandler", settings, new JavaMessageHandler(callback));
     }
 }

@@ -4,12 +4,14 @@ using Halvora.Core;
 namespace Halvora.Platform;
 
 /// <summary>Where the bridge's services bind themselves, so that they can find each other without the app's contexts.</summary>
+[HLog(Tag)]
 public static class WrapperContext
 {
     public const string Tag = "[wrapper]";
 
     private static readonly RunLocal<ContextBase> Context = new(() => new ContextBase());
-    private static readonly RunLocal<IDataProvider> DataProvider = new(() => new PlayerPrefsDataProvider(new EngineJsonProvider()));
+    private static readonly RunLocal<IDataProvider> DataProvider =
+        new(() => new PlayerPrefsDataProvider(new EngineJsonProvider()));
 
     public static void Bind(Type type, object service) => Context.Value.Bind(type, service);
 

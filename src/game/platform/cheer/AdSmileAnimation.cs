@@ -36,19 +36,23 @@ public sealed class AdSmileAnimation : Component
         var card = Group(
                 Box(Colors.Paper, 28).Shadowed(Colors.Shadow, blur: 24, drop: 8),
                 Group(
-                        Group(view._hand1 = Hand()).Size(0).Anchor(Anchors.Center, -62, -34).Set(arm => arm.Rotation = 14),
-                        Group(view._hand2 = Hand()).Size(0).Anchor(Anchors.Center, 62, -34).Set(arm => arm.Rotation = -48),
+                        Arm(view._hand1 = Hand(thumbSide: 1), x: -84, rotation: 2),
+                        Arm(view._hand2 = Hand(thumbSide: -1), x: 84, rotation: -36),
                         Circle(Skin, 124),
                         Pill(Blush.WithAlpha(0.55f)).Size(20, 13).Anchor(Anchors.Center, -39, -6),
                         Pill(Blush.WithAlpha(0.55f)).Size(20, 13).Anchor(Anchors.Center, 39, -6),
                         view._eye1 = Pill(Colors.Ink).Size(12, 19).Anchor(Anchors.Center, -21),
                         view._eye2 = Pill(Colors.Ink).Size(12, 19).Anchor(Anchors.Center, 21),
-                        view._mouth = Box(Colors.Ink, new Corners(4, 4, 23, 23), Pill(Blush).Size(22, 10).Anchor(Anchors.Bottom, y: 3))
+                        view._mouth = Box(Colors.Ink, new Corners(4, 4, 23, 23),
+                                Pill(Blush).Size(22, 10).Anchor(Anchors.Bottom, y: 3))
                             .Size(46, 27).Anchor(Anchors.Center, y: -24))
                     .Size(124).Anchor(Anchors.Top, y: -36),
                 view._label = Label(Fonts.Heading).Height(56).Dock(Edge.Bottom, new Insets(20, 0, 20, 18)))
-            .Size(272, 244);
-        return Group(card, view._particles = Element(Confetti()).Size(0).Anchor(Anchors.Center, y: 60))
+            .Size(296, 244);
+        return Group(
+                Box(Colors.Ink.WithAlpha(0.25f)),
+                card,
+                view._particles = Element(Confetti()).Size(0).Anchor(Anchors.Center, y: 60))
             .With(view._fadeAnimation = new PopupFadeAnimation { Popup = card });
     });
 
@@ -63,16 +67,24 @@ public sealed class AdSmileAnimation : Component
 
         Stop();
         _sequence = Tween.Value(0, 1, Period / 2, Pose).SetEase(Ease.InOutSine).SetLoops(Tween.Endless, LoopMode.Yoyo);
-        _hideTween = Tween.After(durationInSeconds - ShowDuration, () => _fadeAnimation.Fade(toShow: false, ShowDuration)).Unscaled();
+        _hideTween =
+            Tween.After(durationInSeconds - ShowDuration, () => _fadeAnimation.Fade(toShow: false, ShowDuration)).Unscaled();
     }
 
     protected override void OnDisabled() => Stop();
 
-    private static Node Hand() =>
+    /// <summary>Turns about its wrist. The thumb is on the given side: -1 for left, 1 for right.</summary>
+    private static Node Hand(int thumbSide) =>
         Group(
-                Pill(Skin).Size(28, 34).Anchor(Anchors.Top),
-                Pill(Skin).Size(40, 12).Anchor(Anchors.Top, y: -18))
-            .Size(40, 58).Pivot(Anchors.Bottom);
+                Finger(-24 * thumbSide, 29), Finger(-2 * thumbSide, 33), Finger(20 * thumbSide, 31), Finger(66 * thumbSide, 24),
+                Circle(Skin, 27).Anchor(Anchors.Bottom))
+            .Size(28, 44).Pivot(Anchors.Bottom);
+
+    private static Node Finger(float lean, float length) =>
+        Pill(Skin).Size(10, length).Anchor(Anchors.Bottom, lean / 8, 11).Set(finger => finger.Node.Rotation = -lean);
+
+    private static Node Arm(Node hand, float x, float rotation) =>
+        Group(hand).Size(0).Anchor(Anchors.Center, x, -36).Set(arm => arm.Rotation = rotation);
 
     private static ParticleEmitter Confetti() => new()
     {

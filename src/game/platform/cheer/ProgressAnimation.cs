@@ -22,7 +22,9 @@ public sealed class ProgressAnimation(IWindowsManager windowsManager, Action? on
 
     private bool TryShowPopup(ProgressAnimationPopUpSettings settings)
     {
-        if (windowsManager.Open<ProgressAnimationPopUpViewController, ProgressAnimationPopUpSettings>(settings, isPopup: true) is null)
+        var popup = windowsManager
+            .Open<ProgressAnimationPopUpViewController, ProgressAnimationPopUpSettings>(settings, isPopup: true);
+        if (popup is null)
             return false;
         onStartAnimation?.Invoke();
         return true;

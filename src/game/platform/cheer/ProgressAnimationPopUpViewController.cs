@@ -4,7 +4,8 @@ using static Easel.Ui;
 namespace Tintora.Platform;
 
 /// <summary>The cheer's window: it swallows all input for as long as its show animation runs, then closes itself.</summary>
-public sealed class ProgressAnimationPopUpViewController : AbstractWindowViewController, IOpen<ProgressAnimationPopUpSettings>, IShowAnimation
+public sealed class ProgressAnimationPopUpViewController
+    : AbstractWindowViewController, IOpen<ProgressAnimationPopUpSettings>, IShowAnimation
 {
     private ProgressAnimationsCollection _popupAnimationsCollection = null!;
     private ProgressAnimationPopUpSettings? _animationPopUpSettings;

@@ -3,7 +3,9 @@ using Halvora.Platform;
 
 namespace Tintora.Platform;
 
-/// <summary>A popup that slides between its place and the mirror image of that place, beyond the edge it is anchored to.</summary>
+/// <summary>
+/// A popup that slides between its place and the mirror image of that place, beyond the edge it is anchored to.
+/// </summary>
 public abstract class SlidingAdPopup : Component
 {
     private Vector2 _popupEnabledPosition;
@@ -21,10 +23,12 @@ public abstract class SlidingAdPopup : Component
 
     public void MovePopup(bool toEnabled, float duration)
     {
-        var (from, to) = toEnabled ? (PopupDisabledPosition, _popupEnabledPosition) : (_popupEnabledPosition, PopupDisabledPosition);
+        var (from, to) =
+            toEnabled ? (PopupDisabledPosition, _popupEnabledPosition) : (_popupEnabledPosition, PopupDisabledPosition);
         Popup.AnchoredPosition = from;
         _movePopupSequence?.Kill();
-        _movePopupSequence = Tween.Value(0, 1, duration, step => Popup.AnchoredPosition = Vector2.Lerp(from, to, Math.Clamp(step, 0, 1)))
+        _movePopupSequence =
+            Tween.Value(0, 1, duration, step => Popup.AnchoredPosition = Vector2.Lerp(from, to, Math.Clamp(step, 0, 1)))
             .SetEase(PopupMoveEasing);
     }
 
@@ -51,7 +55,8 @@ public sealed class AdUpCounterAnimation : SlidingAdPopup
     {
         Counter.Play(durationInSeconds);
         MovePopup(toEnabled: true, PopupMoveDuration);
-        Tween.After(durationInSeconds - PopupMoveDuration, () => MovePopup(toEnabled: false, PopupMoveDuration)).Unscaled().SetLink(Node);
+        Tween.After(durationInSeconds - PopupMoveDuration, () => MovePopup(toEnabled: false, PopupMoveDuration))
+            .Unscaled().SetLink(Node);
     }
 
     protected override void OnUpdate() => Indicator.Rotation += IndicatorSpeed * Time.Delta;

@@ -10,6 +10,7 @@ namespace Halvora.Platform;
 /// may follow, or the configuration names this very version of the app.
 /// </summary>
 [Dependency(typeof(IZarnAppController))]
+[HLog(Tag)]
 public sealed class ZarnConfig : HInitializeBase, IConfigController
 {
     public const string Tag = "[config]";
@@ -64,7 +65,8 @@ public sealed class ZarnConfig : HInitializeBase, IConfigController
 
         try
         {
-            _config = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json) ?? throw new JsonException("Not an object.");
+            _config =
+                JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json) ?? throw new JsonException("Not an object.");
             _configJson = json;
         }
         catch (JsonException error)

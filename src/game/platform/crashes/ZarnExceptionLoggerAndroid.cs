@@ -33,7 +33,9 @@ internal sealed partial class ZarnExceptionLoggerAndroid : IZarnExceptionLogger
     {
         var lines = stackTrace.ReplaceLineEndings("\n").Split('\n');
         var pattern = Array.Find([FrameRegexWithFileInfo, FrameRegexWithoutFileInfo], regex => regex.Count(lines[0]) == 1);
-        return pattern is null ? [] : [.. lines.Select(line => pattern.Match(line)).Where(match => match.Success).Select(ToFrame)];
+        return pattern is null
+            ? []
+            : [.. lines.Select(line => pattern.Match(line)).Where(match => match.Success).Select(ToFrame)];
     }
 
     private static NativeStackFrame ToFrame(Match match)

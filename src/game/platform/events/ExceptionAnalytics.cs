@@ -18,7 +18,8 @@ public static class ExceptionAnalytics
     public const string LevelSourcePrefix = "level_";
     public const string PreviewSourcePrefix = "preview_";
 
-    public static void SendGameHandledException(string source, string reason, string? objectName = null, string? message = null) =>
+    public static void SendGameHandledException(
+        string source, string reason, string? objectName = null, string? message = null) =>
         HalvoraAnalytics.GameHandledException(
             source,
             reason,

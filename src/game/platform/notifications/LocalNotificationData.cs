@@ -1,10 +1,12 @@
 namespace Halvora.Platform;
 
 /// <summary>Of the notifications due in the same second, only the first of the highest priority is shown.</summary>
-public sealed record LocalNotificationData(int Priority, int Id, string Title, string Body, string? LargeIcon, DateTime TimeToShow)
+public sealed record LocalNotificationData(
+    int Priority, int Id, string Title, string Body, string? LargeIcon, DateTime TimeToShow)
 {
     public override string ToString() =>
-        $"Priority: '{Priority}', Id: '{Id}', Title: '{Title}', Body: '{Body}', LargeIcon: '{LargeIcon}', TimeToShow: '{TimeToShow}'";
+        $"Priority: '{Priority}', Id: '{Id}', Title: '{Title}', Body: '{Body}', "
+        + $"LargeIcon: '{LargeIcon}', TimeToShow: '{TimeToShow}'";
 }
 
 public static class NotificationPriority

@@ -23,10 +23,12 @@ internal sealed class LocalNotificationSchedulerAndroid : ILocalNotificationSche
     private readonly AndroidNativeInvoker _center = new(NativeClasses.Notifications);
 
     public LocalNotificationSchedulerAndroid() =>
-        _center.CallStatic("RegisterChannel", new NotificationChannel(ChannelId, AppIdentity.ProductName, AppIdentity.ProductName));
+        _center.CallStatic(
+            "RegisterChannel", new NotificationChannel(ChannelId, AppIdentity.ProductName, AppIdentity.ProductName));
 
     public int ScheduleNotification(LocalNotificationData data) =>
-        _center.CallStatic<int>("Send", new NativeNotification(data.Title, data.Body, data.TimeToShow, data.LargeIcon), ChannelId);
+        _center.CallStatic<int>(
+            "Send", new NativeNotification(data.Title, data.Body, data.TimeToShow, data.LargeIcon), ChannelId);
 
     public void CancelNotification(int id) => _center.CallStatic("Cancel", id);
 

@@ -8,6 +8,7 @@ namespace Tintora.Platform;
 
 /// <summary>The app's rules for ads: a banner only below the game, and interstitials only at five gated placements.</summary>
 [Dependency(typeof(IConfigController)), Dependency(typeof(SoundManager))]
+[HLog(AdsTag)]
 public sealed class AdsMarloManager : AdsManager
 {
     public const string AdsTag = "[AdsManager]";
@@ -26,7 +27,8 @@ public sealed class AdsMarloManager : AdsManager
     private IInterstitial[] _interstitials = [];
 
     /// <param name="canvasRect">The rectangle of the project's canvas, in its own units.</param>
-    public AdsMarloManager(PlayerData playerData, IZarnUtils utils, IConfigValueProvider config, Rect canvasRect, IZarnAppInfo app)
+    public AdsMarloManager(
+        PlayerData playerData, IZarnUtils utils, IConfigValueProvider config, Rect canvasRect, IZarnAppInfo app)
     {
         (_playerData, _utils, _config, _canvasRect, _app) = (playerData, utils, config, canvasRect, app);
         playerData.LevelAttemptsCountChanged += SetLevelAttempt;

@@ -4,8 +4,11 @@ using Tintora.App;
 
 namespace Tintora.Platform;
 
-/// <summary>The interstitial in the middle of a picture, announced by a short cheer so that it takes no tap by surprise.</summary>
-public sealed class ProgressInter(InterstitialServices services) : InterstitialBase(services, Constants.AdsPlacements.GameScreenProgress)
+/// <summary>
+/// The interstitial in the middle of a picture, announced by a short cheer so that it takes no tap by surprise.
+/// </summary>
+public sealed class ProgressInter(InterstitialServices services)
+    : InterstitialBase(services, Constants.AdsPlacements.GameScreenProgress)
 {
     private const int DefaultDelaySeconds = 240;
     private const int DefaultMinSolved = 2;
@@ -13,9 +16,9 @@ public sealed class ProgressInter(InterstitialServices services) : InterstitialB
     private DateTime _lastInterDelay;
 
     private bool IsDue =>
-        Services.Config.GetConfigValue(ConfigValue.gsinter_enable, 1) == 1
-        && (HTime.Now - _lastInterDelay).TotalSeconds >= Services.Config.GetConfigValue(ConfigValue.gsinter_delay, DefaultDelaySeconds)
-        && Services.PlayerData.CompletedLevelsCount >= Services.Config.GetConfigValue(ConfigValue.gsinter_min_solved, DefaultMinSolved);
+        Remote(ConfigValue.gsinter_enable, 1) == 1
+        && (HTime.Now - _lastInterDelay).TotalSeconds >= Remote(ConfigValue.gsinter_delay, DefaultDelaySeconds)
+        && Services.PlayerData.CompletedLevelsCount >= Remote(ConfigValue.gsinter_min_solved, DefaultMinSolved);
 
     public bool IsGsInterReady(string placement) => Services.Ads.IsInterstitialReady(placement);
 
@@ -36,4 +39,6 @@ public sealed class ProgressInter(InterstitialServices services) : InterstitialB
         });
         return true;
     }
+
+    private int Remote(ConfigValue key, int defaultValue) => Services.Config.GetConfigValue(key, defaultValue);
 }

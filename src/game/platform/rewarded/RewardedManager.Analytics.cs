@@ -42,7 +42,8 @@ public sealed partial class RewardedManager
         if (action is AnalyticsAction.action)
             _tries++;
         SendWithPopupState(
-            HalvoraAnalytics.Create(AnalyticsEvents.rewarded_popup_action).AddParam("action", action).AddParam("attempt", _attempts));
+            HalvoraAnalytics.Create(AnalyticsEvents.rewarded_popup_action)
+                .AddParam("action", action).AddParam("attempt", _attempts));
     }
 
     public void SendAnalyticsPopupStatus() => HalvoraAnalytics.Create(AnalyticsEvents.rewarded_popup_status)

@@ -43,7 +43,8 @@ public sealed partial class RewardedManager
 
     public void SetSettings(RewardedManagerSettings settings) => _settings = settings;
 
-    public void SetFreeStatus(string rewardKey, bool isFree) => _ = isFree ? _freeToGet.Add(rewardKey) : _freeToGet.Remove(rewardKey);
+    public void SetFreeStatus(string rewardKey, bool isFree) =>
+        _ = isFree ? _freeToGet.Add(rewardKey) : _freeToGet.Remove(rewardKey);
 
     public bool IsRewardedReady() => _setup.Ads.IsRewardedReady(RewardedItem.Placement);
 

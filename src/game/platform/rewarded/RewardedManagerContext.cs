@@ -3,7 +3,8 @@ using Halvora.Platform;
 
 namespace Halvora.Rewarded;
 
-public sealed record RewardedManagerSetup(ILocalizationListener LocalizationListener, AdsManager Ads, IConfigController ConfigController);
+public sealed record RewardedManagerSetup(
+    ILocalizationListener LocalizationListener, AdsManager Ads, IConfigController ConfigController);
 
 /// <summary>Where the popup's scene finds the module's services. A type can be bound once.</summary>
 public static class RewardedManagerContext

@@ -3,7 +3,18 @@ using Halvora.Core;
 namespace Halvora.Rewarded;
 
 /// <summary>The steps of a reward's flow. Every flow ends with <see cref="FinallyDone"/> or <see cref="Error"/>.</summary>
-public enum RewardedState { SceneLoaded, PopupShown, ShownAd, CompletedAd, ClosedAd, ClosedPopup, SceneUnloaded, FinallyDone, Error }
+public enum RewardedState
+{
+    SceneLoaded,
+    PopupShown,
+    ShownAd,
+    CompletedAd,
+    ClosedAd,
+    ClosedPopup,
+    SceneUnloaded,
+    FinallyDone,
+    Error,
+}
 
 public enum OpenReason { no_ads, show_popup }
 
@@ -22,7 +33,8 @@ public enum RewardedLocalizationKeys
 /// <param name="IsFreeAfter">The reward was granted without an ad, after tries that found none.</param>
 public sealed record RewardedAdditionalData(bool IsFreeKey, bool IsFreeAfter);
 
-public delegate void RewardCallback(RewardedState state, int count, IFallbackData? failure, RewardedAdditionalData? additionalData);
+public delegate void RewardCallback(
+    RewardedState state, int count, IFallbackData? failure, RewardedAdditionalData? additionalData);
 
 public static class RewardedConstants
 {

@@ -6,6 +6,7 @@ namespace Halvora.Platform;
 
 /// <summary>Opens the support screens with the ticket's custom fields, and follows the count of unread answers.</summary>
 [Dependency(typeof(IZarnAppController))]
+[HLog(Tag)]
 public class ZarnZendesk : HInitializeBase, IZarnZendesk
 {
     public const string Tag = "[zendesk]";

@@ -3,6 +3,7 @@ using Halvora.Core;
 namespace Halvora.Platform;
 
 /// <summary>The device services of the native modules. Initialises at once.</summary>
+[HLog(Tag)]
 public class ZarnUtils : IZarnUtils, IHInitialize
 {
     public const string Tag = "[utils]";

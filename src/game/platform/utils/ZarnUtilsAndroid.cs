@@ -42,7 +42,8 @@ internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
         CallStatic(AndroidModule.Ads, "SetAppScreen", toLowerCase ? screenId.ToLowerInvariant() : screenId);
 
     public Language[] GetDevicePreferredLanguages() =>
-        NativeMessage.Read<PreferredLanguages>(CallStatic<string>(AndroidModule.ZarnUtils, "GetPreferredLanguages"))?.Languages ?? [];
+        NativeMessage.Read<PreferredLanguages>(
+            CallStatic<string>(AndroidModule.ZarnUtils, "GetPreferredLanguages"))?.Languages ?? [];
 
     public long SecondsFromLastAnr() => CallStatic<long>(AndroidModule.Ads, "GetLastAnrTimeInterval");
     public long SecondsFromLastCrash() => CallStatic<long>(AndroidModule.Ads, "GetLastCrashTimeInterval");

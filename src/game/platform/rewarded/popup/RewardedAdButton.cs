@@ -21,8 +21,6 @@ public class RewardedAdButton : RewardedAdButtonBase
     private Node _spinnerObject = null!;
     private Shape _spinnerImage = null!;
     private TextLabel _spinnerTimerText = null!;
-    private Action? _onClickCallback;
-    private Action? _onTryUsedCallback;
 
     public static Template<RewardedAdButton> Template => new(view =>
         view._button = (view._buttonBg = Pill(Color.Clear,
@@ -30,7 +28,8 @@ public class RewardedAdButton : RewardedAdButtonBase
                     view._wifiIcon = Icon(Icons.Offline),
                     view._adsObject = Icon(Icons.Play),
                     view._spinnerObject = Group(
-                        view._spinnerImage = Ring(Color.Clear, 30, 2.5f).Set(ring => ring.FillAmount = 0.75f).With(new RotationObject()),
+                        view._spinnerImage = Ring(Color.Clear, 30, 2.5f)
+                            .Set(ring => ring.FillAmount = 0.75f).With(new RotationObject()),
                         view._spinnerTimerText = Label(Fonts.CaptionBold).OneLine()).Size(30),
                     view._buttonText = Label(Fonts.Title).OneLine()).Justify(Align.Center).Padding(20, 0)))
             .AsButton().Set(button => button.DisabledAlpha = 1));
@@ -40,15 +39,19 @@ public class RewardedAdButton : RewardedAdButtonBase
     /// <summary>What is left of the countdown.</summary>
     public int Seconds { get; private set; }
 
+    protected Action? OnClickCallback { get; private set; }
+
+    protected Action? OnTryUsedCallback { get; private set; }
+
     public override void Subscribe(Action onAdClicked, Action onTryUsed)
     {
-        (_onClickCallback, _onTryUsedCallback) = (onAdClicked, onTryUsed);
+        (OnClickCallback, OnTryUsedCallback) = (onAdClicked, onTryUsed);
         _button.Clicked += OnClick;
     }
 
     public override void Unsubscribe()
     {
-        _onClickCallback = null;
+        OnClickCallback = null;
         _button.Clicked -= OnClick;
     }
 
@@ -58,7 +61,7 @@ public class RewardedAdButton : RewardedAdButtonBase
     {
         StopAllRoutines();
         if (IsFree || RewardedManager.IsRewardedReady())
-            _onClickCallback?.Invoke();
+            OnClickCallback?.Invoke();
         else if (RewardedManager.IsReachable())
             StartLoading();
         else
@@ -143,7 +146,7 @@ public class RewardedAdButton : RewardedAdButtonBase
             Seconds--;
             if (RewardedManager.IsRewardedReady())
             {
-                _onClickCallback?.Invoke();
+                OnClickCallback?.Invoke();
                 yield break;
             }
 
@@ -151,7 +154,7 @@ public class RewardedAdButton : RewardedAdButtonBase
         }
         while (Seconds > 0);
 
-        _onTryUsedCallback?.Invoke();
+        OnTryUsedCallback?.Invoke();
     }
 
     private IEnumerator<Wait> WaitForNetwork()

@@ -9,7 +9,6 @@ public class RewardedCancelButton : Component
 {
     private Button _button = null!;
     private TextLabel _text = null!;
-    private Action? _clickCallback;
 
     public static Template<RewardedCancelButton> Template => new(view =>
         view._button = PillButton(Themed(rw_btn_cancel_highlighted), view._text = Label(Fonts.Title, Colors.Dusk)));
@@ -20,6 +19,8 @@ public class RewardedCancelButton : Component
 
     protected bool IsNoAd { get; private set; }
 
+    protected Action? ClickCallback { get; private set; }
+
     public void Show(bool isNoAd, RewardedItem item, RewardedManager manager)
     {
         (IsNoAd, RewardedItem, RewardedManager) = (isNoAd, item, manager);
@@ -29,13 +30,13 @@ public class RewardedCancelButton : Component
 
     public virtual void Subscribe(Action onClick)
     {
-        _clickCallback = onClick;
+        ClickCallback = onClick;
         _button.Clicked += OnClick;
     }
 
     public virtual void Unsubscribe()
     {
-        _clickCallback = null;
+        ClickCallback = null;
         _button.Clicked -= OnClick;
     }
 
@@ -55,6 +56,6 @@ public class RewardedCancelButton : Component
     {
         RewardedManager.InvokeSoundRequested(SoundPlacement.click);
         RewardedManager.SendAnalyticsPopupAction(AnalyticsAction.close);
-        _clickCallback?.Invoke();
+        ClickCallback?.Invoke();
     }
 }

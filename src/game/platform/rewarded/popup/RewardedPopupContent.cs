@@ -32,7 +32,9 @@ public abstract class RewardedPopupContentBase : Component
 public sealed class RewardedPopupContentNoAds : RewardedPopupContentBase
 {
     public static Template<RewardedPopupContentNoAds> Template => new(_ =>
-        Group(Circle(Themed(rw_icon_noad_base), 88, Icon(Icons.Play, Themed(rw_icon_noad_content), 44)).Anchor(Anchors.Center, y: 2)));
+        Group(
+            Circle(Themed(rw_icon_noad_base), 88, Icon(Icons.Play, Themed(rw_icon_noad_content), 44))
+                .Anchor(Anchors.Center, y: 2)));
 
     public override float GetHeight() => 134;
 }

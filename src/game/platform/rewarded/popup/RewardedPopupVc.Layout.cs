@@ -53,7 +53,9 @@ public sealed partial class RewardedPopupVc
         _ => RewardedPopupContentSprite.Template,
     };
 
-    /// <summary>Texts get their fonts a frame late and the window can be resized, so the card is fitted again and again.</summary>
+    /// <summary>
+    /// Texts get their fonts a frame late and the window can be resized, so the card is fitted again and again.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         if (_contentItem is null)
@@ -72,7 +74,8 @@ public sealed partial class RewardedPopupVc
 
         _adButton = (_rewardedItem.CustomOkAdButton ?? RewardedAdButton.Template).Instantiate(_adButtonParent).Stretch();
         _adButton.Show(_isNoAd, _forceAttempt, _rewardedItem, _rewardedManager);
-        _cancelButton = (_rewardedItem.CustomCancelButton ?? RewardedCancelButton.Template).Instantiate(_cancelButtonParent).Stretch();
+        _cancelButton =
+            (_rewardedItem.CustomCancelButton ?? RewardedCancelButton.Template).Instantiate(_cancelButtonParent).Stretch();
         _cancelButton.Show(_isNoAd, _rewardedItem, _rewardedManager);
 
         _specialButton = _rewardedItem.SpecialButton?.Instantiate(_specialButtonParent).Stretch();

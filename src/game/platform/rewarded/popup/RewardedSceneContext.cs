@@ -15,7 +15,8 @@ public sealed class RewardedSceneContext : Component
     {
         var windows = Node.Require<WindowsManager>();
         windows.Initialize(
-            UiSceneSettings.Of(RewardedPopupVc.Template), RewardedManagerContext.GetInstance<ILocalizationListener>(), new DeviceTypeProvider());
+            UiSceneSettings.Of(RewardedPopupVc.Template), RewardedManagerContext.GetInstance<ILocalizationListener>(),
+            new DeviceTypeProvider());
         windows.Open<RewardedPopupVc>(isPopup: true);
     }
 }

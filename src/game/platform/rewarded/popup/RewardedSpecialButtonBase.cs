@@ -60,7 +60,8 @@ public sealed class RewardedSpecialButtonSample : RewardedSpecialButtonBase
 
     public override void SetLockState(bool isLocked) => _button.Interactable = !isLocked;
 
-    protected override void OnShow() => _text.SetText($"Price: {RewardedItem.SpecialPrice} for {RewardedItem.SpecialCountReward}");
+    protected override void OnShow() =>
+        _text.SetText($"Price: {RewardedItem.SpecialPrice} for {RewardedItem.SpecialCountReward}");
 
     private void OnClick()
     {

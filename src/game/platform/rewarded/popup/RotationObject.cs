@@ -11,7 +11,8 @@ public sealed class RotationObject : Component
     protected override void OnEnabled()
     {
         Node.Rotation = 0;
-        _turning = Tween.Value(0, -360, CycleTime, angle => Node.Rotation = angle).SetEase(Ease.Linear).SetLoops(Tween.Endless).Unscaled();
+        _turning = Tween.Value(0, -360, CycleTime, angle => Node.Rotation = angle)
+            .SetEase(Ease.Linear).SetLoops(Tween.Endless).Unscaled();
     }
 
     protected override void OnDisabled() => _turning?.Kill();

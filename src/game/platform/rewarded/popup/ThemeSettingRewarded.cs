@@ -38,7 +38,7 @@ public sealed class ThemeSettingRewarded : ThemeSettingBase<RewardedThemeColorsK
         [rw_description] = KitColors.Slate,
         [rw_icon_noad_base] = KitColors.Mist,
         [rw_icon_noad_content] = KitColors.Dusk,
-        [rw_gift_circle_bg] = KitColors.Mist,
+        [rw_gift_circle_bg] = KitColors.Dusk,
         [rw_gift_counter_outline] = KitColors.Paper,
         [rw_btn_ok_shadow] = KitColors.Paper.WithAlpha(0.35f),
         [rw_btn_cancel_highlighted] = KitColors.Mist,
