@@ -11,6 +11,7 @@ public interface ISoundEngineSettings
     byte Priority { get; }
 }
 
+[Bundled("sound-settings")]
 public sealed class SoundEngineSettingsScriptable : ISoundEngineSettings
 {
     public SoundModel[]? SoundsModels { get; init; }
