@@ -23,6 +23,8 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
 
     public void Minimize() => window.Minimize();
 
+    public void OpenUrl(string url) => SDL.SDL3.SDL_OpenURL(url);
+
     public void RequestQuit() => window.RequestClose();
 
     public void Dispose() => Network.Dispose();

@@ -36,6 +36,8 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public int TimesMinimized { get; private set; }
 
+    public List<string> OpenedUrls { get; } = [];
+
     public bool QuitRequested { get; private set; }
 
     internal ConcurrentQueue<Exception> Errors { get; } = new();
@@ -49,6 +51,8 @@ public sealed class HeadlessHost : IHost, IDisposable
     }
 
     public void Minimize() => TimesMinimized++;
+
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     public void RequestQuit() => QuitRequested = true;
 

@@ -28,5 +28,8 @@ public interface IHost
     /// <summary>Sends the app to the background.</summary>
     void Minimize();
 
+    /// <summary>Hands a web address to the system's browser.</summary>
+    void OpenUrl(string url);
+
     void RequestQuit();
 }

@@ -74,6 +74,9 @@ public static class ApplicationUtils
 
     public static bool IsBuildOrSimulator() => true;
 
+    /// <summary>Always opens the web address: no other app is known here.</summary>
+    public static void OpenURL(string appUrl, string webUrl) => Stage.Current.Host.OpenUrl(webUrl);
+
     public static bool IsCanOpenAppUrl(string appUrl) => true;
 
     /// <summary>Throws, to try out the reporting of handled errors.</summary>

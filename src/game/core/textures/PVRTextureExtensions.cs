@@ -19,7 +19,7 @@ public static class PVRTextureExtensions
             throw Unsupported(image);
 
         var texture = format.Decode(image.Width, image.Height, image.TextureData);
-        texture.Filter = image.MipMapCount > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        texture.Filter = image.MipMapCount > 1 ? TextureFilter.Mipmapped : TextureFilter.Linear;
         return texture;
     }
 
