@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Halvora.Core;
+using Tintora.Tests.Storage;
 
 namespace Tintora.Tests.Core;
 

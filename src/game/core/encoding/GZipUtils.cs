@@ -9,11 +9,16 @@ public static class GZipUtils
     private const int HeaderSize = 10;
     private const int TrailerSize = 8;
 
+    // GZipStream writes nothing at all for an empty payload.
+    private static ReadOnlySpan<byte> EmptyStream => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     [return: NotNullIfNotNull(nameof(data))]
     public static byte[]? Compress(byte[]? data)
     {
         if (data is null)
             return null;
+        if (data is [])
+            return [.. EmptyStream];
 
         using var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionMode.Compress))
