@@ -108,8 +108,10 @@ public sealed class DataProviderTests : IDisposable
         TestProject.Start(project => project.Bind(new CryptoSettings { DefaultSalt = "pepper" }));
 
         Assert.Equal("URdsq6olZQEcMzmswJ/qow==", new AesCryptoProvider("password").GetEncryptedString("Tintora"));
-        Assert.Equal("Tintora", new RijndaelCryptoProvider("password", [.. "pepper"u8]).GetDecryptedString("URdsq6olZQEcMzmswJ/qow=="));
-        Assert.Throws<CryptographicException>(() => new AesCryptoProvider("other").GetDecryptedString("URdsq6olZQEcMzmswJ/qow=="));
+        Assert.Equal(
+            "Tintora", new RijndaelCryptoProvider("password", [.. "pepper"u8]).GetDecryptedString("URdsq6olZQEcMzmswJ/qow=="));
+        Assert.Throws<CryptographicException>(
+            () => new AesCryptoProvider("other").GetDecryptedString("URdsq6olZQEcMzmswJ/qow=="));
     }
 
     private IDataProvider Create(string kind) => kind switch

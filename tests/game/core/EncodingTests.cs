@@ -49,7 +49,8 @@ public sealed class EncodingTests
     {
         var json = new GeneralJsonProvider();
 
-        Assert.Equal(["1.50", "true", null], json.FromJson<Dictionary<string, string?>>("""{"a":1.50,"b":true,"c":null}""")!.Values);
+        Assert.Equal(
+            ["1.50", "true", null], json.FromJson<Dictionary<string, string?>>("""{"a":1.50,"b":true,"c":null}""")!.Values);
         Assert.Equal([DayOfWeek.Monday, DayOfWeek.Friday], json.FromJson<DayOfWeek[]>("""[1,"friday"]""")!);
         Assert.Null(json.FromJson<string[]>(""));
     }

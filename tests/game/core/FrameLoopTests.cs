@@ -35,7 +35,9 @@ public sealed class FrameLoopTests : IDisposable
     public void Listeners_may_leave_and_join_during_a_pass()
     {
         var updater = HUpdater.Instance;
-        var (skipped, kept, joined) = (new Listener(() => _log.Add("skipped")), new Listener(() => _log.Add("kept")), new Listener(() => _log.Add("joined")));
+        var skipped = new Listener(() => _log.Add("skipped"));
+        var kept = new Listener(() => _log.Add("kept"));
+        var joined = new Listener(() => _log.Add("joined"));
         Listener? first = null;
         first = new Listener(() =>
         {

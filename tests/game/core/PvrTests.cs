@@ -36,7 +36,8 @@ public sealed class PvrTests
         Assert.Throws<InvalidDataException>(() => new PVRImage(new byte[51]));
         Assert.Throws<InvalidDataException>(() => Image(PixelFormat.ETC1, 8192, 8192, new byte[8]).LoadIntoTexture());
         Assert.Throws<InvalidDataException>(() => Image(PixelFormat.ETC1, uint.MaxValue, 4, new byte[8]).LoadIntoTexture());
-        Assert.Throws<InvalidDataException>(() => Image(PixelFormat.ETC1, 4, 4, new byte[8], metaDataSize: int.MaxValue).GetMetaData());
+        Assert.Throws<InvalidDataException>(
+            () => Image(PixelFormat.ETC1, 4, 4, new byte[8], metaDataSize: int.MaxValue).GetMetaData());
         Assert.Equal([3], Image(PixelFormat.ETC1, 4, 4, [1, 2, 3], metaDataSize: 2).GetTextureData());
     }
 

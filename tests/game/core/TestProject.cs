@@ -5,7 +5,9 @@ namespace Tintora.Tests;
 /// <summary>A project context with the bindings that a test gives it. Later binds start their services at once.</summary>
 public sealed class TestProject(Action<TestProject>? bindings = null) : ProjectContext
 {
-    /// <summary>Sets the context up on the current stage, with the JSON and preferences providers that the app binds too.</summary>
+    /// <summary>
+    /// Sets the context up on the current stage, with the JSON and preferences providers that the app binds too.
+    /// </summary>
     public static TestProject Start(Action<TestProject>? bindings = null) =>
         Node.Spawn(nameof(TestProject)).Add(new TestProject(project =>
         {

@@ -6,7 +6,8 @@ namespace Easel;
 /// <summary>Blocks that store two end values, and for each pixel a step on the line between them.</summary>
 internal static class DxtBlocks
 {
-    public static void DecodeDxt1(ReadOnlySpan<byte> block, Span<SKColor> pixels) => DecodeColors(block, pixels, mayBeShort: true);
+    public static void DecodeDxt1(ReadOnlySpan<byte> block, Span<SKColor> pixels) =>
+        DecodeColors(block, pixels, mayBeShort: true);
 
     public static void DecodeDxt5(ReadOnlySpan<byte> block, Span<SKColor> pixels)
     {
@@ -30,7 +31,8 @@ internal static class DxtBlocks
     /// <param name="mayBeShort">Whether ends in rising order mean a line of three steps, and black as the fourth.</param>
     private static void DecodeColors(ReadOnlySpan<byte> block, Span<SKColor> pixels, bool mayBeShort)
     {
-        var (first, second) = (BinaryPrimitives.ReadUInt16LittleEndian(block), BinaryPrimitives.ReadUInt16LittleEndian(block[2..]));
+        var (first, second) =
+            (BinaryPrimitives.ReadUInt16LittleEndian(block), BinaryPrimitives.ReadUInt16LittleEndian(block[2..]));
         var (from, to) = (From565(first), From565(second));
         ReadOnlySpan<SKColor> steps = mayBeShort && first <= second
             ? [from, to, Color.Lerp(from, to, 0.5f), Color.Black]

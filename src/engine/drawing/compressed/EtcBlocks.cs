@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <summary>ETC2 blocks, which include those of ETC1. Bit 63 is the first bit of a block, and its pixels go column by column.</summary>
+/// <summary>
+/// ETC2 blocks, which include those of ETC1. Bit 63 is the first bit of a block, and its pixels go column by column.
+/// </summary>
 internal static class EtcBlocks
 {
     private static ReadOnlySpan<byte> Brightness => [2, 8, 5, 17, 9, 29, 13, 42, 18, 60, 24, 80, 33, 106, 47, 183];
@@ -23,7 +25,8 @@ internal static class EtcBlocks
         if (bits[33] == 1)
             DecodeDifferential(bits, pixels, hasHoles: false);
         else
-            DecodeHalves(bits, Rgb.Of4(bits[63, 60], bits[55, 52], bits[47, 44]), Rgb.Of4(bits[59, 56], bits[51, 48], bits[43, 40]), pixels);
+            DecodeHalves(bits, Rgb.Of4(
+                bits[63, 60], bits[55, 52], bits[47, 44]), Rgb.Of4(bits[59, 56], bits[51, 48], bits[43, 40]), pixels);
     }
 
     public static void DecodeRgba1(ReadOnlySpan<byte> block, Span<SKColor> pixels) =>
@@ -37,7 +40,8 @@ internal static class EtcBlocks
         {
             var top = 47 - 3 * Transposed(i);
             var step = AlphaSteps[bits[51, 48] * 4 + bits[top - 1, top - 2]];
-            pixels[i] = pixels[i].WithAlpha(byte.CreateSaturating(bits[63, 56] + bits[55, 52] * (bits[top] == 0 ? -step : step - 1)));
+            pixels[i] =
+                pixels[i].WithAlpha(byte.CreateSaturating(bits[63, 56] + bits[55, 52] * (bits[top] == 0 ? -step : step - 1)));
         }
     }
 
@@ -82,7 +86,8 @@ internal static class EtcBlocks
         var first = Rgb.Of4(bits[62, 59], bits[58, 56] << 1 | bits[52], bits[51] << 3 | bits[49, 47]);
         var second = Rgb.Of4(bits[46, 43], bits[42, 39], bits[38, 35]);
         var distance = Distances[bits[34] << 2 | bits[32] << 1 | ((uint)first.Plus(0) >= (uint)second.Plus(0) ? 1 : 0)];
-        Paint(bits, [first.Plus(distance), first.Plus(-distance), second.Plus(distance), second.Plus(-distance)], pixels, hasHoles);
+        Paint(
+            bits, [first.Plus(distance), first.Plus(-distance), second.Plus(distance), second.Plus(-distance)], pixels, hasHoles);
     }
 
     private static void DecodePlanar(Bits bits, Span<SKColor> pixels)
@@ -92,7 +97,8 @@ internal static class EtcBlocks
         var along = Rgb.Of676(bits[18, 13], bits[12, 6], bits[5, 0]);
         for (var i = 0; i < pixels.Length; i++)
         {
-            pixels[i] = new SKColor(At(origin.R, across.R, along.R), At(origin.G, across.G, along.G), At(origin.B, across.B, along.B));
+            pixels[i] =
+                new SKColor(At(origin.R, across.R, along.R), At(origin.G, across.G, along.G), At(origin.B, across.B, along.B));
 
             byte At(int o, int h, int v) => byte.CreateSaturating((i % 4 * (h - o) + i / 4 * (v - o) + 4 * o + 2) >> 2);
         }

@@ -10,12 +10,15 @@ public static class AppFonts
     /// <summary>For the Latin and Cyrillic scripts.</summary>
     public static SdfFontFile European() => SetIn(style => Font.Ui(WeightOf(style), IsItalic(style)));
 
-    /// <summary>Arabic has no italics. Its letters come from the system's font for the script, and its digits stay the app's own.</summary>
+    /// <summary>
+    /// Arabic has no italics. Its letters come from the system's font for the script, and its digits stay the app's own.
+    /// </summary>
     public static SdfFontFile Arabic() => SetIn(style => Font.Ui(WeightOf(style)), lineSpace: 20);
 
     private static SdfFontFile SetIn(Func<ProjectFontStyle, Font> fontOf, float lineSpace = 0) => new()
     {
-        SdfFonts = [.. Enum.GetValues<ProjectFontStyle>().Select(style => new SdfFont(style, fontOf(style), SizeOf(style), lineSpace))],
+        SdfFonts =
+            [.. Enum.GetValues<ProjectFontStyle>().Select(style => new SdfFont(style, fontOf(style), SizeOf(style), lineSpace))],
     };
 
     // The styles of one size are neighbours in the enumeration.

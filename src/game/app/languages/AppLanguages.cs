@@ -23,12 +23,18 @@ public static class AppLanguages
     {
         Fonts =
         [
-            new() { Languages = ["en", "de", "es", "fr", "ptbr", "ru"], IsDynamic = true, FontFileReference = new(AppFonts.European) },
+            new()
+            {
+                Languages = ["en", "de", "es", "fr", "ptbr", "ru"],
+                IsDynamic = true,
+                FontFileReference = new(AppFonts.European),
+            },
             new() { Languages = ["ar"], IsDynamic = true, FontFileReference = new(AppFonts.Arabic) },
         ],
     };
 
-    private static LocalizationLanguage[] Languages => [new("en"), new("de"), new("es"), new("fr"), new("pt", "br"), new("ru"), new("ar")];
+    private static LocalizationLanguage[] Languages =>
+        [new("en"), new("de"), new("es"), new("fr"), new("pt", "br"), new("ru"), new("ar")];
 
     /// <summary>Where a language's file is in the built content.</summary>
     public static string PathOf(string code) => $"Languages/{code}.bytes";

@@ -68,7 +68,8 @@ public sealed class GlobalContext : IContext
     }
 
     /// <summary>Calls back once, when a service is ready for each of the callback's parameters.</summary>
-    public IStoppable AddCallback<T>(T callback, bool onlyBind = false) where T : Delegate => AddCustomCallback(callback, onlyBind);
+    public IStoppable AddCallback<T>(T callback, bool onlyBind = false) where T : Delegate =>
+        AddCustomCallback(callback, onlyBind);
 
     private DelegateContextCallback AddCustomCallback(Delegate callback, bool onlyBind)
     {

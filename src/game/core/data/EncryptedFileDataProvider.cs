@@ -1,6 +1,8 @@
 namespace Halvora.Core;
 
-/// <summary>Keeps each value's text encrypted in a file. The folder must exist; inside the shipped content it is read-only.</summary>
+/// <summary>
+/// Keeps each value's text encrypted in a file. The folder must exist; inside the shipped content it is read-only.
+/// </summary>
 public sealed class EncryptedFileDataProvider(
     IJsonProvider jsonProvider, ICryptoProvider cryptoProvider, string prepath, string? extension = null)
     : FileDataProviderBase(prepath, extension)

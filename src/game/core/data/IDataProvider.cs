@@ -7,7 +7,9 @@ public interface IDataProvider
 {
     void SetValue<T>(string key, T value);
 
-    /// <summary>The default stands in for a missing value only: one that does not convert to <typeparamref name="T"/> throws.</summary>
+    /// <summary>
+    /// The default stands in for a missing value only: one that does not convert to <typeparamref name="T"/> throws.
+    /// </summary>
     [return: NotNullIfNotNull(nameof(defaultValue))]
     T? GetValue<T>(string key, T? defaultValue = default);
 

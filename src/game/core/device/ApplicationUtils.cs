@@ -44,7 +44,8 @@ public static class ApplicationUtils
         return 0;
 
         static int? NumberAt(string[] pieces, int index) =>
-            index >= pieces.Length ? 0 : int.TryParse(pieces[index], CultureInfo.InvariantCulture, out var number) ? number : null;
+            index >= pieces.Length ? 0
+            : int.TryParse(pieces[index], CultureInfo.InvariantCulture, out var number) ? number : null;
     }
 
     public static bool CreateDirectory(string directory, [NotNullWhen(false)] out Exception? exception)
@@ -88,5 +89,6 @@ public static class ApplicationUtils
 #pragma warning restore RS0030
 
     /// <summary>Ends the process, to try out crash reporting. It throws on a thread of its own, where nothing catches.</summary>
-    public static void TestCrash() => new Thread(() => throw new InvalidOperationException("This is a test crash, ignore.")).Start();
+    public static void TestCrash() =>
+        new Thread(() => throw new InvalidOperationException("This is a test crash, ignore.")).Start();
 }

@@ -30,7 +30,8 @@ public abstract class CachedSafeAreaDetector(int frameUpdateInterval) : ISafeAre
 }
 
 /// <summary>The screen less the status bar and a fixed bottom inset.</summary>
-public sealed class SafeAreaDetectorAndroid(int safePointsBottom, int frameUpdateInterval) : CachedSafeAreaDetector(frameUpdateInterval)
+public sealed class SafeAreaDetectorAndroid(int safePointsBottom, int frameUpdateInterval)
+    : CachedSafeAreaDetector(frameUpdateInterval)
 {
     private const float PointsPerInch = 160;
 

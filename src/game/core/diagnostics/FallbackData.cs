@@ -72,7 +72,8 @@ public sealed class ServerFallbackData : IFallbackData
     public int Time1s { get; init; }
 
     public override string ToString() =>
-        Invariant($$"""{"Code": {{Code}},"Message":{{Json.Quote(Message)}},"ServerCode":{{ServerCode}},"Url":{{Json.Quote(Url)}}}""");
+        Invariant(
+            $$"""{"Code": {{Code}},"Message":{{Json.Quote(Message)}},"ServerCode":{{ServerCode}},"Url":{{Json.Quote(Url)}}}""");
 }
 
 file static class Json

@@ -43,7 +43,8 @@ public sealed class GeneralJsonProvider() : JsonProviderBase(Options)
         {
             public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
             {
-                var text = reader.TokenType == JsonTokenType.Number ? Encoding.UTF8.GetString(reader.ValueSpan) : reader.GetString();
+                var text =
+                    reader.TokenType == JsonTokenType.Number ? Encoding.UTF8.GetString(reader.ValueSpan) : reader.GetString();
                 return Enum.TryParse(text, ignoreCase: true, out T value) ? value : throw new JsonException();
             }
 

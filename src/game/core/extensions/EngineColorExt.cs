@@ -2,7 +2,8 @@ namespace Halvora.Core;
 
 public static class EngineColorExt
 {
-    public static Color MultiplayRGB(this Color color, float coef) => new(color.R * coef, color.G * coef, color.B * coef, color.A);
+    public static Color MultiplayRGB(this Color color, float coef) =>
+        new(color.R * coef, color.G * coef, color.B * coef, color.A);
 
     public static Color SetR(this Color color, float r) => color with { R = r };
 

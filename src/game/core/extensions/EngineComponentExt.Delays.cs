@@ -13,7 +13,8 @@ public static partial class EngineComponentExt
         behaviour.StartRoutine(AfterDelay(action, delay, isRealTime, Wait.NextFrame));
 
     /// <summary>A delay of zero waits for the end of this frame.</summary>
-    public static Routine InvokeAction<T>(this Component behaviour, Action<T>? action, float delay, T arg, bool isRealtime = false) =>
+    public static Routine InvokeAction<T>(
+        this Component behaviour, Action<T>? action, float delay, T arg, bool isRealtime = false) =>
         behaviour.StartRoutine(AfterDelay(() => action?.Invoke(arg), delay, isRealtime, Wait.EndOfFrame));
 
     public static Routine InvokeAction<T1, T2>(this Component behaviour, Action<T1, T2>? action, T1 arg1, T2 arg2, float delay) =>

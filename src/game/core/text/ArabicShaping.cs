@@ -13,7 +13,9 @@ public static partial class ArabicShaping
     [GeneratedRegex(@"\{[^}]+\}")]
     private static partial Regex Placeholder { get; }
 
-    /// <summary>Shapes without diacritics and with Hindu digits. Placeholders such as {0} survive, to be filled afterwards.</summary>
+    /// <summary>
+    /// Shapes without diacritics and with Hindu digits. Placeholders such as {0} survive, to be filled afterwards.
+    /// </summary>
     public static string Fix(string str) => Fix(str, showTashkeel: false, useHinduNumbers: true);
 
     public static string Fix(string str, bool showTashkeel, bool useHinduNumbers)
@@ -40,7 +42,9 @@ public static partial class ArabicShaping
         return Fix(str, showTashkeel, useHinduNumbers);
     }
 
-    /// <param name="rtl">False for a left-to-right sentence: its cased words stay in place, and each run between is shaped.</param>
+    /// <param name="rtl">
+    /// False for a left-to-right sentence: its cased words stay in place, and each run between is shaped.
+    /// </param>
     public static string Fix(string str, bool rtl)
     {
         if (rtl)

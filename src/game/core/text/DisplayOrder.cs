@@ -59,7 +59,8 @@ internal static class DisplayOrder
     {
         for (var i = 0; i < runes.Length; i++)
         {
-            var (before, after) = (flows.ElementAtOrDefault(i - 1) == Flow.Number, flows.ElementAtOrDefault(i + 1) == Flow.Number);
+            var (before, after) =
+                (flows.ElementAtOrDefault(i - 1) == Flow.Number, flows.ElementAtOrDefault(i + 1) == Flow.Number);
             var belongs = runes[i].Value switch
             {
                 '.' or ',' or ':' or '/' or '-' or '\u066B' or '\u066C' => before && after,
@@ -71,7 +72,9 @@ internal static class DisplayOrder
         }
     }
 
-    /// <summary>Takes into a left-to-right run what lies between its words, the numbers after them, and its closing brackets.</summary>
+    /// <summary>
+    /// Takes into a left-to-right run what lies between its words, the numbers after them, and its closing brackets.
+    /// </summary>
     private static void ExtendWords(Rune[] runes, Flow[] flows)
     {
         int? runEnd = null;

@@ -19,6 +19,7 @@ public sealed partial class PVRImage
         ETC2_RGB = 22, ETC2_RGBA, ETC2_RGB_A1, EAC_R11, EAC_RG11,
         ASTC_4x4 = 27, ASTC_5x4, ASTC_5x5, ASTC_6x5, ASTC_6x6, ASTC_8x5, ASTC_8x6, ASTC_8x8,
         ASTC_10x5 = 35, ASTC_10x6, ASTC_10x8, ASTC_10x10, ASTC_12x10, ASTC_12x12,
-        ASTC_3x3x3 = 41, ASTC_4x3x3, ASTC_4x4x3, ASTC_4x4x4, ASTC_5x4x4, ASTC_5x5x4, ASTC_5x5x5, ASTC_6x5x5, ASTC_6x6x5, ASTC_6x6x6,
+        ASTC_3x3x3 = 41, ASTC_4x3x3, ASTC_4x4x3, ASTC_4x4x4,
+        ASTC_5x4x4, ASTC_5x5x4, ASTC_5x5x5, ASTC_6x5x5, ASTC_6x6x5, ASTC_6x6x6,
     }
 }

@@ -48,7 +48,8 @@ public class LocalizationControllerBase(ILocalizationFileProvider provider) : IL
     /// <summary>Looks up the key's text form, which for an enumeration member is its name.</summary>
     public string GetValueByKey<T>(T key) => GetValueByKey($"{key}");
 
-    public string GetValueByKey<T>(T key, string? type, bool useMainAsFallback) => GetValueByKey($"{key}", type, useMainAsFallback);
+    public string GetValueByKey<T>(T key, string? type, bool useMainAsFallback) =>
+        GetValueByKey($"{key}", type, useMainAsFallback);
 
     public void SetLanguage(string? code)
     {
@@ -60,7 +61,9 @@ public class LocalizationControllerBase(ILocalizationFileProvider provider) : IL
         AnnounceLanguage();
     }
 
-    /// <summary>Registers an initialised provider, unless it has no file, no name, or a name that is taken in its group.</summary>
+    /// <summary>
+    /// Registers an initialised provider, unless it has no file, no name, or a name that is taken in its group.
+    /// </summary>
     public bool TryAddAdditionalProvider(IAdditionalLocalizationProvider? additional) => _providersManager.TryAdd(additional);
 
     public bool TryRemoveProvider(string? type) => _providersManager.TryRemove(type);

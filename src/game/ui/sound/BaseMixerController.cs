@@ -53,7 +53,9 @@ public sealed class BaseMixerController : Component
 
     public void StopAll(string? soundId) => Array.ForEach(PlaysOf(soundId), StopAudioSource);
 
-    /// <summary>Fades out every play of the id. The callback runs for each as it falls silent, unless it is stopped first.</summary>
+    /// <summary>
+    /// Fades out every play of the id. The callback runs for each as it falls silent, unless it is stopped first.
+    /// </summary>
     public void StopAll(string? soundId, float fadeDurationSeconds, Action? callback)
     {
         foreach (var play in PlaysOf(soundId))
@@ -83,7 +85,8 @@ public sealed class BaseMixerController : Component
             play.AudioSource.Mute = mute;
     }
 
-    private static IEnumerator<Wait> ChangeVolumeRoutine(AudioSource source, float targetVolume, float durationSeconds, Action? callback)
+    private static IEnumerator<Wait> ChangeVolumeRoutine(
+        AudioSource source, float targetVolume, float durationSeconds, Action? callback)
     {
         var startVolume = source.Volume;
         for (var elapsed = 0f; elapsed < durationSeconds; elapsed += Time.Delta)
@@ -108,7 +111,8 @@ public sealed class BaseMixerController : Component
         onFinished?.Invoke();
     }
 
-    private AudioSource GetAvailableAudioSource() => _availableAudioSources.TryPop(out var source) ? source : Node.Add<AudioSource>();
+    private AudioSource GetAvailableAudioSource() =>
+        _availableAudioSources.TryPop(out var source) ? source : Node.Add<AudioSource>();
 
     private ExtendedAudioSource[] PlaysOf(string? soundId) =>
         !string.IsNullOrEmpty(soundId) && _playingSounds.TryGetValue(soundId, out var plays) ? [.. plays] : [];

@@ -55,7 +55,8 @@ public sealed class BaseMusicController(BaseMixerController mixer)
     {
         _currentMusicPlaylistRoutine?.Stop();
         mixer.StopAll(_currentMusicPlaylist?.Id);
-        (_currentMusicPlaylist, _currentMusicPlaylistRoutine, _currentMusicFadedOutCallback, _fadingOut) = (null, null, null, null);
+        (_currentMusicPlaylist, _currentMusicPlaylistRoutine, _currentMusicFadedOutCallback, _fadingOut) =
+            (null, null, null, null);
     }
 
     private void SetCurrentMusicPlaylist(MusicPlaylist playlist, float fadeInDurationSeconds)

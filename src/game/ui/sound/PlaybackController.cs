@@ -49,7 +49,8 @@ public static class PlaybackController
 
     /// <param name="repeatTime">0 loops the sound until it is stopped; anything else plays it once.</param>
     /// <param name="onPlaySoundFinished">Runs only if the sound ends by itself.</param>
-    public static void PlaySound(object id, float firstPlayDelaySeconds = 0, uint repeatTime = 1, Action? onPlaySoundFinished = null)
+    public static void PlaySound(
+        object id, float firstPlayDelaySeconds = 0, uint repeatTime = 1, Action? onPlaySoundFinished = null)
     {
         if (Run.Value.SoundModels.TryGetValue($"{id}", out var model))
             Run.Value.Sounds.PlaySound(model, firstPlayDelaySeconds, repeatTime, onPlaySoundFinished);

@@ -21,7 +21,8 @@ public sealed class SoundEngineSettingsScriptable : ISoundEngineSettings
     public byte Priority { get; init; } = 127;
 }
 
-public sealed class SoundEngineSettingsDynamic(SoundModel[]? sounds, MusicPlaylist[]? playlists, byte priority) : ISoundEngineSettings
+public sealed class SoundEngineSettingsDynamic(SoundModel[]? sounds, MusicPlaylist[]? playlists, byte priority)
+    : ISoundEngineSettings
 {
     public SoundModel[]? SoundsModels => sounds;
 

@@ -15,7 +15,8 @@ public abstract class AbstractThemeSettingBase : IThemeSource
 
     public abstract bool GetColor(string key, out Color color);
 
-    public virtual bool GetSprite(string key, [NotNullWhen(true)] out Sprite? sprite) => GetSpriteExtended(key, out sprite, out _);
+    public virtual bool GetSprite(string key, [NotNullWhen(true)] out Sprite? sprite) =>
+        GetSpriteExtended(key, out sprite, out _);
 
     public abstract bool GetSpriteExtended(string key, [NotNullWhen(true)] out Sprite? sprite, out float multiplier);
 

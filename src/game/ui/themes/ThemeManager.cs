@@ -104,7 +104,8 @@ public class ThemeManager
         if (Instance is not { } manager || key?.ToString() is not { } text)
             return false;
 
-        return manager._catalog.Find(manager.Theme, text, ask, out value) || ThemeQuestions.AskEach(Providers, text, ask, out value);
+        return manager._catalog.Find(manager.Theme, text, ask, out value)
+            || ThemeQuestions.AskEach(Providers, text, ask, out value);
     }
 
     private sealed class Shared

@@ -5,7 +5,9 @@ namespace Halvora.Themes;
 /// <summary>A module setting whose keys are the member names of the module's enumerations.</summary>
 public abstract class AbstractThemeSettingEnumBased : AbstractThemeSettingBase;
 
-/// <summary>Fill it through its indexers: <c>new MySetting { [MyColor.Title] = ink }</c>. Edits after the first lookup go unseen.</summary>
+/// <summary>
+/// Fill it through its indexers: <c>new MySetting { [MyColor.Title] = ink }</c>. Edits after the first lookup go unseen.
+/// </summary>
 public abstract class ThemeSettingBase<TColor, TSprite> : AbstractThemeSettingEnumBased
     where TColor : struct, Enum
     where TSprite : struct, Enum

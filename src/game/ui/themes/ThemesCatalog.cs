@@ -18,7 +18,8 @@ public sealed class ThemesCatalog
         Find(themeIndex, key, ThemeQuestions.Sprite, out sprite);
 
     public bool GetSpriteExtended(int themeIndex, string key, [NotNullWhen(true)] out Sprite? sprite, out float multiplier) =>
-        ThemeQuestions.Unpack(Find(themeIndex, key, ThemeQuestions.ExtendedSprite, out var found), found, out sprite, out multiplier);
+        ThemeQuestions.Unpack(
+            Find(themeIndex, key, ThemeQuestions.ExtendedSprite, out var found), found, out sprite, out multiplier);
 
     public bool GetState(int themeIndex, string key, out bool state) => Find(themeIndex, key, ThemeQuestions.State, out state);
 

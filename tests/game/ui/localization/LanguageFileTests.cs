@@ -16,7 +16,8 @@ public sealed class LanguageFileTests : IDisposable
         var bytes = LocalizationDataSerializerFacade.Serialize(Data("k=v", "e="));
 
         Assert.Equal(
-            "01 0100 0100 13000000 0B00 1E000000 0D000000 010101D202 020201D002D0 01 0200 01006B 010076 010065 0000".Replace(" ", ""),
+            "01 0100 0100 13000000 0B00 1E000000 0D000000 010101D202 020201D002D0 01 0200 01006B 010076 010065 0000"
+                .Replace(" ", ""),
             Convert.ToHexString(bytes));
         Assert.True(LocalizationTextFileUtils.TryParse(bytes, false, false, out var data, out _));
         Assert.Equal(("v", ""), (data.LocalizationDictionary!["k"], data.LocalizationDictionary["e"]));
@@ -44,7 +45,8 @@ public sealed class LanguageFileTests : IDisposable
     [Fact]
     public void A_features_files_travel_in_a_bundle()
     {
-        var bytes = new BundleWriter().Add("texts", new LocalizationTextFiles { FilesList = [JsonFile("pt,br", "k=v")] }).ToBytes();
+        var bytes =
+            new BundleWriter().Add("texts", new LocalizationTextFiles { FilesList = [JsonFile("pt,br", "k=v")] }).ToBytes();
 
         var file = Assert.Single(Bundle.Open(bytes).Load<LocalizationTextFiles>("texts")!.FilesList);
 

@@ -8,7 +8,8 @@ internal static class LanguageFixtures
 {
     public static LocalizationData Data(params string[] texts) => new()
     {
-        LocalizationList = [.. texts.Select(text => text.Split('=', 2)).Select(pair => new LocalizationItem { Key = pair[0], Value = pair[1] })],
+        LocalizationList = [.. texts.Select(text => text.Split('=', 2))
+            .Select(pair => new LocalizationItem { Key = pair[0], Value = pair[1] })],
     };
 
     /// <summary>"en" is the default language, and "ar" runs right to left.</summary>
@@ -28,7 +29,8 @@ internal static class LanguageFixtures
     {
         var set = new LocalizationSdfFiles { FilesList = files };
         var checker = fonts is null ? null : new LocalizationSettingsChecker(set, fonts);
-        var controller = new LocalizationController(new LocalizationTextFileProvider(new DeviceLanguages(device ?? []), set, null, checker));
+        var controller =
+            new LocalizationController(new LocalizationTextFileProvider(new DeviceLanguages(device ?? []), set, null, checker));
         controller.Provider.Initialize();
         controller.Initialize();
         return controller;

@@ -10,7 +10,8 @@ public sealed class LocalizationControllerTests : IDisposable
 
     private static List<LocalizationTextSdfFile> Files =>
     [
-        .. new LocalizationLanguage[] { new("en"), new("en", "us"), new("de"), new("pt", "br"), new("zh", null, "hant"), new("zh", null, "hans") }
+        .. new LocalizationLanguage[]
+            { new("en"), new("en", "us"), new("de"), new("pt", "br"), new("zh", null, "hant"), new("zh", null, "hans") }
             .Select(language => MainFile(language, $"main={language}", "blank=")),
         MainFile(new("fr"), "twice=1", "twice=2"),
     ];
@@ -66,7 +67,8 @@ public sealed class LocalizationControllerTests : IDisposable
         Assert.True(Add("other", "full", 5, "shared=other", "own=other"));
         Assert.False(Add("event", "full", 9, "shared=second"));
 
-        Assert.Equal(["en", "", "full", "other", ""], new[] { "main", "blank", "shared", "own", "none" }.Select(controller.GetValueByKey));
+        Assert.Equal(
+            ["en", "", "full", "other", ""], new[] { "main", "blank", "shared", "own", "none" }.Select(controller.GetValueByKey));
         Assert.Equal("banner", controller.GetValueByKey("shared", "event", useMainAsFallback: true));
         Assert.Equal("", controller.GetValueByKey("own", "event", useMainAsFallback: true));
         Assert.Equal("en", controller.GetValueByKey("main", "unknown", useMainAsFallback: true));
@@ -89,7 +91,8 @@ public sealed class LocalizationControllerTests : IDisposable
     [Fact]
     public void With_no_file_to_load_every_text_is_empty()
     {
-        var controller = Controller([new("en", TextAsset.FromContent("missing.bytes")) { Languages = [new("en")], IsDefault = true }]);
+        var controller =
+            Controller([new("en", TextAsset.FromContent("missing.bytes")) { Languages = [new("en")], IsDefault = true }]);
 
         Assert.Equal(("", false), (controller.GetValueByKey("main"), controller.IsArabic()));
     }

@@ -4,7 +4,9 @@ using Tintora.App;
 
 namespace Tintora.Tests;
 
-/// <summary>The app's real localization and fonts, over the texts as they stand in content/texts. It needs no content build.</summary>
+/// <summary>
+/// The app's real localization and fonts, over the texts as they stand in content/texts. It needs no content build.
+/// </summary>
 public static class TestLocalization
 {
     private static readonly Lazy<Dictionary<string, byte[]>> Compiled = new(() => TextSources.Compile(

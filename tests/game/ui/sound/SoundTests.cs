@@ -135,7 +135,8 @@ public sealed class SoundTests : IDisposable
 
     private static SoundEngineSettingsDynamic Register(AudioClipModel clip, byte priority = 127, float limit = 0)
     {
-        var set = new SoundEngineSettingsDynamic([new() { Id = "tap", MaxCountSameTime = limit, AudioClipModels = [clip] }], null, priority);
+        var set = new SoundEngineSettingsDynamic(
+            [new() { Id = "tap", MaxCountSameTime = limit, AudioClipModels = [clip] }], null, priority);
         PlaybackController.AddSettings(set);
         return set;
     }

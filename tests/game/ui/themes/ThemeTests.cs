@@ -69,7 +69,8 @@ public sealed class ThemeTests : IDisposable
         var (shape, badge) = (Ui.Box(Green), Ui.Box(Green));
         shape.Node.AddChild(badge);
         shape.Node.Add(new ThemedStateList { Elements = [new(badge.Node, "Badge")] });
-        shape.Node.Add(new ThemedColorPropertyList { Target = shape, Properties = [new("Title", "Stroke"), new("Title", "Node")] });
+        shape.Node.Add(
+            new ThemedColorPropertyList { Target = shape, Properties = [new("Title", "Stroke"), new("Title", "Node")] });
 
         var bundle = Bundle.Open(new BundleWriter().Add("card", shape).ToBytes());
         var copy = bundle.Load<ITemplate<Shape>>("card")!.Instantiate();

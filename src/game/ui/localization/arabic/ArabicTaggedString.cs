@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Halvora.Localization;
 
-/// <summary>A rich text cut at its tags, so that the words can be shaped and reordered and still keep their innermost tags.</summary>
+/// <summary>
+/// A rich text cut at its tags, so that the words can be shaped and reordered and still keep their innermost tags.
+/// </summary>
 public sealed class ArabicTaggedString
 {
     private readonly IReadOnlyList<string>? _tags;

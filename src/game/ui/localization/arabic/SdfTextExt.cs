@@ -21,7 +21,8 @@ public static class SdfTextExt
 
         // The lines are cut from the text as it is laid out, so that is what the stretches must describe.
         tagged.ApplyAndSplitLtr();
-        return ReverseLines(label, tagged.ConstructLtr(), line => tagged.Substring(line.FirstCharacter, line.CharacterCount, true));
+        return ReverseLines(
+            label, tagged.ConstructLtr(), line => tagged.Substring(line.FirstCharacter, line.CharacterCount, true));
     }
 
     private static bool ReverseLines(Text label, string text, Func<TextLine, string> textOf)

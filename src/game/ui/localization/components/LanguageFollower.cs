@@ -48,7 +48,9 @@ public abstract class LanguageFollower : Component
     /// <summary>The label on this node; for an inactive node, also one below it.</summary>
     protected Text? FindLabel() => Node.ActiveInHierarchy ? Node.Get<Text>() : Node.GetInChildren<Text>(includeInactive: true);
 
-    /// <summary>A component that was started by code and destroyed without ever waking is not told so; it finds out here.</summary>
+    /// <summary>
+    /// A component that was started by code and destroyed without ever waking is not told so; it finds out here.
+    /// </summary>
     private protected void UnlessDestroyed(Action handle)
     {
         if (IsDestroyed)

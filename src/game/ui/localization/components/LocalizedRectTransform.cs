@@ -1,6 +1,8 @@
 namespace Halvora.Localization;
 
-/// <summary>Mirrors its node in place for a right-to-left language: in a mirrored window, it then looks as it always does.</summary>
+/// <summary>
+/// Mirrors its node in place for a right-to-left language: in a mirrored window, it then looks as it always does.
+/// </summary>
 [Bundled("localized-rect")]
 public sealed class LocalizedRectTransform : LanguageFollower
 {

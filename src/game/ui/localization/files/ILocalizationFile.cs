@@ -51,5 +51,6 @@ public static class LocalizationFileExtensions
     public static bool EqualsStartOfCode(this ILocalizationFile file, string code) =>
         Split(file.LanguageCode).Any(own => own.StartsWith(code, StringComparison.Ordinal));
 
-    private static string[] Split(string codeList) => codeList.ToLowerInvariant().Split(Delimiter, StringSplitOptions.TrimEntries);
+    private static string[] Split(string codeList) =>
+        codeList.ToLowerInvariant().Split(Delimiter, StringSplitOptions.TrimEntries);
 }

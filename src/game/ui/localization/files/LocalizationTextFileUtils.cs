@@ -32,7 +32,8 @@ public static class LocalizationTextFileUtils
     }
 
     private static bool TryIndex(
-        LocalizationData? decoded, bool isArabic, bool isDefault, [NotNullWhen(true)] out LocalizationData? data, out string error)
+        LocalizationData? decoded, bool isArabic, bool isDefault,
+        [NotNullWhen(true)] out LocalizationData? data, out string error)
     {
         (data, error) = (null, "The file has no list of texts.");
         if (decoded?.LocalizationList is not { } items)

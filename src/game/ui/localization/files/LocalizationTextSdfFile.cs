@@ -32,7 +32,8 @@ public sealed class LocalizationTextSdfFile(string languageCode, TextAsset? bina
                 return $"Language [{language}] is not valid: {fault}";
         }
 
-        return string.IsNullOrEmpty(LanguageCode) ? "Language code is empty" : File is null ? "Binary or json file is null" : null;
+        return string.IsNullOrEmpty(LanguageCode) ? "Language code is empty"
+            : File is null ? "Binary or json file is null" : null;
     }
 }
 

@@ -24,5 +24,6 @@ public sealed class TextAsset(string name, Func<byte[]> read)
 
     /// <param name="path">Inside the shipped content. The asset is named after the file, less its extension.</param>
     public static TextAsset FromContent(string path) => new(
-        Path.GetFileNameWithoutExtension(path), () => Stage.Current.Files.ReadAllBytes(Path.Combine(Stage.Current.ContentFolder, path)));
+        Path.GetFileNameWithoutExtension(path),
+        () => Stage.Current.Files.ReadAllBytes(Path.Combine(Stage.Current.ContentFolder, path)));
 }

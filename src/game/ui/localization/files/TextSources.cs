@@ -37,7 +37,8 @@ public static partial class TextSources
 
         return codes.ToDictionary(code => code, code => LocalizationDataSerializerFacade.Serialize(new LocalizationData
         {
-            LocalizationList = [.. entries.Select(entry => new LocalizationItem { Key = entry.Key, Value = entry.Value.Texts[code] })],
+            LocalizationList =
+                [.. entries.Select(entry => new LocalizationItem { Key = entry.Key, Value = entry.Value.Texts[code] })],
         }));
     }
 

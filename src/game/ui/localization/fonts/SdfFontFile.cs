@@ -15,7 +15,8 @@ public interface ISdfFont
     float CharSpace { get; }
 }
 
-public sealed record SdfFont(ProjectFontStyle Style, Font Asset, int FontSize, float LineSpace = 0, float CharSpace = 0) : ISdfFont;
+public sealed record SdfFont(ProjectFontStyle Style, Font Asset, int FontSize, float LineSpace = 0, float CharSpace = 0)
+    : ISdfFont;
 
 public abstract class SdfFontFileAbstract
 {

@@ -14,7 +14,9 @@ public sealed class SdfFontFileMeta
     /// <summary>The built-in file, which also stands in for a delivered one until that has arrived.</summary>
     public Lazy<SdfFontFile>? FontFileReference { get; init; }
 
-    /// <summary>Whether the built-in file is always used. If not, the fonts are delivered under <see cref="GathraLink"/>.</summary>
+    /// <summary>
+    /// Whether the built-in file is always used. If not, the fonts are delivered under <see cref="GathraLink"/>.
+    /// </summary>
     public bool IsDynamic { get; init; }
 
     /// <summary>The resource id of the font bundle.</summary>

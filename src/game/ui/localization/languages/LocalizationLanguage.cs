@@ -10,7 +10,8 @@ public sealed record LocalizationLanguage(string? Code, string? Country = null, 
     public string? Script { get; private set; } = Script;
 
     /// <summary>Lower-cases this very record.</summary>
-    public void FixValues() => (Code, Country, Script) = (Code?.ToLowerInvariant(), Country?.ToLowerInvariant(), Script?.ToLowerInvariant());
+    public void FixValues() =>
+        (Code, Country, Script) = (Code?.ToLowerInvariant(), Country?.ToLowerInvariant(), Script?.ToLowerInvariant());
 
     public bool IsValid(out string error)
     {

@@ -44,5 +44,6 @@ public sealed class AdditionalLocalizationTextFileProvider(
 
     public void SetLanguageCode(string? code) => TryUpdateLanguageCode(code);
 
-    public bool HasLanguageCode(string code) => (_languageCodes ??= [.. Files.SelectMany(file => file.LanguageCodes)]).Contains(code);
+    public bool HasLanguageCode(string code) =>
+        (_languageCodes ??= [.. Files.SelectMany(file => file.LanguageCodes)]).Contains(code);
 }

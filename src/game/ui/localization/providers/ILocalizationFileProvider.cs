@@ -1,6 +1,8 @@
 namespace Halvora.Localization;
 
-/// <summary>The main set of language files, of which the current language's is loaded. With none loaded, it answers empty.</summary>
+/// <summary>
+/// The main set of language files, of which the current language's is loaded. With none loaded, it answers empty.
+/// </summary>
 public interface ILocalizationFileProvider
 {
     /// <summary>Chooses the language to start in.</summary>

@@ -89,7 +89,8 @@ public abstract class LocalizationTextFileProviderBase(ILocalizationFiles? local
         (Files.FirstOrDefault(file => file.EqualsCode(code)) ?? Files.FirstOrDefault(file => file.EqualsStartOfCode(code)))
         ?.LanguageCode;
 
-    private bool TrySetCode(string? code) => Files.Any(file => file.LanguageCodes.Any(own => own == code) && TrySetLanguage(file));
+    private bool TrySetCode(string? code) =>
+        Files.Any(file => file.LanguageCodes.Any(own => own == code) && TrySetLanguage(file));
 
     private bool TrySetLanguage(ILocalizationFile file)
     {
