@@ -23,10 +23,14 @@ internal static class EtcBlocks
     {
         var bits = new Bits(block);
         if (bits[33] == 1)
+        {
             DecodeDifferential(bits, pixels, hasHoles: false);
-        else
-            DecodeHalves(bits, Rgb.Of4(
-                bits[63, 60], bits[55, 52], bits[47, 44]), Rgb.Of4(bits[59, 56], bits[51, 48], bits[43, 40]), pixels);
+            return;
+        }
+
+        var first = Rgb.Of4(bits[63, 60], bits[55, 52], bits[47, 44]);
+        var second = Rgb.Of4(bits[59, 56], bits[51, 48], bits[43, 40]);
+        DecodeHalves(bits, first, second, pixels);
     }
 
     public static void DecodeRgba1(ReadOnlySpan<byte> block, Span<SKColor> pixels) =>

@@ -6,7 +6,6 @@ namespace Halvora.Core;
 
 public static class GZipUtils
 {
-    private const int HeaderSize = 10;
     private const int TrailerSize = 8;
 
     // GZipStream writes nothing at all for an empty payload.
@@ -46,7 +45,7 @@ public static class GZipUtils
 
     private static bool EndsWithTrailerOf(ReadOnlySpan<byte> stream, ReadOnlySpan<byte> payload)
     {
-        if (stream.Length < HeaderSize + TrailerSize)
+        if (stream.Length < EmptyStream.Length)
             return false;
 
         var crc = BinaryPrimitives.ReadUInt32LittleEndian(stream[^TrailerSize..]);

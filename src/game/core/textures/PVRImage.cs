@@ -50,8 +50,9 @@ public sealed partial class PVRImage(byte[] allBytes)
         : throw new InvalidDataException("The texture's metadata runs past the end of the file.");
 
     public static T ByteArrayToStructure<T>(byte[] bytes) where T : unmanaged =>
-        MemoryMarshal.TryRead<T>(
-            bytes, out var value) ? value : throw new InvalidDataException("The file is shorter than its header.");
+        MemoryMarshal.TryRead<T>(bytes, out var value)
+            ? value
+            : throw new InvalidDataException("The file is shorter than its header.");
 
     public byte[] GetMetaData() => MetaData.ToArray();
 
