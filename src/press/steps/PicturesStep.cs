@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Tintora.Catalog;
 
 namespace Tintora.Press;
 
@@ -26,6 +27,11 @@ internal sealed class PicturesStep : IContentStep
             build.Add($"{Quality}/{id}/level.bundle", pressed[id].Level);
             build.Add($"{Quality}/{id}/preview.bundle", pressed[id].Preview);
         }
+
+        var catalog = LibraryLists.Catalog(library, pressed);
+        build.Add(VarnelBuiltInLevelsList.FileName, LibraryLists.BuiltInList(library));
+        build.Add(VarnelRegularCatalogProvider.DefaultAndroidCatalogFileName, catalog);
+        build.Add(VarnelRegularCatalogProvider.ServerCatalogFileName, catalog);
     }
 
     private static ConcurrentDictionary<int, PictureBundles> PressAll(ContentBuild build, Library library, Sources sources)

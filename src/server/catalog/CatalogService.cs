@@ -11,10 +11,11 @@ namespace Tintora.Server;
 /// <summary>The picture catalog, with this server as its CDN. A client that has it already gets an empty answer.</summary>
 internal static class CatalogService
 {
-    private const string CatalogFile = "VarnelServerCatalog";
-
-    public static void MapCatalog(this IEndpointRouteBuilder routes, string contentFolder) =>
-        routes.MapPost(ServiceAddresses.CatalogPath, Answer(request => Serve(request, Path.Combine(contentFolder, CatalogFile))));
+    public static void MapCatalog(this IEndpointRouteBuilder routes, string contentFolder)
+    {
+        var file = Path.Combine(contentFolder, VarnelRegularCatalogProvider.ServerCatalogFileName);
+        routes.MapPost(ServiceAddresses.CatalogPath, Answer(request => Serve(request, file)));
+    }
 
     private static async Task<IResult> Serve(HttpRequest request, string file)
     {

@@ -8,6 +8,9 @@ public sealed class VarnelRegularCatalogProvider(VarnelInitializationData data, 
 {
     public const string DefaultAndroidCatalogFileName = "VarnelDefaultCatalog-Android";
 
+    /// <summary>The file in the content folder that the server answers from.</summary>
+    public const string ServerCatalogFileName = "VarnelServerCatalog";
+
     public string[] CdnCollection => Catalog.CdnData!.CdnCollection!;
 
     public VarnelLevel[] Levels => Catalog.VarnelContentLevels!.Levels!;
