@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
+using Halvora.Core;
 
 namespace Halvora.Network;
 
@@ -11,22 +12,8 @@ public static class GZipHelper
 
     private const int _TrailerSize = 8;
 
-    // GZipStream writes no header or trailer unless it is given at least one byte.
-    private static ReadOnlySpan<byte> EmptyArchive => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
-
     [return: NotNullIfNotNull(nameof(data))]
-    public static byte[]? Compress(byte[]? data)
-    {
-        if (data is null)
-            return null;
-        if (data.Length == 0)
-            return EmptyArchive.ToArray();
-
-        using var archive = new MemoryStream();
-        using (var gzip = new GZipStream(archive, CompressionLevel.Optimal))
-            gzip.Write(data);
-        return archive.ToArray();
-    }
+    public static byte[]? Compress(byte[]? data) => GZipUtils.Compress(data);
 
     /// <summary>Null for input that is missing, damaged, cut short, or inflates beyond <see cref="MaxInflatedBytes"/>.</summary>
     public static byte[]? Decompress(byte[]? data)
