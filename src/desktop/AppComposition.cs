@@ -21,6 +21,7 @@ public static class AppComposition
             EmbeddedServer.Attach(stage);
 
         DesktopModules.Install(stage, options, system ?? new DesktopSystem());
+        AppScenes.Launch(() => new TemplateProjectContext());
         Node.Spawn(nameof(ZarnCrashlytics)).Add<ZarnCrashlytics>();
     }
 }

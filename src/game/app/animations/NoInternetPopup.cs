@@ -1,0 +1,94 @@
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Tintora.App;
+
+/// <summary>The sheet that offers another try when a picture cannot be downloaded.</summary>
+public sealed class NoInternetPopup : Component
+{
+    private const float SlideDuration = 0.6f;
+    private const float ShadowAlpha = 0.6f;
+
+    private Button _tryAgainButton = null!;
+    private Button _cancelButton = null!;
+    private Node _content = null!;
+    private Shape _shadow = null!;
+    private SafeAreaContent _safeArea = null!;
+    private UnderSafeAreaBorder _border = null!;
+    private Sequence? _sequence;
+    private Callbacks? _callbacks;
+
+    public static Template<NoInternetPopup> Template => new(view =>
+        Group(
+            view._shadow = Box(Colors.Ink),
+            Group(
+                    view._content = Stack(
+                            Column(gap: 12,
+                                    EmptyState(Icons.Offline, "level_load_failed_title", "level_load_failed_body").Margin(0, 8),
+                                    view._tryAgainButton = PrimaryButton(CommonTexts.TryAgain),
+                                    view._cancelButton = SecondaryButton(CommonTexts.Cancel),
+                                    Box(Colors.Paper).Height(0).Dock(Edge.Bottom).Pivot(Anchors.Top)
+                                        .With(view._border = new UnderSafeAreaBorder()))
+                                .Padding(24, 16).Background(Colors.Paper, Corners.Top(24)).MaxWidth(440))
+                        .Dock(Edge.Bottom))
+                .With(view._safeArea = view._border.SafeArea = new SafeAreaContent())));
+
+    private float HiddenY => -(_content.Height + _border.Node.Height);
+
+    public void Init()
+    {
+        _sequence?.Kill();
+        _callbacks = null;
+
+        // Awake for a moment, since the sheet's height depends on its texts.
+        Node.SetActive(true);
+        _safeArea.Apply();
+        Layout.Rebuild(Node);
+        _content.AnchoredY = HiddenY;
+        _shadow.Alpha = 0;
+        Node.SetActive(false);
+    }
+
+    /// <param name="onStartClosing">Told at once whether the player cancelled; the other two wait for the sheet to be gone.</param>
+    public void Show(Action<bool>? onStartClosing, Action? onTryAgain, Action? onCancel)
+    {
+        _callbacks = new Callbacks(onStartClosing, onTryAgain, onCancel);
+        Node.SetActive(true);
+        Slide(0, ShadowAlpha);
+    }
+
+    public void TryAgain() => Hide(_callbacks?.TryAgain, wasCancelled: false);
+
+    public void Cancel() => Hide(_callbacks?.Cancel, wasCancelled: true);
+
+    protected override void OnCreated()
+    {
+        _tryAgainButton.Clicked += TryAgain;
+        _cancelButton.Clicked += Cancel;
+    }
+
+    // Only the first answer to each showing counts.
+    private void Hide(Action? callback, bool wasCancelled)
+    {
+        if (Interlocked.Exchange(ref _callbacks, null) is not { } callbacks)
+            return;
+        Slide(HiddenY, 0).OnComplete(() =>
+        {
+            Node.SetActive(false);
+            callback?.Invoke();
+        });
+        callbacks.StartClosing?.Invoke(wasCancelled);
+    }
+
+    private Sequence Slide(float y, float shadowAlpha)
+    {
+        _sequence?.Kill();
+        return _sequence = Tween.Sequence()
+            .Append(_content.TweenAnchoredY(y, SlideDuration).SetDefaultEase())
+            .Join(_shadow.TweenAlpha(shadowAlpha, SlideDuration).SetDefaultEase())
+            .SetLink(this);
+    }
+
+    private sealed record Callbacks(Action<bool>? StartClosing, Action? TryAgain, Action? Cancel);
+}

@@ -1,0 +1,62 @@
+using Halvora.UI;
+using static Easel.Ui;
+
+namespace Tintora.App;
+
+/// <summary>The library, My Art and the settings, entered from the splash or from a picture.</summary>
+public sealed class MenuSceneContext : SceneContext
+{
+    private const float FirstOpenDelay = 0.3f;
+
+    private readonly WindowsManager _windowsManager = WindowsManager.Create(0, Windows);
+    private readonly MainMenuBackground _mainMenuBackground = MainMenuBackground.Template.Create();
+    private readonly SceneTransitionAnimation _sceneTransitionAnimation = SceneTransitionAnimation.Template.Create();
+
+    private static UiSceneSettingsBase[] Windows =>
+    [
+    ];
+
+    internal static IEnumerable<Node> Build()
+    {
+        var scene = new MenuSceneContext();
+        return
+        [
+            AppScenes.Layer(AppScenes.BackgroundOrder, scene._mainMenuBackground),
+            scene._windowsManager.With(new DefaultBackButtonListener()),
+            AppScenes.Layer(
+                AppScenes.TransitionsOrder,
+                scene._sceneTransitionAnimation),
+            Element(scene),
+        ];
+    }
+
+    protected override void InitContainer()
+    {
+        var payload = ProjectContext.Require<MainMenuScenePayload>();
+        _windowsManager.Initialize(ProjectContext.Require<ILocalizationListener>());
+        Bind(_windowsManager);
+
+        _mainMenuBackground.OnShow();
+        _mainMenuBackground.AnimationTime = payload.AnimationTime;
+        _mainMenuBackground.UpdateMainMenuPayload();
+        Bind(_sceneTransitionAnimation);
+        Bind(_mainMenuBackground);
+
+        // This scene is not yet the current one.
+        if (SceneHelper.CurrentScene == ProjectScenes.Bootstrap || SceneHelper.PreviousScene == ProjectScenes.Bootstrap)
+            this.InvokeAction(() => OpenMainScreen(payload, isFirstOpen: true, animate: false), FirstOpenDelay);
+        else
+            ReturnFromGame(payload);
+
+        payload.CategoryId = MainMenuScenePayload.None;
+    }
+
+    private void ReturnFromGame(MainMenuScenePayload payload)
+    {
+            _sceneTransitionAnimation.OnSceneOpen();
+    }
+
+    private void OpenMainScreen(MainMenuScenePayload payload, bool isFirstOpen, bool animate)
+    {
+    }
+}

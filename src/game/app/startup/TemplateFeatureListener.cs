@@ -1,0 +1,10 @@
+
+namespace Tintora.App;
+
+/// <summary>Ready when every feature that the menu needs is: the signal that the splash waits for.</summary>
+[Dependency(typeof(ITournamentsFacade)), Dependency(typeof(IDailyChallengeFacade)), Dependency(typeof(AwardsInitializer))]
+[Dependency(typeof(ILiveOpsFacade))]
+public sealed class TemplateFeatureListener : HInitializeBase
+{
+    protected override void OnInitialize() => SetInitialized();
+}

@@ -1,0 +1,123 @@
+using Halvora.Awards;
+using Halvora.Network;
+using Halvora.Platform;
+using Halvora.Rewarded;
+using Halvora.Storage;
+using Halvora.Themes;
+using Halvora.UI;
+using Tintora.Catalog;
+using Tintora.Platform;
+using Tintora.Saves;
+
+namespace Tintora.App;
+
+/// <summary>
+/// The composition root: makes and binds every service that lives as long as the app. Services start in binding order, each
+/// once its declared dependencies are ready. The properties are the build's settings.
+/// </summary>
+public sealed class TemplateProjectContext : ProjectContext
+{
+    private const int FrameRate = 60;
+    private const int ConcurrentRequests = 7;
+
+    private readonly VarnelServerLink _varnelRegularCatalogServerLink = new() { DevUrl = ServiceAddresses.Current.Catalog };
+
+    /// <summary>The optional features. One that is left out gets a placeholder, so no consumer tests for absence.</summary>
+    public ILiveOpsFacade? LiveOps { get; init; }
+
+    /// <inheritdoc cref="LiveOps"/>
+    public ITournamentsFacade? Tournaments { get; init; }
+
+    /// <inheritdoc cref="LiveOps"/>
+    public IDailyChallengeFacade? DailyChallenge { get; init; }
+
+    /// <inheritdoc cref="LiveOps"/>
+    public IEventsCoreFacade? EventsCore { get; init; }
+
+    public RewardedManagerSettings RewardedManagerSettings { get; init; } = RewardedFacade.AppSettings;
+
+    public AwardsManagerSettings AwardsSettings { get; init; } = new();
+
+    public LocalStorageConfig StorageConfig { get; init; } = new();
+
+    public ThemesCatalog ThemesCatalog { get; init; } = new();
+
+    protected override void InitContainer()
+    {
+        Stage.Current.TargetFrameRate = FrameRate;
+        Bind<SceneBuilder>(AppScenes.Build);
+
+        var utils = new ZarnUtils();
+        var binaryData = new BinaryDataManager(utils);
+        var playerData = new PlayerData(binaryData);
+        Bind(new MainModel());
+        Bind(playerData);
+
+        var app = new ZarnAppController();
+        var ab = new MarloAbController();
+        var config = new ZarnConfig();
+        var canvas = Node.AddChild(WindowsManager.Create()).Canvas.Node.Rect;
+        var ads = new AdsMarloManager(playerData, utils, ab, canvas, app);
+        Bind(new MainMenuScenePayload());
+        Bind(binaryData);
+        Bind(ads);
+        BindWithImplementation<IZarnAppController>(app);
+        BindWithImplementation<IZarnAbController>(ab);
+        BindWithImplementation<IConfigController>(config);
+        BindWithImplementation<IZarnUtils>(utils);
+
+        var json = new GeneralJsonProvider();
+        var preferences = new PlayerPrefsDataProvider(json);
+        Bind<IJsonProvider>(json);
+        Bind<IDataProvider>(preferences);
+        Bind(new StatusBarController(utils, ads));
+        Bind(new LocalNotificationScheduler(utils));
+        Bind(new HNetwork(ConcurrentRequests));
+        Bind<IInternetStateProvider>(Node.Add<InternetStateProvider>());
+        Bind(new DeeplinkHandler());
+        Bind(new ConfigurableSceneSettingsController());
+        Bind(new RewardedFacade(RewardedManagerSettings));
+        BindFeatures();
+
+        new ThemeManager().Init(preferences, ThemesCatalog);
+        Bind(new TemplateFeatureListener());
+        Bind(new WindowsManagersResolver(app, utils));
+
+        var resources = new GathraContext();
+        ScriptableContexts.AddRange([new SoundEngineContext(), new LocalizationContext(), resources]);
+        AddCallback<IZarnAppController>(_ =>
+            ServerSettings.Init(new ServerSettingsScrObj(_varnelRegularCatalogServerLink, resources.ServerLink)));
+        AddCallback<IZarnAbController>(_ => BindCatalog(app, ab, playerData));
+        AddCallback<IZarnUtils>(_ => BindProfile(app, utils));
+    }
+
+    private void BindFeatures()
+    {
+        Bind(LiveOps ?? new DummyLiveopsFacade());
+        Bind(Tournaments ?? new DummyTournamentsFacade());
+        Bind(DailyChallenge ?? new DummyDailyChallengeFacade());
+        Bind(EventsCore ?? new DummyEventsCoreFacade());
+
+        var awards = new AwardsInitializer(AwardsSettings);
+        Bind(awards);
+        Bind(awards.AwardsManager);
+    }
+
+    // The catalog is asked for with the player's test groups, so it cannot come sooner.
+    private void BindCatalog(IZarnAppController app, MarloAbController ab, PlayerData playerData)
+    {
+        ab.InitAbParams();
+        playerData.Init();
+        playerData.OnZarnConfigInitialized(app, ab);
+    }
+
+    private void BindProfile(IZarnAppController app, IZarnUtils utils)
+    {
+        var storage = new LocalStorage(StorageConfig, utils);
+        var profile = new UserProfileManager(storage, app);
+        BindWithImplementation<IZarnZendesk>(new ProjectZendeskController(profile));
+        Bind(profile);
+        Bind(storage);
+        Bind(new ScreenAutoLockAdapter(profile));
+    }
+}

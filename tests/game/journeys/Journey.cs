@@ -1,0 +1,110 @@
+using System.Text.Json;
+using Halvora.Core;
+using Halvora.UI;
+using Microsoft.Extensions.Time.Testing;
+using Tintora.App;
+using Tintora.Desktop;
+using Tintora.Tests.Platform;
+
+namespace Tintora.Tests.Journeys;
+
+/// <summary>The device that a journey is played on, and how the app is launched there.</summary>
+public sealed record JourneySetup
+{
+    public static Display Phone => new(390, 780, 160);
+
+    public static Display SmallPhone => new(320, 560, 160);
+
+    public static Display Tablet => new(1024, 768, 132);
+
+    public Display Display { get; init; } = Phone;
+
+    /// <summary>A language tag, such as "de" or "pt-BR".</summary>
+    public string Language { get; init; } = "en";
+
+    /// <summary>Values laid over the shipped configuration, such as <c>new { display_mode = 0 }</c>.</summary>
+    public object? Config { get; init; }
+
+    /// <summary>The local time at launch.</summary>
+    public DateTime Now { get; init; } = new(2026, 3, 10, 12, 0, 0);
+
+    /// <summary>Starts without a connection; <see cref="Journey.IsOnline"/> can bring it back.</summary>
+    public bool Offline { get; init; }
+
+    public string? DeepLink { get; init; }
+
+    /// <summary>The composition root with other settings or features than the shipped ones.</summary>
+    public Func<TemplateProjectContext>? Project { get; init; }
+}
+
+/// <summary>The whole app without a window, started as the desktop starts it and played through pointer and keys.</summary>
+public sealed partial class Journey : IDisposable
+{
+    private readonly TempFolder _dataFolder = new();
+
+    private Journey(JourneySetup setup) => Boot(setup);
+
+    public JourneySetup Setup { get; private set; } = null!;
+
+    /// <summary>The current run's; a restart replaces it.</summary>
+    public TestStage Stage { get; private set; } = null!;
+
+    /// <summary>What the current run has sent.</summary>
+    public AnalyticsRecorder Analytics { get; private set; } = null!;
+
+    public bool IsOnline
+    {
+        set => Stage.Host.Network.Reachability = value ? Reachability.LocalNetwork : Reachability.NotReachable;
+    }
+
+    /// <summary>The top window of the current scene.</summary>
+    public IWindowController? Top => ProjectContext.TryGetInstance<WindowsManager>(out var windows) ? windows.GetTop() : null;
+
+    /// <summary>Launches the app and waits until the library takes input.</summary>
+    public static Journey Launch(JourneySetup? setup = null) => Start(setup).WaitForScreen(Constants.ScreenId.MainScreen);
+
+    /// <summary>Launches the app and stops before its first frame.</summary>
+    public static Journey Start(JourneySetup? setup = null) => new(setup ?? new JourneySetup());
+
+    /// <summary>Quits and launches again on the same data, with the clock where it was unless the change sets it.</summary>
+    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null)
+    {
+        var setup = Setup with { Now = Time.Now, DeepLink = null };
+        Stage.Dispose();
+        Boot(change?.Invoke(setup) ?? setup);
+        return WaitForScreen(Constants.ScreenId.MainScreen);
+    }
+
+    public T Service<T>() where T : class => ProjectContext.Require<T>();
+
+    public void Dispose()
+    {
+        using (_dataFolder)
+            Stage.Dispose();
+    }
+
+    private void Boot(JourneySetup setup)
+    {
+        var options = new LaunchOptions
+        {
+            DataFolder = _dataFolder.Path,
+            Language = setup.Language,
+            DeepLink = setup.DeepLink,
+            ConfigFile = _dataFolder["journey-config.json"],
+        };
+        File.WriteAllText(options.ConfigFile, JsonSerializer.Serialize(setup.Config ?? new { }));
+
+        Setup = setup;
+        Stage = new TestStage(new HeadlessHost
+        {
+            DataFolder = options.DataFolder,
+            Display = setup.Display,
+            Clock = new FakeTimeProvider(new DateTimeOffset(setup.Now.Ticks, TimeSpan.Zero)),
+        });
+        IsOnline = !setup.Offline;
+        AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
+        Analytics = new AnalyticsRecorder();
+        if (setup.Project is { } project)
+            ProjectContext.Resource = project;
+    }
+}
