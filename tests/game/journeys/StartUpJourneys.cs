@@ -19,6 +19,5 @@ public sealed class StartUpJourneys
         Assert.True(app.Sees("Color by Number"));
         Assert.All(app.Find<MainMenuBackground>().AnimationTime!, time => Assert.True(time >= 0.45f));
         app.Screenshot($"splash-{landscape}");
-        var b = app.Find<MainMenuBackground>(); var sa = b.Node.AddChild(Ui.Group().With(new Halvora.UI.SafeAreaContent())); app.Wait(0.1); b.Initialize(sa); b.SetMainMenuLayout(sa); app.Wait(4); app.Screenshot($"menu-{landscape}"); //TMP
     }
 }

@@ -7,17 +7,17 @@ public sealed record DayTime(string Name, Color[] Sky, Color Sun, Vector2 SunPos
 {
     public static DayTime Morning { get; } = new(
         nameof(Morning), [Color.Hex(0x5559AE), Color.Hex(0x8F72BE), Color.Hex(0xEE9BAE), Color.Hex(0xFFD9A3)],
-        Sun: Color.Hex(0xFFF3C9), new(-150, -150), Cloud: Color.Hex(0xFFDCD6).WithAlpha(0.7f),
+        Sun: Color.Hex(0xFFF3C9), new(-118, -152), Cloud: Color.Hex(0xFFDCD6).WithAlpha(0.7f),
         FarHills: Color.Hex(0xC58BB8), NearHills: Color.Hex(0x7F68AB));
 
     public static DayTime Midday { get; } = new(
         nameof(Midday), [Color.Hex(0x2F6FCB), Color.Hex(0x4694E2), Color.Hex(0x7CC4F2), Color.Hex(0xCDEEF8)],
-        Sun: Color.Hex(0xFFE88A), new(-215, -62), Cloud: Color.White.WithAlpha(0.9f),
+        Sun: Color.Hex(0xFFE88A), new(-132, -88), Cloud: Color.White.WithAlpha(0.9f),
         FarHills: Color.Hex(0x7FBBD9), NearHills: Color.Hex(0x4C8CB4));
 
     public static DayTime Night { get; } = new(
         nameof(Night), [Color.Hex(0x25265A), Color.Hex(0x463470), Color.Hex(0x8A4E8C), Color.Hex(0xE083A0)],
-        Sun: Color.Hex(0xFFE3B0), new(160, -138), Cloud: Color.Hex(0xE9A9CB).WithAlpha(0.2f),
+        Sun: Color.Hex(0xFFE3B0), new(122, -146), Cloud: Color.Hex(0xE9A9CB).WithAlpha(0.2f),
         FarHills: Color.Hex(0x8560A6), NearHills: Color.Hex(0x61569C));
 
     public static DayTime At(int hour) => hour switch

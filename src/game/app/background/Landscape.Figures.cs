@@ -68,7 +68,7 @@ internal static partial class Landscape
         const float loop = 36;
         return Figure("balloon", Color.White).At(0, 0).Pivot(new Vector2(0.5f, 0.7f)).Node.Looping(
             loop,
-            ClipTrack.Swing("", ClipProperty.X, 135, 185, loop),
+            ClipTrack.Swing("", ClipProperty.X, 110, 160, loop),
             ClipTrack.Swing("", ClipProperty.Y, -92, -76, loop, swings: 4),
             ClipTrack.Swing("", ClipProperty.Rotation, -3, 3, loop, swings: 6));
     }
@@ -81,7 +81,7 @@ internal static partial class Landscape
         return Group([.. places.Select((at, i) => Bird().At(at.X, at.Y).Named($"{i}"))]).At(0, 0).Looping(
             loop,
             [
-                ClipTrack.Swing("", ClipProperty.X, 130, 230, loop),
+                ClipTrack.Swing("", ClipProperty.X, 110, 175, loop),
                 ClipTrack.Swing("", ClipProperty.Y, -100, -78, loop, swings: 3),
                 .. places.SelectMany((_, i) => new[]
                 {

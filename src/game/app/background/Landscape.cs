@@ -27,7 +27,8 @@ internal static partial class Landscape
             dayTime == DayTime.Midday ? Balloon().Node : null,
             Hills("near_hills", dayTime.NearHills),
             dayTime == DayTime.Morning ? Flock().Node : null,
-            Hills("ground", Colors.Dusk));
+            Hills("ground", Colors.Dusk),
+            Box(Colors.Dusk).Size(Width, 48).At(0, Horizon - 20));
         return root.Named(dayTime.Name).As(new MainMenuBackgroundAnimation
         {
             Figures = [.. root.Children.Select(layer => layer.Get<ClipPlayer>()).OfType<ClipPlayer>()],
@@ -36,9 +37,11 @@ internal static partial class Landscape
 
     private static Image Hills(string name, Color color)
     {
+        // Cut short of the tile's empty top, where filtering would bring its solid foot round again as a line.
         var tile = Art(name);
+        var height = tile.Size.Y - 4;
         return Picture(tile, ImageMode.Tiled).Set(hills => hills.Color = color)
-            .Size(Width, tile.Size.Y).At(0, Horizon + tile.Size.Y / 2 - (name == "ground" ? 6 : 2));
+            .Size(Width, height).At(0, Horizon + height / 2);
     }
 
     private static Image Figure(string name, Color tint, float scale = 1) =>
