@@ -1,0 +1,192 @@
+using Halvora.Core;
+using Halvora.UI;
+using Tintora.Saves;
+
+namespace Tintora.Coloring;
+
+/// <summary>The picture being coloured: the finished image under a cover, drawn as one quad. A local unit is a picture pixel.</summary>
+public sealed class SourceImage : Image
+{
+    private const string _AlphaTex = "_AlphaTex";
+    private const string _Preview = "_Preview";
+    private const string _Fade = "_Fade";
+    private const string _MainTexFade = "_MainTexFade";
+    private const string _SelectedColor = "_SelectedColor";
+    private const string _SelectedColorSlider = "_SelectedColorSlider";
+
+    private const int ProgressImageSide = 512;
+    private const float SelectionFadeDuration = 0.15f;
+    private const float HistoryDuration = 10;
+
+    private LevelDataModel _progress = new();
+    private LevelFileData _levelFileData = new();
+    private CoverTexture? _cover;
+    private bool _isGameScreen;
+    private bool _canAnimateRegionFill;
+    private int _selectedColorIndex = -1;
+    private Sequence? _animationSequence;
+    private ColorNumbersTextBase? _colorNumbersTextBase;
+    private LayerGlow? _layerGlow;
+    private RegionAnimationManager? _regionAnimations;
+    private Texture? _highlightTexture;
+
+    /// <summary>Each texel holds the <see cref="Cover"/> of its region.</summary>
+    public Texture AlphaTexture => CoverOrThrow.Target;
+
+    private CoverTexture CoverOrThrow => _cover ?? throw new HNotInitializedException(typeof(SourceImage));
+
+    private Material Look => Material ?? throw new HNotInitializedException(typeof(SourceImage));
+
+    /// <summary>Covers the picture according to the active level's progress, with no colour selected.</summary>
+    public void Setup(LevelFileData levelFileData, bool isGameScreen, Material sourceMaterial)
+    {
+        FreeCover();
+        (_levelFileData, _isGameScreen, _selectedColorIndex) = (levelFileData, isGameScreen, -1);
+        _canAnimateRegionFill = ProjectContext.Require<PlayerData>().GameSettings.IsFillAnimationEnabled;
+        _progress = ProjectContext.Require<LevelDataManager>().ActiveLevelSaveData;
+        _cover = new CoverTexture(levelFileData);
+        _cover.WriteAll(CoverOf);
+
+        Material = new Material(sourceMaterial);
+        Look.SetTexture(_AlphaTex, _cover.Target);
+        Look.SetFloat(_Fade, 1);
+        RemoveFade();
+    }
+
+    public void AdditionalSetup(
+        ColorNumbersTextBase numbers, LayerGlow layerGlow, RegionAnimationManager regionAnimations, Texture? highlightTexture)
+    {
+        (_colorNumbersTextBase, _layerGlow, _regionAnimations) = (numbers, layerGlow, regionAnimations);
+        _highlightTexture = highlightTexture;
+        layerGlow.Hide();
+        Look.SetTexture("_ReplaceTex", highlightTexture, repeat: true);
+    }
+
+    /// <summary>Writes a region's cover. If a tap has just coloured it, the fill spreads from there.</summary>
+    public void UpdateRegion(Region region)
+    {
+        CoverOrThrow.Write([region], CoverOf(region));
+        CreateRegionAnimation(region);
+    }
+
+    public void UpdateSourceImage()
+    {
+        CoverOrThrow.WriteAll(CoverOf);
+        _levelFileData.regions.ForEach(CreateRegionAnimation);
+    }
+
+    public void RefreshSourceImage()
+    {
+        _colorNumbersTextBase?.InvalidateMesh();
+        UpdateSourceImage();
+    }
+
+    /// <summary>Moves the highlight to a colour's regions. Animated, the old one fades out and then the new one in.</summary>
+    public void SetSelectedColor(int selectedColorIndex, bool withAnimation)
+    {
+        if (selectedColorIndex >= 0 && selectedColorIndex < _levelFileData.colors.Count)
+            Look.SetColor(_SelectedColor, _levelFileData.colors[selectedColorIndex]);
+        _animationSequence?.Complete();
+
+        var previousColorIndex = _selectedColorIndex;
+        _selectedColorIndex = selectedColorIndex;
+        if (!withAnimation)
+        {
+            MoveHighlight();
+            return;
+        }
+
+        _animationSequence = Tween.Sequence()
+            .Append(Look.TweenFloat(_Fade, 0, SelectionFadeDuration).OnComplete(MoveHighlight))
+            .Append(Look.TweenFloat(_Fade, 1, SelectionFadeDuration))
+            .SetLink(this);
+
+        void MoveHighlight()
+        {
+            var changed = _levelFileData.regions.Where(r => r.colorIndex == selectedColorIndex || r.colorIndex == previousColorIndex);
+            foreach (var group in changed.GroupBy(CoverOf).Where(group => group.Key != Cover.Colored))
+                CoverOrThrow.Write(group, group.Key);
+        }
+    }
+
+    /// <summary>Blanks the picture and colours it again, region by region, as the player did.</summary>
+    public Sequence PlayPaintingHistory()
+    {
+        var regions = _levelFileData.regions;
+        var history = Tween.Sequence()
+            .Append(Tween.Value(1, 0, 0.5f, fade => Look.SetFloat(_MainTexFade, fade)))
+            .AppendCallback(() =>
+            {
+                CoverOrThrow.Fill(Cover.Blank);
+                RemoveFade();
+            });
+
+        // The save may be of another edition of the picture, or damaged: neither its ids nor its order are trusted.
+        foreach (var (id, _) in _progress.ColoredRegions.Where(step => (uint)step.Key < regions.Count).OrderBy(step => step.Value))
+            history.AppendInterval(HistoryDuration / regions.Count).AppendCallback(() => _cover?.Write([regions[id]], Cover.Colored));
+        return history.SetLink(this);
+    }
+
+    public void RemoveFade() => Look.SetFloat(_MainTexFade, 1);
+
+    public void ShowFinalImage() => CoverOrThrow.Fill(Cover.Colored);
+
+    /// <summary>Shows the finished picture without touching the cover.</summary>
+    public void SetPreview(bool state) => Look.SetFloat(_Preview, state ? 1 : 0);
+
+    /// <summary>Pulses the highlight with the selected colour until the caller kills the sequence.</summary>
+    public Sequence PlayTutorialSelectedColorAnimation()
+    {
+        var (look, pulse) = (Look, Tween.Sequence());
+        foreach (var end in (ReadOnlySpan<float>)[1, 0, 1, 0])
+            pulse.Append(look.TweenFloat(_SelectedColorSlider, end, 0.5f).SetEase(AnimationUtils.DefaultCurve));
+        return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless).OnKill(() => look.SetFloat(_SelectedColorSlider, 0)).SetLink(this);
+    }
+
+    /// <summary>What is coloured so far, on white and without line art. Always square. The caller owns it.</summary>
+    public Texture GetScreenShotTexture()
+    {
+        var mask = new Material(PictureShaders.ScreenshotMask);
+        mask.SetTexture("_MaskTex", AlphaTexture);
+        mask.SetFloat("_Footprint", 2);
+        using var target = new RenderTarget(ProgressImageSide, ProgressImageSide);
+        target.Blit(Sprite?.Texture ?? throw new InvalidOperationException("The picture has no source image."), mask);
+        return target.ReadBack();
+    }
+
+    public void ShowLayerAnimation(IEnumerable<int> regionsList) =>
+        _layerGlow?.Show(_levelFileData, [.. regionsList.Select(id => _levelFileData.regions.ElementAtOrDefault(id)).OfType<Region>()]);
+
+    protected override void Draw(DrawContext context)
+    {
+        Material?.FitToZoom(Node, context);
+        base.Draw(context);
+    }
+
+    protected override void OnDestroyed() => FreeCover();
+
+    private Cover CoverOf(Region region) => _progress.ColoredRegions.ContainsKey(region.id) ? Cover.Colored
+        : IsHighlighted(region) ? Cover.Highlighted
+        : Cover.Blank;
+
+    private bool IsHighlighted(Region region) => _isGameScreen && region.colorIndex == _selectedColorIndex;
+
+    private void CreateRegionAnimation(Region region)
+    {
+        if (!region.IsNeedPaint)
+            return;
+        region.Painted();
+        if (_canAnimateRegionFill)
+        {
+            _regionAnimations?.CreateAnimation(
+                region, _levelFileData, _colorNumbersTextBase, IsHighlighted(region) ? _highlightTexture : null);
+        }
+    }
+
+    private void FreeCover()
+    {
+        _animationSequence?.Kill();
+        _cover?.Dispose();
+        _cover = null;
+    }
+}
