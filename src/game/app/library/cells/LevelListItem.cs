@@ -1,0 +1,197 @@
+using System.Globalization;
+using Halvora.Core;
+using Halvora.Network;
+using Tintora.Catalog;
+using Tintora.Coloring;
+using Tintora.Saves;
+
+namespace Tintora.App;
+
+public enum LevelListItemViewType { OneLine, Gallery, MyArt }
+
+/// <summary>One picture's tile in the library or in My Art: its thumbnail, and the marks that tell how far it has come.</summary>
+public sealed partial class LevelListItem : Component
+{
+    private const int ThumbnailPadding = 2;
+
+    private PlayerData _playerData = null!;
+    private PreviewLoader? _previewLoader;
+    private Func<int, LevelModel?> _getLevelModelAction = _ => null;
+    private int _levelIndex;
+    private LevelListItemViewType _viewType;
+    private LevelContentRequestData? _requestData;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private Tween? _fadingLoadingSequence;
+    private bool _animateUnlockLevel;
+    private bool _loadPreviewWithInternet;
+
+    /// <summary>The tap action, given the picture, this cell and its place in the list.</summary>
+    public Action<LevelModel, LevelListItem, int>? LevelSelected { get; set; }
+
+    public LevelModel? LevelModel { get; private set; }
+
+    /// <summary>Null until the thumbnail is shown.</summary>
+    public MenuPictureCreatorArgs? MenuPictureCreatorArgs { get; private set; }
+
+    public Vector2 Size => Node.Size;
+
+    private LevelDataModel? SavedProgress =>
+        LevelModel is { } level && _playerData.LevelsInProgressData.TryGetLevelData(level.Data.VarnelId, out var saved)
+            ? saved
+            : null;
+
+    private bool IsCompleted => LevelModel is { Data.IsCompleted: true };
+
+    private bool IsBegun => SavedProgress is { ColoredRegions.Count: > 0 };
+
+    public void Setup(
+        Func<int, LevelModel?> getLevelModelAction, float size, int levelIndex, LevelListItemViewType viewType,
+        bool animateCompleteLevel, bool animateUnlockLevel)
+    {
+        _playerData = ProjectContext.Require<PlayerData>();
+        _previewLoader = ProjectContext.Require<PreviewLoader>();
+        Removed();
+        (_getLevelModelAction, _levelIndex, _viewType) = (getLevelModelAction, levelIndex, viewType);
+        LevelModel = getLevelModelAction(levelIndex);
+        _animateUnlockLevel = animateUnlockLevel && levelIndex == _playerData.LastUnlockedLevelIndex && SavedProgress is null;
+        Node.SizeDelta = new Vector2(size);
+        SetVisible(!animateCompleteLevel);
+    }
+
+    public void Show()
+    {
+        Node.SetActive(true);
+        ClearThumbnail();
+        RequestPreview();
+        UpdateUI();
+    }
+
+    /// <summary>The cell has left the list.</summary>
+    public void Removed()
+    {
+        ReleasePreview();
+        ClearThumbnail();
+        StopAnimations();
+        LevelModel = null;
+    }
+
+    /// <summary>Looks at the picture again, whose progress may have been deleted.</summary>
+    public void RefreshCellView()
+    {
+        if (MenuPictureCreatorArgs is null || _getLevelModelAction(_levelIndex) is not { } level)
+            return;
+
+        LevelModel = level;
+        if (level.Data.VarnelId != _requestData?.LevelId)
+        {
+            Show();
+        }
+        else if (!IsCompleted && !IsBegun)
+        {
+            UpdateUI();
+            _menuPictureCreator.DisableProgressTexture();
+            MenuPictureCreatorArgs.DeleteProgressTexture();
+        }
+    }
+
+    public void SetVisible(bool visible)
+    {
+        _buttonAnimator.SetActive(visible);
+        _canvasGroup.Alpha = visible ? 1 : 0;
+    }
+
+    public void OnLevelSelected()
+    {
+        if (LevelModel is not null && MenuPictureCreatorArgs is not null)
+            LevelSelected?.Invoke(LevelModel, this, _levelIndex);
+    }
+
+    protected override void OnCreated() => _button.Clicked += OnLevelSelected;
+
+    protected override void OnUpdate()
+    {
+        if (_loadPreviewWithInternet && HNetwork.HasInternet)
+            RequestPreview();
+    }
+
+    protected override void OnDestroyed() => ReleasePreview();
+
+    private void RequestPreview()
+    {
+        ReleasePreview();
+        if (LevelModel is null || _previewLoader is null)
+            return;
+
+        var request = LevelDataManager.GetPreviewRequestData(LevelModel);
+        (_requestData, _cancellationTokenSource) = (request, new CancellationTokenSource());
+        _loadingIndicatorCanvasGroup.Node.SetActive(!_previewLoader.IsLoaded(request.LevelId));
+        _loadingIndicatorCanvasGroup.Alpha = 1;
+        _previewLoader.LoadPreviewResources(GetHashCode(), request, _cancellationTokenSource.Token, OnResourcesLoadEnded);
+    }
+
+    private void ReleasePreview()
+    {
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        if (_requestData is { } request)
+            _previewLoader?.Release(GetHashCode(), request);
+        (_requestData, _cancellationTokenSource, _loadPreviewWithInternet) = (null, null, false);
+    }
+
+    private void OnResourcesLoadEnded(LevelContentRequestData request, LevelPreviewResources resources)
+    {
+        if (resources.PreviewImage is not { } lines)
+        {
+            _loadPreviewWithInternet = !HNetwork.HasInternet;
+            return;
+        }
+
+        MenuPictureCreatorArgs = new MenuPictureCreatorArgs(ThumbnailPadding, lines, resources.ProgressTexture);
+        _menuPictureCreator.Setup(MenuPictureCreatorArgs);
+        if (_loadingIndicatorCanvasGroup.Node.ActiveSelf)
+        {
+            _fadingLoadingSequence = _loadingIndicatorCanvasGroup.TweenAlpha(0, 0.3f).SetDefaultEase()
+                .OnComplete(() => _loadingIndicatorCanvasGroup.Node.SetActive(false));
+        }
+    }
+
+    private void ClearThumbnail()
+    {
+        _menuPictureCreator.Clear();
+        _fadingLoadingSequence?.Kill();
+        MenuPictureCreatorArgs = null;
+    }
+
+    private void UpdateUI()
+    {
+        ResetMarks();
+        var isOneLine = _viewType == LevelListItemViewType.OneLine;
+        var unlockedIndex = _playerData.LastUnlockedLevelIndex;
+        var isLocked = isOneLine && (_levelIndex > unlockedIndex || _animateUnlockLevel);
+        _animateUnlockLevel = false;
+
+        _lockedIndicator.Node.SetActive(isLocked);
+        _completedIndicator.Node.SetActive(IsCompleted && _viewType != LevelListItemViewType.MyArt);
+        _playButton.Node.SetActive(isOneLine && !isLocked && _levelIndex == unlockedIndex);
+        ShowProgress(!isLocked && !IsCompleted && IsBegun ? SavedProgress?.GetDisplayProgress() : null);
+        ShowNumber(isOneLine && !IsCompleted ? _levelIndex + 1 : null);
+    }
+
+    private void ShowProgress(int? percent)
+    {
+        _progressIndicator.SetActive(percent is not null);
+        if (percent is null)
+            return;
+        _progressText.Value = FormattableString.Invariant($"{percent}%");
+        _progressIndicator.Width = _progressText.PreferredWidth + 20;
+    }
+
+    private void ShowNumber(int? number)
+    {
+        _levelNumberRect.SetActive(number is not null);
+        if (number is not { } value)
+            return;
+        _levelNumberText.Value = value.ToString(CultureInfo.InvariantCulture);
+        _levelNumberRect.Width = MathF.Min(_levelNumberText.PreferredWidth + 16, 28);
+    }
+}

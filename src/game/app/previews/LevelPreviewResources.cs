@@ -1,0 +1,36 @@
+using Tintora.Catalog;
+
+namespace Tintora.App;
+
+/// <summary>What a thumbnail is made of. Both images are the loader's, and last as long as a reservation does.</summary>
+public sealed class LevelPreviewResources
+{
+    /// <summary>The line art; null when the catalog could not deliver it.</summary>
+    public Sprite? PreviewImage { get; internal set; }
+
+    /// <summary>What the player has coloured so far, if anything.</summary>
+    public Texture? ProgressTexture
+    {
+        get;
+        internal set
+        {
+            if (field != value)
+                field?.Dispose();
+            field = value;
+        }
+    }
+
+    internal void Free()
+    {
+        PreviewImage?.Texture?.Dispose();
+        ProgressTexture = null;
+    }
+}
+
+public sealed record CachedLevelPreviewResources(LevelPreviewResources LevelPreviewResources, LevelContentRequestData RequestData);
+
+/// <summary>One caller's hold on one preview.</summary>
+public readonly record struct ReservedAddress(LevelContentRequestData RequestData, int UserHash) : IComparable<ReservedAddress>
+{
+    public int CompareTo(ReservedAddress other) => (UserHash, RequestData).CompareTo((other.UserHash, other.RequestData));
+}
