@@ -6,6 +6,7 @@ using Halvora.Storage;
 using Halvora.Themes;
 using Halvora.UI;
 using Tintora.Catalog;
+using Tintora.Coloring;
 using Tintora.Platform;
 using Tintora.Saves;
 
@@ -80,8 +81,10 @@ public sealed class TemplateProjectContext : ProjectContext
         BindFeatures();
 
         new ThemeManager().Init(preferences, ThemesCatalog);
+        Bind(new WinScreenWidgetsProvider());
         Bind(new TemplateFeatureListener());
         Bind(new WindowsManagersResolver(app, utils));
+        Bind(new AssetsManager(binaryData));
 
         var resources = new GathraContext();
         ScriptableContexts.AddRange([new SoundEngineContext(), new LocalizationContext(), resources]);
@@ -106,8 +109,26 @@ public sealed class TemplateProjectContext : ProjectContext
     // The catalog is asked for with the player's test groups, so it cannot come sooner.
     private void BindCatalog(IZarnAppController app, MarloAbController ab, PlayerData playerData)
     {
+        var levels = new LevelDataManager();
+        Bind(levels);
+
+        var setup = new VarnelInitializationData(
+            new MarloNetwork(app.Haid),
+            _varnelRegularCatalogServerLink,
+            new VarnelBuiltInResourcesProvider().BuiltInLevelsList,
+            app,
+            Require<IDataProvider>());
+        var varnel = new Varnel(setup, Require<IInternetStateProvider>(), playerData, levels);
+        Bind(varnel);
         ab.InitAbParams();
+        varnel.Init(ab);
+
+        var mainModel = Require<MainModel>();
+        var assets = Require<AssetsManager>();
+        assets.AddProvider(new ProgressionLevelDownloadProvider(playerData, mainModel, varnel));
+        assets.Init(varnel);
         playerData.Init();
+        mainModel.Init();
         playerData.OnZarnConfigInitialized(app, ab);
     }
 

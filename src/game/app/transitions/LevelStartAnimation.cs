@@ -1,0 +1,46 @@
+using Tintora.Coloring;
+using static Easel.Ui;
+
+namespace Tintora.App;
+
+/// <summary>Takes the picture over from the loading view and lays it onto the game field.</summary>
+public sealed class LevelStartAnimation : Component
+{
+    private const float MaskFinalScale = 2;
+
+    private Node _container = null!;
+    private MenuPictureCreator _pictureCreator = null!;
+
+    public static Template<LevelStartAnimation> Template => new(view =>
+        Group(view._container = Group(view._pictureCreator = FlyingThumbnail.Sheet()).Anchor(Anchors.Center).With(FlyingThumbnail.Rounding()))
+            .With(new FadeGroup { BlocksHits = false, Flattens = true }));
+
+    public void Init()
+    {
+        var thumbnail = ProjectContext.Require<LevelDataManager>().MenuPictureCreatorArgs;
+        _container.Size = FlyingThumbnail.SizeFor(thumbnail);
+        _pictureCreator.Show(thumbnail);
+    }
+
+    public void PlayLevelStartAnimation(Node target, float duration, Action? onLevelViewMoveEnd)
+    {
+        Layout.Flush();
+        var finalScale = target.SizeIn(Node).X / _container.Width;
+        Tween.Sequence()
+            .Append(_container.TweenWorldPosition(target.WorldBounds.Center, duration).SetDefaultEase())
+            .Join(Tween.Value(0, 1, duration, Grow).SetDefaultEase())
+            .AppendCallback(() => onLevelViewMoveEnd?.Invoke())
+            .Append(Node.Require<FadeGroup>().TweenAlpha(0, 0.5f).SetDefaultEase())
+            .OnComplete(() => Node.SetActive(false))
+            .SetLink(this);
+
+        // The rounded mask outgrows the picture, which so gets its corners back.
+        void Grow(float progress)
+        {
+            progress = Maths.Clamp01(progress);
+            var maskScale = float.Lerp(1, MaskFinalScale, progress);
+            _pictureCreator.Node.SetScale(1 / maskScale);
+            _container.SetScale(maskScale * float.Lerp(1, finalScale, progress));
+        }
+    }
+}
