@@ -1,4 +1,5 @@
 using Halvora.UI;
+using Tintora.Coloring;
 using static Easel.Ui;
 
 namespace Tintora.App;
@@ -8,6 +9,8 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
 {
     private readonly WindowsManager _windowsManager = WindowsManager.Create(0, Windows);
     private readonly SceneTransitionAnimation _sceneTransitionAnimation = SceneTransitionAnimation.Template.Create();
+    private readonly LevelStartAnimation _levelStartAnimation = LevelStartAnimation.Template.Create();
+    private readonly WinScreenFadeOutAnimation _winScreenFadeOutAnimation = WinScreenFadeOutAnimation.Template.Create();
 
     public ProjectScenes Scene => ProjectScenes.Game;
 
@@ -26,6 +29,8 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
             scene._windowsManager.With(new DefaultBackButtonListener()),
             AppScenes.Layer(
                 AppScenes.TransitionsOrder,
+                scene._levelStartAnimation,
+                scene._winScreenFadeOutAnimation,
                 scene._sceneTransitionAnimation),
             Element(scene),
         ];
@@ -37,6 +42,13 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
         Bind(_windowsManager);
         LoadSceneSettings();
         Bind(_sceneTransitionAnimation);
+        _levelStartAnimation.Init();
+        Bind(_levelStartAnimation);
+        Bind(_winScreenFadeOutAnimation);
 
+        var payload = ProjectContext.Require<MainMenuScenePayload>();
+        var level = ProjectContext.Require<LevelDataManager>().ActiveLevelData?.Data;
+        payload.CategoryId = level?.CategoryId ?? MainMenuScenePayload.None;
+        payload.LevelId = level?.VarnelId ?? MainMenuScenePayload.None;
     }
 }

@@ -13,4 +13,6 @@ public sealed class MainMenuScenePayload
 
     /// <summary>The picture that the library scrolls to.</summary>
     public int LevelId { get; set; } = None;
+
+    public WinScreenTransitionToMenuPayload? WinScreenTransitionToMenuPayload { get; set; }
 }

@@ -1,4 +1,5 @@
 using Halvora.UI;
+using Tintora.Coloring;
 using static Easel.Ui;
 
 namespace Tintora.App;
@@ -11,6 +12,8 @@ public sealed class MenuSceneContext : SceneContext
     private readonly WindowsManager _windowsManager = WindowsManager.Create(0, Windows);
     private readonly MainMenuBackground _mainMenuBackground = MainMenuBackground.Template.Create();
     private readonly SceneTransitionAnimation _sceneTransitionAnimation = SceneTransitionAnimation.Template.Create();
+    private readonly MainMenuFromWinScreenAnimation _fromWinScreenAnimation = MainMenuFromWinScreenAnimation.Template.Create();
+    private readonly LevelLoadAnimation _levelLoadAnimation = LevelLoadAnimation.Template.Create();
 
     private static UiSceneSettingsBase[] Windows =>
     [
@@ -25,6 +28,8 @@ public sealed class MenuSceneContext : SceneContext
             scene._windowsManager.With(new DefaultBackButtonListener()),
             AppScenes.Layer(
                 AppScenes.TransitionsOrder,
+                scene._levelLoadAnimation,
+                scene._fromWinScreenAnimation,
                 scene._sceneTransitionAnimation),
             Element(scene),
         ];
@@ -39,6 +44,9 @@ public sealed class MenuSceneContext : SceneContext
         _mainMenuBackground.OnShow();
         _mainMenuBackground.AnimationTime = payload.AnimationTime;
         _mainMenuBackground.UpdateMainMenuPayload();
+        _levelLoadAnimation.SetActive(false);
+        Bind(_levelLoadAnimation);
+        Bind(_fromWinScreenAnimation);
         Bind(_sceneTransitionAnimation);
         Bind(_mainMenuBackground);
 
@@ -48,12 +56,17 @@ public sealed class MenuSceneContext : SceneContext
         else
             ReturnFromGame(payload);
 
+        payload.WinScreenTransitionToMenuPayload = null;
         payload.CategoryId = MainMenuScenePayload.None;
     }
 
     private void ReturnFromGame(MainMenuScenePayload payload)
     {
+        if (payload.WinScreenTransitionToMenuPayload is { } finishedPicture)
+            _fromWinScreenAnimation.StartAnimation(finishedPicture);
+        else
             _sceneTransitionAnimation.OnSceneOpen();
+        OpenMainScreen(payload, isFirstOpen: false, animate: payload.WinScreenTransitionToMenuPayload is not null);
     }
 
     private void OpenMainScreen(MainMenuScenePayload payload, bool isFirstOpen, bool animate)

@@ -82,6 +82,7 @@ public sealed class TemplateProjectContext : ProjectContext
 
         new ThemeManager().Init(preferences, ThemesCatalog);
         Bind(new WinScreenWidgetsProvider());
+        Bind(new BannersProviderController());
         Bind(new TemplateFeatureListener());
         Bind(new WindowsManagersResolver(app, utils));
         Bind(new AssetsManager(binaryData));
@@ -120,6 +121,7 @@ public sealed class TemplateProjectContext : ProjectContext
             Require<IDataProvider>());
         var varnel = new Varnel(setup, Require<IInternetStateProvider>(), playerData, levels);
         Bind(varnel);
+        Bind(new PreviewLoader(varnel));
         ab.InitAbParams();
         varnel.Init(ab);
 
