@@ -81,23 +81,25 @@ internal sealed class Aviary : IFamily
             c.Mirror(500, () =>
             {
                 foreach (var limb in limbs)
-                    c.Along(limb, 4, i => c.Mirror(0, () => c.VeinedLeaf(default, (62, -62), 40, s.Greens.Cycle(i))), 0.34, 0.8);
+                    c.Along(limb, 4, i => c.Mirror(0, () => c.VeinedLeaf(default, (92, -74), 58, s.Greens.Cycle(i))), 0.34, 0.82);
+                c.Berries(Curve.Bow((740, 170), (905, 60), 0.1), 17, s[2]);
+                c.Berries(Curve.Bow((850, 400), (940, 230), -0.1), 17, s[0]);
             });
             var half = Shape.Union(limbs.Select(limb => limb.Ribbon(34, 20, 14)));
             c.Fill(half + half.Mirrored() + Curve.Path("M500 150H508C512 500 520 860 590 910H500").Symmetric(500), bark);
             c.Mirror(500, () =>
             {
                 foreach (var (i, limb) in limbs.Index())
-                    c.Flower(blooms[(i + variant) % 3], limb.End, 88, s[i + variant]);
+                    c.Flower(blooms[(i + variant) % 3], limb.End, 104, s[i + variant]);
                 c.Songbird(variant % 2 == 0 ? (715, 850) : (640, 440), 92, s[4], s[1], flip: true);
-                c.Tulip((900, 930), 100, s[2], 14);
+                c.Tuft((900, 1005), 150, 5, s.Greens[1], 55);
             });
             c.Flower(blooms[3], (500, 135), 112, s[2]);
         }
 
         public void Blossom()
         {
-            c.Sky(Daylight.All.Cycle(variant * 3), variant + 1, (520, 400), 1000, dice, 150);
+            c.Sky(Daylight.All.Cycle(variant * 3), variant + 1, (780, 330), 1000, dice, 85);
             Curve[] boughs = [Curve.Through((-30, 620), (250, 560), (520, 470 + variant % 2 * 130), (760, 480 + variant % 2 * 90)), Curve.Through((1030, 800), (700, 880), (250, 900)), Curve.Through((1030, 190), (700, 90), (180, 110))];
             foreach (var bough in boughs)
             {

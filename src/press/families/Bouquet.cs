@@ -111,9 +111,9 @@ internal sealed class Bouquet : IFamily
 
         public void Strew()
         {
-            foreach (var foot in dice.Scatter(c.Sheet, 135))
+            foreach (var foot in dice.Scatter(c.Sheet, 112))
             {
-                var reach = Pt.Polar(190, dice.Between(0, 360));
+                var reach = Pt.Polar(230, dice.Between(0, 360));
                 Filler(dice.Roll(0, 4), foot - reach * 0.4, foot + reach * 0.6);
             }
 

@@ -54,7 +54,7 @@ internal sealed class Cosmos : IFamily
         c.Radial(default, 12, _ => c.Fill(Polygon((-12, -50), (0, -102), (12, -50)), Starlight, () => c.Fill(Rect(0, -110, 20, 70), Scheme.Gold)));
         c.Fill(Circle(default, 57), Scheme.Gold, () => c.Rays(default, 24, Scheme.Gold, 0xFF8A4C));
         c.Fill(Circle(default, 48), Starlight);
-        c.Flower(Bloom.Dahlia, radius > 300 ? (16, -8) : default(Pt), radius > 300 ? 34 : 44, s[1]);
+        c.At(radius > 300 ? (11, -6) : default(Pt), () => c.Flower(Bloom.Dahlia, default, 100, s[1]), scale: radius > 300 ? 0.33 : 0.44);
     });
 
     private static void Planet(Canvas c, Pt centre, double radius, int kind, Scheme s, Dice dice, bool ringed = false) => c.At(centre, turn: dice.Between(-30, -10), scale: radius / 100, draw: () =>

@@ -16,8 +16,8 @@ internal sealed class Mandala : IFamily
         {
             case 0:
                 c.LineWidth = 1.8;
-                Corners(330, 12);
-                Rose(c, Canvas.Centre, 492, 16, 0.66, scheme, dice);
+                Corners(290, 12);
+                Rose(c, Canvas.Centre, 540, 16, 0.62, scheme, dice);
                 break;
             case 1:
                 c.Rays(Canvas.Centre, 24, ground, ground.Mix(scheme[4], 0.25));

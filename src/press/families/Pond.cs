@@ -30,11 +30,11 @@ internal sealed class Pond : IFamily
         switch (seed % 4)
         {
             case 0:
-                c.Radial(Canvas.Centre, 2, i => Koi(c, Curve.Arc((0, 20), 225, 75, -75), 150, i + seed, dice), turn);
+                c.Radial(Canvas.Centre, 2, i => Koi(c, Curve.Arc((0, 130), 350, 34, -30), 160, i + seed, dice), turn);
                 c.Flower(Bloom.Dahlia, Canvas.Centre, 72, 0xF777A8);
                 break;
             case 1:
-                c.At(Canvas.Centre, () => Koi(c, Curve.Path("M60-350C-170-170 150 40-30 260"), 215, seed, dice), turn);
+                c.At(Canvas.Centre, () => Koi(c, Curve.Path("M30-265C-110-130 110 40-30 230"), 190, seed, dice), turn);
                 c.Radial(Canvas.Centre, 2, i => Koi(c, Curve.Bow((265, -150), (265, 100), 0.14), 76, seed + i + 1, dice), turn);
                 break;
             case 2:
@@ -43,7 +43,7 @@ internal sealed class Pond : IFamily
                 c.At((440, 400), () => Dragonfly(c, scheme), dice.Between(-50, -20), 3.2);
                 break;
             default:
-                c.Radial(Canvas.Centre, 5, i => Koi(c, Curve.Bow((30, -55), (-150, -320), -0.16), 108, i, dice), turn);
+                c.Radial(Canvas.Centre, 4 - seed / 4 % 2, i => Koi(c, Curve.Bow((70, -95), (-190, -250), -0.14), 118, i, dice), turn);
                 break;
         }
     }

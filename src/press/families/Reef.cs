@@ -56,7 +56,7 @@ internal sealed class Reef : IFamily
 
         public void Turtle()
         {
-            Fish((230, 110), 80, 0, 1, 0);
+            Fish((760, 90), 75, 0, 1, 0);
             Fish((790, 640), 90, 2, 2, -10);
             c.At((490, 400), turn: dice.Between(45, 70), scale: 3.1, draw: () =>
             {

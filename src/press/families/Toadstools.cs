@@ -73,7 +73,7 @@ internal sealed class Toadstools : IFamily
     {
         Paint stone = 0xB9AEC4;
         c.Fill(Figure("M440 880H560L660 1000H340Z"), stone, () => c.Cells(new(340, 880, 660, 1000), 48, dice, _ => dice.Pick(stone, stone.Light())));
-        c.Fill(Rect(650, 130, 66, 160), stone, () => c.Bricks(new(650, 130, 716, 290), 33, 26, stone, stone.Dark()));
+        c.Fill(Rect(680, 95, 66, 200), stone, () => c.Bricks(new(680, 95, 746, 295), 33, 26, stone, stone.Dark()));
         c.Fill(Ellipse((500, 455), 365, 75), Cream, () => c.Placed(new((1, 0), (0, 0.3), (500, 430)), () => c.Rays(default, 36, 0xE8BC8A, Cream)));
         c.Shaded(Curve.Path("M500 430H640C640 600 740 760 700 870Q620 900 500 900").Symmetric(500), Cream, (-40, 0));
         c.At((500, 1050), () => Cap(c, Curve.Path("M0-100C24-100 34-80 41-62Q24-67 0-67").Symmetric(), 0, s[2], 11, dice), scale: 9.4);

@@ -11,15 +11,20 @@ internal static class RegionLock
 {
     public const string FileName = "regions.lock";
 
-    /// <summary>The picture's id, its number of regions, and a hash of which region each pixel belongs to.</summary>
-    public static string LineFor(LibraryEntry entry, RegionMap map) =>
-        $"{entry.Id} {map.Areas.Count} {XxHash3.HashToUInt64(MemoryMarshal.AsBytes(map.Ids.AsSpan())):x16}";
-
-    public static void Write(string picturesFolder)
+    /// <summary>For each picture its id, its number of regions, and a hash of which region each pixel belongs to.</summary>
+    public static string[] LinesFor(string picturesFolder)
     {
         var sources = new Sources(picturesFolder);
-        var lines = Library.Read(picturesFolder).Entries.OrderBy(entry => entry.Id).AsParallel().AsOrdered()
-            .Select(entry => sources.Use(entry.Source, drawing => LineFor(entry, new RegionMap(drawing))) + "\n");
-        File.WriteAllText(Path.Combine(picturesFolder, FileName), string.Concat(lines));
+        return
+        [
+            .. from entry in Library.Read(picturesFolder).Entries.OrderBy(entry => entry.Id).ToArray().AsParallel().AsOrdered()
+               select sources.Use(entry.Source, drawing => $"{entry.Id} {Describe(new RegionMap(drawing))}"),
+        ];
     }
+
+    public static void Write(string picturesFolder) =>
+        File.WriteAllText(Path.Combine(picturesFolder, FileName), string.Join('\n', LinesFor(picturesFolder)) + "\n");
+
+    private static string Describe(RegionMap map) =>
+        $"{map.Areas.Count} {XxHash3.HashToUInt64(MemoryMarshal.AsBytes(map.Ids.AsSpan())):x16}";
 }
