@@ -37,7 +37,8 @@ public sealed class Canvas : Component
     /// <summary>Whether it is drawn by itself, rather than as a part of its parent.</summary>
     internal bool IsLayer => OverridesSorting || IsRoot;
 
-    internal void Fit()
+    /// <summary>Has a root canvas fill the window. Waking and resizes do so by themselves.</summary>
+    public void Fit()
     {
         if (!IsActiveAndEnabled)
             return;

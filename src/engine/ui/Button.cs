@@ -3,8 +3,11 @@ namespace Easel;
 public enum ButtonState
 {
     Normal,
-    Hovered,
+    Highlighted,
     Pressed,
+
+    /// <summary>Marked as the chosen one by its owner, and neither pressed nor under the mouse.</summary>
+    Selected,
     Disabled,
 }
 
@@ -48,6 +51,16 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IClickH
             RefreshState();
         }
     } = true;
+
+    public bool IsSelected
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshState();
+        }
+    }
 
     public PressLook Look { get; set; } = PressLook.Shrink | PressLook.Shade;
 
@@ -148,7 +161,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IClickH
     {
         var state = !Interactable ? ButtonState.Disabled
             : _pointer is not null ? ButtonState.Pressed
-            : _isHovered ? ButtonState.Hovered
+            : _isHovered ? ButtonState.Highlighted
+            : IsSelected ? ButtonState.Selected
             : ButtonState.Normal;
         if (state == State)
             return;

@@ -8,6 +8,7 @@ public static class Icons
     private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
 
     public static Sprite Back => Get("back");
+    public static Sprite Calendar => Get("calendar");
     public static Sprite Check => Get("check");
     public static Sprite Chevron => Get("chevron");
     public static Sprite Close => Get("close");
@@ -17,6 +18,7 @@ public static class Icons
     public static Sprite Library => Get("library");
     public static Sprite Lock => Get("lock");
     public static Sprite Offline => Get("offline");
+    public static Sprite Person => Get("person");
     public static Sprite Picture => Get("picture");
     public static Sprite Play => Get("play");
     public static Sprite Plus => Get("plus");

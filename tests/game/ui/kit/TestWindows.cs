@@ -13,6 +13,7 @@ public static class TestWindows
     public static WindowsManager Start(string language, UiSceneSettingsBase settings)
     {
         TestLocalization.Start(language);
+        TestThemes.Start();
         var windows = WindowsManager.Create(0, settings).With(new DefaultBackButtonListener());
         Stage.Current.Scenes.Active.Add(windows).Initialize(ProjectContext.Require<ILocalizationListener>());
         return windows;
