@@ -37,7 +37,7 @@ public abstract class AbstractWindowController<T> : IWindowController
 
     protected IWindowsManager Manager { get; private set; } = null!;
 
-    protected ILocalizationListener? Localization { get; private set; }
+    protected ILocalizationListener? Localization { get; set; }
 
     public void Init(IWindowsManager manager, IWindowView? view, ILocalizationListener? localization)
     {

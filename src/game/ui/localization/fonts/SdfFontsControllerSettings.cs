@@ -7,7 +7,7 @@ public sealed class SdfFontsControllerSettings
 }
 
 /// <summary>Where the fonts of a group of languages come from.</summary>
-public sealed class SdfFontFileMeta
+public class SdfFontFileMeta
 {
     public string[] Languages { get; init; } = [];
 

@@ -4,18 +4,21 @@ using Halvora.Gathra;
 namespace Halvora.Localization;
 
 /// <summary>Finds the font file of a language: the delivered one when it is here and sound, else the built-in one.</summary>
-public sealed class SdfFontsProvider(SdfFontsControllerSettings settings, ResourcesProvider? resourcesProvider)
+public class SdfFontsProvider(IReadOnlyList<SdfFontFileMeta> fontsMetas, SdfFontsProviderExternal? providerExternal)
 {
-    private readonly SdfFontsProviderExternal? _providerExternal = resourcesProvider is null ? null : new(resourcesProvider);
+    public SdfFontsProvider(SdfFontsControllerSettings settings, ResourcesProvider? resourcesProvider)
+        : this(settings.Fonts, resourcesProvider is null ? null : new SdfFontsProviderExternal(resourcesProvider))
+    {
+    }
 
     /// <summary>An entry's delivered font has arrived.</summary>
     public event Action<SdfFontFileMeta>? FontsUpdated;
 
     public static bool IsExternal([NotNullWhen(true)] SdfFontFileMeta? meta) => meta is { IsDynamic: false };
 
-    public void Initialize() => _providerExternal?.FontDownloaded += meta => FontsUpdated?.Invoke(meta);
+    public void Initialize() => providerExternal?.FontDownloaded += meta => FontsUpdated?.Invoke(meta);
 
-    public SdfFontFileMeta? SelectFontFileMeta(string? code) => Array.Find(settings.Fonts, meta => meta.Serves(code));
+    public SdfFontFileMeta? SelectFontFileMeta(string? code) => fontsMetas.FirstOrDefault(meta => meta.Serves(code));
 
     public SdfFontFileMeta? GetFontFileMeta(string? code) => SelectFontFileMeta(code);
 
@@ -25,13 +28,13 @@ public sealed class SdfFontsProvider(SdfFontsControllerSettings settings, Resour
 
     public SdfFontFile? GetFontFile(SdfFontFileMeta? meta)
     {
-        var isDelivered = IsExternal(meta) && _providerExternal?.IsFontDownloaded(meta) == true;
-        return (isDelivered ? _providerExternal!.GetFontFile(meta!) : null) ?? meta?.FontFileReference?.Value;
+        var isDelivered = IsExternal(meta) && providerExternal?.IsFontDownloaded(meta) == true;
+        return (isDelivered ? providerExternal!.GetFontFile(meta!) : null) ?? meta?.FontFileReference?.Value;
     }
 
     public void UnloadFont(SdfFontFileMeta? meta)
     {
         if (IsExternal(meta))
-            _providerExternal?.UnloadFont(meta);
+            providerExternal?.UnloadFont(meta);
     }
 }

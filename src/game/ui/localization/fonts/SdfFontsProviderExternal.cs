@@ -4,7 +4,7 @@ using Halvora.Gathra;
 namespace Halvora.Localization;
 
 /// <summary>Font files that the resource service delivers as bundles.</summary>
-public sealed class SdfFontsProviderExternal(ResourcesProvider resourcesProvider)
+public class SdfFontsProviderExternal(ResourcesProvider resourcesProvider)
 {
     private readonly Dictionary<SdfFontFileMeta, Bundle> _loadedBundles = [];
 
@@ -16,7 +16,7 @@ public sealed class SdfFontsProviderExternal(ResourcesProvider resourcesProvider
         if (resourcesProvider.IsResourceCached(meta.GathraLink))
             return true;
 
-        resourcesProvider.GetResourcePathAsync(meta.GathraLink, onSuccess: OnArrived, onFailed: null, onRetrySuccess: OnArrived);
+        resourcesProvider.GetResourcePathAsync(meta.GathraLink, OnArrived, () => OnDownloadFailed(meta), onRetrySuccess: OnArrived);
         return false;
 
         void OnArrived(string path) => FontDownloaded?.Invoke(meta);
@@ -37,10 +37,7 @@ public sealed class SdfFontsProviderExternal(ResourcesProvider resourcesProvider
 
         bundle?.Unload(destroyAssets: true);
         resourcesProvider.InvalidateResource(meta.GathraLink);
-        LocalizationAnalytics.SendHandledException(
-            nameof(SdfFontsProviderExternal),
-            HandledExceptionReason.parse_error,
-            $"Can't parse font bundle with Gathra id: {meta.GathraLink}");
+        OnReadFailed(meta, path);
         return null;
     }
 
@@ -49,6 +46,15 @@ public sealed class SdfFontsProviderExternal(ResourcesProvider resourcesProvider
         if (_loadedBundles.Remove(meta, out var bundle))
             bundle.Unload(destroyAssets: true);
     }
+
+    protected virtual void OnDownloadFailed(SdfFontFileMeta meta)
+    {
+    }
+
+    protected virtual void OnReadFailed(SdfFontFileMeta meta, string path) => LocalizationAnalytics.SendHandledException(
+        nameof(SdfFontsProviderExternal),
+        HandledExceptionReason.parse_error,
+        $"Can't parse font bundle with Gathra id: {meta.GathraLink}");
 
     private static Bundle? TryOpen(string path)
     {

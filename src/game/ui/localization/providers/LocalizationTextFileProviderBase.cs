@@ -16,6 +16,13 @@ public abstract class LocalizationTextFileProviderBase(ILocalizationFiles? local
 
     protected ILocalizationFile? DefaultFile { get; private set; }
 
+    /// <summary>The file codes that a code may stand for, closest first: "pt-BR" gives "ptbr" and "pt".</summary>
+    public static string[] SpellingsOf(string code)
+    {
+        var pieces = code.ToLowerInvariant().Split(Delimiters);
+        return [string.Concat(pieces.Take(2)), pieces[0]];
+    }
+
     public bool IsArabic() => _actualLocalizationData is { IsArabic: true };
 
     public bool UseHindu() => localizationFiles is { UseHindu: true };
@@ -75,14 +82,13 @@ public abstract class LocalizationTextFileProviderBase(ILocalizationFiles? local
         ParseLanguageCodes([code]);
     }
 
-    /// <summary>The code of the file that fits a code in any spelling: "pt-BR" tries "ptbr" and then "pt".</summary>
+    /// <summary>The code of the file that fits a code in any spelling.</summary>
     private string? FixCode(string? code)
     {
         if (string.IsNullOrEmpty(code))
             return null;
 
-        var pieces = code.ToLowerInvariant().Split(Delimiters);
-        return ParseLanguageCode(string.Concat(pieces.Take(2))) is { Length: > 0 } found ? found : ParseLanguageCode(pieces[0]);
+        return SpellingsOf(code).Select(ParseLanguageCode).FirstOrDefault(found => !string.IsNullOrEmpty(found));
     }
 
     private string? ParseLanguageCode(string code) =>

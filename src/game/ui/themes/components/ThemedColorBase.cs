@@ -23,4 +23,4 @@ public abstract class ThemedColorBase : ThemedComponent
 }
 
 [Bundled("themed-color")]
-public sealed class ThemedColorCommon : ThemedColorBase;
+public class ThemedColorCommon : ThemedColorBase;

@@ -23,4 +23,4 @@ public abstract class ThemedSpriteBase : ThemedComponent
 }
 
 [Bundled("themed-sprite")]
-public sealed class ThemedSpriteCommon : ThemedSpriteBase;
+public class ThemedSpriteCommon : ThemedSpriteBase;
