@@ -12,6 +12,8 @@ public static class Input
     /// <summary>Whether a pointer went down in this frame, on anything or nothing.</summary>
     public static bool WasPointerPressed => Queue.WasPointerPressed;
 
+    public static bool WasPointerReleased => Queue.WasPointerReleased;
+
     private static InputQueue Queue => Stage.Current.Input;
 
     /// <summary>True for one frame for each press of the key.</summary>

@@ -37,6 +37,8 @@ public sealed class InputQueue
 
     internal bool WasPointerPressed { get; private set; }
 
+    internal bool WasPointerReleased { get; private set; }
+
     /// <param name="id"><see cref="Pointer.MouseId"/> for the primary mouse button, or any other number for a finger.</param>
     public void PointerDown(int id, Vector2 position) => _entries.Enqueue(new(Kind.Down, id, position));
 
@@ -59,7 +61,7 @@ public sealed class InputQueue
 
     internal void Dispatch()
     {
-        (PressedKey, WasPointerPressed) = (null, false);
+        (PressedKey, WasPointerPressed, WasPointerReleased) = (null, false, false);
         Pointers.BeginFrame();
 
         // Keys are polled, so whatever follows one waits a frame: a second press must not merge with the first.
@@ -91,6 +93,7 @@ public sealed class InputQueue
                 Pointers.Move(entry.Id, entry.Position);
                 break;
             case Kind.Up:
+                WasPointerReleased = true;
                 Pointers.Move(entry.Id, entry.Position);
                 Pointers.Release(entry.Id);
                 break;
