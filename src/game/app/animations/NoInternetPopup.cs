@@ -25,7 +25,7 @@ public sealed class NoInternetPopup : Component
             Group(
                     view._content = Stack(
                             Column(gap: 12,
-                                    EmptyState(Icons.Offline, "level_load_failed_title", "level_load_failed_body").Margin(0, 8),
+                                    EmptyState(Icons.Offline, "level_load_failed_title", "level_load_failed_body").Margin(28, 8),
                                     view._tryAgainButton = PrimaryButton(CommonTexts.TryAgain),
                                     view._cancelButton = SecondaryButton(CommonTexts.Cancel),
                                     Box(Colors.Paper).Height(0).Dock(Edge.Bottom).Pivot(Anchors.Top)
