@@ -1,3 +1,4 @@
+using Halvora.RateUs;
 using Halvora.UI;
 using Tintora.Coloring;
 using static Easel.Ui;
@@ -16,6 +17,7 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
 
     private static UiSceneSettingsBase[] Windows =>
     [
+        UiSceneSettings.Of(RateUsWindowView.Template, RateUsFilteredWindowView.Template),
     ];
 
     public void LoadSceneSettings() =>

@@ -1,6 +1,7 @@
 using Halvora.Awards;
 using Halvora.Network;
 using Halvora.Platform;
+using Halvora.RateUs;
 using Halvora.Rewarded;
 using Halvora.Storage;
 using Halvora.Themes;
@@ -41,7 +42,11 @@ public sealed class TemplateProjectContext : ProjectContext
 
     public LocalStorageConfig StorageConfig { get; init; } = new();
 
-    public ThemesCatalog ThemesCatalog { get; init; } = new();
+    public ThemesCatalog ThemesCatalog { get; init; } = AppThemes.Catalog;
+
+    public RateUsConfig RateUsDefaultConfig { get; init; } = new();
+
+    public RateUsFontsSettings RateUsFontsSettings { get; init; } = new();
 
     protected override void InitContainer()
     {
@@ -88,11 +93,12 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(new AssetsManager(binaryData));
 
         var resources = new GathraContext();
-        ScriptableContexts.AddRange([new SoundEngineContext(), new LocalizationContext(), resources]);
+        var rateUs = new RateUsContext(RateUsDefaultConfig, RateUsFontsSettings);
+        ScriptableContexts.AddRange([new SoundEngineContext(), new LocalizationContext(), resources, rateUs]);
         AddCallback<IZarnAppController>(_ =>
             ServerSettings.Init(new ServerSettingsScrObj(_varnelRegularCatalogServerLink, resources.ServerLink)));
-        AddCallback<IZarnAbController>(_ => BindCatalog(app, ab, playerData));
-        AddCallback<IZarnUtils>(_ => BindProfile(app, utils));
+        AddCallback<IZarnAbController>(_ => OnAbControllerInitialize(app, ab, playerData));
+        AddCallback<IZarnUtils>(_ => OnIZarnUtilsInitialized(app, utils));
     }
 
     private void BindFeatures()
@@ -108,7 +114,7 @@ public sealed class TemplateProjectContext : ProjectContext
     }
 
     // The catalog is asked for with the player's test groups, so it cannot come sooner.
-    private void BindCatalog(IZarnAppController app, MarloAbController ab, PlayerData playerData)
+    private void OnAbControllerInitialize(IZarnAppController app, MarloAbController ab, PlayerData playerData)
     {
         var levels = new LevelDataManager();
         Bind(levels);
@@ -134,7 +140,7 @@ public sealed class TemplateProjectContext : ProjectContext
         playerData.OnZarnConfigInitialized(app, ab);
     }
 
-    private void BindProfile(IZarnAppController app, IZarnUtils utils)
+    private void OnIZarnUtilsInitialized(IZarnAppController app, IZarnUtils utils)
     {
         var storage = new LocalStorage(StorageConfig, utils);
         var profile = new UserProfileManager(storage, app);

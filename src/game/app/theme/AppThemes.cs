@@ -55,7 +55,7 @@ public static class AppThemes
         [ZarnGray5] = Mist,
     };
 
-    private static ThemeSettingsUiElements UiElements => new()
+    private static ThemeSettingsBrushfold UiElements => new()
     {
         [main_color] = Dusk,
         [button_color] = Ember,
