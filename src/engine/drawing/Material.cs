@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 
 namespace Easel;
@@ -8,7 +9,7 @@ namespace Easel;
 /// declared: <c>uniform shader _MainTex</c>, the image's sprite, and <c>uniform float2 _Size</c>, its size in local units.
 /// A value for a name that the shader does not declare is kept but has no effect.
 /// </summary>
-public sealed class Material
+public sealed partial class Material
 {
     private const string MainTexture = "_MainTex";
     private const string SizeUniform = "_Size";
@@ -18,8 +19,14 @@ public sealed class Material
     private readonly Dictionary<string, (Texture Texture, bool Repeat)> _textures = [];
 
     /// <exception cref="ArgumentException">The source does not compile.</exception>
-    public Material(string source) =>
+    public Material(string source)
+    {
         _effect = SKRuntimeEffect.CreateShader(source, out var errors) ?? throw new ArgumentException(errors, nameof(source));
+
+        // Skia leaves whatever was in memory in a uniform that is never set.
+        foreach (Match declared in NumberUniform.Matches(source))
+            _values[declared.Groups["name"].Value] = (default, declared.Groups["length"].Value is [var digit] ? digit - '0' : 1);
+    }
 
     /// <summary>Shares the compiled shader and copies the values.</summary>
     public Material(Material other) =>
@@ -28,6 +35,9 @@ public sealed class Material
     internal event Action? Changed;
 
     internal IEnumerable<Texture> Textures => _textures.Values.Select(entry => entry.Texture);
+
+    [GeneratedRegex(@"uniform\s+(half|float)(?<length>[2-4]?)\s+(?<name>\w+)\s*;")]
+    private static partial Regex NumberUniform { get; }
 
     public float GetFloat(string name) => _values.GetValueOrDefault(name).Value.X;
 

@@ -10,7 +10,7 @@ public sealed partial class PictureArea : Component
     private const float maxNumberSize = 100;
     private const float minNumberSize = 10;
     private const float digitSpacing = 16;
-    private const float numberPadding = 12;
+    private const float numberPadding = 18;
 
     private GameScreenModel? _model;
     private LevelFileData? _picture;

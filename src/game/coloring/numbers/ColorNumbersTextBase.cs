@@ -21,7 +21,7 @@ public abstract class ColorNumbersTextBase : MeshGraphic
     private readonly List<(DigitAtlas.Digit Digit, Vector2 Center, float Scale)> _giants = [];
     private (Rect Area, float PixelScale)? _view;
 
-    protected ColorNumbersTextBase() => (Color, IsHitTarget) = (Colors.Ink, false);
+    protected ColorNumbersTextBase() => (Color, IsHitTarget) = (Color.Lerp(Colors.Ink, Colors.Slate, 0.5f), false);
 
     /// <summary>Between digits, in units of which a digit is about 135 high.</summary>
     public float LetterSpacing { get; set; }
