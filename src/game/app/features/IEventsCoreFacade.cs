@@ -10,6 +10,9 @@ public interface IEventsCoreFacade
     bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null);
 
     bool TryCreateWinScreenPopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null);
+
+    /// <summary>Appends the win-screen widgets that the running events have for the mode.</summary>
+    void GetWidgetsAdapters(GameMode gameMode, List<IWinScreenWidgetAdapter> adapters);
 }
 
 /// <summary>Bound in a build without events.</summary>
@@ -25,4 +28,6 @@ public sealed class DummyEventsCoreFacade : IEventsCoreFacade
 
     public bool TryCreateWinScreenPopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null) =>
         TryCreatePopUpProvider(out result, onComplete);
+
+    public void GetWidgetsAdapters(GameMode gameMode, List<IWinScreenWidgetAdapter> adapters) { }
 }

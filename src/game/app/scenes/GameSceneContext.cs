@@ -17,6 +17,7 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
 
     private static UiSceneSettingsBase[] Windows =>
     [
+        GameSceneSettings.Create(),
         UiSceneSettings.Of(RateUsWindowView.Template, RateUsFilteredWindowView.Template),
     ];
 
@@ -52,5 +53,6 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
         var level = ProjectContext.Require<LevelDataManager>().ActiveLevelData?.Data;
         payload.CategoryId = level?.CategoryId ?? MainMenuScenePayload.None;
         payload.LevelId = level?.VarnelId ?? MainMenuScenePayload.None;
+        _windowsManager.Open<GameWindowController>();
     }
 }

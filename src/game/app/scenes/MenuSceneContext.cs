@@ -71,5 +71,7 @@ public sealed class MenuSceneContext : SceneContext
 
     private void OpenMainScreen(MainMenuScenePayload payload, bool isFirstOpen, bool animate)
     {
+        var gameModes = ProjectContext.Require<GameModeController>();
+        gameModes.OpenMainScreen(_windowsManager, isFirstOpen, payload.CategoryId, payload.LevelId, animate);
     }
 }

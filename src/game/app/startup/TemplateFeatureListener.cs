@@ -1,9 +1,11 @@
 
+using Tintora.Coloring;
+
 namespace Tintora.App;
 
 /// <summary>Ready when every feature that the menu needs is: the signal that the splash waits for.</summary>
 [Dependency(typeof(ITournamentsFacade)), Dependency(typeof(IDailyChallengeFacade)), Dependency(typeof(AwardsInitializer))]
-[Dependency(typeof(ILiveOpsFacade))]
+[Dependency(typeof(ILiveOpsFacade)), Dependency(typeof(GameModeController))]
 public sealed class TemplateFeatureListener : HInitializeBase
 {
     protected override void OnInitialize() => SetInitialized();

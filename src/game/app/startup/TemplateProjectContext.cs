@@ -80,6 +80,7 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(new LocalNotificationScheduler(utils));
         Bind(new HNetwork(ConcurrentRequests));
         Bind<IInternetStateProvider>(Node.Add<InternetStateProvider>());
+        Bind(new GameModeController());
         Bind(new DeeplinkHandler());
         Bind(new ConfigurableSceneSettingsController());
         Bind(new RewardedFacade(RewardedManagerSettings));

@@ -11,7 +11,7 @@ public sealed partial class ColorList
     private const float TooltipShownY = 5;
 
     private Node _colorListContainer = null!;
-    private ScrollView _scrollRect = null!;
+    private CustomScrollRect _scrollRect = null!;
     private Tooltip _selectColorTooltip = null!;
     private Sequence? _tooltipSequence;
     private bool _isTooltipShown;
@@ -20,7 +20,7 @@ public sealed partial class ColorList
     public static Template<ColorList> Template => new(list =>
     {
         list._colorListContainer = Group().Width(0).Dock(Edge.Left);
-        list._scrollRect = new ScrollView { Vertical = false, Content = list._colorListContainer };
+        list._scrollRect = new CustomScrollRect { Vertical = false, Content = list._colorListContainer };
         return Stack(
                 Element(list._scrollRect, list._colorListContainer).With(new HitArea()),
                 list._selectColorTooltip = Tooltip.Create(Colors.Dusk, Colors.Paper, GameTexts.SelectColorFirst).Anchor(Anchors.Top).Inactive())

@@ -21,8 +21,8 @@ public sealed class TemplateWinGameField : Component, IWinGameField
     private readonly Canvas _layer = new() { OverridesSorting = true };
     private Image _fieldSprite = null!;
 
-    public static Template<TemplateWinGameField> Template => new(field =>
-        Ui.Group(field._fieldSprite = Ui.Picture().Size(100).With(field._layer).Inactive()).Size(0));
+    public static Template<TemplateWinGameField> Template => new(view =>
+        Ui.Group(view._fieldSprite = Ui.Picture().Size(100).With(view._layer).Inactive()).Size(0));
 
     public void Init(Node fieldParent)
     {

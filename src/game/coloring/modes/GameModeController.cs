@@ -1,0 +1,92 @@
+using Halvora.Core;
+using Halvora.Platform;
+using Halvora.RateUs;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Platform;
+using Tintora.Saves;
+
+namespace Tintora.Coloring;
+
+/// <summary>Starts levels, and passes what happens in them on to the strategy of their mode.</summary>
+[Dependency(typeof(RateUsController)), Dependency(typeof(AdsMarloManager))]
+public sealed class GameModeController : HInitializeBase
+{
+    private readonly Dictionary<GameMode, GameModeProviderBase> _gameModesProviders = [];
+    private BaseGameModeStrategy? _gameStrategy;
+    private IAdsImplementation _adsManager = null!;
+    private PlayerData _playerData = null!;
+
+    /// <summary>The level last requested, also once the player is back in the menu.</summary>
+    public IGameData? GameData { get; private set; }
+
+    public GameMode ActualGameMode { get; private set; }
+
+    private BaseGameModeStrategy Strategy => _gameStrategy ?? throw new HNotInitializedException(GetType());
+
+    private IGameData Level => GameData ?? throw new InvalidOperationException("No level has been requested.");
+
+    /// <summary>The first provider of a mode stays.</summary>
+    public void RegisterGameModeProvider(GameMode mode, GameModeProviderBase provider) => _gameModesProviders.TryAdd(mode, provider);
+
+    /// <exception cref="ArgumentException">The mode has no provider; nothing has changed.</exception>
+    public void TryUpdateGameMode(GameMode mode, bool force = false)
+    {
+        if (!force && mode == ActualGameMode)
+            return;
+        _gameStrategy = ProviderOf(mode).ProvideMode();
+        ActualGameMode = mode;
+    }
+
+    /// <summary>
+    /// Plays the level that is active in the <see cref="LevelDataManager"/>. A mode other than the library's first activates
+    /// its picture there, under a progress key of its own. A request that throws has changed nothing.
+    /// </summary>
+    public void RequestGameStart(IGameData gameData)
+    {
+        _ = ProviderOf(gameData.GameMode);
+        if (!HasOwnPicture(gameData))
+            throw new InvalidOperationException($"No picture is loaded for level {gameData.LevelId} of mode {gameData.GameMode}.");
+
+        TryUpdateGameMode(gameData.GameMode);
+        GameData = gameData;
+        _playerData.AddLevelAttempt((int)gameData.GameMode);
+        _adsManager.SetLevelAttempt(_playerData.TotalLevelAttempts);
+        SceneHelper.LoadSceneAsync(ProjectScenes.Game);
+    }
+
+    public void OnLevelStarted() => Strategy.OnLevelStarted(Level);
+
+    public void OnLevelCompleted() => Strategy.OnLevelCompleted(Level);
+
+    public void OnLevelFailed(GameWindowController gameWindowController) => Strategy.OnLevelFailed(Level, gameWindowController);
+
+    public void OnGameScreenBackClick() => Strategy.OnGameScreenBackClick(Level);
+
+    public void OpenWinScreen(IWindowsManager windowsManager, IGameData gameData, IWinGameImageRoot winGameImageRoot) =>
+        Strategy.OpenWinScreen(windowsManager, gameData, winGameImageRoot);
+
+    public WinScreenConfig? GetWinScreenConfig(Action nextLevelCallback, Action menuCallback) =>
+        Strategy.GetWinScreenConfig(nextLevelCallback, menuCallback);
+
+    public void OpenMainScreen(IWindowsManager windowsManager, bool isFirstOpen, int categoryId, int levelId, bool animateLevelComplete) =>
+        Strategy.OpenMainScreen(windowsManager, isFirstOpen, categoryId, levelId, animateLevelComplete);
+
+    public string GetLevelTitle() => Strategy.GetLevelTitle();
+
+    protected override void OnInitialize()
+    {
+        _adsManager = ProjectContext.Require<AdsMarloManager>();
+        _playerData = ProjectContext.Require<PlayerData>();
+        RegisterGameModeProvider(GameMode.Default, new DefaultGameModeProvider());
+        TryUpdateGameMode(GameMode.Default, force: true);
+        SetInitialized();
+    }
+
+    private static bool HasOwnPicture(IGameData gameData) =>
+        ProjectContext.GetInstance<LevelDataManager>() is { ActiveLevelBundle: { } bundle } levels
+        && (!levels.ActiveProgressKey.IsLibrary || gameData.LevelBundle == bundle);
+
+    private GameModeProviderBase ProviderOf(GameMode mode) =>
+        _gameModesProviders.GetValueOrDefault(mode) ?? throw new ArgumentException($"GameMode - {mode} not found");
+}

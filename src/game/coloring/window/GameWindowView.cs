@@ -1,0 +1,150 @@
+using Halvora.Core;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Saves;
+
+namespace Tintora.Coloring;
+
+/// <summary>The game screen: the canvas between its bars.</summary>
+public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation, IRegionZoom
+{
+    private const float OpeningDuration = 0.8f;
+    private const int DefaultPulsationDelay = 10;
+
+    private IConfigValueProvider _configController = null!;
+    private LevelBundleContainer _levelBundle = null!;
+    private Action _hideBanner = null!;
+    private Action? _onContinue;
+    private Tween? _hintButtonPulsationTimer;
+    private bool _hasBanner;
+
+    public event Action? OnRegionColored;
+
+    /// <summary>The app is closing, and the picture can still be read.</summary>
+    public event Action? Quitting;
+
+    /// <param name="hasBanner">Whether room is kept for a banner under the palette.</param>
+    public void Init(GameScreenModel gameScreenModel, bool hasBanner, Action hideBanner, int hintsCount)
+    {
+        (_hasBanner, _hideBanner) = (hasBanner, hideBanner);
+        _configController = ProjectContext.Require<MarloAbController>();
+        PictureArea.Initialize(gameScreenModel);
+        ColorList.Initialize(gameScreenModel);
+        _tutorialCanvas.Init(gameScreenModel, this, PictureArea);
+        HintButton.SetStartHintsCount(hintsCount);
+        SafeArea?.Applied += Arrange;
+        Stage.Current.Background = Colors.Paper;
+    }
+
+    /// <summary>The picture stays hidden until the opening animation has brought it in.</summary>
+    public void SetLevelBundle(LevelBundleContainer levelBundle, LevelDataManager levelDataManager, GameSettingsDataProvider settings)
+    {
+        _levelBundle = levelBundle;
+        PictureArea.Setup(levelDataManager, levelBundle, enabled: false);
+        ColorList.Setup(levelBundle.LevelFileData!, levelDataManager.ActiveLevelSaveData, settings.IsColorFillProgressEnabled);
+    }
+
+    public void Subscribe(Action onBack, Action onHint, Action zoomOut, Action onContinue)
+    {
+        _backButton.Subscribe(onBack);
+        HintButton.Subscribe(onHint);
+        _zoomOutButton.Subscribe(zoomOut);
+        _continueButton.Subscribe(OnContinueButtonClick);
+        _onContinue = onContinue;
+        if (_winAnimation is not null)
+            return;
+        PictureArea.SetSelectedColor(ColorList.SelectedColorIndex, animate: true);
+        RestartHintButtonPulsationTimer();
+    }
+
+    public void PlayShow(Action showLogic, Action? onComplete)
+    {
+        showLogic();
+        ProjectContext.Require<LevelStartAnimation>()
+            .PlayLevelStartAnimation(PictureArea.PictureFrame, OpeningDuration, () => PictureArea.SetEnabled(true));
+        Tween.Sequence()
+            .Append(_navBarCanvasGroup.TweenAlpha(1, OpeningDuration).SetDefaultEase())
+            .Join(_bottomElements.TweenAnchoredY(0, OpeningDuration).From(-BottomHeight).SetDefaultEase())
+            .OnComplete(onComplete)
+            .SetLink(this);
+    }
+
+    public void SetLevelTitle(string title) => _levelTitle.SetText(title);
+
+    /// <returns>Whether that finished the selected colour.</returns>
+    public bool RegionColored(Region region, bool selectNextColor)
+    {
+        RestartHintButtonPulsationTimer();
+        PictureArea.NotifyRegionColored(region);
+        var isColorComplete = ColorList.CheckCompleted(ColorList.SelectedColorIndex, selectNextColor, withAnimation: true);
+        if (isColorComplete)
+            ColorList.ResetSelectedColor();
+        OnRegionColored?.Invoke();
+        return isColorComplete;
+    }
+
+    /// <summary>The colour's uncoloured region whose number is nearest to the middle of the field; of equals, the first.</summary>
+    public Region? GetRegionForHint(int colorIndex, LevelDataModel levelDataModel)
+    {
+        var middle = PictureArea.ConvertGlobalPositionToPicture(_gameFieldRect.WorldPosition);
+        return _levelBundle.LevelFileData?.regions
+            .Where(region => region.colorIndex == colorIndex && !levelDataModel.ColoredRegions.ContainsKey(region.id))
+            .MinBy(region => Vector2.Distance(middle, new Vector2(region.numberX, region.numberY)));
+    }
+
+    public void ShowHint(int hintsCount, Region region, Action onZoomComplete)
+    {
+        HintAnimation.Template.Instantiate(_gameFieldRect).StartAnimation(region, this, onZoomComplete);
+        HintButton.ChangeHintCount(hintsCount);
+    }
+
+    /// <summary>Starts a frame later, when the palette has settled.</summary>
+    public void ShowTutorial(Action onFinishTutorial, Func<int, Region?> doTutorialZoom) =>
+        this.DelayFrames(() => _tutorialCanvas.ShowFirstTutorialPart(ColorList.GetFirstColorPosition, onFinishTutorial, doTutorialZoom), 1);
+
+    public void ZoomIn(Region region, float duration, float minimumZoom, Action? callback)
+    {
+        // A hint may still be on its way when the last region is coloured.
+        if (_winAnimation is null)
+            PictureArea.ZoomInOnRegion(region, duration, minimumZoom, callback);
+    }
+
+    /// <summary>The button does not come up while a zoom animation runs.</summary>
+    public void SetZoomButtonState(bool state)
+    {
+        if (!state || !PictureArea.IsZoomAnimating)
+            _zoomOutButton.Node.SetActive(state);
+    }
+
+    public void RestartHintButtonPulsationTimer()
+    {
+        StopHintButtonPulsationTimer();
+        var delay = _configController.GetConfigValue(ConfigValue.hints_animation_delay, DefaultPulsationDelay);
+        _hintButtonPulsationTimer = Tween.After(delay, () => HintButton.StartPulsationAnimation()).SetLink(this);
+    }
+
+    public void StopHintButtonPulsationTimer()
+    {
+        HintButton.StopPulsation();
+        _hintButtonPulsationTimer?.Kill();
+    }
+
+    protected override void ShowLogic(Action? onComplete)
+    {
+        base.ShowLogic(null);
+        Arrange();
+        PictureArea.UpdateContainerPosition(_gameFieldRect);
+        onComplete?.Invoke();
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        foreach (var button in (ZarnButton[])[_backButton, HintButton, _zoomOutButton, _continueButton])
+            button.UnsubscribeAll();
+        _hintButtonPulsationTimer?.Kill();
+    }
+
+    protected override void OnUnload() => _winAnimation?.Kill();
+
+    protected override void OnQuit() => Quitting?.Invoke();
+}
