@@ -10,9 +10,9 @@ public static class HighlightAreaTexturesData
 
     private static readonly RunLocal<Sprite[]> Sprites = new(() =>
     [
-        Squares(Color.Hex(0xECECF4), Color.Hex(0xBFC1D6)),
-        Squares(Color.Hex(0xBFC1D3), Color.Hex(0xBFC1D3)),
-        Squares(Color.Hex(0xD9EBFF), Color.Hex(0x8DBAF5)),
+        Squares(Color.Hex(0xE2E3EE), Color.Hex(0xAEB0CB)),
+        Squares(Color.Hex(0xB9BBD0), Color.Hex(0xB9BBD0)),
+        Squares(Color.Hex(0xD0E5FF), Color.Hex(0x7FB0F2)),
     ]);
 
     public static Sprite? GetSprite(HighlightAreaType type) => Sprites.Value.ElementAtOrDefault((int)type);

@@ -99,7 +99,7 @@ internal static class PictureShaders
             half inside = _LayerTexture.eval(uv).a;
             half blur = _BlurTex.eval(uv).a;
             half halo = 1 - exp(-0.5 * _Intensity * blur);
-            half4 sheen = half4(mix(_Color.rgb, half3(1), 0.65), 1) * (1 - 0.6 * blur);
+            half4 sheen = half4(mix(_Color.rgb, half3(1), 0.4), 1) * saturate(0.1 + 1.8 * (1 - blur));
             return mix(half4(_Color.rgb, 1) * halo, sheen, inside) * _Alpha;
         }
         """);
