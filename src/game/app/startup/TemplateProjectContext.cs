@@ -129,6 +129,7 @@ public sealed class TemplateProjectContext : ProjectContext
         var varnel = new Varnel(setup, Require<IInternetStateProvider>(), playerData, levels);
         Bind(varnel);
         Bind(new PreviewLoader(varnel));
+        levels.Init();
         ab.InitAbParams();
         varnel.Init(ab);
 

@@ -128,6 +128,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         _playerData.LevelsInProgressData.ClearLevelData(levelId);
         _playerData.RemoveCompletedLevel(levelId);
         _levelSaveManager.DeleteTexture(levelId);
+        _previewLoader?.RemoveCachedProgressTexture(levelId);
     }
 
     /// <summary>Forgets what was saved under a key, and leaves the library's completion marks alone.</summary>

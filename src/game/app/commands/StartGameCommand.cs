@@ -1,0 +1,30 @@
+using Halvora.Core;
+using Halvora.Platform;
+using Tintora.Coloring;
+using Tintora.Platform;
+
+namespace Tintora.App;
+
+/// <param name="IndexInScroll">The picture's place in the library; -1 for none.</param>
+public sealed record StartGameCommandData(
+    GameMode GameMode, int LevelId, LevelBundleContainer? LevelBundle, bool IsGameContinued, int IndexInScroll) : ICommandData;
+
+/// <summary>Starts a loaded library picture, and offers the interstitial that goes with that.</summary>
+public sealed class StartGameCommand : CommandWithDataBase<StartGameCommandData>
+{
+    private const string ScreenId = "game_screen";
+
+    protected override bool ExecuteInternal(StartGameCommandData data, out CommandExecuteError? error)
+    {
+        error = null;
+        ProjectContext.Require<GameModeController>()
+            .RequestGameStart(new DefaultGameData(data.GameMode, data.LevelId, data.LevelBundle, data.IndexInScroll));
+
+        var ads = ProjectContext.Require<AdsMarloManager>();
+        if (data.IsGameContinued)
+            ads.ShowInterstitial<GameContinueInter>(ScreenId);
+        else
+            ads.ShowInterstitial<GameStartInter>(ScreenId);
+        return true;
+    }
+}
