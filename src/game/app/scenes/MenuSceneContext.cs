@@ -38,6 +38,7 @@ public sealed class MenuSceneContext : SceneContext
     protected override void InitContainer()
     {
         var payload = ProjectContext.Require<MainMenuScenePayload>();
+        ProjectContext.Require<LevelDataManager>().OnMainMenuOpen();
         _windowsManager.Initialize(ProjectContext.Require<ILocalizationListener>());
         Bind(_windowsManager);
 
