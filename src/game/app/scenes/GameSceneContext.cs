@@ -17,6 +17,7 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
 
     private static UiSceneSettingsBase[] Windows =>
     [
+        UiSceneSettings.Of(ActionSheetWindowView.Template, ZarnPopupView.Template),
         GameSceneSettings.Create(),
         UiSceneSettings.Of(RateUsWindowView.Template, RateUsFilteredWindowView.Template),
     ];

@@ -17,6 +17,7 @@ public sealed class MenuSceneContext : SceneContext
 
     private static UiSceneSettingsBase[] Windows =>
     [
+        MyArtSceneSettings.Create(),
     ];
 
     internal static IEnumerable<Node> Build()

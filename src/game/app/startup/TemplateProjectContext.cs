@@ -40,6 +40,8 @@ public sealed class TemplateProjectContext : ProjectContext
 
     public AwardsManagerSettings AwardsSettings { get; init; } = new();
 
+    public AboutSettings AboutSettings { get; init; } = new();
+
     public LocalStorageConfig StorageConfig { get; init; } = new();
 
     public ThemesCatalog ThemesCatalog { get; init; } = AppThemes.Catalog;
@@ -81,6 +83,7 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(new HNetwork(ConcurrentRequests));
         Bind<IInternetStateProvider>(Node.Add<InternetStateProvider>());
         Bind(new GameModeController());
+        Bind(AboutSettings);
         Bind(new DeeplinkHandler());
         Bind(new ConfigurableSceneSettingsController());
         Bind(new RewardedFacade(RewardedManagerSettings));

@@ -30,6 +30,10 @@ public sealed class Levels(PlayerData playerData, Varnel varnel)
     public LevelModel? TryGetLevelInProgressModelByIndex(int indexInScroll) =>
         _levelModelCreator.CreateForLevelInProgress(indexInScroll);
 
+    /// <summary>The library's first picture that is not completed, which is never a locked one; null when all are.</summary>
+    public LevelModel? FindNextUnfinished() => _levelModelCreator.CreateForProgressionLevel(
+        Array.FindIndex(varnel.LevelsList, level => !playerData.IsLevelCompleted(level.LevelId)), LevelModelCreator.NoCategory);
+
     /// <inheritdoc cref="Varnel.GetLevelIndexInScroll"/>
     public int GetLevelIndexInScroll(int startCategoryId, int startLevelId) =>
         varnel.GetLevelIndexInScroll(startCategoryId, startLevelId);

@@ -9,6 +9,8 @@ public sealed class MenuCell : ListRow
     /// <summary>The gap between the two pictures.</summary>
     public const float Offset = 10;
 
+    public const int LevelsInRow = 2;
+
     private readonly List<LevelListItem> _levelListItems = [];
     private int _activeLevelsCount;
 
