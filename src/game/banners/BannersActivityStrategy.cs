@@ -1,0 +1,128 @@
+namespace Halvora.Banners;
+
+/// <summary>Decides when requests reach the screen. Only the latest wish about each banner is kept.</summary>
+public interface IBannersActivityStrategy<in TView> : IDisposable
+{
+    void StartProcessing();
+
+    /// <summary>Finishes what is animating. Requests go on being collected.</summary>
+    void StopProcessing();
+
+    void OnBannerShowRequest(TView view, bool withAnimation, Action? onComplete);
+
+    void OnBannerHideRequest(TView view, bool withAnimation, Action? onComplete);
+
+    /// <summary>Like <see cref="OnFinalizeRequest"/>, acts at once, even while stopped or busy.</summary>
+    void OnBannerDestroyRequest(TView view);
+
+    void OnFinalizeRequest(TView view);
+
+    void OnOrientationChanged();
+}
+
+/// <summary>Shows the banners that wait at the start all together, and after that plays one request at a time.</summary>
+/// <param name="animator">Is disposed with the strategy.</param>
+public sealed class BannersActivityStrategy<TView, TData>(IBannersAnimator<TView> animator) : IBannersActivityStrategy<TView>
+    where TView : class, IBannerView<TData>
+    where TData : class, IBannerMetaData
+{
+    // Only the first opening of a run is animated; a player coming back to the menu finds the banners in place.
+    private static readonly RunLocal<bool> WasShownBefore = new();
+
+    private readonly List<ViewActivityRequest<TView>> _activityRequests = [];
+    private bool _isProcessingStarted;
+
+    public void StartProcessing()
+    {
+        if (_isProcessingStarted)
+            return;
+
+        _isProcessingStarted = true;
+        animator.AnimationCompleted += TryProcessRequests;
+        if (SelectRequestsToShow() is { Count: > 0 } batch)
+            animator.ShowBatch(batch, withAnimation: !WasShownBefore.Value);
+        else
+            TryProcessRequests();
+
+        WasShownBefore.Value = true;
+    }
+
+    public void StopProcessing()
+    {
+        if (!_isProcessingStarted)
+            return;
+
+        Pause();
+        animator.FinalizeAnimations();
+    }
+
+    public void OnBannerShowRequest(TView view, bool withAnimation, Action? onComplete) =>
+        Enqueue(new(view, onComplete, RequestType.Show, withAnimation), ViewStatus.Shown);
+
+    public void OnBannerHideRequest(TView view, bool withAnimation, Action? onComplete) =>
+        Enqueue(new(view, onComplete, RequestType.Hide, withAnimation), ViewStatus.Hidden);
+
+    public void OnBannerDestroyRequest(TView view)
+    {
+        ForgetRequestsAbout(view);
+        animator.ProcessRequest(new(view, null, RequestType.Destroy, withAnimation: false), forceScroll: false);
+    }
+
+    public void OnFinalizeRequest(TView view)
+    {
+        ForgetRequestsAbout(view);
+        animator.Finalize(view);
+    }
+
+    public void OnOrientationChanged() => animator.OnOrientationChange();
+
+    public void Dispose()
+    {
+        Pause();
+        animator.Dispose();
+        _activityRequests.Clear();
+    }
+
+    // A banner that is new to the player is left out, to make an entrance of its own.
+    private static bool JoinsBatch(ViewActivityRequest<TView> request) =>
+        request.RequestType == RequestType.Show
+        && !(request.WithAnimation && request.Target.MetaData is { SupportsWasShownBefore: true, WasShownBefore: false });
+
+    private void Pause()
+    {
+        _isProcessingStarted = false;
+        animator.AnimationCompleted -= TryProcessRequests;
+    }
+
+    private List<ViewActivityRequest<TView>> SelectRequestsToShow()
+    {
+        var batch = _activityRequests.FindAll(JoinsBatch);
+        _activityRequests.RemoveAll(JoinsBatch);
+        return batch;
+    }
+
+    private void Enqueue(ViewActivityRequest<TView> request, ViewStatus goal)
+    {
+        ForgetRequestsAbout(request.Target);
+        if (request.Target.Status == goal)
+        {
+            request.OnComplete?.Invoke();
+            return;
+        }
+
+        _activityRequests.Add(request);
+        TryProcessRequests();
+    }
+
+    private void ForgetRequestsAbout(TView view) => _activityRequests.RemoveAll(request => request.Target == view);
+
+    private void TryProcessRequests()
+    {
+        if (!_isProcessingStarted || animator.IsPlaying || _activityRequests is not [var request, ..])
+            return;
+
+        _activityRequests.RemoveAt(0);
+        var isFamiliar = request.Target.MetaData is { SupportsWasShownBefore: true, WasShownBefore: true };
+        animator.ProcessRequest(request, request.RequestType == RequestType.Show && (request.WithAnimation || !isFamiliar));
+    }
+}
