@@ -44,9 +44,23 @@ public sealed class RecyclingList : Component, IScrollFollower
     /// <summary>Call <see cref="Reload"/> after setting it.</summary>
     public IListSource? Source { get; set; }
 
-    /// <summary>Takes effect at the next reload, as does <see cref="Spacing"/>.</summary>
-    public Insets Padding { get; set; }
+    /// <summary>A change moves the rows that exist without building them anew.</summary>
+    public Insets Padding
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (Count == 0)
+                return;
+            _rows.ForEach(Place);
+            SizeContent();
+        }
+    }
 
+    /// <summary>Takes effect at the next reload.</summary>
     public float Spacing { get; set; }
 
     /// <summary>How far outside the view rows are made already, so that their pictures have time to load.</summary>
@@ -105,13 +119,10 @@ public sealed class RecyclingList : Component, IScrollFollower
         var row = _spare.TryGetValue(template.RootType, out var spare) && spare.TryPop(out var used)
             ? (T)used
             : template.Create();
-        var node = row.Node;
-        var (top, height) = (Padding.Top + _tops[_building], _tops[_building + 1] - _tops[_building] - Spacing);
         row.DataIndex = _building;
-        node.SetAnchors(Vector2.UnitY, Vector2.One, new Vector2(-Padding.Horizontal, height));
-        node.AnchoredPosition = new Vector2(Padding.Left, -top - height) + node.SizeDelta * node.Pivot;
-        node.SetParent(Content);
-        node.SetActive(true);
+        Place(row);
+        row.Node.SetParent(Content);
+        row.Node.SetActive(true);
         return row;
     }
 
@@ -148,7 +159,17 @@ public sealed class RecyclingList : Component, IScrollFollower
         while (_rows.Count > 0)
             Recycle(_rows.Count - 1);
         _tops = tops;
-        Content.Height = Padding.Vertical + (Count > 0 ? tops[^1] - Spacing : 0);
+        SizeContent();
+    }
+
+    private void SizeContent() => Content.Height = Padding.Vertical + (Count > 0 ? _tops[^1] - Spacing : 0);
+
+    private void Place(ListRow row)
+    {
+        var (node, index) = (row.Node, row.DataIndex);
+        var (top, height) = (Padding.Top + _tops[index], _tops[index + 1] - _tops[index] - Spacing);
+        node.SetAnchors(Vector2.UnitY, Vector2.One, new Vector2(-Padding.Horizontal, height));
+        node.AnchoredPosition = new Vector2(Padding.Left, -top - height) + node.SizeDelta * node.Pivot;
     }
 
     private int RowAt(float depth)
