@@ -10,7 +10,7 @@ namespace Tintora.App;
 public enum LevelListItemViewType { OneLine, Gallery, MyArt }
 
 /// <summary>One picture's tile in the library or in My Art: its thumbnail, and the marks that tell how far it has come.</summary>
-public sealed partial class LevelListItem : Component
+public sealed partial class LevelListItem : Component, ILevelCell
 {
     private const int ThumbnailPadding = 2;
 
@@ -56,6 +56,11 @@ public sealed partial class LevelListItem : Component
         _animateUnlockLevel = animateUnlockLevel && levelIndex == _playerData.LastUnlockedLevelIndex && SavedProgress is null;
         Node.SizeDelta = new Vector2(size);
         SetVisible(!animateCompleteLevel);
+
+        if (animateCompleteLevel)
+            ProjectContext.Require<MainMenuFromWinScreenAnimation>().OnLevelReadyToAnimateComplete(this);
+        if (animateUnlockLevel && viewType == LevelListItemViewType.OneLine)
+            ProjectContext.Require<MainMenuFromWinScreenAnimation>().OnLevelReadyToAnimateUnlock(this);
     }
 
     public void Show()
@@ -94,10 +99,10 @@ public sealed partial class LevelListItem : Component
         }
     }
 
-    public void SetVisible(bool visible)
+    public void SetVisible(bool isVisible)
     {
-        _buttonAnimator.SetActive(visible);
-        _canvasGroup.Alpha = visible ? 1 : 0;
+        _buttonAnimator.SetActive(isVisible);
+        _canvasGroup.Alpha = isVisible ? 1 : 0;
     }
 
     public void OnLevelSelected()

@@ -24,7 +24,7 @@ public sealed class MainMenuCategoriesBar : Component
     public event Action? OnCategorySelected;
 
     public static Template<MainMenuCategoriesBar> Template => new(view =>
-        (view._scrollView = HorizontalScroll(view.CategoriesContainer = Group().Width(0))).With(view._canvasGroup));
+        (view._scrollView = HorizontalScroll(view.CategoriesContainer = Group().Width(0))).With(view._canvasGroup).Inactive());
 
     public Node CategoriesContainer { get; private set; } = null!;
 

@@ -1,0 +1,29 @@
+using Halvora.UI;
+
+namespace Tintora.App;
+
+public enum MainMenuCommandType { Settings, Awards, NextLevel, ContinueLevel, RestartLevel, SmthWrongPopUp }
+
+/// <summary>A command that opens a window, and fails when it was given no windows manager.</summary>
+public abstract class UiCommandBase(IWindowsManager? wm) : CommandBase<EmptyCommandData>
+{
+    protected sealed override bool ExecuteInternal(out CommandExecuteError? error)
+    {
+        error = wm is null ? new CommandExecuteError(CommandErrorReason.NoParameter, "missing windows manager") : Open(wm);
+        return error is null;
+    }
+
+    /// <summary>Answers null, or else why the window could not be opened.</summary>
+    protected abstract CommandExecuteError? Open(IWindowsManager windows);
+}
+
+public sealed class OpenSmthWrongPopUpCommand(IWindowsManager? wm) : UiCommandBase(wm)
+{
+    protected override CommandExecuteError? Open(IWindowsManager windows)
+    {
+        var ok = new ZarnPopupButtonData(CommonTexts.Ok, () => windows.Back());
+        var data = new ZarnPopupData("um_smth_wrong_popup_title", "um_smth_wrong_popup_text", "smth_wrong_popup", ok);
+        windows.Open<ZarnPopupController, ZarnPopupData>(data, isPopup: true);
+        return null;
+    }
+}

@@ -1,0 +1,56 @@
+using Halvora.Platform;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Tintora.App;
+
+public sealed partial class MainMenuWindowView
+{
+    private readonly SafeAreaContent _safeArea = new();
+    private readonly MainMenuCategoriesBar _categoriesBar = MainMenuCategoriesBar.Template.Create();
+    private readonly ZarnButton _settingsButton = new();
+    private readonly FadeGroup _settingsButtonCanvasGroup = new();
+    private readonly TextLabel _zendeskCounterText = Label(Fonts.CaptionBold, Colors.Paper);
+    private readonly ZarnButton _awardsButton = new();
+    private readonly TextLabel _awardsCounterText = Label(Fonts.CaptionBold, Colors.Paper);
+    private MainMenuLibraryController _libraryController = null!;
+    private TopPanelController _topPanelController = null!;
+    private Node _tabBarContainerRect = null!;
+    private Node _tabBarBorderRect = null!;
+    private Node _debugScreen = null!;
+
+    public static Template<MainMenuWindowView> Template => new(view => view.Build());
+
+    public TabBarController TabBarController { get; } = TabBarController.Template.Create();
+
+    private static Node HeaderButton(Sprite icon, TextLabel counter, Vector2 side) =>
+        IconButton(icon, onDark: true)
+            .Children(Badge(counter).Anchor(Anchors.TopRight, 4, 4).Inactive())
+            .Anchor(side, x: (0.5f - side.X) * (2 * Metrics.PageMargin + Metrics.TouchSize)).Pivot(Anchors.Center);
+
+    private Node Build()
+    {
+        (SafeArea, IsStatusBar, StatusBar) = (_safeArea, true, StatusBarStyle.Light);
+        var safeArea = Group(
+                _topPanelController = TopPanelController.Create(
+                    HeaderButton(Icons.Settings, _zendeskCounterText, Anchors.Right).With(_settingsButton).With(_settingsButtonCanvasGroup),
+                    HeaderButton(Icons.Star, _awardsCounterText, Anchors.Left).With(_awardsButton).Inactive(),
+                    Group().Height(0),
+                    _categoriesBar),
+                _tabBarContainerRect = Group(
+                        _tabBarBorderRect = Box(Colors.Night).Height(0).Dock(Edge.Bottom).Pivot(Anchors.Top)
+                            .With(new UnderSafeAreaBorder { SafeArea = _safeArea }),
+                        TabBarController)
+                    .Height(TabBarController.GetPreferredHeight()).Dock(Edge.Bottom).Inactive(),
+                _debugScreen = DebugModeMainScreen.Template.Create())
+            .With(_safeArea);
+
+        var transition = new TransitionWindowBehaviour();
+        return Group(
+                _libraryController = MainMenuLibraryController.Create(_categoriesBar, _tabBarContainerRect, safeArea),
+                safeArea,
+                (transition.ContentBlackout = Box(Colors.Scrim).Inactive()).Node)
+            .With(transition);
+    }
+}
