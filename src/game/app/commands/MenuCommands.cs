@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.UI;
 
 namespace Tintora.App;
@@ -15,6 +16,18 @@ public abstract class UiCommandBase(IWindowsManager? wm) : CommandBase<EmptyComm
 
     /// <summary>Answers null, or else why the window could not be opened.</summary>
     protected abstract CommandExecuteError? Open(IWindowsManager windows);
+}
+
+public sealed class OpenSettingsCommand(IWindowsManager? wm) : UiCommandBase(wm)
+{
+    protected override CommandExecuteError? Open(IWindowsManager windows)
+    {
+        if (ScreenUtils.IsTablet)
+            windows.Open<SettingsWindowController>(new ModalWindowTransition(ZarnTransitionType.Forward, ModalOpenType.New), isPopup: true);
+        else
+            windows.Open<SettingsWindowController>(new ZarnTransition(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp));
+        return null;
+    }
 }
 
 public sealed class OpenSmthWrongPopUpCommand(IWindowsManager? wm) : UiCommandBase(wm)

@@ -129,7 +129,7 @@ public sealed class MainMenuCategoryController : Component, IListSource
 
         var row = list.GetCellView(MenuCell.Template);
         row.Setup(
-            GetLevelInRowCount(dataIndex), GetLevelModel, _levelDataManager.LevelSelected, GetCellSize(), dataIndex * LevelsInRow,
+            GetLevelInRowCount(dataIndex), GetLevelModel, (_, _, _) => { }, GetCellSize(), dataIndex * LevelsInRow,
             _isOneLine ? LevelListItemViewType.OneLine : LevelListItemViewType.Gallery,
             _levelIndexInScrollToAnimateComplete, _levelIndexInScrollToAnimateUnlock);
         if (_isNeedToShowTransitionFromSplashScreen)

@@ -62,6 +62,7 @@ public sealed class MainMenuWindowController
         var displayMode = ServerParamsBrushfold.GetConfigValue(ConfigValue.display_mode, Constants.DisplayMode.DefaultValue);
         View.Initialize(isOneLine: displayMode == Constants.DisplayMode.OneLine);
         _zarnZendesk.UpdateMessagesCount += ZendeskUnreadMessageUpdate;
+        _commandsProvider.AddCommand(MainMenuCommandType.Settings, new OpenSettingsCommand(Manager));
         _commandsProvider.AddCommand(MainMenuCommandType.SmthWrongPopUp, new OpenSmthWrongPopUpCommand(Manager));
     }
 
@@ -148,6 +149,8 @@ public sealed class MainMenuWindowController
     {
         Analytics.SendActionEvent(ScreenId, Constants.ActionType.Settings, View.SelectedCategoryName);
         _soundManager.PlayButtonClick();
+        Manager.Open<SettingsWindowController, string>(
+            ScreenId, new ZarnTransitionWithFading(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp));
     }
 
     private void OnNavBarClick(TabBarButtonType tab)

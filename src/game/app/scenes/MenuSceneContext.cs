@@ -18,6 +18,7 @@ public sealed class MenuSceneContext : SceneContext
     private static UiSceneSettingsBase[] Windows =>
     [
         MyArtSceneSettings.Create(),
+        MainMenuSceneSettings.Create(),
     ];
 
     internal static IEnumerable<Node> Build()
