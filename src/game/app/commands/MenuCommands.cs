@@ -40,3 +40,18 @@ public sealed class OpenSmthWrongPopUpCommand(IWindowsManager? wm) : UiCommandBa
         return null;
     }
 }
+
+/// <param name="target">What the sheet points at on a tablet; a phone needs none.</param>
+public sealed class OpenActionSheetCommand(Node? target, IWindowsManager? wm) : UiCommandBase(wm)
+{
+    protected override CommandExecuteError? Open(IWindowsManager windows)
+    {
+        if (!ScreenUtils.IsTablet)
+            windows.Open<ActionSheetWindowController>(isPopup: true);
+        else if (target is not null)
+            windows.Open<ActionSheetWindowController, ActionSheetSettings>(new ActionSheetSettings(target), isPopup: true);
+        else
+            return new CommandExecuteError(CommandErrorReason.NoParameter, "missing rect transform for tablet");
+        return null;
+    }
+}

@@ -11,7 +11,7 @@ namespace Tintora.App;
 public sealed class MainMenuCategoryController : Component, IListSource
 {
     private const int None = -1;
-    private const int LevelsInRow = 2;
+    private const int LevelsInRow = MenuCell.LevelsInRow;
     private const float OneLineTopPadding = 188;
     private const float CategoriesTopPadding = 223;
     private const float OneLineBottomPadding = 5;
@@ -129,7 +129,7 @@ public sealed class MainMenuCategoryController : Component, IListSource
 
         var row = list.GetCellView(MenuCell.Template);
         row.Setup(
-            GetLevelInRowCount(dataIndex), GetLevelModel, (_, _, _) => { }, GetCellSize(), dataIndex * LevelsInRow,
+            GetLevelInRowCount(dataIndex), GetLevelModel, _levelDataManager.LevelSelected, GetCellSize(), dataIndex * LevelsInRow,
             _isOneLine ? LevelListItemViewType.OneLine : LevelListItemViewType.Gallery,
             _levelIndexInScrollToAnimateComplete, _levelIndexInScrollToAnimateUnlock);
         if (_isNeedToShowTransitionFromSplashScreen)

@@ -4,6 +4,7 @@ namespace Tintora.App;
 
 public static class MainMenuSceneSettings
 {
-    /// <summary>The main screen, and the popup that its commands fall back on.</summary>
-    public static UiSceneSettings Create() => UiSceneSettings.Of(MainMenuWindowView.Template, ZarnPopupView.Template);
+    /// <summary>The main screen, and the popups of the menu's commands.</summary>
+    public static UiSceneSettings Create() =>
+        UiSceneSettings.Of(MainMenuWindowView.Template, ZarnPopupView.Template, ActionSheetWindowView.Template);
 }

@@ -155,5 +155,7 @@ public sealed class MainMenuWindowController
 
     private void OnNavBarClick(TabBarButtonType tab)
     {
+        if (tab == TabBarButtonType.CustomButton1)
+            Manager.Open<MyArtWindowController>();
     }
 }

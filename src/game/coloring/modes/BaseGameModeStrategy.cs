@@ -44,9 +44,9 @@ public abstract class BaseGameModeStrategy(
         new([new WinScreenButtonConfig(Constants.Localization.WinScreenContinueTitleKey, IsTransparent: false, menuCallback)]);
 
     public virtual void OpenMainScreen(
-        IWindowsManager windowsManager, bool isFirstOpen, int categoryId, int levelId, bool animateLevelComplete)
-    {
-    }
+        IWindowsManager windowsManager, bool isFirstOpen, int categoryId, int levelId, bool animateLevelComplete) =>
+        windowsManager.Open<MainMenuWindowController, MainMenuWindowSettings>(
+            new(isFirstOpen, categoryId, levelId, animateLevelComplete));
 
     public virtual void OnGameScreenBackClick(IGameData gameData) { }
 
