@@ -14,5 +14,5 @@ public static class TestThemes
     }
 
     public static void Start(ThemesCatalog catalog) =>
-        new ThemeManager().Init(ProjectContext.Require<IDataProvider>(), catalog);
+        new ThemeManager().Init(new PlayerPrefsDataProvider(new GeneralJsonProvider()), catalog);
 }
