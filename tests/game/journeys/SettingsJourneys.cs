@@ -1,0 +1,105 @@
+using Halvora.Platform;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Saves;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class SettingsJourneys
+{
+    [Fact]
+    public void Settings_are_kept_through_a_restart()
+    {
+        using var app = Journey.Launch();
+        var page = OpenSettings(app);
+        Assert.False(app.Sees(SettingsTexts.Vibration));
+        Assert.Equal([true, true, true, true, false, true], Toggles(page).Select(toggle => toggle.State));
+
+        Array.ForEach(Toggles(page), toggle => app.Tap(toggle.Node));
+        app.Tap(SettingsTexts.HighlightAreas);
+        var picker = app.WaitForWindow<SelectHighlightTextureWindowViewController>();
+        app.Tap(picker.ToggleOf(HighlightAreaType.SquareBlue).Node);
+        app.Stage.Tap(new Vector2(195, 700));
+        app.Tap(SettingsTexts.HighlightAreas);
+        app.Tap(SettingsTexts.Apply);
+        app.Tap(CommonTexts.Done);
+        app.WaitForScreen("library");
+
+        var actions = app.Analytics.Named("g_settings_action");
+        Assert.Equal(["autoswitch_on", "colorfill_off", "highlight_areas_change_SquareBlue"], actions.Select(sent => sent["action"]));
+        Assert.All(actions, sent => Assert.Equal("library", sent["placement"]));
+        Assert.True(app.Service<SoundManager>().SoundMute);
+
+        page = OpenSettings(app.Restart());
+        Assert.Equal([false, false, false, false, true, false], Toggles(page).Select(toggle => toggle.State));
+        Assert.Equal(HighlightAreaType.SquareBlue, app.Service<PlayerData>().GameSettings.AreaHighlightType);
+    }
+
+    [Fact]
+    public void The_support_rows_follow_the_tickets_and_the_privacy_region()
+    {
+        using var app = Journey.Launch();
+        OpenSettings(app);
+        Assert.Equal((false, true, false), Rows());
+
+        NativeClasses.Register(AndroidModule.Consent, new CalifornianConsent());
+        app.Stage.Stage.SetFocus(false);
+        app.Stage.Stage.SetFocus(true);
+        ReportTickets(3);
+        Assert.Equal((true, false, true), Rows());
+        Assert.True(app.Sees("3"));
+
+        ReportTickets(0);
+        Assert.Equal((false, false, true), Rows());
+
+        (bool, bool, bool) Rows() =>
+            (app.Sees(SettingsTexts.NewMessage), app.Sees(SettingsTexts.PrivacyPreferences), app.Sees(SettingsTexts.DoNotSell));
+
+        void ReportTickets(int count)
+        {
+            app.Channel.Send("HTicketsCountUpdated", $$"""{"count":{{count}}}""");
+            app.Wait(0.1);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void About_links_only_to_pages_that_have_an_address_and_done_closes_both_windows(bool onTablet)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = onTablet ? JourneySetup.Tablet : JourneySetup.Phone,
+            Config = new { about_terms_url = "http://127.0.0.1/terms" },
+            Project = () => new() { AboutSettings = new() { Website = "http://127.0.0.1/" } },
+        });
+        OpenSettings(app);
+        app.Tap(SettingsTexts.About);
+        app.Tap(AboutTexts.Terms);
+        app.Tap(AboutTexts.Website);
+
+        Assert.Equal(["http://127.0.0.1/terms", "http://127.0.0.1/"], app.Stage.Host.OpenedUrls);
+        Assert.False(app.Sees(AboutTexts.MoreGames) || app.Sees(AboutTexts.Licenses));
+        Assert.True(app.Sees($"Version {AppIdentity.Version}"));
+
+        app.Escape();
+        app.WaitForScreen("settings").Tap(SettingsTexts.About);
+        app.WaitForScreen("about").Tap(CommonTexts.Done);
+        app.WaitForScreen("library");
+        Assert.False(app.Sees(SettingsTexts.Sound));
+    }
+
+    private static SettingsContent OpenSettings(Journey app)
+    {
+        app.Tap(Icons.Settings);
+        return app.WaitForWindow<SettingsWindowController>().View.Content;
+    }
+
+    private static ZarnToggle[] Toggles(SettingsContent page) =>
+        [.. page.Tech.ActiveItems.Concat(page.Game.ActiveItems).OfType<ToggleMenuItem>().Select(row => row.Toggle)];
+
+    private sealed class CalifornianConsent
+    {
+        public int GetApplies() => (int)ZarnRegion.US_CA;
+    }
+}
