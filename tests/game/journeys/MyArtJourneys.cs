@@ -81,15 +81,9 @@ public sealed class MyArtJourneys
         var unknown = new LevelModel(LevelType.Progression, new LevelContentMeta(987654, []), "1", false, 0, -1, "");
 
         Open(app, unknown);
-        List<Exception> errors = [];
-        for (var frame = 0; frame < 600 && app.Top is not MainMenuWindowController { IsSubscribed: true }; frame++)
-        {
-            app.Stage.Stage.Tick();
-            errors.AddRange(app.Stage.TakeErrors());
-        }
+        app.WaitForScreen("library");
 
-        Assert.Contains("Failed to load preview image", Assert.Single([.. errors, .. app.Stage.TakeErrors()]).Message);
-        Assert.IsType<MainMenuWindowController>(app.Top);
+        Assert.Contains("Failed to load preview image", Assert.Single(app.Stage.TakeErrors()).Message);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class SettingsJourneys
 
         void ReportTickets(int count)
         {
-            app.Channel.Send("HTicketsCountUpdated", $$"""{"count":{{count}}}""");
+            AndroidInvoker.CallStatic(AndroidModule.WrapperAndroid, Channel.Send, "HTicketsCountUpdated", $"{count}");
             app.Wait(0.1);
         }
     }
@@ -97,6 +97,8 @@ public sealed class SettingsJourneys
 
     private static ZarnToggle[] Toggles(SettingsContent page) =>
         [.. page.Tech.ActiveItems.Concat(page.Game.ActiveItems).OfType<ToggleMenuItem>().Select(row => row.Toggle)];
+
+    private enum Channel { Send }
 
     private sealed class CalifornianConsent
     {

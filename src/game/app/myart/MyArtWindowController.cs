@@ -44,7 +44,8 @@ public sealed class MyArtWindowController : AbstractWindowController<MyArtWindow
         base.OnShow(playAnimation, onComplete);
     }
 
-    private void Back() => Manager.Back();
+    private void Back() => Manager.Open<MainMenuWindowController, MainMenuWindowSettings>(
+        new MainMenuWindowSettings(IsFirstOpen: false, CategoryId: 0, LevelId: -1, AnimateLevelComplete: false));
 
     private void OnNavBarClick(TabBarButtonType tab)
     {

@@ -25,6 +25,7 @@ public sealed class ActionSheetWindowController : AbstractWindowController<Actio
     protected override void OnInit()
     {
         _commands.AddCommand(ActionSheetCommandType.StartGame, new StartGameCommand());
+        _commands.AddCommand(ActionSheetCommandType.SmthWrongPopUp, new OpenSmthWrongPopUpCommand(Manager));
     }
 
     protected override void OnSubscribe() => View.Subscribe(OnDifficulty, OnCancel);
