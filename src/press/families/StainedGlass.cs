@@ -67,7 +67,7 @@ internal sealed class StainedGlass : IFamily
                 for (var i = 0; i < 40; i++)
                     c.Fill(Polygon(Canvas.Centre, Outward(middle.At(i / 40.0)), Outward(middle.At((i + 1) / 40.0))), i % 2 == 0 ? scheme[0] : scheme[2 + i / 2 % 2]);
             });
-            c.Fill(edge(48).Closed(), scheme[4], () => new Action[] { Tulips, Sunrise, Lilies, Birds, Wings }.Cycle(seed)());
+            c.Fill(edge(48).Closed(), scheme[4], () => new Action[] { Tulips, Sunrise, Lilies, Birds, Wings, Vine, Sunflower, Fountain, Orchard }.Cycle(seed - seed / 4)());
 
             static Pt Outward(Pt point) => Canvas.Centre.Toward(point, 1.5);
         }
@@ -139,6 +139,53 @@ internal sealed class StainedGlass : IFamily
             c.Songbird((510, 450), 280, scheme[4].Dark(), scheme[1]);
             foreach (var spot in new Pt[] { (200, 690), (790, 620), (460, 790) })
                 c.Flower(Bloom.Blossom, spot, 84, scheme[2], spot.X);
+        }
+
+        private void Vine()
+        {
+            Panes((500, 520), 0xFFF3C4, Scheme.Gold.Light(), 0xF08A3C);
+            c.Fill(Curve.Through((0, 330), (300, 230), (600, 290), (1000, 200)).Ribbon(40) + Bar((500, 270), (500, 400), 26), Scenery.Bark);
+            c.Mirror(500, () => c.At((330, 290), turn: -115, draw: () =>
+            {
+                foreach (var heading in new[] { -84, 84, -42, 42, 0 })
+                    c.VeinedLeaf(default, Pt.Polar(230 - Math.Abs(heading), heading), 105, scheme.Greens[0], 0);
+            }));
+            for (var row = 5; row >= 0; row--)
+            {
+                for (var (i, count) = (0, row == 0 ? 4 : 6 - row); i < count; i++)
+                    c.Shaded(Circle((500 + (i - (count - 1) / 2.0) * 92, 410 + row * 82), 54), dice.Pick<Paint>(0x9A55C8, 0xC0569E, 0x7A62D0), (-14, -16));
+            }
+        }
+
+        private void Sunflower()
+        {
+            Panes((500, 420), 0xD8F4F5, 0x5CC0E8, 0x2F5FB8);
+            c.Fill(Bar((500, 500), (500, 1000), 36), scheme.Greens[0]);
+            c.Mirror(500, () => c.VeinedLeaf((505, 900), (830, 680), 150, scheme.Greens[0]));
+            c.Flower(Bloom.Sunflower, (500, 420), 310, Scheme.Gold);
+        }
+
+        private void Fountain()
+        {
+            c.Rays((500, 900), 40, scheme[4].Dark(), scheme[4], scheme[4].Light(), scheme[4]);
+            foreach (var (i, foot) in new Pt[] { (500, 440), (290, 660), (710, 660), (500, 900) }.Index())
+            {
+                var reach = i % 3 == 0 ? 330 : 250;
+                foreach (var rib in Enumerable.Range(-3, 7).OrderByDescending(Math.Abs))
+                    c.Nested(Petal(foot, foot + Pt.Polar(reach - rib * rib * 9, rib * 21), reach * 0.32), foot, scheme[i], scheme[i].Light(0.5));
+                c.Rings(foot, 52, 26, scheme.Deep, scheme.Pale);
+            }
+        }
+
+        private void Orchard()
+        {
+            Panes((500, 430), 0xFFF3C4, scheme[1].Light(), scheme[3]);
+            c.Bands(Wave(800, 22, 600), 60, 3, scheme.Greens[1], scheme.Greens[0]);
+            c.Fill(Curve.Path("M500 500H530C530 720 540 830 620 880H500").Symmetric(500), Scenery.Bark);
+            c.Fill(Rosette((500, 400), 12, 270, 0.3), scheme.Greens[0], () =>
+                c.Cells(new(190, 90, 810, 710), 62, dice, _ => dice.Pick(scheme.Greens[0], scheme.Greens[1], scheme.Greens[0].Dark())));
+            foreach (var apple in dice.Scatter(new(260, 160, 740, 640), 125, p => p.DistanceTo((500, 400)) < 230))
+                c.Shaded(Circle(apple, 38), 0xE8505B, (-12, -12));
         }
 
         private void Wings()

@@ -1,6 +1,6 @@
 namespace Tintora.Press;
 
-/// <summary>Repeats on six lattices: star and cross, a sampler of glazed tiles, fans, honeycomb, a quilt and ogees.</summary>
+/// <summary>Repeats on a lattice: stars, glazed tiles, fans, honeycomb, a quilt, ogees, meanders, paisley and blocks.</summary>
 internal sealed class Tiles : IFamily
 {
     public void Draw(Canvas c, int seed, Dice dice)
@@ -8,7 +8,7 @@ internal sealed class Tiles : IFamily
         var tiler = new Tiler(c, Scheme.For(seed + 2), dice);
         c.LineWidth = 2.1;
         c.Background(Scheme.For(seed + 2).Deep);
-        new Action<int>[] { tiler.StarAndCross, tiler.Sampler, tiler.Fans, tiler.Honeycomb, tiler.Quilt, tiler.Ogees }.Cycle(seed)(seed / 6);
+        new Action<int>[] { tiler.StarAndCross, tiler.Sampler, tiler.Fans, tiler.Honeycomb, tiler.Quilt, tiler.Ogees, tiler.Meanders, tiler.Paisley, tiler.Blocks }.Cycle(seed)(seed / 9);
     }
 
     private sealed class Tiler(Canvas c, Scheme s, Dice dice)
@@ -133,6 +133,38 @@ internal sealed class Tiles : IFamily
                         c.Flower(variant % 2 == 0 ? Bloom.Dahlia : Bloom.Lily, (0, -14), 76, paint);
                 }));
             });
+        }
+
+        public void Meanders(int variant) => Grid(200, 200, 0, variant % 2 * 45, (x, y) => c.At(default, turn: dice.Roll(0, 3) * 90, draw: () =>
+            c.Fill(Rect(-100, -100, 200, 200), s.Deep, () =>
+            {
+                c.Radial(default, 2, _ => c.Rings((100, 100), 133, 67, s[4], s[2], s[0], s.Pale));
+                c.Radial(default, 4, _ => c.Flower(Bloom.Daisy, (100, 100), 58, s[1]));
+            })));
+
+        public void Paisley(int variant) => Grid(310, 290, 0.5, 20 + variant * 35, (x, y) =>
+        {
+            c.Flower(Bloom.Blossom, (155, 20), 38, s[x + y].Light());
+            c.At(default, turn: (y & 1) * 180, scale: 1.5, draw: () =>
+            {
+                var drop = Curve.Path("M52-104C-10-120-70-50-70 24C-70 116 70 116 70 26C70-30 6-50 52-104");
+                c.Along(drop, 24, _ => c.Fill(Circle(default, 13), s[x + 1].Light()), 0.03, 0.9);
+                c.Fill(drop.Closed(), s[x + 2 * y]);
+                c.Fill(drop.Closed().Scaled(0.78, (0, 20)), s.Pale, () => c.Fill(Leaf((0, 0), (8, -66), 26, 0.1), s.Greens[0]));
+                c.Flower(Bloom.Daisy, (0, 30), 44, s[x + 2 * y + 2]);
+            });
+        });
+
+        public void Blocks(int variant)
+        {
+            var r = 128 - variant % 2 * 28;
+            var face = Polygon(default, Pt.Polar(r, -60), (0, -r), Pt.Polar(r, 60));
+            Grid(r * Math.Sqrt(3), r * 1.5, 0.5, 0, (x, y) => c.Radial(default, 3, side =>
+            {
+                Paint[] tones = [s[x + 2 * y].Light(0.45), s[x + 2 * y].Dark(), s[x + 2 * y]];
+                c.Fill(face, tones[side]);
+                c.Fill(face.Scaled(0.62), tones.Cycle(side + 1), () => c.At((0, -r / 2.0), () => c.Fill(Wedge(default, r, 0, 180), tones.Cycle(side + 2))));
+            }));
         }
 
         private void Glazed(int kind, Paint main, Paint accent) => c.Fill(Rect(-100, -100, 200, 200), kind % 2 == 0 ? s.Pale : s.Deep, () =>

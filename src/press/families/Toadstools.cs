@@ -98,13 +98,6 @@ internal sealed class Toadstools : IFamily
 
         c.Shaded(Figure("M-96 0C-60-24 30-10 48-50C54-86 98-82 94-50C90-14 72 4 40 4Z"), skin, (-2, -7));
         c.Line((72, -52), (80, -46), (88, -52));
-        for (var i = 0; i < 30; i++)
-        {
-            c.Fill(Curve.Straight(Whorl(i, 0.42), Whorl(i, 1)).Then(Curve.Bow(Whorl(i, 1), Whorl(i + 1, 1), -0.16)).Then(Whorl(i + 1, 0.42)).Closed(), i % 2 == 0 ? s[i / 2] : s[i / 2].Light());
-        }
-
-        c.Fill(Circle((-14, -66), 9), s[0]);
-
-        static Pt Whorl(int step, double share) => new Pt(-14, -66) + Pt.Polar(share * (68 - step * 2.75 + step * step * 0.028), 140 - step * 24);
+        c.At((-14, -66), () => c.Whorl(default, 70, [.. s.Hues]), 125);
     }
 }

@@ -13,6 +13,25 @@ internal static class Fauna
             c.Ink(Circle(centre, radius) - Circle(centre + new Pt(0.3, -0.35) * radius, radius * 0.32));
         }
 
+        /// <summary>A coiled shell, chamber by chamber; a large one has three bands to each.</summary>
+        public void Whorl(Pt centre, double radius, params Paint[] paints)
+        {
+            var (step, shrink) = radius > 200 ? (15, 0.966) : (24, 0.94);
+            var eye = centre + (0, radius * 0.14);
+            double[] bands = radius > 200 ? [1, 0.82, 0.62] : [1];
+            var reach = radius * 1.02;
+            for (var i = 0; reach > 17; i++, reach *= shrink)
+            {
+                foreach (var (band, share) in bands.Index())
+                {
+                    var rim = Curve.Bow(eye + Pt.Polar(reach * share, i * step), eye + Pt.Polar(reach * share * shrink, (i + 1) * step), 0.14);
+                    c.Fill(rim.Then(eye).Closed(), paints.Cycle(i).Light(band * 0.3));
+                }
+            }
+
+            c.Fill(Circle(eye, 14), paints[0].Dark());
+        }
+
         /// <summary>A perched bird facing right; <paramref name="size"/> is from its middle to its beak.</summary>
         public void Songbird(Pt centre, double size, Paint coat, Paint breast, bool flip = false) => c.At(centre, scale: size / 100, flip: flip, draw: () =>
         {
