@@ -83,6 +83,7 @@ internal sealed class Canvas(double width = Canvas.Size, double height = Canvas.
     public void Animate(Pt centre, double radius, Motion motion, double seconds, Action<Canvas> draw, Pt travel = default)
     {
         var figure = new Canvas(2 * radius, 2 * radius) { LineWidth = LineWidth };
+        figure.Background(Actor.Backdrop);
         figure.At((radius, radius), () => draw(figure));
         _actors.Add(new(figure.ToDrawing(), _placement.Apply(centre), motion, seconds, travel));
     }

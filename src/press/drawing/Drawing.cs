@@ -18,4 +18,8 @@ internal sealed record Mark(Curve[] Figures, double Width, int Over, int Parent)
 internal enum Motion { Spin, Drift, Flicker }
 
 /// <summary>A small drawing of its own, which appears over the finished picture at <paramref name="Centre"/> and moves.</summary>
-internal sealed record Actor(Drawing Figure, Pt Centre, Motion Motion, double Seconds, Pt Travel);
+internal sealed record Actor(Drawing Figure, Pt Centre, Motion Motion, double Seconds, Pt Travel)
+{
+    /// <summary>What a figure is drawn on, and cut out of.</summary>
+    public static readonly Paint Backdrop = 0xFF00FF;
+}

@@ -14,12 +14,22 @@ internal sealed record PictureBundles(byte[] Level, byte[] Preview)
     public static PictureBundles Press(Drawing drawing)
     {
         var plate = new Plate(drawing);
-        var outline = plate.OutlinePng();
+        byte[] source = plate.SourcePng(), outline = plate.OutlinePng();
         var level = new BundleWriter()
-            .AddImage(SourceName, plate.SourcePng())
             .Add(DataName, PictureFileWriter.Write(plate.Map))
-            .Add(LineArtName, LineArtCutter.Cut(plate))
-            .AddImage(OutlineName, outline);
+            .Add(LineArtName, LineArtCutter.Cut(plate));
+        if (drawing.Actors.Count == 0)
+        {
+            level.AddImage(SourceName, source).AddImage(OutlineName, outline);
+        }
+        else
+        {
+            // Added as textures, so that the template refers to these two instead of bringing copies.
+            using Texture picture = Texture.Decode(source)!, lines = Texture.Decode(outline)!;
+            level.Add(SourceName, picture).Add(OutlineName, lines);
+            level.Add(AnimationName, AnimatedObject.Build(picture, lines, drawing.Actors));
+        }
+
         return new(level.ToBytes(), new BundleWriter().AddImage(OutlineName, outline).ToBytes());
     }
 }

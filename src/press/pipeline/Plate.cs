@@ -10,7 +10,7 @@ internal sealed class Plate
     public const int OutlineSide = 768;
 
     /// <summary>Lines in the source image are this many pixels thinner, so that their soft edges hide under the line art.</summary>
-    private const double SourceLineInset = 2;
+    public const double SourceLineInset = 2;
 
     public Plate(Drawing drawing)
     {

@@ -32,6 +32,8 @@ internal sealed class PictureCache(string folder)
     {
         var hash = new XxHash128();
         hash.Append(PipelineHash);
+        if (drawing.Actors.Count > 0)
+            hash.Append(SampleTemplate(drawing.Actors));
         AddDrawing(drawing);
         return Convert.ToHexStringLower(hash.GetCurrentHash());
 
@@ -83,6 +85,13 @@ internal sealed class PictureCache(string folder)
         }
 
         void Add(params ReadOnlySpan<double> values) => hash.Append(MemoryMarshal.AsBytes(values));
+    }
+
+    /// <summary>Changes when the game's components do, since a template holds their state.</summary>
+    private static byte[] SampleTemplate(IEnumerable<Actor> actors)
+    {
+        using var blank = Texture.FromPixels(1, 1, [default]);
+        return new BundleWriter().Add("sample", AnimatedObject.Build(blank, blank, actors.DistinctBy(actor => actor.Motion))).ToBytes();
     }
 
     private static byte[] HashPipeline()
