@@ -1,11 +1,14 @@
 using System.CommandLine;
 using Tintora.Press;
 
-var content = new Option<string>("--content") { Description = "The source folder", DefaultValueFactory = _ => "content", Recursive = true };
+var content = new Option<string>("--content") { Description = "The source folder", DefaultValueFactory = _ =>
+    "content", Recursive = true };
 
-var output = new Option<string>("--output") { Description = "The folder to fill", DefaultValueFactory = _ => "artifacts/content" };
+var output = new Option<string>("--output") { Description = "The folder to fill", DefaultValueFactory = _ =>
+    "artifacts/content" };
 var skipPictures = new Option<bool>("--skip-pictures") { Description = "Build everything but the pictures and their catalogs" };
-var build = new Command("build", "Build the game's content. TINTORA_PRESS_CACHE may name a cache folder to share.") { output, skipPictures };
+var build = new Command("build", "Build the game's content. TINTORA_PRESS_CACHE may name a cache folder to share.") { output,
+    skipPictures };
 build.SetAction(line => Report(() =>
 {
     var folder = Path.GetFullPath(line.GetRequiredValue(output));
@@ -21,7 +24,8 @@ build.SetAction(line => Report(() =>
 }));
 
 var image = new Argument<string>("image") { Description = "The .png or .jpg to write" };
-var names = new Argument<string[]>("sources") { Description = "Such as red-fox, teapot.svg, mandala:3 or mandala:1-12; none means the library" };
+var names = new Argument<string[]>(
+    "sources") { Description = "Such as red-fox, teapot.svg, mandala:3 or mandala:1-12; none means the library" };
 var view = new Option<SheetView>("--view");
 var cell = new Option<int>("--cell") { Description = "Pixels to a picture's side", DefaultValueFactory = _ => 380 };
 var columns = new Option<int>("--columns") { DefaultValueFactory = _ => 4 };
@@ -31,7 +35,8 @@ sheet.SetAction(line => Report(() =>
     var chosen = line.GetValue(names) is [_, ..] given
         ? given.SelectMany(Sources.Expand)
         : Library.Read(Pictures(line)).Entries.Select(entry => entry.Source);
-    ContactSheet.Write(line.GetRequiredValue(image), new(Pictures(line)), [.. chosen], line.GetValue(view), line.GetValue(cell), line.GetValue(columns));
+    ContactSheet.Write(line.GetRequiredValue(image), new(Pictures(line)), [.. chosen], line.GetValue(view), line.GetValue(cell),
+        line.GetValue(columns));
 }));
 
 var relock = new Command("lock", $"Record every picture's regions in {RegionLock.FileName}.");

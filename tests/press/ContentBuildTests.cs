@@ -19,10 +19,12 @@ public sealed class ContentBuildTests : IDisposable
     {
         Build([.. Enumerable.Repeat(Ground, 13)]);
 
-        Assert.True(File.Exists(Path.Combine(Output, "Levels/12.bundle")) && File.Exists(Path.Combine(Output, "Levels/12-preview.bundle")));
+        Assert.True(File.Exists(Path.Combine(Output, "Levels/12.bundle"))
+            && File.Exists(Path.Combine(Output, "Levels/12-preview.bundle")));
         var catalog = VarnelRegularCatalogServerDataGeneratedContainer.DeserializeContainer(Read("VarnelServerCatalog"))!;
         var level = Assert.Single(catalog.VarnelContentLevels!.Levels!);
-        Assert.Equal([Crc32.HashToUInt32(Read("0/13/level.bundle")), Crc32.HashToUInt32(Read("0/13/preview.bundle"))], level.CrcCollection!);
+        Assert.Equal([Crc32.HashToUInt32(Read("0/13/level.bundle")), Crc32.HashToUInt32(Read("0/13/preview.bundle"))],
+            level.CrcCollection!);
         Assert.Equal([(int)Category.Nature, (int)Category.Food], level.GetServerCategoriesIds());
     }
 
@@ -89,7 +91,8 @@ public sealed class ContentBuildTests : IDisposable
         var pictures = Directory.CreateDirectory(Path.Combine(_root, "content", PicturesStep.Folder)).FullName;
         foreach (var (index, drawing) in drawings.Index())
             File.WriteAllText(Path.Combine(pictures, $"{index + 1}.svg"), $"""<svg viewBox="0 0 100 10">{drawing}</svg>""");
-        File.WriteAllLines(Path.Combine(pictures, Library.FileName), drawings.Select((_, i) => $"{i + 1} {i + 1}.svg nature food"));
+        File.WriteAllLines(
+            Path.Combine(pictures, Library.FileName), drawings.Select((_, i) => $"{i + 1} {i + 1}.svg nature food"));
 
         var log = new StringWriter();
         new ContentBuild(Path.Combine(_root, "content"), Output, Path.Combine(_root, "cache"), log).Run([new PicturesStep()]);

@@ -11,7 +11,8 @@ public sealed class LibraryTests
 
         var actual = RegionLock.LinesFor(ShippedLibrary.Folder);
 
-        Assert.True(!recorded.Except(actual).Any(), $"Saves depend on these, which changed: {string.Join(", ", recorded.Except(actual))}");
+        Assert.True(!recorded.Except(actual).Any(),
+            $"Saves depend on these, which changed: {string.Join(", ", recorded.Except(actual))}");
         Assert.True(!actual.Except(recorded).Any(), "New pictures are not recorded yet: run the press's lock command.");
     }
 
@@ -23,7 +24,8 @@ public sealed class LibraryTests
         // The library hides a category with fewer than four pictures.
         Assert.All(Enum.GetValues<Category>(), category =>
             Assert.True(entries.Take(60).Count(entry => entry.Categories.Contains(category)) >= 4, $"{category}"));
-        Assert.All(entries.Index(), entry => Assert.DoesNotContain(Family(entry.Item), entries.Skip(entry.Index + 1).Take(3).Select(Family)));
+        Assert.All(entries.Index(), entry =>
+            Assert.DoesNotContain(Family(entry.Item), entries.Skip(entry.Index + 1).Take(3).Select(Family)));
 
         static string Family(LibraryEntry entry) => entry.Source.Split(':')[0];
     }

@@ -28,7 +28,8 @@ public sealed class PlateTests
 
         Assert.Equal((2048, 2048), (picture.imageWidth, picture.imageHeight));
         Assert.DoesNotContain(owners, owner => owner < 0);
-        Assert.Equal(Enumerable.Range(0, picture.colors.Count), picture.regions.Select(region => region.colorIndex).Distinct().Order());
+        Assert.Equal(
+            Enumerable.Range(0, picture.colors.Count), picture.regions.Select(region => region.colorIndex).Distinct().Order());
         using var image = SKBitmap.Decode(ShippedLibrary.Sources.Use(source, drawing => new Plate(drawing).SourcePng()));
         Assert.All(picture.regions, region =>
         {
@@ -51,7 +52,8 @@ public sealed class PlateTests
             c.Fill(Rect(490, 250, 20, 500), Blue.Mix(Red, 0.02));
         }).Map;
 
-        Assert.Equal([Red, Blue, Yellow, Yellow, Blue], map.Areas.Select(area => map.Palette.Colours[map.Palette.IndexOf(area.Paint)]).Select(Nearest));
+        Assert.Equal([Red, Blue, Yellow, Yellow, Blue],
+            map.Areas.Select(area => map.Palette.Colours[map.Palette.IndexOf(area.Paint)]).Select(Nearest));
         Assert.Equal(3, map.Palette.Colours.Count);
         Assert.Equal(map.Ids[1024 * 2048 + 800], map.Ids[1024 * 2048 + (int)(301.5 * 2.048)]);
 
@@ -80,7 +82,8 @@ public sealed class PlateTests
             c.Fill(Circle((600, 500), 200), Yellow);
         });
 
-        var points = plate.Lines.SelectMany(line => Inkwork.Walk(line.Figures[0])).Select(point => point / Raster.PixelsPerUnit).ToList();
+        var points = plate.Lines.SelectMany(line => Inkwork.Walk(line.Figures[0])).Select(point =>
+            point / Raster.PixelsPerUnit).ToList();
         double OffBack(Pt p) => Math.Abs(p.DistanceTo((400, 500)) - 200) * Raster.PixelsPerUnit;
         double OffFront(Pt p) => Math.Abs(p.DistanceTo((600, 500)) - 200) * Raster.PixelsPerUnit;
         Assert.DoesNotContain(points, p => p.DistanceTo((600, 500)) < 199.5);
@@ -92,13 +95,15 @@ public sealed class PlateTests
     [Fact]
     public void A_layer_takes_the_lines_among_its_own_regions_into_the_tiles_that_they_cross()
     {
-        var plate = Press(c => c.Layer(4, () => c.Fill(Rect(20, 20, 200, 80), Blue, () => c.Fill(Circle((190, 60), 20), Yellow))));
+        var plate = Press(c =>
+            c.Layer(4, () => c.Fill(Rect(20, 20, 200, 80), Blue, () => c.Fill(Circle((190, 60), 20), Yellow))));
 
         var art = LineArtCutter.Cut(plate);
 
         Assert.Equal([1, 2], Parse(PictureFileWriter.Write(plate.Map)).Layers[4]);
         Assert.Equal(["Main", "Layer_4"], art.layers.Select(layer => layer.layerName));
-        Assert.Equal([[0, 1], [1]], art.layers.Select(layer => layer.layerSprites.Index().Where(t => t.Item.Paths.Count > 0).Select(t => t.Index).ToArray()));
+        Assert.Equal([[0, 1], [1]], art.layers.Select(layer =>
+            layer.layerSprites.Index().Where(t => t.Item.Paths.Count > 0).Select(t => t.Index).ToArray()));
         var tile = art.layers[1].layerSprites[1];
         Assert.Equal(new Easel.Rect(256, 1792, 256, 256), tile.Bounds);
         Assert.All(tile.Paths[0].Figures[0], point => Assert.True(tile.Bounds.Contains(point)));

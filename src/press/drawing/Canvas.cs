@@ -37,14 +37,17 @@ internal sealed class Canvas(double width = Canvas.Size, double height = Canvas.
     }
 
     /// <summary>An ink stroke that divides nothing: a whisker, a smile, a vein. A weight of 1 is that of the outlines.</summary>
-    public void Line(Curve curve, double weight = 1) => _marks.Add(new([curve.Placed(_placement)], weight, _fills.Count - 1, _parent));
+    public void Line(Curve curve, double weight = 1) =>
+        _marks.Add(new([curve.Placed(_placement)], weight, _fills.Count - 1, _parent));
 
     public void Line(params ReadOnlySpan<Pt> through) => Line(Curve.Through(through));
 
     /// <summary>A small solid of ink: a pupil, a nostril, a seed. A shape subtracted from within it leaves a hole.</summary>
     public void Ink(Shape shape) => _marks.Add(new([.. shape.Placed(_placement).Contours], 0, _fills.Count - 1, _parent));
 
-    /// <summary>Draws with the origin moved to <paramref name="origin"/>, and turned, scaled or flipped left to right there.</summary>
+    /// <summary>
+    /// Draws with the origin moved to <paramref name="origin"/>, and turned, scaled or flipped left to right there.
+    /// </summary>
     public void At(Pt origin, Action draw, double turn = 0, double scale = 1, bool flip = false) =>
         Placed(Placement.At(origin, turn, scale, flip), draw);
 
@@ -63,7 +66,9 @@ internal sealed class Canvas(double width = Canvas.Size, double height = Canvas.
         Placed(Placement.MirrorAt(x), draw);
     }
 
-    /// <summary>Draws <paramref name="count"/> times round a centre, which is the origin meanwhile; draw pointing up (-y).</summary>
+    /// <summary>
+    /// Draws <paramref name="count"/> times round a centre, which is the origin meanwhile; draw pointing up (-y).
+    /// </summary>
     public void Radial(Pt centre, int count, Action<int> draw, double turn = 0)
     {
         foreach (var i in Enumerable.Range(0, count))
@@ -79,7 +84,9 @@ internal sealed class Canvas(double width = Canvas.Size, double height = Canvas.
         _layer = outer;
     }
 
-    /// <summary>Adds a figure that moves over the finished picture. It is drawn about its own origin, within the radius.</summary>
+    /// <summary>
+    /// Adds a figure that moves over the finished picture. It is drawn about its own origin, within the radius.
+    /// </summary>
     public void Animate(Pt centre, double radius, Motion motion, double seconds, Action<Canvas> draw, Pt travel = default)
     {
         var figure = new Canvas(2 * radius, 2 * radius) { LineWidth = LineWidth };

@@ -30,7 +30,9 @@ internal sealed class Curve(Pt[] controls)
     /// <summary>A smooth closed line through the points. A point given twice in a row is a corner.</summary>
     public static Curve Loop(params ReadOnlySpan<Pt> points) => Spline(points.ToArray(), closed: true);
 
-    /// <summary>A bow between two points, whose middle stands out to the left by <paramref name="bend"/> of their distance.</summary>
+    /// <summary>
+    /// A bow between two points, whose middle stands out to the left by <paramref name="bend"/> of their distance.
+    /// </summary>
     public static Curve Bow(Pt from, Pt to, double bend)
     {
         var lift = (to - from).Right * (-bend * 4 / 3);
@@ -69,7 +71,8 @@ internal sealed class Curve(Pt[] controls)
         var found = Array.BinarySearch(distances, distance);
         return found >= 0
             ? points[found]
-            : points[~found - 1].Toward(points[~found], (distance - distances[~found - 1]) / (distances[~found] - distances[~found - 1]));
+            : points[~found - 1]
+                .Toward(points[~found], (distance - distances[~found - 1]) / (distances[~found] - distances[~found - 1]));
     }
 
     /// <summary>The unit step along the line at a share of the length.</summary>

@@ -24,7 +24,8 @@ internal sealed class Dice(int seed)
 
     public T Pick<T>(params IReadOnlyList<T> choices) => choices[Roll(0, choices.Count - 1)];
 
-    public T[] Shuffled<T>(IEnumerable<T> items) => [.. items.Select(item => (item, Key: Between(0, 1))).OrderBy(x => x.Key).Select(x => x.item)];
+    public T[] Shuffled<T>(IEnumerable<T> items) =>
+        [.. items.Select(item => (item, Key: Between(0, 1))).OrderBy(x => x.Key).Select(x => x.item)];
 
     /// <summary>Points spread evenly but irregularly over a box, no two closer than <paramref name="spacing"/>.</summary>
     public List<Pt> Scatter(Box box, double spacing, Func<Pt, bool>? where = null)

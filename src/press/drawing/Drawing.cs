@@ -1,7 +1,8 @@
 namespace Tintora.Press;
 
 /// <summary>A finished picture as geometry, in sheet units: flat fills from back to front, and marks in ink.</summary>
-internal sealed record Drawing(double Width, double Height, double LineWidth, IReadOnlyList<Fill> Fills, IReadOnlyList<Mark> Marks)
+internal sealed record Drawing(double Width, double Height, double LineWidth, IReadOnlyList<Fill> Fills,
+    IReadOnlyList<Mark> Marks)
 {
     /// <summary>What moves in the picture once it is finished; empty for most.</summary>
     public IReadOnlyList<Actor> Actors { get; init; } = [];

@@ -13,7 +13,8 @@ internal readonly record struct Paint(byte R, byte G, byte B)
     public Paint Light(double amount = 0.35) => Mix(0xFFFBEA, amount);
 
     /// <summary>The same colour in cool shade, which keeps it richer than adding black would.</summary>
-    public Paint Dark(double amount = 0.25) => Mix(new((byte)(R * R / 620 + 14), (byte)(G * G / 900 + 8), (byte)(B / 4 + 40)), amount);
+    public Paint Dark(double amount = 0.25) =>
+        Mix(new((byte)(R * R / 620 + 14), (byte)(G * G / 900 + 8), (byte)(B / 4 + 40)), amount);
 
     public Paint Mix(Paint other, double share)
     {

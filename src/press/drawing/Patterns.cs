@@ -8,7 +8,9 @@ internal static class Patterns
 
     extension(Canvas c)
     {
-        /// <summary>A fill with a crescent of shade on the side away from <paramref name="light"/>, a step towards the lamp.</summary>
+        /// <summary>
+        /// A fill with a crescent of shade on the side away from <paramref name="light"/>, a step towards the lamp.
+        /// </summary>
         public void Shaded(Shape shape, Paint paint, Pt light, Action? inside = null) => c.Fill(shape, paint.Dark(), () =>
         {
             c.Fill(shape.Moved(light.X, light.Y), paint);
@@ -57,7 +59,8 @@ internal static class Patterns
             for (var row = (int)(box.Height / (size * 0.6)) + 1; row >= 0; row--)
             {
                 for (var x = box.Left - row % 2 * size / 2; x < box.Right + size / 2; x += size)
-                    c.Fill(Arch(-size / 2, -size / 2, size, size * 1.2).At((x, box.Top + row * size * 0.6), 180), paints.Cycle(row));
+                    c.Fill(Arch(-size / 2, -size / 2, size, size * 1.2).At((x, box.Top + row * size * 0.6), 180),
+                        paints.Cycle(row));
             }
         }
 
@@ -81,7 +84,9 @@ internal static class Patterns
             }
         }
 
-        /// <summary>Irregular cells over a box: crazy paving, a giraffe, leaded glass. The paint is chosen by a cell's place.</summary>
+        /// <summary>
+        /// Irregular cells over a box: crazy paving, a giraffe, leaded glass. The paint is chosen by a cell's place.
+        /// </summary>
         public void Cells(Box box, double size, Dice dice, Func<Pt, Paint> paint)
         {
             var sites = dice.Scatter(box.Grown(size / 3), size);
@@ -89,7 +94,9 @@ internal static class Patterns
                 c.Fill(Polygon([.. Voronoi.Cell(site, sites, box.Grown(size))]), paint(site));
         }
 
-        /// <summary>Draws at even steps along a line from end to end; the origin is on the line meanwhile, and up is ahead.</summary>
+        /// <summary>
+        /// Draws at even steps along a line from end to end; the origin is on the line meanwhile, and up is ahead.
+        /// </summary>
         public void Along(Curve curve, int count, Action<int> draw, double from = 0, double to = 1)
         {
             foreach (var i in Enumerable.Range(0, count))

@@ -11,7 +11,8 @@ internal abstract record Shape
 
     public abstract Shape Placed(Placement placement);
 
-    public Shape At(Pt origin, double turn = 0, double scale = 1, bool flip = false) => Placed(Placement.At(origin, turn, scale, flip));
+    public Shape At(Pt origin, double turn = 0, double scale = 1, bool flip = false) =>
+        Placed(Placement.At(origin, turn, scale, flip));
 
     public Shape Moved(double x, double y) => At((x, y));
 
@@ -44,6 +45,7 @@ internal abstract record Shape
     {
         public override IEnumerable<Curve> Contours => First.Contours.Concat(Second.Contours);
 
-        public override Shape Placed(Placement placement) => new Compound(Join, First.Placed(placement), Second.Placed(placement));
+        public override Shape Placed(Placement placement) =>
+            new Compound(Join, First.Placed(placement), Second.Placed(placement));
     }
 }

@@ -24,7 +24,8 @@ internal static class Shapes
 
     /// <summary>A doorway: a rectangle whose top is a half circle.</summary>
     public static Shape Arch(double left, double top, double width, double height) =>
-        Curve.Arc((left + width / 2, top + width / 2), width / 2, -90, 90).Then((left + width, top + height), (left, top + height)).Closed();
+        Curve.Arc((left + width / 2, top + width / 2), width / 2, -90, 90)
+            .Then((left + width, top + height), (left, top + height)).Closed();
 
     public static Shape Polygon(params ReadOnlySpan<Pt> corners) => Curve.Straight(corners).Closed();
 
@@ -40,16 +41,22 @@ internal static class Shapes
         return Polygon(from - side, to - side, to + side, from + side);
     }
 
-    public static Shape Wedge(Pt centre, double radius, double from, double to) => Curve.Arc(centre, radius, from, to).Then(centre).Closed();
+    public static Shape Wedge(Pt centre, double radius, double from, double to) =>
+        Curve.Arc(centre, radius, from, to).Then(centre).Closed();
 
-    public static Shape Regular(Pt centre, int sides, double radius, double turn = 0) => Polygon(Around(centre, sides, radius, turn));
+    public static Shape Regular(Pt centre, int sides, double radius, double turn = 0) =>
+        Polygon(Around(centre, sides, radius, turn));
 
     public static Shape Star(Pt centre, int points, double outer, double inner, double turn = 0) =>
-        Polygon([.. Enumerable.Range(0, points * 2).Select(i => centre + Pt.Polar(i % 2 == 0 ? outer : inner, turn + 180.0 * i / points))]);
+        Polygon([.. Enumerable.Range(0, points * 2).Select(i =>
+            centre + Pt.Polar(i % 2 == 0 ? outer : inner, turn + 180.0 * i / points))]);
 
-    /// <summary>A ring of bows through the clockwise points: outward for a bush or a fleece, inward (negative) for holly.</summary>
+    /// <summary>
+    /// A ring of bows through the clockwise points: outward for a bush or a fleece, inward (negative) for holly.
+    /// </summary>
     public static Shape Scalloped(double bend, params Pt[] points) =>
-        points.Select((point, i) => Curve.Bow(point, points[(i + 1) % points.Length], bend)).Aggregate((a, b) => a.Then(b)).Closed();
+        points.Select((point, i) => Curve.Bow(point, points[(i + 1) % points.Length], bend)).Aggregate((a, b) =>
+            a.Then(b)).Closed();
 
     public static Shape Rosette(Pt centre, int lobes, double radius, double bend = 0.4, double turn = 0) =>
         Scalloped(bend, Around(centre, lobes, radius, turn + 180.0 / lobes));
@@ -72,11 +79,13 @@ internal static class Shapes
 
     /// <summary>A flat-bottomed cloud standing on <paramref name="foot"/>.</summary>
     public static Shape Cloud(Pt foot, double width, bool flip = false) =>
-        Figure("M-38 0C-54 0-54-22-37-22C-37-35-23-39-15-32C-10-53 21-52 22-29C31-33 40-27 39-19C54-19 54 0 39 0Z").At(foot, 0, width / 100, flip);
+        Figure("M-38 0C-54 0-54-22-37-22C-37-35-23-39-15-32C-10-53 21-52 22-29C31-33 40-27 39-19C54-19 54 0 39 0Z")
+            .At(foot, 0, width / 100, flip);
 
     /// <summary>A left-to-right wave about the height <paramref name="y"/>, wider than the sheet.</summary>
     public static Curve Wave(double y, double height, double length, double phase = 0, double slope = 0) =>
-        Curve.Plot((int)(1200 / length * 8) + 4, t => (t * 1200 - 100, y + height * Trig.Sin(phase + t * 1200 / length * 360) + slope * (t - 0.5) * 1200));
+        Curve.Plot((int)(1200 / length * 8) + 4, t =>
+            (t * 1200 - 100, y + height * Trig.Sin(phase + t * 1200 / length * 360) + slope * (t - 0.5) * 1200));
 
     public static Pt[] Around(Pt centre, int count, double radius, double turn = 0) =>
         [.. Enumerable.Range(0, count).Select(i => centre + Pt.Polar(radius, turn + 360.0 * i / count))];
@@ -88,6 +97,7 @@ internal static class Shapes
         return Half(1).Then(Half(-1).Reversed()).Closed();
 
         Curve Half(int sign) =>
-            new(Array.ConvertAll(profile, p => foot + along * p.Y + side * (sign * p.X * width - bend * along.Length * 4 * p.Y * (1 - p.Y))));
+            new(Array.ConvertAll(profile, p =>
+                foot + along * p.Y + side * (sign * p.X * width - bend * along.Length * 4 * p.Y * (1 - p.Y))));
     }
 }

@@ -18,7 +18,8 @@ internal sealed partial class SvgReader
 
     private SvgReader(XElement root)
     {
-        if (root.Name.LocalName != "svg" || Numbers((string?)root.Attribute("viewBox")) is not [var x, var y, > 0 and var w, > 0 and var h])
+        if (root.Name.LocalName != "svg"
+            || Numbers((string?)root.Attribute("viewBox")) is not [var x, var y, > 0 and var w, > 0 and var h])
             throw new ContentException("it needs an <svg> element with a viewBox");
 
         var scale = Canvas.Size / Math.Max(w, h);
@@ -98,7 +99,8 @@ internal sealed partial class SvgReader
 
     private static Paint PaintOf(XElement element, string? fill) =>
         fill is ['#', .. { Length: 3 or 6 } digits]
-        && int.TryParse(digits.Length == 3 ? string.Concat(digits.Select(d => $"{d}{d}")) : digits, NumberStyles.HexNumber, null, out var rgb)
+        && int.TryParse(digits.Length == 3 ? string.Concat(digits.Select(d => $"{d}{d}")) : digits, NumberStyles.HexNumber,
+            null, out var rgb)
             ? rgb
             : throw Refuse(element, $"the fill \"{fill}\" is not a flat colour such as #RRGGBB");
 
@@ -120,7 +122,8 @@ internal sealed partial class SvgReader
         element.AncestorsAndSelf().Select(e => (string?)e.Attribute(name)).FirstOrDefault(value => value is not null);
 
     private static double Number(XElement element, string name) =>
-        double.TryParse((string?)element.Attribute(name) ?? "0", CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)
+        double.TryParse((string?)element.Attribute(name) ?? "0", CultureInfo.InvariantCulture, out var value)
+            && double.IsFinite(value)
             ? value
             : throw Refuse(element, $"\"{name}\" is not a plain number");
 

@@ -13,7 +13,8 @@ internal sealed class Aviary : IFamily
     {
         public void Owls()
         {
-            c.Sky(variant % 2 == 0 ? Daylight.Night : Daylight.Sunset, variant + 1, (variant % 2 == 0 ? 850 : 500, 140), 1000, dice);
+            c.Sky(variant % 2 == 0 ? Daylight.Night : Daylight.Sunset, variant + 1,
+                (variant % 2 == 0 ? 850 : 500, 140), 1000, dice);
             c.Mirror(500, () =>
             {
                 c.Sprig(Curve.Bow((-20, 760), (90, 330), -0.1), 110, s.Greens[0]);
@@ -43,10 +44,13 @@ internal sealed class Aviary : IFamily
                     var heading = (2.0 * i / (count - 1) - 1) * 100;
                     var (length, width) = (reach * (1 - 0.27 * Math.Min(1, Math.Abs(heading) / 80)), reach * 2.7 / count);
                     var green = ring % 2 == 0 ? s.Greens[0] : s.Greens[1];
-                    c.At(root, turn: heading, draw: () => c.Fill(variant % 2 == 0 ? Petal(default, (0, -length), width) : Flame((0, -length * 0.45), (0, -length - 20), width * 1.1), green, () =>
+                    c.At(root, turn: heading, draw: () =>
+                        c.Fill(variant % 2 == 0 ? Petal(default, (0, -length), width)
+                            : Flame((0, -length * 0.45), (0, -length - 20), width * 1.1), green, () =>
                     {
                         c.Fill(Rect(0, -700, 200, 700), green.Dark());
-                        c.Nested(Flame((0, width * 0.82 - length), (0, 10 - length), width * 0.6), (0, width * 0.62 - length), ring < 3 ? [Scheme.Gold, variant % 2 == 0 ? teal : s[2], blue] : [Scheme.Gold, blue]);
+                        c.Nested(Flame((0, width * 0.82 - length), (0, 10 - length), width * 0.6), (0, width * 0.62 - length),
+                            ring < 3 ? [Scheme.Gold, variant % 2 == 0 ? teal : s[2], blue] : [Scheme.Gold, blue]);
                     }));
                 }
             }
@@ -59,7 +63,10 @@ internal sealed class Aviary : IFamily
             foreach (var heading in new[] { -32, 0, 32 })
                 c.Fill(Petal((505, 450), new Pt(505, 450) + Pt.Polar(100, heading), 30), Scheme.Gold);
             c.Fill(Polygon((545, 445), (598, 470), (545, 484)), s[1]);
-            c.Fill(Figure("M462 470C455 405 555 400 556 465C556 500 528 510 535 570C545 640 595 690 595 770C595 900 405 900 405 770C405 660 475 620 462 470Z"), blue, () => c.Scales(new(400, 640, 600, 880), 46, blue, teal));
+            c.Fill(Figure(
+                "M462 470C455 405 555 400 556 465C556 500 528 510 535 570C545 640 595 690 595 770"
+                + "C595 900 405 900 405 770C405 660 475 620 462 470Z"), blue, () =>
+                    c.Scales(new(400, 640, 600, 880), 46, blue, teal));
             c.Fill(Leaf((485, 455), (550, 462), 36), s.Pale);
             c.Eye((520, 458), 8);
             c.Mirror(500, () =>
@@ -77,7 +84,9 @@ internal sealed class Aviary : IFamily
             c.Fill(Circle((500, 1500), 640), s.Greens[0], () => c.Scales(new(0, 870, 1000, 1000), 70, s.Greens));
             Paint bark = 0xA8663F;
             var blooms = dice.Shuffled([Bloom.Dahlia, Bloom.Daisy, Bloom.Anemone, Bloom.Rose]);
-            Curve[] limbs = [.. new[] { "M500 850C520 700 720 780 860 680", "M500 700C520 520 760 600 850 400", "M500 520C510 360 680 360 740 170" }.Select(Curve.Path)];
+            Curve[] limbs =
+                [.. new[] { "M500 850C520 700 720 780 860 680", "M500 700C520 520 760 600 850 400",
+                "M500 520C510 360 680 360 740 170" }.Select(Curve.Path)];
             c.Mirror(500, () =>
             {
                 foreach (var limb in limbs)
@@ -100,7 +109,9 @@ internal sealed class Aviary : IFamily
         public void Blossom()
         {
             c.Sky(Daylight.All.Cycle(variant * 3), variant + 1, (780, 330), 1000, dice, 85);
-            Curve[] boughs = [Curve.Through((-30, 620), (250, 560), (520, 470 + variant % 2 * 130), (760, 480 + variant % 2 * 90)), Curve.Through((1030, 800), (700, 880), (250, 900)), Curve.Through((1030, 190), (700, 90), (180, 110))];
+            Curve[] boughs =
+                [Curve.Through((-30, 620), (250, 560), (520, 470 + variant % 2 * 130), (760, 480 + variant % 2 * 90)),
+                Curve.Through((1030, 800), (700, 880), (250, 900)), Curve.Through((1030, 190), (700, 90), (180, 110))];
             foreach (var bough in boughs)
             {
                 c.Along(bough, 8, i => c.VeinedLeaf(default, (i % 2 * 170 - 85, -85), 54, s.Greens.Cycle(i / 2)));
@@ -108,7 +119,9 @@ internal sealed class Aviary : IFamily
             }
 
             foreach (var bough in boughs)
-                c.Along(bough, 7, i => c.Flower(Bloom.Blossom, (i % 2 * 64 - 32, 0), dice.Between(48, 62), i % 3 == 0 ? 0xF9B8CC : 0xF06E9C), 0.08, 1);
+                c.Along(bough, 7, i =>
+                    c.Flower(Bloom.Blossom, (i % 2 * 64 - 32, 0), dice.Between(48, 62), i % 3 == 0 ? 0xF9B8CC : 0xF06E9C),
+                        0.08, 1);
             c.Songbird(boughs[0].At(0.42) - (0, 160), 215, s[4], s[1]);
             c.Songbird(boughs[1].At(0.36) - (0, 135), 180, s[3], s[0], flip: true);
         }
@@ -120,11 +133,13 @@ internal sealed class Aviary : IFamily
             c.Fill(Ellipse((0, 28), 46, 66), s.Pale, () => c.Scales(new(-54, -20, 54, 96), 18, s.Pale, s[0], s[0].Light()));
             c.Mirror(0, () =>
             {
-                c.Fill(Figure("M48-30C84-10 84 50 58 88C34 56 28 6 48-30Z"), coat, () => c.Scales(new(28, -30, 86, 90), 17, coat, trim, coat.Light()));
+                c.Fill(Figure("M48-30C84-10 84 50 58 88C34 56 28 6 48-30Z"), coat, () =>
+                    c.Scales(new(28, -30, 86, 90), 17, coat, trim, coat.Light()));
                 foreach (var x in new[] { 12, 20, 28 })
                     c.Fill(Ellipse((x, 98), 4.6, 9), s[1]);
             });
-            c.Fill(Curve.Path("M0-84C20-84 34-82 42-80L64-98C68-80 66-70 66-52C68-14 30-2 0-2").Symmetric(), coat, () => c.Nested(Polygon((-36, -90), (36, -90), (0, -42)), (0, -90), coat.Dark(), trim));
+            c.Fill(Curve.Path("M0-84C20-84 34-82 42-80L64-98C68-80 66-70 66-52C68-14 30-2 0-2").Symmetric(), coat, () =>
+                c.Nested(Polygon((-36, -90), (36, -90), (0, -42)), (0, -90), coat.Dark(), trim));
             c.Mirror(0, () =>
             {
                 c.Fill(Circle((28, -45), 28), trim, () => c.Rays((28, -45), 14, trim.Light(), s.Pale));

@@ -38,8 +38,10 @@ internal sealed class Balloons : IFamily
                 for (var hill = 0; hill < 3; hill++)
                 {
                     var crest = Wave(780 + hill * 75, 26, 800, hill * 150);
-                    c.Fill(crest.Below(), land[hill], () => c.Rays((300 + hill * 200, 560), 44, land[hill], hill == 1 ? Scheme.Gold : land[hill].Light()));
-                    c.Along(crest, 5, _ => c.At(default, () => c.Tree((dice.Spread(60), 18), 85, land[3]), -90), 0.12 + hill * 0.03, 0.85);
+                    c.Fill(crest.Below(), land[hill], () =>
+                        c.Rays((300 + hill * 200, 560), 44, land[hill], hill == 1 ? Scheme.Gold : land[hill].Light()));
+                    c.Along(crest, 5, _ =>
+                        c.At(default, () => c.Tree((dice.Spread(60), 18), 85, land[3]), -90), 0.12 + hill * 0.03, 0.85);
                 }
 
                 c.Cottage((dice.Between(300, 700), 975), 130, Buildings.Plaster, 0xE0524D, Scheme.Gold);
@@ -65,7 +67,8 @@ internal sealed class Balloons : IFamily
         foreach (var x in new[] { -1, -0.35, 0.35, 1 })
             c.Line((x * 22, 125), (x * 17, 156));
         c.Fill(Flame((0, 152), (0, 126), 13), Scheme.Gold);
-        c.Fill(Figure("M-20 156H20L16 184H-16Z"), 0xB57A4A, () => c.Checks(new(-20, 160, 20, 186), radius > 130 ? 8 : 50, 0xB57A4A, 0xDDA15E));
+        c.Fill(Figure("M-20 156H20L16 184H-16Z"), 0xB57A4A, () =>
+            c.Checks(new(-20, 160, 20, 186), radius > 130 ? 8 : 50, 0xB57A4A, 0xDDA15E));
         c.Fill(Rect(-23, 152, 46, 8, 4), Scenery.Bark);
         c.Fill(profile.Symmetric(), scheme[hue], () =>
         {
@@ -102,7 +105,8 @@ internal sealed class Balloons : IFamily
 
         Curve Seam(int seam) => profile.Placed(Placement.Stretch(Squeeze(seam), 1));
 
-        Pt Across(int seam, double share) => (profile.At(share).X * Squeeze(seam), profile.At(share).Y + 9 * (1 - Squeeze(seam) * Squeeze(seam)));
+        Pt Across(int seam, double share) =>
+            (profile.At(share).X * Squeeze(seam), profile.At(share).Y + 9 * (1 - Squeeze(seam) * Squeeze(seam)));
 
         Paint Tone(int gore, int row) => (pattern % 4) switch
         {

@@ -48,7 +48,8 @@ internal sealed class Bouquet : IFamily
                 {
                     double near = 830 + (row + 1) * (45 + row * 6), far = 830 + row * (39 + row * 6);
                     for (var x = -6; x < 6; x++)
-                        c.Fill(Polygon(Cloth(x, far), Cloth(x + 1, far), Cloth(x + 1, near), Cloth(x, near)), (x + row) % 2 == 0 ? scheme.Pale : scheme[2].Light());
+                        c.Fill(Polygon(Cloth(x, far), Cloth(x + 1, far), Cloth(x + 1, near), Cloth(x, near)),
+                            (x + row) % 2 == 0 ? scheme.Pale : scheme[2].Light());
                 }
             });
 
@@ -69,9 +70,11 @@ internal sealed class Bouquet : IFamily
             {
                 c.Fill(Curve.Bow((300, 690), (700, 690), -0.06).Below(), scheme[0]);
                 c.Fill(Curve.Bow((300, 714), (700, 714), -0.06).Below(), scheme.Pale);
-                c.Along(Curve.Bow((300, 765), (700, 765), -0.06), 6, i => c.Flower(Bloom.Blossom, default, 34, scheme[2 + i % 2].Dark()));
+                c.Along(Curve.Bow((300, 765), (700, 765), -0.06), 6, i =>
+                    c.Flower(Bloom.Blossom, default, 34, scheme[2 + i % 2].Dark()));
                 c.Fill(Curve.Bow((300, 816), (700, 816), -0.06).Below(), scheme[0]);
-                c.Fill(Curve.Bow((300, 840), (700, 840), -0.06).Below(), scheme[4], () => c.Scales(new(320, 860, 680, 950), 52, scheme[4].Dark(), scheme[4]));
+                c.Fill(Curve.Bow((300, 840), (700, 840), -0.06).Below(), scheme[4], () =>
+                    c.Scales(new(320, 860, 680, 950), 52, scheme[4].Dark(), scheme[4]));
             });
         }
 
@@ -86,14 +89,16 @@ internal sealed class Bouquet : IFamily
                         c.Fill(Rect(x, 668 + row * 40, 90, 40, 18), row % 2 == 0 ? straw : straw.Light());
                 }
             });
-            c.Along(Curve.Straight((200, 660), (800, 660)), 16, i => c.Fill(Ellipse(default, 19, 34, 40), i % 2 == 0 ? straw.Dark() : straw));
+            c.Along(Curve.Straight((200, 660), (800, 660)), 16, i =>
+                c.Fill(Ellipse(default, 19, 34, 40), i % 2 == 0 ? straw.Dark() : straw));
         }
 
         public void Wreath(Paint ground, int kind)
         {
             c.Rays(Canvas.Centre, 20, ground, ground.Mix(scheme[4], 0.25));
             c.Fill(Circle(Canvas.Centre, 330), scheme[4].Light(0.7));
-            c.Radial(Canvas.Centre, 4, turn: 45, draw: _ => c.Sprig(Curve.Bow((0, -380), (10, -610), 0.08), 74, scheme.Greens[1], round: true));
+            c.Radial(Canvas.Centre, 4, turn: 45, draw: _ =>
+                c.Sprig(Curve.Bow((0, -380), (10, -610), 0.08), 74, scheme.Greens[1], round: true));
             c.Radial(Canvas.Centre, 12, i =>
             {
                 c.VeinedLeaf((-20, -350), (120, -480), 74, scheme.Greens.Cycle(i));
@@ -129,7 +134,8 @@ internal sealed class Bouquet : IFamily
             for (var i = 0; i < count; i++)
             {
                 var tip = heart + Pt.Polar(reach * dice.Between(0.84, 0.93), from + (to - from) * i / (count - 1));
-                Filler(i % 4 == 1 ? 4 + i / 4 % 2 : i % 4 == 3 ? 3 : i % 4 + dice.Roll(0, 1) * (1 - i % 4 / 2), heart.Toward(tip, 0.35), tip);
+                Filler(i % 4 == 1 ? 4 + i / 4 % 2 : i % 4 == 3 ? 3 : i % 4 + dice.Roll(0, 1) * (1 - i % 4 / 2),
+                    heart.Toward(tip, 0.35), tip);
             }
         }
 
@@ -145,7 +151,8 @@ internal sealed class Bouquet : IFamily
             foreach (var (count, share, radius) in new[] { (10, 0.88, 64.0), (4, 0.43, 100.0) })
             {
                 foreach (var (i, way) in Around(default, count, share, turn).Index())
-                    c.Flower(blooms.Cycle(i), centre + (way.X * halfWidth, way.Y * halfHeight * (share < 0.5 ? 1.15 : 1)), radius * dice.Between(0.9, 1.15), scheme[i + count], dice.Spread(40));
+                    c.Flower(blooms.Cycle(i), centre + (way.X * halfWidth, way.Y * halfHeight * (share < 0.5 ? 1.15 : 1)),
+                        radius * dice.Between(0.9, 1.15), scheme[i + count], dice.Spread(40));
             }
         }
 

@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>Butterflies and moths, no two with the same wings: one among flowers, a flight over a meadow, a collector's case.</summary>
+/// <summary>
+/// Butterflies and moths, no two with the same wings: one among flowers, a flight over a meadow, a collector's case.
+/// </summary>
 internal sealed class Butterfly : IFamily
 {
     // Right wings, on a span of 100 from the body, each with the range of headings that its veins fan over.
@@ -69,7 +71,8 @@ internal sealed class Butterfly : IFamily
         });
     }
 
-    private static void Wing(Canvas c, (string Outline, double From, double To) wing, double reach, int style, Paint rim, Paint main, Paint accent, Paint pale)
+    private static void Wing(Canvas c, (string Outline, double From, double To) wing, double reach, int style, Paint rim,
+        Paint main, Paint accent, Paint pale)
     {
         var edge = Curve.Path(wing.Outline);
         var (shape, points) = (edge.Closed(), edge.Flatten(0.02));
@@ -82,20 +85,26 @@ internal sealed class Butterfly : IFamily
                 for (var i = 1; i < cells; i++)
                     c.Fill(Wedge(default, 200, wing.From + step * i, 200), i % 2 == 0 ? main : main.Light());
                 if (reach > 260 && style != 1)
-                    c.Fill(Scalloped(0.45, [default, .. Enumerable.Range(-1, cells + 3).Select(i => Rim(wing.From + step * i) * 0.56)]), accent.Light());
+                    c.Fill(Scalloped(
+                        0.45, [default, .. Enumerable.Range(-1, cells + 3).Select(i => Rim(wing.From + step * i) * 0.56)]),
+                        accent.Light());
                 c.Fill(Circle(default, 33), accent);
             });
             for (var i = 0; i < cells && reach > 150 && style == 0; i++)
-                c.Fill(Petal(Rim(wing.From + step * (i + 0.5)) * 0.3, Rim(wing.From + step * (i + 0.5)) * 0.73, step * 0.6), i % 2 == 0 ? pale : accent.Dark());
+                c.Fill(Petal(Rim(wing.From + step * (i + 0.5)) * 0.3, Rim(wing.From + step * (i + 0.5)) * 0.73, step * 0.6),
+                    i % 2 == 0 ? pale : accent.Dark());
             if (style == 1)
-                c.Rings(Rim((wing.From + wing.To) / 2 - 4) * 0.6, 16, reach > 150 ? 5.5 : 8, reach > 260 ? [rim, pale, accent.Dark()] : [pale, accent.Dark()]);
+                c.Rings(Rim((wing.From + wing.To) / 2 - 4) * 0.6, 16, reach > 150 ? 5.5 : 8,
+                    reach > 260 ? [rim, pale, accent.Dark()] : [pale, accent.Dark()]);
 
             var spots = reach > 260 ? cells * 3 / 2 : cells;
             for (var i = 0; i < spots && reach > 130; i++)
-                c.Fill(Circle(Rim(wing.From + 6 + (wing.To - wing.From - 14) * (i + 0.5) / spots) * 0.895, Math.Max(3.2, 680 / reach)), i % 2 == 0 ? pale : accent.Light());
+                c.Fill(Circle(Rim(wing.From + 6 + (wing.To - wing.From - 14) * (i + 0.5) / spots) * 0.895,
+                    Math.Max(3.2, 680 / reach)), i % 2 == 0 ? pale : accent.Light());
         });
 
-        Pt Rim(double heading) => Pt.Polar(points.Where(p => p.Length > 25).MaxBy(p => p.Unit.Dot(Pt.Polar(1, heading))).Length, heading);
+        Pt Rim(double heading) =>
+            Pt.Polar(points.Where(p => p.Length > 25).MaxBy(p => p.Unit.Dot(Pt.Polar(1, heading))).Length, heading);
     }
 
     private static void Garland(Canvas c, Scheme scheme, Dice dice)
@@ -120,7 +129,8 @@ internal sealed class Butterfly : IFamily
         for (var x = 0; x <= 1000; x += 165)
             c.Tuft((x, 1030), 260, 5, dice.Pick(scheme.Greens), 30);
         for (var i = 0; i < 6; i++)
-            c.Flower(dice.Pick(Bloom.Daisy, Bloom.Anemone, Bloom.Sunflower), (85 + i * 166, 820 + i % 2 * 85), dice.Between(68, 86), scheme[i]);
+            c.Flower(dice.Pick(Bloom.Daisy, Bloom.Anemone, Bloom.Sunflower), (85 + i * 166, 820 + i % 2 * 85),
+                dice.Between(68, 86), scheme[i]);
         Specimen(c, (135, 125), 115, -30, scheme, dice);
         Specimen(c, (835, 510), 140, 28, scheme, dice);
         Specimen(c, (410, 440), 265, dice.Spread(20), scheme, dice);

@@ -9,7 +9,8 @@ internal sealed class Collection : IFamily
         Action[] kinds =
         [
             collector.Kites, collector.Lanterns, collector.Leaves, collector.IceCreams, collector.Feathers, collector.Succulents,
-            collector.Beetles, collector.Fruit, collector.Baubles, collector.Shells, collector.Eggs, collector.Parasols, collector.Gems,
+            collector.Beetles, collector.Fruit, collector.Baubles, collector.Shells, collector.Eggs, collector.Parasols,
+                collector.Gems,
         ];
         kinds.Cycle(seed)();
     }
@@ -45,7 +46,8 @@ internal sealed class Collection : IFamily
             Hang(i =>
             {
                 var (width, height) = i % 3 == 0 ? (66, 84) : (92, 70);
-                c.Striped(Polygon((-7, height + 18), (7, height + 18), (20, height + 70), (-20, height + 70)), 11, 90, s[i + 2], Scheme.Gold);
+                c.Striped(Polygon((-7, height + 18), (7, height + 18), (20, height + 70), (-20, height + 70)), 11, 90,
+                    s[i + 2], Scheme.Gold);
                 c.Fill(Rect(-30, -height - 10, 60, height * 2 + 22, 5), Scheme.Gold);
                 foreach (var (rib, share) in new[] { 1, 0.8, 0.52, 0.2 }.Index())
                     c.Fill(Ellipse(default, width * share, height), s[i].Light(rib * 0.17));
@@ -82,16 +84,19 @@ internal sealed class Collection : IFamily
             else
             {
                 var half = Curve.Path("M0 84C40 76 50 50 28 44C72 36 76 0 38 2C72-20 66-54 30-42C44-76 20-104 0-104");
-                c.Fill(half.Symmetric(), paint, () => c.Mirror(0, () => c.Striped(Rect(0, -110, 90, 200), 42, -28, paint, paint.Light())));
+                c.Fill(half.Symmetric(), paint, () =>
+                    c.Mirror(0, () => c.Striped(Rect(0, -110, 90, 200), 42, -28, paint, paint.Light())));
             }
         });
 
         public void Feathers() => Rows(4, 2, 1.9, i => c.At(default, turn: i % 2 * 16 - 8, flip: i % 2 == 0, draw: () =>
         {
-            var vane = Leaf((0, 100), (0, -135), 98) - Polygon((60, -30), (16, 14), (60, -8)) - Polygon((-60, 6), (-14, 46), (-60, 26));
+            var vane = Leaf((0, 100), (0, -135), 98) - Polygon((60, -30), (16, 14), (60, -8))
+                - Polygon((-60, 6), (-14, 46), (-60, 26));
             c.Fill(vane, s[i], () =>
             {
-                c.Mirror(0, () => c.Striped(Rect(0, -140, 70, 250), 21, -42, s[i], s[i].Light(), s[i + 1], i % 2 == 0 ? s.Pale : s[i].Dark()));
+                c.Mirror(0, () =>
+                    c.Striped(Rect(0, -140, 70, 250), 21, -42, s[i], s[i].Light(), s[i + 1], i % 2 == 0 ? s.Pale : s[i].Dark()));
                 c.Fill(Leaf((0, 150), (0, -110), 10), s.Pale);
                 if (i % 3 == 0)
                     c.Nested(Flame((0, -20), (0, -100), 52), (0, -42), Scheme.Gold, s[i + 2], s.Deep);
@@ -105,14 +110,17 @@ internal sealed class Collection : IFamily
             if (i % 3 == 1)
             {
                 c.Fill(Rect(-10, 50, 20, 78, 10), wafer);
-                c.Fill(Arch(-48, -115, 96, 185), s[i], () => c.Bands(Wave(-78, 7, 60, 0, 0.2).Moved(-500, 0), 30, 5, s[i + 1].Light(), s.Pale, s[i + 2], s[i]));
+                c.Fill(Arch(-48, -115, 96, 185), s[i], () =>
+                    c.Bands(Wave(-78, 7, 60, 0, 0.2).Moved(-500, 0), 30, 5, s[i + 1].Light(), s.Pale, s[i + 2], s[i]));
                 return;
             }
 
-            c.Fill(Polygon((-48, 5), (48, 5), (0, 132)), wafer, () => c.At(default, () => c.Checks(new(-60, -60, 120, 120), 22, wafer, wafer.Light()), 45));
+            c.Fill(Polygon((-48, 5), (48, 5), (0, 132)), wafer, () =>
+                c.At(default, () => c.Checks(new(-60, -60, 120, 120), 22, wafer, wafer.Light()), 45));
             foreach (var (k, y) in new[] { 0, -58 }.Index())
             {
-                var scoop = Wedge((0, y), 52 - k * 5, -90, 90) + Shape.Union(new[] { -40, -14, 14, 40 }.Select(x => Circle((x * (1 - k * 0.1), y + 3), 17)));
+                var scoop = Wedge((0, y), 52 - k * 5, -90, 90)
+                    + Shape.Union(new[] { -40, -14, 14, 40 }.Select(x => Circle((x * (1 - k * 0.1), y + 3), 17)));
                 c.Shaded(scoop, s[i + k * 2].Light(), (-11, -7));
             }
 
@@ -125,7 +133,9 @@ internal sealed class Collection : IFamily
             foreach (var (ring, tone) in Paint.Ramp(4, rim.Dark(), rim, heart).Index())
             {
                 var (reach, count) = (100 - ring * 22, ring < 2 ? 8 - i % 2 : 5);
-                c.Radial(default, count, _ => c.Fill(i % 2 == 0 ? Flame(default, (0, -reach), reach * 0.62) : Petal(default, (0, -reach), reach * 0.62), tone), ring * 26);
+                c.Radial(default, count, _ =>
+                    c.Fill(i % 2 == 0 ? Flame(default, (0, -reach), reach * 0.62) : Petal(default, (0, -reach), reach * 0.62),
+                        tone), ring * 26);
             }
         });
 
@@ -139,7 +149,8 @@ internal sealed class Collection : IFamily
                 c.Fill(Curve.Path(i % 2 == 0 ? "M8-66Q40-86 14-108" : "M6-68Q10-98 38-102").Ribbon(9, 5), dark);
             });
             c.Fill(Circle((0, -60), 20), dark);
-            c.Mirror(0, () => c.Fill(Ellipse((0, 26), width, 70) & Rect(0, -50, 90, 150), s[i], () => c.At((0, 26), () => Decorate(i), scale: 0.8)));
+            c.Mirror(0, () => c.Fill(Ellipse((0, 26), width, 70) & Rect(0, -50, 90, 150), s[i], () =>
+                c.At((0, 26), () => Decorate(i), scale: 0.8)));
             c.Fill(Rect(-38, -56, 76, 36, 17), s[i + 2]);
             c.Fill(Regular((0, -38), 4, 12), s.Pale);
         });
@@ -158,25 +169,29 @@ internal sealed class Collection : IFamily
             var flesh = new Paint[] { 0xFF9A3C, 0xFFD84A, 0x8ECB4F, 0xF47A7A, 0xFF9A3C }.Cycle(i);
             c.Mirror(0, () => c.VeinedLeaf((0, -50), (62, -128), 46, s.Greens[0]));
             c.Rings(default, 90, 78, flesh.Dark(0.12), 0xFFF6E3);
-            c.Radial(default, 8, k => c.Fill(Blob((0, -10), (0, -10), (22, -54), (0, -69), (-22, -54)), k % 2 == 0 ? flesh : flesh.Light()));
+            c.Radial(default, 8, k =>
+                c.Fill(Blob((0, -10), (0, -10), (22, -54), (0, -69), (-22, -54)), k % 2 == 0 ? flesh : flesh.Light()));
         });
 
         public void Shells()
         {
             c.Background(0x5CC4D0);
-            c.Bands(Wave(60, 26, 380, 0, 0.2), 105, 10, 0x8FDDE0, 0xF2FCFF, 0xF7DCA0, 0xEFCB8A, 0xF7DCA0, 0xEFCB8A, 0xF7DCA0, 0xEFCB8A, 0xF7DCA0, 0xEFCB8A);
+            c.Bands(Wave(60, 26, 380, 0, 0.2), 105, 10, 0x8FDDE0, 0xF2FCFF, 0xF7DCA0, 0xEFCB8A, 0xF7DCA0, 0xEFCB8A, 0xF7DCA0,
+                0xEFCB8A, 0xF7DCA0, 0xEFCB8A);
             Toss(null, 215, 1.35, i =>
             {
                 if (i % 4 == 0)
                 {
                     c.Fill(Polygon((-34, 84), (34, 84), (26, 40), (-26, 40)), s[i].Dark());
                     foreach (var rib in Enumerable.Range(-4, 9).OrderByDescending(Math.Abs))
-                        c.Nested(Petal((0, 76), new Pt(0, 76) + Pt.Polar(165 - rib * rib * 2.6, rib * 12), 38), (0, 76), rib % 2 == 0 ? s[i] : s[i].Light(), s.Pale);
+                        c.Nested(Petal((0, 76), new Pt(0, 76) + Pt.Polar(165 - rib * rib * 2.6, rib * 12), 38), (0, 76),
+                            rib % 2 == 0 ? s[i] : s[i].Light(), s.Pale);
                 }
                 else if (i % 4 == 1)
                 {
                     c.Fill(Blob([.. Enumerable.Range(0, 10).Select(k => Pt.Polar(k % 2 == 0 ? 98 : 40, k * 36))]), s[i]);
-                    c.Radial(default, 5, _ => c.Along(Curve.Straight((0, -30), (0, -70)), 3, k => c.Fill(Circle(default, 9 - k), s.Pale)));
+                    c.Radial(default, 5, _ =>
+                        c.Along(Curve.Straight((0, -30), (0, -70)), 3, k => c.Fill(Circle(default, 9 - k), s.Pale)));
                     c.Fill(Circle(default, 14), s[i + 1]);
                 }
                 else if (i % 4 == 2)
@@ -186,13 +201,15 @@ internal sealed class Collection : IFamily
                 else
                 {
                     for (var turn = 0; turn < 6; turn++)
-                        c.Striped(Ellipse((0, -88 + turn * (20 + turn * 1.6)), 13 + turn * 9, 14 + turn * 5, -14), 15, 76, s[i + turn % 2], s.Pale);
+                        c.Striped(Ellipse((0, -88 + turn * (20 + turn * 1.6)), 13 + turn * 9, 14 + turn * 5, -14), 15, 76,
+                            s[i + turn % 2], s.Pale);
                 }
             });
         }
 
         public void Eggs() => Rows(4, 3, 1.42, i =>
-            c.Fill(Figure("M0-104C46-104 78-24 78 26C78 76 42 102 0 102S-78 76-78 26C-78-24-46-104 0-104Z"), s[i], () => Decorate(i)));
+            c.Fill(Figure("M0-104C46-104 78-24 78 26C78 76 42 102 0 102S-78 76-78 26C-78-24-46-104 0-104Z"), s[i],
+                () => Decorate(i)));
 
         public void Parasols() => Toss(s.Deep, 235, 1.85, i =>
         {
@@ -200,7 +217,8 @@ internal sealed class Collection : IFamily
             c.Fill(Rosette(default, ribs, 100, -0.1), s[i], () =>
             {
                 c.Rays(default, ribs, s[i], i % 2 == 0 ? s.Pale : s[i].Dark());
-                c.Fill(Rosette(default, ribs, 62, i % 2 == 0 ? -0.1 : 0.4), s[i + 2], () => c.Rays(default, ribs, s[i + 2].Light(), s[i + 2]));
+                c.Fill(Rosette(default, ribs, 62, i % 2 == 0 ? -0.1 : 0.4), s[i + 2], () =>
+                    c.Rays(default, ribs, s[i + 2].Light(), s[i + 2]));
             });
             c.Rings(default, 22, 9, s.Pale, s[i]);
         });
@@ -222,7 +240,8 @@ internal sealed class Collection : IFamily
         {
             if (i % 4 == 0)
             {
-                c.Bands(Curve.Straight([.. Enumerable.Range(-5, 11).Select(k => new Pt(k * 20, k % 2 == 0 ? -72 : -56))]), 27, 7, s.Pale, s[i + 1], s[i].Dark(), s[i]);
+                c.Bands(Curve.Straight([.. Enumerable.Range(-5, 11).Select(k => new Pt(k * 20, k % 2 == 0 ? -72 : -56))]), 27, 7,
+                    s.Pale, s[i + 1], s[i].Dark(), s[i]);
             }
             else if (i % 4 == 1)
             {
@@ -233,7 +252,8 @@ internal sealed class Collection : IFamily
                 c.Fill(Rect(-100, -44, 200, 88), s[i + 2]);
                 c.Fill(Rect(-100, -29, 200, 58), s.Pale);
                 c.Along(Curve.Straight((-66, 0), (66, 0)), 4, _ => c.Nested(Regular(default, 4, 22), default, s[i + 1], s[i]));
-                c.Radial(default, 2, _ => c.Along(Curve.Straight((-30, 64), (30, 64)), 3, _ => c.Fill(Circle(default, 9), s.Pale)));
+                c.Radial(default, 2, _ =>
+                    c.Along(Curve.Straight((-30, 64), (30, 64)), 3, _ => c.Fill(Circle(default, 9), s.Pale)));
             }
             else
             {

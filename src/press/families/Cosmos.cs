@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>The heavens: a rocket on its way, a ringed planet and its moons, an orrery, and the sun and moon as an emblem.</summary>
+/// <summary>
+/// The heavens: a rocket on its way, a ringed planet and its moons, an orrery, and the sun and moon as an emblem.
+/// </summary>
 internal sealed class Cosmos : IFamily
 {
     private static readonly Paint Starlight = 0xFFF0B8;
@@ -13,9 +15,13 @@ internal sealed class Cosmos : IFamily
         if (seed % 4 >= 2)
             c.Rings(Canvas.Centre, 620, 200, space[1..]);
         else
-            c.At(Canvas.Centre, () => c.At(-Canvas.Centre * 1.5, () => c.Bands(Wave(110, 26, 330), 88, 9, [.. space[1..], space[3], space[2], space[1], space[0]]), scale: 1.5), dice.Pick(-35, 35));
+            c.At(Canvas.Centre, () =>
+                c.At(-Canvas.Centre * 1.5, () =>
+                    c.Bands(Wave(110, 26, 330), 88, 9, [.. space[1..], space[3], space[2], space[1], space[0]]), scale: 1.5),
+                        dice.Pick(-35, 35));
         foreach (var star in dice.Scatter(c.Sheet.Grown(-22), 88))
-            c.Fill(dice.Chance(0.4) ? Circle(star, 8) : Star(star, dice.Roll(4, 5), 22, 10, dice.Spread(20)), dice.Pick(Starlight, Scheme.Gold));
+            c.Fill(dice.Chance(0.4) ? Circle(star, 8) : Star(star, dice.Roll(4, 5), 22, 10, dice.Spread(20)),
+                dice.Pick(Starlight, Scheme.Gold));
 
         c.At((seed / 4 % 2 * 1000, 0), flip: seed / 4 % 2 == 1, draw: () =>
         {
@@ -36,11 +42,13 @@ internal sealed class Cosmos : IFamily
                 case 2:
                     Sun(c, Canvas.Centre, 200, s);
                     for (var i = 0; i < 8; i++)
-                        Planet(c, Canvas.Centre + Pt.Polar(i % 2 == 0 ? 480 : 340, 45 + i * 45 + dice.Spread(8)), i % 2 == 0 ? dice.Between(90, 115) : dice.Between(56, 76), i + seed / 4, s, dice, i % 4 == 0);
+                        Planet(c, Canvas.Centre + Pt.Polar(i % 2 == 0 ? 480 : 340, 45 + i * 45 + dice.Spread(8)),
+                            i % 2 == 0 ? dice.Between(90, 115) : dice.Between(56, 76), i + seed / 4, s, dice, i % 4 == 0);
                     break;
                 default:
                     Sun(c, Canvas.Centre, 470, s);
-                    c.Fill(Circle(Canvas.Centre, 268) - Circle((600, 450), 215), s[4], () => c.Cells(new(230, 230, 770, 770), 52, dice, _ => dice.Pick(s[4], s[4].Light(), s[3])));
+                    c.Fill(Circle(Canvas.Centre, 268) - Circle((600, 450), 215), s[4], () =>
+                        c.Cells(new(230, 230, 770, 770), 52, dice, _ => dice.Pick(s[4], s[4].Light(), s[3])));
                     c.Radial(Canvas.Centre, 4, i => Planet(c, (0, -590), 66, i, s, dice), 45);
                     break;
             }
@@ -51,13 +59,16 @@ internal sealed class Cosmos : IFamily
     {
         Paint[] fire = radius > 300 ? [0xE8505B, 0xFF8A4C, Scheme.Gold] : [0xFF8A4C, Scheme.Gold];
         c.Radial(default, 12, _ => c.Nested(Flame((0, -42), (0, -96), 26, 0.12), (0, -54), fire), 15);
-        c.Radial(default, 12, _ => c.Fill(Polygon((-12, -50), (0, -102), (12, -50)), Starlight, () => c.Fill(Rect(0, -110, 20, 70), Scheme.Gold)));
+        c.Radial(default, 12, _ =>
+            c.Fill(Polygon((-12, -50), (0, -102), (12, -50)), Starlight, () => c.Fill(Rect(0, -110, 20, 70), Scheme.Gold)));
         c.Fill(Circle(default, 57), Scheme.Gold, () => c.Rays(default, 24, Scheme.Gold, 0xFF8A4C));
         c.Fill(Circle(default, 48), Starlight);
-        c.At(radius > 300 ? (11, -6) : default(Pt), () => c.Flower(Bloom.Dahlia, default, 100, s[1]), scale: radius > 300 ? 0.33 : 0.44);
+        c.At(radius > 300 ? (11, -6) : default(Pt), () =>
+            c.Flower(Bloom.Dahlia, default, 100, s[1]), scale: radius > 300 ? 0.33 : 0.44);
     });
 
-    private static void Planet(Canvas c, Pt centre, double radius, int kind, Scheme s, Dice dice, bool ringed = false) => c.At(centre, turn: dice.Between(-30, -10), scale: radius / 100, draw: () =>
+    private static void Planet(Canvas c, Pt centre, double radius, int kind, Scheme s, Dice dice, bool ringed = false) =>
+        c.At(centre, turn: dice.Between(-30, -10), scale: radius / 100, draw: () =>
     {
         var paint = s[kind + 1];
         c.Fill(Circle(default, 100), paint, () =>
@@ -66,7 +77,8 @@ internal sealed class Cosmos : IFamily
             {
                 var step = Math.Max(20, 2300 / radius);
                 for (var band = 1; band * step < 200; band++)
-                    c.Fill(Wave(band * step - 100, 4, 110, dice.Spread(180)).Moved(-400, 0).Below(), new[] { paint, paint.Light(), s[kind], s[kind].Light() }.Cycle(band));
+                    c.Fill(Wave(band * step - 100, 4, 110, dice.Spread(180)).Moved(-400, 0).Below(),
+                        new[] { paint, paint.Light(), s[kind], s[kind].Light() }.Cycle(band));
                 return;
             }
 
@@ -78,7 +90,8 @@ internal sealed class Cosmos : IFamily
         for (var (i, count) = (0, !ringed ? 0 : radius > 200 ? 3 : 1); i < count; i++)
         {
             double outer = 185 - i * 60.0 / count, inner = outer - 60.0 / count;
-            c.Fill(Ellipse(default, outer, outer * 0.32) - Ellipse(default, inner, inner * 0.32) & inView, i == 1 ? s[4] : Starlight);
+            c.Fill(Ellipse(default, outer, outer * 0.32) - Ellipse(default, inner, inner * 0.32) & inView,
+                i == 1 ? s[4] : Starlight);
         }
     });
 

@@ -6,7 +6,8 @@ internal sealed class Faraway : IFamily
     public void Draw(Canvas c, int seed, Dice dice)
     {
         var guide = new Guide(c, dice, seed / 9);
-        Action[] scenes = [guide.Terraces, guide.Temple, guide.Snow, guide.Falls, guide.Camp, guide.Pyramids, guide.Volcano, guide.PackIce];
+        Action[] scenes =
+            [guide.Terraces, guide.Temple, guide.Snow, guide.Falls, guide.Camp, guide.Pyramids, guide.Volcano, guide.PackIce];
         c.At((seed / 9 % 2 * 1000, 0), scenes.Cycle(seed), flip: seed / 9 % 2 == 1);
     }
 
@@ -21,7 +22,9 @@ internal sealed class Faraway : IFamily
         {
             var light = Sky(Daylight.Dawn, 2, (330, 250));
             var cone = Curve.Path("M400 300H450C520 440 640 560 860 640V760H400").Symmetric(400);
-            c.Shaded(cone, light.Far, (-70, 0), () => c.Fill(Curve.Straight([.. Enumerable.Range(0, 13).Select(i => new Pt(220 + i * 30, 390 + i % 2 * 45))]).Above(), Ice));
+            c.Shaded(cone, light.Far, (-70, 0), () =>
+                c.Fill(Curve.Straight([.. Enumerable.Range(0, 13).Select(i => new Pt(220 + i * 30, 390 + i % 2 * 45))])
+                    .Above(), Ice));
             c.Fill(Scenery.Billows(650, 90, dice), light.Land[1]);
             c.Water(770, light.Water, dice);
             c.Fill(Blob((520, 830), (640, 760), (1060, 740), (1060, 900), (700, 890)), light.Land[0]);
@@ -32,7 +35,8 @@ internal sealed class Faraway : IFamily
                     c.Fill(Rect(-62, -80, 124, 80), Red);
                     for (var bay = 0; bay < 3; bay++)
                         c.Fill(Rect(-52 + bay * 37, -52, 30, 40), Buildings.Plaster);
-                    c.Fill(Curve.Path("M0-116H40Q62-82 118-88Q104-62 70-62H0").Symmetric(), 0x2F6F7F, () => c.Rays((0, -220), 56, 0x2F6F7F, 0x4FA0A0));
+                    c.Fill(Curve.Path("M0-116H40Q62-82 118-88Q104-62 70-62H0").Symmetric(), 0x2F6F7F, () =>
+                        c.Rays((0, -220), 56, 0x2F6F7F, 0x4FA0A0));
                 });
             }
 
@@ -41,10 +45,12 @@ internal sealed class Faraway : IFamily
             c.Along(span, 10, _ => c.Fill(Rect(-72, -8, 72, 16, 6), Red.Dark()), 0.04, 0.9);
             c.Fill(span.Moved(0, -62).Ribbon(15), Red);
             c.Fill(span.Ribbon(36), Red);
-            foreach (var bough in new[] { Curve.Through((-20, 130), (200, 80), (520, 70)), Curve.Through((-20, 420), (60, 310), (130, 200)) })
+            foreach (var bough in new[] { Curve.Through((-20, 130), (200, 80), (520, 70)),
+                Curve.Through((-20, 420), (60, 310), (130, 200)) })
             {
                 c.Fill(bough.Ribbon(30, 12), Scenery.Bark);
-                c.Along(bough, (int)(bough.Length / 62), i => c.Flower(Bloom.Blossom, (i % 2 * 56 - 28, 0), 41, i % 3 == 0 ? 0xF9B8CC : 0xF06E9C), 0.1);
+                c.Along(bough, (int)(bough.Length / 62), i =>
+                    c.Flower(Bloom.Blossom, (i % 2 * 56 - 28, 0), 41, i % 3 == 0 ? 0xF9B8CC : 0xF06E9C), 0.1);
             }
 
             foreach (var x in new[] { 200, 480, 820 })
@@ -93,7 +99,8 @@ internal sealed class Faraway : IFamily
                 c.Pine((90, 290), 230, light.Land[2]);
                 c.Tree((240, 320), 170, light.Land[1]);
             });
-            c.Fill(Polygon((0, 290), (380, 340), (620, 340), (1000, 290), (1000, 850), (680, 780), (320, 780), (0, 850)), Stone, () =>
+            c.Fill(Polygon((0, 290), (380, 340), (620, 340), (1000, 290), (1000, 850), (680, 780), (320, 780), (0, 850)),
+                Stone, () =>
             {
                 c.Cells(new(0, 300, 1000, 850), 80, dice, _ => dice.Pick(Stone, Stone.Dark(), Stone.Light()));
                 c.Fill(Wave(375, 14, 130).Above(), light.Land[0]);
@@ -101,7 +108,8 @@ internal sealed class Faraway : IFamily
             foreach (var (top, half) in new[] { (560, 165.0), (330, 115) })
             {
                 for (var i = 0; i < 7; i++)
-                    c.Fill(Rect(500 - half + i * half / 3.5, top, half / 3.5, 260, 16), light.Water.Light(0.2 + i * 2 % 3 * 0.25));
+                    c.Fill(Rect(500 - half + i * half / 3.5, top, half / 3.5, 260, 16),
+                        light.Water.Light(0.2 + i * 2 % 3 * 0.25));
                 c.Fill(Cloud((430, top + 275), half * 1.5) + Cloud((580, top + 275), half * 1.4, flip: true), Ice);
             }
 
@@ -131,7 +139,8 @@ internal sealed class Faraway : IFamily
                 c.Fill(Polygon((300, 660), (355, 890), (235, 890)), Scenery.Bark.Dark());
             });
             foreach (var (lean, height) in new[] { (-24, 130), (26, 120), (0, 200) })
-                c.Nested(Flame((770, 930), new Pt(770, 930) + Pt.Polar(height, lean), height * 0.55, 0.06), (770, 925), Red, 0xFF8A4C, Scheme.Gold);
+                c.Nested(Flame((770, 930), new Pt(770, 930) + Pt.Polar(height, lean), height * 0.55, 0.06), (770, 925), Red,
+                    0xFF8A4C, Scheme.Gold);
             c.Mirror(770, () => c.Fill(Curve.Straight((700, 915), (840, 950)).Ribbon(26), Scenery.Bark));
             for (var x = 660; x < 900; x += 55)
                 c.Rock((x, 985), 62, Stone);
@@ -173,7 +182,9 @@ internal sealed class Faraway : IFamily
             {
                 c.Rays((500, 130), 36, rock, rock.Dark());
                 foreach (var (share, lava) in new (double, Paint)[] { (1, Red), (0.55, Scheme.Gold) })
-                    c.Fill(Curve.Through([.. Enumerable.Range(0, 11).Select(i => new Pt(350 + i * 30, 280 + share * (i % 2 == 0 ? 70 : dice.Between(130, 260))))]).Above(), lava);
+                    c.Fill(Curve.Through(
+                        [.. Enumerable.Range(0, 11).Select(i =>
+                        new Pt(350 + i * 30, 280 + share * (i % 2 == 0 ? 70 : dice.Between(130, 260))))]).Above(), lava);
             });
             for (var i = 0; i < 9; i++)
                 c.Bush((160 + i * 85, 765 + i % 2 * 18), 135, i % 2 == 0 ? 0x3F9B6B : 0x7CC45F);
@@ -195,7 +206,8 @@ internal sealed class Faraway : IFamily
             c.Water(640, light.Water, dice);
             foreach (var (x, width) in new[] { (420, 200), (640, 330), (900, 250) })
                 c.At((x, 665), () => c.Placed(Placement.Stretch(1, 1.3), () => c.Rock(default, width, Frost)));
-            c.Fill(Polygon((0, 760), (330, 740), (640, 800), (720, 900), (560, 1000), (0, 1000)), Ice, () => c.Cells(new(0, 740, 720, 1000), 110, dice, _ => dice.Pick(Ice, Frost)));
+            c.Fill(Polygon((0, 760), (330, 740), (640, 800), (720, 900), (560, 1000), (0, 1000)), Ice, () =>
+                c.Cells(new(0, 740, 720, 1000), 110, dice, _ => dice.Pick(Ice, Frost)));
             var dome = Wedge((260, 880), 200, -90, 90);
             c.Fill(dome, Ice, () => c.Bricks(dome.Bounds, 72, 42, Ice, Frost, Frost.Light()));
             c.Fill(Arch(290, 770, 150, 130), Frost, () => c.Rays((365, 850), 12, Ice, Frost));
@@ -214,10 +226,13 @@ internal sealed class Faraway : IFamily
                 for (var step = 6; step >= 0; step--)
                 {
                     Pt centre = (x, top + 30 + step * 34);
-                    var field = Blob([.. Enumerable.Range(0, 14).Select(i => Pt.Polar(1 + 0.07 * Trig.Sin(i * 103 + hill * 50), i * 360.0 / 14))])
+                    var field =
+                        Blob([.. Enumerable.Range(0, 14).Select(i =>
+                        Pt.Polar(1 + 0.07 * Trig.Sin(i * 103 + hill * 50), i * 360.0 / 14))])
                         .Placed(new((110 + step * 66, 0), (0, 34 + step * 30), centre));
                     c.Fill(field.Moved(0, 20), light.Land[2]);
-                    c.Fill(field, paddies.Cycle(step + hill), () => c.Fill(Wedge(centre, 900, 120 + step * 47 % 70, 200 + step * 31 % 50), paddies.Cycle(step + hill + 2)));
+                    c.Fill(field, paddies.Cycle(step + hill), () =>
+                        c.Fill(Wedge(centre, 900, 120 + step * 47 % 70, 200 + step * 31 % 50), paddies.Cycle(step + hill + 2)));
                 }
 
                 c.Tree((x + 85, top + 30), 150, light.Land[1]);

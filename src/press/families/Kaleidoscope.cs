@@ -7,7 +7,8 @@ internal sealed class Kaleidoscope : IFamily
     {
         var s = Scheme.For(seed * 2 + 1);
         c.Background(s.Deep);
-        new Action<Canvas, Scheme, Dice>[] { Mirrors, SeedHead, Snowflake, Mirrors, Whirl, Shell, Mirrors }.Cycle(seed)(c, s, dice);
+        new Action<Canvas, Scheme,
+            Dice>[] { Mirrors, SeedHead, Snowflake, Mirrors, Whirl, Shell, Mirrors }.Cycle(seed)(c, s, dice);
     }
 
     private static void Mirrors(Canvas c, Scheme s, Dice dice)
@@ -18,7 +19,8 @@ internal sealed class Kaleidoscope : IFamily
         {
             var (width, length) = (reach * dice.Between(2.6, 4.2) / order, Math.Min(reach, dice.Between(230, 380)));
             Pt foot = (0, length - reach), tip = (0, -reach);
-            var shape = dice.Pick(Flame(foot, tip, width), Heart(foot, tip, width), Leaf(foot, tip, width), Polygon(foot, (width / 2, length * 0.4 - reach), tip, (-width / 2, length * 0.4 - reach)));
+            var shape = dice.Pick(Flame(foot, tip, width), Heart(foot, tip, width), Leaf(foot, tip, width),
+                Polygon(foot, (width / 2, length * 0.4 - reach), tip, (-width / 2, length * 0.4 - reach)));
             var (paint, fan) = (s[hue], dice.Chance());
             c.Radial(Canvas.Centre, order, turn: ring * 180.0 / order, draw: _ =>
             {
@@ -54,18 +56,22 @@ internal sealed class Kaleidoscope : IFamily
 
         void Crystal(int barbs)
         {
-            c.Radial(default, 6, _ => c.Nested(Facet(default, (0, -330), 130), (0, -220), barbs > 2 ? [blue, s[1].Light(), ice] : []), 30);
+            c.Radial(default, 6, _ =>
+                c.Nested(Facet(default, (0, -330), 130), (0, -220), barbs > 2 ? [blue, s[1].Light(), ice] : []), 30);
             var lengths = Enumerable.Range(0, barbs).Select(i => dice.Between(105, 150) - i * 12).ToArray();
             c.Radial(default, 6, _ =>
             {
                 foreach (var (i, length) in lengths.Index())
-                    c.Mirror(0, () => Shard((0, -170 - i * 260 / barbs), new Pt(0, -170 - i * 260 / barbs) + Pt.Polar(length * (barbs > 2 ? 1 : 1.4), 55), barbs > 2 ? 46 : 100));
+                    c.Mirror(0, () =>
+                        Shard((0, -170 - i * 260 / barbs), new Pt(0, -170 - i * 260 / barbs)
+                            + Pt.Polar(length * (barbs > 2 ? 1 : 1.4), 55), barbs > 2 ? 46 : 100));
                 Shard(default, (0, -490), barbs > 2 ? 62 : 130);
             });
             c.Nested(Star(default, 6, 150, 88, 30), default, barbs > 2 ? [ice, s[3], blue, ice] : [blue]);
         }
 
-        void Shard(Pt foot, Pt tip, double width) => c.Fill(Facet(foot, tip, width), ice, () => c.Fill(Polygon(foot, tip, tip + (tip - foot).Right), blue));
+        void Shard(Pt foot, Pt tip, double width) =>
+            c.Fill(Facet(foot, tip, width), ice, () => c.Fill(Polygon(foot, tip, tip + (tip - foot).Right), blue));
 
         static Shape Facet(Pt foot, Pt tip, double width)
         {

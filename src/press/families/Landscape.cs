@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>Open country at five times of day: a mountain lake, farmland, a desert, a tropical shore, a river valley, tulip fields.</summary>
+/// <summary>
+/// Open country at five times of day: a mountain lake, farmland, a desert, a tropical shore, a river valley, tulip fields.
+/// </summary>
 internal sealed class Landscape : IFamily
 {
     public void Draw(Canvas c, int seed, Dice dice)
@@ -11,7 +13,8 @@ internal sealed class Landscape : IFamily
         Pt sun = (dice.Between(280, 720), horizon - dice.Between(290, 360));
         c.Sky(light, seed + seed / 6, sun, horizon, dice);
         c.Clouds(new(40, 110, 960, horizon - 230), 170, light.Cloud, dice, sun);
-        Action<double>[] scenes = [painter.Lake, painter.Farmland, painter.Desert, painter.Shore, painter.Valley, painter.BulbFields];
+        Action<double>[] scenes =
+            [painter.Lake, painter.Farmland, painter.Desert, painter.Shore, painter.Valley, painter.BulbFields];
         c.At((seed / 6 % 2 * 1000, 0), () => scenes.Cycle(seed)(horizon), flip: seed / 6 % 2 == 1);
     }
 
@@ -47,7 +50,8 @@ internal sealed class Landscape : IFamily
             for (var hill = 0; hill < 4; hill++)
             {
                 var crest = Wave(horizon - 10 + hill * 115, 34 + hill * 4, 1150, hill * 170 + dice.Spread(30));
-                var (tone, focus) = (new[] { _land[1], 0xF2C85B, 0x9C7BD4, _land[1] }[hill], new Pt(hill % 2 * 700 + 150, horizon - 330 + hill * 90));
+                var (tone, focus) = (new[] { _land[1], 0xF2C85B, 0x9C7BD4, _land[1] }[hill],
+                    new Pt(hill % 2 * 700 + 150, horizon - 330 + hill * 90));
                 c.Fill(crest.Below(), tone, () =>
                 {
                     if (hill == 0)
@@ -83,11 +87,14 @@ internal sealed class Landscape : IFamily
             foreach (var (x, width, height) in new[] { (500.0, 130.0, 130.0), (130, 250, 270), (850, 210, 210) })
             {
                 var top = horizon - height * dice.Between(0.85, 1.1);
-                var mesa = Polygon((x - width, horizon + 60), (x - width * 0.55, horizon - 40), (x - width * 0.45, top), (x + width * 0.1, top), (x + width * 0.15, top + 35), (x + width * 0.42, top + 35), (x + width * 0.55, horizon - 40), (x + width, horizon + 60));
+                var mesa = Polygon((x - width, horizon + 60), (x - width * 0.55, horizon - 40), (x - width * 0.45, top),
+                    (x + width * 0.1, top), (x + width * 0.15, top + 35), (x + width * 0.42, top + 35),
+                    (x + width * 0.55, horizon - 40), (x + width, horizon + 60));
                 c.Fill(mesa, clay.Light(), () =>
                 {
                     c.Bands(Wave(top + 35, 6, 240), 42, 8, clay, clay.Light(), clay.Dark(0.15));
-                    c.Fill(Polygon((x + width * 0.2, top), (x + width * 0.28, horizon - 30), (x + width * 0.5, horizon + 70), (x + width * 2, horizon), (x + width, top)), clay.Dark(0.4));
+                    c.Fill(Polygon((x + width * 0.2, top), (x + width * 0.28, horizon - 30), (x + width * 0.5, horizon + 70),
+                        (x + width * 2, horizon), (x + width, top)), clay.Dark(0.4));
                 });
             }
 
@@ -123,7 +130,8 @@ internal sealed class Landscape : IFamily
             c.Flower(Bloom.Anemone, (85, 935), 78, 0xF0508C);
             c.Flower(Bloom.Blossom, (215, 965), 52, Scheme.Gold);
             c.Nested(Star((560, 945), 5, 50, 23, 15), (560, 945), 0xF58345, 0xFFB98A);
-            c.At((780, 990), () => c.Fill(Rosette((0, -40), 12, 44) & Wedge(default, 120, -55, 55), 0xF7B0B8, () => c.Rays(default, 18, 0xF7B0B8, 0xFFF8EA)), 12);
+            c.At((780, 990), () => c.Fill(Rosette((0, -40), 12, 44) & Wedge(default, 120, -55, 55), 0xF7B0B8, () =>
+                c.Rays(default, 18, 0xF7B0B8, 0xFFF8EA)), 12);
         }
 
         public void Valley(double horizon)
@@ -132,10 +140,12 @@ internal sealed class Landscape : IFamily
             for (var i = 0; i < 5; i++)
                 c.Fill(Wave(horizon + i * 95, 26, 900, i * 160).Below(), _land[i % 3]);
             var course = Curve.Through((520, horizon + 22), (430, horizon + 85), (590, 730), (430, 880), (520, 1100));
-            foreach (var (width, tone) in new[] { (1.3, Sand), (1, light.Water), (0.62, light.Water.Light(0.25)), (0.25, light.Water.Light(0.5)) })
+            foreach (var (width, tone) in new[] { (1.3, Sand), (1, light.Water), (0.62, light.Water.Light(0.25)),
+                (0.25, light.Water.Light(0.5)) })
                 c.Fill(course.Ribbon(10 * width, 70 * width, 150 * width, 300 * width), tone);
             var banks = course.Flatten(1);
-            var spots = dice.Scatter(new(10, horizon + 50, 990, 1010), 98, p => banks.TrueForAll(b => b.DistanceTo(p) > (p.Y - horizon) * 0.42 + 50));
+            var spots = dice.Scatter(new(10, horizon + 50, 990, 1010), 98, p =>
+                banks.TrueForAll(b => b.DistanceTo(p) > (p.Y - horizon) * 0.42 + 50));
             foreach (var foot in spots.OrderBy(p => p.Y))
             {
                 var height = 80 + (foot.Y - horizon) * 0.34;
@@ -168,7 +178,8 @@ internal sealed class Landscape : IFamily
         {
             var shift = dice.Spread(60);
             foreach (var (x, share) in new[] { (370, 0.62), (640, 0.55), (980, 0.7), (130, 1), (810, 0.9) })
-                c.Mountain((x + shift, horizon - height * share), height * share, share < 0.8 ? light.Far.Light(0.22) : light.Far, dice, snow);
+                c.Mountain((x + shift, horizon - height * share), height * share,
+                    share < 0.8 ? light.Far.Light(0.22) : light.Far, dice, snow);
         }
 
         private void Wildflowers(Box box)
@@ -183,7 +194,8 @@ internal sealed class Landscape : IFamily
         private void Saguaro(Pt foot, double height) => c.At(foot, scale: height / 100, flip: dice.Chance(), draw: () =>
         {
             Paint green = 0x3F9B6B;
-            foreach (var (path, width) in new[] { ("M0-34C-24-32-25-42-25-66", 12.0), ("M0-46C22-44 24-54 24-78", 12), ("M0-4V-92", 18) })
+            foreach (var (path, width) in new[] { ("M0-34C-24-32-25-42-25-66", 12.0), ("M0-46C22-44 24-54 24-78", 12),
+                ("M0-4V-92", 18) })
             {
                 var limb = Curve.Path(path);
                 c.Fill(limb.Ribbon(width), green);

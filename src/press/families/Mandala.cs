@@ -70,7 +70,8 @@ internal sealed class Mandala : IFamily
         }
 
         c.Fill(Circle(centre, radius + 2), scheme.Deep);
-        c.Radial(centre, order > 10 ? order / 2 : order, _ => c.Fill(Petal(default, (0, 6 - radius), radius * 0.46), hues.Cycle(hue).Light()));
+        c.Radial(centre, order > 10 ? order / 2 : order, _ =>
+            c.Fill(Petal(default, (0, 6 - radius), radius * 0.46), hues.Cycle(hue).Light()));
         c.Fill(Circle(centre, radius * 0.3), Scheme.Gold);
     }
 
@@ -80,20 +81,27 @@ internal sealed class Mandala : IFamily
         if (course is Course.Scallops or Course.Fans)
             c.Fill(Leaf((0, depth * 1.2 - outer), (0, -outer), width * 0.7), paint.Dark());
         else
-            c.Nested(Petal((0, depth * 1.5 - outer), (0, depth * 0.1 - outer), width * 0.66), (0, depth * 0.5 - outer), width > 75 ? [paint.Dark(), paint.Light()] : [paint.Dark()]);
+            c.Nested(Petal((0, depth * 1.5 - outer), (0, depth * 0.1 - outer), width * 0.66), (0, depth * 0.5 - outer),
+                width > 75 ? [paint.Dark(), paint.Light()] : [paint.Dark()]);
     }
 
-    private static void Unit(Canvas c, Course course, double outer, double depth, double span, Paint main, Paint accent, Paint pale)
+    private static void Unit(Canvas c, Course course, double outer, double depth, double span, Paint main,
+        Paint accent, Paint pale)
     {
         var inner = outer - depth * 0.86;
         Pt foot = (0, -inner), tip = (0, -outer), corner = Pt.Polar(inner, span / 2);
         var width = corner.X * 2;
         var profile = course switch
         {
-            Course.Lotus => new Curve([corner, Pt.Polar(inner + depth * 0.6, span * 0.56), Pt.Polar(outer - depth * 0.26, span * 0.1), tip]),
-            Course.Spears => new Curve([corner, Pt.Polar(inner + depth * 0.35, span * 0.48), Pt.Polar(outer - depth * 0.2, span * 0.26), tip]),
-            Course.Hearts => Curve.Straight(corner, Pt.Polar(inner + depth * 0.42, span / 2)).Then(Curve.Bow(Pt.Polar(inner + depth * 0.42, span / 2), tip, 0.1)),
-            _ => new Curve([corner, Pt.Polar(inner + depth * 0.55, span * 0.52), (width * 0.32, depth * 0.06 - outer), tip + (0, depth * 0.06)]),
+            Course.Lotus =>
+                new Curve([corner, Pt.Polar(inner + depth * 0.6, span * 0.56), Pt.Polar(outer - depth * 0.26, span * 0.1), tip]),
+            Course.Spears =>
+                new Curve([corner, Pt.Polar(inner + depth * 0.35, span * 0.48), Pt.Polar(outer - depth * 0.2, span * 0.26), tip]),
+            Course.Hearts => Curve.Straight(corner, Pt.Polar(inner + depth * 0.42, span / 2))
+                .Then(Curve.Bow(Pt.Polar(inner + depth * 0.42, span / 2), tip, 0.1)),
+            _ => new Curve(
+                [corner, Pt.Polar(inner + depth * 0.55, span * 0.52), (width * 0.32, depth * 0.06 - outer),
+                tip + (0, depth * 0.06)]),
         };
         var shape = Curve.Straight(default(Pt)).Then(profile).Symmetric();
         c.Fill(shape, main, () =>
@@ -102,7 +110,8 @@ internal sealed class Mandala : IFamily
             {
                 case Course.Fans:
                     foreach (var heading in new[] { -38, 38, 0 })
-                        c.Fill(Petal(foot + (0, 6), foot + Pt.Polar(depth * (heading == 0 ? 0.68 : 0.52), heading * width / depth), width * 0.3), heading == 0 ? pale : main.Light());
+                        c.Fill(Petal(foot + (0, 6), foot + Pt.Polar(depth * (heading == 0 ? 0.68 : 0.52),
+                            heading * width / depth), width * 0.3), heading == 0 ? pale : main.Light());
                     break;
                 case Course.Hearts:
                     c.Fill(Heart(foot - (0, depth * 0.66), foot - (0, depth * 0.14), width * 0.6), pale);
@@ -113,23 +122,27 @@ internal sealed class Mandala : IFamily
                     break;
                 default:
                     c.Fill(shape.Scaled(0.68, foot), main.Light());
-                    c.Fill(course == Course.Lotus ? Flame(foot + (0, 8), foot - (0, depth * 0.38), width * 0.32) : Circle(foot, Math.Min(width * 0.2, depth * 0.3)), accent);
+                    c.Fill(course == Course.Lotus ? Flame(foot + (0, 8), foot - (0, depth * 0.38), width * 0.32)
+                        : Circle(foot, Math.Min(width * 0.2, depth * 0.3)), accent);
                     break;
             }
         });
     }
 
     /// <returns>The radius left inside the belt.</returns>
-    private static double Belt(Canvas c, Course course, Pt centre, double outer, int count, double depth, Paint paint, Scheme scheme)
+    private static double Belt(Canvas c, Course course, Pt centre, double outer, int count, double depth,
+        Paint paint, Scheme scheme)
     {
         var (inner, middle) = (outer - depth, outer - depth / 2);
         count *= Math.Max(1, (int)(middle * 6.28 / (depth * 1.1) / count));
         var span = 360.0 / count;
-        c.Fill(Circle(centre, outer), course == Course.Beads ? scheme.Deep : paint, () => c.Radial(centre, count, i => c.Fill(course switch
+        c.Fill(Circle(centre, outer), course == Course.Beads ? scheme.Deep : paint, () =>
+            c.Radial(centre, count, i => c.Fill(course switch
         {
             Course.Beads => Circle((0, -middle), depth * 0.33),
             Course.Teeth => Polygon(Pt.Polar(inner - 2, -span / 2), (0, -outer - 1), Pt.Polar(inner - 2, span / 2)),
-            _ => Curve.Bow(Pt.Polar(inner - 3, 0), Pt.Polar(outer + 3, span * 0.6), 0.15).Then(Curve.Bow(Pt.Polar(outer + 3, span * 1.6), Pt.Polar(inner - 3, span), -0.15)).Closed(),
+            _ => Curve.Bow(Pt.Polar(inner - 3, 0), Pt.Polar(outer + 3, span * 0.6), 0.15)
+                .Then(Curve.Bow(Pt.Polar(outer + 3, span * 1.6), Pt.Polar(inner - 3, span), -0.15)).Closed(),
         }, course == Course.Rope && i % 2 == 0 ? paint : course == Course.Beads ? paint.Light() : scheme.Pale)));
         c.Fill(Circle(centre, inner), paint.Dark());
         return inner - 2;

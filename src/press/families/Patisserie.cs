@@ -19,19 +19,23 @@ internal sealed class Patisserie : IFamily
         public void Doughnuts()
         {
             c.At(Canvas.Centre, () => c.Checks(new(-750, -750, 750, 750), 100, s[4].Light(), s[4].Light(0.7)), 45);
-            var spots = variant % 2 == 0 ? [.. Enumerable.Range(0, 9).Select(i => new Pt(172 + i % 3 * 328, 172 + i / 3 * 328))] : Around(Canvas.Centre, 6, 335, 15).Append(Canvas.Centre);
+            var spots = variant % 2 == 0 ? [.. Enumerable.Range(0, 9).Select(i => new Pt(172 + i % 3 * 328, 172 + i / 3 * 328))]
+                : Around(Canvas.Centre, 6, 335, 15).Append(Canvas.Centre);
             foreach (var (i, spot) in spots.Index())
             {
                 c.At(spot, turn: dice.Spread(180), scale: 1.55, draw: () =>
                 {
                     var (icing, hole) = (i % 4 == 3 ? Cocoa : s[i * 2].Light(0.15), Circle(default, 26));
                     c.Fill(Circle(default, 100) - hole, Crust);
-                    c.Fill(Blob([.. Enumerable.Range(0, 18).Select(k => Pt.Polar(k % 2 == 0 ? 90 : 79, k * 20))]) - Circle(default, 37), icing, () =>
+                    c.Fill(Blob([.. Enumerable.Range(0, 18).Select(k => Pt.Polar(k % 2 == 0 ? 90 : 79, k * 20))])
+                        - Circle(default, 37), icing, () =>
                     {
                         if (i % 3 == 1)
                             c.Striped(Circle(default, 100), 17, 0, icing, Cream);
-                        foreach (var bit in i % 3 == 1 ? [] : dice.Scatter(new(-75, -75, 75, 75), 25, p => p.Length is > 50 and < 70))
-                            c.Fill(i % 3 == 0 ? Rect(-11, -4, 22, 8, 4).At(bit, dice.Spread(90)) : Circle(bit, 7), dice.Pick(Cream, s[i * 2 + 1], s[i * 2 + 3]));
+                        foreach (var bit in i % 3 == 1
+                            ? [] : dice.Scatter(new(-75, -75, 75, 75), 25, p => p.Length is > 50 and < 70))
+                            c.Fill(i % 3 == 0 ? Rect(-11, -4, 22, 8, 4).At(bit, dice.Spread(90)) : Circle(bit, 7),
+                                dice.Pick(Cream, s[i * 2 + 1], s[i * 2 + 3]));
                     });
                 });
             }
@@ -51,17 +55,23 @@ internal sealed class Patisserie : IFamily
                     if ((tier + variant) % 3 == 0)
                         c.Scales(new(500 - half, y + 50, 500 + half, y + height), 60, paint, paint.Light());
                     else
-                        c.Striped(Rect(0, y, 1000, height), 40, (tier + variant) % 3 * 90, paint.Light(), variant % 2 == 0 ? paint : Cocoa);
-                    c.Fill(Curve.Through([.. Enumerable.Range(0, 29).Select(i => new Pt(80 + i * 30, y + (i % 2 == 0 ? 36 : dice.Between(58, 92))))]).Above(), tier % 2 == 0 ? Cream : Cocoa);
+                        c.Striped(Rect(0, y, 1000, height), 40, (tier + variant) % 3 * 90, paint.Light(),
+                            variant % 2 == 0 ? paint : Cocoa);
+                    c.Fill(Curve.Through(
+                        [.. Enumerable.Range(0, 29).Select(i =>
+                        new Pt(80 + i * 30, y + (i % 2 == 0 ? 36 : dice.Between(58, 92))))]).Above(),
+                            tier % 2 == 0 ? Cream : Cocoa);
                 });
-                c.Along(Curve.Straight((510 - half, top - 12), (490 + half, top - 12)), half / 17, _ => c.Fill(Circle(default, 17), Cream));
+                c.Along(Curve.Straight((510 - half, top - 12), (490 + half, top - 12)), half / 17, _ =>
+                    c.Fill(Circle(default, 17), Cream));
                 c.Mirror(500, () => Strawberry((462 + half, y - 30), 42, 170));
             }
 
             for (var i = -2; i <= 2; i++)
             {
                 c.Striped(Rect(488 + i * 48, top - 125, 24, 125), 24, 35, s[i], Cream);
-                c.Nested(Flame((500 + i * 48, top - 128), (500 + i * 48, top - 200), 38), (500 + i * 48, top - 134), 0xFF8A4C, Scheme.Gold.Light());
+                c.Nested(Flame((500 + i * 48, top - 128), (500 + i * 48, top - 200), 38), (500 + i * 48, top - 134), 0xFF8A4C,
+                    Scheme.Gold.Light());
             }
         }
 
@@ -112,12 +122,14 @@ internal sealed class Patisserie : IFamily
             else
                 c.Striped(Rect(0, 0, 1000, 1000), 77, 90, s.Deep, s.Deep.Light(0.15));
             c.Fill(Rect(0, 870, 1000, 130), s.Pale, () => c.Checks(new(0, 870, 1000, 1000), 66.7, s.Pale, s[3].Light()));
-            c.Mirror(500, () => c.Along(Curve.Bow((0, 130), (500, -20), -0.1), 6, i => c.Fill(Polygon((0, -42), (86, 0), (0, 42)), s[i]), 0.08, 0.9));
+            c.Mirror(500, () => c.Along(Curve.Bow((0, 130), (500, -20), -0.1), 6, i =>
+                c.Fill(Polygon((0, -42), (86, 0), (0, 42)), s[i]), 0.08, 0.9));
         }
 
         private void Stand(double top, double half)
         {
-            c.Shaded(Curve.Straight((500, top), (550, top)).Then(Curve.Bow((550, top), (650, 985), -0.25)).Then((500, 985)).Symmetric(500), s[4], (-30, 0));
+            c.Shaded(Curve.Straight((500, top), (550, top)).Then(Curve.Bow((550, top), (650, 985), -0.25)).Then((500, 985))
+                .Symmetric(500), s[4], (-30, 0));
             c.Fill(Rect(500 - half, top, half * 2, 28, 14), s[4]);
         }
 
@@ -125,7 +137,8 @@ internal sealed class Patisserie : IFamily
         {
             var (paper, icing) = (s[hue + 2], s[hue].Light(0.2));
             c.Fill(Ellipse((0, -76), 72, 24), hue % 2 == 0 ? Cocoa : Crust);
-            c.Fill(Polygon([(-46, 0), .. Enumerable.Range(-7, 15).Select(i => new Pt(i * 10, i % 2 == 0 ? -66 : -74)), (46, 0)]), paper, () => c.Rays((0, 140), 66, paper, paper.Light()));
+            c.Fill(Polygon([(-46, 0), .. Enumerable.Range(-7, 15).Select(i => new Pt(i * 10, i % 2 == 0 ? -66 : -74)), (46, 0)]),
+                paper, () => c.Rays((0, 140), 66, paper, paper.Light()));
             foreach (var (i, (y, half)) in new[] { (-102, 70), (-128, 54), (-151, 35) }.Index())
             {
                 c.Shaded(Rect(-half, -18, half * 2, 36, 18).At((0, y), -5), i == 1 ? icing.Light() : icing, (-4, -9));

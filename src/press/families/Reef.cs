@@ -6,7 +6,9 @@ internal sealed class Reef : IFamily
     public void Draw(Canvas c, int seed, Dice dice)
     {
         var diver = new Diver(c, Scheme.For(seed + 4), dice);
-        var water = Paint.Ramp(6, new Paint[][] { [0xB4F0E8, 0x35B5D0, 0x1F5FA8], [0x7FD0F0, 0x3A7BD0, 0x33307F], [0xC6F2D0, 0x35B8A8, 0x17607A] }.Cycle(seed));
+        var water =
+            Paint.Ramp(6, new Paint[][] { [0xB4F0E8, 0x35B5D0, 0x1F5FA8], [0x7FD0F0, 0x3A7BD0, 0x33307F],
+            [0xC6F2D0, 0x35B8A8, 0x17607A] }.Cycle(seed));
         c.Background(water[0]);
         if (seed % 2 == 0)
             c.Rings((dice.Between(300, 700), -120), 1400, 300, [.. Enumerable.Reverse(water)]);
@@ -34,7 +36,8 @@ internal sealed class Reef : IFamily
                 var (height, phase) = (dice.Between(480, 720), dice.Spread(180));
                 var kelp = Curve.Plot(12, t => (x + 22 * Trig.Sin(phase + t * 620), 950 - height * t));
                 var green = dice.Pick(s.Greens);
-                c.Fill(kelp.Ribbon(30, 56, 50, 0), green, () => c.Fill(kelp.Then((x + 200, 0), (x + 200, 1000)).Closed(), green.Dark()));
+                c.Fill(kelp.Ribbon(30, 56, 50, 0), green, () =>
+                    c.Fill(kelp.Then((x + 200, 0), (x + 200, 1000)).Closed(), green.Dark()));
             }
 
             c.Fill(Scenery.Billows(830, 150, dice), 0x5B5A9E);
@@ -63,8 +66,10 @@ internal sealed class Reef : IFamily
                 Paint skin = 0x8FCB7A, shell = 0xC9803F;
                 c.Mirror(0, () =>
                 {
-                    foreach (var flipper in new[] { Figure("M30-46C70-74 112-40 116 14C96-14 66-24 40-16Z"), Leaf((22, 44), (58, 98), 32, 0.1) })
-                        c.Fill(flipper, skin, () => c.Cells(flipper.Bounds, 15, new Dice(3), p => p.X % 2 < 1 ? skin : s.Greens[0]));
+                    foreach (var flipper in new[] { Figure("M30-46C70-74 112-40 116 14C96-14 66-24 40-16Z"),
+                        Leaf((22, 44), (58, 98), 32, 0.1) })
+                        c.Fill(flipper, skin, () =>
+                            c.Cells(flipper.Bounds, 15, new Dice(3), p => p.X % 2 < 1 ? skin : s.Greens[0]));
                 });
                 c.Fill(Leaf((0, 50), (0, 88), 14), skin);
                 c.Fill(Petal((0, -30), (0, -104), 42), skin);
@@ -80,7 +85,8 @@ internal sealed class Reef : IFamily
 
         public void Jellyfish()
         {
-            foreach (var (i, (top, size)) in new (Pt, double)[] { ((200, 290), 105), ((790, 200), 120), ((490, 230), 175) }.Index())
+            foreach (var (i, (top, size)) in new (Pt, double)[] { ((200, 290), 105), ((790, 200), 120),
+                ((490, 230), 175) }.Index())
             {
                 var paint = s[i + 1];
                 c.At(top, turn: dice.Spread(14), scale: size / 100, draw: () =>
@@ -88,7 +94,8 @@ internal sealed class Reef : IFamily
                     for (var arm = -2; arm <= 2; arm++)
                     {
                         var (x, length) = (arm * 30, 270 - Math.Abs(arm) * 40);
-                        c.Fill(Curve.Plot(10, t => (x * (1 + t * 0.35) + 11 * Trig.Sin(t * 600 + x), t * length)).Ribbon(18, 22, 14, 0), arm % 2 == 0 ? paint.Light() : s[i + 2]);
+                        c.Fill(Curve.Plot(10, t => (x * (1 + t * 0.35) + 11 * Trig.Sin(t * 600 + x), t * length))
+                            .Ribbon(18, 22, 14, 0), arm % 2 == 0 ? paint.Light() : s[i + 2]);
                     }
 
                     for (var x = -84; x <= 84; x += 28)
@@ -138,7 +145,8 @@ internal sealed class Reef : IFamily
                 if (i % 3 == 0)
                     c.Nested(Star(spot, 5, 50, 23, spot.X), spot, s[i + 1], s[i + 1].Light());
                 else if (i % 3 == 1)
-                    c.At(spot + (0, 36), () => c.Fill(Rosette((0, -42), 12, 44) & Wedge(default, 120, -55, 55), Foam, () => c.Rays(default, 18, s[2].Light(), Foam)), dice.Spread(25));
+                    c.At(spot + (0, 36), () => c.Fill(Rosette((0, -42), 12, 44) & Wedge(default, 120, -55, 55), Foam, () =>
+                        c.Rays(default, 18, s[2].Light(), Foam)), dice.Spread(25));
                 else
                     c.Tuft(spot + (0, 45), 110, 5, s.Greens[0], 55);
             }
@@ -166,12 +174,14 @@ internal sealed class Reef : IFamily
                     foreach (var (reach, tone) in new[] { (92, paint), (66, paint.Dark()), (40, paint) })
                     {
                         for (var heading = -36; heading <= 36; heading += 18)
-                            c.Fill(Petal(default, Pt.Polar(reach, heading), reach * 0.3), heading % 36 == 0 ? tone : paint.Light());
+                            c.Fill(Petal(default, Pt.Polar(reach, heading), reach * 0.3),
+                                heading % 36 == 0 ? tone : paint.Light());
                     }
 
                     break;
                 default:
-                    c.Fill(Circle((0, -18), 44), paint, () => c.Cells(new(-44, -62, 44, 10), 17, dice, _ => dice.Pick(paint, paint.Light(), paint.Dark())));
+                    c.Fill(Circle((0, -18), 44), paint, () =>
+                        c.Cells(new(-44, -62, 44, 10), 17, dice, _ => dice.Pick(paint, paint.Light(), paint.Dark())));
                     break;
             }
         });
@@ -180,16 +190,21 @@ internal sealed class Reef : IFamily
         {
             var to = from + Pt.Polar(length, heading);
             var limb = Curve.Bow(from, to, heading / 400).Ribbon(6 + depth * 2.2, 5 + depth * 2);
-            return depth == 1 ? [limb] : [limb, .. new[] { -1, 1 }.SelectMany(side => Branches(to, heading * 0.7 + side * dice.Between(24, 36), length * 0.72, depth - 1))];
+            return depth == 1 ? [limb] : [limb, .. new[] { -1, 1 }.SelectMany(side =>
+                Branches(to, heading * 0.7 + side * dice.Between(24, 36), length * 0.72, depth - 1))];
         }
 
-        private void Fish(Pt centre, double size, int build, int hue, double turn, bool flip = false) => c.At(centre, turn: turn, scale: size / 100, flip: flip, draw: () =>
+        private void Fish(Pt centre, double size, int build, int hue, double turn, bool flip = false) =>
+            c.At(centre, turn: turn, scale: size / 100, flip: flip, draw: () =>
         {
             var (paint, fin, depth) = (s[hue], s[hue + 2], new[] { 44, 60, 36 }[build]);
             Fin(Figure("M-48 0Q-74-40-104-42Q-86 0-104 42Q-74 40-48 0Z"), (-40, 0));
-            Fin(Blob((40, -depth * 0.7), (40, -depth * 0.7), (0, -depth - 22), (-52, -depth - 16), (-52, -depth - 16), (-38, -10), (-38, -10)), (20, 20));
-            Fin(Blob((14, depth * 0.7), (14, depth * 0.7), (-14, depth + 14), (-44, depth + 12), (-44, depth + 12), (-34, 10), (-34, 10)), (10, -20));
-            c.Fill(new Curve([(-62, 0), (-30, -depth * 1.3), (56, -depth * 1.4), (88, 0), (56, depth * 1.4), (-30, depth * 1.3), (-62, 0)]).Closed(), paint, () =>
+            Fin(Blob((40, -depth * 0.7), (40, -depth * 0.7), (0, -depth - 22), (-52, -depth - 16), (-52, -depth - 16), (-38, -10),
+                (-38, -10)), (20, 20));
+            Fin(Blob((14, depth * 0.7), (14, depth * 0.7), (-14, depth + 14), (-44, depth + 12), (-44, depth + 12), (-34, 10),
+                (-34, 10)), (10, -20));
+            c.Fill(new Curve([(-62, 0), (-30, -depth * 1.3), (56, -depth * 1.4), (88, 0), (56, depth * 1.4), (-30, depth * 1.3),
+                (-62, 0)]).Closed(), paint, () =>
             {
                 if (build == 1 && size > 150)
                     c.At(default, () => c.Scales(new(-70, -50, 70, 70), 22, paint, paint.Light(), s[hue + 1]), 90);

@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>Corners of a home: shelves of plants, books and china, a sunny windowsill, or a table of large potted plants.</summary>
+/// <summary>
+/// Corners of a home: shelves of plants, books and china, a sunny windowsill, or a table of large potted plants.
+/// </summary>
 internal sealed class Shelves : IFamily
 {
     private static readonly Paint Wood = 0xB57A4A;
@@ -30,7 +32,8 @@ internal sealed class Shelves : IFamily
                 c.Shaded(Rect(20, 880, 960, 50, 12), Wood, (0, -22));
                 break;
             default:
-                c.Fill(Rosette((500, 430), 24, 400, 0.3), s[0].Light(), () => c.Rings((500, 430), 365, 250, s[1].Light(), s[0].Light(0.6)));
+                c.Fill(Rosette((500, 430), 24, 400, 0.3), s[0].Light(), () =>
+                    c.Rings((500, 430), 365, 250, s[1].Light(), s[0].Light(0.6)));
                 c.Fill(Rect(0, 800, 1000, 200), s.Pale, () => c.Checks(new(0, 800, 1000, 1000), 67, s.Pale, s[2].Light()));
                 things.Draw(dice.Pick(0, 2, 5), (500, 870), 4);
                 things.Draw(dice.Pick(1, 3, 4), (160, 940), 2.1);
@@ -52,7 +55,8 @@ internal sealed class Shelves : IFamily
         });
         c.Mirror(500, () =>
         {
-            c.Fill(Figure("M0 0H300C280 250 170 430 70 520C100 620 110 740 100 860H0Z"), s[2], () => c.Rays((20, 560), 44, s[2], s[2].Light()));
+            c.Fill(Figure("M0 0H300C280 250 170 430 70 520C100 620 110 740 100 860H0Z"), s[2], () =>
+                c.Rays((20, 560), 44, s[2], s[2].Light()));
             c.Fill(Rect(-10, 505, 100, 30, 14), s[0]);
         });
     }
@@ -91,7 +95,9 @@ internal sealed class Shelves : IFamily
         private void Leafy()
         {
             foreach (var (i, heading) in new[] { -14, 14, -42, 42, 0, -70, 70 }.Index())
-                c.At((0, -62), () => c.Nested(Leaf(default, (0, i < 2 ? -140 : i < 4 ? -120 : -92), 40, heading / 600.0), (0, -24), s.Greens.Cycle(i / 2), i < 4 ? s.Greens.Cycle(i / 2).Light() : s[2].Light()), heading);
+                c.At((0, -62), () =>
+                    c.Nested(Leaf(default, (0, i < 2 ? -140 : i < 4 ? -120 : -92), 40, heading / 600.0), (0, -24),
+                        s.Greens.Cycle(i / 2), i < 4 ? s.Greens.Cycle(i / 2).Light() : s[2].Light()), heading);
         }
 
         private void Aloe() => c.Tuft((0, -52), 145, 9, s.Greens[0], 52);
@@ -165,9 +171,11 @@ internal sealed class Shelves : IFamily
                 if (pattern == 0)
                     c.Scales(new(-50, -54, 50, 0), 21, paint, paint.Light(), s.Pale);
                 else if (pattern == 1)
-                    c.Bands(Curve.Straight([.. Enumerable.Range(-5, 11).Select(i => new Pt(i * 11, i % 2 == 0 ? -46 : -36))]), 14, 3, s.Pale, s[_hue + 2], paint.Dark());
+                    c.Bands(Curve.Straight([.. Enumerable.Range(-5, 11).Select(i => new Pt(i * 11, i % 2 == 0 ? -46 : -36))]), 14,
+                        3, s.Pale, s[_hue + 2], paint.Dark());
                 else
-                    c.Along(Curve.Straight((-26, -29), (26, -29)), 3, _ => c.Nested(Regular(default, 4, 13).Stretched(1.7, 1), default, s.Pale, s[_hue + 2]));
+                    c.Along(Curve.Straight((-26, -29), (26, -29)), 3, _ =>
+                        c.Nested(Regular(default, 4, 13).Stretched(1.7, 1), default, s.Pale, s[_hue + 2]));
             });
             c.Fill(Rect(-46, -72, 92, 14, 5), paint.Dark());
         }

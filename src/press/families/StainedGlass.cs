@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>Leaded windows: a rose window, a tall arch, a roundel or a square panel, each with a subject set in loose panes.</summary>
+/// <summary>
+/// Leaded windows: a rose window, a tall arch, a roundel or a square panel, each with a subject set in loose panes.
+/// </summary>
 internal sealed class StainedGlass : IFamily
 {
     public void Draw(Canvas c, int seed, Dice dice)
@@ -16,7 +18,8 @@ internal sealed class StainedGlass : IFamily
                 break;
             case 1:
                 c.Bricks(c.Sheet, 125, 62.5, scheme.Deep, scheme.Deep.Light(0.14), scheme.Deep.Light(0.28));
-                glazier.Framed(inset => Curve.Arc((500, 450), 430 - inset, -90, 90).Then((930 - inset, 985 - inset), (70 + inset, 985 - inset), (70 + inset, 450)), seed);
+                glazier.Framed(inset => Curve.Arc((500, 450), 430 - inset, -90, 90)
+                    .Then((930 - inset, 985 - inset), (70 + inset, 985 - inset), (70 + inset, 450)), seed);
                 break;
             case 2:
                 c.Rays(Canvas.Centre, 24, scheme[3].Dark(), scheme[3]);
@@ -24,7 +27,9 @@ internal sealed class StainedGlass : IFamily
                 glazier.Framed(inset => Curve.Arc(Canvas.Centre, 488 - inset, 0, 360), seed);
                 break;
             default:
-                glazier.Framed(inset => Curve.Straight((inset, inset), (1000 - inset, inset), (1000 - inset, 1000 - inset), (inset, 1000 - inset), (inset, inset)), seed);
+                glazier.Framed(inset =>
+                    Curve.Straight((inset, inset), (1000 - inset, inset), (1000 - inset, 1000 - inset), (inset, 1000 - inset),
+                        (inset, inset)), seed);
                 break;
         }
     }
@@ -40,16 +45,19 @@ internal sealed class StainedGlass : IFamily
                 Foil((0, -590), 76, 4, scheme[2], scheme[0]);
             });
             c.Fill(Circle(Canvas.Centre, 492), scheme[0], () => c.Rays(Canvas.Centre, order * 4, scheme[0], scheme[2]));
-            c.Fill(Circle(Canvas.Centre, 462), scheme[4].Dark(0.5), () => c.Rays(Canvas.Centre, order * 2, scheme[4].Dark(0.5), scheme[3].Dark()));
+            c.Fill(Circle(Canvas.Centre, 462), scheme[4].Dark(0.5), () =>
+                c.Rays(Canvas.Centre, order * 2, scheme[4].Dark(0.5), scheme[3].Dark()));
             c.Radial(Canvas.Centre, order, _ => Foil((0, -402), 50, 3, scheme[1], scheme.Pale), half);
             var width = 600 * Trig.Tan(half);
             c.Radial(Canvas.Centre, order, i =>
             {
-                var light = Curve.Straight(default, Pt.Polar(300, half)).Then(Curve.Bow(Pt.Polar(300, half), (0, -455), -0.16)).Symmetric();
+                var light = Curve.Straight(default, Pt.Polar(300, half))
+                    .Then(Curve.Bow(Pt.Polar(300, half), (0, -455), -0.16)).Symmetric();
                 c.Fill(light, scheme.Pale);
                 c.Fill(light.Scaled(0.84, (0, -300)), scheme[4], () =>
                 {
-                    c.Mirror(0, () => c.Striped(Rect(0, -460, 200, 460), 44, -38, scheme[4], scheme[4].Light(), scheme[3 + i % 2 * 4]));
+                    c.Mirror(0, () =>
+                        c.Striped(Rect(0, -460, 200, 460), 44, -38, scheme[4], scheme[4].Light(), scheme[3 + i % 2 * 4]));
                     Foil((0, -312), width * 0.3, 4, scheme[2], scheme[0]);
                 });
             });
@@ -65,16 +73,20 @@ internal sealed class StainedGlass : IFamily
             {
                 var middle = edge(24);
                 for (var i = 0; i < 40; i++)
-                    c.Fill(Polygon(Canvas.Centre, Outward(middle.At(i / 40.0)), Outward(middle.At((i + 1) / 40.0))), i % 2 == 0 ? scheme[0] : scheme[2 + i / 2 % 2]);
+                    c.Fill(Polygon(Canvas.Centre, Outward(middle.At(i / 40.0)), Outward(middle.At((i + 1) / 40.0))),
+                        i % 2 == 0 ? scheme[0] : scheme[2 + i / 2 % 2]);
             });
-            c.Fill(edge(48).Closed(), scheme[4], () => new Action[] { Tulips, Sunrise, Lilies, Birds, Wings, Vine, Sunflower, Fountain, Orchard }.Cycle(seed - seed / 4)());
+            c.Fill(edge(48).Closed(), scheme[4], () =>
+                new Action[] { Tulips, Sunrise, Lilies, Birds, Wings, Vine, Sunflower, Fountain, Orchard }
+                    .Cycle(seed - seed / 4)());
 
             static Pt Outward(Pt point) => Canvas.Centre.Toward(point, 1.5);
         }
 
         private void Foil(Pt centre, double radius, int lobes, Paint paint, Paint heart)
         {
-            c.Fill(Circle(centre, radius), paint.Dark(0.4), () => c.Radial(centre, lobes, _ => c.Fill(Petal(default, (0, -radius - 1), radius * 3.4 / lobes), paint)));
+            c.Fill(Circle(centre, radius), paint.Dark(0.4), () =>
+                c.Radial(centre, lobes, _ => c.Fill(Petal(default, (0, -radius - 1), radius * 3.4 / lobes), paint)));
             c.Fill(Circle(centre, radius * 0.3), heart);
         }
 
@@ -125,7 +137,8 @@ internal sealed class StainedGlass : IFamily
             c.Mirror(500, () => c.Tuft((170, 800), 500, 3, scheme.Greens[0], 14));
             foreach (var (pad, size) in new (Pt, double)[] { ((500, 670), 250), ((320, 850), 140), ((700, 850), 140) })
             {
-                c.Fill(Ellipse(pad, size, size * 0.3), scheme.Greens[0], () => c.Placed(new((1, 0), (0, 0.3), pad), () => c.Rays(default, 12, scheme.Greens)));
+                c.Fill(Ellipse(pad, size, size * 0.3), scheme.Greens[0], () =>
+                    c.Placed(new((1, 0), (0, 0.3), pad), () => c.Rays(default, 12, scheme.Greens)));
                 c.Lotus(pad, size > 200 ? 330 : 115, 0xF777A8);
             }
         }
@@ -144,7 +157,8 @@ internal sealed class StainedGlass : IFamily
         private void Vine()
         {
             Panes((500, 520), 0xFFF3C4, Scheme.Gold.Light(), 0xF08A3C);
-            c.Fill(Curve.Through((0, 330), (300, 230), (600, 290), (1000, 200)).Ribbon(40) + Bar((500, 270), (500, 400), 26), Scenery.Bark);
+            c.Fill(Curve.Through((0, 330), (300, 230), (600, 290), (1000, 200))
+                .Ribbon(40) + Bar((500, 270), (500, 400), 26), Scenery.Bark);
             c.Mirror(500, () => c.At((330, 290), turn: -115, draw: () =>
             {
                 foreach (var heading in new[] { -84, 84, -42, 42, 0 })
@@ -153,7 +167,8 @@ internal sealed class StainedGlass : IFamily
             for (var row = 5; row >= 0; row--)
             {
                 for (var (i, count) = (0, row == 0 ? 4 : 6 - row); i < count; i++)
-                    c.Shaded(Circle((500 + (i - (count - 1) / 2.0) * 92, 410 + row * 82), 54), dice.Pick<Paint>(0x9A55C8, 0xC0569E, 0x7A62D0), (-14, -16));
+                    c.Shaded(Circle((500 + (i - (count - 1) / 2.0) * 92, 410 + row * 82), 54),
+                        dice.Pick<Paint>(0x9A55C8, 0xC0569E, 0x7A62D0), (-14, -16));
             }
         }
 
@@ -172,7 +187,8 @@ internal sealed class StainedGlass : IFamily
             {
                 var reach = i % 3 == 0 ? 330 : 250;
                 foreach (var rib in Enumerable.Range(-3, 7).OrderByDescending(Math.Abs))
-                    c.Nested(Petal(foot, foot + Pt.Polar(reach - rib * rib * 9, rib * 21), reach * 0.32), foot, scheme[i], scheme[i].Light(0.5));
+                    c.Nested(Petal(foot, foot + Pt.Polar(reach - rib * rib * 9, rib * 21), reach * 0.32), foot, scheme[i],
+                        scheme[i].Light(0.5));
                 c.Rings(foot, 52, 26, scheme.Deep, scheme.Pale);
             }
         }
@@ -183,7 +199,8 @@ internal sealed class StainedGlass : IFamily
             c.Bands(Wave(800, 22, 600), 60, 3, scheme.Greens[1], scheme.Greens[0]);
             c.Fill(Curve.Path("M500 500H530C530 720 540 830 620 880H500").Symmetric(500), Scenery.Bark);
             c.Fill(Rosette((500, 400), 12, 270, 0.3), scheme.Greens[0], () =>
-                c.Cells(new(190, 90, 810, 710), 62, dice, _ => dice.Pick(scheme.Greens[0], scheme.Greens[1], scheme.Greens[0].Dark())));
+                c.Cells(new(190, 90, 810, 710), 62, dice, _ =>
+                    dice.Pick(scheme.Greens[0], scheme.Greens[1], scheme.Greens[0].Dark())));
             foreach (var apple in dice.Scatter(new(260, 160, 740, 640), 125, p => p.DistanceTo((500, 400)) < 230))
                 c.Shaded(Circle(apple, 38), 0xE8505B, (-12, -12));
         }

@@ -8,7 +8,8 @@ internal sealed class Tiles : IFamily
         var tiler = new Tiler(c, Scheme.For(seed + 2), dice);
         c.LineWidth = 2.1;
         c.Background(Scheme.For(seed + 2).Deep);
-        new Action<int>[] { tiler.StarAndCross, tiler.Sampler, tiler.Fans, tiler.Honeycomb, tiler.Quilt, tiler.Ogees, tiler.Meanders, tiler.Paisley, tiler.Blocks }.Cycle(seed)(seed / 9);
+        new Action<int>[] { tiler.StarAndCross, tiler.Sampler, tiler.Fans, tiler.Honeycomb, tiler.Quilt, tiler.Ogees,
+            tiler.Meanders, tiler.Paisley, tiler.Blocks }.Cycle(seed)(seed / 9);
     }
 
     private sealed class Tiler(Canvas c, Scheme s, Dice dice)
@@ -19,7 +20,8 @@ internal sealed class Tiles : IFamily
             var (r, turn) = (step / 2, variant % 2 * 45);
             Grid(step, step, 0, turn, (x, y) => c.At((r, r), () =>
             {
-                c.Radial(default, 4, _ => c.Nested(Leaf(default, (0, -r * 0.92), r * 0.42), (0, -r * 0.3), s.Greens[0], s.Greens[1]));
+                c.Radial(default, 4, _ =>
+                    c.Nested(Leaf(default, (0, -r * 0.92), r * 0.42), (0, -r * 0.3), s.Greens[0], s.Greens[1]));
                 c.Fill(Regular(default, 4, r * 0.2), s[0]);
             }));
             Grid(step, step, 0, turn, (x, y) =>
@@ -27,7 +29,9 @@ internal sealed class Tiles : IFamily
                 var (main, accent) = (x + y) % 2 == 0 ? (s[4], s[1]) : (s[2], s[0]);
                 c.Fill(Star(default, 8, r, r * 0.765), s.Pale);
                 c.Fill(Star(default, 8, r * 0.86, r * 0.66), main.Dark());
-                c.Radial(default, 8, _ => c.Fill(Polygon(default, Pt.Polar(r * 0.52, -22.5), (0, -r * 0.86), Pt.Polar(r * 0.52, 22.5)), main, () => c.Fill(Rect(0, -r, r, r), main.Light())));
+                c.Radial(default, 8, _ =>
+                    c.Fill(Polygon(default, Pt.Polar(r * 0.52, -22.5), (0, -r * 0.86), Pt.Polar(r * 0.52, 22.5)), main, () =>
+                        c.Fill(Rect(0, -r, r, r), main.Light())));
                 c.Fill(Star(default, 8, r * 0.42, r * 0.28, 22.5), accent);
                 c.Fill(Circle(default, r * 0.15), s.Pale);
             });
@@ -76,7 +80,10 @@ internal sealed class Tiles : IFamily
                     }
 
                     c.Rays(default, 6, paint.Dark(), paint.Dark(0.45));
-                    c.Radial(default, 6, _ => c.Nested(kind == 1 ? Polygon(default, Pt.Polar(r * 0.52, -30), (0, 8 - r), Pt.Polar(r * 0.52, 30)) : Heart(default, (0, -r * 0.74), r * 0.54), (0, -r * 0.45), paint.Light(), paint), kind == 1 ? 0 : 30);
+                    c.Radial(default, 6, _ =>
+                        c.Nested(kind == 1 ? Polygon(default, Pt.Polar(r * 0.52, -30), (0, 8 - r), Pt.Polar(r * 0.52, 30))
+                            : Heart(default, (0, -r * 0.74), r * 0.54), (0, -r * 0.45), paint.Light(), paint),
+                            kind == 1 ? 0 : 30);
                     c.Fill(Regular(default, 6, r * 0.2), s.Pale);
                 });
             });
@@ -94,20 +101,24 @@ internal sealed class Tiles : IFamily
                     if (kind % 3 == 0)
                     {
                         c.Fill(Rect(r * 0.5, -r, r, r * 0.5), accent);
-                        c.Mirror(0, () => c.Nested(Polygon(default, (0, -r * 0.5), (r * 0.5, -r), (r * 0.5, -r * 0.5)), (r * 0.25, -r * 0.5), main, main.Light()));
+                        c.Mirror(0, () =>
+                            c.Nested(Polygon(default, (0, -r * 0.5), (r * 0.5, -r), (r * 0.5, -r * 0.5)), (r * 0.25, -r * 0.5),
+                                main, main.Light()));
                         c.Fill(Polygon(default, (0, -r * 0.5), (r * 0.5, 0)), main.Dark());
                     }
                     else if (kind % 3 == 1)
                     {
                         c.Rings((r, -r), r * 0.42, r * 0.22, accent, accent.Light());
                         for (var blade = 0; blade < 4; blade++)
-                            c.Fill(Polygon(default, (-r * 0.16, -r * 0.8), (0, -r * 0.95), (r * 0.16, -r * 0.8)).Turned(blade * 22.5, default(Pt)), s[blade + x]);
+                            c.Fill(Polygon(default, (-r * 0.16, -r * 0.8), (0, -r * 0.95), (r * 0.16, -r * 0.8))
+                                .Turned(blade * 22.5, default(Pt)), s[blade + x]);
                         c.Fill(Wedge(default, r * 0.3, 0, 90), s.Greens[0]);
                     }
                     else
                     {
                         for (var log = 0; log < 4; log++)
-                            c.Fill(Rect(r * (0.2 * log - 0.8), r * (0.2 * log - 1), r * (1.8 - 0.4 * log), r * 0.2), log % 2 == 0 ? main.Light(log * 0.2) : accent);
+                            c.Fill(Rect(r * (0.2 * log - 0.8), r * (0.2 * log - 1), r * (1.8 - 0.4 * log), r * 0.2),
+                                log % 2 == 0 ? main.Light(log * 0.2) : accent);
                     }
                 }));
                 c.Radial(default, 4, _ => c.Fill(Regular((step / 2, step / 2), 4, 28), s[0]));
@@ -117,7 +128,8 @@ internal sealed class Tiles : IFamily
         public void Ogees(int variant)
         {
             var (width, height) = variant % 2 == 0 ? (1000 / 3.0, 500.0) : (250, 1000 / 3.0);
-            var ogee = Curve.Path("M0-50C0-26 50-24 50 0C50 24 0 26 0 50").Symmetric().Stretched(width / 100, height / 100, default(Pt));
+            var ogee = Curve.Path("M0-50C0-26 50-24 50 0C50 24 0 26 0 50").Symmetric()
+                .Stretched(width / 100, height / 100, default(Pt));
             Grid(width, height / 2, 0.5, 0, (x, y) =>
             {
                 var (ground, paint) = y % 2 == 0 ? (s.Deep, s[2 - x % 2]) : (s.Pale, s[3 + Math.Abs(x) % 2]);
@@ -135,7 +147,8 @@ internal sealed class Tiles : IFamily
             });
         }
 
-        public void Meanders(int variant) => Grid(200, 200, 0, variant % 2 * 45, (x, y) => c.At(default, turn: dice.Roll(0, 3) * 90, draw: () =>
+        public void Meanders(int variant) =>
+            Grid(200, 200, 0, variant % 2 * 45, (x, y) => c.At(default, turn: dice.Roll(0, 3) * 90, draw: () =>
             c.Fill(Rect(-100, -100, 200, 200), s.Deep, () =>
             {
                 c.Radial(default, 2, _ => c.Rings((100, 100), 133, 67, s[4], s[2], s[0], s.Pale));
@@ -163,11 +176,13 @@ internal sealed class Tiles : IFamily
             {
                 Paint[] tones = [s[x + 2 * y].Light(0.45), s[x + 2 * y].Dark(), s[x + 2 * y]];
                 c.Fill(face, tones[side]);
-                c.Fill(face.Scaled(0.62), tones.Cycle(side + 1), () => c.At((0, -r / 2.0), () => c.Fill(Wedge(default, r, 0, 180), tones.Cycle(side + 2))));
+                c.Fill(face.Scaled(0.62), tones.Cycle(side + 1), () =>
+                    c.At((0, -r / 2.0), () => c.Fill(Wedge(default, r, 0, 180), tones.Cycle(side + 2))));
             }));
         }
 
-        private void Glazed(int kind, Paint main, Paint accent) => c.Fill(Rect(-100, -100, 200, 200), kind % 2 == 0 ? s.Pale : s.Deep, () =>
+        private void Glazed(int kind, Paint main, Paint accent) =>
+            c.Fill(Rect(-100, -100, 200, 200), kind % 2 == 0 ? s.Pale : s.Deep, () =>
         {
             c.Radial(default, 4, _ => c.Rings((100, 100), 54, 18, accent, s.Pale, accent.Dark()));
             if (kind % 3 == 0)
@@ -181,8 +196,11 @@ internal sealed class Tiles : IFamily
             c.Fill(Circle(default, 16), s[0].Light());
         });
 
-        /// <summary>Draws at every lattice point in reach of the sheet, top row first; odd rows shift by a share of a step.</summary>
-        private void Grid(double stepX, double stepY, double stagger, double turn, Action<int, int> draw) => c.At(Canvas.Centre, turn: turn, draw: () =>
+        /// <summary>
+        /// Draws at every lattice point in reach of the sheet, top row first; odd rows shift by a share of a step.
+        /// </summary>
+        private void Grid(double stepX, double stepY, double stagger, double turn, Action<int, int> draw) =>
+            c.At(Canvas.Centre, turn: turn, draw: () =>
         {
             var reach = turn % 90 == 0 ? 500 : 710;
             for (var y = -(int)(reach / stepY) - 1; y <= reach / stepY + 1; y++)

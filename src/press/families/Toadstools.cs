@@ -11,7 +11,8 @@ internal sealed class Toadstools : IFamily
         c.Sky(light, seed, (dice.Pick(150, 850), 130), 800, dice, 56);
         c.Fill(Scenery.Billows(690, 150, dice), s.Greens[0].Dark(0.5));
         for (var x = 40; x < 1000; x += 153)
-            c.Sprig(Curve.Bow((x, 860), (x + dice.Spread(70), dice.Between(380, 520)), dice.Spread(0.12)), 82, s.Greens.Cycle(x), spacing: 0.46);
+            c.Sprig(Curve.Bow((x, 860), (x + dice.Spread(70), dice.Between(380, 520)), dice.Spread(0.12)), 82, s.Greens.Cycle(x),
+                spacing: 0.46);
         c.Bands(Wave(835, 16, 600, dice.Spread(180)), 62, 3, s.Greens[1], s.Greens[0], s.Greens[0].Dark());
         c.At((seed / 3 % 2 * 1000, 0), flip: seed / 3 % 2 == 1, draw: () =>
         {
@@ -42,16 +43,21 @@ internal sealed class Toadstools : IFamily
         }
     }
 
-    private static void Toadstool(Canvas c, Pt foot, double height, double lean, int kind, Paint paint, Dice dice) => c.At(foot, turn: lean, scale: height / 100, draw: () =>
+    private static void Toadstool(Canvas c, Pt foot, double height, double lean, int kind, Paint paint, Dice dice) =>
+        c.At(foot, turn: lean, scale: height / 100, draw: () =>
     {
         var half = kind % 3 == 1 ? 30 : 40;
-        c.Fill(Ellipse((0, -62), half - 1, 9), Cream, () => c.Placed(new((1, 0), (0, 0.3), (0, -65)), () => c.Rays(default, height > 400 ? 26 : 12, 0xE8BC8A, Cream)));
+        c.Fill(Ellipse((0, -62), half - 1, 9), Cream, () =>
+            c.Placed(new((1, 0), (0, 0.3), (0, -65)), () => c.Rays(default, height > 400 ? 26 : 12, 0xE8BC8A, Cream)));
         c.Shaded(Figure("M-5-65C-5-40-13-18-11-5C-9 3 9 3 11-5C13-18 5-40 5-65Z"), Cream, (-5, 0));
         c.Fill(Figure("M-6-50H6L12-38Q8-33 4-37Q0-32-4-37Q-8-33-12-38Z"), Cream);
-        Cap(c, new Curve([(0, kind % 3 == 1 ? -106 : -98), (half * 0.6, kind % 3 == 1 ? -106 : -98), (half * 0.8, -80), (half + 1, -62), (half * 0.7, -67), (10, -68), (0, -68)]).Symmetric(), kind, paint, Math.Max(12, 4400 / height), dice);
+        Cap(c, new Curve(
+            [(0, kind % 3 == 1 ? -106 : -98), (half * 0.6, kind % 3 == 1 ? -106 : -98), (half * 0.8, -80), (half + 1, -62),
+            (half * 0.7, -67), (10, -68), (0, -68)]).Symmetric(), kind, paint, Math.Max(12, 4400 / height), dice);
     });
 
-    private static void Cap(Canvas c, Shape cap, int kind, Paint paint, double spacing, Dice dice) => c.Shaded(cap, paint, (-5, -3), () =>
+    private static void Cap(Canvas c, Shape cap, int kind, Paint paint, double spacing, Dice dice) =>
+        c.Shaded(cap, paint, (-5, -3), () =>
     {
         if (kind % 3 == 1)
         {
@@ -72,18 +78,22 @@ internal sealed class Toadstools : IFamily
     private static void Home(Canvas c, Scheme s, Dice dice)
     {
         Paint stone = 0xB9AEC4;
-        c.Fill(Figure("M440 880H560L660 1000H340Z"), stone, () => c.Cells(new(340, 880, 660, 1000), 48, dice, _ => dice.Pick(stone, stone.Light())));
+        c.Fill(Figure("M440 880H560L660 1000H340Z"), stone, () =>
+            c.Cells(new(340, 880, 660, 1000), 48, dice, _ => dice.Pick(stone, stone.Light())));
         c.Fill(Rect(680, 95, 66, 200), stone, () => c.Bricks(new(680, 95, 746, 295), 33, 26, stone, stone.Dark()));
-        c.Fill(Ellipse((500, 455), 365, 75), Cream, () => c.Placed(new((1, 0), (0, 0.3), (500, 430)), () => c.Rays(default, 36, 0xE8BC8A, Cream)));
+        c.Fill(Ellipse((500, 455), 365, 75), Cream, () =>
+            c.Placed(new((1, 0), (0, 0.3), (500, 430)), () => c.Rays(default, 36, 0xE8BC8A, Cream)));
         c.Shaded(Curve.Path("M500 430H640C640 600 740 760 700 870Q620 900 500 900").Symmetric(500), Cream, (-40, 0));
-        c.At((500, 1050), () => Cap(c, Curve.Path("M0-100C24-100 34-80 41-62Q24-67 0-67").Symmetric(), 0, s[2], 11, dice), scale: 9.4);
+        c.At((500, 1050), () =>
+            Cap(c, Curve.Path("M0-100C24-100 34-80 41-62Q24-67 0-67").Symmetric(), 0, s[2], 11, dice), scale: 9.4);
         c.Fill(Arch(405, 650, 190, 240), stone, () => c.Rays((500, 760), 18, stone, stone.Dark()));
         c.Striped(Arch(433, 678, 134, 212), 27, 90, s[4], s[4].Dark());
         c.Fill(Circle((540, 800), 11), Scheme.Gold);
         foreach (var window in new Pt[] { (420, 560), (580, 560), (500, 290) })
         {
             c.Fill(Circle(window, 52), Scenery.Bark);
-            c.Fill(Circle(window, 37), Scheme.Gold, () => c.At(window, () => c.Rays(default, 4, Scheme.Gold, Scheme.Gold.Light()), 45));
+            c.Fill(Circle(window, 37), Scheme.Gold, () =>
+                c.At(window, () => c.Rays(default, 4, Scheme.Gold, Scheme.Gold.Light()), 45));
         }
     }
 

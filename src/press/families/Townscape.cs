@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>Towns: gabled houses on a canal, a village climbing a hill by the sea, a street of shops, and towers at a distance.</summary>
+/// <summary>
+/// Towns: gabled houses on a canal, a village climbing a hill by the sea, a street of shops, and towers at a distance.
+/// </summary>
 internal sealed class Townscape : IFamily
 {
     public void Draw(Canvas c, int seed, Dice dice)
@@ -27,9 +29,11 @@ internal sealed class Townscape : IFamily
             var count = dice.Roll(5, 6);
             for (var i = 0; i < count; i++)
                 House(1000.0 * i / count, 720, 1000.0 / count, dice.Roll(3, 4), 92, dice.Roll(2, 3), shop: false);
-            c.Fill(Rect(0, 720, 1000, 70), Stone, () => c.Bricks(new(0, 720, 1000, 790), 72, 24, Stone, Stone.Dark(), Stone.Light()));
+            c.Fill(Rect(0, 720, 1000, 70), Stone, () =>
+                c.Bricks(new(0, 720, 1000, 790), 72, 24, Stone, Stone.Dark(), Stone.Light()));
             c.Water(790, light.Water, dice);
-            foreach (var (keel, paint) in new (Pt, Paint)[] { ((dice.Between(200, 300), 900), scheme[2]), ((dice.Between(680, 800), 965), scheme[0]) })
+            foreach (var (keel, paint) in new (Pt, Paint)[] { ((dice.Between(200, 300), 900), scheme[2]),
+                ((dice.Between(680, 800), 965), scheme[0]) })
             {
                 c.At(keel, () =>
                 {
@@ -49,7 +53,8 @@ internal sealed class Townscape : IFamily
             c.At((flip ? 1000 : 0, 0), flip: flip, draw: () =>
             {
                 c.Water(560, light.Water, dice);
-                c.Fill(Curve.Through((-20, 240), (250, 270), (520, 480), (720, 800), (700, 1020)).Then((-20, 1020)).Closed(), light.Land[1]);
+                c.Fill(Curve.Through((-20, 240), (250, 270), (520, 480), (720, 800), (700, 1020)).Then((-20, 1020)).Closed(),
+                    light.Land[1]);
                 for (var row = 0; row < 5; row++)
                 {
                     var y = 340 + row * 132;
@@ -62,7 +67,8 @@ internal sealed class Townscape : IFamily
                     }
                 }
 
-                c.Fill(Figure("M0 890H730L770 1000H0Z"), Stone, () => c.Cells(new(0, 890, 780, 1000), 52, dice, _ => dice.Pick(Stone, Stone.Dark(), Stone.Light())));
+                c.Fill(Figure("M0 890H730L770 1000H0Z"), Stone, () =>
+                    c.Cells(new(0, 890, 780, 1000), 52, dice, _ => dice.Pick(Stone, Stone.Dark(), Stone.Light())));
                 c.Sailboat((860, 720), 210, scheme[2]);
                 c.Sailboat((890, 930), 150, scheme[3], flip: true);
             });
@@ -72,7 +78,8 @@ internal sealed class Townscape : IFamily
         {
             for (var i = 0; i < 3; i++)
                 House(1000.0 * i / 3, 870, 1000.0 / 3, dice.Roll(3, 4), 138, 3, shop: true);
-            c.Fill(Rect(0, 870, 1000, 130), Stone, () => c.Scales(new(0, 890, 1000, 1000), 62, Stone, Stone.Light(), Stone.Dark()));
+            c.Fill(Rect(0, 870, 1000, 130), Stone, () =>
+                c.Scales(new(0, 890, 1000, 1000), 62, Stone, Stone.Light(), Stone.Dark()));
             c.Fill(Rect(0, 868, 1000, 24), Stone.Light(0.6));
             foreach (var x in new[] { 333, 667 })
             {
@@ -84,7 +91,8 @@ internal sealed class Townscape : IFamily
         public void Towers()
         {
             c.Fill(Scenery.Billows(520, 120, dice), light.Land[2]);
-            foreach (var (x, top, width) in new[] { (130, 380, 100), (870, 370, 100), (310, 290, 120), (690, 300, 120), (500, 240, 150) })
+            foreach (var (x, top, width) in new[] { (130, 380, 100), (870, 370, 100), (310, 290, 120), (690, 300, 120),
+                (500, 240, 150) })
                 Tower(x, top + dice.Spread(30), width);
             for (var i = 0; i < 8; i++)
                 House(i * 125, 800, 125, dice.Roll(2, 3), 62, 2, shop: false);
@@ -94,7 +102,8 @@ internal sealed class Townscape : IFamily
             {
                 c.Bricks(new(0, 795, 1000, 960), 62.5, 28, Stone, Stone.Dark(), Stone.Light());
                 for (var i = 0; i < 4; i++)
-                    c.Fill(Circle((125 + i * 250, 940), 118), Tile, () => c.Rays((125 + i * 250, 940), 22, Tile, Buildings.Plaster));
+                    c.Fill(Circle((125 + i * 250, 940), 118), Tile, () =>
+                        c.Rays((125 + i * 250, 940), 22, Tile, Buildings.Plaster));
             });
         }
 
@@ -108,7 +117,8 @@ internal sealed class Townscape : IFamily
                 c.Fill(Rect(left - 6, y + 74, width + 12, 14), roof.Dark());
             }
 
-            var dome = dice.Chance() ? Flame((x, top + 14), (x, top - width * 1.35), width * 1.3) : Polygon((left - 14, top), (x, top - width * 1.4), (left + width + 14, top));
+            var dome = dice.Chance() ? Flame((x, top + 14), (x, top - width * 1.35), width * 1.3)
+                : Polygon((left - 14, top), (x, top - width * 1.4), (left + width + 14, top));
             c.Fill(dome, roof, () =>
             {
                 if (dice.Chance())
@@ -123,13 +133,16 @@ internal sealed class Townscape : IFamily
         private void Villa(Pt foot, double width, double height) => c.At(foot, () =>
         {
             var (wall, left) = (NextWall().Light(dice.Pick(0, 0.35)), -width / 2);
-            c.Fill(Rect(left, -height, width, height + 60), wall, () => c.Fill(Rect(width / 2 - 18, -height, 20, height + 60), wall.Dark()));
+            c.Fill(Rect(left, -height, width, height + 60), wall, () =>
+                c.Fill(Rect(width / 2 - 18, -height, 20, height + 60), wall.Dark()));
             if (dice.Chance(0.2))
                 c.Shaded(Wedge((0, -height), width * 0.44, -90, 90), 0x3F78C8, (-20, 0));
             else
-                c.Striped(Polygon((left - 9, -height), (left + 16, -height - 34), (-left - 16, -height - 34), (9 - left, -height)), 20, 90, Tile, Tile.Light(0.25));
+                c.Striped(Polygon((left - 9, -height), (left + 16, -height - 34), (-left - 16, -height - 34),
+                    (9 - left, -height)), 20, 90, Tile, Tile.Light(0.25));
             for (var i = 0; i < 4; i++)
-                c.Window((left + 13 + i % 2 * (width - 66), 16 - height + i / 2 * 48), 22, i == 2 ? 52 : 32, i == 2 ? scheme.Deep : _glass, arched: i >= 2);
+                c.Window((left + 13 + i % 2 * (width - 66), 16 - height + i / 2 * 48), 22, i == 2 ? 52 : 32,
+                    i == 2 ? scheme.Deep : _glass, arched: i >= 2);
         });
 
         private void House(double left, double ground, double width, int floors, double storey, int bays, bool shop)
@@ -139,8 +152,10 @@ internal sealed class Townscape : IFamily
             c.At((middle, eaves), scale: width / 100, draw: () =>
             {
                 var gable = Curve.Path(dice.Pick(
-                    "M0-62H13V-46H26V-30H38V-15H50V0", "M0-64C26-64 20-22 50-10V0", "M0-58L50 0", "M0-66L22-52H17V-32Q22-6 50-6V0")).Symmetric();
-                c.Fill(gable.Stretched(1, shop ? 0.7 : 1, default(Pt)), wall.Dark(), () => c.Fill(gable.Scaled(0.76, default(Pt)).Stretched(1, shop ? 0.7 : 1, default(Pt)), wall.Light()));
+                    "M0-62H13V-46H26V-30H38V-15H50V0", "M0-64C26-64 20-22 50-10V0", "M0-58L50 0",
+                        "M0-66L22-52H17V-32Q22-6 50-6V0")).Symmetric();
+                c.Fill(gable.Stretched(1, shop ? 0.7 : 1, default(Pt)), wall.Dark(), () =>
+                    c.Fill(gable.Scaled(0.76, default(Pt)).Stretched(1, shop ? 0.7 : 1, default(Pt)), wall.Light()));
                 c.Fill(Circle((0, shop ? -16 : -20), 9), _glass);
             });
             c.Fill(Rect(left, eaves, width, floors * storey), wall);
@@ -183,7 +198,8 @@ internal sealed class Townscape : IFamily
             c.Fill(Rect(left + width * 0.68, top + 30, width * 0.21, height - 30), scheme.Deep);
             c.Window((left + width * 0.68 + 14, top + 50), width * 0.21 - 28, 48, _glass);
             for (var (i, stripe) = (0, (width - 24) / 9); i < 9; i++)
-                c.Fill(Arch(-stripe / 2, -66, stripe, 66).At((left + 12 + (i + 0.5) * stripe, top - 8), 180), i % 2 == 0 ? scheme[_hue + 2] : Buildings.Plaster);
+                c.Fill(Arch(-stripe / 2, -66, stripe, 66).At((left + 12 + (i + 0.5) * stripe, top - 8), 180),
+                    i % 2 == 0 ? scheme[_hue + 2] : Buildings.Plaster);
         }
 
         private Paint NextWall() => scheme[_hue += dice.Roll(1, 3)];

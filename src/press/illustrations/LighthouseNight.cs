@@ -23,7 +23,8 @@ internal sealed class LighthouseNight : IIllustration
         c.Fill(island, Stone, () =>
         {
             c.Cells(new(0, 760, 700, 1000), 72, dice, _ => dice.Pick(Stone, Stone.Dark(), Stone.Light(0.25)));
-            c.Fill(Scalloped(0.25, (-60, 600), (660, 600), (630, 790), (530, 810), (420, 825), (300, 820), (190, 830), (80, 815), (-60, 820)), light.Land[0]);
+            c.Fill(Scalloped(0.25, (-60, 600), (660, 600), (630, 790), (530, 810), (420, 825), (300, 820), (190, 830), (80, 815),
+                (-60, 820)), light.Land[0]);
         });
         c.Pine((50, 730), 230, light.Land[1]);
         c.Cottage((200, 760), 230, Buildings.Plaster, Red, Scheme.Gold);

@@ -36,7 +36,8 @@ internal static class ContactSheet
             canvas.DrawText(caption, x, y + cell + 14, SKTextAlign.Left, font, ink);
         }
 
-        using var encoded = sheet.Encode(Path.GetExtension(path) == ".jpg" ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, 85);
+        using var encoded =
+            sheet.Encode(Path.GetExtension(path) == ".jpg" ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, 85);
         File.WriteAllBytes(path, encoded.ToArray());
     }
 

@@ -28,14 +28,16 @@ internal sealed record Library(IReadOnlyList<LibraryEntry> Entries)
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (words is [] or [['#', ..], ..])
                 continue;
-            if (words is not [var number, var source, _, ..] || !int.TryParse(number, CultureInfo.InvariantCulture, out var id) || id <= 0)
+            if (words is not [var number, var source, _, ..]
+                || !int.TryParse(number, CultureInfo.InvariantCulture, out var id) || id <= 0)
                 throw Refuse("expected an id, a source and categories");
             if (entries.Exists(entry => entry.Id == id || entry.Source == source))
                 throw Refuse("the id or the source is already listed");
 
             entries.Add(new(id, source, Array.ConvertAll(words[2..], CategoryOf)));
 
-            Category CategoryOf(string word) => Enum.TryParse(word, ignoreCase: true, out Category category) && Enum.IsDefined(category)
+            Category CategoryOf(string word) =>
+                Enum.TryParse(word, ignoreCase: true, out Category category) && Enum.IsDefined(category)
                 ? category
                 : throw Refuse($"there is no category \"{word}\"");
 

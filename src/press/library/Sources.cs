@@ -10,10 +10,13 @@ internal interface IIllustration
     void Draw(Canvas c);
 }
 
-/// <summary>Drawing code that gives a different picture for each seed. Seed 7 of <c>Mandala</c> is the source "mandala:7".</summary>
+/// <summary>
+/// Drawing code that gives a different picture for each seed. Seed 7 of <c>Mandala</c> is the source "mandala:7".
+/// </summary>
 internal interface IFamily
 {
-    /// <param name="seed">Consecutive seeds take turns at the family's compositions and palettes; the dice decide the rest.</param>
+    /// <param name="seed">Consecutive seeds take turns at the family's compositions and palettes; the dice decide the
+    /// rest.</param>
     void Draw(Canvas c, int seed, Dice dice);
 }
 
@@ -40,7 +43,8 @@ internal sealed class Sources(string picturesFolder)
         }
         catch (Exception failure)
         {
-            throw new ContentException($"{source}: {(failure is ContentException or IOException ? failure.Message : failure)}", failure);
+            throw new ContentException(
+                $"{source}: {(failure is ContentException or IOException ? failure.Message : failure)}", failure);
         }
     }
 
@@ -56,7 +60,8 @@ internal sealed class Sources(string picturesFolder)
             case (IIllustration illustration, [_]):
                 illustration.Draw(canvas);
                 break;
-            case (IFamily family, [var name, var number]) when int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
+            case (IFamily family, [var name, var number]) when int.TryParse(
+                number, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                 family.Draw(canvas, seed, new Dice(seed * 1000 + name.Sum(letter => letter)));
                 break;
             default:

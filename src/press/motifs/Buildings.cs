@@ -22,12 +22,14 @@ internal static class Buildings
         }
 
         /// <summary>A small house seen from a corner, with its gable to the left.</summary>
-        public void Cottage(Pt foot, double width, Paint wall, Paint roof, Paint glass, bool flip = false) => c.At(foot, scale: width / 100, flip: flip, draw: () =>
+        public void Cottage(Pt foot, double width, Paint wall, Paint roof, Paint glass, bool flip = false) =>
+            c.At(foot, scale: width / 100, flip: flip, draw: () =>
         {
             c.Fill(Rect(18, -88, 13, 30), wall.Dark());
             c.Fill(Rect(-4, -42, 54, 42), wall.Dark(0.16));
             c.Fill(Polygon((-50, 0), (-50, -40), (-26, -74), (-2, -40), (-2, 0)), wall);
-            c.Fill(Polygon((-26, -76), (34, -76), (57, -38), (-1, -38)), roof, () => c.Scales(new(-30, -76, 60, -38), width > 150 ? 17 : 300, roof, roof.Dark()));
+            c.Fill(Polygon((-26, -76), (34, -76), (57, -38), (-1, -38)), roof, () =>
+                c.Scales(new(-30, -76, 60, -38), width > 150 ? 17 : 300, roof, roof.Dark()));
             c.Fill(Arch(-35, -29, 18, 29), roof.Dark());
             c.Fill(Circle((-26, -46), 7), glass);
             c.Fill(Rect(7, -29, 14, 17), glass);
@@ -40,7 +42,8 @@ internal static class Buildings
             {
                 for (var band = 0; band < 5; band++)
                 {
-                    var (tone, stripe) = (band % 2 == 0 ? paint : Plaster, Curve.Bow((-20, band * 14 - 73), (20, band * 14 - 73), -0.06).Below());
+                    var (tone, stripe) =
+                        (band % 2 == 0 ? paint : Plaster, Curve.Bow((-20, band * 14 - 73), (20, band * 14 - 73), -0.06).Below());
                     c.Fill(stripe, tone);
                     c.Fill(stripe & Polygon((3.5, -72), (30, -72), (30, 2), (7, 2)), tone.Dark(0.2));
                 }
@@ -56,7 +59,8 @@ internal static class Buildings
 
         public void Windmill(Pt foot, double height, Paint paint, double turn = 25) => c.At(foot, scale: height / 100, draw: () =>
         {
-            c.Fill(Polygon((-22, 0), (-12, -62), (12, -62), (22, 0)), Plaster, () => c.Fill(Polygon((5, -62), (30, -62), (30, 0), (10, 0)), Plaster.Dark(0.16)));
+            c.Fill(Polygon((-22, 0), (-12, -62), (12, -62), (22, 0)), Plaster, () =>
+                c.Fill(Polygon((5, -62), (30, -62), (30, 0), (10, 0)), Plaster.Dark(0.16)));
             c.Fill(Figure("M-15-60Q-14-78 0-82Q14-78 15-60Z"), paint);
             c.Fill(Arch(-8, -18, 12, 18), paint.Dark());
             c.Radial((0, -66), 4, turn: turn, draw: _ =>

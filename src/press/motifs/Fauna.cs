@@ -24,7 +24,8 @@ internal static class Fauna
             {
                 foreach (var (band, share) in bands.Index())
                 {
-                    var rim = Curve.Bow(eye + Pt.Polar(reach * share, i * step), eye + Pt.Polar(reach * share * shrink, (i + 1) * step), 0.14);
+                    var rim = Curve.Bow(
+                        eye + Pt.Polar(reach * share, i * step), eye + Pt.Polar(reach * share * shrink, (i + 1) * step), 0.14);
                     c.Fill(rim.Then(eye).Closed(), paints.Cycle(i).Light(band * 0.3));
                 }
             }
@@ -33,7 +34,8 @@ internal static class Fauna
         }
 
         /// <summary>A perched bird facing right; <paramref name="size"/> is from its middle to its beak.</summary>
-        public void Songbird(Pt centre, double size, Paint coat, Paint breast, bool flip = false) => c.At(centre, scale: size / 100, flip: flip, draw: () =>
+        public void Songbird(Pt centre, double size, Paint coat, Paint breast, bool flip = false) =>
+            c.At(centre, scale: size / 100, flip: flip, draw: () =>
         {
             c.Line((-4, 40), (-4, 72));
             c.Line((16, 40), (16, 72));

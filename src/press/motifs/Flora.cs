@@ -8,7 +8,8 @@ internal static class Flora
     extension(Canvas c)
     {
         /// <summary>A flower seen from the front.</summary>
-        public void Flower(Bloom kind, Pt centre, double radius, Paint paint, double turn = 0) => c.At(centre, turn: turn, scale: radius / 100, draw: () =>
+        public void Flower(Bloom kind, Pt centre, double radius, Paint paint, double turn = 0) =>
+            c.At(centre, turn: turn, scale: radius / 100, draw: () =>
         {
             var heart = paint.DistanceTo(Scheme.Gold) < 130 ? 0xA8552F : Scheme.Gold;
             var large = radius >= 70;
@@ -28,7 +29,8 @@ internal static class Flora
                     foreach (var (ring, tone) in tones.Index())
                     {
                         var (reach, count) = (104 - ring * (large ? 20 : 32), large ? 10 : 8);
-                        c.Radial(default, count, _ => c.Fill(Flame((0, -reach * 0.25), (0, -reach), reach * 4.2 / count), tone), ring * 180.0 / count);
+                        c.Radial(default, count, _ =>
+                            c.Fill(Flame((0, -reach * 0.25), (0, -reach), reach * 4.2 / count), tone), ring * 180.0 / count);
                     }
 
                     c.Fill(Circle(default, large ? 19 : 26), heart);
@@ -49,16 +51,20 @@ internal static class Flora
                     c.Radial(default, rays, _ => c.Fill(Leaf((0, -26), (0, -106), 440.0 / rays), paint.Dark()), 180.0 / rays);
                     c.Radial(default, rays, _ => c.Fill(Leaf((0, -26), (0, -102), 380.0 / rays), paint));
                     c.Fill(Rosette(default, rays, 42, 0.3), 0x7A4030);
-                    c.Fill(Circle(default, 25), 0xA8552F, () => c.Radial(default, large ? 6 : 0, i => c.Fill(Wedge(default, 30, 0, 60), i % 2 == 0 ? 0xA8552F : heart)));
+                    c.Fill(Circle(default, 25), 0xA8552F, () =>
+                        c.Radial(default, large ? 6 : 0, i => c.Fill(Wedge(default, 30, 0, 60), i % 2 == 0 ? 0xA8552F : heart)));
                     break;
                 default:
-                    c.Radial(default, 5, _ => c.Nested(Petal(default, (0, -100), 84), (0, -12), radius >= 48 ? [paint.Light(), paint] : [paint.Light()]));
+                    c.Radial(default, 5, _ =>
+                        c.Nested(
+                            Petal(default, (0, -100), 84), (0, -12), radius >= 48 ? [paint.Light(), paint] : [paint.Light()]));
                     c.Fill(Circle(default, Math.Max(22, 680 / radius)), heart);
                     break;
             }
         });
 
-        public void Tulip(Pt foot, double height, Paint paint, double turn = 0) => c.At(foot, turn: turn, scale: height / 100, draw: () =>
+        public void Tulip(Pt foot, double height, Paint paint, double turn = 0) =>
+            c.At(foot, turn: turn, scale: height / 100, draw: () =>
         {
             c.Fill(Flame((0, -4), (0, -104), 58), paint.Dark());
             c.Fill(Figure("M0 0C-46 0-48-50-38-94C-6-78 22-40 0 0Z"), paint);
@@ -66,15 +72,18 @@ internal static class Flora
         });
 
         /// <summary>A water lily or a peony seen from the side.</summary>
-        public void Lotus(Pt foot, double height, Paint paint, double turn = 0) => c.At(foot, turn: turn, scale: height / 100, draw: () =>
+        public void Lotus(Pt foot, double height, Paint paint, double turn = 0) =>
+            c.At(foot, turn: turn, scale: height / 100, draw: () =>
         {
-            foreach (var (heading, length, tone) in new[] { (18, 100, paint.Dark()), (54, 96, paint.Dark()), (82, 92, paint), (38, 88, paint) })
+            foreach (var (heading, length, tone) in new[] { (18, 100, paint.Dark()), (54, 96, paint.Dark()), (82, 92, paint),
+                (38, 88, paint) })
                 c.Mirror(0, () => c.Fill(Flame(default, Pt.Polar(length, heading), 38), tone));
             c.Fill(Flame((0, 6), (0, -88), 48), paint.Light());
         });
 
         /// <summary>A leaf in two tones, with side veins when it is long enough.</summary>
-        public void VeinedLeaf(Pt foot, Pt tip, double width, Paint paint, double bend = 0.06) => c.Fill(Leaf(foot, tip, width, bend), paint, () =>
+        public void VeinedLeaf(Pt foot, Pt tip, double width, Paint paint, double bend = 0.06) =>
+            c.Fill(Leaf(foot, tip, width, bend), paint, () =>
         {
             if (width < 26)
                 return;
@@ -89,7 +98,8 @@ internal static class Flora
                 {
                     var half = rib.Then(tip + side * sign, foot + side * sign).Closed();
                     var tone = sign > 0 ? (vein % 2 == 0 ? paint.Dark() : paint) : (vein % 2 == 0 ? paint : paint.Light());
-                    c.Fill(half & Polygon(root - side * (0.2 * sign) - along * 0.16, root + side * sign + along * 0.8, tip + along), tone);
+                    c.Fill(half & Polygon(root - side * (0.2 * sign) - along * 0.16, root + side * sign + along * 0.8,
+                        tip + along), tone);
                 }
             }
         });
@@ -107,13 +117,15 @@ internal static class Flora
             c.Line(stalk, 1.3);
             c.At(stalk.End, () => c.Fill(Foliole((0, -leaf * 0.8)), paint), stalk.Direction(1).Heading);
 
-            Shape Foliole(Pt tip) => round ? Petal(default, tip, tip.Length * 0.58) : Leaf(default, tip, tip.Length * Math.Min(0.44, spacing * 0.8));
+            Shape Foliole(Pt tip) =>
+                round ? Petal(default, tip, tip.Length * 0.58) : Leaf(default, tip, tip.Length * Math.Min(0.44, spacing * 0.8));
         }
 
         public void Berries(Curve stalk, double radius, Paint paint)
         {
             c.Line(stalk, 1.3);
-            c.Along(stalk, 3, from: 1 - radius * 6.4 / stalk.Length, to: 1 - radius * 1.6 / stalk.Length, draw: i => c.Mirror(0, () =>
+            c.Along(stalk, 3, from: 1 - radius * 6.4 / stalk.Length, to: 1 - radius * 1.6 / stalk.Length, draw: i =>
+                c.Mirror(0, () =>
             {
                 c.Line(default, (radius * 1.6, -radius));
                 c.Fill(Circle((radius * 1.6, -radius), radius), i % 2 == 0 ? paint : paint.Dark());
@@ -126,9 +138,11 @@ internal static class Flora
         {
             var rows = (int)(stalk.Length * 0.5 / (floret * 0.6)) + 1;
             c.Line(stalk, 1.3);
-            c.At(stalk.End, () => c.Fill(Petal((0, 6), (0, -floret * 0.9), floret * 0.5), paint.Light()), stalk.Direction(1).Heading);
+            c.At(stalk.End, () =>
+                c.Fill(Petal((0, 6), (0, -floret * 0.9), floret * 0.5), paint.Light()), stalk.Direction(1).Heading);
             c.Along(stalk, rows, from: 1, to: 0.5, draw: i => c.Mirror(0, () =>
-                c.Fill(Petal((0, 4), Pt.Polar(floret * (0.75 + 0.4 * i / rows), 52), floret * 0.55), i % 2 == 0 ? paint : paint.Light())));
+                c.Fill(Petal((0, 4), Pt.Polar(floret * (0.75 + 0.4 * i / rows), 52), floret * 0.55),
+                    i % 2 == 0 ? paint : paint.Light())));
         }
 
         /// <summary>Blades fanning out from one foot: grass, reeds, an aloe.</summary>
@@ -142,10 +156,12 @@ internal static class Flora
             }
         }
 
-        public void Monstera(Pt foot, double length, double turn, Paint paint) => c.At(foot, turn: turn, scale: length / 100, draw: () =>
+        public void Monstera(Pt foot, double length, double turn, Paint paint) =>
+            c.At(foot, turn: turn, scale: length / 100, draw: () =>
         {
             var half = Figure("M0 0C12 16 46 10 47-28C47-62 22-84 0-100Z")
-                - Petal((54, -14), (15, -11), 7, -0.1) - Petal((54, -48), (13, -29), 7, -0.1) - Petal((36, -78), (10, -50), 6, -0.1);
+                - Petal((54, -14), (15, -11), 7, -0.1) - Petal((54, -48), (13, -29), 7, -0.1)
+                    - Petal((36, -78), (10, -50), 6, -0.1);
             c.Fill(half, paint.Dark());
             c.Fill(half.Mirrored(0), paint);
         });

@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>Colours that go together: a dark and a pale ground, two greens, and five hues of which neighbours blend well.</summary>
+/// <summary>
+/// Colours that go together: a dark and a pale ground, two greens, and five hues of which neighbours blend well.
+/// </summary>
 internal sealed record Scheme(Paint Deep, Paint Pale, Paint[] Greens, Paint[] Hues)
 {
     public static readonly Paint Gold = 0xFFC445;

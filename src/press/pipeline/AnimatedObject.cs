@@ -19,7 +19,8 @@ internal static class AnimatedObject
         foreach (var actor in actors)
         {
             var figure = Render(actor.Figure);
-            Animate(Place(additional, figure, middle + Step(actor.Centre) + new Vector2(-source.Width, source.Height) / 2, figure.Size), actor);
+            Animate(Place(additional, figure, middle + Step(actor.Centre) + new Vector2(-source.Width, source.Height) / 2,
+                figure.Size), actor);
         }
 
         Place(Group("Lines"), outline, middle, source.Size);

@@ -44,7 +44,8 @@ internal sealed class Clearance
             for (var x = strip.Start + Math.Max(0, (int)best.Radius - 1); x <= strip.End - Math.Max(1, best.Radius);)
             {
                 var radius = RadiusAt(strip, x);
-                if (radius > best.Radius || radius == best.Radius && middle.DistanceTo((x, strip.Y)) < middle.DistanceTo((best.X, best.Y)))
+                if (radius > best.Radius || radius == best.Radius
+                    && middle.DistanceTo((x, strip.Y)) < middle.DistanceTo((best.X, best.Y)))
                     best = (x, strip.Y, radius);
                 x += Math.Max(1, (int)(best.Radius - radius));
             }
@@ -61,7 +62,8 @@ internal sealed class Clearance
         }
 
         foreach (var point in mark.Figures.SelectMany(Inkwork.Walk))
-            vertical[Math.Clamp((int)point.Y, 0, raster.Height - 1) * raster.Width + Math.Clamp((int)point.X, 0, raster.Width - 1)] = 0;
+            vertical[Math.Clamp((int)point.Y, 0, raster.Height - 1) * raster.Width
+                + Math.Clamp((int)point.X, 0, raster.Width - 1)] = 0;
     }
 
     private double RadiusAt(Strip strip, int x)

@@ -55,7 +55,9 @@ internal static class CurveFit
         return (index, Math.Sqrt(most));
     }
 
-    /// <summary>The least-squares handles for the points at their shares of the length, if the cubic then meets them all.</summary>
+    /// <summary>
+    /// The least-squares handles for the points at their shares of the length, if the cubic then meets them all.
+    /// </summary>
     private static (Pt, Pt)? TryCubic(ReadOnlySpan<Pt> points, ReadOnlySpan<double> distances)
     {
         Pt start = points[0], end = points[^1], firstSum = default, secondSum = default;

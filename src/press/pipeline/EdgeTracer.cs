@@ -72,7 +72,9 @@ internal sealed class EdgeTracer(RegionMap map)
         _lines.Add(new([CurveFit.Through(points)], map.Raster.LineWidth, layer));
     }
 
-    /// <summary>Carries a line that arrived at a corner on to the straightest of the lines it meets, or off the picture.</summary>
+    /// <summary>
+    /// Carries a line that arrived at a corner on to the straightest of the lines it meets, or off the picture.
+    /// </summary>
     private void Extend(List<Pt> points, int x, int y, int arrivedBy)
     {
         var end = points[^1];
@@ -115,7 +117,8 @@ internal sealed class EdgeTracer(RegionMap map)
     }
 
     /// <summary>The pixel above a level crack, or to the left of an upright one.</summary>
-    private static (int X, int Y) FirstPixel(int x, int y, int direction) => (direction == 0 ? x : x - 1, direction == 1 ? y : y - 1);
+    private static (int X, int Y) FirstPixel(int x, int y, int direction) =>
+        (direction == 0 ? x : x - 1, direction == 1 ? y : y - 1);
 
     private bool IsFollowed(int x, int y, int direction) => (_followed[y * (map.Width + 1) + x] & 1 << direction) != 0;
 

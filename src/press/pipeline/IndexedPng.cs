@@ -11,7 +11,8 @@ internal static class IndexedPng
     public static byte[] Encode(int width, ReadOnlySpan<byte> pixels, IReadOnlyList<SKColor> palette)
     {
         using var rows = new MemoryStream();
-        using (var deflate = new BufferedStream(new ZLibStream(rows, new ZLibCompressionOptions { CompressionLevel = 4 }), 1 << 16))
+        using (var deflate =
+            new BufferedStream(new ZLibStream(rows, new ZLibCompressionOptions { CompressionLevel = 4 }), 1 << 16))
         {
             for (var start = 0; start < pixels.Length; start += width)
             {

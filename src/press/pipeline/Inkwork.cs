@@ -14,7 +14,8 @@ internal static class Inkwork
         {
             var figures = Array.ConvertAll(mark.Figures, figure => figure.Placed(Raster.ToPixels));
             if (mark.Width > 0)
-                paths.AddRange(VisibleStretches(raster, mark, figures[0]).Select(s => new InkPath([s], mark.Width * raster.LineWidth)));
+                paths.AddRange(
+                    VisibleStretches(raster, mark, figures[0]).Select(s => new InkPath([s], mark.Width * raster.LineWidth)));
             else if (Shows(raster, mark, Box.Around(figures[0].Controls).Centre))
                 paths.Add(new(figures, 0));
         }

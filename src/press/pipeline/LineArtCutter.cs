@@ -15,17 +15,21 @@ internal static class LineArtCutter
             .ToList();
         var layers = plate.Map.Areas.Select(area => area.Layer).Append(0).Distinct().Order().Select(key =>
         {
-            var lines = plate.Lines.Where(line => line.Layer == key).Select(line => (line, Box.Around(line.Figures.SelectMany(f => f.Controls)))).ToList();
-            return new SvgLayer(key == 0 ? SVGLayersConstants.Main : SVGLayersConstants.NameOf(key), tiles.ConvertAll(tile => Tile(tile, lines)));
+            var lines = plate.Lines.Where(line => line.Layer == key).Select(line =>
+                (line, Box.Around(line.Figures.SelectMany(f => f.Controls)))).ToList();
+            return new SvgLayer(key == 0 ? SVGLayersConstants.Main : SVGLayersConstants.NameOf(key),
+                tiles.ConvertAll(tile => Tile(tile, lines)));
         });
         return new SVGAssetDefinition { partsInRow = Parts, partsInColumn = Parts, layers = [.. layers] };
 
         VectorSprite Tile(Box tile, List<(InkPath Line, Box Bounds)> lines)
         {
             // The margin also covers the soft edge of a line drawn small.
-            var paths = lines.Where(l => l.Bounds.Overlaps(tile.Grown(l.Line.Width + 4))).Select(l => l.Line).SelectMany(line => line.Width == 0
+            var paths = lines.Where(l => l.Bounds.Overlaps(tile.Grown(l.Line.Width + 4))).Select(l => l.Line).SelectMany(line =>
+                line.Width == 0
                 ? [new VectorPath(0, [.. line.Figures.Select(figure => Flipped(figure.Controls))])]
-                : Stretches(line.Figures[0], tile.Grown(line.Width + 4)).Select(links => new VectorPath((float)line.Width, [Flipped(links)])));
+                : Stretches(line.Figures[0], tile.Grown(line.Width + 4)).Select(links =>
+                    new VectorPath((float)line.Width, [Flipped(links)])));
             return new(Easel.Rect.FromCorners(Flip((tile.Left, tile.Top)), Flip((tile.Right, tile.Bottom))), [.. paths]);
         }
 

@@ -9,7 +9,9 @@ internal sealed class Plate
     /// <summary>The long side of the raster outline, which serves thumbnails and the picture before it is zoomed.</summary>
     public const int OutlineSide = 768;
 
-    /// <summary>Lines in the source image are this many pixels thinner, so that their soft edges hide under the line art.</summary>
+    /// <summary>
+    /// Lines in the source image are this many pixels thinner, so that their soft edges hide under the line art.
+    /// </summary>
     public const double SourceLineInset = 2;
 
     public Plate(Drawing drawing)
@@ -59,7 +61,8 @@ internal sealed class Plate
         (paint.StrokeCap, paint.StrokeJoin) = (SKStrokeCap.Round, SKStrokeJoin.Round);
         foreach (var line in lines)
         {
-            var figures = Array.ConvertAll(line.Figures, figure => Array.ConvertAll(figure.Controls, p => new Vector2((float)p.X, (float)p.Y)));
+            var figures = Array.ConvertAll(line.Figures, figure =>
+                Array.ConvertAll(figure.Controls, p => new Vector2((float)p.X, (float)p.Y)));
             new VectorPath(line.Width > 0 ? (float)Math.Max(1, line.Width - inset) : 0, figures).Draw(canvas, paint);
         }
     }

@@ -23,7 +23,8 @@ internal sealed class RegionMap
             throw new ContentException($"nothing covers the sheet at {x / Raster.PixelsPerUnit:0}, {y / Raster.PixelsPerUnit:0}");
 
         var hosts = FindHosts(patches);
-        Areas = [.. patches.Index().GroupBy(p => hosts[p.Index], p => p.Item).OrderBy(g => g.Key).Select(g => ToArea(patches[g.Key], g))];
+        Areas = [.. patches.Index().GroupBy(p => hosts[p.Index], p => p.Item).OrderBy(g => g.Key).Select(g =>
+            ToArea(patches[g.Key], g))];
         Palette = new(Areas);
         Ids = GC.AllocateUninitializedArray<ushort>(Raster.Owners.Length);
         foreach (var (id, area) in Areas.Index())
@@ -55,7 +56,8 @@ internal sealed class RegionMap
     private Area ToArea(Patch host, IEnumerable<Patch> members)
     {
         var fill = Raster.Drawing.Fills[host.Fill];
-        return new(fill.Paint, fill.Layer, [.. members.SelectMany(patch => patch.Strips)], host.Room.X, host.Room.Y, NumberSize(host));
+        return new(fill.Paint, fill.Layer, [.. members.SelectMany(patch => patch.Strips)], host.Room.X, host.Room.Y,
+            NumberSize(host));
     }
 
     /// <summary>For each patch, the patch whose region it belongs to: itself, unless it is a sliver.</summary>

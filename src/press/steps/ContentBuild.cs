@@ -29,7 +29,9 @@ internal sealed class ContentBuild(string sourceFolder, string outputFolder, str
     /// <param name="path">Relative to the output folder, with forward slashes.</param>
     public void Add(string path, byte[] bytes) => _files[path] = bytes;
 
-    /// <summary>Runs the steps, unless the same program already ran them on the same sources and its files are still there.</summary>
+    /// <summary>
+    /// Runs the steps, unless the same program already ran them on the same sources and its files are still there.
+    /// </summary>
     /// <param name="complete">Whether these are all the steps, so that files which none of them made can go.</param>
     public void Run(IReadOnlyList<IContentStep> steps, bool complete = true)
     {

@@ -91,7 +91,8 @@ internal sealed class PictureCache(string folder)
     private static byte[] SampleTemplate(IEnumerable<Actor> actors)
     {
         using var blank = Texture.FromPixels(1, 1, [default]);
-        return new BundleWriter().Add("sample", AnimatedObject.Build(blank, blank, actors.DistinctBy(actor => actor.Motion))).ToBytes();
+        return new BundleWriter()
+            .Add("sample", AnimatedObject.Build(blank, blank, actors.DistinctBy(actor => actor.Motion))).ToBytes();
     }
 
     private static byte[] HashPipeline()

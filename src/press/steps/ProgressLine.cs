@@ -1,6 +1,8 @@
 namespace Tintora.Press;
 
-/// <summary>A count that rewrites itself on a terminal, and elsewhere takes a line for each tenth. Silent until first shown.</summary>
+/// <summary>
+/// A count that rewrites itself on a terminal, and elsewhere takes a line for each tenth. Silent until first shown.
+/// </summary>
 internal sealed class ProgressLine(TextWriter log, string title, int total)
 {
     private readonly Lock _gate = new();

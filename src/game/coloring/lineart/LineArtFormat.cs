@@ -40,7 +40,8 @@ internal static class LineArtFormat
     public static SVGAssetDefinition Read(byte[] bytes)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
-        if (reader.ReadBytes(3) is not [Version, > 0 and <= (int)SVGPartsCount.Size32 and var across, > 0 and <= (int)SVGPartsCount.Size32 and var down])
+        if (reader.ReadBytes(3) is not [Version, > 0 and <= (int)SVGPartsCount.Size32 and var across,
+            > 0 and <= (int)SVGPartsCount.Size32 and var down])
             throw new InvalidDataException("The line art has an unknown version or grid.");
 
         return new SVGAssetDefinition { partsInRow = across, partsInColumn = down, layers = [.. Repeat(ReadCount(), ReadLayer)] };

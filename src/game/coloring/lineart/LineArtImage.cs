@@ -66,7 +66,8 @@ public sealed class LineArtImage : Graphic
         for (var key = first; key.Y <= last.Y; key = Next(key, first, last))
         {
             var part = Overlap(key.Area, view);
-            if (TryDraw(context, part, step, paint) || TryDraw(context, part, step + 1, paint) || TryDraw(context, part, step + 2, paint))
+            if (TryDraw(context, part, step, paint) || TryDraw(context, part, step + 1, paint)
+                || TryDraw(context, part, step + 2, paint))
                 continue;
             var coarser = step - 1;
             while (coarser >= _overviewStep && !TryDraw(context, part, coarser, paint))

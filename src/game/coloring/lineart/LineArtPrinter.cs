@@ -6,7 +6,8 @@ namespace Tintora.Coloring;
 internal sealed class LineArtPrinter(IEnumerable<VectorSprite> sprites)
 {
     private readonly (Rect Bounds, Lazy<SKPicture> Recording)[] _parts =
-        [.. sprites.Where(sprite => sprite.Paths.Count > 0).Select(sprite => (sprite.Bounds, new Lazy<SKPicture>(() => Record(sprite))))];
+        [.. sprites.Where(sprite => sprite.Paths.Count > 0).Select(sprite =>
+            (sprite.Bounds, new Lazy<SKPicture>(() => Record(sprite))))];
 
     public bool HasInkNear(Rect area)
     {

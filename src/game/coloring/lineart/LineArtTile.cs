@@ -65,7 +65,8 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
             return;
         var printed = PrintedArea;
         var scale = ImageSide / printed.Width;
-        var source = SKRect.Create((part.X - printed.X) * scale, (printed.YMax - part.YMax) * scale, part.Width * scale, part.Height * scale);
+        var source = SKRect.Create((part.X - printed.X) * scale, (printed.YMax - part.YMax) * scale, part.Width * scale,
+            part.Height * scale);
         context.DrawImage(_image, source, part, Sampling, paint);
     }
 

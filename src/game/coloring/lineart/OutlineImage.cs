@@ -21,7 +21,8 @@ public sealed class OutlineImage : Image
     public bool IsSharp => _printing is null && _printedStep == Step;
 
     // One step more than the rest size needs keeps it sharp until the vector layers take over.
-    private int Step => Math.Min(TileKey.StepFor(RestPixelScale) + 1, TileKey.StepFor(LongestSide / MathF.Max(Node.Width, Node.Height)));
+    private int Step =>
+        Math.Min(TileKey.StepFor(RestPixelScale) + 1, TileKey.StepFor(LongestSide / MathF.Max(Node.Width, Node.Height)));
 
     /// <summary>Drops the lines, and shows a ready-made outline (or nothing) until there are new ones.</summary>
     public void Reset(Sprite? standIn)

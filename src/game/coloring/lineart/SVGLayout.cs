@@ -74,7 +74,8 @@ public sealed class SVGLayout : Component
             layer.ShowFade();
 
             // The outline cannot fade in part, so it loses the layer's lines while the glow is at its brightest.
-            Tween.After(SVGLayoutLayer.FadeDelay + SVGLayoutLayer.FadeDuration / 3, ReprintOutline).Unscaled(false).SetLink(layer);
+            Tween.After(SVGLayoutLayer.FadeDelay + SVGLayoutLayer.FadeDuration / 3, ReprintOutline).Unscaled(false)
+                .SetLink(layer);
         }
     }
 

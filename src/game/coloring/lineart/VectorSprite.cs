@@ -11,7 +11,8 @@ public sealed record VectorSprite(Rect Bounds, IReadOnlyList<VectorPath> Paths)
     /// <summary>Draws the tile, unclipped, on a canvas that is set up for picture pixels. Safe on any thread.</summary>
     public void Draw(SKCanvas canvas, Color ink)
     {
-        using var paint = new SKPaint { IsAntialias = true, Color = ink, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var paint =
+            new SKPaint { IsAntialias = true, Color = ink, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
         foreach (var path in Paths)
             path.Draw(canvas, paint);
     }

@@ -32,7 +32,8 @@ public sealed class LoadLevelFileDataWorker(byte[] bytes) : Worker
     private LevelFileData ParseLevelFileContents()
     {
         var picture = new LevelFileData { imageWidth = GetNextInt(), imageHeight = GetNextInt() };
-        Require(picture is { imageWidth: > 0 and <= MaxImageSide, imageHeight: > 0 and <= MaxImageSide }, "The size is out of range.");
+        Require(picture is { imageWidth: > 0 and <= MaxImageSide, imageHeight: > 0 and <= MaxImageSide },
+            "The size is out of range.");
 
         var colorCount = picture.colors.Capacity = Affordable(GetNextInt(), ColorFields);
         for (var i = 0; i < colorCount; i++)
@@ -58,7 +59,8 @@ public sealed class LoadLevelFileDataWorker(byte[] bytes) : Worker
     {
         int colorIndex = GetNextInt(), minX = GetNextInt(), minY = GetNextInt(), width = GetNextInt(), height = GetNextInt();
         Require(colorIndex < picture.colors.Count, "A region's colour is not in the palette.");
-        Require(Fits(minX, width, picture.imageWidth) && Fits(minY, height, picture.imageHeight), "A region is outside the picture.");
+        Require(Fits(minX, width, picture.imageWidth) && Fits(minY, height, picture.imageHeight),
+            "A region is outside the picture.");
 
         var bounds = new RegionBounds(minX, minY, minX + width - 1, minY + height - 1);
         return new Region

@@ -1,6 +1,8 @@
 namespace Tintora.Coloring;
 
-/// <summary>A job on a thread of its own, started once. What it wrote is safe to read after <see cref="Stopped"/> was seen.</summary>
+/// <summary>
+/// A job on a thread of its own, started once. What it wrote is safe to read after <see cref="Stopped"/> was seen.
+/// </summary>
 public abstract class Worker
 {
     private readonly Lock stopLock = new();

@@ -16,7 +16,8 @@ public sealed class LineArtFormatTests
     [Fact]
     public void Line_art_comes_out_of_a_bundle_as_it_went_in()
     {
-        var layer = Assert.Single(Bundle.Open(new BundleWriter().Add("art", Art).ToBytes()).Load<SVGAssetDefinition>("art")!.layers);
+        var layer =
+            Assert.Single(Bundle.Open(new BundleWriter().Add("art", Art).ToBytes()).Load<SVGAssetDefinition>("art")!.layers);
 
         var (bounds, paths) = Assert.Single(layer.layerSprites);
         Assert.Equal(("Layer_3", new Rect(0, 256, 256, 128), 4.5f), (layer.layerName, bounds, paths[0].Width));
