@@ -149,7 +149,8 @@ public sealed partial class MeWindowController
             content.OnUnsubscribe();
     }
 
-    private void ConfigureContentLayout() => View.ConfigureContentLayout(CurrentModel?.Settings.CustomContentPadding, Host.LayoutSettings);
+    private void ConfigureContentLayout() =>
+        View.ConfigureContentLayout(CurrentModel?.Settings.CustomContentPadding, Host.LayoutSettings);
 
     private void ShowHeaderOf(MeWindowElementModel? model)
     {

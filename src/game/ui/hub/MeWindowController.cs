@@ -18,7 +18,8 @@ public sealed partial class MeWindowController : AbstractWindowController<MeWind
     public ToastController? ToastInstance => View.ToastInstance;
     public IReadOnlyList<MeWindowElementModel> Models => _models;
 
-    private MeWindowSettings Host => _windowSettings ?? throw new InvalidOperationException("The hub was opened without settings.");
+    private MeWindowSettings Host =>
+        _windowSettings ?? throw new InvalidOperationException("The hub was opened without settings.");
     private IMeWindowAppStateSender Sender => Host.AppStateSender;
 
     /// <summary>Entries that the host lists again are kept, with their contents; new ones follow them.</summary>

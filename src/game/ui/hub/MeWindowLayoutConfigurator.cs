@@ -13,7 +13,8 @@ public sealed class MeWindowLayoutConfigurator : Component
     public static float GetPaddingTabletPortrait(MeWindowElementContentPaddingSettings? padding, MeWindowLayoutSettings layout) =>
         padding is { OverridePadding: true } ? padding.TabletPortraitValue : layout.TabletPortraitDefaultPaddingContent;
 
-    public static float GetPaddingTabletLandscape(MeWindowElementContentPaddingSettings? padding, MeWindowLayoutSettings layout) =>
+    public static float GetPaddingTabletLandscape(
+        MeWindowElementContentPaddingSettings? padding, MeWindowLayoutSettings layout) =>
         padding is { OverridePadding: true } ? padding.TabletLandscapeValue : layout.TabletLandscapeDefaultPaddingContent;
 
     public static float GetPaddingPhones(MeWindowElementContentPaddingSettings? padding, MeWindowLayoutSettings layout) =>

@@ -39,7 +39,8 @@ public sealed partial class MeWindowView : AbstractWindowView
         PlaceContent();
     }
 
-    public void ConfigureContentLayout(MeWindowElementContentPaddingSettings? paddingSettings, MeWindowLayoutSettings layoutSettings) =>
+    public void ConfigureContentLayout(
+        MeWindowElementContentPaddingSettings? paddingSettings, MeWindowLayoutSettings layoutSettings) =>
         _layoutConfigurator.UpdateInnerContentLayout(GetTabBarHeight(), paddingSettings, layoutSettings);
 
     public void UpdateScrollAvailability() => _layoutConfigurator.UpdateScrollAvailability();
@@ -49,7 +50,8 @@ public sealed partial class MeWindowView : AbstractWindowView
     public float GetTabBarHeight() => _tabBarController?.GetPreferredHeight() ?? 0;
 
     /// <summary>The first tab bar stays for good.</summary>
-    public void SpawnTabBar(ITemplate<TabBarController>? template) => _tabBarController ??= template?.Instantiate(_tabBarContainer);
+    public void SpawnTabBar(ITemplate<TabBarController>? template) =>
+        _tabBarController ??= template?.Instantiate(_tabBarContainer);
 
     public void ShowTabBar(IReadOnlyList<TabBarButtonType> buttons, TabBarButtonType activeButton)
     {
@@ -128,7 +130,8 @@ public sealed partial class MeWindowView : AbstractWindowView
     protected override void OnUnload() => _toastControllerInstance?.OnUnload();
 
     /// <summary>In a wide window the list keeps to a centred column.</summary>
-    private Insets ListPadding => Insets.Symmetric(Metrics.PageMargin + Math.Max(0, _controlsParent.Width - Metrics.ColumnWidth) / 2, 0);
+    private Insets ListPadding =>
+        Insets.Symmetric(Metrics.PageMargin + Math.Max(0, _controlsParent.Width - Metrics.ColumnWidth) / 2, 0);
 
     private ToastController? SpawnToast()
     {

@@ -37,7 +37,8 @@ public sealed class BannerAnimationTests : IDisposable
     [Fact]
     public void Only_a_new_state_that_shows_or_hides_calls_back()
     {
-        foreach (var state in (BannerState[])[BannerState.Loading, BannerState.Active, BannerState.Active, BannerState.ActiveStub])
+        BannerState[] states = [BannerState.Loading, BannerState.Active, BannerState.Active, BannerState.ActiveStub];
+        foreach (var state in states)
             Set(state);
 
         Assert.Equal(["Active", "ActiveStub"], _heard);

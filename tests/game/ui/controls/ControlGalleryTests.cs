@@ -10,14 +10,15 @@ namespace Tintora.Tests.UI;
 public sealed class ControlGalleryTests
 {
     private static readonly (string Language, int Width, int Height)[] Screens =
-        [("en", 390, 780), ("de", 320, 560), ("ar", 390, 780), ("ru", 1024, 768)];
+        [("en", 390, 780), ("de", 320, 560), ("ar", 390, 780), ("ru", 1024, 768), ("fr", 1280, 640)];
 
     private static readonly Dictionary<string, Action<TestStage, WindowsManager>> Exhibits = new()
     {
         ["popup"] = (_, windows) => windows.Open<ZarnPopupController, ZarnPopupData>(
             new(Title, Body, "sample", new(CommonTexts.TryAgain, () => { }), new(CommonTexts.Cancel, () => { })), isPopup: true),
         ["loading"] = (_, windows) => windows.Open<LoadingScreen, Action?>(null),
-        ["loading-configurable"] = (_, windows) => windows.Open<ZarnLoadingScreenController, ZarnLoadingScreenData>(new(null, null)),
+        ["loading-configurable"] = (_, windows) =>
+            windows.Open<ZarnLoadingScreenController, ZarnLoadingScreenData>(new(null, null)),
         ["slides"] = (_, windows) => windows.Open<SampleSlides, PagesSettings>(SampleSlides.PagesOf(1, 2, 3), isPopup: true),
         ["hub"] = (_, windows) => new HubHost().Open(windows),
         ["hub-content"] = (stage, windows) =>
@@ -52,7 +53,8 @@ public sealed class ControlGalleryTests
         Assert.All(texts, text =>
         {
             Assert.True(text.Value.Length > 0 && text.Alpha > 0, $"{text.Node.Path} shows nothing.");
-            Assert.True(text.TextBounds.Width <= text.Node.Width + 1 && text.TextBounds.Height <= text.Node.Height + 1, text.Value);
+            Assert.True(text.TextBounds.Width <= text.Node.Width + 1
+                && text.TextBounds.Height <= text.Node.Height + 1, text.Value);
         });
     }
 

@@ -21,7 +21,8 @@ public sealed class ControlWindowTests : IDisposable
     [Fact]
     public void The_popup_runs_the_callers_actions_and_serves_the_next_caller_afresh()
     {
-        var popup = OpenPopup(new(Title, Body, "first", ButtonFor("yes"), ButtonFor("no"), overrideSorting: true, sortingOrder: 7));
+        var popup = OpenPopup(new(Title, Body, "first", ButtonFor("yes"), ButtonFor("no"),
+            overrideSorting: true, sortingOrder: 7));
         Assert.Equal(("first", 7), (popup.ScreenId, popup.View.RootCanvas.SortOrder));
         _stage.Tap(popup.View.Button2Container);
         _stage.Back();

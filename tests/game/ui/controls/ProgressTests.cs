@@ -58,7 +58,11 @@ public sealed class ProgressTests
         var fader = new RendererMaterialFader();
         var emitter = Ui.Element(new ParticleEmitter { Loop = true, Rate = 5 }).With(fader);
         var effect = Ui.Element(
-            new ParticleSystemScaleSetter { ScaleParams = new(5, 1, 10, 2), Entries = [new(emitter) { GravityRefValue = 10, Fader = fader }] },
+            new ParticleSystemScaleSetter
+            {
+                ScaleParams = new(5, 1, 10, 2),
+                Entries = [new(emitter) { GravityRefValue = 10, Fader = fader }],
+            },
             emitter);
         stage.Show(effect);
 

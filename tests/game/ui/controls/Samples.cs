@@ -41,7 +41,8 @@ internal sealed class SampleSlides : SlidedPopUpVc<PagesSettings>
 
     public static PagesSettings PagesOf(params int[] ids) => new(new SlidedPages
     {
-        Pages = [.. ids.Select(id => new SlidedPages.TutorialPage(id, SlidePage.TemplateOf(Icons.Hint, Samples.Title, Samples.Body)))],
+        Pages = [.. ids.Select(id =>
+            new SlidedPages.TutorialPage(id, SlidePage.TemplateOf(Icons.Hint, Samples.Title, Samples.Body)))],
     });
 
     protected override void RequestButtonSound() => Sounds++;

@@ -69,7 +69,8 @@ public sealed class SegmentedControlsTests
         Assert.Equal([1], clicks);
     }
 
-    private static IEnumerable<string> TextsOf(Segment segment) => segment.Node.GetAllInChildren<Text>().Select(text => text.Value);
+    private static IEnumerable<string> TextsOf(Segment segment) =>
+        segment.Node.GetAllInChildren<Text>().Select(text => text.Value);
 
     private static IEnumerable<bool> SeparatorsShown(Component control) =>
         control.Node.GetAllInChildren<Shape>().Where(shape => shape.Node.Width == 1).Select(shape => shape.Alpha > 0);

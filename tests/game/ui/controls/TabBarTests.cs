@@ -26,7 +26,8 @@ public sealed class TabBarTests
     public void A_tablet_balances_the_gaps_or_else_shrinks_the_buttons_to_fit(float width, bool hasRoom)
     {
         using var stage = Tablet();
-        var buttons = ShownBar(stage, width, "en").Buttons.Select(button => (Left: button.Node.AnchoredX, button.Node.Width)).ToList();
+        var buttons = ShownBar(stage, width, "en").Buttons
+            .Select(button => (Left: button.Node.AnchoredX, button.Node.Width)).ToList();
 
         var gap = buttons[1].Left - buttons[0].Left - buttons[0].Width;
         Assert.Equal(hasRoom, gap > 1);

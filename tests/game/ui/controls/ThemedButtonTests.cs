@@ -11,7 +11,8 @@ public sealed class ThemedButtonTests
         TestThemes.Start();
         var (plain, flipped) = (Ui.Box(Color.White), Ui.Box(Color.White));
         var group = new MultiGraphicsButton { Graphics = [plain, null], FlippedAlphaGraphics = [flipped] };
-        var button = Ui.Element(group, plain, flipped).As(new TintButton { TargetGraphic = group, Colors = ColorBlock.All(Color.Clear) });
+        var button = Ui.Element(group, plain, flipped)
+            .As(new TintButton { TargetGraphic = group, Colors = ColorBlock.All(Color.Clear) });
         stage.Show(button.With(new ThemedButton
         {
             Button = button,

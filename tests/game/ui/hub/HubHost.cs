@@ -32,7 +32,8 @@ internal sealed class HubHost : IMeWindowAppStateSender
 
     private int[] Unavailable { get; set; } = [];
 
-    public MeWindowController Open(IWindowsManager windows, bool reopens = false) => windows.Open<MeWindowController, MeWindowSettings>(
+    public MeWindowController Open(IWindowsManager windows, bool reopens = false) =>
+        windows.Open<MeWindowController, MeWindowSettings>(
         new(this, TabBarController.Template, ToastController.Template, [Main, CustomButton1, Me], reopens, new()))!;
 
     public void Withdraw(params int[] orders)

@@ -20,7 +20,8 @@ public sealed class MeWindowTests
 
         _host.Withdraw(withdrawn);
 
-        Assert.Equal(looks, string.Join(' ', hub.Models.Skip(2).Select(model => model.SpawnedControl).Where(c => c.IsShown).Select(LookOf)));
+        Assert.Equal(looks,
+            string.Join(' ', hub.Models.Skip(2).Select(model => model.SpawnedControl).Where(c => c.IsShown).Select(LookOf)));
 
         static string LookOf(MeWindowControl control) => control.Node.GetInChildren<Image>() switch
         {

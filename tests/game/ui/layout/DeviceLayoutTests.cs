@@ -12,7 +12,8 @@ public sealed class DeviceLayoutTests
         using var stage = Samples.Stage(width, height);
         var windows = TestWindows.Start("en");
         TestProject.Current.Bind(windows);
-        var row = windows.Node.AddChild(Ui.Row().With(new DeviceSpecificLayoutGroupComponent { Value = new(new(10), new(20), new(30)) }));
+        var row = windows.Node.AddChild(
+            Ui.Row().With(new DeviceSpecificLayoutGroupComponent { Value = new(new(10), new(20), new(30)) }));
         Assert.Equal(upright, row.Gap);
 
         stage.Stage.Resize(new Display(height, width, 160));

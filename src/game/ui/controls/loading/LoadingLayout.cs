@@ -11,7 +11,7 @@ internal static class LoadingLayout
         Group(
                 ThemedBox(screen_loader_bg),
                 Column(gap: 20,
-                        LoaderRotationAnimation.Template.Create().Themed(screen_loader_icon).AlignSelf(Align.Center),
+                        Stack(LoaderRotationAnimation.Template.Create().Themed(screen_loader_icon)).Unmirrored(),
                         Label(ControlTexts.Loading, Fonts.Title).Themed(screen_loader_text))
                     .Justify(Align.Center).Padding(Metrics.PageMargin),
                 Group(backButton = IconButton(Icons.Back, onDark: true).Anchor(Anchors.TopLeft, Metrics.PageMargin, -12))

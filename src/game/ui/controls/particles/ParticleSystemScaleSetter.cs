@@ -1,7 +1,8 @@
 namespace Halvora.UI;
 
 /// <summary>A value that is linear in the camera's size, also beyond the two sizes that it is given for.</summary>
-public sealed record LerpParams(float ReferenceCameraSizeA, float ReferenceValueA, float ReferenceCameraSizeB, float ReferenceValueB)
+public sealed record LerpParams(
+    float ReferenceCameraSizeA, float ReferenceValueA, float ReferenceCameraSizeB, float ReferenceValueB)
 {
     public float Evaluate(float size) => float.Lerp(
         ReferenceValueA, ReferenceValueB, (size - ReferenceCameraSizeA) / (ReferenceCameraSizeB - ReferenceCameraSizeA));

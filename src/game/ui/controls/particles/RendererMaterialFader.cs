@@ -15,7 +15,8 @@ public sealed class RendererMaterialFader : Component
     public void RestartFadeAnimation()
     {
         StopFadeAnimation();
-        _fadeTween = (Renderer ??= Node.Require<Graphic>()).TweenAlpha(0, FadeTime).From(1).SetDelay(WaitBeforeFadeTime).SetLink(Node);
+        _fadeTween = (Renderer ??= Node.Require<Graphic>()).TweenAlpha(0, FadeTime).From(1)
+            .SetDelay(WaitBeforeFadeTime).SetLink(Node);
     }
 
     public void PauseFadeAnimation() => _fadeTween?.Pause();

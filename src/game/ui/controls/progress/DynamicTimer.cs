@@ -28,7 +28,8 @@ public sealed class DynamicTimer : Component
         ArrowDynamic.Rotation = 0;
         var sequence = Tween.Sequence();
         for (var quarter = 1; quarter <= 4; quarter++)
-            sequence.AppendInterval(QuarterDelay).Append(ArrowDynamic.TweenRotation(-90 * quarter, QuarterDuration).SetEase(QuarterEase));
+            sequence.AppendInterval(QuarterDelay)
+                .Append(ArrowDynamic.TweenRotation(-90 * quarter, QuarterDuration).SetEase(QuarterEase));
         _animationSequence = sequence.SetLoops(Tween.Endless).Unscaled(IsIndependentUpdate).SetLink(Node);
     }
 

@@ -11,7 +11,8 @@ public sealed class ProgressBarAnimation : Component
     private int _totalSeconds;
     private float _currentSubAnimationValue;
 
-    public static Template<ProgressBarAnimation> Template => new(view => (view.Target = RoundedProgressBar.Template.Create()).Node);
+    public static Template<ProgressBarAnimation> Template =>
+        new(view => (view.Target = RoundedProgressBar.Template.Create()).Node);
 
     public RoundedProgressBar Target { get; set; } = null!;
     public Action<int>? OnCurrentSeconds { get; set; }
@@ -64,7 +65,8 @@ public sealed class ProgressBarAnimation : Component
         Stop();
         if (SecondsLeft == 0)
             return;
-        _animationSequence = Tween.Sequence().AppendInterval(1).AppendCallback(Tick).SetLoops(Tween.Endless).Unscaled().SetLink(Node);
+        _animationSequence = Tween.Sequence().AppendInterval(1).AppendCallback(Tick).SetLoops(Tween.Endless)
+            .Unscaled().SetLink(Node);
         _subAnimationTweener = Tween.Value(Share, 1, SecondsLeft, ShowRing).SetEase(Ease.Linear).SetLink(Node);
         IsPlay = true;
     }

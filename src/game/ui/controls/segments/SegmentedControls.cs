@@ -5,7 +5,9 @@ namespace Halvora.UI;
 /// <param name="Segments">Each title with its counter, in the order that they are shown in.</param>
 public sealed record SegmentedControlsSetup(OrderedDictionary<string, int> Segments, Action<int>? OnClick);
 
-/// <summary>A row of segments with counters. A click is only reported; the owner answers with <see cref="SelectControl"/>.</summary>
+/// <summary>
+/// A row of segments with counters. A click is only reported; the owner answers with <see cref="SelectControl"/>.
+/// </summary>
 public sealed class SegmentedControls : Component
 {
     private readonly List<SegmentedControlsItem> _controls = [];
@@ -19,7 +21,8 @@ public sealed class SegmentedControls : Component
         SegmentPieces.Track(
             view._selection = SegmentPieces.Marker(),
             view._parentSeparators = Row(Space(0), Space(0)).Justify(Align.Fill).Node,
-            view._parentItems = Row().AlignItems(Align.Fill).With(new SizeWatcher(() => view.PlaceMarker(animated: false))).Node));
+            view._parentItems = Row().AlignItems(Align.Fill)
+                .With(new SizeWatcher(() => view.PlaceMarker(animated: false))).Node));
 
     public float ChangeSelectionDuration { get; set; } = 0.3f;
     public Ease SelectionEase { get; set; } = Ease.InOutQuart;

@@ -23,7 +23,8 @@ public abstract partial class SlidedPopUpVc<T>
             HorizontalScroll(_strip = Row().AlignItems(Align.Fill).Node)
                 .Set(view => (view.Inertia, view.ScrollSensitivity) = (false, 0))
                 .Height(pageHeight).With(_dragListener = new DragListener()).With(new SizeWatcher(FitPages)),
-            _dots = Row(gap: 8, _pageActiveDot = Pill(Color.White).Size(20, 8).Themed(main_color).Node).Justify(Align.Center).Node,
+            _dots = Row(gap: 8, _pageActiveDot = Pill(Color.White).Size(20, 8).Themed(main_color).Node)
+                .Justify(Align.Center).Node,
             _activeButton = PillButton(Color.White, _activeButtonText = Label(Fonts.Title, Colors.Paper))
                 .Themed(button_color).Margin(new Insets(Top: 8)));
 

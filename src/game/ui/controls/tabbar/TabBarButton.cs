@@ -71,7 +71,8 @@ public sealed class TabBarButton : Component
 
         var glow = Box(Color.Clear, 12).Stretch(4);
         var key = nameof(UiElementsThemeColorKey.tab_bar_button_background);
-        _button = new TintButton { TargetGraphic = glow, Colors = ColorBlock.All(Color.White.WithAlpha(0)), Look = PressLook.Shrink };
+        var atRest = ColorBlock.All(Color.White.WithAlpha(0));
+        _button = new TintButton { TargetGraphic = glow, Colors = atRest, Look = PressLook.Shrink };
         return Group(glow, icon, label).With(new HitArea()).With(_button).With(new ThemedButton
         {
             Button = _button,

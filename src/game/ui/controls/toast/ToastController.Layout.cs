@@ -24,7 +24,8 @@ public partial class ToastController
         var press = Circle(Color.Clear, 28);
         return Group(
                 view._background = ThemedBox(toast_background, Metrics.CardRadius).ThemedShadow(toast_shadow, blur: 20, drop: 6),
-                view._iconOfflineBackground = Circle(Color.White, 44, view._iconOffline = Icon(Icons.Offline).Themed(toast_offline_icon))
+                view._iconOfflineBackground = Circle(Color.White, 44,
+                    view._iconOffline = Icon(Icons.Offline).Themed(toast_offline_icon))
                     .Themed(toast_offline_icon_background).Anchor(Anchors.Left, x: 16),
                 view._title = Label(Fonts.Title).Leading().Themed(toast_title_text).Height(0).Dock(Edge.Top, beside),
                 view._description = Label(Fonts.Body with { Size = 15 }).Leading().Themed(toast_description_text)
@@ -89,6 +90,9 @@ public partial class ToastController
             FadeDuration = 0,
         };
     }
+
+    // The theme paints the pieces as they first wake, which in a hidden window is after the show.
+    protected override void OnStart() => ConfigureColors();
 
     // A desktop window changes its width without turning.
     protected override void OnLateUpdate()

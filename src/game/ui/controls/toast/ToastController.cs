@@ -1,6 +1,8 @@
 namespace Halvora.UI;
 
-/// <summary>A notice that slides in from above. It is no window: its screen places it, and decides when it comes and goes.</summary>
+/// <summary>
+/// A notice that slides in from above. It is no window: its screen places it, and decides when it comes and goes.
+/// </summary>
 public partial class ToastController : Component
 {
     protected const float AnimationOffset = 142;

@@ -58,7 +58,8 @@ public abstract class MeWindowControlButton : MeWindowControl
     protected Node Assemble(params ReadOnlySpan<Node?> pieces) =>
         (_button = Group(BackgroundImage = Picture(Panels.Rounded, ImageMode.Sliced))
             .Children(pieces)
-            .Children(_chevron = Icon(Icons.Chevron, size: 20).Themed(me_window_button_chevron).Anchor(Anchors.Right, x: -12).Node)
+            .Children(_chevron = Icon(Icons.Chevron, size: 20).Themed(me_window_button_chevron)
+                .Anchor(Anchors.Right, x: -12).Node)
             .AsButton(PressLook.Shade)).Node;
 
     protected virtual void ConfigureIcon() => IconImage.Sprite = Model.Settings.Sprite;

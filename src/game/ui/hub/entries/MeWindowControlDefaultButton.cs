@@ -11,7 +11,8 @@ public class MeWindowControlDefaultButton : MeWindowControlButton
     public static Template<MeWindowControlDefaultButton> Template => new(view => view.Assemble(
         view._iconBack = Box(Color.White, 8, view.IconImage = Picture(null, Colors.Paper, 20).Unmirrored())
             .Size(28).Anchor(Anchors.Left, x: 16),
-        view.TitleText = Label(Fonts.Body).Leading().Stretch(new Insets(Left: 56, Right: ScreenUtils.IsTablet ? 16 : 40)).Height(0)));
+        view.TitleText = Label(Fonts.Body).Leading()
+            .Stretch(new Insets(Left: 56, Right: ScreenUtils.IsTablet ? 16 : 40)).Height(0)));
 
     public float PaddingVertical { get; set; } = 22;
     public float MinButtonHeight { get; set; } = 44;

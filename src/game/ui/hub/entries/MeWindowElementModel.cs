@@ -2,7 +2,8 @@ namespace Halvora.UI;
 
 /// <summary>An entry as the window keeps it: with its control, and its content from the first opening on.</summary>
 public sealed class MeWindowElementModel(
-    MeWindowElementSettingsBase settings, MeWindowGroupsController groupsController, Action<MeWindowElementModel>? pressActionInner)
+    MeWindowElementSettingsBase settings, MeWindowGroupsController groupsController,
+        Action<MeWindowElementModel>? pressActionInner)
 {
     public MeWindowElementSettingsBase Settings => settings;
     public MeWindowGroupsController GroupsController => groupsController;

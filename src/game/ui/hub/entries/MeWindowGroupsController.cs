@@ -29,7 +29,8 @@ public sealed class MeWindowGroupsController
     public bool IsOneVisibleElementInGroup(MeWindowElementModel model) =>
         !HasGroup(model, out var group) || group.Count(IsVisible) == 1;
 
-    public bool IsFirstVisibleElement(MeWindowElementModel model) => HasGroup(model, out var group) && group.Find(IsVisible) == model;
+    public bool IsFirstVisibleElement(MeWindowElementModel model) =>
+        HasGroup(model, out var group) && group.Find(IsVisible) == model;
 
     public bool IsLastVisibleElement(MeWindowElementModel model) =>
         HasGroup(model, out var group) && group.FindLast(IsVisible) == model;

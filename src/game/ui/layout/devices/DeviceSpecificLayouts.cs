@@ -44,13 +44,15 @@ public sealed record RectTransformSettings
     public Vector2 AnchoredPosition { get; init; }
 }
 
-public sealed class DeviceSpecificGridLayoutSettings(GridSettings phone, GridSettings tabletPortrait, GridSettings tabletLandscape)
+public sealed class DeviceSpecificGridLayoutSettings(
+    GridSettings phone, GridSettings tabletPortrait, GridSettings tabletLandscape)
     : DeviceSpecificValue<GridSettings>(phone, tabletPortrait, tabletLandscape)
 {
     public void Apply(GridLayout grid)
     {
         var value = Value;
-        (grid.Padding, grid.Gap, grid.CellWidth, grid.CellHeight) = (value.Padding, value.Spacing, value.CellSize.X, value.CellSize.Y);
+        (grid.Padding, grid.Gap, grid.CellWidth, grid.CellHeight) =
+            (value.Padding, value.Spacing, value.CellSize.X, value.CellSize.Y);
         (grid.StartCorner, grid.StartAxis) = (value.StartCorner, value.StartAxis);
         (grid.Justify, grid.Align) = value.ChildAlignment;
         grid.Columns = value.Constraint == GridConstraint.FixedColumnCount ? value.ConstraintCount : 0;
@@ -77,7 +79,9 @@ public sealed class DeviceSpecificLayoutGroupSettings(
     LayoutGroupSettings phone, LayoutGroupSettings tabletPortrait, LayoutGroupSettings tabletLandscape)
     : DeviceSpecificValue<LayoutGroupSettings>(phone, tabletPortrait, tabletLandscape)
 {
-    /// <summary>Expanding spreads the children along the line, and across it stretches them if they are also controlled.</summary>
+    /// <summary>
+    /// Expanding spreads the children along the line, and across it stretches them if they are also controlled.
+    /// </summary>
     public void Apply(LineLayout group)
     {
         var value = Value;
