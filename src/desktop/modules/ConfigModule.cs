@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Halvora.Platform;
+using Halvora.RateUs;
 
 namespace Tintora.Desktop;
 
@@ -15,6 +16,8 @@ internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, st
     private readonly JsonObject _values = Load(files, overlayPath);
 
     internal bool HasPlaceholderAds => _values[PlaceholderAdsKey]?.ToString() == "1";
+
+    internal Uri? StorePageAddress => StorePage.Parse(_values[StorePage.ConfigKey]?.ToString());
 
     public void ConfigInit() => channel.Post("HConfigReceived", MessageChannel.Json(new { config = _values.ToJsonString() }));
 

@@ -18,7 +18,7 @@ public static class DesktopModules
         var config = new ConfigModule(channel, stage.Files, options.ConfigFile);
         var analytics = new AnalyticsModule(OpenLog("analytics.jsonl"));
         var utils = new UtilsModule(stage, channel, device, options, system);
-        var rate = new RateModule(channel);
+        var rate = new RateModule(channel, stage.Host, config.StorePageAddress);
         var ads = new AdsModule(channel, config.HasPlaceholderAds, new CrashHistory(stage.Files, logs));
 
         NativeClasses.Register(AndroidModule.WrapperAndroid, channel);

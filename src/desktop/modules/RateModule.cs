@@ -3,8 +3,8 @@ using Halvora.Platform;
 
 namespace Tintora.Desktop;
 
-/// <summary>There is no store to rate the game in, and the dialog says so.</summary>
-internal sealed class RateModule(MessageChannel channel)
+/// <summary>Leads to the store page in the browser. Where none is configured, the dialog says so.</summary>
+internal sealed class RateModule(MessageChannel channel, IHost host, Uri? storePage)
 {
     public void RateInit() { }
 
@@ -17,11 +17,23 @@ internal sealed class RateModule(MessageChannel channel)
 
     public void ShowRateUsDialog()
     {
-        InfoPages.ShowRateNotice(onClosed: () => Report(RateDialogState.closed));
+        if (storePage is null)
+            InfoPages.ShowRateNotice(OnClosed);
+        else
+            InfoPages.ShowReviewOffer(() => host.OpenUrl(storePage.AbsoluteUri), OnClosed);
+
         Report(RateDialogState.shown);
     }
 
-    public void OpenAppInPlayStore(string identifier) => InfoPages.ShowRateNotice();
+    public void OpenAppInPlayStore(string identifier)
+    {
+        if (storePage is null)
+            InfoPages.ShowRateNotice();
+        else
+            host.OpenUrl(storePage.AbsoluteUri);
+    }
+
+    private void OnClosed() => Report(RateDialogState.closed);
 
     private void Report(RateDialogState state) => channel.Post("HRDialogStateChanged", MessageChannel.State(state));
 }

@@ -54,7 +54,7 @@ public sealed class RateUsLogicController
 
     private RateUsData Data => _dataWrapper.Data;
 
-    private bool HasStorePage => !string.IsNullOrWhiteSpace(_configController.GetConfigValue(RateUsConstants.StorePageKey, ""));
+    private bool HasStorePage => StorePage.Parse(_configController.GetConfigValue(StorePage.ConfigKey, "")) is not null;
 
     /// <summary>
     /// The answer is kept until the next attempt to show, so that the game, which skips its ad for a prompt, and the win

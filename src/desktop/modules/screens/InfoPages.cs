@@ -1,3 +1,4 @@
+using Halvora.RateUs;
 using Halvora.UI;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
@@ -30,6 +31,14 @@ internal static class InfoPages
             Label("desktop_rate_title", Fonts.Heading),
             Label("desktop_rate", Fonts.Body, Colors.Slate).Margin(new Insets(Bottom: 8)),
             overlay.Closing(PrimaryButton(CommonTexts.Ok))),
+        onClosed);
+
+    public static void ShowReviewOffer(Action openStorePage, Action onClosed) => Overlay.Show(
+        overlay => Dialog(
+            Label("desktop_review_title", Fonts.Heading),
+            Label(RateUsTexts.Description, Fonts.Body, Colors.Slate).Margin(new Insets(Bottom: 8)),
+            overlay.Closing(PrimaryButton(RateUsTexts.Yes).Set(button => button.Clicked += openStorePage)),
+            overlay.Closing(SecondaryButton(RateUsTexts.No))),
         onClosed);
 
     private static void ShowPage(string titleKey, Action? onClosed, params Node[] sections) => Overlay.Show(

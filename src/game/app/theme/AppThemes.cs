@@ -1,4 +1,5 @@
 using Halvora.Core;
+using Halvora.RateUs;
 using Halvora.Themes;
 using Halvora.UI;
 using static Halvora.Themes.CommonThemeColor;
@@ -23,7 +24,7 @@ public static class AppThemes
                     ThemeDataSprite.Of(CommonThemeSprite.Background, Panels.Plain(Paper)),
                     ThemeDataSprite.Of(CommonThemeSprite.Background2, Panels.Plain(Mist)),
                 ],
-                Settings = [UiElements],
+                Settings = [UiElements, ThemeSettingsRateUs.Standard],
             },
         ],
     };

@@ -6,7 +6,11 @@ namespace Halvora.RateUs;
 public sealed class RateUsFontsSettings
 {
     /// <summary>A language is served by the first entry that lists it.</summary>
-    public RateUsSdfFontFileMeta[] Fonts { get; init; } = [];
+    public RateUsSdfFontFileMeta[] Fonts { get; init; } =
+    [
+        new() { Languages = ["en", "de", "es", "fr", "ptbr", "ru"], GathraLink = "rate_us_fonts_european" },
+        new() { Languages = ["ar"], GathraLink = "rate_us_fonts_arabic" },
+    ];
 }
 
 public sealed class RateUsSdfFontFileMeta : SdfFontFileMeta;

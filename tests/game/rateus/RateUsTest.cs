@@ -1,0 +1,74 @@
+using Halvora.Core;
+using Halvora.Gathra;
+using Halvora.Localization;
+using Halvora.Platform;
+using Halvora.RateUs;
+using Halvora.Storage;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Tests.Net;
+using Tintora.Tests.Storage;
+using Tintora.Tests.UI;
+
+namespace Tintora.Tests.RateUs;
+
+/// <summary>The module with its real windows, on a device that has a store page and on which nothing holds a prompt back.</summary>
+public abstract class RateUsTest : NetTest
+{
+    protected RateUsTest()
+    {
+        TestProject.Start();
+        Config[StorePage.ConfigKey] = "https://store.example/tintora";
+        Server["coord"] = ScriptedServer.Text($$$"""{"content":{"cdn":["{{{Server.Url}}}cdn"]}}""");
+    }
+
+    protected RateUsConfig Defaults { get; set; } = new() { Impressions = [1], Interval = 1, DaysAfterRate = 0 };
+
+    protected Dictionary<string, long> DeviceSeconds { get; } = [];
+
+    protected FakeStore Store { get; } = new();
+
+    protected RateUsController RateUs { get; private set; } = null!;
+
+    protected RateUsLogicController Logic => RateUs.Controller;
+
+    protected WindowsManager Windows { get; private set; } = null!;
+
+    protected static IDataProvider Keys => ProjectContext.Require<IDataProvider>();
+
+    protected void Start(string language = "en")
+    {
+        Windows = TestWindows.Start(language, RateUsWindowView.Template, RateUsFilteredWindowView.Template);
+        TestProject.Current.Bind(Windows);
+        NativeClasses.Register(NativeClasses.RateUs, Store);
+        var link = new GathraServerLink();
+        link.SetLink(Server.Url);
+        var json = new GeneralJsonProvider();
+        var headers = new DefaultRequestsHeadersProvider(Identity, new LocalizationListener());
+        var device = Stub.Of<IZarnUtils>((method, _) => DeviceSeconds.GetValueOrDefault(method, -1));
+        RateUs = new RateUsController(
+            Defaults, new RateUsUIAdapter(), Keys, json, ConfigController, device,
+            new ResourcesProvider(ConfigController, link, json, headers), ProjectContext.Require<ILanguageDetector>(),
+            LocalizationControllerBase.Instance!, SdfFontsControllerBase.Instance!, AppLanguages.Cultures, new(),
+            new LocalStorage(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue)));
+        RateUs.Initialize();
+    }
+
+    /// <returns>Whether the win was followed by a prompt.</returns>
+    protected bool Win()
+    {
+        Logic.RegisterEvent(RateEventType.Success);
+        var isShown = RateUs.ShowRateDialog(RateUsAnalytics.Placement.core);
+        App.Step();
+        return isShown;
+    }
+
+    protected sealed class FakeStore
+    {
+        public List<string> Calls { get; } = [];
+
+        public void ShowRateUsDialog() => Calls.Add("review");
+
+        public void OpenAppInPlayStore(string identifier) => Calls.Add(identifier);
+    }
+}
