@@ -20,7 +20,7 @@ public sealed class RateUsJourneys
 
         app.WaitForWindow<WinScreenController>();
         Assert.Equal([StorePageUrl], app.Stage.Host.OpenedUrls);
-        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         Assert.True(app.Restart().Service<RateUsLogicController>().AlreadyRated);
     }
