@@ -47,7 +47,8 @@ public sealed class ActionSheetJourneys
     // Pointed at a corner, which a tablet's bubble must not hang out of.
     private static void OpenSheet(Journey app, GameDriver game)
     {
-        app.Service<WindowsManager>().Open<ActionSheetWindowController, ActionSheetSettings>(new(game.View.HintButton.Node), isPopup: true);
+        app.Service<WindowsManager>()
+            .Open<ActionSheetWindowController, ActionSheetSettings>(new(game.View.HintButton.Node), isPopup: true);
         app.WaitForScreen("select_difficulty");
     }
 }

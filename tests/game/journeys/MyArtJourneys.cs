@@ -110,8 +110,8 @@ public sealed class MyArtJourneys
             player.AddCompletedLevel(app.LibraryLevel(index).Data.VarnelId, index);
         for (var index = completed; index < completed + begun; index++)
         {
-            player.LevelsInProgressData.SaveLevelData(
-                new LevelDataModel(app.LibraryLevel(index).Data.VarnelId) { ColoredRegions = { [0] = 0 }, TotalRegionsCount = 3 });
+            var id = app.LibraryLevel(index).Data.VarnelId;
+            player.LevelsInProgressData.SaveLevelData(new LevelDataModel(id) { ColoredRegions = { [0] = 0 }, TotalRegionsCount = 3 });
         }
 
         return player;
@@ -126,7 +126,8 @@ public sealed class MyArtJourneys
     /// <summary>Taps a picture of the list, and gives its id.</summary>
     internal static int OpenPicture(Journey app, int index)
     {
-        var cell = app.Find<LevelListItem>(item => item.MenuPictureCreatorArgs is not null && item.LevelModel?.Data.IndexInScroll == index);
+        var cell = app.Find<LevelListItem>(
+            item => item.MenuPictureCreatorArgs is not null && item.LevelModel?.Data.IndexInScroll == index);
         app.Tap(cell.Node);
         app.WaitForWindow<MyArtLevelPopup>();
         return cell.LevelModel!.Data.VarnelId;

@@ -26,7 +26,8 @@ public sealed class SettingsJourneys
         app.WaitForScreen("library");
 
         var actions = app.Analytics.Named("g_settings_action");
-        Assert.Equal(["autoswitch_on", "colorfill_off", "highlight_areas_change_SquareBlue"], actions.Select(sent => sent["action"]));
+        Assert.Equal(
+            ["autoswitch_on", "colorfill_off", "highlight_areas_change_SquareBlue"], actions.Select(sent => sent["action"]));
         Assert.All(actions, sent => Assert.Equal("library", sent["placement"]));
         Assert.True(app.Service<SoundManager>().SoundMute);
 

@@ -16,19 +16,18 @@ public sealed class AboutContent : Component
     private PrivacyMenuBlock _privacy = null!;
 
     public static Template<AboutContent> Template => new(view =>
-        Page(Colors.Mist,
+        BlocksPage(
             TitleBar(
                 Label(SettingsTexts.About, Fonts.Title),
                 view._back = Circle(Colors.Paper, Metrics.TouchSize, Icon(Icons.Back)).AsButton(),
                 view._done = TextButton(CommonTexts.Done)),
-            BlocksColumn(
-                Column(gap: 4,
-                    Picture(Icons.Get("app_emblem")).Size(88).Unmirrored().AlignSelf(Align.Center).Margin(0, 8),
-                    Label(Fonts.Display).Set(name => name.SetText(AppIdentity.ProductName)),
-                    view.Version = Label(Fonts.Caption, Colors.Slate)),
-                view._info = Block<InfoMenuBlock>(),
-                view._contacts = Block<ContactsMenuBlock>(),
-                view._privacy = Block<PrivacyMenuBlock>())));
+            Column(gap: 4,
+                Picture(Icons.Get("app_emblem")).Size(88).Unmirrored().AlignSelf(Align.Center).Margin(0, 8),
+                Label(Fonts.Display).Set(name => name.SetText(AppIdentity.ProductName)),
+                view.Version = Label(Fonts.Caption, Colors.Slate)),
+            view._info = Block<InfoMenuBlock>(),
+            view._contacts = Block<ContactsMenuBlock>(),
+            view._privacy = Block<PrivacyMenuBlock>()));
 
     public TextLabel Version { get; private set; } = null!;
 

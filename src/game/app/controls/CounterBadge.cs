@@ -9,7 +9,8 @@ public sealed class CounterBadge : Component
 {
     private TextLabel _label = null!;
 
-    public static Template<CounterBadge> Template => new(view => Badge(view._label = Label(Fonts.CaptionBold, Colors.Paper)).Inactive());
+    public static Template<CounterBadge> Template => new(view =>
+        Badge(view._label = Label(Fonts.CaptionBold, Colors.Paper)).Inactive());
 
     public void SetValue(int value)
     {

@@ -34,9 +34,14 @@ public static class MenuRows
         return item.Set(row => row.AsButton(PressLook.Shade).With(new ZarnButton()));
     }
 
-    /// <summary>The scrolling column of blocks under a page's title bar.</summary>
-    public static Node BlocksColumn(params ReadOnlySpan<Node?> blocks) =>
-        VerticalScroll(Column(gap: 24, blocks).Padding(new Insets(Left: Inset, Top: 4, Right: Inset, Bottom: 24))).Flexible();
+    /// <summary>A window of blocks under a title bar. They scroll down to the screen's very edge.</summary>
+    public static Node BlocksPage(Node titleBar, params ReadOnlySpan<Node?> blocks)
+    {
+        var column = Column(gap: 24, blocks).Padding(new Insets(Left: Inset, Top: 4, Right: Inset, Bottom: 32));
+        var page = Page(Colors.Mist, titleBar, VerticalScroll(column).Flexible());
+        page.GetInChildren<SafeAreaContent>(includeInactive: true)!.IgnoreBottom = true;
+        return page;
+    }
 
     private static T MenuRow<T>(T item, string key, Node? trailing, float trailingWidth)
         where T : SettingsMenuItem

@@ -23,7 +23,7 @@ public sealed class ZarnRoundedUiElementScriptableObject
         Metrics.CardRadius);
 }
 
-/// <summary>Rounds the image on its node to suit a row's place in its group. The node may get flipped, so keep it childless.</summary>
+/// <summary>Rounds the image on its node to suit a row's place in its group. It may flip the node: keep that childless.</summary>
 public sealed class ZarnRoundedUiElement : Component
 {
     public ZarnRoundedUiElementScriptableObject Sprites { get; init; } = ZarnRoundedUiElementScriptableObject.Default;

@@ -53,13 +53,13 @@ public abstract class MyArtLevelsControllerBase : Component, IListSource
         if (showImmediately || !Node.ActiveSelf)
             Node.AnchoredX = showImmediately ? 0 : Side * Node.Width;
         Node.SetActive(true);
-        return showImmediately ? Tween.Sequence() : Slide(0);
+        return showImmediately ? Tween.Sequence() : MoveTo(0);
     }
 
     public Sequence Hide(bool hideImmediately)
     {
         if (!hideImmediately)
-            return Slide(Side * Node.Width).OnComplete(() => Node.SetActive(false));
+            return MoveAndHide(Side * Node.Width);
         Node.SetActive(false);
         return Tween.Sequence();
     }
@@ -88,7 +88,10 @@ public abstract class MyArtLevelsControllerBase : Component, IListSource
 
     private int GetLevelInRowCount(int row) => Math.Min(MenuCell.LevelsInRow, LevelsCount - row * MenuCell.LevelsInRow);
 
-    private Sequence Slide(float x) => Tween.Sequence().Append(Node.TweenAnchoredX(x, SlideDuration).SetDefaultEase()).SetLink(this);
+    private Sequence MoveAndHide(float finalPos) => MoveTo(finalPos).OnComplete(() => Node.SetActive(false));
+
+    private Sequence MoveTo(float x) =>
+        Tween.Sequence().Append(Node.TweenAnchoredX(x, SlideDuration).SetDefaultEase()).SetLink(this);
 }
 
 public sealed class MyArtLevelsInProgressController : MyArtLevelsControllerBase

@@ -26,7 +26,8 @@ public sealed class MyArtWindowView : AbstractWindowView
                                     Column(
                                         TitleBar(
                                             Label(MyArtTexts.Title, Fonts.Display, Colors.Paper),
-                                            trailing: view._settingsButton = IconButton(Icons.Settings, onDark: true).As(new ZarnButton())),
+                                            trailing: view._settingsButton = IconButton(Icons.Settings, onDark: true)
+                                                .As(new ZarnButton())),
                                         view._tabs = MyArtTabsView.Template.Create()).MaxWidth(Metrics.ColumnWidth)),
                                 view._levels = MyArtLevelsView.Template.Create().Flexible().Margin(new Insets(Top: 12)))
                             .Stretch(new Insets(Bottom: view.TabBar.GetPreferredHeight())),

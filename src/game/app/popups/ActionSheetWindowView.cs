@@ -30,10 +30,13 @@ public sealed class ActionSheetWindowView : AbstractWindowView, IShowAnimation, 
                 view._busy = Stack(BusyRing(size: 24)).Anchor(Anchors.TopRight, -24, -24).Inactive())
             .Padding(new Insets(Left: 24, Top: 16, Right: 24, Bottom: view._isBubble ? 16 : 32))
             .Background(Colors.Paper, view._isBubble ? 24 : Corners.Top(24));
-        var content = view._isBubble ? card.Width(320).Anchor(Anchors.Center).Node : Stack(card.MaxWidth(440)).Dock(Edge.Bottom).Node;
+        var content = view._isBubble
+            ? card.Width(320).Anchor(Anchors.Center).Node
+            : Stack(card.MaxWidth(440)).Dock(Edge.Bottom).Node;
         return Group(
-            view._cancelButtons[1] = (view._back = Box(Colors.Scrim)).AsButton(PressLook.None).As(new ZarnButton()),
-            view._content = content.As(new FadeGroup()));
+                view._cancelButtons[1] = (view._back = Box(Colors.Scrim)).AsButton(PressLook.None).As(new ZarnButton()),
+                view._content = content.As(new FadeGroup()))
+            .With(new TransitionWindowBehaviour { ContentRect = content });
     });
 
     /// <summary>Where the bubble goes. Without one it stays where it is.</summary>

@@ -15,14 +15,13 @@ public sealed class SettingsContent : Component
     private Button _done = null!;
 
     public static Template<SettingsContent> Template => new(view =>
-        Page(Colors.Mist,
+        BlocksPage(
             TitleBar(Label(SettingsTexts.Title, Fonts.Title), trailing: view._done = TextButton(CommonTexts.Done)),
-            BlocksColumn(
-                view.Tech = Block<TechMenuBlock>(),
-                Column(gap: 8,
-                    Label(SettingsTexts.Game, Fonts.CaptionBold, Colors.Slate).Leading().Margin(Metrics.PageMargin, 0),
-                    view.Game = Block<GameMenuBlock>()),
-                view.Support = Block<SupportMenuBlock>())));
+            view.Tech = Block<TechMenuBlock>(),
+            Column(gap: 8,
+                Label(SettingsTexts.Game, Fonts.CaptionBold, Colors.Slate).Leading().Margin(Metrics.PageMargin, 0),
+                view.Game = Block<GameMenuBlock>()),
+            view.Support = Block<SupportMenuBlock>()));
 
     public TechMenuBlock Tech { get; private set; } = null!;
 

@@ -96,5 +96,14 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
     private void NextLevel()
     {
         _soundManager.PlayButtonClick();
+        if (ScreenUtils.IsTablet)
+        {
+            Manager.Open<ActionSheetWindowController, ActionSheetSettings>(new(View.NextLevelButton), isPopup: true);
+        }
+        else
+        {
+            Manager.Open<ActionSheetWindowController>(
+                new ZarnTransition(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp), isPopup: true);
+        }
     }
 }

@@ -23,9 +23,11 @@ public sealed class MyArtLevelCompletedWindowViewController : MyArtLevelPopup
                 Group(
                         view._waves[0],
                         view._waves[1],
-                        view._pictureBackground = Box(Colors.Paper, 12).Shadowed(Colors.Shadow, 14, 4).Width(0).With(view.PictureGroup)
+                        view._pictureBackground = Box(Colors.Paper, 12).Shadowed(Colors.Shadow, 14, 4).Width(0)
+                            .With(view.PictureGroup)
                             .Children(
-                                Element(view.PictureCreator).Size(0).Anchor(Anchors.Center, y: (CaptionHeight - Margin) / 2).Unmirrored(),
+                                Element(view.PictureCreator).Size(0).Anchor(Anchors.Center, y: (CaptionHeight - Margin) / 2)
+                                    .Unmirrored(),
                                 Row(gap: 8,
                                         Circle(Colors.Leaf, 24, Icon(Icons.Check, Colors.Paper, 16)),
                                         Label(MyArtTexts.Finished, Fonts.Title).OneLine())
@@ -45,7 +47,8 @@ public sealed class MyArtLevelCompletedWindowViewController : MyArtLevelPopup
         size *= MathF.Min(1, (Sheet.ImageContainerRect.Width - ImageBackgroundBorderWidth) / size.X);
         Sheet.ImageContainerRect.SizeDelta = new Vector2(0, size.Y + ImageBackgroundBorderHeight);
         _pictureBackground.SizeDelta = new Vector2(size.X + ImageBackgroundBorderWidth, 0);
-        Sheet.Init(isContinueButtonActive: false, spaceUnderImageHeight: 32, spaceAboveImageHeight: 16, Settings.IsDeleteButtonActive);
+        Sheet.Init(
+            isContinueButtonActive: false, spaceUnderImageHeight: 32, spaceAboveImageHeight: 16, Settings.IsDeleteButtonActive);
         return size;
     }
 
@@ -56,9 +59,11 @@ public sealed class MyArtLevelCompletedWindowViewController : MyArtLevelPopup
         foreach (var wave in _waves)
         {
             (wave.Node.Scale, wave.Alpha) = (new Vector2(0.2f), 0);
-            show.Insert(WavesDelay, wave.Node.TweenScale(2.5f, WavesDuration)).Insert(WavesDelay, wave.TweenAlpha(0.9f, WavesDuration));
+            show.Insert(WavesDelay, wave.Node.TweenScale(2.5f, WavesDuration))
+                .Insert(WavesDelay, wave.TweenAlpha(0.9f, WavesDuration));
         }
     }
 
-    private static FadeGroup Wave(Color color, float diameter) => Circle(color, diameter).Anchor(Anchors.Center).As(new FadeGroup());
+    private static FadeGroup Wave(Color color, float diameter) =>
+        Circle(color, diameter).Anchor(Anchors.Center).As(new FadeGroup());
 }

@@ -29,7 +29,8 @@ public sealed class MyArtLevelInProgressWindowViewController : MyArtLevelPopup
         var size = new Vector2(picture.X / picture.Y * ImageMaxHeight, ImageMaxHeight);
         size *= MathF.Min(1, (Sheet.PopupContainerRect.Width - 2 * ImageHorizontalPadding) / size.X);
         Sheet.ImageContainerRect.SizeDelta = size;
-        Sheet.Init(isContinueButtonActive: true, spaceUnderImageHeight: 20, spaceAboveImageHeight: 20, isDeleteButtonActive: true);
+        Sheet.Init(
+            isContinueButtonActive: true, spaceUnderImageHeight: 20, spaceAboveImageHeight: 20, isDeleteButtonActive: true);
         return size;
     }
 

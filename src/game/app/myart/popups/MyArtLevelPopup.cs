@@ -6,7 +6,7 @@ using Tintora.Platform;
 
 namespace Tintora.App;
 
-/// <summary>A sheet with one picture and what can be done with it. It holds the picture's preview for as long as it shows.</summary>
+/// <summary>A sheet with one picture and what can be done with it. It holds the picture's preview while it shows.</summary>
 public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyArtLevelInProgressWindowSettings>
 {
     private const int ThumbnailPadding = 2;
@@ -173,7 +173,8 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
 
     private void StartLevel(bool isContinued) =>
         _levels.StartLevel(
-            Settings.LevelData, new AnalyticsGameData(Settings.Placement, Settings.LevelNum, Settings.RowIndex), _thumbnail!, isContinued);
+            Settings.LevelData, new AnalyticsGameData(Settings.Placement, Settings.LevelNum, Settings.RowIndex),
+            _thumbnail!, isContinued);
 
     private void ReleasePreview()
     {

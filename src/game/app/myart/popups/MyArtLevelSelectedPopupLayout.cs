@@ -50,7 +50,8 @@ public sealed class MyArtLevelSelectedPopupLayout : Component
     /// <summary>Makes the sheet as wide as it may be in the window as it is now.</summary>
     public void FitWidth() => PopupContainerRect.Width = MathF.Min(SheetWidth, Node.Width);
 
-    public void Init(bool isContinueButtonActive, float spaceUnderImageHeight, float spaceAboveImageHeight, bool isDeleteButtonActive)
+    public void Init(
+        bool isContinueButtonActive, float spaceUnderImageHeight, float spaceAboveImageHeight, bool isDeleteButtonActive)
     {
         _safeArea.Apply();
         var y = _safeArea.BottomSafeAreaSize + BottomSpace;
