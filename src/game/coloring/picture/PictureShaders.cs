@@ -6,7 +6,8 @@ internal static class PictureShaders
     /// <summary>The least side of the highlight's tile on the screen, in layout units. Zooming in doubles it, then it halves.</summary>
     private const float LeastPatternTile = 10;
 
-    // A cover has no mipmaps, since it keeps changing. Drawn small, it is sampled four times to a pixel instead.
+    // A cover has no mipmaps, since it keeps changing. It is sampled twice to a pixel instead, which hides its steps
+    // under the line art; software renderers pay for every further sample, even one in a branch not taken.
     private const string Common = """
         uniform shader _MainTex;
         uniform shader _ReplaceTex;
@@ -17,10 +18,8 @@ internal static class PictureShaders
         half4 coverAt(float2 uv);
 
         half4 smoothCoverAt(float2 uv) {
-            if (_Footprint < 2) return coverAt(uv);
-            float2 a = float2(0.125, 0.375) * _Footprint / _Size;
-            float2 b = float2(0.375, -0.125) * _Footprint / _Size;
-            return (coverAt(uv + a) + coverAt(uv - a) + coverAt(uv + b) + coverAt(uv - b)) * 0.25;
+            float2 apart = 0.25 * _Footprint / _Size;
+            return (coverAt(uv + apart) + coverAt(uv - apart)) * 0.5;
         }
 
         half3 highlightAt(float2 picturePixel) {
