@@ -1,4 +1,5 @@
 using Tintora.Catalog;
+using static Tintora.Platform.ExceptionAnalytics;
 
 namespace Tintora.Coloring;
 
@@ -42,10 +43,12 @@ public sealed class LevelLoadManager
         if (!HasLevel(id))
             return false;
 
-        AssetBundleLoader.Load(
-            Shipped(GetLevelBundlePath(id)),
-            onLoadProgress,
-            bundle => loadComplete(bundle is null ? null : new LevelBundleContainer(bundle, id)));
+        AssetBundleLoader.Load(Shipped(GetLevelBundlePath(id)), onLoadProgress, bundle =>
+        {
+            if (bundle is null)
+                SendGameHandledException(LevelSourcePrefix + id, ReadException);
+            loadComplete(bundle is null ? null : new LevelBundleContainer(bundle, id));
+        });
         return true;
     }
 
