@@ -54,9 +54,10 @@ public sealed class TestCanvas : IDisposable
 
     public Region Roomiest => Picture.regions.MaxBy(region => region.numberSize)!;
 
-    public static (Varnel Catalog, LevelDataManager Levels) BindServices()
+    public static (Varnel Catalog, LevelDataManager Levels) BindServices(
+        string? catalogUrl = null, VarnelBuiltInLevelsList? builtIn = null)
     {
-        var catalog = TestCatalog.Bind();
+        var catalog = TestCatalog.Bind(catalogUrl, builtIn);
         var (assets, levels) = (new AssetsManager(ProjectContext.Require<BinaryDataManager>()), new LevelDataManager());
         assets.Init(catalog);
         TestProject.Current.Bind(assets);

@@ -50,6 +50,7 @@ public sealed partial class PictureArea : Component
             RegionAnimationsContainer = RegionAnimations,
         });
         Fit();
+        WarmUp(picture);
         SetEnabled(enabled);
     }
 
@@ -156,6 +157,24 @@ public sealed partial class PictureArea : Component
         if (FieldArea() != _fittedTo)
             Fit();
         SVGLayout.Outline.RestPixelScale = FitScale * Node.WorldScale.Y;
+    }
+
+    /// <summary>
+    /// Draws the picture and a fill once, unseen. Uploading the image and compiling the shaders would otherwise stall the frame
+    /// in which the picture arrives, and that of the first tap.
+    /// </summary>
+    private void WarmUp(LevelFileData picture)
+    {
+        using var target = new RenderTarget(64, 64);
+        target.Draw(_pictureCreator.Node);
+        if (picture.regions is not [var region, ..])
+            return;
+
+        var fill = Node.AddChild(Ui.Element(new PictureMaskImage()));
+        fill.Setup(region, PictureShaders.SpreadingFill, SourceImage.Material?.GetTexture("_ReplaceTex"));
+        target.Draw(fill.Node);
+        fill.Clear();
+        fill.Node.DestroyNow();
     }
 
     private Rect FieldArea()

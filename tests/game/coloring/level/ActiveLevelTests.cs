@@ -1,0 +1,132 @@
+using SkiaSharp;
+using Tintora.Catalog;
+using Tintora.Coloring;
+
+namespace Tintora.Tests.Coloring;
+
+public sealed class ActiveLevelTests : LevelTest
+{
+    private static readonly ProgressKey LibraryKey = ProgressKey.Library(1);
+
+    public ActiveLevelTests()
+    {
+        Ship("Levels/1.bundle", Bundle(PictureFile));
+        Activate(LibraryKey);
+    }
+
+    [Theory]
+    [InlineData(19, 10, 0, null, 0)]
+    [InlineData(20, 10, 0, null, null)]
+    [InlineData(24, 10, 25, null, 0)]
+    [InlineData(25, 10, 25, null, 1)]
+    [InlineData(64, 10, 25, 0, 1)]
+    [InlineData(65, 10, 25, 0, null)]
+    [InlineData(113, 13, 5, 1, 2)]
+    [InlineData(113, 14, 5, 1, null)]
+    [InlineData(15, 10, 25, 1, null)]
+    [InlineData(185, 10, 25, null, null)]
+    [InlineData(185, 10, 25, -1, null)]
+    public void A_tap_finds_the_nearest_colourable_region_within_reach(int x, int y, int radius, int? color, int? expected) =>
+        Assert.Equal(expected, Levels.GetRegionAt(x, y, radius, color)?.id);
+
+    [Fact]
+    public void Of_two_regions_equally_near_the_later_is_coloured_first_and_none_twice()
+    {
+        var (first, second) = (Tap(24, 0, radius: 25), Tap(24, 0, radius: 25));
+        Assert.Equal((0, 1), (first, second));
+        Assert.Null(Tap(24, 0, radius: 25));
+
+        // Two regions that share a pixel are both at no distance from it.
+        Levels.DeleteProgress(LibraryKey);
+        Activate(LibraryKey);
+        var regions = Levels.ActiveLevelBundle!.LevelFileData!.regions;
+        regions.Add(new Region { id = 4, bounds = regions[0].bounds, pixelsInRegion = regions[0].pixelsInRegion });
+        Assert.Equal(4, Tap(15, 0));
+    }
+
+    [Fact]
+    public void Each_tap_is_on_disk_at_once_and_the_last_completes_the_picture()
+    {
+        Assert.False(Player.LevelsInProgressData.IsLevelInProgress(1));
+        Tap(15, 0);
+        Tap(105, 1);
+
+        Relaunch();
+        Activate(LibraryKey);
+        Assert.True(Levels.IsGameContinued);
+        Assert.Equal(2 / 3f, Levels.ColoredShare);
+
+        Levels.TryColorRegion(35, 10, 0, 0, out var isCompleted);
+        Assert.True(isCompleted);
+        Assert.Equal(1, Levels.ColoredShare);
+    }
+
+    [Fact]
+    public void A_tap_that_cannot_be_saved_still_colours_and_is_saved_with_the_next()
+    {
+        Disk.FailWhen = operation => operation.Path.Contains("levels_data");
+        Assert.Equal(0, Tap(15, 0));
+        Disk.Heal();
+        Tap(35, 0);
+
+        Relaunch();
+        Assert.Equal([0, 1], Levels.GetLevelSaveData(1).ColoredRegions.Keys.Order());
+    }
+
+    [Fact]
+    public void Another_modes_play_of_a_picture_keeps_clear_of_the_librarys()
+    {
+        var daily = ProgressKey.For(LevelType.DC, 1);
+        Tap(15, 0);
+        Player.AddCompletedLevel(1, 0);
+
+        Activate(daily);
+        Assert.Equal(0, Levels.ColoredShare);
+        Tap(35, 0);
+        Assert.Equal([1], Player.LevelsInProgressData.GetLevelsInProgressIds());
+        Assert.Equal(1, Player.LevelsInProgressData.LevelsInProgressCount);
+
+        Relaunch();
+        Assert.Equal([1], Levels.GetLevelSaveData(daily.Value).ColoredRegions.Keys);
+        Assert.Empty(Levels.GetLevelSaveData(ProgressKey.For(LevelType.LiveOps, 1).Value).ColoredRegions);
+        Levels.DeleteProgress(daily);
+        Assert.Empty(Levels.GetLevelSaveData(daily.Value).ColoredRegions);
+        Assert.Equal([0], Levels.GetLevelSaveData(1).ColoredRegions.Keys);
+        Assert.True(Player.IsLevelCompleted(1));
+    }
+
+    [Fact]
+    public void The_progress_picture_survives_quitting_and_a_write_that_breaks_off()
+    {
+        Assert.Null(Stored());
+        Store(SKColors.Red);
+        Store(SKColors.Blue);
+        Relaunch();
+        Assert.Equal(SKColors.Blue, Stored());
+
+        Activate(LibraryKey);
+        Disk.KillAt(Disk.Operations.Count + 2);
+        Store(SKColors.Green);
+        Stored();
+        Assert.True(Disk.HasFailed);
+        Disk.Heal();
+        Assert.Equal(SKColors.Blue, Stored());
+        Assert.Null(App.Await(Levels.LoadTexture(1, new CancellationToken(canceled: true))));
+
+        Store(SKColors.Green);
+        Levels.DeleteLevelSaveData(1);
+        Assert.Null(Stored());
+
+        static void Store(SKColor color)
+        {
+            using var texture = Texture.FromPixels(1, 1, [color]);
+            Levels.SaveTexture(texture);
+        }
+
+        SKColor? Stored() => App.Await(Levels.LoadTexture(1))?.GetPixel(0, 0);
+    }
+
+    private static int? Tap(int x, int color, int radius = 0) => Levels.TryColorRegion(x, 10, color, radius, out _)?.id;
+
+    private void Activate(ProgressKey key) => Levels.ActivateLevel(Level(1), key, Load(1)!, TestCanvas.Analytics);
+}

@@ -1,0 +1,55 @@
+using Tintora.Coloring;
+using Tintora.Saves;
+
+namespace Tintora.Tests.Coloring;
+
+public sealed class NumberTests : IDisposable
+{
+    private readonly TestStage _stage = new();
+    private readonly LevelDataModel _progress = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Theory]
+    [InlineData(4, 8, 1.2f, 0)]
+    [InlineData(4, 8, 1.3f, 1)]
+    [InlineData(11, 8, 1.3f, 0)]
+    [InlineData(11, 20, 1f, 2)]
+    [InlineData(122, 20, 1f, 3)]
+    [InlineData(0, 900, 0.12f, 0)]
+    [InlineData(-1, 50, 1f, 0)]
+    public void A_number_shows_once_it_is_large_enough_to_read(int colorIndex, int size, float zoom, int digits) =>
+        Assert.Equal(digits, Show(colorIndex, size, zoom).GetMesh().Vertices.Count / 4);
+
+    // The second is too large for the atlas, and is drawn from outlines.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(360)]
+    public void A_number_fills_its_size_about_its_point_and_goes_when_its_region_is_coloured(int size)
+    {
+        var numbers = Show(colorIndex: 27, size, zoom: 1, maxSize: 400);
+        var ink = Ink();
+        var box = Rect.FromCorners(ink.Aggregate(Vector2.Min), ink.Aggregate(Vector2.Max) + Vector2.One);
+        Assert.Equal(size * 0.95f, box.Width, 2f);
+        Assert.InRange(Vector2.Distance(new Vector2(195, 300), box.Center), 0, 1.5f);
+
+        _progress.AddColoredRegion(0);
+        numbers.InvalidateMesh();
+        Assert.Empty(Ink());
+    }
+
+    private List<Vector2> Ink()
+    {
+        var shot = _stage.Draw();
+        return [.. Enumerable.Range(0, shot.Width * shot.Height)
+            .Select(i => new Vector2(i % shot.Width, i / shot.Width)).Where(pixel => shot[pixel].R < 0.7f)];
+    }
+
+    private ColorNumbersText Show(int colorIndex, int size, float zoom, float maxSize = 100)
+    {
+        var numbers = new ColorNumbersText { MinNumberSize = 10, MaxNumberSize = maxSize, MinSizeToShow = zoom, LetterSpacing = 16 };
+        numbers.Setup(new() { regions = [new() { colorIndex = colorIndex, numberSize = size, numberX = 195, numberY = 300 }] }, _progress);
+        _stage.Show(Ui.Box(Color.White), Ui.Element(numbers).Pivot(Vector2.Zero));
+        return numbers;
+    }
+}

@@ -1,0 +1,207 @@
+using Halvora.UI;
+using SkiaSharp;
+using Tintora.Coloring;
+using Tintora.Saves;
+
+namespace Tintora.Tests.Coloring;
+
+public sealed class PictureDrawingTests
+{
+    [Fact]
+    public void Every_texel_of_the_cover_holds_the_state_of_its_region()
+    {
+        // Half of the picture is continued from a save, and more is coloured after it is set up.
+        using var canvas = new TestCanvas(TestCanvas.Intricate, prepare: player => Save(player, TestCanvas.Intricate,
+            Enumerable.Range(0, 700).Select(i => 2 * i)));
+        canvas.Select(0);
+        canvas.Select(2, animate: true);
+        canvas.Select(1, animate: true);
+        canvas.Paint(canvas.Picture.regions.Where(region => region.id % 97 == 0));
+        canvas.Stage.Run(0.4);
+
+        var texels = canvas.Area.SourceImage.AlphaTexture.ReadPixels();
+        var wrong = canvas.Picture.regions.Where(region => !PixelsOf(region).All(pixel =>
+            Holds(texels[pixel.X + pixel.Y * canvas.Picture.imageWidth], region)));
+        Assert.Empty(wrong.Select(region => region.id));
+
+        bool Holds(SKColor texel, Region region) => canvas.Levels.IsColored(region)
+            ? texel == SKColors.Empty
+            : texel.WithAlpha(255) == SKColors.White && (region.colorIndex == 1 ? texel.Alpha is 127 or 128 : texel.Alpha == 255);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_region_goes_from_blank_to_highlighted_to_coloured_spreading_from_the_tap(bool isAnimated)
+    {
+        using var canvas = new TestCanvas(prepare: player =>
+            (player.GameSettings.AreaHighlightType, player.GameSettings.IsFillAnimationEnabled) = (HighlightAreaType.TintGrey, isAnimated));
+        (canvas.Area.Numbers.Alpha, canvas.Area.SVGLayout.CanvasGroup.Alpha) = (0, 0);
+        var region = canvas.Roomiest;
+        var tap = canvas.Area.GetCoordinatesOfRegion(region);
+        var aside = canvas.WorldOf(region.numberX + region.numberSize / 2f, region.numberY);
+        Color grey = HighlightAreaTexturesData.GetTexture(HighlightAreaType.TintGrey)!.GetPixel(0, 0);
+        Assert.Equal(Color.White, canvas.Stage.Draw()[tap]);
+
+        canvas.Select(region.colorIndex);
+        Assert.True(canvas.Stage.Draw()[tap].IsNear(grey));
+
+        canvas.Stage.Tap(tap);
+        canvas.Stage.Step();
+        var spreading = canvas.Stage.Draw();
+        Assert.True(spreading[tap].IsNear(region.color));
+        Assert.Equal(!isAnimated, spreading[aside].IsNear(region.color));
+
+        canvas.Stage.Run(0.4);
+        Assert.True(canvas.Stage.Draw()[aside].IsNear(region.color));
+    }
+
+    [Fact]
+    public void Fills_run_side_by_side_and_free_their_masks()
+    {
+        using var canvas = new TestCanvas();
+        var effects = canvas.Area.RegionAnimations.Node;
+        canvas.Paint(canvas.Picture.regions.Take(10));
+        canvas.Stage.Run(0.4);
+        canvas.Paint(canvas.Picture.regions[10]);
+        canvas.Area.RegionAnimations.CreateHintAnimation(canvas.Picture.regions[11], Color.Black);
+        var masks = effects.GetAllInChildren<PictureMaskImage>().ConvertAll(image => image.Sprite!.Texture!);
+
+        canvas.Stage.Run(0.3);
+        Assert.Equal(2, effects.Children.Count);
+        Assert.Equal(2, masks.Count(mask => !mask.IsDestroyed));
+
+        canvas.Stage.Run(1);
+        Assert.Empty(effects.Children);
+        Assert.All(masks, mask => Assert.True(mask.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(2.1f)]
+    [InlineData(7.3f)]
+    [InlineData(30f)]
+    public void Line_art_matches_its_curves_at_any_zoom_and_hides_every_join_of_the_fills(float zoom)
+    {
+        using var canvas = new TestCanvas(TestCanvas.Intricate);
+        canvas.Area.Numbers.Alpha = 0;
+        canvas.Look(1020, 765, zoom);
+        var (drawn, curves) = (canvas.Settle(), DrawCurves(canvas));
+        var inside = canvas.Area.PictureContainer.WorldBounds.Grow(-3);
+        var pixels = Enumerable.Range(0, drawn.Width * drawn.Height)
+            .Select(i => new Vector2(i % drawn.Width, i / drawn.Width)).Where(inside.Contains).ToList();
+        Assert.Equal(0, pixels.Count(pixel => !drawn[pixel].IsNear(curves[pixel], tolerance: 0.45f)));
+
+        // With every region uncovered one by one, no trace of a cover may be left between them.
+        foreach (var region in canvas.Picture.regions)
+        {
+            canvas.Levels.ActiveLevelSaveData.AddColoredRegion(region.id);
+            canvas.Area.NotifyRegionColored(region);
+        }
+        var colored = canvas.Stage.Draw();
+        canvas.Area.SetPreview(true);
+        var finished = canvas.Stage.Draw();
+        Assert.Equal(0, pixels.Count(pixel => !colored[pixel].IsNear(finished[pixel])));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(1.25f, 0.5f, 1f)]
+    [InlineData(1.75f, 1f, 0.5f)]
+    public void The_outline_gives_way_to_the_vector_layers(float zoom, float vector, float outline)
+    {
+        using var canvas = new TestCanvas();
+        canvas.Look(1024, 1024, zoom);
+        Assert.Equal(vector, canvas.Area.SVGLayout.Layers[0].Node.GetInParent<FadeGroup>()!.Alpha, 0.001f);
+        Assert.Equal(outline, canvas.Area.SVGLayout.Outline.Node.Require<FadeGroup>().Alpha, 0.001f);
+    }
+
+    [Fact]
+    public void A_finished_layer_glows_and_fades_and_is_gone_when_the_picture_is_opened_again()
+    {
+        using var canvas = new TestCanvas(TestCanvas.Layered);
+        var glow = canvas.Area.Node.GetInChildren<LayerGlow>()!;
+        var members = canvas.Picture.Layers[1].ConvertAll(id => canvas.Picture.regions[id]);
+        canvas.Paint(members.Skip(1));
+        canvas.Stage.Run(1.5);
+        Assert.Empty(Hidden());
+
+        canvas.Paint(members[0]);
+        canvas.Stage.Run(0.9);
+        var blur = glow.Material!.GetTexture("_BlurTex")!;
+        Assert.True(glow.Enabled);
+        canvas.Stage.Run(0.6);
+        Assert.Equal(["Layer_1"], Hidden());
+        Assert.True(blur.IsDestroyed);
+
+        canvas.Area.Setup(canvas.Levels, canvas.Levels.ActiveLevelBundle!, enabled: true);
+        Assert.Equal(["Layer_1"], Hidden());
+
+        IEnumerable<string> Hidden() => canvas.Area.SVGLayout.Layers.Where(layer => !layer.Node.ActiveSelf).Select(l => l.LayerName);
+    }
+
+    [Fact]
+    public void The_replay_follows_the_order_of_colouring_and_bears_a_save_with_unknown_regions()
+    {
+        using var canvas = new TestCanvas(prepare: player => Save(player, TestCanvas.Tutorial, [9999, 5, -3, 2]));
+        var step = 10.0 / canvas.Picture.regions.Count;
+        canvas.Area.SourceImage.ShowLayerAnimation([5, 9999, -3]);
+
+        canvas.Area.PlayPaintingHistory();
+        canvas.Stage.Run(0.5 + step / 2);
+        Assert.Empty(Uncovered());
+        canvas.Stage.Run(step);
+        Assert.Equal([5], Uncovered());
+        canvas.Stage.Run(step);
+        Assert.Equal([2, 5], Uncovered());
+
+        IEnumerable<int> Uncovered() => canvas.Picture.regions
+            .Where(region => canvas.Area.SourceImage.AlphaTexture.GetPixel(region.numberX, region.numberY).Alpha == 0)
+            .Select(region => region.id);
+    }
+
+    [Fact]
+    public void The_progress_picture_shows_what_is_coloured_on_white_without_the_highlight()
+    {
+        using var canvas = new TestCanvas();
+        var (colored, highlighted) = (canvas.Roomiest, canvas.Picture.regions.OrderBy(region => region.numberSize).SkipLast(1).Last());
+        canvas.Select(highlighted.colorIndex);
+        canvas.Paint(colored);
+
+        using var progress = canvas.Area.GetScreenshotTexture();
+
+        Assert.Equal(new Vector2(512), progress.Size);
+        Assert.True(colored.color.IsNear(progress.GetPixel(colored.numberX / 4, colored.numberY / 4)));
+        Assert.Equal(SKColors.White, progress.GetPixel(highlighted.numberX / 4, highlighted.numberY / 4));
+    }
+
+    private static void Save(PlayerData player, int levelId, IEnumerable<int> regionIds)
+    {
+        var model = new LevelDataModel(levelId);
+        foreach (var id in regionIds)
+            model.AddColoredRegion(id);
+        player.LevelsInProgressData.SaveLevelData(model);
+    }
+
+    private static IEnumerable<(int X, int Y)> PixelsOf(Region region) =>
+        from line in region.pixelsInRegion.Index()
+        from run in line.Item
+        from along in Enumerable.Range(run.Start, run.End - run.Start + 1)
+        select region.pixelsByX ? (region.bounds.minX + line.Index, along) : (along, region.bounds.minY + line.Index);
+
+    private static Snapshot DrawCurves(TestCanvas canvas)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgba8888));
+        using var paper = new SKCanvas(bitmap);
+        var (origin, scale) = (canvas.WorldOf(0, 0), canvas.Area.PictureContainer.WorldScale.X);
+        paper.Clear(SKColors.White);
+        paper.SetMatrix(SKMatrix.CreateScaleTranslation(scale, -scale, origin.X, Screen.Height - origin.Y));
+        foreach (var sprite in canvas.Area.SVGLayout.Layers.SelectMany(layer => layer.Sprites))
+        {
+            paper.Save();
+            paper.ClipRect(sprite.Bounds);
+            sprite.Draw(paper, Colors.Ink);
+            paper.Restore();
+        }
+        return new Snapshot(bitmap.Info, bitmap.Bytes);
+    }
+}
