@@ -25,7 +25,9 @@ public sealed class ProgressionLevelDownloadProvider(PlayerData playerData, Main
             _subscribedForCatalogApplied = true;
             varnel.OnRegularCatalogInitialized += RequestLevelUpdate;
         }
-        return varnel.IsRegularCatalogInitialized;
+
+        // With no list yet nothing would be required, and the pass would empty the cache.
+        return varnel.IsRegularCatalogInitialized && mainModel.Levels.TotalLevels > 0;
     }
 
     public List<DownloadLevelRequest>? GetLevelIdsToBeDownloaded() => IsReadyToRequest()
@@ -34,7 +36,8 @@ public sealed class ProgressionLevelDownloadProvider(PlayerData playerData, Main
 
     public void RequestLevelUpdate()
     {
-        RequestToDownloadLevelsNow?.Invoke();
+        // The catalog announces itself before the library's list has been made from it.
+        Stage.Current.Post(() => RequestToDownloadLevelsNow?.Invoke());
         varnel.OnRegularCatalogInitialized -= RequestLevelUpdate;
         _subscribedForCatalogApplied = false;
     }

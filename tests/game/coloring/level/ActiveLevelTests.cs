@@ -77,8 +77,8 @@ public sealed class ActiveLevelTests : LevelTest
     public void Another_modes_play_of_a_picture_keeps_clear_of_the_librarys()
     {
         var daily = ProgressKey.For(LevelType.DC, 1);
-        Tap(15, 0);
         Player.AddCompletedLevel(1, 0);
+        Tap(15, 0);
 
         Activate(daily);
         Assert.Equal(0, Levels.ColoredShare);
@@ -105,7 +105,7 @@ public sealed class ActiveLevelTests : LevelTest
         Assert.Equal(SKColors.Blue, Stored());
 
         Activate(LibraryKey);
-        Disk.KillAt(Disk.Operations.Count + 2);
+        Disk.FailWhen = operation => operation.Path.EndsWith(".tmp");
         Store(SKColors.Green);
         Stored();
         Assert.True(Disk.HasFailed);
