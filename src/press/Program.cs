@@ -1,14 +1,12 @@
 using System.CommandLine;
 using Tintora.Press;
 
-var content = new Option<string>("--content") { Description = "The source folder", DefaultValueFactory = _ =>
-    "content", Recursive = true };
+var content = Defaulted("--content", "The source folder", "content");
+content.Recursive = true;
 
-var output = new Option<string>("--output") { Description = "The folder to fill", DefaultValueFactory = _ =>
-    "artifacts/content" };
+var output = Defaulted("--output", "The folder to fill", "artifacts/content");
 var skipPictures = new Option<bool>("--skip-pictures") { Description = "Build everything but the pictures and their catalogs" };
-var build = new Command("build", "Build the game's content. TINTORA_PRESS_CACHE may name a cache folder to share.") { output,
-    skipPictures };
+var build = new Command("build", "Build the content. TINTORA_PRESS_CACHE may name a cache to share.") { output, skipPictures };
 build.SetAction(line => Report(() =>
 {
     var folder = Path.GetFullPath(line.GetRequiredValue(output));
@@ -25,11 +23,10 @@ build.SetAction(line => Report(() =>
 }));
 
 var image = new Argument<string>("image") { Description = "The .png or .jpg to write" };
-var names = new Argument<string[]>(
-    "sources") { Description = "Such as red-fox, teapot.svg, mandala:3 or mandala:1-12; none means the library" };
-var view = new Option<SheetView>("--view");
-var cell = new Option<int>("--cell") { Description = "Pixels to a picture's side", DefaultValueFactory = _ => 380 };
-var columns = new Option<int>("--columns") { DefaultValueFactory = _ => 4 };
+var names = new Argument<string[]>("sources") { Description = "Such as red-fox, teapot.svg or mandala:1-12; none for all" };
+var view = Defaulted("--view", "What to show of each picture", SheetView.Both);
+var cell = Defaulted("--cell", "Pixels to a picture's side", 380);
+var columns = Defaulted("--columns", "Pictures to a row", 4);
 var sheet = new Command("sheet", "Draw a contact sheet, captioned with regions / colours.") { image, names, view, cell, columns };
 sheet.SetAction(line => Report(() =>
 {
@@ -46,6 +43,9 @@ relock.SetAction(line => Report(() => RegionLock.Write(Pictures(line))));
 return new RootCommand("Makes Tintora's content from its sources.") { content, build, sheet, relock }.Parse(args).Invoke();
 
 string Pictures(ParseResult line) => Path.Combine(line.GetRequiredValue(content), PicturesStep.Folder);
+
+static Option<T> Defaulted<T>(string name, string description, T value) =>
+    new(name) { Description = description, DefaultValueFactory = _ => value };
 
 static int Report(Action work)
 {

@@ -13,9 +13,9 @@ internal sealed class Silhouette : IFamily
         Paint[] tints = [ground, ground.Mix(s[4], 0.22), ground.Mix(s[4], 0.42)];
         if (seed % 4 == 0)
             c.Rays(Canvas.Centre, 24, tints);
-        else if (seed % 4 == 1)
+        else if (seed % 8 == 1)
             c.Scales(c.Sheet, 125, tints);
-        else if (seed % 4 == 2)
+        else if (seed % 8 is 2 or 5 or 6)
             c.Nested(Rosette(Canvas.Centre, 16, 640, 0.25), Canvas.Centre, [.. tints[1..], .. tints]);
         else
             c.At(Canvas.Centre, () => c.Checks(new(-750, -750, 750, 750), 125, tints[..2]), 45);

@@ -44,8 +44,8 @@ internal sealed class Clearance
             for (var x = strip.Start + Math.Max(0, (int)best.Radius - 1); x <= strip.End - Math.Max(1, best.Radius);)
             {
                 var radius = RadiusAt(strip, x);
-                if (radius > best.Radius || radius == best.Radius
-                    && middle.DistanceTo((x, strip.Y)) < middle.DistanceTo((best.X, best.Y)))
+                var isMoreCentral = middle.DistanceTo((x, strip.Y)) < middle.DistanceTo((best.X, best.Y));
+                if (radius > best.Radius || (radius == best.Radius && isMoreCentral))
                     best = (x, strip.Y, radius);
                 x += Math.Max(1, (int)(best.Radius - radius));
             }

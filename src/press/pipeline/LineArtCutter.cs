@@ -13,24 +13,31 @@ internal static class LineArtCutter
         var tiles = Enumerable.Range(0, Parts * Parts)
             .Select(i => new Box(i % Parts * width, i / Parts * height, (i % Parts + 1) * width, (i / Parts + 1) * height))
             .ToList();
-        var layers = plate.Map.Areas.Select(area => area.Layer).Append(0).Distinct().Order().Select(key =>
-        {
-            var lines = plate.Lines.Where(line => line.Layer == key).Select(line =>
-                (line, Box.Around(line.Figures.SelectMany(f => f.Controls)))).ToList();
-            return new SvgLayer(key == 0 ? SVGLayersConstants.Main : SVGLayersConstants.NameOf(key),
-                tiles.ConvertAll(tile => Tile(tile, lines)));
-        });
-        return new SVGAssetDefinition { partsInRow = Parts, partsInColumn = Parts, layers = [.. layers] };
+        var keys = plate.Map.Areas.Select(area => area.Layer).Append(0).Distinct().Order();
+        return new SVGAssetDefinition { partsInRow = Parts, partsInColumn = Parts, layers = [.. keys.Select(Layer)] };
 
-        VectorSprite Tile(Box tile, List<(InkPath Line, Box Bounds)> lines)
+        SvgLayer Layer(int key)
+        {
+            var lines = plate.Lines
+                .Where(line => line.Layer == key)
+                .Select(line => (Line: line, Bounds: Box.Around(line.Figures.SelectMany(figure => figure.Controls))))
+                .ToList();
+            var name = key == 0 ? SVGLayersConstants.Main : SVGLayersConstants.NameOf(key);
+            return new(name, tiles.ConvertAll(tile => new VectorSprite(
+                Easel.Rect.FromCorners(Flip((tile.Left, tile.Top)), Flip((tile.Right, tile.Bottom))),
+                [.. lines.SelectMany(line => PathsIn(tile, line.Line, line.Bounds))])));
+        }
+
+        IEnumerable<VectorPath> PathsIn(Box tile, InkPath line, Box bounds)
         {
             // The margin also covers the soft edge of a line drawn small.
-            var paths = lines.Where(l => l.Bounds.Overlaps(tile.Grown(l.Line.Width + 4))).Select(l => l.Line).SelectMany(line =>
-                line.Width == 0
+            var reach = tile.Grown(line.Width + 4);
+            if (!bounds.Overlaps(reach))
+                return [];
+
+            return line.Width == 0
                 ? [new VectorPath(0, [.. line.Figures.Select(figure => Flipped(figure.Controls))])]
-                : Stretches(line.Figures[0], tile.Grown(line.Width + 4)).Select(links =>
-                    new VectorPath((float)line.Width, [Flipped(links)])));
-            return new(Easel.Rect.FromCorners(Flip((tile.Left, tile.Top)), Flip((tile.Right, tile.Bottom))), [.. paths]);
+                : Stretches(line.Figures[0], reach).Select(links => new VectorPath((float)line.Width, [Flipped(links)]));
         }
 
         Vector2[] Flipped(Pt[] points) => Array.ConvertAll(points, Flip);

@@ -23,8 +23,8 @@ internal sealed class RegionMap
             throw new ContentException($"nothing covers the sheet at {x / Raster.PixelsPerUnit:0}, {y / Raster.PixelsPerUnit:0}");
 
         var hosts = FindHosts(patches);
-        Areas = [.. patches.Index().GroupBy(p => hosts[p.Index], p => p.Item).OrderBy(g => g.Key).Select(g =>
-            ToArea(patches[g.Key], g))];
+        var merged = patches.Index().GroupBy(patch => hosts[patch.Index], patch => patch.Item).OrderBy(group => group.Key);
+        Areas = [.. merged.Select(group => ToArea(patches[group.Key], group))];
         Palette = new(Areas);
         Ids = GC.AllocateUninitializedArray<ushort>(Raster.Owners.Length);
         foreach (var (id, area) in Areas.Index())

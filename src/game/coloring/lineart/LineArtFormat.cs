@@ -4,6 +4,7 @@ namespace Tintora.Coloring;
 internal static class LineArtFormat
 {
     private const byte Version = 1;
+    private const byte MostParts = (byte)SVGPartsCount.Size32;
     private const float StepsPerPixel = 32;
 
     public static byte[] Write(SVGAssetDefinition art)
@@ -40,8 +41,7 @@ internal static class LineArtFormat
     public static SVGAssetDefinition Read(byte[] bytes)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
-        if (reader.ReadBytes(3) is not [Version, > 0 and <= (int)SVGPartsCount.Size32 and var across,
-            > 0 and <= (int)SVGPartsCount.Size32 and var down])
+        if (reader.ReadBytes(3) is not [Version, > 0 and <= MostParts and var across, > 0 and <= MostParts and var down])
             throw new InvalidDataException("The line art has an unknown version or grid.");
 
         return new SVGAssetDefinition { partsInRow = across, partsInColumn = down, layers = [.. Repeat(ReadCount(), ReadLayer)] };

@@ -119,6 +119,8 @@ public sealed class LoadLevelFileDataWorker(byte[] bytes) : Worker
         return value;
     }
 
+    private float GetNextFloat() => BitConverter.Int32BitsToSingle(GetNextInt());
+
     /// <summary>The count, if the rest of the file has room for so many items.</summary>
     private int Affordable(int count, int integersEach)
     {
