@@ -7,7 +7,9 @@ using Tintora.Tests.Net;
 
 namespace Tintora.Tests.Coloring;
 
-/// <summary>The canvas alone on a stage, with a built-in picture loaded by the real loader. Taps colour, as in the game.</summary>
+/// <summary>
+/// The canvas alone on a stage, with a built-in picture loaded by the real loader. Taps colour, as in the game.
+/// </summary>
 public sealed class TestCanvas : IDisposable
 {
     public const int Tutorial = 1;
@@ -24,7 +26,8 @@ public sealed class TestCanvas : IDisposable
         prepare?.Invoke(ProjectContext.Require<PlayerData>());
 
         var level = LevelOf(levelId);
-        new LevelLoader(Catalog, level, bundle => Levels.ActivateLevel(level, ProgressKey.Library(levelId), bundle, Analytics)).Load();
+        new LevelLoader(Catalog, level, bundle =>
+            Levels.ActivateLevel(level, ProgressKey.Library(levelId), bundle, Analytics)).Load();
         Stage.RunUntil(() => Levels.ActiveLevelBundle is not null);
 
         Root = Stage.Show(View = LevelView.Template.Create());
@@ -92,7 +95,8 @@ public sealed class TestCanvas : IDisposable
         {
             Stage.Draw();
             return Area.SVGLayout.Outline.IsSharp
-                && (Area.ScrollArea.CurrentZoom <= 1 || Area.SVGLayout.Layers.All(layer => layer.IsFinished || layer.Lines.IsSharp));
+                && (Area.ScrollArea.CurrentZoom <= 1
+                    || Area.SVGLayout.Layers.All(layer => layer.IsFinished || layer.Lines.IsSharp));
         });
         return Stage.Draw();
     }

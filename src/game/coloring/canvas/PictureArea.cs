@@ -6,7 +6,7 @@ namespace Tintora.Coloring;
 /// </summary>
 public sealed partial class PictureArea : Component
 {
-    private const float edgePadding = 12;
+    private const float edgePadding = 20;
     private const float maxNumberSize = 100;
     private const float minNumberSize = 10;
     private const float digitSpacing = 16;
@@ -90,7 +90,8 @@ public sealed partial class PictureArea : Component
     public Vector2 ConvertGlobalPositionToPicture(Vector2 world) => PictureContainer.ToLocal(world) + PictureContainer.Size / 2;
 
     /// <summary>Where the region's number is in the world.</summary>
-    public Vector2 GetCoordinatesOfRegion(Region? region) => region is null ? Vector2.Zero : PictureContainer.ToWorld(NumberPointOf(region));
+    public Vector2 GetCoordinatesOfRegion(Region? region) =>
+        region is null ? Vector2.Zero : PictureContainer.ToWorld(NumberPointOf(region));
 
     /// <summary>In layout units.</summary>
     public float GetNumberSize(Region region) => region.numberSize * FitScale * ScrollArea.CurrentZoom;

@@ -1,6 +1,8 @@
 namespace Tintora.Coloring;
 
-/// <summary>Pans and zooms its content under the pointers and the wheel, and tells taps from long taps. Positions are in world space.</summary>
+/// <summary>
+/// Pans and zooms its content under the pointers and the wheel, and tells taps from long taps. Positions are in world space.
+/// </summary>
 /// <param name="content">Centred in its parent, whose origin is the middle of the view.</param>
 /// <param name="contentParent">Its size is that of the view.</param>
 /// <param name="raycastTarget">What catches the pointers.</param>
@@ -67,7 +69,8 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
         var (from, fromZoom) = (content.AnchoredPosition, CurrentZoom);
         StopZooming();
         _animationSequence = Tween.Sequence()
-            .Append(Tween.Value(0, 1, duration, t => Place(Vector2.Lerp(from, new Vector2(x, y), t), float.Lerp(fromZoom, zoom, t))))
+            .Append(Tween.Value(0, 1, duration,
+                t => Place(Vector2.Lerp(from, new Vector2(x, y), t), float.Lerp(fromZoom, zoom, t))))
             .AppendCallback(() => callback?.Invoke())
             .SetLink(this);
     }

@@ -2,7 +2,9 @@ using Halvora.UI;
 
 namespace Tintora.Coloring;
 
-/// <summary>Swells the finished picture inside a mask that closes in to the picture's own size, and lets it settle again.</summary>
+/// <summary>
+/// Swells the finished picture inside a mask that closes in to the picture's own size, and lets it settle again.
+/// </summary>
 public sealed class WinPictureCropAnimation(Mask[] masks, Node[] contents, Node maskRect) : Component
 {
     private float[] _scalesBeforeCrop = [];
@@ -11,7 +13,8 @@ public sealed class WinPictureCropAnimation(Mask[] masks, Node[] contents, Node 
     {
         EnableMasks(true);
         _scalesBeforeCrop = Array.ConvertAll(contents, content => content.Scale.X);
-        return ScaleContents(scale, duration).Join(maskRect.TweenSizeDelta(Vector2.Zero, duration).SetEase(AnimationUtils.DefaultCurve));
+        return ScaleContents(scale, duration)
+            .Join(maskRect.TweenSizeDelta(Vector2.Zero, duration).SetEase(AnimationUtils.DefaultCurve));
     }
 
     public Sequence DoUncrop(float duration) => ScaleContents(1, duration).AppendCallback(() => EnableMasks(false));

@@ -1,7 +1,8 @@
 namespace Tintora.Coloring;
 
 /// <summary>Turns a palette item's number and ring into a tick, which is drawn from the left.</summary>
-public sealed class CompleteColorItemAnimation(Graphic numberText, FadeGroup progressGroup, Node completeMask, Graphic completeImage)
+public sealed class CompleteColorItemAnimation(
+    Graphic numberText, FadeGroup progressGroup, Node completeMask, Graphic completeImage)
     : Component
 {
     private const float StepDuration = 0.2f;

@@ -9,18 +9,19 @@ public sealed class GlowingStarParticles : Component
 
     private ParticleEmitter _particleSystem = null!;
 
-    public static Template<GlowingStarParticles> Template { get; } = new(view => Ui.Element(view._particleSystem = new ParticleEmitter
-    {
-        IsHitTarget = false,
-        Loop = true,
-        Rate = 22,
-        Shape = EmitterShape.Box,
-        Sprite = ParticleSprites.Sparkle,
-        Lifetime = (0.6f, 1),
-        Spin = (-40, 40),
-        StartColors = [Color.White, Color.White, Color.Hex(0xFFF3B8)],
-        SizeOverLife = [0, 1, 0],
-    }).Inactive().Node);
+    public static Template<GlowingStarParticles> Template { get; } = new(view =>
+        Ui.Element(view._particleSystem = new ParticleEmitter
+        {
+            IsHitTarget = false,
+            Loop = true,
+            Rate = 22,
+            Shape = EmitterShape.Box,
+            Sprite = ParticleSprites.Sparkle,
+            Lifetime = (0.6f, 1),
+            Spin = (-40, 40),
+            StartColors = [Color.White, Color.White, Color.Hex(0xFFF3B8)],
+            SizeOverLife = [0, 1, 0],
+        }).Inactive().Node);
 
     /// <summary>Takes the picture's size in pixels.</summary>
     public void StartEmitting(float imageWidth, float imageHeight)

@@ -1,6 +1,8 @@
 namespace Tintora.Coloring;
 
-/// <summary>A progress ring whose two ends are rounded by caps. Pressing and selecting its item move the caps in and out.</summary>
+/// <summary>
+/// A progress ring whose two ends are rounded by caps. Pressing and selecting its item move the caps in and out.
+/// </summary>
 public sealed class RadialFillImage : Shape
 {
     private const float defaultOffset = 17.3f;

@@ -7,7 +7,8 @@ namespace Tintora.Coloring;
 public sealed class RegionAnimationManager : Component
 {
     /// <param name="highlightTexture">The pattern that the region wore, if any.</param>
-    public void CreateAnimation(Region region, LevelFileData levelFileData, ColorNumbersTextBase? numbers, Texture? highlightTexture) =>
+    public void CreateAnimation(
+        Region region, LevelFileData levelFileData, ColorNumbersTextBase? numbers, Texture? highlightTexture) =>
         Create<RegionAnimation>().Show(region, levelFileData, numbers, highlightTexture);
 
     public void CreateHintAnimation(Region region, Color indexColor) => Create<RegionHintAnimation>().Show(region, indexColor);

@@ -8,7 +8,9 @@ public abstract class RegionBaseAnimation : Component
     protected void Play(Sequence sequence) => sequence.OnComplete(Node.Destroy).SetLink(this);
 }
 
-/// <summary>The spreading fill. The region is uncovered already; this is a copy of its cover, with a growing hole in it.</summary>
+/// <summary>
+/// The spreading fill. The region is uncovered already; this is a copy of its cover, with a growing hole in it.
+/// </summary>
 public sealed class RegionAnimation : RegionBaseAnimation
 {
     /// <summary>From the tap to the farthest corner of the region's bounds.</summary>

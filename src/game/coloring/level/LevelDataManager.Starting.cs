@@ -40,7 +40,8 @@ public sealed partial class LevelDataManager
         if (_varnel is null || _previewLoader is null)
             throw new HNotInitializedException(typeof(LevelDataManager));
 
-        Select(levelData, ProgressKey.Library(levelData.Data.VarnelId), analyticsGameData, menuPictureCreatorArgs, isGameContinued);
+        Select(
+            levelData, ProgressKey.Library(levelData.Data.VarnelId), analyticsGameData, menuPictureCreatorArgs, isGameContinued);
         var animation = ProjectContext.Require<LevelLoadAnimation>();
         var loader = new LevelLoader(_varnel, levelData, bundle =>
         {
@@ -57,7 +58,8 @@ public sealed partial class LevelDataManager
         _previewLoader.LoadPreviewResources(GetHashCode(), _reservedPreview.Value, CancellationToken.None, null);
         ReleasePreview(abandoned);
 
-        animation.StartLevelLoadAnimation(loader, levelListItem, menuPictureCreatorArgs, () => StartGameCommand(levelData), loader.Load);
+        animation.StartLevelLoadAnimation(
+            loader, levelListItem, menuPictureCreatorArgs, () => StartGameCommand(levelData), loader.Load);
         loader.Load();
     }
 
@@ -68,7 +70,8 @@ public sealed partial class LevelDataManager
         if (!_commandsProvider.Execute(ActionSheetCommandType.StartGame, data, out var error))
         {
             ExceptionAnalytics.SendGameHandledException(
-                "action_sheet", ExceptionAnalytics.InvalidValue, message: $"start game command execution exception: {error.ErrorReason}");
+                "action_sheet", ExceptionAnalytics.InvalidValue,
+                    message: $"start game command execution exception: {error.ErrorReason}");
         }
     }
 

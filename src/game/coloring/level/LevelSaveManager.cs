@@ -14,7 +14,8 @@ public sealed class LevelSaveManager
 
     public string SaveFolderPath { get; } = ApplicationUtils.GameResources;
 
-    public string GetTextureSaveFilePath(int saveId) => Path.Combine(SaveFolderPath, FormattableString.Invariant($"{saveId}.png"));
+    public string GetTextureSaveFilePath(int saveId) =>
+        Path.Combine(SaveFolderPath, FormattableString.Invariant($"{saveId}.png"));
 
     public void SaveTexture(Texture texture, int levelId)
     {

@@ -7,7 +7,8 @@ public static class RegionHitTest
     {
         minDistanceToRegion = float.MaxValue;
         var (minX, minY, maxX, maxY) = region.bounds;
-        if (pixelX < minX - touchRadius || pixelX > maxX + touchRadius || pixelY < minY - touchRadius || pixelY > maxY + touchRadius)
+        if (pixelX < minX - touchRadius || pixelX > maxX + touchRadius
+            || pixelY < minY - touchRadius || pixelY > maxY + touchRadius)
             return false;
 
         var (cross, along) = region.pixelsByX ? (pixelX - minX, pixelY) : (pixelY - minY, pixelX);

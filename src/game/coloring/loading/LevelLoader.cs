@@ -24,7 +24,8 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
     public event Action? OnDownloadFailed;
 
     public void Load() =>
-        _assetsManager.GetLevel(levelData.ContentMeta, OnDownloadProgress, OnDownloadFailedInner, OnLoadProgress, OnLevelBundleLoaded);
+        _assetsManager.GetLevel(
+            levelData.ContentMeta, OnDownloadProgress, OnDownloadFailedInner, OnLoadProgress, OnLevelBundleLoaded);
 
     private void OnDownloadProgress(float progress) => OnProgress?.Invoke(progress * _DownloadPart);
 

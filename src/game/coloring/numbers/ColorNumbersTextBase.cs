@@ -14,7 +14,9 @@ public abstract class ColorNumbersTextBase : MeshGraphic
 
     private const float ShrinkPerDigit = 0.95f;
 
-    /// <summary>A digit that would magnify the atlas more than this is drawn from its outline. Few so large fit the window.</summary>
+    /// <summary>
+    /// A digit that would magnify the atlas more than this is drawn from its outline. Few so large fit the window.
+    /// </summary>
     private const float MostMagnification = 1.1f;
 
     private readonly DigitAtlas _atlas = Stage.Current.Get<DigitAtlas>();
@@ -105,12 +107,9 @@ public abstract class ColorNumbersTextBase : MeshGraphic
         }
     }
 
-    private float SizeOf(Region region) => Maths.Clamp(region.numberSize, MinNumberSize, MaxNumberSize) * (region.colorIndex + 1) switch
-    {
-        < 10 => 1,
-        < 100 => ShrinkPerDigit,
-        _ => ShrinkPerDigit * ShrinkPerDigit,
-    };
+    private float SizeOf(Region region) =>
+        Maths.Clamp(region.numberSize, MinNumberSize, MaxNumberSize)
+        * (region.colorIndex + 1) switch { < 10 => 1, < 100 => ShrinkPerDigit, _ => ShrinkPerDigit * ShrinkPerDigit };
 
     private void Rebuild<T>(ref T slot, T value)
     {

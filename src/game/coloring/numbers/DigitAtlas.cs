@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Tintora.Coloring;
 
-/// <summary>The ten digits in one texture, and as outlines for numbers that are drawn larger than that. Units are its pixels.</summary>
+/// <summary>
+/// The ten digits in one texture, and as outlines for numbers that are drawn larger than that. Units are its pixels.
+/// </summary>
 internal sealed class DigitAtlas : IDisposable
 {
     /// <summary>Empty texels kept round each digit's ink, which its blur in the smallest mipmaps spreads into.</summary>

@@ -50,7 +50,8 @@ public sealed class PictureCreator : PictureCreatorBase
         var highlight = HighlightAreaTexturesData.GetTexture(ProjectContext.Require<PlayerData>().GameSettings.AreaHighlightType);
         (SourceImage.Sprite, SourceImage.Enabled) = (source, true);
         SourceImage.Setup(picture, IsGameScreen, args.SelectedRegionMaterial);
-        SourceImage.AdditionalSetup(args.ColorNumbersTextBase, args.LayerAnimationImage, args.RegionAnimationsContainer, highlight);
+        SourceImage.AdditionalSetup(
+            args.ColorNumbersTextBase, args.LayerAnimationImage, args.RegionAnimationsContainer, highlight);
         SVGLayout?.Setup(lineArt, picture, SourceImage);
     }
 

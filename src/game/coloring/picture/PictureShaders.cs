@@ -3,7 +3,9 @@ namespace Tintora.Coloring;
 /// <summary>The materials of the picture. They are shared: copy one before setting its values.</summary>
 internal static class PictureShaders
 {
-    /// <summary>The least side of the highlight's tile on the screen, in layout units. Zooming in doubles it, then it halves.</summary>
+    /// <summary>
+    /// The least side of the highlight's tile on the screen, in layout units. Zooming in doubles it, then it halves.
+    /// </summary>
     private const float LeastPatternTile = 10;
 
     // A cover has no mipmaps, since it keeps changing. It is sampled twice to a pixel instead, which hides its steps
@@ -60,7 +62,9 @@ internal static class PictureShaders
         }
         """);
 
-    /// <summary>A region as it looked uncoloured, with a hole in it. Ahead of the hole the pattern pales, like wetted paper.</summary>
+    /// <summary>
+    /// A region as it looked uncoloured, with a hole in it. Ahead of the hole the pattern pales, like wetted paper.
+    /// </summary>
     public static Material SpreadingFill { get; } = new(Common + """
         uniform float2 _Origin;
         uniform float2 _Center;

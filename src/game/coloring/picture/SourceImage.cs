@@ -4,7 +4,9 @@ using Tintora.Saves;
 
 namespace Tintora.Coloring;
 
-/// <summary>The picture being coloured: the finished image under a cover, drawn as one quad. A local unit is a picture pixel.</summary>
+/// <summary>
+/// The picture being coloured: the finished image under a cover, drawn as one quad. A local unit is a picture pixel.
+/// </summary>
 public sealed class SourceImage : Image
 {
     private const string _AlphaTex = "_AlphaTex";
@@ -103,7 +105,8 @@ public sealed class SourceImage : Image
 
         void MoveHighlight()
         {
-            var changed = _levelFileData.regions.Where(r => r.colorIndex == selectedColorIndex || r.colorIndex == previousColorIndex);
+            var changed =
+                _levelFileData.regions.Where(r => r.colorIndex == selectedColorIndex || r.colorIndex == previousColorIndex);
             foreach (var group in changed.GroupBy(CoverOf).Where(group => group.Key != Cover.Colored))
                 CoverOrThrow.Write(group, group.Key);
         }
@@ -122,8 +125,10 @@ public sealed class SourceImage : Image
             });
 
         // The save may be of another edition of the picture, or damaged: neither its ids nor its order are trusted.
-        foreach (var (id, _) in _progress.ColoredRegions.Where(step => (uint)step.Key < regions.Count).OrderBy(step => step.Value))
-            history.AppendInterval(HistoryDuration / regions.Count).AppendCallback(() => _cover?.Write([regions[id]], Cover.Colored));
+        var known = _progress.ColoredRegions.Where(step => (uint)step.Key < regions.Count);
+        foreach (var (id, _) in known.OrderBy(step => step.Value))
+            history.AppendInterval(HistoryDuration / regions.Count)
+                .AppendCallback(() => _cover?.Write([regions[id]], Cover.Colored));
         return history.SetLink(this);
     }
 
@@ -140,7 +145,8 @@ public sealed class SourceImage : Image
         var (look, pulse) = (Look, Tween.Sequence());
         foreach (var end in (ReadOnlySpan<float>)[1, 0, 1, 0])
             pulse.Append(look.TweenFloat(_SelectedColorSlider, end, 0.5f).SetEase(AnimationUtils.DefaultCurve));
-        return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless).OnKill(() => look.SetFloat(_SelectedColorSlider, 0)).SetLink(this);
+        return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless)
+            .OnKill(() => look.SetFloat(_SelectedColorSlider, 0)).SetLink(this);
     }
 
     /// <summary>What is coloured so far, on white and without line art. Always square. The caller owns it.</summary>
@@ -155,7 +161,8 @@ public sealed class SourceImage : Image
     }
 
     public void ShowLayerAnimation(IEnumerable<int> regionsList) =>
-        _layerGlow?.Show(_levelFileData, [.. regionsList.Select(id => _levelFileData.regions.ElementAtOrDefault(id)).OfType<Region>()]);
+        _layerGlow?.Show(_levelFileData,
+            [.. regionsList.Select(id => _levelFileData.regions.ElementAtOrDefault(id)).OfType<Region>()]);
 
     protected override void Draw(DrawContext context)
     {

@@ -44,7 +44,9 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
         DownloadNextLevel();
     }
 
-    /// <summary>Fetches a picture for play. One that proves unplayable leaves the cache, so that a retry fetches it anew.</summary>
+    /// <summary>
+    /// Fetches a picture for play. One that proves unplayable leaves the cache, so that a retry fetches it anew.
+    /// </summary>
     public void GetLevel(
         LevelContentMeta levelContentMeta, Action<float>? onDownloadProgress, Action? onFailed, Action<float>? onLoadProgress,
         Action<LevelBundleContainer> onComplete)

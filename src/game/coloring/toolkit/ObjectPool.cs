@@ -32,7 +32,8 @@ public sealed class ObjectPool
             CreateObject();
     }
 
-    public static Node CreatePoolContainer(Node parent, string name = "pool_container") => parent.AddChild(new Node(name).Inactive());
+    public static Node CreatePoolContainer(Node parent, string name = "pool_container") =>
+        parent.AddChild(new Node(name).Inactive());
 
     public static void ReturnObjectToPool(Node node)
     {

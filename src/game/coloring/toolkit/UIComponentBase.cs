@@ -1,6 +1,8 @@
 namespace Kavit;
 
-/// <summary>A piece of UI with a fade group at hand, and three ways to draw the eye. Each leaves the node as it found it.</summary>
+/// <summary>
+/// A piece of UI with a fade group at hand, and three ways to draw the eye. Each leaves the node as it found it.
+/// </summary>
 public class UIComponentBase : Component
 {
     private Tween? _shake;

@@ -39,7 +39,8 @@ public static partial class Utilities
     }
 
     /// <summary>Where the middle of one rect lies, from the middle of another.</summary>
-    public static Vector2 SwitchToRectTransform(Node from, Node to) => to.ToLocal(from.ToWorld(from.Rect.Center)) - to.Rect.Center;
+    public static Vector2 SwitchToRectTransform(Node from, Node to) =>
+        to.ToLocal(from.ToWorld(from.Rect.Center)) - to.Rect.Center;
 
     public static void SetAlpha(Graphic graphic, float alpha) => graphic.Alpha = alpha;
 

@@ -46,7 +46,8 @@ public static partial class Utilities
         static string Quoted(object text) => JsonSerializer.Serialize(Convert.ToString(text, CultureInfo.InvariantCulture));
     }
 
-    public static List<string[]> ParseCSVFile(string text, char delimiter) => [.. text.Split('\n').Select(line => line.Split(delimiter))];
+    public static List<string[]> ParseCSVFile(string text, char delimiter) =>
+        [.. text.Split('\n').Select(line => line.Split(delimiter))];
 
     public static string CalculateMD5Hash(string input) => Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(input)));
 
@@ -75,9 +76,11 @@ public static partial class Utilities
     /// <summary>The first file of that name, less its extension: in the folder itself, or else depth first below it.</summary>
     public static string? FindFile(string fileName, string directory) =>
         Stage.Current.Files.ListFiles(directory).FirstOrDefault(path => Path.GetFileNameWithoutExtension(path) == fileName)
-        ?? Stage.Current.Files.ListFolders(directory).Select(folder => FindFile(fileName, folder)).FirstOrDefault(path => path is not null);
+        ?? Stage.Current.Files.ListFolders(directory)
+            .Select(folder => FindFile(fileName, folder)).FirstOrDefault(path => path is not null);
 
     /// <summary>Shallower files come first.</summary>
     public static List<string> GetFilesRecursively(string path, string searchPattern) =>
-        [.. Stage.Current.Files.ListFiles(path, searchPattern, recursive: true).OrderBy(file => file.Count(Path.DirectorySeparatorChar.Equals))];
+        [.. Stage.Current.Files.ListFiles(path, searchPattern, recursive: true)
+            .OrderBy(file => file.Count(Path.DirectorySeparatorChar.Equals))];
 }

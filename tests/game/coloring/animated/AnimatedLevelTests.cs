@@ -16,7 +16,8 @@ public sealed class AnimatedLevelTests
 
         var level = Assert.Single(container.GetAllInChildren<GameField>()).Level!;
         var background = level.Find("Background")!.Children[0].WorldBounds;
-        Assert.InRange((background.Min - container.WorldBounds.Min).Length() + (background.Max - container.WorldBounds.Max).Length(), 0, 0.1f);
+        Assert.InRange((background.Min - container.WorldBounds.Min).Length()
+            + (background.Max - container.WorldBounds.Max).Length(), 0, 0.1f);
         Assert.False(level.Find("Lines")!.ActiveSelf);
         Assert.All(level.Find("Additional")!.GetAllInChildren<Image>(), actor => Assert.True(actor.Alpha > 0));
     }

@@ -162,7 +162,7 @@ public sealed class CanvasInputTests : IDisposable
         Stage.Stage.Resize(new Display(1200, 700, 160));
         Stage.Step();
 
-        Assert.Equal(576, _canvas.Area.PictureFrame.WorldBounds.Height, 0.1f);
+        Assert.Equal(560, _canvas.Area.PictureFrame.WorldBounds.Height, 0.1f);
         Assert.InRange(Vector2.Distance(new Vector2(600, 400), _canvas.WorldOf(700, 1200)), 0, 0.1f);
     }
 }

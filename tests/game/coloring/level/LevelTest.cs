@@ -21,9 +21,12 @@ public abstract class LevelTest : NetTest
     protected static LevelDataManager Levels => ProjectContext.Require<LevelDataManager>();
 
     protected static List<int> Downloaded =>
-        ProjectContext.Require<BinaryDataManager>().TryGetContainer<DownloadedLevelsData>(out var data) ? data.DownloadedLevelsIds : [];
+        ProjectContext.Require<BinaryDataManager>().TryGetContainer<DownloadedLevelsData>(out var data)
+            ? data.DownloadedLevelsIds : [];
 
-    /// <summary>200 by 100, with four runs on row 10: x 10-19 and 30-39 of colour 0, 100-109 of colour 1, 180-189 of none.</summary>
+    /// <summary>
+    /// 200 by 100, with four runs on row 10: x 10-19 and 30-39 of colour 0, 100-109 of colour 1, 180-189 of none.
+    /// </summary>
     protected static byte[] PictureFile { get; } =
         [.. ((int[])[200, 100, 2, 255, 0, 0, 0, 0, 255, 4, .. Bar(0, 10), .. Bar(0, 30), .. Bar(1, 100), .. Bar(-1, 180)])
             .SelectMany(BitConverter.GetBytes)];
@@ -43,7 +46,8 @@ public abstract class LevelTest : NetTest
         Bind();
     }
 
-    protected LevelModel Level(int id) => new(LevelType.Progression, new LevelContentMeta(id, [Server.Url]), "", false, 0, -1, "");
+    protected LevelModel Level(int id) =>
+        new(LevelType.Progression, new LevelContentMeta(id, [Server.Url]), "", false, 0, -1, "");
 
     /// <summary>The bundle, or null when the loader reports a failure.</summary>
     protected LevelBundleContainer? Load(int id, Action<float>? onProgress = null)

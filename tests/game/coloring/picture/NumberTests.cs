@@ -47,8 +47,10 @@ public sealed class NumberTests : IDisposable
 
     private ColorNumbersText Show(int colorIndex, int size, float zoom, float maxSize = 100)
     {
-        var numbers = new ColorNumbersText { MinNumberSize = 10, MaxNumberSize = maxSize, MinSizeToShow = zoom, LetterSpacing = 16 };
-        numbers.Setup(new() { regions = [new() { colorIndex = colorIndex, numberSize = size, numberX = 195, numberY = 300 }] }, _progress);
+        var numbers =
+            new ColorNumbersText { MinNumberSize = 10, MaxNumberSize = maxSize, MinSizeToShow = zoom, LetterSpacing = 16 };
+        numbers.Setup(
+            new() { regions = [new() { colorIndex = colorIndex, numberSize = size, numberX = 195, numberY = 300 }] }, _progress);
         _stage.Show(Ui.Box(Color.White), Ui.Element(numbers).Pivot(Vector2.Zero));
         return numbers;
     }

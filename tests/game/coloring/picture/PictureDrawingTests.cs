@@ -35,7 +35,8 @@ public sealed class PictureDrawingTests
     public void A_region_goes_from_blank_to_highlighted_to_coloured_spreading_from_the_tap(bool isAnimated)
     {
         using var canvas = new TestCanvas(prepare: player =>
-            (player.GameSettings.AreaHighlightType, player.GameSettings.IsFillAnimationEnabled) = (HighlightAreaType.TintGrey, isAnimated));
+            (player.GameSettings.AreaHighlightType, player.GameSettings.IsFillAnimationEnabled) =
+                (HighlightAreaType.TintGrey, isAnimated));
         (canvas.Area.Numbers.Alpha, canvas.Area.SVGLayout.CanvasGroup.Alpha) = (0, 0);
         var region = canvas.Roomiest;
         var tap = canvas.Area.GetCoordinatesOfRegion(region);
@@ -136,7 +137,8 @@ public sealed class PictureDrawingTests
         canvas.Area.Setup(canvas.Levels, canvas.Levels.ActiveLevelBundle!, enabled: true);
         Assert.Equal(["Layer_1"], Hidden());
 
-        IEnumerable<string> Hidden() => canvas.Area.SVGLayout.Layers.Where(layer => !layer.Node.ActiveSelf).Select(l => l.LayerName);
+        IEnumerable<string> Hidden() =>
+            canvas.Area.SVGLayout.Layers.Where(layer => !layer.Node.ActiveSelf).Select(l => l.LayerName);
     }
 
     [Fact]
@@ -163,7 +165,8 @@ public sealed class PictureDrawingTests
     public void The_progress_picture_shows_what_is_coloured_on_white_without_the_highlight()
     {
         using var canvas = new TestCanvas();
-        var (colored, highlighted) = (canvas.Roomiest, canvas.Picture.regions.OrderBy(region => region.numberSize).SkipLast(1).Last());
+        var (colored, highlighted) =
+            (canvas.Roomiest, canvas.Picture.regions.OrderBy(region => region.numberSize).SkipLast(1).Last());
         canvas.Select(highlighted.colorIndex);
         canvas.Paint(colored);
 
