@@ -3,6 +3,9 @@ namespace Tintora.Coloring;
 /// <summary>Stars that twinkle over the finished picture. Sizes are in picture pixels.</summary>
 public sealed class GlowingStarParticles : Component
 {
+    /// <summary>In seconds. They stop by themselves, since a win animation that is skipped never tells them to.</summary>
+    private const float LongestRun = 2;
+
     private const float CoveredShare = 0.8f;
     private const float SmallestStar = 0.04f;
     private const float LargestStar = 0.14f;
@@ -13,7 +16,7 @@ public sealed class GlowingStarParticles : Component
         Ui.Element(view._particleSystem = new ParticleEmitter
         {
             IsHitTarget = false,
-            Loop = true,
+            Duration = LongestRun,
             Rate = 22,
             Shape = EmitterShape.Box,
             Sprite = ParticleSprites.Sparkle,
