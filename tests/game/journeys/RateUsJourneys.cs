@@ -20,7 +20,7 @@ public sealed class RateUsJourneys
 
         app.WaitForWindow<WinScreenController>();
         Assert.Equal([StorePageUrl], app.Stage.Host.OpenedUrls);
-        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
+        app.Tap("Continue");
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         Assert.True(app.Restart().Service<RateUsLogicController>().AlreadyRated);
     }
