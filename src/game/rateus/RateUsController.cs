@@ -72,7 +72,7 @@ public sealed class RateUsController
         return isDue;
     }
 
-    /// <summary>Asks whatever the schedule and the conditions say, and without counting it; never a player who has rated.</summary>
+    /// <summary>Asks regardless of schedule and conditions, without counting it; but never a player who has rated.</summary>
     public bool ShowRateDialogForced(Placement placement)
     {
         if (!IsInitialized)

@@ -19,7 +19,10 @@ internal sealed class RateUsStep : IContentStep
         });
 
         foreach (var fonts in new RateUsFontsSettings().Fonts)
-            Deliver(fonts.GathraLink, AppLanguages.Fonts.Fonts.First(own => own.Serves(fonts.Languages[0])).FontFileReference!.Value);
+        {
+            var own = AppLanguages.Fonts.Fonts.First(entry => entry.Serves(fonts.Languages[0]));
+            Deliver(fonts.GathraLink, own.FontFileReference!.Value);
+        }
 
         void Deliver(string id, object asset) => build.Add($"resources/{id}", new BundleWriter().Add(id, asset).ToBytes());
     }

@@ -119,7 +119,8 @@ public sealed class RateUsDecisionTests : RateUsTest
 
         Start();
 
-        var bytes = File.ReadAllBytes(Assert.Single(Directory.GetFiles(ApplicationUtils.OpsSaveDirectory + "/com.halvora.rateus")));
+        var folder = Path.Combine(ApplicationUtils.OpsSaveDirectory, "com.halvora.rateus");
+        var bytes = File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder)));
         var saved = RateUsDataGeneratedContainer.DeserializeContainer(bytes)!;
         Assert.Equal((7, true), (saved.SuccessCounter, saved.IsAlreadyRated));
         Assert.Equal(expected, saved.RateLevelFail);

@@ -12,7 +12,7 @@ using Tintora.Tests.UI;
 
 namespace Tintora.Tests.RateUs;
 
-/// <summary>The module with its real windows, on a device that has a store page and on which nothing holds a prompt back.</summary>
+/// <summary>The module with its real windows, a store page, and a prompt due after every win.</summary>
 public abstract class RateUsTest : NetTest
 {
     protected RateUsTest()

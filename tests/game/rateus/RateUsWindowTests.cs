@@ -52,7 +52,8 @@ public sealed class RateUsWindowTests : RateUsTest
         Press(Stars.ButtonYes);
 
         Assert.Equal(["review"], Store.Calls);
-        Assert.Equal(["close", "close", "1-4 stars", "5 stars"], Analytics.Named("rate_us_action").Select(sent => sent["action"]));
+        Assert.Equal(
+            ["close", "close", "1-4 stars", "5 stars"], Analytics.Named("rate_us_action").Select(sent => sent["action"]));
         Assert.False(Win());
     }
 
@@ -80,19 +81,17 @@ public sealed class RateUsWindowTests : RateUsTest
     }
 
     [Theory]
-    [InlineData("Yes", 16, false)]
-    [InlineData("Wonderfully", 8, false)]
-    [InlineData("Quite wonderful, thank you", 8, true)]
-    public void The_answers_share_the_panels_width_as_their_captions_need(string caption, float gap, bool shrinks)
+    [InlineData(90, 16, false)]
+    [InlineData(102, 8, false)]
+    [InlineData(160, 8, true)]
+    public void The_answers_share_the_panels_width_as_their_captions_need(float captionWidth, float gap, bool shrinks)
     {
         Config[Mode] = 2;
         Start();
         Prompt();
         var view = Stars;
 
-        view.Button2.Text.Value = caption;
-        if (gap < 16 && !shrinks)
-            view.Button2.Text.FontSize *= 102 / view.Button2.Text.PreferredWidth;
+        view.Button2.Text.FontSize *= captionWidth / view.Button2.Text.PreferredWidth;
         view.UpdateLayout();
 
         Assert.Equal(gap, view.Button2Rect.AnchoredX - view.Button1Rect.Width, 0.01);
@@ -108,7 +107,8 @@ public sealed class RateUsWindowTests : RateUsTest
         string language, bool isFontSound, string title, string? failure)
     {
         var german = new TextAsset("de", """{"LocalizationList":[{"Key":"rate_us_title","Value":"Geliefert"}]}""");
-        var texts = new RateUsLocalizationConfig { FilesList = [new("de", german) { Languages = [new("de")], IsDefault = true }] };
+        var file = new LocalizationTextFile("de", german) { Languages = [new("de")], IsDefault = true };
+        var texts = new RateUsLocalizationConfig { FilesList = [file] };
         Serve(
             new BundleWriter().Add("texts", texts).ToBytes(),
             isFontSound ? new BundleWriter().Add("fonts", AppFonts.European()).ToBytes() : [1, 2, 3]);

@@ -18,7 +18,7 @@ public sealed record BannersLayoutSettings
 
     public float Spacing { get; init; } = 8;
 
-    /// <summary>The least indent at each end. On a narrow screen it reads as <see cref="AlternativePadding"/>, if allowed.</summary>
+    /// <summary>The least indent at each end. A narrow screen gets <see cref="AlternativePadding"/>, if allowed.</summary>
     public float HorizontalPadding { get => AllowAlternativePadding && IsNarrowScreen ? AlternativePadding : field; init; } = 16;
 
     public bool AllowAlternativePadding { get; init; }

@@ -7,7 +7,8 @@ namespace Halvora.RateUs;
 public sealed class RateUsDataWrapper : LazyDataWrapper<RateUsData>
 {
     public static RateUsDataWrapper Create(LocalStorage localStorage) => localStorage.CreateDataWrapper<RateUsDataWrapper>(
-        Path.Combine(ApplicationUtils.OpsSaveDirectory, RateUsConstants.RateUsSaveFolderName), RateUsConstants.RateUsDataFileName);
+        Path.Combine(ApplicationUtils.OpsSaveDirectory, RateUsConstants.RateUsSaveFolderName),
+        RateUsConstants.RateUsDataFileName);
 
     protected override RateUsData Create() => new();
 

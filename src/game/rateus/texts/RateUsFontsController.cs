@@ -26,7 +26,8 @@ internal sealed class RateUsSdfFontsProvider(RateUsFontsSettings settings, Resou
 internal sealed class RateUsSdfFontsProviderExternal(ResourcesProvider resourcesProvider)
     : SdfFontsProviderExternal(resourcesProvider)
 {
-    protected override void OnDownloadFailed(SdfFontFileMeta meta) => RateUsAnalytics.SendFontDownloadFailedEvent(meta.GathraLink);
+    protected override void OnDownloadFailed(SdfFontFileMeta meta) =>
+        RateUsAnalytics.SendFontDownloadFailedEvent(meta.GathraLink);
 
     protected override void OnReadFailed(SdfFontFileMeta meta, string path) => RateUsAnalytics.SendFontReadFailedEvent(path);
 }

@@ -16,7 +16,7 @@ public class SdfFontsProviderExternal(ResourcesProvider resourcesProvider)
         if (resourcesProvider.IsResourceCached(meta.GathraLink))
             return true;
 
-        resourcesProvider.GetResourcePathAsync(meta.GathraLink, OnArrived, () => OnDownloadFailed(meta), onRetrySuccess: OnArrived);
+        resourcesProvider.GetResourcePathAsync(meta.GathraLink, OnArrived, () => OnDownloadFailed(meta), OnArrived);
         return false;
 
         void OnArrived(string path) => FontDownloaded?.Invoke(meta);
