@@ -51,7 +51,8 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
         Bind(_winScreenFadeOutAnimation);
 
         var payload = ProjectContext.Require<MainMenuScenePayload>();
-        var level = ProjectContext.Require<LevelDataManager>().ActiveLevelData?.Data;
+        var levels = ProjectContext.Require<LevelDataManager>();
+        var level = levels.ActiveProgressKey.IsLibrary ? levels.ActiveLevelData?.Data : null;
         payload.CategoryId = level?.CategoryId ?? MainMenuScenePayload.None;
         payload.LevelId = level?.VarnelId ?? MainMenuScenePayload.None;
         _windowsManager.Open<GameWindowController>();

@@ -1,4 +1,3 @@
-using Halvora.UI;
 using Tintora.App;
 using static Easel.Ui;
 
@@ -6,7 +5,7 @@ namespace Tintora.Coloring;
 
 public sealed partial class ColorList
 {
-    private const float BarHeight = 80;
+    private const float BarHeight = 84;
     private const float TooltipHiddenY = -25;
     private const float TooltipShownY = 5;
 
@@ -23,8 +22,8 @@ public sealed partial class ColorList
         list._scrollRect = new CustomScrollRect { Vertical = false, Content = list._colorListContainer };
         return Stack(
                 Element(list._scrollRect, list._colorListContainer).With(new HitArea()),
-                list._selectColorTooltip = Tooltip.Create(Colors.Dusk, Colors.Paper, GameTexts.SelectColorFirst).Anchor(Anchors.Top).Inactive())
-            .Height(BarHeight).Node;
+                list._selectColorTooltip = Tooltip.Create(GameTexts.SelectColorFirst).Anchor(Anchors.Top).Inactive())
+            .Padding(new Insets(Top: 12)).Height(BarHeight).Node;
     });
 
     /// <summary>It stays until a colour is selected.</summary>

@@ -12,7 +12,7 @@ public sealed partial class ColorListItem : ClickableListItem
     private const float DefaultSize = 44;
     private const float SelectDuration = 0.3f;
     private const float UnselectDuration = 0.15f;
-    private const float TrackAlpha = 0.24f;
+    private const float TrackAlpha = 0.16f;
 
     private static readonly Ease AnimationCurve = Ease.Bezier(0.45f, 0.01f, 0.53f, 0.99f);
 
@@ -152,7 +152,7 @@ public sealed partial class ColorListItem : ClickableListItem
         _swatch.Color = color;
         _numberText.Color = ink;
         _completeColorItemAnimation.Setup(ink.WithAlpha(isLight ? 0.5f : 1));
-        _progress.Color = isWhite ? Colors.Dusk : Colors.Paper;
+        _progress.Color = isWhite ? Colors.Dusk : isLight ? Colors.Ink : Colors.Paper;
         _progressBack.Color = isWhite ? Colors.Track : ink.WithAlpha(TrackAlpha);
     }
 

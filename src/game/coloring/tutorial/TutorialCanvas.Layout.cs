@@ -19,7 +19,7 @@ public sealed partial class TutorialCanvas
         Group(
                 view._backgroundShadow = Box(Colors.Ink.WithAlpha(0)).Stretch(new Insets(Top: -200)),
                 view._tutorialObjectRect = Group(
-                        view._tooltip = Tooltip.Create(Colors.Paper, Colors.Ink),
+                        view._tooltip = Tooltip.Create(GameTexts.TutorialPickColor),
                         view._handImage = Picture(Icons.Get("tutorial_hand")).Size(56).Pivot(Anchors.TopLeft))
                     .Size(0).Untouchable())
             .Inactive());

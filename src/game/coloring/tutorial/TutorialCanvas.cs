@@ -35,6 +35,7 @@ public sealed partial class TutorialCanvas : Component
         _backgroundShadow.IsHitTarget = true;
 
         PointAt(firstColorPosition, GameTexts.TutorialPickColor);
+        _tooltip.SetLook(onDark: true);
         SetLeftArrowPosition();
         _tooltipSequence = Tween.Sequence()
             .Insert(Beat, _backgroundShadow.TweenAlpha(0.6f, Beat).From(0).SetDefaultEase())
@@ -83,6 +84,7 @@ public sealed partial class TutorialCanvas : Component
         _selectedColorAnimation = _pictureArea.PlayTutorialSelectedColorAnimation();
         _gameScreenModel.OnZoom += HideTooltipAndHand;
         PointAt(() => _pictureArea.GetCoordinatesOfRegion(region), GameTexts.TutorialTapRegion);
+        _tooltip.SetLook(onDark: false);
         SetCustomArrowPosition();
         var numberTop = _pictureArea.GetNumberSize(region) / 2;
         _tooltipSequence = ShowTooltip(numberTop, numberTop + 20, AnimationUtils.DefaultCurve);

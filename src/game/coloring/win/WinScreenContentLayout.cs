@@ -1,3 +1,5 @@
+using Halvora.Core;
+
 namespace Tintora.Coloring;
 
 /// <summary>Sizes the win screen's title, picture and buttons, and shares the spare height out between them.</summary>
@@ -11,6 +13,7 @@ public sealed class WinScreenContentLayout(Node root, Node titleText, Node level
     private const float MinImageWidth = 210;
     private const float ButtonsWidth = 295;
     private const float NarrowScreen = 360;
+    private const float TabletImageShare = 0.55f;
 
     public void Setup(IEnumerable<ExtendedZarnButton> buttons, IWinGameImageRoot winGameImageRoot)
     {
@@ -20,7 +23,10 @@ public sealed class WinScreenContentLayout(Node root, Node titleText, Node level
         titleText.Width = width - (width < NarrowScreen ? 16 : 32);
 
         var image = winGameImageRoot.ImageSize;
-        levelImageContainer.Size = image * (Math.Clamp(width - 110, MinImageWidth, MaxImageWidth) / image.X);
+        var scale = ScreenUtils.IsTablet
+            ? TabletImageShare * Math.Min(scrollContainer.Height / image.Y, width / image.X)
+            : Math.Clamp(width - 110, MinImageWidth, MaxImageWidth) / image.X;
+        levelImageContainer.Size = image * scale;
 
         // A picture too tall for the screen scrolls, rather than ride up over the title.
         var spare = scrollContainer.Height - levelImageContainer.Height - titleText.Height - TopOffset - 2 * ImageBorderWidth;

@@ -90,7 +90,12 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
         View.SetButtonsEnabled(false);
         View.FadeOutParticles();
         Analytics.SendActionEvent(ScreenId, Constants.ActionType.Continue);
-        _winScreenFadeOutAnimation.StartAnimation(_settings.WinGameImageRoot, _settings.GameData.LevelId, View.LevelPreviewParent);
+
+        // Only a library picture has a cell to fly back into.
+        if (ProjectContext.Require<LevelDataManager>().ActiveProgressKey.IsLibrary)
+            _winScreenFadeOutAnimation.StartAnimation(_settings.WinGameImageRoot, _settings.GameData.LevelId, View.LevelPreviewParent);
+        else
+            ProjectContext.Require<SceneTransitionAnimation>().OnSceneClose(() => SceneHelper.LoadSceneAsync(ProjectScenes.Menu));
     }
 
     private void NextLevel()

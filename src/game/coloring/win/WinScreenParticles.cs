@@ -22,6 +22,8 @@ public sealed class WinScreenParticles : Component
     {
         Close();
         Node.SetActive(true);
+        var phoneWidths = Node.Width / 390;
+        (_confetti.Bursts, _confetti.Rate) = ([new((int)(70 * phoneWidths))], 26 * phoneWidths);
         _confetti.Play();
         _flares.Play();
         Fade(duration, hideDuration);
@@ -53,8 +55,6 @@ public sealed class WinScreenParticles : Component
         PlayOnEnable = false,
         Loop = true,
         Duration = 10,
-        Bursts = [new(70)],
-        Rate = 26,
         Shape = EmitterShape.Box,
         Direction = (250, 290),
         Speed = (40, 720),

@@ -30,6 +30,9 @@ public sealed partial class WinScreenView : AbstractWindowView
 
     public Node ScrollContent => _scrollRect.Content!;
 
+    public static WindowsManager? FindRateUsWindowsManager() =>
+        Stage.Current.Scenes.FindAll<WindowsManager>().Find(manager => manager.Node.Name.Contains("rateus", StringComparison.OrdinalIgnoreCase));
+
     public override void Init()
     {
         base.Init();
@@ -127,6 +130,8 @@ public sealed partial class WinScreenView : AbstractWindowView
 
         Layout.Flush();
         new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node).Setup(_buttons, _winGameImageRoot);
+        if (_animationsPlayed)
+            _winGameImageRoot.DoScale(_winGameImageRoot.GetImageScale(LevelPreviewParent), 0).Complete();
         _header.Height = _levelContainer.Height - _levelContainer.AnchoredY + SpaceUnderPicture;
         Layout.Flush();
         FollowScroll();
@@ -162,6 +167,7 @@ public sealed partial class WinScreenView : AbstractWindowView
         (_winAnimationSequence, _animationsPlayed) = (null, true);
         _whiteBg.Node.SetActive(false);
         SetButtonsEnabled(true);
+        Arrange();
     }
 
     /// <summary>Shades the edges that have content beyond them, and shrinks the picture as it leaves by the top.</summary>

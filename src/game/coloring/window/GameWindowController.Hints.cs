@@ -25,8 +25,8 @@ public sealed partial class GameWindowController
             ShowRewarded();
         else if (color == ColorList.NoColor)
             View.ColorList.ShowSelectColorTooltip();
-        else if (View.GetRegionForHint(color, SaveData) is { } region)
-            SpendHint(region);
+        else if (View.GetRegionIndexForHint(color, SaveData) is >= 0 and var index)
+            SpendHint(_picture.regions[index]);
     }
 
     private void SpendHint(Region region)

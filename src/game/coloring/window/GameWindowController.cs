@@ -53,7 +53,7 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
             _playerData.LevelsHistory.OnLevelOpened(_gameData.LevelId);
         _gameModeController.OnLevelStarted();
 
-        _timer.Tick += time => _gameData.LevelTime1S = time;
+        _timer.Tick += OnTimerTick;
         _saveTextureTimer.Tick += _ => TrySaveTexture();
         if (!ScreenUtils.IsTablet)
             _adsManager.SetBannerNormalizedRect(BannerHeightHelper.GetBannerNormalizedRect());
@@ -122,6 +122,8 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
         _analytics.Ended();
     }
 
+    private void OnTimerTick(float time) => _gameData.LevelTime1S = time;
+
     private void OnPixelClicked(int x, int y)
     {
         var (color, radius) = (View.ColorList.SelectedColorIndex, View.PictureArea.GetTouchRadius());
@@ -177,8 +179,10 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
     private void TryShowTutorial()
     {
         if (!_playerData.TutorialData.TutorialCompleted)
-            View.ShowTutorial(() => _playerData.TutorialData.TutorialCompleted = true, DoTutorialZoom);
+            View.ShowTutorial(OnFinishTutorial, DoTutorialZoom);
     }
+
+    private void OnFinishTutorial() => _playerData.TutorialData.TutorialCompleted = true;
 
     private Region? DoTutorialZoom(int colorIndex)
     {

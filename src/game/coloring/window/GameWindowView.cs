@@ -83,13 +83,13 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
         return isColorComplete;
     }
 
-    /// <summary>The colour's uncoloured region whose number is nearest to the middle of the field; of equals, the first.</summary>
-    public Region? GetRegionForHint(int colorIndex, LevelDataModel levelDataModel)
+    /// <summary>The colour's uncoloured region whose number is nearest to the middle of the field; of equals, the first. Else -1.</summary>
+    public int GetRegionIndexForHint(int colorIndex, LevelDataModel levelDataModel)
     {
         var middle = PictureArea.ConvertGlobalPositionToPicture(_gameFieldRect.WorldPosition);
         return _levelBundle.LevelFileData?.regions
             .Where(region => region.colorIndex == colorIndex && !levelDataModel.ColoredRegions.ContainsKey(region.id))
-            .MinBy(region => Vector2.Distance(middle, new Vector2(region.numberX, region.numberY)));
+            .MinBy(region => Vector2.Distance(middle, new Vector2(region.numberX, region.numberY)))?.id ?? -1;
     }
 
     public void ShowHint(int hintsCount, Region region, Action onZoomComplete)

@@ -9,19 +9,27 @@ public sealed class Tooltip : Component
     private const float ArrowHeight = 8;
 
     private TextLabel _label = null!;
+    private Shape _bubble = null!;
+    private Image _arrow = null!;
 
     public FadeGroup Fade { get; } = new() { Alpha = 0, BlocksHits = false };
 
-    public Node Bubble { get; private set; } = null!;
+    public Node Bubble => _bubble.Node;
 
-    public static Tooltip Create(Color fill, Color ink, string? key = null)
+    public static Tooltip Create(string key)
     {
         var tooltip = new Tooltip();
-        tooltip._label = key is null ? Kit.Label(Fonts.Title, ink) : Kit.Label(key, Fonts.Title, ink);
-        tooltip.Bubble = Box(fill, 14, tooltip._label.OneLine().Margin(16, 0)).Shadowed(Colors.Shadow, blur: 16, drop: 4)
-            .Height(44).Anchor(Anchors.Bottom, y: ArrowHeight - 0.5f).Node;
-        var arrow = Picture(Icons.Get("pointer_down"), fill, 16).Height(ArrowHeight).Anchor(Anchors.Bottom);
-        return Element(tooltip, tooltip.Bubble, arrow).Size(0).With(tooltip.Fade);
+        tooltip._label = Kit.Label(key, Fonts.Title, Colors.Paper).OneLine().Margin(16, 0);
+        tooltip._bubble = Box(Colors.Dusk, 14, tooltip._label).Shadowed(Colors.Shadow, blur: 16, drop: 4)
+            .Height(44).Anchor(Anchors.Bottom, y: ArrowHeight - 0.5f);
+        tooltip._arrow = Picture(Icons.Get("pointer_down"), Colors.Dusk, 16).Height(ArrowHeight).Anchor(Anchors.Bottom);
+        return Element(tooltip, tooltip._bubble, tooltip._arrow).Size(0).With(tooltip.Fade);
+    }
+
+    public void SetLook(bool onDark)
+    {
+        _bubble.Color = _arrow.Color = onDark ? Colors.Paper : Colors.Dusk;
+        _label.Text.Color = onDark ? Colors.Ink : Colors.Paper;
     }
 
     /// <summary>The bubble has its new width on return.</summary>

@@ -1,0 +1,90 @@
+using Tintora.App;
+using Tintora.Coloring;
+
+namespace Tintora.Tests.Coloring;
+
+public sealed class WinExtensionTests
+{
+    [Fact]
+    public void Widgets_stand_in_order_of_priority_and_report_only_real_changes_of_size()
+    {
+        using var stage = new TestStage();
+        var column = Ui.Column();
+        stage.Show(column);
+        var (last, first) = (TestWidget.Adapter(priority: 30), TestWidget.Adapter(priority: 0));
+        var widgets = new WidgetsViewController([last, first], column.Node, () => Ui.Column().Node, () => Ui.Space(12));
+        var (resized, allShown) = (0, 0);
+        widgets.OnAllWidgetsShown += () => allShown++;
+
+        // Twice, as when a popup has come and gone.
+        for (var i = 0; i < 2; i++)
+        {
+            widgets.InitializeWidgets();
+            widgets.ShowWidgets();
+        }
+        widgets.OnWidgetSizeChanged += () => resized++;
+        stage.Step(2);
+
+        Assert.Equal([first.Container!, last.Container!], column.Node.Children);
+        Assert.Equal((true, false, 1), (first.EmptySpace!.ActiveSelf, last.EmptySpace!.ActiveSelf, allShown));
+        Assert.Equal([0, 1, 1], [Grow(0.05f), Grow(0.2f), Grow(0)]);
+        widgets.HideWidgets();
+        Assert.Equal(1, Grow(10));
+
+        int Grow(float by)
+        {
+            first.Controller!.Node.Height += by;
+            stage.Step(2);
+            return resized;
+        }
+    }
+
+    [Fact]
+    public void A_widget_drops_into_its_place_after_the_delay()
+    {
+        using var stage = new TestStage();
+        var adapter = TestWidget.Adapter(priority: 0);
+        var widget = adapter.Initialize(new WidgetPositioningData(stage.Show().Node, () => Ui.Group(), () => Ui.Space(12)));
+        var (rest, isDone) = (widget.Node.AnchoredY, false);
+
+        adapter.PrepareForShowAnimation();
+        adapter.GetAppearAnimation(delay: 0, out _, () => isDone = true);
+        stage.Run(0.33);
+        Assert.InRange(widget.Node.AnchoredY - rest, 10, 40);
+        stage.Run(0.5);
+
+        Assert.Equal((rest, 1, true), (widget.Node.AnchoredY, widget.Group.Alpha, isDone));
+    }
+
+    [Fact]
+    public void Each_try_shows_one_waiting_popup_and_subscribed_providers_show_theirs_at_once()
+    {
+        List<string> shown = [];
+        var daily = new DcPopUpProvider();
+        var tournaments = new TournamentsScreenPopupProvider(() => Show("tournament"));
+        var providers = new PopUpsProvidersController([daily, new TournamentsPopUpProvider(tournaments)]);
+        tournaments.RequestShowPopUp();
+        daily.AddRequestToShowPopUp(() => Show("first"));
+        daily.AddRequestToShowPopUp(() => Show("second"));
+
+        Assert.True(providers.TryShowPopUp() && providers.TryShowPopUp() && providers.TryShowPopUp());
+        Assert.Equal(["first", "second", "tournament"], shown);
+        tournaments.CancelRequestShowPopup();
+        Assert.False(providers.TryShowPopUp());
+
+        shown.Clear();
+        foreach (var change in (Action[])[providers.Subscribe, providers.Unsubscribe])
+        {
+            change();
+            daily.AddRequestToShowPopUp(() => Show("daily"));
+            tournaments.RequestShowPopUp();
+        }
+        Assert.Equal(["daily", "tournament"], shown);
+
+        bool Show(string popup)
+        {
+            shown.Add(popup);
+            return true;
+        }
+    }
+}

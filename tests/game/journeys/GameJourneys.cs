@@ -1,0 +1,201 @@
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.Platform;
+using Tintora.Saves;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class GameJourneys
+{
+    private const string Library = Constants.ScreenId.MainScreen;
+
+    [Fact]
+    public void The_tutorial_starts_over_until_a_region_is_coloured_and_then_never_again()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play(withTutorial: true);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
+        Assert.False(Input.HitTest(game.PointOf(game.Uncolored()[0]))!.Node.IsWithin(game.View.PictureArea.Node));
+        game.SelectColor(2);
+        app.Restart();
+
+        game = app.Play(withTutorial: true);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
+        game.SelectColor(2);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialTapRegion));
+        var biggest = game.Uncolored(2).MaxBy(region => region.numberSize)!;
+        Assert.Equal(game.PointOf(biggest).X, app.Find<Tooltip>().Node.WorldPosition.X, 0.5);
+        Assert.True(game.Zoom >= 2.5f);
+
+        app.Stage.Drag(Screen.Size / 2, new Vector2(30, 0), frames: 30);
+        app.WaitUntil(() => !app.Sees(GameTexts.TutorialTapRegion));
+        game.Color(biggest);
+        Assert.Equal(
+            ["g_tutorial_display", "g_tutorial_action", "g_tutorial_display", "g_tutorial_action", "g_tutorial_finish"],
+            app.Analytics.Events.Select(sent => sent.Name).Where(name => name.Contains("tutorial")));
+
+        app.Restart().Play(withTutorial: true);
+        app.Wait(2);
+        Assert.Empty(app.Analytics.Named("g_tutorial_display"));
+    }
+
+    [Fact]
+    public void The_tutorial_bears_a_colour_that_has_no_region_left()
+    {
+        using var app = Journey.Launch();
+        app.Play().FinishColor(0);
+        app.Restart().Service<PlayerData>().TutorialData.TutorialCompleted = false;
+        var game = app.Play(withTutorial: true);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
+
+        game.Palette.SetupNewColorIndex(0);
+        app.Wait(1);
+        Assert.False(app.Sees(GameTexts.TutorialTapRegion));
+        game.Color(game.Uncolored()[0]);
+
+        Assert.True(app.Service<PlayerData>().TutorialData.TutorialCompleted);
+    }
+
+    [Fact]
+    public void Only_the_selected_colour_is_coloured_and_a_long_tap_selects_the_one_under_it()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        var region = game.Uncolored(4).MaxBy(region => region.numberSize)!;
+        game.Tap(region);
+        Assert.False(game.IsColored(region));
+
+        app.Stage.Press(game.PointOf(region));
+        app.Wait(0.5);
+        app.Stage.Release(game.PointOf(region));
+        Assert.Equal((4, false), (game.Palette.SelectedColorIndex, game.IsColored(region)));
+
+        game.Tap(region);
+        Assert.True(game.IsColored(region));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_keeps_every_region_and_an_up_to_date_progress_picture_even_without_focus(bool byClosingTheWindow)
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        var regions = game.Uncolored(1).OrderByDescending(region => region.numberSize).Take(2).ToList();
+        var (color, size) = (game.Picture.colors[1], new Vector2(game.Picture.imageWidth, game.Picture.imageHeight));
+        game.Color(regions[0]);
+        app.Stage.Stage.SetFocus(false);
+        game.Color(regions[1]);
+        if (!byClosingTheWindow)
+        {
+            app.Escape();
+            app.Escape();
+            app.WaitForScreen(Library);
+        }
+        var analytics = app.Analytics;
+        app.Restart();
+
+        Assert.Equal("2", Assert.Single(analytics.Named("g_game_quit"))[AnalyticsConstants.CellsCompleted]);
+        using var saved = app.Stage.Await(app.Service<LevelDataManager>().LoadTexture(app.LibraryLevel(0).Data.VarnelId))!;
+        var spot = new Vector2(regions[1].numberX, regions[1].numberY) / size * saved.Width;
+        Assert.True(color.IsNear(saved.GetPixel((int)spot.X, (int)spot.Y)));
+        game = app.Play();
+        Assert.True(regions.TrueForAll(game.IsColored));
+        Assert.Single(app.Analytics.Named("g_game_continue"));
+    }
+
+    [Fact]
+    public void Escape_while_the_picture_flies_in_does_not_strand_the_player()
+    {
+        using var app = Journey.Launch();
+        app.Play();
+        app.Service<GameModeController>().RequestGameStart(app.Service<GameModeController>().GameData!);
+        app.Wait(0.3);
+
+        app.Escape();
+        app.Wait(2);
+
+        Assert.True(app.Top is { IsSubscribed: true, IsShown: true });
+    }
+
+    [Fact]
+    public void A_hint_needs_a_colour_and_is_not_spent_again_until_the_player_acts()
+    {
+        using var app = Journey.Launch();
+        var (game, player) = (app.Play(), app.Service<PlayerData>());
+        game.Hint();
+        app.WaitUntil(() => app.Sees(GameTexts.SelectColorFirst));
+        game.SelectColor(1);
+        app.WaitUntil(() => !app.Sees(GameTexts.SelectColorFirst));
+        var middle = game.View.PictureArea.PictureFrame.WorldPosition;
+        var nearest = game.Uncolored(1).MinBy(region => Vector2.Distance(game.PointOf(region), middle))!;
+
+        game.Hint();
+        app.Wait(1.5);
+        game.Hint();
+
+        Assert.Equal((2, "2"), (player.HintsCount, game.View.HintButton.CounterText));
+        Assert.InRange(Vector2.Distance(game.PointOf(nearest), middle), 0, 1);
+
+        app.Stage.Wheel(middle, 1);
+        game.Hint();
+        app.Wait(1.5);
+        game.Color(nearest);
+        game.Hint();
+        Assert.Equal((0, 3), (player.HintsCount, app.Analytics.Named("g_hint_use").Count));
+    }
+
+    [Fact]
+    public void With_no_hints_left_the_button_offers_a_video_whose_reward_is_kept()
+    {
+        using var app = Journey.Launch();
+        app.Service<PlayerData>().HintsCount = 0;
+        var game = app.Play();
+        app.Analytics.Clear();
+
+        game.Hint();
+        app.WaitUntil(() => app.Sees("rewarded_watch_button"));
+        app.Wait(1);
+        app.Escape();
+        app.Wait(2);
+        Assert.IsType<GameWindowController>(app.Top);
+        Assert.Empty(app.Analytics.Named("g_game_quit"));
+
+        game.Hint();
+        app.Tap("rewarded_watch_button");
+        app.Wait(10);
+        app.Escape();
+        app.WaitUntil(() => game.View.HintButton.CounterText == "2");
+
+        Assert.Equal(2, app.Service<PlayerData>().HintsCount);
+        Assert.Equal("ad", Assert.Single(app.Analytics.Named("g_hint_add"))[AnalyticsConstants.Reason]);
+        app.Tap(Icons.Back);
+        app.WaitForScreen(Library);
+    }
+
+    [Fact]
+    public void A_banner_stays_clear_of_the_palette_and_interstitials_are_waited_for()
+    {
+        using var app = Journey.Launch(new() { Config = new { desktop_placeholder_ads = 1 } });
+        var (ads, player) = (app.Service<AdsMarloManager>(), app.Service<PlayerData>());
+        player.AddLevelAttempt(0);
+        player.WasInterShown = true;
+        var game = app.Play();
+        var banner = app.Find<Component>(component => component.GetType().Name == "BannerCard");
+        app.Wait(ads.GetInterDelay());
+        Assert.True(banner.Node.WorldBounds.YMax <= game.Palette.Node.WorldBounds.Y + 1);
+        app.Screenshot("game-banner");
+
+        game.ColorEverything();
+        app.Wait(4);
+        app.Tap(CommonTexts.Continue);
+        app.Wait(10);
+        Assert.True(ads.IsInterstitialShown && app.Top is GameWindowController);
+        app.Escape();
+        app.WaitForWindow<WinScreenController>();
+
+        Assert.Single(app.Analytics.Named("g_screen"), sent => sent["screen"] == Constants.ScreenId.WinScreen);
+        Assert.False(ads.IsBannerShown);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics.CodeAnalysis;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.Saves;
+using Tintora.Tests.Coloring;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class WinJourneys
+{
+    private const string Continue = Constants.Localization.WinScreenContinueTitleKey;
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public void A_finished_picture_is_recorded_presented_the_right_way_round_and_returned_to_the_library(string language)
+    {
+        using var app = Journey.Launch(new() { Language = language });
+        var game = app.Play();
+        var (picture, canvas) = (game.Picture, game.View.PictureArea.PictureContainer);
+        var win = game.Win();
+
+        Assert.Contains(app.LibraryLevel(0).Data.VarnelId, app.Service<PlayerData>().CompletedLevelIds);
+        Assert.False(app.Find<ExtendedZarnButton>().Interactable);
+        app.Escape();
+        app.Wait(7);
+        Assert.Same(win, app.Top);
+        AssertSameRect(win.View.LevelPreviewParent.WorldBounds, canvas.WorldBounds);
+        Assert.Equal(235, canvas.WorldBounds.Width, 0.5);
+        var shot = app.Screenshot($"win-{language}");
+        Assert.All(picture.regions.Where(region => region.colorIndex >= 0 && region.numberSize > 60), region =>
+        {
+            var spot = canvas.WorldBounds.Min + new Vector2(region.numberX, region.numberY) * canvas.WorldScale.Y;
+            Assert.True(picture.colors[region.colorIndex].IsNear(shot[(int)spot.X, (int)spot.Y]), $"Region {region.id} is off colour.");
+        });
+
+        app.Tap(Continue);
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Equal(
+            ["g_game_start", "g_hint_add", "g_success", .. picture.colors.Select(_ => "g_finish_color"), "g_game_finish"],
+            app.Analytics.Events.Select(sent => sent.Name).Where(name => name.StartsWith("g_") && !name.StartsWith("g_screen")));
+    }
+
+    [Fact]
+    public void The_finished_picture_and_its_button_follow_a_resized_window()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        var frame = game.View.PictureArea.PictureFrame;
+        game.ColorEverything();
+        app.Wait(6);
+
+        Resize(new Display(1200, 700, 160));
+        Assert.True(game.Palette.Node.WorldBounds.YMax < 0);
+        Assert.Equal(600, frame.WorldBounds.Center.X, 0.5);
+        Assert.InRange(frame.WorldBounds.YMax, 350, 690);
+
+        var win = game.Win();
+        app.Wait(2);
+        Resize(JourneySetup.SmallPhone);
+        AssertSameRect(win.View.LevelPreviewParent.WorldBounds, frame.WorldBounds);
+
+        void Resize(Display display)
+        {
+            app.Stage.Stage.Resize(display);
+            app.Wait(0.5);
+        }
+    }
+
+    [Fact]
+    public void A_picture_saved_whole_just_before_a_crash_is_won_when_it_is_opened_again()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        game.ColorEverything(except: 1);
+        var last = game.Uncolored().Single();
+        app.Service<LevelDataManager>().TryColorRegion(last.numberX, last.numberY, last.colorIndex, touchRadius: 0, out _);
+
+        app.Restart().Play().Win();
+
+        Assert.Single(app.Service<PlayerData>().CompletedLevelIds);
+    }
+
+    [Fact]
+    public void Features_score_put_their_widgets_under_the_picture_and_get_to_show_a_popup()
+    {
+        var features = new Features();
+        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { Tournaments = features, EventsCore = features } });
+        app.Service<WinScreenWidgetsProvider>().Register(WinScreenWidgetType.Tournaments, features);
+        var win = app.Play().Win();
+        app.Wait(2);
+
+        var widgets = app.All<TestWidget>();
+        Assert.Equal([120, 240], widgets.OrderByDescending(widget => widget.Node.WorldPosition.Y).Select(widget => widget.Node.Height));
+        Assert.All(widgets, widget => Assert.True(widget.IsShown && widget.IsSubscribed));
+        features.PopUpProvider.RequestShowPopUp();
+        Assert.Equal((1, 1), (features.Score, features.PopUpsShown));
+        app.Screenshot("win-widgets");
+
+        app.Stage.Drag(Screen.Size / 2, new Vector2(0, 350));
+        app.Wait(1);
+        app.Screenshot("win-widgets-scrolled");
+        var button = app.Find<ExtendedZarnButton>().Node;
+        Assert.All(widgets, widget => Assert.True(widget.Node.WorldBounds.Y >= button.WorldBounds.YMax));
+        Assert.True(win.View.LevelPreviewParent.WorldBounds.Y > widgets.Max(widget => widget.Node.WorldBounds.YMax));
+    }
+
+    [Fact]
+    public void Confetti_is_back_at_full_strength_after_it_has_faded()
+    {
+        using var stage = new TestStage();
+        var particles = WinScreenParticles.Template.Create();
+        stage.Show(particles);
+        for (var round = 0; round < 2; round++)
+        {
+            particles.Play(duration: 1, hideDuration: 0.5f);
+            stage.Run(0.9);
+            Assert.True(stage.Draw().Count(Color.Hex(0xFF7A59)) > 20);
+            stage.Run(0.7);
+            Assert.False(particles.Node.ActiveSelf);
+        }
+    }
+
+    private static void AssertSameRect(Rect expected, Rect actual) =>
+        Assert.True(Vector2.Distance(expected.Min, actual.Min) + Vector2.Distance(expected.Max, actual.Max) < 1, $"{actual} is not {expected}.");
+
+    private sealed class Features : ITournamentsFacade, IEventsCoreFacade, IWidgetProvider
+    {
+        public Features() => PopUpProvider = new(() => ++PopUpsShown > 0);
+
+        public int Score { get; private set; }
+
+        public int PopUpsShown { get; private set; }
+
+        public TournamentsScreenPopupProvider PopUpProvider { get; }
+
+        public bool HasActiveAndVisibleTournament => true;
+
+        public bool IsEnabled => true;
+
+        public void OnLevelCompleted(int score) => Score += score;
+
+        public bool IsWidgetActiveForGameMode(GameMode gameMode) => true;
+
+        public ITemplate<AbstractWidgetController> ProvidePrefab() => TestWidget.Of(240);
+
+        public void GetWidgetsAdapters(GameMode gameMode, List<IWinScreenWidgetAdapter> adapters) => adapters.Add(TestWidget.Adapter(0, 120));
+
+        public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete) => (result = null) is not null;
+
+        public bool TryCreateWinScreenPopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete) =>
+            TryCreatePopUpProvider(out result, onComplete);
+    }
+}
