@@ -18,9 +18,11 @@ public sealed class TestWidget : AbstractWidgetController
 
     public bool IsSubscribed { get; private set; }
 
-    public static Template<TestWidget> Of(float height) => new(widget => Ui.Box(Colors.Paper, 16).Height(height).With(widget.Group).Node);
+    public static Template<TestWidget> Of(float height) =>
+        new(widget => Ui.Box(Colors.Paper, 16).Height(height).With(widget.Group).Node);
 
-    public static TournamentsWidgetAdapter Adapter(int priority, float height = 80) => new(Of(height), new WidgetAdapterData(priority));
+    public static TournamentsWidgetAdapter Adapter(int priority, float height = 80) =>
+        new(Of(height), new WidgetAdapterData(priority));
 
     public override void Subscribe() => IsSubscribed = true;
 

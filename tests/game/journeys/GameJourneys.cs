@@ -155,17 +155,15 @@ public sealed class GameJourneys
         app.Analytics.Clear();
 
         game.Hint();
-        app.WaitUntil(() => app.Sees("rewarded_watch_button"));
+        app.WaitUntil(() => app.Sees("desktop_ad_rewarded"));
         app.Wait(1);
         app.Escape();
         app.Wait(2);
         Assert.IsType<GameWindowController>(app.Top);
         Assert.Empty(app.Analytics.Named("g_game_quit"));
+        Assert.Equal(0, app.Service<PlayerData>().HintsCount);
 
         game.Hint();
-        app.Tap("rewarded_watch_button");
-        app.Wait(10);
-        app.Escape();
         app.WaitUntil(() => game.View.HintButton.CounterText == "2");
 
         Assert.Equal(2, app.Service<PlayerData>().HintsCount);
@@ -190,7 +188,7 @@ public sealed class GameJourneys
         game.ColorEverything();
         app.Wait(4);
         app.Tap(CommonTexts.Continue);
-        app.Wait(10);
+        app.Wait(1);
         Assert.True(ads.IsInterstitialShown && app.Top is GameWindowController);
         app.Escape();
         app.WaitForWindow<WinScreenController>();

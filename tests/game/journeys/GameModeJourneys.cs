@@ -33,7 +33,7 @@ public sealed class GameModeJourneys
         app.WaitForScreen(Library);
 
         StartDaily().Win();
-        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
+        app.LeaveWinScreen();
         app.WaitForScreen(Library);
 
         Assert.Equal([("started", 0), ("left", 5f / total), ("started", 5f / total), ("completed", 1)], mode.Reports);
@@ -46,7 +46,8 @@ public sealed class GameModeJourneys
         GameDriver StartDaily()
         {
             app.LoadPicture(level, key);
-            app.Service<GameModeController>().RequestGameStart(new DailyChallengeGameData("10 March", GameMode.DailyChallenge, 0));
+            app.Service<GameModeController>()
+                .RequestGameStart(new DailyChallengeGameData("10 March", GameMode.DailyChallenge, 0));
             return app.Game;
         }
     }
@@ -61,14 +62,18 @@ public sealed class GameModeJourneys
 
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            var error = Assert.Throws<ArgumentException>(() => modes.RequestGameStart(new LiveOpsGameData(1, GameMode.Tutorial, 0)));
+            var error = Assert.Throws<ArgumentException>(
+                () => modes.RequestGameStart(new LiveOpsGameData(1, GameMode.Tutorial, 0)));
             Assert.Equal("GameMode - Tutorial not found", error.Message);
         }
-        Assert.Throws<InvalidOperationException>(() => modes.RequestGameStart(new DailyChallengeGameData("", GameMode.DailyChallenge, 0)));
-        Assert.Throws<InvalidOperationException>(() => modes.RequestGameStart(new DefaultGameData(GameMode.Default, -1, null, -1)));
+        Assert.Throws<InvalidOperationException>(
+            () => modes.RequestGameStart(new DailyChallengeGameData("", GameMode.DailyChallenge, 0)));
+        Assert.Throws<InvalidOperationException>(
+            () => modes.RequestGameStart(new DefaultGameData(GameMode.Default, -1, null, -1)));
         app.Wait(0.5);
 
-        Assert.Equal((GameMode.Default, null, 0), (modes.ActualGameMode, modes.GameData, app.Service<PlayerData>().TotalLevelAttempts));
+        Assert.Equal(
+            (GameMode.Default, null, 0), (modes.ActualGameMode, modes.GameData, app.Service<PlayerData>().TotalLevelAttempts));
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
     }
 

@@ -11,6 +11,9 @@ public sealed partial class Journey
     /// <summary>The game screen, once it takes input.</summary>
     public GameDriver Game => new(this, WaitForWindow<GameWindowController>().View);
 
+    /// <summary>Presses the win screen's button as soon as it listens.</summary>
+    public void LeaveWinScreen() => Tap(Find<ExtendedZarnButton>(button => button.Interactable).Node);
+
     /// <summary>Makes a picture the active one, as a mode does before it asks for the game.</summary>
     public LevelBundleContainer LoadPicture(LevelModel level, ProgressKey key)
     {
@@ -22,7 +25,8 @@ public sealed partial class Journey
     }
 
     public LevelModel LibraryLevel(int index) =>
-        Service<MainModel>().Levels.TryGetLevelModelByGeneralIndex(index, out var level) ? level : throw new ArgumentOutOfRangeException(nameof(index));
+        Service<MainModel>().Levels.TryGetLevelModelByGeneralIndex(index, out var level)
+            ? level : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>A short cut into a library picture, past its cell, the loading view and, unless wanted, the tutorial.</summary>
     public GameDriver Play(int index = 0, bool withTutorial = false)
@@ -50,7 +54,8 @@ public sealed class GameDriver(Journey app, GameWindowView view)
     public float Zoom => view.PictureArea.ScrollArea.CurrentZoom;
 
     public List<Region> Uncolored(int? color = null) =>
-        Picture.regions.FindAll(region => region.colorIndex >= 0 && (color ?? region.colorIndex) == region.colorIndex && !IsColored(region));
+        Picture.regions.FindAll(
+            region => region.colorIndex >= 0 && (color ?? region.colorIndex) == region.colorIndex && !IsColored(region));
 
     public bool IsColored(Region region) => _levels.IsColored(region);
 

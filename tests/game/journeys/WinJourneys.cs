@@ -9,8 +9,6 @@ namespace Tintora.Tests.Journeys;
 
 public sealed class WinJourneys
 {
-    private const string Continue = Constants.Localization.WinScreenContinueTitleKey;
-
     [Theory]
     [InlineData("en")]
     [InlineData("ar")]
@@ -32,14 +30,36 @@ public sealed class WinJourneys
         Assert.All(picture.regions.Where(region => region.colorIndex >= 0 && region.numberSize > 60), region =>
         {
             var spot = canvas.WorldBounds.Min + new Vector2(region.numberX, region.numberY) * canvas.WorldScale.Y;
-            Assert.True(picture.colors[region.colorIndex].IsNear(shot[(int)spot.X, (int)spot.Y]), $"Region {region.id} is off colour.");
+            Assert.True(
+                picture.colors[region.colorIndex].IsNear(shot[(int)spot.X, (int)spot.Y]), $"Region {region.id} is off colour.");
         });
 
-        app.Tap(Continue);
+        app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         Assert.Equal(
             ["g_game_start", "g_hint_add", "g_success", .. picture.colors.Select(_ => "g_finish_color"), "g_game_finish"],
             app.Analytics.Events.Select(sent => sent.Name).Where(name => name.StartsWith("g_") && !name.StartsWith("g_screen")));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public void An_animated_picture_comes_alive_and_moves_on_to_the_win_screen_the_right_way_round(string language)
+    {
+        using var app = Journey.Launch(new() { Language = language });
+        var game = app.Play(index: 1);
+        game.ColorEverything();
+        app.Wait(5);
+        var level = app.Find<GameField>().Level!.Find("Background")!.Children[0];
+        AssertSameRect(game.View.PictureArea.PictureFrame.WorldBounds, level.WorldBounds);
+        app.Screenshot($"animated-{language}");
+
+        var win = game.Win();
+        app.Wait(2);
+
+        app.Screenshot($"animated-win-{language}");
+        Assert.True(level.ActiveInHierarchy && level.WorldScale.X > 0);
+        AssertSameRect(win.View.LevelPreviewParent.WorldBounds, level.WorldBounds);
     }
 
     [Fact]
@@ -86,13 +106,15 @@ public sealed class WinJourneys
     public void Features_score_put_their_widgets_under_the_picture_and_get_to_show_a_popup()
     {
         var features = new Features();
-        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { Tournaments = features, EventsCore = features } });
+        using var app = Journey.Launch(
+            new() { Project = () => new TemplateProjectContext { Tournaments = features, EventsCore = features } });
         app.Service<WinScreenWidgetsProvider>().Register(WinScreenWidgetType.Tournaments, features);
         var win = app.Play().Win();
         app.Wait(2);
 
         var widgets = app.All<TestWidget>();
-        Assert.Equal([120, 240], widgets.OrderByDescending(widget => widget.Node.WorldPosition.Y).Select(widget => widget.Node.Height));
+        Assert.Equal(
+            [120, 240], widgets.OrderByDescending(widget => widget.Node.WorldPosition.Y).Select(widget => widget.Node.Height));
         Assert.All(widgets, widget => Assert.True(widget.IsShown && widget.IsSubscribed));
         features.PopUpProvider.RequestShowPopUp();
         Assert.Equal((1, 1), (features.Score, features.PopUpsShown));
@@ -123,7 +145,8 @@ public sealed class WinJourneys
     }
 
     private static void AssertSameRect(Rect expected, Rect actual) =>
-        Assert.True(Vector2.Distance(expected.Min, actual.Min) + Vector2.Distance(expected.Max, actual.Max) < 1, $"{actual} is not {expected}.");
+        Assert.True(Vector2.Distance(expected.Min, actual.Min) + Vector2.Distance(
+            expected.Max, actual.Max) < 1, $"{actual} is not {expected}.");
 
     private sealed class Features : ITournamentsFacade, IEventsCoreFacade, IWidgetProvider
     {
@@ -145,9 +168,11 @@ public sealed class WinJourneys
 
         public ITemplate<AbstractWidgetController> ProvidePrefab() => TestWidget.Of(240);
 
-        public void GetWidgetsAdapters(GameMode gameMode, List<IWinScreenWidgetAdapter> adapters) => adapters.Add(TestWidget.Adapter(0, 120));
+        public void GetWidgetsAdapters(GameMode gameMode, List<IWinScreenWidgetAdapter> adapters) =>
+            adapters.Add(TestWidget.Adapter(0, 120));
 
-        public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete) => (result = null) is not null;
+        public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete) =>
+            (result = null) is not null;
 
         public bool TryCreateWinScreenPopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete) =>
             TryCreatePopUpProvider(out result, onComplete);

@@ -38,7 +38,8 @@ public abstract class BaseGameModeStrategy(
         RateUsController.Controller.RegisterEvent(RateEventType.Failure);
 
     public virtual void OpenWinScreen(IWindowsManager windowsManager, IGameData gameData, IWinGameImageRoot winGameImageRoot) =>
-        windowsManager.Open<WinScreenController, WinScreenSettings>(new(gameData, winGameImageRoot, OpenRateUs, NeedAnimation: true));
+        windowsManager.Open<WinScreenController, WinScreenSettings>(
+            new(gameData, winGameImageRoot, OpenRateUs, NeedAnimation: true));
 
     public virtual WinScreenConfig? GetWinScreenConfig(Action nextLevelCallback, Action menuCallback) =>
         new([new WinScreenButtonConfig(Constants.Localization.WinScreenContinueTitleKey, IsTransparent: false, menuCallback)]);

@@ -27,7 +27,8 @@ public sealed class GameModeController : HInitializeBase
     private IGameData Level => GameData ?? throw new InvalidOperationException("No level has been requested.");
 
     /// <summary>The first provider of a mode stays.</summary>
-    public void RegisterGameModeProvider(GameMode mode, GameModeProviderBase provider) => _gameModesProviders.TryAdd(mode, provider);
+    public void RegisterGameModeProvider(GameMode mode, GameModeProviderBase provider) =>
+        _gameModesProviders.TryAdd(mode, provider);
 
     /// <exception cref="ArgumentException">The mode has no provider; nothing has changed.</exception>
     public void TryUpdateGameMode(GameMode mode, bool force = false)
@@ -46,7 +47,8 @@ public sealed class GameModeController : HInitializeBase
     {
         _ = ProviderOf(gameData.GameMode);
         if (!HasOwnPicture(gameData))
-            throw new InvalidOperationException($"No picture is loaded for level {gameData.LevelId} of mode {gameData.GameMode}.");
+            throw new InvalidOperationException(
+                $"No picture is loaded for level {gameData.LevelId} of mode {gameData.GameMode}.");
 
         TryUpdateGameMode(gameData.GameMode);
         GameData = gameData;
@@ -69,7 +71,8 @@ public sealed class GameModeController : HInitializeBase
     public WinScreenConfig? GetWinScreenConfig(Action nextLevelCallback, Action menuCallback) =>
         Strategy.GetWinScreenConfig(nextLevelCallback, menuCallback);
 
-    public void OpenMainScreen(IWindowsManager windowsManager, bool isFirstOpen, int categoryId, int levelId, bool animateLevelComplete) =>
+    public void OpenMainScreen(
+        IWindowsManager windowsManager, bool isFirstOpen, int categoryId, int levelId, bool animateLevelComplete) =>
         Strategy.OpenMainScreen(windowsManager, isFirstOpen, categoryId, levelId, animateLevelComplete);
 
     public string GetLevelTitle() => Strategy.GetLevelTitle();

@@ -15,7 +15,9 @@ public sealed partial class ColorList
     private Sequence? _tooltipSequence;
     private bool _isTooltipShown;
 
-    /// <summary>A palette narrower than the bar is centred. The bar spans the window and so clips nothing: swatches rise out of it.</summary>
+    /// <summary>
+    /// A palette narrower than the bar is centred. The bar spans the window and so clips nothing: swatches rise out of it.
+    /// </summary>
     public static Template<ColorList> Template => new(list =>
     {
         list._colorListContainer = Group().Width(0).Dock(Edge.Left);

@@ -121,7 +121,8 @@ public sealed partial class ColorList : Component
 
     private static float CentreOf(int position) => Padding + Step * position + ItemWidth / 2;
 
-    private bool IsComplete(int colorIndex, out float progress) => _levelSaveData.IsColorComplete(_levelFileData, colorIndex, out progress);
+    private bool IsComplete(int colorIndex, out float progress) =>
+        _levelSaveData.IsColorComplete(_levelFileData, colorIndex, out progress);
 
     private int PositionOf(ColorListItem item) => _originalIndices.IndexOf(item.Index);
 
@@ -129,7 +130,8 @@ public sealed partial class ColorList : Component
     {
         var scrolled = -_colorListContainer.AnchoredX - Padding;
         var first = Math.Max(0, (int)MathF.Floor(scrolled / Step) - VisibleItemsBuffer);
-        var last = Math.Min(_originalIndices.Count - 1, (int)MathF.Ceiling((scrolled + _scrollRect.Node.Width) / Step) + VisibleItemsBuffer);
+        var last = Math.Min(
+            _originalIndices.Count - 1, (int)MathF.Ceiling((scrolled + _scrollRect.Node.Width) / Step) + VisibleItemsBuffer);
 
         for (var i = _activeColorListItems.Count - 1; i >= 0; i--)
         {

@@ -28,7 +28,8 @@ public sealed partial class ColorListItem
                 Group(Pill(Colors.Paper.WithAlpha(0.18f)), Rim()).With(item._completedOverlayImage),
                 Group(item._progressBack = Ring(Color.White, 44, 4), item._progress = RadialFillImage.Template.Create())
                     .With(item._progressCanvasGroup).Unmirrored(),
-                item._numberText = Element(new Text { Font = Font.Ui(FontWeight.SemiBold), FontSize = 17, Wrap = false }).Unmirrored(),
+                item._numberText = Element(new Text { Font = Font.Ui(FontWeight.SemiBold), FontSize = 17, Wrap = false })
+                    .Unmirrored(),
                 Group(tickMask).Size(15, 12).Unmirrored())
             .Size(DefaultSize);
         item._completeColorItemAnimation = new(item._numberText, item._progressCanvasGroup, tickMask, tick);
@@ -52,5 +53,6 @@ public sealed partial class ColorListItem
 
     public Node DeckArrowAnchor { get; private set; } = null!;
 
-    public static Template<SelectedDeckArrow> ArrowTemplate => new(_ => Picture(Icons.Get("pointer_down"), Colors.Dusk, 12).Height(6).Node);
+    public static Template<SelectedDeckArrow> ArrowTemplate =>
+        new(_ => Picture(Icons.Get("pointer_down"), Colors.Dusk, 12).Height(6).Node);
 }

@@ -5,7 +5,9 @@ using Tintora.App;
 
 namespace Tintora.Coloring;
 
-/// <summary>One swatch of the palette bar. It only shows what it is told, and is set up anew for each colour it stands for.</summary>
+/// <summary>
+/// One swatch of the palette bar. It only shows what it is told, and is set up anew for each colour it stands for.
+/// </summary>
 public sealed partial class ColorListItem : ClickableListItem
 {
     private const float SelectedSize = 50;
@@ -112,12 +114,15 @@ public sealed partial class ColorListItem : ClickableListItem
             .OnComplete(() => Hold(null));
     }
 
-    public Tween MoveToCompleteVerticalPosition(float duration) => Own(Content.TweenAnchoredY(CompletedY, duration)).SetEase(AnimationCurve);
+    public Tween MoveToCompleteVerticalPosition(float duration) =>
+        Own(Content.TweenAnchoredY(CompletedY, duration)).SetEase(AnimationCurve);
 
     /// <summary>Lets the swatch hang for a moment, then drops it back into its slot.</summary>
     public Sequence MoveToCompleteHorizontalPosition() => Land(Own(Tween.Sequence()).AppendInterval(0.2f), shrinkDuration: 0.15f);
 
-    /// <summary>Flies the swatch to its slot from a distance before it: gently for as far as the eye can follow, then fast.</summary>
+    /// <summary>
+    /// Flies the swatch to its slot from a distance before it: gently for as far as the eye can follow, then fast.
+    /// </summary>
     public Sequence FlyIn(float distance)
     {
         const float inSight = 400;

@@ -27,7 +27,8 @@ public sealed partial class TutorialCanvas : Component
 
     /// <param name="firstColorPosition">Asked every frame, so that the pointer keeps up with a resized window.</param>
     /// <param name="doTutorialZoom">Zooms onto a region of a colour and gives it, if one is left.</param>
-    public void ShowFirstTutorialPart(Func<Vector2> firstColorPosition, Action onFinishTutorial, Func<int, Region?> doTutorialZoom)
+    public void ShowFirstTutorialPart(
+        Func<Vector2> firstColorPosition, Action onFinishTutorial, Func<int, Region?> doTutorialZoom)
     {
         Analytics.SendTutorialDisplayEvent(1);
         (_onFinishTutorial, _doTutorialZoom) = (onFinishTutorial, doTutorialZoom);

@@ -73,6 +73,7 @@ public sealed class ExtendedZarnButton : ZarnButton
     }
 
     private static Template<ExtendedZarnButton> Of(Color fill) => new(button =>
-        (button._bg = Ui.Pill(fill, button._labelText = Kit.Label(Fonts.Title, Colors.Paper).OneLine().Stretch(Insets.Symmetric(20, 0))))
+        (button._bg = Ui.Pill(
+            fill, button._labelText = Kit.Label(Fonts.Title, Colors.Paper).OneLine().Stretch(Insets.Symmetric(20, 0))))
         .Height(Metrics.ButtonHeight).AsButton().Set(press => press.DisabledAlpha = 1).Node);
 }

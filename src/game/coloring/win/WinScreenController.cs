@@ -7,7 +7,9 @@ using Constants = Tintora.App.Constants;
 
 namespace Tintora.Coloring;
 
-/// <summary>The screen after a finished picture. Its buttons come from the game mode, its widgets and popups from the features.</summary>
+/// <summary>
+/// The screen after a finished picture. Its buttons come from the game mode, its widgets and popups from the features.
+/// </summary>
 public sealed class WinScreenController : AbstractWindowController<WinScreenView>, IOpen<WinScreenSettings>
 {
     private const int TournamentsWidgetPriority = 30;
@@ -32,7 +34,8 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
         View.SetupBackground(settings.GameData.GameMode);
         View.SetupGameFieldRoot(settings.WinGameImageRoot);
         foreach (var button in _gameModeController.GetWinScreenConfig(NextLevel, Main)?.ButtonsConfig ?? [])
-            View.CreateButtons(button.Callback, _localizationController.GetValueByKey(button.LocalizationKey), button.IsTransparent);
+            View.CreateButtons(
+                button.Callback, _localizationController.GetValueByKey(button.LocalizationKey), button.IsTransparent);
     }
 
     protected override void OnInit() => _popUpsProvidersController = new PopUpsProvidersController(CreatePopUpProviders());
@@ -73,7 +76,8 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
             && _widgetsProvider.GetWidgetProvider(WinScreenWidgetType.Tournaments, out var provider)
             && provider.IsWidgetActiveForGameMode(mode))
         {
-            adapters.Add(new TournamentsWidgetAdapter(provider.ProvidePrefab(), new WidgetAdapterData(TournamentsWidgetPriority)));
+            adapters.Add(
+                new TournamentsWidgetAdapter(provider.ProvidePrefab(), new WidgetAdapterData(TournamentsWidgetPriority)));
         }
         _eventsCoreFacade.GetWidgetsAdapters(mode, adapters);
         return adapters;
@@ -93,7 +97,8 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
 
         // Only a library picture has a cell to fly back into.
         if (ProjectContext.Require<LevelDataManager>().ActiveProgressKey.IsLibrary)
-            _winScreenFadeOutAnimation.StartAnimation(_settings.WinGameImageRoot, _settings.GameData.LevelId, View.LevelPreviewParent);
+            _winScreenFadeOutAnimation.StartAnimation(
+                _settings.WinGameImageRoot, _settings.GameData.LevelId, View.LevelPreviewParent);
         else
             ProjectContext.Require<SceneTransitionAnimation>().OnSceneClose(() => SceneHelper.LoadSceneAsync(ProjectScenes.Menu));
     }

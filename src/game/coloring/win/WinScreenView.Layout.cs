@@ -33,7 +33,8 @@ public sealed partial class WinScreenView
             view._whiteBg = Box(FinishedBackground).Inactive(),
             Column(
                     view._scrollRect = Scroller(view).Flexible(),
-                    Column(gap: 12).AlignItems(Align.Center).Padding(new Insets(Top: 12, Bottom: 29)).With(view._buttonsCanvasGroup))
+                    Column(gap: 12).AlignItems(Align.Center).Padding(new Insets(Top: 12, Bottom: 29))
+                        .With(view._buttonsCanvasGroup))
                 .Stretch().With(view.SafeArea));
     });
 

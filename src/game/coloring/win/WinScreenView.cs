@@ -31,7 +31,8 @@ public sealed partial class WinScreenView : AbstractWindowView
     public Node ScrollContent => _scrollRect.Content!;
 
     public static WindowsManager? FindRateUsWindowsManager() =>
-        Stage.Current.Scenes.FindAll<WindowsManager>().Find(manager => manager.Node.Name.Contains("rateus", StringComparison.OrdinalIgnoreCase));
+        Stage.Current.Scenes.FindAll<WindowsManager>()
+            .Find(manager => manager.Node.Name.Contains("rateus", StringComparison.OrdinalIgnoreCase));
 
     public override void Init()
     {
@@ -72,7 +73,8 @@ public sealed partial class WinScreenView : AbstractWindowView
     /// <summary>The button is deaf until the screen has appeared.</summary>
     public void CreateButtons(Action callback, string title, bool isTransparent)
     {
-        var button = (isTransparent ? ExtendedZarnButton.Transparent : ExtendedZarnButton.Opaque).Instantiate(_buttonsCanvasGroup.Node);
+        var button = (isTransparent
+            ? ExtendedZarnButton.Transparent : ExtendedZarnButton.Opaque).Instantiate(_buttonsCanvasGroup.Node);
         button.Subscribe(callback);
         button.SetTitle(title);
         button.Interactable = false;
@@ -129,7 +131,8 @@ public sealed partial class WinScreenView : AbstractWindowView
             return;
 
         Layout.Flush();
-        new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node).Setup(_buttons, _winGameImageRoot);
+        new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node)
+            .Setup(_buttons, _winGameImageRoot);
         if (_animationsPlayed)
             _winGameImageRoot.DoScale(_winGameImageRoot.GetImageScale(LevelPreviewParent), 0).Complete();
         _header.Height = _levelContainer.Height - _levelContainer.AnchoredY + SpaceUnderPicture;

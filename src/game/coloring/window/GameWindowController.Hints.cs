@@ -7,7 +7,9 @@ public sealed partial class GameWindowController
 {
     private HintState _hintState;
 
-    /// <summary>A hint holds the next one back until the player picks a colour, pans or colours; once arrived, a zoom will do.</summary>
+    /// <summary>
+    /// A hint holds the next one back until the player picks a colour, pans or colours; once arrived, a zoom will do.
+    /// </summary>
     private enum HintState
     {
         Free,

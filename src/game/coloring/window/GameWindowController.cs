@@ -44,7 +44,8 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
 
     protected override void OnInit()
     {
-        if ((_gameModeController.GameData, _levelDataManager.ActiveLevelBundle) is not ({ } gameData, { LevelFileData: { } picture } bundle))
+        if ((_gameModeController.GameData, _levelDataManager.ActiveLevelBundle)
+            is not ({ } gameData, { LevelFileData: { } picture } bundle))
             throw new InvalidOperationException("The game window needs a level that has been loaded and requested.");
 
         (_gameData, _picture, _analytics) = (gameData, picture, new GameAnalytics(_levelDataManager, picture, gameData));
@@ -211,7 +212,8 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
 
     private void OnContinue()
     {
-        if (_rateUsController.Controller.NeedShowRateUs().Result || !_adsManager.ShowInterstitial<GameFinishInter>(ScreenId, OpenWinScreen))
+        if (_rateUsController.Controller.NeedShowRateUs().Result
+            || !_adsManager.ShowInterstitial<GameFinishInter>(ScreenId, OpenWinScreen))
             OpenWinScreen();
     }
 

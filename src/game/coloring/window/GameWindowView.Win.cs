@@ -1,4 +1,3 @@
-using Halvora.UI;
 using Tintora.App;
 
 namespace Tintora.Coloring;
@@ -24,12 +23,6 @@ public sealed partial class GameWindowView
     /// <summary>Set by the time that the continue button can be pressed.</summary>
     public IWinGameImageRoot? WinGameImageRoot { get; private set; }
 
-    private Node FramedPicture => PictureArea.ScrollArea.ContentParent;
-
-    /// <summary>A picture that spans the window steps back, so that its frame keeps the page's margin.</summary>
-    private float FramedScale =>
-        Math.Min(1, (Node.Width - 2 * (Metrics.PageMargin + WinGameRegularImageRoot.BorderWidth)) / PictureArea.PictureFrame.Width);
-
     private float NavigationBarHiddenY => NavigationBarRect.Height + SafeAreaUtils.GetTopOffset(Node, _safeAreaRect);
 
     public void LevelCompleted()
@@ -48,11 +41,12 @@ public sealed partial class GameWindowView
             .Insert(ZoomOutAt, _zoomOutButtonCanvasGroup.TweenAlpha(0, 0.2f).SetDefaultEase())
             .Insert(ClearStageAt, NavigationBarRect.TweenAnchoredY(NavigationBarHiddenY, 0.6f).SetDefaultEase())
             .Insert(ClearStageAt, _bottomElements.TweenAnchoredY(-BottomHeight, 0.6f).SetDefaultEase())
-            .Insert(ClearStageAt, Tween.To(() => stage.Background, color => stage.Background = color, WinScreenView.FinishedBackground, 0.6f))
+            .Insert(ClearStageAt, Tween.To(
+                () => stage.Background, color => stage.Background = color, WinScreenView.FinishedBackground, 0.6f))
             .Insert(ClearStageAt, PictureArea.AnimateBorder(0.3f))
-            .Insert(ClearStageAt, FramedPicture.TweenScale(FramedScale, 0.6f).SetDefaultEase())
             .InsertCallback(ClearStageAt, _hideBanner)
-            .Insert(ContinueAt, _continueButton.Node.TweenAnchoredY(ContinueButtonFinalPositionY, ContinueButtonAppearDuration).SetDefaultEase())
+            .Insert(ContinueAt, _continueButton.Node.TweenAnchoredY(
+                ContinueButtonFinalPositionY, ContinueButtonAppearDuration).SetDefaultEase())
             .Insert(ContinueAt, _continueButtonCanvasGroup.TweenAlpha(1, ContinueButtonAppearDuration).SetDefaultEase())
             .SetLink(this);
 
@@ -111,17 +105,17 @@ public sealed partial class GameWindowView
     /// <summary>A square picture rests two fifths of the free height below the top, any other one third.</summary>
     private Tween MoveToWinPosition(float duration)
     {
-        var (room, picture) = (_safeAreaRect.Height, PictureArea.PictureFrame.Size * FramedScale);
+        var (room, picture) = (_safeAreaRect.Height, PictureArea.PictureFrame.Size);
         var free = room - picture.Y - _continueButton.Node.Height;
         var above = free * (Maths.Approximately(picture.X, picture.Y) ? 2f / 5 : 1f / 3);
-        return PictureArea.MovePictureContainer(_safeAreaRect.ToWorld(new Vector2(0, (room - picture.Y) / 2 - above)), duration).SetDefaultEase();
+        return PictureArea.MovePictureContainer(_safeAreaRect.ToWorld(new Vector2(0, (room - picture.Y) / 2 - above)), duration)
+            .SetDefaultEase();
     }
 
     private void RestInWinLayout()
     {
         (NavigationBarRect.AnchoredY, _bottomElements.AnchoredY) = (NavigationBarHiddenY, -BottomHeight);
         PictureArea.UpdateContainerPosition(_gameFieldRect);
-        FramedPicture.SetScale(FramedScale);
         MoveToWinPosition(0).Complete();
     }
 

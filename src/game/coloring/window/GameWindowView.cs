@@ -37,7 +37,8 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
     }
 
     /// <summary>The picture stays hidden until the opening animation has brought it in.</summary>
-    public void SetLevelBundle(LevelBundleContainer levelBundle, LevelDataManager levelDataManager, GameSettingsDataProvider settings)
+    public void SetLevelBundle(
+        LevelBundleContainer levelBundle, LevelDataManager levelDataManager, GameSettingsDataProvider settings)
     {
         _levelBundle = levelBundle;
         PictureArea.Setup(levelDataManager, levelBundle, enabled: false);
@@ -83,7 +84,9 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
         return isColorComplete;
     }
 
-    /// <summary>The colour's uncoloured region whose number is nearest to the middle of the field; of equals, the first. Else -1.</summary>
+    /// <summary>
+    /// The colour's uncoloured region whose number is nearest to the middle of the field; of equals, the first. Else -1.
+    /// </summary>
     public int GetRegionIndexForHint(int colorIndex, LevelDataModel levelDataModel)
     {
         var middle = PictureArea.ConvertGlobalPositionToPicture(_gameFieldRect.WorldPosition);
@@ -100,7 +103,8 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
 
     /// <summary>Starts a frame later, when the palette has settled.</summary>
     public void ShowTutorial(Action onFinishTutorial, Func<int, Region?> doTutorialZoom) =>
-        this.DelayFrames(() => _tutorialCanvas.ShowFirstTutorialPart(ColorList.GetFirstColorPosition, onFinishTutorial, doTutorialZoom), 1);
+        this.DelayFrames(
+            () => _tutorialCanvas.ShowFirstTutorialPart(ColorList.GetFirstColorPosition, onFinishTutorial, doTutorialZoom), 1);
 
     public void ZoomIn(Region region, float duration, float minimumZoom, Action? callback)
     {

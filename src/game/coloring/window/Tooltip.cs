@@ -3,7 +3,9 @@ using static Easel.Ui;
 
 namespace Tintora.Coloring;
 
-/// <summary>A line of text in a bubble. Its node is the tip of the arrow under the bubble, which may slide sideways over it.</summary>
+/// <summary>
+/// A line of text in a bubble. Its node is the tip of the arrow under the bubble, which may slide sideways over it.
+/// </summary>
 public sealed class Tooltip : Component
 {
     private const float ArrowHeight = 8;

@@ -8,7 +8,9 @@ public record WidgetAdapterData(int Priority);
 /// <summary>Where an adapter builds its widget, and what it wraps it in.</summary>
 public sealed record WidgetPositioningData(Node Root, Func<Node> ContainerPrefab, Func<Node> EmptySpacePrefab);
 
-/// <summary>Builds, shows and measures one widget. Its nodes exist from <see cref="Initialize"/> to <see cref="UnInitialize"/>.</summary>
+/// <summary>
+/// Builds, shows and measures one widget. Its nodes exist from <see cref="Initialize"/> to <see cref="UnInitialize"/>.
+/// </summary>
 public interface IWinScreenWidgetAdapter
 {
     event Action? WidgetSizeChanged;

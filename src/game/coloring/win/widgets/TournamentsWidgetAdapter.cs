@@ -11,7 +11,8 @@ public sealed class TournamentsWidgetAdapter(ITemplate<AbstractWidgetController>
 
     protected override void InitializeAdapterInternal(WidgetAdapterData data) => Widget.Initialize(data);
 
-    protected override Sequence AnimateAppearWidget(AbstractWidgetController widget, float delay, float duration, Action? onCompleted)
+    protected override Sequence AnimateAppearWidget(
+        AbstractWidgetController widget, float delay, float duration, Action? onCompleted)
     {
         var wait = Math.Max(delay, MinAppearDelay);
         var sequence = Tween.Sequence()
