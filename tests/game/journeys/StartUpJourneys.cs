@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Tintora.App;
 
 namespace Tintora.Tests.Journeys;
@@ -19,5 +20,39 @@ public sealed class StartUpJourneys
         Assert.True(app.Sees("Color by Number"));
         Assert.All(app.Find<MainMenuBackground>().AnimationTime!, time => Assert.True(time >= 0.45f));
         app.Screenshot($"splash-{landscape}");
+    }
+
+    [Fact]
+    public void The_splash_stays_until_the_slowest_feature_is_ready()
+    {
+        var liveOps = new SlowLiveOps();
+        using var app = Journey.Start(new() { Project = () => new TemplateProjectContext { LiveOps = liveOps } });
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
+        app.Wait(5);
+        Assert.Equal(ProjectScenes.Bootstrap, SceneHelper.CurrentScene);
+
+        liveOps.Finish();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_launch_reaches_a_silent_library_with_pictures_and_no_swallowed_failure(bool offline)
+    {
+        using var app = Journey.Launch(new() { Offline = offline });
+
+        app.Find<LevelListItem>(cell => cell.MenuPictureCreatorArgs?.LineImage is not null);
+        Assert.True(app.Service<SoundManager>().SoundMute);
+        Assert.Empty(app.Analytics.HandledExceptions.Select(failure => failure.Json));
+    }
+
+    private sealed class SlowLiveOps : HInitializeBase, ILiveOpsFacade
+    {
+        public void Finish() => SetInitialized();
+
+        public void OpenLiveOpsScreenFromWinScreen() { }
+
+        protected override void OnInitialize() { }
     }
 }
