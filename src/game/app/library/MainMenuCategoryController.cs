@@ -81,7 +81,8 @@ public sealed class MainMenuCategoryController : Component, IListSource
             }
 
             var row = index / LevelsInRow;
-            scrollPos = row == 0 ? 0 : (GetCellSize() + SpacingBetweenLevels) * row - SpacingBetweenLevels + _topPanelController.BannersHeight;
+            var rowTop = (GetCellSize() + SpacingBetweenLevels) * row + _topPanelController.BannersHeight;
+            scrollPos = row == 0 ? 0 : rowTop - SpacingBetweenLevels;
         }
 
         // Only the rows that are in view now animate; those that scrolling builds later simply show.
@@ -97,6 +98,7 @@ public sealed class MainMenuCategoryController : Component, IListSource
             return;
         _isSubscribed = true;
         ScrollView.Scrolled += OnScrollRectValueChanged;
+        _topPanelController.OnScroll(ScrollPos);
     }
 
     public void Unsubscribe()
@@ -151,8 +153,11 @@ public sealed class MainMenuCategoryController : Component, IListSource
         // Room for the banners opens above the pictures that the player has scrolled to, and leaves them where they are.
         var growth = _topPanelController.BannersHeight - _bannersHeight;
         UpdatePaddings();
-        if (growth != 0 && ScrollPos > 0)
+        if (growth == 0)
+            return;
+        if (ScrollPos > 0)
             ScrollView.Shift(new Vector2(0, MathF.Max(growth, -ScrollPos)));
+        _topPanelController.OnScroll(ScrollPos);
     }
 
     private static void CellViewWillRecycle(ListRow cellView) => (cellView as MenuCell)?.Refresh();

@@ -32,6 +32,7 @@ public sealed class MainMenuWindowController
     private PopUpsProvidersController _popUpsProvidersController = new([]);
     private Routine? _pendingPopUps;
     private bool _isFirstOpen;
+    private bool _areBannersRunning;
 
     public override string ScreenId => Constants.ScreenId.MainScreen;
 
@@ -64,6 +65,7 @@ public sealed class MainMenuWindowController
         _zarnZendesk.UpdateMessagesCount += ZendeskUnreadMessageUpdate;
         _commandsProvider.AddCommand(MainMenuCommandType.Settings, new OpenSettingsCommand(Manager));
         _commandsProvider.AddCommand(MainMenuCommandType.SmthWrongPopUp, new OpenSmthWrongPopUpCommand(Manager));
+        CreateBanners();
     }
 
     protected override void OnSubscribe()
@@ -91,16 +93,32 @@ public sealed class MainMenuWindowController
         _isFirstOpen = false;
     }
 
-    protected override void OnHide(bool playAnimation, Action? onComplete) =>
-        base.OnHide(playAnimation, () =>
-        {
-            View.TabBarController.Hide();
-            onComplete?.Invoke();
-        });
+    // This also runs when a popup closes, under which the banners have kept running.
+    protected override void AfterShow()
+    {
+        if (_areBannersRunning)
+            return;
+        _areBannersRunning = true;
+        View.Banners.Subscribe();
+        View.Banners.ShowBanners();
+        View.Banners.StartProcessing();
+    }
+
+    protected override void OnHide(bool playAnimation, Action? onComplete)
+    {
+        _areBannersRunning = false;
+        View.Banners.PauseProcessing();
+        View.Banners.HideBanners();
+        View.Banners.Unsubscribe();
+        base.OnHide(playAnimation, View.TabBarController.Hide + onComplete);
+    }
+
+    protected override void OnOrientationChanged(ZarnScreenOrientation orientation) => View.Banners.OnOrientationChanged();
 
     protected override void OnUnload()
     {
         _zarnZendesk.UpdateMessagesCount -= ZendeskUnreadMessageUpdate;
+        View.Banners.OnUnload();
         _dcFacade.ResetPopUpProvider();
     }
 
@@ -109,6 +127,19 @@ public sealed class MainMenuWindowController
             "main_menu",
             error.ErrorReason == CommandErrorReason.Exception ? HandledExceptionReason.invalid_value : HandledExceptionReason.no_data,
             message: $"Issue with command{commandType}: {error.ErrorReason}. Msg: {error.ErrorMsg}");
+
+    private void CreateBanners()
+    {
+        try
+        {
+            View.Banners.CreateBanners(ProjectContext.Require<BannersProviderController>());
+        }
+        catch (Exception error)
+        {
+            // A feature's broken banner must not keep the player from the library.
+            Log.Error(error);
+        }
+    }
 
     private IEnumerable<IPopUpProvider> CreatePopUpProviders()
     {

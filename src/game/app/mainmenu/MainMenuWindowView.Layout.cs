@@ -24,6 +24,8 @@ public sealed partial class MainMenuWindowView
 
     public TabBarController TabBarController { get; } = TabBarController.Template.Create();
 
+    public MainMenuBannersController Banners { get; } = MainMenuBannersController.Template.Create();
+
     private static Node HeaderButton(Sprite icon, TextLabel counter, Vector2 side) =>
         IconButton(icon, onDark: true)
             .Children(Badge(counter).Anchor(Anchors.TopRight, 4, 4).Inactive())
@@ -36,8 +38,9 @@ public sealed partial class MainMenuWindowView
                 _topPanelController = TopPanelController.Create(
                     HeaderButton(Icons.Settings, _zendeskCounterText, Anchors.Right).With(_settingsButton).With(_settingsButtonCanvasGroup),
                     HeaderButton(Icons.Star, _awardsCounterText, Anchors.Left).With(_awardsButton).Inactive(),
-                    Group().Height(0),
-                    _categoriesBar),
+                    Banners,
+                    _categoriesBar)
+                    .With(new ScrollRelay(() => _libraryController.CurrentPage.ScrollView)),
                 _tabBarContainerRect = Group(
                         _tabBarBorderRect = Box(Colors.Night).Height(0).Dock(Edge.Bottom).Pivot(Anchors.Top)
                             .With(new UnderSafeAreaBorder { SafeArea = _safeArea }),

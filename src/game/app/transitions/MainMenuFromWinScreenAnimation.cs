@@ -72,8 +72,12 @@ public sealed class MainMenuFromWinScreenAnimation : Component
     private Tween FlyInto(ILevelCell cell)
     {
         var (picture, cellSize) = (_pictureCreator.Node, cell.Node.SizeIn(Node));
+        var start = _mask.WorldPosition;
+
+        // The cell moves when banners unfold above it.
+        void Approach(float share) => _mask.WorldPosition = Vector2.Lerp(start, cell.Node.WorldBounds.Center, share);
         return Tween.Sequence()
-            .Append(_mask.TweenWorldPosition(cell.Node.WorldBounds.Center, FlightDuration).SetDefaultEase())
+            .Append(Tween.Value(0, 1, FlightDuration, Approach).SetDefaultEase())
             .Join(picture.TweenScale(cellSize.X / picture.Width, FlightDuration).SetDefaultEase())
             .Join(_mask.TweenSizeDelta(cellSize, FlightDuration).SetDefaultEase())
             .Join(_background.TweenAlpha(0, FadeDuration).SetDefaultEase());

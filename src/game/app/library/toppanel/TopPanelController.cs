@@ -16,7 +16,7 @@ public sealed class TopPanelController : Component
     private readonly FadeGroup _navigationButtons = new();
     private Node _navigationBarRect = null!;
     private Node _settingsButtonRect = null!;
-    private Node _bannersRect = null!;
+    private MainMenuBannersController _banners = null!;
     private Node _categoriesBarRect = null!;
     private Shape _separatorImage = null!;
     private MainMenuBackground? _mainMenuBackground;
@@ -25,17 +25,7 @@ public sealed class TopPanelController : Component
     private float _lastYPosition;
 
     /// <summary>The room that the banners take between the landscape and the pictures.</summary>
-    public float BannersHeight
-    {
-        get;
-        set
-        {
-            if (field == value)
-                return;
-            field = value;
-            PlaceBars();
-        }
-    }
+    public float BannersHeight => _banners.Height;
 
     private Node SafeAreaRect => Node.Parent!;
 
@@ -43,9 +33,10 @@ public sealed class TopPanelController : Component
     private float CategoriesDrop => MathF.Max(0, UpperBound + BannersHeight - MathF.Max(0, _lastYPosition));
 
     /// <summary>The panel, to be hung in a node that covers the safe area.</summary>
-    public static TopPanelController Create(Node settingsButton, Node awardsButton, Node banners, Node categoriesBar)
+    public static TopPanelController Create(
+        Node settingsButton, Node awardsButton, MainMenuBannersController banners, Node categoriesBar)
     {
-        var panel = new TopPanelController { _settingsButtonRect = settingsButton, _bannersRect = banners };
+        var panel = new TopPanelController { _settingsButtonRect = settingsButton, _banners = banners };
         return Element(panel,
             banners.Dock(Edge.Top),
             panel._navigationBarRect = InColumn(Group(awardsButton, settingsButton), Metrics.BarHeight).With(panel._navigationButtons),
@@ -97,7 +88,7 @@ public sealed class TopPanelController : Component
     private void PlaceBars()
     {
         var drop = CategoriesDrop;
-        _bannersRect.AnchoredY = MathF.Min(MathF.Max(0, _lastYPosition) - UpperBound, _bannersRect.Height);
+        _banners.Node.AnchoredY = BannersHeight - drop;
         _categoriesBarRect.AnchoredY = -drop;
         _separatorImage.Node.AnchoredY = -drop - MainMenuCategoriesBar.Height;
         _separatorImage.Node.SetActive(!_isOneLine && drop < SeparatorFadeDistance);
