@@ -1,3 +1,4 @@
+using Halvora.Banners;
 using Halvora.UI;
 using Tintora.Coloring;
 using static Easel.Ui;
@@ -43,6 +44,7 @@ public sealed class MenuSceneContext : SceneContext
         ProjectContext.Require<LevelDataManager>().OnMainMenuOpen();
         _windowsManager.Initialize(ProjectContext.Require<ILocalizationListener>());
         Bind(_windowsManager);
+        Bind(new BannersActivityObserver<SimpleBannerView, SimpleBannerMetaData>());
 
         _mainMenuBackground.OnShow();
         _mainMenuBackground.AnimationTime = payload.AnimationTime;
