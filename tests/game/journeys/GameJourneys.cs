@@ -182,8 +182,8 @@ public sealed class GameJourneys
         var game = app.Play();
         var banner = app.Find<Component>(component => component.GetType().Name == "BannerCard");
         app.Wait(ads.GetInterDelay());
-        Assert.True(banner.Node.WorldBounds.YMax <= game.Palette.Node.WorldBounds.Y + 1);
         app.Screenshot("game-banner");
+        Assert.InRange(banner.Node.WorldBounds.YMax, 0, game.Palette.Node.WorldBounds.Y + 1);
 
         game.ColorEverything();
         app.Wait(4);

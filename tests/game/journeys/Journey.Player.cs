@@ -62,6 +62,8 @@ public sealed partial class Journey
         var point = node.WorldBounds.Center;
         if (!node.ActiveInHierarchy || !IsOnScreen(node) || Input.HitTest(point)?.Node is not { } hit)
             return false;
+        if (node.GetInParent<Button>() is { Interactable: false })
+            return false;
         return hit.IsWithin(node) || (hit.GetInParent<IPressHandler>() is { } press && press == node.GetInParent<IPressHandler>());
     }
 
@@ -69,9 +71,15 @@ public sealed partial class Journey
 
     private static bool IsFadedOut(Node? node) => node is not null && (node.Get<FadeGroup>() is { Alpha: <= 0 } || IsFadedOut(node.Parent));
 
+    // Some screens look a key up themselves and hand the label only its text.
+    private static string? AsShown(string key) =>
+        LocalizationControllerBase.Instance?.GetValueByKey(key) is { Length: > 0 } text
+            ? ArabicShaper.Fix(text, showTashkeel: false, useHinduNumbers: false, needReverse: false)
+            : null;
+
     private IEnumerable<Node> Labels(string text) =>
         All<Text>()
-            .Where(label => label.Value == text || label.Node.Get<LocalizedSdfTextFieldV2>()?.Key == text)
+            .Where(label => label.Value == text || label.Value == AsShown(text) || label.Node.Get<LocalizedSdfTextFieldV2>()?.Key == text)
             .Where(label => label.Alpha > 0 && IsOnScreen(label) && !IsFadedOut(label))
             .Select(label => label.Node);
 

@@ -119,6 +119,8 @@ public sealed class MainMenuFeatureJourneys
 
     private sealed class PopUps : IPopUpProvider, IDailyChallengeFacade, IEventsCoreFacade
     {
+        public void GetWidgetsAdapters(GameMode gameMode, List<IWinScreenWidgetAdapter> adapters) { }
+
         public int Pending { get; set; }
 
         public bool IsSubscribed { get; private set; }

@@ -21,16 +21,10 @@ public sealed class MainRoadJourneys
             Config = new { display_mode = displayMode },
             Display = isTablet ? JourneySetup.Tablet : JourneySetup.Phone,
         });
-        void Film(string n, int c, double dt) { for (var i = 0; i < c; i++) { app.Screenshot($"film-{language}-{n}{i}"); app.Wait(dt); } } //TMP
 
         app.Library.Open(0);
-        Film("a", 8, 0.22); //TMP
-        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game); //TMP
-        Film("b", 6, 0.25); //TMP
         app.Game.Win();
-        app.Wait(2); Film("c", 1, 0); //TMP
         app.Tap(Constants.Localization.WinScreenContinueTitleKey);
-        Film("d", 9, 0.2); //TMP
         var flight = app.Find<MainMenuFromWinScreenAnimation>();
         var picture = flight.Node.GetInChildren<MenuPictureCreator>()!.Node;
         app.WaitUntil(() => !flight.Node.ActiveSelf);
