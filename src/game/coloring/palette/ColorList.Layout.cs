@@ -5,7 +5,7 @@ namespace Tintora.Coloring;
 
 public sealed partial class ColorList
 {
-    private const float BarHeight = 84;
+    private const float BarHeight = 80;
     private const float TooltipHiddenY = -25;
     private const float TooltipShownY = 5;
 
@@ -25,7 +25,7 @@ public sealed partial class ColorList
         return Stack(
                 Element(list._scrollRect, list._colorListContainer).With(new HitArea()),
                 list._selectColorTooltip = Tooltip.Create(GameTexts.SelectColorFirst).Anchor(Anchors.Top).Inactive())
-            .Padding(new Insets(Top: 12)).Height(BarHeight).Node;
+            .Padding(new Insets(Top: 8)).Height(BarHeight).Node;
     });
 
     /// <summary>It stays until a colour is selected.</summary>
