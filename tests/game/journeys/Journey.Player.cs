@@ -25,7 +25,8 @@ public sealed partial class Journey
 
     /// <summary>Taps a text, given as it reads or by its key, once something pressable that carries it is in front.</summary>
     public void Tap(string text) =>
-        TapWhenSteady(() => Labels(text).LastOrDefault(label => label.GetInParent<IPressHandler>() is not null && IsInReach(label)), text);
+        TapWhenSteady(
+            () => Labels(text).LastOrDefault(label => label.GetInParent<IPressHandler>() is not null && IsInReach(label)), text);
 
     public void Tap(Node node) => TapWhenSteady(() => IsInReach(node) ? node : null, node.Path);
 
@@ -64,12 +65,14 @@ public sealed partial class Journey
             return false;
         if (node.GetInParent<Button>() is { Interactable: false })
             return false;
-        return hit.IsWithin(node) || (hit.GetInParent<IPressHandler>() is { } press && press == node.GetInParent<IPressHandler>());
+        return hit.IsWithin(node)
+            || (hit.GetInParent<IPressHandler>() is { } press && press == node.GetInParent<IPressHandler>());
     }
 
     private static bool IsOnScreen(Node node) => new Rect(Vector2.Zero, Screen.Size).Contains(node.WorldBounds.Center);
 
-    private static bool IsFadedOut(Node? node) => node is not null && (node.Get<FadeGroup>() is { Alpha: <= 0 } || IsFadedOut(node.Parent));
+    private static bool IsFadedOut(Node? node) =>
+        node is not null && (node.Get<FadeGroup>() is { Alpha: <= 0 } || IsFadedOut(node.Parent));
 
     // Some screens look a key up themselves and hand the label only its text.
     private static string? AsShown(string key) =>
@@ -79,7 +82,8 @@ public sealed partial class Journey
 
     private IEnumerable<Node> Labels(string text) =>
         All<Text>()
-            .Where(label => label.Value == text || label.Value == AsShown(text) || label.Node.Get<LocalizedSdfTextFieldV2>()?.Key == text)
+            .Where(label => label.Value == text || label.Value == AsShown(text)
+                || label.Node.Get<LocalizedSdfTextFieldV2>()?.Key == text)
             .Where(label => label.Alpha > 0 && IsOnScreen(label) && !IsFadedOut(label))
             .Select(label => label.Node);
 

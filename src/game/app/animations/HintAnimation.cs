@@ -25,7 +25,8 @@ public sealed class HintAnimation : Component
                 Circle(Colors.Ember.WithAlpha(0.16f), 104),
                 Ring(Colors.Paper, 84, 9),
                 Ring(Colors.Ember, 80, 5),
-                Circle(Colors.Ember, 36, Kit.Icon(Icons.Hint, Colors.Paper, 22)).Outlined(Colors.Paper, 2).Anchor(Anchors.Center, y: 48))
+                Circle(Colors.Ember, 36, Kit.Icon(Icons.Hint, Colors.Paper, 22))
+                    .Outlined(Colors.Paper, 2).Anchor(Anchors.Center, y: 48))
             .Size(104).Untouchable());
 
     private FadeGroup Fade => Node.Require<FadeGroup>();

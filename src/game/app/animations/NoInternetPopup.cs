@@ -50,7 +50,7 @@ public sealed class NoInternetPopup : Component
         Node.SetActive(false);
     }
 
-    /// <param name="onStartClosing">Told at once whether the player cancelled; the other two wait for the sheet to be gone.</param>
+    /// <param name="onStartClosing">Told at once whether the player cancelled; the others wait until the sheet is gone.</param>
     public void Show(Action<bool>? onStartClosing, Action? onTryAgain, Action? onCancel)
     {
         _callbacks = new Callbacks(onStartClosing, onTryAgain, onCancel);

@@ -3,7 +3,8 @@ namespace Tintora.App;
 /// <summary>The light of one time of day.</summary>
 /// <param name="Sky">From the zenith down to the horizon.</param>
 /// <param name="SunPosition">Of the sun or the moon, in the landscape's units.</param>
-public sealed record DayTime(string Name, Color[] Sky, Color Sun, Vector2 SunPosition, Color Cloud, Color FarHills, Color NearHills)
+public sealed record DayTime(
+    string Name, Color[] Sky, Color Sun, Vector2 SunPosition, Color Cloud, Color FarHills, Color NearHills)
 {
     public static DayTime Morning { get; } = new(
         nameof(Morning), [Color.Hex(0x5559AE), Color.Hex(0x8F72BE), Color.Hex(0xEE9BAE), Color.Hex(0xFFD9A3)],

@@ -33,9 +33,12 @@ internal static partial class Landscape
             var y = (cell / 28 + random.NextSingle()) * 76 - 140;
             if (MathF.Abs(x) < 125 && y is > -40 and < 80)
                 continue;
-            var star = cell % 9 == 0 ? Figure("sparkle", Color.White, 0.7f).Node : Circle(Color.White, 2 + 2.4f * random.NextSingle());
+            var star = cell % 9 == 0
+                ? Figure("sparkle", Color.White, 0.7f).Node
+                : Circle(Color.White, 2 + 2.4f * random.NextSingle());
             sky.Children(star.At(x, y).Named($"{cell}"));
-            twinkles.Add(ClipTrack.Swing(star.Name, ClipProperty.Alpha, 0.2f, 0.95f, loop, random.Next(2, 5), random.NextSingle()));
+            twinkles.Add(
+                ClipTrack.Swing(star.Name, ClipProperty.Alpha, 0.2f, 0.95f, loop, random.Next(2, 5), random.NextSingle()));
         }
 
         return sky.Looping(loop, twinkles);
@@ -55,8 +58,8 @@ internal static partial class Landscape
         const float loop = 70;
         (float X, float Y, float Scale)[] places =
         [
-            (-880, -60, 1), (-560, -100, 0.7f), (-255, -98, 0.8f), (40, -92, 0.5f), (270, -88, 0.7f), (590, -40, 1), (900, -96, 0.7f),
-            (-110, 230, 0.9f), (150, 150, 0.6f), (-450, 120, 0.8f), (470, 210, 1.1f),
+            (-880, -60, 1), (-560, -100, 0.7f), (-255, -98, 0.8f), (40, -92, 0.5f), (270, -88, 0.7f), (590, -40, 1),
+            (900, -96, 0.7f), (-110, 230, 0.9f), (150, 150, 0.6f), (-450, 120, 0.8f), (470, 210, 1.1f),
         ];
         return Group([.. places.Select((at, i) => Figure("cloud", tint, at.Scale).At(at.X, at.Y).Named($"{i}").Node)])
             .Looping(loop, places.Select((at, i) =>

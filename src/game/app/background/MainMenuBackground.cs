@@ -66,7 +66,8 @@ public sealed class MainMenuBackground : Component
 
     public float GetDefaultBackgroundImagePosY() => -_topSafeAreaOffset - BackgroundImageDrop;
 
-    public float GetDefaultAppNamePosY(Node safeArea) => -SafeAreaUtils.GetTopOffset(Node, safeArea) - AppNameRectTransform.Height / 2;
+    public float GetDefaultAppNamePosY(Node safeArea) =>
+        -SafeAreaUtils.GetTopOffset(Node, safeArea) - AppNameRectTransform.Height / 2;
 
     public void StartSplashScreenShowAnimation(Action? onComplete)
     {

@@ -25,7 +25,8 @@ public sealed class DebugModeDisplayModeSwitch : Component, IPointerDownHandler,
     public event Action? OnClick;
 
     public static Template<DebugModeDisplayModeSwitch> Template => new(view =>
-        Circle(Colors.Ember, Metrics.TouchSize, view.Text = Element(new Text { FontSize = 17 }).Unmirrored()).Anchor(Anchors.BottomRight));
+        Circle(Colors.Ember, Metrics.TouchSize, view.Text = Element(new Text { FontSize = 17 }).Unmirrored())
+            .Anchor(Anchors.BottomRight));
 
     public Text Text { get; private set; } = null!;
 

@@ -20,8 +20,9 @@ public static class HalvoraAnalyticsDebugExtensions
 
     public static void ParseAndPrint(HalvoraAnalytics analytics, string callerName)
     {
+        var eventId = GetField<string>(analytics, "_eventId");
         if (GetField<StringBuilder>(analytics, "_builder") is { } builder)
-            LogBySplitting($"[EventLog] | Caller: {callerName} | EventId: {GetField<string>(analytics, "_eventId")}", CreateLog(builder));
+            LogBySplitting($"[EventLog] | Caller: {callerName} | EventId: {eventId}", CreateLog(builder));
     }
 
     /// <summary>One line for each parameter of an event whose JSON is still open.</summary>

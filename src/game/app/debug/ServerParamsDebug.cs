@@ -5,7 +5,11 @@ public static class ServerParamsDebug
 {
     private static readonly RunLocal<Action<ConfigValue, int>?> Changed = new();
 
-    public static event Action<ConfigValue, int>? OnValueChanged { add => Changed.Value += value; remove => Changed.Value -= value; }
+    public static event Action<ConfigValue, int>? OnValueChanged
+    {
+        add => Changed.Value += value;
+        remove => Changed.Value -= value;
+    }
 
     private static Preferences Preferences => Stage.Current.Preferences;
 

@@ -10,7 +10,8 @@ public sealed class TemplateBackButtonListener : Component, IBackButtonListener
 }
 
 /// <summary>Follows which window is in front, whichever manager opened it, for the native side and for the back key.</summary>
-public sealed class WindowsManagersResolver(IZarnAppController zarnAppController, IZarnUtils zarnUtils) : HInitializeBase, IHUpdate
+public sealed class WindowsManagersResolver(IZarnAppController zarnAppController, IZarnUtils zarnUtils)
+    : HInitializeBase, IHUpdate
 {
     private TemplateBackButtonListener? _actualBackButtonListener;
     private string _lastRegisteredScreenId = "";

@@ -14,19 +14,20 @@ public static class CoroutineUtils
             routine?.Stop();
     }
 
-    /// <summary>Runs the action at the end of this frame. Its failure is logged with the names of the owner and the invoker.</summary>
-    public static Routine? DoAfterFrame(this Component? owner, Action action, object? invoker = null) => owner.DoAfterFrames(1, () =>
-    {
-        try
+    /// <summary>Runs the action at the end of this frame. A failure is logged with the owner's and invoker's names.</summary>
+    public static Routine? DoAfterFrame(this Component? owner, Action action, object? invoker = null) =>
+        owner.DoAfterFrames(1, () =>
         {
-            action();
-        }
-        catch (Exception error)
-        {
-            var name = invoker as string ?? invoker?.GetType().Name;
-            throw new CoroutineException($"A deferred action of '{name}' on '{owner?.Node.Name}' failed.", error);
-        }
-    });
+            try
+            {
+                action();
+            }
+            catch (Exception error)
+            {
+                var name = invoker as string ?? invoker?.GetType().Name;
+                throw new CoroutineException($"A deferred action of '{name}' on '{owner?.Node.Name}' failed.", error);
+            }
+        });
 
     public static Routine? DoAfterFrames(this Component? owner, int frameCount, Action? action)
     {

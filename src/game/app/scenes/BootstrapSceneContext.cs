@@ -10,7 +10,8 @@ public sealed class BootstrapSceneContext(WindowsManager windowsManager, MainMen
     {
         var windows = WindowsManager.Create();
         var background = MainMenuBackground.Template.Create();
-        return [AppScenes.Layer(AppScenes.BackgroundOrder, background), windows, Element(new BootstrapSceneContext(windows, background))];
+        var context = new BootstrapSceneContext(windows, background);
+        return [AppScenes.Layer(AppScenes.BackgroundOrder, background), windows, Element(context)];
     }
 
     protected override void InitContainer()

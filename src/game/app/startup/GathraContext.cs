@@ -18,6 +18,7 @@ public sealed class GathraContext : ScriptableContext
         var headers = new DefaultRequestsHeadersProvider(
             ProjectContext.Require<IZarnAppController>(), ProjectContext.Require<ILocalizationListener>());
         Bind(new ResourcesProvider(
-            ProjectContext.Require<IConfigController>(), ServerLink, ProjectContext.Require<IJsonProvider>(), headers, RequestQueueSize));
+            ProjectContext.Require<IConfigController>(), ServerLink, ProjectContext.Require<IJsonProvider>(),
+            headers, RequestQueueSize));
     }
 }

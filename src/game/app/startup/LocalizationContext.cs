@@ -15,7 +15,8 @@ public sealed class LocalizationContext : ScriptableContext
         Bind(cultures);
         Bind<ILanguageDetector>(detector);
 
-        var provider = new LocalizationTextFileProvider(detector, files, cultures, new LocalizationSettingsChecker(files, fontSettings));
+        var provider =
+            new LocalizationTextFileProvider(detector, files, cultures, new LocalizationSettingsChecker(files, fontSettings));
         var controller = new LocalizationController(provider);
         provider.Initialize();
         controller.Initialize();

@@ -10,7 +10,8 @@ namespace Tintora.App;
 /// <summary>Binds the rating prompt.</summary>
 [Dependency(typeof(CultureInfoConfig)), Dependency(typeof(IDataProvider)), Dependency(typeof(IJsonProvider))]
 [Dependency(typeof(IConfigController)), Dependency(typeof(IZarnUtils)), Dependency(typeof(ResourcesProvider))]
-[Dependency(typeof(LocalizationControllerBase)), Dependency(typeof(SdfFontsControllerBase)), Dependency(typeof(ILanguageDetector))]
+[Dependency(typeof(LocalizationControllerBase)), Dependency(typeof(SdfFontsControllerBase))]
+[Dependency(typeof(ILanguageDetector))]
 public sealed class RateUsContext(RateUsConfig defaultConfig, RateUsFontsSettings fontsSettings) : ScriptableContext
 {
     protected override void InitContainer()

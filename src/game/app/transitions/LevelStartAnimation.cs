@@ -12,7 +12,9 @@ public sealed class LevelStartAnimation : Component
     private MenuPictureCreator _pictureCreator = null!;
 
     public static Template<LevelStartAnimation> Template => new(view =>
-        Group(view._container = Group(view._pictureCreator = FlyingThumbnail.Sheet()).Anchor(Anchors.Center).With(FlyingThumbnail.Rounding()))
+        Group(
+                view._container = Group(view._pictureCreator = FlyingThumbnail.Sheet())
+                    .Anchor(Anchors.Center).With(FlyingThumbnail.Rounding()))
             .With(new FadeGroup { BlocksHits = false, Flattens = true }));
 
     public void Init()

@@ -71,7 +71,10 @@ public sealed partial class LevelDataManager
         {
             ExceptionAnalytics.SendGameHandledException(
                 "action_sheet", ExceptionAnalytics.InvalidValue,
-                    message: $"start game command execution exception: {error.ErrorReason}");
+                message: $"start game command execution exception: {error.ErrorReason}");
+
+            // By now the loading view is a blank white page, with no way on.
+            ProjectContext.Require<LevelLoadAnimation>().SetActive(false);
         }
     }
 

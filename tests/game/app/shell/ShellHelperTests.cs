@@ -105,7 +105,8 @@ public sealed class ShellHelperTests
         var (controller, windows) = (new ConfigurableSceneSettingsController(), WindowsManager.Create());
         var first = new UiSceneSettings();
         controller.RegisterSceneSettingsProvider(ProjectScenes.Game, Stub.Of<ISceneSettingsProvider>((_, _) => first));
-        controller.RegisterSceneSettingsProvider(ProjectScenes.Game, Stub.Of<ISceneSettingsProvider>((_, _) => new UiSceneSettings()));
+        controller.RegisterSceneSettingsProvider(
+            ProjectScenes.Game, Stub.Of<ISceneSettingsProvider>((_, _) => new UiSceneSettings()));
         controller.RegisterSceneSettingsProvider(ProjectScenes.Menu, Stub.Of<ISceneSettingsProvider>((_, _) => null));
 
         foreach (var scene in Enum.GetValues<ProjectScenes>())
@@ -133,5 +134,7 @@ public sealed class ShellHelperTests
 
     [Fact]
     public void An_open_event_is_printed_a_parameter_to_a_line() =>
-        Assert.Equal("\nLevel: 3\nPlace: a, b", HalvoraAnalyticsDebugExtensions.CreateLog(new StringBuilder("""{"level":3,"place":"a, b" """)));
+        Assert.Equal(
+            "\nLevel: 3\nPlace: a, b",
+            HalvoraAnalyticsDebugExtensions.CreateLog(new StringBuilder("""{"level":3,"place":"a, b" """)));
 }
