@@ -60,5 +60,6 @@ public sealed record LibraryCell(LevelListItem Item)
 
     public string? Number => Mark("Number")?.GetInChildren<Text>()?.Value;
 
-    private Node? Mark(string name) => Item.Node.Children.Single(child => child.Name == name) is { ActiveSelf: true } mark ? mark : null;
+    private Node? Mark(string name) =>
+        Item.Node.Children.Single(child => child.Name == name) is { ActiveSelf: true } mark ? mark : null;
 }

@@ -69,7 +69,7 @@ public sealed class LibraryJourneys
         var regions = game.Uncolored().OrderBy(region => region.colorIndex).ToList();
         regions.Take(regions.Count / 3).ToList().ForEach(game.Color);
         app.Escape();
-        app.WaitForScreen("library").Wait(1);
+        app.WaitForScreen("library").Library.WaitForThumbnails();
 
         var cell = app.Library.Cell(0);
         Assert.Equal(($"{regions.Count / 3 * 100 / regions.Count}%", true), (cell.Progress, cell.HasColor));
@@ -112,7 +112,8 @@ public sealed class LibraryJourneys
     [Fact]
     public void A_small_category_has_a_button_only_once_it_was_opened_and_a_bar_that_fits_stays_at_the_left()
     {
-        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet, Config = new { display_mode = 1, lvl_start = 0, lvl_daily = 0 } });
+        using var app = Journey.Launch(
+            new() { Display = JourneySetup.Tablet, Config = new { display_mode = 1, lvl_start = 0, lvl_daily = 0 } });
         var bar = app.Find<MainMenuCategoriesBar>();
         var small = app.Service<Varnel>().LevelsInCategories.First(category => category.Value.Count <= 3).Key;
         Assert.DoesNotContain(bar.Buttons, button => button.CategoryId == small);
@@ -165,7 +166,8 @@ public sealed class LibraryJourneys
         Assert.All(app.Library.Cells, cell =>
         {
             Sprite? own = null;
-            loader.LoadPreviewResources(0, LevelDataManager.GetPreviewRequestData(cell.LevelModel!), default, (_, got) => own = got.PreviewImage);
+            loader.LoadPreviewResources(
+                0, LevelDataManager.GetPreviewRequestData(cell.LevelModel!), default, (_, got) => own = got.PreviewImage);
             Assert.Same(own, cell.MenuPictureCreatorArgs!.LineImage);
         });
     }

@@ -9,7 +9,8 @@ public sealed class LibraryLooks
     [InlineData("arabic", 390, 780, 160, "ar", 1)]
     [InlineData("tablet", 1024, 768, 132, "en", 1)]
     [InlineData("wide", 1400, 700, 400, "de", 0)]
-    public void The_header_collapses_and_the_list_ends_in_a_promise(string name, int width, int height, int dpi, string language, int mode)
+    public void The_header_collapses_and_the_list_ends_in_a_promise(
+        string name, int width, int height, int dpi, string language, int mode)
     {
         using var app = Journey.Launch(new()
         {

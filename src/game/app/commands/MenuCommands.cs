@@ -23,9 +23,11 @@ public sealed class OpenSettingsCommand(IWindowsManager? wm) : UiCommandBase(wm)
     protected override CommandExecuteError? Open(IWindowsManager windows)
     {
         if (ScreenUtils.IsTablet)
-            windows.Open<SettingsWindowController>(new ModalWindowTransition(ZarnTransitionType.Forward, ModalOpenType.New), isPopup: true);
+            windows.Open<SettingsWindowController>(
+                new ModalWindowTransition(ZarnTransitionType.Forward, ModalOpenType.New), isPopup: true);
         else
-            windows.Open<SettingsWindowController>(new ZarnTransition(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp));
+            windows.Open<SettingsWindowController>(
+                new ZarnTransition(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp));
         return null;
     }
 }

@@ -192,14 +192,16 @@ public sealed class MainMenuCategoryController : Component, IListSource
     // Even the shortest list can be scrolled far enough for the top panel to collapse.
     private float GetCategoriesBottomPadding(float safeTop)
     {
-        var bottom = MathF.Round(SafeAreaUtils.GetBottomOffset(_safeAreaRect) + _tabBarContainerRect.Height + CategoriesBottomPadding);
+        var bottom = MathF.Round(
+            SafeAreaUtils.GetBottomOffset(_safeAreaRect) + _tabBarContainerRect.Height + CategoriesBottomPadding);
         var filled = safeTop + GetContentHeight() + bottom + MainMenuCategoriesBar.Height + CategoriesBottomPadding;
         return bottom + MathF.Round(MathF.Max(0, Node.Height - filled));
     }
 
     private void UpdateMask(float safeTop)
     {
-        var (mask, padding) = (_list.Node.Require<Mask>(), new Insets(Top: _isOneLine ? 0 : safeTop + MainMenuCategoriesBar.Height));
+        var (mask, padding) =
+            (_list.Node.Require<Mask>(), new Insets(Top: _isOneLine ? 0 : safeTop + MainMenuCategoriesBar.Height));
         if (mask.Padding != padding)
             mask.Padding = padding;
     }

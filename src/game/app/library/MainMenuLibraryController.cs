@@ -24,7 +24,8 @@ public sealed class MainMenuLibraryController : Component
     /// <summary>The category as analytics know it; empty in one-line mode.</summary>
     public string SelectedCategoryName => _isOneLine ? "" : _categoriesBar.SelectedCategoryName;
 
-    public static MainMenuLibraryController Create(MainMenuCategoriesBar categoriesBar, Node tabBarContainerRect, Node safeAreaRect)
+    public static MainMenuLibraryController Create(
+        MainMenuCategoriesBar categoriesBar, Node tabBarContainerRect, Node safeAreaRect)
     {
         var library = new MainMenuLibraryController(categoriesBar, tabBarContainerRect, safeAreaRect);
         return Element(library, library._firstCategoryController, library._secondCategoryController);

@@ -125,7 +125,8 @@ public sealed class MainMenuWindowController
     private static void Report(MainMenuCommandType commandType, CommandExecuteError error) =>
         HalvoraAnalytics.GameHandledException(
             "main_menu",
-            error.ErrorReason == CommandErrorReason.Exception ? HandledExceptionReason.invalid_value : HandledExceptionReason.no_data,
+            error.ErrorReason == CommandErrorReason.Exception
+                ? HandledExceptionReason.invalid_value : HandledExceptionReason.no_data,
             message: $"Issue with command{commandType}: {error.ErrorReason}. Msg: {error.ErrorMsg}");
 
     private void CreateBanners()

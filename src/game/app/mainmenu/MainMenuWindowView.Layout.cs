@@ -36,7 +36,8 @@ public sealed partial class MainMenuWindowView
         (SafeArea, IsStatusBar, StatusBar) = (_safeArea, true, StatusBarStyle.Light);
         var safeArea = Group(
                 _topPanelController = TopPanelController.Create(
-                    HeaderButton(Icons.Settings, _zendeskCounterText, Anchors.Right).With(_settingsButton).With(_settingsButtonCanvasGroup),
+                    HeaderButton(Icons.Settings, _zendeskCounterText, Anchors.Right)
+                        .With(_settingsButton).With(_settingsButtonCanvasGroup),
                     HeaderButton(Icons.Star, _awardsCounterText, Anchors.Left).With(_awardsButton).Inactive(),
                     Banners,
                     _categoriesBar)

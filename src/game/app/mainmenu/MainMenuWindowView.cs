@@ -50,7 +50,8 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
         if (isFirstShow)
         {
             _libraryController.SetupLibraryList(
-                _isOneLine, isFromSplash, _topPanelController, _settings.CategoryId, _settings.LevelId, _settings.AnimateLevelComplete);
+                _isOneLine, isFromSplash, _topPanelController, _settings.CategoryId, _settings.LevelId,
+                    _settings.AnimateLevelComplete);
         }
         else
         {
@@ -87,7 +88,8 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
     /// <inheritdoc cref="ILibraryViewport"/>
     public void GetScrollViewportOffsets(out float topOffset, out float bottomOffset, out bool areCategoriesScrolledToTheTop)
     {
-        topOffset = _safeArea.TopSafeAreaSize + _topPanelController.GetCategoriesBarBottomPointOffset(out areCategoriesScrolledToTheTop);
+        topOffset = _safeArea.TopSafeAreaSize
+            + _topPanelController.GetCategoriesBarBottomPointOffset(out areCategoriesScrolledToTheTop);
         bottomOffset = _safeArea.BottomSafeAreaSize + _tabBarContainerRect.Height;
     }
 
@@ -113,7 +115,8 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
         var (buttonX, tabBarY) = (button.AnchoredX, tabBar.AnchoredY);
         _libraryController.SetScrollEnabled(false);
         Tween.Sequence()
-            .Insert(0.6f, tabBar.TweenAnchoredY(tabBarY, duration).From(tabBarY - tabBar.Height - _tabBarBorderRect.Height).SetDefaultEase())
+            .Insert(0.6f, tabBar.TweenAnchoredY(tabBarY, duration)
+                .From(tabBarY - tabBar.Height - _tabBarBorderRect.Height).SetDefaultEase())
             .Insert(0.8f, button.TweenAnchoredX(buttonX, duration).From(buttonX + button.Width / 2).SetDefaultEase())
             .Join(_settingsButtonCanvasGroup.TweenAlpha(1, duration).SetDefaultEase())
             .OnComplete(() =>

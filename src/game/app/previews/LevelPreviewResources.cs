@@ -27,7 +27,8 @@ public sealed class LevelPreviewResources
     }
 }
 
-public sealed record CachedLevelPreviewResources(LevelPreviewResources LevelPreviewResources, LevelContentRequestData RequestData);
+public sealed record CachedLevelPreviewResources(
+    LevelPreviewResources LevelPreviewResources, LevelContentRequestData RequestData);
 
 /// <summary>One caller's hold on one preview.</summary>
 public readonly record struct ReservedAddress(LevelContentRequestData RequestData, int UserHash) : IComparable<ReservedAddress>

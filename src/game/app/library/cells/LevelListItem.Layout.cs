@@ -38,8 +38,10 @@ public sealed partial class LevelListItem
                 view._wavesClip = Group(AtMark(Group(Wave(MarkSize), Wave(MarkSize * 0.6f)).With(view._wavesContainer)))
                     .Clipped(Radius).Inactive(),
                 AtMark(view.CompletedMark()).Named("Completed").Inactive(),
-                view._progressIndicator = Chip(view._progressText).Anchor(Anchors.BottomRight, -MarkInset, MarkInset).Named("Progress"),
-                view._levelNumberRect = Chip(view._levelNumberText).Anchor(Anchors.TopLeft, MarkInset, -MarkInset).Named("Number"),
+                view._progressIndicator = Chip(view._progressText)
+                    .Anchor(Anchors.BottomRight, -MarkInset, MarkInset).Named("Progress"),
+                view._levelNumberRect = Chip(view._levelNumberText)
+                    .Anchor(Anchors.TopLeft, MarkInset, -MarkInset).Named("Number"),
                 Circle(ChipColor, 44, Icon(Icons.Lock, Colors.Paper, 22))
                     .Anchor(Anchors.Center).With(view._lockedIndicator).Named("Locked").Inactive(),
                 Circle(Colors.Ember, 56, Icon(Icons.Play, Colors.Paper, 26)).Shadowed(Colors.Shadow, 8, 3)
@@ -50,12 +52,14 @@ public sealed partial class LevelListItem
 
     private static Color ChipColor => Colors.Ink.WithAlpha(0.82f);
 
-    private static Text BadgeText() => new() { Font = Font.Ui(FontWeight.SemiBold), FontSize = 12, Color = Colors.Paper, Wrap = false };
+    private static Text BadgeText() =>
+        new() { Font = Font.Ui(FontWeight.SemiBold), FontSize = 12, Color = Colors.Paper, Wrap = false };
 
     private static Node Chip(Text text) => Pill(ChipColor).Children(Element(text).Unmirrored()).Size(24).Inactive().Node;
 
     private static Node AtMark(Node piece) =>
-        piece.Size(MarkSize).Anchor(Anchors.BottomRight, -MarkInset - MarkSize / 2, MarkInset + MarkSize / 2).Pivot(Anchors.Center);
+        piece.Size(MarkSize).Anchor(Anchors.BottomRight, -MarkInset - MarkSize / 2, MarkInset + MarkSize / 2)
+            .Pivot(Anchors.Center);
 
     private static Node Wave(float diameter) => Circle(Colors.Leaf, diameter).Anchor(Anchors.Center);
 

@@ -45,7 +45,8 @@ public sealed class MainMenuCategoriesBar : Component
         foreach (var (index, category) in varnel.LevelLoadManager.BuiltInCategories.Index())
         {
             var count = varnel.LevelsInCategories.GetValueOrDefault(category.CategoryId)?.Count ?? 0;
-            if (count >= LeastPicturesOfNewCategory || (count > 0 && _playerData.LevelsLimit.WasCategoryShown(category.CategoryId)))
+            if (count >= LeastPicturesOfNewCategory
+                || (count > 0 && _playerData.LevelsLimit.WasCategoryShown(category.CategoryId)))
                 AddButton(category.CategoryLocalization, category.CategoryId, index + 1);
         }
 

@@ -39,11 +39,13 @@ public sealed class TopPanelController : Component
         var panel = new TopPanelController { _settingsButtonRect = settingsButton, _banners = banners };
         return Element(panel,
             banners.Dock(Edge.Top),
-            panel._navigationBarRect = InColumn(Group(awardsButton, settingsButton), Metrics.BarHeight).With(panel._navigationButtons),
+            panel._navigationBarRect = InColumn(Group(awardsButton, settingsButton), Metrics.BarHeight)
+                .With(panel._navigationButtons),
             panel._categoriesBarRect = InColumn(categoriesBar, MainMenuCategoriesBar.Height),
             panel._separatorImage = Box(Colors.Glass).Height(1).Dock(Edge.Top).Inactive());
 
-        static Node InColumn(Node piece, float height) => Stack(piece.MaxWidth(Metrics.ColumnWidth)).Height(height).Dock(Edge.Top);
+        static Node InColumn(Node piece, float height) =>
+            Stack(piece.MaxWidth(Metrics.ColumnWidth)).Height(height).Dock(Edge.Top);
     }
 
     public void Initialize(bool isOneLine, MainMenuBackground mainMenuBackground)
