@@ -19,7 +19,7 @@ internal sealed class TextRuns : IDisposable
         {
             Span<ShapedCharacter> line = [.. layout.CharactersOf(i).ToArray().Where(character => character.Glyph is not null)];
             if (rightToLeft)
-                Scripts.Reorder(line);
+                DisplayOrder.Arrange(line);
 
             var pen = new SKPoint(-layout.Lines[i].Width * across, layout.Lines[i].Baseline);
             while (!line.IsEmpty)

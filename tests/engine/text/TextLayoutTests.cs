@@ -90,12 +90,19 @@ public sealed class TextLayoutTests : IDisposable
     [Fact]
     public void Arabic_forms_come_from_a_fallback_font() => Assert.False(Font.Default.GlyphFor('\uFEE3').IsMissing);
 
-    [Fact]
-    public void A_right_to_left_line_keeps_numbers_and_latin_words_readable()
+    [Theory]
+    [InlineData("اب 12:30 My Art ج!", "!ج My Art 12:30 با")]
+    [InlineData("اب 50%", "50% با")]
+    [InlineData("اب (ج)", "(ج) با")]
+    [InlineData("My Art (2)!", "My Art (2)!")]
+    public void A_right_to_left_line_keeps_numbers_and_latin_words_readable(string text, string seen)
     {
-        var line = new ShapedText("اب 12:30 My Art ج!", new TextStyle(Font.Default, 20, 0, 0, false)).Characters;
-        Scripts.Reorder(line);
-        Assert.Equal("!ج 12:30 My Art با", string.Concat(line.Select(character => character.Value)));
+        var style = new TextStyle(Font.Default, 20, 0, 0, false);
+        var line = new ShapedText(text, style).Characters;
+        DisplayOrder.Arrange(line);
+
+        Assert.Equal(seen, DisplayOrder.Of(text));
+        Assert.Equal(new ShapedText(seen, style).Characters.Select(shaped => shaped.Glyph), line.Select(shaped => shaped.Glyph));
     }
 
     [Fact]

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text;
 
-namespace Halvora.Core;
+namespace Easel;
 
 /// <summary>
 /// Turns a right-to-left line into the order in which it is drawn from the left. Numbers and runs of left-to-right
-/// words keep their own order, and brackets are mirrored.
+/// words keep their own order, and brackets are mirrored. A line of left-to-right words only stays as it is.
 /// </summary>
-internal static class DisplayOrder
+public static class DisplayOrder
 {
     private const string Opening = "([{<«";
     private const string Closing = ")]}>»";
@@ -23,28 +23,38 @@ internal static class DisplayOrder
     public static string Of(string line)
     {
         Rune[] runes = [.. line.EnumerateRunes()];
+        Arrange(runes, static rune => rune, static (_, mirrored) => mirrored);
+        return string.Concat(runes);
+    }
+
+    internal static void Arrange(Span<ShapedCharacter> line) => Arrange(
+        line,
+        static character => Rune.TryCreate(character.Value, out var rune) ? rune : Rune.ReplacementChar,
+        static (bracket, mirrored) => bracket with { Glyph = bracket.Style.Font.GlyphFor(mirrored.Value) });
+
+    private static void Arrange<T>(Span<T> line, Converter<T, Rune> runeOf, Func<T, Rune, T> mirror)
+    {
+        var runes = Array.ConvertAll(line.ToArray(), runeOf);
         var flows = Array.ConvertAll(runes, FlowOf);
         if (flows.Contains(Flow.LeftToRight) && !flows.Contains(Flow.RightToLeft))
-            return line;
+            return;
 
         ExtendNumbers(runes, flows);
         ExtendWords(runes, flows);
 
-        var display = new StringBuilder(line.Length);
-        for (var end = runes.Length; end > 0;)
+        // Left-to-right runs are turned twice: by themselves here, and with the whole line below.
+        for (var start = 0; start < line.Length;)
         {
-            var start = end;
-            while (start > 0 && flows[start - 1] is Flow.LeftToRight or Flow.Number)
-                start--;
+            var end = start;
+            while (end < line.Length && flows[end] is Flow.LeftToRight or Flow.Number)
+                end++;
 
-            if (start == end)
-                display.Append(Mirrored(runes[--start]));
-            else
-                display.AppendJoin("", runes[start..end]);
-            end = start;
+            if (end == start && Mirrored(runes[start]) is { } mirrored)
+                line[start] = mirror(line[start], mirrored);
+            line[start..end].Reverse();
+            start = Math.Max(end, start + 1);
         }
-
-        return display.ToString();
+        line.Reverse();
     }
 
     // Private-use characters stand in for placeholders, which are mostly filled with numbers.
@@ -101,10 +111,10 @@ internal static class DisplayOrder
         }
     }
 
-    private static Rune Mirrored(Rune rune) =>
+    private static Rune? Mirrored(Rune rune) =>
         IndexIn(Opening, rune) is >= 0 and var opening ? new Rune(Closing[opening])
         : IndexIn(Closing, rune) is >= 0 and var closing ? new Rune(Opening[closing])
-        : rune;
+        : null;
 
     private static int IndexIn(string brackets, Rune rune) => rune.IsBmp ? brackets.IndexOf((char)rune.Value) : -1;
 }
