@@ -76,6 +76,11 @@ public sealed class PlayerData
         LevelsHistory.Init();
         LevelsLimit.Init();
         AnalyticsData.Init();
+
+        // Left behind by a run that ended between the two saves of a completion.
+        foreach (var levelId in LevelsInProgressData.GetLevelsInProgressIds().Where(IsLevelCompleted))
+            LevelsInProgressData.ClearLevelData(levelId);
+
         if (InstallTimestamp == 0)
             InstallTimestamp = Extensions.GetNowSeconds();
     }

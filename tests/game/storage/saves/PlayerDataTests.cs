@@ -83,6 +83,18 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
+    public void Progress_that_outlived_its_pictures_completion_is_gone_for_good_after_a_restart()
+    {
+        _player.AddCompletedLevel(70, indexInScroll: 0);
+        _player.LevelsInProgressData.SaveLevelData(new LevelDataModel(70));
+        _player.LevelsInProgressData.SaveLevelData(new LevelDataModel(71));
+
+        Restart().RemoveCompletedLevel(70);
+
+        Assert.Equal([71], Restart().LevelsInProgressData.GetLevelsInProgressIds());
+    }
+
+    [Fact]
     public void Pictures_in_progress_stay_in_the_order_they_were_begun()
     {
         var levels = _player.LevelsInProgressData;
