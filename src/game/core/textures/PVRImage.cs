@@ -8,24 +8,24 @@ namespace Halvora.Core;
 /// </summary>
 public sealed partial class PVRImage(byte[] allBytes)
 {
-    public const uint HeaderVersion = 0x03525650;
+    public const uint headerVersion = 0x03525650;
 
     private const uint BadEndianness = 0x50565203;
     private const int HeaderSize = 52;
 
     public PVRHeader RawHeaderData { get; } = ByteArrayToStructure<PVRHeader>(allBytes);
 
-    public bool IsValid => RawHeaderData.Version is HeaderVersion or BadEndianness;
+    public bool IsValid => RawHeaderData.Version is headerVersion or BadEndianness;
 
-    public bool EndianMatch => RawHeaderData.Version == HeaderVersion;
+    public bool EndianMatch => RawHeaderData.Version == headerVersion;
 
     public TextureFlags Flags => (TextureFlags)RawHeaderData.Flags;
 
-    public PixelFormat Format => (PixelFormat)(uint)RawHeaderData.PixelFormat;
+    public PixelFormat pixelFormat => (PixelFormat)(uint)RawHeaderData.PixelFormat;
 
-    public bool IsLinear => RawHeaderData.ColorSpace == 0;
+    public bool isLinear => RawHeaderData.ColorSpace == 0;
 
-    public ChannelType Channels => (ChannelType)RawHeaderData.ChannelType;
+    public ChannelType channelType => (ChannelType)RawHeaderData.ChannelType;
 
     public int Height => (int)RawHeaderData.Height;
 

@@ -26,9 +26,9 @@ public static class PVRTextureExtensions
     /// <summary>The same as <see cref="LoadIntoTexture"/>, which already reads the file's bytes in place.</summary>
     public static Texture LoadIntoTextureUsingIntPtr(this PVRImage image) => image.LoadIntoTexture();
 
-    private static NotSupportedException Unsupported(PVRImage image) => new($"Unsupported PixelFormat! {image.Format}");
+    private static NotSupportedException Unsupported(PVRImage image) => new($"Unsupported PixelFormat! {image.pixelFormat}");
 
-    private static TextureFormat? FormatOf(PVRImage image) => image.Format switch
+    private static TextureFormat? FormatOf(PVRImage image) => image.pixelFormat switch
     {
         PVRTC_2bpp_RGB => TextureFormat.PvrtcRgb2,
         PVRTC_2bpp_RGBA => TextureFormat.PvrtcRgba2,
