@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Halvora.Core;
 using Halvora.Platform;
 using Halvora.RateUs;
 
@@ -17,7 +18,7 @@ internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, st
 
     internal bool HasPlaceholderAds => _values[PlaceholderAdsKey]?.ToString() == "1";
 
-    internal Uri? StorePageAddress => StorePage.Parse(_values[StorePage.ConfigKey]?.ToString());
+    internal Uri? StorePageAddress => WebAddress.Parse(_values[RateUsConstants.StorePageKey]?.ToString());
 
     public void ConfigInit() => channel.Post("HConfigReceived", MessageChannel.Json(new { config = _values.ToJsonString() }));
 

@@ -10,4 +10,7 @@ public static class RateUsConstants
     public const string RateUsFilteredWindowScreenId = "rate_us_filtered";
     public const string ClickSoundId = "rate_us_click";
     public const string LocalizationResourceId = "rate_us_loc";
+
+    /// <summary>The configuration's key of the app's page in a store. While it has none, nobody is asked for a rating.</summary>
+    public const string StorePageKey = "store_page_url";
 }

@@ -54,7 +54,8 @@ public sealed class RateUsLogicController
 
     private RateUsData Data => _dataWrapper.Data;
 
-    private bool HasStorePage => StorePage.Parse(_configController.GetConfigValue(StorePage.ConfigKey, "")) is not null;
+    private bool HasStorePage =>
+        WebAddress.Parse(_configController.GetConfigValue(RateUsConstants.StorePageKey, "")) is not null;
 
     /// <summary>
     /// The answer is kept until the next attempt to show, so that the game, which skips its ad for a prompt, and the win

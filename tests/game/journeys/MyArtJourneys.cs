@@ -111,7 +111,8 @@ public sealed class MyArtJourneys
         for (var index = completed; index < completed + begun; index++)
         {
             var id = app.LibraryLevel(index).Data.VarnelId;
-            player.LevelsInProgressData.SaveLevelData(new LevelDataModel(id) { ColoredRegions = { [0] = 0 }, TotalRegionsCount = 3 });
+            player.LevelsInProgressData.SaveLevelData(
+                new LevelDataModel(id) { ColoredRegions = { [0] = 0 }, TotalRegionsCount = 3 });
         }
 
         return player;

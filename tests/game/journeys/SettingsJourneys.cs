@@ -40,6 +40,11 @@ public sealed class SettingsJourneys
     public void The_support_rows_follow_the_tickets_and_the_privacy_region()
     {
         using var app = Journey.Launch();
+        ReportTickets(2);
+        Assert.True(app.Sees("2"));
+        ReportTickets(0);
+        Assert.False(app.Sees("2"));
+
         OpenSettings(app);
         Assert.Equal((false, true, false), Rows());
 
@@ -66,12 +71,12 @@ public sealed class SettingsJourneys
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void About_links_only_to_pages_that_have_an_address_and_done_closes_both_windows(bool onTablet)
+    public void About_links_only_to_pages_that_have_a_web_address_and_done_closes_both_windows(bool onTablet)
     {
         using var app = Journey.Launch(new()
         {
             Display = onTablet ? JourneySetup.Tablet : JourneySetup.Phone,
-            Config = new { about_terms_url = "http://127.0.0.1/terms" },
+            Config = new { about_terms_url = "http://127.0.0.1/terms", about_licenses_url = "file:///bin/sh" },
             Project = () => new() { AboutSettings = new() { Website = "http://127.0.0.1/" } },
         });
         OpenSettings(app);

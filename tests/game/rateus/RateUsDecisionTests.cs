@@ -21,8 +21,8 @@ public sealed class RateUsDecisionTests : RateUsTest
 
     [Theory]
     [InlineData("rate_us_enabled", -1, true, false)]
-    [InlineData(StorePage.ConfigKey, "", true, false)]
-    [InlineData(StorePage.ConfigKey, "file:///bin/sh", true, false)]
+    [InlineData(RateUsConstants.StorePageKey, "", true, false)]
+    [InlineData(RateUsConstants.StorePageKey, "file:///bin/sh", true, false)]
     [InlineData("rate_us_custom_ui", 0, false, false)]
     [InlineData("rate_us_custom_ui", 1, false, true)]
     [InlineData("rate_us_prev_level_counted", -1, true, true)]

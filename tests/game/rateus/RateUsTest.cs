@@ -18,7 +18,7 @@ public abstract class RateUsTest : NetTest
     protected RateUsTest()
     {
         TestProject.Start();
-        Config[StorePage.ConfigKey] = "https://store.example/tintora";
+        Config[RateUsConstants.StorePageKey] = "https://store.example/tintora";
         Server["coord"] = ScriptedServer.Text($$$"""{"content":{"cdn":["{{{Server.Url}}}cdn"]}}""");
     }
 

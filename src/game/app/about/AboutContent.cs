@@ -38,7 +38,7 @@ public sealed class AboutContent : Component
         _privacy.Initialize();
     }
 
-    /// <summary>Leaves out the rows that have no address, and a block that is left with none.</summary>
+    /// <summary>Leaves out the rows that have no web address, and a block that is left with none.</summary>
     public void ShowRowsFor(AboutSettings pages)
     {
         Initialize();
@@ -50,7 +50,7 @@ public sealed class AboutContent : Component
         static void Show(ItemsMenuBlock block, params ReadOnlySpan<(SettingsMenuItem Row, string Address)> links)
         {
             foreach (var (row, address) in links)
-                block.SetActive(row, !string.IsNullOrWhiteSpace(address));
+                block.SetActive(row, WebAddress.Parse(address) is not null);
             block.Node.SetActive(block.ActiveItems.Count > 0);
         }
     }

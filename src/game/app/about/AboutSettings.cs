@@ -2,7 +2,7 @@ using Halvora.Platform;
 
 namespace Tintora.App;
 
-/// <summary>The pages that the about window links to. A row without an address is not shown.</summary>
+/// <summary>The pages that the about window links to. A row without a web address is not shown.</summary>
 public sealed record AboutSettings
 {
     /// <summary>The store page that lists the maker's apps.</summary>

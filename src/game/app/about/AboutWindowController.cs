@@ -12,7 +12,7 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
     private readonly SoundManager _sound = ProjectContext.Require<SoundManager>();
     private AboutSettings _pages = new();
 
-    public override string ScreenId => "about";
+    public override string ScreenId => Constants.ScreenId.About;
 
     public void OnMoreGamesButton() => Visit(_pages.StoreLink);
 
@@ -62,6 +62,7 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
     private void Visit(string address)
     {
         _sound.PlayButtonClick();
-        Stage.Current.Host.OpenUrl(address);
+        if (WebAddress.Parse(address) is { } page)
+            Stage.Current.Host.OpenUrl(page.AbsoluteUri);
     }
 }

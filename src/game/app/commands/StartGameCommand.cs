@@ -12,8 +12,6 @@ public sealed record StartGameCommandData(
 /// <summary>Starts a loaded library picture, and offers the interstitial that goes with that.</summary>
 public sealed class StartGameCommand : CommandWithDataBase<StartGameCommandData>
 {
-    private const string ScreenId = "game_screen";
-
     protected override bool ExecuteInternal(StartGameCommandData data, out CommandExecuteError? error)
     {
         error = null;
@@ -22,9 +20,9 @@ public sealed class StartGameCommand : CommandWithDataBase<StartGameCommandData>
 
         var ads = ProjectContext.Require<AdsMarloManager>();
         if (data.IsGameContinued)
-            ads.ShowInterstitial<GameContinueInter>(ScreenId);
+            ads.ShowInterstitial<GameContinueInter>(Constants.ScreenId.GameScreen);
         else
-            ads.ShowInterstitial<GameStartInter>(ScreenId);
+            ads.ShowInterstitial<GameStartInter>(Constants.ScreenId.GameScreen);
         return true;
     }
 }

@@ -4,7 +4,7 @@ using Halvora.UI;
 
 namespace Tintora.App;
 
-public static partial class Extensions
+public static class Extensions
 {
     public static T SetDefaultEase<T>(this T tween) where T : Tween => tween.SetEase(AnimationUtils.DefaultCurve);
 
@@ -17,6 +17,9 @@ public static partial class Extensions
     public static void SetAnchoredPosY(this Node rect, float y) => rect.AnchoredY = y;
 
     public static void SetScale(this Node rect, float scale) => rect.Scale = new Vector2(scale);
+
+    /// <summary>Whole seconds since 1970 on the local wall clock, which is what the app's schedules run on.</summary>
+    public static long GetNowSeconds() => (Time.Now - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 
     public static void ShuffleMe<T>(this List<T> list) => Random.Shared.Shuffle(CollectionsMarshal.AsSpan(list));
 

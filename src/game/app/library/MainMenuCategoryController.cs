@@ -50,7 +50,7 @@ public sealed class MainMenuCategoryController : Component, IListSource
 
     public ScrollView ScrollView => _list.ScrollView;
 
-    private int PictureRows => (_levelsCount + LevelsInRow - 1) / LevelsInRow;
+    private int PictureRows => MenuCell.CountRows(_levelsCount);
 
     public void Setup(TopPanelController topPanelController, bool isOneLine, Node tabBarContainerRect, Node safeAreaRect)
     {
@@ -172,11 +172,11 @@ public sealed class MainMenuCategoryController : Component, IListSource
 
     private int GetLevelsCount() => _levels.GetLevelsCountInCategory(CategoryId);
 
-    private int GetLevelInRowCount(int rowIndex) => Math.Min(LevelsInRow, _levelsCount - rowIndex * LevelsInRow);
+    private int GetLevelInRowCount(int rowIndex) => MenuCell.GetLevelInRowCount(_levelsCount, rowIndex);
 
     private LevelModel? GetLevelModel(int index) => _levels.TryGetLevelModelInCategoryByGeneralIndex(index, CategoryId);
 
-    private float GetCellSize() => (MathF.Min(Node.Width, Metrics.ColumnWidth) - 2 * Metrics.PageMargin - MenuCell.Offset) / 2;
+    private float GetCellSize() => MenuCell.GetCellSize(Node.Width);
 
     private float GetContentHeight() => (GetCellSize() + SpacingBetweenLevels) * PictureRows + LabelMoreLevelsTomorrowHeight;
 

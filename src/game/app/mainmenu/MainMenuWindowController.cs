@@ -70,7 +70,7 @@ public sealed class MainMenuWindowController
 
     protected override void OnSubscribe()
     {
-        Manager.OnEscape = ApplicationUtils.GoToBackground;
+        Manager.OnEscape = Back;
         View.Subscribe(OnSettings, OnNavBarClick, _soundManager.PlayButtonClick);
         _awardsInitializer.Subscribe(View.SetUnwatchedAwardsCount);
         _pendingPopUps = View.DelayFrames(ShowPopUps, 1);
@@ -121,6 +121,8 @@ public sealed class MainMenuWindowController
         View.Banners.OnUnload();
         _dcFacade.ResetPopUpProvider();
     }
+
+    private static void Back() => ApplicationUtils.GoToBackground();
 
     private static void Report(MainMenuCommandType commandType, CommandExecuteError error) =>
         HalvoraAnalytics.GameHandledException(

@@ -11,9 +11,9 @@ public sealed partial class MainMenuWindowView
     private readonly MainMenuCategoriesBar _categoriesBar = MainMenuCategoriesBar.Template.Create();
     private readonly ZarnButton _settingsButton = new();
     private readonly FadeGroup _settingsButtonCanvasGroup = new();
-    private readonly TextLabel _zendeskCounterText = Label(Fonts.CaptionBold, Colors.Paper);
+    private readonly CounterBadge _zendeskCounter = CounterBadge.Template.Create();
     private readonly ZarnButton _awardsButton = new();
-    private readonly TextLabel _awardsCounterText = Label(Fonts.CaptionBold, Colors.Paper);
+    private readonly CounterBadge _awardsCounter = CounterBadge.Template.Create();
     private MainMenuLibraryController _libraryController = null!;
     private TopPanelController _topPanelController = null!;
     private Node _tabBarContainerRect = null!;
@@ -26,9 +26,9 @@ public sealed partial class MainMenuWindowView
 
     public MainMenuBannersController Banners { get; } = MainMenuBannersController.Template.Create();
 
-    private static Node HeaderButton(Sprite icon, TextLabel counter, Vector2 side) =>
+    private static Node HeaderButton(Sprite icon, CounterBadge counter, Vector2 side) =>
         IconButton(icon, onDark: true)
-            .Children(Badge(counter).Anchor(Anchors.TopRight, 4, 4).Inactive())
+            .Children(counter.Anchor(Anchors.TopRight, 4, 4))
             .Anchor(side, x: (0.5f - side.X) * (2 * Metrics.PageMargin + Metrics.TouchSize)).Pivot(Anchors.Center);
 
     private Node Build()
@@ -36,9 +36,9 @@ public sealed partial class MainMenuWindowView
         (SafeArea, IsStatusBar, StatusBar) = (_safeArea, true, StatusBarStyle.Light);
         var safeArea = Group(
                 _topPanelController = TopPanelController.Create(
-                    HeaderButton(Icons.Settings, _zendeskCounterText, Anchors.Right)
+                    HeaderButton(Icons.Settings, _zendeskCounter, Anchors.Right)
                         .With(_settingsButton).With(_settingsButtonCanvasGroup),
-                    HeaderButton(Icons.Star, _awardsCounterText, Anchors.Left).With(_awardsButton).Inactive(),
+                    HeaderButton(Icons.Star, _awardsCounter, Anchors.Left).With(_awardsButton).Inactive(),
                     Banners,
                     _categoriesBar)
                     .With(new ScrollRelay(() => _libraryController.CurrentPage.ScrollView)),

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Halvora.Core;
 using Halvora.UI;
 
@@ -78,10 +77,10 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
     public void SetZendeskUnreadMessageCount(int count)
     {
         if (!IsDestroyed)
-            ShowCount(_zendeskCounterText, count);
+            _zendeskCounter.SetValue(count);
     }
 
-    public void SetUnwatchedAwardsCount(int count) => ShowCount(_awardsCounterText, count);
+    public void SetUnwatchedAwardsCount(int count) => _awardsCounter.SetValue(count);
 
     public void SetActiveAwardsButton(bool activeState) => _awardsButton.Node.SetActive(activeState);
 
@@ -100,12 +99,6 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
         TabBarController.Unsubscribe();
         _libraryController.Unsubscribe();
         _topPanelController.SetScrollEnabled(false);
-    }
-
-    private static void ShowCount(TextLabel counter, int count)
-    {
-        counter.Node.Parent!.SetActive(count > 0);
-        counter.SetText(count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "");
     }
 
     private void DoTransitionFromSplashScreen(Action? onComplete)

@@ -64,7 +64,7 @@ public abstract class MyArtLevelsControllerBase : Component, IListSource
         return Tween.Sequence();
     }
 
-    public int GetNumberOfCells(RecyclingList list) => (LevelsCount + 1) / MenuCell.LevelsInRow;
+    public int GetNumberOfCells(RecyclingList list) => MenuCell.CountRows(LevelsCount);
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) => GetCellSize();
 
@@ -82,11 +82,9 @@ public abstract class MyArtLevelsControllerBase : Component, IListSource
 
     private static void CellViewWillRecycle(ListRow row) => ((MenuCell)row).Refresh();
 
-    // The list is as wide as the window, so that it scrolls from anywhere; its rows keep to the centred column.
-    private float GetCellSize() =>
-        (MathF.Min(Node.Width, Metrics.ColumnWidth) - 2 * Metrics.PageMargin - MenuCell.Offset) / MenuCell.LevelsInRow;
+    private float GetCellSize() => MenuCell.GetCellSize(Node.Width);
 
-    private int GetLevelInRowCount(int row) => Math.Min(MenuCell.LevelsInRow, LevelsCount - row * MenuCell.LevelsInRow);
+    private int GetLevelInRowCount(int row) => MenuCell.GetLevelInRowCount(LevelsCount, row);
 
     private Sequence MoveAndHide(float finalPos) => MoveTo(finalPos).OnComplete(() => Node.SetActive(false));
 

@@ -55,7 +55,7 @@ public sealed class MyArtWindowController : AbstractWindowController<MyArtWindow
 
     private void OnSettings()
     {
-        Analytics.SendActionEvent(Placement, "settings");
+        Analytics.SendActionEvent(Placement, Constants.ActionType.Settings);
         _sound.PlayButtonClick();
         Manager.Open<SettingsWindowController, string>(
             Placement, new ZarnTransitionWithFading(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp));
@@ -64,7 +64,7 @@ public sealed class MyArtWindowController : AbstractWindowController<MyArtWindow
     private void OnLevelSelected(LevelModel level, int index)
     {
         var (data, row) = (level.Data, index / MenuCell.LevelsInRow);
-        Analytics.SendActionEvent(Placement, "item_tap");
+        Analytics.SendActionEvent(Placement, Constants.ActionType.ItemTap);
         Analytics.SendPreviewEvent(
             Placement, data.VarnelId.ToString(CultureInfo.InvariantCulture), data.LevelNumForAnalytics,
             data.CategoriesNamesForAnalytics, row);

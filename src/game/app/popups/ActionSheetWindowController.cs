@@ -18,7 +18,7 @@ public sealed class ActionSheetWindowController : AbstractWindowController<Actio
     // The picture on its way; none once the player has left the sheet.
     private LevelModel? _loading;
 
-    public override string ScreenId => "select_difficulty";
+    public override string ScreenId => Constants.ScreenId.SelectDifficulty;
 
     public void Open(ActionSheetSettings settings) => View.TargetRect = settings.TargetRect;
 

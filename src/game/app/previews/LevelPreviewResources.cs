@@ -1,10 +1,13 @@
 using Tintora.Catalog;
+using Tintora.Coloring;
 
 namespace Tintora.App;
 
 /// <summary>What a thumbnail is made of. Both images are the loader's, and last as long as a reservation does.</summary>
 public sealed class LevelPreviewResources
 {
+    private const int ThumbnailPadding = 2;
+
     /// <summary>The line art; null when the catalog could not deliver it.</summary>
     public Sprite? PreviewImage { get; internal set; }
 
@@ -19,6 +22,8 @@ public sealed class LevelPreviewResources
             field = value;
         }
     }
+
+    public MenuPictureCreatorArgs ToThumbnail() => new(ThumbnailPadding, PreviewImage, ProgressTexture);
 
     internal void Free()
     {

@@ -16,7 +16,7 @@ public sealed class SettingsWindowController : AbstractWindowController<Settings
     private readonly SoundManager _sound = ProjectContext.Require<SoundManager>();
     private string _placement = "";
 
-    public override string ScreenId => "settings";
+    public override string ScreenId => Constants.ScreenId.Settings;
 
     public void Open(string placement)
     {
@@ -92,10 +92,11 @@ public sealed class SettingsWindowController : AbstractWindowController<Settings
         _gameSettings.AreaHighlightTypeChanged += OnAreaHighlightTypeChanged;
     }
 
-    protected override void OnUnload() => StopListening();
-
-    // A scene that ends destroys its windows without unloading them.
-    protected override void OnFinalize() => StopListening();
+    protected override void OnUnload()
+    {
+        _zendesk.UpdateMessagesCount -= ShowMessagesCount;
+        _gameSettings.AreaHighlightTypeChanged -= OnAreaHighlightTypeChanged;
+    }
 
     protected override void OnSubscribe()
     {
@@ -112,12 +113,6 @@ public sealed class SettingsWindowController : AbstractWindowController<Settings
         View.Content.SetDefaultTogglesValue(_profile, _gameSettings);
         View.Content.SetActiveHapticToggle(false);
         base.OnShow(playAnimation, onComplete);
-    }
-
-    private void StopListening()
-    {
-        _zendesk.UpdateMessagesCount -= ShowMessagesCount;
-        _gameSettings.AreaHighlightTypeChanged -= OnAreaHighlightTypeChanged;
     }
 
     private void ShowMessagesCount(int count) => View.Content.SetZendeskUnreadMessageCount(count, _zendesk.HasAnyTickets);

@@ -18,7 +18,6 @@ public sealed record WinScreenTransitionToMenuPayload(
 public sealed class WinScreenFadeOutAnimation : Component
 {
     private const float FadeDuration = 0.5f;
-    private const int ThumbnailPadding = 2;
 
     private Shape _background = null!;
     private FadeGroup _picture = null!;
@@ -57,7 +56,7 @@ public sealed class WinScreenFadeOutAnimation : Component
 
     private void OnPreviewLoaded(LevelContentRequestData requestData, LevelPreviewResources resources)
     {
-        var thumbnail = new MenuPictureCreatorArgs(ThumbnailPadding, resources.PreviewImage, resources.ProgressTexture);
+        var thumbnail = resources.ToThumbnail();
         _pictureCreator.Show(thumbnail);
         ProjectContext.Require<MainMenuScenePayload>().WinScreenTransitionToMenuPayload =
             new(_picture.Node.Size, _picture.Node.AnchoredY, GetHashCode(), thumbnail, requestData);

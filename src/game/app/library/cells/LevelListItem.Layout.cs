@@ -19,6 +19,7 @@ public sealed partial class LevelListItem
     private readonly FadeGroup _lockedIndicator = new();
     private readonly FadeGroup _playButton = new();
     private readonly MenuPictureCreator _menuPictureCreator = new() { Corners = Radius };
+    private readonly Mask _frame = new() { Corners = Radius, Enabled = false };
     private readonly Button _button = new() { Look = PressLook.Shade };
     private readonly Text _progressText = BadgeText();
     private readonly Text _levelNumberText = BadgeText();
@@ -32,7 +33,7 @@ public sealed partial class LevelListItem
     public static Template<LevelListItem> Template => new(view =>
         Group(
                 Box(Colors.Paper, Radius),
-                Element(view._menuPictureCreator).Unmirrored(),
+                Group(Element(view._menuPictureCreator).Unmirrored()).With(view._frame),
                 Box(Colors.Mist, Radius).Children(BusyRing(Colors.Track, 28).Anchor(Anchors.Center))
                     .With(view._loadingIndicatorCanvasGroup).Named("Loading"),
                 view._wavesClip = Group(AtMark(Group(Wave(MarkSize), Wave(MarkSize * 0.6f)).With(view._wavesContainer)))
@@ -62,6 +63,14 @@ public sealed partial class LevelListItem
             .Pivot(Anchors.Center);
 
     private static Node Wave(float diameter) => Circle(Colors.Leaf, diameter).Anchor(Anchors.Center);
+
+    // A square picture rounds its own corners, which is cheaper than the mask that crops any other.
+    private void FillFrame(Vector2 picture)
+    {
+        var overhang = (picture / MathF.Min(picture.X, picture.Y) - Vector2.One) / 2;
+        _menuPictureCreator.Node.SetAnchors(-overhang, Vector2.One + overhang, Vector2.Zero);
+        _frame.Enabled = overhang != Vector2.Zero;
+    }
 
     private Node CompletedMark() =>
         Pill(Colors.Leaf).Outlined(Colors.Paper, 1.5f)

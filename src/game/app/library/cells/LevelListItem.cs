@@ -12,8 +12,6 @@ public enum LevelListItemViewType { OneLine, Gallery, MyArt }
 /// <summary>One picture's tile in the library or in My Art: its thumbnail, and the marks that tell how far it has come.</summary>
 public sealed partial class LevelListItem : Component, ILevelCell
 {
-    private const int ThumbnailPadding = 2;
-
     private PlayerData _playerData = null!;
     private PreviewLoader? _previewLoader;
     private Func<int, LevelModel?> _getLevelModelAction = _ => null;
@@ -151,7 +149,8 @@ public sealed partial class LevelListItem : Component, ILevelCell
             return;
         }
 
-        MenuPictureCreatorArgs = new MenuPictureCreatorArgs(ThumbnailPadding, lines, resources.ProgressTexture);
+        MenuPictureCreatorArgs = resources.ToThumbnail();
+        FillFrame(lines.Size);
         _menuPictureCreator.Setup(MenuPictureCreatorArgs);
         if (_loadingIndicatorCanvasGroup.Node.ActiveSelf)
         {

@@ -1,3 +1,4 @@
+using Halvora.UI;
 using Tintora.Catalog;
 using static Easel.Ui;
 
@@ -17,6 +18,14 @@ public sealed class MenuCell : ListRow
     public static Template<MenuCell> Template { get; } = new(_ => Group());
 
     public IEnumerable<LevelListItem> ActiveItems => _levelListItems.Take(_activeLevelsCount);
+
+    public static int CountRows(int levelsCount) => (levelsCount + LevelsInRow - 1) / LevelsInRow;
+
+    public static int GetLevelInRowCount(int levelsCount, int row) => Math.Min(LevelsInRow, levelsCount - row * LevelsInRow);
+
+    /// <summary>A list is as wide as the window, so that it scrolls from anywhere; its rows keep to the centred column.</summary>
+    public static float GetCellSize(float listWidth) =>
+        (MathF.Min(listWidth, Metrics.ColumnWidth) - 2 * Metrics.PageMargin - Offset) / LevelsInRow;
 
     /// <summary>The two animation indices are places in the whole list; -1 for none.</summary>
     public void Setup(
@@ -56,7 +65,7 @@ public sealed class MenuCell : ListRow
     public void AnimateShow(int animatedCellsCount)
     {
         for (var i = 0; i < _activeLevelsCount; i++)
-            _levelListItems[i].AnimateShow(2 * animatedCellsCount + i);
+            _levelListItems[i].AnimateShow(LevelsInRow * animatedCellsCount + i);
     }
 
     /// <summary>Lets go of the pictures before the row is put aside.</summary>

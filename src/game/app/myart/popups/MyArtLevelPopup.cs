@@ -9,7 +9,6 @@ namespace Tintora.App;
 /// <summary>A sheet with one picture and what can be done with it. It holds the picture's preview while it shows.</summary>
 public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyArtLevelInProgressWindowSettings>
 {
-    private const int ThumbnailPadding = 2;
     private const float ShadowAlpha = 0.6f;
     private const float HideDuration = 0.4f;
     private const float PictureDelay = 0.2f;
@@ -113,7 +112,7 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
             return;
         }
 
-        _thumbnail = new MenuPictureCreatorArgs(ThumbnailPadding, preview, resources.ProgressTexture);
+        _thumbnail = resources.ToThumbnail();
         Fit(preview.Size);
         PictureCreator.Setup(_thumbnail);
         base.ShowLogic(onComplete);
@@ -155,7 +154,7 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
         // The player comes back to this sheet and the list under it if the picture then fails to load.
         DeleteProgress();
         PictureCreator.DisableProgressTexture();
-        _thumbnail = new MenuPictureCreatorArgs(ThumbnailPadding, _thumbnail!.LineImage, null);
+        _thumbnail?.DeleteProgressTexture();
         StartLevel(isContinued: false);
     }
 
