@@ -105,6 +105,24 @@ public sealed class ContentClientTests : NetTest
     }
 
     [Fact]
+    public void Without_a_time_budget_a_silent_CDN_gives_up_its_slot_and_in_the_end_the_request()
+    {
+        Server["first/" + Content] = Silence;
+        Server["second/other"] = Bytes(Package);
+        var client = new DactraCachedContentProvider(Identity, new HNetwork(1), FileDataType.GameContent, "test");
+        var otherCached = false;
+        Request(client, [Cdns[0]], Crc);
+        client.CacheContent("other", Crc, [Cdns[1]], onCached: () => otherCached = true);
+
+        App.Run(15.1);
+        Until(() => otherCached);
+        Assert.Empty(_answers);
+
+        App.Run(5 * 15.1);
+        Assert.Equal([null], _answers);
+    }
+
+    [Fact]
     public void A_full_disk_fails_those_who_cache_but_not_those_who_play()
     {
         Server["first/" + Content] = Bytes(Package);

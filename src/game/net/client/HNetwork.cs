@@ -161,6 +161,8 @@ public sealed class HNetwork
         Notify(request.Model.OnProgress, transfer.DownloadProgress);
         if (request.IsAborted)
             return false;
+        if (request.IsStalled)
+            transfer.Abort();
         if (transfer.IsDone)
             return Conclude(request, transfer);
 

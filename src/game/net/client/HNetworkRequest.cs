@@ -9,7 +9,11 @@ public enum HNetworkRequestType
 /// <summary>An accepted request, across all its attempts.</summary>
 internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetworkRequestModel model)
 {
+    private const float MaxSilentSeconds = 15;
+
     private float? _timeOutSecondsLast = model.TimeOutSeconds > 0 ? model.TimeOutSeconds : null;
+    private long _bytesSeen;
+    private float _silentSeconds;
 
     public ulong Id => id;
 
@@ -26,9 +30,12 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
 
     public bool IsTimedOut => _timeOutSecondsLast < 0;
 
+    /// <summary>The server has gone quiet, and there is no time budget that would ever free the request's slot.</summary>
+    public bool IsStalled => _timeOutSecondsLast is null && _silentSeconds > MaxSilentSeconds;
+
     public void StartAttempt()
     {
-        LastAttemptSeconds = 0;
+        (LastAttemptSeconds, _silentSeconds, _bytesSeen) = (0, 0, 0);
         AttemptNumber++;
         Transfer = new WebRequest(type == HNetworkRequestType.Post ? HttpMethod.Post : HttpMethod.Get, model.Url)
         {
@@ -45,6 +52,10 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
     {
         _timeOutSecondsLast -= seconds;
         LastAttemptSeconds += seconds;
+
+        var bytes = Transfer?.DownloadedBytes ?? 0;
+        _silentSeconds = bytes == _bytesSeen ? _silentSeconds + seconds : 0;
+        _bytesSeen = bytes;
     }
 
     public void EndAttempt()

@@ -3,7 +3,9 @@ namespace Halvora.Network;
 /// <summary>What a caller wants of <see cref="HNetwork"/>.</summary>
 /// <param name="DownloadHandlerProvider">Makes the body's destination, once for each attempt.</param>
 /// <param name="Priority">Larger values leave the wait list first.</param>
-/// <param name="TimeOutSeconds">The budget of all attempts together, in game time; 0 for none.</param>
+/// <param name="TimeOutSeconds">
+/// The budget of all attempts together, in game time. With 0 there is none, but an attempt still fails once nothing arrives.
+/// </param>
 /// <param name="InternetCheck">Refuses the request at once when the device is offline.</param>
 public sealed record HNetworkRequestModel(
     string Url,
