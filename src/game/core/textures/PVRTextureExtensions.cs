@@ -10,15 +10,11 @@ public static class PVRTextureExtensions
     public static TextureFormat GetTextureFormat(this PVRImage image) => FormatOf(image) ?? throw Unsupported(image);
 
     /// <summary>Decodes the image's largest level; the engine makes the smaller ones itself.</summary>
-    /// <exception cref="NotSupportedException">The pixel format cannot be decoded.</exception>
+    /// <exception cref="NotSupportedException">The pixel format has no texture format.</exception>
     /// <exception cref="InvalidDataException">The header's sizes do not fit the file.</exception>
     public static Texture LoadIntoTexture(this PVRImage image)
     {
-        var format = image.GetTextureFormat();
-        if (!format.CanDecode)
-            throw Unsupported(image);
-
-        var texture = format.Decode(image.Width, image.Height, image.TextureData);
+        var texture = image.GetTextureFormat().Decode(image.Width, image.Height, image.TextureData);
         texture.Filter = image.MipMapCount > 1 ? TextureFilter.Mipmapped : TextureFilter.Linear;
         return texture;
     }
