@@ -115,14 +115,19 @@ public sealed class ResourceDeliveryTests : NetTest
     }
 
     [Fact]
-    public void A_request_that_waits_too_long_for_the_CDN_list_fails()
+    public void A_request_that_waits_too_long_for_the_CDN_list_fails_unless_the_cache_has_answered_it()
     {
         Server["coord"] = Status(500);
-        Get(Provider(timeOut: 10), "a");
+        DiskFileSystem.Instance.WriteAtomic(Path.Combine(CacheFolder, "b"), "cached"u8.ToArray());
+        var provider = Provider(timeOut: 10);
+        Get(provider, "b");
+        Until(() => _told.Count == 1);
+
+        Get(provider, "a");
         App.Run(9.9);
-        Assert.Empty(_told);
+        Assert.Equal(["cached"], _told);
         App.Run(0.3);
-        Assert.Equal(["failed"], _told);
+        Assert.Equal(["cached", "failed"], _told);
     }
 
     [Fact]

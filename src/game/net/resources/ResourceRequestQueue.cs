@@ -31,7 +31,7 @@ internal sealed class ResourceRequestQueue
 
         if (!HNetwork.HasInternet)
         {
-            GiveUp(request, tellCaller: request.NeedCallCallbacks);
+            GiveUp(request);
         }
         else if (!_coordController.HasCDNs)
         {
@@ -70,12 +70,12 @@ internal sealed class ResourceRequestQueue
             request.OnFailed?.Invoke(outcome.Failed);
     }
 
-    private void GiveUp(RequestResourceModel request, bool tellCaller)
+    private void GiveUp(RequestResourceModel request)
     {
         if (!request.IsSilent)
             StartRequestSilentRetries(request.ResourcesId, request);
         request.OnEnded?.Invoke();
-        if (tellCaller)
+        if (request.NeedCallCallbacks)
             request.OnFailed?.Invoke(request.ResourcesId);
     }
 
@@ -90,7 +90,7 @@ internal sealed class ResourceRequestQueue
     {
         yield return Wait.Seconds(seconds);
         if (_waitList.Remove(request))
-            GiveUp(request, tellCaller: true);
+            GiveUp(request);
     }
 
     private void ResumeWaitingRequests()

@@ -70,7 +70,7 @@ public sealed class ResourcesProvider
             {
                 handle.Progress = GathraRequest.Done;
                 onSuccess?.Invoke(cached);
-                _queue.RequestResource(new(ids, priority) { OnFailed = onFailed });
+                _queue.RequestResource(new(ids, priority));
                 return;
             }
 
