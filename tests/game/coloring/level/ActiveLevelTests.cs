@@ -77,7 +77,6 @@ public sealed class ActiveLevelTests : LevelTest
     public void Another_modes_play_of_a_picture_keeps_clear_of_the_librarys()
     {
         var daily = ProgressKey.For(LevelType.DC, 1);
-        Player.AddCompletedLevel(1, 0);
         Tap(15, 0);
 
         Activate(daily);
@@ -92,6 +91,9 @@ public sealed class ActiveLevelTests : LevelTest
         Levels.DeleteProgress(daily);
         Assert.Empty(Levels.GetLevelSaveData(daily.Value).ColoredRegions);
         Assert.Equal([0], Levels.GetLevelSaveData(1).ColoredRegions.Keys);
+
+        Player.AddCompletedLevel(1, 0);
+        Levels.DeleteProgress(daily);
         Assert.True(Player.IsLevelCompleted(1));
     }
 
