@@ -33,6 +33,8 @@ public sealed record JourneySetup
 
     public string? DeepLink { get; init; }
 
+    public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
+
     /// <summary>The composition root with other settings or features than the shipped ones.</summary>
     public Func<TemplateProjectContext>? Project { get; init; }
 }
@@ -45,6 +47,8 @@ public sealed partial class Journey : IDisposable
     private Journey(JourneySetup setup) => Boot(setup);
 
     public JourneySetup Setup { get; private set; } = null!;
+
+    public string DataFolder => _dataFolder.Path;
 
     /// <summary>The current run's; a restart replaces it.</summary>
     public TestStage Stage { get; private set; } = null!;
@@ -67,10 +71,11 @@ public sealed partial class Journey : IDisposable
     public static Journey Start(JourneySetup? setup = null) => new(setup ?? new JourneySetup());
 
     /// <summary>Quits and launches again on the same data, with the clock where it was unless the change sets it.</summary>
-    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null)
+    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null, Action? whileClosed = null)
     {
         var setup = Setup with { Now = Time.Now, DeepLink = null };
         Stage.Dispose();
+        whileClosed?.Invoke();
         Boot(change?.Invoke(setup) ?? setup);
         return WaitForScreen(Constants.ScreenId.MainScreen);
     }
@@ -99,6 +104,7 @@ public sealed partial class Journey : IDisposable
         {
             DataFolder = options.DataFolder,
             Display = setup.Display,
+            Files = setup.Files,
             Clock = new FakeTimeProvider(new DateTimeOffset(setup.Now.Ticks, TimeSpan.Zero)),
         });
         IsOnline = !setup.Offline;

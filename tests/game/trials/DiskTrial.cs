@@ -1,0 +1,101 @@
+using Tintora.App;
+using Tintora.Saves;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Tests.Trials;
+
+public sealed class DiskTrial
+{
+    public enum Damage
+    {
+        Empty,
+        Cut,
+        RandomBytes,
+        Missing,
+    }
+
+    [Theory]
+    [InlineData(Damage.Empty)]
+    [InlineData(Damage.Cut)]
+    [InlineData(Damage.RandomBytes)]
+    [InlineData(Damage.Missing)]
+    public void A_damaged_file_costs_only_its_own_data(Damage damage)
+    {
+        var random = new Random((int)damage);
+        using var app = Journey.Launch();
+        app.Library.WaitForThumbnails();
+        app.Service<PlayerData>().HintsCount = 7;
+        app.Service<PlayerData>().GameSettings.IsAutoSwitchColorEnabled = true;
+        app.Play(12).FinishColor(0);
+        var level = app.LibraryLevel(12).Data.VarnelId;
+
+        Dictionary<string, byte[]> sound = [];
+        app.Restart(whileClosed: () => sound = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories)
+            .Order().ToDictionary(path => path, File.ReadAllBytes));
+
+        // Downloads are many and alike, so a few stand for the rest.
+        var victims = sound.Keys.GroupBy(path => path.EndsWith(".bundle") ? Path.GetFileName(path) : path).Select(kind => kind.First()).ToArray();
+        random.Shuffle(victims);
+        TestContext.Current.TestOutputHelper?.WriteLine($"{victims.Length} kinds of file");
+        foreach (var victim in victims.Take(Trial.Rounds(brief: 3, full: int.MaxValue)))
+        {
+            app.Restart(whileClosed: () =>
+            {
+                Restore(app.DataFolder, sound);
+                Inflict(damage, victim, random);
+            });
+
+            var (player, name) = (app.Service<PlayerData>(), Path.GetFileName(victim));
+            Assert.True(name == "levels_data" || player.LevelsInProgressData.IsLevelInProgress(level), $"{name} took the progress");
+            Assert.True(name == "player_data_main" || player.HintsCount == 7, $"{name} took the hints");
+            Assert.True(name == "game_settings_data" || player.GameSettings.IsAutoSwitchColorEnabled, $"{name} took the settings");
+            app.WaitUntil(() => app.Library.Count >= 60, $"the library is whole without {name}");
+            app.Library.WaitForThumbnails();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_or_read_only_disk_leaves_the_game_playable_and_earlier_work_whole(bool isFull)
+    {
+        using var app = Journey.Launch();
+        app.Play().FinishColor(0);
+        var left = app.Game.Uncolored().Count;
+        var disk = new FaultyFileSystem
+        {
+            FreeSpace = isFull ? 0 : null,
+            FailWhen = operation => operation.Name is "WriteAllBytes" or "OpenWrite" or "CreateFolder"
+                || (!isFull && operation.Name is "Move" or "DeleteFile" or "DeleteFolder"),
+        };
+
+        app.Restart(setup => setup with { Files = disk }).Play().Win();
+        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+        Assert.Equal(left, app.Restart(setup => setup with { Files = DiskFileSystem.Instance }).Play().Uncolored().Count);
+    }
+
+    private static void Restore(string folder, Dictionary<string, byte[]> files)
+    {
+        foreach (var path in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Except(files.Keys))
+            File.Delete(path);
+        foreach (var (path, bytes) in files)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+
+    private static void Inflict(Damage damage, string path, Random random)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (damage is Damage.RandomBytes)
+            random.NextBytes(bytes);
+
+        if (damage is Damage.Missing)
+            File.Delete(path);
+        else
+            File.WriteAllBytes(path, damage is Damage.Empty ? [] : damage is Damage.Cut ? bytes[..(bytes.Length / 2)] : bytes);
+    }
+}
