@@ -8,4 +8,4 @@ require_packages "${test_packages[@]}"
 rm -rf artifacts/test-results
 dotnet build Tintora.slnx -c Release -v q --nologo
 dotnet test Tintora.slnx -c Release --no-build --nologo --logger trx --results-directory artifacts/test-results \
-  --blame-hang-timeout 5m --blame-hang-dump-type none "$@"
+  --blame-hang-timeout 15m --blame-hang-dump-type none "$@"

@@ -34,8 +34,6 @@ public sealed partial class Journey
     public void Tap(Sprite icon) =>
         TapWhenSteady(() => All<Image>().FindLast(image => image.Sprite == icon && IsInReach(image))?.Node, "an icon");
 
-    public bool CanTap(Sprite icon) => All<Image>().Exists(image => image.Sprite == icon && IsInReach(image));
-
     /// <summary>Whatever can be pressed right now, back to front.</summary>
     public List<Node> Buttons() => [.. All<IPressHandler>().Cast<Component>().Select(button => button.Node).Where(IsInReach)];
 

@@ -35,6 +35,9 @@ public sealed record JourneySetup
 
     public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
 
+    /// <summary>Answers every request in place of the built-in server.</summary>
+    public HttpMessageHandler? Handler { get; init; }
+
     /// <summary>The composition root with other settings or features than the shipped ones.</summary>
     public Func<TemplateProjectContext>? Project { get; init; }
 }
@@ -110,6 +113,8 @@ public sealed partial class Journey : IDisposable
         IsOnline = !setup.Offline;
         AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
         Analytics = new AnalyticsRecorder();
+        if (setup.Handler is { } handler)
+            Stage.Host.Network.Handler = handler;
         if (setup.Project is { } project)
             ProjectContext.Resource = project;
     }

@@ -51,6 +51,9 @@ public sealed class DiskTrial
             Assert.True(name == "game_settings_data" || player.GameSettings.IsAutoSwitchColorEnabled, $"{name} took the settings");
             app.WaitUntil(() => app.Library.Count >= 60, $"the library is whole without {name}");
             app.Library.WaitForThumbnails();
+
+            // A catalog that cannot be read is logged; anything else would be a failure that nobody handled.
+            Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
         }
     }
 

@@ -82,6 +82,8 @@ public sealed class MonkeyTrial
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
     }
 
+    private static bool IsUncovered(Node window) => Input.HitTest(Screen.Size / 2)?.Node.IsWithin(window) == true;
+
     /// <summary>Leaves as a player would: by Escape, or else by the one button that a screen insists on.</summary>
     private static void ReturnToLibrary(Journey app, string screenshot)
     {
@@ -90,7 +92,7 @@ public sealed class MonkeyTrial
         {
             var until = Time.Real + 1;
             app.WaitUntil(() => Time.Real > until);
-            if (app.Top is MainMenuWindowController { IsSubscribed: true } && app.CanTap(Icons.Settings) && app.All<LevelLoadAnimation>() is [])
+            if (app.Top is MainMenuWindowController { IsSubscribed: true } menu && IsUncovered(menu.GetView()))
                 return;
 
             if (attempt % 3 == 2 && app.Buttons() is [.., var last] && (app.Top is not GameWindowController || app.Sees(CommonTexts.Continue)))

@@ -37,7 +37,7 @@ internal sealed class GathraAnalytics(IConfigController config)
 
     public void SendGameHandledException(GameHandledException reason, string? subject, Exception exception)
     {
-        Log.Error(exception);
+        Log.Warning($"[gathra] {exception.Message}");
         SendGameHandledException(reason, subject, exception.Message);
     }
 

@@ -88,7 +88,8 @@ public sealed class PlayerData
     /// <summary>Hands out the starting hints, in the first session only.</summary>
     public void OnZarnConfigInitialized(IZarnAppInfo appController, IConfigValueProvider abController)
     {
-        if (appController.SessionNumber != 1)
+        // The session count lives in another file, and starts over if that is lost; the hints of one who has played must not.
+        if (appController.SessionNumber != 1 || TotalLevelAttempts > 0)
             return;
         _data.HintsCount = abController.GetConfigValue(ConfigValue.hints_start_amount, DefaultStartHints);
         SavePlayerDataContainer();

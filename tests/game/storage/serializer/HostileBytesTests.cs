@@ -68,9 +68,9 @@ public sealed class HostileBytesTests
             for (var length = 0; length < valid.Length; length++)
                 Assert.Throws<EndOfStreamException>(() => read(valid[..length]));
 
-            for (var round = 0; round < 5000; round++)
+            for (var round = 0; round < Trial.Rounds(brief: 5000, full: 10_000); round++)
             {
-                var bytes = Mutate(valid, random);
+                var bytes = Trial.Mutate(valid, random);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var failure = Record.Exception(() => read(bytes));
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -81,24 +81,6 @@ public sealed class HostileBytesTests
                     Assert.Fail($"{Convert.ToHexString(bytes)} allocated {allocated} bytes and gave {failure}");
             }
         }
-    }
-
-    private static byte[] Mutate(byte[] valid, Random random)
-    {
-        ReadOnlySpan<byte> telling = [0, 1, 2, 4, 5, 112, 208, 209, 210, 211, 250, 255];
-        var bytes = valid.ToList();
-        for (var edits = random.Next(1, 5); edits > 0; edits--)
-        {
-            var at = random.Next(bytes.Count);
-            var value = random.Next(2) == 0 ? telling[random.Next(telling.Length)] : (byte)random.Next(256);
-            switch (random.Next(4))
-            {
-                case 0: bytes.Insert(at, value); break;
-                case 1: bytes.RemoveAt(at); break;
-                default: bytes[at] = value; break;
-            }
-        }
-        return [.. bytes];
     }
 
     /// <summary>A class with a hundred fields of the next class.</summary>

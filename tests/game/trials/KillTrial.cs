@@ -1,0 +1,69 @@
+using Tintora.Saves;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Tests.Trials;
+
+/// <summary>Kills the real executable in the middle of play, and compares what its window last showed with what was saved.</summary>
+public sealed class KillTrial
+{
+    [Fact]
+    public void Every_region_that_was_shown_coloured_outlives_a_kill()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The real window is driven through X11.");
+        var kills = Trial.Rounds(brief: 1, full: 25);
+        var seen = Enumerable.Range(1, Trial.Rounds(brief: 1, full: 4))
+            .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed)), TaskCreationOptions.LongRunning))
+            .ToList()
+            .Sum(series => series.GetAwaiter().GetResult());
+
+        TestContext.Current.TestOutputHelper?.WriteLine($"{seen} regions were on the screen at a kill");
+        Assert.True(seen > 0);
+    }
+
+    private static int Kill(int times, Random random)
+    {
+        // A headless run of the same size tells where everything is.
+        using var app = Journey.Launch();
+        var cell = app.Library.Cell(0).Item.Node.WorldBounds.Center;
+        var game = app.Play();
+        app.Wait(2);
+        var regions = game.Uncolored().FindAll(region => region.colorIndex < 6).OrderBy(region => region.colorIndex)
+            .Select(region => new Target(
+                region.id, game.PointOf(region), game.Picture.colors[region.colorIndex],
+                game.Palette.FindItem(region.colorIndex)!.Node.WorldBounds.Center))
+            .ToList();
+        var level = app.LibraryLevel(0).Data.VarnelId;
+
+        using var screen = new VirtualScreen(app.Setup.Display);
+        var seen = 0;
+        for (var kill = 0; kill < times; kill++)
+        {
+            List<Target> shown = [];
+            app.Restart(whileClosed: () =>
+            {
+                using var process = screen.Launch(app.DataFolder);
+                screen.ClickUntil([cell], () => screen.Shows(regions[^1].Swatch + new Vector2(14, 0), regions[^1].Color));
+                var awaited = random.Next(1, 4);
+                foreach (var region in regions.Take(awaited))
+                    screen.ClickUntil([region.Swatch, region.Point], () => screen.Shows(region.Point, region.Color));
+
+                // The rest are clicked without waiting, so that the end can come in the middle of a save.
+                using var clicks = screen.StartClicking(
+                    regions.Skip(awaited).SelectMany(region => (Vector2[])[region.Swatch, region.Point]));
+                Thread.Sleep(random.Next(1500));
+                process.Freeze();
+                shown = regions.FindAll(region => screen.Shows(region.Point, region.Color));
+            });
+
+            var progress = app.Service<PlayerData>().LevelsInProgressData;
+            Assert.True(progress.TryGetLevelData(level, out var saved));
+            Assert.All(shown, region => Assert.Contains(region.Id, saved.ColoredRegions.Keys));
+            seen += shown.Count;
+            progress.ClearLevelData(level);
+        }
+
+        return seen;
+    }
+
+    private sealed record Target(int Id, Vector2 Point, Color Color, Vector2 Swatch);
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Tintora.Tests.Trials;
+
+/// <summary>An X server of its own that the real game's window fills. Points are the stage's, with y up.</summary>
+internal sealed class VirtualScreen : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Display _size;
+    private readonly Child _server;
+    private readonly string? _name;
+
+    public VirtualScreen(Display size)
+    {
+        _size = size;
+        _server = Start("Xvfb", ["-displayfd", "1", "-screen", "0", $"{size.Width}x{size.Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset"]);
+        _name = $":{_server.Process.StandardOutput.ReadLine()}";
+    }
+
+    public Child Launch(string dataFolder)
+    {
+        // The last window stays in the screen's memory until something paints over it.
+        using (var memory = File.OpenWrite(_folder["Xvfb_screen0"]))
+        {
+            memory.Seek(-4L * _size.Width * _size.Height, SeekOrigin.End);
+            memory.Write(new byte[4 * _size.Width * _size.Height]);
+        }
+
+        return Start(Path.Combine(AppContext.BaseDirectory, "tintora"), ["--data-dir", dataFolder, "--size", $"{_size.Width}x{_size.Height}", "--language", "en"]);
+    }
+
+    public bool Shows(Vector2 point, Color color)
+    {
+        using var memory = File.Open(_folder["Xvfb_screen0"], FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        memory.Seek(-4L * (((int)point.Y + 1) * _size.Width - (int)point.X), SeekOrigin.End);
+        Span<byte> bgr = stackalloc byte[3];
+        memory.ReadExactly(bgr);
+        return Color.FromBytes(bgr[2], bgr[1], bgr[0]).IsNear(color);
+    }
+
+    public Child StartClicking(IEnumerable<Vector2> points) => Start(
+        "xdotool",
+        points.SelectMany(point => (string[])["mousemove", $"{(int)point.X}", $"{_size.Height - (int)point.Y}", "click", "--delay", "30", "1"]));
+
+    public void ClickUntil(Vector2[] points, Func<bool> isDone)
+    {
+        for (var attempt = 0; !isDone(); attempt++)
+        {
+            Assert.True(attempt < 200, "The window never showed what was clicked for.");
+            using var clicks = StartClicking(points);
+            clicks.Process.WaitForExit();
+            Thread.Sleep(300);
+        }
+    }
+
+    public void Dispose()
+    {
+        _server.Signal("TERM");
+        _server.Process.WaitForExit();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    private Child Start(string program, IEnumerable<string> arguments) => new(Process.Start(new ProcessStartInfo(program, arguments)
+    {
+        RedirectStandardOutput = true,
+        Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+    })!);
+
+    /// <summary>A process that is killed, with no chance to tidy up, when it is disposed.</summary>
+    internal sealed record Child(Process Process) : IDisposable
+    {
+        /// <summary>Stops it dead while its window still stands.</summary>
+        public void Freeze() => Signal("STOP");
+
+        public void Signal(string name)
+        {
+            using var sender = Process.Start("sh", ["-c", $"kill -{name} {Process.Id}"]);
+            sender.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            Process.Kill();
+            Process.WaitForExit();
+            Process.Dispose();
+        }
+    }
+}
