@@ -66,7 +66,7 @@ public sealed class ResourceDeliveryTests : NetTest
         Assert.Equal(["failed"], _told);
         Assert.InRange(handle.Progress, 0, 99);
         Assert.Equal(0, Server.Count("one/stray"));
-        Assert.Equal(answer == "<html>" ? 1 : 0, App.TakeErrors().Count);
+        Assert.Equal(answer == "<html>", Analytics.HandledExceptions.Any(report => report.Json.Contains("parse")));
     }
 
     [Fact]
@@ -158,7 +158,6 @@ public sealed class ResourceDeliveryTests : NetTest
         provider.RequestResource("a");
         Until(() => Analytics.HandledExceptions.Count > 0);
 
-        Assert.Single(App.TakeErrors());
         Assert.Equal(["downloaded"], States);
         Assert.Contains("\"v1\"", File.ReadAllText(Path.Combine(CacheFolder, "a.vdm")));
     }

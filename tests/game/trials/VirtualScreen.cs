@@ -13,7 +13,7 @@ internal sealed class VirtualScreen : IDisposable
     public VirtualScreen(Display size)
     {
         _size = size;
-        _server = Start("Xvfb", ["-displayfd", "1", "-screen", "0", $"{size.Width}x{size.Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset"]);
+        _server = Start("Xvfb", ["-displayfd", "1", "-screen", "0", $"{size.Width}x{size.Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset", "-nocursor"]);
         _name = $":{_server.Process.StandardOutput.ReadLine()}";
     }
 

@@ -98,16 +98,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
 
         region.NeedPaint(x, y);
         ActiveLevelSaveData.AddColoredRegion(region.id);
-        try
-        {
-            _playerData.LevelsInProgressData.SaveLevelData(ActiveLevelSaveData);
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            // The tap still counts: the next save that succeeds writes the whole level.
-            Log.Warning($"The progress of level {ActiveProgressKey.Value} was not saved: {error.Message}");
-        }
-
+        _playerData.LevelsInProgressData.SaveLevelData(ActiveLevelSaveData);
         levelCompleted = ActiveLevelSaveData.AllRegionsColored(picture);
         return region;
     }

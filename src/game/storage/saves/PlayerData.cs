@@ -107,8 +107,8 @@ public sealed class PlayerData
         _data.LastUnlockedLevelIndex = Math.Max(_data.LastUnlockedLevelIndex, indexInScroll + 1);
 
         // Completion is saved first: a crash in between then leaves stale progress, not a lost picture.
-        SavePlayerDataContainer();
-        LevelsInProgressData.ClearLevelData(levelId);
+        if (_manager.SetDataContainer(_data))
+            LevelsInProgressData.ClearLevelData(levelId);
 
         Analytics.SendEveryGameEvent(_data.CompletedLevelWithRestarts);
         if (!AnalyticsData.WasLevelCompleted(levelId))

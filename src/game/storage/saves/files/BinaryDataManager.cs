@@ -35,11 +35,23 @@ public sealed class BinaryDataManager(IZarnUtils utils)
         return false;
     }
 
-    /// <summary>Replaces the file atomically. A full disk skips the save; any other failure of the write is thrown.</summary>
-    public void SetDataContainer<T>(T? container) where T : DataContainerBase
+    /// <summary>
+    /// Replaces the file atomically. False when the disk is full or refuses: play goes on, and the next save that succeeds
+    /// writes everything.
+    /// </summary>
+    public bool SetDataContainer<T>(T? container) where T : DataContainerBase
     {
-        if (container is not null && BinaryDataFacadeDecorator.Serialize(container, GetBuffer) is { IsEmpty: false } bytes)
-            _rawData.WriteAllBytes(FileName<T>(), bytes);
+        try
+        {
+            return container is not null
+                && BinaryDataFacadeDecorator.Serialize(container, GetBuffer) is { IsEmpty: false } bytes
+                && _rawData.WriteAllBytes(FileName<T>(), bytes);
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            Log.Warning($"'{FileName<T>()}' was not saved: {failure.Message}");
+            return false;
+        }
     }
 
     public void DeleteSaveFile<T>() where T : DataContainerBase => _rawData.DeleteSaveFile(FileName<T>());

@@ -31,7 +31,8 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     /// <summary>The file holds something that could not be loaded, so no save may go over it.</summary>
     public void MarkDamaged(string fileName) => _damaged.Add(fileName);
 
-    public void WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes)
+    /// <summary>False when the disk has no room.</summary>
+    public bool WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes)
     {
         if (!_handler.DirectoryExists())
             _handler.CreateDirectory();
@@ -39,7 +40,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         var path = Path.Join(dataPath, fileName);
         var existed = _handler.FileExists(fileName, path);
         if (!IsThereFreeDiskSpace(bytes.Length))
-            return;
+            return false;
 
         if (existed && _damaged.Contains(fileName) && !_files.TrySetAside(path))
             throw new IOException($"'{fileName}' could be neither loaded nor set aside, so it is not overwritten.");
@@ -48,6 +49,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         _files.WriteAtomic(path, bytes);
         if (!existed)
             _handler.FileCreated(fileName, path);
+        return true;
     }
 
     public void DeleteSaveFile(string fileName)
