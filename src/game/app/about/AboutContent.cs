@@ -38,14 +38,13 @@ public sealed class AboutContent : Component
         _privacy.Initialize();
     }
 
-    /// <summary>Leaves out the rows that have no web address, and a block that is left with none.</summary>
+    /// <summary>Leaves out the rows that have no page to open, and a block that is left with none.</summary>
     public void ShowRowsFor(AboutSettings pages)
     {
         Initialize();
         Show(_contacts,
             (_contacts.MoreGames, pages.StoreLink), (_contacts.Website, pages.Website), (_contacts.SocialPage, pages.SocialPage));
-        Show(_privacy,
-            (_privacy.Terms, pages.Terms), (_privacy.PrivacyPolicy, pages.PrivacyPolicy), (_privacy.Licenses, pages.Licenses));
+        Show(_privacy, (_privacy.Licenses, pages.Licenses));
 
         static void Show(ItemsMenuBlock block, params ReadOnlySpan<(SettingsMenuItem Row, string Address)> links)
         {

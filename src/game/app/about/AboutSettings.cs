@@ -2,7 +2,10 @@ using Halvora.Platform;
 
 namespace Tintora.App;
 
-/// <summary>The pages that the about window links to. A row without a web address is not shown.</summary>
+/// <summary>
+/// The pages that the about window links to. Without a web address the terms and the privacy policy open as the consent
+/// module's own pages, and any other row is not shown.
+/// </summary>
 public sealed record AboutSettings
 {
     /// <summary>The store page that lists the maker's apps.</summary>

@@ -10,6 +10,7 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
     public const string VersionTextKey = "about_app_version";
 
     private readonly SoundManager _sound = ProjectContext.Require<SoundManager>();
+    private readonly IZarnAppController _app = ProjectContext.Require<IZarnAppController>();
     private AboutSettings _pages = new();
 
     public override string ScreenId => Constants.ScreenId.About;
@@ -20,9 +21,9 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
 
     public void OnFacebookButton() => Visit(_pages.SocialPage);
 
-    public void OnTermsButton() => Visit(_pages.Terms);
+    public void OnTermsButton() => Visit(_pages.Terms, _app.ShowTerms);
 
-    public void OnPrivacyPolicyButton() => Visit(_pages.PrivacyPolicy);
+    public void OnPrivacyPolicyButton() => Visit(_pages.PrivacyPolicy, _app.ShowPrivacyPolicy);
 
     public void OnLicensesButton() => Visit(_pages.Licenses);
 
@@ -59,10 +60,12 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
         base.OnShow(playAnimation, onComplete);
     }
 
-    private void Visit(string address)
+    private void Visit(string address, Action? showBuiltInPage = null)
     {
         _sound.PlayButtonClick();
         if (WebAddress.Parse(address) is { } page)
             Stage.Current.Host.OpenUrl(page.AbsoluteUri);
+        else
+            showBuiltInPage?.Invoke();
     }
 }
