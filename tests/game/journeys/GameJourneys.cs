@@ -24,6 +24,7 @@ public sealed class GameJourneys
         app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
         game.SelectColor(2);
         app.WaitUntil(() => app.Sees(GameTexts.TutorialTapRegion));
+        app.Top!.Show(playAnimation: false); // As after a popup.
         var biggest = game.Uncolored(2).MaxBy(region => region.numberSize)!;
         Assert.Equal(game.PointOf(biggest).X, app.Find<Tooltip>().Node.WorldPosition.X, 0.5);
         Assert.True(game.Zoom >= 2.5f);

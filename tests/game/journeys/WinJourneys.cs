@@ -53,6 +53,9 @@ public sealed class WinJourneys
         var level = app.Find<GameField>().Level!.Find("Background")!.Children[0];
         AssertSameRect(game.View.PictureArea.PictureFrame.WorldBounds, level.WorldBounds);
         app.Screenshot($"animated-{language}");
+        app.Stage.Stage.Resize(new Display(1200, 700, 160));
+        app.Wait(0.5);
+        AssertSameRect(game.View.PictureArea.PictureFrame.WorldBounds, level.WorldBounds);
 
         var win = game.Win();
         app.Wait(2);

@@ -35,12 +35,23 @@ public sealed class GameField : Component
         Level.AnchoredPosition = Vector2.Zero;
         var size = LevelSizeCalculator.Compute(Level.Find("Background")?.Children ?? []);
         _levelMask.Size = size = size is { X: > 0, Y: > 0 } ? size : gameplayRect.Size;
-        _levelContainer.Scale = new Vector2(CalculateTargetScale(gameplayRect.Size, size));
+        Fit();
 
         _border = new WinScreenImageBorder(size, _levelContainer);
         ImageRoot.Initialize(size, _levelContainer, _border);
         _border.Show(canvas);
     }
+
+    protected override void OnSizeChanged()
+    {
+        // Once the win screen has taken the object, it is that screen's to size.
+        if (_border is null || _levelContainer.Parent != Node)
+            return;
+        Fit();
+        _border.UpdateSize();
+    }
+
+    private void Fit() => _levelContainer.Scale = new Vector2(CalculateTargetScale(Node.Size, _levelMask.Size));
 }
 
 public static class LevelSizeCalculator

@@ -51,7 +51,7 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
         LevelContentMeta levelContentMeta, Action<float>? onDownloadProgress, Action? onFailed, Action<float>? onLoadProgress,
         Action<LevelBundleContainer> onComplete)
     {
-        Catalog.GetLevel(levelContentMeta, onDownloadProgress, onFailed, onLoadProgress, bundle =>
+        Catalog.GetLevel(levelContentMeta, onDownloadProgress, OnFailed, onLoadProgress, bundle =>
         {
             bundle.ExecuteWhenLevelFileDataIsReady(() =>
             {
@@ -65,6 +65,14 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
             });
             onComplete(bundle);
         });
+
+        void OnFailed()
+        {
+            // A picture fetched ahead of play is recorded unopened, and may only now have proved to be no bundle.
+            if (Downloaded.Remove(levelContentMeta.Id))
+                Save();
+            onFailed?.Invoke();
+        }
     }
 
     private void SubscribeToProvider(ILevelDownloadProvider provider) => provider.RequestToDownloadLevelsNow += PreloadLevels;

@@ -30,6 +30,10 @@ public sealed partial class TutorialCanvas : Component
     public void ShowFirstTutorialPart(
         Func<Vector2> firstColorPosition, Action onFinishTutorial, Func<int, Region?> doTutorialZoom)
     {
+        // The window asks again whenever a popup over it has closed.
+        if (Node.ActiveSelf)
+            return;
+
         Analytics.SendTutorialDisplayEvent(1);
         (_onFinishTutorial, _doTutorialZoom) = (onFinishTutorial, doTutorialZoom);
         Node.SetActive(true);

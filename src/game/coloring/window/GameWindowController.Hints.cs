@@ -22,11 +22,11 @@ public sealed partial class GameWindowController
         if (_hintState != HintState.Free)
             return;
 
-        var color = View.ColorList.SelectedColorIndex;
+        var color = View.GetSelectedColorIndex();
         if (_playerData.HintsCount < 1)
             ShowRewarded();
         else if (color == ColorList.NoColor)
-            View.ColorList.ShowSelectColorTooltip();
+            View.ShowSelectColorTooltip();
         else if (View.GetRegionIndexForHint(color, SaveData) is >= 0 and var index)
             SpendHint(_picture.regions[index]);
     }
@@ -57,7 +57,7 @@ public sealed partial class GameWindowController
         {
             _analytics.HintsAdded(isFree: reward.AdditionalData is { IsFreeAfter: true });
             _playerData.HintsCount += reward.RewardsCount;
-            View.HintButton.ChangeHintCount(_playerData.HintsCount);
+            View.UpdateHintsCount(_playerData.HintsCount);
         }
         ShowBanner();
     }

@@ -40,7 +40,7 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
 
     private bool IsLibraryLevel => _levelDataManager.ActiveProgressKey.IsLibrary;
 
-    public void SetPreview(bool state) => View.PictureArea.SetPreview(state);
+    public void SetPreview(bool state) => View.SetPreview(state);
 
     protected override void OnInit()
     {
@@ -127,7 +127,7 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
 
     private void OnPixelClicked(int x, int y)
     {
-        var (color, radius) = (View.ColorList.SelectedColorIndex, View.PictureArea.GetTouchRadius());
+        var (color, radius) = (View.GetSelectedColorIndex(), View.GetTouchRadius());
         if (_levelDataManager.TryColorRegion(x, y, color, radius, out var levelCompleted) is not { } region)
             return;
 
@@ -149,13 +149,13 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
     private void OnColorSelected(int colorIndex)
     {
         _hintState = HintState.Free;
-        View.PictureArea.SetSelectedColor(colorIndex, animate: true);
+        View.SetSelectedColor(colorIndex);
     }
 
     private void OnLongTap(int x, int y)
     {
-        if (_levelDataManager.GetRegionAt(x, y, View.PictureArea.GetTouchRadius()) is { } region)
-            View.ColorList.SetupNewColorIndex(region.colorIndex);
+        if (_levelDataManager.GetRegionAt(x, y, View.GetTouchRadius()) is { } region)
+            View.SetColorListNewColorIndex(region.colorIndex);
     }
 
     private void OnZoomChange(float scale)
@@ -173,7 +173,7 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
 
     private void ZoomOut()
     {
-        View.PictureArea.ZoomOut(ZoomOutDuration);
+        View.ZoomOut(ZoomOutDuration);
         View.SetZoomButtonState(false);
     }
 
@@ -248,7 +248,7 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
             return;
         _needToUpdateSavedTexture = false;
 
-        var texture = View.PictureArea.GetScreenshotTexture();
+        var texture = View.GetScreenshotTexture();
         _levelDataManager.SaveTexture(texture);
         if (IsLibraryLevel)
             _previewLoader.UpdateProgressTexture(_gameData.LevelId, texture);

@@ -56,6 +56,8 @@ public sealed partial class GameWindowView
             AddStillPictureFinale(_winAnimation);
     }
 
+    public void KillAnimation() => _winAnimation?.Kill();
+
     public void BeforeOpenWinScreen()
     {
         _isInWinLayout = false;

@@ -54,7 +54,7 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
         _onContinue = onContinue;
         if (_winAnimation is not null)
             return;
-        PictureArea.SetSelectedColor(ColorList.SelectedColorIndex, animate: true);
+        SetSelectedColor(ColorList.SelectedColorIndex);
         RestartHintButtonPulsationTimer();
     }
 
@@ -71,6 +71,26 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
     }
 
     public void SetLevelTitle(string title) => _levelTitle.SetText(title);
+
+    public int GetSelectedColorIndex() => ColorList.SelectedColorIndex;
+
+    /// <summary>Selects a colour on the palette, which reports it as it would a tap.</summary>
+    public void SetColorListNewColorIndex(int index) => ColorList.SetupNewColorIndex(index);
+
+    /// <summary>Highlights a colour's regions on the canvas.</summary>
+    public void SetSelectedColor(int index) => PictureArea.SetSelectedColor(index, animate: true);
+
+    public void ShowSelectColorTooltip() => ColorList.ShowSelectColorTooltip();
+
+    public void UpdateHintsCount(int count) => HintButton.ChangeHintCount(count);
+
+    public int GetTouchRadius() => PictureArea.GetTouchRadius();
+
+    public Texture GetScreenshotTexture() => PictureArea.GetScreenshotTexture();
+
+    public void SetPreview(bool state) => PictureArea.SetPreview(state);
+
+    public void ZoomOut(float duration) => PictureArea.ZoomOut(duration);
 
     /// <returns>Whether that finished the selected colour.</returns>
     public bool RegionColored(Region region, bool selectNextColor)
@@ -98,7 +118,7 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
     public void ShowHint(int hintsCount, Region region, Action onZoomComplete)
     {
         HintAnimation.Template.Instantiate(_gameFieldRect).StartAnimation(region, this, onZoomComplete);
-        HintButton.ChangeHintCount(hintsCount);
+        UpdateHintsCount(hintsCount);
     }
 
     /// <summary>Starts a frame later, when the palette has settled.</summary>
@@ -148,7 +168,7 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
         _hintButtonPulsationTimer?.Kill();
     }
 
-    protected override void OnUnload() => _winAnimation?.Kill();
+    protected override void OnUnload() => KillAnimation();
 
     protected override void OnQuit() => Quitting?.Invoke();
 }

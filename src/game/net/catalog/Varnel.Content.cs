@@ -67,7 +67,12 @@ public sealed partial class Varnel
             meta.Crc,
             meta.CdnCollection,
             onDownloadProgress: onDownloadProgress,
-            onLoadProgress: onLoadProgress);
+            onLoadProgress: onLoadProgress,
+            onUnreadable: () =>
+            {
+                SendGameHandledException(LevelSourcePrefix + meta.Id, ReadException);
+                onFailed?.Invoke();
+            });
 
         void OnBuiltInLoaded(LevelBundleContainer? level)
         {

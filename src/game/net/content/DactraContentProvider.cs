@@ -27,11 +27,12 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     /// <param name="crc">0 for no check.</param>
     /// <param name="cdnCollection">Base addresses, to which the path is appended as it is.</param>
     /// <param name="onCached">Runs when a download has been stored; not for a package that was in the cache already.</param>
+    /// <param name="onUnreadable">Replaces <paramref name="onFailed"/> when what arrived would not open.</param>
     public void RequestContent(
         string contentRelativePath, Action<ulong>? onRegister, Action<Bundle>? onSuccess, Action? onFailed, uint crc,
         IReadOnlyList<string>? cdnCollection, Action? onCached = null, float timeOutSeconds = 0, int priority = 0,
         bool cacheAvailable = true, bool internetCheck = true,
-        Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null)
+        Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null, Action? onUnreadable = null)
     {
         var isNew = !_fetches.TryGetValue(contentRelativePath, out var model);
         model ??= _fetches[contentRelativePath] = new DactraContentRequestModel
@@ -47,7 +48,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         };
 
         var id = ++_contentRequestsCreated;
-        model.Requests.Add(new(id, onCached, onSuccess, onFailed, cacheAvailable));
+        model.Requests.Add(new(id, onCached, onSuccess, onFailed, onUnreadable, cacheAvailable));
         _contentRequestsInProcess.Add(id, model);
         onRegister?.Invoke(id);
         if (!isNew)
@@ -174,6 +175,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
                 return;
             }
 
+            model.WasUnreadable = true;
             InvalidateContent(path);
             TryNextCdn(model);
         });
@@ -203,7 +205,8 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         Finish(model, request => () => request.OnSuccess?.Invoke(bundle));
     }
 
-    private void Fail(DactraContentRequestModel model) => Finish(model, request => request.OnFailed);
+    private void Fail(DactraContentRequestModel model) =>
+        Finish(model, request => model.WasUnreadable ? request.OnUnreadable ?? request.OnFailed : request.OnFailed);
 
     private void Finish(DactraContentRequestModel model, Func<DactraAccumulatedContentRequest, Action?> answer)
     {

@@ -2,7 +2,8 @@ namespace Halvora.Dactra;
 
 /// <summary>One caller's interest in a package.</summary>
 internal sealed record DactraAccumulatedContentRequest(
-    ulong ContentRequestId, Action? OnCached, Action<Bundle>? OnSuccess, Action? OnFailed, bool CacheAvailable);
+    ulong ContentRequestId, Action? OnCached, Action<Bundle>? OnSuccess, Action? OnFailed, Action? OnUnreadable,
+    bool CacheAvailable);
 
 /// <summary>One fetch of a package, shared by all who ask while it lasts. Its settings are those of the first to ask.</summary>
 internal sealed class DactraContentRequestModel
@@ -28,6 +29,9 @@ internal sealed class DactraContentRequestModel
     public int CdnIndex { get; set; }
 
     public ulong NetworkRequestId { get; set; }
+
+    /// <summary>Whether a download arrived whole and still would not open.</summary>
+    public bool WasUnreadable { get; set; }
 
     /// <summary>Whether nobody wants the package loaded.</summary>
     public bool IsSilent() => Requests.TrueForAll(request => request.OnSuccess is null);

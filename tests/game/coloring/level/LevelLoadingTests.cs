@@ -47,6 +47,22 @@ public sealed class LevelLoadingTests : LevelTest
     }
 
     [Fact]
+    public void A_download_that_will_not_open_is_a_read_failure_and_loses_its_record_of_having_been_fetched_ahead()
+    {
+        Server["catalog"] = Bytes(TestCatalog.Bytes([10], Server.Url));
+        Server["0/10/level.bundle"] = Bytes([1, 2, 3]);
+        Assets.AddProvider(new ProgressionLevelDownloadProvider(Player, ProjectContext.Require<MainModel>(), Catalog));
+        Assets.PreloadLevels();
+        Catalog.Request();
+        Until(() => Downloaded.Contains(10));
+
+        Assert.Null(Load(10));
+        Assert.Equal("read_exception", Reported().Last());
+        Assert.Equal("level_10", Analytics.HandledExceptions[^1]["source"]);
+        Assert.Empty(Downloaded);
+    }
+
+    [Fact]
     public void A_retry_downloads_an_unplayable_level_afresh()
     {
         Server["0/10/level.bundle"] = InTurn(Bytes(Bundle(null)), Bytes(Bundle(PictureFile)));
