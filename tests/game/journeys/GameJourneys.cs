@@ -148,6 +148,26 @@ public sealed class GameJourneys
     }
 
     [Fact]
+    public void The_hint_button_pulses_once_the_player_has_been_idle_and_rests_after_a_colouring()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        var face = game.View.HintButton.Node.Children[0];
+
+        Assert.False(SwellsWithin(seconds: 8));
+        Assert.True(SwellsWithin(seconds: 3));
+        game.Color(game.Uncolored()[0]);
+        app.Wait(0.4);
+        Assert.False(SwellsWithin(seconds: 9));
+
+        bool SwellsWithin(int seconds) => Enumerable.Range(0, seconds * 5).Any(_ =>
+        {
+            app.Wait(0.2);
+            return face.Scale.Y > 1.05f;
+        });
+    }
+
+    [Fact]
     public void With_no_hints_left_the_button_offers_a_video_whose_reward_is_kept()
     {
         using var app = Journey.Launch();

@@ -6,11 +6,12 @@ namespace Tintora.Coloring;
 public sealed class ColorNumbersText : ColorNumbersTextBase
 {
     private List<Region> _regions = [];
-    private LevelDataModel _levelSaveData = new();
+
+    public LevelDataModel LevelSaveData { get; private set; } = new();
 
     public void Setup(LevelFileData picture, LevelDataModel levelSaveData)
     {
-        (_regions, _levelSaveData) = (picture.regions, levelSaveData);
+        (_regions, LevelSaveData) = (picture.regions, levelSaveData);
         InvalidateMesh();
     }
 
@@ -18,7 +19,7 @@ public sealed class ColorNumbersText : ColorNumbersTextBase
     {
         foreach (var region in _regions)
         {
-            if (IsLegible(region) && !_levelSaveData.ColoredRegions.ContainsKey(region.id))
+            if (IsLegible(region) && !LevelSaveData.ColoredRegions.ContainsKey(region.id))
                 AddNumber(region, mesh);
         }
     }

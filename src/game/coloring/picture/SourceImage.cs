@@ -120,7 +120,7 @@ public sealed class SourceImage : Image
             .Append(Tween.Value(1, 0, 0.5f, fade => Look.SetFloat(_MainTexFade, fade)))
             .AppendCallback(() =>
             {
-                CoverOrThrow.Fill(Cover.Blank);
+                FillAlphaTextureWithColor(Cover.Blank);
                 RemoveFade();
             });
 
@@ -134,7 +134,9 @@ public sealed class SourceImage : Image
 
     public void RemoveFade() => Look.SetFloat(_MainTexFade, 1);
 
-    public void ShowFinalImage() => CoverOrThrow.Fill(Cover.Colored);
+    public void ShowFinalImage() => FillAlphaTextureWithColor(Cover.Colored);
+
+    public void FillAlphaTextureWithColor(Cover cover) => CoverOrThrow.Fill(cover);
 
     /// <summary>Shows the finished picture without touching the cover.</summary>
     public void SetPreview(bool state) => Look.SetFloat(_Preview, state ? 1 : 0);
