@@ -116,6 +116,10 @@ public sealed partial class MeWindowController : AbstractWindowController<MeWind
 
     private void PutAway()
     {
+        // Showing the hub again ends a running hide, after the rows have already been brought back.
+        if (IsShown)
+            return;
+
         View.HideTabBar();
         ForEachControl(control => control.HideLogic());
         CurrentModel?.SpawnedControl.Deselect();

@@ -34,15 +34,21 @@ public sealed partial class NavigationStack
 
     private void Show(NavigationObject entry, bool animated)
     {
-        // The stack may have been emptied while the window before it was hiding.
-        if (_list.Contains(entry))
-            GetCurrentOrNew(entry).Show(animated, () => Arrive(entry));
+        // While the window before it was hiding, it may have been closed or had others pushed over it.
+        var above = _list[(_list.IndexOf(entry) + 1)..];
+        if (!_list.Contains(entry) || above is [{ IsPopup: false }, ..])
+            return;
+
+        GetCurrentOrNew(entry).Show(animated, () => Arrive(entry));
+        above.ForEach(other => other.Controller?.GetView().BringToFront());
     }
 
     /// <summary>Ends a change: the window takes input, and closes that had to wait are carried out.</summary>
     private void Arrive(NavigationObject entry, Action? first = null)
     {
-        _isTransition = false;
+        // A change that a later one has overtaken leaves the flag to that one.
+        if (entry == _top)
+            _isTransition = false;
         first?.Invoke();
 
         // A window that was covered or closed meanwhile must not take input; it gets its turn when it is on top again.
@@ -78,7 +84,9 @@ public sealed partial class NavigationStack
             return;
 
         WindowClosed?.Invoke(controller);
-        if (!controller.IsOneOff)
+
+        // One that was opened again while it was hiding is still needed.
+        if (!controller.IsOneOff || controller.IsShown)
             return;
 
         foreach (var holder in _list.Append(entry).Where(other => other.Controller == controller))

@@ -50,6 +50,19 @@ public sealed class MeWindowTests
         Assert.Equal((0, null), (content.Subscriptions, hub.CurrentModel));
     }
 
+    [Fact]
+    public void A_hub_opened_again_while_it_fades_out_keeps_its_rows()
+    {
+        using var stage = Phone();
+        var hub = Open(stage);
+
+        _windows.Close<MeWindowController>();
+        _host.Open(_windows);
+        stage.Run(0.6);
+
+        Assert.All(hub.Models, model => Assert.True(model.SpawnedControl.Node.ActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -38,6 +38,18 @@ public sealed class ArabicTests
         ArabicShaper.Fix($"{Beh} <b>{Alef}</b> 1", false, useHinduNumbers: true, needReverse: true, preserveTags: true));
 
     [Fact]
+    public void Wrapped_lines_are_turned_over_within_their_own_paragraph()
+    {
+        using var stage = new TestStage();
+        var label = stage.Stage.Scenes.Active.Add(new Node()).Add(new Text { Value = "aaaa bbbb\ncccc dddd", FontSize = 16 });
+        label.Node.Width = 60;
+
+        Assert.True(label.FixArabicLines(isFixArabic: true));
+
+        Assert.Equal(["bbbb", "aaaa", "dddd", "cccc"], label.Value.Split('\n', StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
     public void Neighbouring_tags_take_no_room_among_the_visible_characters()
     {
         var tagged = new ArabicTaggedString("<b>one</b><i>two</i>three");

@@ -9,7 +9,8 @@ public sealed class NavigationTests : IDisposable
     private static readonly RunLocal<List<string>> Story = new(() => []);
 
     private readonly TestStage _stage = new();
-    private readonly UiSceneSettings _settings = UiSceneSettings.Of(Animated<Home>(), Animated<Page>(), Animated<Popup>(), Animated<OneOff>());
+    private readonly UiSceneSettings _settings =
+        UiSceneSettings.Of(Animated<Home>(), Animated<Page>(), Animated<Popup>(), Animated<OneOff>());
     private readonly WindowsManager _windows;
 
     public NavigationTests()
@@ -95,6 +96,48 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal((false, true), (popup.IsSubscribed, page.IsSubscribed));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_opened_while_going_back_ends_up_in_front(bool isPopup)
+    {
+        var home = _windows.GetTop()!;
+        _windows.Open<Page>();
+        Settle();
+
+        _windows.Back();
+        var latest = _windows.Open<Popup>(isPopup)!;
+        Settle();
+
+        Assert.Equal((isPopup, false, true), (home.IsShown, home.IsSubscribed, latest.IsSubscribed));
+        Assert.Same(latest.Node, _windows.Node.Children[^1]);
+    }
+
+    [Fact]
+    public void Back_is_refused_until_the_last_of_two_overlapping_changes_has_ended()
+    {
+        _windows.Open<Popup>(isPopup: true);
+        _stage.Run(AnimationTime / 2);
+        _windows.Open<Page>(isPopup: true);
+        _stage.Run(AnimationTime * 0.7);
+
+        Assert.Null(_windows.Back());
+    }
+
+    [Fact]
+    public void A_one_off_window_opened_again_while_it_hides_is_kept()
+    {
+        var window = _windows.Open<OneOff>(isPopup: true)!;
+        Settle();
+
+        _windows.Back();
+        _windows.Open<OneOff>(isPopup: true);
+        Settle();
+
+        Assert.Same(window, _windows.GetTop());
+        Assert.True(window is { IsDestroyed: false, IsSubscribed: true, Node.ActiveSelf: true });
+    }
+
     [Fact]
     public void A_covered_one_off_window_is_destroyed_and_made_anew()
     {
@@ -167,7 +210,10 @@ public sealed class NavigationTests : IDisposable
         var template = new Template<TurningView>(_ => new Node());
         _windows.AddUiSceneSettings(new UiSceneSettings
         {
-            Tablet = { Windows = { new(template, ZarnScreenOrientation.Portrait), new(template, ZarnScreenOrientation.Landscape) } },
+            Tablet =
+            {
+                Windows = { new(template, ZarnScreenOrientation.Portrait), new(template, ZarnScreenOrientation.Landscape) },
+            },
         });
         var window = _windows.Open<Turning>()!;
         Settle();
@@ -264,12 +310,16 @@ public sealed class NavigationTests : IDisposable
 
     private sealed class SlowAnimation : Component, IShowAnimation, IHideAnimation
     {
+        private Tween? _hiding;
+
         public void PlayShow(Action showLogic, Action? onComplete)
         {
+            _hiding.SafeKill(complete: true);
             showLogic();
             Tween.After(AnimationTime, () => onComplete?.Invoke());
         }
 
-        public void PlayHide(Action hideLogic, Action? onComplete) => Tween.After(AnimationTime, hideLogic + onComplete);
+        public void PlayHide(Action hideLogic, Action? onComplete) =>
+            _hiding = Tween.After(AnimationTime, hideLogic + onComplete);
     }
 }

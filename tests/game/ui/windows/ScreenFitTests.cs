@@ -9,7 +9,8 @@ public sealed class ScreenFitTests
     [InlineData(390, 780, 780, 1400, 390, 700)]
     [InlineData(390, 780, 1400, 700, 1400, 700)]
     [InlineData(1024, 768, 1536, 3072, 768, 1536)]
-    public void The_canvas_is_scaled_again_on_every_resize(int width, int height, int newWidth, int newHeight, float unitsX, float unitsY)
+    public void The_canvas_is_scaled_again_on_every_resize(
+        int width, int height, int newWidth, int newHeight, float unitsX, float unitsY)
     {
         using var stage = new TestStage(new HeadlessHost { Display = new Display(width, height, 160) });
         var windows = stage.Stage.Scenes.Active.Add(WindowsManager.Create());
