@@ -31,7 +31,8 @@ public static class Icons
     public static Sprite Get(string name) => Loaded.GetOrAdd(name, static name =>
     {
         using var reader = new StreamReader(
-            typeof(Icons).Assembly.GetManifestResourceStream($"icons/{name}") ?? throw new ArgumentException($"No icon '{name}'."));
+            typeof(Icons).Assembly.GetManifestResourceStream($"icons/{name}")
+                ?? throw new ArgumentException($"No icon '{name}'."));
         return Sprite.FromSvg(reader.ReadToEnd());
     });
 }

@@ -30,7 +30,9 @@ public static partial class Kit
             .With(slide);
     }
 
-    /// <summary>A panel over a dimmed screen, for <see cref="ModalWindowTransition"/>: what a <see cref="Page"/> is on a tablet.</summary>
+    /// <summary>
+    /// A panel over a dimmed screen, for <see cref="ModalWindowTransition"/>: what a <see cref="Page"/> is on a tablet.
+    /// </summary>
     public static Node Sheet(Color background, params ReadOnlySpan<Node?> rows)
     {
         var modal = new ModalWindowBehaviour();
@@ -46,7 +48,8 @@ public static partial class Kit
                     .With(modal.Mask = new Mask { Corners = Metrics.CardRadius, Enabled = false }))
             .With(modal);
 
-        static FadeGroup Blackout() => Box(Colors.Scrim.WithAlpha(0.25f), Metrics.CardRadius).As(new FadeGroup { Alpha = 0, BlocksHits = false });
+        static FadeGroup Blackout() =>
+            Box(Colors.Scrim.WithAlpha(0.25f), Metrics.CardRadius).As(new FadeGroup { Alpha = 0, BlocksHits = false });
     }
 
     /// <summary>A window's first row: a centred title between optional buttons.</summary>

@@ -6,7 +6,8 @@ namespace Halvora.UI;
 public static partial class Kit
 {
     /// <summary>The text of a key, centred and wrapping. It shrinks rather than spill out of a rect that is too small.</summary>
-    public static TextLabel Label(string key, TextStyle style, Color? color = null) => Label(style, color).Set(label => label.Key = key);
+    public static TextLabel Label(string key, TextStyle style, Color? color = null) =>
+        Label(style, color).Set(label => label.Key = key);
 
     /// <summary>A label whose key or value the screen sets later.</summary>
     public static TextLabel Label(TextStyle style, Color? color = null) =>
@@ -26,14 +27,16 @@ public static partial class Kit
     public static Button SecondaryButton(string key) => PillButton(Colors.Mist, Label(key, Fonts.Title, Colors.Dusk));
 
     public static Button PillButton(Color fill, TextLabel label, Node? icon = null) =>
-        Pill(fill, Row(gap: 8, icon, label.OneLine()).Justify(Align.Center).Padding(20, 0)).Height(Metrics.ButtonHeight).AsButton();
+        Pill(fill, Row(gap: 8, icon, label.OneLine()).Justify(Align.Center).Padding(20, 0))
+            .Height(Metrics.ButtonHeight).AsButton();
 
     public static Button TextButton(string key, Color? color = null) =>
         Stack(Label(key, Fonts.Title, color ?? Colors.Dusk).OneLine())
             .MinWidth(Metrics.TouchSize).Height(Metrics.TouchSize).AsButton(PressLook.Fade);
 
     public static Button IconButton(Sprite icon, bool onDark = false) =>
-        Circle(onDark ? Colors.Glass : Colors.Mist, Metrics.TouchSize, Icon(icon, onDark ? Colors.Paper : Colors.Dusk)).AsButton();
+        Circle(onDark ? Colors.Glass : Colors.Mist, Metrics.TouchSize, Icon(icon, onDark ? Colors.Paper : Colors.Dusk))
+            .AsButton();
 
     /// <summary>A count or a short word, to be anchored to a corner of something.</summary>
     public static Shape Badge(TextLabel label, Color? fill = null) =>

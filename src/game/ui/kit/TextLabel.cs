@@ -30,5 +30,6 @@ public sealed class TextLabel : LocalizedSdfTextFieldV2
         base.OnLanguageChange();
     }
 
-    private void Align() => TextField?.Alignment = IsRightToLeft ? ArabicSdfTextHelper.InvertHorizontalTextAlignment(Alignment) : Alignment;
+    private void Align() =>
+        TextField?.Alignment = IsRightToLeft ? ArabicSdfTextHelper.InvertHorizontalTextAlignment(Alignment) : Alignment;
 }

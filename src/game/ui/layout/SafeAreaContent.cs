@@ -1,6 +1,8 @@
 namespace Halvora.UI;
 
-/// <summary>Fits its node between the safe area's bottom and top, anchored to the bottom of a parent that fills the screen.</summary>
+/// <summary>
+/// Fits its node between the safe area's bottom and top, anchored to the bottom of a parent that fills the screen.
+/// </summary>
 [Bundled("safe-area-content")]
 public sealed class SafeAreaContent : WatchingSafeArea
 {

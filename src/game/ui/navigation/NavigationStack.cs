@@ -108,7 +108,9 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
     public bool Close<TController>(bool withOpenPrevious)
         where TController : class, IWindowController
     {
-        var entry = _list is [.., var last] && last.Is<TController>() ? last : _list.FindLast(entry => entry.Controller is TController);
+        var entry = _list is [.., var last] && last.Is<TController>()
+            ? last
+            : _list.FindLast(entry => entry.Controller is TController);
         if (entry is not null)
             Close(entry, withOpenPrevious);
         return entry is not null;
@@ -203,7 +205,9 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
         }
     }
 
-    /// <summary>Makes an entry the top. Those between it and the old top close at once; the old top is left to the caller.</summary>
+    /// <summary>
+    /// Makes an entry the top. Those between it and the old top close at once; the old top is left to the caller.
+    /// </summary>
     private NavigationObject UnwindTo(int index, IWindowController? spared)
     {
         _isTransition = true;

@@ -25,7 +25,8 @@ public sealed class UiSceneSettings : UiSceneSettingsBase
     public DevicePrefabs Tablet { get; init; } = new();
 
     /// <summary>Settings whose templates serve every device and orientation.</summary>
-    public static UiSceneSettings Of(params IEnumerable<ITemplate<Component>> templates) => new() { Phone = DevicePrefabs.Of(templates) };
+    public static UiSceneSettings Of(params IEnumerable<ITemplate<Component>> templates) =>
+        new() { Phone = DevicePrefabs.Of(templates) };
 
     public override ITemplate<AbstractWindowViewController>? GetViewController(Type type, bool isTablet) =>
         Set(isTablet).ViewControllers.Concat(Set(!isTablet).ViewControllers).FirstOrDefault(template => Fits(template, type));
@@ -33,7 +34,8 @@ public sealed class UiSceneSettings : UiSceneSettingsBase
     public override ITemplate<T>? GetPrefab<T>(bool isTablet) =>
         Set(isTablet).UiPrefabs.Concat(Set(!isTablet).UiPrefabs).OfType<ITemplate<T>>().FirstOrDefault();
 
-    public override ViewTemplate? GetView(Type type, bool isTablet, ZarnScreenOrientation orientation = ZarnScreenOrientation.Portrait)
+    public override ViewTemplate? GetView(
+        Type type, bool isTablet, ZarnScreenOrientation orientation = ZarnScreenOrientation.Portrait)
     {
         return Best(Set(isTablet)) ?? Best(Set(!isTablet));
 

@@ -8,7 +8,8 @@ public sealed class UiSceneSettingsAggregate(params IReadOnlyList<UiSceneSetting
 
     public override ITemplate<T>? GetPrefab<T>(bool isTablet) => First(member => member.GetPrefab<T>(isTablet));
 
-    public override ViewTemplate? GetView(Type type, bool isTablet, ZarnScreenOrientation orientation = ZarnScreenOrientation.Portrait) =>
+    public override ViewTemplate? GetView(
+        Type type, bool isTablet, ZarnScreenOrientation orientation = ZarnScreenOrientation.Portrait) =>
         First(member => member.GetView(type, isTablet, orientation));
 
     public override bool ReplacePrefab<T>(ITemplate<T> template, bool isTablet) =>
@@ -23,7 +24,8 @@ public sealed class UiSceneSettingsAggregate(params IReadOnlyList<UiSceneSetting
     public override IEnumerable<ITemplate<AbstractWindowViewController>> GetAllVc(bool isTablet) =>
         [.. members.SelectMany(member => member.GetAllVc(isTablet))];
 
-    public override IEnumerable<ViewTemplate> GetAllView(bool isTablet) => [.. members.SelectMany(member => member.GetAllView(isTablet))];
+    public override IEnumerable<ViewTemplate> GetAllView(bool isTablet) =>
+        [.. members.SelectMany(member => member.GetAllView(isTablet))];
 
     public override IEnumerable<ITemplate<Component>> GetAllPrefabs(bool isTablet) =>
         [.. members.SelectMany(member => member.GetAllPrefabs(isTablet))];

@@ -13,7 +13,8 @@ public sealed class UiSceneSettingsLazy : UiSceneSettingsBase
     public override ITemplate<T>? GetPrefab<T>(bool isTablet) =>
         Search(isTablet, set => set.Objects.Find(entry => entry.IsSuitable(typeof(T)))?.View as ITemplate<T>);
 
-    public override ViewTemplate? GetView(Type type, bool isTablet, ZarnScreenOrientation orientation = ZarnScreenOrientation.Portrait) =>
+    public override ViewTemplate? GetView(
+        Type type, bool isTablet, ZarnScreenOrientation orientation = ZarnScreenOrientation.Portrait) =>
         Search(isTablet, set => set.Views.Find(entry => entry.IsSuitable(type))?.Load());
 
     public override bool ReplacePrefab<T>(ITemplate<T> template, bool isTablet) =>
@@ -28,7 +29,8 @@ public sealed class UiSceneSettingsLazy : UiSceneSettingsBase
     public override IEnumerable<ITemplate<AbstractWindowViewController>> GetAllVc(bool isTablet) =>
         Set(isTablet).ViewControllers.Select(entry => entry.View).OfType<ITemplate<AbstractWindowViewController>>();
 
-    public override IEnumerable<ViewTemplate> GetAllView(bool isTablet) => Set(isTablet).Views.Select(entry => entry.Load()).OfType<ViewTemplate>();
+    public override IEnumerable<ViewTemplate> GetAllView(bool isTablet) =>
+        Set(isTablet).Views.Select(entry => entry.Load()).OfType<ViewTemplate>();
 
     public override IEnumerable<ITemplate<Component>> GetAllPrefabs(bool isTablet) =>
         Set(isTablet).Objects.Select(entry => entry.View).OfType<ITemplate<Component>>();

@@ -18,7 +18,8 @@ public class ViewData<T>
     /// Whether the type is the recorded one or derives from it. The name may come from a download, so it is only ever
     /// compared with the names of the type asked for, never resolved.
     /// </summary>
-    public bool IsSuitable(Type? type) => Object is not null && type is not null && (type.FullName == TypeStr || IsSuitable(type.BaseType));
+    public bool IsSuitable(Type? type) =>
+        Object is not null && type is not null && (type.FullName == TypeStr || IsSuitable(type.BaseType));
 
     internal void Refresh()
     {

@@ -45,7 +45,8 @@ public sealed class ModalWindowBehaviour : Component, IAnimatedModalWindow
     public void PlayBackgroundFade(ZarnTransitionType type, float duration, Ease curve) =>
         Background?.FadeDimming(type, duration, curve, staysShown: ScreenUtils.IsTablet);
 
-    public void PlayModalFullBlackout(ZarnTransitionType type, float duration, Ease curve) => Fade(FullBlackout, type, duration, curve);
+    public void PlayModalFullBlackout(ZarnTransitionType type, float duration, Ease curve) =>
+        Fade(FullBlackout, type, duration, curve);
 
     public void PlayModalContentBlackout(ZarnTransitionType type, float duration, Ease curve) =>
         Fade(ContentBlackout, type, duration, curve)?.OnComplete(() => ContentBlackout?.Alpha = 0);

@@ -44,7 +44,8 @@ public sealed class ModalWindowTransition(ZarnTransitionType type, ModalOpenType
         // The lower sheet shrinks and rises, so that its top edge peeks out above the new one.
         var lostHeight = old.Content.Height * (1 - ScaleFactor);
         Restack(old.Content, ScaleFactor, old.Content.AnchoredY + Offset / ScaleFactor + lostHeight / 2);
-        Tween.After(NavigationBarColorChangedDelay, () => below.PlayModalFullBlackout(ZarnTransitionType.Forward, NavigationBarColorChangedDuration, Curve))
+        Tween.After(NavigationBarColorChangedDelay,
+                () => below.PlayModalFullBlackout(ZarnTransitionType.Forward, NavigationBarColorChangedDuration, Curve))
             .SetLink(old.Window)
             .Unscaled();
     }
@@ -86,7 +87,8 @@ public sealed class ModalWindowTransition(ZarnTransitionType type, ModalOpenType
         old.Modal?.DisableBackground();
         old.Modal?.SetMask(true);
         next.Modal?.EnableBackground();
-        old.Content.SlideOut(new Vector2(old.Content.Width, 0), AnimationDuration, Curve, onComplete + (() => old.Modal?.SetMask(false))).Unscaled();
+        old.Content.SlideOut(new Vector2(old.Content.Width, 0), AnimationDuration, Curve, onComplete)
+            .OnComplete(() => old.Modal?.SetMask(false)).Unscaled();
         next.Modal?.PlayModalContentBlackout(ZarnTransitionType.Back, AnimationDuration, Curve);
     }
 

@@ -13,7 +13,8 @@ internal static class TransitionMoves
 
         /// <summary>Puts the content back afterwards, so that it is in place for its next show.</summary>
         public Tween SlideOut(Vector2 to, float duration, Ease ease, Action? onComplete) =>
-            content.TweenAnchoredPosition(to, duration).SetEase(ease).OnComplete(onComplete + (() => content.AnchoredPosition = Vector2.Zero));
+            content.TweenAnchoredPosition(to, duration).SetEase(ease)
+                .OnComplete(onComplete + (() => content.AnchoredPosition = Vector2.Zero));
     }
 
     public static bool IsForward(this ZarnTransitionType type) => type switch

@@ -42,7 +42,8 @@ public class ZarnTransition(ZarnTransitionType type, ZarnTransitionDirection dir
 }
 
 /// <summary>The slide, with the covered window darkening under it.</summary>
-public sealed class ZarnTransitionWithFading(ZarnTransitionType type, ZarnTransitionDirection direction) : ZarnTransition(type, direction)
+public sealed class ZarnTransitionWithFading(ZarnTransitionType type, ZarnTransitionDirection direction)
+    : ZarnTransition(type, direction)
 {
     public override void Transition(Node oldWindow, Node newWindow, Action? onComplete)
     {

@@ -1,6 +1,8 @@
 namespace Halvora.UI;
 
-/// <summary>The view of an <see cref="AbstractWindowController{T}"/>. With a fade group on its node it stays active while hidden.</summary>
+/// <summary>
+/// The view of an <see cref="AbstractWindowController{T}"/>. With a fade group on its node it stays active while hidden.
+/// </summary>
 public abstract class AbstractWindowView : WindowComponent, IWindowView
 {
     private FadeGroup? _canvasGroup;

@@ -36,13 +36,18 @@ public interface IWindowView : IWindowTraits, INodeSource
     void Unload();
 }
 
-/// <summary>Picked up from a window's top node. Calls <c>showLogic</c> once to make the window visible, and <c>onComplete</c> at the end.</summary>
+/// <summary>
+/// Picked up from a window's top node. Calls <c>showLogic</c> once to make the window visible, and <c>onComplete</c> at the
+/// end.
+/// </summary>
 public interface IShowAnimation
 {
     void PlayShow(Action showLogic, Action? onComplete);
 }
 
-/// <summary>Picked up from a window's top node. Calls <c>hideLogic</c> once to make the window vanish, then <c>onComplete</c>.</summary>
+/// <summary>
+/// Picked up from a window's top node. Calls <c>hideLogic</c> once to make the window vanish, then <c>onComplete</c>.
+/// </summary>
 public interface IHideAnimation
 {
     void PlayHide(Action hideLogic, Action? onComplete);

@@ -13,7 +13,9 @@ public interface IWindowsManager
 
     ZarnScreenOrientation Orientation { get; }
 
-    /// <summary>Takes the back key instead of <see cref="Back(IWindowTransition)"/>, until the next open, back or close.</summary>
+    /// <summary>
+    /// Takes the back key instead of <see cref="Back(IWindowTransition)"/>, until the next open, back or close.
+    /// </summary>
     Action? OnEscape { get; set; }
 
     bool IsOpened<T>()

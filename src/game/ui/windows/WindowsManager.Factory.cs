@@ -22,7 +22,9 @@ public sealed partial class WindowsManager
 
     public T? GetView<T>()
         where T : AbstractWindowView =>
-        GetWindow(typeof(T)) is { } template ? (T)(FindView(typeof(T), template.Orientation) ?? MakeView(typeof(T), template)) : null;
+        GetWindow(typeof(T)) is { } template
+            ? (T)(FindView(typeof(T), template.Orientation) ?? MakeView(typeof(T), template))
+            : null;
 
     public void UnloadController(IWindowController controller)
     {
@@ -47,7 +49,9 @@ public sealed partial class WindowsManager
         if (!Settings.Remove(sceneSettingsBase))
             return;
 
-        foreach (var controller in _windowControllers.Values.Where(c => _viewTypesPerSettings.Contains((sceneSettingsBase, c.ViewType))).ToList())
+        var itsWindows = _windowControllers.Values
+            .Where(controller => _viewTypesPerSettings.Contains((sceneSettingsBase, controller.ViewType)));
+        foreach (var controller in itsWindows.ToList())
         {
             Stack.Unload(controller);
             UnloadController(controller);
@@ -79,11 +83,13 @@ public sealed partial class WindowsManager
     public bool ReplaceViewController<T>(ITemplate<T> template, bool isTablet)
         where T : AbstractWindowViewController => AskAll(settings => settings.ReplaceViewController(template, isTablet));
 
-    private bool AskAll(Func<UiSceneSettingsBase, bool> replace) => Settings.Aggregate(false, (any, settings) => any | replace(settings));
+    private bool AskAll(Func<UiSceneSettingsBase, bool> replace) =>
+        Settings.Aggregate(false, (any, settings) => any | replace(settings));
 
     private AbstractWindowViewController? MakeViewController(Type type)
     {
-        if (LookUp((settings, isTablet) => settings.GetViewController(type, isTablet), template => template.RootType) is not { } template)
+        var template = LookUp((settings, isTablet) => settings.GetViewController(type, isTablet), found => found.RootType);
+        if (template is null)
         {
             Log.Error($"{Tag} No prefab of type: {type.Name}");
             return null;
@@ -127,7 +133,8 @@ public sealed partial class WindowsManager
 
     private ViewTemplate? GetWindow(Type viewType)
     {
-        var template = LookUp((settings, isTablet) => settings.GetView(viewType, isTablet, Orientation), view => view.Template.RootType);
+        var template = LookUp(
+            (settings, isTablet) => settings.GetView(viewType, isTablet, Orientation), view => view.Template.RootType);
         if (template is null)
             Log.Error($"{Tag} No prefab of type: {viewType} for orientation: {Orientation}");
         return template;

@@ -13,9 +13,17 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     private ILocalizationListener? _localizationProvider;
     private CanvasScalerUtil? _canvasScalerUtil;
 
-    public static event WindowEventStaticHandler? OpenWindowStatic { add => AnyOpened.Value += value; remove => AnyOpened.Value -= value; }
+    public static event WindowEventStaticHandler? OpenWindowStatic
+    {
+        add => AnyOpened.Value += value;
+        remove => AnyOpened.Value -= value;
+    }
 
-    public static event WindowEventStaticHandler? WindowClosedStatic { add => AnyClosed.Value += value; remove => AnyClosed.Value -= value; }
+    public static event WindowEventStaticHandler? WindowClosedStatic
+    {
+        add => AnyClosed.Value += value;
+        remove => AnyClosed.Value -= value;
+    }
 
     public event WindowEventHandler? OpenWindow;
 
@@ -50,7 +58,10 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
 
     public void Initialize(ILocalizationListener? localizationListener) => Initialize(Settings, localizationListener);
 
-    public void Initialize(UiSceneSettingsBase settings, ILocalizationListener? localizationProvider, IDeviceTypeProvider? deviceTypeProvider = null) =>
+    public void Initialize(
+        UiSceneSettingsBase settings,
+        ILocalizationListener? localizationProvider,
+        IDeviceTypeProvider? deviceTypeProvider = null) =>
         Initialize([settings], localizationProvider, deviceTypeProvider);
 
     /// <summary>What is not given is made here, or taken from the manager's own node.</summary>

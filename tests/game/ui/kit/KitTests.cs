@@ -49,10 +49,12 @@ public sealed class KitTests
     {
         public static Template<SamplePage> Template => new(view =>
             Page(Colors.Mist,
-                TitleBar(Label(CommonTexts.TryAgain, Fonts.Title), IconButton(Icons.Back), view.Done = TextButton(CommonTexts.Done)),
+                TitleBar(Label(CommonTexts.TryAgain, Fonts.Title), IconButton(Icons.Back),
+                    view.Done = TextButton(CommonTexts.Done)),
                 Column(gap: 16,
                     Card(
-                        Row(Label(CommonTexts.Close, Fonts.Body).Leading().Flexible(), Icon(Icons.Chevron, Colors.Slate)).Padding(16),
+                        Row(Label(CommonTexts.Close, Fonts.Body).Leading().Flexible(), Icon(Icons.Chevron, Colors.Slate))
+                            .Padding(16),
                         Separator(),
                         Row(gap: 8, BusyRing(), Badge(Label(CommonTexts.Ok, Fonts.CaptionBold, Colors.Paper))).Padding(16)),
                     Grid(columns: 6, gap: 12, [.. IconNames.Select(name => Icon(Icons.Get(name), size: 32).Node)]),
@@ -64,7 +66,8 @@ public sealed class KitTests
         public override string ScreenId => "sample_page";
 
         private static IEnumerable<string> IconNames =>
-            Directory.GetFiles(Path.Combine(Repository.Root, "content", "icons")).Order().Take(18).Select(Path.GetFileNameWithoutExtension)!;
+            Directory.GetFiles(Path.Combine(Repository.Root, "content", "icons")).Order().Take(18)
+                .Select(Path.GetFileNameWithoutExtension)!;
 
         protected override void OnSubscribe() => Done.Clicked += Ask;
 
@@ -92,7 +95,8 @@ public sealed class KitTests
 
     private sealed class SampleSheet : AbstractWindowViewController
     {
-        public static Template<SampleSheet> Template => new(_ => Sheet(Colors.Paper, TitleBar(Label(CommonTexts.Done, Fonts.Title))));
+        public static Template<SampleSheet> Template =>
+            new(_ => Sheet(Colors.Paper, TitleBar(Label(CommonTexts.Done, Fonts.Title))));
 
         public override string ScreenId => "sample_sheet";
     }
