@@ -22,6 +22,9 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
     /// <summary>The seconds in which the zoom catches up about two thirds with the wheel.</summary>
     private const float WheelLag = 0.06f;
 
+    /// <summary>How many times faster than it would shrink the wheel draws a picture that fits to the middle.</summary>
+    private const float WheelCentring = 16;
+
     private readonly List<Pointer> _pointers = [];
     private Tween? _animationSequence;
     private bool _isWaitingForLongTap;
@@ -155,6 +158,10 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
         var step = _wheelDoublingsLeft * (isLastStep ? 1 : 1 - MathF.Exp(-Time.UnscaledDelta / WheelLag));
         _wheelDoublingsLeft -= step;
         ZoomAbout(_wheelPosition, float.Exp2(step));
+
+        // Zooming about the cursor would leave a picture that fits hanging out of the view.
+        if (step < 0 && CurrentZoom < 1)
+            Place(content.AnchoredPosition * float.Exp2(step * WheelCentring), CurrentZoom);
     }
 
     private void Pinch(Vector2 center, Vector2 previousCenter)

@@ -113,6 +113,7 @@ public sealed class CanvasInputTests : IDisposable
         Turn(-80);
         Assert.Equal(PictureScrollArea.MinZoom, Scroll.CurrentZoom);
         Assert.False(_canvas.Area.Numbers.Enabled);
+        Assert.True(Scroll.Content.AnchoredPosition.Length() < 1, "A picture that fits returns to the middle.");
 
         void Turn(float notches)
         {
