@@ -34,6 +34,8 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
     private static string FindContent()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        return Directory.Exists(beside) ? beside : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
+        var built = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
+        return Array.Find([beside, built], Directory.Exists)
+            ?? throw new LaunchException($"Tintora's pictures and texts are missing: they belong in {beside}");
     }
 }

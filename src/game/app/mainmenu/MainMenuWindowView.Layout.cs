@@ -26,8 +26,9 @@ public sealed partial class MainMenuWindowView
 
     public MainMenuBannersController Banners { get; } = MainMenuBannersController.Template.Create();
 
+    // Tinted rather than glass, since white clouds drift behind it.
     private static Node HeaderButton(Sprite icon, CounterBadge counter, Vector2 side) =>
-        IconButton(icon, onDark: true)
+        Circle(Colors.Night.WithAlpha(0.55f), Metrics.TouchSize, Icon(icon, Colors.Paper)).AsButton()
             .Children(counter.Anchor(Anchors.TopRight, 4, 4))
             .Anchor(side, x: (0.5f - side.X) * (2 * Metrics.PageMargin + Metrics.TouchSize)).Pivot(Anchors.Center);
 
