@@ -1,3 +1,5 @@
+using Halvora.UI;
+
 namespace Tintora.Tests.Journeys;
 
 public sealed class LibraryLooks
@@ -31,5 +33,32 @@ public sealed class LibraryLooks
         Assert.Equal(mode == 1, app.Sees("category_name_all"));
         Assert.True(app.Sees("library_more_tomorrow"));
         app.Screenshot($"library-{name}-end");
+    }
+
+    [Fact]
+    public void The_landscape_asks_for_redraws_only_while_it_shows()
+    {
+        using var app = Journey.Launch();
+        app.Library.List.ScrollOffset = 400;
+        app.Library.WaitForThumbnails();
+        Assert.False(KeepsDrawing());
+
+        app.Library.List.ScrollOffset = 0;
+        app.Tap(Icons.Settings);
+        Assert.False(KeepsDrawing());
+
+        app.Tap(CommonTexts.Done);
+        Assert.True(KeepsDrawing());
+
+        MyArtJourneys.OpenMyArt(app);
+        Assert.False(KeepsDrawing());
+
+        bool KeepsDrawing()
+        {
+            app.Wait(2);
+            app.Stage.Draw();
+            app.Stage.Step();
+            return app.Stage.Stage.NeedsRedraw;
+        }
     }
 }

@@ -92,6 +92,9 @@ public sealed class MainMenuBackground : Component
     /// <summary>Fades the landscape into the page's colour.</summary>
     public void SetAlpha(float alpha) => _overlay.Alpha = 1 - alpha;
 
+    /// <summary>Figures that move out of sight would have the window redrawn for nothing.</summary>
+    public void SetMoving(bool isMoving) => _current?.SetMoving(isMoving);
+
     protected override void OnCreated() => OnSizeChanged();
 
     protected override void OnLateUpdate() => _payload?.AnimationTime = AnimationTime;

@@ -7,6 +7,12 @@ public sealed class MainMenuBackgroundAnimation : Component
 
     public List<ClipPlayer> Figures { get; init; } = [];
 
+    public void SetMoving(bool isMoving)
+    {
+        foreach (var figure in Figures)
+            figure.Speed = isMoving ? 1 : 0;
+    }
+
     /// <summary>Asked for every frame, so each call fills the same list again.</summary>
     public List<float> GetTime()
     {

@@ -87,6 +87,10 @@ public sealed class TopPanelController : Component
         return MainMenuCategoriesBar.Height + CategoriesDrop;
     }
 
+    protected override void OnUpdate() => _mainMenuBackground?.SetMoving(_lastYPosition < UpperBound);
+
+    protected override void OnDisabled() => _mainMenuBackground?.SetMoving(false);
+
     private void PlaceBars()
     {
         var drop = CategoriesDrop;
