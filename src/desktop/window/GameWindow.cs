@@ -22,6 +22,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         StartVideo();
         Placement = ChoosePlacement(size, remembered);
+        using var trap = new X11ErrorTrap();
         GlSurface.ChooseFormat();
         _window = SDL_CreateWindow(Title, Placement.Width, Placement.Height, Style);
         if (_window is null)
