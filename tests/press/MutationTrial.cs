@@ -5,7 +5,9 @@ using Tintora.Press;
 
 namespace Tintora.Tests.Press;
 
-/// <summary>What the press writes, damaged at random: the game's readers give a valid result or refuse, and never crash.</summary>
+/// <summary>
+/// What the press writes, damaged at random: the game's readers give a valid result or refuse, and never crash.
+/// </summary>
 public sealed class MutationTrial : IDisposable
 {
     private static readonly int Rounds = Trial.Rounds(brief: 300, full: 20_000);
@@ -35,7 +37,8 @@ public sealed class MutationTrial : IDisposable
     public void Bundles_and_the_assets_inside_them()
     {
         var valid = new BundleWriter()
-            .Add("card", new Template<FadeGroup>(_ => Ui.Column(Ui.Box(Color.White, 8).Size(40), Ui.Element(new Text { Value = "a" }))))
+            .Add("card",
+                new Template<FadeGroup>(_ => Ui.Column(Ui.Box(Color.White, 8).Size(40), Ui.Element(new Text { Value = "a" }))))
             .Add("dot", new Sprite(Texture.FromAlpha(2, 2, [0, 90, 180, 255])))
             .ToBytes();
         var entries = Unzip(valid);
@@ -67,16 +70,19 @@ public sealed class MutationTrial : IDisposable
                 Assert.InRange(bytes.Length, 0, 100_000);
 
             // The parser logs why it refused.
-            Assert.All(_stage.TakeErrors(), error => Assert.True(error is IOException or InvalidDataException, $"Round {round}: {error}"));
+            Assert.All(_stage.TakeErrors(), error =>
+                Assert.True(error is IOException or InvalidDataException, $"Round {round}: {error}"));
         }
     }
 
-    private static byte[] PressedLevel() => File.ReadAllBytes(Path.Combine(Repository.Root, "artifacts", "content", "Levels", "1.bundle"));
+    private static byte[] PressedLevel() =>
+        File.ReadAllBytes(Path.Combine(Repository.Root, "artifacts", "content", "Levels", "1.bundle"));
 
     private static Dictionary<string, byte[]> Unzip(byte[] bundle)
     {
         using var zip = new ZipArchive(new MemoryStream(bundle));
-        return zip.Entries.ToDictionary(entry => entry.FullName, entry => new BinaryReader(entry.Open()).ReadBytes((int)entry.Length));
+        return zip.Entries.ToDictionary(
+            entry => entry.FullName, entry => new BinaryReader(entry.Open()).ReadBytes((int)entry.Length));
     }
 
     private static byte[] Zip(Dictionary<string, byte[]> entries)

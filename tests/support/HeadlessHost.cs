@@ -64,7 +64,9 @@ public sealed class HeadlessHost : IHost, IDisposable
         _ownFolder?.Dispose();
     }
 
-    /// <summary>A thread has one current GL context, so two stages in one test must switch before either touches a texture.</summary>
+    /// <summary>
+    /// A thread has one current GL context, so two stages in one test must switch before either touches a texture.
+    /// </summary>
     internal void MakeGpuCurrent()
     {
         if (_gpu.IsValueCreated)

@@ -27,11 +27,13 @@ public sealed class DiskFileSystem : IFileSystem
             ? Sorted(Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly))
             : [];
 
-    public IReadOnlyList<string> ListFolders(string folder) => Directory.Exists(folder) ? Sorted(Directory.GetDirectories(folder)) : [];
+    public IReadOnlyList<string> ListFolders(string folder) =>
+        Directory.Exists(folder) ? Sorted(Directory.GetDirectories(folder)) : [];
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+    public Stream OpenRead(string path) =>
+        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
 
     public Stream OpenWrite(string path, bool append = false) =>
         new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);

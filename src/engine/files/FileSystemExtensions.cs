@@ -48,7 +48,9 @@ public static class FileSystemExtensions
             }
         }
 
-        /// <summary>Keeps a file that could not be used under a name of its own, so that the next save does not destroy it.</summary>
+        /// <summary>
+        /// Keeps a file that could not be used under a name of its own, so that the next save does not destroy it.
+        /// </summary>
         public bool TrySetAside(string path)
         {
             try

@@ -5,7 +5,9 @@ using System.Text.Json.Serialization;
 
 namespace Easel;
 
-/// <summary>Small values by key, kept in one file. Changes are saved at the end of the frame, or at once by <see cref="Save"/>.</summary>
+/// <summary>
+/// Small values by key, kept in one file. Changes are saved at the end of the frame, or at once by <see cref="Save"/>.
+/// </summary>
 public sealed partial class Preferences
 {
     private readonly IFileSystem _files;

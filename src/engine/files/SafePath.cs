@@ -4,7 +4,9 @@ namespace Easel;
 
 public static class SafePath
 {
-    /// <summary>Joins text from outside to a folder, and refuses it unless it names something inside. Subfolders are fine.</summary>
+    /// <summary>
+    /// Joins text from outside to a folder, and refuses it unless it names something inside. Subfolders are fine.
+    /// </summary>
     public static bool TryResolve(string folder, string? relative, [NotNullWhen(true)] out string? path)
     {
         path = null;

@@ -1,6 +1,8 @@
 namespace Easel;
 
-/// <summary>Makes its node modal for the keyboard: while it is the last one enabled, keys come here and nobody else sees them.</summary>
+/// <summary>
+/// Makes its node modal for the keyboard: while it is the last one enabled, keys come here and nobody else sees them.
+/// </summary>
 [Bundled("key-capture")]
 public sealed class KeyCapture : Component
 {

@@ -4,7 +4,9 @@ public static class Maths
 {
     public static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 
-    /// <summary>Unlike <see cref="Math.Clamp(float, float, float)"/>, bears crossed limits: the lower one is tested first.</summary>
+    /// <summary>
+    /// Unlike <see cref="Math.Clamp(float, float, float)"/>, bears crossed limits: the lower one is tested first.
+    /// </summary>
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
     /// <summary>Interpolates with <paramref name="t"/> held to 0..1.</summary>

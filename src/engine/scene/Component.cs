@@ -8,7 +8,9 @@ public interface INodeSource
     Node Node { get; }
 }
 
-/// <summary>Behaviour attached to a <see cref="Easel.Node"/>. An exception in a callback is logged and stops nothing else.</summary>
+/// <summary>
+/// Behaviour attached to a <see cref="Easel.Node"/>. An exception in a callback is logged and stops nothing else.
+/// </summary>
 public abstract class Component : INodeSource
 {
     private Node? _node;
@@ -41,7 +43,9 @@ public abstract class Component : INodeSource
     [return: NotNullIfNotNull(nameof(component))]
     public static implicit operator Node?(Component? component) => component?.Node;
 
-    /// <summary>Starts a routine that ends when this component is destroyed or its node deactivated. It never runs on an inactive node.</summary>
+    /// <summary>
+    /// Starts a routine that ends when this component is destroyed or its node deactivated. It never runs on an inactive node.
+    /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
     {
         var routine = Routine.Prepare(Stage.Current, steps);
@@ -103,7 +107,9 @@ public abstract class Component : INodeSource
 
     protected virtual void OnParentChanged() { }
 
-    /// <summary>The engine's own notice of being enabled or disabled, which a subclass in the game cannot forget to pass on.</summary>
+    /// <summary>
+    /// The engine's own notice of being enabled or disabled, which a subclass in the game cannot forget to pass on.
+    /// </summary>
     private protected virtual void OnActivityChanged() { }
 
     internal void AttachTo(Node node)
@@ -113,7 +119,9 @@ public abstract class Component : INodeSource
         _node = node;
     }
 
-    /// <summary>Raises whatever the node's state calls for. Callbacks may change that state, so it is read again after each.</summary>
+    /// <summary>
+    /// Raises whatever the node's state calls for. Callbacks may change that state, so it is read again after each.
+    /// </summary>
     internal void Refresh()
     {
         if (_node is null || IsDestroyed)

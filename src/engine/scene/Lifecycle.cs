@@ -17,7 +17,7 @@ internal sealed class Lifecycle
         _starting.Enqueue(component);
 
         // Most components only draw or lay out. Leaving them off the list keeps a frame's cost to those that act.
-        if (!component.IsListed && Ticks.GetOrAdd(component.GetType(), static type => Overrides(type, "OnUpdate") || Overrides(type, "OnLateUpdate")))
+        if (!component.IsListed && Ticks.GetOrAdd(component.GetType(), HasUpdates))
         {
             component.IsListed = true;
             _ticking.Add(component);
@@ -52,8 +52,10 @@ internal sealed class Lifecycle
         }
     }
 
+    private static bool HasUpdates(Type type) => Overrides(type, "OnUpdate") || Overrides(type, "OnLateUpdate");
+
     private static bool Overrides(Type type, string callback) =>
-        type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, [])?.DeclaringType != typeof(Component);
 
     private void StartNewcomers()
     {

@@ -84,7 +84,7 @@ public sealed class SceneDirector
     internal void RunPendingLoads()
     {
         for (var due = _pending.Count; due > 0; due--)
-            Log.Guard((Director: this, Load: _pending.Dequeue()), static s => s.Load.Done.SetResult(s.Director.LoadNow(s.Load.Definition, s.Load.Mode)));
+            Log.Guard(_pending.Dequeue(), load => load.Done.SetResult(LoadNow(load.Definition, load.Mode)));
     }
 
     internal void DestroyAll()

@@ -9,6 +9,8 @@ public enum FramePhase
     /// <summary>After the updates and routines, before the late updates.</summary>
     Animation,
 
-    /// <summary>After the late updates, and once more after the end-of-frame work, so that what is drawn is always laid out.</summary>
+    /// <summary>
+    /// After the late updates, and once more after the end-of-frame work, so that what is drawn is always laid out.
+    /// </summary>
     Layout,
 }

@@ -138,12 +138,12 @@ internal sealed class Mandala : IFamily
         var span = 360.0 / count;
         c.Fill(Circle(centre, outer), course == Course.Beads ? scheme.Deep : paint, () =>
             c.Radial(centre, count, i => c.Fill(course switch
-        {
-            Course.Beads => Circle((0, -middle), depth * 0.33),
-            Course.Teeth => Polygon(Pt.Polar(inner - 2, -span / 2), (0, -outer - 1), Pt.Polar(inner - 2, span / 2)),
-            _ => Curve.Bow(Pt.Polar(inner - 3, 0), Pt.Polar(outer + 3, span * 0.6), 0.15)
-                .Then(Curve.Bow(Pt.Polar(outer + 3, span * 1.6), Pt.Polar(inner - 3, span), -0.15)).Closed(),
-        }, course == Course.Rope && i % 2 == 0 ? paint : course == Course.Beads ? paint.Light() : scheme.Pale)));
+            {
+                Course.Beads => Circle((0, -middle), depth * 0.33),
+                Course.Teeth => Polygon(Pt.Polar(inner - 2, -span / 2), (0, -outer - 1), Pt.Polar(inner - 2, span / 2)),
+                _ => Curve.Bow(Pt.Polar(inner - 3, 0), Pt.Polar(outer + 3, span * 0.6), 0.15)
+                    .Then(Curve.Bow(Pt.Polar(outer + 3, span * 1.6), Pt.Polar(inner - 3, span), -0.15)).Closed(),
+            }, course == Course.Rope && i % 2 == 0 ? paint : course == Course.Beads ? paint.Light() : scheme.Pale)));
         c.Fill(Circle(centre, inner), paint.Dark());
         return inner - 2;
     }

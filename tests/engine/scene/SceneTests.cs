@@ -37,7 +37,8 @@ public sealed class SceneTests : IDisposable
         Assert.Empty(_calls);
         _stage.Step();
 
-        Assert.Equal(["old disabled", "old destroyed", "new created", "new enabled", "Menu loaded", "new start", "new update"], _calls);
+        Assert.Equal(
+            ["old disabled", "old destroyed", "new created", "new enabled", "Menu loaded", "new start", "new update"], _calls);
         Assert.True(kept.ActiveInHierarchy);
     }
 

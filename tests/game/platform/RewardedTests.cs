@@ -113,8 +113,13 @@ public sealed class RewardedTests : IDisposable
     {
         Start(Hint with
         {
-            ShowPopup = true, IsGraphicPopup = true, WithCounter = true, Sprite = Icons.Hint,
-            SpecialButton = RewardedSpecialButtonSample.Template, SpecialCountReward = 5, SpecialPrice = 20,
+            ShowPopup = true,
+            IsGraphicPopup = true,
+            WithCounter = true,
+            Sprite = Icons.Hint,
+            SpecialButton = RewardedSpecialButtonSample.Template,
+            SpecialCountReward = 5,
+            SpecialPrice = 20,
         });
         Ask();
         _stage.Screenshot("rewarded-special");

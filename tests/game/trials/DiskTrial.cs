@@ -34,7 +34,8 @@ public sealed class DiskTrial
             .Order().ToDictionary(path => path, File.ReadAllBytes));
 
         // Downloads are many and alike, so a few stand for the rest.
-        var victims = sound.Keys.GroupBy(path => path.EndsWith(".bundle") ? Path.GetFileName(path) : path).Select(kind => kind.First()).ToArray();
+        var victims = sound.Keys.GroupBy(path => path.EndsWith(".bundle") ? Path.GetFileName(path) : path)
+            .Select(kind => kind.First()).ToArray();
         random.Shuffle(victims);
         TestContext.Current.TestOutputHelper?.WriteLine($"{victims.Length} kinds of file");
         foreach (var victim in victims.Take(Trial.Rounds(brief: 3, full: int.MaxValue)))
@@ -46,9 +47,9 @@ public sealed class DiskTrial
             });
 
             var (player, name) = (app.Service<PlayerData>(), Path.GetFileName(victim));
-            Assert.True(name == "levels_data" || player.LevelsInProgressData.IsLevelInProgress(level), $"{name} took the progress");
-            Assert.True(name == "player_data_main" || player.HintsCount == 7, $"{name} took the hints");
-            Assert.True(name == "game_settings_data" || player.GameSettings.IsAutoSwitchColorEnabled, $"{name} took the settings");
+            Assert.True(name == "levels_data" || player.LevelsInProgressData.IsLevelInProgress(level), name);
+            Assert.True(name == "player_data_main" || player.HintsCount == 7, name);
+            Assert.True(name == "game_settings_data" || player.GameSettings.IsAutoSwitchColorEnabled, name);
             app.WaitUntil(() => app.Library.Count >= 60, $"the library is whole without {name}");
             app.Library.WaitForThumbnails();
 

@@ -3,7 +3,9 @@ using Tintora.Tests.Journeys;
 
 namespace Tintora.Tests.Trials;
 
-/// <summary>Kills the real executable in the middle of play, and compares what its window last showed with what was saved.</summary>
+/// <summary>
+/// Kills the real executable in the middle of play, and compares what its window last showed with what was saved.
+/// </summary>
 public sealed class KillTrial
 {
     [Fact]
@@ -32,6 +34,12 @@ public sealed class KillTrial
                 region.id, game.PointOf(region), game.Picture.colors[region.colorIndex],
                 game.Palette.FindItem(region.colorIndex)!.Node.WorldBounds.Center))
             .ToList();
+
+        // Clicks are aimed at the picture at rest, so they wait until its lines cross this row where they will stay.
+        var atRest = app.Stage.Draw();
+        var lines = Enumerable.Range(0, atRest.Width).Select(x => new Vector2(x, atRest.Height / 2))
+            .Where(point => atRest[point].R < 0.5f).ToList();
+        Assert.True(lines.Count > 3);
         var level = app.LibraryLevel(0).Data.VarnelId;
 
         using var screen = new VirtualScreen(app.Setup.Display);
@@ -42,7 +50,7 @@ public sealed class KillTrial
             app.Restart(whileClosed: () =>
             {
                 using var process = screen.Launch(app.DataFolder);
-                screen.ClickUntil([cell], () => screen.Shows(regions[^1].Swatch + new Vector2(14, 0), regions[^1].Color));
+                screen.ClickUntil([cell], () => lines.TrueForAll(point => screen.Shows(point, atRest[point], tolerance: 0.1f)));
                 var awaited = random.Next(1, 4);
                 foreach (var region in regions.Take(awaited))
                     screen.ClickUntil([region.Swatch, region.Point], () => screen.Shows(region.Point, region.Color));

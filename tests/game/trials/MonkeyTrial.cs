@@ -6,7 +6,9 @@ using Tintora.Tests.Journeys;
 
 namespace Tintora.Tests.Trials;
 
-/// <summary>Random input on every screen, during animations too. Nothing may log an error, and the library stays within reach.</summary>
+/// <summary>
+/// Random input on every screen, during animations too. Nothing may log an error, and the library stays within reach.
+/// </summary>
 public sealed class MonkeyTrial
 {
     private const int ActionsPerBout = 100;
@@ -95,7 +97,8 @@ public sealed class MonkeyTrial
             if (app.Top is MainMenuWindowController { IsSubscribed: true } menu && IsUncovered(menu.GetView()))
                 return;
 
-            if (attempt % 3 == 2 && app.Buttons() is [.., var last] && (app.Top is not GameWindowController || app.Sees(CommonTexts.Continue)))
+            if (attempt % 3 == 2 && app.Buttons() is [.., var last]
+                && (app.Top is not GameWindowController || app.Sees(CommonTexts.Continue)))
                 app.Stage.Tap(last.WorldBounds.Center);
             else
                 app.Escape();

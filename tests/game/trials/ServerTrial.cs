@@ -41,13 +41,15 @@ public sealed class ServerTrial
 
     private sealed class BadServer(Misconduct misconduct) : HttpMessageHandler
     {
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        protected override async Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request, CancellationToken cancellationToken)
         {
             if (misconduct is Misconduct.Stalls)
                 await Task.Delay(Timeout.Infinite, cancellationToken).ConfigureAwait(false);
             if (misconduct is Misconduct.Vanishes)
                 throw new HttpRequestException("Connection refused");
-            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent([.. new Random(1).GetItems<byte>([0, 1, 255], 999)]) };
+            var nonsense = new Random(1).GetItems<byte>([0, 1, 255], 999);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(nonsense) };
         }
     }
 }

@@ -13,7 +13,11 @@ internal sealed class VirtualScreen : IDisposable
     public VirtualScreen(Display size)
     {
         _size = size;
-        _server = Start("Xvfb", ["-displayfd", "1", "-screen", "0", $"{size.Width}x{size.Height}x24", "-fbdir", _folder.Path, "-nolisten", "tcp", "-noreset", "-nocursor"]);
+        _server = Start("Xvfb",
+        [
+            "-displayfd", "1", "-screen", "0", $"{size.Width}x{size.Height}x24", "-fbdir", _folder.Path,
+            "-nolisten", "tcp", "-noreset", "-nocursor",
+        ]);
         _name = $":{_server.Process.StandardOutput.ReadLine()}";
     }
 
@@ -26,21 +30,23 @@ internal sealed class VirtualScreen : IDisposable
             memory.Write(new byte[4 * _size.Width * _size.Height]);
         }
 
-        return Start(Path.Combine(AppContext.BaseDirectory, "tintora"), ["--data-dir", dataFolder, "--size", $"{_size.Width}x{_size.Height}", "--language", "en"]);
+        return Start(Path.Combine(AppContext.BaseDirectory, "tintora"),
+            ["--data-dir", dataFolder, "--size", $"{_size.Width}x{_size.Height}", "--language", "en"]);
     }
 
-    public bool Shows(Vector2 point, Color color)
+    public bool Shows(Vector2 point, Color color, float tolerance = ColorComparison.Tolerance)
     {
         using var memory = File.Open(_folder["Xvfb_screen0"], FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         memory.Seek(-4L * (((int)point.Y + 1) * _size.Width - (int)point.X), SeekOrigin.End);
         Span<byte> bgr = stackalloc byte[3];
         memory.ReadExactly(bgr);
-        return Color.FromBytes(bgr[2], bgr[1], bgr[0]).IsNear(color);
+        return Color.FromBytes(bgr[2], bgr[1], bgr[0]).IsNear(color, tolerance);
     }
 
     public Child StartClicking(IEnumerable<Vector2> points) => Start(
         "xdotool",
-        points.SelectMany(point => (string[])["mousemove", $"{(int)point.X}", $"{_size.Height - (int)point.Y}", "click", "--delay", "30", "1"]));
+        points.SelectMany(point =>
+            (string[])["mousemove", $"{(int)point.X}", $"{_size.Height - (int)point.Y}", "click", "--delay", "30", "1"]));
 
     public void ClickUntil(Vector2[] points, Func<bool> isDone)
     {
@@ -61,11 +67,12 @@ internal sealed class VirtualScreen : IDisposable
         _folder.Dispose();
     }
 
-    private Child Start(string program, IEnumerable<string> arguments) => new(Process.Start(new ProcessStartInfo(program, arguments)
-    {
-        RedirectStandardOutput = true,
-        Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
-    })!);
+    private Child Start(string program, IEnumerable<string> arguments) =>
+        new(Process.Start(new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardOutput = true,
+            Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+        })!);
 
     /// <summary>A process that is killed, with no chance to tidy up, when it is disposed.</summary>
     internal sealed record Child(Process Process) : IDisposable
