@@ -83,6 +83,7 @@ public sealed class MainRoadJourneys
         app.Escape();
         app.WaitUntil(() => app.All<LevelLoadAnimation>().Count == 0);
         Assert.Equal(0, app.Stage.Host.TimesMinimized);
+        Assert.Equal(1, app.Library.Cell(index).Item.Node.Require<FadeGroup>().Alpha);
 
         app.Library.Open(index);
         app.Tap(CommonTexts.TryAgain);

@@ -23,9 +23,11 @@ public sealed partial class LevelLoadAnimation : Component
     private float _actualLevelLoadProgress;
     private float _shownLevelLoadProgress;
     private bool _loadingFinished;
+    private bool _hasFailed;
 
     private enum Phase
     {
+        InCell,
         FadingIn,
         Loading,
         FadingOut,
@@ -61,6 +63,9 @@ public sealed partial class LevelLoadAnimation : Component
 
     protected override void OnUpdate()
     {
+        // A failure waits for the flight to begin, which would otherwise cut short what the player's answer had started.
+        if (_hasFailed && _phase != Phase.InCell)
+            OfferAnotherTry();
         if (_phase != Phase.Loading)
             return;
 
@@ -93,7 +98,7 @@ public sealed partial class LevelLoadAnimation : Component
     private void ResetLook(MenuPictureCreatorArgs? thumbnail)
     {
         _sequence?.Kill();
-        (_phase, _actualLevelLoadProgress, _loadingFinished) = (Phase.FadingIn, 0, false);
+        (_phase, _actualLevelLoadProgress, _loadingFinished, _hasFailed) = (Phase.InCell, 0, false, false);
         ShowProgress(0);
         (_progressContainer.Alpha, _effects.Alpha, _text.Text.Alpha) = (0, 0, 0);
         _background.Color = Colors.Dusk.WithAlpha(0);
@@ -130,6 +135,7 @@ public sealed partial class LevelLoadAnimation : Component
 
     private void FadeIn(ILevelCell? cell)
     {
+        _phase = Phase.FadingIn;
         var picture = _picture.Node;
         picture.SetActive(true);
         ShowThumbnail(cell is not null);
@@ -187,8 +193,11 @@ public sealed partial class LevelLoadAnimation : Component
             });
     }
 
-    private void OnDownloadFailed()
+    private void OnDownloadFailed() => _hasFailed = true;
+
+    private void OfferAnotherTry()
     {
+        _hasFailed = false;
         _noInternetPopup.Show(OnPopupStartClosing, onTryAgain: null, onCancel: Cancel);
         if (Windows is { } windows)
             (_menuEscape, windows.OnEscape) = (windows.OnEscape, _noInternetPopup.Cancel);
