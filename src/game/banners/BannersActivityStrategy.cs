@@ -37,6 +37,10 @@ public sealed class BannersActivityStrategy<TView, TData>(IBannersAnimator<TView
         if (_isProcessingStarted)
             return;
 
+        // Before listening: the end of a running move would start the next request ahead of the batch, towards a stale slot.
+        if (_activityRequests.Exists(JoinsBatch))
+            animator.FinalizeAnimations();
+
         _isProcessingStarted = true;
         animator.AnimationCompleted += TryProcessRequests;
         if (SelectRequestsToShow() is { Count: > 0 } batch)

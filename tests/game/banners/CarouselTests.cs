@@ -74,6 +74,22 @@ public sealed class CarouselTests : CarouselTest
     }
 
     [Fact]
+    public void A_new_card_waits_for_the_batch_when_the_carousel_resumes_with_cards_on_it()
+    {
+        Build();
+        var standing = Open(1)[0];
+        Carousel.StopProcessing();
+        var (batched, fresh) = (Card(1), Card(2, isNew: true));
+        Array.ForEach([fresh, batched], card => card.Show(withAnimation: true));
+
+        Carousel.StartProcessing();
+        Stage.Run(4);
+
+        AssertWhole(standing, batched, fresh);
+        Assert.Equal([192, 500, 808], [XOf(standing), XOf(batched), XOf(fresh)]);
+    }
+
+    [Fact]
     public void Requests_play_one_at_a_time_and_only_the_latest_wish_about_a_card_counts()
     {
         Build();
