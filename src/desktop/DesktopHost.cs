@@ -8,7 +8,7 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
     public IFileSystem Files => DiskFileSystem.Instance;
     public HttpNetwork Network { get; } = new();
     public string DataFolder => dataFolder;
-    public string ContentFolder { get; } = FindContent();
+    public string ContentFolder { get; init; } = FindContent();
     public GRContext? Gpu => window.Surface.Gpu;
     public Display Display => window.Display;
 

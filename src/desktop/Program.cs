@@ -5,9 +5,10 @@ internal static class Program
     private const int Failure = 1;
 
     [STAThread]
-    private static int Main(string[] arguments) => CommandLine.Run(arguments, Play, Console.Out, Console.Error);
+    private static int Main(string[] arguments) =>
+        CommandLine.Run(arguments, options => Play(options, loop => loop.Run()), Console.Out, Console.Error);
 
-    private static int Play(LaunchOptions options)
+    internal static int Play(LaunchOptions options, Action<FrameLoop> run)
     {
         var crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
         AppDomain.CurrentDomain.UnhandledException += (_, crash) => crashLog.Write($"{crash.ExceptionObject}");
@@ -22,7 +23,7 @@ internal static class Program
             using var stage = new Stage(host);
             AppComposition.Start(stage, options);
             using var loop = new FrameLoop(window, stage);
-            loop.Run();
+            run(loop);
             window.Placement.Save(options.DataFolder);
             return 0;
         }

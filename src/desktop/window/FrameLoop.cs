@@ -23,10 +23,8 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     public void Run()
     {
-        stage.Step();
-        window.Show();
-        Frame();
-        _audio = new AudioDevice(stage.Get<AudioMixer>());
+        ShowFirstFrame();
+        StartAudio();
 
         using var self = new GCHandle<FrameLoop>(this);
         SDL_AddEventWatch(&OnEventQueued, GCHandle<FrameLoop>.ToIntPtr(self));
@@ -35,15 +33,30 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
             while (!window.IsClosing)
             {
                 RestUntilNextFrame();
-                while (Poll(out var happening))
-                    Handle(happening);
-                Frame();
+                Turn();
             }
         }
         finally
         {
             SDL_RemoveEventWatch(&OnEventQueued, GCHandle<FrameLoop>.ToIntPtr(self));
         }
+    }
+
+    public void ShowFirstFrame()
+    {
+        stage.Step();
+        window.Show();
+        Frame();
+    }
+
+    public void StartAudio() => _audio = new AudioDevice(stage.Get<AudioMixer>());
+
+    /// <summary>All the work of one frame, from the window's events to the swap.</summary>
+    public void Turn()
+    {
+        while (Poll(out var happening))
+            Handle(happening);
+        Frame();
     }
 
     public void Dispose()
@@ -116,7 +129,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves
     // them on: lost time is never made up with a burst.
-    private void RestUntilNextFrame()
+    public void RestUntilNextFrame()
     {
         var rate = window.IsOutOfSight ? BackgroundFrameRate : Math.Clamp(stage.TargetFrameRate, 1, HighestFrameRate);
         var now = SDL_GetTicksNS();

@@ -1,0 +1,44 @@
+using Tintora.Benchmarks;
+
+// Each scenario gets a process of its own, so that none inherits another's compiled code, caches or memory.
+Dictionary<string, Func<Figure[]>> scenarios = new()
+{
+    ["start"] = StartScenario.Measure,
+    ["pan"] = CanvasScenarios.PanAndZoom,
+    ["regions"] = CanvasScenarios.RegionScaling,
+    ["play"] = CanvasScenarios.Play,
+    ["open"] = CanvasScenarios.Open,
+    ["scroll"] = LibraryScenario.Measure,
+    ["minimised"] = FootprintScenarios.Minimised,
+    ["picture"] = FootprintScenarios.WholePicture,
+    ["leak"] = FootprintScenarios.Leak,
+};
+
+switch (args)
+{
+    case [StartScenario.BareWindow]:
+        StartScenario.ShowBareWindow();
+        return 0;
+    case [StartScenario.GameWindow, .. var options]:
+        return StartScenario.ShowGame(options);
+    case ["--here", var name]:
+        var figures = scenarios[name]();
+        Array.ForEach(figures, Console.WriteLine);
+        return figures.All(figure => figure.IsMet) ? 0 : 1;
+}
+
+if (args.Except(scenarios.Keys).Any())
+{
+    Console.Error.WriteLine($"The scenarios are: {string.Join(' ', scenarios.Keys)}");
+    return 2;
+}
+
+var allMet = true;
+foreach (var name in args.Length > 0 ? args : [.. scenarios.Keys])
+{
+    using var scenario = Process.Start(Environment.ProcessPath!, ["--here", name]);
+    scenario.WaitForExit();
+    allMet &= scenario.ExitCode == 0;
+}
+
+return allMet ? 0 : 1;

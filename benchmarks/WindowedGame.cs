@@ -1,0 +1,133 @@
+using System.Runtime.CompilerServices;
+using Halvora.Core;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Catalog;
+using Tintora.Coloring;
+using Tintora.Desktop;
+using Tintora.Platform;
+using Tintora.Saves;
+
+namespace Tintora.Benchmarks;
+
+/// <summary>The shipped game on new data, in its own window and frame loop, which a scenario turns one frame at a time.</summary>
+internal sealed class WindowedGame : IDisposable
+{
+    /// <summary>The place in the library of picture 3, which has about 1,500 regions.</summary>
+    public const int Intricate = 2;
+
+    public static readonly WindowSize Size = new(540, 960);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly DesktopHost _host;
+    private readonly FrameLoop _loop;
+    private readonly CrashLog _crashLog;
+
+    public WindowedGame(string? contentFolder = null)
+    {
+        var options = new LaunchOptions { DataFolder = Directory.CreateTempSubdirectory().FullName, Language = "en" };
+        _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
+        Window = new GameWindow(Size, null);
+
+        // Waiting for the monitor is no work of the game's.
+        SDL.SDL3.SDL_GL_SetSwapInterval(0);
+        _host = new DesktopHost(Window, options.DataFolder, _crashLog) { ContentFolder = contentFolder ?? Content.Shipped };
+        Stage = new Stage(_host);
+        AppComposition.Start(Stage, options);
+        _loop = new FrameLoop(Window, Stage);
+        _loop.ShowFirstFrame();
+        _loop.StartAudio();
+        WaitForLibrary();
+        ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = true;
+    }
+
+    public GameWindow Window { get; }
+
+    public Stage Stage { get; }
+
+    public LevelDataManager Levels => ProjectContext.Require<LevelDataManager>();
+
+    public IWindowController? Top => ProjectContext.TryGetInstance<WindowsManager>(out var windows) ? windows.GetTop() : null;
+
+    /// <summary>Rests as the game does, runs a frame, and gives the milliseconds from its events to its swap.</summary>
+    public double Frame()
+    {
+        _loop.RestUntilNextFrame();
+        var started = Stopwatch.GetTimestamp();
+        _loop.Turn();
+        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>Times frames that are all drawn, so that idle ones cannot flatter the result.</summary>
+    public void Frames(int count, Timings? timings, Action<int>? before = null)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            before?.Invoke(i);
+            var input = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Stage.Invalidate();
+            var frame = Frame();
+            timings?.Add(input + frame);
+        }
+    }
+
+    public void Wait(double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        WaitUntil(() => clock.Elapsed.TotalSeconds >= seconds);
+    }
+
+    public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "")
+    {
+        for (var clock = Stopwatch.StartNew(); !condition(); Frame())
+        {
+            if (clock.Elapsed > Patience)
+                throw new TimeoutException($"Never came true: {description}");
+        }
+    }
+
+    public LevelModel LevelAt(int index) =>
+        ProjectContext.Require<MainModel>().Levels.TryGetLevelModelByGeneralIndex(index, out var level)
+            ? level : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Opens a picture of the library without the loading animation, and stops at its first drawn frame.</summary>
+    public void Load(int index)
+    {
+        var level = LevelAt(index);
+        var id = level.Data.VarnelId;
+        new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
+        {
+            Levels.ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
+            ProjectContext.Require<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, id, bundle, index));
+        }).Load();
+        WaitUntil(() => Top is GameWindowController);
+    }
+
+    public GameWindowView Open(int index = Intricate)
+    {
+        Load(index);
+        WaitUntil(() => Top is GameWindowController { IsSubscribed: true });
+        Wait(0.3);
+        return ((GameWindowController)Top!).View;
+    }
+
+    public void Leave()
+    {
+        WaitUntil(() => Top is GameWindowController { IsSubscribed: true });
+        Stage.Input.KeyDown(Key.Back);
+        WaitForLibrary();
+    }
+
+    public void Dispose()
+    {
+        _loop.Dispose();
+        Stage.Dispose();
+        _host.Dispose();
+        Window.Dispose();
+        if (File.Exists(_crashLog.Path))
+            throw new InvalidOperationException("The game logged errors while it was measured.");
+    }
+
+    private void WaitForLibrary() => WaitUntil(() => Top is { IsSubscribed: true, ScreenId: Constants.ScreenId.MainScreen });
+}
