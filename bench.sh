@@ -5,7 +5,10 @@ set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 source scripts/system-packages.sh
 require_packages "${test_packages[@]}"
-dotnet build benchmarks -c Release -v q --nologo >&2
+
+# Compiled ahead of time, as the published game is.
+built=artifacts/bin/Tintora.Benchmarks/published
+dotnet publish benchmarks -c Release --use-current-runtime -p:PublishReadyToRun=true -o $built -v q --nologo >&2
 
 work=$(mktemp -d)
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$work/display" 2>/dev/null &
@@ -17,5 +20,4 @@ until [ -s "$work/display" ]; do
 done
 
 unset WAYLAND_DISPLAY SDL_VIDEO_DRIVER
-DISPLAY=:$(cat "$work/display") XDG_RUNTIME_DIR=$work TMPDIR=$work SDL_AUDIO_DRIVER=dummy \
-  artifacts/bin/Tintora.Benchmarks/release/Tintora.Benchmarks "$@"
+DISPLAY=:$(cat "$work/display") XDG_RUNTIME_DIR=$work TMPDIR=$work SDL_AUDIO_DRIVER=dummy $built/Tintora.Benchmarks "$@"

@@ -21,7 +21,7 @@ internal static class LibraryScenario
 
     private static Timings Fling(int pictures)
     {
-        using var game = new WindowedGame(Content.WithPictures(pictures));
+        using var game = new WindowedGame(Content.WithPictures(pictures), $$"""{ "lvl_start": {{pictures}} }""");
         var page = game.Stage.Scenes.FindAll<MainMenuLibraryController>().Single().CurrentPage;
         game.WaitUntil(() => ProjectContext.Require<MainModel>().Levels.GetLevelsCountInCategory(page.CategoryId) == pictures);
         game.Wait(1);

@@ -23,9 +23,16 @@ internal sealed class WindowedGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly CrashLog _crashLog;
 
-    public WindowedGame(string? contentFolder = null)
+    public WindowedGame(string? contentFolder = null, string config = "{}")
     {
-        var options = new LaunchOptions { DataFolder = Directory.CreateTempSubdirectory().FullName, Language = "en" };
+        NativeHeap.ReturnLargeBlocks();
+        var options = new LaunchOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory().FullName,
+            Language = "en",
+            ConfigFile = Path.GetTempFileName(),
+        };
+        File.WriteAllText(options.ConfigFile, config);
         _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
         Window = new GameWindow(Size, null);
 
@@ -99,7 +106,8 @@ internal sealed class WindowedGame : IDisposable
         new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
         {
             Levels.ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
-            ProjectContext.Require<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, id, bundle, index));
+            var game = new DefaultGameData(GameMode.Default, id, bundle, index);
+            ProjectContext.Require<GameModeController>().RequestGameStart(game);
         }).Load();
         WaitUntil(() => Top is GameWindowController);
     }

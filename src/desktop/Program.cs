@@ -10,6 +10,7 @@ internal static class Program
 
     internal static int Play(LaunchOptions options, Action<FrameLoop> run)
     {
+        NativeHeap.ReturnLargeBlocks();
         var crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
         AppDomain.CurrentDomain.UnhandledException += (_, crash) => crashLog.Write($"{crash.ExceptionObject}");
         TaskScheduler.UnobservedTaskException += (_, crash) => crashLog.Write($"{crash.Exception}");

@@ -1,4 +1,5 @@
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Tintora.Desktop;
@@ -20,6 +21,8 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <exception cref="LaunchException">There is no display, or no GL.</exception>
     public GameWindow(WindowSize? size, WindowPlacement? remembered)
     {
+        // Loading the SVG reader takes about as long as bringing up GL, so the two go side by side.
+        var icon = Task.Run(DrawIcon);
         StartVideo();
         Placement = ChoosePlacement(size, remembered);
         using var trap = new X11ErrorTrap();
@@ -30,8 +33,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(_window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         SDL_SetWindowPosition(_window, Placement.X, Placement.Y);
-        SetIcon();
         Surface = new GlSurface(_window);
+        SetIcon(icon.Result);
         _density = new ScreenDensity(Placement.Width, Placement.Height);
     }
 
@@ -144,11 +147,16 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private bool Has(SDL_WindowFlags anyOf) => (SDL_GetWindowFlags(_window) & anyOf) != 0;
 
-    private void SetIcon()
+    private static SKColor[] DrawIcon()
     {
         using var svg = new StreamReader(typeof(GameWindow).Assembly.GetManifestResourceStream("icon.svg")!);
         using var texture = Sprite.FromSvg(svg.ReadToEnd()).Rasterize(IconSize, IconSize);
-        fixed (void* bottomUp = texture.ReadPixels())
+        return texture.ReadPixels();
+    }
+
+    private void SetIcon(SKColor[] pixels)
+    {
+        fixed (void* bottomUp = pixels)
         {
             var icon = SDL_CreateSurfaceFrom(
                 IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)bottomUp, IconSize * sizeof(uint));

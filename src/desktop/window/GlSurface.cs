@@ -8,7 +8,10 @@ namespace Tintora.Desktop;
 internal sealed unsafe class GlSurface : IDisposable
 {
     private const int StencilBits = 8;
-    private const long GpuCacheBytes = 384L << 20;
+
+    // The cache always fills up, with pictures long since left, so it gets room for one picture and its line art and no more.
+    private const long GpuCacheBytes = 64L << 20;
+    private const long GpuCacheBytesPerPixel = 48;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -63,6 +66,7 @@ internal sealed unsafe class GlSurface : IDisposable
             using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
             _surface = SKSurface.Create(Gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             _size = size;
+            Gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
         }
 
         stage.Draw(_surface.Canvas);
