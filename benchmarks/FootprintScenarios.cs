@@ -50,7 +50,7 @@ internal static class FootprintScenarios
                 game.Leave();
             }
 
-            game.Wait(1);
+            game.Wait(1.5);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -75,6 +75,8 @@ internal sealed class WindowedGame : IDisposable
             var input = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             Stage.Invalidate();
             var frame = Frame();
+            if (Window.IsOutOfSight)
+                throw new InvalidOperationException("The window is hidden, so nothing was drawn.");
             timings?.Add(input + frame);
         }
     }
