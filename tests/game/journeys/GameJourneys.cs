@@ -217,4 +217,31 @@ public sealed class GameJourneys
         Assert.Single(app.Analytics.Named("g_screen"), sent => sent["screen"] == Constants.ScreenId.WinScreen);
         Assert.False(ads.IsBannerShown);
     }
+
+    [Fact]
+    public void A_cheer_announces_the_interstitial_after_a_finished_colour_and_the_game_goes_on()
+    {
+        using var app = Journey.Launch(new()
+        {
+            Config = new { desktop_placeholder_ads = 1, gsinter_min_solved = 0, gsinter_delay = 0 },
+        });
+        var (ads, player) = (app.Service<AdsMarloManager>(), app.Service<PlayerData>());
+        player.AddLevelAttempt(0);
+        player.WasInterShown = true;
+        var game = app.Play();
+        app.Wait(ads.GetInterDelay());
+
+        game.FinishColor(0);
+        app.WaitUntil(() => app.Top is ProgressAnimationPopUpViewController);
+        app.Wait(1.5);
+        app.Screenshot("game-cheer");
+        Assert.False(ads.IsInterstitialShown);
+        app.WaitUntil(() => ads.IsInterstitialShown);
+        app.WaitUntil(() => !ads.IsInterstitialShown);
+
+        Assert.True(app.Top is GameWindowController { IsSubscribed: true } && ads.IsBannerShown);
+        var region = game.Uncolored()[0];
+        game.Color(region);
+        Assert.True(game.IsColored(region));
+    }
 }

@@ -1,6 +1,7 @@
 using Halvora.RateUs;
 using Halvora.UI;
 using Tintora.Coloring;
+using Tintora.Platform;
 using static Easel.Ui;
 
 namespace Tintora.App;
@@ -19,6 +20,7 @@ public sealed class GameSceneContext : SceneContext, IConfigurableSceneSettings
     [
         UiSceneSettings.Of(ActionSheetWindowView.Template, ZarnPopupView.Template),
         GameSceneSettings.Create(),
+        UiSceneSettings.Of(ProgressAnimationPopUpViewController.Template),
         UiSceneSettings.Of(RateUsWindowView.Template, RateUsFilteredWindowView.Template),
     ];
 
