@@ -59,6 +59,7 @@ public sealed class ModuleScreenTests : IDisposable
             ("privacy", platform.App.ShowPrivacyPolicy),
             ("rate", () => platform.Utils.ShowRateDialog(100)),
             ("ad", () => AdCard.Show(isRewarded: true, _ => { })),
+            ("interstitial", () => AdCard.Show(isRewarded: false, _ => { })),
         ];
 
         foreach (var (name, show) in screens)

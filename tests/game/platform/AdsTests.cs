@@ -135,6 +135,24 @@ public sealed class AdsTests : IDisposable
         Assert.Equal((1, 780), (_continued, _stage.Stage.Scenes.Find<BannerCard>()!.Node.WorldBounds.YMax));
     }
 
+    [Fact]
+    public void State_messages_are_read_by_exact_name_or_number_and_the_rest_dropped()
+    {
+        var channel = TestPlatform.Start(_stage).Channel;
+        var ads = new AdsManager();
+        List<AdState> states = [];
+        ads.RewardedStateChanged += states.Add;
+        TestProject.Current.Bind(ads);
+        _stage.RunUntil(() => ads.IsInitialized);
+
+        foreach (var state in new[] { "shown", "Closed", "99", "", "6" })
+            channel.Send("HARewardedStateChanged", $$"""{"state":"{{state}}"}""");
+        channel.Send("HARewardedStateChanged", "{");
+        _stage.Step(2);
+
+        Assert.Equal([AdState.shown, AdState.closed], states);
+    }
+
     private void Continue() => _continued++;
 
     private AdsMarloManager Start(object? config = null, int attempts = 2, bool wasShown = true, int seconds = 60)

@@ -143,8 +143,10 @@ public sealed partial class RewardedManager
     /// <summary>Unloads the popup's scene in the next frame, since it is the popup that asks.</summary>
     public void CloseScene()
     {
-        if (Interlocked.Exchange(ref _scene, null) is { } scene)
-            ChangeScenes(scenes => scenes.Unload(scene), InvokeSceneUnloaded, "[Rewarded] Scene Unloading: Something went wrong");
+        if (_scene is not { } scene)
+            return;
+        _scene = null;
+        ChangeScenes(scenes => scenes.Unload(scene), InvokeSceneUnloaded, "[Rewarded] Scene Unloading: Something went wrong");
     }
 
     private void OpenScene(OpenReason reason)
