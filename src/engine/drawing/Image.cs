@@ -116,10 +116,19 @@ public class Image : MeshGraphic, ILayoutElement
     protected override Texture? GetMeshTexture(DrawContext context)
     {
         if (Sprite?.Drawing is null)
-            return Sprite?.Texture;
+            return HalfThatSuffices(context) ?? Sprite?.Texture;
         var size = Mode is ImageMode.Sliced or ImageMode.Tiled ? Sprite.Size / Density : Place(Node.Rect).Size;
         return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale);
     }
+
+    private Texture? HalfThatSuffices(DrawContext context) =>
+        Sprite is { Texture: { Half: { } half, Filter: TextureFilter.Mipmapped } whole }
+        && Sprite.Region.Size == whole.Size
+        && Mode is not (ImageMode.Sliced or ImageMode.Tiled)
+        && Material is null
+        && Vector2.LessThanOrEqualAll(Place(Node.Rect).Size * context.PixelScale, half.Size)
+            ? half
+            : null;
 
     protected override void BuildMesh(Mesh mesh)
     {

@@ -52,6 +52,12 @@ public class Texture : IDisposable
         _ => new SKSamplingOptions(SKFilterMode.Nearest),
     };
 
+    /// <summary>
+    /// A copy at half the size, which <see cref="Decode"/> makes of thumbnail-sized images on its own thread. Drawn small,
+    /// the image then costs the frame a quarter of the upload and of the mipmaps.
+    /// </summary>
+    internal Texture? Half { get; private set; }
+
     private SKImage LiveImage => Image ?? throw new ObjectDisposedException(nameof(Texture));
 
     /// <summary>Decodes a PNG, JPEG or WebP file at once; null when it is damaged, cut short or too large.</summary>
@@ -65,7 +71,16 @@ public class Texture : IDisposable
             return null;
         var alpha = size.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
         using var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, alpha));
-        return codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success ? Adopt(bitmap) : null;
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success)
+            return null;
+
+        var texture = Adopt(bitmap);
+        if (Math.Min(size.Width, size.Height) >= 512 && Math.Max(size.Width, size.Height) <= 1024)
+        {
+            using var half = bitmap.Resize(new SKSizeI(size.Width / 2, size.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
+            texture.Half = Adopt(half);
+        }
+        return texture;
     }
 
     /// <summary>Makes a texture of straight-alpha pixels; pixel (x, y) is at x + y × width.</summary>
@@ -116,6 +131,7 @@ public class Texture : IDisposable
     public virtual void Dispose()
     {
         DropImage();
+        Half?.Dispose();
         IsDestroyed = true;
         GC.SuppressFinalize(this);
     }
