@@ -77,7 +77,8 @@ public class Texture : IDisposable
         var texture = Adopt(bitmap);
         if (Math.Min(size.Width, size.Height) >= 512 && Math.Max(size.Width, size.Height) <= 1024)
         {
-            using var half = bitmap.Resize(new SKSizeI(size.Width / 2, size.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
+            using var half =
+                bitmap.Resize(new SKSizeI(size.Width / 2, size.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
             texture.Half = Adopt(half);
         }
         return texture;
