@@ -22,6 +22,7 @@ public sealed partial class LevelListItem : Component, ILevelCell
     private Tween? _fadingLoadingSequence;
     private bool _animateUnlockLevel;
     private bool _loadPreviewWithInternet;
+    private bool _wasOfflineAtRequest;
 
     /// <summary>The tap action, given the picture, this cell and its place in the list.</summary>
     public Action<LevelModel, LevelListItem, int>? LevelSelected { get; set; }
@@ -126,6 +127,7 @@ public sealed partial class LevelListItem : Component, ILevelCell
             return;
 
         var request = LevelDataManager.GetPreviewRequestData(LevelModel);
+        _wasOfflineAtRequest = !HNetwork.HasInternet;
         (_requestData, _cancellationTokenSource) = (request, new CancellationTokenSource());
         _loadingIndicatorCanvasGroup.Node.SetActive(!_previewLoader.IsLoaded(request.LevelId));
         _loadingIndicatorCanvasGroup.Alpha = 1;
@@ -145,7 +147,8 @@ public sealed partial class LevelListItem : Component, ILevelCell
     {
         if (resources.PreviewImage is not { } lines)
         {
-            _loadPreviewWithInternet = !HNetwork.HasInternet;
+            // The connection can come back between a failure and its report.
+            _loadPreviewWithInternet = _wasOfflineAtRequest || !HNetwork.HasInternet;
             return;
         }
 
