@@ -6,13 +6,13 @@ namespace Kavit;
 public static partial class Utilities
 {
     /// <summary>The world is the window, in pixels.</summary>
-    public static float WorldWidth => Screen.Width;
+    public static float WorldWidth => Easel.Screen.Width;
 
-    public static float WorldHeight => Screen.Height;
+    public static float WorldHeight => Easel.Screen.Height;
 
-    public static float XScale => Screen.Width / 1080f;
+    public static float XScale => Easel.Screen.Width / 1080f;
 
-    public static float YScale => Screen.Height / 1920f;
+    public static float YScale => Easel.Screen.Height / 1920f;
 
     /// <summary>That of the first pointer that is down, or zero.</summary>
     public static Vector2 MousePosition() => Input.Pointers is [var first, ..] ? first.Position : Vector2.Zero;

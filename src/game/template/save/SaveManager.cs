@@ -1,0 +1,174 @@
+using System.Text;
+
+namespace Kavit;
+
+/// <summary>
+/// Writes every registered saveable to a JSON file of its own under the data folder: periodically, when the app loses
+/// focus or quits, when the manager goes, and when a saveable unregisters. A failure costs only that file.
+/// </summary>
+public sealed class SaveManager : SingletonComponent<SaveManager>
+{
+    /// <summary>Seconds between saves; 0 or less saves only at the moments above.</summary>
+    public float saveInterval;
+
+    /// <summary>Scrambles each file, which keeps casual editors out and nothing more.</summary>
+    public bool enableEncryption;
+
+    /// <summary>What every character is XOR-ed with; reading must use the value that wrote.</summary>
+    public int key = 0x2B5D;
+
+    private List<ISaveable>? saveables;
+    private DateTime nextSaveTime;
+
+    public static string SaveFolderPath => Path.Combine(Stage.Current.DataFolder, "SaveFiles");
+
+    private List<ISaveable> Saveables => saveables ??= [];
+
+    public void Register(ISaveable saveable)
+    {
+        if (Saveables.Contains(saveable))
+            Log.Warning($"[SaveManager] The ISaveable {saveable.SaveId} has already been registed");
+        else
+            Saveables.Add(saveable);
+    }
+
+    /// <summary>Saves it one last time.</summary>
+    public void Unregister(ISaveable saveable)
+    {
+        Save(saveable);
+        Saveables.Remove(saveable);
+    }
+
+    public void Save()
+    {
+        foreach (var saveable in Saveables.ToArray())
+            Save(saveable);
+        ScheduleNextSave();
+    }
+
+    public void Save(ISaveable saveable)
+    {
+        if (!saveable.ShouldSave)
+            return;
+
+        try
+        {
+            var text = Utilities.ConvertToJsonString(saveable.Save());
+            if (enableEncryption)
+                text = Utilities.EncryptDecrypt(text, key);
+
+            // One replacing rename, so that a crash mid-write leaves the previous save rather than half of this one.
+            Stage.Current.Files.WriteAtomic(GetSaveFilePath(saveable.SaveId), Encoding.UTF8.GetBytes(text));
+        }
+        catch (Exception error)
+        {
+            Log.Error("An exception occured while saving " + saveable.SaveId);
+            Log.Error(error);
+        }
+    }
+
+    public JsonReadNode? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
+
+    /// <summary>The file's parsed root, or null when there is no file or it holds no JSON.</summary>
+    public JsonReadNode? LoadSave(string saveId)
+    {
+        if (!HasSaveData(saveId))
+            return null;
+
+        string text;
+        try
+        {
+            text = Stage.Current.Files.ReadAllText(GetSaveFilePath(saveId));
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            Log.Warning($"[SaveManager] Could not read the save file of {saveId}: {error.Message}");
+            return null;
+        }
+
+        var root = JsonReadNode.Parse(enableEncryption ? Utilities.EncryptDecrypt(text, key) : text);
+        if (root is null)
+            Log.Warning($"[SaveManager] The save file of {saveId} holds no JSON; it starts afresh.");
+        return root;
+    }
+
+    public bool HasSaveData(string saveId) =>
+        TryGetSaveFilePath(saveId, out var path) && Stage.Current.Files.FileExists(path);
+
+    /// <summary>Refuses an id that would lead out of the save folder.</summary>
+    public string GetSaveFilePath(string saveId) =>
+        TryGetSaveFilePath(saveId, out var path)
+            ? path
+            : throw new ArgumentException($"'{saveId}' names no file in the save folder.", nameof(saveId));
+
+    public void DeleteSave(ISaveable saveable)
+    {
+        DeleteSaveFile(saveable.SaveId);
+        Saveables.Remove(saveable);
+    }
+
+    public void DeleteSaveFile(string saveId)
+    {
+        if (HasSaveData(saveId))
+            Stage.Current.Files.DeleteFile(GetSaveFilePath(saveId));
+        else
+            Log.Warning("[SaveManager] Could not delete save file because it does not exist: " + SafeName(saveId));
+    }
+
+    /// <summary>Forgets every saveable, deletes the folder and quits, so that nothing writes it back.</summary>
+    public void DeleteSaveData()
+    {
+        Saveables.Clear();
+        DeleteSaveFolder();
+        Stage.Current.Host.RequestQuit();
+    }
+
+    /// <summary>Deletes the folder only; running managers will write their files again.</summary>
+    public static void DeleteSaveFolder()
+    {
+        if (Stage.Current.Files.FolderExists(SaveFolderPath))
+            Stage.Current.Files.DeleteFolder(SaveFolderPath);
+        Log.Info("Save data deleted");
+    }
+
+    protected override void OnStart()
+    {
+        Log.Info("Save folder path: " + SaveFolderPath);
+        ScheduleNextSave();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (saveInterval > 0 && Time.UtcNow >= nextSaveTime)
+            Save();
+    }
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+            Save();
+    }
+
+    protected override void OnQuit() => Save();
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Save();
+    }
+
+    private static bool TryGetSaveFilePath(string saveId, out string path)
+    {
+        var found = SafePath.TryResolve(SaveFolderPath, saveId + ".json", out var resolved);
+        path = resolved ?? "";
+        return found && Path.GetDirectoryName(resolved) == Path.GetFullPath(SaveFolderPath);
+    }
+
+    private static string SafeName(string saveId) => TryGetSaveFilePath(saveId, out var path) ? path : saveId;
+
+    private void ScheduleNextSave()
+    {
+        if (saveInterval > 0)
+            nextSaveTime = Time.UtcNow.AddSeconds(saveInterval);
+    }
+}
