@@ -9,6 +9,9 @@ public class Screen : AdjustRectTransformForSafeArea
         Swipe = 1,
     }
 
+    /// <summary>What scene data binds to a transition.</summary>
+    public delegate void OnTransitionEvent();
+
     public sealed class TransitionInfo
     {
         public bool animate;
@@ -18,7 +21,7 @@ public class Screen : AdjustRectTransformForSafeArea
         public Ease animationCurve = Ease.Linear;
 
         /// <summary>Raised as the transition starts.</summary>
-        public event Action? onTransition;
+        public event OnTransitionEvent? onTransition;
 
         internal void RaiseTransition() => onTransition?.Invoke();
     }
