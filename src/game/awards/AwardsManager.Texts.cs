@@ -13,7 +13,8 @@ public enum AmLocalizationKeys
     um_awards_toast_network_bad_title = 8, um_awards_toast_network_bad_desc = 9, tournaments_award_key = 10,
 }
 
-// The texts of the awards screen that are not fixed labels. Those shown as they are pass the Arabic fix.
+// The texts of the awards screen that are not fixed labels. Those shown as they are pass the Arabic fix, which shapes them
+// for a label in right-to-left mode that does not shape them again.
 public partial class AwardsManager
 {
     public bool IsArabic() => Localization?.IsArabic() == true;
@@ -21,7 +22,7 @@ public partial class AwardsManager
     public string ArabicFix(string? text) =>
         string.IsNullOrEmpty(text) || !IsArabic()
             ? text ?? ""
-            : ArabicShaper.Fix(text, showTashkeel: false, Localization!.UseHindu());
+            : ArabicShaper.Fix(text, showTashkeel: false, Localization!.UseHindu(), needReverse: false);
 
     public string GetLocalization(AmLocalizationKeys key) => ArabicFix(Text(key.ToString()));
 
@@ -86,13 +87,20 @@ public partial class AwardsManager
 
     public string LocalizeSectionHeader(string key) => Text(key);
 
-    /// <summary>Offline when the device reaches no network; otherwise the request failed.</summary>
+    /// <summary>
+    /// Offline when the device reaches no network; otherwise the request failed. The toast shapes its texts itself, so
+    /// they are given unshaped.
+    /// </summary>
     public void ConfigureToastTexts(ToastControllerSettings settings, out Analytics.ToastType type)
     {
         var offline = Stage.Current.Host.Network.Reachability == Reachability.NotReachable;
         type = offline ? Analytics.ToastType.offline : Analytics.ToastType.error;
-        settings.TitleText = GetLocalizedRetryTitle(offline);
-        settings.DescriptionText = GetLocalizedRetryDescription(offline);
+        settings.TitleText = Text((offline
+            ? AmLocalizationKeys.um_awards_toast_network_no_title
+            : AmLocalizationKeys.um_awards_toast_network_bad_title).ToString());
+        settings.DescriptionText = Text((offline
+            ? AmLocalizationKeys.um_awards_toast_network_no_desc
+            : AmLocalizationKeys.um_awards_toast_network_bad_desc).ToString());
     }
 
     /// <summary>The height that the label's text needs at that width, after the Arabic line order is fixed.</summary>

@@ -191,8 +191,8 @@ public partial class AwardsManager
     public static AwardType GetAwardType(string? remoteAwardType) =>
         remoteAwardType == nameof(AwardBackendType.dc) ? AwardType.Challenge : AwardType.Event;
 
-    /// <summary>The saved tabs; none before set-up.</summary>
-    public ActiveOptions GetOptions() => DataManager?.Data.Options ?? ActiveOptions.None;
+    /// <summary>The saved tabs; before set-up, those of the settings, so that the screen still shows its tabs.</summary>
+    public ActiveOptions GetOptions() => DataManager?.Data.Options ?? Settings.Options;
 
     public void SetOptions(ActiveOptions options)
     {
