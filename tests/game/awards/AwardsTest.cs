@@ -1,10 +1,12 @@
 using Halvora.Awards;
 using Halvora.Awards.AwardsSystem;
 using Halvora.Awards.AwardsSystem.RequestsModels;
+using Halvora.Awards.UI;
 using Halvora.Core;
 using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Platform;
+using Halvora.UI;
 using Microsoft.AspNetCore.Http;
 using Tintora.Tests.Net;
 using Tintora.Tests.Storage;
@@ -14,15 +16,25 @@ namespace Tintora.Tests.Awards;
 /// <summary>A manager set up against a scripted awards server, "awards" and "migrate", and user profile, "profile".</summary>
 public abstract class AwardsTest : NetTest
 {
-    protected AwardsTest()
+    /// <param name="language">Also opens a windows manager with the awards screen, in that language.</param>
+    protected AwardsTest(string? language = null)
     {
         TestProject.Start();
-        TestLocalization.Start();
+        if (language is null)
+            TestLocalization.Start();
+        else
+            Windows = TestWindows.Start(language, AwardsScreenVc.Template);
         Server["awards"] = ServeCatalog(Catalog(Award(7), Award(8)));
         Server["profile"] = ServeProfile();
     }
 
     protected AwardsManager Manager { get; private set; } = null!;
+
+    protected WindowsManager? Windows { get; }
+
+    protected Sounds Clicks { get; } = new();
+
+    protected Calendar Calendars { get; } = new();
 
     protected List<UserAwardsResponseAwardModel> Held { get; } = [];
 
@@ -36,8 +48,8 @@ public abstract class AwardsTest : NetTest
         var ab = Stub.Of<IZarnAbController>((method, _) => method == "get_ActualGroups" ? new[] { "group_a" } : null);
         Manager = new AwardsManager();
         Manager.Init(
-            new AwardsManagerSetup(Keys, new GeneralJsonProvider(), app, new Sounds(), new HNetwork(),
-                LocalizationControllerBase.Instance!, ab, new Calendar()),
+            new AwardsManagerSetup(Keys, new GeneralJsonProvider(), app, Clicks, new HNetwork(),
+                LocalizationControllerBase.Instance!, ab, Calendars),
             settings ?? new AwardsManagerSettings { ServerLinks = new(Server.Url, Server.Url + "profile") });
         return Manager;
     }

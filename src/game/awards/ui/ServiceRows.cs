@@ -157,7 +157,9 @@ public sealed class RetryRowView : AwardsBlockRow
         SetTexts(offline);
         Layout(data.IsAutoSize, data.Height, parentWidth);
         SetViewState(state);
-        if (!offline && catalog is { IsUpdating: false })
+        // Only a missing catalog is asked for: a tab that is empty although the catalog came would otherwise ask again
+        // after every answer, without end.
+        if (!offline && catalog is { IsUpdating: false, AwardsCatalog: null })
         {
             catalog.UpdateAwardsCatalog();
             Manager?.ShowChallengesAwardsRetry();
