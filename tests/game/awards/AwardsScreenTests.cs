@@ -117,6 +117,29 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         Assert.Null(Windows!.GetTop());
     }
 
+    [Fact]
+    public void Inside_the_hub_the_tabs_cross_fade_over_an_island_that_fits_the_list()
+    {
+        var manager = StartReady();
+        manager.ClaimAwards([new ClaimAwardModel(7, AwardType.Event, false), new ClaimAwardModel(8, AwardType.Event, false)], true);
+        var content = AwardsWindowContentInnerTablet.Template.Create();
+        content.Node.SetParent(Windows!.Node);
+        content.Node.Stretch();
+        content.OnInit(new AwardsWindowContentData(manager, () => { }, null));
+        content.ShowLogic();
+        App.Run(0.5);
+        var (challenges, events) = (content.TabsViewer.ShownTabs[0], content.TabsViewer.ShownTabs[1]);
+        Assert.Equal((1f, 0f), (challenges.CanvasGroup.Alpha, events.CanvasGroup.Alpha));
+
+        content.OnTabClick(1);
+        App.Run(0.5);
+
+        Assert.Equal((0f, 1f, true), (challenges.CanvasGroup.Alpha, events.CanvasGroup.Alpha, events.CanvasGroup.Interactable));
+        Assert.False(challenges.CanvasGroup.Interactable);
+        Assert.True(events.IsInnerMode);
+        Assert.IsType<EventRowData>(events.Items[3]);
+    }
+
     private AwardsScreenVc Open()
     {
         var screen = Windows!.Open<AwardsScreenVc>()!;

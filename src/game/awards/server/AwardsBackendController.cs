@@ -165,7 +165,7 @@ public sealed class AwardsBackendController
     private void PostUserClaimedAwardsInternal(UserProfilePostRequestData request)
     {
         _userProfilePostInProgress = true;
-        var body = AwardsSystemSerializer.Serialize(new UserClaimedAwardsModel { Awards = [.. request.UserAwards] });
+        var body = GetAwardBinaryData(request.UserAwards);
         _network.Post(Request(_upRequests.ServerUrl, _upRequests.GetHeaders(), body,
             result =>
             {
@@ -215,6 +215,9 @@ public sealed class AwardsBackendController
         if (IsServerError(status) && RequestsIsAllowedToUp)
             (ErrorCodeToUp, RequestsIsAllowedToUp) = (status, false);
     }
+
+    private static byte[] GetAwardBinaryData(List<UserClaimedAwardModel> awards) =>
+        AwardsSystemSerializer.Serialize(new UserClaimedAwardsModel { Awards = [.. awards] });
 
     private static bool IsServerError(long status) => status is >= 500 and <= 599;
 

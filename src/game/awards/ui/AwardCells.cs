@@ -205,7 +205,7 @@ public sealed class EventCellView : AwardsCellAbstract<AwardEventModel>
             Column(gap: 4,
                 Stack(
                     view.Icon = Picture().Size(SizeMedal.X, SizeMedal.Y).Anchor(Anchors.Center).Inactive(),
-                    view.Skeletons = SkeletonsCellController.TemplateOf(AwardSkeletonMainIcon.Template).Create())
+                    view.Skeletons = SkeletonsCellController.TemplateOf(AwardSkeletonMainIconEvent.Template).Create())
                     .Height(ImageHeight),
                 (view._textTitle = Label(Fonts.CaptionBold)).Inactive(),
                 (view._textTime = Label(Fonts.Caption, Colors.Slate).OneLine()).Inactive()).Stretch().Node));

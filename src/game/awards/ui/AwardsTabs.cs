@@ -50,11 +50,14 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     public ZarnScrollV2 Scroller => _scroller;
 
+    /// <summary>The inner viewer fades the tabs with it.</summary>
+    public FadeGroup CanvasGroup { get; private set; } = null!;
+
     protected float Space => 12;
 
     protected static TTab Create<TTab>(TTab view)
         where TTab : AwardsTabAbstract =>
-        Element(view, (view._scroller = ZarnScrollV2.Template.Create()).Stretch().Node);
+        Element(view, (view._scroller = ZarnScrollV2.Template.Create()).Stretch().Node).With(view.CanvasGroup = new FadeGroup());
 
     public virtual int GetCount() => Items.Count;
 

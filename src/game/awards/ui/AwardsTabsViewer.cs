@@ -195,7 +195,11 @@ public sealed class AwardsTabsViewer : AwardsTabsViewerBase
         OnOrientationChanged();
     }
 
-    protected override void ConfigureTabCreated(AwardsTabAbstract tab) => ConfigureTab(tab);
+    protected override void ConfigureTabCreated(AwardsTabAbstract tab)
+    {
+        tab.Scroller.ScrollRect.SetParentCompoments(_scrollRect, _dragListener);
+        ConfigureTab(tab);
+    }
 
     protected override void ConfigureTab(AwardsTabAbstract tab)
     {

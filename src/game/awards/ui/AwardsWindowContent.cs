@@ -244,3 +244,53 @@ public sealed class AwardsWindowContent : AwardsWindowContentBase
             _safeArea?.Apply();
     }
 }
+
+/// <summary>The content shown inside the hub window on a tablet, with room on both sides.</summary>
+public sealed class AwardsWindowContentInnerTablet : AwardsWindowContentBase
+{
+    private const float OffsetXPortrait = 32;
+    private const float OffsetXLandscape = 112;
+
+    private Node _innerContentRt = null!;
+    private Node _innerContentBgRt = null!;
+
+    public static Template<AwardsWindowContentInnerTablet> Template => new(view =>
+    {
+        var viewer = AwardsTabsViewerInnerTablet.Template.Create();
+        return Element(view,
+            view._innerContentBgRt = Box(Colors.Mist).Stretch().Node,
+            view._innerContentRt = Group(
+                view.SegmentedControlsGO = Stack(view.SegmentedControls = SegmentedControlsV2.Template.Create())
+                    .Height(44).Dock(Edge.Top).Node,
+                view.Separator = Separator().Dock(Edge.Top).Node,
+                view.ViewerRT = viewer.Node.Stretch()).Stretch(),
+            view.ToastComponent = ToastController.Template.Create());
+    });
+
+    public override void OnInit(AwardsWindowContentData data)
+    {
+        Viewer = ViewerRT.Require<AwardsTabsViewerInnerTablet>();
+        base.OnInit(data);
+    }
+
+    public override void ShowLogic()
+    {
+        SetOffsets();
+        base.ShowLogic();
+    }
+
+    public override void OnOrientationChanged(ZarnScreenOrientation orientation)
+    {
+        SetOffsets();
+        base.OnOrientationChanged(orientation);
+    }
+
+    protected override void ConfigureSeparator() => Separator.SetActive(WithSegmentControls);
+
+    private void SetOffsets()
+    {
+        var x = ScreenUtils.IsLandscape ? OffsetXLandscape : OffsetXPortrait;
+        foreach (var rect in new[] { _innerContentRt, _innerContentBgRt })
+            rect.SizeDelta = new Vector2(-x, rect.SizeDelta.Y);
+    }
+}

@@ -45,6 +45,32 @@ public sealed class AwardSkeletonMainIcon : AwardSkeletonAbstract
     }
 }
 
+/// <summary>The placeholder of a medal, which is narrower than a cup.</summary>
+public sealed class AwardSkeletonMainIconEvent : AwardSkeletonAbstract
+{
+    private static readonly Vector2 Size = new(80, 80);
+
+    public static Template<AwardSkeletonMainIconEvent> Template => new(view =>
+        Element(view,
+            view.Background = Box(Color.White, 40).Size(Size.X, Size.Y).Anchor(Anchors.Center),
+            view.ImgMove = Box(Color.White, 16).Size(24, 120).Anchor(Anchors.Center).Inactive())
+            .Height(AwardSkeletonMainIcon.IconHeight).Clipped(40));
+
+    public override void Activate()
+    {
+        (Background.Node.Width, Background.Node.Height) = (Size.X, Size.Y);
+        Background.Node.SetActive(true);
+        base.Activate();
+    }
+
+    public override void Deactivate(bool fully)
+    {
+        base.Deactivate(fully);
+        if (fully)
+            Background.Node.SetActive(false);
+    }
+}
+
 /// <summary>The placeholder of a cell's texts: two bars.</summary>
 public sealed class AwardSkeletonTexts : AwardSkeletonAbstract
 {

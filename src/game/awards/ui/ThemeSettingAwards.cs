@@ -48,4 +48,8 @@ public sealed class ThemeSettingAwards : ThemeSettingBase<AwardsThemeColorsKey, 
     };
 
     public override string SettingName => Constants.Ui.ScreenNameEdm;
+
+    /// <summary>The current theme's colour, else the kit's.</summary>
+    public static Color Themed(AwardsThemeColorsKey key) =>
+        ThemeManager.GetColorStatic(key.ToString(), out var color) || Standard.GetColor(key.ToString(), out color) ? color : Color.Clear;
 }

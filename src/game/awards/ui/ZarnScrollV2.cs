@@ -59,9 +59,9 @@ public sealed class ZarnScrollV2 : Component, IListSource
     private IScrollerFactory? _factory;
 
     public static Template<ZarnScrollV2> Template => new(view =>
-        Element(view, view._list = VirtualList(padding: new Insets(Bottom: 0))));
+        Element(view, view._list = VirtualList<ZarnScrollRectV2>()));
 
-    public ScrollView ScrollRect => _list.ScrollView;
+    public ZarnScrollRectV2 ScrollRect => (ZarnScrollRectV2)_list.ScrollView;
 
     /// <summary>Builds the list anew, at the top.</summary>
     public void UpdateScroll(IScrollerDataProvider provider, IScrollerFactory factory)
