@@ -69,6 +69,33 @@ public sealed class AwardsJourneys
         app.WaitUntil(() => !awards.DataManager!.Data.EventModels!.Exists(award => award.IsSyncRequired));
     }
 
+    [Theory]
+    [InlineData("ar", 390, 780)]
+    [InlineData("ru", 320, 560)]
+    [InlineData("de", 1024, 768)]
+    public void The_awards_read_whole_in_the_players_language(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new() { Language = language, Display = new Display(width, height, width == 1024 ? 132 : 160) });
+        var awards = SetUp(app);
+        app.WaitUntil(() => awards.IsCatalogDownloaded());
+        awards.ClaimAwards(
+            [new ClaimAwardModel(202511, AwardType.Challenge, false), new ClaimAwardModel(4, AwardType.Event, false)], saveAwardsData: true);
+        awards.SetChallengeAwardValues(new(202511, 3, 30));
+
+        OpenAwards(app);
+        var screen = Assert.IsType<AwardsScreenVc>(app.Top);
+        app.WaitUntil(() => app.All<ChallengeCellView>().Any(cell => cell.IsSpriteSet));
+        app.Screenshot($"awards-{language}");
+
+        var labels = app.All<TextLabel>().Where(label => label.Node.ActiveInHierarchy && label.Node.IsWithin(screen.Node)).ToList();
+        Assert.Contains(labels, label => label.Text.Value.Length > 0 && label.Text.Value.Any(char.IsLetter));
+        Assert.All(labels.Where(label => label.Text.Value.Length > 0), label =>
+        {
+            Assert.InRange(label.Text.CurrentLayout.Size.X, 1, label.Node.Width + 0.5f);
+            Assert.InRange(label.Text.CurrentLayout.Size.Y, 1, label.Node.Height + 0.5f);
+        });
+    }
+
     private static AwardsManager SetUp(Journey app)
     {
         var awards = AwardsManager.Instance!;
