@@ -58,6 +58,7 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, false));
         var screen = Open();
         var events = screen.Content.TabsViewer.ShownTabs[1];
+        Until(() => !manager.AwardsMetaManager!.IsUpdating);
         Online = false;
         screen.Content.OnTabClick(1);
         App.Run(1);
@@ -83,17 +84,25 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
     public void A_failed_image_of_a_tab_in_view_is_told_once_and_the_other_tabs_failures_are_not()
     {
         var manager = StartReady();
-        manager.ClaimAwards([new ClaimAwardModel(7, AwardType.Event, false), new ClaimAwardModel(8, AwardType.Challenge, false)], true);
+        manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, false));
         var screen = Open();
-        var toast = screen.Content.Toast!;
+        var (toast, failures) = (screen.Content.Toast!, 0);
+        manager.AwardLoadFail += (_, _) => failures++;
+        var medal = manager.DataManager!.Data.EventModels![0];
+        var seen = failures;
 
-        manager.GetAwardSpriteAsync(manager.DataManager!.Data.EventModels![0], AwardResourceType.Thumbnail, (_, _) => { });
+        manager.GetAwardSpriteAsync(medal, AwardResourceType.Thumbnail, (_, _) => { });
+        Until(() => failures > seen);
         App.Step();
         Assert.False(toast.IsShowing);
 
         screen.Content.OnTabClick(1);
-        Until(() => toast.IsShowing);
-        manager.GetAwardSpriteAsync(manager.DataManager.Data.EventModels[0], AwardResourceType.Thumbnail, (_, _) => { });
+        seen = failures;
+        manager.GetAwardSpriteAsync(medal, AwardResourceType.Thumbnail, (_, _) => { });
+        Until(() => failures > seen && toast.IsShowing);
+        seen = failures;
+        manager.GetAwardSpriteAsync(medal, AwardResourceType.Thumbnail, (_, _) => { });
+        Until(() => failures > seen);
         App.Run(6);
 
         Assert.False(toast.IsShowing);
