@@ -149,6 +149,30 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         Assert.IsType<EventRowData>(events.Items[3]);
     }
 
+    [Fact]
+    public void A_month_whose_cup_has_come_opens_the_calendar_at_that_month()
+    {
+        var catalog = Catalog(Award(202603, "dc", month: 3, year: 2026), Award(202604, "dc", month: 4, year: 2026));
+        catalog.Cdn = [Server.Url];
+        Server["awards"] = ServeCatalog(catalog);
+        Server["res/202603/thumbnail"] = ScriptedServer.Bytes(new BundleWriter().Add("cup", Sprite.FromSvg(Cup)).ToBytes());
+        var manager = StartReady();
+        manager.ClaimAwards([new ClaimAwardModel(202603, AwardType.Challenge, false), new ClaimAwardModel(202604, AwardType.Challenge, false)], true);
+        manager.SetChallengeAwardsValues([new(202603, 31, 31), new(202604, 2, 30)]);
+        var tab = Open().Content.TabsViewer.ShownTabs[0];
+        var cells = tab.Scroller.ActiveRows.OfType<ChallengeRowView>().Single().Cells;
+        Until(() => cells[1].IsSpriteSet);
+
+        App.Tap(cells[0].Button.Node);
+        App.Tap(cells[1].Button.Node);
+
+        Assert.False(cells[0].IsSpriteSet);
+        Assert.Equal([(2026, 3)], Calendars.Opened);
+        Assert.Equal("dc_calendar", Assert.Single(Analytics.Named("g_awards_action"))["action"]);
+    }
+
+    private const string Cup = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fc0"/></svg>""";
+
     private AwardsScreenVc Open()
     {
         var screen = Windows!.Open<AwardsScreenVc>()!;
