@@ -26,6 +26,7 @@ public static class GameServer
         app.MapPictures(contentFolder);
         app.MapResources(contentFolder);
         app.MapDailyChallenge(contentFolder);
+        app.MapAwards();
         return app;
     }
 
