@@ -19,7 +19,8 @@ namespace Tintora.ModulesImplementation.DailyChallenge;
 [Dependency(typeof(ConfigurableSceneSettingsController)), Dependency(typeof(IZarnAppController))]
 [Dependency(typeof(UserProfileManager)), Dependency(typeof(GameModeController)), Dependency(typeof(IDataProvider))]
 [Dependency(typeof(IZarnZendesk)), Dependency(typeof(ILocalizationListener))]
-public sealed class DailyChallengeFacade(DailyChallengeFeatureConfig config) : HInitializeBase, IDailyChallengeFacade
+public sealed class DailyChallengeFacade(DailyChallengeFeatureConfig config)
+    : HInitializeBase, IDailyChallengeFacade, IAwardsAdapterChallenges
 {
     private DailyChallengeController? _controller;
     private DailyChallengeAppStateSender? _appStateSender;

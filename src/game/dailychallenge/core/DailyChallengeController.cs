@@ -71,7 +71,7 @@ public sealed partial class DailyChallengeController : Component, IDailyChalleng
             settings, _dataController, _cacheManager, data.DataProvider, this, _backendApi, reader, data.ZarnAppController,
             this, data.AppVersion);
         var awards = new DailyChallengeAwardsManager(data.AwardsManager, _dataController, _resourceManager);
-        var cups = new DailyChallengeCupsProvider(_resourceManager, data.AwardsManager, _dataController);
+        var cups = new DailyChallengeCupsProvider(_resourceManager, data.AwardsManager);
 
         _windowsManager = data.WindowsManagerPrefab();
         Node.AddChild(_windowsManager.Node);
@@ -119,6 +119,7 @@ public sealed partial class DailyChallengeController : Component, IDailyChalleng
         data.NotificationAdapter.NotificationsRequest += _notificationController.OnNotificationRequest;
         _resourceManager.OnContentUpdated += () => OnContentUpdated?.Invoke();
         _resourceManager.OnQuarnDownloaded += ResourcesManagerOnQuarnDownloaded;
+        data.AwardsManager?.OnShowChallengesAwardsRetry += OnShowChallengesAwardsRetry;
 
         IsInitialized = true;
         data.InitializedCallback?.Invoke();
@@ -203,6 +204,13 @@ public sealed partial class DailyChallengeController : Component, IDailyChalleng
     private void OnMonthProgressChanged(DailyChallengeMonthData month, DateTime monthDate) =>
         AppStateSender.OnMonthProgressChanged(
             monthDate, month.IsCompletedMonth ? month.Count : month.Days!.Count(Constants.IsFinished));
+
+    // The awards' challenges tab asks again: without a catalog there are no cups to show, so it is fetched.
+    private void OnShowChallengesAwardsRetry()
+    {
+        if (IsInitialized && _resourceManager.Data.Content is not { Length: > 0 })
+            _resourceManager.DownloadContent();
+    }
 
     private void ResourcesManagerOnQuarnDownloaded(string monthKey)
     {

@@ -44,9 +44,10 @@ public sealed class DailyChallengeAwardsManager(
 
     public void OnMonthProgressChanged(DailyChallengeMonthData monthData, DateTime monthDate)
     {
-        if (resourceManager.GetContentByDate(monthDate) is not { award_id: not 0 } content)
+        if (resourceManager.GetContentByDate(monthDate) is not { award_id: not 0 } content || awardsManager is null)
             return;
-        Hand([new CupClaim(content.award_id, monthData.IsCompletedMonth)], [Value(content.award_id, monthData, monthDate)]);
+        awardsManager.ClaimAward(Model(new CupClaim(content.award_id, monthData.IsCompletedMonth)));
+        awardsManager.SetChallengeAwardValues(Model(Value(content.award_id, monthData, monthDate)));
     }
 
     private static CupValue Value(uint awardId, DailyChallengeMonthData month, DateTime monthDate)
@@ -55,6 +56,16 @@ public sealed class DailyChallengeAwardsManager(
         return new CupValue(awardId, month.IsCompletedMonth ? required : month.Days?.Count(Constants.IsFinished) ?? 0, required);
     }
 
-    // An awards module that was never set up holds no store: nothing is handed to it then.
-    private void Hand(List<CupClaim> claims, List<CupValue> values) => _ = (awardsManager, claims, values);
+    // An awards module that was never set up keeps nothing of what it is handed, and the day's progress is saved already.
+    private void Hand(List<CupClaim> claims, List<CupValue> values)
+    {
+        if (awardsManager is null || claims.Count == 0)
+            return;
+        awardsManager.ClaimAwards(claims.Select(Model), saveAwardsData: true);
+        awardsManager.SetChallengeAwardsValues([.. values.Select(Model)]);
+    }
+
+    private static ClaimAwardModel Model(CupClaim claim) => new(claim.AwardId, AwardType.Challenge, claim.IsSyncRequired);
+
+    private static ChallengeAwardValueModel Model(CupValue value) => new(value.AwardId, value.CurrentValue, value.RequiredValue);
 }
