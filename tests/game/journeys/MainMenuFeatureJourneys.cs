@@ -73,7 +73,11 @@ public sealed class MainMenuFeatureJourneys
 
     private static Journey LaunchWith(int mode, params Banner[] banners)
     {
-        var app = Journey.Start(new() { Config = new { display_mode = mode } });
+        var app = Journey.Start(new()
+        {
+            Config = new { display_mode = mode },
+            Project = () => new TemplateProjectContext { DailyChallengeConfig = null },
+        });
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
         Array.ForEach(banners, app.Service<BannersProviderController>().Register);
         app.WaitForScreen("library").Wait(2);

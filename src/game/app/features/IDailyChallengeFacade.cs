@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Halvora.DailyChallenge;
 using Tintora.Coloring;
 
 namespace Tintora.App;
@@ -6,6 +7,16 @@ namespace Tintora.App;
 public interface IDailyChallengeFacade
 {
     bool IsEnabled { get; }
+
+    /// <summary>None until the feature has started, and in a build without it.</summary>
+    DailyChallengeController? DailyChallengeController => null;
+
+    void OpenCalendar(ShowCalendarPlacement placement) { }
+
+    void OpenCalendar(ShowCalendarPlacement placement, DateTime date) { }
+
+    /// <summary>Opens the calendar at a month for the awards' challenges; false without the feature.</summary>
+    bool OpenCalendar(int year, int month) => false;
 
     bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? provider);
 

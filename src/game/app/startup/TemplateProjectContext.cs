@@ -8,6 +8,7 @@ using Halvora.Themes;
 using Halvora.UI;
 using Tintora.Catalog;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Platform;
 using Tintora.Saves;
 
@@ -35,6 +36,9 @@ public sealed class TemplateProjectContext : ProjectContext
 
     /// <inheritdoc cref="LiveOps"/>
     public IEventsCoreFacade? EventsCore { get; init; }
+
+    /// <summary>The daily challenge runs while this is set and enabled, unless <see cref="DailyChallenge"/> stands in.</summary>
+    public DailyChallengeFeatureConfig? DailyChallengeConfig { get; init; } = DailyChallengeFeatureConfig.Shipped;
 
     public RewardedManagerSettings RewardedManagerSettings { get; init; } = RewardedFacade.AppSettings;
 
@@ -109,7 +113,8 @@ public sealed class TemplateProjectContext : ProjectContext
     {
         Bind(LiveOps ?? new DummyLiveopsFacade());
         Bind(Tournaments ?? new DummyTournamentsFacade());
-        Bind(DailyChallenge ?? new DummyDailyChallengeFacade());
+        Bind(DailyChallenge ?? (DailyChallengeConfig is { IsEnabled: true } daily
+            ? new DailyChallengeFacade(daily) : new DummyDailyChallengeFacade()));
         Bind(EventsCore ?? new DummyEventsCoreFacade());
 
         var awards = new AwardsInitializer(AwardsSettings);

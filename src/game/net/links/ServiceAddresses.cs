@@ -7,6 +7,7 @@ public sealed class ServiceAddresses(Uri root)
     public const string PicturesPath = "pictures";
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
+    public const string DailyChallengePath = "dailychallenge";
     public const string AwardsApiPath = "awards/api/v1";
     public const string AwardsFilesPath = "awards/files";
     public const string ProfileAwardsPath = "profile/api/v1/awards";
@@ -27,6 +28,9 @@ public sealed class ServiceAddresses(Uri root)
     public static ServiceAddresses Current { get => Chosen.Value; set => Chosen.Value = value; }
 
     public string Catalog => $"{_root}/{CatalogPath}";
+
+    /// <summary>Ends in a slash: the daily challenge's request paths are appended to it.</summary>
+    public string DailyChallenge => $"{_root}/{DailyChallengePath}/";
 
     /// <summary>Ends in a slash: a content path is appended as it is.</summary>
     public string PictureCdn => $"{_root}/{PicturesPath}/";

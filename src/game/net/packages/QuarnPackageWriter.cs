@@ -1,8 +1,7 @@
 using System.Text.Json;
 using Halvora.Network;
-using Halvora.Quarn;
 
-namespace Tintora.Press;
+namespace Halvora.Quarn;
 
 /// <summary>Builds a resource package with its content index. The same files, in any order, give the same bytes.</summary>
 public sealed class QuarnPackageWriter(string packageName, bool compress = true)

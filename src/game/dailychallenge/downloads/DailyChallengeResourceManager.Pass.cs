@@ -1,0 +1,169 @@
+using System.Globalization;
+using Halvora.Core;
+
+namespace Halvora.DailyChallenge;
+
+public sealed partial class DailyChallengeResourceManager
+{
+    private IEnumerator<Wait> Pass()
+    {
+        var today = DailyChallengeTimeManager.Today;
+        var from = DailyChallengeUtils.ToDateStringBackend(_dataController.FirstMonthData);
+        var to = DailyChallengeUtils.ToDateStringBackend(
+            today.Day >= Constants.DateForDownloadNextMonth ? today.AddMonths(1) : today);
+
+        if (!ApplicationUtils.IsInternetConnection)
+        {
+            OnError(new NetworkFallbackData(), ContentUpdateStep.Start);
+            DailyChallengeAnalytics.DailyChallengeDownloadCatalogFinished(from, to, false, "no internet");
+            yield break;
+        }
+
+        _cache.ApplyPackagesUpdate();
+
+        IFallbackData? failure = null;
+        (string[]? List, string Hash)? cdnAnswer = null;
+        _backend.RequestCdn(_settings.Url, Data.CdnHash, _appVersion, error => failure = error, (list, hash) => cdnAnswer = (list, hash));
+        yield return Wait.Until(() => failure is not null || cdnAnswer is not null);
+        if (failure is not null)
+        {
+            OnError(failure, ContentUpdateStep.Cdn);
+            yield break;
+        }
+
+        var (cdn, cdnHash) = cdnAnswer!.Value;
+        if (cdn is { Length: > 0 })
+        {
+            (Data.Cdn, Data.CdnHash) = (cdn, cdnHash);
+            Save();
+        }
+        else if (!string.IsNullOrEmpty(Data.CdnHash) && Data.CdnHash != cdnHash)
+        {
+            OnError(new ExceptionFallbackData(), ContentUpdateStep.Cdn);
+            yield break;
+        }
+        else if (cdn is not null)
+        {
+            (Data.Cdn, Data.CdnHash) = (cdn, cdnHash);
+            Save();
+        }
+
+        if (Data.Cdn is not { Length: > 0 })
+        {
+            DailyChallengeAnalytics.DailyChallengeDownloadCatalogFinished(from, to, false, "cdn list is null");
+            OnError(new ExceptionFallbackData(), ContentUpdateStep.Cdn);
+            yield break;
+        }
+
+        if (!_isLoadingCatalog)
+        {
+            _isLoadingCatalog = true;
+            (DailyChallengeContent[]? Entries, string Hash)? catalog = null;
+            _backend.RequestContent(
+                _settings.Url, Data.ContentHash, _appVersion, from, to, error => failure = error,
+                (entries, hash) => catalog = (entries, hash));
+            yield return Wait.Until(() => failure is not null || catalog is not null);
+            _isLoadingCatalog = false;
+            if (failure is not null)
+            {
+                OnError(failure, ContentUpdateStep.Content);
+                yield break;
+            }
+
+            var (entries, hash) = catalog!.Value;
+            if (entries is not null && (string.IsNullOrEmpty(Data.ContentHash) || Data.ContentHash != hash))
+            {
+                (Data.Content, Data.ContentHash) = (entries, hash);
+                Save();
+            }
+            OnContentUpdated?.Invoke();
+        }
+
+        Data.Content = SortContent(Data.Content ?? []);
+        yield return Wait.For(DownloadQuarnPacks(Data.Cdn, Data.Content));
+        _isDownloading = false;
+    }
+
+    private IEnumerator<Wait> DownloadQuarnPacks(string[] cdn, DailyChallengeContent[] contents)
+    {
+        if (_settings.UseLocalQuarn)
+            yield break;
+
+        // The last month that made an attempt decides whether a retry follows.
+        var error = false;
+        foreach (var entry in contents)
+            yield return Wait.For(DownloadMonth(entry, cdn, failed => error = failed, (failure, _) => OnFallback(failure), force: false));
+
+        if (error)
+            Retry();
+    }
+
+    private IEnumerator<Wait> DownloadMonth(
+        DailyChallengeContent entry, string[] cdn, Action<bool> reportError, Action<IFallbackData, ContentUpdateStep> onPackageError,
+        bool force)
+    {
+        var toUpdate = false;
+        if (_cache.IsPackExist(entry.date))
+        {
+            if (!force && _cache.Data.DailyChallengeContents[entry.date].updated_at == entry.updated_at)
+                yield break;
+            toUpdate = true;
+        }
+        if (_cache.Data.PacksToUpdates.ContainsKey(entry.date))
+            yield break;
+
+        foreach (var address in cdn)
+        {
+            var request = _backend.RequestResource(DailyChallengeBackendApi.Join(address, entry.dc_path), _appVersion);
+            DailyChallengeAnalytics.DailyChallengeDownloadPackStart(entry.date);
+            var (stall, lastProgress) = (0f, 0f);
+            OnQuarnDownloadProgressChanged?.Invoke(entry.date, request.DownloadProgress);
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                if (request.DownloadProgress > lastProgress)
+                    (lastProgress, stall) = (request.DownloadProgress, 0);
+                else if ((stall += Time.Delta) > _RequestProgressTimeoutSeconds)
+                    break;
+                if (request.IsDone)
+                    break;
+                OnQuarnDownloadProgressChanged?.Invoke(entry.date, request.DownloadProgress);
+            }
+
+            if (request.IsDone && request.Result == WebResult.Success)
+            {
+                DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(entry.date, true, "");
+                reportError(false);
+                var bytes = ((BufferDownloadHandler)request.DownloadHandler!).Data;
+                if (toUpdate)
+                {
+                    _cache.AddToUpdate(bytes, entry);
+                }
+                else
+                {
+                    _cache.SaveToCache(entry, bytes);
+                    OnQuarnDownloaded?.Invoke(entry.date);
+                }
+                yield break;
+            }
+
+            // A stalled request runs on, and what it brings is ignored.
+            var stalled = !request.IsDone;
+            var status = stalled ? 0 : request.ResponseCode;
+            var failure = new PackageFallbackData
+            {
+                Id = entry.date,
+                InternalFallBackData = stalled
+                    ? new NetworkFallbackData()
+                    : new ServerFallbackData { Url = request.Url, Message = request.Error, ServerCode = (int)status },
+            };
+            onPackageError(failure, ContentUpdateStep.Package);
+            reportError(true);
+            if (_reportedMonths.Add(entry.date))
+            {
+                DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(
+                    entry.date, false, status == 0 ? "timeout" : status.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using Halvora.Core;
+using Halvora.Platform;
+
+namespace Halvora.DailyChallenge;
+
+public delegate void DownloadErrorHandler(DailyChallengeZarnPopupData popupData, IFallbackData fallbackData);
+
+/// <summary>
+/// Keeps the module supplied: the CDN list and month catalog from the server, then the pack of every catalog month that is
+/// missing or outdated. One pass runs at a time; a failed one is retried after 30, 60, 120 and then always 300 seconds,
+/// counted over the whole process.
+/// </summary>
+public sealed partial class DailyChallengeResourceManager
+{
+    public const string DataKey = "DailyChallengeResourceManager.Data";
+    public const float _RequestProgressTimeoutSeconds = 3.0f;
+
+    private static readonly int[] AttemptDelays = [30, 60, 120, 300];
+
+    private readonly DailyChallengeSettings _settings;
+    private readonly DailyChallengeDataController _dataController;
+    private readonly DailyChallengeCacheManager _cache;
+    private readonly IDataProvider _dataProvider;
+    private readonly Component _host;
+    private readonly DailyChallengeBackendApi _backend;
+    private readonly DailyChallengeQuarnResourceManager _reader;
+    private readonly IZarnAppController _app;
+    private readonly IDailyChallengeDateSource _dates;
+    private readonly string _appVersion;
+    private readonly HashSet<string> _reportedMonths = [];
+    private int _attempts;
+    private Routine? _retry;
+    private Routine? _pass;
+    private bool _isDownloading;
+    private bool _isLoadingCatalog;
+    private ServerTime? _serverDate;
+
+    public DailyChallengeResourceManager(
+        DailyChallengeSettings settings, DailyChallengeDataController dataController, DailyChallengeCacheManager cache,
+        IDataProvider dataProvider, Component host, DailyChallengeBackendApi backend, DailyChallengeQuarnResourceManager reader,
+        IZarnAppController app, IDailyChallengeDateSource dates, string appVersion)
+    {
+        (_settings, _dataController, _cache, _dataProvider, _host) = (settings, dataController, cache, dataProvider, host);
+        (_backend, _reader, _app, _dates, _appVersion) = (backend, reader, app, dates, appVersion);
+        Data = Read();
+        if (!dataProvider.GetValue(Constants.FromQuarnToAssetBundlesCupsMigration, false))
+        {
+            // The cups moved out of the packs: the catalog is asked for again in full.
+            dataProvider.SetValue(Constants.FromQuarnToAssetBundlesCupsMigration, true);
+            Data.ContentHash = "";
+            Save();
+        }
+        Data.Content ??= [];
+    }
+
+    /// <summary>After every catalog answer, changed or not.</summary>
+    public event Action? OnContentUpdated;
+
+    /// <summary>A month not stored before has its pack.</summary>
+    public event Action<string>? OnQuarnDownloaded;
+
+    public event Action<string, float>? OnQuarnDownloadProgressChanged;
+
+    public event DownloadErrorHandler? OnDownloadError;
+
+    public ResourceManagerData Data { get; }
+
+    /// <summary>The popup of the last reported failure.</summary>
+    public DailyChallengeZarnPopupData? LastErrorPopupData { get; private set; }
+
+    public bool IsDownloading => _isDownloading;
+
+    public void Initialize()
+    {
+        _app.SessionStateChanged += OnSessionStateChanged;
+        _dates.OnDateChanged.Add(StartInitialRoutine);
+        StartInitialRoutine();
+    }
+
+    public DailyChallengeContent? GetContentByDate(DateTime date) => GetContentByDate(DailyChallengeUtils.ToDateStringBackend(date));
+
+    public DailyChallengeContent? GetContentByDate(string monthKey) => Data.Content?.FirstOrDefault(entry => entry.date == monthKey);
+
+    public bool ContentExists(string monthKey) => GetContentByDate(monthKey) is not null;
+
+    public string GetResourceString(DateTime date, string assetName) =>
+        GetContentByDate(date) is { } entry ? _reader.GetResourceString(entry.date, assetName) : "";
+
+    public byte[]? GetResourceBytes(DateTime date, string assetName) =>
+        GetContentByDate(date) is { } entry ? _reader.GetResourceBytes(entry.date, assetName) : null;
+
+    public DailyChallengeZarnPopupData DefineErrorPopupData() =>
+        CheckForServerTimeError()
+            ? DailyChallengeZarnPopupDataProvider.GetTimeErrorPopupData()
+            : DailyChallengeZarnPopupDataProvider.GetSmthWrongPopupData();
+
+    /// <summary>The server's month is known and is not the device's.</summary>
+    public bool CheckForServerTimeError()
+    {
+        var today = DailyChallengeTimeManager.Today;
+        return _serverDate is { } server && (server.month != today.Month || server.year != today.Year);
+    }
+
+    public static void SendDownloadPackFinishEvent(string monthKey, bool success, string error) =>
+        DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(monthKey, success, error);
+
+    public void DownloadContent()
+    {
+        _dataController.FirstMonthDataFixed = true;
+        if (_isDownloading)
+            return;
+
+        _isDownloading = true;
+        _retry?.Stop();
+        _host.StartRoutine(TryGetServerTimeUntilGot(0));
+        _pass?.Stop();
+        _pass = _host.StartRoutine(Pass());
+    }
+
+    /// <summary>Fetches one month's pack again though it is unchanged; it takes effect at the next pass if stored.</summary>
+    public void ForceUpdateContentForMonth(DateTime date)
+    {
+        var key = DailyChallengeUtils.ToDateStringBackend(date);
+        if (_isDownloading || _settings.UseLocalQuarn || _retry is not null || !ApplicationUtils.IsInternetConnection
+            || Data.Content is null || _cache.Data.PacksToUpdates.ContainsKey(key) || Data.Cdn is not { Length: > 0 } cdn
+            || GetContentByDate(key) is not { } entry)
+        {
+            return;
+        }
+
+        _isDownloading = true;
+        _host.StartRoutine(DownloadMonth(
+            entry, cdn, _ => _isDownloading = false, (_, _) => _isDownloading = false, force: true));
+    }
+
+    /// <summary>Ends the pass, schedules the next one and tells the screens.</summary>
+    public void OnError(IFallbackData failure, ContentUpdateStep step)
+    {
+        _isDownloading = false;
+        Retry();
+        OnFallback(failure);
+    }
+
+    private void StartInitialRoutine() => _host.StartRoutine(Initial());
+
+    private IEnumerator<Wait> Initial()
+    {
+        yield return Wait.NextFrame;
+        DownloadContent();
+    }
+
+    private void OnSessionStateChanged(ZarnSessionState state)
+    {
+        if (state != ZarnSessionState.started)
+            return;
+        _reportedMonths.Clear();
+        StartInitialRoutine();
+    }
+
+    private IEnumerator<Wait> TryGetServerTimeUntilGot(int attempt)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(attempt == 0 ? 0 : AttemptDelays[Math.Min(attempt, 4) - 1]);
+            if (!ApplicationUtils.IsInternetConnection)
+            {
+                _serverDate = null;
+                attempt++;
+                continue;
+            }
+
+            var answered = false;
+            ServerTime? answer = null;
+            _backend.RequestServerTime(_settings.Url, _appVersion, time => (answer, answered) = (time, true));
+            yield return Wait.Until(() => answered);
+            _serverDate = answer;
+            if (answer is not null)
+                yield break;
+            attempt++;
+        }
+    }
+
+    private void Retry()
+    {
+        var delay = AttemptDelays[Math.Clamp(_attempts, 0, 3)];
+        _retry = _host.InvokeAction(DownloadContent, delay, isRealTime: true);
+        _attempts++;
+    }
+
+    private void OnFallback(IFallbackData failure)
+    {
+        var popup = failure is NetworkFallbackData
+            ? ApplicationUtils.IsInternetConnection
+                ? DailyChallengeZarnPopupDataProvider.GetSmthWrongPopupData()
+                : DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
+            : DefineErrorPopupData();
+        LastErrorPopupData = popup;
+        OnDownloadError?.Invoke(popup, failure);
+    }
+
+    private DailyChallengeContent[] SortContent(DailyChallengeContent[] content)
+    {
+        var sorted = content.ToList();
+        sorted.Sort((a, b) => a.CompareTo(b));
+        var today = DailyChallengeUtils.ToDateStringBackend(DailyChallengeTimeManager.Today);
+        var current = sorted.FindIndex(entry => entry.date == today);
+        if (current > 0)
+            (sorted[0], sorted[current]) = (sorted[current], sorted[0]);
+        return [.. sorted];
+    }
+
+    private ResourceManagerData Read()
+    {
+        try
+        {
+            return _dataProvider.GetValue<ResourceManagerData>(DataKey) ?? new ResourceManagerData();
+        }
+        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException)
+        {
+            return new ResourceManagerData();
+        }
+    }
+
+    private void Save() => _dataProvider.SetValue(DataKey, Data);
+}
+
+/// <summary>Who says when the local date has changed.</summary>
+public interface IDailyChallengeDateSource
+{
+    /// <summary>Called, in order, on the first frame of a new local date.</summary>
+    List<Action> OnDateChanged { get; }
+}

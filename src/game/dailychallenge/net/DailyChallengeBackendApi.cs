@@ -1,0 +1,275 @@
+using System.Globalization;
+using System.Text;
+using Halvora.Core;
+using Halvora.Platform;
+
+namespace Halvora.DailyChallenge;
+
+public delegate void DailyChallengeConfigRequestResult(DailyChallengeContent[]? entries, string hash);
+
+public delegate void DailyChallengeCdnRequestResult(string[]? cdn, string hash);
+
+/// <summary>
+/// The module's only client of its servers: the CDN list, the month catalog, the server's month, and the packs. Failures
+/// come back through the callbacks, never as exceptions; those that come from an answer's content are also reported.
+/// </summary>
+public sealed class DailyChallengeBackendApi(
+    DailyChallengeSettings settings, Component host, IJsonProvider json, IZarnAppController app, IZarnAbController ab,
+    string moduleVersion)
+{
+    public const string ETagHeader = "x-zarn-etag";
+
+    private readonly List<WebRequest> _requests = [];
+
+    public enum ResponseCode { Success = 200, NotModified = 304, BadRequest = 400, WrongResponseData = 1001 }
+
+    public enum Status { published, na, draft, testing }
+
+    public enum Platform { android, ios }
+
+    public void RequestCdn(
+        string url, string previousHash, string appVersion, FallbackDelegate onError, DailyChallengeCdnRequestResult onComplete)
+    {
+        var request = Make(Join(url, Constants.GetCdnRequest), settings.RequestTimeoutConfigs);
+        if (!string.IsNullOrEmpty(previousHash))
+            TrySet(request, "If-None-Match", previousHash);
+        TrySet(request, "keep-alive", KeepAlive(settings.RequestTimeoutConfigs));
+        TrySet(request, "user-agent", () => UserAgent(appVersion));
+        Send(request, started =>
+        {
+            if (request.ResponseCode == (int)ResponseCode.NotModified)
+            {
+                onComplete(null, previousHash);
+                return;
+            }
+            if (request.Result != WebResult.Success)
+            {
+                onError(ServerFailure(request, started));
+                return;
+            }
+
+            var body = BodyOf(request);
+            try
+            {
+                var answer = json.FromJson<CdnResponse>(body);
+                if (answer?.content?.cdn is { } cdn)
+                {
+                    onComplete([.. cdn], EtagOf(request));
+                    return;
+                }
+                DailyChallengeAnalytics.DailyChallengeError(ErrorCode.EmptyCdnList, body, ErrorType.dc_content);
+                onError(new ServerFallbackData
+                {
+                    Message = answer?.errors is { Count: > 0 } errors ? string.Join('\n', errors) : "result is null",
+                    ServerCode = (int)ResponseCode.WrongResponseData,
+                    Time1s = DailyChallengeTimeManager.GetTime1s(started),
+                });
+            }
+            catch (Exception error)
+            {
+                DailyChallengeAnalytics.DailyChallengeError(
+                    ErrorCode.CantParseCdn, $"{error.GetType().Name}::{body}", ErrorType.dc_content);
+                onError(new ExceptionFallbackData(error));
+            }
+        });
+    }
+
+    public void RequestContent(
+        string url, string configHash, string appVersion, string fromDate, string toDate, FallbackDelegate onError,
+        DailyChallengeConfigRequestResult onComplete)
+    {
+        var request = Make(Join(url, Constants.GetContentRequest), settings.RequestTimeoutContent);
+        TrySet(request, "x-zarn-from", fromDate);
+        TrySet(request, "x-zarn-to", toDate);
+        TrySet(request, "x-zarn-status", Status.published.ToString());
+        TrySet(request, "x-zarn-platform", Platform.android.ToString());
+        TrySet(request, "x-zarn-ram", (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20).ToString(CultureInfo.InvariantCulture));
+        TrySet(request, "x-zarn-ab", () => string.Join(',', ab.ActualGroups));
+        TrySet(request, "user-agent", () => UserAgent(appVersion));
+        TrySet(request, "x-zarn-haid", settings.AppId.ToString(CultureInfo.InvariantCulture));
+        TrySet(request, "x-zarn-huid", () => app.Huid ?? "");
+        TrySet(request, "x-zarn-app-version", appVersion);
+        TrySet(request, "x-zarn-module-version", moduleVersion);
+        TrySet(request, "x-zarn-screen-resolution", $"{Screen.Width}x{Screen.Height}");
+        if (!string.IsNullOrEmpty(configHash))
+            TrySet(request, "If-None-Match", configHash);
+        Send(request, started =>
+        {
+            var success = request.Result == WebResult.Success || request.ResponseCode == (int)ResponseCode.NotModified;
+            var error = success ? "" : request.ResponseCode == 0 ? "timeout" : request.ResponseCode.ToString(CultureInfo.InvariantCulture);
+            DailyChallengeAnalytics.DailyChallengeDownloadCatalogFinished(fromDate, toDate, success, error);
+            if (request.ResponseCode == (int)ResponseCode.NotModified)
+            {
+                onComplete(null, configHash);
+                return;
+            }
+            if (!success)
+            {
+                onError(ServerFailure(request, started));
+                return;
+            }
+
+            var body = BodyOf(request);
+            try
+            {
+                var entries = json.FromJson<DailyChallengeContent?[]>(body) ?? throw new FormatException("The body is empty.");
+                onComplete([.. entries.Where(ValidateContent).Select(entry => entry!)], EtagOf(request));
+            }
+            catch (Exception exception)
+            {
+                DailyChallengeAnalytics.DailyChallengeError(
+                    ErrorCode.CantParseContent, $"{exception.GetType().Name}::{body}", ErrorType.dc_content);
+                onError(new ExceptionFallbackData(exception));
+            }
+        });
+    }
+
+    public void RequestServerTime(string url, string appVersion, Action<ServerTime?> onComplete)
+    {
+        var request = Make(Join(url, Constants.GetServerTimeRequest), settings.RequestServerTimeTimeout);
+        TrySet(request, "user-agent", () => UserAgent(appVersion));
+        Send(request, _ =>
+        {
+            var body = request.Result == WebResult.Success ? BodyOf(request) : "";
+            if (body.Length == 0)
+            {
+                onComplete(null);
+                return;
+            }
+            try
+            {
+                var time = json.FromJson<ServerTime>(body);
+                onComplete(VerifyServerTimeValid(time) ? time : null);
+            }
+            catch (Exception error)
+            {
+                DailyChallengeAnalytics.DailyChallengeError(
+                    ErrorCode.CantParseServerTime, $"{body}::{error.GetType().Name}", ErrorType.dc_content);
+                onComplete(null);
+            }
+        });
+    }
+
+    /// <summary>A pack from a full address. The caller polls the running request every frame.</summary>
+    public WebRequest RequestResource(string url, string appVersion)
+    {
+        var request = Make(url, settings.RequestTimeoutContent);
+        TrySet(request, "keep-alive", KeepAlive(settings.RequestTimeoutContent));
+        TrySet(request, "user-agent", () => UserAgent(appVersion));
+        Send(request, _ => { });
+        return request;
+    }
+
+    /// <summary>An entry that does not name a month, a version and (unless packs are local) a path is rejected.</summary>
+    public bool ValidateContent(DailyChallengeContent? entry)
+    {
+        if (entry is null)
+            return false;
+        var parts = string.IsNullOrEmpty(entry.date) ? [] : entry.date.Split('_');
+        if (parts.Length != 2)
+            return Reject($"date={entry.date}");
+        if (!byte.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var month))
+            return Reject($"dateParts[0]={parts[0]}");
+        if (month is < 1 or > 12)
+            return Reject($"month={month}");
+        if (!ushort.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var year))
+            return Reject($"dateParts[1]={parts[1]}");
+        if (year > 9999)
+            return Reject($"year={year}");
+        if (entry.award_id == 0)
+            DailyChallengeAnalytics.DailyChallengeError(ErrorCode.ContentIsNotValid, "award_id=0", ErrorType.dc_content);
+        if (string.IsNullOrEmpty(entry.updated_at))
+            return Reject($"updated_at={entry.updated_at}");
+        if (string.IsNullOrEmpty(entry.dc_path) && !settings.UseLocalQuarn)
+            return Reject($"dc_path={entry.dc_path}");
+        return true;
+
+        static bool Reject(string context)
+        {
+            DailyChallengeAnalytics.DailyChallengeError(ErrorCode.ContentIsNotValid, context, ErrorType.dc_content);
+            return false;
+        }
+    }
+
+    public static bool VerifyServerTimeValid(ServerTime? serverTime) =>
+        serverTime is { month: >= 1 and <= 12, year: < 10000 };
+
+    /// <summary>Aborts every request still running.</summary>
+    public void Dispose()
+    {
+        foreach (var request in _requests)
+            request.Dispose();
+        _requests.Clear();
+    }
+
+    /// <summary>One slash between the two, unless the address ends with one.</summary>
+    public static string Join(string url, string path) => url.EndsWith('/') ? url + path : $"{url}/{path}";
+
+    private static WebRequest Make(string url, int timeoutSeconds)
+    {
+        var request = WebRequest.Get(url);
+        request.TimeoutSeconds = timeoutSeconds;
+        return request;
+    }
+
+    private static string KeepAlive(int timeout) => string.Create(CultureInfo.InvariantCulture, $"timeout={timeout}, max=1000");
+
+    private static string BodyOf(WebRequest request) =>
+        request.DownloadHandler is BufferDownloadHandler { Data: { } data } ? Encoding.UTF8.GetString(data) : "";
+
+    private static string EtagOf(WebRequest request) => request.ResponseHeaders.GetValueOrDefault(ETagHeader) ?? "";
+
+    private static ServerFallbackData ServerFailure(WebRequest request, DateTime started) => new()
+    {
+        Url = request.Url,
+        Message = request.Error,
+        ServerCode = (int)request.ResponseCode,
+        Time1s = DailyChallengeTimeManager.GetTime1s(started),
+    };
+
+    // A header whose value cannot be read, or cannot travel in HTTP, is left out and the request goes on.
+    private static void TrySet(WebRequest request, string name, Func<string> value)
+    {
+        try
+        {
+            request.SetHeader(name, value());
+        }
+        catch (Exception)
+        {
+            Logs.Log($"The header {name} is left out.");
+        }
+    }
+
+    private static void TrySet(WebRequest request, string name, string value) => TrySet(request, name, () => value);
+
+    private string UserAgent(string appVersion) => $"{app.Haid}/{appVersion}";
+
+    private void Send(WebRequest request, Action<DateTime> onDone)
+    {
+        var started = DailyChallengeTimeManager.Now;
+        _requests.Add(request);
+        var sent = request.Send();
+        host.StartRoutine(WhenDone());
+
+        IEnumerator<Wait> WhenDone()
+        {
+            yield return Wait.For(sent);
+            _requests.Remove(request);
+            onDone(started);
+        }
+    }
+
+    public sealed class CdnResponse
+    {
+        public bool success { get; set; }
+
+        public CdnResponseUrls? content { get; set; }
+
+        public List<string>? errors { get; set; }
+    }
+
+    public sealed class CdnResponseUrls
+    {
+        public List<string>? cdn { get; set; }
+    }
+}

@@ -1,0 +1,210 @@
+using Halvora.Localization;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+using KitColors = Halvora.UI.Colors;
+
+namespace Halvora.DailyChallenge;
+
+/// <summary>
+/// What a finished or abandoned day ends on, in the game scene: the day's star over soft rays, a sentence, and the way back
+/// to the calendar, which the star flies into.
+/// </summary>
+public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindowViewController, IOpen<TSettings>
+    where TSettings : DailyChallengeGameResultScreenSettings
+{
+    private Shape _fade = null!;
+    private bool _isLeaving;
+
+    protected TSettings? Settings { get; private set; }
+
+    protected LocalizationControllerBase Texts => DailyChallengeContext.Require<LocalizationControllerBase>();
+
+    protected DailyChallengeController Controller => DailyChallengeContext.Require<DailyChallengeController>();
+
+    protected Node Star { get; private set; } = null!;
+
+    protected Image StarFill { get; private set; } = null!;
+
+    public Button MainButton { get; protected set; } = null!;
+
+    public virtual void Open(TSettings value)
+    {
+        Settings = value;
+        _isLeaving = false;
+    }
+
+    /// <summary>The star's viewport corners, bottom-left and top-right, never mirrored.</summary>
+    public Vector2[] GetStarRectTransformCorners()
+    {
+        var bounds = Star.WorldBounds;
+        var (width, height) = (Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
+        return [new(bounds.X / width, bounds.Y / height), new(bounds.XMax / width, bounds.YMax / height)];
+    }
+
+    /// <summary>The layout that the result screens share, with their own texts and buttons in the middle.</summary>
+    protected static Node Layout(DailyChallengeGameResultScreen<TSettings> view, params ReadOnlySpan<Node?> content) =>
+        Group(
+            Box(KitColors.Dusk).Stretch(),
+            Rays().Stretch(),
+            SafeColumn(
+                Spacer(),
+                view.Star = Stack(
+                        Circle(KitColors.Glass, 176),
+                        Picture(DailyChallengeArt.Star, KitColors.Paper.WithAlpha(0.25f), 132),
+                        (view.StarFill = Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 132)).Node)
+                    .Size(176).AlignSelf(Align.Center).Node,
+                Column(gap: 12, content).Padding(24, 24),
+                Spacer()),
+            (view._fade = Box(KitColors.Dusk)).Stretch().Untouchable());
+
+    protected override void ShowLogic(Action? onComplete)
+    {
+        StarFill.FillMethod = FillMethod.FromBottom;
+        StarFill.FillAmount = Settings?.Progress is > 0 and var progress ? progress : 1;
+        _fade.Node.SetActive(Settings?.NeedFadeOnStart ?? false);
+        _fade.Color = KitColors.Dusk;
+        if (_fade.Node.ActiveSelf)
+            _fade.TweenColor(KitColors.Dusk.WithAlpha(0), Constants.WinScreenShowFadeDuration).OnComplete(() => _fade.Node.SetActive(false));
+        Star.Scale = new Vector2(0.6f);
+        Star.TweenScale(Vector2.One, Constants.WinScreenShowFadeDuration).SetEase(Ease.OutBack);
+        DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.CupScreenAnimation);
+        base.ShowLogic(onComplete);
+    }
+
+    protected override void OnSubscribe()
+    {
+        MainButton.Clicked += NextLevel;
+        Manager.OnEscape = OnBack;
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        MainButton.RemoveAllListeners();
+        Manager.OnEscape = null;
+    }
+
+    /// <summary>Back to the calendar, once.</summary>
+    protected virtual void NextLevel()
+    {
+        if (_isLeaving || Settings is null)
+            return;
+        _isLeaving = true;
+        DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.Click);
+        Settings.OnOpenDailyChallengeCalendar(GetStarRectTransformCorners());
+    }
+
+    protected virtual void OnBack() => NextLevel();
+
+    protected static string DayText(LocalizationControllerBase localization, DateTime day) =>
+        string.Format(
+            System.Globalization.CultureInfo.CurrentCulture,
+            localization.GetValueByKey(DailyChallengeTexts.MonthKey(Constants.MonthForBannerAndWinScreen, day)),
+            day.Day);
+
+    protected static ResultScreenReport Report(TSettings settings, string? levelId)
+    {
+        var (played, today) = (DailyChallengeContext.Require<DailyChallengeController>().LastRequestedLevelDate.Date, DailyChallengeTimeManager.Today);
+        var widgets = string.Join('/', settings.Widgets.Select(widget => widget.Node.Name));
+        return new ResultScreenReport(
+            settings.Widgets.Count > 0 ? "widget" : "default", widgets, levelId, played,
+            played == today ? SelectedDay.current : SelectedDay.past, played == default ? 0 : -(int)(today - played).TotalDays);
+    }
+
+    private static Node Rays()
+    {
+        var rays = Group();
+        for (var i = 0; i < 12; i++)
+        {
+            rays.AddChild(Box(KitColors.Paper.WithAlpha(0.05f)).Size(90, 1400).Anchor(Anchors.Center, 0, 60)
+                .Set(ray => ray.Node.Rotation = i * 30).Node);
+        }
+        return rays.Untouchable();
+    }
+}
+
+/// <summary>A finished day.</summary>
+public sealed class DailyChallengeWinScreen : DailyChallengeGameResultScreen<DailyChallengeGameResultScreenSettings>
+{
+    private TextLabel _description = null!;
+
+    public static Template<DailyChallengeWinScreen> Template => new(view => Layout(view,
+        Label(DailyChallengeTexts.WinTitle, Fonts.Display, KitColors.Paper),
+        view._description = Label(Fonts.Body, KitColors.Paper.WithAlpha(0.85f)),
+        Space(12),
+        view.MainButton = PrimaryButton(DailyChallengeTexts.ResultCalendar)));
+
+    public override string ScreenId => DailyChallengeAnalytics.WinScreenId;
+
+    public override void Open(DailyChallengeGameResultScreenSettings value)
+    {
+        base.Open(value);
+        DailyChallengeAnalytics.DailyChallengeWinScreen(Report(value, DailyChallengeContext.GetInstance<IDailyChallengeAppStateSender>()?.LevelId));
+    }
+
+    protected override void ShowLogic(Action? onComplete)
+    {
+        if (Settings is { } settings)
+            _description.SetKey(Constants.WinDescription, DayText(Texts, settings.Month));
+        base.ShowLogic(onComplete);
+    }
+}
+
+/// <summary>A day left unfinished: try again, or go back to the calendar.</summary>
+public sealed class DailyChallengeLoseScreen : DailyChallengeGameResultScreen<DailyChallengeLoseScreenSettings>
+{
+    private Button _restartButton = null!;
+    private ResultScreenReport? _report;
+
+    public static Template<DailyChallengeLoseScreen> Template => new(view => Layout(view,
+        Label(Constants.LoseScreenProgressTitle, Fonts.Heading, KitColors.Paper),
+        Space(12),
+        view._restartButton = PrimaryButton(DailyChallengeTexts.LoseRestart),
+        view.MainButton = PillButton(KitColors.Glass, Label(DailyChallengeTexts.ResultCalendar, Fonts.Title, KitColors.Paper))));
+
+    public override string ScreenId => DailyChallengeAnalytics.LoseScreenId;
+
+    public Button RestartButton => _restartButton;
+
+    public override void Open(DailyChallengeLoseScreenSettings value)
+    {
+        base.Open(value);
+        _report = Report(value, DailyChallengeContext.GetInstance<IDailyChallengeAppStateSender>()?.LevelId);
+        DailyChallengeAnalytics.DailyChallengeLoseScreen(_report, value.Progress);
+    }
+
+    protected override void OnSubscribe()
+    {
+        base.OnSubscribe();
+        _restartButton.Clicked += OnRestart;
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        base.OnUnsubscribe();
+        _restartButton.RemoveAllListeners();
+    }
+
+    protected override void NextLevel()
+    {
+        Close(LoseScreenAction.calendar);
+        base.NextLevel();
+    }
+
+    protected override void OnBack()
+    {
+        Close(LoseScreenAction.back);
+        base.NextLevel();
+    }
+
+    private void OnRestart()
+    {
+        if (Settings is not { } settings || !settings.OnCheckForRestart())
+            return;
+        Close(LoseScreenAction.restart);
+        settings.OnRestart();
+    }
+
+    private void Close(LoseScreenAction action) =>
+        DailyChallengeAnalytics.DailyChallengeLoseScreenClose(_report?.Type ?? "default", action);
+}

@@ -1,0 +1,141 @@
+using Halvora.Core;
+
+namespace Halvora.DailyChallenge;
+
+public sealed partial class DailyChallengeCalendarWindow
+{
+    /// <summary>The chosen day starts at once when its month's pack is here; otherwise it is fetched first, behind a spinner.</summary>
+    private void OnPlay()
+    {
+        if (_selected is not { IsOpen: true, Data: { } day } || _isLoadingActive)
+            return;
+        _soundController.PlaySound(DailyChallengeSoundType.Click);
+        var key = DailyChallengeUtils.ToDateStringBackend(day.Date);
+        if (_settings.UseLocalQuarn || _cacheManager.IsPackExist(key))
+        {
+            StartLevel(day.Date);
+        }
+        else if (ApplicationUtils.IsInternetConnection)
+        {
+            ShowLoadingAnimation();
+            SubscribeForContentDownload();
+            _resourceManager.DownloadContent();
+        }
+        else
+        {
+            ShowError(DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData(), new NetworkFallbackData(), day.Date);
+        }
+    }
+
+    private void StartLevel(DateTime date)
+    {
+        _controller.LastRequestedLevelDate = date;
+        _appStateSender.RequestLevelStart(
+            date, _dataController.GetProgressForDay(date), PlayClickSource.calendar, _settings.UseLocalQuarn);
+    }
+
+    private void ShowError(DailyChallengeZarnPopupData popup, IFallbackData failure, DateTime date)
+    {
+        _appStateSender.RequestLevelStartError(date, popup, failure, _controller.WindowsManager);
+        DailyChallengeAnalytics.DailyChallengeNoContent(popup.Reason);
+    }
+
+    private void ShowLoadingAnimation()
+    {
+        _isLoadingActive = true;
+        _playLabel.Node.SetActive(false);
+        _playSpinner.Node.SetActive(true);
+        UpdatePlayButton();
+    }
+
+    private void HideLoadingAnimation()
+    {
+        _isLoadingActive = false;
+        _playLabel.Node.SetActive(true);
+        _playSpinner.Node.SetActive(false);
+        if (_selected is not null)
+            UpdatePlayButton();
+    }
+
+    private void SubscribeForContentDownload()
+    {
+        UnsubscribeFromContentDownload();
+        _resourceManager.OnQuarnDownloaded += OnQuarnDownloaded;
+        _resourceManager.OnDownloadError += OnDownloadError;
+        _resourceManager.OnContentUpdated += OnContentUpdated;
+    }
+
+    private void UnsubscribeFromContentDownload()
+    {
+        _resourceManager.OnQuarnDownloaded -= OnQuarnDownloaded;
+        _resourceManager.OnDownloadError -= OnDownloadError;
+        _resourceManager.OnContentUpdated -= OnContentUpdated;
+    }
+
+    private string? SelectedMonthKey =>
+        _selected?.Data is { State: DailyChallengeDayState.Day } day ? DailyChallengeUtils.ToDateStringBackend(day.Date) : null;
+
+    private void OnQuarnDownloaded(string monthKey)
+    {
+        if (monthKey != SelectedMonthKey)
+            return;
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        OnPlay();
+    }
+
+    // A failed pack of another month is not this wait's business.
+    private void OnDownloadError(DailyChallengeZarnPopupData popup, IFallbackData failure)
+    {
+        if (failure is PackageFallbackData package && package.Id != SelectedMonthKey)
+            return;
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        ShowError(popup, failure, _selected?.Data?.Date ?? DailyChallengeTimeManager.Today);
+    }
+
+    private void OnContentUpdated()
+    {
+        if (SelectedMonthKey is not { } key || _resourceManager.ContentExists(key))
+            return;
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        ShowError(_resourceManager.DefineErrorPopupData(), new PackageFallbackData(), _selected!.Data!.Date);
+    }
+
+    /// <summary>A day just finished gets its star, then every complete month whose cup is still owed presents it, in turn.</summary>
+    private IEnumerator<Wait> PlayOpeningAnimations(DateTime finishedDay, bool isFinished)
+    {
+        if (isFinished && _days.Find(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
+        {
+            cell.Data!.IgnoreProgressForAnimation = false;
+            cell.SetSelected(cell.IsSelected);
+            _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
+            cell.Node.Scale = new Vector2(0.4f);
+            yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyAnimationDuration).SetEase(Ease.OutBack).Finished;
+        }
+
+        foreach (var index in _calendarData.MonthIndicesForAnimation.ToList())
+        {
+            if (_calendarData.GetMonthByIndex(index) is not { } month)
+                continue;
+            _calendarData.OpeningMonthIndex = index;
+            FillMonth(month);
+            _soundController.PlaySound(DailyChallengeSoundType.CalendarMonthAnimation);
+            var presented = false;
+            PresentCup(month, () => presented = true);
+            yield return Wait.Until(() => presented);
+        }
+    }
+
+    private void PresentCup(DailyChallengeCalendarMonthData month, Action onClosed)
+    {
+        _dataController.UpdateAwardStateForMonth(month.Month, true);
+        var today = DailyChallengeTimeManager.Today;
+        DailyChallengeAnalytics.DailyChallengeCupGot(
+            _dataController.GetCompletedCupsCount(), -DailyChallengeTimeManager.MonthDifference(today, month.Month), month.Month,
+            _appStateSender.UserLevel);
+        Manager.Open<DailyChallengeCupWindow, DailyChallengeCupWindowSettings>(
+            new DailyChallengeCupWindowSettings(month.Month, onClosed), isPopup: true);
+    }
+}

@@ -1,0 +1,53 @@
+using Halvora.DailyChallenge;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.Tests.Journeys;
+using Constants = Halvora.DailyChallenge.Constants;
+
+namespace Tintora.Tests.Daily;
+
+/// <summary>The daily challenge as a player meets it: the card in the library, today's picture, and the calendar.</summary>
+public sealed class DailyChallengeJourneys
+{
+    private static readonly DateTime Today = new(2026, 3, 10);
+
+    [Fact]
+    public void Todays_card_plays_the_picture_and_the_calendar_then_shows_the_day_done_and_the_cup_filling()
+    {
+        using var app = Journey.Launch();
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+        Assert.Equal(Constants.BannerPlay, card.ButtonTextKey);
+        app.Wait(1);
+        app.Screenshot("dc-library-card");
+
+        app.Tap(card.Button.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        var game = app.Game;
+        game.ColorEverything();
+        app.WaitUntil(() => game.View.WinGameImageRoot is not null);
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        var win = app.WaitForWindow<DailyChallengeWinScreen>();
+        app.Wait(1);
+        app.Screenshot("dc-win");
+
+        app.Tap(win.MainButton.Node);
+        var tutorial = app.Find<DailyChallengeTutorialWindow>();
+        app.WaitUntil(() => tutorial.IsSubscribed);
+        app.Wait(0.5);
+        app.Screenshot("dc-tutorial");
+        for (var page = 0; page < tutorial.PageCount; page++)
+            app.Tap(tutorial.Button.Node);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsShown && calendar.IsSubscribed);
+        app.Wait(1);
+        app.Screenshot("dc-calendar");
+
+        var data = app.Service<IDailyChallengeFacade>().DailyChallengeController!.DataController;
+        Assert.Equal(1, data.GetProgressForDay(Today));
+        var day = calendar.DayCells.Single(cell => cell.Data?.Date == Today);
+        Assert.True(day.IsFinished);
+        Assert.Equal(1f / 31, calendar.Cup.Fill, 3);
+        Assert.Single(app.Analytics.Named("dc_calendar_play"));
+    }
+}
