@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Easel;
 
 /// <summary>
@@ -21,11 +23,16 @@ public sealed class Bundle
     /// <exception cref="InvalidDataException">The file cannot be read, or is not a sound bundle.</exception>
     public static Bundle Open(string path) => Open(ReadFile(path));
 
-    /// <summary>Opens the bundle on a worker thread.</summary>
-    public static BundleRequest OpenAsync(byte[] bytes) => new(() => bytes);
+    /// <summary>
+    /// Opens the bundle on worker threads, its assets side by side. <paramref name="readData"/> may turn plain data into an
+    /// asset of the caller's there too, such as a file that it parses; where it gives null, the asset stays the bytes.
+    /// </summary>
+    public static BundleRequest OpenAsync(byte[] bytes, Func<string, byte[], object?>? readData = null) =>
+        new(() => bytes, readData);
 
-    /// <inheritdoc cref="OpenAsync(byte[])"/>
-    public static BundleRequest OpenAsync(string path) => new(() => ReadFile(path));
+    /// <inheritdoc cref="OpenAsync(byte[], Func{string, byte[], object?}?)"/>
+    public static BundleRequest OpenAsync(string path, Func<string, byte[], object?>? readData = null) =>
+        new(() => ReadFile(path), readData);
 
     /// <summary>
     /// The asset of that name, if it is a <typeparamref name="T"/>. Plain data is a <c>byte[]</c>, and a template an
@@ -46,24 +53,38 @@ public sealed class Bundle
         _assets = new AssetTable();
     }
 
-    internal static List<(BundleEntry Entry, object? Asset)> Decode(byte[] bytes, Action<float>? onProgress) => Checked(() =>
+    internal static List<(BundleEntry Entry, object? Asset)> Decode(
+        byte[] bytes, Action<float>? onProgress, Func<string, byte[], object?>? readData = null) => Checked(() =>
     {
         var entries = BundleArchive.Read(bytes);
-        float total = entries.Sum(entry => entry.Bytes.Length) + 1, done = 0;
-        var pixels = 0L;
-        List<(BundleEntry, object?)> decoded = [];
-        foreach (var entry in entries)
-        {
-            var asset = AssetKind.Decode(entry);
-            if (asset is Sprite { Texture: { } texture } && (pixels += (long)texture.Width * texture.Height) > MaxPixels)
-                throw new InvalidDataException("The bundle's pictures are too large.");
 
-            decoded.Add((entry, asset));
-            done += entry.Bytes.Length;
-            onProgress?.Invoke(done / total);
+        // Measured before anything is decoded, since the pictures are decoded at once.
+        if (entries.Where(entry => entry.Kind == AssetKind.Image).Sum(entry => Texture.PixelsOf(entry.Bytes)) > MaxPixels)
+            throw new InvalidDataException("The bundle's pictures are too large.");
+
+        var (total, done, reporting) = (entries.Sum(entry => (long)entry.Bytes.Length) + 1, 0L, new Lock());
+        var assets = new object?[entries.Count];
+        try
+        {
+            Parallel.For(0, entries.Count, i =>
+            {
+                var entry = entries[i];
+                assets[i] = entry.Kind == AssetKind.Bytes ? readData?.Invoke(entry.Name, entry.Bytes) ?? entry.Bytes
+                    : AssetKind.Decode(entry);
+                lock (reporting)
+                    onProgress?.Invoke((float)(done += entry.Bytes.Length) / total);
+            });
+        }
+        catch (AggregateException failures)
+        {
+            ExceptionDispatchInfo.Throw(failures.InnerExceptions[0]);
         }
 
-        return decoded;
+        if (assets.OfType<Sprite>().Sum(sprite => sprite.Texture is { } texture ? (long)texture.Width * texture.Height : 0)
+            > MaxPixels)
+            throw new InvalidDataException("The bundle's pictures are too large.");
+
+        return entries.Zip(assets).ToList();
     });
 
     // An asset can only refer to those before it, which rules out cycles.

@@ -6,10 +6,10 @@ public sealed class BundleRequest
     private readonly TaskCompletionSource<Bundle?> _done = new();
     private volatile float _decoded;
 
-    internal BundleRequest(Func<byte[]> read)
+    internal BundleRequest(Func<byte[]> read, Func<string, byte[], object?>? readData)
     {
         var stage = Stage.Current;
-        var decoding = Task.Run(() => Bundle.Decode(read(), share => _decoded = share));
+        var decoding = Task.Run(() => Bundle.Decode(read(), share => _decoded = share, readData));
         decoding.ContinueWith(
             _ => stage.Post(() => Finish(() => Bundle.Link(decoding.GetAwaiter().GetResult()))), TaskScheduler.Default);
     }

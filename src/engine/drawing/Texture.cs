@@ -84,6 +84,14 @@ public class Texture : IDisposable
         return texture;
     }
 
+    /// <summary>How many pixels an encoded image says it has, from its header alone; 0 when it cannot be told.</summary>
+    internal static long PixelsOf(byte[] file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = data is null ? null : SKCodec.Create(data);
+        return codec is null ? 0 : (long)codec.Info.Width * codec.Info.Height;
+    }
+
     /// <summary>Makes a texture of straight-alpha pixels; pixel (x, y) is at x + y × width.</summary>
     public static Texture FromPixels(int width, int height, ReadOnlySpan<SKColor> pixels) =>
         FromRows(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Unpremul), MemoryMarshal.AsBytes(pixels));

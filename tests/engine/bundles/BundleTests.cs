@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using SkiaSharp;
@@ -24,6 +25,8 @@ public sealed class BundleTests : IDisposable
         ["type name as kind"] = (() => Text("System.Diagnostics.Process", "{}"), "unknown"),
         ["component as asset"] = (() => Text("test-card", "{}"), "not a kind of asset"),
         ["broken picture"] = (() => Text("image", "no"), "not a picture"),
+        ["pictures that claim too much"] =
+            (() => Zip(("a", "image", PngHeader(6000)), ("b", "image", PngHeader(6000))), "too large"),
         ["cycle"] = (() => Text("test-deck", """{"Next":"a"}"""), "before it is defined"),
         ["wrong kind of reference"] =
             (() => Zip(("b", "bytes", []), ("a", "test-deck", """{"Next":"b"}"""u8.ToArray())), "not a Deck"),
@@ -163,6 +166,27 @@ public sealed class BundleTests : IDisposable
         .Add("icon.svg", Sprite.FromSvg(Square))
         .Add("note", new Note("hello"))
         .ToBytes();
+
+    /// <summary>The start of a PNG file of a square of that side, whose pixels never come.</summary>
+    private static byte[] PngHeader(int side)
+    {
+        var size = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(size, side);
+        BinaryPrimitives.WriteInt32BigEndian(size.AsSpan(4), side);
+        (size[8], size[9]) = (8, 6);
+        return [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, .. Chunk("IHDR", size), .. Chunk("IDAT", [])];
+
+        static byte[] Chunk(string type, byte[] data)
+        {
+            var chunk = new byte[12 + data.Length];
+            BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
+            Encoding.ASCII.GetBytes(type).CopyTo(chunk, 4);
+            data.CopyTo(chunk, 8);
+            BinaryPrimitives.WriteUInt32BigEndian(
+                chunk.AsSpan(8 + data.Length), System.IO.Hashing.Crc32.HashToUInt32(chunk.AsSpan(4, 4 + data.Length)));
+            return chunk;
+        }
+    }
 
     private static byte[] Text(string kind, string text) => Zip(("a", kind, Encoding.UTF8.GetBytes(text)));
 

@@ -96,8 +96,8 @@ public sealed partial class PictureArea : Component
     /// <summary>In layout units.</summary>
     public float GetNumberSize(Region region) => region.numberSize * FitScale * ScrollArea.CurrentZoom;
 
-    /// <summary>A new progress picture, which the caller owns.</summary>
-    public Texture GetScreenshotTexture() => SourceImage.GetScreenShotTexture();
+    /// <inheritdoc cref="SourceImage.GetScreenShotDrawing"/>
+    public Func<Texture> GetScreenshotDrawing() => SourceImage.GetScreenShotDrawing();
 
     public void SetSelectedColor(int colorIndex, bool animate) => _pictureCreator.SetSelectedColor(colorIndex, animate);
 

@@ -107,8 +107,9 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     public LevelDataModel GetLevelSaveData(int levelId) =>
         _playerData.LevelsInProgressData.TryGetLevelData(levelId, out var saved) ? saved : new LevelDataModel(levelId);
 
-    /// <summary>Stores the active level's progress picture. The texture stays the caller's.</summary>
-    public void SaveTexture(Texture texture) => _levelSaveManager.SaveTexture(texture, ActiveProgressKey.Value);
+    /// <inheritdoc cref="LevelSaveManager.SaveTexture"/>
+    public void SaveTexture(Func<Texture> draw, Action<Texture>? whenDrawn = null) =>
+        _levelSaveManager.SaveTexture(draw, ActiveProgressKey.Value, whenDrawn);
 
     public Task<Texture?> LoadTexture(int levelId, CancellationToken token = default) =>
         _levelSaveManager.LoadTextureBytes(levelId, token);

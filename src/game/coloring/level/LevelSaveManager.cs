@@ -4,38 +4,66 @@ using Halvora.Network;
 namespace Tintora.Coloring;
 
 /// <summary>
-/// Keeps each level's progress picture as a PNG file. Encoding and disk work are done off the main thread, in the order asked
-/// for, and finished before the app quits. A picture that cannot be written or read is done without.
+/// Keeps each level's progress picture as a PNG file. Drawing, encoding and disk work are done off the main thread, in the
+/// order asked for, and finished before the app quits. A picture that cannot be written or read is done without.
 /// </summary>
 public sealed class LevelSaveManager
 {
+    private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly DiskQueue _queue = DiskQueue.Create();
+
+    // How often each level's picture has been deleted, so that a drawing asked for before is not shown after. Main thread.
+    private readonly Dictionary<int, int> _deletions = [];
 
     public string SaveFolderPath { get; } = ApplicationUtils.GameResources;
 
     public string GetTextureSaveFilePath(int saveId) =>
         Path.Combine(SaveFolderPath, FormattableString.Invariant($"{saveId}.png"));
 
-    public void SaveTexture(Texture texture, int levelId)
+    /// <summary>
+    /// Draws a level's progress picture and stores it, off the main thread. The picture then goes to
+    /// <paramref name="whenDrawn"/> on the main thread, which takes it over, unless the level's picture was deleted since.
+    /// </summary>
+    public void SaveTexture(Func<Texture> draw, int levelId, Action<Texture>? whenDrawn = null)
     {
-        var pixels = texture.ReadBack();
+        var deletions = _deletions.GetValueOrDefault(levelId);
         _queue.Run(() =>
         {
+            Texture picture;
+            try
+            {
+                picture = draw();
+            }
+            catch (Exception error)
+            {
+                Log.Error(error);
+                return;
+            }
+
             try
             {
                 _files.CreateFolder(SaveFolderPath);
-                _files.WriteAtomic(GetTextureSaveFilePath(levelId), pixels.EncodePng());
+                _files.WriteAtomic(GetTextureSaveFilePath(levelId), picture.EncodePng());
             }
             catch (Exception error) when (error.IsFileError())
             {
                 Log.Warning($"The progress picture of level {levelId} was not saved: {error.Message}");
             }
-            finally
-            {
-                pixels.Dispose();
-            }
+
+            if (whenDrawn is null)
+                picture.Dispose();
+            else
+                _stage.Post(() => Hand(picture));
         });
+
+        void Hand(Texture picture)
+        {
+            if (_deletions.GetValueOrDefault(levelId) == deletions)
+                whenDrawn(picture);
+            else
+                picture.Dispose();
+        }
     }
 
     public async Task<Texture?> LoadTextureBytes(int levelId, CancellationToken token)
@@ -51,7 +79,11 @@ public sealed class LevelSaveManager
         return null;
     }
 
-    public void DeleteTexture(int levelId) => _queue.Run(() => _files.TryDeleteFile(GetTextureSaveFilePath(levelId)));
+    public void DeleteTexture(int levelId)
+    {
+        _deletions[levelId] = _deletions.GetValueOrDefault(levelId) + 1;
+        _queue.Run(() => _files.TryDeleteFile(GetTextureSaveFilePath(levelId)));
+    }
 
     private byte[]? Read(string path)
     {

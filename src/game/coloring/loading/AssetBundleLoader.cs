@@ -2,18 +2,24 @@ using Halvora.Core;
 
 namespace Tintora.Coloring;
 
-/// <summary>Opens a bundle over several frames. The completion callback gets null when it cannot be opened.</summary>
+/// <summary>
+/// Opens a bundle over several frames, a level's picture file parsed with its images. The completion callback gets null when
+/// it cannot be opened.
+/// </summary>
 public static class AssetBundleLoader
 {
     private const float _ProgressPeriod = 0.1f;
 
     public static void Load(string path, Action<float>? onProgress, Action<Bundle?> onComplete) =>
-        CoroutineManager.Instance.StartRoutine(Follow(Bundle.OpenAsync(path), onProgress, onComplete));
+        Follow(Bundle.OpenAsync(path, LevelBundleContainer.ReadData), onProgress, onComplete);
 
     public static void Load(byte[] bytes, Action<float>? onProgress, Action<Bundle?> onComplete) =>
-        CoroutineManager.Instance.StartRoutine(Follow(Bundle.OpenAsync(bytes), onProgress, onComplete));
+        Follow(Bundle.OpenAsync(bytes, LevelBundleContainer.ReadData), onProgress, onComplete);
 
-    private static IEnumerator<Wait> Follow(BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete)
+    private static void Follow(BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete) =>
+        CoroutineManager.Instance.StartRoutine(Following(request, onProgress, onComplete));
+
+    private static IEnumerator<Wait> Following(BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete)
     {
         var nextReport = Time.Elapsed + _ProgressPeriod;
         while (!request.IsDone)

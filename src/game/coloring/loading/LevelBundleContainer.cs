@@ -3,9 +3,14 @@ using static Tintora.Platform.ExceptionAnalytics;
 
 namespace Tintora.Coloring;
 
-/// <summary>The assets of one opened level bundle. Its picture file is parsed in the background from the start.</summary>
+/// <summary>
+/// The assets of one opened level bundle. Its picture file is parsed while the bundle opens, or else in the background from
+/// the start.
+/// </summary>
 public sealed class LevelBundleContainer
 {
+    private static readonly string[] PictureFileNames = ["assets/bundles/bytes.bytes", "bytes.bytes"];
+
     private Bundle? _bundle;
     private bool _levelFileDataIsReady;
     private Action? _onLevelFileDataIsReady;
@@ -16,11 +21,17 @@ public sealed class LevelBundleContainer
         _bundle = bundle;
         AnimationPrefab = First<ITemplate<Component>>("assets/bundles/animation.prefab", "animation.prefab");
         SourceImage = First<Sprite>("assets/bundles/source.png", "source.png", "colorful.png", "assets/bundles/colorful.png");
+
+        // The source is in flat colours, and the cover draws the edges of its regions. Mipmaps would change nothing that
+        // shows, and making them took longer than the rest of the first frame.
+        SourceImage?.Texture?.Filter = TextureFilter.Linear;
         SVGAssetDefinition = First<SVGAssetDefinition>(
             "assets/bundles/svgAsset.custom_svg", "red_preview.custom_svg", "red_preview.svg",
             "assets/bundles/red_preview.custom_svg", "svgAsset.svg");
-        var pictureFile = First<byte[]>("assets/bundles/bytes.bytes", "bytes.bytes");
-        CoroutineManager.Instance.StartRoutine(ParseBytes(pictureFile ?? [], analyticsLevelId));
+        if (First<LevelFileData>(PictureFileNames) is { } parsed)
+            Finish(parsed, analyticsLevelId);
+        else
+            CoroutineManager.Instance.StartRoutine(ParseBytes(First<byte[]>(PictureFileNames) ?? [], analyticsLevelId));
 
         T? First<T>(params string[] names) where T : class =>
             names.Select(bundle.Load<T>).FirstOrDefault(asset => asset is not null);
@@ -43,12 +54,26 @@ public sealed class LevelBundleContainer
     {
         if (_levelFileDataIsReady)
         {
+            onProgress?.Invoke(1);
             action();
             return;
         }
 
         _onProgress += onProgress;
         _onLevelFileDataIsReady += action;
+    }
+
+    /// <summary>
+    /// Parses a bundle's picture file on the thread that opens the bundle. A file that cannot be parsed is left as it is,
+    /// for <see cref="ParseBytes"/> to fail on.
+    /// </summary>
+    public static object? ReadData(string name, byte[] bytes)
+    {
+        if (!PictureFileNames.Contains(name, StringComparer.OrdinalIgnoreCase))
+            return null;
+        var worker = new LoadLevelFileDataWorker(bytes);
+        worker.Run();
+        return worker.outLevelFileData;
     }
 
     /// <summary>Destroys the assets too.</summary>
@@ -69,7 +94,12 @@ public sealed class LevelBundleContainer
             _onProgress?.Invoke(worker.Progress);
         }
 
-        LevelFileData = worker.outLevelFileData;
+        Finish(worker.outLevelFileData, analyticsLevelId);
+    }
+
+    private void Finish(LevelFileData? picture, int analyticsLevelId)
+    {
+        LevelFileData = picture;
         if (!IsPlayable)
             SendGameHandledException(LevelSourcePrefix + analyticsLevelId, ReadException);
 

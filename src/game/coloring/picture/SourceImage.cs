@@ -16,9 +16,11 @@ public sealed class SourceImage : Image
     private const string _SelectedColor = "_SelectedColor";
     private const string _SelectedColorSlider = "_SelectedColorSlider";
 
-    private const int ProgressImageSide = 512;
     private const float SelectionFadeDuration = 0.15f;
     private const float HistoryDuration = 10;
+
+    // A software renderer takes about a millisecond for so many runs of the cover; a colour can have tens of thousands.
+    private const int HighlightRunsPerFrame = 6000;
 
     private LevelDataModel _progress = new();
     private LevelFileData _levelFileData = new();
@@ -26,11 +28,14 @@ public sealed class SourceImage : Image
     private bool _isGameScreen;
     private bool _canAnimateRegionFill;
     private int _selectedColorIndex = -1;
-    private Sequence? _animationSequence;
+    private Tween? _selectionFade;
+    private bool _isFadedOut;
+    private readonly List<Region> _highlightToWrite = [];
     private ColorNumbersTextBase? _colorNumbersTextBase;
     private LayerGlow? _layerGlow;
     private RegionAnimationManager? _regionAnimations;
     private Texture? _highlightTexture;
+    private ProgressPicture? _progressPicture;
 
     /// <summary>Each texel holds the <see cref="Cover"/> of its region.</summary>
     public Texture AlphaTexture => CoverOrThrow.Target;
@@ -83,33 +88,27 @@ public sealed class SourceImage : Image
         UpdateSourceImage();
     }
 
-    /// <summary>Moves the highlight to a colour's regions. Animated, the old one fades out and then the new one in.</summary>
+    /// <summary>
+    /// Moves the highlight to a colour's regions. Animated, the old one fades out and then the new one in. While it is faded
+    /// out the highlight shows nowhere, so the cover is rewritten in shares over as many frames as it takes.
+    /// </summary>
     public void SetSelectedColor(int selectedColorIndex, bool withAnimation)
     {
         if (selectedColorIndex >= 0 && selectedColorIndex < _levelFileData.colors.Count)
             Look.SetColor(_SelectedColor, _levelFileData.colors[selectedColorIndex]);
-        _animationSequence?.Complete();
+        CompleteSelection();
 
         var previousColorIndex = _selectedColorIndex;
         _selectedColorIndex = selectedColorIndex;
+        _highlightToWrite.AddRange(_levelFileData.regions.Where(
+            region => region.colorIndex == selectedColorIndex || region.colorIndex == previousColorIndex));
         if (!withAnimation)
         {
-            MoveHighlight();
+            WriteHighlight(int.MaxValue);
             return;
         }
 
-        _animationSequence = Tween.Sequence()
-            .Append(Look.TweenFloat(_Fade, 0, SelectionFadeDuration).OnComplete(MoveHighlight))
-            .Append(Look.TweenFloat(_Fade, 1, SelectionFadeDuration))
-            .SetLink(this);
-
-        void MoveHighlight()
-        {
-            var changed =
-                _levelFileData.regions.Where(r => r.colorIndex == selectedColorIndex || r.colorIndex == previousColorIndex);
-            foreach (var group in changed.GroupBy(CoverOf).Where(group => group.Key != Cover.Colored))
-                CoverOrThrow.Write(group, group.Key);
-        }
+        _selectionFade = Look.TweenFloat(_Fade, 0, SelectionFadeDuration).OnComplete(ContinueHighlight).SetLink(this);
     }
 
     /// <summary>Blanks the picture and colours it again, region by region, as the player did.</summary>
@@ -151,15 +150,21 @@ public sealed class SourceImage : Image
             .OnKill(() => look.SetFloat(_SelectedColorSlider, 0)).SetLink(this);
     }
 
-    /// <summary>What is coloured so far, on white and without line art. Always square. The caller owns it.</summary>
-    public Texture GetScreenShotTexture()
+    /// <summary>
+    /// What is coloured so far, on white and without line art, always square: a drawing to run once, on any thread. Whoever
+    /// runs it owns the texture.
+    /// </summary>
+    public Func<Texture> GetScreenShotDrawing()
     {
-        var mask = new Material(PictureShaders.ScreenshotMask);
-        mask.SetTexture("_MaskTex", AlphaTexture);
-        mask.SetFloat("_Footprint", 2);
-        using var target = new RenderTarget(ProgressImageSide, ProgressImageSide);
-        target.Blit(Sprite?.Texture ?? throw new InvalidOperationException("The picture has no source image."), mask);
-        return target.ReadBack();
+        var source = Sprite?.Texture ?? throw new InvalidOperationException("The picture has no source image.");
+        if (_progressPicture?.Source != source)
+        {
+            _progressPicture?.ReleaseSource();
+            _progressPicture = new ProgressPicture(source, _levelFileData);
+        }
+
+        var (picture, colored) = (_progressPicture, _progress.ColoredRegions.Keys.ToArray());
+        return () => picture.Draw(colored);
     }
 
     public void ShowLayerAnimation(IEnumerable<int> regionsList) =>
@@ -172,7 +177,54 @@ public sealed class SourceImage : Image
         base.Draw(context);
     }
 
+    protected override void OnUpdate()
+    {
+        if (_isFadedOut)
+            ContinueHighlight();
+    }
+
     protected override void OnDestroyed() => FreeCover();
+
+    /// <summary>Ends a change of colour at once: the whole highlight written, and shown in full.</summary>
+    private void CompleteSelection()
+    {
+        var wasChanging = _selectionFade is not null || _isFadedOut;
+        _selectionFade?.Kill();
+        (_selectionFade, _isFadedOut) = (null, false);
+        WriteHighlight(int.MaxValue);
+        if (wasChanging)
+            Look.SetFloat(_Fade, 1);
+    }
+
+    /// <summary>Writes a share of the highlight while it is faded out, and fades it in after the last.</summary>
+    private void ContinueHighlight()
+    {
+        WriteHighlight(HighlightRunsPerFrame);
+        _isFadedOut = _highlightToWrite.Count > 0;
+        _selectionFade = _isFadedOut ? null
+            : Look.TweenFloat(_Fade, 1, SelectionFadeDuration).OnComplete(() => _selectionFade = null).SetLink(this);
+    }
+
+    /// <summary>Writes the next regions whose highlight has changed, about so many runs of them.</summary>
+    private void WriteHighlight(int runs)
+    {
+        var count = 0;
+        while (count < _highlightToWrite.Count && runs > 0)
+            runs -= RunCount(_highlightToWrite[count++]);
+
+        // A region may have been coloured since it was queued.
+        foreach (var group in _highlightToWrite.Take(count).GroupBy(CoverOf).Where(group => group.Key != Cover.Colored))
+            CoverOrThrow.Write(group, group.Key);
+        _highlightToWrite.RemoveRange(0, count);
+
+        static int RunCount(Region region)
+        {
+            var sum = 0;
+            foreach (var line in region.pixelsInRegion)
+                sum += line.Length;
+            return sum;
+        }
+    }
 
     private Cover CoverOf(Region region) => _progress.ColoredRegions.ContainsKey(region.id) ? Cover.Colored
         : IsHighlighted(region) ? Cover.Highlighted
@@ -194,7 +246,13 @@ public sealed class SourceImage : Image
 
     private void FreeCover()
     {
-        _animationSequence?.Kill();
+        _selectionFade?.Kill();
+        (_selectionFade, _isFadedOut) = (null, false);
+        _highlightToWrite.Clear();
+
+        // The source texture goes with the level's bundle, and the progress picture may still be reading it.
+        _progressPicture?.ReleaseSource();
+        _progressPicture = null;
         _cover?.Dispose();
         _cover = null;
     }

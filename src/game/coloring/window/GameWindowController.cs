@@ -248,11 +248,8 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
             return;
         _needToUpdateSavedTexture = false;
 
-        var texture = View.GetScreenshotTexture();
-        _levelDataManager.SaveTexture(texture);
-        if (IsLibraryLevel)
-            _previewLoader.UpdateProgressTexture(_gameData.LevelId, texture);
-        else
-            texture.Dispose();
+        var levelId = _gameData.LevelId;
+        _levelDataManager.SaveTexture(View.GetScreenshotDrawing(),
+            IsLibraryLevel ? texture => _previewLoader.UpdateProgressTexture(levelId, texture) : null);
     }
 }

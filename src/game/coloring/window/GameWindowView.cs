@@ -86,7 +86,7 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
 
     public int GetTouchRadius() => PictureArea.GetTouchRadius();
 
-    public Texture GetScreenshotTexture() => PictureArea.GetScreenshotTexture();
+    public Func<Texture> GetScreenshotDrawing() => PictureArea.GetScreenshotDrawing();
 
     public void SetPreview(bool state) => PictureArea.SetPreview(state);
 

@@ -119,11 +119,21 @@ public sealed class ActiveLevelTests : LevelTest
         Levels.DeleteLevelSaveData(1);
         Assert.Null(Stored());
 
-        static void Store(SKColor color)
+        // The drawing is handed over on the main thread, unless the picture was deleted after it was asked for.
+        Assert.Equal([SKColors.Red, null], new[] { false, true }.Select(Shown));
+
+        SKColor? Shown(bool deleted)
         {
-            using var texture = Texture.FromPixels(1, 1, [color]);
-            Levels.SaveTexture(texture);
+            SKColor? shown = null;
+            Levels.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Red]), picture => shown = picture.GetPixel(0, 0));
+            if (deleted)
+                Levels.DeleteLevelSaveData(1);
+            App.Await(Levels.LoadTexture(1));
+            App.Step();
+            return shown;
         }
+
+        static void Store(SKColor color) => Levels.SaveTexture(() => Texture.FromPixels(1, 1, [color]));
 
         SKColor? Stored() => App.Await(Levels.LoadTexture(1))?.GetPixel(0, 0);
     }

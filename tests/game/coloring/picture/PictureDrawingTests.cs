@@ -172,7 +172,7 @@ public sealed class PictureDrawingTests
         canvas.Select(highlighted.colorIndex);
         canvas.Paint(colored);
 
-        using var progress = canvas.Area.GetScreenshotTexture();
+        using var progress = canvas.Area.GetScreenshotDrawing()();
 
         Assert.Equal(new Vector2(512), progress.Size);
         Assert.True(colored.color.IsNear(progress.GetPixel(colored.numberX / 4, colored.numberY / 4)));

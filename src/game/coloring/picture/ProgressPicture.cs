@@ -1,0 +1,127 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Tintora.Coloring;
+
+/// <summary>
+/// Draws a level's progress picture in main memory, so that it can be made on any thread: what is coloured so far, on white
+/// and without line art, always square. Each pixel shows its colour in the share of its texels that are coloured.
+/// </summary>
+internal sealed class ProgressPicture
+{
+    public const int Side = 512;
+
+    private readonly LevelFileData _picture;
+
+    // The source shrunk to the side, premultiplied RGBA with the top row first. Shrinking it reads the source texture, which
+    // is why the owner waits for it before the texture can go.
+    private readonly Task<uint[]> _source;
+
+    public ProgressPicture(Texture source, LevelFileData picture)
+    {
+        (Source, _picture) = (source, picture);
+        var image = source.Image ?? throw new ObjectDisposedException(nameof(source));
+        _source = Task.Run(() => Shrink(image));
+    }
+
+    public Texture Source { get; }
+
+    /// <summary>Returns once the source texture is no longer read.</summary>
+    public void ReleaseSource() => ((IAsyncResult)_source).AsyncWaitHandle.WaitOne();
+
+    /// <summary>The picture with these regions coloured, on the calling thread. Unknown ids are left out.</summary>
+    public Texture Draw(IReadOnlyCollection<int> coloredIds)
+    {
+        var (width, height, regions) = (_picture.imageWidth, _picture.imageHeight, _picture.regions);
+        var columnOf = Scale(width);
+        var rowOf = Scale(height);
+
+        // How many of the texels under each pixel are coloured, rows from the bottom.
+        var colored = new int[Side * Side];
+        foreach (var id in coloredIds)
+        {
+            if ((uint)id >= (uint)regions.Count)
+                continue;
+            var region = regions[id];
+            var line = region.pixelsByX ? region.bounds.minX : region.bounds.minY;
+            foreach (var runs in region.pixelsInRegion)
+            {
+                foreach (var (start, end) in runs)
+                {
+                    for (var along = start; along <= end; along++)
+                    {
+                        var (x, y) = region.pixelsByX ? (line, along) : (along, line);
+                        colored[columnOf[x] + rowOf[y] * Side]++;
+                    }
+                }
+                line++;
+            }
+        }
+
+        var (columnTexels, rowTexels) = (Histogram(columnOf), Histogram(rowOf));
+        var source = _source.Result;
+        using var bitmap = new SKBitmap(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        for (var row = 0; row < Side; row++)
+        {
+            var y = Side - 1 - row;
+            for (var x = 0; x < Side; x++)
+            {
+                var texels = columnTexels[x] * rowTexels[y];
+                var share = texels == 0 ? 0 : colored[x + y * Side] * 255 / texels;
+                pixels[x + row * Side] = OnWhite(source[x + row * Side], share);
+            }
+        }
+
+        bitmap.SetImmutable();
+        return new Texture(SKImage.FromBitmap(bitmap));
+    }
+
+    private static uint[] Shrink(SKImage image)
+    {
+        var pixels = new uint[Side * Side];
+        var info = new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var target = new SKPixmap(info, handle.AddrOfPinnedObject());
+            if (!image.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+                throw new InvalidOperationException("The source image could not be shrunk.");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return pixels;
+    }
+
+    /// <summary>The pixel of the side that each texel of a length falls in.</summary>
+    private static int[] Scale(int length)
+    {
+        var pixelOf = new int[length];
+        for (var i = 0; i < length; i++)
+            pixelOf[i] = (int)((long)i * Side / length);
+        return pixelOf;
+    }
+
+    private static int[] Histogram(int[] pixelOf)
+    {
+        var count = new int[Side];
+        foreach (var pixel in pixelOf)
+            count[pixel]++;
+        return count;
+    }
+
+    /// <summary>A premultiplied RGBA pixel over white, as much as the share out of 255 says, and white elsewhere.</summary>
+    private static uint OnWhite(uint premultiplied, int share)
+    {
+        var alpha = (int)(premultiplied >> 24);
+        var result = 0xFF000000u;
+        for (var shift = 0; shift < 24; shift += 8)
+        {
+            var channel = (int)(premultiplied >> shift) & 0xFF;
+            result |= (uint)(255 - (alpha - channel) * share / 255) << shift;
+        }
+        return result;
+    }
+}
