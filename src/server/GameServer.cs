@@ -27,6 +27,7 @@ public static class GameServer
         app.MapResources(contentFolder);
         app.MapDailyChallenge(contentFolder);
         app.MapAwards();
+        app.MapEvents(contentFolder);
         return app;
     }
 

@@ -40,6 +40,9 @@ public sealed class TemplateProjectContext : ProjectContext
     /// <summary>The daily challenge runs while this is set and enabled, unless <see cref="DailyChallenge"/> stands in.</summary>
     public DailyChallengeFeatureConfig? DailyChallengeConfig { get; init; } = DailyChallengeFeatureConfig.Shipped;
 
+    /// <summary>The events feature's configuration; without it, or switched off, the events get the placeholder.</summary>
+    public EventsCoreFeatureConfig? EventsCoreConfig { get; init; } = EventsCoreFeatureConfig.Shipped;
+
     public RewardedManagerSettings RewardedManagerSettings { get; init; } = RewardedFacade.AppSettings;
 
     public AwardsManagerSettings AwardsSettings { get; init; } = new();
@@ -115,7 +118,9 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(Tournaments ?? new DummyTournamentsFacade());
         Bind(DailyChallenge ?? (DailyChallengeConfig is { IsEnabled: true } daily
             ? new DailyChallengeFacade(daily) : new DummyDailyChallengeFacade()));
-        Bind(EventsCore ?? new DummyEventsCoreFacade());
+        Bind(EventsCore ?? (EventsCoreConfig is { IsFeatureEnabled: true } events
+            ? new EventsCoreFacade(events)
+            : new DummyEventsCoreFacade()));
 
         var awards = new AwardsInitializer(AwardsSettings);
         Bind(awards);

@@ -25,7 +25,11 @@ public static class AppThemes
                     ThemeDataSprite.Of(CommonThemeSprite.Background, Panels.Plain(Paper)),
                     ThemeDataSprite.Of(CommonThemeSprite.Background2, Panels.Plain(Mist)),
                 ],
-                Settings = [UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard],
+                Settings =
+                [
+                    UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard,
+                    Halvora.Events.Core.ThemeSettingsEventsCore.Standard,
+                ],
             },
         ],
     };

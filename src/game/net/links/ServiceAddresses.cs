@@ -11,6 +11,7 @@ public sealed class ServiceAddresses(Uri root)
     public const string AwardsApiPath = "awards/api/v1";
     public const string AwardsFilesPath = "awards/files";
     public const string ProfileAwardsPath = "profile/api/v1/awards";
+    public const string EventsPath = "events";
 
     private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
 
@@ -47,4 +48,7 @@ public sealed class ServiceAddresses(Uri root)
     public string AwardsCdn => $"{_root}/{AwardsFilesPath}/";
 
     public string ProfileAwards => $"{_root}/{ProfileAwardsPath}";
+
+    /// <summary>The events server's host, below which its API paths lie.</summary>
+    public string Events => $"{_root}/{EventsPath}";
 }
