@@ -1,0 +1,103 @@
+using Halvora.Platform;
+
+namespace Halvora.Events.Core.SubControllers;
+
+public delegate void MaterConfigReceived(MasterConfig masterConfig, bool isFromCache, bool isChanged);
+
+/// <summary>
+/// Owns the master configuration: the one in memory, its raw copy on disk, and the event that hands it to the events
+/// processor. A failed or unsuccessful answer leaves what is held as it was.
+/// </summary>
+public sealed class SubControllerMasterConfig(EventsController controller)
+{
+    public const string CachedFile = "master_config";
+
+    private const string UnknownServerErrors = "unknown server errors (empty)";
+
+    private MasterConfig? _masterConfig;
+
+    public event MaterConfigReceived? MasterConfigReceived;
+
+    public MasterConfig? CurrentMasterConfig => _masterConfig;
+
+    public void Initialize(IZarnAppInfo appController) => appController.SessionStateChanged += OnSessionStateChanged;
+
+    public void RequestMasterConfig() => controller.Network.RequestMasterConfig(OnMasterConfigReceived);
+
+    public void RemoveCachedMasterConfig() => PathFilesUtils.TryRemoveFileDownloadable(CachedFile, out _);
+
+    /// <summary>Silent: nothing is raised, and a missing file is no failure.</summary>
+    public void ReadCachedMasterConfig()
+    {
+        if (!PathFilesUtils.IsFileExistsDownloadable(CachedFile))
+            return;
+
+        if (!PathFilesUtils.TryGetFileBytesDownloadable(CachedFile, out var bytes, out var error))
+        {
+            Report(CachedFile, ExceptionReason.read_exception, "cached_config", error);
+            return;
+        }
+
+        if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes!, out var config, out var exception))
+        {
+            Report(CachedFile, ExceptionReason.parse_error, "cached_config", exception.Message);
+            return;
+        }
+
+        _masterConfig = config;
+    }
+
+    public void RequestCachedMasterConfig()
+    {
+        if (_masterConfig is not null)
+            MasterConfigReceived?.Invoke(_masterConfig, isFromCache: true, isChanged: false);
+    }
+
+    private void OnSessionStateChanged(ZarnSessionState state)
+    {
+        if (state == ZarnSessionState.started)
+            RequestMasterConfig();
+    }
+
+    private void OnMasterConfigReceived(bool success, byte[]? bytes, string? reason, string? message, string? url)
+    {
+        if (!success)
+        {
+            EventsCoreAnalytics.DownloadError("config", reason, message, url);
+            return;
+        }
+
+        if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception))
+        {
+            Report(url, ExceptionReason.parse_error, "config", $"response code: {message}. parse exception: {exception.Message}");
+            return;
+        }
+
+        if (!MasterConfigExt.IsValid(answer, out var invalid))
+        {
+            Report(url, ExceptionReason.invalid_value, "config", invalid);
+            return;
+        }
+
+        if (!answer.Success)
+        {
+            var errors = answer.Errors is { Length: > 0 } ? string.Join(", ", answer.Errors) : UnknownServerErrors;
+            EventsCoreAnalytics.DownloadError("config", "Backend", errors, url);
+            return;
+        }
+
+        if (_masterConfig is not null && MasterConfigExt.IsEquals(_masterConfig, answer))
+        {
+            MasterConfigReceived?.Invoke(_masterConfig, isFromCache: false, isChanged: false);
+            return;
+        }
+
+        _masterConfig = answer;
+        if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes!, out var writeError))
+            Report(CachedFile, ExceptionReason.write_exception, "config", writeError);
+        MasterConfigReceived?.Invoke(answer, isFromCache: false, isChanged: true);
+    }
+
+    private static void Report(string? source, ExceptionReason reason, string subject, string? message) =>
+        EventsCoreAnalytics.GameHandledExceptionInternal(source, reason, subject, message);
+}

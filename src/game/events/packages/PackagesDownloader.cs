@@ -1,0 +1,291 @@
+using System.Globalization;
+using Halvora.Platform;
+
+namespace Halvora.Events.Core.SubControllers;
+
+public delegate void EventPackageDownloadCallbackDelegate(PackageCallbackReason reason);
+
+/// <summary>Takes over a finished download; true when it did.</summary>
+public delegate bool PackageCallback(MasterConfigEventPackage package, AnalyticsEventMeta meta);
+
+/// <summary>One queued download of one package version, with everyone waiting for it.</summary>
+public sealed class PackageRequest(
+    MasterConfigEventPackage config, AnalyticsEventMeta analyticsMeta, EventPackageDownloadCallbackDelegate? callback,
+    bool useColdUpdate)
+{
+    public MasterConfigEventPackage Config { get; } = config;
+
+    public AnalyticsEventMeta AnalyticsMeta { get; } = analyticsMeta;
+
+    public List<EventPackageDownloadCallbackDelegate> Callbacks { get; } = callback is null ? [] : [callback];
+
+    /// <summary>Once any caller asks for a cold update, it stays asked for.</summary>
+    public bool UseColdUpdate { get; set; } = useColdUpdate;
+
+    public bool IsStarted { get; set; }
+
+    public string[] Cdn { get; set; } = [];
+
+    public int CdnIndex { get; set; }
+
+    public DateTime StartTime { get; set; }
+
+    public ulong RequestId { get; set; }
+
+    public bool IsFor(MasterConfigEventPackage package) =>
+        Config.PackageType == package.PackageType && Config.PackageId == package.PackageId
+        && Config.UpdatedAtUnix == package.UpdatedAtUnix;
+}
+
+/// <summary>
+/// Fetches package files from the content hosts: one request per version however many wait for it, a free-space check
+/// before every attempt, an exact size check after it, and host after host until one gives a good file.
+/// </summary>
+public sealed class PackagesDownloader
+{
+    private readonly CdnController _cdn = new();
+    private readonly List<PackageRequest> _inProcess = [];
+    private SubControllerNetwork? _network;
+    private IZarnUtils? _utils;
+    private PackageCallback? _addToRegistry;
+    private PackageCallback? _addToUpdate;
+    private bool _isCdnCorrect;
+
+    public event Action<PackageRequest>? RequestAborted;
+
+    public CdnController Cdn => _cdn;
+
+    public void Initialize(SubControllerNetwork network, IZarnUtils utils, PackageCallback addToRegistry, PackageCallback addToUpdate)
+    {
+        _network = network;
+        _utils = utils;
+        _addToRegistry = addToRegistry;
+        _addToUpdate = addToUpdate;
+        _cdn.Initialize(network);
+        _cdn.CdnReceived += OnCdnReceived;
+        _cdn.CdnFailed += OnCdnFailed;
+        _cdn.RequestCdn();
+    }
+
+    /// <param name="isOnNewSession">The request waits for the next session start.</param>
+    public void Download(
+        MasterConfigEventPackage package, AnalyticsEventMeta meta, EventPackageDownloadCallbackDelegate? callback,
+        bool useColdUpdate, bool isOnNewSession)
+    {
+        var queued = _inProcess.Find(request => request.IsFor(package));
+        if (queued is not null)
+        {
+            if (callback is not null)
+                queued.Callbacks.Add(callback);
+            queued.UseColdUpdate |= useColdUpdate;
+            return;
+        }
+
+        var created = new PackageRequest(package, meta, callback, useColdUpdate);
+        _inProcess.Add(created);
+        if (isOnNewSession)
+            return;
+
+        if (_isCdnCorrect)
+        {
+            Prepare(created);
+            StartDownload(created);
+        }
+        else if (_cdn.IsCdnReceived)
+        {
+            _cdn.RequestCdn();
+        }
+    }
+
+    /// <summary>The aborted request's callbacks are not called.</summary>
+    public void AbortDownload(MasterConfigEventPackage package)
+    {
+        var queued = _inProcess.Find(request => request.IsFor(package));
+        if (queued is null)
+            return;
+
+        if (queued.RequestId != 0)
+            _network?.Abort(queued.RequestId);
+        _inProcess.Remove(queued);
+        RequestAborted?.Invoke(queued);
+    }
+
+    public void OnSessionChanged()
+    {
+        if (_isCdnCorrect)
+            StartDownload();
+        else
+            _cdn.OnSessionChanged();
+    }
+
+    public void ForceRunLastAttempt(MasterConfigEventPackage package, AnalyticsEventMeta meta)
+    {
+    }
+
+    private void Prepare(PackageRequest request)
+    {
+        request.Cdn = _cdn.GetApi() ?? [];
+        request.CdnIndex = 0;
+    }
+
+    private void StartDownload(PackageRequest request)
+    {
+        var package = request.Config;
+        var free = _utils?.GetAvailableDiskMemoryBytes() ?? 0;
+        if (free < package.SizeBytes)
+        {
+            request.IsStarted = false;
+            InternalCallbackInvoker(request, PackageCallbackReason.NoSpace);
+            EventsCoreAnalytics.DownloadError(request.AnalyticsMeta, Subject(package), "NoSpace",
+                string.Format(CultureInfo.InvariantCulture, "Available space: '{0}'. Required: '{1}'", free, package.SizeBytes),
+                package.Url);
+            return;
+        }
+
+        if (request.CdnIndex >= request.Cdn.Length)
+        {
+            request.IsStarted = false;
+            InternalCallbackInvoker(request, PackageCallbackReason.Error);
+            return;
+        }
+
+        request.IsStarted = true;
+        request.StartTime = HTime.Now;
+        var path = PackagesUtils.GetPackagePathUpdateFull(package.PackageType, package.PackageId, package.UpdatedAtUnix);
+        request.RequestId = 0;
+        request.RequestId = _network!.RequestPackage(package.Url, request.Cdn[request.CdnIndex], path,
+            (reason, text, message, url) => OnPackageRequestResult(request, reason, text, message, url));
+    }
+
+    private void OnPackageRequestResult(
+        PackageRequest request, PackageCallbackReason reason, string? reasonText, string? message, string? url)
+    {
+        if (!_inProcess.Contains(request))
+            return;
+
+        var package = request.Config;
+        if (reason == PackageCallbackReason.Success && !IsFileGood(package, out var problem))
+            (reason, reasonText, message) = (PackageCallbackReason.BadFile, "Bad File", problem);
+
+        if (reason != PackageCallbackReason.Success)
+        {
+            EventsCoreAnalytics.DownloadError(request.AnalyticsMeta, Subject(package), reasonText, message, url);
+            request.CdnIndex++;
+            if (request.CdnIndex < request.Cdn.Length)
+            {
+                StartDownload(request);
+                return;
+            }
+
+            request.IsStarted = false;
+            InternalCallbackInvoker(request, reason);
+            return;
+        }
+
+        request.AnalyticsMeta.Time = (uint)Math.Max(0, (HTime.Now - request.StartTime).TotalSeconds);
+        request.AnalyticsMeta.Url = url;
+        _inProcess.Remove(request);
+        var takeOver = request.UseColdUpdate ? _addToUpdate : _addToRegistry;
+        var taken = takeOver?.Invoke(package, request.AnalyticsMeta) ?? false;
+        InternalCallbackInvoker(request, taken ? PackageCallbackReason.Success : PackageCallbackReason.Error);
+    }
+
+    private static bool IsFileGood(MasterConfigEventPackage package, out string? problem)
+    {
+        problem = null;
+        var path = PackagesUtils.GetPackagePathUpdateFull(package.PackageType, package.PackageId, package.UpdatedAtUnix);
+        var files = Stage.Current.Files;
+        if (!files.FileExists(path))
+        {
+            problem = "File not exists after download";
+            return false;
+        }
+
+        var length = files.GetLength(path);
+        if (length == package.SizeBytes)
+            return true;
+
+        files.DeleteFile(path);
+        problem = string.Format(CultureInfo.InvariantCulture,
+            "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes);
+        return false;
+    }
+
+    // Callbacks may abort requests or ask for more; the walks work on copies and drop what was aborted meanwhile.
+    private void InternalCallbackInvoker(PackageRequest request, PackageCallbackReason reason)
+    {
+        if (request.Callbacks.Count == 0)
+            return;
+
+        var pending = new List<EventPackageDownloadCallbackDelegate>(request.Callbacks);
+        void OnAborted(PackageRequest aborted)
+        {
+            if (aborted == request)
+                pending.Clear();
+        }
+
+        RequestAborted += OnAborted;
+        while (pending.Count > 0)
+        {
+            var callback = pending[0];
+            pending.RemoveAt(0);
+            callback(reason);
+        }
+
+        RequestAborted -= OnAborted;
+    }
+
+    private void OnCdnReceived()
+    {
+        _isCdnCorrect = true;
+        StartDownload();
+    }
+
+    private void StartDownload()
+    {
+        var queue = new List<PackageRequest>(_inProcess);
+        void OnAborted(PackageRequest aborted) => queue.Remove(aborted);
+
+        RequestAborted += OnAborted;
+        while (queue.Count > 0)
+        {
+            var request = queue[0];
+            queue.RemoveAt(0);
+            if (request.IsStarted)
+                continue;
+
+            Prepare(request);
+            StartDownload(request);
+        }
+
+        RequestAborted -= OnAborted;
+    }
+
+    private void OnCdnFailed()
+    {
+        if (_inProcess.Count == 0)
+            return;
+
+        var pairs = _inProcess.Where(request => !request.IsStarted)
+            .Select(request => (Request: request, Callbacks: new List<EventPackageDownloadCallbackDelegate>(request.Callbacks)))
+            .ToList();
+        PackageRequest? aborted = null;
+        void OnAborted(PackageRequest request) => aborted = request;
+
+        RequestAborted += OnAborted;
+        foreach (var (request, callbacks) in pairs)
+        {
+            foreach (var callback in callbacks)
+            {
+                if (aborted == request || !_inProcess.Contains(request))
+                    break;
+                callback(PackageCallbackReason.Error);
+            }
+        }
+
+        RequestAborted -= OnAborted;
+    }
+
+    private static string Subject(MasterConfigEventPackage package) =>
+        string.Format(CultureInfo.InvariantCulture, "package_{0}_{1}", package.PackageType, package.PackageId);
+}

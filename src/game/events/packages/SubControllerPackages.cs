@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text;
+using Halvora.Platform;
+using Halvora.Quarn;
+
+namespace Halvora.Events.Core.SubControllers;
+
+/// <summary>
+/// Event types' access to their packages: whether a version is on disk, downloading, aborting and removing one, and
+/// reading resources out of the version in place.
+/// </summary>
+public sealed class SubControllerPackages(EventsController controller)
+{
+    private readonly QuarnReader _quarnReader = new();
+    private readonly AssetBundleReader _assetBundleReader = new();
+    private readonly PackagesCachingController _caching = new();
+
+    public PackagesCachingController Caching => _caching;
+
+    public void Initialize(IZarnAppInfo appController, IZarnUtils utils)
+    {
+        _caching.InitializeAndApplyUpdates(controller.Network, utils);
+        appController.SessionStateChanged += OnSessionStateChanged;
+    }
+
+    public void OnSessionStateChanged(ZarnSessionState state)
+    {
+        if (state == ZarnSessionState.started)
+            _caching.OnSessionChanged();
+    }
+
+    public bool IsPackageDownloaded(MasterConfigEventPackage? package, bool withVersionCheck = true)
+    {
+        if (package is not null)
+            return _caching.IsPackageDownloaded(package, withVersionCheck, out _);
+
+        ReportNull(nameof(IsPackageDownloaded));
+        return false;
+    }
+
+    /// <summary>Whether that exact version is on disk, in place or pending.</summary>
+    public bool IsPackageUpdateDownloaded(MasterConfigEventPackage? package)
+    {
+        if (package is not null)
+            return _caching.IsPackageDownloadedUpdatable(package, out _, out _);
+
+        ReportNull(nameof(IsPackageUpdateDownloaded));
+        return false;
+    }
+
+    /// <param name="useColdUpdate">Keep the download pending until the next start when another version is in place.</param>
+    /// <param name="isOnNewSession">Start only at the next session start.</param>
+    public void RequestDownloadPackage(
+        MasterConfigEventPackage? package, EventPackageDownloadCallbackDelegate? callback, AnalyticsEventMeta meta,
+        bool useColdUpdate = false, bool isOnNewSession = false)
+    {
+        if (package is not null)
+        {
+            _caching.Download(package, callback, meta, useColdUpdate, isOnNewSession);
+            return;
+        }
+
+        EventsCoreAnalytics.GameHandledExceptionInternal(nameof(RequestDownloadPackage), ExceptionReason.invalid_value,
+            string.Format(CultureInfo.InvariantCulture, "{0}_{1}", meta.EventTypeName, meta.EventId), "Try download null package");
+        callback?.Invoke(PackageCallbackReason.Error);
+    }
+
+    public void RequestForceLastAttempt(MasterConfigEventPackage? package, AnalyticsEventMeta meta)
+    {
+    }
+
+    public void AbortDownloadPackage(MasterConfigEventPackage? package)
+    {
+        if (package is not null)
+            _caching.AbortDownload(package);
+    }
+
+    public void RemovePackage(MasterConfigEventPackage? package)
+    {
+        if (package is not null)
+            _caching.Remove(package);
+    }
+
+    public void RemovePackageUpdate(MasterConfigEventPackage? package)
+    {
+        if (package is not null)
+            _caching.RemoveUpdate(package);
+    }
+
+    public byte[]? GetQuarnResourceBytes(EventPackageType packageType, uint packageId, string name) =>
+        GetQuarnResourceBytes(packageType, packageId, HashValue.Hash(name));
+
+    public byte[]? GetQuarnResourceBytes(EventPackageType packageType, uint packageId, uint hash) =>
+        _quarnReader.GetBytes((uint)packageType, packageId, hash);
+
+    /// <summary>The empty text when there is no such resource.</summary>
+    public string GetQuarnResourceString(EventPackageType packageType, uint packageId, string name) =>
+        GetQuarnResourceString(packageType, packageId, HashValue.Hash(name));
+
+    public string GetQuarnResourceString(EventPackageType packageType, uint packageId, uint hash) =>
+        _quarnReader.GetString((uint)packageType, packageId, hash);
+
+    public T? GetBundleResource<T>(EventPackageType packageType, uint packageId, uint eventId)
+        where T : class =>
+        _assetBundleReader.GetResource<T>((uint)packageType, packageId, eventId);
+
+    public T? GetBundleResource<T>(EventPackageType packageType, uint packageId, uint eventId, string name)
+        where T : class =>
+        _assetBundleReader.GetResource<T>((uint)packageType, packageId, eventId, name);
+
+    private static void ReportNull(string source) =>
+        EventsCoreAnalytics.GameHandledExceptionInternal(source, ExceptionReason.invalid_value, "Try check null package");
+}
+
+/// <summary>Named resources of a packed package in place. Every read opens the file anew; nothing stays open.</summary>
+public sealed class QuarnReader
+{
+    public byte[]? GetBytes(uint type, uint id, uint hash) => GetBytesReal(type, id, hash);
+
+    public byte[]? GetBytesReal(uint type, uint id, uint hash)
+    {
+        var path = PackagesUtils.GetPackagePathSaveFull(type, id);
+        if (!Stage.Current.Files.FileExists(path))
+            return null;
+
+        using var parser = new QuarnPackageParser();
+        if (parser.Initialize(path))
+            return parser.ResourceBytes(hash);
+
+        EventsCoreAnalytics.GameHandledExceptionInternal(path, ExceptionReason.read_exception,
+            string.Format(CultureInfo.InvariantCulture, "package_{0}_{1}", type, id), "can't initialize quarn parser to path");
+        return null;
+    }
+
+    public string GetString(uint type, uint id, uint hash) =>
+        GetBytesReal(type, id, hash) is { } bytes ? Encoding.UTF8.GetString(bytes) : "";
+}
+
+/// <summary>Assets of a bundle package in place. Every read opens and closes the bundle anew.</summary>
+public sealed class AssetBundleReader
+{
+    public Bundle? LoadBundle(uint type, uint id, uint eventId)
+    {
+        var path = PackagesUtils.GetPackagePathSaveFull(type, id);
+        if (!Stage.Current.Files.FileExists(path))
+            return null;
+
+        try
+        {
+            return Bundle.Open(path);
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or FormatException)
+        {
+            EventsCoreAnalytics.GameHandledExceptionInternal(path, ExceptionReason.read_exception,
+                string.Format(CultureInfo.InvariantCulture, "package_{0}_{1}_{2}", eventId, type, id), failure.Message);
+            return null;
+        }
+    }
+
+    public T? GetResource<T>(uint type, uint id, uint eventId)
+        where T : class
+    {
+        var bundle = LoadBundle(type, id, eventId);
+        if (bundle is null)
+            return null;
+
+        var asset = bundle.LoadAll<T>().FirstOrDefault();
+        bundle.Unload(destroyAssets: false);
+        return asset;
+    }
+
+    public T? GetResource<T>(uint type, uint id, uint eventId, string name)
+        where T : class
+    {
+        var bundle = LoadBundle(type, id, eventId);
+        if (bundle is null)
+            return null;
+
+        // A component is carried as the template of its object.
+        var asset = bundle.Load<T>(name)
+            ?? (typeof(Component).IsAssignableFrom(typeof(T)) && bundle.Load<ITemplate<Component>>(name) is { } template
+                && typeof(T).IsAssignableFrom(template.RootType)
+                    ? template.Create() as T
+                    : null);
+        bundle.Unload(destroyAssets: false);
+        return asset;
+    }
+}

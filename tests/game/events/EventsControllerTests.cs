@@ -1,0 +1,98 @@
+using Halvora.Events.Core;
+
+namespace Tintora.Tests.Events;
+
+public sealed class EventsControllerTests : EventsCoreFixture
+{
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    [InlineData(1, true)]
+    public void Only_a_remote_switch_of_exactly_one_starts_the_core(int value, bool enabled)
+    {
+        Config[EventsController.EnabledConfigKey] = value;
+        var type = new FakeEventType(101);
+
+        Start(type);
+
+        Assert.Equal(enabled, EventsController.IsEnabled);
+        Assert.Equal(enabled, EventsController.IsInitialized);
+        Assert.Equal(enabled, type.Initialized);
+    }
+
+    [Fact]
+    public void Validation_lists_every_missing_piece_in_order()
+    {
+        var none = new EventsControllerInitializationManagers(
+            null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+
+        Assert.False(none.ValidateManagers(out var error));
+        Assert.Equal(
+            "Settings is null. AdapterUi is null. AdapterLevels is null. AdapterTutorial is null. AdapterBanner is null. "
+            + "AdapterRewards is null. AppController is null. ConfigController is null. AbController is null. "
+            + "ZarnUtils is null. HNetwork is null. Zendesk is null. Awards is null. ",
+            error);
+        Assert.False((Managers() with { Settings = null }).ValidateManagers(out _));
+        Assert.True(Managers().ValidateManagers(out _));
+    }
+
+    [Fact]
+    public void A_second_controller_of_the_run_is_left_empty()
+    {
+        var first = Start();
+
+        var second = new EventsController();
+
+        Assert.Same(first, EventsController.Instance);
+        Assert.Null(second.Network);
+    }
+
+    [Fact]
+    public void A_disabled_type_is_neither_initialized_nor_sent_events()
+    {
+        var off = new FakeEventType(102, "off", enabled: false);
+        var on = new FakeEventType(101);
+        Answer(Event(101, 1));
+
+        Start(off, on);
+        Until(() => on.Received.Count > 0);
+
+        Assert.False(off.Initialized);
+        Assert.Empty(off.Received);
+        Assert.Equal(1u, Assert.Single(on.Received)![0].Meta!.EventId);
+    }
+
+    [Fact]
+    public void The_cached_configuration_reaches_the_types_before_the_server_answers()
+    {
+        var type = new FakeEventType(101);
+        Answer(Event(101, 1));
+        Start(type);
+        Until(() => type.Received.Count > 0);
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        Server["api/v2/event_core"] = Net.ScriptedServer.Silence;
+        var again = new FakeEventType(101);
+
+        Start(again);
+
+        Assert.Equal(1u, Assert.Single(again.Received)![0].Meta!.EventId);
+    }
+
+    [Fact]
+    public void A_type_that_asks_for_a_clean_start_gets_no_cached_events()
+    {
+        var type = new FakeEventType(101);
+        Answer(Event(101, 1));
+        Start(type);
+        Until(() => type.Received.Count > 0);
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        Server["api/v2/event_core"] = Net.ScriptedServer.Silence;
+
+        Start(new FakeEventType(101) { NeedsClearConfig = true });
+
+        Assert.False(PathFilesUtils.IsFileExistsDownloadable("master_config"));
+    }
+}
