@@ -1,4 +1,4 @@
-using Halvora.Analytics;
+using Halvora.Events.Core;
 using Halvora.Platform;
 using Halvora.Storage;
 
@@ -58,14 +58,14 @@ public abstract class EventPreparationLazyDataWrapper<T> : LazyDataWrapper<T>, I
 
     protected override void OnReadFailed(DeserializationResult<T> failed, out T data)
     {
-        PreparationAnalytics.HandledException(
-            _fullPath, HandledExceptionReason.read_exception, typeof(T).FullName, failed.FailureReason.ToString());
+        EventPreparationAnalytics.GameHandledException(
+            _fullPath, ExceptionReason.read_exception, typeof(T).FullName, failed.FailureReason.ToString());
         data = Create();
     }
 
     protected override void OnWriteFailed(WriteResult failed) =>
-        PreparationAnalytics.HandledException(
-            _fullPath, HandledExceptionReason.write_exception, typeof(T).FullName, failed.FailureReason.ToString());
+        EventPreparationAnalytics.GameHandledException(
+            _fullPath, ExceptionReason.write_exception, typeof(T).FullName, failed.FailureReason.ToString());
 
     protected abstract T CreateRecord();
 

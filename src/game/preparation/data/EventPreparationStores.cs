@@ -17,6 +17,10 @@ internal sealed class EventPreparationStores
 
     public Dictionary<uint, EventDataController> Events { get; } = [];
 
+    public Dictionary<uint, EventPackagesDataController> Packages { get; } = [];
+
+    public Dictionary<uint, EventConfigDataController> Configs { get; } = [];
+
     /// <summary>Controllers stay for the run, also after their file was deleted.</summary>
     public void Track(IPreparationStore controller) => _all.Add(controller);
 
