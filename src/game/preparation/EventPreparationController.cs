@@ -6,12 +6,6 @@ using Halvora.Storage;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>What the host's settings say of the event: where its widgets show, and which levels count.</summary>
-public sealed record EventPreparationSettingsData(
-    int[] GameModesAffectingProgress,
-    Dictionary<LevelsMode, int[]> WidgetsShowSettings,
-    Dictionary<LevelsMode, int[]> PromoWidgetsShowSettings);
-
 /// <summary>Snapshot of one event for a host.</summary>
 public sealed record EventPreparationCommonData(uint EventId, bool IsFinished);
 
@@ -25,16 +19,22 @@ public sealed class EventPreparationController : EventTypeControllerBase
 
     private readonly IZarnAppInfo _appController;
     private readonly IConfigController _configController;
-    private readonly EventPreparationSettingsData _settings;
+    private readonly int[] _gameModes;
+    private readonly IReadOnlyDictionary<int, int[]> _gameModesForDefaultWidget;
+    private readonly IReadOnlyDictionary<int, int[]> _gameModesForPromoWidget;
     private readonly bool _isEnabledDefaultValue;
 
+    /// <param name="gameModes">The game modes whose levels count where any level counts.</param>
+    /// <param name="gameModesForDefaultWidget">By levels mode, the game modes whose win screen shows the event's card.</param>
     public EventPreparationController(
-        IZarnAppInfo appController, IConfigController configController, LocalStorage localStorage,
-        EventPreparationSettingsData settings, bool isEnabledDefaultValue)
+        IZarnAppInfo appController, IConfigController configController, LocalStorage localStorage, int[] gameModes,
+        IReadOnlyDictionary<int, int[]> gameModesForDefaultWidget, IReadOnlyDictionary<int, int[]> gameModesForPromoWidget,
+        bool isEnabledDefaultValue)
     {
         Current.Value = this;
-        (_appController, _configController, _settings, _isEnabledDefaultValue) =
-            (appController, configController, settings, isEnabledDefaultValue);
+        (_appController, _configController, _isEnabledDefaultValue) = (appController, configController, isEnabledDefaultValue);
+        (_gameModes, _gameModesForDefaultWidget, _gameModesForPromoWidget) =
+            (gameModes, gameModesForDefaultWidget, gameModesForPromoWidget);
         Banner = new(this);
         Ui = new(this);
         Levels = new(this);
@@ -114,9 +114,9 @@ public sealed class EventPreparationController : EventTypeControllerBase
     {
         AddFeature<IEventTypeFeatureNotifications>(new PreparationEventFeatureNotifications(this));
         AddFeature<IEventTypeFeatureDeeplink>(new SubControllerDeepLink(this));
-        AddFeature<IEventTypeFeatureAnyLevels>(new PreparationEventFeatureAnyLevels(this, _settings.GameModesAffectingProgress));
+        AddFeature<IEventTypeFeatureAnyLevels>(new PreparationEventFeatureAnyLevels(this, _gameModes));
         AddFeature<IEventTypeFeatureWinScreenWidgets>(
-            new PreparationEventFeatureWinScreenWidgets(this, _settings.WidgetsShowSettings, _settings.PromoWidgetsShowSettings));
+            new PreparationEventFeatureWinScreenWidgets(this, _gameModesForDefaultWidget, _gameModesForPromoWidget));
         var core = CoreInitializationData!;
         (StartConditions, Client, Localization, Awards) = (core.StartConditions, core.Client, core.Localization, core.Awards);
         Ui.Initialize(core.Ui);

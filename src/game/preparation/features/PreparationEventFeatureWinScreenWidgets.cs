@@ -6,11 +6,11 @@ namespace Halvora.Event.Preparation;
 /// <summary>The progress card that the win screen shows for each event that counts the mode's levels.</summary>
 public sealed class PreparationEventFeatureWinScreenWidgets(
     EventPreparationController controller,
-    IReadOnlyDictionary<LevelsMode, int[]> widgets,
-    IReadOnlyDictionary<LevelsMode, int[]> promoWidgets)
+    IReadOnlyDictionary<int, int[]> widgets,
+    IReadOnlyDictionary<int, int[]> promoWidgets)
     : SubControllerBase(controller), IEventTypeFeatureWinScreenWidgets
 {
-    public IReadOnlyDictionary<LevelsMode, int[]> PromoWidgets => promoWidgets;
+    public IReadOnlyDictionary<int, int[]> PromoWidgets => promoWidgets;
 
     public List<WinScreenWidgetPair>? GetWidgets(int gameMode)
     {
@@ -20,7 +20,7 @@ public sealed class PreparationEventFeatureWinScreenWidgets(
             if (!ev.CanShowWidget() || !ev.Packages.Data.IsBalanceReady)
                 continue;
             var mode = ev.Packages.Data.Balance.LevelsMode;
-            if (widgets.TryGetValue(mode, out var modes) && modes.Contains(gameMode))
+            if (widgets.TryGetValue((int)mode, out var modes) && modes.Contains(gameMode))
                 pairs.Add(new(PreparationEventWidget.Template, ev.EventId));
         }
         return pairs;

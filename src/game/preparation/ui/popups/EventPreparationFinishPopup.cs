@@ -85,9 +85,9 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
 
         public static Settings ForAlert(EventsAlertPopupType type, PreparationEvent? ev) => type switch
         {
-            EventsAlertPopupType.NoInternet => new(ev, "um_no_internet_popup_title", "um_no_internet_popup_text", null,
+            EventsAlertPopupType.NoInternet => new(ev, "um_holiday_no_internet_title", "um_holiday_no_internet_text", null,
                 EventScreenType.g_event_no_connection, "no_internet_popup", "banner", null, null, null),
-            EventsAlertPopupType.NoDiskSpace => new(ev, "um_storage_full_popup_title", "um_storage_full_popup_text", null,
+            EventsAlertPopupType.NoDiskSpace => new(ev, "um_holiday_storage_full_title", "um_holiday_storage_full_text", null,
                 EventScreenType.g_event_full_storage, "storage_full_popup", "banner", null, null, null),
             _ => new(ev, "um_smth_wrong_popup_title", "um_smth_wrong_popup_text", null,
                 EventScreenType.g_event_smth_wrong, "smth_wrong_popup", "banner", null, null, null),
