@@ -22,7 +22,10 @@ public sealed partial class EventPreparationScreenController
         ev.EventData.NeedBadgeOnWidget = false;
         ev.Onboarding?.OpenEventScreen();
         EventsCoreAnalytics.Screen(ev.AnalyticsMeta, EventScreenType.ge_screen, Settings.Placement, ev.EventData.ContentSegment);
-        _title.SetText(ev.Controller.Ui.GetEventTitle(ev.EventId) ?? "");
+        if (ev.Controller.Ui.GetEventTitle(ev.EventId) is { } title)
+            _title.SetText(title);
+        else
+            _title.SetKey(Constants.Localization.UmHolidayTitle);
         _countdown.Start(ev.Controller, ev.EventId, DateTimeExt.FromUnixTimestamp(ev.EventData.FinishTime));
         _field.Build(Settings.FieldSettings, Settings.ItemsSpritesSettings);
         ShowActionButton();
