@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Halvora.Events.Core;
+using Halvora.Events.Core.SubControllers;
 using Tintora.Coloring;
 
 namespace Tintora.App;
@@ -6,6 +8,16 @@ namespace Tintora.App;
 public interface IEventsCoreFacade
 {
     bool IsEnabled { get; }
+
+    /// <summary>None while the feature is absent.</summary>
+    SubControllerPublicApi? PublicApi => null;
+
+    EventsCoreFeatureConfig? FeatureConfig => null;
+
+    EventsController? EventsController => null;
+
+    /// <summary>What the game's modes report about levels; none while the feature is absent.</summary>
+    EventsCoreAppStateSender? AppStateSender => null;
 
     bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null);
 
@@ -19,6 +31,14 @@ public interface IEventsCoreFacade
 public sealed class DummyEventsCoreFacade : IEventsCoreFacade
 {
     public bool IsEnabled => false;
+
+    public SubControllerPublicApi? PublicApi => null;
+
+    public EventsCoreFeatureConfig? FeatureConfig => null;
+
+    public EventsController? EventsController => null;
+
+    public EventsCoreAppStateSender? AppStateSender => null;
 
     public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null)
     {

@@ -36,6 +36,9 @@ public sealed class TemplateProjectContext : ProjectContext
     /// <inheritdoc cref="LiveOps"/>
     public IEventsCoreFacade? EventsCore { get; init; }
 
+    /// <summary>The events feature's configuration; without it, or switched off, the events get the placeholder.</summary>
+    public EventsCoreFeatureConfig? EventsCoreConfig { get; init; } = EventsCoreFeatureConfig.Shipped;
+
     public RewardedManagerSettings RewardedManagerSettings { get; init; } = RewardedFacade.AppSettings;
 
     public AwardsManagerSettings AwardsSettings { get; init; } = new();
@@ -110,7 +113,9 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(LiveOps ?? new DummyLiveopsFacade());
         Bind(Tournaments ?? new DummyTournamentsFacade());
         Bind(DailyChallenge ?? new DummyDailyChallengeFacade());
-        Bind(EventsCore ?? new DummyEventsCoreFacade());
+        Bind(EventsCore ?? (EventsCoreConfig is { IsFeatureEnabled: true } events
+            ? new EventsCoreFacade(events)
+            : new DummyEventsCoreFacade()));
 
         var awards = new AwardsInitializer(AwardsSettings);
         Bind(awards);

@@ -20,10 +20,14 @@ public abstract class BaseGameModeStrategy(
 
     protected List<AbstractWidgetController> WidgetControllers => widgetControllers;
 
-    public virtual void OnLevelStarted(IGameData gameData) { }
+    private static EventsCoreAppStateSender? EventsSender => ProjectContext.GetInstance<IEventsCoreFacade>()?.AppStateSender;
+
+    public virtual void OnLevelStarted(IGameData gameData) =>
+        EventsSender?.AnyLevelStarted(null, (int)gameData.GameMode, 0);
 
     public virtual void OnLevelCompleted(IGameData gameData)
     {
+        EventsSender?.AnyLevelCompleted(null, (int)gameData.GameMode, 0, null);
         var levels = ProjectContext.Require<LevelDataManager>();
         if (levels.ActiveProgressKey.IsLibrary)
             ProjectContext.Require<PlayerData>().AddCompletedLevel(gameData.LevelId, gameData.IndexInScroll);
@@ -34,8 +38,11 @@ public abstract class BaseGameModeStrategy(
         ProjectContext.GetInstance<ITournamentsFacade>()?.OnLevelCompleted(TournamentScore);
     }
 
-    public virtual void OnLevelFailed(IGameData gameData, GameWindowController gameWindowController) =>
+    public virtual void OnLevelFailed(IGameData gameData, GameWindowController gameWindowController)
+    {
+        EventsSender?.AnyLevelLose(null, (int)gameData.GameMode, 0, null);
         RateUsController.Controller.RegisterEvent(RateEventType.Failure);
+    }
 
     public virtual void OpenWinScreen(IWindowsManager windowsManager, IGameData gameData, IWinGameImageRoot winGameImageRoot) =>
         windowsManager.Open<WinScreenController, WinScreenSettings>(

@@ -11,6 +11,8 @@ public static class Icons
     public static Sprite Calendar => Get("calendar");
     public static Sprite Check => Get("check");
     public static Sprite Chevron => Get("chevron");
+
+    public static Sprite Clock => Get("clock");
     public static Sprite Close => Get("close");
     public static Sprite Fit => Get("fit");
     public static Sprite Hint => Get("hint");

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Halvora.Events.Core;
+using Halvora.Events.Core.SubControllers;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Tintora.App;
+using static Tintora.Server.GameServer;
+
+namespace Tintora.Server;
+
+/// <summary>
+/// The events server: the master configuration of the running events, the content hosts, and the package files, which
+/// this server hosts too. Both answers are binary containers.
+/// </summary>
+public static class EventsService
+{
+    public const string ConfigPath = "api/v2/event_core";
+    public const string CdnPath = "api/v2/coord";
+    public const string PackagesPath = "packages";
+
+    private const string Binary = "application/octet-stream";
+
+    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder) =>
+        routes.MapEvents(contentFolder, EventsServerSources.All);
+
+    /// <param name="sources">The event types to answer for, in the order their events are listed.</param>
+    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
+    {
+        var root = ServiceAddresses.EventsPath;
+        routes.MapGet($"{root}/{ConfigPath}", Answer(request => MasterConfig(request, contentFolder, sources)));
+        routes.MapGet($"{root}/{CdnPath}", Answer(Cdn));
+        routes.MapGet($"{root}/{PackagesPath}/{{**url}}",
+            Answer(request => Package((string?)request.RouteValues["url"], contentFolder, sources)));
+    }
+
+    /// <summary>The request as the server reads it from its headers.</summary>
+    public static EventsServerRequest ReadRequest(HttpRequest request, string contentFolder)
+    {
+        var cached = request.Headers[SubControllerNetwork.HeaderCached].ToString()
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(id => uint.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0)
+            .Where(id => id != 0)
+            .ToList();
+        var types = request.Headers[SubControllerNetwork.HeaderSubmoduleVersion].ToString()
+            .Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(entry => entry.Split('=', 2))
+            .Where(pair => pair.Length == 2)
+            .DistinctBy(pair => pair[0], StringComparer.Ordinal)
+            .ToDictionary(pair => pair[0], pair => pair[1], StringComparer.Ordinal);
+        return new EventsServerRequest(DateTime.UtcNow, contentFolder, cached, types);
+    }
+
+    private static IResult MasterConfig(HttpRequest request, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
+    {
+        var read = ReadRequest(request, contentFolder);
+        var config = new MasterConfig { Success = true, Content = [.. sources.SelectMany(source => source.GetEvents(read))] };
+        return Results.Bytes(MasterConfigSerializer.Serialize(config), Binary);
+    }
+
+    private static IResult Cdn(HttpRequest request) => Results.Bytes(
+        CdnSerializer.Serialize(new CdnResponse
+        {
+            Success = true,
+            Content = new CdnContent { Api = [$"{request.Addresses().Events}/{PackagesPath}/"] },
+        }),
+        Binary);
+
+    // A source's own package first, then a file shipped in the content's events folder.
+    private static IResult Package(string? url, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
+    {
+        if (string.IsNullOrEmpty(url))
+            return Results.NotFound();
+
+        foreach (var source in sources)
+        {
+            if (source.TryGetPackage(url, contentFolder, out var bytes))
+                return Results.Bytes(bytes, Binary);
+        }
+
+        return StaticFile(Path.Combine(contentFolder, ServiceAddresses.EventsPath, PackagesPath), url);
+    }
+}
