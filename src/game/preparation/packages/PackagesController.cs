@@ -1,0 +1,217 @@
+using Halvora.Events.Core;
+using Halvora.Events.Core.Common;
+using Halvora.Events.Core.SubControllers;
+using Halvora.Storage;
+using static Halvora.Events.Core.ExceptionReason;
+
+namespace Halvora.Event.Preparation;
+
+/// <summary>
+/// One event's packages: the download chain banner, resources, levels; the balance taken from the levels package; the
+/// updates that wait for the next start; and the assets handed to the event's screens.
+/// </summary>
+public sealed partial class PackagesController(
+    PreparationEvent ev, SubControllerPackages packages, SubControllerBanner banner, LocalStorage localStorage)
+{
+    private bool _isLevelsValidated;
+
+    public event Action? LevelsValidated;
+
+    public event Action<PackageCallbackReason>? ResourcesLoaded;
+
+    public EventPackagesDataController Data { get; } = EventPackagesDataController.GetOrCreateController(localStorage, ev.EventId);
+
+    public bool IsLevelsValidated => _isLevelsValidated;
+
+    public bool HasResourcesLoadedSubscriber => ResourcesLoaded is not null;
+
+    public bool AreResourcesAndLevelsLoaded =>
+        IsPackageDownloaded(EventPackageType.Resources) && IsPackageDownloaded(EventPackageType.Levels);
+
+    private PreparationEventState State => ev.EventData.State;
+
+    private bool IsWaitOrActive => State is PreparationEventState.Wait or PreparationEventState.Active;
+
+    /// <summary>Compares what is stored with the config, keeping what is still wanted and dropping the rest.</summary>
+    internal void SelectInitialPackages()
+    {
+        CommonEventPackagesInitialSelector.SelectPackages(Data.PackagesCurrent, Data.PackagesUpdate, ev.Config.Packages,
+            packages, out var current, out var updates, out _, null, autoRemove: true);
+        Data.SetPackages(current, updates);
+    }
+
+    public MasterConfigEventPackage? GetCurrent(EventPackageType type) =>
+        MasterConfigEventPackageExt.GetPackage(Data.PackagesCurrent, type);
+
+    public bool IsPackageDownloaded(EventPackageType type) => packages.IsPackageDownloaded(GetCurrent(type));
+
+    /// <summary>The current package of the type when it is on disk in the same version.</summary>
+    public MasterConfigEventPackage? GetDownloadedPackage(EventPackageType type) =>
+        GetCurrent(type) is { } package && packages.IsPackageDownloaded(package) ? package : null;
+
+    public void DownloadBanner() => Download(EventPackageType.Banner, coldUpdate: true, OnBannerDone);
+
+    public void DownloadResources() => Download(EventPackageType.Resources, coldUpdate: true, OnResourcesDone);
+
+    public void DownloadLevels()
+    {
+        var config = MasterConfigEventPackageExt.GetPackage(ev.Config.Packages, EventPackageType.Levels);
+        var current = GetCurrent(EventPackageType.Levels);
+        if (config is not null && current is not null && config.PackageId != current.PackageId)
+        {
+            packages.AbortDownloadPackage(current);
+            packages.RemovePackage(current);
+        }
+        if (config is not null)
+        {
+            var list = Data.PackagesCurrent.Where(package => package.PackageType != (uint)EventPackageType.Levels).ToList();
+            list.Add(config);
+            Data.Data.PackagesCurrent = [.. list];
+        }
+        if (config is not null && !packages.IsPackageDownloaded(config))
+        {
+            packages.AbortDownloadPackage(config);
+            packages.RequestDownloadPackage(config, OnLevelsDone, ev.AnalyticsMeta);
+            return;
+        }
+        if (config is null || ResourcesLoaded is null)
+            return;
+        var reason = State != PreparationEventState.Active || TrySetBalance() ? PackageCallbackReason.Success : PackageCallbackReason.Error;
+        ResourcesLoaded?.Invoke(reason);
+    }
+
+    private void Download(EventPackageType type, bool coldUpdate, Action<PackageCallbackReason> done)
+    {
+        var package = GetCurrent(type);
+        if (package is null)
+            return;
+        if (packages.IsPackageDownloaded(package))
+        {
+            done(PackageCallbackReason.Success);
+            return;
+        }
+        packages.AbortDownloadPackage(package);
+        packages.RequestDownloadPackage(package, reason => done(reason), ev.AnalyticsMeta,
+            useColdUpdate: coldUpdate && packages.IsPackageDownloaded(package, withVersionCheck: false));
+    }
+
+    private void OnBannerDone(PackageCallbackReason reason)
+    {
+        if (reason != PackageCallbackReason.Success || ev.IsRemoved)
+            return;
+        if (IsWaitOrActive && !Data.BannerLoaded)
+        {
+            Data.BannerLoaded = true;
+            EventPreparationAnalytics.EventStateChanged(ev, false);
+        }
+        banner.ShowBanner(ev);
+        DownloadResources();
+    }
+
+    private void OnResourcesDone(PackageCallbackReason reason)
+    {
+        if (ev.IsRemoved)
+            return;
+        if (reason != PackageCallbackReason.Success)
+        {
+            ResourcesLoaded?.Invoke(reason);
+            return;
+        }
+        if (IsWaitOrActive && !Data.ResourcesLoaded)
+        {
+            Data.ResourcesLoaded = true;
+            EventPreparationAnalytics.EventStateChanged(ev, false);
+        }
+        banner.ShowBanner(ev);
+        DownloadLevels();
+    }
+
+    private void OnLevelsDone(PackageCallbackReason reason)
+    {
+        if (ev.IsRemoved)
+            return;
+        if (reason == PackageCallbackReason.Success)
+        {
+            if (Data.BalanceSet)
+                Data.NeedUpdateBalance = true;
+            else if (State == PreparationEventState.Active)
+                reason = TrySetBalance() ? PackageCallbackReason.Success : PackageCallbackReason.Error;
+        }
+        ResourcesLoaded?.Invoke(reason);
+        banner.ShowBanner(ev);
+    }
+
+    /// <summary>The pending updates of banner, resources and texts; levels are replaced directly.</summary>
+    public void DownloadUpdates()
+    {
+        var changed = DownloadUpdate(EventPackageType.Banner);
+        changed |= DownloadUpdate(EventPackageType.Resources);
+        changed |= DownloadUpdate(EventPackageType.Localization);
+        if (changed)
+            Data.SaveAsync();
+    }
+
+    private bool DownloadUpdate(EventPackageType type)
+    {
+        var config = MasterConfigEventPackageExt.GetPackage(ev.Config.Packages, type);
+        var current = GetCurrent(type);
+        var update = MasterConfigEventPackageExt.GetPackage(Data.PackagesUpdate, type);
+        if (MasterConfigEventPackageExt.IsEquals(config, current))
+        {
+            if (update is null)
+                return false;
+            DropUpdate(update);
+            return true;
+        }
+        if (update is not null && MasterConfigEventPackageExt.IsEquals(update, config))
+        {
+            if (!packages.IsPackageUpdateDownloaded(update))
+                packages.RequestDownloadPackage(update, null, ev.AnalyticsMeta, useColdUpdate: true);
+            return false;
+        }
+        if (update is not null)
+            DropUpdate(update);
+        if (config is null)
+            return update is not null;
+        Data.PackagesUpdate.Add(config);
+        if (!packages.IsPackageUpdateDownloaded(config))
+            packages.RequestDownloadPackage(config, null, ev.AnalyticsMeta, useColdUpdate: true);
+        return true;
+    }
+
+    private void DropUpdate(MasterConfigEventPackage update)
+    {
+        packages.AbortDownloadPackage(update);
+        packages.RemovePackageUpdate(update);
+        Data.PackagesUpdate.Remove(update);
+    }
+
+    public void RemovePackage(MasterConfigEventPackage? package)
+    {
+        packages.AbortDownloadPackage(package);
+        packages.RemovePackage(package);
+    }
+
+    /// <summary>Everything of the event goes: settings, package files and the package record.</summary>
+    public void Clear()
+    {
+        ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Banner);
+        ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
+        foreach (var package in Data.Packages)
+        {
+            packages.RemovePackage(package);
+            packages.RemovePackageUpdate(package);
+        }
+        foreach (var package in Data.PackagesCurrent.Concat(Data.PackagesUpdate).ToList())
+        {
+            packages.AbortDownloadPackage(package);
+            packages.RemovePackage(package);
+            packages.RemovePackageUpdate(package);
+        }
+        Data.Delete();
+        _resourcesData = null;
+    }
+
+    internal void ReportBalance(MasterConfigEventPackage package, ExceptionReason reason, string message) =>
+        EventPreparationAnalytics.GameHandledException(package, reason, "balance", message);
+}

@@ -1,0 +1,240 @@
+using Halvora.Events.Core;
+using Halvora.UI;
+using CoreUi = Halvora.Events.Core.SubControllers.SubControllerUi;
+
+namespace Halvora.Event.Preparation;
+
+/// <summary>The event type's UI for the core, and the one place of the event that opens windows.</summary>
+public sealed class SubControllerUi(EventPreparationController controller) : SubControllerBase(controller), IEventTypeProviderUi
+{
+    private const string Banner = "banner";
+
+    /// <summary>The event's own windows, registered with the core while one of them is up.</summary>
+    public static UiSceneSettingsBase SceneSettings { get; } = UiSceneSettings.Of(
+        EventPreparationScreenController.Template, EventPreparationFinishPopup.Template, EventPreparationTutorialPopup.Template);
+
+    public CoreUi? CoreUi { get; private set; }
+
+    /// <summary>The award that the content of a win popup shows.</summary>
+    public uint FirstAwardId { get; private set; }
+
+    public void Initialize(CoreUi ui) => CoreUi = ui;
+
+    public IWindowsManager? GetWindowManager() => CoreUi?.GetWindowsManager();
+
+    public string? GetEventTitle(uint eventId) => Text(eventId, Constants.Localization.UmHolidayTitle);
+
+    public EventWinScreenData? GetWinScreenData(uint eventId)
+    {
+        if (Find(eventId) is not { } ev || !TryColors(ev, out var colors,
+                Constants.Themes.WinScreenGradientTop, Constants.Themes.WinScreenGradientCenter,
+                Constants.Themes.WinScreenGradientBottom, Constants.Themes.WinScreenOverlayTop,
+                Constants.Themes.WinScreenOverlayBottom, Constants.Themes.WinScreenButton, Constants.Themes.WinScreenShadow))
+            return null;
+        return new EventWinScreenData
+        {
+            GradientTop = colors[0],
+            GradientCenter = colors[1],
+            GradientBottom = colors[2],
+            OverlayTop = colors[3],
+            OverlayBottom = colors[4],
+            ButtonFill = colors[5],
+            Shadow = colors[6],
+        };
+    }
+
+    /// <summary>None, unreported, for an event that brings no sheet of its own.</summary>
+    public EventActionSheetData? GetActionSheetData(uint eventId)
+    {
+        if (Find(eventId) is not { } ev || !ev.Packages.Data.NeedCustomActionSheet || !TryColors(ev, out var colors,
+                Constants.Themes.ActionSheetTextDefault, Constants.Themes.ActionSheetTextDisabled,
+                Constants.Themes.ActionSheetBackground, Constants.Themes.ActionSheetBackgroundPressed,
+                Constants.Themes.ActionSheetSeparator))
+            return null;
+        return new EventActionSheetData
+        {
+            TextDefault = colors[0],
+            TextDisabled = colors[1],
+            SheetBackground = colors[2],
+            BackgroundPressed = colors[3],
+            Separator = colors[4],
+        };
+    }
+
+    /// <summary>At most one popup a chance: due win popups before lose popups; events past their last day go quietly.</summary>
+    public bool TryShowPopup(Action? onPopupClosed)
+    {
+        if (GetWindowManager()?.GetTop() is EventPreparationScreenController or EventPreparationFinishPopup or EventPreparationTutorialPopup)
+            return false;
+        foreach (var ev in Controller.Processor.Events.ToList())
+        {
+            if (ev.FinishEventStrategy.IsAutoFinishedByTime)
+                ev.HideEvent(false);
+        }
+        foreach (var ev in Controller.Processor.Events.ToList())
+        {
+            if (ev.TryShowFinishWinPopup(onPopupClosed))
+                return true;
+        }
+        foreach (var ev in Controller.Processor.Events.ToList())
+        {
+            if (ev.TryShowFinishLosePopup(onPopupClosed))
+                return true;
+        }
+        return false;
+    }
+
+    public bool OpenEventScreen(uint eventId, string? placement) => OpenEventScreen(eventId, placement, returnToWinScreen: false);
+
+    public bool OpenEventScreen(uint eventId, string? placement, bool returnToWinScreen)
+    {
+        if (Find(eventId) is not { } ev || !ev.Packages.Data.IsBalanceReady)
+            return false;
+        if (ev.Packages.GetResourcesData() is not { FieldSettings.ItemsSettings: { } items } resources)
+            return FailResources(ev);
+        var field = resources.FieldSettings!;
+        if (!ev.Packages.TryUpdateBalance(items.Items ?? [], field.Lighting)
+            && (ev.SegmentBalance is not { } segment || ev.Packages.GetCurrent(EventPackageType.Levels) is not { } levels
+                || !PackagesValidator.IsDataValid(ev.EventId, levels, segment, items.Items ?? [], field.Lighting)))
+            return FailBalance(ev);
+        ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
+        CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, SceneSettings);
+        var settings = new EventPreparationScreenSettings(ev, field, resources.TutorialPages ?? [], placement,
+            returnToWinScreen, resources.IsNewAnimations, () => Unload(ev));
+        CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
+        if (GetWindowManager()?.Open<EventPreparationScreenController, EventPreparationScreenSettings>(settings) is not null)
+            return true;
+        Unload(ev);
+        return false;
+    }
+
+    /// <summary>What a tap on the banner leads to, once its packages are known to be there or not.</summary>
+    public void TryOpenEventScreenFromBanner(PackageCallbackReason reason, uint eventId)
+    {
+        var ev = Find(eventId);
+        switch (reason)
+        {
+            case PackageCallbackReason.Success when OpenEventScreen(eventId, Banner, returnToWinScreen: false):
+                return;
+            case PackageCallbackReason.Success or PackageCallbackReason.Error:
+                OpenStartScreen();
+                OpenAlertPopup(EventsAlertPopupType.SomethingWrong, Banner, ev);
+                return;
+            case PackageCallbackReason.NoInternet:
+                OpenStartScreen();
+                OpenAlertPopup(EventsAlertPopupType.NoInternet, Banner, ev);
+                return;
+            case PackageCallbackReason.NoSpace:
+                OpenStartScreen();
+                OpenAlertPopup(EventsAlertPopupType.NoDiskSpace, Banner, ev);
+                return;
+            default:
+                OpenStartScreen();
+                return;
+        }
+    }
+
+    public void OpenAlertPopup(EventsAlertPopupType type, string placement, PreparationEvent? ev) =>
+        GetWindowManager()?.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
+            EventPreparationFinishPopup.Settings.ForAlert(type, ev), isPopup: true);
+
+    public bool OpenTutorialPopup(PreparationEvent ev, IReadOnlyList<string?> pages, int startIndex, Action? onPopupClosed) =>
+        GetWindowManager()?.Open<EventPreparationTutorialPopup, EventPreparationTutorialPopup.Settings>(
+            new(ev, pages, startIndex, onPopupClosed), isPopup: true) is not null;
+
+    /// <summary>The finish popup from the main screen; the strategy hears when it opened and when it closed.</summary>
+    public bool OpenFinishPopup(PreparationEvent ev, bool isWinPopup, Action? onPopupClosed)
+    {
+        if (ev.Packages.GetResourcesData() is not { } resources)
+            return false;
+        ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
+        void Closed()
+        {
+            ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
+            if (isWinPopup)
+                ev.FinishWinPopupClosed();
+            else
+                ev.FinishLosePopupClosed();
+            onPopupClosed?.Invoke();
+        }
+        var opened = isWinPopup
+            ? OpenFinishWinPopup(ev, Constants.Analytics.GStartscreen, null, Closed)
+            : OpenFinishLosePopup(ev, Constants.Analytics.GStartscreen, null, Closed);
+        if (!opened)
+        {
+            ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
+            return false;
+        }
+        if (isWinPopup)
+            ev.FinishWinPopupOpened();
+        else
+            ev.FinishLosePopupOpened();
+        return true;
+    }
+
+    public bool OpenFinishWinPopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)
+    {
+        if (GetWindowManager() is not { } windows || windows.GetTop() is EventPreparationFinishPopup or EventPreparationTutorialPopup)
+            return false;
+        FirstAwardId = PreparationEvent.FirstAward(ev.Config)?.AwardId ?? 0;
+        return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
+            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed),
+            isPopup: true) is not null;
+    }
+
+    public bool OpenFinishLosePopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)
+    {
+        if (GetWindowManager() is not { } windows
+            || windows.GetTop() is EventPreparationFinishPopup or EventPreparationTutorialPopup or EventPreparationScreenController)
+            return false;
+        return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
+            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: false, placement, onButtonPressed, onPopupClosed),
+            isPopup: true) is not null;
+    }
+
+    public void RequestShowPopup() => CoreUi?.RequestShowPopup();
+
+    public void OpenStartScreen() => CoreUi?.OpenStartScreen();
+
+    public void ReturnToWinScreen() => CoreUi?.ReturnToWinScreen();
+
+    internal string? Text(uint eventId, string key) =>
+        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, eventId);
+
+    private PreparationEvent? Find(uint eventId) => SubControllerProcessor.GetEventFromList(Controller.Processor.Events, eventId);
+
+    private bool TryColors(PreparationEvent ev, out Color[] colors, params string[] keys)
+    {
+        var found = new Color[keys.Length];
+        colors = found;
+        if (!ev.HasSettings(SettingsType.Theme, EventPackageType.Resources))
+            ev.AddThemeSettings(ev.Packages.GetResourcesData()?.Themes, EventPackageType.Resources);
+        var missing = !ev.HasSettings(SettingsType.Theme, EventPackageType.Resources)
+            ? "themes_provider_null"
+            : string.Concat(keys.Where((key, i) => !ev.TryGetColor(EventPackageType.Resources, key, out found[i])).Select(key => key + ","));
+        if (missing.Length == 0)
+            return true;
+        EventPreparationAnalytics.GameHandledException(EventPackageType.Resources, ExceptionReason.invalid_value,
+            "CommonEventThemesProviderSimpleScriptableStrings", $"event_id:{ev.EventId}. error: {missing}");
+        return false;
+    }
+
+    private bool FailResources(PreparationEvent ev)
+    {
+        ev.Packages.RemovePackage(ev.Packages.GetCurrent(EventPackageType.Resources));
+        return false;
+    }
+
+    private bool FailBalance(PreparationEvent ev)
+    {
+        ev.Packages.RemovePackage(ev.Packages.GetCurrent(EventPackageType.Levels));
+        ev.Packages.Data.BalanceSet = false;
+        return false;
+    }
+
+    private void Unload(PreparationEvent ev)
+    {
+        ev.RemoveThemeSettings(EventPackageType.Resources);
+        CoreUi?.RemoveSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId);
+    }
+}

@@ -1,0 +1,96 @@
+using Halvora.Events.Core;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Halvora.Event.Preparation;
+
+/// <summary>The event's one-button popups: its finish after a win or when time is up, and its failures.</summary>
+public sealed class EventPreparationFinishPopup : AbstractWindowViewController, IOpen<EventPreparationFinishPopup.Settings>
+{
+    private TextLabel _title = null!;
+    private TextLabel _text = null!;
+    private TextLabel _timer = null!;
+    private Image _picture = null!;
+    private Button _button = null!;
+    private TextLabel _buttonText = null!;
+
+    public EventPreparationFinishPopup() => IsOneOff = true;
+
+    public static Template<EventPreparationFinishPopup> Template => new(view =>
+        Dialog(
+            view._picture = Picture(null, ImageMode.Contain).Size(120, 120),
+            view._title = Label(Fonts.Heading),
+            view._timer = Label(Fonts.CaptionBold, Colors.Slate),
+            view._text = Label(Fonts.Body, Colors.Slate),
+            view._button = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper))));
+
+    public Settings Current { get; private set; } = null!;
+
+    public Button Button => _button;
+
+    public override string ScreenId => Current?.ScreenId ?? "events_finish_common";
+
+    public void Open(Settings value) => Current = value;
+
+    protected override void OnSubscribe()
+    {
+        _button.Clicked += OnPress;
+        Manager.OnEscape = OnPress;
+        var ev = Current.Event;
+        Fill(_title, Current.TitleKey, ev);
+        Fill(_text, Current.TextKey, ev);
+        Fill(_buttonText, Constants.Localization.UmHolidayOk, ev);
+        _timer.Node.SetActive(Current.TimerKey is not null);
+        if (Current.TimerKey is not null)
+            Fill(_timer, Current.TimerKey, ev);
+        _picture.Sprite = Current.Picture;
+        _picture.Node.SetActive(Current.Picture is not null);
+        if (ev is not null)
+            EventsCoreAnalytics.Screen(ev.AnalyticsMeta, Current.AnalyticsScreen, Current.Placement, ev.EventData.ContentSegment);
+    }
+
+    protected override void OnUnsubscribe() => _button.Clicked -= OnPress;
+
+    protected override void AfterHide() => Current.OnClosed?.Invoke();
+
+    private void OnPress()
+    {
+        if (Current.Event is { } ev)
+            EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, Current.AnalyticsScreen, ScreenActionType.ok, ev.EventData.ContentSegment);
+        Current.OnButtonPressed?.Invoke();
+        Manager.Back();
+    }
+
+    private static void Fill(TextLabel label, string key, PreparationEvent? ev)
+    {
+        if (ev?.Controller.Ui.Text(ev.EventId, key) is { Length: > 0 } text)
+            label.SetText(text);
+        else
+            label.SetKey(key);
+    }
+
+    /// <summary>What one opening says, and what it does when pressed and when gone.</summary>
+    public sealed record Settings(
+        PreparationEvent? Event, string TitleKey, string TextKey, string? TimerKey, EventScreenType AnalyticsScreen,
+        string? ScreenId, string? Placement, Sprite? Picture, Action? OnButtonPressed, Action? OnClosed)
+    {
+        public static Settings ForFinish(
+            PreparationEvent ev, bool isWin, string placement, Action? onButtonPressed, Action? onClosed) => isWin
+            ? new(ev, Constants.Localization.UmHolidayFinishTitle, Constants.Localization.UmHolidayFinishText, null,
+                EventScreenType.g_event_win, null, placement, ev.Packages.GetResourcesData()?.GiftBox, onButtonPressed, onClosed)
+            : new(ev, Constants.Localization.UmHolidayTitle, Constants.Localization.UmHolidayCompletedTimeIsUp,
+                Constants.Localization.UmHolidayCompletedTitle, EventScreenType.g_event_time_over, null, placement, null,
+                onButtonPressed, onClosed);
+
+        public static Settings ForAlert(EventsAlertPopupType type, PreparationEvent? ev) => type switch
+        {
+            EventsAlertPopupType.NoInternet => new(ev, "um_holiday_no_internet_title", "um_holiday_no_internet_text", null,
+                EventScreenType.g_event_no_connection, "no_internet_popup", "banner", null, null, null),
+            EventsAlertPopupType.NoDiskSpace => new(ev, "um_holiday_storage_full_title", "um_holiday_storage_full_text", null,
+                EventScreenType.g_event_full_storage, "storage_full_popup", "banner", null, null, null),
+            _ => new(ev, "um_smth_wrong_popup_title", "um_smth_wrong_popup_text", null,
+                EventScreenType.g_event_smth_wrong, "smth_wrong_popup", "banner", null, null, null),
+        };
+    }
+}

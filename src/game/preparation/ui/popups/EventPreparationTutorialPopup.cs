@@ -1,0 +1,75 @@
+using Halvora.Events.Core;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Halvora.Event.Preparation;
+
+/// <summary>The pages that explain the event, one after another.</summary>
+public sealed class EventPreparationTutorialPopup : AbstractWindowViewController, IOpen<EventPreparationTutorialPopup.Settings>
+{
+    private TextLabel _page = null!;
+    private TextLabel _dots = null!;
+    private Button _next = null!;
+    private TextLabel _nextText = null!;
+    private int _index;
+
+    public EventPreparationTutorialPopup() => IsOneOff = true;
+
+    public static Template<EventPreparationTutorialPopup> Template => new(view =>
+        Dialog(
+            Label(Constants.Localization.UmHolidayTutorialTitle, Fonts.Heading),
+            view._page = Label(Fonts.Body, Colors.Slate),
+            view._dots = Label(Fonts.CaptionBold, Colors.Slate),
+            view._next = PillButton(Colors.Ember, view._nextText = Label(Fonts.Title, Colors.Paper))));
+
+    public Settings Current { get; private set; } = null!;
+
+    public Button Next => _next;
+
+    public override string ScreenId => "events_tutorial_common";
+
+    public void Open(Settings value) => (Current, _index) = (value, Math.Max(0, value.StartIndex));
+
+    protected override void OnSubscribe()
+    {
+        _next.Clicked += OnNext;
+        Manager.OnEscape = () => Manager.Back();
+        Current.Event.Onboarding?.OpenTutorial();
+        EventsCoreAnalytics.Screen(Current.Event.AnalyticsMeta, EventScreenType.g_event_tutorial, "ge_screen",
+            Current.Event.EventData.ContentSegment);
+        ShowPage();
+    }
+
+    protected override void OnUnsubscribe() => _next.Clicked -= OnNext;
+
+    protected override void AfterHide() => Current.OnClosed?.Invoke();
+
+    private bool IsLast => _index >= Current.Pages.Count - 1;
+
+    private void OnNext()
+    {
+        var ev = Current.Event;
+        EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, EventScreenType.g_event_tutorial,
+            IsLast ? ScreenActionType.ok : ScreenActionType.@continue, ev.EventData.ContentSegment);
+        if (IsLast)
+        {
+            Manager.Back();
+            return;
+        }
+        _index++;
+        ev.Onboarding?.ChangeTutorialSlide(_index);
+        ShowPage();
+    }
+
+    private void ShowPage()
+    {
+        var key = Current.Pages.Count > 0 ? Current.Pages[Math.Min(_index, Current.Pages.Count - 1)] : null;
+        if (key is not null)
+            _page.SetKey(key);
+        _dots.SetText(string.Join(' ', Enumerable.Range(0, Current.Pages.Count).Select(i => i == _index ? "●" : "○")));
+        _nextText.SetKey(IsLast ? Constants.Localization.UmHolidayOk : Constants.Localization.UmHolidayTutorialContinue);
+    }
+
+    public sealed record Settings(PreparationEvent Event, IReadOnlyList<string?> Pages, int StartIndex, Action? OnClosed);
+}

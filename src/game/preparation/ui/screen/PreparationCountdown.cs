@@ -1,0 +1,57 @@
+using Halvora.Core;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Halvora.Event.Preparation;
+
+/// <summary>The time left to the event's finish, in its two largest units, told once a second.</summary>
+public sealed class PreparationCountdown : Component
+{
+    private TextLabel _text = null!;
+    private EventPreparationController? _controller;
+    private uint _eventId;
+    private DateTime _finish;
+    private float _untilTick;
+
+    public static Template<PreparationCountdown> Template => new(view =>
+        Pill(Colors.Glass, view._text = Label(Fonts.CaptionBold, Colors.Paper).OneLine())
+            .Padding(12, 4).With(view));
+
+    public string Text => _text.Text.Value;
+
+    public void Start(EventPreparationController controller, uint eventId, DateTime finish)
+    {
+        (_controller, _eventId, _finish, _untilTick) = (controller, eventId, finish, 0);
+        Tick();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_controller is null || (_untilTick -= Time.UnscaledDelta) > 0)
+            return;
+        Tick();
+    }
+
+    private void Tick()
+    {
+        _untilTick = 1;
+        _text.SetText(Format(_finish - HTime.Now, key => _controller?.Localization?.GetTranslation(
+            key, Constants.Common.EventTypeId, _eventId) ?? "{0}"));
+    }
+
+    /// <summary>The two largest units that are not zero at the front, as in "3d 4h" or "5m 10s".</summary>
+    public static string Format(TimeSpan left, Func<string, string> unit)
+    {
+        if (left < TimeSpan.Zero)
+            left = TimeSpan.Zero;
+        (int Value, string Key)[] parts =
+        [
+            (left.Days, Constants.Localization.UmHolidayTimerD), (left.Hours, Constants.Localization.UmHolidayTimerH),
+            (left.Minutes, Constants.Localization.UmHolidayTimerM), (left.Seconds, Constants.Localization.UmHolidayTimerS),
+        ];
+        var first = Math.Min(Array.FindIndex(parts, part => part.Value > 0) is var found and >= 0 ? found : 3, 2);
+        return string.Join(' ', parts.Skip(first).Take(2).Select(part => string.Format(
+            System.Globalization.CultureInfo.InvariantCulture, unit(part.Key), part.Value)));
+    }
+}

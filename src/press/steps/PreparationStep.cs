@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Easel;
+using Halvora.Event.Preparation;
+using Halvora.Quarn;
+
+namespace Tintora.Press;
+
+/// <summary>
+/// Packs the shipped preparation event: its banner, its room with what the levels bring into it, and its balance, as
+/// the three packages that the events server hands out.
+/// </summary>
+internal sealed class PreparationStep : IContentStep
+{
+    public const string Folder = "events/packages/preparation";
+    public const string BannerFile = "banner.bundle";
+    public const string ResourcesFile = "resources.bundle";
+    public const string LevelsFile = "levels.pack";
+
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    public void Run(ContentBuild build)
+    {
+        var folder = Path.Combine(build.SourceFolder, "preparation");
+        var scene = JsonSerializer.Deserialize<PreparationScene>(File.ReadAllBytes(Path.Combine(folder, "scene.json")), Json)!;
+        Sprite Art(string name) => Sprite.FromSvg(File.ReadAllText(Path.Combine(folder, name + ".svg")));
+
+        var themes = scene.Themes.ToDictionary(pair => pair.Key, pair => Parse(pair.Value));
+        var banner = new EventPreparationBannerData { Picture = Art(scene.BannerPicture), BannerType = "standard", Themes = themes };
+        var resources = new EventPreparationData
+        {
+            TutorialPages = [.. scene.TutorialPages],
+            GiftBox = Art(scene.GiftBox),
+            Themes = themes,
+            FieldSettings = Field(scene, Art),
+        };
+        if (!banner.IsDataValid(out var error) || !resources.IsDataValid(out error))
+            throw new ContentException($"The preparation event's content is not valid: {error}");
+        var balance = Balance(scene);
+        if (!balance.IsDataValid(out error))
+            throw new ContentException($"The preparation event's balance is not valid: {error}");
+
+        build.Add($"{Folder}/{BannerFile}", new BundleWriter().Add(Constants.Common.BannerDataName, banner).ToBytes());
+        build.Add($"{Folder}/{ResourcesFile}", new BundleWriter().Add(Constants.Common.ResourcesDataName, resources).ToBytes());
+        build.Add($"{Folder}/{LevelsFile}", new QuarnPackageWriter("preparation_levels")
+            .Add(Constants.Path.Balance, "balance.bytes", EventBalanceGeneratedContainer.SerializeContainer(balance))
+            .ToArray());
+    }
+
+    private static EventPreparationFieldSettings Field(PreparationScene scene, Func<string, Sprite> art)
+    {
+        var field = new EventPreparationFieldSettings();
+        field.SetData(art(scene.Background), new Vector2(360, 480), new EventPreparationItemsSettings
+        {
+            Items = [.. scene.Items.Select(item => new EventPreparationItemSettings
+            {
+                Id = item.Id,
+                Sprite = art(item.Id),
+                Position = new(item.X, item.Y),
+                OriginalSize = new(item.Width, item.Height),
+                SortingIndex = item.Sorting,
+            })],
+            Lighting = [.. scene.Lighting.Select(light => new EventPreparationLightingSettings
+            {
+                Id = light.Id,
+                Type = Enum.Parse<LightingOverlayType>(light.Type),
+                Color = Parse(light.Color).WithAlpha(light.Alpha),
+                SortingIndex = light.Sorting,
+            })],
+        });
+        return field;
+    }
+
+    private static EventBalance Balance(PreparationScene scene) => new()
+    {
+        LevelsMode = LevelsMode.Default,
+        FinishEventMode = FinishEventMode.Default,
+        SegmentsBalance =
+        [
+            new SegmentBalance
+            {
+                StartItemIdsStored = [.. scene.StartItems],
+                Balance = [.. scene.Levels.Select(level => new LevelBalance
+                {
+                    LevelId = level.LevelId,
+                    ShowItemIds = level.Show,
+                    HideItemIds = level.Hide,
+                    IconId = level.Icon,
+                })],
+            },
+        ],
+    };
+
+    private static Color Parse(string hex) =>
+        Color.Hex(uint.Parse(hex.TrimStart('#'), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+
+    private sealed record PreparationScene(
+        string Background, string GiftBox, string BannerPicture, List<SceneItem> Items, List<SceneLighting> Lighting,
+        List<string> StartItems, List<SceneLevel> Levels, List<string> TutorialPages, Dictionary<string, string> Themes);
+
+    private sealed record SceneItem(string Id, float X, float Y, float Width, float Height, int Sorting);
+
+    private sealed record SceneLighting(string Id, string Type, string Color, float Alpha, int Sorting);
+
+    private sealed record SceneLevel(string LevelId, string[]? Show, string[]? Hide, string? Icon);
+}

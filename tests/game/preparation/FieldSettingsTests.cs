@@ -1,0 +1,46 @@
+using System.Numerics;
+using Halvora.Event.Preparation;
+
+namespace Tintora.Tests.Preparation;
+
+public sealed class FieldSettingsTests
+{
+    [Fact]
+    public void Every_problem_of_the_field_items_is_listed()
+    {
+        var items = new EventPreparationItemsSettings
+        {
+            Items =
+            [
+                new() { Id = "tree", SortingIndex = 3 },
+                null,
+                new() { Id = "", Position = new Vector2(-1, -2) },
+                new() { Id = "tree", SortingIndex = 1 },
+            ],
+            Lighting = [new() { Id = "tree", SortingIndex = 3 }, new() { Id = "" }, null],
+        };
+
+        Assert.False(items.IsDataValid(out var error));
+        Assert.Equal(
+            "item_0_same_3_id,item_0_same_lighting_0_id,item_0_same_lighting_0_sort,item_1_null,"
+            + "item_2_id_null,pos_x_negative,pos_y_negative,item_3_same_lighting_0_id,lighting_1_id_,lighting_2_null",
+            error);
+    }
+
+    [Fact]
+    public void An_empty_item_list_says_only_that_and_needs_no_sprites()
+    {
+        var items = new EventPreparationItemsSettings { Items = [], Lighting = [null] };
+
+        Assert.False(items.IsDataValid(out var error));
+        Assert.Equal("items_empty", error);
+        Assert.True(items.HasSprites);
+    }
+
+    [Fact]
+    public void A_field_without_a_background_or_items_is_refused()
+    {
+        Assert.False(new EventPreparationFieldSettings().IsDataValid(out var error));
+        Assert.Equal("sprite_center_null,items_settings_null", error);
+    }
+}

@@ -1,0 +1,47 @@
+using Halvora.Event.Preparation;
+using Halvora.UI;
+using Tintora.Tests.UI;
+using static Easel.Ui;
+
+namespace Tintora.Tests.Preparation;
+
+/// <summary>The shipped room, drawn from its package as the event screen draws it.</summary>
+public sealed class FieldTests
+{
+    internal static EventPreparationData ShippedResources()
+    {
+        var path = Path.Combine(Repository.Root, "artifacts", "content", "events", "packages", "preparation", "resources.bundle");
+        var bundle = Bundle.Open(path);
+        return bundle.Load<EventPreparationData>(Constants.Common.ResourcesDataName)!;
+    }
+
+    [Fact]
+    public void Revealed_items_take_their_places_in_the_room()
+    {
+        using var stage = new TestStage(new HeadlessHost { Display = new Display(360, 480, 160) });
+        var windows = TestWindows.Start("en", RoomPage.Template);
+        var resources = ShippedResources();
+        var field = windows.Open<RoomPage>()!.Field;
+        field.Build(resources.FieldSettings!, []);
+        field.Show(["fir", "rug_plain"]);
+        stage.Step();
+        var star = (X: 166, Y: 282);
+        Assert.False(stage.Draw()[star.X, star.Y].IsNear(Color.Hex(0xF6C453)));
+
+        field.Reveal(["fir", "rug", "garland", "star", "gifts", "wreath", "candles", "stockings", "snowman", "warm_glow"]);
+        stage.Run(3);
+
+        var shot = stage.Screenshot("preparation-room");
+        Assert.True(shot[star.X, star.Y].IsNear(Color.Hex(0xF6C453), 0.2f));
+        Assert.All(field.Items.Values, item => Assert.True(item.IsShown != (item.Id == "rug_plain")));
+    }
+
+    private sealed class RoomPage : AbstractWindowViewController
+    {
+        public static Template<RoomPage> Template => new(view => Group(view.Field = EventPreparationField.Template.Create()));
+
+        public EventPreparationField Field { get; private set; } = null!;
+
+        public override string ScreenId => "room";
+    }
+}

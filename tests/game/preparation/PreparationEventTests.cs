@@ -1,0 +1,97 @@
+using Halvora.Event.Preparation;
+using Halvora.Events.Core;
+using Halvora.Platform;
+
+namespace Tintora.Tests.Preparation;
+
+public sealed class PreparationEventTests : PreparationEventFixture
+{
+    [Fact]
+    public void A_configured_event_starts_at_once_and_loads_its_room()
+    {
+        Launch();
+        UntilReady();
+
+        Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+        Assert.Equal([Id], Type.GetCachedEvents());
+        Assert.Equal(0, Room.CurrentLevelIndex);
+        Assert.Equal("6", Room.EventData.CurrentLevelId);
+        Assert.NotNull(Type.Banner.GetVisibleBanners()?.SingleOrDefault());
+        Assert.Equal(["new", "wait", "active"], Analytics.Named("lo_state").Select(sent => sent["state"]).Distinct());
+    }
+
+    [Fact]
+    public void Completing_every_level_wins_once_and_survives_a_restart()
+    {
+        var claimed = new List<uint>();
+        Launch().AwardClaimed += claimed.Add;
+        UntilReady();
+
+        for (var level = 0; level < 7; level++)
+            Complete();
+        Assert.True(Room.EventData.IsWin);
+        Assert.Equal(PreparationEventState.Completed, Room.EventData.State);
+        Assert.Equal([1u], claimed);
+        Assert.Single(Analytics.Named("lo_reward_claim"));
+        Assert.Equal(5, Analytics.Named("lo_stage_finish").Count());
+
+        RaiseSession(ZarnSessionState.may_stop);
+        Restart();
+        Launch();
+        Until(() => Type.Processor.GetEvent(Id) is not null);
+        Assert.Equal((PreparationEventState.Completed, 5), (Room.EventData.State, Room.CurrentLevelIndex));
+        Assert.True(Room.EventData.IsWin);
+    }
+
+    [Fact]
+    public void A_level_of_an_unknown_event_or_a_lost_one_changes_nothing()
+    {
+        Launch();
+        UntilReady();
+
+        Type.Levels.EventLevelCompleted(new EventPlayRequest { EventType = 101, EventId = 7 }, 10, null);
+        Type.Levels.EventLevelLose(Request(), 10);
+
+        Assert.Equal(0, Room.CurrentLevelIndex);
+        Assert.Empty(Analytics.Named("lo_level_finish"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Any_switch_value_but_one_turns_the_type_off(int value)
+    {
+        Launch(value);
+
+        Assert.False(Type.IsEnabled);
+        Assert.Null(Type.GetFeature<IEventTypeFeatureDeeplink>());
+    }
+
+    [Fact]
+    public void An_event_that_leaves_the_config_is_removed_with_its_files()
+    {
+        Launch();
+        UntilReady();
+        var packages = Room.Packages.Data;
+
+        Type.SetEvents(null);
+
+        Assert.Null(Type.Processor.GetEvent(Id));
+        Assert.Equal(PreparationEventState.DisappearedFromConfig, Type.Processor.Data.GetEvent(Id)?.State);
+        Assert.False(packages.IsExistsOnDisk());
+        Assert.Contains("disappeared", Analytics.Named("lo_state").Select(sent => sent["state"]));
+    }
+
+    [Fact]
+    public void A_config_event_without_packages_is_refused_and_reported()
+    {
+        // An empty list reads back as none from the wire.
+        var config = Shipped();
+        config.Packages = [];
+        Launch(config: config);
+        Until(() => Analytics.HandledExceptions.Any());
+
+        Assert.Empty(Type.Processor.Events);
+        Assert.Contains(Analytics.HandledExceptions, report => report["message"] as string == $"Packages are null. EventId: {Id}");
+    }
+}
