@@ -73,7 +73,12 @@ public sealed class MainMenuFeatureJourneys
 
     private static Journey LaunchWith(int mode, params Banner[] banners)
     {
-        var app = Journey.Start(new() { Config = new { display_mode = mode } });
+        // Without the shipped event, so that the carousel holds these banners alone.
+        var app = Journey.Start(new()
+        {
+            Config = new { display_mode = mode },
+            Project = () => new TemplateProjectContext { LiveOpsConfig = null },
+        });
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
         Array.ForEach(banners, app.Service<BannersProviderController>().Register);
         app.WaitForScreen("library").Wait(2);

@@ -30,6 +30,10 @@ public sealed class TemplateProjectContext : ProjectContext
     /// <inheritdoc cref="LiveOps"/>
     public ITournamentsFacade? Tournaments { get; init; }
 
+    /// <summary>With it, and no <see cref="LiveOps"/> given, the live-ops events run; the shipped build has it.</summary>
+    public Tintora.ModulesImplementation.Liveops.LiveOpsFeatureConfig? LiveOpsConfig { get; init; } =
+        Tintora.ModulesImplementation.Liveops.LiveOpsFeatureConfig.Shipped;
+
     /// <inheritdoc cref="LiveOps"/>
     public IDailyChallengeFacade? DailyChallenge { get; init; }
 
@@ -107,7 +111,7 @@ public sealed class TemplateProjectContext : ProjectContext
 
     private void BindFeatures()
     {
-        Bind(LiveOps ?? new DummyLiveopsFacade());
+        Bind(LiveOps ?? (LiveOpsConfig is { } liveOps ? new Tintora.ModulesImplementation.Liveops.LiveOpsFacade(liveOps) : new DummyLiveopsFacade()));
         Bind(Tournaments ?? new DummyTournamentsFacade());
         Bind(DailyChallenge ?? new DummyDailyChallengeFacade());
         Bind(EventsCore ?? new DummyEventsCoreFacade());

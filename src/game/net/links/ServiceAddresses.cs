@@ -7,6 +7,7 @@ public sealed class ServiceAddresses(Uri root)
     public const string PicturesPath = "pictures";
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
+    public const string LiveOpsPath = "liveops";
 
     private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
 
@@ -32,4 +33,6 @@ public sealed class ServiceAddresses(Uri root)
 
     /// <summary>Has no closing slash: the resource client adds one.</summary>
     public string ResourceCdn => $"{_root}/{ResourceFilesPath}";
+
+    public string LiveOps => $"{_root}/{LiveOpsPath}";
 }
