@@ -25,7 +25,7 @@ public static class GameServer
         app.MapCatalog(contentFolder);
         app.MapPictures(contentFolder);
         app.MapResources(contentFolder);
-        app.MapLiveOps();
+        app.MapLiveOps(contentFolder);
         return app;
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Easel;
@@ -16,12 +18,14 @@ namespace Tintora.Server;
 internal static class LiveOpsService
 {
     private const string PacksPath = "packs";
+    private const string OutlineAsset = "assets/bundles/outline.png";
     private static readonly string[] Kinds = ["ResourcePack", "LevelsPack", "Localization", "Banner"];
+    private static readonly ConcurrentDictionary<(string, string, int), byte[]?> Built = new();
 
-    public static void MapLiveOps(this IEndpointRouteBuilder routes)
+    public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder)
     {
         var root = ServiceAddresses.LiveOpsPath;
-        routes.MapGet($"{root}/api/v1/event", Answer(Config));
+        routes.MapGet($"{root}/api/v1/event", Answer(request => Config(request, contentFolder)));
         routes.MapGet($"{root}/api/coord", Answer(request => Results.Json(new
         {
             success = true,
@@ -29,19 +33,19 @@ internal static class LiveOpsService
             errors = Array.Empty<string>(),
         })));
         routes.MapGet($"{root}/{PacksPath}/{{kind}}/{{id:int}}", Answer(request =>
-            Package($"{request.RouteValues["kind"]}", int.Parse($"{request.RouteValues["id"]}", System.Globalization.CultureInfo.InvariantCulture))
+            Package(contentFolder, $"{request.RouteValues["kind"]}", int.Parse($"{request.RouteValues["id"]}", System.Globalization.CultureInfo.InvariantCulture))
                 is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound()));
     }
 
     /// <summary>Every answer carries the tag of its body; the client compares configs itself, so none is ever 304.</summary>
-    private static IResult Config(HttpRequest request)
+    private static IResult Config(HttpRequest request, string contentFolder)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(new { content = LiveOpsEvents.All.Select(Entry) });
+        var body = JsonSerializer.SerializeToUtf8Bytes(new { content = LiveOpsEvents.All.Select(entry => Entry(entry, contentFolder)) });
         request.HttpContext.Response.Headers.ETag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
         return Results.Bytes(body, "application/json");
     }
 
-    private static object Entry(LiveOpsEventDefinition definition) => new Dictionary<string, object?>
+    private static object Entry(LiveOpsEventDefinition definition, string contentFolder) => new Dictionary<string, object?>
     {
         ["id"] = definition.Id,
         ["updated_at"] = LiveOpsEvents.Version,
@@ -55,21 +59,24 @@ internal static class LiveOpsService
         ["conditions"] = new Dictionary<string, string>(),
         ["seasonal_type"] = definition.Kind,
         ["custom_awards"] = new { id = definition.Id, updated_at = LiveOpsEvents.Version, awards = new[] { new { external_id = 9001u, value = 1 } } },
-        ["resource_pack"] = Pack("ResourcePack", definition.Id),
-        ["level_pack"] = Pack("LevelsPack", definition.Id),
-        ["localization"] = Pack("Localization", definition.Id),
+        ["resource_pack"] = Pack(contentFolder, "ResourcePack", definition.Id),
+        ["level_pack"] = Pack(contentFolder, "LevelsPack", definition.Id),
+        ["localization"] = Pack(contentFolder, "Localization", definition.Id),
     };
 
-    private static object Pack(string kind, int id) => new
+    private static object Pack(string contentFolder, string kind, int id) => new
     {
         id,
         updated_at = LiveOpsEvents.Version,
         url = $"{kind}/{id}",
-        size = Package(kind, id)?.Length ?? 0,
+        size = Package(contentFolder, kind, id)?.Length ?? 0,
     };
 
-    /// <summary>Null for a kind or event that this server does not have.</summary>
-    private static byte[]? Package(string kind, int id)
+    /// <summary>Null for a kind or event that this server does not have. Each is made once.</summary>
+    private static byte[]? Package(string contentFolder, string kind, int id) =>
+        Built.GetOrAdd((contentFolder, kind, id), key => Make(key.Item1, key.Item2, key.Item3));
+
+    private static byte[]? Make(string contentFolder, string kind, int id)
     {
         if (LiveOpsEvents.All.FirstOrDefault(definition => definition.Id == id) is not { } definition || !Kinds.Contains(kind))
             return null;
@@ -86,6 +93,11 @@ internal static class LiveOpsService
                     Levels = definition.Stages.SelectMany((stage, index) => stage.Select(picture => new { S = index, D = 0, Id = $"{picture}" })),
                     Rewards = definition.Rewards.Select(reward => new { type = reward.Type, level = reward.Level, value = reward.Value }),
                 }));
+                foreach (var picture in definition.Stages.SelectMany(stage => stage))
+                {
+                    if (Outline(contentFolder, picture) is { } png)
+                        bundle.AddImage($"Preview/{picture}", png);
+                }
                 break;
             case "Localization":
                 bundle.Add("LiveOpsTexts", Json(new
@@ -104,4 +116,19 @@ internal static class LiveOpsService
     }
 
     private static byte[] Json(object value) => JsonSerializer.SerializeToUtf8Bytes(value);
+
+    /// <summary>The line art of a library picture, taken from the preview that the picture CDN serves.</summary>
+    private static byte[]? Outline(string contentFolder, int picture)
+    {
+        var file = Path.Combine(contentFolder, "0", $"{picture}", "preview.bundle");
+        if (!File.Exists(file))
+            return null;
+        using var zip = ZipFile.OpenRead(file);
+        if (zip.GetEntry(OutlineAsset) is not { } entry)
+            return null;
+        using var stream = entry.Open();
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
+    }
 }

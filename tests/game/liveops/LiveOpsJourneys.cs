@@ -57,6 +57,56 @@ public sealed class LiveOpsJourneys
         Assert.Equal(hints, app.Service<PlayerData>().HintsCount);
     }
 
+    [Fact]
+    public void Hints_earned_in_the_event_are_granted_at_once_and_shown_when_the_player_comes_back_to_it()
+    {
+        using var app = Journey.Launch();
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var hints = app.Service<PlayerData>().HintsCount;
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+
+        liveOps.CurrentEvent.SetLevelComplete(levels[0].LevelId!);
+        liveOps.CurrentEvent.SetLevelComplete(levels[1].LevelId!);
+        Assert.Equal(hints + 2, app.Service<PlayerData>().HintsCount);
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-reward");
+        Assert.True(app.Sees("2 hints"));
+        app.Tap("Collect");
+        WaitForEventScreen(app);
+        Assert.Null(liveOps.CurrentEvent.Progress.NotVisitedRewards);
+    }
+
+    [Fact]
+    public void An_event_that_ran_out_is_told_once_on_the_start_screen_and_then_leaves_it()
+    {
+        using var app = Journey.Launch();
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var current = liveOps.CurrentEvent!;
+        current.SetLevelComplete(current.GetAllLevels()![0].LevelId!);
+
+        app.Stage.Host.Clock.Advance(TimeSpan.FromDays(15));
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-finished");
+        Assert.Equal(LiveOpsEventState.Lost, current.State);
+        Assert.True(app.Sees("You coloured 8% of it. Well played!"));
+
+        app.Tap("Continue");
+        app.WaitUntil(() => liveOps.CurrentEvent is null);
+        Assert.Contains(current.Id, liveOps.CommonProgress.GetFinishedEventsIds());
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Hidden);
+
+        app.Restart();
+        app.Wait(3);
+        Assert.Null(Controller(app).CurrentEvent);
+        Assert.Equal(LiveOpsBannerState.Hidden, app.Find<LiveOpsBanner>().State);
+    }
+
     private static LiveOpsController Controller(Journey app) =>
         ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 

@@ -24,6 +24,16 @@ public sealed partial class LiveOpsResourceManager
 
     public byte[]? LoadQuarnBytes(string resourceUrl, int id, LiveOpsResourceType type) => LoadBytes(resourceUrl, id, type);
 
+    /// <summary>The picture of a level as its pack carries it, under "Preview/" and its id; null when it has none.</summary>
+    public Sprite? LoadLevelPreviewQuarnSprite(string levelId, int packId)
+    {
+        var file = GetResourceName(LiveOpsResourceType.LevelsPack, packId);
+        var name = "Preview/" + levelId;
+        return Open(file) is { } bundle && bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase)
+            ? bundle.Load<Sprite>(name)
+            : null;
+    }
+
     public T? LoadFromLevelPack<T>(int id, string path) where T : class => LoadJson<T>(path, id, LiveOpsResourceType.LevelsPack);
 
     /// <summary>The asset named after its class, or null when the package lacks it or it does not read.</summary>
@@ -90,14 +100,21 @@ public sealed partial class LiveOpsResourceManager
 
     private byte[]? LoadBytes(string name, int id, LiveOpsResourceType type)
     {
-        var file = GetResourceName(type, id);
+        return Open(GetResourceName(type, id)) is { } bundle && bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase)
+            ? bundle.Load<byte[]>(name)
+            : null;
+    }
+
+    /// <summary>A package stays open until its event's resources unload; one that does not open is null.</summary>
+    private Bundle? Open(string file)
+    {
+        if (_open.TryGetValue(file, out var open))
+            return open;
         if (!Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return null;
         try
         {
-            if (!_open.TryGetValue(file, out var bundle))
-                _open[file] = bundle = Bundle.Open(path);
-            return bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase) ? bundle.Load<byte[]>(name) : null;
+            return _open[file] = Bundle.Open(path);
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or NotSupportedException)
         {

@@ -19,6 +19,7 @@ public sealed class LiveOpsBanner : Component
     private TextLabel _timer = null!;
     private Shape _backdrop = null!;
     private Button _button = null!;
+    private Node _play = null!;
     private bool _isSubscribed;
     private float _tick;
 
@@ -97,7 +98,7 @@ public sealed class LiveOpsBanner : Component
             LiveOpsArt.Scene(LiveOpsArt.Kind.Banner).Stretch(),
             Row(gap: 12,
                     Column(gap: 4, _title.Leading(), _timer.Leading()).Flexible(),
-                    Pill(Colors.Ember, Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)).Padding(new Insets(20, 10, 20, 10)))
+                    _play = Pill(Colors.Ember, Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)).Padding(new Insets(20, 10, 20, 10)).Node)
                 .Stretch(new Insets(16, 16, 16, 16)),
             (_button = Group().Stretch().AsButton(PressLook.Fade)).Node);
     }
@@ -140,6 +141,7 @@ public sealed class LiveOpsBanner : Component
             current.SetCustomValue(LiveOpsEventProgress.LastLevel, null);
             Controller.UpdateState(true);
         }
+        _play.SetActive(current.State == LiveOpsEventState.Started);
         _timer.SetText(current.State == LiveOpsEventState.Started
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, LiveOpsLocalization.Get(LiveOpsTextKeys.EndsIn), LiveOpsLocalization.FormatTimer(left))
             : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));

@@ -61,7 +61,9 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         View.Backdrop.Gradient = Gradient.Vertical(
             LiveOpsColors.Parse(bundle?.EventTopColor, Colors.Dusk), LiveOpsColors.Parse(bundle?.EventBottomColor, Colors.Night));
         View.Title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
-        View.Show(current, PlayLevel);
+        View.Subtitle.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
+        var packId = current.Config.LevelPack?.Id ?? 0;
+        View.Show(current, level => Controller.ResourceManager.LoadLevelPreviewQuarnSprite(level.LevelId ?? "", packId), PlayLevel);
         View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
         UpdateTimer();
     }

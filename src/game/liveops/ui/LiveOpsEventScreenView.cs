@@ -9,8 +9,6 @@ namespace LiveOps;
 /// <summary>The event's screen: its name and countdown over its stages, each a card of its levels.</summary>
 public sealed class LiveOpsEventScreenView : Component
 {
-    private const float CellSize = 64;
-
     public Button Back { get; private set; } = null!;
 
     public Button Play { get; private set; } = null!;
@@ -18,6 +16,8 @@ public sealed class LiveOpsEventScreenView : Component
     public TextLabel Title { get; private set; } = null!;
 
     public TextLabel Timer { get; private set; } = null!;
+
+    public TextLabel Subtitle { get; private set; } = null!;
 
     public TextLabel Progress { get; private set; } = null!;
 
@@ -29,8 +29,8 @@ public sealed class LiveOpsEventScreenView : Component
 
     public static Template<LiveOpsEventScreenView> Template => new(view => view.Build());
 
-    /// <summary>One card per stage; a postcard lays its levels in a square, a map along a path.</summary>
-    public void Show(LiveOpsEvent liveOpsEvent, Action<LiveOpsLevel> onLevel)
+    /// <summary>One card per stage; a postcard lays its levels in a square, a map along a winding path.</summary>
+    public void Show(LiveOpsEvent liveOpsEvent, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
     {
         foreach (var child in Stages.Node.Children.ToList())
             child.Destroy();
@@ -44,38 +44,57 @@ public sealed class LiveOpsEventScreenView : Component
             var levels = stages.GetLevels(stage) ?? [];
             var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
             var locked = !isMap && stage > liveOpsEvent.Progress.EventStage;
-            var columns = isMap ? Math.Min(levels.Count, 5) : Math.Max(1, (int)Math.Round(Math.Sqrt(levels.Count), MidpointRounding.ToEven));
-            var cells = levels.Select(level => Cell(level, locked, onLevel).Node).ToArray();
             var header = Row(gap: 8,
                 Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(LiveOpsTextKeys.Stage, stage + 1))).Leading().Flexible(),
                 Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.Solved, done, levels.Count))));
-            var card = Card(
-                header.Padding(new Insets(16, 16, 16, 8)),
-                locked
-                    ? Label(LiveOpsTextKeys.StageLocked, Fonts.Body, Colors.Slate).Padding(new Insets(16, 8, 16, 16)).Node
-                    : Grid(columns, 12, cells).Padding(new Insets(16, 8, 16, 16)).Node);
-            card.Node.SetParent(Stages.Node);
+            Node body;
+            if (locked)
+            {
+                body = Row(gap: 8, Kit.Icon(Icons.Get("lock"), Colors.Slate, 20),
+                    Label(LiveOpsTextKeys.StageLocked, Fonts.Body, Colors.Slate).Leading().Flexible()).Node;
+            }
+            else if (isMap)
+            {
+                body = Column(gap: 8, [.. levels.Select((level, index) =>
+                    Row(index % 2 == 0 ? Spacer() : null, Cell(level, false, 112, preview, onLevel).Node, index % 2 == 0 ? null : Spacer()).Node)]).Node;
+            }
+            else
+            {
+                var columns = Math.Max(1, (int)Math.Round(Math.Sqrt(levels.Count), MidpointRounding.ToEven));
+                var size = columns <= 2 ? 132 : columns == 3 ? 88 : 64;
+                body = Grid(columns, 12, [.. levels.Select(level => Cell(level, false, size, preview, onLevel).Node)]).Node;
+            }
+            Card(header.Padding(new Insets(16, 16, 16, 8)), Group(body).Padding(new Insets(16, 8, 16, 16))).Node.SetParent(Stages.Node);
         }
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
     }
 
-    private Button Cell(LiveOpsLevel level, bool locked, Action<LiveOpsLevel> onLevel)
+    /// <summary>The level's picture in a frame, with its number, and a tick once done or its share while under way.</summary>
+    private Button Cell(LiveOpsLevel level, bool locked, float size, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
     {
-        var (fill, text) = level.State switch
+        var open = !locked && level.State is LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played;
+        Node? mark = level.State switch
         {
-            LiveOpsLevelState.Complete => (Colors.Leaf, Colors.Paper),
-            LiveOpsLevelState.Locked => (Colors.Mist, Colors.Slate),
-            _ when locked => (Colors.Mist, Colors.Slate),
-            _ => (Colors.Dusk, Colors.Paper),
+            LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
+                .Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Played => Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label =>
+                label.SetText($"{(int)(level.Progress * 100)}%"))).Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Locked => Circle(Colors.Paper, 32, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18).Stretch(new Insets(7, 7, 7, 7)))
+                .Anchor(Anchors.Center).Node,
+            _ => null,
         };
-        var label = level.State == LiveOpsLevelState.Played
-            ? $"{(int)(level.Progress * 100)}%"
-            : level.LevelNum.ToString(CultureInfo.InvariantCulture);
-        var button = Circle(fill, CellSize,
-                Label(Fonts.Title, text).Set(caption => caption.SetText(label)).Stretch())
-            .Size(CellSize).AsButton(PressLook.Shrink);
+        var number = Circle(level.State == LiveOpsLevelState.Complete ? Colors.Leaf : Colors.Dusk, 26,
+                Label(Fonts.CaptionBold, Colors.Paper).Set(label => label.SetText(level.LevelNum.ToString(CultureInfo.InvariantCulture))).Stretch())
+            .Anchor(Anchors.TopLeft, 6, -6).Node;
+        var frame = Box(level.State == LiveOpsLevelState.Complete ? Colors.Paper : Colors.Mist, 12,
+                Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node,
+                open || level.State == LiveOpsLevelState.Complete ? null : Box(Colors.Mist.WithAlpha(0.6f), 12).Stretch().Node,
+                number, mark)
+            .Set(shape => shape.Stroke = new Stroke(level.State == LiveOpsLevelState.Complete ? Colors.Leaf : Colors.Hairline, 2))
+            .Size(size);
+        var button = frame.AsButton(PressLook.Shrink);
         button.Node.Name = $"Level {level.LevelNum}";
-        if (!locked && level.State is LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played)
+        if (open)
             button.Clicked += () => onLevel(level);
         Cells.Add(button);
         return button;
@@ -88,6 +107,7 @@ public sealed class LiveOpsEventScreenView : Component
     {
         Backdrop = Box(Gradient.Vertical(Colors.Dusk, Colors.Night));
         Title = Label(Fonts.Heading, Colors.Paper);
+        Subtitle = Label(Fonts.Body, Colors.Paper.WithAlpha(0.9f));
         Timer = Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f));
         Progress = Label(Fonts.Title, Colors.Paper);
         Stages = Column(gap: 16);
@@ -96,6 +116,7 @@ public sealed class LiveOpsEventScreenView : Component
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
             SafeColumn(
                 TitleBar(Title, Back = IconButton(Icons.Back, onDark: true), Progress.Node),
+                Subtitle.Padding(new Insets(16, 0, 16, 4)).Node,
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
                 VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node,
                 (Play = PrimaryButton(LiveOpsTextKeys.Play)).Margin(new Insets(16, 8, 16, 16)).Node));
