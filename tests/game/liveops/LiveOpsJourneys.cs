@@ -21,6 +21,12 @@ public sealed class LiveOpsJourneys
         Assert.True(app.Sees("Garden postcards"));
 
         app.Tap(banner.Button.Node);
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-tutorial");
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
         var screen = WaitForEventScreen(app);
         app.Wait(1);
         app.Screenshot("liveops-postcards");

@@ -27,7 +27,7 @@ namespace LiveOps
         public static UiSceneSettings Create() => For(LiveOpsEventType.postcard);
 
         public static UiSceneSettings For(LiveOpsEventType type) => type == LiveOpsEventType.map
-            ? UiSceneSettings.Of(Map.LiveOpsMapScreenVc.Template, EventFinishedPopUpVc.Template, EventRewardPopupVc.Template)
-            : UiSceneSettings.Of(Postcard.PostcardScreenVc.Template, EventFinishedPopUpVc.Template, EventRewardPopupVc.Template);
+            ? UiSceneSettings.Of(Map.LiveOpsMapScreenVc.Template, EventFinishedPopUpVc.Template, EventRewardPopupVc.Template, LiveOpsEventTutorialPopUpVc.Template)
+            : UiSceneSettings.Of(Postcard.PostcardScreenVc.Template, EventFinishedPopUpVc.Template, EventRewardPopupVc.Template, LiveOpsEventTutorialPopUpVc.Template);
     }
 }

@@ -38,6 +38,11 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     protected override void OnInit()
     {
         View.Back.Clicked += OnBack;
+        View.Info.Clicked += () =>
+        {
+            Controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
+            Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(Settings! with { CurrentPage = 0 }, isPopup: true);
+        };
         View.Play.Clicked += () =>
         {
             if (NextLevel is { } level)
@@ -55,7 +60,10 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         else
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.GeScreenAgain);
         LiveOpsAnalytics.ScreenOpen(current, Settings?.Placement ?? "");
-        ShowRewards(current);
+        if (!ShowRewards(current) && !Controller.CommonProgress.IsTutorialCompleted(current.EventType))
+            Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(
+                (Settings ?? new EventScreenSettings(0, "", LiveOpsScreenPlacement.Banner)) with { CurrentPage = 0, IsOnBoarding = true },
+                isPopup: true);
 
         var bundle = current.BundleData;
         View.Backdrop.Gradient = Gradient.Vertical(
@@ -77,14 +85,17 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     }
 
     /// <summary>Rewards that were handed out while the player was colouring are shown once, here.</summary>
-    private void ShowRewards(LiveOpsEvent current)
+    /// <returns>Whether a popup opened for them.</returns>
+    private bool ShowRewards(LiveOpsEvent current)
     {
         if (current.Progress.NotVisitedRewards is not { Count: > 0 } rewards)
-            return;
+            return false;
         var shown = Controller.GetRewardsToShow(rewards);
         current.VisitReward();
-        if (shown.Count > 0)
-            Manager.Open<EventRewardPopupVc, EventRewardPopupSettings>(new EventRewardPopupSettings(shown, null), isPopup: true);
+        if (shown.Count == 0)
+            return false;
+        Manager.Open<EventRewardPopupVc, EventRewardPopupSettings>(new EventRewardPopupSettings(shown, null), isPopup: true);
+        return true;
     }
 
     private void UpdateTimer()

@@ -13,6 +13,8 @@ public sealed class LiveOpsEventScreenView : Component
 
     public Button Play { get; private set; } = null!;
 
+    public Button Info { get; private set; } = null!;
+
     public TextLabel Title { get; private set; } = null!;
 
     public TextLabel Timer { get; private set; } = null!;
@@ -115,7 +117,8 @@ public sealed class LiveOpsEventScreenView : Component
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
             SafeColumn(
-                TitleBar(Title, Back = IconButton(Icons.Back, onDark: true), Progress.Node),
+                TitleBar(Title, Back = IconButton(Icons.Back, onDark: true),
+                    Row(gap: 4, Progress.Node, (Info = IconButton(Icons.Get("info"), onDark: true)).Node).Node),
                 Subtitle.Padding(new Insets(16, 0, 16, 4)).Node,
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
                 VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node,

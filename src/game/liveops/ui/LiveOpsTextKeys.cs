@@ -24,6 +24,14 @@ public static class LiveOpsTextKeys
     public const string RewardHints = "liveops_reward_hints";
     public const string RewardMedal = "liveops_reward_medal";
     public const string Claim = "liveops_claim";
+    public const string TutorialPostcard1 = "liveops_tutorial_postcard_1";
+    public const string TutorialPostcard2 = "liveops_tutorial_postcard_2";
+    public const string TutorialPostcard3 = "liveops_tutorial_postcard_3";
+    public const string TutorialMap1 = "liveops_tutorial_map_1";
+    public const string TutorialMap2 = "liveops_tutorial_map_2";
+    public const string TutorialMap3 = "liveops_tutorial_map_3";
+    public const string Next = "liveops_next";
+    public const string GotIt = "liveops_got_it";
     public const string Title = "title";
     public const string Subtitle = "subtitle";
 }
