@@ -117,6 +117,46 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Assert.Equal(state, current.State);
     }
 
+    [Fact]
+    public void A_synced_copy_adds_what_was_played_elsewhere_to_the_running_event()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        var cloud = new Cloud();
+        var cloudProgress = new Tintora.ModulesImplementation.Liveops.LiveOpsProgressCollection(cloud);
+        Controller.GetSyncData(cloud, cloudProgress);
+        var elsewhere = cloudProgress.GetProgress<LiveOpsPostcardLevelsProgress>(1)!;
+        elsewhere.Levels![0].State = LiveOpsLevelState.Complete;
+        cloudProgress.SetProgress(1, elsewhere);
+
+        Controller.MergeSyncData(cloud, cloudProgress);
+
+        Assert.Equal(LiveOpsLevelState.Complete, Controller.CurrentEvent!.GetLevel("1")!.State);
+        Assert.Equal(LiveOpsLevelState.Complete, Progress.GetProgress<LiveOpsPostcardLevelsProgress>(1)!.Levels![0].State);
+    }
+
     private static Dictionary<string, string>? Conditions(string text) =>
         text.Length == 0 ? null : text.Split(';').Select(pair => pair.Split('=')).ToDictionary(pair => pair[0], pair => pair[1]);
+
+    /// <summary>A second store, apart from the device's: each value is kept as JSON, as a save would keep it.</summary>
+    private sealed class Cloud : Halvora.Core.IDataProvider
+    {
+        private readonly Dictionary<string, string> _values = [];
+        private readonly Halvora.Core.GeneralJsonProvider _json = new();
+
+        public void SetValue<T>(string key, T value) => _values[key] = _json.ToJson(value);
+
+        public T? GetValue<T>(string key, T? defaultValue = default) =>
+            _values.TryGetValue(key, out var json) ? _json.FromJson<T>(json) : defaultValue;
+
+        public void Delete<T>(string key) => _values.Remove(key);
+
+        public void DeleteAll() => _values.Clear();
+
+        public bool HasKey<T>(string key) => _values.ContainsKey(key);
+
+        public void ForceSave() { }
+    }
 }
