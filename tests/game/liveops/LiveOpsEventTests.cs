@@ -117,6 +117,45 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Assert.Equal(state, current.State);
     }
 
+    [Theory]
+    [InlineData("tintora://liveops", true)]
+    [InlineData("Tintora://LiveOps?EventId=1", true)]
+    [InlineData("tintora://liveops?eventid=2", false)]
+    [InlineData("tintora://universal?eventtype=universal", false)]
+    [InlineData("tintora://tournaments", false)]
+    [InlineData("https://tintora.example/liveops", false)]
+    public void A_link_opens_the_screen_of_the_running_event_only(string link, bool opens)
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+
+        var current = Controller.CurrentEvent!;
+        Assert.True(current is { State: LiveOpsEventState.Started, IsEventInitialized: true }, LiveOpsAnalytics.Readiness(current));
+        Assert.Equal(opens, Controller.OpenLiveOpsScreenFromDeeplink(link));
+        Stage.Step();
+        Assert.Equal(opens, Controller.WindowsManager.IsOpened<global::LiveOps.Postcard.PostcardScreenVc>());
+    }
+
+    [Fact]
+    public void The_reminders_fall_at_evening_on_the_days_that_the_event_counts_down()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+
+        var reminders = Controller.Notifier.GetNotifications()!;
+
+        // Started at 12:00 on day 0 of seven: day 0 (the start), day 1 (day 2), day 2 (five left) and day 4 (three left). The
+        // last day's waits for a finished level.
+        Assert.Equal([0, 1, 2, 4], reminders.Select(reminder => (reminder.TimeToShow.Date - Now.Date).Days).Order());
+        Assert.All(reminders, reminder => Assert.Equal(new TimeSpan(18, 58, 0), reminder.TimeToShow.TimeOfDay));
+        Sender.Complete("1");
+        Assert.Contains(Controller.Notifier.GetNotifications()!, reminder => (reminder.TimeToShow.Date - Now.Date).Days == 6);
+    }
+
     [Fact]
     public void A_synced_copy_adds_what_was_played_elsewhere_to_the_running_event()
     {
