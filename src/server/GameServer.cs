@@ -28,6 +28,7 @@ public static class GameServer
         app.MapDailyChallenge(contentFolder);
         app.MapAwards();
         app.MapEvents(contentFolder);
+        app.MapLiveOps(contentFolder);
         return app;
     }
 

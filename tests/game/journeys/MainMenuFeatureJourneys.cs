@@ -73,10 +73,11 @@ public sealed class MainMenuFeatureJourneys
 
     private static Journey LaunchWith(int mode, params Banner[] banners)
     {
+        // Without the shipped features' cards, so that the carousel holds these banners alone.
         var app = Journey.Start(new()
         {
             Config = new { display_mode = mode },
-            Project = () => new TemplateProjectContext { DailyChallengeConfig = null },
+            Project = () => new TemplateProjectContext { DailyChallengeConfig = null, LiveOpsConfig = null },
         });
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
         Array.ForEach(banners, app.Service<BannersProviderController>().Register);

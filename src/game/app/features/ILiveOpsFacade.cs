@@ -2,6 +2,9 @@ namespace Tintora.App;
 
 public interface ILiveOpsFacade
 {
+    /// <summary>Where the live-ops game mode reports its levels; null without events.</summary>
+    Tintora.ModulesImplementation.Liveops.LiveOpsAppStateSender? AppStateSender => null;
+
     void OpenLiveOpsScreenFromWinScreen();
 }
 

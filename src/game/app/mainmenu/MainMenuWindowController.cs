@@ -153,6 +153,9 @@ public sealed class MainMenuWindowController
             yield return new TournamentsPopUpProvider(tournaments);
         if (_eventsCoreFacade.TryCreatePopUpProvider(out var events))
             yield return events;
+        if (View.Banners.TryGetController<ModulesImplementation.Liveops.LiveOpsBannersController>(out var liveOps)
+            && liveOps.StartScreenPopupProvider is { } finished)
+            yield return new ModulesImplementation.Liveops.LiveopsPopUpProvider(finished, Manager);
     }
 
     private void ShowInternal(bool playAnimation, Action? onComplete)

@@ -31,6 +31,10 @@ public sealed class TemplateProjectContext : ProjectContext
     /// <inheritdoc cref="LiveOps"/>
     public ITournamentsFacade? Tournaments { get; init; }
 
+    /// <summary>With it, and no <see cref="LiveOps"/> given, the live-ops events run; the shipped build has it.</summary>
+    public Tintora.ModulesImplementation.Liveops.LiveOpsFeatureConfig? LiveOpsConfig { get; init; } =
+        Tintora.ModulesImplementation.Liveops.LiveOpsFeatureConfig.Shipped;
+
     /// <inheritdoc cref="LiveOps"/>
     public IDailyChallengeFacade? DailyChallenge { get; init; }
 
@@ -114,7 +118,7 @@ public sealed class TemplateProjectContext : ProjectContext
 
     private void BindFeatures()
     {
-        Bind(LiveOps ?? new DummyLiveopsFacade());
+        Bind(LiveOps ?? (LiveOpsConfig is { } liveOps ? new Tintora.ModulesImplementation.Liveops.LiveOpsFacade(liveOps) : new DummyLiveopsFacade()));
         Bind(Tournaments ?? new DummyTournamentsFacade());
         Bind(DailyChallenge ?? (DailyChallengeConfig is { IsEnabled: true } daily
             ? new DailyChallengeFacade(daily) : new DummyDailyChallengeFacade()));

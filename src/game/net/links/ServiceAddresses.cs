@@ -12,6 +12,7 @@ public sealed class ServiceAddresses(Uri root)
     public const string AwardsFilesPath = "awards/files";
     public const string ProfileAwardsPath = "profile/api/v1/awards";
     public const string EventsPath = "events";
+    public const string LiveOpsPath = "liveops";
 
     private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
 
@@ -51,4 +52,6 @@ public sealed class ServiceAddresses(Uri root)
 
     /// <summary>The events server's host, below which its API paths lie.</summary>
     public string Events => $"{_root}/{EventsPath}";
+
+    public string LiveOps => $"{_root}/{LiveOpsPath}";
 }

@@ -1,0 +1,122 @@
+using Halvora.Localization;
+using Halvora.Network;
+using Halvora.Platform;
+using Halvora.UI;
+using LiveOps;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.Saves;
+
+namespace Tintora.ModulesImplementation.Liveops;
+
+/// <summary>
+/// The app's side of live-ops events: it makes the module with a windows manager of its own above the scenes', feeds it the
+/// app's state, and takes the hints that events hand out.
+/// </summary>
+[Dependency(typeof(GameModeController)), Dependency(typeof(IZarnAppController)), Dependency(typeof(IZarnAbController))]
+[Dependency(typeof(LocalNotificationScheduler)), Dependency(typeof(DeeplinkHandler)), Dependency(typeof(BannersProviderController))]
+public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitializeBase, ILiveOpsFacade
+{
+    /// <summary>Above the scenes' windows, below the ads'.</summary>
+    public const int WindowsSortOrder = 50;
+
+    private LiveOpsController? _liveOpsController;
+    private LiveOpsAppStateSender? _appStateSender;
+    private PlayerData _playerData = null!;
+
+    public LiveOpsFeatureConfig FeatureConfig => featureConfig;
+
+    public LiveOpsAppStateSender? AppStateSender => _appStateSender;
+
+    public LiveOpsController? Controller => _liveOpsController;
+
+    public void OpenLiveOpsScreenFromWinScreen() => _liveOpsController?.OpenLiveOpsScreenFromWinScreen();
+
+    protected override void OnInitialize()
+    {
+        var gameModes = Resolve<GameModeController>(nameof(GameModeController));
+        var app = Resolve<IZarnAppController>(nameof(IZarnAppController));
+        _playerData = Resolve<PlayerData>(nameof(PlayerData));
+        var ab = Resolve<IZarnAbController>(nameof(IZarnAbController));
+        var data = Resolve<IDataProvider>(nameof(IDataProvider));
+        var json = Resolve<IJsonProvider>(nameof(IJsonProvider));
+        var notifications = Resolve<LocalNotificationScheduler>(nameof(LocalNotificationScheduler));
+        var deeplinks = ProjectContext.GetInstance<DeeplinkHandler>();
+        var banners = ProjectContext.GetInstance<BannersProviderController>();
+
+        var host = Node.Spawn(nameof(LiveOpsController));
+        host.KeepAcrossScenes();
+        var controller = _liveOpsController = host.Add(new LiveOpsController { Settings = featureConfig.ControllerSettings() });
+        var uiAdapter = new LiveOpsUiAdapter(controller);
+        _appStateSender = new LiveOpsAppStateSender(app, new LiveOpsLevelLauncher(), uiAdapter, _playerData);
+
+        var windows = host.AddChild(WindowsManager.Create(WindowsSortOrder, LiveOpsSceneSettings.Create()));
+        windows.Node.Add<DefaultBackButtonListener>();
+        var language = new LiveOpsLanguageListener();
+        windows.Initialize(language);
+
+        var progress = new LiveOpsProgressCollection(data);
+        var requests = new WebRequestProvider(CoroutineManager.Instance);
+        controller.Initialize(new LiveOpsInitializationData(
+            (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
+            new LiveOpsDeviceUtils(), null, false));
+
+        notifications.Add(new LiveOpsNotificationAdapter(controller));
+        deeplinks?.AddFeature(new LiveopsDeeplinkController(controller, uiAdapter));
+        banners?.Register(new LiveOpsBannersControllerProvider(featureConfig));
+        gameModes.RegisterGameModeProvider(GameMode.LiveOps, new LiveOpsGameModeProvider());
+
+        controller.ApplyReward += OnRewardReceived;
+        SetInitialized();
+    }
+
+    /// <summary>Hints are the app's to grant; medals and postcards stay in the event's own progress.</summary>
+    private void OnRewardReceived(int eventId, List<LiveOpsRewardItem_v3> rewards)
+    {
+        foreach (var reward in rewards.Where(reward => reward.Type == LiveOpsRewardType.Hint))
+            _playerData.HintsCount += reward.Data;
+    }
+
+    private static T Resolve<T>(string name) where T : class =>
+        ProjectContext.GetInstance<T>() ?? throw new ArgumentNullException(name);
+}
+
+internal sealed class LiveOpsDeviceUtils : ILiveOpsDeviceUtils
+{
+    public long GetAvailableDiskMemoryBytes() => Stage.Current.Files.GetFreeSpace(Stage.Current.DataFolder);
+}
+
+/// <summary>The current language, as the module's windows manager asks for it.</summary>
+internal sealed class LiveOpsLanguageListener : ILocalizationListener
+{
+    public event LocalizationChangedDelegate? LocalizationChanged { add { } remove { } }
+
+    public string GetLanguageCode() => LocalizationControllerBase.Instance?.GetActual() ?? "en";
+
+    public string GetDefaultLanguageCode() => LocalizationControllerBase.Instance?.GetDefault() ?? "en";
+
+    public bool IsArabic() => LocalizationControllerBase.Instance?.IsArabic() ?? false;
+}
+
+/// <summary>The live-ops reminders, handed to the app's notification scheduler.</summary>
+public sealed class LiveOpsNotificationAdapter(LiveOpsController controller) : ILocalNotificationProvider
+{
+    public IEnumerable<LocalNotificationData>? GetNotifications() =>
+        controller.Notifier.GetNotifications()?
+            .Select(reminder => new LocalNotificationData(
+                NotificationPriority.LiveOps, (int)reminder.Id, reminder.Title, reminder.Text, null, reminder.TimeToShow))
+            .ToArray();
+}
+
+/// <summary>Opens the event's screen for a link of its own.</summary>
+public sealed class LiveopsDeeplinkController(LiveOpsController controller, LiveOpsUiAdapter uiAdapter) : IDeeplinkController
+{
+    public bool TryOpenDeeplink(string deeplink)
+    {
+        if (!controller.OpenLiveOpsScreenFromDeeplink(deeplink))
+            return false;
+        uiAdapter.CloseStartScreen();
+        Halvora.Analytics.HalvoraAnalytics.Create("liveops_deeplink_opened").AddParam("link", deeplink).Send();
+        return true;
+    }
+}

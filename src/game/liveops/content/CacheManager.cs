@@ -1,0 +1,163 @@
+namespace Halvora.ResourceManagers;
+
+public sealed class PackToUpdate
+{
+    public string? OriginalPackPath { get; set; }
+
+    public string? UpdatedPackPath { get; set; }
+
+    public string? PackVersion { get; set; }
+}
+
+/// <summary>Which version of each package file is stored, and the updates parked beside the files in use.</summary>
+public sealed class CacheManagerData
+{
+    public Dictionary<string, string> Versions { get; set; } = [];
+
+    public List<PackToUpdate> PackToUpdates { get; set; } = [];
+}
+
+/// <summary>
+/// Package files in one folder. A file counts as stored only while its version is recorded and it exists. Names come from the
+/// server's config, so each is resolved inside the folder or refused.
+/// </summary>
+public sealed class CacheManager
+{
+    public const string Key = "Halvora.ResourceManagers.CacheManager";
+
+    private readonly string _folder;
+    private readonly IDataProvider _dataProvider;
+    private readonly CacheManagerData _data;
+
+    public CacheManager(string prePath, IDataProvider dataProvider)
+    {
+        (_folder, _dataProvider) = (prePath, dataProvider);
+        _data = dataProvider.GetValue<CacheManagerData>(Key) ?? new CacheManagerData();
+        _data.Versions ??= [];
+        _data.PackToUpdates ??= [];
+    }
+
+    private static IFileSystem Files => Stage.Current.Files;
+
+    public string? GetFilePath(string filePathName) => SafePath.TryResolve(_folder, filePathName, out var path) ? path : null;
+
+    public bool IsFileExists(string filePathName) => GetFilePath(filePathName) is { } path && Files.FileExists(path);
+
+    public bool IsResourceExists(string filePathName) => _data.Versions.ContainsKey(filePathName) && IsFileExists(filePathName);
+
+    public string? GetVersion(string filePathName) => IsResourceExists(filePathName) ? _data.Versions[filePathName] : null;
+
+    public bool SaveToCache(string fileName, byte[] data, string? version)
+    {
+        if (!TryWrite(fileName, data))
+            return false;
+        _data.Versions[fileName] = version ?? "";
+        SaveData();
+        return true;
+    }
+
+    public bool AddToUpdate(string fileName, byte[] data, string? version)
+    {
+        var updateName = fileName + "_" + LiveOpsUtils.ToDateTimeStringNormalized(version);
+        if (!TryWrite(updateName, data))
+            return false;
+        _data.PackToUpdates.Add(new PackToUpdate { OriginalPackPath = fileName, UpdatedPackPath = updateName, PackVersion = version });
+        SaveData();
+        return true;
+    }
+
+    public void ApplyUpdates() => Apply(null);
+
+    public void ApplyUpdates(IReadOnlyCollection<string> originalPacks) => Apply(originalPacks);
+
+    public void RemoveUnusedCache(IReadOnlySet<string> usedPackages)
+    {
+        foreach (var name in _data.Versions.Keys.Where(name => !usedPackages.Contains(name)).ToList())
+        {
+            _data.Versions.Remove(name);
+            TryDelete(name);
+        }
+        foreach (var update in _data.PackToUpdates.Where(update => !usedPackages.Contains(update.OriginalPackPath ?? "")).ToList())
+        {
+            _data.PackToUpdates.Remove(update);
+            TryDelete(update.UpdatedPackPath);
+        }
+        SaveData();
+    }
+
+    public void RemoveFromCache(string filePathName)
+    {
+        if (!IsResourceExists(filePathName))
+            return;
+        TryDelete(filePathName);
+        _data.Versions.Remove(filePathName);
+        SaveData();
+    }
+
+    public void SaveData() => _dataProvider.SetValue(Key, _data);
+
+    private void Apply(IReadOnlyCollection<string>? only)
+    {
+        var applied = false;
+        for (var i = _data.PackToUpdates.Count - 1; i >= 0; i--)
+        {
+            var update = _data.PackToUpdates[i];
+            if (only is null && (string.IsNullOrEmpty(update.OriginalPackPath) || string.IsNullOrEmpty(update.UpdatedPackPath)))
+            {
+                _data.PackToUpdates.RemoveAt(i);
+                continue;
+            }
+            if (only is not null && !only.Contains(update.OriginalPackPath ?? ""))
+                continue;
+            if (GetFilePath(update.UpdatedPackPath!) is not { } from || !Files.FileExists(from)
+                || GetFilePath(update.OriginalPackPath!) is not { } to)
+                continue;
+            try
+            {
+                if (Files.FileExists(to))
+                    Files.DeleteFile(to);
+                Files.Move(from, to);
+                _data.Versions[update.OriginalPackPath!] = update.PackVersion ?? "";
+                _data.PackToUpdates.RemoveAt(i);
+                applied = true;
+            }
+            catch (IOException exception)
+            {
+                Log.Error($"{LiveOps.LiveOpsSettings.Tag} update of {update.OriginalPackPath} failed: {exception.Message}");
+            }
+        }
+        if (applied)
+            SaveData();
+    }
+
+    private bool TryWrite(string fileName, byte[] data)
+    {
+        if (GetFilePath(fileName) is not { } path)
+            return false;
+        try
+        {
+            Files.CreateFolder(Path.GetDirectoryName(path)!);
+            Files.WriteAtomic(path, data);
+            return true;
+        }
+        catch (IOException exception)
+        {
+            Log.Error($"{LiveOps.LiveOpsSettings.Tag} writing {fileName} failed: {exception.Message}");
+            return false;
+        }
+    }
+
+    private void TryDelete(string? fileName)
+    {
+        if (fileName is null || GetFilePath(fileName) is not { } path || !Files.FileExists(path))
+            return;
+        try
+        {
+            Files.DeleteFile(path);
+        }
+        catch (IOException exception)
+        {
+            Log.Error($"{LiveOps.LiveOpsSettings.Tag} removing {fileName} failed: {exception.Message}");
+        }
+    }
+}

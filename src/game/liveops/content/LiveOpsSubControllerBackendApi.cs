@@ -1,0 +1,172 @@
+using System.Globalization;
+using Halvora.Network;
+
+namespace LiveOps;
+
+public enum ResponseCode { Success = 200, NotModified = 304, BadRequest = 400, WrongResponseData = 1001 }
+
+public sealed class CdnResponse
+{
+    public bool success { get; set; }
+
+    public CdnResponseUrls? content { get; set; }
+
+    public string[]? errors { get; set; }
+}
+
+public sealed class CdnResponseUrls
+{
+    public string[]? api { get; set; }
+}
+
+/// <summary>The module's one door to the network: the events config, the coordination list and package files.</summary>
+public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller) : LiveOpsSubControllerBase(controller)
+{
+    private readonly List<WebRequestHandle> _inFlight = [];
+    private IJsonProvider _json = null!;
+    private IWebRequestProvider _provider = null!;
+    private Func<int> _appIdGet = null!;
+    private int _timeoutConfig;
+    private int _timeoutContent;
+
+    public static bool IsInternetConnection => ApplicationUtils.IsInternetConnection;
+
+    public int InFlightCount => _inFlight.Count;
+
+    public void Initialize(Func<int> appIdGet, int timeoutConfig, int timeoutContent, IWebRequestProvider provider, IJsonProvider json) =>
+        (_appIdGet, _timeoutConfig, _timeoutContent, _provider, _json) = (appIdGet, timeoutConfig, timeoutContent, provider, json);
+
+    /// <param name="configHash">The stored tag. It is never sent: with none, "etag: new" asks for a first answer.</param>
+    public void RequestConfig(
+        string url, string? configHash, string appVersion, Action<IFallbackData>? onError,
+        Action<LiveOpsConfig?, string?>? onComplete)
+    {
+        var headers = new Dictionary<string, string>
+        {
+            ["x-zarn-haid"] = _appIdGet().ToString(CultureInfo.InvariantCulture),
+            ["x-zarn-version"] = appVersion,
+            ["x-zarn-module-version"] = LiveOpsConstants.Version,
+            ["x-zarn-screen-resolution"] = $"{Screen.Width}x{Screen.Height}",
+        };
+        if (string.IsNullOrEmpty(configHash))
+            headers["etag"] = "new";
+
+        var sent = LiveOpsTimeManager.Now;
+        Send(url, _timeoutConfig, headers, response =>
+        {
+            if (response.Code == (int)ResponseCode.NotModified)
+            {
+                onComplete?.Invoke(null, configHash);
+                return;
+            }
+            if (!response.Success)
+            {
+                onError?.Invoke(ServerFailure(url, response, sent));
+                return;
+            }
+            try
+            {
+                onComplete?.Invoke(_json.FromJson<LiveOpsConfig>(response.GetText()), response.GetHeader("etag"));
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                onError?.Invoke(new ExceptionFallbackData(exception));
+            }
+        });
+    }
+
+    public void RequestCdn(string url, string? previousHash, Action<IFallbackData>? onError, Action<string[]?, string?>? onComplete)
+    {
+        var headers = new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutConfig}, max=1000" };
+        if (string.IsNullOrEmpty(previousHash))
+            headers["etag"] = "new";
+
+        var sent = LiveOpsTimeManager.Now;
+        Send(url, _timeoutConfig, headers, response =>
+        {
+            if (response.Code == (int)ResponseCode.NotModified)
+            {
+                onComplete?.Invoke(null, previousHash);
+                return;
+            }
+            if (!response.Success)
+            {
+                onError?.Invoke(ServerFailure(url, response, sent));
+                return;
+            }
+            CdnResponse? answer;
+            try
+            {
+                answer = _json.FromJson<CdnResponse>(response.GetText());
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                onError?.Invoke(new ExceptionFallbackData(exception));
+                return;
+            }
+            if (answer?.content?.api is { } api)
+            {
+                onComplete?.Invoke(api, response.GetHeader("etag"));
+                return;
+            }
+            onError?.Invoke(new ServerFallbackData
+            {
+                ServerCode = (int)ResponseCode.WrongResponseData,
+                Message = answer?.errors is { Length: > 0 } errors ? string.Join("\n", errors) : "result is null",
+            });
+        });
+    }
+
+    public void RequestResource(string url, Action<WebRequestResponse> callback) =>
+        Send(url, _timeoutContent, new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutContent}, max=1000" }, callback);
+
+    public void Dispose()
+    {
+        foreach (var request in _inFlight)
+            _provider.Abort(request.Id);
+        _inFlight.Clear();
+    }
+
+    private void Send(string url, int timeout, Dictionary<string, string> headers, Action<WebRequestResponse> answer)
+    {
+        WebRequestHandle? handle = null;
+        var answered = false;
+        handle = _provider.Get(url, timeout, headers, response =>
+        {
+            answered = true;
+            if (handle is not null)
+                _inFlight.Remove(handle);
+            answer(response);
+        });
+        if (handle is not null && !answered)
+            _inFlight.Add(handle);
+    }
+
+    private static ServerFallbackData ServerFailure(string url, WebRequestResponse response, DateTime sent) => new()
+    {
+        Url = url,
+        Message = response.Error,
+        ServerCode = (int)response.Code,
+        Time1s = LiveOpsTimeManager.GetTime1s(sent),
+    };
+}
+
+/// <summary>Appends a query. Values are escaped, so that a group name cannot add parameters of its own.</summary>
+public sealed class UrlBuilder(string url)
+{
+    private bool _hasParameter;
+
+    public string Url { get; private set; } = url;
+
+    /// <summary>A parameter whose key or value is empty is left out.</summary>
+    public UrlBuilder AddParameter(string? key, string? value)
+    {
+        if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(value))
+            return this;
+        Url += $"{(_hasParameter ? "&" : "?")}{key}={Uri.EscapeDataString(value)}";
+        _hasParameter = true;
+        return this;
+    }
+
+    public override string ToString() => Url;
+}

@@ -1,0 +1,64 @@
+using System.Text.Json.Serialization;
+
+namespace LiveOps;
+
+public enum LiveOpsEventType { map = 0, postcard = 1 }
+
+/// <summary>The server's document of every event on offer.</summary>
+public sealed class LiveOpsConfig
+{
+    [JsonPropertyName("content")] public List<LiveOpsEventConfig>? Content { get; set; } = [];
+
+    /// <summary>
+    /// The change test: entries match by id, and differ only through their version stamps or those of their packs, so a
+    /// changed duration counts only when the server also changes the stamp.
+    /// </summary>
+    public static bool Equals(LiveOpsConfig? config1, LiveOpsConfig? config2)
+    {
+        if (config1?.Content is null)
+            return config2?.Content is null;
+        if (config2?.Content is null || config1.Content.Count != config2.Content.Count)
+            return false;
+
+        foreach (var entry in config1.Content)
+        {
+            var twin = config2.Content.Find(other => other.Id == entry.Id);
+            if (twin is null || twin.UpdatedAt != entry.UpdatedAt
+                || !Equals(entry.BannerPack, twin.BannerPack) || !Equals(entry.ResourcePack, twin.ResourcePack)
+                || !Equals(entry.Localization, twin.Localization) || !Equals(entry.LevelPack, twin.LevelPack))
+                return false;
+        }
+        return true;
+    }
+
+    public static bool Equals(LiveOpsConfigEntry? a, LiveOpsConfigEntry? b) =>
+        a is null ? b is null : b is not null && a.UpdatedAt == b.UpdatedAt;
+}
+
+public class LiveOpsConfigEntry
+{
+    [JsonPropertyName("id")] public int Id { get; set; }
+
+    /// <summary>Compared only for equality.</summary>
+    [JsonPropertyName("updated_at")] public string? UpdatedAt { get; set; }
+}
+
+/// <summary>One content package of an event.</summary>
+public sealed class LiveOpsConfigResource : LiveOpsConfigEntry
+{
+    [JsonPropertyName("url")] public string? Url { get; set; }
+
+    [JsonPropertyName("size")] public int Size { get; set; }
+}
+
+public sealed class LiveOpsCustomAwardMeta : LiveOpsConfigEntry
+{
+    [JsonPropertyName("awards")] public List<LiveOpsCustomAwardItemMeta>? Awards { get; set; }
+}
+
+public sealed class LiveOpsCustomAwardItemMeta
+{
+    [JsonPropertyName("external_id")] public uint ExternalId { get; set; }
+
+    [JsonPropertyName("value")] public int Value { get; set; }
+}

@@ -1,0 +1,336 @@
+using System.Globalization;
+
+namespace LiveOps;
+
+/// <summary>The kind-specific part of an event.</summary>
+public interface ILiveOpsImplementation
+{
+    Type ProgressType { get; }
+
+    /// <summary>0 to 100.</summary>
+    int CompletePercent { get; }
+
+    bool IsInitialized { get; }
+
+    (bool Valid, LiveOpsSequence? Sequence, string? Error, int Segment) TryValidateLevelPack(int segment);
+
+    void Initialize(LiveOpsSequence sequence);
+
+    List<LiveOpsRewardItem_v3>? GetAvailableRewards();
+
+    List<LiveOpsRewardItem_v3>? GetAvailableRewards(int completeLevels);
+
+    bool IsLastChance();
+
+    bool CheckWinCondition();
+
+    bool SetLevelProgress(string levelId, float progress);
+
+    bool OnMerge(ILiveOpsProgressCollection syncCollection, bool syncLevelsInProgress);
+}
+
+public static class LiveOpsImplementationFactory
+{
+    public static ILiveOpsImplementation GetImplementation(
+        LiveOpsEventType type, LiveOpsEventInitializationData data, LiveOpsEvent parent) => type switch
+        {
+            LiveOpsEventType.map => new MapGameEvent(data, parent),
+            LiveOpsEventType.postcard => new PostcardsGameEvent(data, parent),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
+        };
+
+    public static bool ValidateConfig(LiveOpsEventType type) => type is LiveOpsEventType.map or LiveOpsEventType.postcard;
+}
+
+/// <summary>
+/// A run of stages of levels with a reward table keyed by the number of complete levels: what both kinds of event share.
+/// </summary>
+public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData initializationData, LiveOpsEvent parent)
+    : ILiveOpsImplementation
+{
+    public const float Epsilon = 0.000001f;
+    public const string SequenceResource = "LiveOpsSequence";
+
+    private readonly List<Stage> _stages = [];
+
+    public event Action<LiveOpsLevel>? ProgressChanged;
+
+    public abstract Type ProgressType { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    public LiveOpsStageBasedProgress? LevelsProgress { get; protected set; }
+
+    public int CompletePercent =>
+        !IsInitialized || LevelsProgress?.Levels is not { Count: > 0 } levels
+            ? 0
+            : levels.Count(level => level.State == LiveOpsLevelState.Complete) * 100 / levels.Count;
+
+    public int IncompleteLevels => LevelsProgress?.GetIncompleteCount() ?? -1;
+
+    public int StagesCount => _stages.Count;
+
+    protected LiveOpsEventInitializationData InitializationData => initializationData;
+
+    protected LiveOpsEvent Parent => parent;
+
+    /// <summary>Levels are locked at first, and only the first is open; completing one opens the next.</summary>
+    protected abstract bool PlaysInOrder { get; }
+
+    public void Initialize(LiveOpsSequence sequence)
+    {
+        LevelsProgress = GetSavedProgress();
+        var version = initializationData.ResourceManager.GetResourceVersion(
+            new PackId(LiveOpsResourceType.LevelsPack, parent.Config.LevelPack!.Id));
+        if (LevelsProgress is null)
+        {
+            LevelsProgress = CreateNewStateBasedProgress(sequence, version);
+            SaveEventProgress();
+        }
+        else if (LevelsProgress.Version != version)
+        {
+            UpdateProgress(sequence, version);
+            SaveEventProgress();
+        }
+
+        _stages.Clear();
+        for (var stage = 0; stage < LevelsProgress.GetStagesCount(); stage++)
+            _stages.Add(new Stage(LevelsProgress.GetLevels(stage) ?? []));
+        IsInitialized = true;
+    }
+
+    public List<LiveOpsLevel>? GetLevels(int stage) => stage < _stages.Count ? _stages[stage].Levels : null;
+
+    public int GetLevelsSum(int includeStages) =>
+        _stages.Take(Math.Min(includeStages + 1, _stages.Count)).Sum(stage => stage.LevelsCount);
+
+    public bool IsLastChance() => !parent.IsCustomValue(LiveOpsEventProgress.LastLevel);
+
+    public bool CheckWinCondition() =>
+        LevelsProgress?.Levels is { Count: > 0 } levels && levels.TrueForAll(level => level.State == LiveOpsLevelState.Complete);
+
+    public List<LiveOpsRewardItem_v3>? GetAvailableRewards() =>
+        GetAvailableRewards(LevelsProgress?.Levels?.Count(level => level.State == LiveOpsLevelState.Complete) ?? 0);
+
+    public List<LiveOpsRewardItem_v3>? GetAvailableRewards(int completeLevels)
+    {
+        if (LevelsProgress?.Rewards is not { Count: > 0 } table)
+            return null;
+        var due = table.Where(reward => reward.Level == completeLevels).ToList();
+        if (due.Count == 0)
+            return null;
+
+        List<LiveOpsRewardItem_v3> items = [];
+        foreach (var reward in due)
+        {
+            if (reward.Type == LiveOpsSequenceReward.Award)
+            {
+                if (GetAwardItem(reward) is { } medal)
+                    items.Add(medal);
+            }
+            else if (Enum.TryParse<LiveOpsRewardType>(reward.Type, ignoreCase: true, out var type) && Enum.IsDefined(type))
+            {
+                items.Add(new LiveOpsRewardItem_v3 { Type = type, Data = reward.Value });
+            }
+            else
+            {
+                Log.Error($"{LiveOpsSettings.Tag} Wrong reward type. Event: {parent.Id} reward: {reward.Type} ");
+            }
+        }
+        return items;
+    }
+
+    /// <summary>True when the event's progress still needs saving: a level completed without a reward falling due.</summary>
+    public virtual bool SetLevelProgress(string levelId, float progress)
+    {
+        if (LevelsProgress?.GetLevel(levelId) is not { } level)
+        {
+            Log.Warning($"{LiveOpsSettings.Tag} level {levelId} is not in event {parent.Id}");
+            return false;
+        }
+        if (PlaysInOrder && progress >= 1)
+            parent.Progress.SetCustomValue(LiveOpsEventProgress.HasDoneLevels, null);
+
+        var clamped = Math.Clamp(progress, 0, 1);
+        if (Math.Abs(clamped - level.Progress) < Epsilon)
+            return false;
+        level.Progress = clamped;
+
+        var needsSave = false;
+        if (Math.Abs(1 - clamped) < Epsilon)
+        {
+            parent.Progress.SetCustomValue(LiveOpsEventProgress.HasDoneLevels, null);
+            level.State = LiveOpsLevelState.Complete;
+            if (PlaysInOrder && LevelsProgress.Levels!.IndexOf(level) is var index && index + 1 < LevelsProgress.Levels.Count
+                && LevelsProgress.Levels[index + 1].State == LiveOpsLevelState.Locked)
+                LevelsProgress.Levels[index + 1].State = LiveOpsLevelState.Unlocked;
+            if (LevelsProgress.GetIncompleteCount(level.Stage) == 0)
+            {
+                LiveOpsAnalytics.StageFinish(parent);
+                parent.Progress.EventStage = level.Stage + 1;
+            }
+            needsSave = !parent.ApplyReward();
+        }
+        else
+        {
+            level.State = LiveOpsLevelState.Played;
+        }
+
+        SaveEventProgress();
+        ProgressChanged?.Invoke(level);
+        return needsSave;
+    }
+
+    public (bool Valid, LiveOpsSequence? Sequence, string? Error, int Segment) TryValidateLevelPack(int segment)
+    {
+        var resources = initializationData.ResourceManager;
+        var packId = parent.Config.LevelPack!.Id;
+        var name = segment < 1 ? SequenceResource : SequenceResource + "_" + segment.ToString(CultureInfo.InvariantCulture);
+        var text = resources.LoadQuarnString(name, packId, LiveOpsResourceType.LevelsPack);
+        var used = segment;
+        if (string.IsNullOrEmpty(text) && segment != 0)
+        {
+            text = resources.LoadQuarnString(SequenceResource, packId, LiveOpsResourceType.LevelsPack);
+            used = 0;
+        }
+        if (string.IsNullOrEmpty(text))
+            return (false, null, $"no_segment_{segment}_and_0", used);
+
+        LiveOpsSequence? sequence;
+        try
+        {
+            sequence = initializationData.JsonProvider.FromJson<LiveOpsSequence>(text);
+        }
+        catch (Exception)
+        {
+            return (false, null, "LiveOpsSequence_parsing", used);
+        }
+        return sequence is { Levels.Length: > 0, Rewards.Length: > 0 }
+            ? (true, sequence, null, used)
+            : (false, null, "LiveOpsSequence", used);
+    }
+
+    public bool OnMerge(ILiveOpsProgressCollection syncCollection, bool syncLevelsInProgress)
+    {
+        var synced = ReadSynced(syncCollection);
+        if (synced is not null && !syncLevelsInProgress)
+            synced.ResetProgressForIncompleteLevels();
+        LevelsProgress ??= GetSavedProgress();
+        if (LevelsProgress is null)
+        {
+            if (synced is not null)
+            {
+                LevelsProgress = synced;
+                SaveEventProgress();
+            }
+            return false;
+        }
+        if (!LevelsProgress.Merge(synced))
+            return false;
+
+        if (LevelsProgress.GetFirstIncompleteLevel() is { } first && first.Stage != parent.Progress.EventStage)
+        {
+            parent.Progress.EventStage = first.Stage;
+            parent.ApplyReward();
+        }
+        SaveEventProgress();
+        return true;
+    }
+
+    protected abstract LiveOpsStageBasedProgress? GetSavedProgress();
+
+    protected abstract LiveOpsStageBasedProgress? ReadSynced(ILiveOpsProgressCollection collection);
+
+    protected abstract void SaveEventProgress();
+
+    protected abstract LiveOpsStageBasedProgress NewProgress();
+
+    protected virtual LiveOpsRewardItem_v3? GetAwardItem(LiveOpsSequenceReward reward) => parent.Awards.GetAwardAsReward(reward);
+
+    protected virtual LiveOpsStageBasedProgress CreateNewStateBasedProgress(LiveOpsSequence sequence, string? version)
+    {
+        var progress = NewProgress();
+        progress.Levels = [.. sequence.Levels!.Select((level, index) => new LiveOpsLevel
+        {
+            Stage = level.S, Difficulty = level.D, LevelId = level.Id, LevelNum = index + 1,
+            State = PlaysInOrder && index > 0 ? LiveOpsLevelState.Locked : LiveOpsLevelState.Unlocked,
+        })];
+        progress.Rewards = [.. sequence.Rewards ?? []];
+        progress.Version = version;
+        return progress;
+    }
+
+    /// <summary>A new version of the level pack keeps what was played of the levels that it still has.</summary>
+    protected virtual void UpdateProgress(LiveOpsSequence sequence, string? version)
+    {
+        var stored = LevelsProgress!;
+        initializationData.Controller.OnSequenceUpdated(stored, sequence);
+        stored.Levels = [.. sequence.Levels!.Select((level, index) =>
+        {
+            var twin = stored.GetLevel(level.Id ?? "");
+            return new LiveOpsLevel
+            {
+                Stage = level.S, Difficulty = level.D, LevelId = level.Id, LevelNum = index + 1,
+                State = twin?.State ?? LiveOpsLevelState.Unlocked, Progress = twin?.Progress ?? 0, ProgressData = twin?.ProgressData,
+            };
+        })];
+        stored.Rewards = [.. sequence.Rewards ?? []];
+        stored.Version = version;
+    }
+
+    private sealed class Stage(List<LiveOpsLevel> levels)
+    {
+        public List<LiveOpsLevel> Levels { get; } = levels;
+
+        public int LevelsCount => Levels.Count;
+    }
+}
+
+/// <summary>Keeps its level progress as a record of its own class, which names its storage key.</summary>
+public abstract class LiveOpsStageBasedEvent<T>(LiveOpsEventInitializationData initializationData, LiveOpsEvent parent)
+    : LiveOpsStageBasedEvent(initializationData, parent) where T : LiveOpsStageBasedProgress, new()
+{
+    public override Type ProgressType => typeof(T);
+
+    public T? LevelsProgressGeneric => LevelsProgress as T;
+
+    protected override LiveOpsStageBasedProgress? GetSavedProgress() =>
+        InitializationData.ProgressCollection.GetProgress<T>(Parent.Id);
+
+    protected override LiveOpsStageBasedProgress? ReadSynced(ILiveOpsProgressCollection collection) =>
+        collection.GetProgress<T>(Parent.Id);
+
+    protected override void SaveEventProgress()
+    {
+        if (LevelsProgressGeneric is { } progress)
+            InitializationData.ProgressCollection.SetProgress(Parent.Id, progress);
+    }
+
+    protected override LiveOpsStageBasedProgress NewProgress() => new T();
+}
+
+/// <summary>Levels one after another along a path.</summary>
+public sealed class MapGameEvent(LiveOpsEventInitializationData initializationData, LiveOpsEvent parent)
+    : LiveOpsStageBasedEvent<MapProgress>(initializationData, parent)
+{
+    protected override bool PlaysInOrder => true;
+}
+
+/// <summary>Every level open at once, a card of them per stage.</summary>
+public sealed class PostcardsGameEvent(LiveOpsEventInitializationData initializationData, LiveOpsEvent parent)
+    : LiveOpsStageBasedEvent<LiveOpsPostcardLevelsProgress>(initializationData, parent)
+{
+    protected override bool PlaysInOrder => false;
+}
+
+public enum MapLevelStateType { Locked = 1, Current = 2, Done = 3 }
+
+public static class MapExtensions
+{
+    public static MapLevelStateType ToMapType(this LiveOpsLevelState state) => state switch
+    {
+        LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played => MapLevelStateType.Current,
+        LiveOpsLevelState.Complete => MapLevelStateType.Done,
+        _ => MapLevelStateType.Locked,
+    };
+}

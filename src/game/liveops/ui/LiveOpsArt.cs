@@ -1,0 +1,20 @@
+using static Easel.Ui;
+
+namespace LiveOps;
+
+/// <summary>The events' own drawing: soft hills under a low sun, in the calm tones of the app.</summary>
+public static class LiveOpsArt
+{
+    public enum Kind { Banner, Screen }
+
+    public static Node Scene(Kind kind)
+    {
+        var (sun, hill) = kind == Kind.Banner ? (56f, 150f) : (96f, 420f);
+        var sunAt = kind == Kind.Banner ? new Vector2(-sun * 0.9f, -sun * 0.35f) : new Vector2(-sun * 0.4f, -sun * 1.9f);
+        return Group(
+            Circle(Color.Hex(0xFFE3A3).WithAlpha(kind == Kind.Banner ? 0.9f : 0.55f), sun).Anchor(Anchors.TopRight, sunAt.X, sunAt.Y),
+            Circle(Color.Hex(0x6E6FB0).WithAlpha(0.55f), hill).Anchor(Anchors.BottomRight, hill * 0.15f, -hill * 0.62f),
+            Circle(Color.Hex(0x5B5C9E).WithAlpha(0.6f), hill * 1.2f).Anchor(Anchors.BottomLeft, -hill * 0.25f, -hill * 0.8f),
+            Circle(Color.Hex(0x35B58B).WithAlpha(0.35f), hill * 0.8f).Anchor(Anchors.Bottom, 0, -hill * 0.6f));
+    }
+}

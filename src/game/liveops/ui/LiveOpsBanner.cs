@@ -1,0 +1,174 @@
+using Halvora.Banners;
+using Halvora.UI;
+using LiveOps.Localization;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace LiveOps;
+
+public enum LiveOpsBannerState { Hidden = 0, Active = 1 }
+
+/// <summary>
+/// The current event's card in the main screen's carousel: the event's name, its countdown and a way in. It is shown while the
+/// event may show its banner, and a tap opens the event's screen.
+/// </summary>
+public sealed class LiveOpsBanner : Component
+{
+    private SimpleBannerActivityAdapter? _animation;
+    private TextLabel _title = null!;
+    private TextLabel _timer = null!;
+    private Shape _backdrop = null!;
+    private Button _button = null!;
+    private Node _play = null!;
+    private bool _isSubscribed;
+    private float _tick;
+
+    public static Template<SimpleBannerView> Template => new(card =>
+    {
+        var banner = new LiveOpsBanner();
+        return card.Frame(banner.Build()).With(banner);
+    });
+
+    public LiveOpsBannerState State { get; private set; }
+
+    public Button Button => _button;
+
+    private static LiveOpsController? Controller => LiveOpsContext.GetInstance<LiveOpsController>();
+
+    /// <summary>The event-finished popup, which the app's start screen shows through it.</summary>
+    public LiveOpsStartScreenPopupProvider? StartScreenPopupProvider { get; private set; }
+
+    public void Initialize(SimpleBannerActivityAdapter animation)
+    {
+        _animation = animation;
+        if (Controller is { } controller)
+            StartScreenPopupProvider = new LiveOpsStartScreenPopupProvider(controller, null, closed =>
+            {
+                closed();
+                Refresh();
+            });
+    }
+
+    public void Subscribe()
+    {
+        if (_isSubscribed || Controller is not { } controller)
+            return;
+        _isSubscribed = true;
+        controller.EventChanged += Refresh;
+        controller.EventInitializationStateChanged += OnInitializationChanged;
+        controller.EventStateChanged += OnStateChanged;
+        _button.Clicked += OnClick;
+        Refresh();
+    }
+
+    public void Unsubscribe()
+    {
+        if (!_isSubscribed || Controller is not { } controller)
+            return;
+        _isSubscribed = false;
+        controller.EventChanged -= Refresh;
+        controller.EventInitializationStateChanged -= OnInitializationChanged;
+        controller.EventStateChanged -= OnStateChanged;
+        _button.Clicked -= OnClick;
+    }
+
+    public void Show()
+    {
+        StartScreenPopupProvider?.ClearShownFlag();
+        Refresh();
+    }
+
+    public void Hide() => SetState(LiveOpsBannerState.Hidden);
+
+    protected override void OnUpdate()
+    {
+        if (State != LiveOpsBannerState.Active || (_tick -= Time.UnscaledDelta) > 0)
+            return;
+        _tick = 1;
+        UpdateTimer();
+    }
+
+    private Node Build()
+    {
+        _backdrop = Box(Gradient.Horizontal(Colors.Dusk, Colors.Night));
+        _title = Label(Fonts.Title, Colors.Paper);
+        _timer = Label(Fonts.Caption, Colors.Paper.WithAlpha(0.8f));
+        return Group(
+            _backdrop.Stretch(),
+            LiveOpsArt.Scene(LiveOpsArt.Kind.Banner).Stretch(),
+            Row(gap: 12,
+                    Column(gap: 4, _title.Leading(), _timer.Leading()).Flexible(),
+                    _play = Pill(Colors.Ember, Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)).Padding(new Insets(20, 10, 20, 10)).Node)
+                .Stretch(new Insets(16, 16, 16, 16)),
+            (_button = Group().Stretch().AsButton(PressLook.Fade)).Node);
+    }
+
+    private void OnInitializationChanged(LiveOpsEvent liveOpsEvent) => Refresh();
+
+    private void OnStateChanged(LiveOpsEvent liveOpsEvent, LiveOpsEventState state) => Refresh();
+
+    private void Refresh()
+    {
+        var current = Controller?.CurrentEvent;
+        if (current is { State: > LiveOpsEventState.Started } && StartScreenPopupProvider is { IsFinishPopupShown: false } popup
+            && popup.IsNeedToShowPopup())
+            popup.InvokeRequest();
+        current = Controller?.CurrentEvent;
+        var visible = current is { CanShowBanner: true, State: >= LiveOpsEventState.Started };
+        if (!visible)
+        {
+            SetState(LiveOpsBannerState.Hidden);
+            return;
+        }
+
+        var bannerData = current!.BannerData;
+        _backdrop.Gradient = Gradient.Horizontal(
+            LiveOpsColors.Parse(bannerData?.TopColor, Colors.Dusk), LiveOpsColors.Parse(bannerData?.BottomColor, Colors.Night));
+        _title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
+        UpdateTimer();
+        if (current.SetCustomValue(LiveOpsEventProgress.BannerShown, current.CanShowFullUi ? "1" : null))
+            current.Save();
+        SetState(LiveOpsBannerState.Active);
+    }
+
+    private void UpdateTimer()
+    {
+        if (Controller?.CurrentEvent is not { } current)
+            return;
+        var left = current.FinishDate - LiveOpsTimeManager.Now;
+        if (left <= TimeSpan.Zero && current.State == LiveOpsEventState.Started)
+        {
+            current.SetCustomValue(LiveOpsEventProgress.LastLevel, null);
+            Controller.UpdateState(true);
+        }
+        _play.SetActive(current.State == LiveOpsEventState.Started);
+        _timer.SetText(current.State == LiveOpsEventState.Started
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, LiveOpsLocalization.Get(LiveOpsTextKeys.EndsIn), LiveOpsLocalization.FormatTimer(left))
+            : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));
+    }
+
+    private void SetState(LiveOpsBannerState state)
+    {
+        if (State == state)
+            return;
+        State = state;
+        if (state == LiveOpsBannerState.Active)
+            _animation?.Show(withAnimation: true);
+        else
+            _animation?.Hide(withAnimation: true);
+    }
+
+    private void OnClick()
+    {
+        if (Controller is not { } controller)
+            return;
+        controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
+        controller.OnBannerClicked();
+        if (controller.OpenLiveOpsFromBanner())
+            return;
+        controller.UiAdapter?.OpenAlertPopup(
+            LiveOpsResourceManager.IsNoDiskSpace ? LiveOpsAlertPopupType.NoDiskSpace
+            : LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong
+            : LiveOpsAlertPopupType.NoInternet);
+    }
+}

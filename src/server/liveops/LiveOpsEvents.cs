@@ -1,0 +1,35 @@
+namespace Tintora.Server;
+
+/// <summary>The events that this server offers: library pictures played again under an event of their own.</summary>
+internal static class LiveOpsEvents
+{
+    public const string Version = "2026-12-01T00:00:00Z";
+
+    public static IReadOnlyList<LiveOpsEventDefinition> All { get; } =
+    [
+        new(
+            Id: 1001, Prefix: "garden_postcards", Kind: 1, Duration: 14 * 86400,
+            Stages: [[241, 15, 17, 246], [202, 203, 204, 205], [242, 244, 245, 247]],
+            Rewards: [("hint", 2, 2), ("hint", 4, 3), ("award", 8, 1), ("hint", 12, 5)],
+            Colors: ("#5E7FC2", "#3F4E8F"),
+            Title: new()
+            {
+                ["en"] = "Garden postcards", ["de"] = "Gartenpostkarten", ["es"] = "Postales del jardín",
+                ["fr"] = "Cartes du jardin", ["ptbr"] = "Cartões do jardim", ["ru"] = "Садовые открытки",
+                ["ar"] = "بطاقات الحديقة",
+            },
+            Subtitle: new()
+            {
+                ["en"] = "Colour each card to open the next", ["de"] = "Male jede Karte aus, um die nächste zu öffnen",
+                ["es"] = "Colorea cada postal para abrir la siguiente", ["fr"] = "Coloriez chaque carte pour ouvrir la suivante",
+                ["ptbr"] = "Pinte cada cartão para abrir o próximo", ["ru"] = "Раскрасьте открытку, чтобы открыть следующую",
+                ["ar"] = "لوّن كل بطاقة لتفتح التالية",
+            }),
+    ];
+}
+
+/// <param name="Kind">0 for a map, 1 for postcards.</param>
+/// <param name="Rewards">Type, the count of complete levels at which it is due, and its amount.</param>
+internal sealed record LiveOpsEventDefinition(
+    int Id, string Prefix, int Kind, int Duration, int[][] Stages, (string Type, int Level, int Value)[] Rewards,
+    (string Top, string Bottom) Colors, Dictionary<string, string> Title, Dictionary<string, string> Subtitle);

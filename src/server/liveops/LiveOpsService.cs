@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Easel;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Tintora.App;
+using static Tintora.Server.GameServer;
+
+namespace Tintora.Server;
+
+/// <summary>
+/// The live-ops server: the events config under "api/v1/event", the list of package bases under "api/coord", and the packages
+/// themselves, each a bundle of JSON assets made from the event's definition.
+/// </summary>
+internal static class LiveOpsService
+{
+    private const string PacksPath = "packs";
+    private const string OutlineAsset = "assets/bundles/outline.png";
+    private static readonly string[] Kinds = ["ResourcePack", "LevelsPack", "Localization", "Banner"];
+    private static readonly ConcurrentDictionary<(string, string, int), byte[]?> Built = new();
+
+    public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder)
+    {
+        var root = ServiceAddresses.LiveOpsPath;
+        routes.MapGet($"{root}/api/v1/event", Answer(request => Config(request, contentFolder)));
+        routes.MapGet($"{root}/api/coord", Answer(request => Results.Json(new
+        {
+            success = true,
+            content = new { api = new[] { $"{request.Addresses().LiveOps}/{PacksPath}/" } },
+            errors = Array.Empty<string>(),
+        })));
+        routes.MapGet($"{root}/{PacksPath}/{{kind}}/{{id:int}}", Answer(request =>
+            Package(contentFolder, $"{request.RouteValues["kind"]}", int.Parse($"{request.RouteValues["id"]}", System.Globalization.CultureInfo.InvariantCulture))
+                is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound()));
+    }
+
+    /// <summary>Every answer carries the tag of its body; the client compares configs itself, so none is ever 304.</summary>
+    private static IResult Config(HttpRequest request, string contentFolder)
+    {
+        var body = JsonSerializer.SerializeToUtf8Bytes(new { content = LiveOpsEvents.All.Select(entry => Entry(entry, contentFolder)) });
+        request.HttpContext.Response.Headers.ETag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
+        return Results.Bytes(body, "application/json");
+    }
+
+    private static object Entry(LiveOpsEventDefinition definition, string contentFolder) => new Dictionary<string, object?>
+    {
+        ["id"] = definition.Id,
+        ["updated_at"] = LiveOpsEvents.Version,
+        ["local_prefix"] = definition.Prefix,
+        ["analytics_id"] = definition.Prefix,
+        ["start_event"] = false,
+        ["duration"] = definition.Duration,
+        ["duration_min"] = 0,
+        ["is_preview"] = false,
+        ["is_universal"] = false,
+        ["conditions"] = new Dictionary<string, string>(),
+        ["seasonal_type"] = definition.Kind,
+        ["custom_awards"] = new { id = definition.Id, updated_at = LiveOpsEvents.Version, awards = new[] { new { external_id = 9001u, value = 1 } } },
+        ["resource_pack"] = Pack(contentFolder, "ResourcePack", definition.Id),
+        ["level_pack"] = Pack(contentFolder, "LevelsPack", definition.Id),
+        ["localization"] = Pack(contentFolder, "Localization", definition.Id),
+    };
+
+    private static object Pack(string contentFolder, string kind, int id) => new
+    {
+        id,
+        updated_at = LiveOpsEvents.Version,
+        url = $"{kind}/{id}",
+        size = Package(contentFolder, kind, id)?.Length ?? 0,
+    };
+
+    /// <summary>Null for a kind or event that this server does not have. Each is made once.</summary>
+    private static byte[]? Package(string contentFolder, string kind, int id) =>
+        Built.GetOrAdd((contentFolder, kind, id), key => Make(key.Item1, key.Item2, key.Item3));
+
+    private static byte[]? Make(string contentFolder, string kind, int id)
+    {
+        if (LiveOpsEvents.All.FirstOrDefault(definition => definition.Id == id) is not { } definition || !Kinds.Contains(kind))
+            return null;
+        var bundle = new BundleWriter();
+        switch (kind)
+        {
+            case "ResourcePack":
+                bundle.Add("LiveOpsBundleData", Json(new { EventTopColor = definition.Colors.Top, EventBottomColor = definition.Colors.Bottom, Art = "garden" }));
+                bundle.Add("LiveOpsBannerData", Json(new { BannerPhone = "garden", TopColor = definition.Colors.Top, BottomColor = definition.Colors.Bottom }));
+                break;
+            case "LevelsPack":
+                bundle.Add("LiveOpsSequence", Json(new
+                {
+                    Levels = definition.Stages.SelectMany((stage, index) => stage.Select(picture => new { S = index, D = 0, Id = $"{picture}" })),
+                    Rewards = definition.Rewards.Select(reward => new { type = reward.Type, level = reward.Level, value = reward.Value }),
+                }));
+                foreach (var picture in definition.Stages.SelectMany(stage => stage))
+                {
+                    if (Outline(contentFolder, picture) is { } png)
+                        bundle.AddImage($"Preview/{picture}", png);
+                }
+                break;
+            case "Localization":
+                bundle.Add("LiveOpsTexts", Json(new
+                {
+                    Texts = new Dictionary<string, Dictionary<string, string>>
+                    {
+                        [$"{definition.Prefix}_title"] = definition.Title,
+                        [$"{definition.Prefix}_subtitle"] = definition.Subtitle,
+                    },
+                }));
+                break;
+            default:
+                return null;
+        }
+        return bundle.ToBytes();
+    }
+
+    private static byte[] Json(object value) => JsonSerializer.SerializeToUtf8Bytes(value);
+
+    /// <summary>The line art of a library picture, taken from the preview that the picture CDN serves.</summary>
+    private static byte[]? Outline(string contentFolder, int picture)
+    {
+        var file = Path.Combine(contentFolder, "0", $"{picture}", "preview.bundle");
+        if (!File.Exists(file))
+            return null;
+        using var zip = ZipFile.OpenRead(file);
+        if (zip.GetEntry(OutlineAsset) is not { } entry)
+            return null;
+        using var stream = entry.Open();
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
+    }
+}

@@ -1,0 +1,125 @@
+using LiveOps;
+using LiveOps.Postcard;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.ModulesImplementation.Liveops;
+using Tintora.Saves;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Tests.LiveOps;
+
+public sealed class LiveOpsJourneys
+{
+    [Fact]
+    public void The_event_card_leads_to_its_postcards_whose_first_picture_once_coloured_counts_there()
+    {
+        using var app = Journey.Launch();
+        var banner = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => banner.State == LiveOpsBannerState.Active);
+        app.Wait(1);
+        app.Screenshot("liveops-banner");
+        Assert.True(app.Sees("Garden postcards"));
+
+        app.Tap(banner.Button.Node);
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-tutorial");
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot("liveops-postcards");
+        Assert.True(app.Sees("0 of 4"));
+
+        app.Tap(screen.View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot("liveops-postcards-after-win");
+
+        var liveOps = Controller(app);
+        Assert.Equal(LiveOpsLevelState.Complete, liveOps.CurrentEvent!.GetAllLevels()![0].State);
+        Assert.True(app.Sees("1 of 4"));
+        Assert.Equal(LiveOpsEventState.Started, liveOps.CurrentEvent.State);
+    }
+
+    [Fact]
+    public void A_restarted_app_runs_the_same_event_with_the_progress_that_it_had()
+    {
+        using var app = Journey.Launch();
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        var first = Controller(app).CurrentEvent!;
+        first.SetLevelComplete(first.GetAllLevels()![1].LevelId!);
+        var hints = app.Service<PlayerData>().HintsCount;
+
+        app.Restart();
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        var again = Controller(app).CurrentEvent!;
+        Assert.Equal(first.Id, again.Id);
+        Assert.Equal(first.Progress.StartTimeLong, again.Progress.StartTimeLong);
+        Assert.Equal(LiveOpsLevelState.Complete, again.GetAllLevels()![1].State);
+        Assert.Equal(hints, app.Service<PlayerData>().HintsCount);
+    }
+
+    [Fact]
+    public void Hints_earned_in_the_event_are_granted_at_once_and_shown_when_the_player_comes_back_to_it()
+    {
+        using var app = Journey.Launch();
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var hints = app.Service<PlayerData>().HintsCount;
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+
+        liveOps.CurrentEvent.SetLevelComplete(levels[0].LevelId!);
+        liveOps.CurrentEvent.SetLevelComplete(levels[1].LevelId!);
+        Assert.Equal(hints + 2, app.Service<PlayerData>().HintsCount);
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-reward");
+        Assert.True(app.Sees("2 hints"));
+        app.Tap("Collect");
+        WaitForEventScreen(app);
+        Assert.Null(liveOps.CurrentEvent.Progress.NotVisitedRewards);
+    }
+
+    [Fact]
+    public void An_event_that_ran_out_is_told_once_on_the_start_screen_and_then_leaves_it()
+    {
+        using var app = Journey.Launch();
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var current = liveOps.CurrentEvent!;
+        current.SetLevelComplete(current.GetAllLevels()![0].LevelId!);
+
+        app.Stage.Host.Clock.Advance(TimeSpan.FromDays(15));
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-finished");
+        Assert.Equal(LiveOpsEventState.Lost, current.State);
+        Assert.True(app.Sees("You coloured 8% of it. Well played!"));
+
+        app.Tap("Continue");
+        app.WaitUntil(() => liveOps.CurrentEvent is null);
+        Assert.Contains(current.Id, liveOps.CommonProgress.GetFinishedEventsIds());
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Hidden);
+
+        app.Restart();
+        app.Wait(3);
+        Assert.Null(Controller(app).CurrentEvent);
+        Assert.Equal(LiveOpsBannerState.Hidden, app.Find<LiveOpsBanner>().State);
+    }
+
+    private static LiveOpsController Controller(Journey app) =>
+        ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+
+    private static PostcardScreenVc WaitForEventScreen(Journey app)
+    {
+        var windows = Controller(app).WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is PostcardScreenVc { IsSubscribed: true });
+        return (PostcardScreenVc)windows.GetTop()!;
+    }
+}
