@@ -17,6 +17,7 @@ build.SetAction(line => Report(() =>
         new CopyStep("shipped", ""),
         new LanguagesStep(),
         new RateUsStep(),
+        new TournamentsStep(),
         .. complete ? [new PicturesStep()] : Array.Empty<IContentStep>(),
     ];
     new ContentBuild(Path.GetFullPath(line.GetRequiredValue(content)), folder, cache, Console.Out).Run(steps, complete);

@@ -7,6 +7,7 @@ public sealed class ServiceAddresses(Uri root)
     public const string PicturesPath = "pictures";
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
+    public const string TournamentsPath = "tournaments";
 
     private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
 
@@ -29,6 +30,9 @@ public sealed class ServiceAddresses(Uri root)
     public string PictureCdn => $"{_root}/{PicturesPath}/";
 
     public string ResourcesApi => $"{_root}/{ResourcesApiPath}/";
+
+    /// <summary>Has no closing slash: the endpoints are appended to it.</summary>
+    public string Tournaments => $"{_root}/{TournamentsPath}";
 
     /// <summary>Has no closing slash: the resource client adds one.</summary>
     public string ResourceCdn => $"{_root}/{ResourceFilesPath}";

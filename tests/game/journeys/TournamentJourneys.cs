@@ -1,0 +1,56 @@
+using Halvora.Tournaments;
+using Tintora.App;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class TournamentJourneys
+{
+    [Fact]
+    public void A_player_joins_the_tournament_from_its_banner_plays_in_and_sees_the_leaderboard_move()
+    {
+        using var app = Journey.Launch();
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy);
+        app.Wait(1);
+        app.Screenshot("tournaments-banner");
+
+        app.Tap(banner.Node);
+        app.WaitForScreen("tournaments_tutorial").Wait(0.5);
+        app.Screenshot("tournaments-tutorial");
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        app.Screenshot("tournaments-calibration");
+        Assert.True(app.Sees("Colour 2 more pictures to get your place on the leaderboard."));
+
+        app.Tap("Play");
+        app.Game.ColorEverything();
+        app.Game.Win();
+        app.Wait(2);
+        app.Screenshot("tournaments-widget-calibrating");
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees("Continue"));
+        app.Tap("Continue");
+        app.WaitForScreen("tournaments_calibration_finished").Wait(0.5);
+        app.Screenshot("tournaments-calibration-finished");
+        app.Tap("OK");
+        app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
+        app.Wait(8);
+        app.Screenshot("tournaments-widget-ranked");
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        app.WaitForScreen(TournamentsLeaderboardsScreenController.Id).Wait(3);
+        app.Screenshot("tournaments-leaderboard");
+        var rank = controller.CurrentTournament!.GetPlayerRank(0);
+        Assert.True(rank > 0);
+        Assert.Equal(rank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+    }
+}
