@@ -43,7 +43,9 @@ public partial class BaseDeepLink
         return link.IsTargetDeepLink() ? link : null;
     }
 
-    public static bool IsDeepLink(string? deeplink) => !string.IsNullOrEmpty(deeplink) && LinkPattern().IsMatch(deeplink);
+    /// <summary>Web addresses do not count, whatever the case of their scheme.</summary>
+    public static bool IsDeepLink(string? deeplink) =>
+        !string.IsNullOrEmpty(deeplink) && LinkPattern().IsMatch(deeplink.ToLowerInvariant());
 
     public static Dictionary<string, string?>? GetDeeplinkParameters(string? parameters)
     {

@@ -8,7 +8,7 @@ public sealed class TournamentJourneys
     [Fact]
     public void A_player_joins_the_tournament_from_its_banner_plays_in_and_sees_the_leaderboard_move()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Tournaments = true });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
         var banner = app.Find<TournamentsBannerView>();

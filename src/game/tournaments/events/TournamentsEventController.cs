@@ -57,6 +57,19 @@ public sealed class TournamentsEventController : TournamentsSubControllerBase
         if (response is null || CurrentTournament is { SkipTournamentUpdate: true })
             return;
 
+        // The server's word that it forgot a tournament comes without its info. It ends the tournament here, and must not stay
+        // in the saved response, where it would stand in front of every tournament after it.
+        if (response.IsForceKill)
+        {
+            Backend.ClearTournamentFinishData();
+            response.ClearFinish();
+            if (CurrentTournament is not null)
+            {
+                FinishEvent();
+                return;
+            }
+        }
+
         var record = response.GetActualTournamentResponse();
         if (record?.Info is null)
         {
@@ -166,11 +179,6 @@ public sealed class TournamentsEventController : TournamentsSubControllerBase
         var tournament = CurrentTournament!;
         if (response.IsFinished)
         {
-            if (response.IsForceKill)
-            {
-                FinishEventAndClearFinishData();
-                return;
-            }
             if (tournament.Id != record.Uuid)
                 return;
             StateController.TryStopScheduledAction();
