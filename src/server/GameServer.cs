@@ -25,6 +25,7 @@ public static class GameServer
         app.MapCatalog(contentFolder);
         app.MapPictures(contentFolder);
         app.MapResources(contentFolder);
+        app.MapAwards();
         app.MapTournaments(TimeProvider.System);
         return app;
     }

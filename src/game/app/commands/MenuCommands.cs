@@ -1,4 +1,6 @@
 using Halvora.Core;
+using Halvora.Awards.UI;
+using Halvora.Platform;
 using Halvora.UI;
 
 namespace Tintora.App;
@@ -54,6 +56,19 @@ public sealed class OpenActionSheetCommand(Node? target, IWindowsManager? wm) : 
             windows.Open<ActionSheetWindowController, ActionSheetSettings>(new ActionSheetSettings(target), isPopup: true);
         else
             return new CommandExecuteError(CommandErrorReason.NoParameter, "missing rect transform for tablet");
+        return null;
+    }
+}
+
+/// <summary>Opens the awards, although the menu keeps their button hidden.</summary>
+public sealed class OpenAwardsCommand(IWindowsManager? wm) : UiCommandBase(wm)
+{
+    protected override CommandExecuteError? Open(IWindowsManager windows)
+    {
+        windows.Open<AwardsScreenVc>(
+            new ZarnTransition(ZarnTransitionType.Forward, ZarnTransitionDirection.DownToUp), isPopup: ScreenUtils.IsTablet);
+        if (ProjectContext.TryGetInstance<IZarnUtils>(out var utils) && utils.StatusBar == StatusBarStyle.Light)
+            utils.StatusBar = StatusBarStyle.Dark;
         return null;
     }
 }

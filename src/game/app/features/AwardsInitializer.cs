@@ -5,24 +5,44 @@ using Halvora.Platform;
 
 namespace Tintora.App;
 
-/// <summary>The awards are carried but switched off: their manager is made and never set up.</summary>
+/// <summary>
+/// Owns the awards manager. The feature is carried but switched off: the manager is made and bound, and never set up, so
+/// the menu hides its button and only the command that opens the awards window reaches it.
+/// </summary>
 [Dependency(typeof(LocalizationControllerBase)), Dependency(typeof(IZarnAbController)), Dependency(typeof(HNetwork))]
 [Dependency(typeof(IZarnAppController)), Dependency(typeof(IJsonProvider)), Dependency(typeof(SoundManager))]
 [Dependency(typeof(IDataProvider)), Dependency(typeof(IDailyChallengeFacade))]
 public sealed class AwardsInitializer(AwardsManagerSettings featureConfig) : HInitializeBase
 {
+    private readonly Dictionary<Action<int>, Action> _subscribers = [];
+
     public AwardsManagerSettings FeatureConfig => featureConfig;
 
     public AwardsManager AwardsManager { get; } = new();
 
     public bool IsAwardsFeatureEnabled => false;
 
-    public void Subscribe(Action<int> onUnwatchedCountChanged) => AwardsManager.UnwatchedCountChanged += onUnwatchedCountChanged;
+    /// <summary>The handler gets the new total each time it changes.</summary>
+    public void Subscribe(Action<int> onUnwatchedCountChanged)
+    {
+        if (_subscribers.ContainsKey(onUnwatchedCountChanged))
+            return;
 
-    public void Unsubscribe(Action<int> onUnwatchedCountChanged) =>
-        AwardsManager.UnwatchedCountChanged -= onUnwatchedCountChanged;
+        Action relay = () => onUnwatchedCountChanged(GetTotalUnwatched());
+        _subscribers[onUnwatchedCountChanged] = relay;
+        AwardsManager.UnwatchedCountChanged += relay;
+    }
+
+    public void Unsubscribe(Action<int> onUnwatchedCountChanged)
+    {
+        if (_subscribers.Remove(onUnwatchedCountChanged, out var relay))
+            AwardsManager.UnwatchedCountChanged -= relay;
+    }
 
     public int GetTotalUnwatched() => AwardsManager.GetTotalUnwatched();
+
+    /// <summary>Merges a feature's tabs into the saved ones.</summary>
+    public void OnAwardsFeatureAdded(ActiveOptions option) => AwardsManager.SetOptions(AwardsManager.GetOptions() | option);
 
     protected override void OnInitialize() => SetInitialized();
 }

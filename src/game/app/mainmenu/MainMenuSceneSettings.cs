@@ -1,3 +1,4 @@
+using Halvora.Awards.UI;
 using Halvora.UI;
 
 namespace Tintora.App;
@@ -6,5 +7,6 @@ public static class MainMenuSceneSettings
 {
     /// <summary>The main screen, and the popups of the menu's commands.</summary>
     public static UiSceneSettings Create() =>
-        UiSceneSettings.Of(MainMenuWindowView.Template, ZarnPopupView.Template, ActionSheetWindowView.Template);
+        UiSceneSettings.Of(
+        MainMenuWindowView.Template, ZarnPopupView.Template, ActionSheetWindowView.Template, AwardsScreenVc.Template);
 }

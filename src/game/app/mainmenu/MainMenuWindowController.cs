@@ -65,6 +65,7 @@ public sealed class MainMenuWindowController
         _zarnZendesk.UpdateMessagesCount += ZendeskUnreadMessageUpdate;
         _commandsProvider.AddCommand(MainMenuCommandType.Settings, new OpenSettingsCommand(Manager));
         _commandsProvider.AddCommand(MainMenuCommandType.SmthWrongPopUp, new OpenSmthWrongPopUpCommand(Manager));
+        _commandsProvider.AddCommand(MainMenuCommandType.Awards, new OpenAwardsCommand(Manager));
         CreateBanners();
     }
 

@@ -1,3 +1,4 @@
+using Halvora.Awards.UI;
 using Halvora.Core;
 using Halvora.RateUs;
 using Halvora.Themes;
@@ -24,7 +25,7 @@ public static class AppThemes
                     ThemeDataSprite.Of(CommonThemeSprite.Background, Panels.Plain(Paper)),
                     ThemeDataSprite.Of(CommonThemeSprite.Background2, Panels.Plain(Mist)),
                 ],
-                Settings = [UiElements, ThemeSettingsRateUs.Standard],
+                Settings = [UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard],
             },
         ],
     };

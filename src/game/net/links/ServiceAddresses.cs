@@ -7,7 +7,13 @@ public sealed class ServiceAddresses(Uri root)
     public const string PicturesPath = "pictures";
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
+<<<<<<< HEAD
     public const string TournamentsPath = "tournaments";
+=======
+    public const string AwardsApiPath = "awards/api/v1";
+    public const string AwardsFilesPath = "awards/files";
+    public const string ProfileAwardsPath = "profile/api/v1/awards";
+>>>>>>> feat/awards
 
     private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
 
@@ -36,4 +42,12 @@ public sealed class ServiceAddresses(Uri root)
 
     /// <summary>Has no closing slash: the resource client adds one.</summary>
     public string ResourceCdn => $"{_root}/{ResourceFilesPath}";
+
+    /// <summary>Ends in a slash: the calls are appended to it.</summary>
+    public string AwardsApi => $"{_root}/{AwardsApiPath}/";
+
+    /// <summary>Ends in a slash: an award image's path is appended as it is.</summary>
+    public string AwardsCdn => $"{_root}/{AwardsFilesPath}/";
+
+    public string ProfileAwards => $"{_root}/{ProfileAwardsPath}";
 }

@@ -1,0 +1,34 @@
+namespace Halvora.Awards.UI;
+
+/// <summary>
+/// The vertical scroll of an awards list: hard edges and inertia. A gesture that starts sideways is not its own; it goes
+/// on to the pages around the list, which are its parents here.
+/// </summary>
+public sealed class ZarnScrollRectV2 : ScrollView
+{
+    public ZarnScrollRectV2()
+    {
+        (Horizontal, Vertical) = (false, true);
+        (MovementType, Inertia, DecelerationRate, ScrollSensitivity) = (MovementType.Clamped, true, 0.135f, 1);
+    }
+
+    /// <summary>Sideways gestures are handed to the parents.</summary>
+    public bool UseParentsComponents { get; private set; }
+
+    public bool IsHorizontal { get; private set; }
+
+    public ScrollView? ParentScroll { get; private set; }
+
+    public AwardsDragListener? ParentDragListener { get; private set; }
+
+    public void SetParentCompoments(ScrollView? parentScroll, AwardsDragListener? parentDragListener) =>
+        (UseParentsComponents, ParentScroll, ParentDragListener) = (true, parentScroll, parentDragListener);
+
+    public void SetParentCompomentsNull() => (UseParentsComponents, ParentScroll, ParentDragListener) = (false, null, null);
+
+    public override bool AcceptsDrag(Pointer pointer)
+    {
+        IsHorizontal = pointer.IsHorizontal;
+        return !IsHorizontal && base.AcceptsDrag(pointer);
+    }
+}

@@ -1,0 +1,155 @@
+using Halvora.Awards;
+using Halvora.Awards.UI;
+using Halvora.UI;
+using Tintora.Tests.Net;
+
+namespace Tintora.Tests.Awards;
+
+public sealed class AwardsScreenTests() : AwardsTest("en")
+{
+    [Fact]
+    public void Seven_months_of_a_year_make_rows_of_three_three_and_one_with_gaps_between_them()
+    {
+        Server["awards"] = ServeCatalog(Catalog([.. Enumerable.Range(1, 7).Select(month => Award((uint)month, "dc", month: month, year: 2026))]));
+        var manager = StartReady();
+        manager.ClaimAwards([.. Enumerable.Range(1, 7).Select(month => new ClaimAwardModel((uint)month, AwardType.Challenge, false))], true);
+
+        var tab = Open().Content.TabsViewer.ShownTabs[0];
+
+        Assert.Equal<object>([16, "2026", 16, 3, 30, 3, 30, 1, 24], [.. tab.Items.Select(Shape)]);
+        Assert.Equal([7u, 6u, 5u], ((ChallengeRowData)tab.Items[3]).Awards.Select(award => award.AwardId));
+    }
+
+    [Fact]
+    public void Of_two_awards_for_one_month_the_accepted_or_the_further_one_is_shown()
+    {
+        Server["awards"] = ServeCatalog(Catalog(Award(1, "dc", month: 5, year: 2025), Award(2, "dc", month: 5, year: 2025),
+            Award(3, "dc", month: 6, year: 2025)));
+        var manager = StartReady();
+        manager.ClaimAwards([.. new uint[] { 1, 2, 3 }.Select(id => new ClaimAwardModel(id, AwardType.Challenge, false))], true);
+        manager.SetChallengeAwardsValues([new(1, 30, 30), new(2, 5, 30)]);
+        manager.DataManager!.Data.ChallengeModels![2].State = AwardState.Accepted;
+        manager.DataManager.Data.ChallengeModels[2].IsWatched = true;
+
+        var row = (ChallengeRowData)Open().Content.TabsViewer.ShownTabs[0].Items[3];
+
+        Assert.Equal([3u, 1u], row.Awards.Select(award => award.AwardId));
+    }
+
+    [Fact]
+    public void One_active_tab_shows_no_selector_and_an_empty_events_tab_says_so()
+    {
+        var manager = StartReady(new AwardsManagerSettings { Options = ActiveOptions.Events, ServerLinks = new(Server.Url, Server.Url + "profile") });
+
+        var screen = Open();
+
+        Assert.Equal([AwardsTabType.Events], screen.Content.Tabs);
+        Assert.False(screen.Content.WithSegmentControls);
+        Assert.IsType<EmptyRowData>(Assert.Single(screen.Content.TabsViewer.ShownTabs[0].Items));
+        Assert.True(manager.IsCatalogDownloaded());
+    }
+
+    [Fact]
+    public void The_retry_row_asks_for_the_missing_catalog_and_shows_what_is_there_once_it_came()
+    {
+        Server["awards"] = ScriptedServer.Status(400);
+        var manager = Start();
+        Until(() => !manager.AwardsMetaManager!.IsUpdating);
+        manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, false));
+        var screen = Open();
+        var events = screen.Content.TabsViewer.ShownTabs[1];
+        Online = false;
+        screen.Content.OnTabClick(1);
+        App.Run(1);
+        Assert.IsType<RetryRowData>(Assert.Single(events.Items));
+        var retry = events.Scroller.ActiveRows.OfType<RetryRowView>().Single();
+        Assert.Equal(RetryRowState.Offline, retry.State);
+        Assert.Contains(App.Stage.Scenes.FindAll<TextLabel>(), label => label.Text.Value == "No connection");
+        var asked = Server.Count("awards");
+
+        Online = true;
+        Server["awards"] = ServeCatalog(Catalog(Award(7), Award(8)));
+        App.Tap(retry.RetryButton.Node);
+        Until(() => events.Items.FirstOrDefault() is not RetryRowData);
+        App.Run(2);
+
+        // The challenges tab, still without awards, shows its retry row again and asks no more.
+        Assert.Equal(asked + 1, Server.Count("awards"));
+        Assert.IsType<EventRowData>(events.Items[3]);
+        Assert.Contains(Analytics.Named("g_awards_action"), sent => sent["action"] == "retry");
+    }
+
+    [Fact]
+    public void A_failed_image_of_a_tab_in_view_is_told_once_and_the_other_tabs_failures_are_not()
+    {
+        var manager = StartReady();
+        manager.ClaimAwards([new ClaimAwardModel(7, AwardType.Event, false), new ClaimAwardModel(8, AwardType.Challenge, false)], true);
+        var screen = Open();
+        var toast = screen.Content.Toast!;
+
+        manager.GetAwardSpriteAsync(manager.DataManager!.Data.EventModels![0], AwardResourceType.Thumbnail, (_, _) => { });
+        App.Step();
+        Assert.False(toast.IsShowing);
+
+        screen.Content.OnTabClick(1);
+        Until(() => toast.IsShowing);
+        manager.GetAwardSpriteAsync(manager.DataManager.Data.EventModels[0], AwardResourceType.Thumbnail, (_, _) => { });
+        App.Run(6);
+
+        Assert.False(toast.IsShowing);
+        Assert.Equal("error", Assert.Single(Analytics.Named("awards_toast_show"))["type"]);
+    }
+
+    [Fact]
+    public void Tapping_the_selected_segment_only_clicks_and_the_back_key_closes_like_done()
+    {
+        StartReady();
+        var screen = Open();
+        var changes = 0;
+        screen.Content.TabChanged += () => changes++;
+
+        screen.Content.OnTabClick(0);
+        App.Back();
+        App.Run(1);
+
+        Assert.Equal((0, 2), (changes, Clicks.Clicks));
+        Assert.Equal("back", Assert.Single(Analytics.Named("g_awards_action"))["action"]);
+        Assert.Null(Windows!.GetTop());
+    }
+
+    [Fact]
+    public void Inside_the_hub_the_tabs_cross_fade_over_an_island_that_fits_the_list()
+    {
+        var manager = StartReady();
+        manager.ClaimAwards([new ClaimAwardModel(7, AwardType.Event, false), new ClaimAwardModel(8, AwardType.Event, false)], true);
+        var content = AwardsWindowContentInnerTablet.Template.Create();
+        content.Node.SetParent(Windows!.Node);
+        content.Node.Stretch();
+        content.OnInit(new AwardsWindowContentData(manager, () => { }, null));
+        content.ShowLogic();
+        App.Run(0.5);
+        var (challenges, events) = (content.TabsViewer.ShownTabs[0], content.TabsViewer.ShownTabs[1]);
+        Assert.Equal((1f, 0f), (challenges.CanvasGroup.Alpha, events.CanvasGroup.Alpha));
+
+        content.OnTabClick(1);
+        App.Run(0.5);
+
+        Assert.Equal((0f, 1f, true), (challenges.CanvasGroup.Alpha, events.CanvasGroup.Alpha, events.CanvasGroup.Interactable));
+        Assert.False(challenges.CanvasGroup.Interactable);
+        Assert.True(events.IsInnerMode);
+        Assert.IsType<EventRowData>(events.Items[3]);
+    }
+
+    private AwardsScreenVc Open()
+    {
+        var screen = Windows!.Open<AwardsScreenVc>()!;
+        App.Run(1);
+        return screen;
+    }
+
+    private static object Shape(object item) => item switch
+    {
+        ChallengeRowData row => row.Awards.Count,
+        _ => item,
+    };
+}
