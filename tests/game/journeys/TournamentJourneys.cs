@@ -52,5 +52,28 @@ public sealed class TournamentJourneys
         var rank = controller.CurrentTournament!.GetPlayerRank(0);
         Assert.True(rank > 0);
         Assert.Equal(rank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        // Two more pictures, and the player's row travels up from where they last saw it.
+        app.Play(2).Win();
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(3).Win();
+        app.WaitUntil(() => controller.CurrentTournament!.GetPlayerRank(0) < rank && !controller.CurrentTournament.WaitingForUpdate);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Stage.Drag(Screen.Size / 2, new Vector2(0, -700));
+        app.Wait(1);
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        var board = app.WaitForWindow<TournamentsLeaderboardsScreenController>().Board;
+        app.WaitUntil(() => board.Animating);
+        app.Wait(1.2);
+        app.Screenshot("tournaments-leaderboard-moving");
+        app.WaitUntil(() => !board.Animating);
+        var newRank = controller.CurrentTournament!.GetPlayerRank(0);
+        Assert.Equal(newRank, board.PlayerPos);
+        Assert.Equal(newRank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+        Assert.True(board.Entries[newRank].IsPlayer);
     }
 }

@@ -7,13 +7,10 @@ public sealed class ServiceAddresses(Uri root)
     public const string PicturesPath = "pictures";
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
-<<<<<<< HEAD
     public const string TournamentsPath = "tournaments";
-=======
     public const string AwardsApiPath = "awards/api/v1";
     public const string AwardsFilesPath = "awards/files";
     public const string ProfileAwardsPath = "profile/api/v1/awards";
->>>>>>> feat/awards
 
     private static readonly RunLocal<ServiceAddresses> Chosen = new(() => Embedded);
 

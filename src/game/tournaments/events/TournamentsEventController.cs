@@ -195,6 +195,7 @@ public sealed class TournamentsEventController : TournamentsSubControllerBase
                 () => OnStateChange(tournament, checkStart: true, tournament.TryCalculateState));
             if (tournament.IsCalibrated && tournament.Data.NeedShowCalibration)
                 Controller.UiController.RequestShowPopUp(PopUpType.CalibrationPassed);
+            Controller.AwardsController.TryLoadTrophyAssets(record);
             Backend.OnTournamentAssetsLoaded(response);
         });
     }

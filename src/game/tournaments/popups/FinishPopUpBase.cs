@@ -68,11 +68,25 @@ public abstract class FinishPopUpBase<T> : AbstractWindowViewController, IOpen<T
 public sealed class TournamentsAwardPageView : Component
 {
     private Shape _medal = null!;
+    private Image _award = null!;
 
     public static Template<TournamentsAwardPageView> Template { get; } = new(view =>
         Circle(Colors.Mist, 120,
-                (view._medal = Circle(Colors.Mist, 96, Icon(TournamentsWidgets.Trophy, Colors.Paper, 52))).Node)
+                (view._medal = Circle(Colors.Mist, 96, Icon(TournamentsWidgets.Trophy, Colors.Paper, 52))).Node,
+                (view._award = Picture()).Size(104).Anchor(Anchors.Center).Inactive().Node)
             .AlignSelf(Align.Center).With(view));
+
+    /// <summary>The award's own image, once the awards module has it; null goes back to the medal.</summary>
+    public Sprite? ImageSprite
+    {
+        get => _award.Sprite;
+        set
+        {
+            _award.Sprite = value;
+            _award.Node.SetActive(value is not null);
+            _medal.Node.SetActive(value is null);
+        }
+    }
 
     public void SetMedal(TrophyType medal) => _medal.Color = TournamentsWidgets.MedalColor(medal);
 }
@@ -97,8 +111,22 @@ public sealed class TournamentsFinishedWithAward : FinishPopUpBase<TournamentAwa
         {
             var achievement = Settings!.Tournament!.Achievements!.FirstOrDefault(award => award.AwardResourceId == Settings.MedalId);
             _medalView.SetMedal(achievement?.Medal ?? TrophyType.Gold);
+            Controller.AwardsController.LoadMedalSprite(Settings.MedalId, Halvora.Awards.AwardResourceType.Thumbnail, sprite =>
+            {
+                if (IsShown && Settings is not null)
+                    _medalView.ImageSprite = sprite;
+                else
+                    Controller.AwardsController.UnloadMedalSprite(sprite);
+            });
         }
         base.ShowLogic(onComplete);
+    }
+
+    protected override void AfterHide()
+    {
+        Controller.AwardsController.UnloadMedalSprite(_medalView.ImageSprite);
+        _medalView.ImageSprite = null;
+        base.AfterHide();
     }
 }
 
