@@ -2,6 +2,7 @@ using Halvora.Awards.UI;
 using Halvora.Core;
 using Halvora.RateUs;
 using Halvora.Themes;
+using Halvora.Tournaments;
 using Halvora.UI;
 using static Halvora.Themes.CommonThemeColor;
 using static Halvora.UI.Colors;
@@ -25,7 +26,7 @@ public static class AppThemes
                     ThemeDataSprite.Of(CommonThemeSprite.Background, Panels.Plain(Paper)),
                     ThemeDataSprite.Of(CommonThemeSprite.Background2, Panels.Plain(Mist)),
                 ],
-                Settings = [UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard],
+                Settings = [UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard, ThemeSettingTournaments.Standard],
             },
         ],
     };

@@ -79,6 +79,7 @@ public sealed class LeaderboardPlayerEntryView : ListRow
         _username.SetText(PlayerEntryConfig.FormatName(user));
         _highlighter.Node.SetActive(user.IsPlayer);
         _divider.SetActive(_hasDivider && !user.IsPlayer);
+        ApplyThemed();
     }
 
     public void SetRank(int index, bool isPlayer)
@@ -90,7 +91,23 @@ public sealed class LeaderboardPlayerEntryView : ListRow
         _rankBadge.Color = TournamentsWidgets.MedalColor(medal);
         _rank.Text.Color = medal == TrophyType.None ? Colors.Dusk : Colors.Paper;
         _rank.SetText((index + 1).ToString(CultureInfo.InvariantCulture));
-        _username.Text.Color = isPlayer ? Colors.Dusk : Colors.Ink;
+    }
+
+    /// <summary>The theme's colours; the widget's rows have keys of their own.</summary>
+    public void ApplyThemed()
+    {
+        var widget = _config?.IsWidget == true;
+        Color Key(TournamentsThemeColorsKey page, TournamentsThemeColorsKey inWidget) =>
+            ThemeSettingTournaments.Themed(widget ? inWidget : page);
+        var text = IsHighlighted
+            ? Key(TournamentsThemeColorsKey.tn_player_highlighted, TournamentsThemeColorsKey.tn_player_highlighted_widget)
+            : Key(TournamentsThemeColorsKey.tn_player, TournamentsThemeColorsKey.tn_player_widget);
+        (_username.Text.Color, _score.Text.Color) = (text, text);
+        _highlighter.Color = Key(TournamentsThemeColorsKey.tn_player_selector, TournamentsThemeColorsKey.tn_player_selector_widget);
+        _divider.Require<Shape>().Color =
+            Key(TournamentsThemeColorsKey.tn_player_divider, TournamentsThemeColorsKey.tn_player_divider_widget);
+        if (!IsRanked)
+            _rank.Text.Color = text;
     }
 
     /// <summary>Its place stays taken while a copy of it travels over the list.</summary>

@@ -172,7 +172,8 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
         if (delta == 0)
             return;
         _delta.SetText((delta > 0 ? "▲ " : "▼ ") + Math.Abs(delta).ToString(CultureInfo.CurrentCulture));
-        _deltaPill.Color = delta > 0 ? Colors.Leaf : Colors.Ember;
+        _deltaPill.Color = ThemeSettingTournaments.Themed(
+            delta > 0 ? TournamentsThemeColorsKey.tn_widget_asc : TournamentsThemeColorsKey.tn_widget_desc);
     }
 
     private void UpdateAnimation(TournamentEvent tournament)
