@@ -1,5 +1,6 @@
 using Halvora.Tournaments;
 using Tintora.App;
+using Tintora.Coloring;
 
 namespace Tintora.Tests.Journeys;
 
@@ -43,6 +44,11 @@ public sealed class TournamentJourneys
         app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
         app.Wait(8);
         app.Screenshot("tournaments-widget-ranked");
+        app.Tap("See all");
+        app.WaitForScreen(TournamentsLeaderboardsModalScreenController.Id).Wait(1);
+        app.Screenshot("tournaments-leaderboard-over-the-win");
+        app.Escape();
+        app.WaitForWindow<WinScreenController>();
         app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
 
@@ -75,5 +81,39 @@ public sealed class TournamentJourneys
         Assert.Equal(newRank, board.PlayerPos);
         Assert.Equal(newRank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
         Assert.True(board.Entries[newRank].IsPlayer);
+
+        Assert.Single(app.Analytics.Named("tournaments_show_banner_first"));
+        Assert.Single(app.Analytics.Named("tournaments_calibration_finish"));
+        Assert.Equal("active", app.Analytics.Named("tournaments_new").Single()["state"]);
+        Assert.Contains(app.Analytics.Named("tournaments_screen"), sent => sent["screen"] == "tr_calibration" && sent["number"] == "2");
+    }
+
+    [Theory]
+    [InlineData("ar", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 320, 560)]
+    public void The_calibration_screen_and_tutorial_read_in_every_layout(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Tournaments = true,
+            Language = language,
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy);
+        app.Wait(1);
+        app.Screenshot($"tournaments-banner-{language}");
+
+        app.Tap(banner.Node);
+        app.WaitForScreen("tournaments_tutorial").Wait(0.5);
+        app.Screenshot($"tournaments-tutorial-{language}");
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        for (var page = 0; page < 3; page++)
+            app.Tap(tutorial.Next.Node);
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        app.Screenshot($"tournaments-calibration-{language}");
     }
 }

@@ -17,6 +17,9 @@ public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewContro
 
     protected TournamentsController Controller { get; } = TournamentsController.Instance!;
 
+    /// <summary>Turns to the next page, and closes on the last.</summary>
+    public Button Next => NextButton;
+
     protected int Page { get; private set; }
 
     protected int PageCount => Math.Max(1, Settings?.Pages.Count ?? 1);
