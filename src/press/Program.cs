@@ -18,6 +18,7 @@ build.SetAction(line => Report(() =>
         new LanguagesStep(),
         new RateUsStep(),
         new PreparationStep(),
+        new TournamentsStep(),
         .. complete ? [new PicturesStep()] : Array.Empty<IContentStep>(),
     ];
     new ContentBuild(Path.GetFullPath(line.GetRequiredValue(content)), folder, cache, Console.Out).Run(steps, complete);

@@ -29,6 +29,7 @@ public static class GameServer
         app.MapAwards();
         app.MapEvents(contentFolder);
         app.MapLiveOps(contentFolder);
+        app.MapTournaments(TimeProvider.System);
         return app;
     }
 

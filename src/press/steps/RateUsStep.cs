@@ -27,7 +27,8 @@ internal sealed class RateUsStep : IContentStep
         void Deliver(string id, object asset) => build.Add($"resources/{id}", new BundleWriter().Add(id, asset).ToBytes());
     }
 
-    private static LocalizationTextFile FileFor(ILocalizationFile language, Dictionary<string, Dictionary<string, string>> texts)
+    /// <summary>One language's file of the texts, for a bundle of a module's own.</summary>
+    internal static LocalizationTextFile FileFor(ILocalizationFile language, Dictionary<string, Dictionary<string, string>> texts)
     {
         var code = language.LanguageCode;
         var json = JsonSerializer.SerializeToUtf8Bytes(new LocalizationData

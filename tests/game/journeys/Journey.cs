@@ -25,6 +25,12 @@ public sealed record JourneySetup
     /// <summary>Values laid over the shipped configuration, such as <c>new { display_mode = 0 }</c>.</summary>
     public object? Config { get; init; }
 
+    /// <summary>
+    /// The tournaments are on, as they ship. Journeys about other things leave them off, so that a tournament that the
+    /// server runs by the wall clock does not change what they see.
+    /// </summary>
+    public bool Tournaments { get; init; }
+
     /// <summary>The local time at launch.</summary>
     public DateTime Now { get; init; } = new(2026, 3, 10, 12, 0, 0);
 
@@ -100,7 +106,9 @@ public sealed partial class Journey : IDisposable
             DeepLink = setup.DeepLink,
             ConfigFile = _dataFolder["journey-config.json"],
         };
-        File.WriteAllText(options.ConfigFile, JsonSerializer.Serialize(setup.Config ?? new { }));
+        var config = JsonSerializer.SerializeToNode(setup.Config ?? new { })!.AsObject();
+        config.TryAdd("tournaments_enabled", setup.Tournaments ? 1 : 0);
+        File.WriteAllText(options.ConfigFile, config.ToJsonString());
 
         Setup = setup;
         Stage = new TestStage(new HeadlessHost

@@ -5,6 +5,7 @@ using Halvora.RateUs;
 using Halvora.Rewarded;
 using Halvora.Storage;
 using Halvora.Themes;
+using Halvora.Tournaments;
 using Halvora.UI;
 using Tintora.Catalog;
 using Tintora.Coloring;
@@ -24,6 +25,7 @@ public sealed class TemplateProjectContext : ProjectContext
     private const int ConcurrentRequests = 7;
 
     private readonly VarnelServerLink _varnelRegularCatalogServerLink = new() { DevUrl = ServiceAddresses.Current.Catalog };
+    private readonly TournamentsServerLink _tournamentsServerLink = new();
 
     /// <summary>The optional features. One that is left out gets a placeholder, so no consumer tests for absence.</summary>
     public ILiveOpsFacade? LiveOps { get; init; }
@@ -46,6 +48,8 @@ public sealed class TemplateProjectContext : ProjectContext
 
     /// <summary>The events feature's configuration; without it, or switched off, the events get the placeholder.</summary>
     public EventsCoreFeatureConfig? EventsCoreConfig { get; init; } = EventsCoreFeatureConfig.Shipped;
+
+    public TournamentsSettings TournamentsSettings { get; init; } = new();
 
     public RewardedManagerSettings RewardedManagerSettings { get; init; } = RewardedFacade.AppSettings;
 
@@ -110,8 +114,8 @@ public sealed class TemplateProjectContext : ProjectContext
         var resources = new GathraContext();
         var rateUs = new RateUsContext(RateUsDefaultConfig, RateUsFontsSettings);
         ScriptableContexts.AddRange([new SoundEngineContext(), new LocalizationContext(), resources, rateUs]);
-        AddCallback<IZarnAppController>(_ =>
-            ServerSettings.Init(new ServerSettingsScrObj(_varnelRegularCatalogServerLink, resources.ServerLink)));
+        AddCallback<IZarnAppController>(_ => ServerSettings.Init(
+            new ServerSettingsScrObj(_varnelRegularCatalogServerLink, resources.ServerLink, _tournamentsServerLink)));
         AddCallback<IZarnAbController>(_ => OnAbControllerInitialize(app, ab, playerData));
         AddCallback<IZarnUtils>(_ => OnIZarnUtilsInitialized(app, utils));
     }
@@ -119,7 +123,7 @@ public sealed class TemplateProjectContext : ProjectContext
     private void BindFeatures()
     {
         Bind(LiveOps ?? (LiveOpsConfig is { } liveOps ? new Tintora.ModulesImplementation.Liveops.LiveOpsFacade(liveOps) : new DummyLiveopsFacade()));
-        Bind(Tournaments ?? new DummyTournamentsFacade());
+        Bind(Tournaments ?? new TournamentsFacade(_tournamentsServerLink, TournamentsSettings));
         Bind(DailyChallenge ?? (DailyChallengeConfig is { IsEnabled: true } daily
             ? new DailyChallengeFacade(daily) : new DummyDailyChallengeFacade()));
         Bind(EventsCore ?? (EventsCoreConfig is { IsFeatureEnabled: true } events

@@ -2,6 +2,7 @@ using Halvora.Awards.UI;
 using Halvora.Core;
 using Halvora.RateUs;
 using Halvora.Themes;
+using Halvora.Tournaments;
 using Halvora.UI;
 using static Halvora.Themes.CommonThemeColor;
 using static Halvora.UI.Colors;
@@ -28,7 +29,7 @@ public static class AppThemes
                 Settings =
                 [
                     UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard,
-                    Halvora.Events.Core.ThemeSettingsEventsCore.Standard,
+                    Halvora.Events.Core.ThemeSettingsEventsCore.Standard, ThemeSettingTournaments.Standard,
                 ],
             },
         ],

@@ -8,6 +8,7 @@ public sealed class ServiceAddresses(Uri root)
     public const string ResourcesApiPath = "resources/api/v2";
     public const string ResourceFilesPath = "resources/files";
     public const string DailyChallengePath = "dailychallenge";
+    public const string TournamentsPath = "tournaments";
     public const string AwardsApiPath = "awards/api/v1";
     public const string AwardsFilesPath = "awards/files";
     public const string ProfileAwardsPath = "profile/api/v1/awards";
@@ -38,6 +39,9 @@ public sealed class ServiceAddresses(Uri root)
     public string PictureCdn => $"{_root}/{PicturesPath}/";
 
     public string ResourcesApi => $"{_root}/{ResourcesApiPath}/";
+
+    /// <summary>Has no closing slash: the endpoints are appended to it.</summary>
+    public string Tournaments => $"{_root}/{TournamentsPath}";
 
     /// <summary>Has no closing slash: the resource client adds one.</summary>
     public string ResourceCdn => $"{_root}/{ResourceFilesPath}";

@@ -1,0 +1,71 @@
+using Halvora.Network;
+
+namespace Halvora.Tournaments;
+
+/// <summary>One endpoint of the tournaments server. Every answer's headers set the clock before anything else reads it.</summary>
+public sealed class BackendControllerBase
+{
+    private readonly string _endpoint;
+    private readonly TournamentsInitializationData _data;
+    private readonly AppInfoProvider _appInfo;
+
+    public BackendControllerBase(string endpoint, TournamentsInitializationData data, AppInfoProvider appInfo)
+    {
+        if (string.IsNullOrEmpty(endpoint))
+            throw new ArgumentException($"{TournamentsConstants.LogTag} [Backend] Invalid endpoint: {endpoint}", nameof(endpoint));
+        (_endpoint, _data, _appInfo) = (endpoint, data, appInfo);
+    }
+
+    public event Action<long>? OnTimeStampReceived;
+
+    public event Action<long>? OnNextUpdateTimeStampReceived;
+
+    private static TournamentsServerLink? Link => ServerSettings.GetLinkObject<TournamentsServerLink>(TournamentsConstants.ModuleName);
+
+    /// <returns>The request's id; 0 when nothing was sent.</returns>
+    public long Request(HeadersInfo headers, TournamentsRequestData request, Action<WebRequestResponse> callback)
+    {
+        if (Link is not { } link || !TournamentsRequestDataGeneratedContainer.SerializeContainerSafe(request, out var body, out _))
+            return 0;
+        var handle = _data.RequestsProvider.Post(
+            link.GetLink() + _endpoint, link.GetTimeout(), new RequestHeadersBuilder(headers, _appInfo).BuildHeaders(), body,
+            response =>
+            {
+                ReadHeaders(response.Headers, withNextUpdate: true);
+                callback(response);
+            });
+        return handle?.Id ?? 0;
+    }
+
+    public long RequestGet(HeadersInfo headers)
+    {
+        if (Link is not { } link)
+            return 0;
+        var handle = _data.RequestsProvider.Get(
+            link.GetLink() + _endpoint, link.GetTimeout(), new RequestHeadersBuilder(headers, _appInfo).BuildHeaders(),
+            response => ReadHeaders(response.Headers, withNextUpdate: false));
+        return handle?.Id ?? 0;
+    }
+
+    public void Abort(long requestId)
+    {
+        if (requestId > 0)
+            _data.RequestsProvider.Abort(requestId);
+    }
+
+    private void ReadHeaders(IReadOnlyDictionary<string, string>? headers, bool withNextUpdate)
+    {
+        if (RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.TimeHeader, out var time)
+            || RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.TimestampTimeHeader, out time))
+            OnTimeStampReceived?.Invoke(time);
+
+        if (!withNextUpdate)
+            return;
+        if (!RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.NextUpdateTimeHeader, out var next))
+        {
+            var hours = Math.Max(0, _appInfo.NextUpdateDefaultValueInHours);
+            next = new DateTimeOffset(Halvora.Core.HTime.UtcNow).ToUnixTimeSeconds() + hours * 3600L;
+        }
+        OnNextUpdateTimeStampReceived?.Invoke(next);
+    }
+}

@@ -1,0 +1,110 @@
+using Halvora.Banners;
+using Halvora.Localization;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Halvora.Tournaments;
+
+/// <summary>The tournament's card in the main menu's carousel: its name, the player's score and the time left.</summary>
+public sealed class TournamentsBannerView : Component
+{
+    public const int OrderPriority = 2;
+
+    private TextLabel _name = null!, _description = null!, _timerText = null!;
+    private Node _badgeContainer = null!, _timerTextContainer = null!;
+    private TournamentsController? _controller;
+    private long _shownSeconds = -1;
+    private bool _isCounting;
+
+    /// <summary>The card: a frame of the carousel holding the view.</summary>
+    public static Template<SimpleBannerView> Template { get; } = new(card => card.Frame(
+        Box(Colors.Night, Metrics.CardRadius,
+                Row(gap: 14,
+                        Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 30)),
+                        Column(gap: 2,
+                                Label(TournamentsTexts.Title, Fonts.CaptionBold, Colors.Paper.WithAlpha(0.7f)).Leading(),
+                                Label(Fonts.Title, Colors.Paper).OneLine().Leading().Named("name"),
+                                Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f)).OneLine().Leading().Named("description"))
+                            .Flexible(),
+                        Column(gap: 6,
+                                Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label => label.SetText("!"))).Named("badge"),
+                                Pill(Colors.Glass, Label(Fonts.CaptionBold, Colors.Paper).OneLine().Named("timer").Margin(10, 4))
+                                    .Named("timer_container"))
+                            .AlignItems(Align.End))
+                    .AlignItems(Align.Center).Padding(16, 12))
+            .AsButton().With(new TournamentsBannerView())));
+
+    public string EventId { get; set; } = "";
+
+    public void Initialize(TournamentsController controller)
+    {
+        if (_controller is not null)
+            return;
+        _controller = controller;
+        _name = Find("name");
+        _description = Find("description");
+        _timerText = Find("timer");
+        _badgeContainer = Node.Find("badge")!;
+        _timerTextContainer = Node.Find("timer_container")!;
+
+        TextLabel Find(string name) => Node.Find(name)!.Require<TextLabel>();
+    }
+
+    public Button Button => Node.Require<Button>();
+
+    public void UpdateDescription()
+    {
+        if (_controller?.CurrentTournament is not { } tournament)
+            return;
+        _name.SetText(tournament.Name);
+        var key = _controller.Settings.BannerDescKey;
+        if (string.IsNullOrEmpty(key))
+        {
+            _description.SetText("");
+            return;
+        }
+        if (!tournament.IsCalibrated)
+        {
+            _description.Key = TournamentsTexts.BannerCalibration;
+            return;
+        }
+        var texts = LocalizationControllerBase.Instance;
+        _description.SetText(string.Format(System.Globalization.CultureInfo.CurrentCulture, texts?.GetValueByKey(key) ?? "{0}",
+            TournamentsWidgets.FormatScore(tournament.LocalTotalScore)));
+    }
+
+    public void UpdateBadge() => _badgeContainer.SetActive(_controller?.CurrentTournament?.NeedShowBannerBadge == true);
+
+    public void StartTimer() => _isCounting = true;
+
+    public void StopTimer() => _isCounting = false;
+
+    public void ResetTimer()
+    {
+        StopTimer();
+        _timerText.SetText(_controller?.LocalizationController.FormatTime(TimeSpan.Zero) ?? "");
+        _shownSeconds = 0;
+    }
+
+    public void EnableActiveState(bool isActive)
+    {
+        _timerTextContainer.SetActive(true);
+        if (!isActive)
+            ResetTimer();
+    }
+
+    // Once a second at most, so that a still menu is not drawn again every frame.
+    protected override void OnUpdate()
+    {
+        if (!_isCounting || _controller?.CurrentTournament is not { } tournament)
+            return;
+        var left = Math.Max(0, tournament.FinishDate - _controller.TimeStampController.ServerTimeStamp);
+        if (left == _shownSeconds)
+            return;
+        _shownSeconds = left;
+        _timerText.SetText(_controller.LocalizationController.FormatTime(TimeSpan.FromSeconds(left)));
+        if (left == 0)
+            StopTimer();
+    }
+}

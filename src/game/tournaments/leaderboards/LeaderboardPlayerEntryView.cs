@@ -1,0 +1,117 @@
+using System.Globalization;
+using Halvora.Localization;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Halvora.Tournaments;
+
+/// <summary>What the rows of one leaderboard share: the medals of the top places, and whose row is the player's.</summary>
+public sealed record PlayerEntryConfig(IReadOnlyList<TrophyType> RanksInfo, bool IsWidget = false)
+{
+    public const int HighlightedEntriesCount = 3;
+    public const string Postfix = "...";
+
+    public static string FormatScore(int score) => TournamentsWidgets.FormatScore(score);
+
+    public static string FormatName(LeaderboardUserData user) =>
+        user.IsPlayer ? LocalizationControllerBase.Instance?.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer) ?? "" : user.Name;
+
+    /// <summary>One medal per top place, from the trophies' place bounds in order.</summary>
+    public static IReadOnlyList<TrophyType> CreateRanksInfo(IReadOnlyList<(TrophyType Trophy, int MaxPlace)>? trophies)
+    {
+        var ranks = new List<TrophyType>();
+        foreach (var (trophy, bound) in trophies ?? [])
+        {
+            while (ranks.Count < bound)
+                ranks.Add(trophy);
+        }
+        return ranks;
+    }
+}
+
+/// <summary>One player on a leaderboard: a medal for the top places, the rank, the name and the score.</summary>
+public sealed class LeaderboardPlayerEntryView : ListRow
+{
+    public const float RowHeight = 56;
+
+    private Shape _highlighter = null!;
+    private Shape _rankBadge = null!;
+    private TextLabel _rank = null!, _username = null!, _score = null!;
+    private Node _divider = null!;
+    private FadeGroup _fade = null!;
+    private PlayerEntryConfig? _config;
+    private LeaderboardUserData? _userInfo;
+    private int _index;
+    private bool _hasDivider;
+
+    public static Template<LeaderboardPlayerEntryView> Template { get; } = new(view =>
+        Stack(
+                view._highlighter = Box(Colors.Leaf.WithAlpha(0.14f), 12).Stretch(Insets.Symmetric(8, 2)),
+                Row(gap: 12,
+                        view._rankBadge = Circle(Colors.Mist, 36, view._rank = Label(Fonts.CaptionBold, Colors.Dusk)),
+                        view._username = Label(Fonts.Body, Colors.Ink).OneLine().Leading().Flexible(),
+                        view._score = Label(Fonts.Title, Colors.Ink).OneLine())
+                    .AlignItems(Align.Center).Padding(Metrics.PageMargin + 4, 0),
+                (view._divider = Box(Colors.Hairline).Height(1).Dock(Edge.Bottom, Insets.Symmetric(Metrics.PageMargin, 0)).Node))
+            .Height(RowHeight).With(view._fade = new FadeGroup()));
+
+    public bool IsRanked { get; private set; }
+
+    public bool IsHighlighted { get; private set; }
+
+    public LeaderboardUserData? UserInfo => _userInfo;
+
+    public string ShownRank => _rank.Text.Value;
+
+    public void ConfigureEntryView(PlayerEntryConfig config, int index, LeaderboardUserData userInfo, bool hasDivider)
+    {
+        (_config, _index, _userInfo, _hasDivider) = (config, index, userInfo, hasDivider);
+        UpdateView();
+    }
+
+    public void UpdateView()
+    {
+        if (_userInfo is not { } user || _config is null)
+            return;
+        SetRank(_index, user.IsPlayer);
+        _score.SetText(PlayerEntryConfig.FormatScore(user.Score));
+        _username.SetText(PlayerEntryConfig.FormatName(user));
+        _highlighter.Node.SetActive(user.IsPlayer);
+        _divider.SetActive(_hasDivider && !user.IsPlayer);
+        ApplyThemed();
+    }
+
+    public void SetRank(int index, bool isPlayer)
+    {
+        var ranks = _config?.RanksInfo ?? [];
+        IsRanked = index < ranks.Count;
+        IsHighlighted = index < PlayerEntryConfig.HighlightedEntriesCount || isPlayer;
+        var medal = IsRanked ? ranks[index] : TrophyType.None;
+        _rankBadge.Color = TournamentsWidgets.MedalColor(medal);
+        _rank.Text.Color = medal == TrophyType.None ? Colors.Dusk : Colors.Paper;
+        _rank.SetText((index + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The theme's colours; the widget's rows have keys of their own.</summary>
+    public void ApplyThemed()
+    {
+        var widget = _config?.IsWidget == true;
+        Color Key(TournamentsThemeColorsKey page, TournamentsThemeColorsKey inWidget) =>
+            ThemeSettingTournaments.Themed(widget ? inWidget : page);
+        var text = IsHighlighted
+            ? Key(TournamentsThemeColorsKey.tn_player_highlighted, TournamentsThemeColorsKey.tn_player_highlighted_widget)
+            : Key(TournamentsThemeColorsKey.tn_player, TournamentsThemeColorsKey.tn_player_widget);
+        (_username.Text.Color, _score.Text.Color) = (text, text);
+        _highlighter.Color = Key(TournamentsThemeColorsKey.tn_player_selector, TournamentsThemeColorsKey.tn_player_selector_widget);
+        _divider.Require<Shape>().Color =
+            Key(TournamentsThemeColorsKey.tn_player_divider, TournamentsThemeColorsKey.tn_player_divider_widget);
+        if (!IsRanked)
+            _rank.Text.Color = text;
+    }
+
+    /// <summary>Its place stays taken while a copy of it travels over the list.</summary>
+    public void SetHidden(bool isHidden) => _fade.Alpha = isHidden ? 0 : 1;
+
+    public void SetScore(int score) => _score.SetText(PlayerEntryConfig.FormatScore(score));
+}

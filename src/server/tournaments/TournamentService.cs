@@ -1,0 +1,74 @@
+using System.Globalization;
+using Halvora.Tournaments;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Tintora.App;
+using static Tintora.Server.GameServer;
+
+namespace Tintora.Server;
+
+/// <summary>
+/// The tournaments server: one tournament after another, each ranking the player among a field of other players whose scores
+/// grow over its course. It keeps nothing of its own: what it knows of a player travels in the state header, which the client
+/// sends back with every request.
+/// </summary>
+internal static class TournamentService
+{
+    private const string TokenHeader = "X-Zarn-Huid";
+    private static readonly TimeSpan NextUpdate = TimeSpan.FromMinutes(15);
+
+    public static void MapTournaments(this IEndpointRouteBuilder routes, TimeProvider clock)
+    {
+        var schedule = new TournamentSchedule();
+        routes.MapPost(ServiceAddresses.TournamentsPath + TournamentsConstants.BackendEndpoint,
+            Answer(request => Play(request, schedule, clock)));
+        routes.MapGet(ServiceAddresses.TournamentsPath + TournamentsConstants.EndPointTimeStamp, Answer(request =>
+        {
+            request.HttpContext.Response.Headers[TournamentsConstants.TimeHeader] = Now(clock).ToString(CultureInfo.InvariantCulture);
+            return Results.Ok();
+        }));
+    }
+
+    private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static async Task<IResult> Play(HttpRequest request, TournamentSchedule schedule, TimeProvider clock)
+    {
+        var now = Now(clock);
+        var headers = request.HttpContext.Response.Headers;
+        headers[TournamentsConstants.TimeHeader] = now.ToString(CultureInfo.InvariantCulture);
+        if (string.IsNullOrEmpty(request.Headers[TokenHeader]))
+            return Results.StatusCode(StatusCodes.Status401Unauthorized);
+
+        using var body = new MemoryStream();
+        await request.Body.CopyToAsync(body);
+        if (!TournamentsSerializerFacade.TryDeserialize(body.ToArray(), out TournamentsRequestData? sent))
+            return Results.BadRequest();
+
+        var current = schedule.At(now);
+        var state = PlayerState.Parse(request.Headers[TournamentsConstants.StateHeader]);
+        TournamentsResponseData answer = new() { Tournament = null, TournamentResult = null };
+        if (state is not null && state.Tournament != current.Index)
+        {
+            // The player's tournament has ended since they last asked: its result goes with the new one.
+            answer.TournamentResult = schedule.Of(state.Tournament).Describe(state, schedule.Of(state.Tournament).End, final: true);
+            state = null;
+        }
+
+        state ??= new PlayerState(current.Index, 0, 0, 0, sent.TimeZone is >= -12 and <= 12 ? sent.TimeZone : 0);
+        foreach (var game in sent.Games ?? [])
+        {
+            if (game.Score < 0 || game.Time < current.Start || game.Time > current.End)
+                continue;
+            state = state with { Games = state.Games + 1, Score = state.Score + game.Score, Time = Math.Max(state.Time, game.Time) };
+        }
+        if (sent.TimeZone is >= -12 and <= 12)
+            state = state with { TimeZone = sent.TimeZone };
+
+        answer.Tournament = current.Describe(state, now, final: false);
+        headers[TournamentsConstants.StateHeader] = state.ToString();
+        headers[TournamentsConstants.NextUpdateTimeHeader] =
+            Math.Min(now + (long)NextUpdate.TotalSeconds, current.End + 1).ToString(CultureInfo.InvariantCulture);
+        return Results.Bytes(TournamentsSerializerFacade.Serialize(answer), "application/octet-stream");
+    }
+}

@@ -1,0 +1,119 @@
+using Halvora.Tournaments;
+using Tintora.App;
+using Tintora.Coloring;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class TournamentJourneys
+{
+    [Fact]
+    public void A_player_joins_the_tournament_from_its_banner_plays_in_and_sees_the_leaderboard_move()
+    {
+        using var app = Journey.Launch(new() { Tournaments = true });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy);
+        app.Wait(1);
+        app.Screenshot("tournaments-banner");
+
+        app.Tap(banner.Node);
+        app.WaitForScreen("tournaments_tutorial").Wait(0.5);
+        app.Screenshot("tournaments-tutorial");
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        app.Screenshot("tournaments-calibration");
+        Assert.True(app.Sees("Colour 2 more pictures to get your place on the leaderboard."));
+
+        app.Tap("Play");
+        app.Game.ColorEverything();
+        app.Game.Win();
+        app.Wait(2);
+        app.Screenshot("tournaments-widget-calibrating");
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees("Continue"));
+        app.Tap("Continue");
+        app.WaitForScreen("tournaments_calibration_finished").Wait(0.5);
+        app.Screenshot("tournaments-calibration-finished");
+        app.Tap("OK");
+        app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
+        app.Wait(8);
+        app.Screenshot("tournaments-widget-ranked");
+        app.Tap("See all");
+        app.WaitForScreen(TournamentsLeaderboardsModalScreenController.Id).Wait(1);
+        app.Screenshot("tournaments-leaderboard-over-the-win");
+        app.Escape();
+        app.WaitForWindow<WinScreenController>();
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        app.WaitForScreen(TournamentsLeaderboardsScreenController.Id).Wait(3);
+        app.Screenshot("tournaments-leaderboard");
+        var rank = controller.CurrentTournament!.GetPlayerRank(0);
+        Assert.True(rank > 0);
+        Assert.Equal(rank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        // Two more pictures, and the player's row travels up from where they last saw it.
+        app.Play(2).Win();
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(3).Win();
+        app.WaitUntil(() => controller.CurrentTournament!.GetPlayerRank(0) < rank && !controller.CurrentTournament.WaitingForUpdate);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Stage.Drag(Screen.Size / 2, new Vector2(0, -700));
+        app.Wait(1);
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        var board = app.WaitForWindow<TournamentsLeaderboardsScreenController>().Board;
+        app.WaitUntil(() => board.Animating);
+        app.Wait(1.2);
+        app.Screenshot("tournaments-leaderboard-moving");
+        app.WaitUntil(() => !board.Animating);
+        var newRank = controller.CurrentTournament!.GetPlayerRank(0);
+        Assert.Equal(newRank, board.PlayerPos);
+        Assert.Equal(newRank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+        Assert.True(board.Entries[newRank].IsPlayer);
+
+        Assert.Single(app.Analytics.Named("tournaments_show_banner_first"));
+        Assert.Single(app.Analytics.Named("tournaments_calibration_finish"));
+        Assert.Equal("active", app.Analytics.Named("tournaments_new").Single()["state"]);
+        Assert.Contains(app.Analytics.Named("tournaments_screen"), sent => sent["screen"] == "tr_calibration" && sent["number"] == "2");
+    }
+
+    [Theory]
+    [InlineData("ar", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 320, 560)]
+    public void The_calibration_screen_and_tutorial_read_in_every_layout(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Tournaments = true,
+            Language = language,
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy);
+        app.Wait(1);
+        app.Screenshot($"tournaments-banner-{language}");
+
+        app.Tap(banner.Node);
+        app.WaitForScreen("tournaments_tutorial").Wait(0.5);
+        app.Screenshot($"tournaments-tutorial-{language}");
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        for (var page = 0; page < 3; page++)
+            app.Tap(tutorial.Next.Node);
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        app.Screenshot($"tournaments-calibration-{language}");
+    }
+}
