@@ -15,7 +15,7 @@ public sealed class GameModeJourneys
     [Fact]
     public void Another_mode_plays_a_borrowed_picture_under_its_own_key_and_leaves_the_library_alone()
     {
-        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { DailyChallengeConfig = null } });
+        using var app = Journey.Launch();
         var (player, level) = (app.Service<PlayerData>(), app.LibraryLevel(0));
         var game = app.Play();
         game.Color(game.Uncolored()[0]);
@@ -55,7 +55,7 @@ public sealed class GameModeJourneys
     [Fact]
     public void A_request_with_no_mode_or_no_picture_of_its_own_is_refused_every_time_and_changes_nothing()
     {
-        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { DailyChallengeConfig = null } });
+        using var app = Journey.Launch();
         var modes = app.Service<GameModeController>();
         modes.RegisterGameModeProvider(GameMode.DailyChallenge, new DailyMode());
         app.LoadPicture(app.LibraryLevel(0), ProgressKey.Library(app.LibraryLevel(0).Data.VarnelId));

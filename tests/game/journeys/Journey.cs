@@ -4,6 +4,8 @@ using Halvora.UI;
 using Microsoft.Extensions.Time.Testing;
 using Tintora.App;
 using Tintora.Desktop;
+using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Liveops;
 using Tintora.Tests.Platform;
 
 namespace Tintora.Tests.Journeys;
@@ -26,10 +28,10 @@ public sealed record JourneySetup
     public object? Config { get; init; }
 
     /// <summary>
-    /// The tournaments are on, as they ship. Journeys about other things leave them off, so that a tournament that the
-    /// server runs by the wall clock does not change what they see.
+    /// The features that run, as they ship. Journeys about other things leave them off, so that their cards, popups and
+    /// the server's wall-clock tournaments do not change what those journeys see.
     /// </summary>
-    public bool Tournaments { get; init; }
+    public JourneyFeatures Features { get; init; }
 
     /// <summary>The local time at launch.</summary>
     public DateTime Now { get; init; } = new(2026, 3, 10, 12, 0, 0);
@@ -107,7 +109,7 @@ public sealed partial class Journey : IDisposable
             ConfigFile = _dataFolder["journey-config.json"],
         };
         var config = JsonSerializer.SerializeToNode(setup.Config ?? new { })!.AsObject();
-        config.TryAdd("tournaments_enabled", setup.Tournaments ? 1 : 0);
+        config.TryAdd("tournaments_enabled", setup.Features.HasFlag(JourneyFeatures.Tournaments) ? 1 : 0);
         File.WriteAllText(options.ConfigFile, config.ToJsonString());
 
         Setup = setup;
@@ -123,7 +125,25 @@ public sealed partial class Journey : IDisposable
         Analytics = new AnalyticsRecorder();
         if (setup.Handler is { } handler)
             Stage.Host.Network.Handler = handler;
-        if (setup.Project is { } project)
-            ProjectContext.Resource = project;
+        ProjectContext.Resource = setup.Project ?? (() => WithFeatures(setup.Features));
     }
+
+    /// <summary>The shipped composition root with only the given features switched on.</summary>
+    public static TemplateProjectContext WithFeatures(JourneyFeatures features) => new()
+    {
+        LiveOpsConfig = features.HasFlag(JourneyFeatures.LiveOps) ? LiveOpsFeatureConfig.Shipped : null,
+        DailyChallengeConfig = features.HasFlag(JourneyFeatures.DailyChallenge) ? DailyChallengeFeatureConfig.Shipped : null,
+        EventsCoreConfig = features.HasFlag(JourneyFeatures.Events) ? EventsCoreFeatureConfig.Shipped : null,
+    };
+}
+
+[Flags]
+public enum JourneyFeatures
+{
+    None = 0,
+    Tournaments = 1,
+    LiveOps = 2,
+    DailyChallenge = 4,
+    Events = 8,
+    All = Tournaments | LiveOps | DailyChallenge | Events,
 }

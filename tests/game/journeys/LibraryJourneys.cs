@@ -86,11 +86,7 @@ public sealed class LibraryJourneys
     [Fact]
     public void A_category_picked_during_a_slide_is_not_lost_and_pages_slide_the_way_of_the_bar()
     {
-        // The daily challenge's and the shipped event's cards would come in above the bar in the middle of the taps.
-        using var app = Journey.Launch(new()
-        {
-            Project = () => new TemplateProjectContext { DailyChallengeConfig = null, LiveOpsConfig = null },
-        });
+        using var app = Journey.Launch();
         var (bar, all) = (app.Find<MainMenuCategoriesBar>(), app.Library.Page);
         var (near, far) = (bar.Buttons[1], bar.Buttons[3]);
         var farPoint = far.Node.WorldBounds.Center;

@@ -73,12 +73,7 @@ public sealed class MainMenuFeatureJourneys
 
     private static Journey LaunchWith(int mode, params Banner[] banners)
     {
-        // Without the shipped features' cards, so that the carousel holds these banners alone.
-        var app = Journey.Start(new()
-        {
-            Config = new { display_mode = mode },
-            Project = () => new TemplateProjectContext { DailyChallengeConfig = null, LiveOpsConfig = null },
-        });
+        var app = Journey.Start(new() { Config = new { display_mode = mode } });
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
         Array.ForEach(banners, app.Service<BannersProviderController>().Register);
         app.WaitForScreen("library").Wait(2);

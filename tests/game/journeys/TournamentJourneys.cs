@@ -9,7 +9,7 @@ public sealed class TournamentJourneys
     [Fact]
     public void A_player_joins_the_tournament_from_its_banner_plays_in_and_sees_the_leaderboard_move()
     {
-        using var app = Journey.Launch(new() { Tournaments = true });
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
         var banner = app.Find<TournamentsBannerView>();
@@ -96,7 +96,7 @@ public sealed class TournamentJourneys
     {
         using var app = Journey.Launch(new()
         {
-            Tournaments = true,
+            Features = JourneyFeatures.Tournaments,
             Language = language,
             Display = new Display(width, height, width == 1024 ? 132 : 160),
         });
