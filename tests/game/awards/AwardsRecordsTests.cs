@@ -1,3 +1,4 @@
+using Halvora.Awards;
 using Halvora.Awards.AwardsSystem;
 using Halvora.Awards.AwardsSystem.RequestsModels;
 using Halvora.Awards.DataModels;
@@ -60,5 +61,15 @@ public sealed class AwardsRecordsTests
         var award = Assert.Single(back.Content);
         Assert.Equal((9u, 0u, ""), (award.GetCrc(0), award.GetCrc(1), award.Meta!.Type));
         Assert.False(AwardsSystemSerializer.TryDeserialize([2, .. bytes[1..]], out UserClaimedAwardsModel? _));
+    }
+
+    [Theory]
+    [InlineData(1970, 1, 1, 0ul)]
+    [InlineData(1969, 12, 31, 0ul)]
+    [InlineData(2021, 3, 15, 1615766400ul)]
+    public void Award_times_are_whole_seconds_since_1970_and_none_before(int year, int month, int day, ulong seconds)
+    {
+        Assert.Equal(seconds, new DateTime(year, month, day).ToUnixTime());
+        Assert.Equal(new DateTime(1970, 1, 1), ulong.MaxValue.ToDateTimeFromUnix());
     }
 }
