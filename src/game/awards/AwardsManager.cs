@@ -257,44 +257,24 @@ public partial class AwardsManager
         if (DataManager?.Data is not { } data)
             return false;
 
-        switch (type)
+        granted = type switch
         {
-            case AwardType.Event:
-                var events = data.EventModels ??= [];
-                if (events.Exists(award => award.AwardId == awardId))
-                    return false;
+            AwardType.Event => Add(data.EventModels ??= [], new AwardEventModel { State = AwardState.Accepted }),
+            AwardType.Challenge => Add(data.ChallengeModels ??= [], new AwardChallengeModel { State = AwardState.Locked }),
+            _ => null,
+        };
+        return granted is not null;
 
-                var eventAward = new AwardEventModel
-                {
-                    Type = AwardType.Event,
-                    AwardId = awardId,
-                    ReceivedTimestamp = receivedTime,
-                    State = AwardState.Accepted,
-                    IsSyncRequired = isSyncRequired,
-                    IsWatched = isWatched,
-                };
-                events.Add(eventAward);
-                granted = eventAward;
-                return true;
-            case AwardType.Challenge:
-                var challenges = data.ChallengeModels ??= [];
-                if (challenges.Exists(award => award.AwardId == awardId))
-                    return false;
+        AbstractAwardModel? Add<T>(List<T> awards, T award)
+            where T : AbstractAwardModel
+        {
+            if (awards.Exists(held => held.AwardId == awardId))
+                return null;
 
-                var challenge = new AwardChallengeModel
-                {
-                    Type = AwardType.Challenge,
-                    AwardId = awardId,
-                    ReceivedTimestamp = receivedTime,
-                    State = AwardState.Locked,
-                    IsSyncRequired = isSyncRequired,
-                    IsWatched = isWatched,
-                };
-                challenges.Add(challenge);
-                granted = challenge;
-                return true;
-            default:
-                return false;
+            (award.Type, award.AwardId, award.ReceivedTimestamp) = (type, awardId, receivedTime);
+            (award.IsSyncRequired, award.IsWatched) = (isSyncRequired, isWatched);
+            awards.Add(award);
+            return award;
         }
     }
 

@@ -35,13 +35,13 @@ public sealed class AwardsManagerTests : AwardsTest
         manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, true, 1000, isWatched: true));
         Until(() => Posted().Any());
         manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, true, 2000, isWatched: false));
+        var award = Assert.Single(manager.DataManager!.Data.EventModels!);
+        Until(() => !award.IsSyncRequired);
         Settle();
 
-        var award = Assert.Single(manager.DataManager!.Data.EventModels!);
         Assert.Equal((1000ul, false, AwardState.Accepted), (award.ReceivedTimestamp, award.IsWatched, award.State));
         Assert.Equal((1, 1), (changes, unwatched));
         Assert.Equal([7u], Posted().Select(claim => claim.Id));
-        Assert.False(award.IsSyncRequired);
     }
 
     [Theory]

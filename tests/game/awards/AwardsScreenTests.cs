@@ -110,6 +110,26 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
     }
 
     [Fact]
+    public void A_sideways_swipe_turns_to_the_next_tab_and_a_short_one_stays()
+    {
+        StartReady();
+        var screen = Open();
+        var changes = 0;
+        screen.Content.TabChanged += () => changes++;
+        var middle = screen.Content.TabsViewer.Node.WorldBounds.Center;
+
+        App.Drag(middle, new Vector2(-3, 0));
+        App.Run(1);
+        Assert.Equal(0, screen.Content.CurrentIndex);
+
+        App.Drag(middle, new Vector2(-150, 0));
+        App.Run(1);
+
+        Assert.Equal((1, 1, 1), (screen.Content.CurrentIndex, screen.Content.Segments.SelectedIndex, changes));
+        Assert.Equal(-screen.Content.TabsViewer.Node.Width, ((AwardsTabsViewer)screen.Content.TabsViewer).Pages.Node.Get<ScrollView>()!.Content!.AnchoredX, 1f);
+    }
+
+    [Fact]
     public void Tapping_the_selected_segment_only_clicks_and_the_back_key_closes_like_done()
     {
         StartReady();

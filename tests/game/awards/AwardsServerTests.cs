@@ -68,10 +68,10 @@ public sealed class AwardsServerTests : AwardsTest
         Assert.Equal(0, Server.Seen.Count(seen => seen is { Path: "profile", Method: "GET" }));
 
         UserId = "user-1";
-        Until(() => Server.Seen.Any(seen => seen is { Path: "profile", Method: "GET" }) && Posted().Count() >= 2);
+        var data = manager.DataManager!.Data;
+        Until(() => data.EventModels!.Exists(award => award.AwardId == 8) && Posted().Any(claim => claim.Id == 9));
         Settle();
 
-        var data = manager.DataManager!.Data;
         var medal = data.EventModels!.Single(award => award.AwardId == 8);
         Assert.Equal((500ul, true, false), (medal.ReceivedTimestamp, medal.IsWatched, medal.IsSyncRequired));
         var month = data.ChallengeModels!.Single(award => award.AwardId == 9);

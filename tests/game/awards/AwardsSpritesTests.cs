@@ -41,6 +41,24 @@ public sealed class AwardsSpritesTests : AwardsTest
     }
 
     [Fact]
+    public void A_holder_may_give_its_sprite_back_inside_the_callback_that_brought_it()
+    {
+        var manager = StartReady();
+        List<Sprite> got = [];
+
+        manager.ProvideSprite(7, AwardResourceType.Thumbnail, sprite =>
+        {
+            got.Add(sprite);
+            manager.ReleaseSprite(sprite);
+        }, null);
+        Until(() => got.Count == 1);
+        manager.ProvideSprite(7, AwardResourceType.Thumbnail, got.Add, null);
+        Until(() => got.Count == 2);
+
+        Assert.NotSame(got[0], got[1]);
+    }
+
+    [Fact]
     public void A_fetch_ahead_fills_the_cache_and_makes_a_sprite_only_for_one_who_joins_it()
     {
         var manager = StartReady();

@@ -48,9 +48,8 @@ public abstract class AbstractAwardModel
     public abstract bool IsSyncRequired { get; set; }
 }
 
-/// <summary>The award of one daily-challenge month, with its progress.</summary>
-[ZarnSerializerClass(20, Form = CodecForm.V1)]
-public sealed class AwardChallengeModel : AbstractAwardModel
+/// <summary>The fields that both kinds of saved award store, under the same numbers.</summary>
+public abstract class AwardRecordBase : AbstractAwardModel
 {
     [ZarnSerializerField(1)] public uint AwardIdField { get; set; }
     [ZarnSerializerField(2)] public int AwardTypeField { get; set; }
@@ -58,8 +57,6 @@ public sealed class AwardChallengeModel : AbstractAwardModel
     [ZarnSerializerField(4)] public ulong ReceivedTimestampField { get; set; }
     [ZarnSerializerField(5)] public bool IsWatchedField { get; set; }
     [ZarnSerializerField(6)] public bool IsSyncRequiredField { get; set; }
-    [ZarnSerializerField(7)] public int RequiredValue { get; set; }
-    [ZarnSerializerField(8)] public int CurrentValue { get; set; }
 
     public override uint AwardId { get => AwardIdField; set => AwardIdField = value; }
     public override AwardType Type { get => (AwardType)AwardTypeField; set => AwardTypeField = (int)value; }
@@ -67,6 +64,14 @@ public sealed class AwardChallengeModel : AbstractAwardModel
     public override ulong ReceivedTimestamp { get => ReceivedTimestampField; set => ReceivedTimestampField = value; }
     public override bool IsWatched { get => IsWatchedField; set => IsWatchedField = value; }
     public override bool IsSyncRequired { get => IsSyncRequiredField; set => IsSyncRequiredField = value; }
+}
+
+/// <summary>The award of one daily-challenge month, with its progress.</summary>
+[ZarnSerializerClass(20, Form = CodecForm.V1)]
+public sealed class AwardChallengeModel : AwardRecordBase
+{
+    [ZarnSerializerField(7)] public int RequiredValue { get; set; }
+    [ZarnSerializerField(8)] public int CurrentValue { get; set; }
 
     /// <summary>Accepted with all of its progress: such an award never changes again.</summary>
     public bool IsCompleted => State == AwardState.Accepted && RequiredValue == CurrentValue;
@@ -74,22 +79,7 @@ public sealed class AwardChallengeModel : AbstractAwardModel
 
 /// <summary>An award of an event or a tournament.</summary>
 [ZarnSerializerClass(21, Form = CodecForm.V1)]
-public sealed class AwardEventModel : AbstractAwardModel
-{
-    [ZarnSerializerField(1)] public uint AwardIdField { get; set; }
-    [ZarnSerializerField(2)] public int AwardTypeField { get; set; }
-    [ZarnSerializerField(3)] public int AwardStateField { get; set; }
-    [ZarnSerializerField(4)] public ulong ReceivedTimestampField { get; set; }
-    [ZarnSerializerField(5)] public bool IsWatchedField { get; set; }
-    [ZarnSerializerField(6)] public bool IsSyncRequiredField { get; set; }
-
-    public override uint AwardId { get => AwardIdField; set => AwardIdField = value; }
-    public override AwardType Type { get => (AwardType)AwardTypeField; set => AwardTypeField = (int)value; }
-    public override AwardState State { get => (AwardState)AwardStateField; set => AwardStateField = (int)value; }
-    public override ulong ReceivedTimestamp { get => ReceivedTimestampField; set => ReceivedTimestampField = value; }
-    public override bool IsWatched { get => IsWatchedField; set => IsWatchedField = value; }
-    public override bool IsSyncRequired { get => IsSyncRequiredField; set => IsSyncRequiredField = value; }
-}
+public sealed class AwardEventModel : AwardRecordBase;
 
 /// <summary>The collected awards as a cloud save carries them: award id to received time.</summary>
 [ZarnSerializerContainer(11, 2, 1, Form = CodecForm.V1)]

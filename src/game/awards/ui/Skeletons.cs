@@ -21,7 +21,7 @@ public abstract class AwardSkeletonAbstract : Component
 }
 
 /// <summary>The placeholder of a cell's image.</summary>
-public sealed class AwardSkeletonMainIcon : AwardSkeletonAbstract
+public class AwardSkeletonMainIcon : AwardSkeletonAbstract
 {
     public static Template<AwardSkeletonMainIcon> Template => new(view =>
         Element(view,
@@ -46,28 +46,20 @@ public sealed class AwardSkeletonMainIcon : AwardSkeletonAbstract
 }
 
 /// <summary>The placeholder of a medal, which is narrower than a cup.</summary>
-public sealed class AwardSkeletonMainIconEvent : AwardSkeletonAbstract
+public sealed class AwardSkeletonMainIconEvent : AwardSkeletonMainIcon
 {
     private static readonly Vector2 Size = new(80, 80);
 
-    public static Template<AwardSkeletonMainIconEvent> Template => new(view =>
+    public static new Template<AwardSkeletonMainIconEvent> Template => new(view =>
         Element(view,
             view.Background = Box(Color.White, 40).Size(Size.X, Size.Y).Anchor(Anchors.Center),
             view.ImgMove = Box(Color.White, 16).Size(24, 120).Anchor(Anchors.Center).Inactive())
-            .Height(AwardSkeletonMainIcon.IconHeight).Clipped(40));
+            .Height(IconHeight).Clipped(40));
 
     public override void Activate()
     {
         (Background.Node.Width, Background.Node.Height) = (Size.X, Size.Y);
-        Background.Node.SetActive(true);
         base.Activate();
-    }
-
-    public override void Deactivate(bool fully)
-    {
-        base.Deactivate(fully);
-        if (fully)
-            Background.Node.SetActive(false);
     }
 }
 
