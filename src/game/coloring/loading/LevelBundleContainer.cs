@@ -21,10 +21,6 @@ public sealed class LevelBundleContainer
         _bundle = bundle;
         AnimationPrefab = First<ITemplate<Component>>("assets/bundles/animation.prefab", "animation.prefab");
         SourceImage = First<Sprite>("assets/bundles/source.png", "source.png", "colorful.png", "assets/bundles/colorful.png");
-
-        // The source is in flat colours, and the cover draws the edges of its regions. Mipmaps would change nothing that
-        // shows, and making them took longer than the rest of the first frame.
-        SourceImage?.Texture?.Filter = TextureFilter.Linear;
         SVGAssetDefinition = First<SVGAssetDefinition>(
             "assets/bundles/svgAsset.custom_svg", "red_preview.custom_svg", "red_preview.svg",
             "assets/bundles/red_preview.custom_svg", "svgAsset.svg");

@@ -19,7 +19,7 @@ public sealed class SourceImage : Image
     private const float SelectionFadeDuration = 0.15f;
     private const float HistoryDuration = 10;
 
-    // A software renderer takes about a millisecond for so many runs of the cover; a colour can have tens of thousands.
+    // Software GL takes one or two milliseconds for so many runs of the cover, and a colour can have tens of thousands.
     private const int HighlightRunsPerFrame = 6000;
 
     private LevelDataModel _progress = new();
