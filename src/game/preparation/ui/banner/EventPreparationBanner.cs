@@ -128,6 +128,7 @@ public sealed class EventPreparationBanner : EventBannerBase
             return;
         }
         _startLoadingTime = HTime.Now;
+        ui.CoreUi?.ShowLoadingScreen(() => ev.Packages.ResourcesLoaded -= OnResourcesLoaded, ev.AnalyticsMeta);
         ev.Packages.ResourcesLoaded += OnResourcesLoaded;
         ev.Packages.DownloadResources();
     }
