@@ -77,7 +77,7 @@ public abstract class EventsCoreFixture : NetTest
 
     protected void RaiseSession(ZarnSessionState state)
     {
-        foreach (var handler in _handlers.GetValueOrDefault("SessionStateChanged") ?? [])
+        foreach (var handler in _handlers.GetValueOrDefault("SessionStateChanged")?.ToList() ?? [])
             ((ZarnSessionStateDelegate)handler)(state);
     }
 

@@ -24,7 +24,7 @@ public static class AppThemes
                     ThemeDataSprite.Of(CommonThemeSprite.Background, Panels.Plain(Paper)),
                     ThemeDataSprite.Of(CommonThemeSprite.Background2, Panels.Plain(Mist)),
                 ],
-                Settings = [UiElements, ThemeSettingsRateUs.Standard],
+                Settings = [UiElements, ThemeSettingsRateUs.Standard, Halvora.Events.Core.ThemeSettingsEventsCore.Standard],
             },
         ],
     };

@@ -2,7 +2,7 @@ using Halvora.UI;
 
 namespace Halvora.Events.Core.Ui.Common;
 
-public enum EventWidgetAnimationType
+public enum EventWinScreenWidgetAnimationType : byte
 {
     Isolated = 0,
     Shared = 1,
@@ -14,13 +14,13 @@ public abstract class EventWinScreenWidgetBase : AbstractWidgetController
     /// <summary>Event widgets never stand for the wallet.</summary>
     public const bool IsWalletWidget = false;
 
-    public virtual EventWidgetAnimationType AnimationType { get; set; }
+    public virtual EventWinScreenWidgetAnimationType AnimationType { get; set; }
 
     public bool IsWallet => IsWalletWidget;
 
     public override WidgetAnimationType WidgetAnimationType
     {
-        get => AnimationType == EventWidgetAnimationType.Shared ? WidgetAnimationType.Shared : WidgetAnimationType.Isolated;
-        set => AnimationType = value == WidgetAnimationType.Shared ? EventWidgetAnimationType.Shared : EventWidgetAnimationType.Isolated;
+        get => AnimationType == EventWinScreenWidgetAnimationType.Shared ? WidgetAnimationType.Shared : WidgetAnimationType.Isolated;
+        set => AnimationType = value == WidgetAnimationType.Shared ? EventWinScreenWidgetAnimationType.Shared : EventWinScreenWidgetAnimationType.Isolated;
     }
 }

@@ -64,7 +64,7 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     {
         var animation = view.Animation = new CommonEventCorePopupVcAnimation();
         return Group(
-                (animation.Back = Box(Colors.Scrim).Stretch()).Node,
+                (animation.Back = Box(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_out)).Stretch()).Node,
                 (animation.Content = Column(gap: 16,
                         view._title = Label(Fonts.Heading),
                         view._contentHolder = Column().Node,
@@ -73,8 +73,8 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
                                 view._timerText = Label(Fonts.Body, Colors.Slate).OneLine())
                             .Justify(Align.Center).Node,
                         view._text = Label(Fonts.Body, Colors.Slate),
-                        view._button = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper)))
-                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(Colors.Paper, 24)
+                        view._button = PillButton(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_btn_bg), view._buttonText = Label(Fonts.Title, Colors.Paper)))
+                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
                     .With(new FadeGroup()).Node))
             .With(animation).With(new Canvas());
     });

@@ -114,13 +114,13 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
         view.Animation = animation;
         var row = view._slider.SlidesParent = Group().Anchor(Anchors.TopLeft);
         return Group(
-                (animation.Back = Box(Colors.Scrim).Stretch()).Node,
+                (animation.Back = Box(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_out)).Stretch()).Node,
                 (animation.Content = Column(gap: 16,
                         view._title = Label(Fonts.Heading),
                         view._viewer = Group(row).Clipped().With(new PageRowDrag(view)),
                         view._paginator = CommonPaginator.Template.Instantiate(),
-                        view._button = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper)))
-                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(Colors.Paper, 24)
+                        view._button = PillButton(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_btn_bg), view._buttonText = Label(Fonts.Title, Colors.Paper)))
+                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
                     .With(new FadeGroup()).Node))
             .With(view._slider).With(animation).With(new Canvas());
     }

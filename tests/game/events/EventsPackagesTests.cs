@@ -1,0 +1,122 @@
+using Halvora.Events.Core;
+using Halvora.Events.Core.SubControllers;
+using Tintora.Tests.Net;
+
+namespace Tintora.Tests.Events;
+
+public sealed class EventsPackagesTests : EventsCoreFixture
+{
+    private static readonly byte[] File = [1, 2, 3, 4, 5];
+
+    private readonly AnalyticsEventMeta _meta = new("spring", 7, "holiday", "2.0.0");
+
+    public EventsPackagesTests()
+    {
+        Hosts("cdn-a/", "cdn-b/");
+        Answer();
+    }
+
+    private SubControllerPackages Packages => Core.Packages;
+
+    [Fact]
+    public void Callers_of_one_version_share_one_download_and_hear_in_the_order_they_came()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        var heard = new List<string>();
+
+        foreach (var caller in (string[])["first", "second", "third"])
+            Packages.RequestDownloadPackage(Package(), reason => heard.Add($"{caller} {reason}"), _meta);
+        Until(() => heard.Count == 3);
+
+        Assert.Equal(["first Success", "second Success", "third Success"], heard);
+        Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
+        Assert.True(Packages.IsPackageDownloaded(Package()));
+        Assert.Equal(File, Packages.Caching.Data.Registry is { Count: 1 } ? System.IO.File.ReadAllBytes(
+            PackagesUtils.GetPackagePathSaveFull(2, 5)) : null);
+    }
+
+    [Fact]
+    public void A_short_file_is_dropped_and_the_next_host_is_tried()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File[..4]);
+        Server["cdn-b/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        PackageCallbackReason? outcome = null;
+
+        Packages.RequestDownloadPackage(Package(), reason => outcome = reason, _meta);
+        Until(() => outcome is not null);
+
+        Assert.Equal(PackageCallbackReason.Success, outcome);
+        var error = Assert.Single(Analytics.Named("lo_download_error"));
+        Assert.Equal(["Bad File", "package_2_5"], [error["reason"], error["object"]]);
+        Assert.Equal("resources", Assert.Single(Analytics.Named("lo_package_download_success"))["category"]);
+    }
+
+    [Fact]
+    public void Too_little_space_is_told_before_anything_is_fetched()
+    {
+        FreeDiskBytes = 4;
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        Until(() => Packages.Caching.Downloader.Cdn.IsCdnCorrect);
+        PackageCallbackReason? outcome = null;
+
+        Packages.RequestDownloadPackage(Package(), reason => outcome = reason, _meta);
+
+        Assert.Equal(PackageCallbackReason.NoSpace, outcome);
+        Assert.Equal("NoSpace", Assert.Single(Analytics.Named("lo_download_error"))["reason"]);
+    }
+
+    [Fact]
+    public void A_cold_update_waits_for_the_next_start_while_another_version_is_in_place()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        var done = 0;
+        Packages.RequestDownloadPackage(Package(), _ => done++, _meta);
+        Until(() => done == 1);
+        Server["cdn-a/p/5v2"] = ScriptedServer.Bytes([9, 9, 9]);
+
+        var update = Package(version: 2, size: 3, url: "p/5v2");
+        Packages.RequestDownloadPackage(update, _ => done++, _meta, useColdUpdate: true);
+        Until(() => done == 2);
+
+        Assert.False(Packages.IsPackageDownloaded(update));
+        Assert.True(Packages.IsPackageUpdateDownloaded(update));
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        Start(new FakeEventType(101));
+        Assert.True(Core.Packages.IsPackageDownloaded(update));
+        Assert.Equal([9, 9, 9], System.IO.File.ReadAllBytes(PackagesUtils.GetPackagePathSaveFull(2, 5)));
+    }
+
+    [Fact]
+    public void A_missing_package_is_reported_and_answered_with_an_error()
+    {
+        Start(new FakeEventType(101));
+        PackageCallbackReason? outcome = null;
+
+        Packages.RequestDownloadPackage(null, reason => outcome = reason, _meta);
+
+        Assert.Equal(PackageCallbackReason.Error, outcome);
+        Assert.Equal("Try download null package", Analytics.HandledExceptions.Single(sent => sent["source"] == "RequestDownloadPackage")["message"]);
+        Assert.Equal("", Packages.GetQuarnResourceString(EventPackageType.Levels, 5, "balance"));
+    }
+
+    private void Hosts(params string[] paths) =>
+        Server["api/v2/coord"] = ScriptedServer.Bytes(CdnSerializer.Serialize(new CdnResponse
+        {
+            Success = true,
+            Content = new CdnContent { Api = [.. paths.Select(path => Server.Url + path)] },
+        }));
+
+    private static MasterConfigEventPackage Package(uint version = 1, uint size = 5, string url = "p/5") => new()
+    {
+        PackageType = (uint)EventPackageType.Resources,
+        PackageId = 5,
+        UpdatedAtUnix = version,
+        SizeBytes = size,
+        Url = url,
+    };
+}
