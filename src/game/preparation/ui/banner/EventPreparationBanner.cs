@@ -37,14 +37,17 @@ public sealed class EventPreparationBanner : EventBannerBase
                 view._picture = Picture(null, ImageMode.Cover).Stretch().Set(image => image.Corners = Metrics.CardRadius),
                 Box(Gradient.Horizontal(Colors.Ink.WithAlpha(0.6f), Colors.Ink.WithAlpha(0.05f))).Stretch()
                     .Set(shape => shape.Corners = Metrics.CardRadius),
-                Column(gap: 8,
+                Column(gap: 6,
                         view._title = Label(Constants.Localization.UmHolidayTitle, Fonts.Heading, Colors.Paper).OneLine().Leading(),
-                        Row(view._timer = PreparationCountdown.Template.Create()),
                         Spacer(),
-                        Row(view._playButton = Pill(Colors.Ember,
-                                Label(Constants.Localization.UmHolidayPlay, Fonts.Title, Colors.Paper).Margin(24, 0))
-                            .Height(40).Node))
-                    .Padding(16).Stretch())
+                        Row(gap: 8,
+                                view._timer = PreparationCountdown.Template.Create(),
+                                Spacer(),
+                                view._playButton = Pill(Colors.Ember,
+                                        Label(Constants.Localization.UmHolidayPlay, Fonts.Title, Colors.Paper).Margin(22, 0))
+                                    .Height(36).Node)
+                            .AlignItems(Align.Center))
+                    .Padding(14).Stretch())
             .Stretch().AsButton()).Node.With(view);
 
     public override void Configure(IBannerHolder holder, uint eventId)
