@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Common;
 using Halvora.Events.Core.Ui.Common;
@@ -136,6 +137,45 @@ public sealed class EventsToolkitTests : EventsCoreFixture
         Assert.Equal([1, 0, 0], processor.Events.Select(ev => ev.Updates));
         Assert.Equal(3, processor.Removed);
         Assert.Null(new Processor().GetEventsInfos());
+    }
+
+    [Fact]
+    public void A_themed_list_takes_its_events_colour_once_bound_and_keeps_the_graphics_own_alpha()
+    {
+        var core = Start();
+        core.Themes.AddThemesProvider(101, 7, Provider("title", Color.Black.WithAlpha(0)));
+        var graphic = new Shape { Color = Color.White.WithAlpha(0.5f) };
+        var list = new CommonEventsThemedColorList { Elements = [new ThemedColorData(graphic, "title", UseAlpha: false)] };
+        Node.Spawn("list").With(graphic).With(list);
+
+        list.Apply();
+        Assert.Equal(Color.White.WithAlpha(0.5f), graphic.Color);
+        list.Initialize(101, 7);
+
+        Assert.Equal(Color.Black.WithAlpha(0.5f), graphic.Color);
+    }
+
+    [Fact]
+    public void A_themed_button_without_a_look_for_a_state_takes_its_normal_look()
+    {
+        var core = Start();
+        core.Themes.AddThemesProvider(101, 7, Provider("fill", Color.Black));
+        var fill = new Shape { Color = Color.White };
+        var button = new CommonEventsThemedStatesButton
+        {
+            NormalStateData = new(0.5f, [new ThemedColorData(fill, "fill", UseAlpha: false)]),
+            StatesData = [new(SelectionState.Disabled, 0.2f, [new ThemedColorData(fill, "fill", UseAlpha: false)])],
+        };
+        Node.Spawn("button").With(fill).With(button);
+
+        button.DoStateTransition(SelectionState.Pressed, instant: true);
+        Assert.Equal(Color.White, fill.Color);
+        button.Initialize(101, 7);
+        button.DoStateTransition(SelectionState.Pressed, instant: true);
+        Assert.Equal(Color.Black.WithAlpha(0.5f), fill.Color);
+        button.DoStateTransition(SelectionState.Disabled, instant: true);
+
+        Assert.Equal(Color.Black.WithAlpha(0.2f), fill.Color);
     }
 
     private static void SetArabic(TimerFormatter formatter, bool arabic) =>

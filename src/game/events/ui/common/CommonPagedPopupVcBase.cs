@@ -118,7 +118,10 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
                 (animation.Content = Column(gap: 16,
                         view._title = Label(Fonts.Heading),
                         view._viewer = Group(row).Clipped().With(new PageRowDrag(view)),
-                        view._paginator = CommonPaginator.Template.Instantiate(),
+                        view._paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
+                            (paginator.ActiveColor, paginator.InactiveColor) =
+                            (ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_dots_on),
+                                ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_dots_off))),
                         view._button = PillButton(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_btn_bg), view._buttonText = Label(Fonts.Title, Colors.Paper)))
                     .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
                     .With(new FadeGroup()).Node))
@@ -132,8 +135,7 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
         var width = Math.Min(MaxWidth, Node.Width - 2 * MinIndent) - 48;
         var height = _slider.ShowPages(settings.PagesPrefabs, settings.Translator, settings.AnalyticsEventMeta.EventId, width,
             settings.SpecificPagesObjects);
-        _viewer.Width = width;
-        _viewer.Height = height;
+        _viewer.Width(width).Height(height);
         _paginator.Configure(SlidesCount);
         CurrentSlideIndex = SlidesCount == 0 ? 0 : Math.Clamp(settings.StartIndex, 0, SlidesCount - 1);
         MoveContentToSlideIndex(CurrentSlideIndex, animated: false);

@@ -57,7 +57,8 @@ public sealed class CommonTutorialSliderPage : CommonTextSliderPage
             .Set(_ => page.LocalizationKey = localizationKey));
 }
 
-public sealed class CommonRewardSliderPage : CommonTextSliderPage
+/// <summary>A page of the reward popup; the award and counter pages add to it.</summary>
+public class CommonRewardSliderPage : CommonTextSliderPage
 {
     public static Template<CommonRewardSliderPage> Text(string localizationKey) => new(page =>
         Column((page.Description = Label(Fonts.Body, Colors.Ink)).Node).Padding(8, 0)
@@ -94,7 +95,7 @@ public abstract class CommonSliderBase<T> : Component
             var page = Pages[index] = GetPagePrefab(index).Instantiate(SlidesParent);
             page.Node.Anchor(Anchors.TopLeft);
             page.Node.AnchoredPosition = new Vector2(PageWidth * index, 0);
-            page.Node.Width = PageWidth;
+            page.Node.Width(PageWidth);
             Height = Math.Max(Height, ShowAndGetPageHeight(page, index));
         }
     }

@@ -1,0 +1,66 @@
+using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
+using Halvora.UI;
+using Tintora.Tests.Platform;
+using Tintora.Tests.UI;
+
+namespace Tintora.Tests.Events;
+
+public sealed class CommonPopupsTests : IDisposable
+{
+    private readonly TestStage _stage = new(new HeadlessHost { Display = new Display(390, 780, 160) });
+    private readonly AnalyticsRecorder _analytics = new();
+    private readonly AnalyticsEventMeta _meta = new("spring", 7, "holiday", "2.0.0");
+    private readonly WindowsManager _windows;
+
+    public CommonPopupsTests() =>
+        _windows = TestWindows.Start("en", CommonRewardPopupVc.Template, CommonTutorialPopupVc.Template);
+
+    public void Dispose()
+    {
+        _stage.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Theory]
+    [InlineData(7, 2, "Collect")]
+    [InlineData(-2, 0, "Next")]
+    public void The_reward_popup_opens_on_its_start_page_clamped_to_its_pages(int start, int page, string caption)
+    {
+        var popup = OpenReward(start);
+
+        Assert.Equal(page, popup.CurrentSlideIndex);
+        Assert.Equal(caption, popup.Button.Node.GetInChildren<TextLabel>()!.Text.Value);
+    }
+
+    [Fact]
+    public void The_back_key_steps_back_but_never_closes_and_the_last_pages_button_closes_with_ok()
+    {
+        var popup = OpenReward(0);
+
+        _stage.Back();
+        _stage.Run(0.2);
+        Assert.Same(popup, _windows.GetTop());
+        _stage.Tap(popup.Button.Node);
+        _stage.Tap(popup.Button.Node);
+        _stage.Run(0.5);
+        _stage.Screenshot("events-reward-popup");
+        _stage.Tap(popup.Button.Node);
+        _stage.Run(0.5);
+
+        Assert.NotSame(popup, _windows.GetTop());
+        Assert.Equal(["continue", "continue", "ok"], _analytics.Named("lo_screen_action").Select(sent => sent["action"]));
+        Assert.Equal("events_reward_common", _analytics.Named("lo_screen").Single()["type"]);
+    }
+
+    private CommonRewardPopupVc OpenReward(int start)
+    {
+        var popup = _windows.Open<CommonRewardPopupVc, CommonRewardPopupSettings>(new(
+            null, "Your rewards", "Next", "Collect",
+            [CommonRewardSliderPage.Text("first"), CommonRewardSliderPageCounted.Counted("second"), CommonRewardSliderPage.Text("third")],
+            null, null, null, null, key => ($"Page {key}", false), _meta, 0, null, start, false, 0, [null, "x5"], null),
+            isPopup: true)!;
+        _stage.Run(0.5);
+        return popup;
+    }
+}
