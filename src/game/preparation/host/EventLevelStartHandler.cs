@@ -13,7 +13,10 @@ namespace Tintora.App;
 /// </summary>
 public sealed class EventLevelStartHandler(GameModeController gameModes) : ILevelStartRequestHandler
 {
-    private const int LevelsPerEvent = 100;
+    private const uint LevelsPerEvent = 100;
+
+    // Progress keys of one type have room for 28 bits; ids from the events server may need more.
+    private const uint KeyRoom = 1u << 28;
 
     public void HandleEventPlayRequest(EventPlayRequest request)
     {
@@ -24,7 +27,7 @@ public sealed class EventLevelStartHandler(GameModeController gameModes) : ILeve
         var index = main.Levels.GetLevelIndexInScroll(0, pictureId);
         if (!main.Levels.TryGetLevelModelByGeneralIndex(index, out var level) || level.Data.VarnelId != pictureId)
             return;
-        var key = ProgressKey.For(LevelType.EventCore, (int)(request.EventId * LevelsPerEvent + request.LevelNum));
+        var key = ProgressKey.For(LevelType.EventCore, (int)((request.EventId % (KeyRoom / LevelsPerEvent) * LevelsPerEvent) + (request.LevelNum % LevelsPerEvent)));
         new LevelLoader(varnel, level, bundle =>
         {
             ProjectContext.Require<LevelDataManager>().ActivateLevel(level, key, bundle,
