@@ -178,6 +178,22 @@ public sealed class EventsToolkitTests : EventsCoreFixture
         Assert.Equal(Color.Black.WithAlpha(0.2f), fill.Color);
     }
 
+    [Theory]
+    [InlineData("../outside", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("", false)]
+    [InlineData("data/progress", true)]
+    public void An_event_types_files_stay_inside_its_own_folder(string path, bool saved)
+    {
+        Start();
+        var files = new CommonEventBinaryFilesProvider();
+        files.Initialize("com.test.spring");
+
+        Assert.Equal(saved, files.TrySaveFileSyncable(path, [1, 2], out var error));
+        Assert.Equal(saved, error is null);
+        Assert.Equal(saved, files.IsFileExistsSyncable(path));
+    }
+
     private static void SetArabic(TimerFormatter formatter, bool arabic) =>
         typeof(TimerFormatter).GetField("_isArabic", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .SetValue(formatter, arabic);
