@@ -5,5 +5,6 @@ public static class EventsServerSources
 {
     public static IReadOnlyList<IEventsServerSource> All { get; } =
     [
+        new PreparationEventsServerSource(),
     ];
 }

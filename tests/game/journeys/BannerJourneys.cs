@@ -38,7 +38,8 @@ public sealed class BannerJourneys
 
     private Journey Launch(JourneySetup setup)
     {
-        var app = Journey.Start(setup);
+        // Only the banners registered here: the shipped event's would join them.
+        var app = Journey.Start(setup with { Config = new { events_preparation_enabled = 0 } });
         app.WaitUntil(() => ProjectContext.TryGetInstance<BannersProviderController>(out _));
         var providers = app.Service<BannersProviderController>();
         providers.Register(new Provider("Event", 3, Colors.Leaf, _tapped));

@@ -86,7 +86,8 @@ public sealed class LibraryJourneys
     [Fact]
     public void A_category_picked_during_a_slide_is_not_lost_and_pages_slide_the_way_of_the_bar()
     {
-        using var app = Journey.Launch();
+        // The shipped event's banner, coming in, would move the bar between the two taps.
+        using var app = Journey.Launch(new() { Config = new { events_preparation_enabled = 0 } });
         var (bar, all) = (app.Find<MainMenuCategoriesBar>(), app.Library.Page);
         var (near, far) = (bar.Buttons[1], bar.Buttons[3]);
         var farPoint = far.Node.WorldBounds.Center;

@@ -73,7 +73,8 @@ public sealed class MainMenuFeatureJourneys
 
     private static Journey LaunchWith(int mode, params Banner[] banners)
     {
-        var app = Journey.Start(new() { Config = new { display_mode = mode } });
+        // Only the banners registered here: the shipped event's would join them.
+        var app = Journey.Start(new() { Config = new { display_mode = mode, events_preparation_enabled = 0 } });
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
         Array.ForEach(banners, app.Service<BannersProviderController>().Register);
         app.WaitForScreen("library").Wait(2);

@@ -94,4 +94,37 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Assert.Empty(Type.Processor.Events);
         Assert.Contains(Analytics.HandledExceptions, report => report["message"] as string == $"Packages are null. EventId: {Id}");
     }
+
+    [Fact]
+    public void At_its_finish_time_an_unseen_event_ends_at_the_next_popup_chance_without_a_popup()
+    {
+        Launch();
+        UntilReady();
+
+        App.Host.Clock.Advance(TimeSpan.FromDays(14) + TimeSpan.FromMinutes(1));
+        Until(() => Room.EventData.State == PreparationEventState.Finished);
+        Assert.False(Type.Ui.TryShowPopup(null));
+
+        Assert.Null(Type.Processor.GetEvent(Id));
+        Assert.Equal(PreparationEventState.Disappeared, Type.Processor.Data.GetEvent(Id)?.State);
+        Assert.Equal(["time"], Analytics.Named("lo_finish").Select(sent => sent["reason"]));
+    }
+
+    [Fact]
+    public void An_event_found_two_days_past_its_finish_disappears_as_it_loads()
+    {
+        Launch();
+        UntilReady();
+        RaiseSession(ZarnSessionState.may_stop);
+
+        Restart(TimeSpan.FromDays(14) + TimeSpan.FromMinutes(2881));
+        Launch();
+        Until(() => Analytics.Named("lo_finish").Any());
+
+        Assert.Null(Type.Processor.GetEvent(Id));
+        Assert.Equal(PreparationEventState.Disappeared, Type.Processor.Data.GetEvent(Id)?.State);
+        // A gone event stays gone even though the config still lists it.
+        Type.SetEvents([Shipped()]);
+        Assert.Empty(Type.Processor.Events);
+    }
 }

@@ -61,7 +61,8 @@ public class EventsCoreFacade : HInitializeBase, IEventsCoreFacade
         _widgetAdaptersProvider?.GetWidgetsAdapters(gameMode, adapters);
 
     /// <summary>The game's event types, in the order they are offered everything.</summary>
-    protected virtual IEventTypeController?[] CreateEventTypes(EventsCoreFeatureConfig featureConfig) => [];
+    protected virtual IEventTypeController?[] CreateEventTypes(EventsCoreFeatureConfig featureConfig) =>
+        featureConfig.PreparationFeatureConfig is { } preparation ? [PreparationEventType.Create(preparation)] : [];
 
     protected override void OnInitialize()
     {
@@ -75,7 +76,7 @@ public class EventsCoreFacade : HInitializeBase, IEventsCoreFacade
         var playerData = ProjectContext.Require<PlayerData>();
         var eventTypes = CreateEventTypes(_featureConfig);
         AdapterLevels = new EventsAdapterLevels(
-            playerData, new DummySegmentationResolver(), new DummyGameStartRequestHandler(gameModes));
+            playerData, new DummySegmentationResolver(), new EventLevelStartHandler(gameModes));
         _eventsController.Initialize(new EventsControllerInitializationManagers(
             eventTypes,
             _featureConfig.EventsCoreSettings,

@@ -34,7 +34,11 @@ public sealed class EventsCoreFeatureConfig
             },
             Ui = new EventCoreSettingsUiScriptable(),
         },
-        PreparationFeatureConfig = new(),
+        PreparationFeatureConfig = new()
+        {
+            // An event's own levels show its card on their win screen; where any level counts, the library's do.
+            WidgetsShowSettings = [new(0, [GameMode.EventsCoreBase]), new(1, [GameMode.Default])],
+        },
     };
 }
 

@@ -100,7 +100,8 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
         CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, SceneSettings);
         var settings = new EventPreparationScreenSettings(ev, field, resources.TutorialPages ?? [], placement,
-            returnToWinScreen, resources.IsNewAnimations, () => Unload(ev));
+            returnToWinScreen, resources.IsNewAnimations, () => Unload(ev))
+        { GiftBox = resources.GiftBox };
         CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
         if (GetWindowManager()?.Open<EventPreparationScreenController, EventPreparationScreenSettings>(settings) is not null)
             return true;

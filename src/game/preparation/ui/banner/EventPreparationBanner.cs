@@ -30,23 +30,31 @@ public sealed class EventPreparationBanner : EventBannerBase
 
     public Button Button => _button;
 
+    // The whole card is the button; its play pill only says what a tap does.
     private static Node Build(EventPreparationBanner view) =>
-        Group(
+        (view._button = Group(
                 Box(Colors.Night, Metrics.CardRadius).Stretch(),
                 view._picture = Picture(null, ImageMode.Cover).Stretch().Set(image => image.Corners = Metrics.CardRadius),
-                Box(Gradient.Vertical(Colors.Ink.WithAlpha(0), Colors.Ink.WithAlpha(0.55f))).Stretch(),
+                Box(Gradient.Horizontal(Colors.Ink.WithAlpha(0.6f), Colors.Ink.WithAlpha(0.05f))).Stretch()
+                    .Set(shape => shape.Corners = Metrics.CardRadius),
                 Column(gap: 6,
-                        view._title = Label(Constants.Localization.UmHolidayTitle, Fonts.Heading, Colors.Paper).OneLine(),
-                        Row(gap: 8, view._timer = PreparationCountdown.Template.Create(), Spacer(),
-                            view._playButton = PillButton(Colors.Ember, Label(Constants.Localization.UmHolidayPlay, Fonts.Title, Colors.Paper))
-                                .Height(40).Node))
-                    .Padding(16).Stretch(),
-                view._button = Box(Color.Clear).Stretch().AsButton())
-            .Stretch().With(view);
+                        view._title = Label(Constants.Localization.UmHolidayTitle, Fonts.Heading, Colors.Paper).OneLine().Leading(),
+                        Spacer(),
+                        Row(gap: 8,
+                                view._timer = PreparationCountdown.Template.Create(),
+                                Spacer(),
+                                view._playButton = Pill(Colors.Ember,
+                                        Label(Constants.Localization.UmHolidayPlay, Fonts.Title, Colors.Paper).Margin(22, 0))
+                                    .Height(36).Node)
+                            .AlignItems(Align.Center))
+                    .Padding(14).Stretch())
+            .Stretch().AsButton()).Node.With(view);
 
     public override void Configure(IBannerHolder holder, uint eventId)
     {
         base.Configure(holder, eventId);
+        // The card listens from the start: the carousel may finish showing it before or after the menu subscribes.
+        _button.Clicked += OnClick;
         _event = EventPreparationController.Instance?.Processor.GetEvent(eventId);
         Node.SetParent(holder.ContentParent);
         _picture.Sprite = _event?.Packages.GetBannerData()?.Picture;
@@ -78,11 +86,12 @@ public sealed class EventPreparationBanner : EventBannerBase
         onDone?.Invoke();
     }
 
-    protected override void OnSubscribe() => _button.Clicked += OnClick;
+    protected override void OnSubscribe()
+    {
+    }
 
     protected override void OnUnsubscribe()
     {
-        _button.Clicked -= OnClick;
         if (_event is not null)
             _event.Packages.ResourcesLoaded -= OnResourcesLoaded;
     }
@@ -122,6 +131,7 @@ public sealed class EventPreparationBanner : EventBannerBase
             return;
         }
         _startLoadingTime = HTime.Now;
+        ui.CoreUi?.ShowLoadingScreen(() => ev.Packages.ResourcesLoaded -= OnResourcesLoaded, ev.AnalyticsMeta);
         ev.Packages.ResourcesLoaded += OnResourcesLoaded;
         ev.Packages.DownloadResources();
     }

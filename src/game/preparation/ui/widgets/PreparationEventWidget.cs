@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvora.Core;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
 using static Easel.Ui;
@@ -61,11 +62,18 @@ public sealed class PreparationEventWidget : EventWinScreenWidgetBase
             return;
         _title.SetText(_event.Controller.Ui.GetEventTitle(_event.EventId) ?? "");
         _gift.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
-        var index = progress.CurrentLevelIndex;
-        _after = Cell(progress, index, progress.IsWin);
-        // The step just made: one level back, unless the player has just won.
-        _before = HasAnimation && !progress.IsWin ? Cell(progress, Math.Max(0, index - 1), false) : _after;
-        Apply(HasAnimation ? _before : _after);
+        // With a step to show, the card goes from the reward's count before the level just played to the count after it.
+        var played = progress.IsWin ? progress.CurrentLevelIndex : progress.CurrentLevelIndex - 1;
+        _before = Cell(progress, HasAnimation ? Math.Max(0, played) : progress.CurrentLevelIndex, false);
+        _after = HasAnimation && _before is { State: EventPreparationLevelState.Current } step
+            ? step with
+            {
+                LevelsProgress = step.LevelsProgress + 1,
+                Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{step.LevelsProgress + 1}/{step.LevelsCount}"),
+                Progress = (step.LevelsProgress + 1) / (float)step.LevelsCount,
+            }
+            : _before;
+        Apply(_before);
     }
 
     public override void Subscribe() => _button.Clicked += OnClick;
@@ -81,6 +89,9 @@ public sealed class PreparationEventWidget : EventWinScreenWidgetBase
             EventPreparationAnalytics.WidgetShow(_event);
         }
         OnShow?.Invoke();
+        // The win screen runs no widget animations of its own, so the step plays once the card has come in.
+        if (HasAnimation)
+            this.InvokeAction(() => LaunchAnimation(null), Constants.Animation.WidgetGiftMovingDuration);
     }
 
     public override void Hide()

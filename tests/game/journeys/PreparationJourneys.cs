@@ -1,0 +1,41 @@
+using Halvora.Event.Preparation;
+using Tintora.App;
+using Tintora.Coloring;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class PreparationJourneys
+{
+    [Fact]
+    public void The_holiday_room_opens_from_its_banner_and_a_finished_picture_furnishes_it()
+    {
+        using var app = Journey.Launch();
+
+        app.Tap("Cozy Holiday Room");
+        // A first visit opens on the event's tutorial.
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Wait(0.6);
+        app.Screenshot("preparation-tutorial");
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
+        app.Wait(0.6);
+        app.Screenshot("preparation-event-screen");
+        Assert.False(screen.Field.Items["garland"].IsShown);
+
+        app.Tap("Play");
+        app.Game.Win();
+        app.Wait(2);
+        app.Screenshot("preparation-win-widget");
+        Assert.Equal("1/1", app.Find<PreparationEventWidget>().CountText);
+        app.LeaveWinScreen();
+
+        var again = app.WaitForWindow<EventPreparationScreenController>();
+        app.Wait(3);
+        app.Screenshot("preparation-room-furnished");
+        Assert.True(again.Field.Items["garland"].IsShown);
+        Assert.Equal(1, again.Settings.Event.CurrentLevelIndex);
+    }
+}
