@@ -14,7 +14,7 @@ public sealed class DailyChallengeJourneys
     [Fact]
     public void Todays_card_plays_the_picture_and_the_calendar_then_shows_the_day_done_and_the_cup_filling()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         var card = app.Find<DailyChallengeBannerController>();
         app.WaitUntil(() => card.Showed);
         Assert.Equal(Constants.BannerPlay, card.ButtonTextKey);

@@ -13,7 +13,7 @@ public sealed class EventsJourneys
     [Fact]
     public void As_shipped_the_events_start_and_ask_the_events_server_for_their_configuration()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
 
         var facade = Assert.IsType<EventsCoreFacade>(app.Service<IEventsCoreFacade>());
         Assert.True(facade.IsEnabled);
@@ -25,7 +25,7 @@ public sealed class EventsJourneys
     public void A_running_events_banner_stands_in_the_carousel_and_its_tap_opens_the_finish_popup()
     {
         var type = new BannerEventType();
-        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { EventsCore = new Facade(type.Type) } });
+        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { EventsCore = new Facade(type.Type), LiveOpsConfig = null, DailyChallengeConfig = null } });
 
         app.Tap("Spring is coming");
         app.WaitForWindow<CommonFinishPopupVc>();
@@ -41,7 +41,7 @@ public sealed class EventsJourneys
     public void An_event_alert_offers_to_contact_us_when_something_went_wrong()
     {
         var type = new BannerEventType { Alert = true };
-        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { EventsCore = new Facade(type.Type) } });
+        using var app = Journey.Launch(new() { Project = () => new TemplateProjectContext { EventsCore = new Facade(type.Type), LiveOpsConfig = null, DailyChallengeConfig = null } });
 
         app.Tap("Spring is coming");
         app.WaitForScreen("smth_wrong_popup").Wait(1);

@@ -9,7 +9,7 @@ public sealed class PreparationJourneys
     [Fact]
     public void The_holiday_room_opens_from_its_banner_and_a_finished_picture_furnishes_it()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
 
         app.Tap("Cozy Holiday Room");
         // A first visit opens on the event's tutorial.

@@ -13,7 +13,7 @@ public sealed class LiveOpsJourneys
     [Fact]
     public void The_event_card_leads_to_its_postcards_whose_first_picture_once_coloured_counts_there()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var banner = app.Find<LiveOpsBanner>();
         app.WaitUntil(() => banner.State == LiveOpsBannerState.Active);
         app.Wait(1);
@@ -48,7 +48,7 @@ public sealed class LiveOpsJourneys
     [Fact]
     public void A_restarted_app_runs_the_same_event_with_the_progress_that_it_had()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
         var first = Controller(app).CurrentEvent!;
         first.SetLevelComplete(first.GetAllLevels()![1].LevelId!);
@@ -66,7 +66,7 @@ public sealed class LiveOpsJourneys
     [Fact]
     public void Hints_earned_in_the_event_are_granted_at_once_and_shown_when_the_player_comes_back_to_it()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var liveOps = Controller(app);
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
         var hints = app.Service<PlayerData>().HintsCount;
@@ -89,7 +89,7 @@ public sealed class LiveOpsJourneys
     [Fact]
     public void An_event_that_ran_out_is_told_once_on_the_start_screen_and_then_leaves_it()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var liveOps = Controller(app);
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
         var current = liveOps.CurrentEvent!;

@@ -25,6 +25,7 @@ public sealed class MonkeyTrial
             Display = seed % 3 == 0 ? JourneySetup.Tablet : JourneySetup.Phone,
             Language = seed % 4 == 2 ? "ar" : "en",
             Config = new { display_mode = seed % 5 == 3 ? 0 : 1, desktop_placeholder_ads = seed % 2 },
+            Features = JourneyFeatures.All,
         });
 
         for (var bout = 0; bout < Trial.Rounds(brief: 3, full: 10); bout++)
