@@ -72,6 +72,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.SetButtons(_appStateSender.GetTabBarButtons(), TabBarButtonType.DailyChallenge);
         _tabBar?.Show();
         HideLoadingAnimation();
+        if (_calendarData.IsLevelCompleted && CurrentMonth is { } opening)
+            opening.CompletedLevelDate = _calendarData.CurrentLevelDate;
         ShowMonth(CalendarMoving.show_calendar);
         base.ShowLogic(onComplete);
     }
@@ -136,6 +138,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         FillWeekdays();
 
         var chosen = ChooseDay(month);
+        month.CompletedLevelDate = DateTime.MinValue;
         _selected = null;
         for (var i = 0; i < _days.Count; i++)
         {
