@@ -3,6 +3,7 @@ using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Tests.Journeys;
 using Constants = Halvora.DailyChallenge.Constants;
+using AppConstants = Tintora.App.Constants;
 
 namespace Tintora.Tests.Daily;
 
@@ -49,5 +50,31 @@ public sealed class DailyChallengeJourneys
         Assert.True(day.IsFinished);
         Assert.Equal(1f / 31, calendar.Cup.Fill, 3);
         Assert.Single(app.Analytics.Named("dc_calendar_play"));
+        Assert.True(calendar.SelectedDay == day);
+        Assert.True(app.Sees("Colour again"));
+
+        app.Tap(calendar.PreviousButton.Node);
+        Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
+        Assert.Equal(0, calendar.Cup.Fill);
+        app.Escape();
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        Assert.Equal(Constants.BannerCompleted, app.Find<DailyChallengeBannerController>().ButtonTextKey);
+    }
+
+    [Fact]
+    public void Todays_card_tapped_offline_before_its_month_came_says_that_a_connection_is_needed()
+    {
+        using var app = Journey.Launch(new() { Offline = true });
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+
+        app.Tap(card.Button.Node);
+        app.WaitForScreen(DailyChallengeAnalytics.NoInternetPopupId);
+        Assert.True(app.Sees("No connection"));
+        Assert.Equal("no_internet", app.Analytics.Named("dc_no_content").Single()["reason"]);
+
+        app.Tap("OK");
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
     }
 }
