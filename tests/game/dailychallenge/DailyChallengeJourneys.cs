@@ -77,4 +77,41 @@ public sealed class DailyChallengeJourneys
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
     }
+
+    [Fact]
+    public void A_month_coloured_to_its_last_day_presents_its_cup_once_and_the_pages_turn_with_a_swipe()
+    {
+        using var app = Journey.Launch();
+        var daily = app.Service<IDailyChallengeFacade>();
+        var data = daily.DailyChallengeController!.DataController;
+        data.IsTutorialShown = true;
+        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
+            data.UpdateProgressForDay(day, 1);
+
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var cup = app.Find<DailyChallengeCupWindow>();
+        app.WaitUntil(() => cup.IsSubscribed);
+        app.Wait(0.5);
+        app.Screenshot("dc-cup");
+        Assert.True(app.Sees("You coloured every day of February 2026."));
+        app.Tap(cup.Collect.Node);
+
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+        Assert.True(data.Data.Months!["2_2026"].IsAwardReceived);
+        Assert.Equal("1", app.Analytics.Named("dc_calendar_cupGot").Single()["count"]);
+        Assert.Equal(("2_2026", 1f), (calendar.CurrentMonth!.DateKey, calendar.Cup.Fill));
+
+        var page = calendar.PreviousButton.Node.Parent!.Parent!.WorldBounds;
+        app.Stage.Drag(page.Center, new Vector2(-page.Width / 2, 0));
+        app.Wait(0.3);
+        Assert.Equal("3_2026", calendar.CurrentMonth!.DateKey);
+
+        app.Escape();
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        app.WaitUntil(() => app.Find<DailyChallengeCalendarWindow>().IsSubscribed);
+        app.Wait(1);
+        Assert.False(cup.IsShown);
+    }
 }

@@ -23,6 +23,7 @@ public sealed partial class DailyChallengeCalendarWindow
     private DailyChallengeCupImage _cup = null!;
     private Node _page = null!;
     private Node _tabBarRoot = null!;
+    private DailyChallengeSwipe _swipe = null!;
 
     public static Template<DailyChallengeCalendarWindow> Template => new(view =>
         Group(
@@ -37,7 +38,7 @@ public sealed partial class DailyChallengeCalendarWindow
                                     .AlignItems(Align.Center),
                                 Grid(7, 4, [.. Enumerable.Range(0, 7).Select(_ => Weekday(view))]).Margin(new Insets(Top: 12)),
                                 Grid(7, 4, [.. Enumerable.Range(0, Cells).Select(_ => Day(view))]))
-                            .Padding(16).Node,
+                            .Padding(16).With(view._swipe = new DailyChallengeSwipe()).Node,
                         Card(
                                 Row(gap: 16,
                                         (view._cup = DailyChallengeCupImage.TemplateOf(CupSize).Create()).Node,

@@ -118,8 +118,11 @@ public sealed partial class DailyChallengeCalendarWindow
             yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyMiddleAnimationDuration * 2).SetEase(Ease.OutBack).Finished;
         }
 
+        // A cup is handed over in a popup, which the calendar can give back its input to only once it has taken it.
+        yield return Wait.Until(() => IsSubscribed);
         foreach (var index in _calendarData.MonthIndicesForAnimation.ToList())
         {
+            _calendarData.MonthIndicesForAnimation.Remove(index);
             if (_calendarData.GetMonthByIndex(index) is not { } month)
                 continue;
             _calendarData.OpeningMonthIndex = index;
@@ -128,6 +131,7 @@ public sealed partial class DailyChallengeCalendarWindow
             var presented = false;
             PresentCup(month, () => presented = true);
             yield return Wait.Until(() => presented);
+            yield return Wait.Until(() => IsSubscribed);
         }
     }
 

@@ -25,6 +25,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     private DailyChallengeDayCell? _selected;
     private bool _isLoadingActive;
     private bool _isSubscribedOnData;
+    private bool _isOpeningPlayed;
 
     public override string ScreenId => DailyChallengeAnalytics.CalendarScreenId;
 
@@ -78,8 +79,12 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         base.ShowLogic(onComplete);
     }
 
+    // This runs again as a popup over the calendar closes: the openings play once a showing.
     protected override void AfterShow()
     {
+        if (_isOpeningPlayed)
+            return;
+        _isOpeningPlayed = true;
         var (day, finished) = (_calendarData.CurrentLevelDate, _calendarData.IsLevelCompleted);
         (_calendarData.CurrentLevelDate, _calendarData.IsLevelCompleted) = (DateTime.MinValue, false);
         StartRoutine(PlayOpeningAnimations(day, finished));
@@ -88,6 +93,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     protected override void HideLogic(Action? onComplete)
     {
         UnsubscribeFromContentDownload();
+        _isOpeningPlayed = false;
         _calendarData.CalendarDataChanged -= OnCalendarDataChanged;
         _isSubscribedOnData = false;
         base.HideLogic(onComplete);
@@ -101,6 +107,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _playButton.Clicked += OnPlay;
         foreach (var cell in _days)
             cell.Button.Clicked += () => OnDayClick(cell, needSound: true);
+        _swipe.Turn = step => Move(step, CalendarMoving.swipe);
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
         _windowSettings?.OnSubscribe();
@@ -113,6 +120,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         foreach (var cell in _days)
             cell.Button.RemoveAllListeners();
         _tabBar?.Unsubscribe();
+        _swipe.Turn = null;
         Manager.OnEscape = null;
     }
 
@@ -203,18 +211,19 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _playLabel.SetKey(_selected is { IsFinished: true } ? DailyChallengeTexts.CalendarReplay : DailyChallengeTexts.CalendarPlay);
     }
 
-    private void OnPrevious() => Move(-1);
+    private void OnPrevious() => Move(-1, CalendarMoving.arrow_tap);
 
-    private void OnNext() => Move(1);
+    private void OnNext() => Move(1, CalendarMoving.arrow_tap);
 
-    private void Move(int step)
+    private bool Move(int step, CalendarMoving by)
     {
         var target = _calendarData.OpeningMonthIndex + step;
         if (target < 0 || target >= _calendarData.GetMonthsData().Count)
-            return;
+            return false;
         _soundController.PlaySound(DailyChallengeSoundType.Click);
         _calendarData.OpeningMonthIndex = target;
-        ShowMonth(CalendarMoving.arrow_tap);
+        ShowMonth(by);
+        return true;
     }
 
     private void OnBack()
