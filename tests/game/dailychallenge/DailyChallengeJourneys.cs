@@ -114,4 +114,47 @@ public sealed class DailyChallengeJourneys
         app.Wait(1);
         Assert.False(cup.IsShown);
     }
+
+    [Fact]
+    public void Todays_card_tapped_before_its_month_has_come_waits_for_it_and_then_plays()
+    {
+        using var app = Journey.Start();
+        var gate = new Gate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = gate;
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed && gate.Held > 0);
+
+        app.Tap(card.Button.Node);
+        var daily = app.Service<IDailyChallengeFacade>().DailyChallengeController!;
+        app.WaitUntil(() => daily.WindowsManager.GetTop()?.ScreenId == "loading_screen");
+        app.Wait(0.5);
+        gate.Open();
+
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Empty(app.Analytics.Named("dc_no_content"));
+        Assert.Equal(PlayClickSource.banner.ToString(), app.Analytics.Named("dc_calendar_play").Single()["source"]);
+    }
+
+    /// <summary>Holds the month catalog and the packs back until it is opened.</summary>
+    private sealed class Gate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public int Held => _held;
+
+        public void Open() => _open.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var path = request.RequestUri!.AbsolutePath;
+            if (path.Contains("/dailychallenge/api/v1/dc-content", StringComparison.Ordinal) || path.Contains("/dailychallenge/packs/", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref _held);
+                await _open.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
 }
