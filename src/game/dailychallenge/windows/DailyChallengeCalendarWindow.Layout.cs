@@ -8,7 +8,7 @@ namespace Halvora.DailyChallenge;
 public sealed partial class DailyChallengeCalendarWindow
 {
     private const int Cells = 42;
-    private const float CupSize = 64;
+    private const float CupSize = 56;
 
     private readonly List<DailyChallengeDayCell> _days = [];
     private readonly List<TextLabel> _weekdays = [];
@@ -29,7 +29,7 @@ public sealed partial class DailyChallengeCalendarWindow
         Group(
             Page(KitColors.Mist,
                 TitleBar(Label(DailyChallengeTexts.CalendarTitle, Fonts.Title), view._back = IconButton(Icons.Back)),
-                Column(gap: 16,
+                Column(gap: 12,
                         view._page = Card(
                                 Row(gap: 8,
                                         view._prevButton = IconButton(Icons.Back),
@@ -43,7 +43,7 @@ public sealed partial class DailyChallengeCalendarWindow
                                 Row(gap: 16,
                                         (view._cup = DailyChallengeCupImage.TemplateOf(CupSize).Create()).Node,
                                         view._progressText = Label(Fonts.Body, KitColors.Slate).Leading().Flexible())
-                                    .AlignItems(Align.Center).Padding(16))
+                                    .AlignItems(Align.Center).Padding(16, 10))
                             .Node,
                         Spacer(),
                         view._playButton = Stack(

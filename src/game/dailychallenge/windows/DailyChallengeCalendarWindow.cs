@@ -33,6 +33,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     public IReadOnlyList<DailyChallengeDayCell> DayCells => _days;
 
+    public IReadOnlyList<TextLabel> WeekdayLabels => _weekdays;
+
     public DailyChallengeDayCell? SelectedDay => _selected;
 
     public Button PlayButton => _playButton;
@@ -145,6 +147,11 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
             month.Month.Year));
         FillWeekdays();
 
+        // Only the weeks that the month touches take room, so that a short window keeps its play button in sight.
+        var cells = (month.Days.Count + 6) / 7 * 7;
+        for (var i = 0; i < _days.Count; i++)
+            _days[i].Node.SetActive(i < cells);
+
         var chosen = ChooseDay(month);
         month.CompletedLevelDate = DateTime.MinValue;
         _selected = null;
@@ -186,8 +193,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         for (var i = 0; i < _weekdays.Count; i++)
         {
             var weekday = (first + i) % 7;
-            var number = _localization.Provider.IsArabic() ? 7 - weekday : weekday + 1;
-            _weekdays[i].SetKey(Constants.DayShort + number.ToString(CultureInfo.InvariantCulture));
+            // The window turns round in a right-to-left language, the weekdays with it.
+            _weekdays[i].SetKey(Constants.DayShort + (weekday + 1).ToString(CultureInfo.InvariantCulture));
         }
     }
 
