@@ -3,6 +3,7 @@ using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Tests.Journeys;
 using Constants = Halvora.DailyChallenge.Constants;
+using AppConstants = Tintora.App.Constants;
 
 namespace Tintora.Tests.Daily;
 
@@ -49,5 +50,111 @@ public sealed class DailyChallengeJourneys
         Assert.True(day.IsFinished);
         Assert.Equal(1f / 31, calendar.Cup.Fill, 3);
         Assert.Single(app.Analytics.Named("dc_calendar_play"));
+        Assert.True(calendar.SelectedDay == day);
+        Assert.True(app.Sees("Colour again"));
+
+        app.Tap(calendar.PreviousButton.Node);
+        Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
+        Assert.Equal(0, calendar.Cup.Fill);
+        app.Escape();
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        Assert.Equal(Constants.BannerCompleted, app.Find<DailyChallengeBannerController>().ButtonTextKey);
+    }
+
+    [Fact]
+    public void Todays_card_tapped_offline_before_its_month_came_says_that_a_connection_is_needed()
+    {
+        using var app = Journey.Launch(new() { Offline = true });
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+
+        app.Tap(card.Button.Node);
+        app.WaitForScreen(DailyChallengeAnalytics.NoInternetPopupId);
+        Assert.True(app.Sees("No connection"));
+        Assert.Equal("no_internet", app.Analytics.Named("dc_no_content").Single()["reason"]);
+
+        app.Tap("OK");
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+    }
+
+    [Fact]
+    public void A_month_coloured_to_its_last_day_presents_its_cup_once_and_the_pages_turn_with_a_swipe()
+    {
+        using var app = Journey.Launch();
+        var daily = app.Service<IDailyChallengeFacade>();
+        var data = daily.DailyChallengeController!.DataController;
+        data.IsTutorialShown = true;
+        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
+            data.UpdateProgressForDay(day, 1);
+
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var cup = app.Find<DailyChallengeCupWindow>();
+        app.WaitUntil(() => cup.IsSubscribed);
+        app.Wait(0.5);
+        app.Screenshot("dc-cup");
+        Assert.True(app.Sees("You coloured every day of February 2026."));
+        app.Tap(cup.Collect.Node);
+
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+        Assert.True(data.Data.Months!["2_2026"].IsAwardReceived);
+        Assert.Equal("1", app.Analytics.Named("dc_calendar_cupGot").Single()["count"]);
+        Assert.Equal(("2_2026", 1f), (calendar.CurrentMonth!.DateKey, calendar.Cup.Fill));
+
+        var page = calendar.PreviousButton.Node.Parent!.Parent!.WorldBounds;
+        app.Stage.Drag(page.Center, new Vector2(-page.Width / 2, 0));
+        app.Wait(0.3);
+        Assert.Equal("3_2026", calendar.CurrentMonth!.DateKey);
+
+        app.Escape();
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        app.WaitUntil(() => app.Find<DailyChallengeCalendarWindow>().IsSubscribed);
+        app.Wait(1);
+        Assert.False(cup.IsShown);
+    }
+
+    [Fact]
+    public void Todays_card_tapped_before_its_month_has_come_waits_for_it_and_then_plays()
+    {
+        using var app = Journey.Start();
+        var gate = new Gate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = gate;
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed && gate.Held > 0);
+
+        app.Tap(card.Button.Node);
+        var daily = app.Service<IDailyChallengeFacade>().DailyChallengeController!;
+        app.WaitUntil(() => daily.WindowsManager.GetTop()?.ScreenId == "loading_screen");
+        app.Wait(0.5);
+        gate.Open();
+
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Empty(app.Analytics.Named("dc_no_content"));
+        Assert.Equal(PlayClickSource.banner.ToString(), app.Analytics.Named("dc_calendar_play").Single()["source"]);
+    }
+
+    /// <summary>Holds the month catalog and the packs back until it is opened.</summary>
+    private sealed class Gate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public int Held => _held;
+
+        public void Open() => _open.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var path = request.RequestUri!.AbsolutePath;
+            if (path.Contains("/dailychallenge/api/v1/dc-content", StringComparison.Ordinal) || path.Contains("/dailychallenge/packs/", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref _held);
+                await _open.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
     }
 }

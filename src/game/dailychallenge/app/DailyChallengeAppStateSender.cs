@@ -135,10 +135,11 @@ public sealed class DailyChallengeAppStateSender(
 
     public void CloseProjectUI() => WindowsManager?.CloseAll();
 
+    /// <summary>The wait is shown in the module's own windows, over whichever scene is up.</summary>
     public void ShowLoadingScreen(Action onLoadingScreenClosed) =>
-        WindowsManager?.Open<LoadingScreen, Action?>(onLoadingScreenClosed, isPopup: true);
+        controller.WindowsManager.Open<LoadingScreen, Action?>(onLoadingScreenClosed, isPopup: true);
 
-    public void CloseLoadingScreen() => WindowsManager?.Close<LoadingScreen>();
+    public void CloseLoadingScreen() => controller.WindowsManager.Close<LoadingScreen>();
 
     private static void OpenMenu()
     {

@@ -21,7 +21,7 @@ public sealed record DailyChallengeFeatureConfig
             WindowsSortOrder,
             UiSceneSettings.Of(
                 DailyChallengeCalendarWindow.Template, DailyChallengeTutorialWindow.Template, DailyChallengeCupWindow.Template,
-                ZarnPopupView.Template));
+                ZarnPopupView.Template, LoadingScreen.Template));
 
     public Func<TabBarController> DcTabBarPrefab { get; init; } = () => TabBarController.Template.Create();
 

@@ -114,10 +114,10 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     private static Node Rays()
     {
         var rays = Group();
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 9; i++)
         {
-            rays.AddChild(Box(KitColors.Paper.WithAlpha(0.05f)).Size(90, 1400).Anchor(Anchors.Center, 0, 60)
-                .Set(ray => ray.Node.Rotation = i * 30).Node);
+            rays.AddChild(Box(KitColors.Paper.WithAlpha(0.035f)).Size(56, 1600).Anchor(Anchors.Center, 0, 60)
+                .Set(ray => ray.Node.Rotation = i * 20).Node);
         }
         return rays.Untouchable();
     }

@@ -8,7 +8,7 @@ namespace Halvora.DailyChallenge;
 public sealed partial class DailyChallengeCalendarWindow
 {
     private const int Cells = 42;
-    private const float CupSize = 64;
+    private const float CupSize = 56;
 
     private readonly List<DailyChallengeDayCell> _days = [];
     private readonly List<TextLabel> _weekdays = [];
@@ -23,12 +23,13 @@ public sealed partial class DailyChallengeCalendarWindow
     private DailyChallengeCupImage _cup = null!;
     private Node _page = null!;
     private Node _tabBarRoot = null!;
+    private DailyChallengeSwipe _swipe = null!;
 
     public static Template<DailyChallengeCalendarWindow> Template => new(view =>
         Group(
             Page(KitColors.Mist,
                 TitleBar(Label(DailyChallengeTexts.CalendarTitle, Fonts.Title), view._back = IconButton(Icons.Back)),
-                Column(gap: 16,
+                Column(gap: 12,
                         view._page = Card(
                                 Row(gap: 8,
                                         view._prevButton = IconButton(Icons.Back),
@@ -37,12 +38,12 @@ public sealed partial class DailyChallengeCalendarWindow
                                     .AlignItems(Align.Center),
                                 Grid(7, 4, [.. Enumerable.Range(0, 7).Select(_ => Weekday(view))]).Margin(new Insets(Top: 12)),
                                 Grid(7, 4, [.. Enumerable.Range(0, Cells).Select(_ => Day(view))]))
-                            .Padding(16).Node,
+                            .Padding(16).With(view._swipe = new DailyChallengeSwipe()).Node,
                         Card(
                                 Row(gap: 16,
                                         (view._cup = DailyChallengeCupImage.TemplateOf(CupSize).Create()).Node,
                                         view._progressText = Label(Fonts.Body, KitColors.Slate).Leading().Flexible())
-                                    .AlignItems(Align.Center).Padding(16))
+                                    .AlignItems(Align.Center).Padding(16, 10))
                             .Node,
                         Spacer(),
                         view._playButton = Stack(

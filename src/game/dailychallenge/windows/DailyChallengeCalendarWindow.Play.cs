@@ -108,15 +108,21 @@ public sealed partial class DailyChallengeCalendarWindow
     {
         if (isFinished && _days.Find(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
         {
+            _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
+            if (_windowSettings?.StarCorners is [var low, var high])
+                yield return Wait.For(FlyStar(low, high, cell));
             cell.Data!.IgnoreProgressForAnimation = false;
             cell.SetSelected(cell.IsSelected);
-            _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
+            UpdatePlayButton();
             cell.Node.Scale = new Vector2(0.4f);
-            yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyAnimationDuration).SetEase(Ease.OutBack).Finished;
+            yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyMiddleAnimationDuration * 2).SetEase(Ease.OutBack).Finished;
         }
 
+        // A cup is handed over in a popup, which the calendar can give back its input to only once it has taken it.
+        yield return Wait.Until(() => IsSubscribed);
         foreach (var index in _calendarData.MonthIndicesForAnimation.ToList())
         {
+            _calendarData.MonthIndicesForAnimation.Remove(index);
             if (_calendarData.GetMonthByIndex(index) is not { } month)
                 continue;
             _calendarData.OpeningMonthIndex = index;
@@ -125,7 +131,22 @@ public sealed partial class DailyChallengeCalendarWindow
             var presented = false;
             PresentCup(month, () => presented = true);
             yield return Wait.Until(() => presented);
+            yield return Wait.Until(() => IsSubscribed);
         }
+    }
+
+    /// <summary>The day's star leaves the place that it had on the win screen and lands in its day.</summary>
+    private IEnumerator<Wait> FlyStar(Vector2 low, Vector2 high, DailyChallengeDayCell cell)
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var (from, to) = ((low + high) / 2 * screen, cell.Node.WorldBounds.Center);
+        var star = Easel.Ui.Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 1).Node;
+        Node.AddChild(star);
+        star.Size = (high - low) * screen / Node.WorldScale;
+        star.WorldPosition = from;
+        star.TweenSizeDelta(new Vector2(DailyChallengeDayCell.Size * 0.7f), Constants.StarFlyAnimationDuration).SetEase(Ease.InSine);
+        yield return star.TweenWorldPosition(to, Constants.StarFlyAnimationDuration).SetEase(Ease.InSine).Finished;
+        star.DestroyNow();
     }
 
     private void PresentCup(DailyChallengeCalendarMonthData month, Action onClosed)

@@ -25,12 +25,15 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     private DailyChallengeDayCell? _selected;
     private bool _isLoadingActive;
     private bool _isSubscribedOnData;
+    private bool _isOpeningPlayed;
 
     public override string ScreenId => DailyChallengeAnalytics.CalendarScreenId;
 
     public DailyChallengeCalendarMonthData? CurrentMonth => _calendarData.GetMonthByIndex(_calendarData.OpeningMonthIndex);
 
     public IReadOnlyList<DailyChallengeDayCell> DayCells => _days;
+
+    public IReadOnlyList<TextLabel> WeekdayLabels => _weekdays;
 
     public DailyChallengeDayCell? SelectedDay => _selected;
 
@@ -72,12 +75,18 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.SetButtons(_appStateSender.GetTabBarButtons(), TabBarButtonType.DailyChallenge);
         _tabBar?.Show();
         HideLoadingAnimation();
+        if (_calendarData.IsLevelCompleted && CurrentMonth is { } opening)
+            opening.CompletedLevelDate = _calendarData.CurrentLevelDate;
         ShowMonth(CalendarMoving.show_calendar);
         base.ShowLogic(onComplete);
     }
 
+    // This runs again as a popup over the calendar closes: the openings play once a showing.
     protected override void AfterShow()
     {
+        if (_isOpeningPlayed)
+            return;
+        _isOpeningPlayed = true;
         var (day, finished) = (_calendarData.CurrentLevelDate, _calendarData.IsLevelCompleted);
         (_calendarData.CurrentLevelDate, _calendarData.IsLevelCompleted) = (DateTime.MinValue, false);
         StartRoutine(PlayOpeningAnimations(day, finished));
@@ -86,6 +95,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     protected override void HideLogic(Action? onComplete)
     {
         UnsubscribeFromContentDownload();
+        _isOpeningPlayed = false;
         _calendarData.CalendarDataChanged -= OnCalendarDataChanged;
         _isSubscribedOnData = false;
         base.HideLogic(onComplete);
@@ -99,6 +109,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _playButton.Clicked += OnPlay;
         foreach (var cell in _days)
             cell.Button.Clicked += () => OnDayClick(cell, needSound: true);
+        _swipe.Turn = step => Move(step, CalendarMoving.swipe);
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
         _windowSettings?.OnSubscribe();
@@ -111,6 +122,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         foreach (var cell in _days)
             cell.Button.RemoveAllListeners();
         _tabBar?.Unsubscribe();
+        _swipe.Turn = null;
         Manager.OnEscape = null;
     }
 
@@ -135,7 +147,13 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
             month.Month.Year));
         FillWeekdays();
 
+        // Only the weeks that the month touches take room, so that a short window keeps its play button in sight.
+        var cells = (month.Days.Count + 6) / 7 * 7;
+        for (var i = 0; i < _days.Count; i++)
+            _days[i].Node.SetActive(i < cells);
+
         var chosen = ChooseDay(month);
+        month.CompletedLevelDate = DateTime.MinValue;
         _selected = null;
         for (var i = 0; i < _days.Count; i++)
         {
@@ -175,8 +193,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         for (var i = 0; i < _weekdays.Count; i++)
         {
             var weekday = (first + i) % 7;
-            var number = _localization.Provider.IsArabic() ? 7 - weekday : weekday + 1;
-            _weekdays[i].SetKey(Constants.DayShort + number.ToString(CultureInfo.InvariantCulture));
+            // The window turns round in a right-to-left language, the weekdays with it.
+            _weekdays[i].SetKey(Constants.DayShort + (weekday + 1).ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -200,18 +218,19 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _playLabel.SetKey(_selected is { IsFinished: true } ? DailyChallengeTexts.CalendarReplay : DailyChallengeTexts.CalendarPlay);
     }
 
-    private void OnPrevious() => Move(-1);
+    private void OnPrevious() => Move(-1, CalendarMoving.arrow_tap);
 
-    private void OnNext() => Move(1);
+    private void OnNext() => Move(1, CalendarMoving.arrow_tap);
 
-    private void Move(int step)
+    private bool Move(int step, CalendarMoving by)
     {
         var target = _calendarData.OpeningMonthIndex + step;
         if (target < 0 || target >= _calendarData.GetMonthsData().Count)
-            return;
+            return false;
         _soundController.PlaySound(DailyChallengeSoundType.Click);
         _calendarData.OpeningMonthIndex = target;
-        ShowMonth(CalendarMoving.arrow_tap);
+        ShowMonth(by);
+        return true;
     }
 
     private void OnBack()

@@ -1,0 +1,33 @@
+using Halvora.DailyChallenge;
+using Tintora.App;
+using Tintora.Tests.Journeys;
+using Constants = Halvora.DailyChallenge.Constants;
+
+namespace Tintora.Tests.Daily;
+
+/// <summary>The calendar in the smallest window, in the languages whose words run longest or the other way.</summary>
+public sealed class DailyChallengeLooksTests
+{
+    [Theory]
+    [InlineData("ar")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void The_calendar_keeps_its_play_button_in_sight_and_its_weekdays_over_their_days(string language)
+    {
+        using var app = Journey.Launch(new() { Language = language, Display = JourneySetup.SmallPhone });
+        var daily = app.Service<IDailyChallengeFacade>();
+        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+        app.Wait(0.5);
+        app.Screenshot($"dc-calendar-{language}");
+
+        var play = calendar.PlayButton.Node.WorldBounds;
+        var tabBar = app.Find<Halvora.UI.TabBarController>(bar => bar.Node.IsWithin(calendar.Node)).Node.WorldBounds;
+        Assert.True(play.Y >= tabBar.YMax - 0.5f, $"The play button reaches {play.Y}, under the tab bar's top at {tabBar.YMax}.");
+        var first = calendar.DayCells.First(cell => cell.Data is { State: DailyChallengeDayState.Day }).Node.WorldBounds.Center.X;
+        var above = calendar.WeekdayLabels.MinBy(label => MathF.Abs(label.Node.WorldBounds.Center.X - first))!;
+        Assert.Equal(Constants.DayShort + ((int)DayOfWeek.Sunday + 1), above.Key);
+    }
+}
