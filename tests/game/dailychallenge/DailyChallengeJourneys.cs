@@ -64,7 +64,7 @@ public sealed class DailyChallengeJourneys
     [Fact]
     public void Todays_card_tapped_offline_before_its_month_came_says_that_a_connection_is_needed()
     {
-        using var app = Journey.Launch(new() { Offline = true });
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Offline = true });
         var card = app.Find<DailyChallengeBannerController>();
         app.WaitUntil(() => card.Showed);
 
@@ -81,7 +81,7 @@ public sealed class DailyChallengeJourneys
     [Fact]
     public void A_month_coloured_to_its_last_day_presents_its_cup_once_and_the_pages_turn_with_a_swipe()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         var daily = app.Service<IDailyChallengeFacade>();
         var data = daily.DailyChallengeController!.DataController;
         data.IsTutorialShown = true;
@@ -118,7 +118,7 @@ public sealed class DailyChallengeJourneys
     [Fact]
     public void Todays_card_tapped_before_its_month_has_come_waits_for_it_and_then_plays()
     {
-        using var app = Journey.Start();
+        using var app = Journey.Start(new() { Features = JourneyFeatures.DailyChallenge });
         var gate = new Gate(app.Stage.Host.Network.Handler);
         app.Stage.Host.Network.Handler = gate;
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);

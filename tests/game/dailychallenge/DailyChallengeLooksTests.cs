@@ -14,7 +14,12 @@ public sealed class DailyChallengeLooksTests
     [InlineData("ru")]
     public void The_calendar_keeps_its_play_button_in_sight_and_its_weekdays_over_their_days(string language)
     {
-        using var app = Journey.Launch(new() { Language = language, Display = JourneySetup.SmallPhone });
+        using var app = Journey.Launch(new()
+        {
+            Language = language,
+            Display = JourneySetup.SmallPhone,
+            Features = JourneyFeatures.DailyChallenge,
+        });
         var daily = app.Service<IDailyChallengeFacade>();
         daily.DailyChallengeController!.DataController.IsTutorialShown = true;
         daily.OpenCalendar(ShowCalendarPlacement.start_screen);
