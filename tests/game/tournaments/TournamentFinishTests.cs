@@ -34,6 +34,24 @@ public sealed class TournamentFinishTests : TournamentsTest
         Assert.Null(Controller.BackendController.ManagerData.SavedResponse.TournamentResult);
     }
 
+    [Fact]
+    public void A_link_opens_the_leaderboards_once_and_is_taken_while_they_are_open()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+
+        Assert.False(Controller.OpenTournamentsScreenFromDeeplink("tintora://event/7"));
+        Assert.True(Controller.OpenTournamentsScreenFromDeeplink("tintora://Tournaments?from=mail"));
+        App.Run(0.5);
+        Assert.True(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
+        Assert.True(Controller.OpenTournamentsScreenFromDeeplink("tintora://tournaments"));
+
+        var sent = Analytics.Named("tournaments_deeplink").Single();
+        Assert.Equal(("tournaments", "1"), (sent["url"], sent["result"]));
+    }
+
     [Theory]
     [InlineData(172_800, true, false, true)]
     [InlineData(172_801, true, false, false)]
