@@ -20,13 +20,14 @@ public static class GameServer
         return builder;
     }
 
-    public static WebApplication MapServices(this WebApplication app, string contentFolder)
+    /// <param name="clock">What the services that keep time go by; the system's by default.</param>
+    public static WebApplication MapServices(this WebApplication app, string contentFolder, TimeProvider? clock = null)
     {
         app.MapCatalog(contentFolder);
         app.MapPictures(contentFolder);
         app.MapResources(contentFolder);
         app.MapAwards();
-        app.MapTournaments(TimeProvider.System);
+        app.MapTournaments(clock ?? TimeProvider.System);
         return app;
     }
 
