@@ -17,22 +17,24 @@ public sealed class EmbeddedServer : IDisposable
 {
     private readonly Task<WebApplication> _app;
 
-    private EmbeddedServer(string contentFolder)
+    private EmbeddedServer(string contentFolder, TimeProvider clock)
     {
         // The server's threads are no part of the app run that starts it.
         using (ExecutionContext.SuppressFlow())
-            _app = Task.Run(() => Listen(contentFolder));
+            _app = Task.Run(() => Listen(contentFolder, clock));
     }
 
     /// <summary>Returns at once.</summary>
-    public static EmbeddedServer Start(string contentFolder) => new(contentFolder);
+    /// <param name="clock">What the services that keep time go by; the system's by default.</param>
+    public static EmbeddedServer Start(string contentFolder, TimeProvider? clock = null) =>
+        new(contentFolder, clock ?? TimeProvider.System);
 
     /// <summary>
     /// Starts a server on the run's content, for as long as the run lasts, and routes the run's requests to it.
     /// </summary>
     public static void Attach(Stage stage)
     {
-        var server = stage.Own(Start(stage.ContentFolder));
+        var server = stage.Own(Start(stage.ContentFolder, stage.Host.Clock));
         stage.Host.Network.Handler = server.CreateHandler(stage.Host.Network.Handler);
     }
 
@@ -44,13 +46,13 @@ public sealed class EmbeddedServer : IDisposable
         .Unwrap()
         .Wait();
 
-    private static async Task<WebApplication> Listen(string contentFolder)
+    private static async Task<WebApplication> Listen(string contentFolder, TimeProvider clock)
     {
         var builder = GameServer.CreateBuilder();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port: 0));
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
 
-        var app = builder.Build().MapServices(contentFolder);
+        var app = builder.Build().MapServices(contentFolder, clock);
         await app.StartAsync();
         return app;
     }

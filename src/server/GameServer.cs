@@ -20,7 +20,8 @@ public static class GameServer
         return builder;
     }
 
-    public static WebApplication MapServices(this WebApplication app, string contentFolder)
+    /// <param name="clock">What the services that keep time go by; the system's by default.</param>
+    public static WebApplication MapServices(this WebApplication app, string contentFolder, TimeProvider? clock = null)
     {
         app.MapCatalog(contentFolder);
         app.MapPictures(contentFolder);
@@ -29,7 +30,7 @@ public static class GameServer
         app.MapAwards();
         app.MapEvents(contentFolder);
         app.MapLiveOps(contentFolder);
-        app.MapTournaments(TimeProvider.System);
+        app.MapTournaments(clock ?? TimeProvider.System);
         return app;
     }
 

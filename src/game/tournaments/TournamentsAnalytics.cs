@@ -24,7 +24,7 @@ public static class TournamentsAnalytics
 #pragma warning restore CA1707
 
     public static void TournamentCalibrationFinish(string name, int gamesCount, int scoreGroup, int timeZone) =>
-        Basic(Event.tournaments_calibration_finish, name)
+        CreateEventWithBasicParams(Event.tournaments_calibration_finish, name)
             .AddParam("loc", gamesCount).AddParam("skill_group", scoreGroup).AddParam("time_zone", timeZone).Send();
 
     /// <summary>Nothing is sent for the banner: its tap goes as an action.</summary>
@@ -32,7 +32,7 @@ public static class TournamentsAnalytics
     {
         if (screen == PopupType.tr_banner)
             return;
-        var builder = Basic(Event.tournaments_screen, name).AddParam("screen", screen.ToString()).AddParam("placement", placement);
+        var builder = CreateEventWithBasicParams(Event.tournaments_screen, name).AddParam("screen", screen.ToString()).AddParam("placement", placement);
         if (screen == PopupType.tr_calibration)
             builder.AddParam("number", number.ToString(CultureInfo.InvariantCulture));
         builder.Send();
@@ -42,31 +42,31 @@ public static class TournamentsAnalytics
     {
         if (screen != PopupType.tr_onboarding)
             return;
-        Basic(Event.tournaments_screen, name).AddParam("screen", Stepped(screen, step)).AddParam("placement", placement).Send();
+        CreateEventWithBasicParams(Event.tournaments_screen, name).AddParam("screen", Stepped(screen, step)).AddParam("placement", placement).Send();
     }
 
     public static void TournamentScreenAction(string name, PopupType screen, CloseAction action) =>
-        Basic(Event.tournaments_screen_action, name).AddParam("action", action.ToString()).AddParam("screen", screen.ToString())
+        CreateEventWithBasicParams(Event.tournaments_screen_action, name).AddParam("action", action.ToString()).AddParam("screen", screen.ToString())
             .Send();
 
     public static void TournamentScreenActionWithStep(string name, PopupType screen, CloseAction action, int step) =>
-        Basic(Event.tournaments_screen_action, name).AddParam("action", action.ToString()).AddParam("screen", Stepped(screen, step))
+        CreateEventWithBasicParams(Event.tournaments_screen_action, name).AddParam("action", action.ToString()).AddParam("screen", Stepped(screen, step))
             .Send();
 
     public static void TournamentFinish(string name, string awardSum, string placeSum, string awardBest, string placeBest) =>
-        Basic(Event.tournaments_finish, name).AddParam("award_sum", awardSum).AddParam("place_sum", placeSum)
+        CreateEventWithBasicParams(Event.tournaments_finish, name).AddParam("award_sum", awardSum).AddParam("place_sum", placeSum)
             .AddParam("award_best", awardBest).AddParam("place_best", placeBest).Send();
 
     public static void DownLoadError(string name, string message) =>
-        Basic(Event.tournaments_download_error, name).AddParam("content", "resources").AddParam("message", message).Send();
+        CreateEventWithBasicParams(Event.tournaments_download_error, name).AddParam("content", "resources").AddParam("message", message).Send();
 
     public static void ContentError(string name) =>
-        Basic(Event.tournaments_content_error, name).AddParam("content", "resources").Send();
+        CreateEventWithBasicParams(Event.tournaments_content_error, name).AddParam("content", "resources").Send();
 
     public static void NewTournament(string name, string state) =>
-        Basic(Event.tournaments_new, name).AddParam("state", state).Send();
+        CreateEventWithBasicParams(Event.tournaments_new, name).AddParam("state", state).Send();
 
-    public static void ShowBannerFirst(string name) => Basic(Event.tournaments_show_banner_first, name).Send();
+    public static void ShowBannerFirst(string name) => CreateEventWithBasicParams(Event.tournaments_show_banner_first, name).Send();
 
     public static void Deeplink(string url, int result) =>
         HalvoraAnalytics.Create(Event.tournaments_deeplink).AddParam("url", url).AddParam("result", result).Send();
@@ -77,6 +77,6 @@ public static class TournamentsAnalytics
 
     private static string Stepped(PopupType screen, int step) => screen + step.ToString(CultureInfo.InvariantCulture);
 
-    private static HalvoraAnalytics Basic(Event name, string tournamentName) =>
+    public static HalvoraAnalytics CreateEventWithBasicParams(Event name, string tournamentName) =>
         HalvoraAnalytics.Create(name).AddParam("id", tournamentName).AddParam("module_ver", TournamentsConstants.Version);
 }

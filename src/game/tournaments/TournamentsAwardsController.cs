@@ -1,5 +1,4 @@
 using Halvora.Awards;
-using Halvora.Core;
 
 namespace Halvora.Tournaments;
 
@@ -18,8 +17,8 @@ public sealed class TournamentsAwardsController(TournamentsController controller
         {
             if (achievement.AwardResourceId == 0 || achievement.Medal == TrophyType.None)
                 continue;
-            Data.AwardsManager.ClaimAward(new ClaimAwardModel(achievement.AwardResourceId, AwardType.Event, isSyncRequired: true, HTime.Now));
-            _onRewardApplied?.Invoke(new TournamentAward(achievement.AwardResourceId, achievement.Id, achievement.ClaimedDate));
+            Data.AwardsManager.ClaimAward(TournamentsHelper.GetClaimAwardModel(achievement.AwardResourceId));
+            _onRewardApplied?.Invoke(TournamentsHelper.CreateAward(achievement, achievement.AwardResourceId));
         }
     }
 

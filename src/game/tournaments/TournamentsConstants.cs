@@ -50,6 +50,11 @@ public static class TournamentsConstants
     public const string BannerShownKey = "TournamentsBannerShown";
     public const string TournamentsSavedGameResultsDataKey = "TournamentsSavedGameResults";
     public const string ProgressKeyPrefix = "TournamentsProgress_";
+    public const string ScoreGroupKey = "score_group";
+    public const string GamesKey = "games";
+    public const string TimeKey = "time";
+    public const string ScoreKey = "score";
+    public const string DataExtension = ".data";
     public const string ProgressIdsKey = "TournamentsProgressIdsKey";
 
     public const string RetryButtonKey = "tournaments_win_screen_retry_button";
@@ -63,6 +68,7 @@ public static class TournamentsConstants
     public const string SmthWrongScreenId = "tournaments_issue_waiting_results";
     public const string AlertSmthWrongTitle = "tournaments_smth_wrong_popup_title";
     public const string AlertSmthWrongDescription = "tournaments_smth_wrong_popup_text";
+    public const string AlertSmthWrongInternetDescription = "tournaments_no_internet_popup_text";
     public const string AlertSmthWrongContactButton = "tournaments_smth_wrong_popup_button";
     public const string PopUpOkBtn = "tournaments_ok";
 

@@ -30,6 +30,21 @@ internal static class TournamentService
         }));
     }
 
+    // The codecs report what they refuse to the app's analytics, which the server's threads have none of: it reads the bytes
+    // with the strict codec, which reports nothing and throws.
+    private static TournamentsRequestData? Read(byte[] bytes)
+    {
+        try
+        {
+            return TournamentsRequestDataGeneratedContainer.DeserializeContainer(bytes);
+        }
+        catch (Exception failure) when (failure is InvalidDataException or EndOfStreamException or NotSupportedException
+            or NullReferenceException)
+        {
+            return null;
+        }
+    }
+
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
     private static async Task<IResult> Play(HttpRequest request, TournamentSchedule schedule, TimeProvider clock)
@@ -42,7 +57,7 @@ internal static class TournamentService
 
         using var body = new MemoryStream();
         await request.Body.CopyToAsync(body);
-        if (!TournamentsSerializerFacade.TryDeserialize(body.ToArray(), out TournamentsRequestData? sent))
+        if (Read(body.ToArray()) is not { } sent)
             return Results.BadRequest();
 
         var current = schedule.At(now);

@@ -61,26 +61,24 @@ public sealed class TournamentJourneys
         app.Escape();
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
 
-        // Two more pictures, and the player's row travels up from where they last saw it.
+        // Another picture, and on the win screen the player's row travels up from where they last saw it.
         app.Play(2).Win();
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
-        app.Play(3).Win();
-        app.WaitUntil(() => controller.CurrentTournament!.GetPlayerRank(0) < rank && !controller.CurrentTournament.WaitingForUpdate);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
-        app.Stage.Drag(Screen.Size / 2, new Vector2(0, -700));
-        app.Wait(1);
-        app.Tap(app.Find<TournamentsBannerView>().Node);
-        var board = app.WaitForWindow<TournamentsLeaderboardsScreenController>().Board;
-        app.WaitUntil(() => board.Animating);
-        app.Wait(1.2);
-        app.Screenshot("tournaments-leaderboard-moving");
-        app.WaitUntil(() => !board.Animating);
+        var widgetBoard = app.Find<LeaderboardView>();
+        app.WaitUntil(() => widgetBoard.Animating);
+        var sparks = 0;
+        widgetBoard.OnParticles += () => sparks++;
+        app.Wait(1.3);
+        app.Screenshot("tournaments-widget-moving");
+        app.WaitUntil(() => !widgetBoard.Animating);
         var newRank = controller.CurrentTournament!.GetPlayerRank(0);
-        Assert.Equal(newRank, board.PlayerPos);
+        Assert.True(newRank < rank);
+        Assert.Equal((1, newRank), (sparks, widgetBoard.PlayerPos));
+        Assert.True(widgetBoard.Entries[newRank].IsPlayer);
         Assert.Equal(newRank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
-        Assert.True(board.Entries[newRank].IsPlayer);
+        app.Wait(1);
+        app.Screenshot("tournaments-widget-moved");
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
 
         Assert.Single(app.Analytics.Named("tournaments_show_banner_first"));
         Assert.Single(app.Analytics.Named("tournaments_calibration_finish"));

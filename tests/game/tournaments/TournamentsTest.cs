@@ -100,7 +100,8 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
 
     protected void Launch(TournamentsSettings? settings = null)
     {
-        TestWindows.Start("en");
+        if (Windows is null)
+            TestWindows.Start("en");
         var link = new TournamentsServerLink();
         link.SetLink(Server.Url + "t");
         var gathra = new GathraServerLink();

@@ -103,6 +103,8 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
         ManagerData.SaveResponse();
     }
 
+    public void OnTournamentRetry(TournamentsResponseData saved) => Scheduler.ScheduleNextSingleRequest(saved);
+
     /// <summary>A running tournament was applied: plan its next update, and freshen a saved copy at once.</summary>
     public void OnTournamentAssetsLoaded(TournamentsResponseData saved)
     {
@@ -165,7 +167,7 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
             token, SavedGames, _post, ManagerData, new SingleResponseBuilder(ManagerData), Data.AppStateSender,
             Controller.TimeStampController);
         manager.OnResponseSuccess += OnTournamentResponse;
-        manager.OnResponseRetry += Scheduler.ScheduleNextSingleRequest;
+        manager.OnResponseRetry += OnTournamentRetry;
         manager.OnResponseFail += () => OnTournamentSingleUpdatedFailed?.Invoke();
         RequestManager = manager;
         ManagerData.SaveToken(token);

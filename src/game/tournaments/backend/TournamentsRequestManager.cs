@@ -67,7 +67,7 @@ public sealed class TournamentsRequestManager(
     }
 
     /// <summary>Whole hours of the device's offset from UTC, within -12..12: +5:30 gives 5, -3:30 gives -3.</summary>
-    public static int CurrentTimeZone() => Math.Clamp(TimeZoneInfo.Local.GetUtcOffset(HTime.UtcNow).Hours, -12, 12);
+    public static int CurrentTimeZone() => Math.Clamp(Optimize.GetTimeZoneOffset().Hours, -12, 12);
 
     private void OnAnswer(
         WebRequestResponse response, RequestReason reason, TournamentsRequestData sent, TournamentsSavedGameResultsData? batch)

@@ -244,12 +244,11 @@ public sealed class TournamentEvent
     {
         if (records is not [_, ..])
             return;
-        var offset = Halvora.Core.HTime.Now - Halvora.Core.HTime.UtcNow;
         Achievements = [.. records
             .Select(record => new AchievementInfo(
                 record.Trophy ?? "", TournamentsHelper.ParseTrophyType(record.Medal),
                 TournamentsHelper.ParseLeaderboardType(record.Type), record.Award,
-                DateTime.SpecifyKind(DateTimeOffset.FromUnixTimeSeconds(record.ClaimedAt).UtcDateTime + offset, DateTimeKind.Utc)))
+                Optimize.ConvertFromUnixTimestamp(record.ClaimedAt)))
             .OrderBy(achievement => (int)achievement.Type)];
     }
 

@@ -27,8 +27,11 @@ public sealed class LeaderboardView : Component, IListSource
     private const float ScrollTime = 1;
     private const float LiftTime = 0.5f;
 
+    private static readonly Color[] SparkColors = [Color.Hex(0xF6C65B), Color.Hex(0x35B58B), Color.Hex(0xFFFFFF)];
+
     private RecyclingList _list = null!;
     private Node _overlay = null!;
+    private ParticleEmitter _particles = null!;
     private PlayerEntryConfig _config = new([]);
     private List<LeaderboardUserData> _entries = [];
     private LeaderboardData? _leaderboard;
@@ -39,8 +42,13 @@ public sealed class LeaderboardView : Component, IListSource
     public static Template<LeaderboardView> Template { get; } = new(view =>
         Stack(
                 view._list = VirtualList(padding: new Insets(Top: 8, Bottom: 24)).Stretch(),
-                view._overlay = Group().Stretch().Clipped().Untouchable())
+                view._overlay = Group().Stretch().Clipped().Untouchable(),
+                Element(view._particles = Sparks()).Height(LeaderboardPlayerEntryView.RowHeight).Anchor(Anchors.TopLeft)
+                    .Pivot(Anchors.TopLeft).Untouchable())
             .With(view));
+
+    /// <summary>A burst over the player's row when it has climbed.</summary>
+    public event Action? OnParticles;
 
     public event Action<bool>? OnAnimatingStateChanged;
 
@@ -181,6 +189,8 @@ public sealed class LeaderboardView : Component, IListSource
             .Insert(start + ScrollTime, copy.Node.TweenScale(1, LiftTime))
             .OnComplete(() =>
             {
+                if (to < from)
+                    PlayParticlesAnimation(copy.Node.AnchoredY);
                 copy.Node.Destroy();
                 _copy = null;
                 _hiddenIndex = -1;
@@ -191,6 +201,32 @@ public sealed class LeaderboardView : Component, IListSource
             });
         SetScrollAnimating(sequence);
     }
+
+    private void PlayParticlesAnimation(float rowY)
+    {
+        var node = _particles.Node;
+        (node.Width, node.AnchoredY) = (Node.Width, rowY);
+        _particles.Play();
+        OnParticles?.Invoke();
+    }
+
+    private static ParticleEmitter Sparks() => new()
+    {
+        PlayOnEnable = false,
+        Loop = false,
+        Duration = 0.2f,
+        Rate = 0,
+        Bursts = [new(28)],
+        Shape = EmitterShape.Box,
+        Sprite = ParticleSprites.Sparkle,
+        Direction = (30, 150),
+        Speed = (60, 220),
+        Gravity = 160,
+        Drag = 1.5f,
+        Lifetime = (0.5f, 0.9f),
+        StartSize = (8, 16),
+        StartColors = SparkColors,
+    };
 
     private Tween ScrollTo(float offset) =>
         Tween.To(() => _list.ScrollOffset, value => _list.ScrollOffset = value, offset, ScrollTime)

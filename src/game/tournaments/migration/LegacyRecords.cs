@@ -239,8 +239,8 @@ internal sealed class LegacyGameResult
 
     public TournamentsSavedGameResultData? ToCurrent() =>
         Result?.RequestInfo is { } info
-        && long.TryParse(info.GetValueOrDefault("time"), CultureInfo.InvariantCulture, out var time)
-        && int.TryParse(info.GetValueOrDefault("score"), CultureInfo.InvariantCulture, out var score)
+        && long.TryParse(info.GetValueOrDefault(TournamentsConstants.TimeKey), CultureInfo.InvariantCulture, out var time)
+        && int.TryParse(info.GetValueOrDefault(TournamentsConstants.ScoreKey), CultureInfo.InvariantCulture, out var score)
             ? new()
             {
                 ResultId = ResultId,

@@ -35,7 +35,7 @@ public sealed class TournamentsHdmWindow : Component
 
     public void SetAward()
     {
-        var claims = GetAwardId(Input).Select(id => new ClaimAwardModel(id, AwardType.Event, isSyncRequired: true)).ToList();
+        var claims = GetAwardId(Input).Select(TournamentsHelper.GetClaimAwardModel).ToList();
         _claiming?.Stop();
         _claiming = StartRoutine(ClaimAwards(claims));
     }

@@ -14,7 +14,7 @@ namespace Halvora.Tournaments;
 public sealed class TournamentsWidgetController : AbstractWidgetController
 {
     private const float LoaderTime = 5;
-    private const int BoardRows = 5;
+    private const int BoardRows = 3;
 
     private readonly FadeGroup _group = new();
     private TournamentsController? _controller;

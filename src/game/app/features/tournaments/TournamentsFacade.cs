@@ -19,7 +19,8 @@ namespace Tintora.App;
 /// </summary>
 [Dependency(typeof(LocalStorage)), Dependency(typeof(ResourcesProvider)), Dependency(typeof(IZarnAppController))]
 [Dependency(typeof(IConfigController)), Dependency(typeof(IZarnAbController)), Dependency(typeof(IZarnZendesk))]
-[Dependency(typeof(IDataProvider)), Dependency(typeof(AwardsManager))]
+[Dependency(typeof(IDataProvider)), Dependency(typeof(AwardsManager)), Dependency(typeof(DeeplinkHandler))]
+[Dependency(typeof(WinScreenWidgetsProvider)), Dependency(typeof(BannersProviderController))]
 public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITournamentsAppStateSender, ITournamentsUiAdapter,
     ITournamentsSoundsAdapter, IDeeplinkController, IWidgetProvider, IBannersControllerProvider
 {

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Net;
+using Halvora.Tournaments;
+using Tintora.Server;
+using Tintora.Tests.Net;
+
+namespace Tintora.Tests.Server;
+
+public sealed class TournamentServerTests : NetTest
+{
+    [Fact]
+    public void Two_games_place_the_player_and_the_state_header_carries_their_score_to_the_next_answer()
+    {
+        var first = Post(new() { TimeZone = 2, ScoreGroup = -100 }, state: null);
+        Assert.Equal(2, first.Body!.Tournament!.GamesLeft);
+        Assert.Null(first.Body.Tournament.Scores);
+
+        var now = first.Time;
+        var second = Post(new() { TimeZone = -100, Games = [new() { Time = now, Score = 1 }, new() { Time = now, Score = 1 }] },
+            first.State);
+        var tournament = second.Body!.Tournament!;
+        Assert.True(tournament.IsValid());
+        Assert.Equal((0, 2), (tournament.GamesLeft, tournament.TimeZone));
+        Assert.Equal(2, tournament.Scores!.Single(row => row.P).Ts);
+        Assert.True(tournament.Scores!.Length > 20);
+
+        var third = Post(new() { TimeZone = -100, ScoreGroup = -100 }, second.State);
+        Assert.Equal(2, third.Body!.Tournament!.Scores!.Single(row => row.P).Ts);
+    }
+
+    [Fact]
+    public void A_player_whose_tournament_has_ended_gets_its_result_with_the_next_one()
+    {
+        var now = Post(new(), state: null).Time;
+        var current = long.Parse(Post(new(), null).State!.Split('.')[1], CultureInfo.InvariantCulture);
+
+        var answer = Post(new(), $"t1.{current - 1}.5.5.{now - 86_400 * 2}.0").Body!;
+
+        Assert.Equal(("cup-" + (current - 1), "cup-" + current), (answer.TournamentResult!.Uuid, answer.Tournament!.Uuid));
+        Assert.True(answer.TournamentResult.IsValid());
+    }
+
+    [Theory]
+    [InlineData(null, new byte[] { 1, 2 }, HttpStatusCode.Unauthorized)]
+    [InlineData("user", new byte[] { 1, 2 }, HttpStatusCode.BadRequest)]
+    public void A_request_without_a_user_or_a_readable_body_is_refused(string? user, byte[] body, HttpStatusCode status) =>
+        Assert.Equal(status, Send(body, user, null).Status);
+
+    private (TournamentsResponseData? Body, string? State, long Time) Post(TournamentsRequestData request, string? state)
+    {
+        var (status, body, headers) = Send(TournamentsSerializerFacade.Serialize(request), "user-1", state);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.True(TournamentsSerializerFacade.TryDeserialize(body, out TournamentsResponseData? response));
+        return (response, headers.GetValueOrDefault("X-Zarn-State"),
+            long.Parse(headers["X-Zarn-Time"], CultureInfo.InvariantCulture));
+    }
+
+    private (HttpStatusCode Status, byte[] Body, Dictionary<string, string> Headers) Send(byte[] body, string? user, string? state) =>
+        App.Await(Task.Run(async () =>
+        {
+            using var server = EmbeddedServer.Start(ContentFolder);
+            var root = await server.GetAddressAsync();
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(root, "tournaments/2.0")) { Content = new ByteArrayContent(body) };
+            if (user is not null)
+                request.Headers.Add("X-Zarn-Huid", user);
+            if (state is not null)
+                request.Headers.Add("X-Zarn-State", state);
+            using var answer = await client.SendAsync(request);
+            var headers = answer.Headers.ToDictionary(header => header.Key, header => string.Join(",", header.Value));
+            return (answer.StatusCode, await answer.Content.ReadAsByteArrayAsync(), headers);
+        }));
+}
