@@ -98,7 +98,8 @@ public sealed class MonkeyTrial
             if (app.Top is MainMenuWindowController { IsSubscribed: true } menu && IsUncovered(menu.GetView()))
                 return;
 
-            if (attempt % 3 == 2 && app.Buttons() is [.., var last]
+            // Two presses of the button for each Escape, so that pages which Escape turns back are still got through.
+            if (attempt % 3 != 0 && app.Buttons() is [.., var last]
                 && (app.Top is not GameWindowController || app.Sees(CommonTexts.Continue)))
                 app.Stage.Tap(last.WorldBounds.Center);
             else
