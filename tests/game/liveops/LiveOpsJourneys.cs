@@ -43,6 +43,11 @@ public sealed class LiveOpsJourneys
         Assert.Equal(LiveOpsLevelState.Complete, liveOps.CurrentEvent!.GetAllLevels()![0].State);
         Assert.True(app.Sees("1 of 4"));
         Assert.Equal(LiveOpsEventState.Started, liveOps.CurrentEvent.State);
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        Assert.Equal(0, app.Stage.Host.TimesMinimized);
     }
 
     [Fact]
