@@ -51,6 +51,29 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
+    public void Leaving_an_event_picture_half_done_comes_back_to_the_event_with_its_share()
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+
+        app.Tap(screen.View.Play.Node);
+        app.Game.ColorEverything(except: app.Game.Uncolored().Count / 2);
+        app.Escape();
+        WaitForEventScreen(app);
+
+        var level = liveOps.CurrentEvent!.GetAllLevels()![0];
+        Assert.Equal(LiveOpsLevelState.Played, level.State);
+        Assert.InRange(level.Progress, 0.3f, 0.7f);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
     public void A_restarted_app_runs_the_same_event_with_the_progress_that_it_had()
     {
         using var app = Journey.Launch();

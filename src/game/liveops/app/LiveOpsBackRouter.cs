@@ -26,7 +26,7 @@ public sealed class LiveOpsBackRouter : Component
         var scene = ProjectContext.GetInstance<WindowsManager>();
         if (_scene is { } previous && previous != scene)
             Release();
-        if (_module.GetTop() is not null && scene is not null)
+        if (_module.GetTop() is { IsShown: true } && scene is not null)
         {
             if (scene.OnEscape != _route)
                 (_saved, scene.OnEscape, _scene) = (scene.OnEscape, _route, scene);

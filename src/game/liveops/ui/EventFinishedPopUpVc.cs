@@ -58,8 +58,12 @@ public sealed class EventFinishedPopUpVc : AbstractWindowViewController, IOpen<E
 
     protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
 
+    protected override void AfterShow() =>
+        LiveOpsAnalytics.PopupOpen(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.finish);
+
     protected override void AfterHide()
     {
+        LiveOpsAnalytics.PopupClose(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.finish);
         LiveOpsContext.GetInstance<LiveOpsController>()?.SetEventFinished(_eventId);
         var callback = _settings?.Callback;
         _settings = null;

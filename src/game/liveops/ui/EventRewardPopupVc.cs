@@ -47,8 +47,12 @@ public sealed class EventRewardPopupVc : AbstractWindowViewController, IOpen<Eve
 
     protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
 
+    protected override void AfterShow() =>
+        LiveOpsAnalytics.PopupOpen(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.reward);
+
     protected override void AfterHide()
     {
+        LiveOpsAnalytics.PopupClose(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.reward);
         var closed = _settings?.OnClosed;
         _settings = null;
         closed?.Invoke();

@@ -152,6 +152,8 @@ public sealed class LiveOpsBanner : Component
         if (State == state)
             return;
         State = state;
+        if (state == LiveOpsBannerState.Active && Controller?.CurrentEvent is { } shown)
+            LiveOpsAnalytics.ShowBanner(shown);
         if (state == LiveOpsBannerState.Active)
             _animation?.Show(withAnimation: true);
         else

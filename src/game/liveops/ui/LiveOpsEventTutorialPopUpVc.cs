@@ -64,6 +64,9 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
 
     protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
 
+    protected override void AfterShow() =>
+        LiveOpsAnalytics.PopupOpen(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.tutorial);
+
     private void ShowPage()
     {
         _page.SetText(LiveOpsLocalization.Get(_pages[_index]));
@@ -72,4 +75,7 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
         if (!_wasCompleted && Controller?.CurrentEvent is { } current)
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.TutorialPrefix + (_index + 1));
     }
+
+    protected override void AfterHide() =>
+        LiveOpsAnalytics.PopupClose(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.tutorial);
 }
