@@ -115,7 +115,7 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
-    public void An_event_that_ran_out_is_told_once_on_the_start_screen_and_then_leaves_it()
+    public void An_event_that_ran_out_is_told_once_and_the_next_one_on_offer_takes_its_place()
     {
         using var app = Journey.Launch();
         var liveOps = Controller(app);
@@ -131,14 +131,21 @@ public sealed class LiveOpsJourneys
         Assert.True(app.Sees("You coloured 8% of it. Well played!"));
 
         app.Tap("Continue");
-        app.WaitUntil(() => liveOps.CurrentEvent is null);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } next && next.Id != current.Id);
         Assert.Contains(current.Id, liveOps.CommonProgress.GetFinishedEventsIds());
-        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Hidden);
+        Assert.Equal(LiveOpsEventType.map, liveOps.CurrentEvent!.EventType);
+        app.WaitUntil(() => app.Sees("Meadow trail"));
 
         app.Restart();
-        app.Wait(3);
-        Assert.Null(Controller(app).CurrentEvent);
-        Assert.Equal(LiveOpsBannerState.Hidden, app.Find<LiveOpsBanner>().State);
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        Assert.Equal(LiveOpsEventType.map, Controller(app).CurrentEvent!.EventType);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Escape();
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is global::LiveOps.Map.LiveOpsMapScreenVc { IsSubscribed: true });
+        app.Wait(1);
+        app.Screenshot("liveops-map");
+        Assert.True(app.Sees("Meadow trail"));
     }
 
     private static LiveOpsController Controller(Journey app) =>

@@ -113,6 +113,9 @@ public sealed class LiveOpsBanner : Component
         if (current is { State: > LiveOpsEventState.Started } && StartScreenPopupProvider is { IsFinishPopupShown: false } popup
             && popup.IsNeedToShowPopup())
             popup.InvokeRequest();
+        // With none current, the module may choose the next event on offer; choosing one refreshes this again.
+        if (Controller is { CurrentEvent: null, Initialization: ProcessState.Complete } controller)
+            controller.UpdateState(true);
         current = Controller?.CurrentEvent;
         var visible = current is { CanShowBanner: true, State: >= LiveOpsEventState.Started };
         if (!visible)
