@@ -104,6 +104,9 @@ public static class LiveOpsAnalytics
     public static void ShowBanner(LiveOpsEvent liveOpsEvent) =>
         For("liveops_show_banner", liveOpsEvent.AnalyticsId, liveOpsEvent.Id).AddParam("full", liveOpsEvent.CanShowFullUi).Send();
 
+    public static void ShowLoading(LiveOpsEvent liveOpsEvent) =>
+        For("liveops_show_loading", liveOpsEvent.AnalyticsId, liveOpsEvent.Id).Send();
+
     public static void PopupOpen(LiveOpsEvent? liveOpsEvent, PopupType type) =>
         For("liveops_popup_open", liveOpsEvent?.AnalyticsId ?? "", liveOpsEvent?.Id ?? -1).AddParam("popup", type.ToString()).Send();
 

@@ -165,15 +165,36 @@ public sealed class LiveOpsBanner : Component
 
     private void OnClick()
     {
-        if (Controller is not { } controller)
+        if (Controller is not { CurrentEvent: { } current } controller)
             return;
         controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
-        controller.OnBannerClicked();
-        if (controller.OpenLiveOpsFromBanner())
+        if (State != LiveOpsBannerState.Active)
             return;
-        controller.UiAdapter?.OpenAlertPopup(
-            LiveOpsResourceManager.IsNoDiskSpace ? LiveOpsAlertPopupType.NoDiskSpace
-            : LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong
-            : LiveOpsAlertPopupType.NoInternet);
+        controller.OnBannerClicked();
+        if (current.CanShowFullUi && controller.OpenLiveOpsFromBanner())
+            return;
+
+        var packages = current.PackagesValidation;
+        LiveOpsAlertPopupType alert;
+        if (!LiveOpsSubControllerBackendApi.IsInternetConnection)
+        {
+            alert = LiveOpsAlertPopupType.NoInternet;
+        }
+        else if (LiveOpsResourceManager.IsNoDiskSpace)
+        {
+            alert = LiveOpsAlertPopupType.NoDiskSpace;
+        }
+        else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll)
+        {
+            // Still on its way: the loading screen waits for it and gives way to the event's screen once it is ready.
+            LiveOpsAnalytics.ShowLoading(current);
+            controller.UiAdapter?.OpenLoadingScreen();
+            return;
+        }
+        else
+        {
+            alert = LiveOpsAlertPopupType.SomethingWrong;
+        }
+        controller.UiAdapter?.OpenAlertPopup(alert);
     }
 }
