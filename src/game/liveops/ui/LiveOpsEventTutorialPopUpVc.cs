@@ -9,7 +9,7 @@ namespace LiveOps;
 /// The event kind in a few slides. It opens by itself the first time a player sees a screen of that kind, and from the info
 /// button; opening it counts the kind's tutorial as done.
 /// </summary>
-public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, IOpen<EventScreenSettings>
+public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventScreenSettings>
 {
     public const string PopupId = "event_tutorial_popup";
 
@@ -32,7 +32,7 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
 
     public override string ScreenId => PopupId;
 
-    private static LiveOpsController? Controller => LiveOpsContext.GetInstance<LiveOpsController>();
+    protected override LiveOpsAnalytics.PopupType PopupType => LiveOpsAnalytics.PopupType.tutorial;
 
     public void Open(EventScreenSettings value)
     {
@@ -62,11 +62,6 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
         ShowPage();
     };
 
-    protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
-
-    protected override void AfterShow() =>
-        LiveOpsAnalytics.PopupOpen(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.tutorial);
-
     private void ShowPage()
     {
         _page.SetText(LiveOpsLocalization.Get(_pages[_index]));
@@ -75,7 +70,4 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
         if (!_wasCompleted && Controller?.CurrentEvent is { } current)
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.TutorialPrefix + (_index + 1));
     }
-
-    protected override void AfterHide() =>
-        LiveOpsAnalytics.PopupClose(LiveOpsContext.GetInstance<LiveOpsController>()?.CurrentEvent, LiveOpsAnalytics.PopupType.tutorial);
 }
