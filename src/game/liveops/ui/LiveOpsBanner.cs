@@ -72,6 +72,9 @@ public sealed class LiveOpsBanner : Component
         _button.Clicked -= OnClick;
     }
 
+    /// <summary>The controller outlives the menu's scene, so a card that goes with it lets go of the controller's events.</summary>
+    protected override void OnDestroyed() => Unsubscribe();
+
     public void Show()
     {
         StartScreenPopupProvider?.ClearShownFlag();
