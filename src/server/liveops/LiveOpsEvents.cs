@@ -25,6 +25,25 @@ internal static class LiveOpsEvents
                 ["ptbr"] = "Pinte cada cartão para abrir o próximo", ["ru"] = "Раскрасьте открытку, чтобы открыть следующую",
                 ["ar"] = "لوّن كل بطاقة لتفتح التالية",
             }),
+        // Reached at once too, but its condition ranks below none at all, so it follows once the postcards are done with.
+        new(
+            Id: 1002, Prefix: "meadow_trail", Kind: 0, Duration: 21 * 86400,
+            Stages: [[11, 16, 18], [19, 20, 21], [22, 23, 24]],
+            Rewards: [("hint", 3, 2), ("hint", 6, 3), ("award", 9, 1)],
+            Colors: ("#4F8F7A", "#2F5E5A"),
+            Title: new()
+            {
+                ["en"] = "Meadow trail", ["de"] = "Wiesenpfad", ["es"] = "Sendero del prado", ["fr"] = "Sentier du pré",
+                ["ptbr"] = "Trilha do prado", ["ru"] = "Луговая тропа", ["ar"] = "درب المرج",
+            },
+            Subtitle: new()
+            {
+                ["en"] = "Each picture opens the way to the next", ["de"] = "Jedes Bild öffnet den Weg zum nächsten",
+                ["es"] = "Cada imagen abre el camino a la siguiente", ["fr"] = "Chaque image ouvre la voie à la suivante",
+                ["ptbr"] = "Cada imagem abre o caminho para a próxima", ["ru"] = "Каждая картинка открывает путь к следующей",
+                ["ar"] = "كل صورة تفتح الطريق إلى التالية",
+            },
+            Conditions: new() { ["sessions_since_install"] = "1" }),
     ];
 }
 
@@ -32,4 +51,5 @@ internal static class LiveOpsEvents
 /// <param name="Rewards">Type, the count of complete levels at which it is due, and its amount.</param>
 internal sealed record LiveOpsEventDefinition(
     int Id, string Prefix, int Kind, int Duration, int[][] Stages, (string Type, int Level, int Value)[] Rewards,
-    (string Top, string Bottom) Colors, Dictionary<string, string> Title, Dictionary<string, string> Subtitle);
+    (string Top, string Bottom) Colors, Dictionary<string, string> Title, Dictionary<string, string> Subtitle,
+    Dictionary<string, string>? Conditions = null);

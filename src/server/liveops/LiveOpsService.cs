@@ -56,7 +56,7 @@ internal static class LiveOpsService
         ["duration_min"] = 0,
         ["is_preview"] = false,
         ["is_universal"] = false,
-        ["conditions"] = new Dictionary<string, string>(),
+        ["conditions"] = definition.Conditions ?? [],
         ["seasonal_type"] = definition.Kind,
         ["custom_awards"] = new { id = definition.Id, updated_at = LiveOpsEvents.Version, awards = new[] { new { external_id = 9001u, value = 1 } } },
         ["resource_pack"] = Pack(contentFolder, "ResourcePack", definition.Id),

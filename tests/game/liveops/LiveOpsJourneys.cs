@@ -43,6 +43,34 @@ public sealed class LiveOpsJourneys
         Assert.Equal(LiveOpsLevelState.Complete, liveOps.CurrentEvent!.GetAllLevels()![0].State);
         Assert.True(app.Sees("1 of 4"));
         Assert.Equal(LiveOpsEventState.Started, liveOps.CurrentEvent.State);
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        Assert.Equal(0, app.Stage.Host.TimesMinimized);
+    }
+
+    [Fact]
+    public void Leaving_an_event_picture_half_done_comes_back_to_the_event_with_its_share()
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+
+        app.Tap(screen.View.Play.Node);
+        app.Game.ColorEverything(except: app.Game.Uncolored().Count / 2);
+        app.Escape();
+        WaitForEventScreen(app);
+
+        var level = liveOps.CurrentEvent!.GetAllLevels()![0];
+        Assert.Equal(LiveOpsLevelState.Played, level.State);
+        Assert.InRange(level.Progress, 0.3f, 0.7f);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
     }
 
     [Fact]
@@ -87,7 +115,7 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
-    public void An_event_that_ran_out_is_told_once_on_the_start_screen_and_then_leaves_it()
+    public void An_event_that_ran_out_is_told_once_and_the_next_one_on_offer_takes_its_place()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var liveOps = Controller(app);
@@ -103,14 +131,21 @@ public sealed class LiveOpsJourneys
         Assert.True(app.Sees("You coloured 8% of it. Well played!"));
 
         app.Tap("Continue");
-        app.WaitUntil(() => liveOps.CurrentEvent is null);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } next && next.Id != current.Id);
         Assert.Contains(current.Id, liveOps.CommonProgress.GetFinishedEventsIds());
-        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Hidden);
+        Assert.Equal(LiveOpsEventType.map, liveOps.CurrentEvent!.EventType);
+        app.WaitUntil(() => app.Sees("Meadow trail"));
 
         app.Restart();
-        app.Wait(3);
-        Assert.Null(Controller(app).CurrentEvent);
-        Assert.Equal(LiveOpsBannerState.Hidden, app.Find<LiveOpsBanner>().State);
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        Assert.Equal(LiveOpsEventType.map, Controller(app).CurrentEvent!.EventType);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Escape();
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is global::LiveOps.Map.LiveOpsMapScreenVc { IsSubscribed: true });
+        app.Wait(1);
+        app.Screenshot("liveops-map");
+        Assert.True(app.Sees("Meadow trail"));
     }
 
     private static LiveOpsController Controller(Journey app) =>

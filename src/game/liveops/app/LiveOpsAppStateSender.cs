@@ -45,7 +45,7 @@ public sealed class LiveOpsAppStateSender : ILiveOpsAppStateSender
     {
         if (!int.TryParse(data.LevelId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
             return;
-        _launcher.Start(id, data.LevelPackId, data.LevelNum, data.LevelProgress, started =>
+        _launcher.Start(id, data.LevelPackId, data.LevelNum, data.LevelProgress, _uiAdapter.IsEventScreenOpen, started =>
         {
             if (started)
                 _uiAdapter.RaiseHideLiveOpsUi();

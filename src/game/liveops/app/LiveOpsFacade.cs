@@ -51,7 +51,7 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         _appStateSender = new LiveOpsAppStateSender(app, new LiveOpsLevelLauncher(), uiAdapter, _playerData);
 
         var windows = host.AddChild(WindowsManager.Create(WindowsSortOrder, LiveOpsSceneSettings.Create()));
-        windows.Node.Add<DefaultBackButtonListener>();
+        windows.Node.Add<LiveOpsBackRouter>().Initialize(windows);
         var language = new LiveOpsLanguageListener();
         windows.Initialize(language);
 

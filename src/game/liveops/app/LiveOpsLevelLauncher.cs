@@ -13,11 +13,13 @@ public sealed class LiveOpsLevelLauncher
 {
     private int _loading = -1;
 
-    /// <param name="onDone">True once the game is on its way; false when the picture could not be had.</param>
-    public void Start(int levelId, int levelPackId, int levelNum, float progress, Action<bool> onDone)
+    /// <param name="isStillWanted">Asked when the picture has come: a player who has left the event's screen meanwhile has moved on.</param>
+    /// <param name="onDone">True once the game is on its way; false when the picture could not be had or is no longer wanted.</param>
+    public void Start(int levelId, int levelPackId, int levelNum, float progress, Func<bool> isStillWanted, Action<bool> onDone)
     {
         var varnel = ProjectContext.Require<Varnel>();
-        if (_loading == levelId || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
+        // One level at a time: a second tap while a picture loads would start a second game over the first.
+        if (_loading != -1 || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
         {
             onDone(false);
             return;
@@ -30,6 +32,12 @@ public sealed class LiveOpsLevelLauncher
         var loader = new LevelLoader(varnel, model, bundle =>
         {
             _loading = -1;
+            if (!isStillWanted() || SceneHelper.CurrentScene != ProjectScenes.Menu)
+            {
+                bundle.Unload();
+                onDone(false);
+                return;
+            }
             var levels = ProjectContext.Require<LevelDataManager>();
             var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(levelPackId % 100_000) * 1000 + levelNum);
             levels.ActivateLevel(model, key, bundle, new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{levelNum}", 0));

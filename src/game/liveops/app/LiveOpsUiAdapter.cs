@@ -64,6 +64,8 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
 
     internal void RaiseHideLiveOpsUi() => HideLiveOpsUi?.Invoke();
 
+    internal bool IsEventScreenOpen() => liveOpsController.WindowsManager.GetTop() is LiveOpsEventScreenBase { IsShown: true };
+
     private static void SetStatusBar(StatusBarStyle style)
     {
         if (ProjectContext.GetInstance<IZarnUtils>() is { } utils)

@@ -99,6 +99,20 @@ public static class LiveOpsAnalytics
             .AddParam("level_num", levelNum).AddParam("level", level).AddParam("difficulty", difficulty)
             .AddParam("time", seconds).Send();
 
+    public enum PopupType { finish, reward, tutorial }
+
+    public static void ShowBanner(LiveOpsEvent liveOpsEvent) =>
+        For("liveops_show_banner", liveOpsEvent.AnalyticsId, liveOpsEvent.Id).AddParam("full", liveOpsEvent.CanShowFullUi).Send();
+
+    public static void ShowLoading(LiveOpsEvent liveOpsEvent) =>
+        For("liveops_show_loading", liveOpsEvent.AnalyticsId, liveOpsEvent.Id).Send();
+
+    public static void PopupOpen(LiveOpsEvent? liveOpsEvent, PopupType type) =>
+        For("liveops_popup_open", liveOpsEvent?.AnalyticsId ?? "", liveOpsEvent?.Id ?? -1).AddParam("popup", type.ToString()).Send();
+
+    public static void PopupClose(LiveOpsEvent? liveOpsEvent, PopupType type) =>
+        For("liveops_popup_close", liveOpsEvent?.AnalyticsId ?? "", liveOpsEvent?.Id ?? -1).AddParam("popup", type.ToString()).Send();
+
     public static void ScreenOpen(LiveOpsEvent liveOpsEvent, string placement) =>
         For("liveops_screen_open", liveOpsEvent.AnalyticsId, liveOpsEvent.Id).AddParam("placement", placement).Send();
 

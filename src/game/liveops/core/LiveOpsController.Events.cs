@@ -152,7 +152,11 @@ public sealed partial class LiveOpsController
             ConfigController.OnSessionChanged();
     }
 
-    private void OnHideLiveOpsUi() => WindowsManager.CloseTopmost(withOpenPrevious: false);
+    /// <summary>
+    /// A level is starting. Every window of the module closes, not the topmost alone: one left under it would stay in the stack,
+    /// unseen, and hold the back key. The game mode opens the event's screen again once the level is left.
+    /// </summary>
+    private void OnHideLiveOpsUi() => WindowsManager.CloseAll();
 
     private (int Number, int Difficulty) LevelFacts(LiveOpsEvent current, string levelId)
     {

@@ -11,7 +11,7 @@ public enum EventFinishStatus { All = 0, Partially = 1, Nothing = 2 }
 public sealed record EventFinishedPopUpSettings(EventFinishStatus FinishStatus, LiveOpsEventType EventType, Action? Callback);
 
 /// <summary>How an event ended. Once it hides, the event is recorded as finished and leaves the start screen.</summary>
-public sealed class EventFinishedPopUpVc : AbstractWindowViewController, IOpen<EventFinishedPopUpSettings>
+public sealed class EventFinishedPopUpVc : LiveOpsPopupBase, IOpen<EventFinishedPopUpSettings>
 {
     private TextLabel _title = null!;
     private TextLabel _body = null!;
@@ -36,7 +36,7 @@ public sealed class EventFinishedPopUpVc : AbstractWindowViewController, IOpen<E
     public void Open(EventFinishedPopUpSettings value)
     {
         _settings = value;
-        var controller = LiveOpsContext.GetInstance<LiveOpsController>();
+        var controller = Controller;
         _eventId = controller?.CurrentEventId ?? -1;
         var percent = controller?.CurrentEvent?.CompletePercent ?? 0;
         var (title, body) = value.FinishStatus switch
@@ -50,17 +50,14 @@ public sealed class EventFinishedPopUpVc : AbstractWindowViewController, IOpen<E
         _medal.Color = value.FinishStatus == EventFinishStatus.All ? Colors.Leaf : Colors.Dusk;
     }
 
-    protected override void OnInit() => _continue.Clicked += () =>
-    {
-        LiveOpsContext.GetInstance<LiveOpsController>()?.Sounds.PlaySound(SoundPlacement.ButtonClick);
-        Manager.Back();
-    };
+    protected override LiveOpsAnalytics.PopupType PopupType => LiveOpsAnalytics.PopupType.finish;
 
-    protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
+    protected override void OnInit() => CloseOn(_continue, SoundPlacement.ButtonClick);
 
-    protected override void AfterHide()
+    /// <summary>Once it hides, the event is recorded as finished and leaves the start screen.</summary>
+    protected override void OnClosed()
     {
-        LiveOpsContext.GetInstance<LiveOpsController>()?.SetEventFinished(_eventId);
+        Controller?.SetEventFinished(_eventId);
         var callback = _settings?.Callback;
         _settings = null;
         callback?.Invoke();

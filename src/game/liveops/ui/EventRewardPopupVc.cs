@@ -9,7 +9,7 @@ namespace LiveOps;
 public sealed record EventRewardPopupSettings(IReadOnlyList<LiveOpsRewardItem_v3> Rewards, Action? OnClosed);
 
 /// <summary>What the player has just earned, a line a reward. The rewards were applied already; this only shows them.</summary>
-public sealed class EventRewardPopupVc : AbstractWindowViewController, IOpen<EventRewardPopupSettings>
+public sealed class EventRewardPopupVc : LiveOpsPopupBase, IOpen<EventRewardPopupSettings>
 {
     public const string PopupId = "event_reward_popup";
 
@@ -39,15 +39,11 @@ public sealed class EventRewardPopupVc : AbstractWindowViewController, IOpen<Eve
         }
     }
 
-    protected override void OnInit() => _claim.Clicked += () =>
-    {
-        LiveOpsContext.GetInstance<LiveOpsController>()?.Sounds.PlaySound(SoundPlacement.TrophySound);
-        Manager.Back();
-    };
+    protected override LiveOpsAnalytics.PopupType PopupType => LiveOpsAnalytics.PopupType.reward;
 
-    protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
+    protected override void OnInit() => CloseOn(_claim, SoundPlacement.TrophySound);
 
-    protected override void AfterHide()
+    protected override void OnClosed()
     {
         var closed = _settings?.OnClosed;
         _settings = null;

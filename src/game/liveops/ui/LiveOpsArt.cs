@@ -10,7 +10,8 @@ public static class LiveOpsArt
     public static Node Scene(Kind kind)
     {
         var (sun, hill) = kind == Kind.Banner ? (56f, 150f) : (96f, 420f);
-        var sunAt = kind == Kind.Banner ? new Vector2(-sun * 0.9f, -sun * 0.35f) : new Vector2(-sun * 0.4f, -sun * 1.9f);
+        // On the card the sun rises beside the title, clear of the button; on the screen it sits low behind the countdown.
+        var sunAt = kind == Kind.Banner ? new Vector2(-sun * 3.2f, sun * 0.3f) : new Vector2(-sun * 0.4f, -sun * 1.9f);
         return Group(
             Circle(Color.Hex(0xFFE3A3).WithAlpha(kind == Kind.Banner ? 0.9f : 0.55f), sun).Anchor(Anchors.TopRight, sunAt.X, sunAt.Y),
             Circle(Color.Hex(0x6E6FB0).WithAlpha(0.55f), hill).Anchor(Anchors.BottomRight, hill * 0.15f, -hill * 0.62f),

@@ -72,6 +72,9 @@ public sealed class LiveOpsBanner : Component
         _button.Clicked -= OnClick;
     }
 
+    /// <summary>The controller outlives the menu's scene, so a card that goes with it lets go of the controller's events.</summary>
+    protected override void OnDestroyed() => Unsubscribe();
+
     public void Show()
     {
         StartScreenPopupProvider?.ClearShownFlag();
@@ -113,6 +116,9 @@ public sealed class LiveOpsBanner : Component
         if (current is { State: > LiveOpsEventState.Started } && StartScreenPopupProvider is { IsFinishPopupShown: false } popup
             && popup.IsNeedToShowPopup())
             popup.InvokeRequest();
+        // With none current, the module may choose the next event on offer; choosing one refreshes this again.
+        if (Controller is { CurrentEvent: null, Initialization: ProcessState.Complete } controller)
+            controller.UpdateState(true);
         current = Controller?.CurrentEvent;
         var visible = current is { CanShowBanner: true, State: >= LiveOpsEventState.Started };
         if (!visible)
@@ -152,6 +158,8 @@ public sealed class LiveOpsBanner : Component
         if (State == state)
             return;
         State = state;
+        if (state == LiveOpsBannerState.Active && Controller?.CurrentEvent is { } shown)
+            LiveOpsAnalytics.ShowBanner(shown);
         if (state == LiveOpsBannerState.Active)
             _animation?.Show(withAnimation: true);
         else
@@ -160,15 +168,36 @@ public sealed class LiveOpsBanner : Component
 
     private void OnClick()
     {
-        if (Controller is not { } controller)
+        if (Controller is not { CurrentEvent: { } current } controller)
             return;
         controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
-        controller.OnBannerClicked();
-        if (controller.OpenLiveOpsFromBanner())
+        if (State != LiveOpsBannerState.Active)
             return;
-        controller.UiAdapter?.OpenAlertPopup(
-            LiveOpsResourceManager.IsNoDiskSpace ? LiveOpsAlertPopupType.NoDiskSpace
-            : LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong
-            : LiveOpsAlertPopupType.NoInternet);
+        controller.OnBannerClicked();
+        if (current.CanShowFullUi && controller.OpenLiveOpsFromBanner())
+            return;
+
+        var packages = current.PackagesValidation;
+        LiveOpsAlertPopupType alert;
+        if (!LiveOpsSubControllerBackendApi.IsInternetConnection)
+        {
+            alert = LiveOpsAlertPopupType.NoInternet;
+        }
+        else if (LiveOpsResourceManager.IsNoDiskSpace)
+        {
+            alert = LiveOpsAlertPopupType.NoDiskSpace;
+        }
+        else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll)
+        {
+            // Still on its way: the loading screen waits for it and gives way to the event's screen once it is ready.
+            LiveOpsAnalytics.ShowLoading(current);
+            controller.UiAdapter?.OpenLoadingScreen();
+            return;
+        }
+        else
+        {
+            alert = LiveOpsAlertPopupType.SomethingWrong;
+        }
+        controller.UiAdapter?.OpenAlertPopup(alert);
     }
 }

@@ -47,7 +47,7 @@ public sealed class LiveOpsEventScreenView : Component
             var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
             var locked = !isMap && stage > liveOpsEvent.Progress.EventStage;
             var header = Row(gap: 8,
-                Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(LiveOpsTextKeys.Stage, stage + 1))).Leading().Flexible(),
+                Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(isMap ? LiveOpsTextKeys.MapStage : LiveOpsTextKeys.Stage, stage + 1))).Leading().Flexible(),
                 Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.Solved, done, levels.Count))));
             Node body;
             if (locked)
@@ -58,7 +58,9 @@ public sealed class LiveOpsEventScreenView : Component
             else if (isMap)
             {
                 body = Column(gap: 8, [.. levels.Select((level, index) =>
-                    Row(index % 2 == 0 ? Spacer() : null, Cell(level, false, 112, preview, onLevel).Node, index % 2 == 0 ? null : Spacer()).Node)]).Node;
+                    (index % 2 == 0
+                        ? Row(Spacer(), Cell(level, false, 112, preview, onLevel).Node, Space(56))
+                        : Row(Space(56), Cell(level, false, 112, preview, onLevel).Node, Spacer())).Node)]).Node;
             }
             else
             {

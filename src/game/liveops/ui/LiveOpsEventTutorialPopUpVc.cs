@@ -9,7 +9,7 @@ namespace LiveOps;
 /// The event kind in a few slides. It opens by itself the first time a player sees a screen of that kind, and from the info
 /// button; opening it counts the kind's tutorial as done.
 /// </summary>
-public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, IOpen<EventScreenSettings>
+public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventScreenSettings>
 {
     public const string PopupId = "event_tutorial_popup";
 
@@ -32,7 +32,7 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
 
     public override string ScreenId => PopupId;
 
-    private static LiveOpsController? Controller => LiveOpsContext.GetInstance<LiveOpsController>();
+    protected override LiveOpsAnalytics.PopupType PopupType => LiveOpsAnalytics.PopupType.tutorial;
 
     public void Open(EventScreenSettings value)
     {
@@ -61,8 +61,6 @@ public sealed class LiveOpsEventTutorialPopUpVc : AbstractWindowViewController, 
         _index++;
         ShowPage();
     };
-
-    protected override void OnSubscribe() => Manager.OnEscape = () => Manager.Back();
 
     private void ShowPage()
     {

@@ -12,6 +12,7 @@ public static class LiveOpsTextKeys
     public const string Play = "liveops_play";
     public const string Continue = "liveops_continue";
     public const string Stage = "liveops_stage";
+    public const string MapStage = "liveops_map_stage";
     public const string Solved = "liveops_solved";
     public const string StageLocked = "liveops_stage_locked";
     public const string WonTitle = "liveops_finished_won_title";
