@@ -30,6 +30,18 @@ public sealed class ScreenManagerTests
     }
 
     [Fact]
+    public void A_screen_shown_again_while_it_fades_out_stays_shown()
+    {
+        using var scene = new Scene(KScreen.Type.Fade);
+        scene.Manager.Show("b");
+        scene.Stage.Step(5);
+        scene.Manager.Back();
+        scene.Stage.Run(1);
+
+        Assert.Equal((1f, true, 0f), (scene.Screens[0].CG.Alpha, scene.Screens[0].CG.Interactable, scene.Screens[1].CG.Alpha));
+    }
+
+    [Fact]
     public void Showing_the_current_screen_changes_nothing_and_going_back_to_an_unvisited_one_goes_home()
     {
         using var scene = new Scene();
@@ -141,7 +153,7 @@ public sealed class ScreenManagerTests
 
     private sealed class Scene : IDisposable
     {
-        public Scene()
+        public Scene(KScreen.Type transition = KScreen.Type.Swipe)
         {
             Root = Stage.Show().Node;
             foreach (var id in new[] { "main", "b", "c" })

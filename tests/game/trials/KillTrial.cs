@@ -12,9 +12,9 @@ public sealed class KillTrial
     public void Every_region_that_was_shown_coloured_outlives_a_kill()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The real window is driven through X11.");
-        Assert.SkipUnless(Trial.IsLong, "Beside the other tests, the real window now and then fails to show what is awaited.");
-        var seen = Enumerable.Range(1, 4)
-            .Select(seed => Task.Factory.StartNew(() => Kill(25, new Random(seed)), TaskCreationOptions.LongRunning))
+        var kills = Trial.Rounds(brief: 2, full: 25);
+        var seen = Enumerable.Range(1, Trial.Rounds(brief: 1, full: 4))
+            .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed)), TaskCreationOptions.LongRunning))
             .ToList()
             .Sum(series => series.GetAwaiter().GetResult());
 
@@ -35,7 +35,14 @@ public sealed class KillTrial
                 game.Palette.FindItem(region.colorIndex)!.Node.WorldBounds.Center))
             .ToList();
 
-        // Clicks are aimed at the picture at rest, so they wait until its lines cross this row where they will stay.
+        // Clicks are aimed at the picture at rest, so they wait until its lines cross this row where they will stay. Its outline
+        // is printed afresh in the background, and until then a softer stand-in shows, which the window's print never matches.
+        var outline = game.View.PictureArea.SVGLayout.Outline;
+        app.Stage.RunUntil(() =>
+        {
+            app.Stage.Draw();
+            return outline.IsSharp;
+        });
         var atRest = app.Stage.Draw();
         var lines = Enumerable.Range(0, atRest.Width).Select(x => new Vector2(x, atRest.Height / 2))
             .Where(point => atRest[point].R < 0.5f).ToList();
