@@ -53,7 +53,7 @@ public sealed class LiveOpsJourneys
     [Fact]
     public void Leaving_an_event_picture_half_done_comes_back_to_the_event_with_its_share()
     {
-        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet });
+        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet, Features = JourneyFeatures.LiveOps });
         var liveOps = Controller(app);
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
         liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);

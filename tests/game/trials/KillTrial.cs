@@ -24,8 +24,8 @@ public sealed class KillTrial
 
     private static int Kill(int times, Random random)
     {
-        // A headless run of the same size, on the same day, tells where everything is.
-        using var app = Journey.Launch(new() { Now = DateTime.Now });
+        // A headless run of the same size, on the same day and with the same features, tells where everything is.
+        using var app = Journey.Launch(new() { Now = DateTime.Now, Features = JourneyFeatures.All });
         var cell = app.Library.Cell(0).Item.Node.WorldBounds.Center;
         var game = app.Play();
         app.Wait(2);
