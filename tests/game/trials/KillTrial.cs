@@ -25,7 +25,9 @@ public sealed class KillTrial
     private static int Kill(int times, Random random)
     {
         // A headless run of the same size, on the same day and with the same features, tells where everything is.
+        // The features' cards come in above the library once their servers answer, and move it down.
         using var app = Journey.Launch(new() { Now = DateTime.Now, Features = JourneyFeatures.All });
+        app.Wait(5);
         var cell = app.Library.Cell(0).Item.Node.WorldBounds.Center;
         var game = app.Play();
         app.Wait(2);
