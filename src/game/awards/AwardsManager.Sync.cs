@@ -28,7 +28,8 @@ public partial class AwardsManager
 
         var local = DataManager.GetLocalAwardsAsDictionary();
         Dictionary<uint, UserAwardsResponseAwardModel> remote = [];
-        foreach (var award in awards)
+        // A class that an answer's description lacks reads back as null; such entries carry nothing to sync.
+        foreach (var award in awards.Where(award => award is not null))
             remote[award.Id] = award;
 
         if (SyncRemoteAwardsToLocal(remote, local))
@@ -94,7 +95,7 @@ public partial class AwardsManager
         var cleared = false;
         foreach (var award in claimed)
         {
-            if (local.TryGetValue(award.Id, out var record) && record.IsSyncRequired)
+            if (award is not null && local.TryGetValue(award.Id, out var record) && record.IsSyncRequired)
                 (record.IsSyncRequired, cleared) = (false, true);
         }
 

@@ -1,4 +1,5 @@
 using Halvora.Awards;
+using Halvora.Awards.AwardsSystem.RequestsModels;
 using Halvora.Awards.DataModels;
 using Halvora.Core;
 
@@ -22,6 +23,21 @@ public sealed class AwardsManagerTests : AwardsTest
         Assert.Same(manager, AwardsManager.Instance);
         Assert.Equal((0, 1, false, false), (manager.GetTotalUnwatched(), failed, manager.IsInitialized, manager.DataActualized));
         Assert.Null(manager.GetSyncData());
+    }
+
+    [Fact]
+    public void Empty_entries_in_a_servers_answer_are_read_past()
+    {
+        var manager = StartReady();
+        manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, true, 1000, isWatched: true));
+        var award = Assert.Single(manager.DataManager!.Data.EventModels!);
+        Until(() => !award.IsSyncRequired);
+        award.IsSyncRequired = true;
+
+        manager.OnUserAwardsReceived([null!]);
+        manager.OnSuccessPostUserClaimedAwards([null!, new UserClaimedAwardModel { Id = 7 }]);
+
+        Assert.False(award.IsSyncRequired);
     }
 
     [Fact]

@@ -168,7 +168,8 @@ public sealed class AwardsMigrator(
         }
 
         var counted = 0;
-        foreach (var mapped in answer)
+        // A class that the answer's description lacks reads back as null: such an entry maps nothing.
+        foreach (var mapped in answer.Where(mapped => mapped is not null))
         {
             if (sent.TryGetValue(mapped.LegacyAwardId, out var award))
             {
