@@ -21,6 +21,21 @@ public sealed class SaveManagerTests
         Assert.Equal((false, true), (next.IsMusicOn, next.IsSoundEffectsOn));
     }
 
+    [Fact]
+    public void A_second_copy_of_a_manager_leaves_the_first_ones_file_alone_when_it_goes()
+    {
+        using var stage = new TestStage();
+        var root = stage.Show().Node;
+        var saves = root.AddChild(new Node("saves")).Add(new SaveManager());
+        var sound = root.AddChild(new Node("sound")).Add(new SoundManager());
+        sound.IsMusicOn = false;
+        saves.Save();
+
+        root.AddChild(new Node("copy")).Add(new SoundManager()).Node.DestroyNow();
+
+        Assert.Contains("\"is_music_on\":false", stage.Stage.Files.ReadAllText(saves.GetSaveFilePath("sound_manager")));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

@@ -33,8 +33,13 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     }
 
     /// <summary>Saves it one last time.</summary>
+    /// <summary>Saves a registered saveable one last time. One that never registered, such as a second copy of a
+    /// manager, owns no file: saving it would write its empty state over the real one's.</summary>
     public void Unregister(ISaveable saveable)
     {
+        if (!Saveables.Contains(saveable))
+            return;
+
         Save(saveable);
         Saveables.Remove(saveable);
     }
