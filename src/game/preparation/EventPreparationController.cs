@@ -90,12 +90,6 @@ public sealed class EventPreparationController : EventTypeControllerBase
 
     public void AddFeatureInternal<T>(T feature) where T : class => AddFeature(feature);
 
-    /// <summary>The award goes to the player through the awards service, when the app has one.</summary>
-    internal void ClaimAward(uint awardId) => AwardClaimed?.Invoke(awardId);
-
-    /// <summary>Raised with each award the event hands out.</summary>
-    public event Action<uint>? AwardClaimed;
-
     /// <summary>Enabled exactly when the remote switch is 1; any other value turns the type off.</summary>
     protected override bool CheckIsEnabled()
     {

@@ -118,7 +118,7 @@ public sealed partial class PreparationEvent
     {
         if (FirstAward(Config) is not { } award)
             return;
-        _controller.ClaimAward(award.AwardId);
+        _controller.Awards?.ClaimAward(award.AwardId, isSyncRequired: true);
         EventsCoreAnalytics.RewardClaim(AnalyticsMeta, EventData.ContentSegment, SecondsSinceStart(), award.AwardId, null);
     }
 
@@ -271,5 +271,6 @@ public sealed partial class PreparationEvent
         IsSkipped = _finishEventStrategy.IsFinishedByTime;
         Packages.TrySetBalance();
         SetState(PreparationEventState.Active);
+        _controller.Awards?.CacheAwards(Config.Awards);
     }
 }

@@ -1,6 +1,10 @@
+using Halvora.Awards;
 using Halvora.Event.Preparation;
 using Halvora.Events.Core;
+using Halvora.Core;
+using Halvora.Network;
 using Halvora.Platform;
+using Tintora.Tests.Storage;
 
 namespace Tintora.Tests.Preparation;
 
@@ -23,15 +27,16 @@ public sealed class PreparationEventTests : PreparationEventFixture
     [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {
-        var claimed = new List<uint>();
-        Launch().AwardClaimed += claimed.Add;
+        Launch();
+        var awards = StartAwards();
         UntilReady();
 
         for (var level = 0; level < 7; level++)
             Complete();
         Assert.True(Room.EventData.IsWin);
         Assert.Equal(PreparationEventState.Completed, Room.EventData.State);
-        Assert.Equal([1u], claimed);
+        var held = Assert.Single(awards.DataManager!.Data.EventModels!);
+        Assert.Equal((1u, AwardType.Event, true), (held.AwardId, held.Type, held.IsSyncRequired));
         Assert.Single(Analytics.Named("lo_reward_claim"));
         Assert.Equal(5, Analytics.Named("lo_stage_finish").Count());
 
@@ -126,5 +131,17 @@ public sealed class PreparationEventTests : PreparationEventFixture
         // A gone event stays gone even though the config still lists it.
         Type.SetEvents([Shipped()]);
         Assert.Empty(Type.Processor.Events);
+    }
+
+    /// <summary>Sets up the awards manager that the events core hands the event, so that its claims land.</summary>
+    private AwardsManager StartAwards()
+    {
+        var awards = AwardsManager.Instance!;
+        awards.Init(
+            new AwardsManagerSetup(new PlayerPrefsDataProvider(new GeneralJsonProvider()), new GeneralJsonProvider(), AppController,
+                Stub.Of<IAwardsAdapterSounds>((_, _) => null), new HNetwork(), TestLocalization.Start(),
+                Stub.Of<IZarnAbController>((_, _) => null), Stub.Of<IAwardsAdapterChallenges>((_, _) => false)),
+            new AwardsManagerSettings { ServerLinks = new(Server.Url + "awards", Server.Url + "profile") });
+        return awards;
     }
 }
