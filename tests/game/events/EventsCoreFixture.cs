@@ -26,6 +26,9 @@ public abstract class EventsCoreFixture : NetTest
 
     protected int SessionNumber { get; set; } = 1;
 
+    /// <summary>The windows that the host hands the core; none by default.</summary>
+    protected IWindowsManager? HostWindows { get; set; }
+
     protected DateTime InstallDate { get; set; } = new(2026, 3, 1, 10, 0, 0);
 
     protected long FreeDiskBytes { get; set; } = long.MaxValue;
@@ -55,7 +58,7 @@ public abstract class EventsCoreFixture : NetTest
             Scene = new EventCoreSettingsSceneScriptable(),
             Ui = new EventCoreSettingsUiScriptable(),
         },
-        new FakeUi(),
+        new FakeUi(() => HostWindows),
         Levels,
         Tutorial,
         new FakeBannerType(),
@@ -151,9 +154,9 @@ public abstract class EventsCoreFixture : NetTest
         }
     }
 
-    private sealed class FakeUi : IEventsAdapterUi
+    private sealed class FakeUi(Func<IWindowsManager?> windows) : IEventsAdapterUi
     {
-        public IWindowsManager? GetWindowsManager() => null;
+        public IWindowsManager? GetWindowsManager() => windows();
 
         public void OpenStartScreen()
         {

@@ -44,6 +44,31 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.Equal(("3", 2u, Room.EventId), (request.LevelId, request.LevelNum, request.EventId));
     }
 
+    [Fact]
+    public void Popups_that_close_over_the_screen_leave_its_opening_to_play_once()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Complete(7);
+
+        // The first visit's tutorial is closed while the room is still being furnished.
+        var screen = OpenScreen(windows);
+        Assert.True(screen.IsRevealing);
+        App.Run(6);
+        Assert.IsType<EventPreparationFinishPopup>(windows.GetTop());
+        windows.Back();
+        App.Run(1);
+
+        Assert.Same(screen, windows.GetTop());
+        Assert.Single(Analytics.Named("lo_screen"), sent => sent["type"] as string == "ge_screen");
+        Assert.Equal(
+            EventPreparationScreenHelper.GetOpenedItemsIds(Room.Progress!.Value).OfType<string>().Order(),
+            screen.Field.Items.Values.Where(item => item.IsShown).Select(item => item.Id).Order());
+        Assert.True(Room.EventData.NeedSkipFinishPopup);
+    }
+
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)
     {
         var resources = Room.Packages.GetResourcesData()!;

@@ -20,6 +20,7 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
     private Button _play = null!;
     private TextLabel _playText = null!;
     private Sequence? _reveal;
+    private bool _isOpened;
 
     public EventPreparationScreenController() => IsOneOff = true;
 
@@ -80,7 +81,26 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
         Settings?.OnUnload?.Invoke();
     }
 
-    protected override void AfterShow() => PlayOpening();
+    /// <summary>
+    /// Plays the opening once per time the screen comes into view. A popup closing over it shows it again while it
+    /// never left the view, which must neither repeat the opening nor cut a reveal short.
+    /// </summary>
+    protected override void AfterShow()
+    {
+        if (_isOpened)
+            return;
+        _isOpened = true;
+        PlayOpening();
+    }
+
+    /// <summary>A window that covers the screen, not a popup, ends this opening; the next show plays a new one.</summary>
+    protected override void AfterHide()
+    {
+        if (IsShown)
+            return;
+        _reveal?.Kill();
+        _isOpened = false;
+    }
 
     private void OnStateChanged(PreparationEventState state)
     {
