@@ -38,4 +38,24 @@ public sealed class PreparationJourneys
         Assert.True(again.Field.Items["garland"].IsShown);
         Assert.Equal(1, again.Settings.Event.CurrentLevelIndex);
     }
+
+    [Fact]
+    public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.Tap("Cozy Holiday Room");
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
+
+        // The shipped room plays its own levels; an event that counts any picture asks for no level of its own.
+        var room = screen.Settings.Event;
+        new AnyLevelStrategy(room, room.Controller.Levels).RequestLevel(screen.PlayButton.Node.WorldBounds);
+
+        app.WaitForWindow<MainMenuWindowController>();
+        Assert.Equal(0, room.CurrentLevelIndex);
+    }
 }

@@ -75,12 +75,13 @@ public class EventsCoreFacade : HInitializeBase, IEventsCoreFacade
         var gameModes = ProjectContext.Require<GameModeController>();
         var playerData = ProjectContext.Require<PlayerData>();
         var eventTypes = CreateEventTypes(_featureConfig);
+        var adapterUi = new EventsAdapterUi(_featureConfig.EventsCoreSettings.Scene);
         AdapterLevels = new EventsAdapterLevels(
-            playerData, new DummySegmentationResolver(), new EventLevelStartHandler(gameModes));
+            playerData, new DummySegmentationResolver(), new EventLevelStartHandler(gameModes, adapterUi));
         _eventsController.Initialize(new EventsControllerInitializationManagers(
             eventTypes,
             _featureConfig.EventsCoreSettings,
-            new EventsAdapterUi(_featureConfig.EventsCoreSettings.Scene),
+            adapterUi,
             AdapterLevels,
             new EventsAdapterTutorial(playerData),
             new EventsAdapterBannerType(null),

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvora.Core;
 using Halvora.Events.Core;
+using Halvora.Events.Core.IntegrationInterfaces;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.Platform;
@@ -9,9 +10,10 @@ namespace Tintora.App;
 
 /// <summary>
 /// Plays an event's level on the library picture that its level id names, under a progress of the event's own, so that
-/// the picture's progress in the library stays as it was.
+/// the picture's progress in the library stays as it was. An event that counts any level sends the player to the
+/// library to choose a picture.
 /// </summary>
-public sealed class EventLevelStartHandler(GameModeController gameModes) : ILevelStartRequestHandler
+public sealed class EventLevelStartHandler(GameModeController gameModes, IEventsAdapterUi ui) : ILevelStartRequestHandler
 {
     private const uint LevelsPerEvent = 100;
 
@@ -20,6 +22,11 @@ public sealed class EventLevelStartHandler(GameModeController gameModes) : ILeve
 
     public void HandleEventPlayRequest(EventPlayRequest request)
     {
+        if (request.UseAnyLevel)
+        {
+            ui.OpenStartScreen();
+            return;
+        }
         var main = ProjectContext.GetInstance<MainModel>();
         var varnel = ProjectContext.GetInstance<Varnel>();
         if (main is null || varnel is null || !int.TryParse(request.LevelId, NumberStyles.None, CultureInfo.InvariantCulture, out var pictureId))
