@@ -20,13 +20,13 @@ internal sealed unsafe class GameWindow : IDisposable
     private volatile bool _isClosing;
 
     /// <exception cref="LaunchException">There is no display, or no GL.</exception>
-    public GameWindow(WindowSize? size, WindowPlacement? remembered)
+    public GameWindow(WindowSize? size, Task<WindowPlacement?> remembered)
     {
         // Loading the SVG reader takes longer than bringing up GL, so the icon is drawn aside and put on the window once
         // the first frame has been shown (TakeIcon).
         _icon = Task.Run(DrawIcon);
         StartVideo();
-        Placement = ChoosePlacement(size, remembered);
+        Placement = ChoosePlacement(size, remembered.GetAwaiter().GetResult());
         using var trap = new X11ErrorTrap();
         GlSurface.ChooseFormat();
         _window = SDL_CreateWindow(Title, Placement.Width, Placement.Height, Style);
