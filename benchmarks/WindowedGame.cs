@@ -34,7 +34,7 @@ internal sealed class WindowedGame : IDisposable
         };
         File.WriteAllText(options.ConfigFile, config);
         _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
-        Window = new GameWindow(Size, null);
+        Window = new GameWindow(Size, Task.FromResult<WindowPlacement?>(null));
 
         // Waiting for the monitor is no work of the game's.
         SDL.SDL3.SDL_GL_SetSwapInterval(0);

@@ -18,7 +18,9 @@ internal static class Program
         try
         {
             using var folderLock = DataFolderLock.Take(options.DataFolder);
-            using var window = new GameWindow(options.Size, WindowPlacement.Load(options.DataFolder));
+            // Read aside while the video system comes up.
+            var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
+            using var window = new GameWindow(options.Size, remembered);
             using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);

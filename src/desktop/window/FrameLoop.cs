@@ -57,6 +57,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         while (Poll(out var happening))
             Handle(happening);
         Frame();
+        window.TakeIcon();
     }
 
     public void Dispose()

@@ -16,15 +16,17 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* _window;
     private readonly ScreenDensity _density;
+    private Task<SKColor[]>? _icon;
     private volatile bool _isClosing;
 
     /// <exception cref="LaunchException">There is no display, or no GL.</exception>
-    public GameWindow(WindowSize? size, WindowPlacement? remembered)
+    public GameWindow(WindowSize? size, Task<WindowPlacement?> remembered)
     {
-        // Loading the SVG reader takes about as long as bringing up GL, so the two go side by side.
-        var icon = Task.Run(DrawIcon);
+        // Loading the SVG reader takes longer than bringing up GL, so the icon is drawn aside and put on the window once
+        // the first frame has been shown (TakeIcon).
+        _icon = Task.Run(DrawIcon);
         StartVideo();
-        Placement = ChoosePlacement(size, remembered);
+        Placement = ChoosePlacement(size, remembered.GetAwaiter().GetResult());
         using var trap = new X11ErrorTrap();
         GlSurface.ChooseFormat();
         _window = SDL_CreateWindow(Title, Placement.Width, Placement.Height, Style);
@@ -34,7 +36,6 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetWindowMinimumSize(_window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         SDL_SetWindowPosition(_window, Placement.X, Placement.Y);
         Surface = new GlSurface(_window);
-        SetIcon(icon.Result);
         _density = new ScreenDensity(Placement.Width, Placement.Height);
     }
 
@@ -143,6 +144,15 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>Puts the icon on the window if it has been drawn since; main thread only, like every call on the window.</summary>
+    public void TakeIcon()
+    {
+        if (_icon is not { IsCompleted: true } drawn)
+            return;
+        _icon = null;
+        SetIcon(drawn.Result);
     }
 
     private bool Has(SDL_WindowFlags anyOf) => (SDL_GetWindowFlags(_window) & anyOf) != 0;

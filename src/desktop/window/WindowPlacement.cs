@@ -1,9 +1,10 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tintora.Desktop;
 
 /// <summary>Where the window was when the game last closed, and its size when not maximised.</summary>
-internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool IsMaximized = false)
+internal sealed partial record WindowPlacement(int X, int Y, int Width, int Height, bool IsMaximized = false)
 {
     private const string FileName = "window.json";
 
@@ -12,7 +13,7 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     {
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(Path.Combine(dataFolder, FileName)));
+            var placement = JsonSerializer.Deserialize(File.ReadAllBytes(Path.Combine(dataFolder, FileName)), Json.Default.WindowPlacement);
             return placement is not null && new WindowSize(placement.Width, placement.Height).IsAllowed ? placement : null;
         }
         catch (Exception failure) when (failure.IsFileError() || failure is JsonException)
@@ -25,11 +26,15 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     {
         try
         {
-            DiskFileSystem.Instance.WriteAtomic(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this));
+            DiskFileSystem.Instance.WriteAtomic(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, Json.Default.WindowPlacement));
         }
         catch (Exception failure) when (failure.IsFileError())
         {
             Log.Warning($"The window's place was not saved: {failure.Message}");
         }
     }
+
+    // Generated rather than reflected: the reflecting serializer's first use costs tens of milliseconds before the window.
+    [JsonSerializable(typeof(WindowPlacement))]
+    private sealed partial class Json : JsonSerializerContext;
 }
