@@ -15,6 +15,7 @@ public sealed class DailyChallengeDownloadsTests : NetTest
     private static readonly DateTime March = new(2026, 3, 1);
 
     private readonly List<string> _seen = [];
+    private readonly List<IFallbackData> _failures = [];
     private DailyChallengeResourceManager _downloads = null!;
     private DailyChallengeCacheManager _cache = null!;
 
@@ -104,6 +105,44 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.False(_cache.IsPackExist("2_2026"));
     }
 
+    [Fact]
+    public void A_pack_the_disk_refuses_is_a_failure_of_its_month_and_is_fetched_again_once_the_disk_takes_it()
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        Disk.FailWhen = operation => operation.Name == "WriteAllBytes" && operation.Path.Contains("3_2026", StringComparison.Ordinal);
+        Start();
+        Until(() => _seen.Count > 0 && !_downloads.IsDownloading);
+
+        Assert.Equal(["error dc_download_error"], _seen);
+        var failure = Assert.IsType<PackageFallbackData>(_failures.Single());
+        Assert.Equal(("3_2026", true), (failure.Id, failure.InternalFallBackData is StorageFallbackData));
+        Assert.False(_cache.IsPackExist("3_2026"));
+        Assert.StartsWith("2:", Analytics.Named("dc_error").Single()["message"]);
+
+        Disk.Heal();
+        App.Run(31);
+        Until(() => _seen.Contains("pack 3_2026"));
+        Assert.True(_cache.IsPackExist("3_2026"));
+    }
+
+    [Theory]
+    [InlineData(true, "dc_download_error")]
+    [InlineData(false, "dc_no_internet")]
+    public void A_pack_that_stalls_counts_as_a_lost_connection_of_its_month(bool online, string popup)
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        Server["packs/3_2026"] = ScriptedServer.Silence;
+        Start();
+        Until(() => Analytics.Named("dc_download_pack_start").Count > 0);
+        Online = online;
+        App.Run(3.5);
+        Until(() => _seen.Count > 0);
+
+        Assert.Equal([$"error {popup}"], _seen);
+        Assert.Equal("3_2026", Assert.IsType<PackageFallbackData>(_failures.Single()).Id);
+        Assert.Equal("timeout", Analytics.Named("dc_download_pack_finish").Single()["error"]);
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 
@@ -127,7 +166,11 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         _downloads = new DailyChallengeResourceManager(
             settings, data, _cache, store, host, backend, new DailyChallengeQuarnResourceManager(_cache), app, host, "1.0");
         _downloads.OnQuarnDownloaded += key => _seen.Add($"pack {key}");
-        _downloads.OnDownloadError += (popup, _) => _seen.Add($"error {popup.ScreenId}");
+        _downloads.OnDownloadError += (popup, failure) =>
+        {
+            _seen.Add($"error {popup.ScreenId}");
+            _failures.Add(failure);
+        };
         _downloads.Initialize();
     }
 

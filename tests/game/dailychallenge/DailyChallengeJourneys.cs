@@ -79,6 +79,29 @@ public sealed class DailyChallengeJourneys
     }
 
     [Fact]
+    public void Todays_card_tapped_while_the_disk_refuses_its_month_says_so_instead_of_playing_another_picture()
+    {
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation => operation.Name == "WriteAllBytes" && operation.Path.Contains(Constants.PackageId, StringComparison.Ordinal),
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Files = disk });
+        var card = app.Find<DailyChallengeBannerController>();
+        var downloads = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
+        app.WaitUntil(() => card.Showed && disk.HasFailed && !downloads.IsDownloading);
+
+        // Which of the two failure popups comes depends on whether the device's month agrees with the server's.
+        app.Tap(card.Button.Node);
+        app.WaitUntil(() => app.Top is { IsSubscribed: true, ScreenId: DailyChallengeAnalytics.DownloadErrorPopupId or DailyChallengeAnalytics.WrongTimePopupId });
+        Assert.Contains(app.Analytics.Named("dc_no_content").Single()["reason"], new[] { "no_content", "incorrect_date" });
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+
+        app.Tap("OK");
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+    }
+
+    [Fact]
     public void A_month_coloured_to_its_last_day_presents_its_cup_once_and_the_pages_turn_with_a_swipe()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
@@ -91,7 +114,12 @@ public sealed class DailyChallengeJourneys
         daily.OpenCalendar(ShowCalendarPlacement.start_screen);
         var cup = app.Find<DailyChallengeCupWindow>();
         app.WaitUntil(() => cup.IsSubscribed);
-        app.Wait(0.5);
+        app.Escape();
+        app.Tap(cup.Collect.Node);
+        app.Wait(0.1);
+        Assert.True(cup.IsShown, "the cup is not taken while it is still being presented");
+
+        app.Wait(1.0);
         app.Screenshot("dc-cup");
         Assert.True(app.Sees("You coloured every day of February 2026."));
         app.Tap(cup.Collect.Node);

@@ -139,10 +139,16 @@ public sealed partial class DailyChallengeResourceManager
                 {
                     _cache.AddToUpdate(bytes, entry);
                 }
+                else if (_cache.SaveToCache(entry, bytes))
+                {
+                    OnQuarnDownloaded?.Invoke(entry.date);
+                }
                 else
                 {
-                    _cache.SaveToCache(entry, bytes);
-                    OnQuarnDownloaded?.Invoke(entry.date);
+                    // A pack that could not be stored is not there, so those waiting for it hear of a failure, and another
+                    // address would bring the same bytes to the same disk. The cache has already reported the write.
+                    onPackageError(new PackageFallbackData { Id = entry.date, InternalFallBackData = new StorageFallbackData() }, ContentUpdateStep.Package);
+                    reportError(true);
                 }
                 yield break;
             }

@@ -187,9 +187,10 @@ public sealed partial class DailyChallengeResourceManager
         _attempts++;
     }
 
+    // A pack that stalled is a lost connection, though it keeps its month so that screens waiting for another one let it pass.
     private void OnFallback(IFallbackData failure)
     {
-        var popup = failure is NetworkFallbackData
+        var popup = failure is NetworkFallbackData or PackageFallbackData { InternalFallBackData: NetworkFallbackData }
             ? ApplicationUtils.IsInternetConnection
                 ? DailyChallengeZarnPopupDataProvider.GetSmthWrongPopupData()
                 : DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()

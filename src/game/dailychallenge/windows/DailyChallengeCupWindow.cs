@@ -19,6 +19,8 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
     private TextLabel _description = null!;
     private Button _collect = null!;
     private DailyChallengeCupWindowSettings? _settings;
+    private Routine? _unlock;
+    private bool _canBeClosed;
 
     public static Template<DailyChallengeCupWindow> Template => new(view =>
         Dialog(
@@ -35,6 +37,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
 
     protected override void ShowLogic(Action? onComplete)
     {
+        _canBeClosed = false;
         if (_settings is { } settings)
         {
             var localization = DailyChallengeContext.Require<LocalizationControllerBase>();
@@ -47,12 +50,28 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
         }
         DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.CupScreenAnimation);
         base.ShowLogic(onComplete);
+        _unlock?.Stop();
+        _unlock = StartRoutine(UnlockCloseAfterShow());
+    }
+
+    // The cup is taken only once its presentation has run its course; until then back is swallowed.
+    private IEnumerator<Wait> UnlockCloseAfterShow()
+    {
+        yield return Wait.Seconds(Constants.CupShowScreenElementsMovingDelay + Constants.CupShowScreenElementsMovingDuration);
+        UnlockClose();
+    }
+
+    private void UnlockClose()
+    {
+        _canBeClosed = true;
+        if (IsSubscribed)
+            Manager.OnEscape = OnBack;
     }
 
     protected override void OnSubscribe()
     {
-        _collect.Clicked += Close;
-        Manager.OnEscape = Close;
+        _collect.Clicked += NextLevel;
+        Manager.OnEscape = _canBeClosed ? OnBack : static () => { };
     }
 
     protected override void OnUnsubscribe()
@@ -61,9 +80,16 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
         Manager.OnEscape = null;
     }
 
-    private void Close()
+    private void NextLevel()
     {
         DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.Click);
+        OnBack();
+    }
+
+    private void OnBack()
+    {
+        if (!_canBeClosed)
+            return;
         (var closed, _settings) = (_settings?.OnClosed, null);
         Manager.Back();
         closed?.Invoke();
