@@ -42,7 +42,7 @@ public sealed class MonkeyTrial
             }
 
             app.Stage.Draw();
-            ReturnToLibrary(app, $"monkey-{seed}-{bout}");
+            ReturnToLibrary(app, random, $"monkey-{seed}-{bout}");
         }
     }
 
@@ -87,10 +87,14 @@ public sealed class MonkeyTrial
 
     private static bool IsUncovered(Node window) => Input.HitTest(Screen.Size / 2)?.Node.IsWithin(window) == true;
 
-    /// <summary>Leaves as a player would: by Escape, or else by the one button that a screen insists on.</summary>
-    private static void ReturnToLibrary(Journey app, string screenshot)
+    /// <summary>
+    /// Leaves as a player would: by Escape, or else by the one button that a screen insists on. Which of the two comes next is
+    /// drawn, since any fixed order can fall in step with a page that the button opens and Escape closes again.
+    /// </summary>
+    private static void ReturnToLibrary(Journey app, Random random, string screenshot)
     {
         app.Stage.Stage.SetFocus(true);
+        var moves = new Queue<string>();
         for (var attempt = 0; attempt < 200; attempt++)
         {
             var until = Time.Real + 1;
@@ -99,14 +103,27 @@ public sealed class MonkeyTrial
                 return;
 
             // Two presses of the button for each Escape, so that pages which Escape turns back are still got through.
-            if (attempt % 3 != 0 && app.Buttons() is [.., var last]
+            if (random.Next(3) != 0 && app.Buttons() is [.., var last]
                 && (app.Top is not GameWindowController || app.Sees(CommonTexts.Continue)))
+            {
+                Note($"tap {last.Name}");
                 app.Stage.Tap(last.WorldBounds.Center);
+            }
             else
+            {
+                Note("Escape");
                 app.Escape();
+            }
         }
 
         app.Screenshot(screenshot);
-        Assert.Fail($"Trapped on '{app.Top?.ScreenId}': see {screenshot}.png");
+        Assert.Fail($"Trapped on '{app.Top?.ScreenId}': see {screenshot}.png. The last moves: {string.Join(", ", moves)}.");
+
+        void Note(string move)
+        {
+            moves.Enqueue($"{app.Top?.ScreenId} {move}");
+            if (moves.Count > 9)
+                moves.Dequeue();
+        }
     }
 }

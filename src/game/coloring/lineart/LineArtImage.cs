@@ -20,6 +20,7 @@ public sealed class LineArtImage : Graphic
     private Rect _sheet;
     private int _overviewStep;
     private int _tilesInUse;
+    private bool _hasReportedFailure;
 
     /// <summary>Whether all that was last drawn came from tiles of its own zoom.</summary>
     public bool IsSharp { get; private set; }
@@ -39,12 +40,13 @@ public sealed class LineArtImage : Graphic
         _tiles.Clear();
         _inPrint.Clear();
         _printer = new LineArtPrinter([]);
+        _hasReportedFailure = false;
         Invalidate();
     }
 
     protected override void OnUpdate()
     {
-        if (_inPrint.RemoveAll(static tile => tile.IsReady) > 0)
+        if (_inPrint.RemoveAll(IsPrinted) > 0)
             Invalidate();
     }
 
@@ -76,6 +78,19 @@ public sealed class LineArtImage : Graphic
     }
 
     protected override void OnDestroyed() => Clear();
+
+    /// <summary>A tile that failed is kept, blank, so that it is not tried again; the first failure of a picture is logged.</summary>
+    private bool IsPrinted(LineArtTile tile)
+    {
+        if (!tile.IsReady)
+            return false;
+        if (tile.Failure is { } failure && !_hasReportedFailure)
+        {
+            _hasReportedFailure = true;
+            Log.Error(new InvalidDataException($"The line art could not be drawn at {tile.Key}; it stays blank there.", failure));
+        }
+        return true;
+    }
 
     private static Rect Overlap(Rect a, Rect b) => Rect.FromCorners(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
 

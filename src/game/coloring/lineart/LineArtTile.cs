@@ -37,6 +37,7 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
 
     private volatile bool _isReady;
     private SKImage? _image;
+    private Exception? _failure;
 
     public TileKey Key => key;
 
@@ -44,13 +45,21 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Why a ready tile has no image, if printing failed. A pool thread has no run to log to, so the owner reports it.</summary>
+    public Exception? Failure => _isReady ? _failure : null;
+
     private Rect PrintedArea => key.Area.Grow(key.Area.Width * Gutter / TileKey.Side);
 
+    /// <summary>Never throws: on a pool thread that would end the process. A tile that fails stays blank.</summary>
     public void Execute()
     {
         try
         {
             _image = printer.Print(PrintedArea, ImageSide, ImageSide);
+        }
+        catch (Exception exception)
+        {
+            _failure = exception;
         }
         finally
         {
