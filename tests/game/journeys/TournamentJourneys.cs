@@ -18,7 +18,7 @@ public sealed class TournamentJourneys
         app.Screenshot("tournaments-banner");
 
         app.Tap(banner.Node);
-        app.WaitForScreen("tournaments_tutorial").Wait(0.5);
+        app.WaitForScreen("tournaments_tutorial_popup").Wait(0.5);
         app.Screenshot("tournaments-tutorial");
         app.Tap("Next");
         app.Tap("Next");
@@ -38,7 +38,7 @@ public sealed class TournamentJourneys
         app.Play(1).ColorEverything();
         app.WaitUntil(() => app.Sees("Continue"));
         app.Tap("Continue");
-        app.WaitForScreen("tournaments_calibration_finished").Wait(0.5);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
         app.Screenshot("tournaments-calibration-finished");
         app.Tap("OK");
         app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
@@ -106,7 +106,7 @@ public sealed class TournamentJourneys
         app.Screenshot($"tournaments-banner-{language}");
 
         app.Tap(banner.Node);
-        app.WaitForScreen("tournaments_tutorial").Wait(0.5);
+        app.WaitForScreen("tournaments_tutorial_popup").Wait(0.5);
         app.Screenshot($"tournaments-tutorial-{language}");
         var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
         for (var page = 0; page < 3; page++)

@@ -1,5 +1,8 @@
 using Halvora.Core;
+using Halvora.Storage;
 using Halvora.Tournaments;
+using Halvora.Tournaments.ApiMigration;
+using Tintora.Tests.Storage;
 
 namespace Tintora.Tests.Tournaments;
 
@@ -30,5 +33,58 @@ public sealed class TournamentMigrationTests : TournamentsTest
         var progress = TournamentsEventProgressDataWrapper.Create(Controller.LocalStorage).Data;
         Assert.Equal(("cup-1", 4, true), (progress.TournamentId, progress.PendingScore, progress.IsCustomValue("BannerShowed")));
         Assert.False(Keys.HasKey<string>("TournamentsSingleRequestInfo") || Keys.HasKey<string>("TournamentsProgress_cup-1"));
+    }
+
+    private static LocalStorage Storage() => new(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue));
+
+    private static TournamentsSavedGameResultData Game(int id, long time = Start) =>
+        new() { ResultId = id, Token = "user-1", Result = new() { GameInfo = new() { Time = time, Score = 1 } } };
+
+    [Theory]
+    [InlineData("not json", new long[] { 1 })]
+    [InlineData("""{"Results":[{"ResultId":2,"Token":"user-1","Result":{"RequestInfo":{"time":"0","score":"12"}}}]}""", new long[] { 1 })]
+    [InlineData("""{"Results":[{"ResultId":2,"Token":"user-1","Result":{"RequestInfo":{"time":"5","score":"x"}}}]}""", new long[] { 1 })]
+    [InlineData("""[{"ResultId":2,"Token":"","Result":{"GameInfo":{"time":5,"score":1}}}]""", new long[] { 1 })]
+    [InlineData("""{"Results":[{"ResultId":2,"Token":"user-1","Result":{"RequestInfo":{"time":"5","score":"12"}}}]}""", new long[] { 1, 2 })]
+    [InlineData("""[{"ResultId":1,"Token":"user-1","Result":{"GameInfo":{"time":9,"score":3}}},{"ResultId":3,"Token":"user-1","Result":{"GameInfo":{"time":5,"score":1}}}]""", new long[] { 1, 3 })]
+    public void Games_already_saved_survive_the_legacy_saved_games(string legacy, long[] expected)
+    {
+        var storage = Storage();
+        var saved = TournamentsSavedGameResultsDataWrapper.Create(storage);
+        saved.Data.GameResults = [Game(1)];
+        Assert.True(saved.Write().IsSuccess);
+        Keys.SetValue("TournamentsSavedGameResults", legacy);
+
+        new TournamentsMigrateToLocalStorageCommand().Execute(Keys, storage);
+
+        var games = TournamentsSavedGameResultsDataWrapper.Create(Storage()).Data.GameResults!;
+        Assert.Equal(expected, games.Select(game => game.ResultId));
+        Assert.Equal(Start, games[0].Result!.GameInfo!.Time);
+        Assert.False(Keys.HasKey<string>("TournamentsSavedGameResults"));
+        var flags = TournamentsMigrationDataWrapper.Create(Storage()).Data;
+        Assert.True(flags.AreGamesMigrated && flags.IsDataMigratedToLocalStorage);
+    }
+
+    [Fact]
+    public void An_empty_token_is_dropped_and_games_taken_over_before_stay_in_the_preferences()
+    {
+        var storage = Storage();
+        var flags = TournamentsMigrationDataWrapper.Create(storage);
+        flags.Data.AreGamesMigrated = true;
+        flags.Write();
+        Keys.SetValue("TournamentsUserToken", "");
+        Keys.SetValue("TournamentsSavedGameResults", """[{"ResultId":2,"Token":"user-1","Result":{"GameInfo":{"time":5,"score":1}}}]""");
+        Keys.SetValue("TournamentsSingleRequest",
+            """{"tournament":{"uuid":"cup-1","status":"active","timezone":0,"score_group":1,"games_left":0}}""");
+
+        new TournamentsMigrateToLocalStorageCommand().Execute(Keys, storage);
+
+        Assert.False(Keys.HasKey<string>("TournamentsUserToken") || Keys.HasKey<string>("TournamentsSingleRequest"));
+        Assert.False(UserTokenDataWrapper.Create(Storage()).IsExistsOnDisk());
+        Assert.True(Keys.HasKey<string>("TournamentsSavedGameResults"));
+        Assert.Empty(TournamentsSavedGameResultsDataWrapper.Create(Storage()).Data.GameResults ?? []);
+        var response = TournamentsResponseDataWrapper.Create(Storage()).Data;
+        Assert.Equal(("cup-1", false), (response.Tournament?.Uuid, response.IsUpdatedFromServer));
+        Assert.True(TournamentsMigrationDataWrapper.Create(Storage()).Data.IsDataMigratedToLocalStorage);
     }
 }

@@ -20,7 +20,16 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     private TextLabel _name = null!, _time = null!, _place = null!, _score = null!;
     private LeaderboardView _board = null!;
     private int _boardIndex;
-    private Routine? _tutorial;
+    private Routine? _tutorial, _pending, _waitForAnimation;
+    private ActionAfterRequest _action;
+
+    /// <summary>What the screen still owes after its refresh failed.</summary>
+    private enum ActionAfterRequest
+    {
+        None,
+        Close,
+        ShowFailPopUp,
+    }
 
     public TournamentEvent? Tournament => _settings?.Tournament;
 
@@ -65,6 +74,9 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
 
     public void ProceedTournamentFinished(Action onComplete)
     {
+        _action = ActionAfterRequest.None;
+        _pending?.Stop();
+        _waitForAnimation?.Stop();
         _board.HideLeaderboard();
         Refresh(animate: false);
         onComplete();
@@ -77,6 +89,8 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         _totalTab.Clicked += () => SelectBoard(0);
         _bestTab.Clicked += () => SelectBoard(1);
         Manager.OnEscape = OnBackButton;
+        if (_action != ActionAfterRequest.None)
+            _pending = this.DelayFrames(PayOwedAction, 1);
         if (!_controller.UiController.IsTutorialPopUpShown)
             _tutorial = this.DelayFrames(_controller.UiController.ShowTutorialPopUp, 1);
     }
@@ -88,7 +102,31 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         _totalTab.RemoveAllListeners();
         _bestTab.RemoveAllListeners();
         _tutorial?.Stop();
+        _pending?.Stop();
     }
+
+    /// <summary>
+    /// A failed refresh is paid off a frame after the screen is back on top: first the fail popup, if it could not be shown
+    /// at once, then the closing of the screen.
+    /// </summary>
+    private void PayOwedAction()
+    {
+        if (!IsSubscribed)
+            return;
+        switch (_action)
+        {
+            case ActionAfterRequest.Close:
+                _action = ActionAfterRequest.None;
+                Manager.Back();
+                break;
+            case ActionAfterRequest.ShowFailPopUp:
+                _action = ActionAfterRequest.Close;
+                ShowFailPopUp();
+                break;
+        }
+    }
+
+    private void ShowFailPopUp() => _controller.UiController.ShowPopUp_Internal(PopUpType.LeaderboardUpdateFail);
 
     protected override void ShowLogic(Action? onComplete)
     {
@@ -98,10 +136,9 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
             tournament.Data.VisitedLeaderboards = true;
             _controller.Data.UiAdapter.OnLeaderboardsOpened();
             _controller.TournamentUpdated += OnTournamentUpdated;
-            _controller.BackendController.OnTournamentSingleUpdatedFailed += OnUpdateFailed;
             Refresh(animate: true);
             if (_settings!.SendRequest)
-                _controller.BackendController.TrySendRequestToServer(RequestReason.click);
+                _controller.BackendController.RequestTournamentInfo(RequestReason.click, OnRequestFinished);
         }
         base.ShowLogic(onComplete);
     }
@@ -109,7 +146,9 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     protected override void HideLogic(Action? onComplete)
     {
         _controller.TournamentUpdated -= OnTournamentUpdated;
-        _controller.BackendController.OnTournamentSingleUpdatedFailed -= OnUpdateFailed;
+        _action = ActionAfterRequest.None;
+        _pending?.Stop();
+        _waitForAnimation?.Stop();
         _board.HideLeaderboard();
         _controller.UiController.CloseTournamentsScreen();
         if (Tournament is not null)
@@ -125,14 +164,52 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
 
     private void OnTournamentUpdated()
     {
-        if (Tournament is { } tournament && _controller.EventController.CurrentTournament == tournament && !_board.Animating)
+        if (Tournament is not { } tournament)
+            return;
+        if (_controller.EventController.CurrentTournament is null)
+        {
+            // The tournament is gone: nothing is left to show.
+            TournamentsAnalytics.TournamentScreenAction(tournament.Name, TournamentsAnalytics.PopupType.tr_screen,
+                TournamentsAnalytics.CloseAction.close);
+            _waitForAnimation?.Stop();
+            if (IsSubscribed)
+                Manager.Back();
+            else
+                _action = ActionAfterRequest.Close;
+            return;
+        }
+        if (_controller.EventController.CurrentTournament != tournament)
+            return;
+        _waitForAnimation?.Stop();
+        if (_board.Animating)
+            _waitForAnimation = this.StartRoutine(RefreshAfterAnimation());
+        else
             Refresh(animate: true);
     }
 
-    private void OnUpdateFailed()
+    /// <summary>An update that comes while the player's row moves is shown once the row has settled.</summary>
+    private IEnumerator<Wait> RefreshAfterAnimation()
     {
-        if (Tournament is not null && IsShown)
-            _controller.UiController.ShowPopUp_Internal(PopUpType.LeaderboardUpdateFail);
+        while (_board.Animating)
+            yield return Wait.NextFrame;
+        _waitForAnimation = null;
+        Refresh(animate: true);
+    }
+
+    /// <summary>The screen's own refresh: only its failure is the player's to hear about, and it closes the screen.</summary>
+    private void OnRequestFinished(bool success)
+    {
+        if (success || !IsShown || Tournament is null)
+            return;
+        if (IsSubscribed)
+        {
+            _action = ActionAfterRequest.Close;
+            ShowFailPopUp();
+        }
+        else
+        {
+            _action = ActionAfterRequest.ShowFailPopUp;
+        }
     }
 
     private void SelectBoard(int index)
@@ -140,6 +217,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         if (index == _boardIndex)
             return;
         _boardIndex = index;
+        _waitForAnimation?.Stop();
         _controller.Data.SoundsAdapter.SoundRequested(TournamnetsSoundPlacement.click);
         if (Tournament is { } tournament)
         {
@@ -209,7 +287,7 @@ public sealed class TournamentsLeaderboardsScreenController : TournamentsLeaderb
 /// <summary>The leaderboards over the win screen: a sheet on a tablet, a window rising from the bottom on a phone.</summary>
 public sealed class TournamentsLeaderboardsModalScreenController : TournamentsLeaderboardsScreenBase
 {
-    public const string Id = "tournaments_leaderboards_modal";
+    public const string Id = "tournaments_leaderboards";
 
     public static Template<TournamentsLeaderboardsModalScreenController> Template => new(view =>
         Halvora.Core.ScreenUtils.IsTablet ? Sheet(Colors.Mist, view.Content()) : Page(Colors.Mist, view.Content()));

@@ -99,7 +99,7 @@ public sealed class TournamentsFinishedWithAward : FinishPopUpBase<TournamentAwa
         Frame(view, (view._medalView = TournamentsAwardPageView.Template.Create()).Node,
             TournamentsTexts.AwardTitle, TournamentsTexts.AwardText, TournamentsTexts.Collect));
 
-    public override string ScreenId => "tournaments_award";
+    public override string ScreenId => "tournaments_finish_award";
 
     protected override TournamentsAnalytics.PopupType AnalyticsPopUpType => TournamentsAnalytics.PopupType.tr_event_reward;
 
@@ -136,7 +136,7 @@ public sealed class TournamentsNextTimePopUpVc : FinishPopUpBase<TournamentUISet
         Frame(view, Circle(Colors.Mist, 96, Icon(TournamentsWidgets.Trophy, Colors.Dusk, 48)).AlignSelf(Align.Center),
             TournamentsTexts.NextTimeTitle, TournamentsTexts.NextTimeText, TournamentsTexts.Ok));
 
-    public override string ScreenId => "tournaments_next_time";
+    public override string ScreenId => "tournaments_tournament_next_time_pop_up";
 
     protected override TournamentsAnalytics.PopupType AnalyticsPopUpType => TournamentsAnalytics.PopupType.tr_event_next_time;
 }
@@ -147,7 +147,7 @@ public sealed class TournamentsCalibrationFinishedPopUpVc : FinishPopUpBase<Tour
         Frame(view, Circle(Colors.Leaf, 96, Icon(Icons.Check, Colors.Paper, 48)).AlignSelf(Align.Center),
             TournamentsTexts.CalibrationFinishTitle, TournamentsTexts.CalibrationFinishDescriptionPoints, TournamentsTexts.Ok));
 
-    public override string ScreenId => "tournaments_calibration_finished";
+    public override string ScreenId => "tournaments_calibration_finished_pop_up";
 
     protected override TournamentsAnalytics.PopupType AnalyticsPopUpType => TournamentsAnalytics.PopupType.tr_event_calibration;
 }

@@ -119,7 +119,7 @@ public sealed class TournamentsTutorialPopUpVc : TournamentsSlidedPopUpVcBase<To
             view.Dots = PageDots(),
             view.NextButton = PillButton(Colors.Ember, view.NextLabel = Label(TournamentsTexts.Next, Fonts.Title, Colors.Paper))));
 
-    public override string ScreenId => "tournaments_tutorial";
+    public override string ScreenId => "tournaments_tutorial_popup";
 
     protected override void OnOpen()
     {
@@ -169,7 +169,7 @@ public sealed class TournamentsFinishedWithAwards : TournamentsSlidedPopUpVcBase
             view.Dots = PageDots(),
             view.NextButton = PillButton(Colors.Ember, view.NextLabel = Label(TournamentsTexts.Next, Fonts.Title, Colors.Paper))));
 
-    public override string ScreenId => "tournaments_awards";
+    public override string ScreenId => "tournaments_finish_awards";
 
     protected override bool IsSettingsValid => base.IsSettingsValid && Settings!.Tournament!.HasAchievements && Settings.Medals.Count > 0;
 
