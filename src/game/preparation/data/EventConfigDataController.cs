@@ -12,16 +12,9 @@ public sealed class EventConfigDataController : EventPreparationLazyDataWrapper<
     private static string Directory => Path.Combine(ApplicationUtils.OpsSaveDirectory, Constants.Path.ModuleDirectory,
         Constants.Path.EventsDataPath, Constants.Path.EventConfigPath);
 
-    public static EventConfigDataController GetOrCreateController(LocalStorage localStorage, uint eventId)
-    {
-        var controllers = EventPreparationStores.Current.Configs;
-        if (controllers.TryGetValue(eventId, out var existing))
-            return existing;
-        var name = eventId.ToString(CultureInfo.InvariantCulture);
-        var controller = EventPreparationStores.Open<EventConfigDataController>(localStorage, Directory, name);
-        controller.Initialize(Path.Combine(Directory, name));
-        return controllers[eventId] = controller;
-    }
+    public static EventConfigDataController GetOrCreateController(LocalStorage localStorage, uint eventId) =>
+        EventPreparationStores.OpenForEvent<EventConfigDataController, EventConfigData>(
+            EventPreparationStores.Current.Configs, localStorage, Directory, eventId);
 
     /// <summary>Deletes every copy of the event's config file, whether or not its controller was open.</summary>
     public static void DeleteControllerAndData(LocalStorage localStorage, uint eventId)

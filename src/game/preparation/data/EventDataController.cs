@@ -10,16 +10,9 @@ public sealed class EventDataController : EventPreparationLazyDataWrapper<EventP
     private static string Directory => Path.Combine(
         ApplicationUtils.OpsSaveDirectory, Constants.Path.ModuleDirectory, Constants.Path.EventsDataPath);
 
-    public static EventDataController GetOrCreateController(LocalStorage localStorage, uint eventId)
-    {
-        var controllers = EventPreparationStores.Current.Events;
-        if (controllers.TryGetValue(eventId, out var existing))
-            return existing;
-        var name = eventId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var controller = EventPreparationStores.Open<EventDataController>(localStorage, Directory, name);
-        controller.Initialize(Path.Combine(Directory, name));
-        return controllers[eventId] = controller;
-    }
+    public static EventDataController GetOrCreateController(LocalStorage localStorage, uint eventId) =>
+        EventPreparationStores.OpenForEvent<EventDataController, EventPersistantData>(
+            EventPreparationStores.Current.Events, localStorage, Directory, eventId);
 
     public PreparationEventState State { get => Data.State; set => Set(Data.State, value, v => Data.State = v); }
 

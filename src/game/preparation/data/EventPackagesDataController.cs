@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Halvora.Core;
 using Halvora.Events.Core;
 using Halvora.Storage;
@@ -12,16 +11,9 @@ public sealed class EventPackagesDataController : EventPreparationLazyDataWrappe
     private static string Directory => Path.Combine(ApplicationUtils.OpsSaveDirectory, Constants.Path.ModuleDirectory,
         Constants.Path.EventsDataPath, Constants.Path.PackagesDataPath);
 
-    public static EventPackagesDataController GetOrCreateController(LocalStorage localStorage, uint eventId)
-    {
-        var controllers = EventPreparationStores.Current.Packages;
-        if (controllers.TryGetValue(eventId, out var existing))
-            return existing;
-        var name = eventId.ToString(CultureInfo.InvariantCulture);
-        var controller = EventPreparationStores.Open<EventPackagesDataController>(localStorage, Directory, name);
-        controller.Initialize(Path.Combine(Directory, name));
-        return controllers[eventId] = controller;
-    }
+    public static EventPackagesDataController GetOrCreateController(LocalStorage localStorage, uint eventId) =>
+        EventPreparationStores.OpenForEvent<EventPackagesDataController, EventPackagesPersistantData>(
+            EventPreparationStores.Current.Packages, localStorage, Directory, eventId);
 
     /// <summary>The previous generation's list, as packages to remove.</summary>
     public List<MasterConfigEventPackage> Packages => [.. Data.Packages.Select(package => package.MasterConfigEventPackage)];

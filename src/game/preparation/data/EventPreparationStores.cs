@@ -30,6 +30,20 @@ internal sealed class EventPreparationStores
             controller.OnSessionStateChanged(state);
     }
 
+    /// <summary>The event's file of one kind, opened once in a run and then handed out again.</summary>
+    public static TWrapper OpenForEvent<TWrapper, TData>(
+        Dictionary<uint, TWrapper> open, LocalStorage localStorage, string directory, uint eventId)
+        where TWrapper : EventPreparationLazyDataWrapper<TData>, new()
+        where TData : class
+    {
+        if (open.TryGetValue(eventId, out var existing))
+            return existing;
+        var name = eventId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var controller = Open<TWrapper>(localStorage, directory, name);
+        controller.Initialize(System.IO.Path.Combine(directory, name));
+        return open[eventId] = controller;
+    }
+
     /// <summary>
     /// A plain file of the name is left by the module's previous generation; it becomes the first numbered copy, unless
     /// one already exists, which the migration reports.
