@@ -15,6 +15,7 @@ public sealed class TournamentsCalibrationScreenController : AbstractWindowViewC
     private Button _back = null!, _help = null!, _play = null!;
     private TextLabel _name = null!, _time = null!, _description = null!, _count = null!;
     private Routine? _tutorial;
+    private float _tick;
 
     public static Template<TournamentsCalibrationScreenController> Template => new(view =>
         Page(Colors.Mist,
@@ -96,10 +97,13 @@ public sealed class TournamentsCalibrationScreenController : AbstractWindowViewC
         base.HideLogic(onComplete);
     }
 
+    // The time left is shown in minutes, so it is worked out once a second rather than every frame.
     protected override void OnUpdate()
     {
-        if (_settings?.Tournament is { } tournament)
-            _time.SetTextIfChanged(TournamentsWidgets.TimeLeftText(tournament));
+        if ((_tick -= Easel.Time.UnscaledDelta) > 0 || _settings?.Tournament is not { } tournament)
+            return;
+        _tick = 1;
+        _time.SetTextIfChanged(TournamentsWidgets.TimeLeftText(tournament));
     }
 
     private void Refresh()
