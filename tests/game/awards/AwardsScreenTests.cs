@@ -1,5 +1,6 @@
 using Halvora.Awards;
 using Halvora.Awards.UI;
+using Halvora.Core;
 using Halvora.UI;
 using Tintora.Tests.Net;
 
@@ -16,7 +17,7 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
 
         var tab = Open().Content.TabsViewer.ShownTabs[0];
 
-        Assert.Equal<object>([16, "2026", 16, 3, 30, 3, 30, 1, 24], [.. tab.Items.Select(Shape)]);
+        Assert.Equal<object>([16, "2026", 16, 3, 30, 3, 30, 1, 24, 16], [.. tab.Items.Select(Shape)]);
         Assert.Equal([7u, 6u, 5u], ((ChallengeRowData)tab.Items[3]).Awards.Select(award => award.AwardId));
     }
 
@@ -189,6 +190,49 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         Assert.False(cells[0].IsSpriteSet);
         Assert.Equal([(2026, 3)], Calendars.Opened);
         Assert.Equal("dc_calendar", Assert.Single(Analytics.Named("g_awards_action"))["action"]);
+    }
+
+    [Fact]
+    public void A_scrolled_list_keeps_its_place_when_the_window_is_resized_and_when_the_screen_opens_again()
+    {
+        Server["awards"] = ServeCatalog(Catalog([.. Enumerable.Range(0, 24).Select(i => Award((uint)i + 1, "dc", month: i % 12 + 1, year: 2024 + i / 12))]));
+        var manager = StartReady();
+        manager.ClaimAwards([.. Enumerable.Range(1, 24).Select(id => new ClaimAwardModel((uint)id, AwardType.Challenge, false))], true);
+        var scroller = Open().Content.TabsViewer.ShownTabs[0].Scroller;
+        scroller.ScrollRect.Offset = new Vector2(0, 400);
+        App.Run(1);
+
+        App.Stage.Resize(new Display(400, 760, 160));
+        App.Run(1);
+        Assert.Equal(400, scroller.ScrollOffset, 1);
+        App.Back();
+        App.Run(1);
+        var viewer = Open().Content.TabsViewer;
+        scroller = viewer.ShownTabs[0].Scroller;
+        Assert.Equal(400, scroller.ScrollOffset, 1);
+        Assert.NotEmpty(scroller.ActiveRows);
+
+        viewer.ResetCurrentScroller();
+        Assert.Equal(0, scroller.ScrollOffset, 1);
+    }
+
+    [Fact]
+    public void On_a_phone_the_lists_run_under_the_bottom_strip_and_end_in_a_gap_as_high()
+    {
+        ScreenUtils.SafeAreaDetector = new BottomStrip(68);
+        Server["awards"] = ServeCatalog(Catalog(Award(1, "dc", month: 1, year: 2026)));
+        StartReady().ClaimAward(new ClaimAwardModel(1, AwardType.Challenge, false));
+
+        var screen = Open();
+        var tab = screen.Content.TabsViewer.ShownTabs[0];
+
+        Assert.Equal(68, tab.Items[^1]);
+        Assert.Equal(screen.Node.WorldBounds.Y, tab.Node.WorldBounds.Y, 1);
+    }
+
+    private sealed class BottomStrip(float pixels) : ISafeAreaDetector
+    {
+        public Rect SafeArea() => new(0, pixels, Screen.Width, Screen.Height - pixels);
     }
 
     private const string Cup = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fc0"/></svg>""";

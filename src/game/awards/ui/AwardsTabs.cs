@@ -24,6 +24,9 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     private ZarnScrollV2 _scroller = null!;
 
+    // Measures the headers before the list builds their rows; never shown.
+    private AwardsTabHeaderRow? _headerMeasure;
+
     public List<object> Items { get; } = [];
 
     public AwardsManager? Manager { get; private set; }
@@ -95,13 +98,15 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     public virtual float GetItemHeight(int index, float width) => Items[index] switch
     {
-        string => AwardsTabHeaderRow.RowHeight,
+        string text => MeasureHeader(text),
         int height => height,
         EmptyRowData { IsAutoSize: false } data => data.Height,
         RetryRowData { IsAutoSize: false } data => data.Height,
         EmptyRowData or RetryRowData => 320,
         var row => GetSpecificRowHeight(row),
     };
+
+    private AwardsTabHeaderRow HeaderMeasure => _headerMeasure ??= CreateHeaderMeasure();
 
     public virtual void Init()
     {
@@ -233,6 +238,20 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
         if (batch.Count > 0)
             Items.Add(CreateRowData(batch));
+    }
+
+    private float MeasureHeader(string text)
+    {
+        HeaderMeasure.SetText(text, HeaderOffsets);
+        return HeaderMeasure.Height;
+    }
+
+    private AwardsTabHeaderRow CreateHeaderMeasure()
+    {
+        var row = AwardsTabHeaderRow.Template.Create();
+        row.Node.SetParent(Node);
+        row.Node.SetActive(false);
+        return row;
     }
 
     private void SetRetryScrollContent()

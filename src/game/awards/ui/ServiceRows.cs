@@ -8,8 +8,6 @@ namespace Halvora.Awards.UI;
 /// <summary>A section's title: the year.</summary>
 public sealed class AwardsTabHeaderRow : AScrollerRowItem
 {
-    public const float RowHeight = 28;
-
     private TextLabel _text = null!;
 
     public static Template<AwardsTabHeaderRow> Template => new(view =>
@@ -22,8 +20,11 @@ public sealed class AwardsTabHeaderRow : AScrollerRowItem
         _text.NeedArabicFix = false;
         _text.SetText(text);
         _text.Node.Stretch(new Insets(Left: leftRight, Right: leftRight));
-        SetHeight(RowHeight);
+        SetHeight(PreferredHeight(text));
     }
+
+    /// <summary>As high as the title's one line wants, in the header's font; the list asks before it builds the row.</summary>
+    public float PreferredHeight(string text) => MathF.Ceiling(_text.Text.Measure(text).Y);
 }
 
 /// <summary>A gap.</summary>
