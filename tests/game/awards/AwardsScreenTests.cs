@@ -131,6 +131,27 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
     }
 
     [Fact]
+    public void A_wheel_scrolls_the_list_even_sideways_and_never_moves_the_pages()
+    {
+        Server["awards"] = ServeCatalog(Catalog([.. Enumerable.Range(0, 24).Select(i => Award((uint)i + 1, "dc", month: i % 12 + 1, year: 2024 + i / 12))]));
+        StartReady().ClaimAwards([.. Enumerable.Range(1, 24).Select(id => new ClaimAwardModel((uint)id, AwardType.Challenge, false))], true);
+        var viewer = (AwardsTabsViewer)Open().Content.TabsViewer;
+        var (list, pages) = (viewer.ShownTabs[0].Scroller, viewer.Pages.Node.Get<ScrollView>()!.Content!);
+
+        App.Stage.Input.Wheel(list.Node.WorldBounds.Center, new Vector2(2, 0));
+        App.Run(1);
+        Assert.True(list.ScrollOffset > 0);
+
+        viewer.Select(1);
+        App.Run(1);
+        var page = pages.AnchoredX;
+        App.Wheel(viewer.ShownTabs[1].Node, -3);
+        App.Stage.Input.Wheel(viewer.ShownTabs[1].Node.WorldBounds.Center, new Vector2(-2, 0));
+        App.Run(1);
+        Assert.Equal(page, pages.AnchoredX);
+    }
+
+    [Fact]
     public void Tapping_the_selected_segment_only_clicks_and_the_back_key_closes_like_done()
     {
         StartReady();

@@ -92,6 +92,7 @@ public sealed class AwardsJourneys
         Assert.Equal(new DateTime(2026, 2, 1), months.GetMonthByIndex(months.OpeningMonthIndex)!.Month);
         Assert.Equal("awards", Assert.Single(app.Analytics.Named("dc_calendar_show"))["from"]);
         Assert.Equal("dc_calendar", Assert.Single(app.Analytics.Named("g_awards_action"))["action"]);
+        Assert.False(((IAwardsAdapterChallenges)app.Service<IDailyChallengeFacade>()).OpenCalendar(2026, 13));
     }
 
     [Theory]
