@@ -99,6 +99,7 @@ public sealed class AwardsJourneys
     [InlineData("ar", 390, 780)]
     [InlineData("ru", 320, 560)]
     [InlineData("de", 1024, 768)]
+    [InlineData("en", 1920, 1080)]
     public void The_awards_read_whole_in_the_players_language(string language, int width, int height)
     {
         using var app = Journey.Launch(new() { Language = language, Display = new Display(width, height, width == 1024 ? 132 : 160) });
