@@ -181,6 +181,8 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         App.Run(0.5);
         var (challenges, events) = (content.TabsViewer.ShownTabs[0], content.TabsViewer.ShownTabs[1]);
         Assert.Equal((1f, 0f), (challenges.CanvasGroup.Alpha, events.CanvasGroup.Alpha));
+        var retry = challenges.Scroller.ActiveRows.OfType<RetryRowView>().Single();
+        Assert.Equal(retry.Height, challenges.GetContentHeight(), 1);
 
         content.OnTabClick(1);
         App.Run(0.5);

@@ -24,8 +24,8 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     private ZarnScrollV2 _scroller = null!;
 
-    // Measures the headers before the list builds their rows; never shown.
-    private AwardsTabHeaderRow? _headerMeasure;
+    // Rows that measure items before the list builds theirs, one of each kind; never shown.
+    private readonly Dictionary<Type, AScrollerRowItem> _measures = [];
 
     public List<object> Items { get; } = [];
 
@@ -102,11 +102,10 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
         int height => height,
         EmptyRowData { IsAutoSize: false } data => data.Height,
         RetryRowData { IsAutoSize: false } data => data.Height,
-        EmptyRowData or RetryRowData => 320,
+        EmptyRowData => Measure(EmptyRowView.Template).AutoSizeHeight(width),
+        RetryRowData => Measure(RetryRowView.Template).AutoSizeHeight(width),
         var row => GetSpecificRowHeight(row),
     };
-
-    private AwardsTabHeaderRow HeaderMeasure => _headerMeasure ??= CreateHeaderMeasure();
 
     public virtual void Init()
     {
@@ -242,16 +241,22 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     private float MeasureHeader(string text)
     {
-        HeaderMeasure.SetText(text, HeaderOffsets);
-        return HeaderMeasure.Height;
+        var header = Measure(AwardsTabHeaderRow.Template);
+        header.SetText(text, HeaderOffsets);
+        return header.Height;
     }
 
-    private AwardsTabHeaderRow CreateHeaderMeasure()
+    private T Measure<T>(Template<T> template)
+        where T : AScrollerRowItem, new()
     {
-        var row = AwardsTabHeaderRow.Template.Create();
-        row.Node.SetParent(Node);
-        row.Node.SetActive(false);
-        return row;
+        if (!_measures.TryGetValue(typeof(T), out var row))
+        {
+            _measures[typeof(T)] = row = template.Create();
+            row.Node.SetParent(Node);
+            row.Node.SetActive(false);
+        }
+
+        return (T)row;
     }
 
     private void SetRetryScrollContent()

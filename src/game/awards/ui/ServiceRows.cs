@@ -66,6 +66,15 @@ public abstract class AwardsBlockRow : AScrollerRowItem
     /// <summary>The block's height, as its content needs it at the block's width.</summary>
     protected abstract float MeasureBlock(float width);
 
+    /// <summary>How high the row is when it takes its texts' height, known before the list builds it; it starts nothing.</summary>
+    public float AutoSizeHeight(float parentWidth)
+    {
+        PrepareTexts();
+        return MeasureBlock(parentWidth - 2 * XOffset) + 2 * AutoSizeYOffset;
+    }
+
+    protected virtual void PrepareTexts() { }
+
     protected void Layout(bool isAutoSize, float height, float parentWidth)
     {
         var width = isAutoSize || parentWidth <= ManualSizeXPreferred + 2 * XOffset
@@ -180,6 +189,8 @@ public sealed class RetryRowView : AwardsBlockRow
     protected override float MeasureBlock(float width) =>
         IconSize + SpaceBeforeText + Measure(_title, width) + SpaceBetweenTexts + Measure(_description, width)
         + 16 + Metrics.ButtonHeight;
+
+    protected override void PrepareTexts() => SetTexts(!HNetwork.HasInternet);
 
     protected override void OnCreated()
     {

@@ -42,4 +42,8 @@ public sealed class ZarnScrollRectV2 : ScrollView
         IsHorizontal = pointer.IsHorizontal;
         return !IsHorizontal && base.AcceptsDrag(pointer);
     }
+
+    // The fling takes the drag's speed smoothed over about a tenth of a second.
+    protected override void SampleDrag(Vector2 velocity, float seconds) =>
+        Velocity += (velocity - Velocity) * Math.Clamp(seconds * 10, 0, 1);
 }
