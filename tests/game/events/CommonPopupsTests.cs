@@ -14,7 +14,7 @@ public sealed class CommonPopupsTests : IDisposable
     private readonly WindowsManager _windows;
 
     public CommonPopupsTests() =>
-        _windows = TestWindows.Start("en", CommonRewardPopupVc.Template, CommonTutorialPopupVc.Template);
+        _windows = TestWindows.Start("en", CommonRewardPopupVc.Template, CommonTutorialPopupVc.Template, CommonFinishPopupVc.Template);
 
     public void Dispose()
     {
@@ -51,6 +51,42 @@ public sealed class CommonPopupsTests : IDisposable
         Assert.NotSame(popup, _windows.GetTop());
         Assert.Equal(["continue", "continue", "ok"], _analytics.Named("lo_screen_action").Select(sent => sent["action"]));
         Assert.Equal("events_reward_common", _analytics.Named("lo_screen").Single()["type"]);
+    }
+
+    [Theory]
+    [InlineData(0, 120, 0)]
+    [InlineData(2, -120, 2)]
+    [InlineData(0, -120, 1)]
+    [InlineData(2, 120, 1)]
+    public void A_drag_leafs_one_page_and_past_the_first_or_last_page_springs_back(int start, float by, int page)
+    {
+        var popup = OpenReward(start);
+
+        _stage.Drag(popup.PagesRow.Parent!, new Vector2(by, 0));
+        _stage.Run(0.5);
+
+        Assert.Equal(page, popup.CurrentSlideIndex);
+        Assert.Equal(-page * (popup.Scaler.Width - 48), popup.PagesRow.AnchoredPosition.X, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(300, 268)]
+    [InlineData(500, 327)]
+    public void A_common_popup_keeps_to_its_window_less_the_indents_and_follows_it_when_it_resizes(float window, float card)
+    {
+        var popup = OpenReward(1);
+        var finish = _windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+            null, "The event is over", "Thanks", "OK", false, null, null, null, null, null, _meta, 0, null, null, false, 0),
+            isPopup: true)!;
+        _stage.Run(0.5);
+
+        popup.Node.Width = finish.Node.Width = window;
+        _stage.Run(0.1);
+
+        Assert.Equal(card, finish.Scaler.PopupRt!.Width, 0.5f);
+        Assert.Equal(card, popup.Scaler.PopupRt!.Width, 0.5f);
+        Assert.Equal(-(card - 48), popup.PagesRow.AnchoredPosition.X, 0.5f);
+        Assert.All(popup.PagesRow.Children, page => Assert.Equal(card - 48, page.Width, 0.5f));
     }
 
     private CommonRewardPopupVc OpenReward(int start)

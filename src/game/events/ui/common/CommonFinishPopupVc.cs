@@ -49,8 +49,6 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
 {
     public const string DefaultScreen = "events_finish_common";
 
-    private const float MaxWidth = 327;
-
     private TextLabel _title = null!;
     private TextLabel _text = null!;
     private TextLabel _buttonText = null!;
@@ -59,10 +57,12 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     private Node _contentHolder = null!;
     private Button _button = null!;
     private CommonFinishPopupContent? _content;
+    private CommonPopupScaler _scaler = null!;
 
     public static Template<CommonFinishPopupVc> Template => new(view =>
     {
         var animation = view.Animation = new CommonEventCorePopupVcAnimation();
+        var scaler = view._scaler = new CommonPopupScaler();
         return Group(
                 (animation.Back = Box(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_out)).Stretch()).Node,
                 (animation.Content = Column(gap: 16,
@@ -74,9 +74,9 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
                             .Justify(Align.Center).Node,
                         view._text = Label(Fonts.Body, Colors.Slate),
                         view._button = PillButton(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_btn_bg), view._buttonText = Label(Fonts.Title, Colors.Paper)))
-                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
-                    .With(new FadeGroup()).Node))
-            .With(animation).With(new Canvas());
+                    .Padding(24).Width(scaler.MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
+                    .With(new FadeGroup()).Set(card => scaler.PopupRt = card.Node).Node))
+            .With(animation).With(scaler).With(new Canvas());
     });
 
     public CommonFinishPopupSettings? Settings { get; private set; }
@@ -84,6 +84,8 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     public CommonFinishPopupContent? Content => _content;
 
     public Button Button => _button;
+
+    public CommonPopupScaler Scaler => _scaler;
 
     public override string ScreenId => Settings?.ScreenId is { Length: > 0 } id ? id : DefaultScreen;
 
@@ -96,6 +98,7 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     {
         Settings = value;
         EventsCoreAnalytics.Screen(value.AnalyticsEventMeta, AnalyticsScreen, value.OpenPlacement, value.Segment, value.Additions);
+        _scaler.ConfigureWidth(Node);
         value.OnOpen?.Invoke();
     }
 
