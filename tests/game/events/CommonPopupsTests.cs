@@ -89,14 +89,50 @@ public sealed class CommonPopupsTests : IDisposable
         Assert.All(popup.PagesRow.Children, page => Assert.Equal(card - 48, page.Width, 0.5f));
     }
 
-    private CommonRewardPopupVc OpenReward(int start)
+    private CommonRewardPopupVc OpenReward(int start) => OpenReward(_stage, _windows, start);
+
+    internal static CommonRewardPopupVc OpenReward(TestStage stage, WindowsManager windows, int start)
     {
-        var popup = _windows.Open<CommonRewardPopupVc, CommonRewardPopupSettings>(new(
+        var popup = windows.Open<CommonRewardPopupVc, CommonRewardPopupSettings>(new(
             null, "Your rewards", "Next", "Collect",
             [CommonRewardSliderPage.Text("first"), CommonRewardSliderPageCounted.Counted("second"), CommonRewardSliderPage.Text("third")],
-            null, null, null, null, key => ($"Page {key}", false), _meta, 0, null, start, false, 0, [null, "x5"], null),
+            null, null, null, null, key => ($"Page {key}", false), new("spring", 7, "holiday", "2.0.0"), 0, null, start, false, 0,
+            [null, "x5"], null),
             isPopup: true)!;
-        _stage.Run(0.5);
+        stage.Run(0.5);
         return popup;
+    }
+}
+
+public sealed class CommonPopupsRightToLeftTests : IDisposable
+{
+    private readonly TestStage _stage = new(new HeadlessHost { Display = new Display(390, 780, 160) });
+    private readonly WindowsManager _windows;
+
+    public CommonPopupsRightToLeftTests() => _windows = TestWindows.Start("ar", CommonRewardPopupVc.Template);
+
+    public void Dispose()
+    {
+        _stage.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Fact]
+    public void In_a_mirrored_window_the_pages_follow_the_finger_and_the_next_comes_in_from_the_left()
+    {
+        var popup = CommonPopupsTests.OpenReward(_stage, _windows, 0);
+        var viewer = popup.PagesRow.Parent!;
+        var first = popup.PagesRow.Children[0];
+        var from = viewer.ToWorld(Vector2.Zero);
+
+        _stage.Press(from);
+        _stage.Move(from + new Vector2(20, 0));
+        var before = first.ToWorld(Vector2.Zero).X;
+        _stage.Move(from + new Vector2(80, 0));
+        Assert.Equal(before + 60, first.ToWorld(Vector2.Zero).X, 1f);
+        _stage.Release(from + new Vector2(80, 0));
+        _stage.Run(0.5);
+
+        Assert.Equal(1, popup.CurrentSlideIndex);
     }
 }

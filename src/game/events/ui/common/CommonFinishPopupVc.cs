@@ -108,6 +108,8 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
         var settings = Settings!;
         _title.SetText(settings.LocalizedTitle ?? "");
         _text.SetText(settings.LocalizedText ?? "");
+        // Without a block of the event's own there is no gap for one.
+        _contentHolder.SetActive(settings.PopupContentPrefab is not null || _content is not null);
         if (settings.PopupContentPrefab is { } prefab)
         {
             _content = prefab.Instantiate(_contentHolder);

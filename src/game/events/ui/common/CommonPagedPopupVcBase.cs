@@ -280,7 +280,9 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
     {
         void IDragHandler.OnDragBegin(Pointer pointer) => popup.DragStarted();
 
-        void IDragHandler.OnDrag(Pointer pointer) => popup.Dragged(pointer.Delta.X);
+        // In the row's own space, which a right-to-left window mirrors, so the row stays under the finger.
+        void IDragHandler.OnDrag(Pointer pointer) =>
+            popup.Dragged((Node.ToLocal(pointer.Position) - Node.ToLocal(pointer.Position - pointer.Delta)).X);
 
         void IDragHandler.OnDragEnd(Pointer pointer) => popup.DragEnded();
     }
