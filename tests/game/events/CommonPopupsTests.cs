@@ -89,6 +89,26 @@ public sealed class CommonPopupsTests : IDisposable
         Assert.All(popup.PagesRow.Children, page => Assert.Equal(card - 48, page.Width, 0.5f));
     }
 
+    [Fact]
+    public void A_popup_draws_at_the_callers_place_in_the_order_only_when_asked_to()
+    {
+        var canvas = Finish(isOverrideSorting: true).Node.Require<Canvas>();
+        Assert.Equal((true, 40), (canvas.OverridesSorting, canvas.SortOrder));
+
+        _windows.Back();
+        _stage.Run(0.5);
+        Assert.False(Finish(isOverrideSorting: false).Node.Require<Canvas>().OverridesSorting);
+
+        CommonFinishPopupVc Finish(bool isOverrideSorting)
+        {
+            var popup = _windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+                null, "The event is over", "Thanks", "OK", false, null, null, null, null, null, _meta, 0, null, null,
+                isOverrideSorting, 40), isPopup: true)!;
+            _stage.Run(0.5);
+            return popup;
+        }
+    }
+
     private CommonRewardPopupVc OpenReward(int start) => OpenReward(_stage, _windows, start);
 
     internal static CommonRewardPopupVc OpenReward(TestStage stage, WindowsManager windows, int start)

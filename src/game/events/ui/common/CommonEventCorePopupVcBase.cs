@@ -20,6 +20,17 @@ public abstract class CommonEventCorePopupVcBase : AbstractWindowViewController
         HideAnimation = animated ? Animation : null;
     }
 
+    /// <summary>Draws the popup at the caller's place in the order, or where the windows put it.</summary>
+    protected void SetSorting(bool isOverride, int sortingIndex)
+    {
+        if (Node.Get<Canvas>() is not { } canvas)
+            return;
+
+        canvas.OverridesSorting = isOverride;
+        if (isOverride)
+            canvas.SortOrder = sortingIndex;
+    }
+
     protected override void HideLogic(Action? onComplete)
     {
         IsRealHide = true;

@@ -97,6 +97,7 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     public void Open(CommonFinishPopupSettings value)
     {
         Settings = value;
+        SetSorting(value.IsOverrideSorting, value.SortingIndex);
         EventsCoreAnalytics.Screen(value.AnalyticsEventMeta, AnalyticsScreen, value.OpenPlacement, value.Segment, value.Additions);
         _scaler.ConfigureWidth(Node);
         value.OnOpen?.Invoke();

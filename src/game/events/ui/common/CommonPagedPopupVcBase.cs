@@ -83,6 +83,7 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
     public void Open(TSettings value)
     {
         Settings = value;
+        SetSorting(value.IsOverrideSorting, value.SortingIndex);
         EventsCoreAnalytics.Screen(value.AnalyticsEventMeta, ScreenId, value.OpenPlacement ?? nameof(OpenPlacement.ge_screen),
             value.Segment, value.Additions);
         _scaler.ConfigureWidth(Node);
