@@ -109,6 +109,54 @@ public sealed class CommonPopupsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_finish_popup_shown_again_holds_one_block_of_the_events_own()
+    {
+        var first = Finish();
+        _windows.Back();
+        _stage.Run(0.5);
+        var again = Finish();
+
+        Assert.Single(again.Node.GetAllInChildren<Block>(includeInactive: true));
+        Assert.Equal(7u, again.Content!.EventId);
+
+        CommonFinishPopupVc Finish()
+        {
+            var popup = _windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+                null, "The event is over", "Thanks", "OK", false, null, null, null, null, Block.Template, _meta, 0, null, null,
+                false, 0), isPopup: true)!;
+            _stage.Run(0.5);
+            return popup;
+        }
+    }
+
+    [Fact]
+    public void A_popup_opened_again_and_then_covered_is_not_taken_for_closed()
+    {
+        var closed = 0;
+        Finish();
+        _windows.Back();
+        _stage.Run(0.5);
+        var again = Finish();
+
+        var reward = OpenReward(0);
+        _windows.Back();
+        _stage.Run(0.5);
+
+        Assert.Equal(1, closed);
+        Assert.Same(again, _windows.GetTop());
+        Assert.Equal(0, reward.SlidesCount);
+
+        CommonFinishPopupVc Finish()
+        {
+            var popup = _windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+                null, "The event is over", "Thanks", "OK", false, null, null, () => closed++, null, Block.Template, _meta, 0,
+                null, null, false, 0), isPopup: true)!;
+            _stage.Run(0.5);
+            return popup;
+        }
+    }
+
     private CommonRewardPopupVc OpenReward(int start) => OpenReward(_stage, _windows, start);
 
     internal static CommonRewardPopupVc OpenReward(TestStage stage, WindowsManager windows, int start)
@@ -155,4 +203,11 @@ public sealed class CommonPopupsRightToLeftTests : IDisposable
 
         Assert.Equal(1, popup.CurrentSlideIndex);
     }
+}
+
+internal sealed class Block : CommonFinishPopupContent
+{
+    public static Template<Block> Template => new(_ => Ui.Box(Colors.Leaf).Size(40));
+
+    public override float ShowAndGetHeight() => 40;
 }

@@ -109,8 +109,12 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
         var settings = Settings!;
         _title.SetText(settings.LocalizedTitle ?? "");
         _text.SetText(settings.LocalizedText ?? "");
-        // Without a block of the event's own there is no gap for one.
-        _contentHolder.SetActive(settings.PopupContentPrefab is not null || _content is not null);
+        // The window is kept between openings: the block of an earlier one goes, or they would stack up. Without a
+        // block of the event's own there is no gap for one.
+        if (_content is { IsDestroyed: false })
+            _content.Node.DestroyNow();
+        _content = null;
+        _contentHolder.SetActive(settings.PopupContentPrefab is not null);
         if (settings.PopupContentPrefab is { } prefab)
         {
             _content = prefab.Instantiate(_contentHolder);
