@@ -8,7 +8,7 @@ public sealed class EventPreparationSoundsSettings
 {
     public bool IsOverrideClickSoundId { get; init; }
 
-    public string? OverrideClickSoundId { get; init; }
+    public string OverrideClickSoundId { get; init; } = "";
 
     public bool IsDataValid(out string? error)
     {
