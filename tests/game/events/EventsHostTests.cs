@@ -64,6 +64,25 @@ public sealed class EventsHostTests : EventsCoreFixture
         }.GetSettingsData());
     }
 
+    [Fact]
+    public void A_win_screen_widget_without_a_template_is_left_out()
+    {
+        var type = new FakeEventType(101);
+        type.With<IEventTypeFeatureWinScreenWidgets>(new Widgets());
+        var core = Start(type);
+        var adapters = new List<IWinScreenWidgetAdapter>();
+
+        new WidgetAdaptersProvider(core.PublicApi.Ui).GetWidgetsAdapters(GameMode.Default, adapters);
+
+        Assert.Single(adapters);
+    }
+
+    private sealed class Widgets : IEventTypeFeatureWinScreenWidgets
+    {
+        public List<IEventTypeFeatureWinScreenWidgets.WinScreenWidgetPair>? GetWidgets(int gameMode) =>
+            [new(null, "none"), new(PreparationEventWidget.Template, "card")];
+    }
+
     private sealed class Notifications : IEventTypeFeatureNotifications
     {
         public List<EventNotificationData>? GetNotifications() => [new("spring_ends", 0, "Spring", "Ends soon", 101, 7)];

@@ -148,9 +148,12 @@ public sealed class EventsToolkitTests : EventsCoreFixture
         processor.SetEvents([Event(101, 2), Event(101, 3)]);
         processor.SetEvents(null);
 
-        Assert.Equal([1u, 2u, 3u], processor.Events.Select(ev => ev.EventId));
-        Assert.Equal([1, 0, 0], processor.Events.Select(ev => ev.Updates));
-        Assert.Equal(3, processor.Removed);
+        // An id of 0 is never found, so its second configuration comes to creation: it updates the one held.
+        processor.SetEvents([Event(101, 0), Event(101, 0)]);
+
+        Assert.Equal([1u, 2u, 3u, 0u], processor.Events.Select(ev => ev.EventId));
+        Assert.Equal([1, 0, 0, 1], processor.Events.Select(ev => ev.Updates));
+        Assert.Equal(4, processor.Removed);
         Assert.Null(new Processor().GetEventsInfos());
     }
 
