@@ -34,6 +34,25 @@ public sealed class CommonPopupsTests : IDisposable
     }
 
     [Fact]
+    public void A_single_page_has_no_dots_nor_room_for_them_and_its_button_closes_at_once()
+    {
+        var three = OpenReward(0).Scaler.PopupRt!.Height;
+        _windows.Back();
+        _stage.Run(0.5);
+
+        var popup = _windows.Open<CommonRewardPopupVc, CommonRewardPopupSettings>(new(
+            null, "Your reward", "Next", "Collect", [CommonRewardSliderPage.Text("only")], null, null, null, null,
+            key => ($"Page {key}", false), _meta, 0, null, 0, false, 0, null, null), isPopup: true)!;
+        _stage.Run(0.5);
+
+        Assert.False(popup.Paginator.Node.ActiveSelf);
+        Assert.True(popup.Scaler.PopupRt!.Height < three - 30);
+        _stage.Tap(popup.Button.Node);
+        _stage.Run(0.5);
+        Assert.NotSame(popup, _windows.GetTop());
+    }
+
+    [Fact]
     public void The_back_key_steps_back_but_never_closes_and_the_last_pages_button_closes_with_ok()
     {
         var popup = OpenReward(0);

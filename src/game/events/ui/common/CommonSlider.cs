@@ -222,7 +222,9 @@ public sealed class CommonPaginator : Component
     {
         _currentCount = count;
         _isForwardMove = true;
+        // A single page needs no dots, nor the room for them.
         DotsRow.SetActive(count > 1);
+        Node.SetActive(count > 1);
         while (_dots.Count < count)
             _dots.Add(DotsRow.AddChild(Circle(_inactiveColor, 8)));
         for (var index = 0; index < _dots.Count; index++)
