@@ -58,6 +58,23 @@ public sealed class TournamentJourneys
         var rank = controller.CurrentTournament!.GetPlayerRank(0);
         Assert.True(rank > 0);
         Assert.Equal(rank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+
+        // The best-game board is the page beside it: a swipe turns to it without a tab's report, a tab back reports it.
+        var screen = app.WaitForWindow<TournamentsLeaderboardsScreenController>();
+        var opened = app.Analytics.Named("tournaments_screen").Count;
+        app.Stage.Drag(screen.Snap.Node, new Vector2(-screen.Snap.Width * 0.6f, 0), frames: 12);
+        app.Wait(1);
+        Assert.Equal((1, 1), (screen.BoardIndex, screen.Tabs.SelectedIndex));
+        Assert.Equal(opened, app.Analytics.Named("tournaments_screen").Count);
+        app.Screenshot("tournaments-leaderboard-best-game");
+        app.Tap(screen.Tabs.Items[0].Node);
+        app.Wait(1);
+        Assert.Equal(0, screen.BoardIndex);
+        Assert.Equal("tr_screen_sum_tab", app.Analytics.Named("tournaments_screen")[^1]["screen"]);
+
+        // Play starts the next picture from the leaderboards.
+        app.Tap("Play");
+        app.WaitForScreen(Constants.ScreenId.GameScreen);
         app.Escape();
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
 
