@@ -45,10 +45,9 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Server[Post] = ScriptedServer.Status(500);
         Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
         WaitForRequests(sent + 1);
-        App.Run(0.5);
-        Assert.Equal(FailPopUp, Windows!.GetTop()?.ScreenId);
+        Until(() => Windows!.GetTop()?.ScreenId == FailPopUp);
 
-        Windows.Back();
+        Windows!.Back();
         App.Run(0.5);
         Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
     }
