@@ -15,6 +15,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
 {
     private readonly TournamentsController _controller = TournamentsController.Instance!;
     private readonly List<LeaderboardView> _pages = [];
+    private readonly List<int> _badges = [];
     private TournamentUISettings? _settings;
     private TournamentsAnalytics.PopupType _leaderboardsType = TournamentsAnalytics.PopupType.tr_screen;
     private Button _back = null!, _help = null!;
@@ -353,9 +354,16 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     {
         if (!_hasSegmentedControls || _currentTournament is not { } tournament)
             return;
+        _badges.Clear();
         for (var p = 0; p < tournament.Leaderboards!.Count; p++)
-            _tabs.SetControlsItemCount(p, p != _lastTab && tournament.LeaderboardProgressDiffers(p) ? 1 : 0);
+        {
+            _badges.Add(p != _lastTab && tournament.LeaderboardProgressDiffers(p) ? 1 : 0);
+            _tabs.SetControlsItemCount(p, _badges[p]);
+        }
     }
+
+    /// <summary>The count on a tab's badge; 0 when it shows none.</summary>
+    public int GetBadge(int tab) => tab < _badges.Count ? _badges[tab] : 0;
 
     private void RefreshHeader(TournamentEvent tournament, int index)
     {
