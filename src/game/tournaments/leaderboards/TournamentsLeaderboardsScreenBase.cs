@@ -13,6 +13,8 @@ namespace Halvora.Tournaments;
 /// </summary>
 public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewController, IOpen<TournamentUISettings>, ILeaderboardsView
 {
+    private const float PlayButtonWidth = 295, PlayButtonWidthTablet = 343;
+
     private readonly TournamentsController _controller = TournamentsController.Instance!;
     private readonly List<LeaderboardView> _pages = [];
     private readonly List<int> _badges = [];
@@ -70,6 +72,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         _pager = HorizontalScroll(_pagesContent);
         _snap = _pager.Node.Add<ScrollSnap>();
         _play = IsModal ? null : PrimaryButton(TournamentsTexts.Play);
+        _play?.MaxWidth(Halvora.Core.ScreenUtils.IsTablet ? PlayButtonWidthTablet : PlayButtonWidth);
         return Column(
                 TitleBar(_name = Label(Fonts.Title), _back = IconButton(Icons.Back), _help = IconButton(Icons.Info)),
                 Column(gap: 12,

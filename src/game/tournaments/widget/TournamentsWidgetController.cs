@@ -40,7 +40,8 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
     private Button _seeAll = null!, _retry = null!;
     private LeaderboardView _board = null!;
     private bool _isLeaderboardInit, _isWidgetShown, _isLoadedDataTournament, _isSubscribedForTournamentUpdate;
-    private bool _isNewWidget, _isPlayAnimation, _isPresetRead;
+    private bool _isNewWidget, _isPlayAnimation, _isPresetRead, _isInView;
+    private (LeaderboardsOpenData Data, LeaderboardData Board)? _pendingAnimation;
     private LeaderboardType _leaderboardType = LeaderboardType.total_score;
     private Routine? _reconnect;
 
@@ -125,6 +126,18 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
         (_isNewWidget, _isPlayAnimation, _leaderboardType, _isPresetRead) = (isNewWidget, isNewWidget && isPlayAnimation, type, true);
         if (isNewWidget)
             InitLeaderboard();
+    }
+
+    /// <summary>
+    /// The host has brought the widget into view: the player's row moves now, or as soon as the board is shown.
+    /// </summary>
+    public void TryPlayAnimation()
+    {
+        _isInView = true;
+        if (_pendingAnimation is not { } pending)
+            return;
+        _pendingAnimation = null;
+        _board.ShowLeaderboard(pending.Data, pending.Board);
     }
 
     public override void Subscribe()
@@ -377,7 +390,10 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
             data = new LeaderboardsOpenData(data.NewRank, data.NewRank);
         _board.Init(config, data.OldRank, data.NewRank, board, isScoreChangeAnimated: false);
         _isWidgetShown = true;
-        _board.ShowLeaderboard(data, board);
+        if (_isInView || data.OldRank == -1 || data.OldRank == data.NewRank)
+            _board.ShowLeaderboard(data, board);
+        else
+            _pendingAnimation = (data, board);
     }
 
     private void OnAnimatingStateChange(bool isAnimate)
