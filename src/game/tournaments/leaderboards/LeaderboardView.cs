@@ -30,11 +30,17 @@ public sealed class LeaderboardView : Component, IListSource
     private const float RelabelAt = 0.25f;
     private const float NewRankAt = 0.9f;
     private const float CompletionDelay = 1;
+    private const float AnimationDeltaTime = 0.25f;
+    private const float ShadowHeight = 16;
+    private static readonly Color ShadowColor = Color.Hex(0x22233F).WithAlpha(0.08f);
 
     private static readonly Color[] SparkColors = [Color.Hex(0xF6C65B), Color.Hex(0x35B58B), Color.Hex(0xFFFFFF)];
 
     private RecyclingList _list = null!;
     private Node _overlay = null!;
+    private FadeGroup _shadows = null!;
+    private float _timeDelta = -1;
+    private bool _isShadowVisible;
     private ParticleEmitter _particles = null!;
     private PlayerEntryConfig _config = new([]);
     private List<Entry> _entries = [];
@@ -53,6 +59,10 @@ public sealed class LeaderboardView : Component, IListSource
         Stack(
                 view._list = VirtualList(padding: new Insets(Top: 8, Bottom: 24)).Stretch(),
                 view._overlay = Group().Stretch().Clipped().Untouchable(),
+                Group(
+                        Box(Gradient.Vertical(ShadowColor, ShadowColor.WithAlpha(0))).Height(ShadowHeight).Dock(Edge.Top),
+                        Box(Gradient.Vertical(ShadowColor.WithAlpha(0), ShadowColor)).Height(ShadowHeight).Dock(Edge.Bottom))
+                    .Stretch().Untouchable().With(view._shadows = new FadeGroup { Alpha = 0 }),
                 Element(view._particles = Sparks()).Height(LeaderboardPlayerEntryView.RowHeight).Anchor(Anchors.TopLeft)
                     .Pivot(Anchors.TopLeft).Untouchable())
             .With(view));
@@ -174,8 +184,39 @@ public sealed class LeaderboardView : Component, IListSource
         }
     }
 
+    /// <summary>The edges shade while the player drags the list, and clear a second after.</summary>
+    protected override void OnUpdate()
+    {
+        if (_list.ScrollView.IsDragging)
+        {
+            _timeDelta = 1;
+            if (!_isShadowVisible)
+                UpdateShadows(visible: true, animated: true);
+        }
+        if (_timeDelta < 0)
+            return;
+        _timeDelta -= Easel.Time.UnscaledDelta;
+        if (_timeDelta > 0)
+            return;
+        _timeDelta = -1;
+        if (_isShadowVisible)
+            UpdateShadows(visible: false, animated: true);
+    }
+
+    private void UpdateShadows(bool visible, bool animated)
+    {
+        _isShadowVisible = visible;
+        _shadows.Node.KillTweens();
+        if (animated)
+            _shadows.TweenAlpha(visible ? 1 : 0, AnimationDeltaTime).SetLink(Node);
+        else
+            _shadows.Alpha = visible ? 1 : 0;
+    }
+
     private void ResetValues()
     {
+        UpdateShadows(visible: false, animated: false);
+        _timeDelta = -1;
         _updateLeaderboardsDuringAnimation = false;
         _list.ScrollView.StopMovement();
     }
