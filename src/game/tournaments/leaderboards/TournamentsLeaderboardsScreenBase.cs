@@ -26,6 +26,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     private ScrollView _pager = null!;
     private ScrollSnap _snap = null!;
     private Node _pagesContent = null!;
+    private ColumnLayout _header = null!;
     private TextLabel _name = null!, _time = null!, _place = null!, _score = null!;
     private TournamentEvent? _currentTournament;
     private bool _hasSegmentedControls;
@@ -75,7 +76,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         _play?.MaxWidth(Halvora.Core.ScreenUtils.IsTablet ? PlayButtonWidthTablet : PlayButtonWidth);
         return Column(
                 TitleBar(_name = Label(Fonts.Title), _back = IconButton(Icons.Back), _help = IconButton(Icons.Info)),
-                Column(gap: 12,
+                _header = Column(gap: 12,
                         Box(Colors.Dusk, Metrics.CardRadius,
                             Row(gap: 16,
                                     Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 30)),
@@ -240,6 +241,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         var boards = tournament.Leaderboards!;
         _hasSegmentedControls = boards.Count > 1;
         _tabs.Node.SetActive(_hasSegmentedControls);
+        _header.Padding = _header.Padding with { Bottom = GetLeaderboardTopOffset(_hasSegmentedControls) };
         if (_hasSegmentedControls)
         {
             var titles = new OrderedDictionary<string, int>();
@@ -262,6 +264,15 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         LayoutPages();
         OpenTab(0, isAlreadyOpened: true, animated: false);
     }
+
+    /// <summary>The gap above the boards: below the tabs, or below the header when there are none.</summary>
+    private static float GetLeaderboardTopOffset(bool hasSegments) => (hasSegments, Halvora.Core.ScreenUtils.IsTablet) switch
+    {
+        (true, true) => 12,
+        (true, false) => 16,
+        (false, true) => Halvora.Core.ScreenUtils.IsLandscape ? 16 : 24,
+        (false, false) => 4,
+    };
 
     private static string TabTitle(int index) =>
         LocalizationControllerBase.Instance?.GetValueByKey(string.Format(CultureInfo.InvariantCulture, TournamentsTexts.LeaderboardsTab, index))
