@@ -152,6 +152,14 @@ public sealed class LeaderboardView : Component, IListSource
         SetScrollAnimating(false);
     }
 
+    /// <summary>The rows in view, and a row in flight, take the colours of a new theme without being bound again.</summary>
+    public void UpdateTheme()
+    {
+        foreach (var row in _list.ActiveRows)
+            (row as LeaderboardPlayerEntryView)?.ApplyThemed();
+        _copy?.ApplyThemed();
+    }
+
     public int GetNumberOfCells(RecyclingList list) => _entries.Count;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) => LeaderboardPlayerEntryView.RowHeight;

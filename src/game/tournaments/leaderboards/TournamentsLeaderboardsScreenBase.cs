@@ -188,6 +188,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         if (_settings!.SendRequest)
             _controller.BackendController.RequestTournamentInfo(RequestReason.click, OnRequestFinished);
         _controller.TournamentUpdated += OnTournamentUpdated;
+        Halvora.Themes.ThemeManager.OnThemeChanged += OnThemeChanged;
     }
 
     protected override void HideLogic(Action? onComplete)
@@ -195,6 +196,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         if (_settings is not null)
             _controller.Data.UiAdapter.OnLeaderboardsClosed();
         _controller.TournamentUpdated -= OnTournamentUpdated;
+        Halvora.Themes.ThemeManager.OnThemeChanged -= OnThemeChanged;
         _settings = null;
         _action = ActionAfterRequest.None;
         _pending?.Stop();
@@ -480,6 +482,12 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         }
         page.OnAnimatingStateChanged += OnSettled;
         page.ScrollToPlayer(new LeaderboardsOpenData(-1, tournament.GetPlayerRank(tab)), delayOnComplete: true);
+    }
+
+    private void OnThemeChanged()
+    {
+        foreach (var page in _pages)
+            page.UpdateTheme();
     }
 
     /// <summary>The orientation stays put while a player's row moves.</summary>
