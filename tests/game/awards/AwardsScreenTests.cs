@@ -22,6 +22,26 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
     }
 
     [Fact]
+    public void A_months_progress_line_is_as_long_as_its_share_of_the_track_from_the_first_fill()
+    {
+        var catalog = Catalog(Award(202605, "dc", month: 5, year: 2026));
+        catalog.Cdn = [Server.Url];
+        Server["awards"] = ServeCatalog(catalog);
+        Server["res/202605/thumbnail"] = ScriptedServer.Bytes(new BundleWriter().Add("cup", Sprite.FromSvg(Cup)).ToBytes());
+        var manager = StartReady();
+        manager.ClaimAward(new ClaimAwardModel(202605, AwardType.Challenge, false));
+        manager.SetChallengeAwardsValues([new(202605, 15, 30)]);
+        var cell = Open().Content.TabsViewer.ShownTabs[0].Scroller.ActiveRows.OfType<ChallengeRowView>().Single().Cells[0];
+        Until(() => cell.IsSpriteSet);
+        App.Run(1);
+
+        var bar = Assert.Single(App.Stage.Scenes.FindAll<ProgressBar>());
+        var (track, line) = (bar.Node.Children[0].Children[0], bar.Node.Children[0].Children[1]);
+        Assert.True(track.Width > 50);
+        Assert.Equal(track.Width / 2, line.Width, 0.5f);
+    }
+
+    [Fact]
     public void Of_two_awards_for_one_month_the_accepted_or_the_further_one_is_shown()
     {
         Server["awards"] = ServeCatalog(Catalog(Award(1, "dc", month: 5, year: 2025), Award(2, "dc", month: 5, year: 2025),
