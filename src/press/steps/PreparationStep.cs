@@ -33,6 +33,7 @@ internal sealed class PreparationStep : IContentStep
             TutorialPages = [.. scene.TutorialPages],
             GiftBox = Art(scene.GiftBox),
             Themes = themes,
+            IsNewAnimations = true,
             FieldSettings = Field(scene, Art),
         };
         if (!banner.IsDataValid(out var error) || !resources.IsDataValid(out error))

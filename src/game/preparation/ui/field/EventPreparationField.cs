@@ -55,20 +55,31 @@ public sealed class EventPreparationField : Component
             item.SetShown(shown.Contains(id));
     }
 
-    /// <summary>Builds, unstarted, the change from what shows now to the given items: leavers fade, newcomers pop in.</summary>
-    public Sequence Reveal(IEnumerable<string?> ids)
+    /// <summary>Shows the items of the ids, each reset to its own colour, and gives them in order; unknown ids are skipped.</summary>
+    public List<EventPreparationFieldItem> ShowItems(IEnumerable<string?>? ids)
     {
-        var shown = ids.OfType<string>().ToHashSet(StringComparer.Ordinal);
-        var sequence = Tween.Sequence().SetLink(Node);
-        foreach (var item in _items.Values.Where(item => item.IsShown && !shown.Contains(item.Id)))
-            sequence.Join(item.Disappear());
-        var delay = 0f;
-        foreach (var item in _items.Values.Where(item => !item.IsShown && shown.Contains(item.Id)))
+        var shown = GetItems(ids);
+        foreach (var item in shown)
+            item.SetShown(true);
+        return shown;
+    }
+
+    /// <summary>The items of the ids, in order; unknown ids are skipped and an id given twice gives its item once.</summary>
+    public List<EventPreparationFieldItem> GetItems(IEnumerable<string?>? ids)
+    {
+        var found = new List<EventPreparationFieldItem>();
+        foreach (var id in ids ?? [])
         {
-            sequence.Insert(delay, item.Appear());
-            delay += Constants.Animation.Duration20;
+            if (id is not null && _items.TryGetValue(id, out var item) && !found.Contains(item))
+                found.Add(item);
         }
-        return sequence;
+        return found;
+    }
+
+    public void HideItems(IEnumerable<string?>? ids)
+    {
+        foreach (var item in GetItems(ids))
+            item.SetShown(false);
     }
 
     protected override void OnSizeChanged() => Fit();

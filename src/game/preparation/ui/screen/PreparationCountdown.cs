@@ -20,8 +20,16 @@ public sealed class PreparationCountdown : Component
 
     public string Text => _text.Text.Value;
 
+    /// <summary>Stops telling the time and hides.</summary>
+    public void Stop()
+    {
+        _controller = null;
+        Node.SetActive(false);
+    }
+
     public void Start(EventPreparationController controller, uint eventId, DateTime finish)
     {
+        Node.SetActive(true);
         (_controller, _eventId, _finish, _untilTick) = (controller, eventId, finish, 0);
         Tick();
     }
