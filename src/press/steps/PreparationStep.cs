@@ -3,7 +3,10 @@ using System.Numerics;
 using System.Text.Json;
 using Easel;
 using Halvora.Event.Preparation;
+using Halvora.Localization;
 using Halvora.Quarn;
+using Halvora.Sound;
+using AppLanguages = Tintora.App.AppLanguages;
 
 namespace Tintora.Press;
 
@@ -42,12 +45,31 @@ internal sealed class PreparationStep : IContentStep
         if (!balance.IsDataValid(out error))
             throw new ContentException($"The preparation event's balance is not valid: {error}");
 
-        build.Add($"{Folder}/{BannerFile}", new BundleWriter().Add(Constants.Common.BannerDataName, banner).ToBytes());
-        build.Add($"{Folder}/{ResourcesFile}", new BundleWriter().Add(Constants.Common.ResourcesDataName, resources).ToBytes());
+        var texts = Texts(build);
+        build.Add($"{Folder}/{BannerFile}", new BundleWriter().Add(Constants.Common.BannerDataName, banner)
+            .Add(Constants.Common.LocalizationFilesName, texts).Add(Constants.Common.SoundEngineSettingsName, Sounds(Constants.Sounds.Click))
+            .ToBytes());
+        build.Add($"{Folder}/{ResourcesFile}", new BundleWriter().Add(Constants.Common.ResourcesDataName, resources)
+            .Add(Constants.Common.LocalizationFilesName, texts)
+            .Add(Constants.Common.SoundEngineSettingsName,
+                Sounds(Constants.Sounds.Animation, Constants.Sounds.BoxOpening, Constants.Sounds.ItemPlacement))
+            .ToBytes());
         build.Add($"{Folder}/{LevelsFile}", new QuarnPackageWriter("preparation_levels")
             .Add(Constants.Path.Balance, "balance.bytes", EventBalanceGeneratedContainer.SerializeContainer(balance))
             .ToArray());
     }
+
+    /// <summary>The event's texts in every language of the app, for the event's views to find under its own name.</summary>
+    private static LocalizationTextFiles Texts(ContentBuild build)
+    {
+        var source = File.ReadAllBytes(Path.Combine(build.SourceFolder, "texts", "preparation.json"));
+        var texts = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(source)!;
+        return new LocalizationTextFiles { FilesList = [.. AppLanguages.Files.FilesList.Select(language => RateUsStep.FileFor(language, texts))] };
+    }
+
+    /// <summary>The event's sounds by id. No clips are shipped, so each plays nothing until a package brings one.</summary>
+    private static SoundEngineSettingsScriptable Sounds(params string[] ids) =>
+        new() { SoundsModels = [.. ids.Select(id => new SoundModel { Id = id })] };
 
     private static EventPreparationFieldSettings Field(PreparationScene scene, Func<string, Sprite> art)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
 using Halvora.Event.Preparation;
 using Tintora.Tests.UI;
 
@@ -134,6 +136,49 @@ public sealed class EventScreenTests : PreparationEventFixture
             screen.Field.Items.Values.Where(item => item.IsShown).Select(item => item.Id).Order());
         Assert.True(Room.EventData.NeedSkipFinishPopup);
         Assert.IsType<EventPreparationScreenAnimationCompleted>(screen.Animation);
+    }
+
+    [Fact]
+    public void The_screen_lends_the_resources_sounds_while_it_is_up_and_its_texts_for_good()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Assert.NotNull(Room.Packages.GetBannerData());
+        Assert.True(Type.Sounds.HasSound(Id, EventPackageType.Banner, Constants.Sounds.Click));
+
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+        App.Run(0.6);
+        Assert.True(Type.Sounds.HasSound(Id, EventPackageType.Resources, Constants.Sounds.ItemPlacement));
+        Assert.False(Type.Sounds.HasSound(Id, EventPackageType.Banner, Constants.Sounds.ItemPlacement));
+        Assert.True(Room.HasSettings(SettingsType.Localization, EventPackageType.Resources));
+        Assert.True(windows.Close<EventPreparationScreenController>());
+        App.Run(1);
+
+        Assert.False(windows.IsOpened<EventPreparationScreenController>());
+        Assert.False(Type.Sounds.HasSound(Id, EventPackageType.Resources, Constants.Sounds.ItemPlacement));
+        Assert.True(Room.HasSettings(SettingsType.Localization, EventPackageType.Resources));
+    }
+
+    [Fact]
+    public void A_due_win_popup_waits_while_any_events_finish_popup_is_up()
+    {
+        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template, CommonFinishPopupVc.Template]);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Complete(7);
+        windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+            null, "Over", "Thanks", "OK", false, null, null, null, null, null,
+            new AnalyticsEventMeta("other", 7, "other", "1"), 0, "ge_banner", null, false, 0), isPopup: true);
+        App.Run(0.6);
+
+        Assert.False(Type.Ui.TryShowPopup(null));
+        Assert.IsType<CommonFinishPopupVc>(windows.GetTop());
+        windows.Back();
+        App.Run(0.6);
+        Assert.True(Type.Ui.TryShowPopup(null));
     }
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)

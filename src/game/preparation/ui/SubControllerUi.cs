@@ -1,4 +1,5 @@
 using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
 using CoreUi = Halvora.Events.Core.SubControllers.SubControllerUi;
 
@@ -22,7 +23,12 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 
     public IWindowsManager? GetWindowManager() => CoreUi?.GetWindowsManager();
 
-    public string? GetEventTitle(uint eventId) => Text(eventId, Constants.Localization.UmHolidayTitle);
+    /// <summary>The resources package's texts stay registered once this has asked for them.</summary>
+    public string? GetEventTitle(uint eventId)
+    {
+        Find(eventId)?.Packages.TryAddLocalizationSettings(EventPackageType.Resources);
+        return Text(eventId, Constants.Localization.UmHolidayTitle);
+    }
 
     public EventWinScreenData? GetWinScreenData(uint eventId)
     {
@@ -64,7 +70,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     /// <summary>At most one popup a chance: due win popups before lose popups; events past their last day go quietly.</summary>
     public bool TryShowPopup(Action? onPopupClosed)
     {
-        if (GetWindowManager()?.GetTop() is EventPreparationScreenController or EventPreparationFinishPopup or EventPreparationTutorialPopup)
+        if (GetWindowManager()?.GetTop() is EventPreparationScreenController || IsFinishOrTutorialPopup(GetWindowManager()?.GetTop()))
             return false;
         foreach (var ev in Controller.Processor.Events.ToList())
         {
@@ -97,7 +103,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
             && (ev.SegmentBalance is not { } segment || ev.Packages.GetCurrent(EventPackageType.Levels) is not { } levels
                 || !PackagesValidator.IsDataValid(ev.EventId, levels, segment, items.Items ?? [], field.Lighting)))
             return FailBalance(ev);
-        ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
+        ev.Packages.TryAddThemeLocalizationAndSoundSettings(EventPackageType.Resources);
         CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, SceneSettings);
         var settings = new EventPreparationScreenSettings(ev, field, resources.TutorialPages ?? [], placement,
             returnToWinScreen, resources.IsNewAnimations, () => Unload(ev))
@@ -148,7 +154,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     {
         if (ev.Packages.GetResourcesData() is not { } resources)
             return false;
-        ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
+        ev.Packages.TryAddThemeLocalizationAndSoundSettings(EventPackageType.Resources);
         void Closed()
         {
             ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
@@ -175,23 +181,27 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 
     public bool OpenFinishWinPopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)
     {
-        if (GetWindowManager() is not { } windows || windows.GetTop() is EventPreparationFinishPopup or EventPreparationTutorialPopup)
+        if (GetWindowManager() is not { } windows || IsFinishOrTutorialPopup(windows.GetTop()))
             return false;
         FirstAwardId = PreparationEvent.FirstAward(ev.Config)?.AwardId ?? 0;
         return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
-            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed),
+            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed, FirstAwardId),
             isPopup: true) is not null;
     }
 
     public bool OpenFinishLosePopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)
     {
         if (GetWindowManager() is not { } windows
-            || windows.GetTop() is EventPreparationFinishPopup or EventPreparationTutorialPopup or EventPreparationScreenController)
+            || IsFinishOrTutorialPopup(windows.GetTop()) || windows.GetTop() is EventPreparationScreenController)
             return false;
         return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
             EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: false, placement, onButtonPressed, onPopupClosed),
             isPopup: true) is not null;
     }
+
+    /// <summary>Any event's finish or tutorial popup, the core's or this event's own: none of them is stacked upon.</summary>
+    private static bool IsFinishOrTutorialPopup(IWindowController? window) =>
+        window is CommonFinishPopupVc or CommonTutorialPopupVc or EventPreparationFinishPopup or EventPreparationTutorialPopup;
 
     public void RequestShowPopup() => CoreUi?.RequestShowPopup();
 
@@ -208,8 +218,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     {
         var found = new Color[keys.Length];
         colors = found;
-        if (!ev.HasSettings(SettingsType.Theme, EventPackageType.Resources))
-            ev.AddThemeSettings(ev.Packages.GetResourcesData()?.Themes, EventPackageType.Resources);
+        ev.Packages.TryAddThemesSettings(EventPackageType.Resources);
         var missing = !ev.HasSettings(SettingsType.Theme, EventPackageType.Resources)
             ? "themes_provider_null"
             : string.Concat(keys.Where((key, i) => !ev.TryGetColor(EventPackageType.Resources, key, out found[i])).Select(key => key + ","));
@@ -233,9 +242,11 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         return false;
     }
 
+    /// <summary>The screen's colours and sounds go with it; its texts stay for the event's other views.</summary>
     private void Unload(PreparationEvent ev)
     {
         ev.RemoveThemeSettings(EventPackageType.Resources);
+        ev.RemoveSoundSettings(EventPackageType.Resources);
         CoreUi?.RemoveSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId);
     }
 }

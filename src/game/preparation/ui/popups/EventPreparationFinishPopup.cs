@@ -12,6 +12,7 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     private TextLabel _text = null!;
     private TextLabel _timer = null!;
     private Image _picture = null!;
+    private EventPreparationAwardsPopupContent _award = null!;
     private Button _button = null!;
     private TextLabel _buttonText = null!;
 
@@ -20,6 +21,7 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     public static Template<EventPreparationFinishPopup> Template => new(view =>
         Dialog(
             view._picture = Picture(null, ImageMode.Contain).Size(120, 120),
+            (view._award = EventPreparationAwardsPopupContent.Template.Create().Inactive()).Node,
             view._title = Label(Fonts.Heading),
             view._timer = Label(Fonts.CaptionBold, Colors.Slate),
             view._text = Label(Fonts.Body, Colors.Slate),
@@ -45,7 +47,9 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         if (Current.TimerKey is not null)
             Fill(_timer, Current.TimerKey, ev);
         _picture.Sprite = Current.Picture;
-        _picture.Node.SetActive(Current.Picture is not null);
+        _picture.Node.SetActive(Current.Picture is not null && Current.AwardId is null);
+        _award.Configure(ev?.Controller.Awards, Current.AwardId ?? 0);
+        _award.Node.SetActive(Current.AwardId is not null);
         if (ev is not null)
             EventsCoreAnalytics.Screen(ev.AnalyticsMeta, Current.AnalyticsScreen, Current.Placement, ev.EventData.ContentSegment);
     }
@@ -75,10 +79,17 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         PreparationEvent? Event, string TitleKey, string TextKey, string? TimerKey, EventScreenType AnalyticsScreen,
         string? ScreenId, string? Placement, Sprite? Picture, Action? OnButtonPressed, Action? OnClosed)
     {
+        /// <summary>The award whose picture the popup shows, in place of <see cref="Picture"/>.</summary>
+        public uint? AwardId { get; init; }
+
+        /// <param name="awardId">For a win, the award it names.</param>
         public static Settings ForFinish(
-            PreparationEvent ev, bool isWin, string placement, Action? onButtonPressed, Action? onClosed) => isWin
+            PreparationEvent ev, bool isWin, string placement, Action? onButtonPressed, Action? onClosed, uint? awardId = null) => isWin
             ? new(ev, Constants.Localization.UmHolidayFinishTitle, Constants.Localization.UmHolidayFinishText, null,
                 EventScreenType.g_event_win, null, placement, ev.Packages.GetResourcesData()?.GiftBox, onButtonPressed, onClosed)
+            {
+                AwardId = awardId,
+            }
             : new(ev, Constants.Localization.UmHolidayTitle, Constants.Localization.UmHolidayCompletedTimeIsUp,
                 Constants.Localization.UmHolidayCompletedTitle, EventScreenType.g_event_time_over, null, placement, null,
                 onButtonPressed, onClosed);
