@@ -209,8 +209,12 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 
     public void ReturnToWinScreen() => CoreUi?.ReturnToWinScreen();
 
+    /// <summary>
+    /// The event's text for one of our labels. The labels shape right-to-left text themselves, so it comes unshaped:
+    /// shaped for a left-to-right label, it would show reversed.
+    /// </summary>
     internal string? Text(uint eventId, string key) =>
-        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, eventId);
+        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, eventId, withFix: false);
 
     private PreparationEvent? Find(uint eventId) => SubControllerProcessor.GetEventFromList(Controller.Processor.Events, eventId);
 

@@ -45,7 +45,7 @@ public sealed class PreparationCountdown : Component
     {
         _untilTick = 1;
         _text.SetText(Format(_finish - HTime.Now, key => _controller?.Localization?.GetTranslation(
-            key, Constants.Common.EventTypeId, _eventId) ?? "{0}"));
+            key, Constants.Common.EventTypeId, _eventId, withFix: false) ?? "{0}"));
     }
 
     /// <summary>The two largest units that are not zero at the front, as in "3d 4h" or "5m 10s".</summary>
