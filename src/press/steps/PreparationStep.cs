@@ -49,7 +49,10 @@ internal sealed class PreparationStep : IContentStep
         build.Add($"{Folder}/{BannerFile}", new BundleWriter().Add(Constants.Common.BannerDataName, banner)
             .Add(Constants.Common.LocalizationFilesName, texts).Add(Constants.Common.SoundEngineSettingsName, Sounds(Constants.Sounds.Click))
             .ToBytes());
+        var tablet = new EventPreparationFieldTabletSettings();
+        tablet.SetSprites(Art(scene.LeftSide), Art(scene.RightSide));
         build.Add($"{Folder}/{ResourcesFile}", new BundleWriter().Add(Constants.Common.ResourcesDataName, resources)
+            .Add(Constants.Common.FieldTabletSettingsName, tablet)
             .Add(Constants.Common.LocalizationFilesName, texts)
             .Add(Constants.Common.SoundEngineSettingsName,
                 Sounds(Constants.Sounds.Animation, Constants.Sounds.BoxOpening, Constants.Sounds.ItemPlacement))
@@ -119,7 +122,7 @@ internal sealed class PreparationStep : IContentStep
         Color.Hex(uint.Parse(hex.TrimStart('#'), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
 
     private sealed record PreparationScene(
-        string Background, string GiftBox, string BannerPicture, List<SceneItem> Items, List<SceneLighting> Lighting,
+        string Background, string LeftSide, string RightSide, string GiftBox, string BannerPicture, List<SceneItem> Items, List<SceneLighting> Lighting,
         List<string> StartItems, List<SceneLevel> Levels, List<string> TutorialPages, Dictionary<string, string> Themes);
 
     private sealed record SceneItem(string Id, float X, float Y, float Width, float Height, int Sorting);

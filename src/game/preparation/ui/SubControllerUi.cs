@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
@@ -99,6 +100,12 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         if (ev.Packages.GetResourcesData() is not { FieldSettings.ItemsSettings: { } items } resources)
             return FailResources(ev);
         var field = resources.FieldSettings!;
+        EventPreparationFieldTabletSettings? tablet = null;
+        if (ScreenUtils.IsTablet && (tablet = ev.Packages.GetSettings<EventPreparationFieldTabletSettings>(
+                EventPackageType.Resources, Constants.Common.FieldTabletSettingsName, out _)) is null)
+            return FailResources(ev);
+        if (!TryGetSpriteSets(ev, items, out var spriteSets))
+            return FailResources(ev);
         if (!ev.Packages.TryUpdateBalance(items.Items ?? [], field.Lighting)
             && (ev.SegmentBalance is not { } segment || ev.Packages.GetCurrent(EventPackageType.Levels) is not { } levels
                 || !PackagesValidator.IsDataValid(ev.EventId, levels, segment, items.Items ?? [], field.Lighting)))
@@ -107,12 +114,39 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, SceneSettings);
         var settings = new EventPreparationScreenSettings(ev, field, resources.TutorialPages ?? [], placement,
             returnToWinScreen, resources.IsNewAnimations, () => Unload(ev))
-        { GiftBox = resources.GiftBox };
+        {
+            GiftBox = resources.GiftBox,
+            FieldTabletSettings = tablet,
+            ItemsSpritesSettings = spriteSets,
+        };
         CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
         if (GetWindowManager()?.Open<EventPreparationScreenController, EventPreparationScreenSettings>(settings) is not null)
             return true;
         Unload(ev);
         return false;
+    }
+
+    /// <summary>
+    /// Items without pictures of their own find them in the package's sprite assets; only the assets of the items that
+    /// the screen may show now are loaded. Any of them missing makes the resources unusable.
+    /// </summary>
+    private static bool TryGetSpriteSets(PreparationEvent ev, EventPreparationItemsSettings items, out List<EventPreparationSpritesSettings> sets)
+    {
+        sets = [];
+        if (items.HasSprites)
+            return true;
+        var groups = ev.Packages.GetSettings<EventPreparationSpritesGroupsSettings>(
+            EventPackageType.Resources, Constants.Common.ItemsSpritesGroupsSettings, out var package);
+        if (groups is null || package is null || ev.Progress is not { } progress
+            || !PackagesValidator.IsDataValid(ev.EventId, package, items.Items ?? [], groups))
+            return false;
+        foreach (var name in groups.GetGroupsNames(EventPreparationScreenHelper.GetCurrentItemsWithSpritesIds(progress, items)))
+        {
+            if (name is null || ev.Packages.GetSettings<EventPreparationSpritesSettings>(EventPackageType.Resources, name, out _) is not { } set)
+                return false;
+            sets.Add(set);
+        }
+        return true;
     }
 
     /// <summary>What a tap on the banner leads to, once its packages are known to be there or not.</summary>

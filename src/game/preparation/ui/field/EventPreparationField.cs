@@ -9,22 +9,35 @@ namespace Halvora.Event.Preparation;
 /// </summary>
 public sealed class EventPreparationField : Component
 {
+    private const float SideOverlap = 2;
     private readonly Dictionary<string, EventPreparationFieldItem> _items = new(StringComparer.Ordinal);
     private Node _content = null!;
     private Vector2 _fieldSize;
 
-    public static Template<EventPreparationField> Template => new(view => Group().With(view).Stretch().Untouchable());
+    // A room is a picture: a right-to-left layout leaves it the right way round.
+    public static Template<EventPreparationField> Template => new(view => Group().With(view).With(new Unmirror()).Stretch().Untouchable());
 
     public IReadOnlyDictionary<string, EventPreparationFieldItem> Items => _items;
 
     /// <summary>Lays the field out. Items without a picture of their own take theirs from the sprite sets.</summary>
-    public void Build(EventPreparationFieldSettings field, IReadOnlyList<EventPreparationSpritesSettings> spriteSets)
+    /// <param name="tablet">On a tablet, pictures that carry the room on beside its background where the screen is wider.</param>
+    public void Build(EventPreparationFieldSettings field, IReadOnlyList<EventPreparationSpritesSettings> spriteSets,
+        EventPreparationFieldTabletSettings? tablet = null)
     {
         _content?.Destroy();
         _items.Clear();
         _fieldSize = field.Background?.Size ?? field.LandscapeSize;
         _content = Group(Picture(field.Background, ImageMode.Stretch).Stretch()).Size(_fieldSize.X, _fieldSize.Y).Anchor(Anchors.Center);
         _content.SetParent(Node);
+        // The sides lie under the background's edges, so that no seam shows where they meet.
+        if (tablet is { LeftSide: { } left, RightSide: { } right })
+        {
+            _content.AddChild(Side(left).Anchor(Anchors.BottomLeft, -Width(left) + SideOverlap, 0).Node);
+            _content.AddChild(Side(right).Anchor(Anchors.BottomLeft, _fieldSize.X - SideOverlap, 0).Node);
+            _content.Children[^1].SendToBack();
+            _content.Children[^1].SendToBack();
+        }
+        HasSides = tablet is { LeftSide: not null, RightSide: not null };
 
         var pieces = new List<(int Sorting, EventPreparationFieldItem Item)>();
         foreach (var item in field.ItemsSettings?.Items ?? [])
@@ -82,7 +95,13 @@ public sealed class EventPreparationField : Component
             item.SetShown(false);
     }
 
+    public bool HasSides { get; private set; }
+
     protected override void OnSizeChanged() => Fit();
+
+    private float Width(Sprite side) => side.Size.X * _fieldSize.Y / MathF.Max(1, side.Size.Y);
+
+    private Image Side(Sprite side) => Picture(side, ImageMode.Stretch).Size(Width(side), _fieldSize.Y).Untouchable();
 
     private void Fit()
     {

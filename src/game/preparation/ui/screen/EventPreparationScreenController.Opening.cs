@@ -34,7 +34,7 @@ public sealed partial class EventPreparationScreenController
         _play.Node.SetActive(true);
         _panel.Node.SetActive(true);
         _hand.Node.SetActive(false);
-        _field.Build(Settings.FieldSettings, Settings.ItemsSpritesSettings);
+        _field.Build(Settings.FieldSettings, Settings.ItemsSpritesSettings, Settings.FieldTabletSettings);
         if (ev.Progress is { } progress)
             _field.ShowItems(EventPreparationScreenHelper.GetOpenedItemsIds(progress));
         ConfigureTimer();
