@@ -181,6 +181,26 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.True(Type.Ui.TryShowPopup(null));
     }
 
+    [Fact]
+    public void The_win_popup_shows_the_award_it_names_or_says_that_its_picture_cannot_come()
+    {
+        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template]);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Complete(7);
+
+        Assert.True(Type.Ui.TryShowPopup(null));
+        App.Run(0.6);
+        var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
+        App.RunUntil(() => !award.IsLoading);
+        App.Screenshot("preparation-win-popup");
+
+        Assert.True(award.Node.ActiveInHierarchy);
+        Assert.Equal(1u, award.AwardId);
+        Assert.True(award.IsOffline != award.Image.Node.ActiveSelf);
+    }
+
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)
     {
         var resources = Room.Packages.GetResourcesData()!;

@@ -32,6 +32,11 @@ public sealed class EventPreparationAwardsPopupContent : Component
 
     public bool IsLoading => _isLoading;
 
+    public uint AwardId => _awardId;
+
+    /// <summary>Whether it tells that the picture could not come.</summary>
+    public bool IsOffline => _noInternet.ActiveSelf;
+
     /// <summary>Takes the award of the win popup being opened.</summary>
     public void Configure(SubControllerAwards? awards, uint awardId) => (_awardsController, _awardId) = (awards, awardId);
 

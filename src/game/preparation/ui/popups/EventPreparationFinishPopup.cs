@@ -31,6 +31,8 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
 
     public Button Button => _button;
 
+    public EventPreparationAwardsPopupContent Award => _award;
+
     public override string ScreenId => Current?.ScreenId ?? "events_finish_common";
 
     public void Open(Settings value) => Current = value;
