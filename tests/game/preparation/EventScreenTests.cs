@@ -23,7 +23,9 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.IsType<EventPreparationScreenAnimationNewItems>(screen.Animation);
         Assert.True(screen.IsRevealing);
         Assert.False(screen.PlayButton.Interactable || screen.HelpButton.Interactable);
-        App.Run(2);
+        App.Run(1.2);
+        App.Screenshot("preparation-screen-gift-flight");
+        App.Run(0.8);
         App.Screenshot("preparation-screen-reveal");
         App.RunUntil(() => !screen.IsRevealing);
         App.Step(2);

@@ -20,6 +20,7 @@ public sealed class EventPreparationGiftBoxAnimation : Component
     // The older form's steps are written in hundredths of a second, played at this speed.
     public const float Speed = 0.59f;
     private const float U = 1 / 100f / Speed;
+    private const float FlightScale = 2.4f;
 
     private Image _image = null!;
 
@@ -59,9 +60,10 @@ public sealed class EventPreparationGiftBoxAnimation : Component
         var a = to.Y - Node.WorldPosition.Y;
         Vector2[] path = [new(to.X - a / 2, to.Y), new(to.X, to.Y + a / 2), to];
         return Tween.Sequence()
-            // The box shivers before it leaves, and turns once on the way.
+            // The box shivers before it leaves, and turns once and grows to the room's scale on the way.
             .Append(Node.TweenScale(new Vector2(1.15f, 0.87f), Duration28 / 2)).Append(Node.TweenScale(1, Duration28 / 2))
             .Append(Node.TweenWorldPath(path, Duration36)).Join(Node.TweenRotation(-360, Duration36))
+            .Join(Node.TweenScale(FlightScale, Duration36).SetEase(Ease.OutSine))
             .AppendInterval(Duration21)
             .Append(RiseBy(Distance63, Duration9))
             .InsertCallback(Duration89, () => Burst(effect))
