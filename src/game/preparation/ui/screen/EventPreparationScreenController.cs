@@ -110,6 +110,8 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
             if (OnHelpPopup())
                 return;
         }
+        // Subscribed twice within a frame, the screen runs this twice; each button still acts once a tap.
+        UnwireButtons();
         _back.Clicked += OnBack;
         _help.Clicked += OnHelp;
         _play.Clicked += OnAction;
@@ -123,11 +125,16 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
 
     protected override void OnUnsubscribe()
     {
+        UnwireButtons();
+        _hand.StopAnimation();
+        _needUpdateAnimationOnSubscribe = true;
+    }
+
+    private void UnwireButtons()
+    {
         _back.Clicked -= OnBack;
         _help.Clicked -= OnHelp;
         _play.Clicked -= OnAction;
-        _hand.StopAnimation();
-        _needUpdateAnimationOnSubscribe = true;
     }
 
     protected override void OnUnload()
