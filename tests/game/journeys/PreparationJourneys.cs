@@ -86,4 +86,17 @@ public sealed class PreparationJourneys
         app.Screenshot($"preparation-room-{language}-{width}");
         Assert.True(screen.PlayButton.Interactable);
     }
+
+    [Fact]
+    public void The_rooms_texts_come_with_its_packages()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Language = "de" });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var type = EventPreparationController.Instance!;
+        var room = type.Processor.Events.Single();
+
+        Assert.True(room.HasSettings(SettingsType.Localization, Halvora.Events.Core.EventPackageType.Banner));
+        Assert.Equal("Gemütliches Festzimmer", type.Localization!.GetTranslation(
+            "um_holiday_title", Halvora.Event.Preparation.Constants.Common.EventTypeId, room.EventId, withFix: false, useGeneralAsFallback: false));
+    }
 }
