@@ -18,6 +18,11 @@ public sealed class PreparationCountdown : Component
         Pill(Colors.Glass, view._text = Label(Fonts.CaptionBold, Colors.Paper).OneLine())
             .Padding(12, 4).With(view));
 
+    /// <summary>The same on a light card.</summary>
+    public static Template<PreparationCountdown> OnLight => new(view =>
+        Pill(Colors.Mist, view._text = Label(Fonts.CaptionBold, Colors.Slate).OneLine())
+            .Padding(10, 3).With(view));
+
     public string Text => _text.Text.Value;
 
     /// <summary>Stops telling the time and hides.</summary>

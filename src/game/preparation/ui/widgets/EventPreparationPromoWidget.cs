@@ -27,9 +27,9 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
                 Row(gap: 12,
                         view._gift = Picture(null, ImageMode.Contain).Size(52, 52),
                         Column(gap: 6,
-                                Row(gap: 8, view._title = Label(Fonts.Title).OneLine().Flexible(),
-                                    view._timer = PreparationCountdown.Template.Create()).AlignItems(Align.Center),
-                                Label(Constants.Localization.UmHolidayPromoDescription, Fonts.Caption, Colors.Slate))
+                                view._title = Label(Fonts.Title).OneLine(),
+                                Label(Constants.Localization.UmHolidayPromoDescription, Fonts.Caption, Colors.Slate),
+                                Row(view._timer = PreparationCountdown.OnLight.Create()).Justify(Align.Center))
                             .Flexible(),
                         view._actionButton = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper)).Height(44))
                     .AlignItems(Align.Center).Padding(16))
