@@ -42,12 +42,12 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         _button.Clicked += OnPress;
         Manager.OnEscape = OnPress;
         var ev = Current.Event;
-        Fill(_title, Current.TitleKey, ev);
-        Fill(_text, Current.TextKey, ev);
-        Fill(_buttonText, Constants.Localization.UmHolidayOk, ev);
+        EventTexts.Fill(_title, ev, Current.TitleKey);
+        EventTexts.Fill(_text, ev, Current.TextKey);
+        EventTexts.Fill(_buttonText, ev, Constants.Localization.UmHolidayOk);
         _timer.Node.SetActive(Current.TimerKey is not null);
         if (Current.TimerKey is not null)
-            Fill(_timer, Current.TimerKey, ev);
+            EventTexts.Fill(_timer, ev, Current.TimerKey);
         _picture.Sprite = Current.Picture;
         _picture.Node.SetActive(Current.Picture is not null && Current.AwardId is null);
         _award.Configure(ev?.Controller.Awards, Current.AwardId ?? 0);
@@ -62,18 +62,11 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
 
     private void OnPress()
     {
+        Current.Event?.Controller.Sounds.PlayClickSound(Current.Event.EventId);
         if (Current.Event is { } ev)
             EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, Current.AnalyticsScreen, ScreenActionType.ok, ev.EventData.ContentSegment);
         Current.OnButtonPressed?.Invoke();
         Manager.Back();
-    }
-
-    private static void Fill(TextLabel label, string key, PreparationEvent? ev)
-    {
-        if (ev?.Controller.Ui.Text(ev.EventId, key) is { Length: > 0 } text)
-            label.SetText(text);
-        else
-            label.SetKey(key);
     }
 
     /// <summary>What one opening says, and what it does when pressed and when gone.</summary>

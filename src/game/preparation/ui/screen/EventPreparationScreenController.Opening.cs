@@ -26,11 +26,7 @@ public sealed partial class EventPreparationScreenController
             _title.SetText(title);
         else
             _title.SetKey(Constants.Localization.UmHolidayTitle);
-        var action = IsCompletedState ? Constants.Localization.UmHolidayMain : Constants.Localization.UmHolidayPlay;
-        if (ev.Controller.Ui.Text(ev.EventId, action) is { Length: > 0 } label)
-            _playText.SetText(label);
-        else
-            _playText.SetKey(action);
+        EventTexts.Fill(_playText, ev, IsCompletedState ? Constants.Localization.UmHolidayMain : Constants.Localization.UmHolidayPlay);
         _play.Node.SetActive(true);
         _panel.Node.SetActive(true);
         _hand.Node.SetActive(false);

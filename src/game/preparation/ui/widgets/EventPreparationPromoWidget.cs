@@ -51,10 +51,7 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
             return;
         _title.SetText(_event.Controller.Ui.GetEventTitle(_event.EventId) ?? "");
         _gift.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
-        if (_event.Controller.Ui.Text(_event.EventId, Constants.Localization.UmHolidayPlay) is { Length: > 0 } play)
-            _buttonText.SetText(play);
-        else
-            _buttonText.SetKey(Constants.Localization.UmHolidayPlay);
+        EventTexts.Fill(_buttonText, _event, Constants.Localization.UmHolidayPlay);
     }
 
     public override void Subscribe()
