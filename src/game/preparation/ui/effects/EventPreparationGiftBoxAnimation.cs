@@ -11,10 +11,10 @@ public sealed class EventPreparationGiftBoxAnimation : Component
 {
     public const float Duration89 = 89 / 60f;
     public const float Duration36 = 36 / 60f;
-    public const float Duration28 = 28 / 60f;
+    public const float Duration28 = Constants.Animation.Duration28;
     public const float Duration21 = 21 / 60f;
     public const float Duration9 = 9 / 60f;
-    public const float Duration5 = 5 / 60f;
+    public const float Duration5 = Constants.Animation.Duration5;
     public const float Distance63 = 63;
 
     // The older form's steps are written in hundredths of a second, played at this speed.
