@@ -39,6 +39,8 @@ public sealed class EventsCoreFeatureConfig
         {
             // An event's own levels show its card on their win screen; where any level counts, the library's do.
             WidgetsShowSettings = [new(0, [GameMode.EventsCoreBase]), new(1, [GameMode.Default])],
+            // While only the event's own levels count, a library picture's win screen invites the player to the event.
+            PromoWidgetsShowSettings = [new(0, [GameMode.Default])],
         },
     };
 }
