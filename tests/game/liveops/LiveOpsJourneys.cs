@@ -128,7 +128,8 @@ public sealed class LiveOpsJourneys
         app.Wait(0.5);
         app.Screenshot("liveops-finished");
         Assert.Equal(LiveOpsEventState.Lost, current.State);
-        Assert.True(app.Sees("You coloured 8% of it. Well played!"));
+        Assert.True(app.Sees("Another event is on its way. Watch out for it!"));
+        Assert.Equal("partially_finished_event_popup", liveOps.WindowsManager.GetTop()!.ScreenId);
 
         app.Tap("Continue");
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } next && next.Id != current.Id);
@@ -142,6 +143,10 @@ public sealed class LiveOpsJourneys
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
         app.Escape();
+        Assert.IsType<LiveOpsEventTutorialPopUpVc>(Controller(app).WindowsManager.GetTop());
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
         app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is global::LiveOps.Map.LiveOpsMapScreenVc { IsSubscribed: true });
         app.Wait(1);
         app.Screenshot("liveops-map");

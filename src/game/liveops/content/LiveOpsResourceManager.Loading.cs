@@ -25,14 +25,14 @@ public sealed partial class LiveOpsResourceManager
     public byte[]? LoadQuarnBytes(string resourceUrl, int id, LiveOpsResourceType type) => LoadBytes(resourceUrl, id, type);
 
     /// <summary>The picture of a level as its pack carries it, under "Preview/" and its id; null when it has none.</summary>
-    public Sprite? LoadLevelPreviewQuarnSprite(string levelId, int packId)
-    {
-        var file = GetResourceName(LiveOpsResourceType.LevelsPack, packId);
-        var name = "Preview/" + levelId;
-        return Open(file) is { } bundle && bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase)
-            ? bundle.Load<Sprite>(name)
+    public Sprite? LoadLevelPreviewQuarnSprite(string levelId, int packId) =>
+        LoadQuarnSprite("Preview/" + levelId, packId, LiveOpsResourceType.LevelsPack);
+
+    /// <summary>A picture of a package by its name there; null when the package lacks it.</summary>
+    public Sprite? LoadQuarnSprite(string path, int packId, LiveOpsResourceType type) =>
+        Open(GetResourceName(type, packId)) is { } bundle && bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase)
+            ? bundle.Load<Sprite>(path)
             : null;
-    }
 
     public T? LoadFromLevelPack<T>(int id, string path) where T : class => LoadJson<T>(path, id, LiveOpsResourceType.LevelsPack);
 
