@@ -30,7 +30,6 @@ public static class AppThemes
                 [
                     UiElements, ThemeSettingsRateUs.Standard, ThemeSettingAwards.Standard,
                     Halvora.Events.Core.ThemeSettingsEventsCore.Standard, ThemeSettingTournaments.Standard,
-                    global::LiveOps.ThemeSettingLiveOps.Standard,
                 ],
             },
         ],
