@@ -153,6 +153,40 @@ public sealed class LiveOpsJourneys
         Assert.True(app.Sees("Meadow trail"));
     }
 
+    [Theory]
+    [InlineData("phone", "en")]
+    [InlineData("tablet", "de")]
+    [InlineData("wide", "ar")]
+    public void The_postcards_fit_a_card_to_the_window_and_lead_between_cards_in_every_language(string display, string language)
+    {
+        var size = display switch { "tablet" => JourneySetup.Tablet, "wide" => new Display(1920, 1080, 96), _ => JourneySetup.Phone };
+        using var app = Journey.Launch(new() { Display = size, Language = language, Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        foreach (var level in levels.Take(3))
+            liveOps.CurrentEvent.SetLevelComplete(level.LevelId!);
+        liveOps.CurrentEvent.VisitReward();
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot($"liveops-postcards-{display}-{language}");
+        var card = screen.View.Cards.Cards[0];
+        Assert.InRange(card.Width, 200, 720);
+        Assert.Equal(PostcardPlayButtonState.Current, screen.PlayButtonState);
+
+        app.Tap(screen.View.Paginator.PaginatorButton!.Node);
+        app.Wait(1);
+        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        Assert.Equal(PostcardPlayButtonState.GoBack, screen.PlayButtonState);
+        app.Screenshot($"liveops-postcards-locked-{display}-{language}");
+        app.Tap(screen.View.Play.Node);
+        app.Wait(1);
+        Assert.Equal(0, screen.View.Cards.SelectedSlideIndex);
+    }
+
     private static LiveOpsController Controller(Journey app) =>
         ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 

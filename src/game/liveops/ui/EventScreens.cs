@@ -4,7 +4,7 @@ using static Easel.Ui;
 namespace LiveOps.Postcard
 {
     /// <summary>The screen of a postcard event: a card of levels per stage, each opened once the stage before is done.</summary>
-    public sealed class PostcardScreenVc : LiveOpsEventScreenBase
+    public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     {
         public static Template<PostcardScreenVc> Template => new(view => view.Build());
     }

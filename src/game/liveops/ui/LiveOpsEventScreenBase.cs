@@ -60,11 +60,7 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     {
         View.Back.Clicked += OnBackButton;
         View.Info.Clicked += OnInfoButtonPressed;
-        View.Play.Clicked += () =>
-        {
-            if (NextLevel is { } level)
-                PlayLevel(level);
-        };
+        View.Play.Clicked += OnPlayButtonClick;
     }
 
     protected override void OnSubscribe()
@@ -101,6 +97,22 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         _tick = 1;
         UpdateTimer();
     }
+
+    protected virtual void OnPlayButtonClick()
+    {
+        if (NextLevel is { } level)
+            PlayLevel(level);
+    }
+
+    /// <summary>The screen's own part of the content: by default, the stages one under another.</summary>
+    protected virtual void ShowContent(LiveOpsEvent current)
+    {
+        View.Show(current, LevelPreview, PlayLevel);
+        View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
+    }
+
+    protected Sprite? LevelPreview(LiveOpsLevel level) =>
+        Event?.Config.LevelPack is { } pack ? Controller.ResourceManager.LoadLevelPreviewQuarnSprite(level.LevelId ?? "", pack.Id) : null;
 
     protected virtual void OnInfoButtonPressed()
     {
@@ -179,16 +191,14 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
                 LiveOpsColors.Parse(bundle?.EventTopColor, Colors.Dusk), LiveOpsColors.Parse(bundle?.EventBottomColor, Colors.Night));
         View.Title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
         View.Subtitle.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
-        var packId = current.Config.LevelPack?.Id ?? 0;
-        View.Show(current, level => Controller.ResourceManager.LoadLevelPreviewQuarnSprite(level.LevelId ?? "", packId), PlayLevel);
-        View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
+        ShowContent(current);
         UpdateTimer();
         // The popups wait for the screen to be in place under them.
         LiveOpsComponentExt.LiveOpsDelayFrames(this, () =>
         {
             if (IsLost || !IsShown || Event is not { } shown)
                 return;
-            if (!ShowRewards(shown) && !Controller.CommonProgress.IsTutorialCompleted(shown.EventType))
+            if (!TryShowRewards(shown) && !Controller.CommonProgress.IsTutorialCompleted(shown.EventType))
                 Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(
                     new EventScreenSettings(CurrentPage: 0, IsOnBoarding: true), isPopup: true);
         }, 1);
@@ -196,18 +206,29 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
 
     /// <summary>Rewards that were handed out while the player was colouring are shown once, here.</summary>
     /// <returns>Whether a popup opened for them.</returns>
-    private bool ShowRewards(LiveOpsEvent current)
+    protected virtual bool TryShowRewards(LiveOpsEvent current)
+    {
+        if (RewardsToShow(current) is not { } shown)
+            return false;
+        OpenRewardPopup(current, shown, () => CheckEventLost(showMethod: true));
+        return true;
+    }
+
+    /// <summary>The waiting rewards that the app shows; none left marks them seen.</summary>
+    protected List<LiveOpsRewardItem_v3>? RewardsToShow(LiveOpsEvent current)
     {
         if (current.Progress.NotVisitedRewards is not { Count: > 0 } rewards)
-            return false;
+            return null;
         var shown = Controller.GetRewardsToShow(rewards);
-        if (shown.Count == 0)
-        {
-            current.VisitReward();
-            return false;
-        }
+        if (shown.Count > 0)
+            return shown;
+        current.VisitReward();
+        return null;
+    }
+
+    protected void OpenRewardPopup(LiveOpsEvent current, List<LiveOpsRewardItem_v3> rewards, Action? onClaimed) =>
         Manager.Open<EventRewardPopupVc, EventRewardPopupSettings>(
-            new EventRewardPopupSettings(shown, () => CheckEventLost(showMethod: true))
+            new EventRewardPopupSettings(rewards, onClaimed)
             {
                 EventId = current.Id,
                 EventName = current.AnalyticsId,
@@ -215,8 +236,6 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
                 Placement = LiveOpsAnalytics.OpenPlacement.ge_screen,
             },
             isPopup: true);
-        return true;
-    }
 
     private void UpdateTimer()
     {
@@ -234,7 +253,7 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
             : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));
     }
 
-    private void PlayLevel(LiveOpsLevel level)
+    protected void PlayLevel(LiveOpsLevel level)
     {
         if (Event is not { State: LiveOpsEventState.Started } current || level.LevelId is null)
             return;

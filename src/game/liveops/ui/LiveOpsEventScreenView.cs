@@ -3,6 +3,8 @@ using Halvora.UI;
 using LiveOps.Localization;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
+using Halvora.Events.Core.Ui.Common;
+using LiveOps.Postcard;
 
 namespace LiveOps;
 
@@ -29,6 +31,16 @@ public sealed class LiveOpsEventScreenView : Component
 
     public List<Button> Cells { get; } = [];
 
+    /// <summary>The postcard cards, one per stage, in their pager.</summary>
+    public PostcardsViewer Cards { get; private set; } = null!;
+
+    public CommonPaginator Paginator { get; private set; } = null!;
+
+    public TextLabel PlayLabel { get; private set; } = null!;
+
+    private Node _mapArea = null!;
+    private Node _postcardArea = null!;
+
     public static Template<LiveOpsEventScreenView> Template => new(view => view.Build());
 
     /// <summary>One card per stage; a postcard lays its levels in a square, a map along a winding path.</summary>
@@ -37,6 +49,8 @@ public sealed class LiveOpsEventScreenView : Component
         foreach (var child in Stages.Node.Children.ToList())
             child.Destroy();
         Cells.Clear();
+        _mapArea.SetActive(true);
+        _postcardArea.SetActive(false);
         if (liveOpsEvent.Implementation is not LiveOpsStageBasedEvent stages)
             return;
 
@@ -71,6 +85,74 @@ public sealed class LiveOpsEventScreenView : Component
             Card(header.Padding(new Insets(16, 16, 16, 8)), Group(body).Padding(new Insets(16, 8, 16, 16))).Node.SetParent(Stages.Node);
         }
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+    }
+
+    /// <summary>
+    /// One card per stage in the pager: the playable card with its levels, a finished one with its postcard, a later one
+    /// locked.
+    /// </summary>
+    public void ShowPostcards(
+        LiveOpsEvent liveOpsEvent, float cardSize, Func<LiveOpsLevel, Sprite?> preview, Func<int, Sprite?> postcard,
+        Action<LiveOpsLevel> onLevel)
+    {
+        Cells.Clear();
+        _mapArea.SetActive(false);
+        _postcardArea.SetActive(true);
+        List<Node> cards = [];
+        if (liveOpsEvent.Implementation is LiveOpsStageBasedEvent stages)
+        {
+            var chosen = false;
+            for (var stage = 0; stage < stages.StagesCount; stage++)
+            {
+                var levels = stages.GetLevels(stage) ?? [];
+                var playable = stage == liveOpsEvent.Progress.EventStage || (!chosen && stage > liveOpsEvent.Progress.EventStage);
+                chosen |= playable;
+                cards.Add(PostcardCard(stage, levels, playable, cardSize, preview, postcard, onLevel));
+            }
+        }
+        Cards.Show(cards, cardSize);
+        Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+    }
+
+    private Node PostcardCard(
+        int stage, List<LiveOpsLevel> levels, bool playable, float size, Func<LiveOpsLevel, Sprite?> preview,
+        Func<int, Sprite?> postcard, Action<LiveOpsLevel> onLevel)
+    {
+        const float Padding = 16;
+        const float Header = 32;
+        const float Gap = 10;
+        var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
+        var complete = !playable && done == levels.Count && levels.Count > 0;
+        var header = Row(gap: 8,
+            Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(LiveOpsTextKeys.Stage, stage + 1))).Leading().Flexible(),
+            playable || complete
+                ? Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.PostcardProgress, done, levels.Count))).Node
+                : null).Height(Header);
+        Node body;
+        if (playable || (complete && postcard(stage + 1) is null))
+        {
+            var side = Math.Max(1, (int)Math.Round(Math.Sqrt(levels.Count), MidpointRounding.ToEven));
+            var room = size - (2 * Padding) - Header - Gap;
+            var cell = Math.Max(24, (room - (Gap * (side - 1))) / side);
+            body = Grid(side, Gap, [.. levels.Select(level => Cell(level, !playable, cell, preview, onLevel).Node)]).Node;
+        }
+        else if (complete)
+        {
+            body = Picture(postcard(stage + 1)).Node;
+        }
+        else
+        {
+            body = Column(gap: 12, Kit.Icon(Icons.Get("lock"), Colors.Slate, 40),
+                Label(LiveOpsTextKeys.StageLocked, Fonts.Body, Colors.Slate)).Justify(Align.Center).Padding(24, 0).Node;
+        }
+        var badge = complete
+            ? Pill(Colors.Leaf, Row(gap: 6, Kit.Icon(Icons.Check, Colors.Paper, 16), Label(LiveOpsTextKeys.CardDone, Fonts.CaptionBold, Colors.Paper)).Padding(12, 4))
+                .Anchor(Anchors.Bottom, 0, 14).Node
+            : null;
+        var card = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
+            Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
+        card.Node.Name = $"Card {stage + 1}";
+        return card.Node;
     }
 
     /// <summary>The level's picture in a frame, with its number, and a tick once done or its share while under way.</summary>
@@ -115,6 +197,14 @@ public sealed class LiveOpsEventScreenView : Component
         Timer = Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f));
         Progress = Label(Fonts.Title, Colors.Paper);
         Stages = Column(gap: 16);
+        _mapArea = VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node;
+        _postcardArea = Column(gap: 16,
+                Cards = PostcardsViewer.Template.Instantiate(),
+                Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
+                    (paginator.ActiveColor, paginator.InactiveColor) =
+                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
+            .Justify(Align.Center).Flexible().Node;
+        _postcardArea.SetActive(false);
         return Group(
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
@@ -123,7 +213,9 @@ public sealed class LiveOpsEventScreenView : Component
                     Row(gap: 4, Progress.Node, (Info = IconButton(Icons.Get("info"), onDark: true)).Node).Node),
                 Subtitle.Padding(new Insets(16, 0, 16, 4)).Node,
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
-                VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node,
-                (Play = PrimaryButton(LiveOpsTextKeys.Play)).Margin(new Insets(16, 8, 16, 16)).Node));
+                _mapArea,
+                _postcardArea,
+                (Play = PillButton(Colors.Ember, PlayLabel = Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)))
+                    .Margin(new Insets(16, 8, 16, 16)).Node));
     }
 }

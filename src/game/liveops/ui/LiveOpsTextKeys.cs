@@ -18,6 +18,10 @@ public static class LiveOpsTextKeys
     public const string Stage = "liveops_stage";
     public const string MapStage = "liveops_map_stage";
     public const string Solved = "liveops_solved";
+    public const string PostcardProgress = "liveops_postcard_progress";
+    public const string CardNext = "liveops_card_next";
+    public const string CardBack = "liveops_card_back";
+    public const string CardDone = "liveops_card_done";
     public const string StageLocked = "liveops_stage_locked";
     public const string CompletedTitle = "liveops_completed_title";
     public const string CompletedText = "liveops_completed_text";
