@@ -128,7 +128,7 @@ public sealed class LiveOpsJourneys
         app.Wait(0.5);
         app.Screenshot("liveops-finished");
         Assert.Equal(LiveOpsEventState.Lost, current.State);
-        Assert.True(app.Sees("Another event is on its way. Watch out for it!"));
+        Assert.True(app.Sees("Another event is on its way. Watch out for it!") && app.Sees("See you next time!"));
         Assert.Equal("partially_finished_event_popup", liveOps.WindowsManager.GetTop()!.ScreenId);
 
         app.Tap("Continue");
