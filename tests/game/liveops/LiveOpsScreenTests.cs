@@ -143,6 +143,26 @@ public sealed class LiveOpsScreenTests : LiveOpsTest
         Assert.Equal("g_event_reward", Assert.Single(Analytics.Named("liveops_popup_open"), sent => sent["type"] != "ge_screen")["type"]);
     }
 
+    [Fact]
+    public void A_tapped_postcard_level_is_the_one_that_play_starts()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        Controller.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        Controller.OpenLiveOpsFromBanner();
+        Stage.Run(1);
+        var screen = Assert.IsType<PostcardScreenVc>(Controller.WindowsManager.GetTop());
+        Assert.Equal("1", screen.SelectedLevel!.LevelId);
+
+        Press(screen.View.CellsByLevel.First(cell => cell.Key.LevelId == "2").Value);
+        Press(screen.View.Play);
+
+        Assert.Equal("2", screen.SelectedLevel!.LevelId);
+        Assert.Equal("2", Assert.Single(Sender.Requests).LevelId);
+    }
+
     /// <summary>The back key as the module's windows manager takes it.</summary>
     private void BackKey()
     {

@@ -31,6 +31,9 @@ public sealed class LiveOpsEventScreenView : Component
 
     public List<Button> Cells { get; } = [];
 
+    /// <summary>Each shown level's cell.</summary>
+    public Dictionary<LiveOpsLevel, Button> CellsByLevel { get; } = [];
+
     /// <summary>The postcard cards, one per stage, in their pager.</summary>
     public PostcardsViewer Cards { get; private set; } = null!;
 
@@ -49,6 +52,7 @@ public sealed class LiveOpsEventScreenView : Component
         foreach (var child in Stages.Node.Children.ToList())
             child.Destroy();
         Cells.Clear();
+        CellsByLevel.Clear();
         _mapArea.SetActive(true);
         _postcardArea.SetActive(false);
         if (liveOpsEvent.Implementation is not LiveOpsStageBasedEvent stages)
@@ -164,6 +168,7 @@ public sealed class LiveOpsEventScreenView : Component
         Action<LiveOpsLevel> onLevel)
     {
         Cells.Clear();
+        CellsByLevel.Clear();
         _mapArea.SetActive(false);
         _postcardArea.SetActive(true);
         List<Node> cards = [];
@@ -251,6 +256,7 @@ public sealed class LiveOpsEventScreenView : Component
         if (open)
             button.Clicked += () => onLevel(level);
         Cells.Add(button);
+        CellsByLevel[level] = button;
         return button;
     }
 
