@@ -65,6 +65,8 @@ public sealed class LiveOpsJourneys
         app.Escape();
         WaitForEventScreen(app);
 
+        app.Wait(1);
+        app.Screenshot("liveops-postcards-played");
         var level = liveOps.CurrentEvent!.GetAllLevels()![0];
         Assert.Equal(LiveOpsLevelState.Played, level.State);
         Assert.InRange(level.Progress, 0.3f, 0.7f);

@@ -163,6 +163,13 @@ public sealed class LiveOpsScreenTests : LiveOpsTest
         Assert.Equal("2", Assert.Single(Sender.Requests).LevelId);
     }
 
+    [Theory]
+    [InlineData(0.99f, 0.975f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.97f, 0.97f)]
+    public void An_unfinished_level_never_shows_a_closed_ring(float progress, float shown) =>
+        Assert.Equal(shown, LiveOpsRadialProgressBar.Visual(progress));
+
     /// <summary>The back key as the module's windows manager takes it.</summary>
     private void BackKey()
     {

@@ -236,8 +236,10 @@ public sealed class LiveOpsEventScreenView : Component
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
                 .Anchor(Anchors.BottomRight, -6, 6).Node,
-            LiveOpsLevelState.Played => Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label =>
-                label.SetText($"{(int)(level.Progress * 100)}%"))).Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Played => Circle(Colors.Paper, 34,
+                    LiveOpsRadialProgressBar.Template(26, 4).Instantiate().Set(bar => bar.SetProgress(level.Progress)).Node
+                        .Anchor(Anchors.Center))
+                .Anchor(Anchors.BottomRight, -6, 6).Node,
             LiveOpsLevelState.Locked => Circle(Colors.Paper, 32, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18).Stretch(new Insets(7, 7, 7, 7)))
                 .Anchor(Anchors.Center).Node,
             _ => null,
