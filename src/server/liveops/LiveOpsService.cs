@@ -86,6 +86,27 @@ internal static class LiveOpsService
             case "ResourcePack":
                 bundle.Add("LiveOpsBundleData", Json(new { EventTopColor = definition.Colors.Top, EventBottomColor = definition.Colors.Bottom, Art = "garden" }));
                 bundle.Add("LiveOpsBannerData", Json(new { BannerPhone = "garden", TopColor = definition.Colors.Top, BottomColor = definition.Colors.Bottom }));
+                bundle.Add("LiveOpsThemeSettings", Json(new
+                {
+                    Themes = new[]
+                    {
+                        new
+                        {
+                            Name = "Default",
+                            Colors = new Dictionary<string, string>
+                            {
+                                ["lo_in_gradient_top"] = definition.Colors.Top,
+                                ["lo_in_gradient_bottom"] = definition.Colors.Bottom,
+                                ["lo_in_winscreen_board_shadow"] = definition.Colors.Bottom + "66",
+                            },
+                        },
+                    },
+                }));
+                bundle.Add("LiveOpsTutorialPages", Json(new
+                {
+                    Variants = new[] { new { Pages = TutorialPages(definition.Kind).Select(key => new { Text = key }) } },
+                    Variant = 0,
+                }));
                 break;
             case "LevelsPack":
                 bundle.Add("LiveOpsSequence", Json(new
@@ -114,6 +135,10 @@ internal static class LiveOpsService
         }
         return bundle.ToBytes();
     }
+
+    /// <summary>The app's own tutorial texts of the event's kind, one a page.</summary>
+    private static IEnumerable<string> TutorialPages(int kind) =>
+        Enumerable.Range(1, 3).Select(page => kind == 0 ? $"liveops_tutorial_map_{page}" : $"liveops_tutorial_postcard_{page}");
 
     private static byte[] Json(object value) => JsonSerializer.SerializeToUtf8Bytes(value);
 

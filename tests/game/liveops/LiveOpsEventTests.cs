@@ -132,7 +132,7 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Offer(config);
 
         var current = Controller.CurrentEvent!;
-        Assert.True(current is { State: LiveOpsEventState.Started, IsEventInitialized: true }, LiveOpsAnalytics.Readiness(current));
+        Assert.True(current is { State: LiveOpsEventState.Started, IsEventInitialized: true }, LiveOpsAnalytics.EventToToAnalyticsStates(current));
         Assert.Equal(opens, Controller.OpenLiveOpsScreenFromDeeplink(link));
         Stage.Step();
         Assert.Equal(opens, Controller.WindowsManager.IsOpened<global::LiveOps.Postcard.PostcardScreenVc>());
@@ -174,6 +174,27 @@ public sealed class LiveOpsEventTests : LiveOpsTest
 
         Assert.Equal(LiveOpsLevelState.Complete, Controller.CurrentEvent!.GetLevel("1")!.State);
         Assert.Equal(LiveOpsLevelState.Complete, Progress.GetProgress<LiveOpsPostcardLevelsProgress>(1)!.Levels![0].State);
+    }
+
+    [Fact]
+    public void The_running_events_levels_and_looks_answer_from_its_packs_and_nothing_without_it()
+    {
+        Start();
+        Assert.Equal((-1, -1, null), (Controller.GetTotalLevelsCount(), Controller.GetCountOfLevelsToPlay(), Controller.GetLevel(1)));
+        Assert.False(Controller.TryGetEventGradientColor(out _, out _));
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+
+        Controller.CurrentEvent!.SetLevelComplete("1");
+
+        Assert.Equal("2", Controller.GetLevel(2)!.LevelId);
+        Assert.Equal(2, Controller.GetLevelNumber("2"));
+        Assert.Equal((4, 3, 1), (Controller.GetTotalLevelsCount(), Controller.GetCountOfLevelsToPlay(), Controller.GetLevelsCount(LiveOpsLevelState.Complete)));
+        Assert.Equal(["1", "2"], Controller.GetStageLevels("2")!.Select(level => level.LevelId));
+        Assert.True(Controller.TryGetEventGradientColor(out var top, out var bottom));
+        Assert.Equal((Color.Hex(0x112233), Color.Hex(0x445566).WithAlpha(128 / 255f)), (top, bottom));
+        Assert.False(Controller.TryGetWinScreenShadowColor(out _));
     }
 
     private static Dictionary<string, string>? Conditions(string text) =>

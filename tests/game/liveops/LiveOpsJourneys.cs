@@ -65,6 +65,8 @@ public sealed class LiveOpsJourneys
         app.Escape();
         WaitForEventScreen(app);
 
+        app.Wait(1);
+        app.Screenshot("liveops-postcards-played");
         var level = liveOps.CurrentEvent!.GetAllLevels()![0];
         Assert.Equal(LiveOpsLevelState.Played, level.State);
         Assert.InRange(level.Progress, 0.3f, 0.7f);
@@ -128,7 +130,8 @@ public sealed class LiveOpsJourneys
         app.Wait(0.5);
         app.Screenshot("liveops-finished");
         Assert.Equal(LiveOpsEventState.Lost, current.State);
-        Assert.True(app.Sees("You coloured 8% of it. Well played!"));
+        Assert.True(app.Sees("Another event is on its way. Watch out for it!") && app.Sees("See you next time!"));
+        Assert.Equal("partially_finished_event_popup", liveOps.WindowsManager.GetTop()!.ScreenId);
 
         app.Tap("Continue");
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } next && next.Id != current.Id);
@@ -142,10 +145,48 @@ public sealed class LiveOpsJourneys
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
         app.Escape();
+        Assert.IsType<LiveOpsEventTutorialPopUpVc>(Controller(app).WindowsManager.GetTop());
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
         app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is global::LiveOps.Map.LiveOpsMapScreenVc { IsSubscribed: true });
         app.Wait(1);
         app.Screenshot("liveops-map");
         Assert.True(app.Sees("Meadow trail"));
+    }
+
+    [Theory]
+    [InlineData("phone", "en")]
+    [InlineData("tablet", "de")]
+    [InlineData("wide", "ar")]
+    public void The_postcards_fit_a_card_to_the_window_and_lead_between_cards_in_every_language(string display, string language)
+    {
+        var size = display switch { "tablet" => JourneySetup.Tablet, "wide" => new Display(1920, 1080, 96), _ => JourneySetup.Phone };
+        using var app = Journey.Launch(new() { Display = size, Language = language, Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        foreach (var level in levels.Take(3))
+            liveOps.CurrentEvent.SetLevelComplete(level.LevelId!);
+        liveOps.CurrentEvent.VisitReward();
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot($"liveops-postcards-{display}-{language}");
+        var card = screen.View.Cards.Cards[0];
+        Assert.InRange(card.Width, 200, 720);
+        Assert.Equal(PostcardPlayButtonState.Current, screen.PlayButtonState);
+
+        app.Tap(screen.View.Paginator.PaginatorButton!.Node);
+        app.Wait(1);
+        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        Assert.Equal(PostcardPlayButtonState.GoBack, screen.PlayButtonState);
+        app.Screenshot($"liveops-postcards-locked-{display}-{language}");
+        app.Tap(screen.View.Play.Node);
+        app.Wait(1);
+        Assert.Equal(0, screen.View.Cards.SelectedSlideIndex);
     }
 
     private static LiveOpsController Controller(Journey app) =>

@@ -4,6 +4,7 @@ using Halvora.Network;
 using Halvora.UI;
 using LiveOps;
 using Tintora.ModulesImplementation.Liveops;
+using Tintora.Tests.Platform;
 
 namespace Tintora.Tests.LiveOps;
 
@@ -14,13 +15,22 @@ namespace Tintora.Tests.LiveOps;
 public abstract class LiveOpsTest : IDisposable
 {
     protected LiveOpsTest()
+        : this(null)
     {
-        Stage = new TestStage(new HeadlessHost());
+    }
+
+    /// <param name="files">The disk, where a test makes it fail.</param>
+    protected LiveOpsTest(IFileSystem? files)
+    {
+        Stage = new TestStage(files is null ? new HeadlessHost() : new HeadlessHost { Files = files });
+        Analytics = new AnalyticsRecorder();
         Store = new PlayerPrefsDataProvider(new GeneralJsonProvider());
         Progress = new LiveOpsProgressCollection(Store);
     }
 
     protected TestStage Stage { get; }
+
+    protected AnalyticsRecorder Analytics { get; }
 
     protected PlayerPrefsDataProvider Store { get; }
 
@@ -73,7 +83,11 @@ public abstract class LiveOpsTest : IDisposable
         var cache = Controller.ResourceManager.Cache;
         Save(config.ResourcePack!, LiveOpsResourceType.ResourcePack, new BundleWriter()
             .Add(LiveOpsBundleData.AssetName, Json(new { EventTopColor = "#112233" }))
-            .Add(LiveOpsBannerData.AssetName, Json(new { BannerPhone = "b" })));
+            .Add(LiveOpsBannerData.AssetName, Json(new { BannerPhone = "b" }))
+            .Add(nameof(LiveOpsThemeSettings), Json(new
+            {
+                Themes = new[] { new { Name = "Default", Colors = new Dictionary<string, string> { ["lo_in_gradient_top"] = "#112233", ["lo_in_gradient_bottom"] = "#44556680" } } },
+            })));
         Save(config.Localization!, LiveOpsResourceType.Localization, new BundleWriter()
             .Add(LiveOpsTexts.AssetName, Json(new { Texts = new Dictionary<string, object>() })));
         Save(config.LevelPack!, LiveOpsResourceType.LevelsPack, new BundleWriter().Add("LiveOpsSequence", Json(new
@@ -96,7 +110,7 @@ public abstract class LiveOpsTest : IDisposable
 
     protected sealed class Player : ILiveOpsAppStateSender
     {
-        public event LevelStartedDelegate? LiveOpsLevelStarted { add { } remove { } }
+        public event LevelStartedDelegate? LiveOpsLevelStarted;
         public event LevelProgressChanged? LiveOpsLevelProgressChanged { add { } remove { } }
         public event LevelCompleteDelegate? LiveOpsLevelComplete;
         public event LevelLoseDelegate? LiveOpsLevelFailed;
@@ -140,7 +154,10 @@ public abstract class LiveOpsTest : IDisposable
             NotLiveOpsLevelComplete?.Invoke();
         }
 
-        public void Complete(string levelId) => LiveOpsLevelComplete?.Invoke(levelId, 1, 30, null, -1);
+        public void Start(string levelId) => LiveOpsLevelStarted?.Invoke(levelId, -1);
+
+        public void Complete(string levelId, Dictionary<string, string>? boosters = null) =>
+            LiveOpsLevelComplete?.Invoke(levelId, 1, 30, boosters, -1);
 
         public void Fail(string levelId, float progress) => LiveOpsLevelFailed?.Invoke(levelId, progress, 30, -1);
     }

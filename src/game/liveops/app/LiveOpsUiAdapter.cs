@@ -8,11 +8,6 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// <summary>The app's screens as the module asks for them. The app's windows manager is the current scene's.</summary>
 public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiveOpsUiAdapter
 {
-    public const string AlertNoInternetTitle = "liveops_alert_no_internet_title";
-    public const string AlertNoInternetText = "liveops_alert_no_internet_text";
-    public const string AlertNoSpaceTitle = "liveops_alert_no_space_title";
-    public const string AlertNoSpaceText = "liveops_alert_no_space_text";
-
     public event Action? HideLiveOpsUi;
 
     /// <summary>Offered; the app never raises it.</summary>
@@ -50,16 +45,9 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
 
     public void OpenAlertPopup(LiveOpsAlertPopupType type)
     {
-        if (Windows is not { } windows)
-            return;
-        var (title, text) = type switch
-        {
-            LiveOpsAlertPopupType.NoInternet => (AlertNoInternetTitle, AlertNoInternetText),
-            LiveOpsAlertPopupType.NoDiskSpace => (AlertNoSpaceTitle, AlertNoSpaceText),
-            _ => ("um_smth_wrong_popup_title", "um_smth_wrong_popup_text"),
-        };
-        var ok = new ZarnPopupButtonData(CommonTexts.Ok, () => windows.Back());
-        windows.Open<ZarnPopupController, ZarnPopupData>(new ZarnPopupData(title, text, "liveops_alert", ok), isPopup: true);
+        if (Windows is { } windows)
+            windows.Open<ZarnPopupController, ZarnPopupData>(
+                LiveOpsUiHelper.GetAlertPopupData(type, windows, ProjectContext.GetInstance<IZarnZendesk>()), isPopup: true);
     }
 
     internal void RaiseHideLiveOpsUi() => HideLiveOpsUi?.Invoke();

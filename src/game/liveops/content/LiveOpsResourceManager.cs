@@ -341,8 +341,9 @@ public sealed partial class LiveOpsResourceManager
             Cache.AddToUpdate(name, response.Bytes, package.RequiredResource.UpdatedAt);
         else
             Cache.SaveToCache(name, response.Bytes, package.RequiredResource.UpdatedAt);
-        LiveOpsAnalytics.PackageDownloadSuccess(
-            entry, package, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(), url);
+        LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
+            entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(),
+            url, package.ResourceType, package.IsUpdate);
         if (!package.IsUpdate)
             _onPackageDownloaded(entry, package.ResourceType);
         entry.PackageLoaded();

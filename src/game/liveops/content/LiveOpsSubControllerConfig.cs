@@ -108,7 +108,7 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
     {
         IsRequestInFlight = false;
         if (++_failures == 1)
-            LiveOpsAnalytics.ConfigFallback(failure);
+            LiveOpsAnalytics.OnConfigFallback(failure);
         if (_failures > _Delays.Length)
             return;
         _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(CoroutineManager.Instance, Send, _Delays[_failures - 1]);

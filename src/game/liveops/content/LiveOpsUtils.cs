@@ -1,4 +1,5 @@
 using System.Globalization;
+using LiveOps;
 
 namespace Halvora.ResourceManagers;
 
@@ -17,6 +18,19 @@ public static class LiveOpsUtils
             return null;
         return b > a ? 1 : b < a ? -1 : 0;
     }
+
+    /// <summary>The analytics placement of the one place a screen was opened from.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No such single place, a combination such as the lose placements included.</exception>
+    public static LiveOpsAnalytics.OpenPlacement GetAnalytics(LiveOpsScreenPlacement placement) => placement switch
+    {
+        LiveOpsScreenPlacement.Tutorial or LiveOpsScreenPlacement.RewardPopup => LiveOpsAnalytics.OpenPlacement.none,
+        LiveOpsScreenPlacement.GameScreen => LiveOpsAnalytics.OpenPlacement.g_event_gamescreen,
+        LiveOpsScreenPlacement.WinScreen => LiveOpsAnalytics.OpenPlacement.g_event_winscreen,
+        LiveOpsScreenPlacement.Banner => LiveOpsAnalytics.OpenPlacement.g_event_banner_active,
+        LiveOpsScreenPlacement.LoseScreen => LiveOpsAnalytics.OpenPlacement.g_event_losescreen,
+        LiveOpsScreenPlacement.Deeplink => LiveOpsAnalytics.OpenPlacement.g_event_deeplink,
+        _ => throw new ArgumentOutOfRangeException(nameof(placement), placement, null),
+    };
 
     private static bool TryRead(string? text, out DateTime time) => DateTime.TryParseExact(
         text, LiveOps.LiveOpsConstants.DateTimeServerFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);

@@ -1,12 +1,33 @@
+using Halvora.ResourceManagers;
 using Halvora.UI;
 
 namespace LiveOps;
 
 /// <summary>Where an event screen was opened from.</summary>
-public enum LiveOpsScreenPlacement { Banner = 1, WinScreen = 2, Popup = 4, Deeplink = 64 }
+[Flags]
+public enum LiveOpsScreenPlacement
+{
+    Tutorial = 1,
+    RewardPopup = 2,
+    GameScreen = 4,
+    WinScreen = 8,
+    Banner = 16,
+    LoseScreen = 32,
+    Deeplink = 64,
+
+    /// <summary>The places after which a screen of an event whose time is over leaves at once.</summary>
+    LosePlacements = RewardPopup | GameScreen | WinScreen | LoseScreen,
+}
 
 /// <summary>The open data of an event screen.</summary>
-public sealed record EventScreenSettings(int CurrentPage, string Placement, LiveOpsScreenPlacement OpenPlacement, bool IsOnBoarding = false);
+/// <param name="Placement">Reported when the screen opens; <c>none</c> is not reported.</param>
+/// <param name="CurrentPage">The card to show first; -1 lets the screen choose.</param>
+public sealed record EventScreenSettings(
+    LiveOpsAnalytics.OpenPlacement Placement = LiveOpsAnalytics.OpenPlacement.none,
+    LiveOpsScreenPlacement OpenPlacement = 0,
+    int CurrentPage = -1,
+    bool IsOnBoarding = false,
+    int TargetTutorialPage = 0);
 
 public sealed partial class LiveOpsController
 {
@@ -19,13 +40,17 @@ public sealed partial class LiveOpsController
         if (_currentEvent is not { IsEventInitialized: true } current || !current.PackagesValidation.IsPackagesValidAll)
             return false;
         WindowsManager.Open<LiveOpsEventScreenBase, EventScreenSettings>(
-            new EventScreenSettings(-1, placement.ToString().ToLowerInvariant(), placement));
+            new EventScreenSettings(LiveOpsUtils.GetAnalytics(placement), placement, CurrentPage: -1));
         return true;
     }
 
     public bool OpenLiveOpsFromBanner() => OpenLiveOpsEventScreen(LiveOpsScreenPlacement.Banner);
 
     public bool OpenLiveOpsScreenFromWinScreen() => OpenLiveOpsEventScreen(LiveOpsScreenPlacement.WinScreen);
+
+    public bool OpenLiveOpsScreenFromLoseScreen() => OpenLiveOpsEventScreen(LiveOpsScreenPlacement.LoseScreen);
+
+    public bool OpenLiveOpsScreenFromGame() => OpenLiveOpsEventScreen(LiveOpsScreenPlacement.GameScreen);
 
     public void OnBannerClicked()
     {
@@ -45,8 +70,11 @@ public sealed partial class LiveOpsController
         return finish.AddSeconds(LiveOpsConstants.ShowFinishUiTime);
     }
 
-    public bool IsUiTimeFinished(LiveOpsEvent liveOpsEvent) =>
-        liveOpsEvent.FinishDate.AddSeconds(LiveOpsConstants.ShowFinishUiTime) < LiveOpsTimeManager.Now;
+    public bool IsUiTimeFinished(LiveOpsEvent liveOpsEvent) => IsUiTimeFinished(liveOpsEvent.FinishDate);
+
+    public bool IsUiTimeFinished(DateTime finishTime) => GetUiFinishTime(finishTime) < LiveOpsTimeManager.Now;
+
+    public DateTime GetUiFinishTime(DateTime finishTime) => finishTime.AddSeconds(LiveOpsConstants.ShowFinishUiTime);
 
     public LiveOpsEventState GetStartEventState() =>
         _initialization == ProcessState.Complete
@@ -64,7 +92,7 @@ public sealed partial class LiveOpsController
         if (_currentEvent is not { } current || current.Id != eventId)
             return;
         var shown = current.IsCustomValue(LiveOpsEventProgress.BannerShown);
-        LiveOpsAnalytics.State(current, LiveOpsAnalytics.AState.state_finished, shown ? "hidden" : "skipped");
+        LiveOpsAnalytics.LiveOpsState(current, LiveOpsAnalytics.AnalyticsEventState.state_finished, LiveOpsAnalytics.FinishedMessage(shown));
         SetEventFinished(eventId, current.Progress, current.IsStartEvent);
         SetNewCurrentEvent(null);
     }
@@ -106,7 +134,8 @@ public sealed partial class LiveOpsController
     {
         if (liveOpsEvent.Progress.CompletedOnBoardingSteps.Contains(step))
             return;
-        LiveOpsAnalytics.OnBoarding(liveOpsEvent, step);
+        LiveOpsAnalytics.LiveOpsOnBoarding(
+            liveOpsEvent.AnalyticsId, liveOpsEvent.Id, step, LiveOpsConstants.OnBoardingStep.TotalSteps, liveOpsEvent.SegmentId);
         liveOpsEvent.Progress.CompletedOnBoardingSteps.Add(step);
         liveOpsEvent.Save();
     }
@@ -118,7 +147,9 @@ public sealed partial class LiveOpsController
         RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.GameStart);
         var level = current.GetLevel(levelId);
         (_lastLevelNum, _lastLevelId) = (level?.LevelNum ?? -1, levelId);
-        LiveOpsAnalytics.LevelStart(current, _lastLevelNum, LevelText(levelId, stage), level?.Difficulty ?? -1);
+        LiveOpsAnalytics.LiveOpsLevelStart(
+            current.AnalyticsId, current.Id, _lastLevelNum, LevelText(levelId, stage), level?.Difficulty ?? -1, GetLevelLocation(level),
+            current.SegmentId);
     }
 
     private void OnLiveOpsLevelProgressChanged(string levelId, float progress) => _currentEvent?.SetLevelProgress(levelId, progress);
@@ -133,7 +164,9 @@ public sealed partial class LiveOpsController
             current.SetLevelProgress(levelId, progress);
         else
             current.SetLevelComplete(levelId);
-        LiveOpsAnalytics.LevelFinish(current, number, LevelText(levelId, stage), difficulty, time1S);
+        LiveOpsAnalytics.LiveOpsLevelFinish(
+            current.AnalyticsId, current.Id, number, LevelText(levelId, stage), difficulty, time1S, usedBoosters,
+            GetLevelLocation(current.GetLevel(levelId)), current.SegmentId);
     }
 
     private void OnLevelFailed(string levelId, float progress, int time1S, int stage)
@@ -142,7 +175,8 @@ public sealed partial class LiveOpsController
             return;
         current.SetLevelProgress(levelId, progress);
         var (number, difficulty) = LevelFacts(current, levelId);
-        LiveOpsAnalytics.LevelLose(current, number, LevelText(levelId, stage), difficulty, time1S);
+        LiveOpsAnalytics.LiveOpsLevelLose(
+            current.AnalyticsId, current.Id, number, LevelText(levelId, stage), difficulty, time1S, current.SegmentId);
         current.UpdateState(false);
     }
 
@@ -164,6 +198,26 @@ public sealed partial class LiveOpsController
         return levelId == _lastLevelId
             ? (_lastLevelNum, level?.Difficulty ?? -1)
             : (level?.LevelNum ?? -1, level?.Difficulty ?? -1);
+    }
+
+    /// <summary>
+    /// Where a level sits: on a map, in its one column; on a postcard, in its stage's levels laid out row by row in a
+    /// square; (0, 0) when it is not known.
+    /// </summary>
+    internal (int X, int Y) GetLevelLocation(LiveOpsLevel? level)
+    {
+        if (_currentEvent is not { } current || level is null)
+            return (0, 0);
+        if (current.EventType == LiveOpsEventType.map)
+            return (1, level.LevelNum);
+        if (current.Implementation is not LiveOpsStageBasedEvent stages || stages.GetLevels(level.Stage) is not { } stageLevels)
+            return (0, 0);
+        var index = stageLevels.IndexOf(level);
+        if (index < 0)
+            return (0, 0);
+        var side = (int)Math.Round(Math.Sqrt(stageLevels.Count), MidpointRounding.ToEven);
+        var row = side == 0 ? 0 : index / side;
+        return (index - (row * side) + 1, row + 1);
     }
 
     private static string LevelText(string levelId, int stage) => stage == -1 ? levelId : $"{levelId}_{stage}";

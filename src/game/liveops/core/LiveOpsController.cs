@@ -1,3 +1,4 @@
+using Halvora.Themes;
 using Halvora.UI;
 using LiveOps.Localization;
 
@@ -60,6 +61,9 @@ public sealed partial class LiveOpsController : Component
 
     public LiveOpsResourceManager ResourceManager { get; private set; } = null!;
 
+    /// <summary>The current event's looks from its packages, which the app's theme manager asks.</summary>
+    public LiveOpsThemeProvider? ThemeProvider { get; private set; }
+
     public LiveOpsEvent? CurrentEvent => _currentEvent;
 
     public LiveOpsEventConfig? CurrentEventConfig => _currentEvent?.Config;
@@ -100,6 +104,7 @@ public sealed partial class LiveOpsController : Component
         if (data.AppId > 0)
             Settings.AppId = data.AppId;
         LiveOpsLocalization.Initialize();
+        LiveOpsAnalytics.Initialize(data.DataProvider, this);
 
         CommonProgress = new LiveOpsSubControllerCommonProgress(this);
         Notifier = new LiveOpsSubControllerNotifier(this);
@@ -127,6 +132,8 @@ public sealed partial class LiveOpsController : Component
         LiveOpsContext.Bind(data.AppStateSender);
         LiveOpsContext.Bind<IWindowsManager>(data.WindowsManager);
         LiveOpsContext.Bind(this);
+        ThemeProvider = new LiveOpsThemeProvider(this);
+        ThemeManager.RegisterThemeProvider(ThemeProvider);
 
         if (data.UpdateSavedConfig)
             ConfigController.ClearSavedConfig();
@@ -188,12 +195,20 @@ public sealed partial class LiveOpsController : Component
     internal void OnSequenceUpdated(LiveOpsStageBasedProgress progress, LiveOpsSequence sequence) =>
         SequenceUpdated?.Invoke(progress, sequence);
 
-    internal void InitializeEventBannerData(LiveOpsEvent liveOpsEvent) =>
+    internal void InitializeEventBannerData(LiveOpsEvent liveOpsEvent)
+    {
         LiveOpsLocalization.AddBannerLocalization(liveOpsEvent.LocalizationFilesBanner);
+        ThemeProvider?.AddBannerSettings();
+    }
 
     /// <summary>The module's windows manager takes the screens of the event's kind.</summary>
-    internal void InitializeEventResourcesData(LiveOpsEvent liveOpsEvent) =>
+    internal void InitializeEventResourcesData(LiveOpsEvent liveOpsEvent)
+    {
         WindowsManager.Initialize(LiveOpsSceneSettings.For(liveOpsEvent.EventType), _initializationData.LocalizationListener);
+        ThemeProvider?.AddEventSettings();
+        if (liveOpsEvent.IsInternalBanner)
+            ThemeProvider?.AddBannerSettings();
+    }
 
     internal void InitializeEventLocalizationData(LiveOpsEvent liveOpsEvent) =>
         LiveOpsLocalization.AddEventLocalization(liveOpsEvent.LocalizationFiles);
@@ -223,7 +238,12 @@ public sealed partial class LiveOpsController : Component
         return AppStateSender?.ValidateLevelPack(out error) ?? true;
     }
 
-    protected override void OnDestroyed() => ResourceManager?.Dispose();
+    protected override void OnDestroyed()
+    {
+        if (ThemeProvider is { } provider)
+            ThemeManager.UnregisterThemeProvider(provider);
+        ResourceManager?.Dispose();
+    }
 
     private void SetNewCurrentEvent(LiveOpsEvent? liveOpsEvent)
     {
@@ -236,6 +256,7 @@ public sealed partial class LiveOpsController : Component
             (_timer, _timerUiFinish) = (null, null);
             LiveOpsLocalization.RemoveBannerLocalizationIfExists();
             LiveOpsLocalization.RemoveEventLocalizationIfExists();
+            ThemeProvider?.UnloadCurrent();
             WindowsManager.CloseAll();
             EventsPrepare.RemoveSelectableById(old.Id);
             ResourceManager.UnloadResources(old.Id);
@@ -293,10 +314,12 @@ public sealed partial class LiveOpsController : Component
                 _timer = _timerBehaviour.SetupTimer(liveOpsEvent.FinishDate, OnFinishTime);
                 break;
             case LiveOpsEventState.Lost or LiveOpsEventState.Missed:
-                LiveOpsAnalytics.State(liveOpsEvent, LiveOpsAnalytics.AState.state_completed, "time");
+                LiveOpsAnalytics.LiveOpsState(
+                    liveOpsEvent, LiveOpsAnalytics.AnalyticsEventState.state_completed, nameof(LiveOpsAnalytics.AMessageCompleted.time));
                 break;
             case LiveOpsEventState.Won:
-                LiveOpsAnalytics.State(liveOpsEvent, LiveOpsAnalytics.AState.state_completed, "progress");
+                LiveOpsAnalytics.LiveOpsState(
+                    liveOpsEvent, LiveOpsAnalytics.AnalyticsEventState.state_completed, nameof(LiveOpsAnalytics.AMessageCompleted.progress));
                 break;
         }
         if (liveOpsEvent.IsStartEvent)
@@ -324,10 +347,14 @@ public sealed partial class LiveOpsController : Component
             _initialization = ProcessState.Complete;
             _initializationData.InitializedCallback?.Invoke();
         }
-        if (changed && !_oldAssetsRemoved)
+        if (changed)
         {
-            _oldAssetsRemoved = true;
-            ResourceManager.RemoveUnusedPackages(_currentEvent?.Config, config, CommonProgress.GetFinishedEventsIds());
+            if (!_oldAssetsRemoved)
+            {
+                _oldAssetsRemoved = true;
+                ResourceManager.RemoveUnusedPackages(_currentEvent?.Config, config, CommonProgress.GetFinishedEventsIds());
+            }
+            LiveOpsAnalytics.ConfigUpdated(_initializationData.DataProvider, config, fromCache);
         }
         EventsPrepare.WorkWithConfig(config, changed);
     }
@@ -345,8 +372,9 @@ public sealed partial class LiveOpsController : Component
     private void OnDownloadEventDepsSuccess(EventToDownload entry)
     {
         if (entry.TotalPackagesCount > 0 && !entry.IsUpdate)
-            LiveOpsAnalytics.DownloadSuccess(
-                entry, LiveOpsTimeManager.GetTime1s(entry.StartDownloadTime), _initializationData.ZarnUtils.GetAvailableDiskMemoryBytes());
+            LiveOpsAnalytics.LiveopsDownloadSuccess(
+                entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(entry.StartDownloadTime),
+                _initializationData.ZarnUtils.GetAvailableDiskMemoryBytes());
     }
 
     private void OnDownloadEventDepsFailed(EventToDownload entry, IFallbackData? failure)
@@ -355,26 +383,27 @@ public sealed partial class LiveOpsController : Component
         switch (failure)
         {
             case ExceptionFallbackData exception when entry.Id == -1:
-                LiveOpsAnalytics.DownloadError(entry.AnalyticsId, -1, LiveOpsAnalytics.ErrorReason.config_error, exception.Exception?.Message ?? "", 0);
+                LiveOpsAnalytics.LiveopsDownloadError(entry.AnalyticsId, -1, LiveOpsAnalytics.FailReason.config_error, 0, exception.Exception?.Message);
                 break;
             case NetworkFallbackData:
                 fixable = true;
                 break;
             case StorageFallbackData storage:
-                LiveOpsAnalytics.DownloadError(
-                    entry.AnalyticsId, entry.Id, LiveOpsAnalytics.ErrorReason.disk_space, $"{storage.AvailableSpace / 1048576}", 0);
+                LiveOpsAnalytics.LiveopsDownloadError(
+                    entry.AnalyticsId, entry.Id, LiveOpsAnalytics.FailReason.disk_space, 0,
+                    $"{LiveOpsAnalytics.ToMebibytes(storage.AvailableSpace)}");
                 fixable = true;
                 break;
             case ServerFallbackData server:
-                LiveOpsAnalytics.DownloadError(
+                LiveOpsAnalytics.LiveopsDownloadError(
                     entry.AnalyticsId, entry.Id,
-                    entry.Id == -1 ? LiveOpsAnalytics.ErrorReason.config_error : LiveOpsAnalytics.ErrorReason.server,
-                    $"{server.ServerCode} {server.Message}", server.Time1s);
+                    entry.Id == -1 ? LiveOpsAnalytics.FailReason.config_error : LiveOpsAnalytics.FailReason.server,
+                    server.Time1s, $"{server.ServerCode} {server.Message}");
                 break;
             case PackageFallbackData { InternalFallBackData: { } inner } package:
-                LiveOpsAnalytics.DownloadError(
-                    entry.AnalyticsId, entry.Id, LiveOpsAnalytics.ErrorReason.server,
-                    $"{package.Id} {inner.ServerCode} {inner.Message}", package.Time1s);
+                LiveOpsAnalytics.LiveopsDownloadError(
+                    entry.AnalyticsId, entry.Id, LiveOpsAnalytics.FailReason.server, package.Time1s,
+                    $"{package.Id} {inner.ServerCode} {inner.Message}");
                 break;
         }
         ResourceManager.Retry(fixable);

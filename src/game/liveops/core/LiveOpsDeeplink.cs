@@ -96,7 +96,7 @@ public sealed partial class LiveOpsController
             && (parsed.IsEventTypeParameter(out var type) ? OpenLiveOpsScreenFromDeeplink(type)
                 : parsed.IsEventIdParameter(out var id) ? OpenLiveOpsScreenFromDeeplink(id)
                 : OpenLiveOpsScreenFromDeeplink());
-        LiveOpsAnalytics.Deeplink(link, opened);
+        LiveOpsAnalytics.LiveopsDeeplink(link, opened);
         return opened;
     }
 

@@ -91,9 +91,9 @@ public sealed class LiveOpsEvent
                 case LiveOpsEventState.Idle: break;
                 case LiveOpsEventState.Started: OnStarted(); break;
                 case LiveOpsEventState.Lost or LiveOpsEventState.Missed:
-                    LiveOpsAnalytics.Finish(this, LiveOpsAnalytics.FinishReason.timeout);
+                    LiveOpsAnalytics.LiveopsFinish(this, LiveOpsAnalytics.FinishReason.timeout);
                     break;
-                case LiveOpsEventState.Won: LiveOpsAnalytics.Finish(this, LiveOpsAnalytics.FinishReason.win); break;
+                case LiveOpsEventState.Won: LiveOpsAnalytics.LiveopsFinish(this, LiveOpsAnalytics.FinishReason.win); break;
                 default: throw new ArgumentOutOfRangeException("state", value, null);
             }
             _initializationData.StateChanged(this, value);
@@ -144,13 +144,13 @@ public sealed class LiveOpsEvent
             if (PackagesValidation.IsPackagesValidAll && !_canShowFullUi)
             {
                 SetCustomValue(LiveOpsEventProgress.WasInitialized, null);
-                LiveOpsAnalytics.State(this, LiveOpsAnalytics.AState.state_active, null);
+                LiveOpsAnalytics.LiveOpsState(this, LiveOpsAnalytics.AnalyticsEventState.state_active);
                 _canShowFullUi = true;
                 _initializationData.CanShowFullUi(this);
                 return;
             }
         }
-        LiveOpsAnalytics.State(this, LiveOpsAnalytics.AState.state_wait, LiveOpsAnalytics.Readiness(this));
+        LiveOpsAnalytics.LiveOpsState(this, LiveOpsAnalytics.AnalyticsEventState.state_wait, LiveOpsAnalytics.EventToToAnalyticsStates(this));
     }
 
     public void StartEvent()
@@ -228,7 +228,7 @@ public sealed class LiveOpsEvent
     {
         if (_implementation.GetAvailableRewards() is not { Count: > 0 } rewards)
             return false;
-        LiveOpsAnalytics.GetReward(this, rewards);
+        LiveOpsAnalytics.LiveOpsApplyRewards(AnalyticsId, Id, rewards);
         _initializationData.ApplyReward(Id, rewards);
         _progress.NotVisitedRewards = rewards;
         Notify();
@@ -246,7 +246,7 @@ public sealed class LiveOpsEvent
 
     public void SetSegment(int segment)
     {
-        LiveOpsAnalytics.SegmentChanged(this, _progress.Segment);
+        LiveOpsAnalytics.LiveopsSegmentChanged(AnalyticsId, Id, _config.LevelPack?.Url, _progress.Segment);
         _progress.Segment = segment;
         Notify();
     }
@@ -310,7 +310,7 @@ public sealed class LiveOpsEvent
         var start = _config.GetStartDate(out var date) ? date : LiveOpsTimeManager.Now;
         _progress.StartTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start);
         _progress.FinishTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start.AddSeconds(_config.Duration));
-        LiveOpsAnalytics.Start(this);
+        LiveOpsAnalytics.LiveOpsStarted(this);
     }
 
     private void OnStartConditionsReached()
@@ -366,8 +366,7 @@ public sealed class LiveOpsEventAwardsManager
     {
         if (_awards.Find(award => award.Value == reward.Value) is { } match)
             return new LiveOpsRewardItem_v3 { Id = match.ExternalId, Type = LiveOpsRewardType.Medal, Data = reward.Value };
-        LiveOpsAnalytics.HandledException(
-            "award", $"reward is missing in the config. event id: {_configId}, award value: {reward.Value}");
+        LiveOpsAnalytics.LiveOpsHandledException(_configId, reward.Value);
         return null;
     }
 }

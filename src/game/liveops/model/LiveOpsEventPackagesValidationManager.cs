@@ -181,5 +181,5 @@ public sealed class LiveOpsEventPackagesValidationManager
         }
     }
 
-    private void Fail(string message) => LiveOpsAnalytics.ValidationError(_config, LiveOpsAnalytics.ErrorReason.content, message);
+    private void Fail(string message) => LiveOpsAnalytics.LiveopsValidationError(_config.AnalyticsId ?? "", _config.Id, LiveOpsAnalytics.FailReason.content, message);
 }

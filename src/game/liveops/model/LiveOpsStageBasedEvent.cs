@@ -166,7 +166,7 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
                 LevelsProgress.Levels[index + 1].State = LiveOpsLevelState.Unlocked;
             if (LevelsProgress.GetIncompleteCount(level.Stage) == 0)
             {
-                LiveOpsAnalytics.StageFinish(parent);
+                LiveOpsAnalytics.LiveOpsStageFinish(parent.AnalyticsId, parent.Id, level.Stage + 1, parent.SegmentId);
                 parent.Progress.EventStage = level.Stage + 1;
             }
             needsSave = !parent.ApplyReward();

@@ -145,11 +145,14 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
         else if (progress.State == LiveOpsEventState.Started)
         {
             progress.State = LiveOpsEventState.Lost;
-            LiveOpsAnalytics.Finish(config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.FinishReason.timeout, progress.EventStage, progress.Segment);
-            LiveOpsAnalytics.State(config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.AState.state_completed, 0, "time");
+            LiveOpsAnalytics.LiveopsFinish(
+                config.AnalyticsId ?? "", config.Id, config.SeasonalType, LiveOpsAnalytics.FinishReason.timeout, progress.EventStage, progress.Segment);
+            LiveOpsAnalytics.LiveOpsState(
+                config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.AnalyticsEventState.state_completed, progress.Segment,
+                nameof(LiveOpsAnalytics.AMessageCompleted.time));
         }
         var shown = progress.IsCustomValue(LiveOpsEventProgress.BannerShown);
-        LiveOpsAnalytics.State(config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.AState.state_finished, -1, shown ? "hidden" : "skipped");
+        LiveOpsAnalytics.LiveOpsState(config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.AnalyticsEventState.state_finished, -1, LiveOpsAnalytics.FinishedMessage(shown));
         Controller.SetEventFinished(config.Id, progress, config.StartEvent);
         return false;
     }
@@ -163,7 +166,8 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
             return true;
         if (_commonProgress.HasNotMissedFinishedEvent() || _commonProgress.IsOldUser)
         {
-            LiveOpsAnalytics.State(config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.AState.state_finished, -1, "skipped");
+            LiveOpsAnalytics.LiveOpsState(
+                config.AnalyticsId ?? "", config.Id, LiveOpsAnalytics.AnalyticsEventState.state_finished, -1, LiveOpsAnalytics.FinishedMessage(false));
             Controller.SetEventFinished(
                 config.Id, new LiveOpsEventProgress { EventId = $"{config.Id}", State = LiveOpsEventState.Missed }, true);
             return false;
@@ -215,7 +219,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
             if (entry.IsValid(out var error))
                 current.Config.Update(entry);
             else
-                LiveOpsAnalytics.ValidationError(entry, LiveOpsAnalytics.ErrorReason.config_error, error!);
+                LiveOpsAnalytics.LiveopsValidationError(entry.AnalyticsId ?? "", entry.Id, LiveOpsAnalytics.FailReason.config_error, error!);
         }
         _selectableEvents.Add(current);
         downloads.Add(current.Config);
@@ -228,7 +232,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
             return false;
         if (!entry.IsValid(out var error))
         {
-            LiveOpsAnalytics.ValidationError(entry, LiveOpsAnalytics.ErrorReason.config_error, error!);
+            LiveOpsAnalytics.LiveopsValidationError(entry.AnalyticsId ?? "", entry.Id, LiveOpsAnalytics.FailReason.config_error, error!);
             return false;
         }
         if (_getEventProgress(id) is not { } progress || progress.IsCustomValue(LiveOpsEventProgress.Finished)
@@ -243,7 +247,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
     {
         if (!entry.IsValid(out var error))
         {
-            LiveOpsAnalytics.ValidationError(entry, LiveOpsAnalytics.ErrorReason.config_error, error!);
+            LiveOpsAnalytics.LiveopsValidationError(entry.AnalyticsId ?? "", entry.Id, LiveOpsAnalytics.FailReason.config_error, error!);
             return;
         }
         if (_commonProgress.IsEventFinished(entry.Id))

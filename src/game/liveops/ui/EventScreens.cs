@@ -4,7 +4,7 @@ using static Easel.Ui;
 namespace LiveOps.Postcard
 {
     /// <summary>The screen of a postcard event: a card of levels per stage, each opened once the stage before is done.</summary>
-    public sealed class PostcardScreenVc : LiveOpsEventScreenBase
+    public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     {
         public static Template<PostcardScreenVc> Template => new(view => view.Build());
     }
@@ -15,7 +15,38 @@ namespace LiveOps.Map
     /// <summary>The screen of a map event: its levels one after another, each opened by the one before.</summary>
     public sealed class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     {
+        private bool _isScrollPending;
+
         public static Template<LiveOpsMapScreenVc> Template => new(view => view.Build());
+
+        protected override void ShowContent(LiveOpsEvent current)
+        {
+            base.ShowContent(current);
+            _isScrollPending = true;
+        }
+
+        /// <summary>Once laid out, the trail scrolls to where the player stands: the level to play, or the end.</summary>
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (!_isScrollPending)
+                return;
+            _isScrollPending = false;
+            var scroll = View.MapScroll;
+            if (scroll.Content is not { } content)
+                return;
+            Easel.Layout.Flush();
+            if (View.CurrentMapCell is not { } cell)
+            {
+                scroll.Offset = scroll.Range;
+                return;
+            }
+            var (bounds, target) = (content.WorldBounds, cell.Node.WorldBounds);
+            if (bounds.Height <= 0)
+                return;
+            var fromTop = (bounds.YMax - target.Center.Y) / bounds.Height * content.Rect.Height;
+            scroll.Offset = new Vector2(0, fromTop - (scroll.Node.Rect.Height / 2));
+        }
     }
 }
 

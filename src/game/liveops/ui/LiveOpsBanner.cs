@@ -159,7 +159,8 @@ public sealed class LiveOpsBanner : Component
             return;
         State = state;
         if (state == LiveOpsBannerState.Active && Controller?.CurrentEvent is { } shown)
-            LiveOpsAnalytics.ShowBanner(shown);
+            LiveOpsAnalytics.LiveopsShowBanner(shown.AnalyticsId, shown.Id, shown.SegmentId,
+                shown.PackagesValidation.IsPackagesDownloadedAll, Controller.AppStateSender?.GetBannerType());
         if (state == LiveOpsBannerState.Active)
             _animation?.Show(withAnimation: true);
         else
@@ -190,7 +191,7 @@ public sealed class LiveOpsBanner : Component
         else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll)
         {
             // Still on its way: the loading screen waits for it and gives way to the event's screen once it is ready.
-            LiveOpsAnalytics.ShowLoading(current);
+            LiveOpsAnalytics.LiveopsShowLoading(current.AnalyticsId, current.Id);
             controller.UiAdapter?.OpenLoadingScreen();
             return;
         }
@@ -198,6 +199,13 @@ public sealed class LiveOpsBanner : Component
         {
             alert = LiveOpsAlertPopupType.SomethingWrong;
         }
+        var popup = alert switch
+        {
+            LiveOpsAlertPopupType.NoInternet => LiveOpsAnalytics.PopupType.g_event_no_connection,
+            LiveOpsAlertPopupType.NoDiskSpace => LiveOpsAnalytics.PopupType.g_event_full_storage,
+            _ => LiveOpsAnalytics.PopupType.g_event_smth_wrong,
+        };
+        LiveOpsAnalytics.LiveopsPopupOpen(current.AnalyticsId, current.Id, popup, LiveOpsAnalytics.OpenPlacement.g_startscreen, current.SegmentId);
         controller.UiAdapter?.OpenAlertPopup(alert);
     }
 }

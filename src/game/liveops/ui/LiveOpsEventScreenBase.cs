@@ -15,20 +15,41 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     public const string EventScreenId = "event_screen";
 
     private float _tick;
+    private bool _wasSubscribed;
+    private bool _isAppPopupFollowed;
 
     public override string ScreenId => EventScreenId;
 
     public LiveOpsEventScreenView View => _view;
 
+    /// <summary>The event the screen was opened for.</summary>
+    public LiveOpsEvent? Event { get; private set; }
+
+    public int EventId { get; private set; } = -1;
+
+    public string EventAnalyticsId { get; private set; } = "";
+
+    /// <summary>The screen has decided to leave because the event's time is over; it stays so for this screen.</summary>
+    public bool IsLost { get; private set; }
+
+    /// <summary>The screen is on its way out by itself or by its back button.</summary>
+    public bool IsAwaitHide { get; private set; }
+
+    public EventScreenSettings? ScreenSettings { get; private set; }
+
     protected Node Build() => Group(_view.Stretch());
 
     protected static LiveOpsController Controller => LiveOpsContext.GetInstance<LiveOpsController>()!;
 
-    protected static LiveOpsEvent? Event => Controller.CurrentEvent;
-
-    protected EventScreenSettings? Settings { get; private set; }
-
-    public void Open(EventScreenSettings value) => Settings = value;
+    public void Open(EventScreenSettings value)
+    {
+        Event = Controller.CurrentEvent;
+        ScreenSettings = value;
+        EventId = Event?.Id ?? -1;
+        EventAnalyticsId = Controller.CurrentEventAnalyticsId;
+        IsAwaitHide = false;
+        OnBoardingAnalytics();
+    }
 
     /// <summary>The level that the play button starts: the first one that is open.</summary>
     public LiveOpsLevel? NextLevel =>
@@ -37,43 +58,36 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
 
     protected override void OnInit()
     {
-        View.Back.Clicked += OnBack;
-        View.Info.Clicked += () =>
-        {
-            Controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
-            Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(Settings! with { CurrentPage = 0 }, isPopup: true);
-        };
-        View.Play.Clicked += () =>
-        {
-            if (NextLevel is { } level)
-                PlayLevel(level);
-        };
+        View.Back.Clicked += OnBackButton;
+        View.Info.Clicked += OnInfoButtonPressed;
+        View.Play.Clicked += OnPlayButtonClick;
     }
 
     protected override void OnSubscribe()
     {
-        Manager.OnEscape = OnBack;
-        if (Event is not { } current)
-            return;
-        if (current.SetCustomValue(LiveOpsEventProgress.GeScreen, null))
-            Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.GeScreen);
-        else
-            Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.GeScreenAgain);
-        LiveOpsAnalytics.ScreenOpen(current, Settings?.Placement ?? "");
-        if (!ShowRewards(current) && !Controller.CommonProgress.IsTutorialCompleted(current.EventType))
-            Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(
-                (Settings ?? new EventScreenSettings(0, "", LiveOpsScreenPlacement.Banner)) with { CurrentPage = 0, IsOnBoarding = true },
-                isPopup: true);
+        Manager.OnEscape = OnBackButton;
+        Controller.EventStateChanged += OnEventStateChanged;
+        CheckEventLost(showMethod: false);
+    }
 
-        var bundle = current.BundleData;
-        View.Backdrop.Gradient = Gradient.Vertical(
-            LiveOpsColors.Parse(bundle?.EventTopColor, Colors.Dusk), LiveOpsColors.Parse(bundle?.EventBottomColor, Colors.Night));
-        View.Title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
-        View.Subtitle.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
-        var packId = current.Config.LevelPack?.Id ?? 0;
-        View.Show(current, level => Controller.ResourceManager.LoadLevelPreviewQuarnSprite(level.LevelId ?? "", packId), PlayLevel);
-        View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
-        UpdateTimer();
+    protected override void OnUnsubscribe() => Controller.EventStateChanged -= OnEventStateChanged;
+
+    /// <summary>A screen whose event's time is over leaves before it builds anything.</summary>
+    protected override void ShowLogic(Action? onComplete)
+    {
+        CheckEventLost(showMethod: true);
+        if (!IsLost)
+        {
+            FollowAppPopups(true);
+            BuildContent();
+        }
+        base.ShowLogic(onComplete);
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        FollowAppPopups(false);
+        base.HideLogic(onComplete);
     }
 
     protected override void OnUpdate()
@@ -84,19 +98,144 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         UpdateTimer();
     }
 
+    protected virtual void OnPlayButtonClick()
+    {
+        if (NextLevel is { } level)
+            PlayLevel(level);
+    }
+
+    /// <summary>The screen's own part of the content: by default, the stages one under another.</summary>
+    protected virtual void ShowContent(LiveOpsEvent current)
+    {
+        View.Show(current, LevelPreview, PlayLevel);
+        View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
+    }
+
+    protected Sprite? LevelPreview(LiveOpsLevel level) =>
+        Event?.Config.LevelPack is { } pack ? Controller.ResourceManager.LoadLevelPreviewQuarnSprite(level.LevelId ?? "", pack.Id) : null;
+
+    protected virtual void OnInfoButtonPressed()
+    {
+        SoundClick();
+        Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(new EventScreenSettings(CurrentPage: 0), isPopup: true);
+    }
+
+    protected virtual void OnBackButton()
+    {
+        if (!IsSubscribed)
+            return;
+        SoundClick();
+        AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.back);
+        IsAwaitHide = true;
+        Event?.UpdateState(true);
+        Manager.Back();
+    }
+
+    protected void SoundClick() => Controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
+
+    protected void AnalyticsClosePopup(LiveOpsAnalytics.CloseAction action)
+    {
+        if (EventId != -1)
+            LiveOpsAnalytics.LiveopsPopupClose(
+                EventAnalyticsId, EventId, LiveOpsAnalytics.PopupType.ge_screen, action, Controller.CurrentEvent?.SegmentId ?? 0);
+    }
+
+    /// <summary>
+    /// After the event's finish time a screen leaves once the two days of its result are over, and at once, on show, when
+    /// it was reached from a level or a popup and no rewards wait to be shown. A won event's screen never leaves by itself.
+    /// </summary>
+    protected void CheckEventLost(bool showMethod)
+    {
+        if (IsLost || Event is not { } current || current.State == LiveOpsEventState.Won)
+            return;
+        if (current.FinishDate > LiveOpsTimeManager.Now)
+            return;
+        current.SetCustomValue(LiveOpsEventProgress.LastLevel, null);
+        var afterLevel = showMethod && current.Progress.NotVisitedRewards is null && ScreenSettings is { } settings
+            && (settings.OpenPlacement & ~LiveOpsScreenPlacement.LosePlacements) == 0;
+        if (!Controller.IsUiTimeFinished(current) && !afterLevel)
+            return;
+        IsLost = true;
+        current.UpdateState(true);
+        IsAwaitHide = true;
+        LiveOpsComponentExt.LiveOpsDelayFrames(this, () =>
+        {
+            AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.time_end);
+            Manager.Close<LiveOpsEventScreenBase>(withOpenPrevious: false);
+            Controller.UiAdapter?.OpenStartScreen();
+        }, 1);
+    }
+
+    private void OnBoardingAnalytics()
+    {
+        if (ScreenSettings is { Placement: not LiveOpsAnalytics.OpenPlacement.none } settings)
+            LiveOpsAnalytics.LiveopsPopupOpen(
+                EventAnalyticsId, EventId, LiveOpsAnalytics.PopupType.ge_screen, settings.Placement, Event?.SegmentId ?? 0);
+        if (Event is not { } current)
+            return;
+        if (!current.IsCustomValue(LiveOpsEventProgress.GeScreen))
+            current.SetCustomValue(LiveOpsEventProgress.GeScreen, null);
+        Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.GeScreen);
+        if (current.Progress.CompletedOnBoardingSteps.Contains(LiveOpsConstants.OnBoardingStep.GameFinish))
+            Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.GeScreenAgain);
+    }
+
+    private void BuildContent()
+    {
+        if (Event is not { } current)
+            return;
+        var bundle = current.BundleData;
+        View.Backdrop.Gradient = Controller.TryGetEventGradientColor(out var top, out var bottom)
+            ? Gradient.Vertical(top, bottom)
+            : Gradient.Vertical(
+                LiveOpsColors.Parse(bundle?.EventTopColor, Colors.Dusk), LiveOpsColors.Parse(bundle?.EventBottomColor, Colors.Night));
+        View.Title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
+        View.Subtitle.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
+        ShowContent(current);
+        UpdateTimer();
+        // The popups wait for the screen to be in place under them.
+        LiveOpsComponentExt.LiveOpsDelayFrames(this, () =>
+        {
+            if (IsLost || !IsShown || Event is not { } shown)
+                return;
+            if (!TryShowRewards(shown) && !Controller.CommonProgress.IsTutorialCompleted(shown.EventType))
+                Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(
+                    new EventScreenSettings(CurrentPage: 0, IsOnBoarding: true), isPopup: true);
+        }, 1);
+    }
+
     /// <summary>Rewards that were handed out while the player was colouring are shown once, here.</summary>
     /// <returns>Whether a popup opened for them.</returns>
-    private bool ShowRewards(LiveOpsEvent current)
+    protected virtual bool TryShowRewards(LiveOpsEvent current)
     {
-        if (current.Progress.NotVisitedRewards is not { Count: > 0 } rewards)
+        if (RewardsToShow(current) is not { } shown)
             return false;
-        var shown = Controller.GetRewardsToShow(rewards);
-        current.VisitReward();
-        if (shown.Count == 0)
-            return false;
-        Manager.Open<EventRewardPopupVc, EventRewardPopupSettings>(new EventRewardPopupSettings(shown, null), isPopup: true);
+        OpenRewardPopup(current, shown, () => CheckEventLost(showMethod: true));
         return true;
     }
+
+    /// <summary>The waiting rewards that the app shows; none left marks them seen.</summary>
+    protected List<LiveOpsRewardItem_v3>? RewardsToShow(LiveOpsEvent current)
+    {
+        if (current.Progress.NotVisitedRewards is not { Count: > 0 } rewards)
+            return null;
+        var shown = Controller.GetRewardsToShow(rewards);
+        if (shown.Count > 0)
+            return shown;
+        current.VisitReward();
+        return null;
+    }
+
+    protected void OpenRewardPopup(LiveOpsEvent current, List<LiveOpsRewardItem_v3> rewards, Action? onClaimed) =>
+        Manager.Open<EventRewardPopupVc, EventRewardPopupSettings>(
+            new EventRewardPopupSettings(rewards, onClaimed)
+            {
+                EventId = current.Id,
+                EventName = current.AnalyticsId,
+                SegmentId = current.SegmentId,
+                Placement = LiveOpsAnalytics.OpenPlacement.ge_screen,
+            },
+            isPopup: true);
 
     private void UpdateTimer()
     {
@@ -114,18 +253,40 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
             : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));
     }
 
-    private void PlayLevel(LiveOpsLevel level)
+    protected void PlayLevel(LiveOpsLevel level)
     {
         if (Event is not { State: LiveOpsEventState.Started } current || level.LevelId is null)
             return;
-        Controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
+        SoundClick();
+        AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.play);
         Controller.AppStateSender?.RequestLevelStart(new PlayRequestData(
             current.Config.LevelPack?.Id ?? 0, level.LevelId, level.LevelNum, level.Difficulty, level.Progress, null));
     }
 
-    private void OnBack()
+    private void OnEventStateChanged(LiveOpsEvent liveOpsEvent, LiveOpsEventState state) => CheckEventLost(showMethod: false);
+
+    /// <summary>While a popup of the app covers the screen, the screen takes no input, and takes it again only if it did before.</summary>
+    private void FollowAppPopups(bool follow)
     {
-        Event?.UpdateState(true);
-        Manager.Back();
+        if (follow == _isAppPopupFollowed || Controller.UiAdapter is not { } adapter)
+            return;
+        _isAppPopupFollowed = follow;
+        if (follow)
+            adapter.AppPopupStateChanged += OnAppPopupStateChanged;
+        else
+            adapter.AppPopupStateChanged -= OnAppPopupStateChanged;
+    }
+
+    private void OnAppPopupStateChanged(bool opened)
+    {
+        if (opened)
+        {
+            _wasSubscribed = IsSubscribed;
+            Unsubscribe();
+        }
+        else if (_wasSubscribed)
+        {
+            Subscribe();
+        }
     }
 }

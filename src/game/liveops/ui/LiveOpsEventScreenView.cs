@@ -3,6 +3,8 @@ using Halvora.UI;
 using LiveOps.Localization;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
+using Halvora.Events.Core.Ui.Common;
+using LiveOps.Postcard;
 
 namespace LiveOps;
 
@@ -29,6 +31,19 @@ public sealed class LiveOpsEventScreenView : Component
 
     public List<Button> Cells { get; } = [];
 
+    /// <summary>Each shown level's cell.</summary>
+    public Dictionary<LiveOpsLevel, Button> CellsByLevel { get; } = [];
+
+    /// <summary>The postcard cards, one per stage, in their pager.</summary>
+    public PostcardsViewer Cards { get; private set; } = null!;
+
+    public CommonPaginator Paginator { get; private set; } = null!;
+
+    public TextLabel PlayLabel { get; private set; } = null!;
+
+    private Node _mapArea = null!;
+    private Node _postcardArea = null!;
+
     public static Template<LiveOpsEventScreenView> Template => new(view => view.Build());
 
     /// <summary>One card per stage; a postcard lays its levels in a square, a map along a winding path.</summary>
@@ -37,10 +52,19 @@ public sealed class LiveOpsEventScreenView : Component
         foreach (var child in Stages.Node.Children.ToList())
             child.Destroy();
         Cells.Clear();
+        CellsByLevel.Clear();
+        _mapArea.SetActive(true);
+        _postcardArea.SetActive(false);
         if (liveOpsEvent.Implementation is not LiveOpsStageBasedEvent stages)
             return;
 
         var isMap = liveOpsEvent.EventType == LiveOpsEventType.map;
+        if (isMap)
+        {
+            ShowMap(stages, preview, onLevel);
+            Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+            return;
+        }
         for (var stage = 0; stage < stages.StagesCount; stage++)
         {
             var levels = stages.GetLevels(stage) ?? [];
@@ -73,6 +97,137 @@ public sealed class LiveOpsEventScreenView : Component
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
     }
 
+    /// <summary>The cell of the level to play next on the map, or null once every level is done.</summary>
+    public Button? CurrentMapCell { get; private set; }
+
+    public ScrollView MapScroll { get; private set; } = null!;
+
+    /// <summary>
+    /// The trail: each stage's levels wind down the screen one after another; a bridge joins a stage to the next and opens
+    /// once the stage is done, and a stage behind a closed bridge lies under a veil of cloud.
+    /// </summary>
+    private void ShowMap(LiveOpsStageBasedEvent stages, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
+    {
+        const float CellSize = 112;
+        CurrentMapCell = null;
+        var open = true;
+        for (var stage = 0; stage < stages.StagesCount; stage++)
+        {
+            var levels = stages.GetLevels(stage) ?? [];
+            var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
+            if (stage > 0)
+            {
+                var before = stages.GetLevels(stage - 1) ?? [];
+                var doneBefore = before.Count(level => level.State == LiveOpsLevelState.Complete);
+                open = doneBefore == before.Count;
+                MapBridge(open, doneBefore, before.Count).SetParent(Stages.Node);
+            }
+            var header = Row(gap: 8,
+                Label(Fonts.Title, Colors.Paper).Set(label => label.SetText(Format(LiveOpsTextKeys.MapStage, stage + 1))).Leading().Flexible(),
+                Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f)).Set(label => label.SetText(Format(LiveOpsTextKeys.Solved, done, levels.Count))));
+            List<Node> trail = [];
+            for (var index = 0; index < levels.Count; index++)
+            {
+                var cell = Cell(levels[index], false, CellSize, preview, onLevel);
+                if (CurrentMapCell is null && levels[index].State != LiveOpsLevelState.Complete)
+                    CurrentMapCell = cell;
+                if (index > 0)
+                    trail.Add(TrailDots(index % 2 == 1));
+                trail.Add((index % 2 == 0
+                    ? Row(Spacer(), cell.Node, Space(CellSize / 2))
+                    : Row(Space(CellSize / 2), cell.Node, Spacer())).Node);
+            }
+            var section = Stack(Column(gap: 4, [header.Padding(new Insets(4, 0, 4, 8)).Node, .. trail]).Node,
+                open ? null : Box(Colors.Paper.WithAlpha(0.45f), 24).Stretch(new Insets(-8, 36, -8, -8)).Untouchable().Node);
+            section.Node.Name = $"Stage {stage + 1}";
+            section.Node.SetParent(Stages.Node);
+        }
+    }
+
+    /// <summary>A few dots leading from one level to the next, leaning the way the trail turns.</summary>
+    private static Node TrailDots(bool toLeft) =>
+        Row(gap: 10, Spacer(), toLeft ? null : Space(28), Circle(Colors.Paper.WithAlpha(0.7f), 8).Node,
+            Circle(Colors.Paper.WithAlpha(0.7f), 8).Node, Circle(Colors.Paper.WithAlpha(0.7f), 8).Node, toLeft ? Space(28) : null,
+            Spacer()).Height(16).Node;
+
+    /// <summary>Open, a green crossing; closed, a lock with how far the stage before it is.</summary>
+    private static Node MapBridge(bool isOpen, int done, int total) =>
+        Row(Spacer(), (isOpen
+                ? Pill(Colors.Leaf, Kit.Icon(Icons.Check, Colors.Paper, 20).Padding(28, 8))
+                : Pill(Colors.Paper, Row(gap: 8, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18),
+                    Label(Fonts.CaptionBold, Colors.Ink).Set(label => label.SetText(LiveOpsLocalization.FormatMapStageLocker(done, total))))
+                    .Padding(16, 8))).Node,
+            Spacer()).Padding(new Insets(0, 12, 0, 12)).Node;
+
+    /// <summary>
+    /// One card per stage in the pager: the playable card with its levels, a finished one with its postcard, a later one
+    /// locked.
+    /// </summary>
+    public void ShowPostcards(
+        LiveOpsEvent liveOpsEvent, float cardSize, Func<LiveOpsLevel, Sprite?> preview, Func<int, Sprite?> postcard,
+        Action<LiveOpsLevel> onLevel)
+    {
+        Cells.Clear();
+        CellsByLevel.Clear();
+        _mapArea.SetActive(false);
+        _postcardArea.SetActive(true);
+        List<Node> cards = [];
+        if (liveOpsEvent.Implementation is LiveOpsStageBasedEvent stages)
+        {
+            var chosen = false;
+            for (var stage = 0; stage < stages.StagesCount; stage++)
+            {
+                var levels = stages.GetLevels(stage) ?? [];
+                var playable = stage == liveOpsEvent.Progress.EventStage || (!chosen && stage > liveOpsEvent.Progress.EventStage);
+                chosen |= playable;
+                cards.Add(PostcardCard(stage, levels, playable, cardSize, preview, postcard, onLevel));
+            }
+        }
+        Cards.Show(cards, cardSize);
+        Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+    }
+
+    private Node PostcardCard(
+        int stage, List<LiveOpsLevel> levels, bool playable, float size, Func<LiveOpsLevel, Sprite?> preview,
+        Func<int, Sprite?> postcard, Action<LiveOpsLevel> onLevel)
+    {
+        const float Padding = 16;
+        const float Header = 32;
+        const float Gap = 10;
+        var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
+        var complete = !playable && done == levels.Count && levels.Count > 0;
+        var header = Row(gap: 8,
+            Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(LiveOpsTextKeys.Stage, stage + 1))).Leading().Flexible(),
+            playable || complete
+                ? Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.PostcardProgress, done, levels.Count))).Node
+                : null).Height(Header);
+        Node body;
+        if (playable || (complete && postcard(stage + 1) is null))
+        {
+            var side = Math.Max(1, (int)Math.Round(Math.Sqrt(levels.Count), MidpointRounding.ToEven));
+            var room = size - (2 * Padding) - Header - Gap;
+            var cell = Math.Max(24, (room - (Gap * (side - 1))) / side);
+            body = Grid(side, Gap, [.. levels.Select(level => Cell(level, !playable, cell, preview, onLevel).Node)]).Node;
+        }
+        else if (complete)
+        {
+            body = Picture(postcard(stage + 1)).Node;
+        }
+        else
+        {
+            body = Column(gap: 12, Kit.Icon(Icons.Get("lock"), Colors.Slate, 40),
+                Label(LiveOpsTextKeys.StageLocked, Fonts.Body, Colors.Slate)).Justify(Align.Center).Padding(24, 0).Node;
+        }
+        var badge = complete
+            ? Pill(Colors.Leaf, Row(gap: 6, Kit.Icon(Icons.Check, Colors.Paper, 16), Label(LiveOpsTextKeys.CardDone, Fonts.CaptionBold, Colors.Paper)).Padding(12, 4))
+                .Anchor(Anchors.Bottom, 0, 14).Node
+            : null;
+        var card = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
+            Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
+        card.Node.Name = $"Card {stage + 1}";
+        return card.Node;
+    }
+
     /// <summary>The level's picture in a frame, with its number, and a tick once done or its share while under way.</summary>
     private Button Cell(LiveOpsLevel level, bool locked, float size, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
     {
@@ -81,8 +236,10 @@ public sealed class LiveOpsEventScreenView : Component
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
                 .Anchor(Anchors.BottomRight, -6, 6).Node,
-            LiveOpsLevelState.Played => Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label =>
-                label.SetText($"{(int)(level.Progress * 100)}%"))).Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Played => Circle(Colors.Paper, 34,
+                    LiveOpsRadialProgressBar.Template(26, 4).Instantiate().Set(bar => bar.SetProgress(level.Progress)).Node
+                        .Anchor(Anchors.Center))
+                .Anchor(Anchors.BottomRight, -6, 6).Node,
             LiveOpsLevelState.Locked => Circle(Colors.Paper, 32, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18).Stretch(new Insets(7, 7, 7, 7)))
                 .Anchor(Anchors.Center).Node,
             _ => null,
@@ -101,6 +258,7 @@ public sealed class LiveOpsEventScreenView : Component
         if (open)
             button.Clicked += () => onLevel(level);
         Cells.Add(button);
+        CellsByLevel[level] = button;
         return button;
     }
 
@@ -115,6 +273,15 @@ public sealed class LiveOpsEventScreenView : Component
         Timer = Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f));
         Progress = Label(Fonts.Title, Colors.Paper);
         Stages = Column(gap: 16);
+        MapScroll = VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node);
+        _mapArea = MapScroll.Flexible().Node;
+        _postcardArea = Column(gap: 16,
+                Cards = PostcardsViewer.Template.Instantiate(),
+                Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
+                    (paginator.ActiveColor, paginator.InactiveColor) =
+                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
+            .Justify(Align.Center).Flexible().Node;
+        _postcardArea.SetActive(false);
         return Group(
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
@@ -123,7 +290,9 @@ public sealed class LiveOpsEventScreenView : Component
                     Row(gap: 4, Progress.Node, (Info = IconButton(Icons.Get("info"), onDark: true)).Node).Node),
                 Subtitle.Padding(new Insets(16, 0, 16, 4)).Node,
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
-                VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node,
-                (Play = PrimaryButton(LiveOpsTextKeys.Play)).Margin(new Insets(16, 8, 16, 16)).Node));
+                _mapArea,
+                _postcardArea,
+                (Play = PillButton(Colors.Ember, PlayLabel = Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)))
+                    .Margin(new Insets(16, 8, 16, 16)).Node));
     }
 }

@@ -6,68 +6,87 @@ using static Halvora.UI.Kit;
 namespace LiveOps;
 
 /// <summary>
-/// The event kind in a few slides. It opens by itself the first time a player sees a screen of that kind, and from the info
-/// button; opening it counts the kind's tutorial as done.
+/// The event kind in a few slides, as the event's package pages it. It opens by itself the first time a player sees a
+/// screen of that kind, and from the info button; opening it counts the kind's tutorial as done.
 /// </summary>
 public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventScreenSettings>
 {
     public const string PopupId = "event_tutorial_popup";
 
-    private static readonly string[] PostcardPages = [LiveOpsTextKeys.TutorialPostcard1, LiveOpsTextKeys.TutorialPostcard2, LiveOpsTextKeys.TutorialPostcard3];
-    private static readonly string[] MapPages = [LiveOpsTextKeys.TutorialMap1, LiveOpsTextKeys.TutorialMap2, LiveOpsTextKeys.TutorialMap3];
-
     private TextLabel _page = null!;
     private TextLabel _counter = null!;
     private TextLabel _button = null!;
     private Button _next = null!;
-    private string[] _pages = PostcardPages;
+    private IReadOnlyList<LiveOpsTutorialPage> _pages = [];
+    private EventScreenSettings? _settings;
     private int _index;
-    private bool _wasCompleted;
+    private bool _isTutorialCompleted;
 
     public static Template<LiveOpsEventTutorialPopUpVc> Template => new(view => Dialog(
-        Circle(Colors.Dusk, 88, Kit.Icon(Icons.Get("info"), Colors.Paper, 40).Stretch(new Insets(24, 24, 24, 24))),
-        view._page = Label(Fonts.Body, Colors.Ink),
+        Circle(ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_popup_main_color), 88, Kit.Icon(Icons.Get("info"), Colors.Paper, 40).Stretch(new Insets(24, 24, 24, 24))),
+        view._page = Label(Fonts.Body, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_popup_title)),
         view._counter = Label(Fonts.Caption, Colors.Slate),
         (view._next = PillButton(Colors.Ember, view._button = Label(Fonts.Title, Colors.Paper))).Margin(new Insets(Top: 12))));
 
     public override string ScreenId => PopupId;
 
-    protected override LiveOpsAnalytics.PopupType PopupType => LiveOpsAnalytics.PopupType.tutorial;
+    public int CurrentPage => _index;
+
+    /// <summary>Leafs on, and leaves from the last page.</summary>
+    public Button Button => _next;
+
+    public int PagesCount => _pages.Count;
 
     public void Open(EventScreenSettings value)
     {
+        _settings = value;
         var current = Controller?.CurrentEvent;
         var kind = current?.EventType ?? LiveOpsEventType.postcard;
-        _pages = kind == LiveOpsEventType.map ? MapPages : PostcardPages;
-        _index = Math.Clamp(value.CurrentPage, 0, _pages.Length - 1);
-        _wasCompleted = Controller?.CommonProgress.IsTutorialCompleted(kind) ?? true;
-        if (current is not null)
-        {
+        _isTutorialCompleted = Controller?.CommonProgress.IsTutorialCompleted(kind) ?? true;
+        if (!_isTutorialCompleted)
+            Controller!.CommonProgress.CompleteTutorial(kind);
+        if (value.IsOnBoarding)
+            current?.SetCustomValue(LiveOpsEventProgress.Tutorial, null);
+        if (!_isTutorialCompleted && current is not null)
             Controller!.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.Tutorial);
-            current.SetCustomValue(LiveOpsEventProgress.Tutorial, null);
-        }
-        Controller?.CommonProgress.CompleteTutorial(kind);
+
+        _pages = LiveOpsTutorialPages.Load(Controller, current).GetPages();
+        _index = value.TargetTutorialPage >= 0 ? Math.Min(value.TargetTutorialPage, Math.Max(0, _pages.Count - 1)) : 0;
         ShowPage();
     }
+
+    /// <summary>Back pages backward; the popup is left from its last page only.</summary>
+    protected override void OnSubscribe() => Manager.OnEscape = () =>
+    {
+        if (_index > 0)
+            MoveTo(_index - 1);
+    };
 
     protected override void OnInit() => _next.Clicked += () =>
     {
         Controller?.Sounds.PlaySound(SoundPlacement.ButtonClick);
-        if (_index + 1 >= _pages.Length)
+        if (_index + 1 < _pages.Count)
         {
-            Manager.Back();
+            MoveTo(_index + 1);
             return;
         }
-        _index++;
-        ShowPage();
+        Manager.Back();
     };
+
+    private void MoveTo(int index)
+    {
+        _index = index;
+        ShowPage();
+    }
 
     private void ShowPage()
     {
-        _page.SetText(LiveOpsLocalization.Get(_pages[_index]));
-        _counter.SetText($"{_index + 1} / {_pages.Length}");
-        _button.SetText(LiveOpsLocalization.Get(_index + 1 < _pages.Length ? LiveOpsTextKeys.Next : LiveOpsTextKeys.GotIt));
-        if (!_wasCompleted && Controller?.CurrentEvent is { } current)
+        if (_pages.Count == 0)
+            return;
+        _page.SetText(LiveOpsLocalization.Get(_pages[_index].Text ?? ""));
+        _counter.SetText($"{_index + 1} / {_pages.Count}");
+        _button.SetText(LiveOpsLocalization.Get(_index + 1 < _pages.Count ? LiveOpsTextKeys.Next : LiveOpsTextKeys.GotIt));
+        if (!_isTutorialCompleted && Controller?.CurrentEvent is { } current)
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.TutorialPrefix + (_index + 1));
     }
 }

@@ -1,0 +1,192 @@
+using Halvora.UI;
+using LiveOps.Localization;
+
+namespace LiveOps.Postcard;
+
+/// <summary>What the play button does on the card in view.</summary>
+public enum PostcardPlayButtonState { None = 0, GoNext = 1, Current = 2, GoBack = 3 }
+
+/// <summary>
+/// The postcard event's cards in a pager with its dots. The play button plays the playable card, or leads there from a
+/// card before or after it. A card just finished gives its medal with a bounce before the reward popup.
+/// </summary>
+public sealed partial class PostcardScreenVc
+{
+    private const float PhoneCardXOffset = 20;
+    private const float PhoneReservedHeight = 300;
+    private const float TabletCardPercent = 0.5f;
+    private const float TabletLandscapeCardPercent = 0.55f;
+    private const float WinAnimationPause = 2;
+
+    private const float SelectedAnimationScale = 0.9f;
+    private const float SelectedAnimationDuration = 0.6f;
+
+    private int _playIndex;
+    private Tween? _selection;
+    private (float Width, float Height) _laidOutFor;
+
+    public PostcardPlayButtonState PlayButtonState { get; private set; }
+
+    /// <summary>The level that the play button starts; a tap on a cell of the open card chooses it.</summary>
+    public LiveOpsLevel? SelectedLevel { get; private set; }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        View.Cards.SoundClick = SoundClick;
+        View.Cards.OnMove += OnMove;
+        View.Paginator.OnPaginatorClick += OnPaginatorClick;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (IsShown && !IsLost && Event is { } current && (Node.Width, Node.Height) != _laidOutFor)
+            ShowCards(current, View.Cards.SelectedSlideIndex);
+    }
+
+    protected override void ShowContent(LiveOpsEvent current) =>
+        ShowCards(current, ScreenSettings?.CurrentPage is >= 0 and var page ? page : -1);
+
+    /// <summary>The card's size: the column's width on a phone, a share of the height on a tablet.</summary>
+    public static float CardSize(float width, float height, bool isTablet)
+    {
+        var column = Math.Min(width, Metrics.ColumnWidth) - (2 * PhoneCardXOffset);
+        if (!isTablet)
+            return Math.Max(120, Math.Min(column, height - PhoneReservedHeight));
+        var share = width > height ? TabletLandscapeCardPercent : TabletCardPercent;
+        return Math.Max(120, Math.Min(column, height * share));
+    }
+
+    protected override void OnPlayButtonClick()
+    {
+        var cards = View.Cards;
+        SoundClick();
+        switch (PlayButtonState)
+        {
+            case PostcardPlayButtonState.Current:
+                if ((SelectedLevel ?? NextLevel) is { } level)
+                    PlayLevel(level);
+                break;
+            case PostcardPlayButtonState.GoNext:
+                cards.MoveContentToSlideIndex(cards.SelectedSlideIndex + 1, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: false);
+                break;
+            case PostcardPlayButtonState.GoBack:
+                cards.MoveContentToSlideIndex(cards.PlayableCardIndex, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: true);
+                break;
+        }
+    }
+
+    protected override void OnInfoButtonPressed()
+    {
+        SoundClick();
+        Manager.Open<LiveOpsEventTutorialPopUpVc, EventScreenSettings>(
+            new EventScreenSettings(CurrentPage: View.Cards.SelectedSlideIndex), isPopup: true);
+    }
+
+    /// <summary>A finished card shows its medal first: the pager goes back to it, it bounces, and then the popup opens.</summary>
+    protected override bool TryShowRewards(LiveOpsEvent current)
+    {
+        var hasMedal = current.Progress.NotVisitedRewards?.Exists(reward => reward.Type == LiveOpsRewardType.Medal) == true;
+        if (RewardsToShow(current) is not { } rewards)
+            return false;
+        var finished = View.Cards.PlayableCardIndex - 1;
+        if (!hasMedal || finished < 0 || finished >= View.Cards.Count)
+        {
+            OpenRewardPopup(current, rewards, () => CheckEventLost(showMethod: true));
+            return true;
+        }
+
+        View.Paginator.Select(finished);
+        View.Cards.MoveContentToSlideIndex(finished, false, 0, withNotify: true, clamped: false);
+        Action? onClaimed = current.State == LiveOpsEventState.Won ? null : () =>
+        {
+            CheckEventLost(showMethod: true);
+            if (IsLost)
+                return;
+            View.Paginator.Select(finished + 1);
+            View.Cards.MoveContentToSlideIndex(finished + 1, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: true);
+        };
+        Unsubscribe();
+        Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
+        var card = View.Cards.Cards[finished];
+        var bounce = Tween.Sequence()
+            .Append(Tween.Value(1, 0.4f, 0.33f, scale => card.Scale = new Vector2(scale, scale)).SetEase(Ease.OutQuad))
+            .Append(Tween.Value(0.4f, 1, 0.5f, scale => card.Scale = new Vector2(scale, scale)).SetEase(Ease.OutBack));
+        bounce.SetLink(Node).Unscaled().OnComplete(() => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
+        {
+            card.Scale = Vector2.One;
+            Subscribe();
+            if (!IsLost && IsShown)
+                OpenRewardPopup(current, rewards, onClaimed);
+        }, WinAnimationPause));
+        return true;
+    }
+
+    private void ShowCards(LiveOpsEvent current, int firstCard)
+    {
+        _laidOutFor = (Node.Width, Node.Height);
+        var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
+        View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
+        var count = View.Cards.Count;
+        var stage = current.Progress.EventStage;
+        View.Paginator.Configure(count);
+        View.Cards.PlayableCardIndex = Math.Clamp(stage, 0, count);
+        _playIndex = stage;
+        View.Play.Node.SetActive(current.State is LiveOpsEventState.Started or LiveOpsEventState.Won);
+        Select(SelectedLevel is { State: not LiveOpsLevelState.Complete } kept && View.CellsByLevel.Keys.Any(level => level.LevelId == kept.LevelId)
+            ? View.CellsByLevel.Keys.First(level => level.LevelId == kept.LevelId)
+            : NextLevel);
+        var target = firstCard >= 0 ? firstCard : Math.Min(View.Cards.PlayableCardIndex, count - 1);
+        View.Cards.MoveContentToSlideIndex(target, false, 0, withNotify: true, clamped: firstCard < 0);
+    }
+
+    private void OnLevelClick(LiveOpsLevel level)
+    {
+        SoundClick();
+        Select(level);
+    }
+
+    /// <summary>The chosen cell breathes while it stays chosen.</summary>
+    private void Select(LiveOpsLevel? level)
+    {
+        _selection?.Kill();
+        _selection = null;
+        foreach (var cell in View.CellsByLevel.Values)
+            cell.Node.Scale = Vector2.One;
+        SelectedLevel = level;
+        if (level is null || !View.CellsByLevel.TryGetValue(level, out var chosen))
+            return;
+        var node = chosen.Node;
+        _selection = Tween.Value(1, SelectedAnimationScale, SelectedAnimationDuration, scale => node.Scale = new Vector2(scale, scale))
+            .SetEase(Ease.InOutQuad).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(node).Unscaled();
+    }
+
+    private void OnMove(int index, bool withAnimation)
+    {
+        View.Paginator.Select(index);
+        SetPlayButtonState(Event?.State == LiveOpsEventState.Won ? PostcardPlayButtonState.GoNext
+            : index == _playIndex ? PostcardPlayButtonState.Current
+            : index < _playIndex ? PostcardPlayButtonState.GoNext
+            : PostcardPlayButtonState.GoBack);
+    }
+
+    private void OnPaginatorClick(bool isForwardMove)
+    {
+        SoundClick();
+        var cards = View.Cards;
+        cards.MoveContentToSlideIndex(cards.SelectedSlideIndex + (isForwardMove ? 1 : -1), true, PostcardsViewer.MoveDuration,
+            withNotify: true, clamped: false);
+    }
+
+    private void SetPlayButtonState(PostcardPlayButtonState state)
+    {
+        PlayButtonState = state;
+        View.PlayLabel.SetText(LiveOpsLocalization.Get(state switch
+        {
+            PostcardPlayButtonState.GoNext => LiveOpsTextKeys.CardNext,
+            PostcardPlayButtonState.GoBack => LiveOpsTextKeys.CardBack,
+            _ => LiveOpsTextKeys.Play,
+        }));
+    }
+}
