@@ -25,7 +25,7 @@ public sealed class TournamentsBannerView : Component
                         Column(gap: 2,
                                 Label(TournamentsTexts.Title, Fonts.CaptionBold, Colors.Paper.WithAlpha(0.7f)).Leading(),
                                 Label(Fonts.Title, Colors.Paper).OneLine().Leading().Named("name"),
-                                Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f)).OneLine().Leading().Named("description"))
+                                Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f)).Leading().Named("description"))
                             .Flexible(),
                         Column(gap: 6,
                                 Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label => label.SetText("!"))).Named("badge"),
