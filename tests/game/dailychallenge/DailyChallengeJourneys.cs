@@ -48,14 +48,14 @@ public sealed class DailyChallengeJourneys
         Assert.Equal(1, data.GetProgressForDay(Today));
         var day = calendar.DayCells.Single(cell => cell.Data?.Date == Today);
         Assert.True(day.IsFinished);
-        Assert.Equal(1f / 31, calendar.Cup.Fill, 3);
+        Assert.Equal("1/31", calendar.MonthCount);
         Assert.Single(app.Analytics.Named("dc_calendar_play"));
         Assert.True(calendar.SelectedDay == day);
         Assert.True(app.Sees("Colour again"));
 
         app.Tap(calendar.PreviousButton.Node);
         Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
-        Assert.Equal(0, calendar.Cup.Fill);
+        Assert.Equal("0/28", calendar.MonthCount);
         app.Escape();
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
         Assert.Equal(Constants.BannerCompleted, app.Find<DailyChallengeBannerController>().ButtonTextKey);
@@ -128,7 +128,7 @@ public sealed class DailyChallengeJourneys
         app.WaitUntil(() => calendar.IsSubscribed);
         Assert.True(data.Data.Months!["2_2026"].IsAwardReceived);
         Assert.Equal("1", app.Analytics.Named("dc_calendar_cupGot").Single()["count"]);
-        Assert.Equal(("2_2026", 1f), (calendar.CurrentMonth!.DateKey, calendar.Cup.Fill));
+        Assert.Equal(("2_2026", "28/28"), (calendar.CurrentMonth!.DateKey, calendar.MonthCount));
 
         var page = calendar.PreviousButton.Node.Parent!.Parent!.WorldBounds;
         app.Stage.Drag(page.Center, new Vector2(-page.Width / 2, 0));

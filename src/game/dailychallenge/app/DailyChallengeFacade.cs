@@ -42,7 +42,9 @@ public sealed class DailyChallengeFacade(DailyChallengeFeatureConfig config)
 
     public bool OpenCalendar(int year, int month)
     {
-        _controller?.OpenCalendar(ShowCalendarPlacement.awards, new DateTime(year, month, 1));
+        if (_controller is null || month is < 1 or > 12 || year is < 1 or > 9999)
+            return false;
+        _controller.OpenCalendar(ShowCalendarPlacement.awards, new DateTime(year, month, 1));
         return true;
     }
 

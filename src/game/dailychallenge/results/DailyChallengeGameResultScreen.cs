@@ -46,7 +46,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     protected static Node Layout(DailyChallengeGameResultScreen<TSettings> view, params ReadOnlySpan<Node?> content) =>
         Group(
             Box(KitColors.Dusk).Stretch(),
-            Rays().Stretch(),
+            DailyChallengeRays.Create().Stretch(),
             SafeColumn(
                 Spacer(),
                 view.Star = Stack(
@@ -109,17 +109,6 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         return new ResultScreenReport(
             settings.Widgets.Count > 0 ? "widget" : "default", widgets, levelId, played,
             played == today ? SelectedDay.current : SelectedDay.past, played == default ? 0 : -(int)(today - played).TotalDays);
-    }
-
-    private static Node Rays()
-    {
-        var rays = Group();
-        for (var i = 0; i < 9; i++)
-        {
-            rays.AddChild(Box(KitColors.Paper.WithAlpha(0.035f)).Size(56, 1600).Anchor(Anchors.Center, 0, 60)
-                .Set(ray => ray.Node.Rotation = i * 20).Node);
-        }
-        return rays.Untouchable();
     }
 }
 

@@ -8,7 +8,7 @@ namespace Halvora.DailyChallenge;
 public sealed partial class DailyChallengeCalendarWindow
 {
     private const int Cells = 42;
-    private const float CupSize = 56;
+    private const float CupSize = 64;
 
     private readonly List<DailyChallengeDayCell> _days = [];
     private readonly List<TextLabel> _weekdays = [];
@@ -17,6 +17,8 @@ public sealed partial class DailyChallengeCalendarWindow
     private Button _nextButton = null!;
     private TextLabel _monthTitle = null!;
     private TextLabel _progressText = null!;
+    private TextLabel _monthCount = null!;
+    private Node _content = null!;
     private TextLabel _playLabel = null!;
     private Button _playButton = null!;
     private Spinner _playSpinner = null!;
@@ -26,7 +28,7 @@ public sealed partial class DailyChallengeCalendarWindow
     private DailyChallengeSwipe _swipe = null!;
 
     public static Template<DailyChallengeCalendarWindow> Template => new(view =>
-        Group(
+        view._content = Group(
             Page(KitColors.Mist,
                 TitleBar(Label(DailyChallengeTexts.CalendarTitle, Fonts.Title), view._back = IconButton(Icons.Back)),
                 Column(gap: 12,
@@ -42,7 +44,13 @@ public sealed partial class DailyChallengeCalendarWindow
                         Card(
                                 Row(gap: 16,
                                         (view._cup = DailyChallengeCupImage.TemplateOf(CupSize).Create()).Node,
-                                        view._progressText = Label(Fonts.Body, KitColors.Slate).Leading().Flexible())
+                                        Column(gap: 2,
+                                                Row(gap: 6,
+                                                        Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 18),
+                                                        view._monthCount = Label(Fonts.Title).OneLine())
+                                                    .AlignItems(Align.Center),
+                                                view._progressText = Label(Fonts.Body, KitColors.Slate).Leading())
+                                            .Flexible())
                                     .AlignItems(Align.Center).Padding(16, 10))
                             .Node,
                         Spacer(),

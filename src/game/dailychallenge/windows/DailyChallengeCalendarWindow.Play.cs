@@ -156,7 +156,16 @@ public sealed partial class DailyChallengeCalendarWindow
         DailyChallengeAnalytics.DailyChallengeCupGot(
             _dataController.GetCompletedCupsCount(), -DailyChallengeTimeManager.MonthDifference(today, month.Month), month.Month,
             _appStateSender.UserLevel);
+        var bounds = _cup.Node.WorldBounds;
+        var screen = new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
+        Vector2[] corners = [new Vector2(bounds.X, bounds.Y) / screen, new Vector2(bounds.XMax, bounds.YMax) / screen];
         Manager.Open<DailyChallengeCupWindow, DailyChallengeCupWindowSettings>(
-            new DailyChallengeCupWindowSettings(month.Month, onClosed), isPopup: true);
+            new DailyChallengeCupWindowSettings(month.Month, corners, () => _cup.SetCupObjectActive(false), () =>
+            {
+                _cup.SetCupObjectActive(true);
+                UpdateCupColor(month);
+                onClosed();
+            }),
+            isPopup: true);
     }
 }

@@ -26,6 +26,9 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     private bool _isLoadingActive;
     private bool _isSubscribedOnData;
     private bool _isOpeningPlayed;
+    private DailyChallengeToast _toast = null!;
+    private DateTime _toastRequestActualMonth;
+    private Routine? _toastAfterSubscribe;
 
     public override string ScreenId => DailyChallengeAnalytics.CalendarScreenId;
 
@@ -45,6 +48,11 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     public DailyChallengeCupImage Cup => _cup;
 
+    public DailyChallengeToast Toast => _toast;
+
+    /// <summary>The month line's count of finished days, as "3/31".</summary>
+    public string MonthCount => _monthCount.Text.Value;
+
     public void Open(DailyChallengeCalendarWindowSettings value) => _windowSettings = value;
 
     protected override void OnInit()
@@ -58,6 +66,9 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _soundController = DailyChallengeContext.Require<DailyChallengeSoundController>();
         _settings = DailyChallengeContext.Require<DailyChallengeSettings>();
         _localization = DailyChallengeContext.Require<LocalizationControllerBase>();
+        _toast = new DailyChallengeToast(
+            _content, ToastScreen.calendar, Constants.ToastDescriptionError, Constants.ToastDescriptionOffline);
+        _cup.ToastRequest += type => OnToastRequest(CurrentMonth?.Month ?? DateTime.MinValue, type);
         if (_controller.GetTabBarPrefab() is { } tabBar)
         {
             _tabBar = tabBar;
@@ -67,6 +78,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     protected override void ShowLogic(Action? onComplete)
     {
+        _toast.Rearm();
         if (!_isSubscribedOnData)
         {
             _calendarData.CalendarDataChanged += OnCalendarDataChanged;
@@ -94,6 +106,9 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     protected override void HideLogic(Action? onComplete)
     {
+        _toast.HideNow();
+        _toastAfterSubscribe?.Stop();
+        _cup.Unload();
         UnsubscribeFromContentDownload();
         _isOpeningPlayed = false;
         _calendarData.CalendarDataChanged -= OnCalendarDataChanged;
@@ -113,6 +128,52 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
         _windowSettings?.OnSubscribe();
+        _toastAfterSubscribe?.Stop();
+        _toastAfterSubscribe = StartRoutine(ShowDueToast());
+    }
+
+    // A toast asked for while the calendar was covered comes two frames after it takes input again.
+    private IEnumerator<Wait> ShowDueToast()
+    {
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        _toastAfterSubscribe = null;
+        if (_toast.NeedToShowAfterSubscribe && IsSubscribed)
+        {
+            _toast.NeedToShowAfterSubscribe = false;
+            OnToastRequest(_toastRequestActualMonth, DailyChallengeToast.KindNow);
+        }
+    }
+
+    /// <summary>A month's cup could not come: the calendar says so, if that month is still the one in view.</summary>
+    private void OnToastRequest(DateTime month, DailyChallengeToastType type)
+    {
+        if (!_toast.IsAvailable(type) || CurrentMonth is not { } current || current.Month != month)
+            return;
+        if (!IsSubscribed)
+        {
+            (_toastRequestActualMonth, _toast.NeedToShowAfterSubscribe) = (month, true);
+            return;
+        }
+        _toast.Show(type);
+    }
+
+    protected override void ApplyLocalization(string languageCode)
+    {
+        base.ApplyLocalization(languageCode);
+        _toast.OnLanguageChange();
+    }
+
+    protected override void OnOrientationChanged(ZarnScreenOrientation orientation)
+    {
+        base.OnOrientationChanged(orientation);
+        _toast.OnOrientationChanged();
+    }
+
+    protected override void OnUnload()
+    {
+        _toast.OnUnload();
+        base.OnUnload();
     }
 
     protected override void OnUnsubscribe()
@@ -124,6 +185,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Unsubscribe();
         _swipe.Turn = null;
         Manager.OnEscape = null;
+        _toastAfterSubscribe?.Stop();
+        _toastAfterSubscribe = null;
     }
 
     private void ShowMonth(CalendarMoving by)
@@ -166,8 +229,10 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         }
 
         var days = DateTime.DaysInMonth(month.Month.Year, month.Month.Month);
-        var finished = month.IsCompletedMonth ? days : _calendarData.GetCompletedDaysForMonth(month.Month);
-        _cup.Show((float)finished / days, month.IsCompletedMonth);
+        var finished = Math.Clamp(month.IsCompletedMonth ? days : _calendarData.GetCompletedDaysForMonth(month.Month), 0, days);
+        _cup.LoadCupSprite(month.Month);
+        UpdateCupColor(month);
+        _monthCount.SetText(string.Format(CultureInfo.CurrentCulture, "{0}/{1}", finished, days));
         _progressText.SetKey(month.IsCompletedMonth ? DailyChallengeTexts.CalendarCupWon : DailyChallengeTexts.CalendarProgress, finished, days);
         UpdatePlayButton();
     }
@@ -186,6 +251,11 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
             ? days.LastOrDefault(day => Constants.IsFinished(day.Progress))
             : days.LastOrDefault(day => !Constants.IsFinished(day.Progress));
     }
+
+    /// <summary>A won cup that has been handed over shows in its colours; every other one is locked.</summary>
+    private void UpdateCupColor(DailyChallengeCalendarMonthData month) =>
+        _cup.SetColor(ThemeSettingsDaily.Themed(month is { IsCompletedMonth: true, IsAwardReceived: true }
+            ? DailyThemeColorKey.cup_unlocked : DailyThemeColorKey.cup_locked));
 
     private void FillWeekdays()
     {
