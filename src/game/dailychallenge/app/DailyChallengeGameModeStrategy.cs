@@ -57,7 +57,7 @@ public sealed class DailyChallengeGameModeStrategy(
         DailyChallengeAppStateSender.WindowsManager?.Open<DailyChallengeLoseScreen, DailyChallengeLoseScreenSettings>(new(
             Sender.CurrentDate, OpenCalendarFromResult,
             () => Sender.RequestLevelStart(Sender.CurrentDate, gameData.LevelProgress, PlayClickSource.lose_screen, false),
-            0, WidgetControllers, () => true, NeedFadeOnStart: true));
+            gameData.LevelProgress, WidgetControllers, () => true, NeedFadeOnStart: true));
     }
 
     /// <summary>Back to the library, or to the calendar where the day was chosen there.</summary>

@@ -13,8 +13,15 @@ namespace Halvora.DailyChallenge;
 public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindowViewController, IOpen<TSettings>
     where TSettings : DailyChallengeGameResultScreenSettings
 {
+    private const float SpaceBetweenWidgets = 24;
+
+    private readonly List<AbstractWidgetController> _widgets = [];
+    private readonly List<Node> _emptySpaces = [];
     private Shape _fade = null!;
+    private Node _widgetsRoot = null!;
+    private Sequence? _widgetShowSequence;
     private bool _isLeaving;
+    private bool _needPlayShowAnimation = true;
 
     protected TSettings? Settings { get; private set; }
 
@@ -28,10 +35,17 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
 
     public Button MainButton { get; protected set; } = null!;
 
+    /// <summary>The widgets that other features put on the screen, in their order.</summary>
+    public IReadOnlyList<AbstractWidgetController> WidgetsList => _widgets;
+
+    public IReadOnlyList<Node> EmptySpaces => _emptySpaces;
+
     public virtual void Open(TSettings value)
     {
         Settings = value;
         _isLeaving = false;
+        ClearWidgets();
+        _needPlayShowAnimation = true;
     }
 
     /// <summary>The star's viewport corners, bottom-left and top-right, never mirrored.</summary>
@@ -55,6 +69,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
                         (view.StarFill = Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 132)).Node)
                     .Size(176).AlignSelf(Align.Center).Node,
                 Column(gap: 12, content).Padding(24, 24),
+                view._widgetsRoot = Column().Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 16)),
                 Spacer()),
             (view._fade = Box(KitColors.Dusk)).Stretch().Untouchable());
 
@@ -69,19 +84,117 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         Star.Scale = new Vector2(0.6f);
         Star.TweenScale(Vector2.One, Constants.WinScreenShowFadeDuration).SetEase(Ease.OutBack);
         DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.CupScreenAnimation);
+        if (_needPlayShowAnimation)
+        {
+            _needPlayShowAnimation = false;
+            if (Settings is { } settings)
+                UpdateWidgets(settings);
+            ShowWidgetsAnimation();
+        }
+        else
+        {
+            foreach (var widget in _widgets)
+                widget.Show();
+        }
         base.ShowLogic(onComplete);
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        _widgetShowSequence.SafeKill(complete: true);
+        foreach (var widget in _widgets)
+            widget.Hide();
+        base.HideLogic(onComplete);
     }
 
     protected override void OnSubscribe()
     {
         MainButton.Clicked += NextLevel;
         Manager.OnEscape = OnBack;
+        foreach (var widget in _widgets)
+            widget.Subscribe();
     }
 
     protected override void OnUnsubscribe()
     {
         MainButton.RemoveAllListeners();
         Manager.OnEscape = null;
+        foreach (var widget in _widgets)
+            widget.Unsubscribe();
+    }
+
+    protected override void OnOrientationChanged(ZarnScreenOrientation orientation)
+    {
+        base.OnOrientationChanged(orientation);
+        foreach (var widget in _widgets)
+            widget.OnOrientationChanged(orientation);
+    }
+
+    /// <summary>Each widget is made from its template under the screen, hidden, with a space between it and the next.</summary>
+    private void UpdateWidgets(TSettings settings)
+    {
+        for (var i = 0; i < settings.Widgets.Count; i++)
+        {
+            var widget = settings.Widgets[i].Clone(_widgetsRoot);
+            widget.Init();
+            widget.Hide();
+            widget.Group.Alpha = 0;
+            widget.OnShow += OnWidgetStateChanged;
+            widget.OnHide += OnWidgetStateChanged;
+            if (ScreenUtils.IsTablet)
+                widget.Node.MaxWidth(Constants.WinScreenTabletWidgetWidth - 2 * Metrics.PageMargin);
+            if (i < settings.Widgets.Count - 1)
+                _emptySpaces.Add(_widgetsRoot.AddChild(Space(SpaceBetweenWidgets)));
+            _widgets.Add(widget);
+        }
+        _widgetsRoot.SetActive(_widgets.Count > 0);
+    }
+
+    /// <summary>The widgets come in one after another, each rising a little as it fades in.</summary>
+    private void ShowWidgetsAnimation()
+    {
+        Controller.DisableAutorotation();
+        _widgetShowSequence.SafeKill();
+        var sequence = Tween.Sequence();
+        for (var i = 0; i < _widgets.Count; i++)
+        {
+            var widget = _widgets[i];
+            if (!widget.GetWidgetStateOnShow())
+                continue;
+            widget.Show();
+            var at = Constants.WinScreenWidgetsShowDelay + Constants.WinScreenWidgetsShowPause * i;
+            // The place is read when the rise begins: until then the column may still be making room.
+            var content = widget.ContentParent;
+            float? rest = null;
+            sequence.Insert(at, widget.Group.TweenAlpha(1, Constants.WinScreenShowFadeDuration))
+                .Insert(at, Tween.Value(-Constants.WinScreenWidgetsShowOffset, 0, Constants.WinScreenWidgetsShowDuration,
+                    offset => content.AnchoredY = (rest ??= content.AnchoredY) + offset));
+        }
+        _widgetShowSequence = sequence.SetLink(Node).OnComplete(Controller.EnableAutorotation);
+    }
+
+    // The space after a widget goes with it.
+    private void OnWidgetStateChanged()
+    {
+        for (var i = 0; i < _emptySpaces.Count; i++)
+            _emptySpaces[i].SetActive(_widgets[i].Node.ActiveSelf);
+        _widgetsRoot.SetActive(_widgets.Exists(widget => widget.Node.ActiveSelf));
+    }
+
+    private void ClearWidgets()
+    {
+        _widgetShowSequence.SafeKill();
+        foreach (var widget in _widgets)
+        {
+            widget.OnShow -= OnWidgetStateChanged;
+            widget.OnHide -= OnWidgetStateChanged;
+            widget.Node.Destroy();
+        }
+        foreach (var space in _emptySpaces)
+            space.Destroy();
+        _widgets.Clear();
+        _emptySpaces.Clear();
+        _widgetsRoot.SetActive(false);
     }
 
     /// <summary>Back to the calendar, once.</summary>
@@ -145,8 +258,10 @@ public sealed class DailyChallengeLoseScreen : DailyChallengeGameResultScreen<Da
     private Button _restartButton = null!;
     private ResultScreenReport? _report;
 
+    private TextLabel _title = null!;
+
     public static Template<DailyChallengeLoseScreen> Template => new(view => Layout(view,
-        Label(Constants.LoseScreenProgressTitle, Fonts.Heading, KitColors.Paper),
+        view._title = Label(Fonts.Heading, KitColors.Paper),
         Space(12),
         view._restartButton = PrimaryButton(DailyChallengeTexts.LoseRestart),
         view.MainButton = PillButton(KitColors.Glass, Label(DailyChallengeTexts.ResultCalendar, Fonts.Title, KitColors.Paper))));
@@ -155,11 +270,24 @@ public sealed class DailyChallengeLoseScreen : DailyChallengeGameResultScreen<Da
 
     public Button RestartButton => _restartButton;
 
+    public string Title => _title.Text.Value;
+
+    /// <summary>The share of the picture coloured, in whole percent from 0 to 100; a value that is no number counts as 0.</summary>
+    public static int CompletedPercent(float progress) =>
+        float.IsFinite(progress) ? (int)Math.Clamp(MathF.Floor(progress * 100), 0, 100) : 0;
+
     public override void Open(DailyChallengeLoseScreenSettings value)
     {
         base.Open(value);
         _report = Report(value, DailyChallengeContext.GetInstance<IDailyChallengeAppStateSender>()?.LevelId);
-        DailyChallengeAnalytics.DailyChallengeLoseScreen(_report, value.Progress);
+        DailyChallengeAnalytics.DailyChallengeLoseScreen(_report, CompletedPercent(value.Progress));
+    }
+
+    protected override void ShowLogic(Action? onComplete)
+    {
+        if (Settings is { } settings)
+            _title.SetKey(Constants.LoseScreenProgressTitle, CompletedPercent(settings.Progress));
+        base.ShowLogic(onComplete);
     }
 
     protected override void OnSubscribe()

@@ -1,0 +1,96 @@
+using Halvora.DailyChallenge;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.Tests.Journeys;
+using Constants = Halvora.DailyChallenge.Constants;
+
+namespace Tintora.Tests.Daily;
+
+/// <summary>The screens that a day's picture ends on, with the widgets that other features put there.</summary>
+public sealed class DailyChallengeResultJourneys
+{
+    [Theory]
+    [InlineData(0.456f, 45)]
+    [InlineData(1.3f, 100)]
+    [InlineData(-0.2f, 0)]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(float.NaN, 0)]
+    public void The_lose_screen_counts_whole_percent_from_0_to_100(float progress, int percent) =>
+        Assert.Equal(percent, DailyChallengeLoseScreen.CompletedPercent(progress));
+
+    [Fact]
+    public void A_day_left_unfinished_says_how_much_was_coloured_and_shows_the_widgets_one_after_another()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+        app.Tap(card.Button.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        app.Wait(0.5);
+
+        List<AbstractWidgetController> widgets = [NoteWidget.Template.Create(), NoteWidget.Template.Create()];
+        var restarted = false;
+        DailyChallengeAppStateSender.WindowsManager!.Open<DailyChallengeLoseScreen, DailyChallengeLoseScreenSettings>(new(
+            DailyChallengeTimeManager.Today, _ => { }, () => restarted = true, 0.456f, widgets, () => true, NeedFadeOnStart: true));
+        var lose = app.WaitForWindow<DailyChallengeLoseScreen>();
+        Assert.StartsWith("45% coloured", lose.Title, StringComparison.Ordinal);
+        var report = app.Analytics.Named("dc_lose_screen").Single();
+        Assert.Equal(("45", "widget"), (report["issue"], report["type"]));
+
+        Assert.Equal(2, lose.WidgetsList.Count);
+        Assert.Single(lose.EmptySpaces);
+        var (first, second) = ((NoteWidget)lose.WidgetsList[0], (NoteWidget)lose.WidgetsList[1]);
+        Assert.True(first.IsShown && second.IsShown);
+        Assert.True(first.Node.IsWithin(lose.Node));
+        app.WaitUntil(() => first.Group.Alpha > 0);
+        Assert.Equal(0, second.Group.Alpha);
+        app.Wait(Constants.WinScreenShowFadeDuration + Constants.WinScreenWidgetsShowPause * 2);
+        app.Screenshot("dc-lose");
+        Assert.Equal((1f, 1f), (first.Group.Alpha, second.Group.Alpha));
+        app.WaitUntil(() => lose.IsSubscribed);
+        Assert.True(first.IsSubscribed && second.IsSubscribed);
+
+        app.Tap(lose.RestartButton.Node);
+        Assert.True(restarted);
+        Assert.Equal("restart", app.Analytics.Named("dc_lose_screen_close").Single()["action"]);
+    }
+
+    /// <summary>A plain card that says what was done to it.</summary>
+    private sealed class NoteWidget : AbstractWidgetController
+    {
+        private FadeGroup _group = null!;
+
+        public override event Action? OnShow;
+
+        public override event Action? OnHide;
+
+        public override FadeGroup Group => _group;
+
+        public override Node ContentParent => Node;
+
+        public bool IsShown { get; private set; }
+
+        public bool IsSubscribed { get; private set; }
+
+        public static Template<NoteWidget> Template =>
+            new(widget => Ui.Box(Halvora.UI.Colors.Paper, 16).Height(80).With(widget._group = new FadeGroup()).Node);
+
+        public override void Subscribe() => IsSubscribed = true;
+
+        public override void Unsubscribe() => IsSubscribed = false;
+
+        public override void Show()
+        {
+            IsShown = true;
+            OnShow?.Invoke();
+        }
+
+        public override void Hide()
+        {
+            IsShown = false;
+            OnHide?.Invoke();
+        }
+    }
+}
