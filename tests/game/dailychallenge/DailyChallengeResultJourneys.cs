@@ -57,6 +57,42 @@ public sealed class DailyChallengeResultJourneys
         Assert.Equal("restart", app.Analytics.Named("dc_lose_screen_close").Single()["action"]);
     }
 
+    [Fact]
+    public void Where_the_days_have_pictures_a_finished_day_shows_its_picture_on_the_win_screen_and_in_its_cell()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        DailyChallengeContext.Require<DailyChallengeSettings>().UseCustomImagesForDays = true;
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+        app.Tap(card.Button.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        app.Game.ColorEverything();
+        app.WaitUntil(() => app.Game.View.WinGameImageRoot is not null);
+        app.Tap(CommonTexts.Continue);
+
+        var win = app.WaitForWindow<DailyChallengeImageWinScreen>();
+        app.WaitUntil(() => win.IsSubscribed);
+        Assert.NotNull(win.Picture);
+        Assert.Single(app.Analytics.Named("dc_win_screen"));
+        app.Screenshot("dc-win-picture");
+
+        app.Tap(win.MainButton.Node);
+        var tutorial = app.Find<DailyChallengeTutorialWindow>();
+        app.WaitUntil(() => tutorial.IsSubscribed);
+        for (var page = 0; page < tutorial.PageCount; page++)
+            app.Tap(tutorial.Button.Node);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+        var day = calendar.DayCells.Single(cell => cell.Data?.Date == DailyChallengeTimeManager.Today);
+        app.WaitUntil(() => day.IsSpriteSet);
+        Assert.True(day.IsSelected && !day.UseDefaultSelection);
+        var previews = (DailyChallengeLevelPreviewProvider)DailyChallengeContext.Require<IDailyChallengeLevelPreviewProvider>();
+        Assert.Equal(1, previews.Loaded[DailyChallengeLevelPreviewProvider.NameOf(DailyChallengeTimeManager.Today)].Usages);
+
+        app.Tap(calendar.PreviousButton.Node);
+        Assert.Empty(previews.Loaded);
+    }
+
     /// <summary>A plain card that says what was done to it.</summary>
     private sealed class NoteWidget : AbstractWidgetController
     {

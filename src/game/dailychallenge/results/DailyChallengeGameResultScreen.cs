@@ -58,20 +58,35 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
 
     /// <summary>The layout that the result screens share, with their own texts and buttons in the middle.</summary>
     protected static Node Layout(DailyChallengeGameResultScreen<TSettings> view, params ReadOnlySpan<Node?> content) =>
+        Layout(view, StarOf(view), content);
+
+    /// <summary>The same with the day's picture, framed, in place of the star.</summary>
+    protected static Node PictureLayout(DailyChallengeGameResultScreen<TSettings> view, params ReadOnlySpan<Node?> content) =>
+        Layout(view, PictureOf(view), content);
+
+    private static Node Layout(DailyChallengeGameResultScreen<TSettings> view, Node top, ReadOnlySpan<Node?> content) =>
         Group(
             Box(KitColors.Dusk).Stretch(),
             DailyChallengeRays.Create().Stretch(),
             SafeColumn(
                 Spacer(),
-                view.Star = Stack(
-                        Circle(KitColors.Glass, 176),
-                        Picture(DailyChallengeArt.Star, KitColors.Paper.WithAlpha(0.25f), 132),
-                        (view.StarFill = Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 132)).Node)
-                    .Size(176).AlignSelf(Align.Center).Node,
+                view.Star = top,
                 Column(gap: 12, content).Padding(24, 24),
                 view._widgetsRoot = Column().Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 16)),
                 Spacer()),
             (view._fade = Box(KitColors.Dusk)).Stretch().Untouchable());
+
+    private static Node StarOf(DailyChallengeGameResultScreen<TSettings> view) =>
+        Stack(
+                Circle(KitColors.Glass, 176),
+                Picture(DailyChallengeArt.Star, KitColors.Paper.WithAlpha(0.25f), 132),
+                (view.StarFill = Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 132)).Node)
+            .Size(176).AlignSelf(Align.Center).Node;
+
+    private static Node PictureOf(DailyChallengeGameResultScreen<TSettings> view) =>
+        Box(KitColors.Paper, 16,
+                (view.StarFill = Picture(null, ImageMode.Contain)).Stretch(new Insets(10)).Unmirrored())
+            .Size(240).AlignSelf(Align.Center).ThemedShadow(Halvora.UI.UiElementsThemeColorKey.toast_shadow, blur: 24, drop: 8).Node;
 
     protected override void ShowLogic(Action? onComplete)
     {
@@ -249,6 +264,45 @@ public sealed class DailyChallengeWinScreen : DailyChallengeGameResultScreen<Dai
         if (Settings is { } settings)
             _description.SetKey(Constants.WinDescription, DayText(Texts, settings.Month));
         base.ShowLogic(onComplete);
+    }
+}
+
+/// <summary>A finished day, where the days have pictures: the day's picture as the player coloured it.</summary>
+public sealed class DailyChallengeImageWinScreen : DailyChallengeGameResultScreen<DailyChallengeImageGameResultScreenSettings>
+{
+    private TextLabel _description = null!;
+
+    public static Template<DailyChallengeImageWinScreen> Template => new(view => PictureLayout(view,
+        Label(DailyChallengeTexts.WinTitle, Fonts.Display, KitColors.Paper),
+        view._description = Label(Fonts.Body, KitColors.Paper.WithAlpha(0.85f)),
+        Space(12),
+        view.MainButton = PrimaryButton(DailyChallengeTexts.ResultCalendar)));
+
+    public override string ScreenId => DailyChallengeAnalytics.WinScreenId;
+
+    public Sprite? Picture => StarFill.Sprite;
+
+    public override void Open(DailyChallengeImageGameResultScreenSettings value)
+    {
+        base.Open(value);
+        DailyChallengeAnalytics.DailyChallengeWinScreen(Report(value, DailyChallengeContext.GetInstance<IDailyChallengeAppStateSender>()?.LevelId));
+    }
+
+    protected override void ShowLogic(Action? onComplete)
+    {
+        if (Settings is { } settings)
+        {
+            StarFill.Sprite = settings.ImageSprite;
+            _description.SetKey(Constants.WinDescription, DayText(Texts, settings.Month));
+        }
+        base.ShowLogic(onComplete);
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        if (Settings is { } settings)
+            DailyChallengeContext.GetInstance<IDailyChallengeLevelPreviewProvider>()?.UnloadSprite(settings.Month, StarFill);
+        base.HideLogic(onComplete);
     }
 }
 

@@ -18,6 +18,8 @@ public sealed partial class DailyChallengeCalendarWindow
     private TextLabel _monthTitle = null!;
     private TextLabel _progressText = null!;
     private TextLabel _monthCount = null!;
+    private Node _starProgress = null!;
+    private Node _imageProgress = null!;
     private Node _content = null!;
     private TextLabel _playLabel = null!;
     private Button _playButton = null!;
@@ -46,7 +48,8 @@ public sealed partial class DailyChallengeCalendarWindow
                                         (view._cup = DailyChallengeCupImage.TemplateOf(CupSize).Create()).Node,
                                         Column(gap: 2,
                                                 Row(gap: 6,
-                                                        Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 18),
+                                                        view._starProgress = Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 18).Node,
+                                                        view._imageProgress = Kit.Icon(Icons.Picture, KitColors.Dusk, 18).Node.Inactive(),
                                                         view._monthCount = Label(Fonts.Title).OneLine())
                                                     .AlignItems(Align.Center),
                                                 view._progressText = Label(Fonts.Body, KitColors.Slate).Leading())

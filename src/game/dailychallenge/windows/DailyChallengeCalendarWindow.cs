@@ -66,6 +66,10 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _soundController = DailyChallengeContext.Require<DailyChallengeSoundController>();
         _settings = DailyChallengeContext.Require<DailyChallengeSettings>();
         _localization = DailyChallengeContext.Require<LocalizationControllerBase>();
+        foreach (var cell in _days)
+            cell.UseCustomImage = _controller.UseCustomImageForDays;
+        _starProgress.SetActive(!_controller.UseCustomImageForDays);
+        _imageProgress.SetActive(_controller.UseCustomImageForDays);
         _toast = new DailyChallengeToast(
             _content, ToastScreen.calendar, Constants.ToastDescriptionError, Constants.ToastDescriptionOffline);
         _cup.ToastRequest += type => OnToastRequest(CurrentMonth?.Month ?? DateTime.MinValue, type);
