@@ -40,7 +40,7 @@ public sealed class DailyChallengeCupJourneys
         Assert.False(calendar.Cup.IsPlaceholderShown);
 
         app.Tap(calendar.NextButton.Node);
-        app.WaitUntil(() => calendar.Cup.Sprite?.Name == "dc_sprite_2026_03");
+        app.WaitUntil(() => calendar.CurrentMonth?.DateKey == "3_2026" && calendar.Cup.Sprite?.Name == "dc_sprite_2026_03");
         app.Wait(0.5);
         app.Screenshot("dc-calendar-award");
         Assert.Empty(app.Analytics.Named("dc_toast_show"));
@@ -76,6 +76,26 @@ public sealed class DailyChallengeCupJourneys
         Assert.False(calendar.Toast.IsShown);
         Assert.True(calendar.Cup.IsPlaceholderShown);
         Assert.Single(app.Analytics.Named("dc_toast_show"));
+    }
+
+    [Fact]
+    public void Without_the_awards_the_cup_window_says_that_the_cup_is_the_players_all_the_same()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        var daily = app.Service<IDailyChallengeFacade>();
+        var data = daily.DailyChallengeController!.DataController;
+        data.IsTutorialShown = true;
+        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
+            data.UpdateProgressForDay(day, 1);
+
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var cupWindow = app.Find<DailyChallengeCupWindow>();
+        app.WaitUntil(() => cupWindow.IsSubscribed);
+        app.Wait(Constants.PlaceholderMoveDuration * Constants.PlaceholderAnimationIterationCount + 0.5);
+        Assert.True(cupWindow.Toast.IsShown);
+        Assert.True(app.Sees("The cup is yours all the same. Its picture will show once it arrives."));
+        Assert.Equal("cup", Assert.Single(app.Analytics.Named("dc_toast_show"))["screen"]);
+        app.Screenshot("dc-cup-toast");
     }
 
     [Fact]

@@ -54,6 +54,7 @@ public sealed class DailyChallengeJourneys
         Assert.True(app.Sees("Colour again"));
 
         app.Tap(calendar.PreviousButton.Node);
+        app.Wait(0.3);
         Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
         Assert.Equal("0/28", calendar.MonthCount);
         app.Escape();
@@ -130,10 +131,17 @@ public sealed class DailyChallengeJourneys
         Assert.Equal("1", app.Analytics.Named("dc_calendar_cupGot").Single()["count"]);
         Assert.Equal(("2_2026", "28/28"), (calendar.CurrentMonth!.DateKey, calendar.MonthCount));
 
-        var page = calendar.PreviousButton.Node.Parent!.Parent!.WorldBounds;
+        var page = calendar.ScrollController.Node.WorldBounds;
+        Assert.Single(calendar.ScrollController.ActiveCells);
+        app.Stage.Drag(page.Center, new Vector2(-page.Width / 10, 0));
+        app.Wait(0.3);
+        Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
         app.Stage.Drag(page.Center, new Vector2(-page.Width / 2, 0));
+        Assert.Equal(2, calendar.ScrollController.ActiveCells.Count);
         app.Wait(0.3);
         Assert.Equal("3_2026", calendar.CurrentMonth!.DateKey);
+        Assert.Single(calendar.ScrollController.ActiveCells);
+        Assert.Equal("swipe", app.Analytics.Named("dc_calendar_month_show").Last()["by"]);
 
         app.Escape();
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);

@@ -89,8 +89,12 @@ public sealed class DailyChallengeResultJourneys
         var previews = (DailyChallengeLevelPreviewProvider)DailyChallengeContext.Require<IDailyChallengeLevelPreviewProvider>();
         Assert.Equal(1, previews.Loaded[DailyChallengeLevelPreviewProvider.NameOf(DailyChallengeTimeManager.Today)].Usages);
 
+        // The pages go round: back on this month, the day's picture is held once, not twice.
         app.Tap(calendar.PreviousButton.Node);
-        Assert.Empty(previews.Loaded);
+        app.Wait(0.3);
+        app.Tap(calendar.NextButton.Node);
+        app.Wait(0.3);
+        Assert.Equal(1, previews.Loaded[DailyChallengeLevelPreviewProvider.NameOf(DailyChallengeTimeManager.Today)].Usages);
     }
 
     /// <summary>A plain card that says what was done to it.</summary>

@@ -7,7 +7,7 @@ public sealed partial class DailyChallengeCalendarWindow
     /// <summary>The chosen day starts at once when its month's pack is here; otherwise it is fetched first, behind a spinner.</summary>
     private void OnPlay()
     {
-        if (_selected is not { IsOpen: true, Data: { } day } || _isLoadingActive)
+        if (_isJumpActive || SelectedDay is not { IsOpen: true, Data: { } day } || _isLoadingActive)
             return;
         _soundController.PlaySound(DailyChallengeSoundType.Click);
         var key = DailyChallengeUtils.ToDateStringBackend(day.Date);
@@ -53,8 +53,7 @@ public sealed partial class DailyChallengeCalendarWindow
         _isLoadingActive = false;
         _playLabel.Node.SetActive(true);
         _playSpinner.Node.SetActive(false);
-        if (_selected is not null)
-            UpdatePlayButton();
+        UpdatePlayButton();
     }
 
     private void SubscribeForContentDownload()
@@ -73,7 +72,7 @@ public sealed partial class DailyChallengeCalendarWindow
     }
 
     private string? SelectedMonthKey =>
-        _selected?.Data is { State: DailyChallengeDayState.Day } day ? DailyChallengeUtils.ToDateStringBackend(day.Date) : null;
+        SelectedDay?.Data is { State: DailyChallengeDayState.Day } day ? DailyChallengeUtils.ToDateStringBackend(day.Date) : null;
 
     private void OnQuarnDownloaded(string monthKey)
     {
@@ -91,7 +90,7 @@ public sealed partial class DailyChallengeCalendarWindow
             return;
         UnsubscribeFromContentDownload();
         HideLoadingAnimation();
-        ShowError(popup, failure, _selected?.Data?.Date ?? DailyChallengeTimeManager.Today);
+        ShowError(popup, failure, SelectedDay?.Data?.Date ?? DailyChallengeTimeManager.Today);
     }
 
     private void OnContentUpdated()
@@ -100,13 +99,13 @@ public sealed partial class DailyChallengeCalendarWindow
             return;
         UnsubscribeFromContentDownload();
         HideLoadingAnimation();
-        ShowError(_resourceManager.DefineErrorPopupData(), new PackageFallbackData(), _selected!.Data!.Date);
+        ShowError(_resourceManager.DefineErrorPopupData(), new PackageFallbackData(), SelectedDay!.Data!.Date);
     }
 
     /// <summary>A day just finished gets its star, then every complete month whose cup is still owed presents it, in turn.</summary>
     private IEnumerator<Wait> PlayOpeningAnimations(DateTime finishedDay, bool isFinished)
     {
-        if (isFinished && _days.Find(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
+        if (isFinished && DayCells.FirstOrDefault(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
         {
             _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
             if (_windowSettings?.StarCorners is [var low, var high])
@@ -125,11 +124,17 @@ public sealed partial class DailyChallengeCalendarWindow
             _calendarData.MonthIndicesForAnimation.Remove(index);
             if (_calendarData.GetMonthByIndex(index) is not { } month)
                 continue;
-            _calendarData.OpeningMonthIndex = index;
-            FillMonth(month);
+            if (index != _calendarData.OpeningMonthIndex)
+            {
+                _calendarData.OpeningMonthIndex = index;
+                SetDataToScroll(clearAll: false);
+                OnLanded(CalendarMoving.show_calendar);
+            }
+            if (CurrentPage is not { } page)
+                continue;
             _soundController.PlaySound(DailyChallengeSoundType.CalendarMonthAnimation);
             var presented = false;
-            PresentCup(month, () => presented = true);
+            PresentCup(month, page, () => presented = true);
             yield return Wait.Until(() => presented);
             yield return Wait.Until(() => IsSubscribed);
         }
@@ -149,21 +154,20 @@ public sealed partial class DailyChallengeCalendarWindow
         star.DestroyNow();
     }
 
-    private void PresentCup(DailyChallengeCalendarMonthData month, Action onClosed)
+    private void PresentCup(DailyChallengeCalendarMonthData month, DailyChallengeCalendarMonthPage page, Action onClosed)
     {
         _dataController.UpdateAwardStateForMonth(month.Month, true);
         var today = DailyChallengeTimeManager.Today;
         DailyChallengeAnalytics.DailyChallengeCupGot(
             _dataController.GetCompletedCupsCount(), -DailyChallengeTimeManager.MonthDifference(today, month.Month), month.Month,
             _appStateSender.UserLevel);
-        var bounds = _cup.Node.WorldBounds;
+        var bounds = page.CupImage.Node.WorldBounds;
         var screen = new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
         Vector2[] corners = [new Vector2(bounds.X, bounds.Y) / screen, new Vector2(bounds.XMax, bounds.YMax) / screen];
         Manager.Open<DailyChallengeCupWindow, DailyChallengeCupWindowSettings>(
-            new DailyChallengeCupWindowSettings(month.Month, corners, () => _cup.SetCupObjectActive(false), () =>
+            new DailyChallengeCupWindowSettings(month.Month, corners, page.DisableCupForCupAnimation, () =>
             {
-                _cup.SetCupObjectActive(true);
-                UpdateCupColor(month);
+                page.EnableCupAfterCupAnimation();
                 onClosed();
             }),
             isPopup: true);
