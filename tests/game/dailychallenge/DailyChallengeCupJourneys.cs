@@ -30,6 +30,7 @@ public sealed class DailyChallengeCupJourneys
         var cupWindow = app.Find<DailyChallengeCupWindow>();
         app.WaitUntil(() => cupWindow.IsSubscribed && cupWindow.CanBeClosed && cupWindow.Cup.Sprite is not null);
         Assert.Equal("dc_sprite_2026_02", cupWindow.Cup.Sprite!.Name);
+        Assert.True(cupWindow.Particles.IsPlaying);
         app.Wait(0.5);
         app.Screenshot("dc-cup-award");
         app.Tap(cupWindow.Collect.Node);

@@ -31,6 +31,7 @@ public sealed class DailyChallengeJourneys
         var win = app.WaitForWindow<DailyChallengeWinScreen>();
         app.Wait(1);
         app.Screenshot("dc-win");
+        Assert.True(win.Particles.IsPlaying);
 
         app.Tap(win.MainButton.Node);
         var tutorial = app.Find<DailyChallengeTutorialWindow>();

@@ -19,6 +19,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     private readonly List<Node> _emptySpaces = [];
     private Shape _fade = null!;
     private Node _widgetsRoot = null!;
+    private DailyChallengeParticles _particles = null!;
     private Sequence? _widgetShowSequence;
     private bool _isLeaving;
     private bool _needPlayShowAnimation = true;
@@ -39,6 +40,8 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     public IReadOnlyList<AbstractWidgetController> WidgetsList => _widgets;
 
     public IReadOnlyList<Node> EmptySpaces => _emptySpaces;
+
+    public DailyChallengeParticles Particles => _particles;
 
     public virtual void Open(TSettings value)
     {
@@ -74,6 +77,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
                 Column(gap: 12, content).Padding(24, 24),
                 view._widgetsRoot = Column().Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 16)),
                 Spacer()),
+            (view._particles = DailyChallengeParticles.Template.Create()).Node,
             (view._fade = Box(KitColors.Dusk)).Stretch().Untouchable());
 
     private static Node StarOf(DailyChallengeGameResultScreen<TSettings> view) =>
@@ -98,10 +102,14 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
             _fade.TweenColor(KitColors.Dusk.WithAlpha(0), Constants.WinScreenShowFadeDuration).OnComplete(() => _fade.Node.SetActive(false));
         Star.Scale = new Vector2(0.6f);
         Star.TweenScale(Vector2.One, Constants.WinScreenShowFadeDuration).SetEase(Ease.OutBack);
-        DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.CupScreenAnimation);
         if (_needPlayShowAnimation)
         {
             _needPlayShowAnimation = false;
+            if (Settings is { NeedParticles: true })
+            {
+                _particles.Play(Constants.ParticlesDuration, Constants.ParticlesHideDuration);
+                DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.CupScreenAnimation);
+            }
             if (Settings is { } settings)
                 UpdateWidgets(settings);
             ShowWidgetsAnimation();
@@ -119,6 +127,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         _widgetShowSequence.SafeKill(complete: true);
         foreach (var widget in _widgets)
             widget.Hide();
+        _particles.CloseAllParticles();
         base.HideLogic(onComplete);
     }
 
@@ -218,6 +227,8 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         if (_isLeaving || Settings is null)
             return;
         _isLeaving = true;
+        if (_particles.IsPlaying)
+            _particles.FadeOut(Constants.WinScreenHideDuration);
         DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.Click);
         Settings.OnOpenDailyChallengeCalendar(GetStarRectTransformCorners());
     }

@@ -39,6 +39,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
     private TextLabel _description = null!;
     private Button _collect = null!;
     private Node _content = null!;
+    private DailyChallengeParticles _particles = null!;
     private DailyChallengeCupWindowSettings? _settings;
     private DailyChallengeToast _toast = null!;
     private Sequence? _sequence;
@@ -59,6 +60,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
                     Stack(view._collect = PrimaryButton(DailyChallengeTexts.CupCollect))
                         .Padding(new Insets(24, 0, 24, 24)).With(view._buttonGroup = new FadeGroup()).Node,
                     Spacer()),
+                (view._particles = DailyChallengeParticles.Template.Create()).Node,
                 (view._cupImage = CreateCup()).Node)
             .Stretch());
 
@@ -71,6 +73,8 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
     public DailyChallengeToast Toast => _toast;
 
     public bool CanBeClosed => _canBeClosed;
+
+    public DailyChallengeParticles Particles => _particles;
 
     public void Open(DailyChallengeCupWindowSettings value) => _settings = value;
 
@@ -136,6 +140,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
             .Insert(0, cup.TweenSizeDelta(new Vector2(CupSize), moving).SetEase(Ease.InOutCubic))
             .Insert(0, _background.TweenAlpha(1, settings.CupShowBackFadeDuration).SetEase(Ease.InOutCubic))
             .Insert(0, Tween.Value(0, 1, moving, t => _cupImage.SetColor(Color.Lerp(locked, won, t))).SetEase(Ease.InOutCubic))
+            .InsertCallback(delay, () => _particles.Play(Constants.ParticlesDuration, Constants.ParticlesHideDuration))
             .Insert(delay, _rays.TweenAlpha(1, elements))
             .Insert(delay, _texts.TweenAlpha(1, elements).SetEase(Ease.InOutCubic))
             .Insert(delay, _buttonGroup.TweenAlpha(1, elements).SetEase(Ease.InOutCubic))
@@ -180,6 +185,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
         closed?.Invoke();
         _toast.HideNow();
         base.HideLogic(onComplete);
+        _particles.CloseAllParticles();
         _cupImage.SetCupObjectActive(false);
     }
 
@@ -192,6 +198,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
     protected override void OnOrientationChanged(ZarnScreenOrientation orientation)
     {
         base.OnOrientationChanged(orientation);
+        _particles.CloseAllParticles();
         _toast.OnOrientationChanged();
     }
 
