@@ -21,13 +21,7 @@ public sealed class DailyChallengeCupJourneys
         var daily = app.Service<IDailyChallengeFacade>();
         var awards = SetUpAwards(app, daily);
         app.WaitUntil(() => awards.IsCatalogDownloaded());
-        var data = daily.DailyChallengeController!.DataController;
-        data.IsTutorialShown = true;
-        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
-            data.UpdateProgressForDay(day, 1);
-
-        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
-        var cupWindow = app.Find<DailyChallengeCupWindow>();
+        var cupWindow = OpenOnFinishedFebruary(app, daily);
         app.WaitUntil(() => cupWindow.IsSubscribed && cupWindow.CanBeClosed && cupWindow.Cup.Sprite is not null);
         Assert.Equal("dc_sprite_2026_02", cupWindow.Cup.Sprite!.Name);
         Assert.True(cupWindow.Particles.IsPlaying);
@@ -84,13 +78,7 @@ public sealed class DailyChallengeCupJourneys
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         var daily = app.Service<IDailyChallengeFacade>();
-        var data = daily.DailyChallengeController!.DataController;
-        data.IsTutorialShown = true;
-        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
-            data.UpdateProgressForDay(day, 1);
-
-        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
-        var cupWindow = app.Find<DailyChallengeCupWindow>();
+        var cupWindow = OpenOnFinishedFebruary(app, daily);
         app.WaitUntil(() => cupWindow.IsSubscribed);
         app.Wait(Constants.PlaceholderMoveDuration * Constants.PlaceholderAnimationIterationCount + 0.5);
         Assert.True(cupWindow.Toast.IsShown);
@@ -120,6 +108,17 @@ public sealed class DailyChallengeCupJourneys
         app.IsOnline = true;
         app.WaitUntil(() => calendar.Cup.Sprite?.Name == "dc_sprite_2026_03");
         Assert.Single(app.Analytics.Named("dc_toast_show"));
+    }
+
+    /// <summary>Every day of February coloured, and the calendar opened: its cup is owed.</summary>
+    internal static DailyChallengeCupWindow OpenOnFinishedFebruary(Journey app, IDailyChallengeFacade daily)
+    {
+        var data = daily.DailyChallengeController!.DataController;
+        data.IsTutorialShown = true;
+        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
+            data.UpdateProgressForDay(day, 1);
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        return app.Find<DailyChallengeCupWindow>();
     }
 
     private static AwardsManager SetUpAwards(Journey app, IDailyChallengeFacade daily)

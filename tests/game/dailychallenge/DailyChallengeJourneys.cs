@@ -109,12 +109,7 @@ public sealed class DailyChallengeJourneys
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         var daily = app.Service<IDailyChallengeFacade>();
         var data = daily.DailyChallengeController!.DataController;
-        data.IsTutorialShown = true;
-        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
-            data.UpdateProgressForDay(day, 1);
-
-        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
-        var cup = app.Find<DailyChallengeCupWindow>();
+        var cup = DailyChallengeCupJourneys.OpenOnFinishedFebruary(app, daily);
         app.WaitUntil(() => cup.IsSubscribed);
         app.Escape();
         app.Tap(cup.Collect.Node);
