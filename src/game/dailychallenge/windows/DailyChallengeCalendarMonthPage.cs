@@ -125,6 +125,17 @@ public sealed class DailyChallengeCalendarMonthPage : DailyChallengeAbstractScro
     /// <summary>The cup image lets go of everything it holds: the calendar hides.</summary>
     public void UnloadCupSprite() => _cup.Unload();
 
+    /// <summary>The days swell one after another before the month's cup is handed over.</summary>
+    public IEnumerator<Wait> CupAnimation()
+    {
+        foreach (var day in _days)
+        {
+            yield return Wait.Seconds(Constants.DayShowAnimationDelay);
+            day.ShowWinAnimation(Constants.DayShowAnimationDuration);
+        }
+        yield return Wait.Seconds(Constants.DayShowAnimationDuration);
+    }
+
     public void DisableCupForCupAnimation()
     {
         _isCupAnimation = true;

@@ -133,6 +133,7 @@ public sealed partial class DailyChallengeCalendarWindow
             if (CurrentPage is not { } page)
                 continue;
             _soundController.PlaySound(DailyChallengeSoundType.CalendarMonthAnimation);
+            yield return Wait.For(page.CupAnimation());
             var presented = false;
             PresentCup(month, page, () => presented = true);
             yield return Wait.Until(() => presented);

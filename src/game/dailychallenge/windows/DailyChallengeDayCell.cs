@@ -132,4 +132,13 @@ public sealed class DailyChallengeDayCell : Component
         _number.Text.Color = selected ? colors.ColorDaySelected : IsOpen ? colors.ColorDayUnlocked : colors.ColorDayLocked;
         Button.Interactable = IsOpen;
     }
+
+    /// <summary>The day swells and settles, there and back in <paramref name="duration"/>, as its month is won.</summary>
+    public void ShowWinAnimation(float duration)
+    {
+        if (Data is not { State: DailyChallengeDayState.Day })
+            return;
+        Tween.KillAll(Button.Node, complete: true);
+        Button.Node.TweenScale(1.18f, duration / 2).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo).SetLink(Node);
+    }
 }
