@@ -324,12 +324,16 @@ public sealed class DailyChallengeLoseScreen : DailyChallengeGameResultScreen<Da
     private ResultScreenReport? _report;
 
     private TextLabel _title = null!;
+    private DailyChallengePlayButton _playButtonExtension = null!;
+    private bool _isSlotReady;
 
     public static Template<DailyChallengeLoseScreen> Template => new(view => Layout(view,
         view._title = Label(Fonts.Heading, KitColors.Paper),
         Space(12),
         view._restartButton = PrimaryButton(DailyChallengeTexts.LoseRestart),
-        view.MainButton = PillButton(KitColors.Glass, Label(DailyChallengeTexts.ResultCalendar, Fonts.Title, KitColors.Paper))));
+        view.MainButton = PillButton(
+            KitColors.Glass, Label(DailyChallengeTexts.ResultCalendar, Fonts.Title, KitColors.Paper),
+            Stack().With(view._playButtonExtension = new DailyChallengePlayButton()).Inactive())));
 
     public override string ScreenId => DailyChallengeAnalytics.LoseScreenId;
 
@@ -350,27 +354,43 @@ public sealed class DailyChallengeLoseScreen : DailyChallengeGameResultScreen<Da
 
     protected override void ShowLogic(Action? onComplete)
     {
+        if (!_isSlotReady)
+        {
+            _isSlotReady = true;
+            _playButtonExtension.Init(
+                DailyChallengeContext.GetInstance<DailyChallengePlayButtonContentSettings>(), DailyChallengePlayButton.Placement.LoseScreen);
+        }
         if (Settings is { } settings)
             _title.SetKey(Constants.LoseScreenProgressTitle, CompletedPercent(settings.Progress));
+        _playButtonExtension.Show();
         base.ShowLogic(onComplete);
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        _playButtonExtension.Hide();
+        base.HideLogic(onComplete);
     }
 
     protected override void OnSubscribe()
     {
         base.OnSubscribe();
         _restartButton.Clicked += OnRestart;
+        _playButtonExtension.Subscribe();
     }
 
     protected override void OnUnsubscribe()
     {
         base.OnUnsubscribe();
         _restartButton.RemoveAllListeners();
+        _playButtonExtension.Unsubscribe();
     }
 
     protected override void NextLevel()
     {
         Close(LoseScreenAction.calendar);
         base.NextLevel();
+        _playButtonExtension.OnClick();
     }
 
     protected override void OnBack()

@@ -13,6 +13,7 @@ public sealed partial class DailyChallengeCalendarWindow
     private TextLabel _playLabel = null!;
     private Button _playButton = null!;
     private Spinner _playSpinner = null!;
+    private DailyChallengePlayButton _playButtonExtension = null!;
     private DailyChallengeScrollController _scrollController = null!;
     private Node _content = null!;
     private Node _tabBarRoot = null!;
@@ -30,7 +31,10 @@ public sealed partial class DailyChallengeCalendarWindow
                                 .Clipped().With(view._scrollController = new DailyChallengeScrollController()),
                             Spacer(),
                             view._playButton = Stack(
-                                    PillButton(KitColors.Ember, view._playLabel = Label(DailyChallengeTexts.CalendarPlay, Fonts.Title, KitColors.Paper)).Node,
+                                    PillButton(
+                                            KitColors.Ember, view._playLabel = Label(DailyChallengeTexts.CalendarPlay, Fonts.Title, KitColors.Paper),
+                                            Stack().With(view._playButtonExtension = new DailyChallengePlayButton()).Inactive())
+                                        .Node,
                                     (view._playSpinner = BusyRing(KitColors.Paper, 28)).Node.Inactive())
                                 .Height(Metrics.ButtonHeight).Margin(new Insets(Metrics.PageMargin, 12, Metrics.PageMargin, 0)).AsButton())
                         .Padding(new Insets(0, 0, 0, 16)).Flexible(),

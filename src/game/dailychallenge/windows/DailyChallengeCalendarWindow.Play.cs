@@ -30,6 +30,7 @@ public sealed partial class DailyChallengeCalendarWindow
     private void StartLevel(DateTime date)
     {
         _controller.LastRequestedLevelDate = date;
+        _playButtonExtension.OnClick();
         _appStateSender.RequestLevelStart(
             date, _dataController.GetProgressForDay(date), PlayClickSource.calendar, _settings.UseLocalQuarn);
     }

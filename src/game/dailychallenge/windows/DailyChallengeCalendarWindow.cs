@@ -74,6 +74,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _settings = DailyChallengeContext.Require<DailyChallengeSettings>();
         _toast = new DailyChallengeToast(
             _content, ToastScreen.calendar, Constants.ToastDescriptionError, Constants.ToastDescriptionOffline);
+        _playButtonExtension.Init(
+            DailyChallengeContext.GetInstance<DailyChallengePlayButtonContentSettings>(), DailyChallengePlayButton.Placement.Calendar);
         var useCustomImages = _controller.UseCustomImageForDays;
         _scrollController.AddPrefab((int)DailyChallengeScrollCellType.CalendarMonth, () =>
         {
@@ -107,6 +109,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         UpdateScrollData();
         SetDataToScroll(clearAll: false);
         OnLanded(CalendarMoving.show_calendar);
+        _playButtonExtension.Show();
         base.ShowLogic(onComplete);
     }
 
@@ -125,6 +128,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     {
         _toast.HideNow();
         _toastAfterSubscribe?.Stop();
+        _playButtonExtension.Hide();
         foreach (var page in _scrollController.ActiveCells.OfType<DailyChallengeCalendarMonthPage>())
             page.UnloadCupSprite();
         foreach (var month in _calendarData.GetMonthsData())
@@ -145,6 +149,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _playButton.Clicked += OnPlay;
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
+        _playButtonExtension.Subscribe();
         _windowSettings?.OnSubscribe();
         _toastAfterSubscribe?.Stop();
         _toastAfterSubscribe = StartRoutine(ShowDueToast());
@@ -157,6 +162,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
             button.RemoveAllListeners();
         _tabBar?.Unsubscribe();
         Manager.OnEscape = null;
+        _playButtonExtension.Unsubscribe();
         _toastAfterSubscribe?.Stop();
         _toastAfterSubscribe = null;
     }
