@@ -34,6 +34,8 @@ public sealed class DailyChallengeJourneys
         Assert.True(win.Particles.IsPlaying);
 
         app.Tap(win.MainButton.Node);
+        app.Wait(Constants.WinScreenHideDuration);
+        Assert.Empty(app.Analytics.Named("dc_calendar_show"));
         var tutorial = app.Find<DailyChallengeTutorialWindow>();
         app.WaitUntil(() => tutorial.IsSubscribed);
         app.Wait(0.5);

@@ -20,6 +20,10 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     private Shape _fade = null!;
     private Node _widgetsRoot = null!;
     private DailyChallengeParticles _particles = null!;
+    private FadeGroup _raysFade = null!;
+    private FadeGroup _hiddenElements = null!;
+    private FadeGroup _widgetsFade = null!;
+    private Sequence? _hideSequence;
     private Sequence? _widgetShowSequence;
     private bool _isLeaving;
     private bool _needPlayShowAnimation = true;
@@ -70,12 +74,13 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     private static Node Layout(DailyChallengeGameResultScreen<TSettings> view, Node top, ReadOnlySpan<Node?> content) =>
         Group(
             Box(KitColors.Dusk).Stretch(),
-            DailyChallengeRays.Create().Stretch(),
+            DailyChallengeRays.Create().Stretch().With(view._raysFade = new FadeGroup { BlocksHits = false }),
             SafeColumn(
                 Spacer(),
                 view.Star = top,
-                Column(gap: 12, content).Padding(24, 24),
-                view._widgetsRoot = Column().Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 16)),
+                Column(gap: 12, content).Padding(24, 24).With(view._hiddenElements = new FadeGroup()).Node,
+                view._widgetsRoot = Column().Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 16))
+                    .With(view._widgetsFade = new FadeGroup()).Node,
                 Spacer()),
             (view._particles = DailyChallengeParticles.Template.Create()).Node,
             (view._fade = Box(KitColors.Dusk)).Stretch().Untouchable());
@@ -94,6 +99,8 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
 
     protected override void ShowLogic(Action? onComplete)
     {
+        _hideSequence.SafeKill();
+        (_raysFade.Alpha, _hiddenElements.Alpha, _widgetsFade.Alpha) = (1, 1, 1);
         StarFill.FillMethod = FillMethod.FromBottom;
         StarFill.FillAmount = Settings?.Progress is > 0 and var progress ? progress : 1;
         _fade.Node.SetActive(Settings?.NeedFadeOnStart ?? false);
@@ -128,6 +135,8 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         foreach (var widget in _widgets)
             widget.Hide();
         _particles.CloseAllParticles();
+        // Hidden by anyone but its own button, the screen hands nothing over.
+        _hideSequence.SafeKill();
         base.HideLogic(onComplete);
     }
 
@@ -227,11 +236,28 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         if (_isLeaving || Settings is null)
             return;
         _isLeaving = true;
+        DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.Click);
+        var settings = Settings;
+        if (!settings.NeedHideAnimation)
+        {
+            settings.OnOpenDailyChallengeCalendar(GetStarRectTransformCorners());
+            return;
+        }
+
+        // Everything but the star fades, and the star then flies from where it stands.
         if (_particles.IsPlaying)
             _particles.FadeOut(Constants.WinScreenHideDuration);
-        DailyChallengeContext.GetInstance<DailyChallengeSoundController>()?.PlaySound(DailyChallengeSoundType.Click);
-        Settings.OnOpenDailyChallengeCalendar(GetStarRectTransformCorners());
+        _hideSequence.SafeKill();
+        _hideSequence = Tween.Sequence()
+            .Insert(0, _hiddenElements.TweenAlpha(0, Constants.WinScreenHideDuration))
+            .Insert(0, _raysFade.TweenAlpha(0, Constants.WinScreenHideDuration))
+            .Insert(0, _widgetsFade.TweenAlpha(0, Constants.WinScreenHideDuration))
+            .InsertCallback(Constants.WinScreenHidePauseDuration, () => settings.OnOpenDailyChallengeCalendar(GetStarRectTransformCorners()))
+            .SetLink(Node);
     }
+
+    /// <summary>Leaving, the screen fades but for its star, and hands over once the fade has settled.</summary>
+    public bool IsLeaving => _isLeaving;
 
     protected virtual void OnBack() => NextLevel();
 
