@@ -38,4 +38,24 @@ public sealed class DailyChallengeLooksTests
         var above = calendar.WeekdayLabels.MinBy(label => MathF.Abs(label.Node.WorldBounds.Center.X - first))!;
         Assert.Equal(Constants.DayShort + ((int)DayOfWeek.Sunday + 1), above.Key);
     }
+
+    [Theory]
+    [InlineData("en", 1, "2_2026")]
+    [InlineData("en", -1, "3_2026")]
+    [InlineData("ar", -1, "2_2026")]
+    [InlineData("ar", 1, "3_2026")]
+    public void The_months_follow_the_finger_the_way_the_language_reads(string language, int direction, string landed)
+    {
+        using var app = Journey.Launch(new() { Language = language, Features = JourneyFeatures.DailyChallenge });
+        var daily = app.Service<IDailyChallengeFacade>();
+        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+
+        var page = calendar.ScrollController.Node.WorldBounds;
+        app.Stage.Drag(page.Center, new Vector2(direction * page.Width / 2, 0));
+        app.Wait(0.3);
+        Assert.Equal(landed, calendar.CurrentMonth!.DateKey);
+    }
 }
