@@ -170,6 +170,33 @@ public sealed class DailyChallengeJourneys
         Assert.Equal(PlayClickSource.banner.ToString(), app.Analytics.Named("dc_calendar_play").Single()["source"]);
     }
 
+    [Fact]
+    public void A_day_played_from_the_calendar_before_its_month_came_says_so_over_the_button_and_then_plays()
+    {
+        using var app = Journey.Start(new() { Features = JourneyFeatures.DailyChallenge });
+        var gate = new Gate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = gate;
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        var daily = app.Service<IDailyChallengeFacade>();
+        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
+        app.WaitUntil(() => gate.Held > 0);
+
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+        app.Tap(calendar.PlayButton.Node);
+        app.Wait(Constants.PopoverShowDelay / 2);
+        Assert.False(calendar.IsPopoverShown);
+        app.Wait(Constants.PopoverShowDelay);
+        Assert.True(calendar.IsPopoverShown);
+        Assert.True(app.Sees("Fetching this day's picture…"));
+        app.Screenshot("dc-calendar-waiting");
+
+        gate.Open();
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Equal(PlayClickSource.calendar.ToString(), app.Analytics.Named("dc_calendar_play").Single()["source"]);
+    }
+
     /// <summary>Holds the month catalog and the packs back until it is opened.</summary>
     private sealed class Gate(HttpMessageHandler inner) : DelegatingHandler(inner)
     {

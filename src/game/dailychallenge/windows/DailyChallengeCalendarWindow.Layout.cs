@@ -13,7 +13,12 @@ public sealed partial class DailyChallengeCalendarWindow
     private TextLabel _playLabel = null!;
     private Button _playButton = null!;
     private Spinner _playSpinner = null!;
+    private const float PopoverRest = 8;
+
     private DailyChallengePlayButton _playButtonExtension = null!;
+    private Node _popover = null!;
+    private FadeGroup _popoverGroup = null!;
+    private Sequence? _popoverSequence;
     private DailyChallengeScrollController _scrollController = null!;
     private Node _content = null!;
     private Node _tabBarRoot = null!;
@@ -30,13 +35,26 @@ public sealed partial class DailyChallengeCalendarWindow
                                         .Dock(Edge.Top, new Insets(Metrics.PageMargin + 16, 8 + 16, Metrics.PageMargin + 16, 0)))
                                 .Clipped().With(view._scrollController = new DailyChallengeScrollController()),
                             Spacer(),
-                            view._playButton = Stack(
-                                    PillButton(
-                                            KitColors.Ember, view._playLabel = Label(DailyChallengeTexts.CalendarPlay, Fonts.Title, KitColors.Paper),
-                                            Stack().With(view._playButtonExtension = new DailyChallengePlayButton()).Inactive())
-                                        .Node,
-                                    (view._playSpinner = BusyRing(KitColors.Paper, 28)).Node.Inactive())
-                                .Height(Metrics.ButtonHeight).Margin(new Insets(Metrics.PageMargin, 12, Metrics.PageMargin, 0)).AsButton())
+                            Stack(
+                                    view._playButton = Stack(
+                                            // The pill is only drawn: the whole stack is the one button, so that a tap on it counts.
+                                            Pill(KitColors.Ember,
+                                                    Row(gap: 8,
+                                                            Stack().With(view._playButtonExtension = new DailyChallengePlayButton()).Inactive(),
+                                                            (view._playLabel = Label(DailyChallengeTexts.CalendarPlay, Fonts.Title, KitColors.Paper)).OneLine().Node)
+                                                        .Justify(Align.Center).Padding(20, 0).Node)
+                                                .Height(Metrics.ButtonHeight).Node,
+                                            (view._playSpinner = BusyRing(KitColors.Paper, 28)).Node.Inactive())
+                                        .Height(Metrics.ButtonHeight).AsButton(),
+                                    // While the day's month comes, a note over the button says what it waits for.
+                                    view._popover = Box(ThemeSettingsDaily.Themed(DailyThemeColorKey.calendar_popover_background), Metrics.CardRadius,
+                                            Label(DailyChallengeTexts.CalendarLoading, Fonts.Body,
+                                                    ThemeSettingsDaily.Themed(DailyThemeColorKey.calendar_popover_text))
+                                                .OneLine().Padding(16, 10).Node)
+                                        .ThemedShadow(DailyThemeColorKey.calendar_popover_shadow, blur: 16, drop: 4)
+                                        .Anchor(Anchors.Top, 0, PopoverRest).Pivot(Anchors.Bottom).Untouchable()
+                                        .With(view._popoverGroup = new FadeGroup()).Node.Inactive())
+                                .Height(Metrics.ButtonHeight).Margin(new Insets(Metrics.PageMargin, 12, Metrics.PageMargin, 0)))
                         .Padding(new Insets(0, 0, 0, 16)).Flexible(),
                     view._tabBarRoot = Group().Height(56)))
             .Stretch());

@@ -1,3 +1,4 @@
+using Halvora.UI;
 using Halvora.Core;
 
 namespace Halvora.DailyChallenge;
@@ -47,13 +48,38 @@ public sealed partial class DailyChallengeCalendarWindow
         _playLabel.Node.SetActive(false);
         _playSpinner.Node.SetActive(true);
         UpdatePlayButton();
+        _popoverSequence.SafeKill(complete: true);
+        if (_toast.IsShown)
+            return;
+        _popover.SetActive(true);
+        (_popoverGroup.Alpha, _popover.AnchoredY) = (0, PopoverRest - Constants.PopoverPositionOffset);
+        _popoverSequence = Tween.Sequence()
+            .Insert(Constants.PopoverShowDelay, _popoverGroup.TweenAlpha(1, Constants.PopoverShowDuration))
+            .Insert(Constants.PopoverShowDelay, _popover.TweenAnchoredY(PopoverRest, Constants.PopoverShowDuration))
+            .SetLink(Node);
     }
+
+    /// <summary>Whether the note over the play button says that the day's month is on its way.</summary>
+    public bool IsPopoverShown => _popover.ActiveSelf && _popoverGroup.Alpha > 0;
 
     private void HideLoadingAnimation()
     {
+        var wasWaiting = _isLoadingActive;
         _isLoadingActive = false;
         _playLabel.Node.SetActive(true);
         _playSpinner.Node.SetActive(false);
+        _popoverSequence.SafeKill(complete: true);
+        if (wasWaiting && _popover.ActiveSelf)
+        {
+            _popoverSequence = Tween.Sequence()
+                .Insert(0, _popoverGroup.TweenAlpha(0, Constants.PopoverShowDuration))
+                .Insert(0, _popover.TweenAnchoredY(PopoverRest - Constants.PopoverPositionOffset, Constants.PopoverShowDuration))
+                .SetLink(Node).OnComplete(() => _popover.SetActive(false));
+        }
+        else
+        {
+            _popover.SetActive(false);
+        }
         UpdatePlayButton();
     }
 
