@@ -43,7 +43,8 @@ public sealed class DailyChallengeCupJourneys
         // The awards' challenges open the calendar at a cup's month.
         app.Escape();
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
-        Assert.True(awards.AdapterChallenges!.OpenCalendar(2026, 2));
+        Assert.False(awards.AdapterChallenges!.OpenCalendar(2026, 13));
+        Assert.True(awards.AdapterChallenges.OpenCalendar(2026, 2));
         app.WaitUntil(() => calendar.IsSubscribed && calendar.Cup.Sprite?.Name == "dc_sprite_2026_02");
         Assert.Equal(("2_2026", "awards"), (calendar.CurrentMonth!.DateKey, app.Analytics.Named("dc_calendar_show").Last()["from"]));
     }
