@@ -31,8 +31,11 @@ public sealed class DailyChallengeJourneys
         var win = app.WaitForWindow<DailyChallengeWinScreen>();
         app.Wait(1);
         app.Screenshot("dc-win");
+        Assert.True(win.Particles.IsPlaying);
 
         app.Tap(win.MainButton.Node);
+        app.Wait(Constants.WinScreenHideDuration);
+        Assert.Empty(app.Analytics.Named("dc_calendar_show"));
         var tutorial = app.Find<DailyChallengeTutorialWindow>();
         app.WaitUntil(() => tutorial.IsSubscribed);
         app.Wait(0.5);
@@ -48,14 +51,15 @@ public sealed class DailyChallengeJourneys
         Assert.Equal(1, data.GetProgressForDay(Today));
         var day = calendar.DayCells.Single(cell => cell.Data?.Date == Today);
         Assert.True(day.IsFinished);
-        Assert.Equal(1f / 31, calendar.Cup.Fill, 3);
+        Assert.Equal("1/31", calendar.MonthCount);
         Assert.Single(app.Analytics.Named("dc_calendar_play"));
         Assert.True(calendar.SelectedDay == day);
         Assert.True(app.Sees("Colour again"));
 
         app.Tap(calendar.PreviousButton.Node);
+        app.Wait(0.3);
         Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
-        Assert.Equal(0, calendar.Cup.Fill);
+        Assert.Equal("0/28", calendar.MonthCount);
         app.Escape();
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
         Assert.Equal(Constants.BannerCompleted, app.Find<DailyChallengeBannerController>().ButtonTextKey);
@@ -107,12 +111,7 @@ public sealed class DailyChallengeJourneys
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         var daily = app.Service<IDailyChallengeFacade>();
         var data = daily.DailyChallengeController!.DataController;
-        data.IsTutorialShown = true;
-        for (var day = new DateTime(2026, 2, 1); day.Month == 2; day = day.AddDays(1))
-            data.UpdateProgressForDay(day, 1);
-
-        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
-        var cup = app.Find<DailyChallengeCupWindow>();
+        var cup = DailyChallengeCupJourneys.OpenOnFinishedFebruary(app, daily);
         app.WaitUntil(() => cup.IsSubscribed);
         app.Escape();
         app.Tap(cup.Collect.Node);
@@ -128,12 +127,19 @@ public sealed class DailyChallengeJourneys
         app.WaitUntil(() => calendar.IsSubscribed);
         Assert.True(data.Data.Months!["2_2026"].IsAwardReceived);
         Assert.Equal("1", app.Analytics.Named("dc_calendar_cupGot").Single()["count"]);
-        Assert.Equal(("2_2026", 1f), (calendar.CurrentMonth!.DateKey, calendar.Cup.Fill));
+        Assert.Equal(("2_2026", "28/28"), (calendar.CurrentMonth!.DateKey, calendar.MonthCount));
 
-        var page = calendar.PreviousButton.Node.Parent!.Parent!.WorldBounds;
+        var page = calendar.ScrollController.Node.WorldBounds;
+        Assert.Single(calendar.ScrollController.ActiveCells);
+        app.Stage.Drag(page.Center, new Vector2(-page.Width / 10, 0));
+        app.Wait(0.3);
+        Assert.Equal("2_2026", calendar.CurrentMonth!.DateKey);
         app.Stage.Drag(page.Center, new Vector2(-page.Width / 2, 0));
+        Assert.Equal(2, calendar.ScrollController.ActiveCells.Count);
         app.Wait(0.3);
         Assert.Equal("3_2026", calendar.CurrentMonth!.DateKey);
+        Assert.Single(calendar.ScrollController.ActiveCells);
+        Assert.Equal("swipe", app.Analytics.Named("dc_calendar_month_show").Last()["by"]);
 
         app.Escape();
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
@@ -162,6 +168,33 @@ public sealed class DailyChallengeJourneys
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
         Assert.Empty(app.Analytics.Named("dc_no_content"));
         Assert.Equal(PlayClickSource.banner.ToString(), app.Analytics.Named("dc_calendar_play").Single()["source"]);
+    }
+
+    [Fact]
+    public void A_day_played_from_the_calendar_before_its_month_came_says_so_over_the_button_and_then_plays()
+    {
+        using var app = Journey.Start(new() { Features = JourneyFeatures.DailyChallenge });
+        var gate = new Gate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = gate;
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        var daily = app.Service<IDailyChallengeFacade>();
+        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
+        app.WaitUntil(() => gate.Held > 0);
+
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+        app.Tap(calendar.PlayButton.Node);
+        app.Wait(Constants.PopoverShowDelay / 2);
+        Assert.False(calendar.IsPopoverShown);
+        app.Wait(Constants.PopoverShowDelay);
+        Assert.True(calendar.IsPopoverShown);
+        Assert.True(app.Sees("Fetching this day's picture…"));
+        app.Screenshot("dc-calendar-waiting");
+
+        gate.Open();
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Equal(PlayClickSource.calendar.ToString(), app.Analytics.Named("dc_calendar_play").Single()["source"]);
     }
 
     /// <summary>Holds the month catalog and the packs back until it is opened.</summary>

@@ -132,10 +132,11 @@ public static partial class DailyChallengeAnalytics
         Send(Begin(Events.dc_error).AddParam("type", type.ToString()).AddParam("message", message));
     }
 
-    public static void DailyChallengeLoseScreen(ResultScreenReport report, float progress) =>
+    /// <param name="percent">The share of the picture coloured, in whole percent.</param>
+    public static void DailyChallengeLoseScreen(ResultScreenReport report, int percent) =>
         Send(Begin(Events.dc_lose_screen)
             .AddParam("type", report.Type)
-            .AddParam("issue", (int)Math.Clamp(MathF.Floor(progress * 100), 0, 100))
+            .AddParam("issue", percent)
             .AddParam("widgets", report.Widgets)
             .AddParam("level_id", report.LevelId ?? "")
             .AddParam("month", ResultMonth(report.Day))

@@ -170,7 +170,7 @@ public sealed class DailyChallengeAppStateSender(
     /// The picture that the month pack names for the day. The library opens its pictures to a player over time, so one that
     /// this player does not have yet is stood in for by one of theirs, the same one for the same day.
     /// </summary>
-    private LevelModel? FindPicture(DateTime date)
+    internal LevelModel? FindPicture(DateTime date)
     {
         var levels = ProjectContext.Require<MainModel>().Levels;
         if (levels.TotalLevels == 0)

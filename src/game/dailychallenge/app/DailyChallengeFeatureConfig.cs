@@ -32,7 +32,7 @@ public sealed record DailyChallengeFeatureConfig
 
     /// <summary>The result screens, added to the game scene while a daily level is played.</summary>
     public UiSceneSettingsBase GameSceneScreens { get; init; } =
-        UiSceneSettings.Of(DailyChallengeWinScreen.Template, DailyChallengeLoseScreen.Template);
+        UiSceneSettings.Of(DailyChallengeWinScreen.Template, DailyChallengeImageWinScreen.Template, DailyChallengeLoseScreen.Template);
 
     /// <summary>The shipped configuration: on, against this run's server.</summary>
     public static DailyChallengeFeatureConfig Shipped =>

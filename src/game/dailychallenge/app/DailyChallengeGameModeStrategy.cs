@@ -44,8 +44,19 @@ public sealed class DailyChallengeGameModeStrategy(
     {
         Sender.OnLevelProgressChanged(Sender.CurrentDate, gameData.LevelProgress);
         var finished = Halvora.DailyChallenge.Constants.IsFinished(gameData.LevelProgress);
-        windowsManager.Open<DailyChallengeWinScreen, DailyChallengeGameResultScreenSettings>(new(
-            Sender.CurrentDate, OpenCalendarFromResult, 0, WidgetControllers, finished, finished, NeedFadeOnStart: true));
+        var date = Sender.CurrentDate;
+        if (Controller.UseCustomImageForDays && DailyChallengeContext.GetInstance<IDailyChallengeLevelPreviewProvider>() is { } previews)
+        {
+            previews.GetWinScreenLevelPreview(date, sprite =>
+                windowsManager.Open<DailyChallengeImageWinScreen, DailyChallengeImageGameResultScreenSettings>(new(
+                    date, OpenCalendarFromResult, 0, WidgetControllers, sprite, NeedParticles: true, NeedHideAnimation: false,
+                    NeedFadeOnStart: true)));
+        }
+        else
+        {
+            windowsManager.Open<DailyChallengeWinScreen, DailyChallengeGameResultScreenSettings>(new(
+                date, OpenCalendarFromResult, 0, WidgetControllers, finished, finished, NeedFadeOnStart: true));
+        }
         OpenRateUs();
     }
 
@@ -57,7 +68,7 @@ public sealed class DailyChallengeGameModeStrategy(
         DailyChallengeAppStateSender.WindowsManager?.Open<DailyChallengeLoseScreen, DailyChallengeLoseScreenSettings>(new(
             Sender.CurrentDate, OpenCalendarFromResult,
             () => Sender.RequestLevelStart(Sender.CurrentDate, gameData.LevelProgress, PlayClickSource.lose_screen, false),
-            0, WidgetControllers, () => true, NeedFadeOnStart: true));
+            gameData.LevelProgress, WidgetControllers, () => true, NeedFadeOnStart: true));
     }
 
     /// <summary>Back to the library, or to the calendar where the day was chosen there.</summary>

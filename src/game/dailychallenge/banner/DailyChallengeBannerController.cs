@@ -21,6 +21,7 @@ public sealed class DailyChallengeBannerController : Component
 
     private TextLabel _dateText = null!;
     private TextLabel _buttonText = null!;
+    private DailyChallengePlayButton _playButtonExtension = null!;
     private Shape _buttonBack = null!;
     private Shape _progressTrack = null!;
     private Shape _progress = null!;
@@ -70,7 +71,10 @@ public sealed class DailyChallengeBannerController : Component
                                 view._dateText = Label(Fonts.Title).OneLine().Leading())
                             .Flexible(),
                         view._buttonBack = Pill(KitColors.Ember,
-                                (view._buttonText = Label(Fonts.Title, KitColors.Paper).OneLine()).Node)
+                                Row(gap: 8,
+                                        (view._buttonText = Label(Fonts.Title, KitColors.Paper).OneLine()).Node,
+                                        Stack().With(view._playButtonExtension = new DailyChallengePlayButton()).Inactive())
+                                    .AlignItems(Align.Center).Node)
                             .Padding(18, 0).MinWidth(72).Height(40))
                     .AlignItems(Align.Center).Padding(16, 12))
             .Stretch().AsButton(PressLook.Shrink));
@@ -86,6 +90,8 @@ public sealed class DailyChallengeBannerController : Component
         _cacheManager = DailyChallengeContext.Require<DailyChallengeCacheManager>();
         _settings = DailyChallengeContext.Require<DailyChallengeSettings>();
         _app = DailyChallengeContext.Require<IZarnAppController>();
+        _playButtonExtension.Init(
+            DailyChallengeContext.GetInstance<DailyChallengePlayButtonContentSettings>(), DailyChallengePlayButton.Placement.Banner);
         IsInitialized = true;
     }
 
@@ -96,6 +102,7 @@ public sealed class DailyChallengeBannerController : Component
         _app.SessionStateChanged += HandleSessionChanged;
         _controller.OnDateChanged.Add(OnDateChanged);
         Button.Clicked += BannerClick;
+        _playButtonExtension.Subscribe();
     }
 
     public void Unsubscribe()
@@ -103,6 +110,7 @@ public sealed class DailyChallengeBannerController : Component
         _app.SessionStateChanged -= HandleSessionChanged;
         _controller.OnDateChanged.Remove(OnDateChanged);
         Button.Clicked -= BannerClick;
+        _playButtonExtension.Unsubscribe();
     }
 
     public void Show()
@@ -121,6 +129,7 @@ public sealed class DailyChallengeBannerController : Component
     public void Hide()
     {
         Showed = false;
+        _playButtonExtension.Hide();
         _localization.OnLanguageChange -= UpdateView;
         _isSubscribedOnLanguage = false;
     }
@@ -150,6 +159,11 @@ public sealed class DailyChallengeBannerController : Component
         _progressTrack.Node.SetActive(!completed);
         _progress.Node.SetActive(!completed && progress > 0);
         _progress.FillAmount = shown;
+        // A build's content on the button shows beside "Play" only.
+        if (progress == 0 && Showed)
+            _playButtonExtension.Show();
+        else
+            _playButtonExtension.Hide();
         _dateText.SetText(string.Format(
             CultureInfo.CurrentCulture,
             _localization.GetValueByKey(DailyChallengeTexts.MonthKey(Constants.MonthForBannerAndWinScreen, today)), today.Day));
@@ -192,6 +206,7 @@ public sealed class DailyChallengeBannerController : Component
             OnBannerClick?.Invoke(true);
             _controller.OpenCalendar(ShowCalendarPlacement.banner, resetSelectedMonth: true);
             _closeProjectUi?.Invoke();
+            _playButtonExtension.OnClick();
             return;
         }
 
@@ -212,6 +227,7 @@ public sealed class DailyChallengeBannerController : Component
             var popup = DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData();
             ShowError(popup, new NetworkFallbackData());
         }
+        _playButtonExtension.OnClick();
     }
 
     private void RequestLevelStart()

@@ -94,6 +94,9 @@ public sealed class DailyChallengeCalendarMonthData(
 
     public DailyChallengeCalendarDayColorConfig ColorConfig { get; } = colorConfig;
 
+    /// <summary>Whether the calendar takes input: a page's taps count only then.</summary>
+    public Func<bool>? IsSubscribe { get; set; }
+
     /// <summary>Whether the page should hold its cup picture.</summary>
     public bool CupImageRequired
     {

@@ -32,5 +32,12 @@ public sealed record DailyChallengeInitializationData(
 /// <summary>Where the calendar's month information comes from. The calendar builds its own by default.</summary>
 public sealed class DailyChallengeProgressBarScriptableSettings;
 
-/// <summary>Optional contents of the play buttons; this app hands none, so every slot stays empty.</summary>
-public sealed class DailyChallengePlayButtonContentSettings;
+/// <summary>Optional contents of the play buttons, one template per place; this app hands none, so every slot stays empty.</summary>
+public sealed class DailyChallengePlayButtonContentSettings
+{
+    public ITemplate<DailyChallengePlayButtonAbstractContent>? PlayButtonPrefab { get; init; }
+
+    public ITemplate<DailyChallengePlayButtonAbstractContent>? PlayButtonLoseScreenPrefab { get; init; }
+
+    public ITemplate<DailyChallengePlayButtonAbstractContent>? BannerPrefab { get; init; }
+}

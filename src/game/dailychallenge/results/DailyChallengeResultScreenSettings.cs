@@ -23,3 +23,16 @@ public sealed record DailyChallengeLoseScreenSettings(
     Func<bool> OnCheckForRestart,
     bool NeedFadeOnStart)
     : DailyChallengeGameResultScreenSettings(Month, OnOpenDailyChallengeCalendar, Progress, Widgets, false, false, NeedFadeOnStart);
+
+/// <param name="ImageSprite">The day's picture, as the player coloured it.</param>
+public sealed record DailyChallengeImageGameResultScreenSettings(
+    DateTime Month,
+    Action<Vector2[]> OnOpenDailyChallengeCalendar,
+    float Progress,
+    List<AbstractWidgetController> Widgets,
+    Sprite? ImageSprite,
+    bool NeedParticles,
+    bool NeedHideAnimation,
+    bool NeedFadeOnStart)
+    : DailyChallengeGameResultScreenSettings(
+        Month, OnOpenDailyChallengeCalendar, Progress, Widgets, NeedParticles, NeedHideAnimation, NeedFadeOnStart);

@@ -7,64 +7,55 @@ namespace Halvora.DailyChallenge;
 
 public sealed partial class DailyChallengeCalendarWindow
 {
-    private const int Cells = 42;
-    private const float CupSize = 56;
-
-    private readonly List<DailyChallengeDayCell> _days = [];
-    private readonly List<TextLabel> _weekdays = [];
     private Button _back = null!;
     private Button _prevButton = null!;
     private Button _nextButton = null!;
-    private TextLabel _monthTitle = null!;
-    private TextLabel _progressText = null!;
     private TextLabel _playLabel = null!;
     private Button _playButton = null!;
     private Spinner _playSpinner = null!;
-    private DailyChallengeCupImage _cup = null!;
-    private Node _page = null!;
+    private const float PopoverRest = 8;
+
+    private DailyChallengePlayButton _playButtonExtension = null!;
+    private Node _popover = null!;
+    private FadeGroup _popoverGroup = null!;
+    private Sequence? _popoverSequence;
+    private DailyChallengeScrollController _scrollController = null!;
+    private Node _content = null!;
     private Node _tabBarRoot = null!;
-    private DailyChallengeSwipe _swipe = null!;
 
     public static Template<DailyChallengeCalendarWindow> Template => new(view =>
-        Group(
-            Page(KitColors.Mist,
-                TitleBar(Label(DailyChallengeTexts.CalendarTitle, Fonts.Title), view._back = IconButton(Icons.Back)),
-                Column(gap: 12,
-                        view._page = Card(
-                                Row(gap: 8,
-                                        view._prevButton = IconButton(Icons.Back),
-                                        view._monthTitle = Label(Fonts.Heading).OneLine().Flexible(),
-                                        view._nextButton = IconButton(Icons.Chevron))
-                                    .AlignItems(Align.Center),
-                                Grid(7, 4, [.. Enumerable.Range(0, 7).Select(_ => Weekday(view))]).Margin(new Insets(Top: 12)),
-                                Grid(7, 4, [.. Enumerable.Range(0, Cells).Select(_ => Day(view))]))
-                            .Padding(16).With(view._swipe = new DailyChallengeSwipe()).Node,
-                        Card(
-                                Row(gap: 16,
-                                        (view._cup = DailyChallengeCupImage.TemplateOf(CupSize).Create()).Node,
-                                        view._progressText = Label(Fonts.Body, KitColors.Slate).Leading().Flexible())
-                                    .AlignItems(Align.Center).Padding(16, 10))
-                            .Node,
-                        Spacer(),
-                        view._playButton = Stack(
-                                PillButton(KitColors.Ember, view._playLabel = Label(DailyChallengeTexts.CalendarPlay, Fonts.Title, KitColors.Paper)).Node,
-                                (view._playSpinner = BusyRing(KitColors.Paper, 28)).Node.Inactive())
-                            .Height(Metrics.ButtonHeight).AsButton())
-                    .Padding(new Insets(Metrics.PageMargin, 8, Metrics.PageMargin, 16)).Flexible(),
-                view._tabBarRoot = Group().Height(56)))
+        view._content = Group(
+                Page(KitColors.Mist,
+                    TitleBar(Label(DailyChallengeTexts.CalendarTitle, Fonts.Title), view._back = IconButton(Icons.Back)),
+                    Column(
+                            Group(
+                                    // The arrows lie over the month's name, on whichever page is in view.
+                                    Row(view._prevButton = IconButton(Icons.Back), Spacer(), view._nextButton = IconButton(Icons.Chevron))
+                                        .AlignItems(Align.Center).Height(DailyChallengeCalendarMonthPage.HeaderHeight)
+                                        .Dock(Edge.Top, new Insets(Metrics.PageMargin + 16, 8 + 16, Metrics.PageMargin + 16, 0)))
+                                .Clipped().With(view._scrollController = new DailyChallengeScrollController()),
+                            Spacer(),
+                            Stack(
+                                    view._playButton = Stack(
+                                            // The pill is only drawn: the whole stack is the one button, so that a tap on it counts.
+                                            Pill(KitColors.Ember,
+                                                    Row(gap: 8,
+                                                            Stack().With(view._playButtonExtension = new DailyChallengePlayButton()).Inactive(),
+                                                            (view._playLabel = Label(DailyChallengeTexts.CalendarPlay, Fonts.Title, KitColors.Paper)).OneLine().Node)
+                                                        .Justify(Align.Center).Padding(20, 0).Node)
+                                                .Height(Metrics.ButtonHeight).Node,
+                                            (view._playSpinner = BusyRing(KitColors.Paper, 28)).Node.Inactive())
+                                        .Height(Metrics.ButtonHeight).AsButton(),
+                                    // While the day's month comes, a note over the button says what it waits for.
+                                    view._popover = Box(ThemeSettingsDaily.Themed(DailyThemeColorKey.calendar_popover_background), Metrics.CardRadius,
+                                            Label(DailyChallengeTexts.CalendarLoading, Fonts.Body,
+                                                    ThemeSettingsDaily.Themed(DailyThemeColorKey.calendar_popover_text))
+                                                .OneLine().Padding(16, 10).Node)
+                                        .ThemedShadow(DailyThemeColorKey.calendar_popover_shadow, blur: 16, drop: 4)
+                                        .Anchor(Anchors.Top, 0, PopoverRest).Pivot(Anchors.Bottom).Untouchable()
+                                        .With(view._popoverGroup = new FadeGroup()).Node.Inactive())
+                                .Height(Metrics.ButtonHeight).Margin(new Insets(Metrics.PageMargin, 12, Metrics.PageMargin, 0)))
+                        .Padding(new Insets(0, 0, 0, 16)).Flexible(),
+                    view._tabBarRoot = Group().Height(56)))
             .Stretch());
-
-    private static Node Weekday(DailyChallengeCalendarWindow view)
-    {
-        var label = Label(Fonts.Caption, KitColors.Slate).OneLine();
-        view._weekdays.Add(label);
-        return Stack(label).Size(DailyChallengeDayCell.Size, 20);
-    }
-
-    private static Node Day(DailyChallengeCalendarWindow view)
-    {
-        var cell = DailyChallengeDayCell.Template.Create();
-        view._days.Add(cell);
-        return cell.Node;
-    }
 }

@@ -1,3 +1,4 @@
+using Halvora.UI;
 using Halvora.Core;
 
 namespace Halvora.DailyChallenge;
@@ -7,7 +8,7 @@ public sealed partial class DailyChallengeCalendarWindow
     /// <summary>The chosen day starts at once when its month's pack is here; otherwise it is fetched first, behind a spinner.</summary>
     private void OnPlay()
     {
-        if (_selected is not { IsOpen: true, Data: { } day } || _isLoadingActive)
+        if (_isJumpActive || SelectedDay is not { IsOpen: true, Data: { } day } || _isLoadingActive)
             return;
         _soundController.PlaySound(DailyChallengeSoundType.Click);
         var key = DailyChallengeUtils.ToDateStringBackend(day.Date);
@@ -30,6 +31,7 @@ public sealed partial class DailyChallengeCalendarWindow
     private void StartLevel(DateTime date)
     {
         _controller.LastRequestedLevelDate = date;
+        _playButtonExtension.OnClick();
         _appStateSender.RequestLevelStart(
             date, _dataController.GetProgressForDay(date), PlayClickSource.calendar, _settings.UseLocalQuarn);
     }
@@ -46,15 +48,39 @@ public sealed partial class DailyChallengeCalendarWindow
         _playLabel.Node.SetActive(false);
         _playSpinner.Node.SetActive(true);
         UpdatePlayButton();
+        _popoverSequence.SafeKill(complete: true);
+        if (_toast.IsShown)
+            return;
+        _popover.SetActive(true);
+        (_popoverGroup.Alpha, _popover.AnchoredY) = (0, PopoverRest - Constants.PopoverPositionOffset);
+        _popoverSequence = Tween.Sequence()
+            .Insert(Constants.PopoverShowDelay, _popoverGroup.TweenAlpha(1, Constants.PopoverShowDuration))
+            .Insert(Constants.PopoverShowDelay, _popover.TweenAnchoredY(PopoverRest, Constants.PopoverShowDuration))
+            .SetLink(Node);
     }
+
+    /// <summary>Whether the note over the play button says that the day's month is on its way.</summary>
+    public bool IsPopoverShown => _popover.ActiveSelf && _popoverGroup.Alpha > 0;
 
     private void HideLoadingAnimation()
     {
+        var wasWaiting = _isLoadingActive;
         _isLoadingActive = false;
         _playLabel.Node.SetActive(true);
         _playSpinner.Node.SetActive(false);
-        if (_selected is not null)
-            UpdatePlayButton();
+        _popoverSequence.SafeKill(complete: true);
+        if (wasWaiting && _popover.ActiveSelf)
+        {
+            _popoverSequence = Tween.Sequence()
+                .Insert(0, _popoverGroup.TweenAlpha(0, Constants.PopoverShowDuration))
+                .Insert(0, _popover.TweenAnchoredY(PopoverRest - Constants.PopoverPositionOffset, Constants.PopoverShowDuration))
+                .SetLink(Node).OnComplete(() => _popover.SetActive(false));
+        }
+        else
+        {
+            _popover.SetActive(false);
+        }
+        UpdatePlayButton();
     }
 
     private void SubscribeForContentDownload()
@@ -73,7 +99,7 @@ public sealed partial class DailyChallengeCalendarWindow
     }
 
     private string? SelectedMonthKey =>
-        _selected?.Data is { State: DailyChallengeDayState.Day } day ? DailyChallengeUtils.ToDateStringBackend(day.Date) : null;
+        SelectedDay?.Data is { State: DailyChallengeDayState.Day } day ? DailyChallengeUtils.ToDateStringBackend(day.Date) : null;
 
     private void OnQuarnDownloaded(string monthKey)
     {
@@ -91,7 +117,7 @@ public sealed partial class DailyChallengeCalendarWindow
             return;
         UnsubscribeFromContentDownload();
         HideLoadingAnimation();
-        ShowError(popup, failure, _selected?.Data?.Date ?? DailyChallengeTimeManager.Today);
+        ShowError(popup, failure, SelectedDay?.Data?.Date ?? DailyChallengeTimeManager.Today);
     }
 
     private void OnContentUpdated()
@@ -100,13 +126,13 @@ public sealed partial class DailyChallengeCalendarWindow
             return;
         UnsubscribeFromContentDownload();
         HideLoadingAnimation();
-        ShowError(_resourceManager.DefineErrorPopupData(), new PackageFallbackData(), _selected!.Data!.Date);
+        ShowError(_resourceManager.DefineErrorPopupData(), new PackageFallbackData(), SelectedDay!.Data!.Date);
     }
 
     /// <summary>A day just finished gets its star, then every complete month whose cup is still owed presents it, in turn.</summary>
     private IEnumerator<Wait> PlayOpeningAnimations(DateTime finishedDay, bool isFinished)
     {
-        if (isFinished && _days.Find(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
+        if (isFinished && DayCells.FirstOrDefault(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
         {
             _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
             if (_windowSettings?.StarCorners is [var low, var high])
@@ -125,11 +151,18 @@ public sealed partial class DailyChallengeCalendarWindow
             _calendarData.MonthIndicesForAnimation.Remove(index);
             if (_calendarData.GetMonthByIndex(index) is not { } month)
                 continue;
-            _calendarData.OpeningMonthIndex = index;
-            FillMonth(month);
+            if (index != _calendarData.OpeningMonthIndex)
+            {
+                _calendarData.OpeningMonthIndex = index;
+                SetDataToScroll(clearAll: false);
+                OnLanded(CalendarMoving.show_calendar);
+            }
+            if (CurrentPage is not { } page)
+                continue;
             _soundController.PlaySound(DailyChallengeSoundType.CalendarMonthAnimation);
+            yield return Wait.For(page.CupAnimation());
             var presented = false;
-            PresentCup(month, () => presented = true);
+            PresentCup(month, page, () => presented = true);
             yield return Wait.Until(() => presented);
             yield return Wait.Until(() => IsSubscribed);
         }
@@ -149,14 +182,22 @@ public sealed partial class DailyChallengeCalendarWindow
         star.DestroyNow();
     }
 
-    private void PresentCup(DailyChallengeCalendarMonthData month, Action onClosed)
+    private void PresentCup(DailyChallengeCalendarMonthData month, DailyChallengeCalendarMonthPage page, Action onClosed)
     {
         _dataController.UpdateAwardStateForMonth(month.Month, true);
         var today = DailyChallengeTimeManager.Today;
         DailyChallengeAnalytics.DailyChallengeCupGot(
             _dataController.GetCompletedCupsCount(), -DailyChallengeTimeManager.MonthDifference(today, month.Month), month.Month,
             _appStateSender.UserLevel);
+        var bounds = page.CupImage.Node.WorldBounds;
+        var screen = new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
+        Vector2[] corners = [new Vector2(bounds.X, bounds.Y) / screen, new Vector2(bounds.XMax, bounds.YMax) / screen];
         Manager.Open<DailyChallengeCupWindow, DailyChallengeCupWindowSettings>(
-            new DailyChallengeCupWindowSettings(month.Month, onClosed), isPopup: true);
+            new DailyChallengeCupWindowSettings(month.Month, corners, page.DisableCupForCupAnimation, () =>
+            {
+                page.EnableCupAfterCupAnimation();
+                onClosed();
+            }),
+            isPopup: true);
     }
 }

@@ -11,6 +11,7 @@ namespace Halvora.DailyChallenge;
 /// </summary>
 public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewController, IOpen<DailyChallengeCalendarWindowSettings>
 {
+    private readonly List<ICellData> _scrollData = [];
     private DailyChallengeController _controller = null!;
     private IDailyChallengeAppStateSender _appStateSender = null!;
     private DailyChallengeDataController _dataController = null!;
@@ -19,23 +20,32 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     private DailyChallengeCacheManager _cacheManager = null!;
     private DailyChallengeSoundController _soundController = null!;
     private DailyChallengeSettings _settings = null!;
-    private LocalizationControllerBase _localization = null!;
     private TabBarController? _tabBar;
     private DailyChallengeCalendarWindowSettings? _windowSettings;
-    private DailyChallengeDayCell? _selected;
     private bool _isLoadingActive;
+    private bool _isJumpActive;
     private bool _isSubscribedOnData;
     private bool _isOpeningPlayed;
+    private float _scrollPositionOnDragStarted;
+    private DailyChallengeToast _toast = null!;
+    private DateTime _toastRequestActualMonth;
+    private Routine? _toastAfterSubscribe;
 
     public override string ScreenId => DailyChallengeAnalytics.CalendarScreenId;
 
     public DailyChallengeCalendarMonthData? CurrentMonth => _calendarData.GetMonthByIndex(_calendarData.OpeningMonthIndex);
 
-    public IReadOnlyList<DailyChallengeDayCell> DayCells => _days;
+    /// <summary>The page that shows the month the calendar stands on.</summary>
+    public DailyChallengeCalendarMonthPage? CurrentPage =>
+        _scrollController.GetCellViewAtDataIndex(_calendarData.OpeningMonthIndex) as DailyChallengeCalendarMonthPage;
 
-    public IReadOnlyList<TextLabel> WeekdayLabels => _weekdays;
+    public DailyChallengeScrollController ScrollController => _scrollController;
 
-    public DailyChallengeDayCell? SelectedDay => _selected;
+    public IReadOnlyList<DailyChallengeDayCell> DayCells => CurrentPage?.DayCells ?? [];
+
+    public IReadOnlyList<TextLabel> WeekdayLabels => CurrentPage?.WeekdayLabels ?? [];
+
+    public DailyChallengeDayCell? SelectedDay => CurrentPage?.SelectedDay;
 
     public Button PlayButton => _playButton;
 
@@ -43,7 +53,12 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     public Button NextButton => _nextButton;
 
-    public DailyChallengeCupImage Cup => _cup;
+    public DailyChallengeCupImage Cup => CurrentPage?.CupImage ?? throw new InvalidOperationException("No month is in view.");
+
+    public DailyChallengeToast Toast => _toast;
+
+    /// <summary>The month line's count of finished days, as "3/31".</summary>
+    public string MonthCount => CurrentPage?.MonthCount ?? "";
 
     public void Open(DailyChallengeCalendarWindowSettings value) => _windowSettings = value;
 
@@ -57,7 +72,21 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _cacheManager = DailyChallengeContext.Require<DailyChallengeCacheManager>();
         _soundController = DailyChallengeContext.Require<DailyChallengeSoundController>();
         _settings = DailyChallengeContext.Require<DailyChallengeSettings>();
-        _localization = DailyChallengeContext.Require<LocalizationControllerBase>();
+        _toast = new DailyChallengeToast(
+            _content, ToastScreen.calendar, Constants.ToastDescriptionError, Constants.ToastDescriptionOffline);
+        _playButtonExtension.Init(
+            DailyChallengeContext.GetInstance<DailyChallengePlayButtonContentSettings>(), DailyChallengePlayButton.Placement.Calendar);
+        var useCustomImages = _controller.UseCustomImageForDays;
+        _scrollController.AddPrefab((int)DailyChallengeScrollCellType.CalendarMonth, () =>
+        {
+            var page = DailyChallengeCalendarMonthPage.Template(useCustomImages).Create();
+            page.DayClicked = OnDayClick;
+            page.CupImage.ToastRequest += type => OnToastRequest(page.Data?.Month ?? DateTime.MinValue, type);
+            return page;
+        });
+        _scrollController.Resized += UpdateOrientation;
+        _scrollController.DragStarted += OnDragStarted;
+        _scrollController.DragEnded += OnDragEnded;
         if (_controller.GetTabBarPrefab() is { } tabBar)
         {
             _tabBar = tabBar;
@@ -67,6 +96,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     protected override void ShowLogic(Action? onComplete)
     {
+        _toast.Rearm();
         if (!_isSubscribedOnData)
         {
             _calendarData.CalendarDataChanged += OnCalendarDataChanged;
@@ -74,10 +104,12 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         }
         _tabBar?.SetButtons(_appStateSender.GetTabBarButtons(), TabBarButtonType.DailyChallenge);
         _tabBar?.Show();
+        _isJumpActive = false;
         HideLoadingAnimation();
-        if (_calendarData.IsLevelCompleted && CurrentMonth is { } opening)
-            opening.CompletedLevelDate = _calendarData.CurrentLevelDate;
-        ShowMonth(CalendarMoving.show_calendar);
+        UpdateScrollData();
+        SetDataToScroll(clearAll: false);
+        OnLanded(CalendarMoving.show_calendar);
+        _playButtonExtension.Show();
         base.ShowLogic(onComplete);
     }
 
@@ -94,6 +126,13 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     protected override void HideLogic(Action? onComplete)
     {
+        _toast.HideNow();
+        _toastAfterSubscribe?.Stop();
+        _playButtonExtension.Hide();
+        foreach (var page in _scrollController.ActiveCells.OfType<DailyChallengeCalendarMonthPage>())
+            page.UnloadCupSprite();
+        foreach (var month in _calendarData.GetMonthsData())
+            month.CupImageRequired = false;
         UnsubscribeFromContentDownload();
         _isOpeningPlayed = false;
         _calendarData.CalendarDataChanged -= OnCalendarDataChanged;
@@ -103,119 +142,151 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     protected override void OnSubscribe()
     {
+        _scrollController.Interactable = true;
         _back.Clicked += OnBack;
         _prevButton.Clicked += OnPrevious;
         _nextButton.Clicked += OnNext;
         _playButton.Clicked += OnPlay;
-        foreach (var cell in _days)
-            cell.Button.Clicked += () => OnDayClick(cell, needSound: true);
-        _swipe.Turn = step => Move(step, CalendarMoving.swipe);
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
+        _playButtonExtension.Subscribe();
         _windowSettings?.OnSubscribe();
+        _toastAfterSubscribe?.Stop();
+        _toastAfterSubscribe = StartRoutine(ShowDueToast());
     }
 
     protected override void OnUnsubscribe()
     {
+        _scrollController.Interactable = false;
         foreach (var button in (ReadOnlySpan<Button>)[_back, _prevButton, _nextButton, _playButton])
             button.RemoveAllListeners();
-        foreach (var cell in _days)
-            cell.Button.RemoveAllListeners();
         _tabBar?.Unsubscribe();
-        _swipe.Turn = null;
         Manager.OnEscape = null;
+        _playButtonExtension.Unsubscribe();
+        _toastAfterSubscribe?.Stop();
+        _toastAfterSubscribe = null;
     }
 
-    private void ShowMonth(CalendarMoving by)
+    // A toast asked for while the calendar was covered comes two frames after it takes input again.
+    private IEnumerator<Wait> ShowDueToast()
     {
-        var months = _calendarData.GetMonthsData();
-        if (months.Count == 0)
-            return;
-        _calendarData.OpeningMonthIndex = Math.Clamp(_calendarData.OpeningMonthIndex, 0, months.Count - 1);
-        var month = months[_calendarData.OpeningMonthIndex];
-        FillMonth(month);
-        DailyChallengeAnalytics.DailyChallengeMonthShow(month.Month, by);
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        _toastAfterSubscribe = null;
+        if (_toast.NeedToShowAfterSubscribe && IsSubscribed)
+        {
+            _toast.NeedToShowAfterSubscribe = false;
+            OnToastRequest(_toastRequestActualMonth, DailyChallengeToast.KindNow);
+        }
     }
 
-    private void FillMonth(DailyChallengeCalendarMonthData month)
+    /// <summary>A month's cup could not come: the calendar says so, if that month is still the one in view.</summary>
+    private void OnToastRequest(DateTime month, DailyChallengeToastType type)
+    {
+        if (!_toast.IsAvailable(type) || CurrentMonth is not { } current || current.Month != month)
+            return;
+        if (!IsSubscribed)
+        {
+            (_toastRequestActualMonth, _toast.NeedToShowAfterSubscribe) = (month, true);
+            return;
+        }
+        _toast.Show(type);
+    }
+
+    protected override void ApplyLocalization(string languageCode)
+    {
+        base.ApplyLocalization(languageCode);
+        _toast.OnLanguageChange();
+    }
+
+    protected override void OnOrientationChanged(ZarnScreenOrientation orientation)
+    {
+        base.OnOrientationChanged(orientation);
+        UpdateOrientation();
+        _toast.OnOrientationChanged();
+    }
+
+    protected override void OnUnload()
+    {
+        _toast.OnUnload();
+        base.OnUnload();
+    }
+
+    /// <summary>The months, oldest first, each a page as wide as the list.</summary>
+    private void UpdateScrollData()
+    {
+        _scrollData.Clear();
+        var width = PageWidth;
+        foreach (var month in _calendarData.GetMonthsData())
+        {
+            month.ElementWidth = width;
+            month.IsSubscribe = () => IsSubscribed;
+            month.CompletedLevelDate = _calendarData.IsLevelCompleted ? _calendarData.CurrentLevelDate : DateTime.MinValue;
+            _scrollData.Add(month);
+        }
+        var count = _scrollData.Count;
+        if (count > 0)
+            _calendarData.OpeningMonthIndex = Math.Clamp(_calendarData.OpeningMonthIndex, 0, count - 1);
+    }
+
+    private float PageWidth => _scrollController.Node.Width > 1 ? _scrollController.Node.Width : Metrics.ColumnWidth;
+
+    private void SetDataToScroll(bool clearAll)
+    {
+        var count = _scrollData.Count;
+        _scrollController.SetData(_scrollData, count > 1 ? (float)_calendarData.OpeningMonthIndex / (count - 1) : 0, clearAll);
+    }
+
+    // A new width gives every page that width, and the list stands on the same month.
+    private void UpdateOrientation()
+    {
+        if (_scrollData.Count == 0 || _isJumpActive)
+            return;
+        var width = PageWidth;
+        if (_scrollData.TrueForAll(month => month.GetCellSize() == width))
+            return;
+        foreach (var month in _scrollData.OfType<DailyChallengeCalendarMonthData>())
+            month.ElementWidth = width;
+        SetDataToScroll(clearAll: false);
+        UpdateCupsRequired();
+    }
+
+    /// <summary>The list has come to rest on the opening month.</summary>
+    private void OnLanded(CalendarMoving by)
     {
         var index = _calendarData.OpeningMonthIndex;
+        var count = _scrollData.Count;
         _prevButton.Node.SetActive(index > 0);
-        _nextButton.Node.SetActive(index < _calendarData.GetMonthsData().Count - 1);
-        _monthTitle.SetText(string.Format(
-            CultureInfo.CurrentCulture, _localization.GetValueByKey(DailyChallengeTexts.MonthKey(Constants.MonthForCalendar, month.Month)),
-            month.Month.Year));
-        FillWeekdays();
-
-        // Only the weeks that the month touches take room, so that a short window keeps its play button in sight.
-        var cells = (month.Days.Count + 6) / 7 * 7;
-        for (var i = 0; i < _days.Count; i++)
-            _days[i].Node.SetActive(i < cells);
-
-        var chosen = ChooseDay(month);
-        month.CompletedLevelDate = DateTime.MinValue;
-        _selected = null;
-        for (var i = 0; i < _days.Count; i++)
-        {
-            var record = i < month.Days.Count
-                ? month.Days[i]
-                : new DailyChallengeCalendarDayData(DateTime.MinValue, 0, DailyChallengeDayState.Empty, month.ColorConfig, false);
-            _days[i].SetData(record, record == chosen);
-            if (record == chosen)
-                _selected = _days[i];
-        }
-
-        var days = DateTime.DaysInMonth(month.Month.Year, month.Month.Month);
-        var finished = month.IsCompletedMonth ? days : _calendarData.GetCompletedDaysForMonth(month.Month);
-        _cup.Show((float)finished / days, month.IsCompletedMonth);
-        _progressText.SetKey(month.IsCompletedMonth ? DailyChallengeTexts.CalendarCupWon : DailyChallengeTexts.CalendarProgress, finished, days);
+        _nextButton.Node.SetActive(index < count - 1);
+        UpdateCupsRequired();
         UpdatePlayButton();
+        if (CurrentMonth is { } month)
+            DailyChallengeAnalytics.DailyChallengeMonthShow(month.Month, by);
     }
 
-    /// <summary>
-    /// The day that the page opens on: the one just finished in this month; else in a month with nothing left, the latest
-    /// finished day; else the latest unfinished day that has come.
-    /// </summary>
-    private DailyChallengeCalendarDayData? ChooseDay(DailyChallengeCalendarMonthData month)
+    // Only the month in view holds its cup's picture.
+    private void UpdateCupsRequired()
     {
-        var today = DailyChallengeTimeManager.Today;
-        var days = month.Days.Where(day => day.State == DailyChallengeDayState.Day && day.Date <= today).ToList();
-        if (month.CompletedLevelDate != DateTime.MinValue && days.Find(day => day.Date == month.CompletedLevelDate) is { } completed)
-            return completed;
-        return month.IsCompletedMonth || month.IsCompletedAllAvailableDays
-            ? days.LastOrDefault(day => Constants.IsFinished(day.Progress))
-            : days.LastOrDefault(day => !Constants.IsFinished(day.Progress));
-    }
-
-    private void FillWeekdays()
-    {
-        var first = (int)DailyChallengeCalendarDataController.GetFirstDayOfWeek();
-        for (var i = 0; i < _weekdays.Count; i++)
-        {
-            var weekday = (first + i) % 7;
-            // The window turns round in a right-to-left language, the weekdays with it.
-            _weekdays[i].SetKey(Constants.DayShort + (weekday + 1).ToString(CultureInfo.InvariantCulture));
-        }
+        var months = _calendarData.GetMonthsData();
+        for (var i = 0; i < months.Count; i++)
+            months[i].CupImageRequired = i == _calendarData.OpeningMonthIndex;
     }
 
     private void OnDayClick(DailyChallengeDayCell cell, bool needSound)
     {
-        if (!cell.IsOpen)
-            return;
-        _selected?.SetSelected(false);
-        (_selected = cell).SetSelected(true);
-        if (needSound)
+        if (needSound && IsSubscribed)
             _soundController.PlaySound(DailyChallengeSoundType.Click);
         UpdatePlayButton();
     }
 
     private void UpdatePlayButton()
     {
-        var canPlay = _selected is { IsOpen: true };
+        var selected = SelectedDay;
+        var canPlay = selected is { IsOpen: true };
         _playButton.Interactable = canPlay && !_isLoadingActive;
         _playButton.Node.Children[0].Require<Shape>().Color =
             ThemeSettingsDaily.Themed(canPlay ? DailyThemeColorKey.button_default : DailyThemeColorKey.button_default_disabled);
-        _playLabel.SetKey(_selected is { IsFinished: true } ? DailyChallengeTexts.CalendarReplay : DailyChallengeTexts.CalendarPlay);
+        _playLabel.SetKey(selected is { IsFinished: true } ? DailyChallengeTexts.CalendarReplay : DailyChallengeTexts.CalendarPlay);
     }
 
     private void OnPrevious() => Move(-1, CalendarMoving.arrow_tap);
@@ -225,12 +296,39 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     private bool Move(int step, CalendarMoving by)
     {
         var target = _calendarData.OpeningMonthIndex + step;
-        if (target < 0 || target >= _calendarData.GetMonthsData().Count)
+        if (_isJumpActive || target < 0 || target >= _scrollData.Count)
             return false;
         _soundController.PlaySound(DailyChallengeSoundType.Click);
-        _calendarData.OpeningMonthIndex = target;
-        ShowMonth(by);
+        MoveTo(target, by);
         return true;
+    }
+
+    /// <summary>Glides to a month's page; a wait for a day's pack ends with the move.</summary>
+    private void MoveTo(int target, CalendarMoving by)
+    {
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        _isJumpActive = true;
+        _scrollController.JumpToDataIndex(target, Constants.CalendarPagesMovingDuration, Ease.InOutSine, () =>
+        {
+            _isJumpActive = false;
+            var moved = target != _calendarData.OpeningMonthIndex;
+            _calendarData.OpeningMonthIndex = target;
+            _scrollPositionOnDragStarted = _scrollController.ScrollPosition;
+            if (moved)
+                OnLanded(by);
+        });
+    }
+
+    private void OnDragStarted() => _scrollPositionOnDragStarted = _scrollController.ScrollPosition;
+
+    // A fifth of a page's width turns it, as far as a page goes; less springs back.
+    private void OnDragEnded()
+    {
+        var moved = _scrollController.ScrollPosition - _scrollPositionOnDragStarted;
+        var step = MathF.Abs(moved) > PageWidth / 5 ? Math.Sign(moved) : 0;
+        var target = Math.Clamp(_calendarData.OpeningMonthIndex + step, 0, Math.Max(0, _scrollData.Count - 1));
+        MoveTo(target, CalendarMoving.swipe);
     }
 
     private void OnBack()
@@ -247,7 +345,10 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     private void OnCalendarDataChanged()
     {
-        if (IsShown && CurrentMonth is { } month)
-            FillMonth(month);
+        if (!IsShown)
+            return;
+        UpdateScrollData();
+        SetDataToScroll(clearAll: false);
+        OnLanded(CalendarMoving.show_calendar);
     }
 }

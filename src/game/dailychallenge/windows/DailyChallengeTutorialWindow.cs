@@ -109,16 +109,9 @@ public sealed class DailyChallengeTutorialWindow : AbstractWindowViewController,
         _art.AddChild(Art(current.Art));
     }
 
-    private static DailyChallengeCupImage HalfFilledCup()
-    {
-        var cup = DailyChallengeCupImage.TemplateOf(96).Create();
-        cup.Show(0.6f, isWon: false);
-        return cup;
-    }
-
     private static Node Art(TutorialArt art) => art switch
     {
-        TutorialArt.Cup => HalfFilledCup().Node,
+        TutorialArt.Cup => Circle(KitColors.Mist, 96, Picture(DailyChallengeArt.Cup, ThemeSettingsDaily.Gold, 64)).Node,
         TutorialArt.Day => Circle(KitColors.Dusk, 96, Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 56)).Node,
         _ => Circle(KitColors.Mist, 96, Kit.Icon(Icons.Calendar, KitColors.Dusk, 48)).Node,
     };
