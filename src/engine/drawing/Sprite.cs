@@ -36,6 +36,9 @@ public sealed class Sprite
 
     public Rect Region { get; }
 
+    /// <summary>Equal for sprites that draw the same: those read from the same text, or else this sprite alone.</summary>
+    internal object Identity => field ??= Svg is { } svg ? new SvgIdentity(svg, Region) : this;
+
     /// <summary>The edges, in the sprite's pixels, that a sliced image does not stretch.</summary>
     public Insets Border { get; init; }
 
@@ -89,4 +92,21 @@ public sealed class Sprite
         }
         return new Texture(surface.Snapshot());
     }
+}
+
+/// <summary>A drawing's text, compared by content, with its hash worked out once rather than at every look-up.</summary>
+internal sealed class SvgIdentity(string svg, Rect region) : IEquatable<SvgIdentity>
+{
+    private readonly int _hash = HashCode.Combine(string.GetHashCode(svg, StringComparison.Ordinal), region);
+
+    public string Svg { get; } = svg;
+
+    public Rect Region { get; } = region;
+
+    public bool Equals(SvgIdentity? other) =>
+        ReferenceEquals(this, other) || (other?._hash == _hash && other.Region == Region && other.Svg == Svg);
+
+    public override bool Equals(object? obj) => Equals(obj as SvgIdentity);
+
+    public override int GetHashCode() => _hash;
 }
