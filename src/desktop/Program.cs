@@ -14,7 +14,6 @@ internal static class Program
 
     internal static int Play(LaunchOptions options, Action<FrameLoop> run)
     {
-        SplashPreparation.Start();
         NativeHeap.ReturnLargeBlocks();
         var crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
         AppDomain.CurrentDomain.UnhandledException += (_, crash) => crashLog.Write($"{crash.ExceptionObject}");
@@ -27,6 +26,7 @@ internal static class Program
             // Read aside while the video system comes up.
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
             using var window = new GameWindow(options.Size, remembered);
+            SplashPreparation.Start();
             using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);

@@ -10,6 +10,6 @@ public sealed class SplashPreparationTests
     {
         await Task.Run(() => Assert.Throws<InvalidOperationException>(() => Stage.Current));
 
-        await Task.Run(MainMenuBackground.Prepare);
+        await Task.Run(SplashPreparation.Prepare);
     }
 }

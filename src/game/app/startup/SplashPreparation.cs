@@ -1,8 +1,9 @@
 namespace Tintora.App;
 
 /// <summary>
-/// What the splash's first frame needs and any thread can make: its drawings and fonts, started on a worker while the
-/// window comes up, so that the main thread finds them ready instead of making them itself.
+/// What the first frame needs and any thread can make: the splash's drawings and fonts, and the theme that the composition
+/// root builds. Started on a worker once the window is up, it runs while the composition root does, so that the main
+/// thread finds them ready, or their code loaded and compiled, instead of doing that itself.
 /// </summary>
 public static class SplashPreparation
 {
@@ -10,11 +11,18 @@ public static class SplashPreparation
     {
         try
         {
-            MainMenuBackground.Prepare();
+            Prepare();
         }
         catch (Exception)
         {
             // Whatever failed here is made again where it is first used, which reports its failure there.
         }
     });
+
+    /// <summary>Any thread; it needs no stage.</summary>
+    public static void Prepare()
+    {
+        MainMenuBackground.Prepare();
+        _ = AppThemes.Catalog;
+    }
 }
