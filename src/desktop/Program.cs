@@ -1,8 +1,12 @@
+using System.Runtime;
+using Tintora.App;
+
 namespace Tintora.Desktop;
 
 internal static class Program
 {
     private const int Failure = 1;
+    private const string JitProfile = "startup.jit";
 
     [STAThread]
     private static int Main(string[] arguments) =>
@@ -18,9 +22,11 @@ internal static class Program
         try
         {
             using var folderLock = DataFolderLock.Take(options.DataFolder);
+            CompileAheadFromLastRun(options.DataFolder);
             // Read aside while the video system comes up.
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
             using var window = new GameWindow(options.Size, remembered);
+            SplashPreparation.Start();
             using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);
@@ -41,5 +47,15 @@ internal static class Program
             Console.Error.WriteLine($"Tintora has stopped: {crash.Message} The details are in {crashLog.Path}");
             return Failure;
         }
+    }
+
+    // Code that could not be compiled ahead of time (generics over the game's own types, mostly) is otherwise compiled on
+    // the main thread where it is first called, a hundred milliseconds and more before the first frame. The runtime notes
+    // what it compiled in a file, and in the next run compiles the same on other cores ahead of need. It ignores a file
+    // that it cannot read, and writes a new one.
+    private static void CompileAheadFromLastRun(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(JitProfile);
     }
 }

@@ -12,7 +12,8 @@ internal sealed class AnalyticsModule(BoundedLog log)
     public void AnalyticsSendEvent(string eventId, string json)
     {
         var common = HalvoraAnalytics.DictionaryToJson(_properties) is { } properties ? $""","common":{properties}""" : "";
-        log.Append($$"""{"name":{{JsonSerializer.Serialize(eventId)}},"params":{{json.ReplaceLineEndings(" ")}}{{common}}}""");
+        var name = JsonSerializer.Serialize(eventId, BridgeJson.Default.String);
+        log.Append($$"""{"name":{{name}},"params":{{json.ReplaceLineEndings(" ")}}{{common}}}""");
     }
 
     public void AnalyticsSetProperty(string key, string value) => _properties[key] = value;

@@ -20,7 +20,8 @@ internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, st
 
     internal Uri? StorePageAddress => WebAddress.Parse(_values[RateUsConstants.StorePageKey]?.ToString());
 
-    public void ConfigInit() => channel.Post("HConfigReceived", MessageChannel.Json(new { config = _values.ToJsonString() }));
+    public void ConfigInit() => channel.Post(
+        "HConfigReceived", MessageChannel.Json(new ConfigMessage(_values.ToJsonString()), BridgeJson.Default.ConfigMessage));
 
     public void AbTestInit() => channel.Post("HABTestUpdated", _values[GroupsKey]?.ToJsonString() ?? WrapperConstants.EmptyJson);
 
@@ -41,7 +42,7 @@ internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, st
     {
         try
         {
-            return path is null ? null : JsonSerializer.Deserialize<Dictionary<string, JsonNode?>>(files.ReadAllText(path));
+            return path is null ? null : JsonSerializer.Deserialize(files.ReadAllText(path), BridgeJson.Default.DictionaryStringJsonNode);
         }
         catch (Exception error) when (error is JsonException || error.IsFileError())
         {

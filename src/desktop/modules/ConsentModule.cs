@@ -10,7 +10,7 @@ internal sealed class ConsentModule(MessageChannel channel, DeviceStore device, 
 
     public void ConsentInit() { }
 
-    public void SubscribeOnConsentChanges() => channel.Post("HConsent", MessageChannel.Json(new { consent = HasConsent() }));
+    public void SubscribeOnConsentChanges() => channel.Post("HConsent", ConsentJson());
 
     public void SubscribeOnDeleteUserData() => _isDeletionSubscribed = true;
 
@@ -27,7 +27,7 @@ internal sealed class ConsentModule(MessageChannel channel, DeviceStore device, 
     public void ShowPrivacyPreferences() => ShowPrivacyPolicy();
 
     public void SendEventWithConsentParams(string eventId) =>
-        analytics.AnalyticsSendEvent(eventId, MessageChannel.Json(new { consent = HasConsent() }));
+        analytics.AnalyticsSendEvent(eventId, ConsentJson());
 
     /// <summary>The game has removed its share; the user id and the event log are the modules'.</summary>
     public void DeleteUserDataFinished()
@@ -36,6 +36,8 @@ internal sealed class ConsentModule(MessageChannel channel, DeviceStore device, 
         analytics.DeleteLog();
         Interlocked.Exchange(ref _onDeleted, null)?.Invoke();
     }
+
+    private string ConsentJson() => MessageChannel.Json(new ConsentMessage(HasConsent()), BridgeJson.Default.ConsentMessage);
 
     private void DeleteUserData(Action onDeleted)
     {

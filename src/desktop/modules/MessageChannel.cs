@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Halvora.Platform;
 
 namespace Tintora.Desktop;
@@ -15,7 +16,7 @@ public sealed class MessageChannel(Stage stage)
 
     public void Send(string message, string data = WrapperConstants.EmptyJson) => _handler?.OnMessage(message, data);
 
-    internal static string State(Enum state) => Json(new { state = state.ToString() });
+    internal static string State(Enum state) => Json(new StateMessage(state.ToString()), BridgeJson.Default.StateMessage);
 
-    internal static string Json(object data) => JsonSerializer.Serialize(data);
+    internal static string Json<T>(T data, JsonTypeInfo<T> shape) => JsonSerializer.Serialize(data, shape);
 }

@@ -23,12 +23,13 @@ internal sealed class UtilsModule(
     public string GetPreferredLanguages()
     {
         var tags = options.Language is { } chosen ? [chosen] : system.PreferredLanguages;
-        return MessageChannel.Json(new PreferredLanguages([.. tags.Select(ParseLanguage)]));
+        return MessageChannel.Json(new PreferredLanguages([.. tags.Select(ParseLanguage)]), BridgeJson.Default.PreferredLanguages);
     }
 
     public void RequestNotificationPermission() => channel.Post(
         "HPermissionRequestResult",
-        MessageChannel.Json(new { permission = "android.permission.POST_NOTIFICATIONS", result = system.CanNotify }));
+        MessageChannel.Json(
+            new PermissionMessage("android.permission.POST_NOTIFICATIONS", system.CanNotify), BridgeJson.Default.PermissionMessage));
 
     public long GetAvailableDiskMemoryBytes() => stage.Files.GetFreeSpace(stage.DataFolder);
 

@@ -36,6 +36,9 @@ public sealed class Sprite
 
     public Rect Region { get; }
 
+    /// <summary>Equal for sprites that draw the same: those read from the same text, or else this sprite alone.</summary>
+    internal object Identity => field ??= Svg is { } svg ? new SvgIdentity(svg, Region) : this;
+
     /// <summary>The edges, in the sprite's pixels, that a sliced image does not stretch.</summary>
     public Insets Border { get; init; }
 

@@ -1,13 +1,16 @@
 namespace Easel;
 
-/// <summary>Vector sprites rasterised at the sizes they are shown in, so that drawing one costs a textured quad.</summary>
+/// <summary>
+/// Vector sprites rasterised at the sizes they are shown in, so that drawing one costs a textured quad. Sprites read from
+/// the same text share their rasters: a bundle that is opened again brings new sprites of the same drawings.
+/// </summary>
 internal sealed class VectorRasters : IDisposable
 {
     private const int MaxSide = 4096;
     private const int LargestExactSide = 256;
     private const long PixelBudget = 24 << 20;
 
-    private readonly Dictionary<(Sprite Sprite, int Width, int Height), (Texture Texture, long Used)> _rasters = [];
+    private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used)> _rasters = [];
     private long _pixels;
     private long _frame;
 
@@ -17,7 +20,7 @@ internal sealed class VectorRasters : IDisposable
     {
         // Sizes come in steps, so that an animation reuses a few rasters. The small bounce of a button needs no new one.
         var step = zoom is > 0.55f and < 1.12f ? 1 : MathF.Pow(2, MathF.Ceiling(MathF.Log2(zoom)));
-        var key = (sprite, Width: Side(restSize.X * step), Height: Side(restSize.Y * step));
+        var key = (sprite.Identity, Width: Side(restSize.X * step), Height: Side(restSize.Y * step));
         if (!_rasters.TryGetValue(key, out var raster))
         {
             raster.Texture = sprite.Rasterize(key.Width, key.Height);

@@ -71,6 +71,12 @@ public sealed class Font : IBundleAsset<Font>
     /// <summary>How far a character moves the pen, without kerning or spacing.</summary>
     public float Advance(char character, float fontSize) => GlyphFor(character).Advance * fontSize;
 
+    /// <summary>
+    /// Finds the face and measures the text's glyphs and their kerning ahead of their first use, which then finds them ready.
+    /// Any thread: a worker can do it while the window comes up.
+    /// </summary>
+    public void Prepare(string text) => _ = new ShapedText(text, new TextStyle(this, 1, 0, 0, HasTags: false));
+
     /// <summary>For drawing glyphs directly, as into an atlas. It has no fallback, and the caller disposes it.</summary>
     public SKFont ToSkia(float fontSize) => Face.At(fontSize);
 

@@ -107,6 +107,19 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Sprites_read_from_the_same_text_share_their_raster_and_other_drawings_get_their_own()
+    {
+        const string square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fff"/></svg>""";
+        using var rasters = new VectorRasters();
+        var size = new Vector2(8, 8);
+
+        var first = rasters.Get(Sprite.FromSvg(square), size, 1);
+
+        Assert.Same(first, rasters.Get(Sprite.FromSvg(square), size, 1));
+        Assert.NotSame(first, rasters.Get(Sprite.FromSvg(square.Replace("#fff", "#000")), size, 1));
+    }
+
+    [Fact]
     public void A_mesh_effect_applies_only_while_enabled_and_a_destroyed_texture_draws_nothing()
     {
         var effect = new Recolour();

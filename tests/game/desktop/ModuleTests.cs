@@ -40,6 +40,26 @@ public sealed class ModuleTests
     }
 
     [Theory]
+    [InlineData("""{"UserId":"u","AppId":"a","InstallationId":"i","InstallDate":"2026-03-01T08:00:00Z","SessionNumber":4}""", "u a i", 5)]
+    [InlineData("""{"SessionNumber":4}""", null, 5)]
+    public void A_device_file_from_an_earlier_run_is_read_and_what_it_lacks_is_made_anew(
+        string file, string? identity, int session)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["device.json"], file);
+        using var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path });
+
+        var app = TestPlatform.Start(stage).App;
+
+        Assert.Equal(session, app.SessionNumber);
+        string[] ids = [app.Huid, app.Haid, app.InstallationId];
+        Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
+        if (identity is not null)
+            Assert.Equal(identity, string.Join(' ', ids));
+        Assert.Contains("\"SessionNumber\": 5", File.ReadAllText(folder["device.json"]));
+    }
+
+    [Theory]
     [InlineData(1, "foreground merged", 1)]
     [InlineData(60, "stopped foreground started", 2)]
     public void Leaving_is_told_at_once_and_a_long_absence_starts_a_new_session(int minutesAway, string onReturn, int session)

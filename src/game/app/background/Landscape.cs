@@ -13,6 +13,7 @@ internal static partial class Landscape
     private const float SkyHeight = 400;
     private const float TileWidth = 1300;
     private const float Width = 7 * TileWidth;
+    private const string ArtPrefix = "landscape_";
 
     public static MainMenuBackgroundAnimation Build(DayTime dayTime)
     {
@@ -35,6 +36,9 @@ internal static partial class Landscape
         });
     }
 
+    /// <summary>Reads all the drawings that a landscape of any time of day is made of; any thread.</summary>
+    public static void Prepare() => Icons.Prepare(ArtPrefix);
+
     private static Image Hills(string name, Color color)
     {
         // Cut short of the tile's empty top, where filtering would bring its solid foot round again as a line.
@@ -47,7 +51,7 @@ internal static partial class Landscape
     private static Image Figure(string name, Color tint, float scale = 1) =>
         Picture(Art(name)).Set(image => image.Color = tint).Size(Art(name).Size.X * scale, Art(name).Size.Y * scale);
 
-    private static Sprite Art(string name) => Icons.Get($"landscape_{name}");
+    private static Sprite Art(string name) => Icons.Get(ArtPrefix + name);
 
     private static T At<T>(this T piece, float x, float y) where T : INodeSource => piece.Anchor(Anchors.Center, x, y);
 

@@ -16,6 +16,9 @@ public sealed class MainMenuBackground : Component
     private const float BackgroundImageDrop = 30;
     private const float AppNameScaleInSplash = 1.9f;
     private const int CurtainSortOrder = 100;
+    private const string AppName = "Tintora";
+
+    private static readonly Font AppNameFont = Font.Ui(FontWeight.ExtraBold);
 
     private Shape _overlay = null!;
     private Canvas _overlayCanvas = null!;
@@ -30,7 +33,7 @@ public sealed class MainMenuBackground : Component
             Box(Colors.Dusk),
             view.BackgroundImageRect = Group().Anchor(Anchors.Top),
             view._overlay = Box(OverlayInitialColor).With(view._overlayCanvas = new Canvas()),
-            view.AppNameImage = Element(new Text { Value = "Tintora", Font = Font.Ui(FontWeight.ExtraBold), FontSize = 28 })
+            view.AppNameImage = Element(new Text { Value = AppName, Font = AppNameFont, FontSize = 28 })
                 .Size(200, Metrics.BarHeight).Anchor(Anchors.Top).Pivot(Anchors.Center),
             view._title = Kit.Label(Fonts.Title, Colors.Paper.WithAlpha(0.8f)).Size(300, 28).Anchor(Anchors.Bottom, y: 56)));
 
@@ -48,6 +51,14 @@ public sealed class MainMenuBackground : Component
     }
 
     private static Color OverlayInitialColor => Colors.Dusk.WithAlpha(0);
+
+    /// <summary>Reads the landscape's drawings and the fonts of the name and the title, on any thread.</summary>
+    public static void Prepare()
+    {
+        AppNameFont.Prepare(AppName);
+        Font.Ui().Prepare("");
+        Landscape.Prepare();
+    }
 
     public void OnShow()
     {

@@ -120,5 +120,5 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
     private static void CallConsent(Methods method, params object?[] arguments) =>
         AndroidInvoker.CallStatic(AndroidModule.Consent, method, arguments);
 
-    private sealed record ConsentState(bool Consent);
+    internal sealed record ConsentState(bool Consent);
 }

@@ -1,11 +1,18 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Halvora.Platform;
 
 /// <summary>The texts that cross the bridge.</summary>
-internal static class NativeMessage
+internal static partial class NativeMessage
 {
-    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web);
+    // The known messages have generated readers, since the first of them arrive before the first frame; any other record
+    // is read by reflection.
+    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
+    {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(Known.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     /// <summary>The native side expects "True" or "False" here, not the JSON literals.</summary>
     public static string LogSettings(bool isLog) => $$"""{"logs":{{isLog}}}""";
@@ -28,4 +35,12 @@ internal static class NativeMessage
         Enum.TryParse(Read<StateMessage>(data)?.State, out state) && Enum.IsDefined(state);
 
     private sealed record StateMessage(string? State);
+
+    [JsonSourceGenerationOptions(JsonSerializerDefaults.Web)]
+    [JsonSerializable(typeof(StateMessage))]
+    [JsonSerializable(typeof(PreferredLanguages))]
+    [JsonSerializable(typeof(ZarnAppControllerAndroid.ConsentState))]
+    [JsonSerializable(typeof(ConfigDataUpdaterAndroid.ConfigMessage))]
+    [JsonSerializable(typeof(ZarnUtilsAndroid.PermissionResult))]
+    private sealed partial class Known : JsonSerializerContext;
 }

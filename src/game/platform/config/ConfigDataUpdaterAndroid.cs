@@ -19,5 +19,5 @@ internal sealed class ConfigDataUpdaterAndroid : DataUpdater
             OnDataReceived(NativeMessage.Read<ConfigMessage>(data)?.Config);
     }
 
-    private sealed record ConfigMessage(string? Config);
+    internal sealed record ConfigMessage(string? Config);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Halvora.Analytics;
 using Halvora.Core;
 
@@ -11,7 +12,7 @@ namespace Halvora.Platform;
 /// </summary>
 [Dependency(typeof(IZarnAppController))]
 [HLog(Tag)]
-public sealed class ZarnConfig : HInitializeBase, IConfigController
+public sealed partial class ZarnConfig : HInitializeBase, IConfigController
 {
     public const string Tag = "[config]";
     public const string VersionKey = "config_app_version";
@@ -66,7 +67,8 @@ public sealed class ZarnConfig : HInitializeBase, IConfigController
         try
         {
             _config =
-                JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json) ?? throw new JsonException("Not an object.");
+                JsonSerializer.Deserialize(json, ConfigJson.Default.DictionaryStringJsonElement)
+                ?? throw new JsonException("Not an object.");
             _configJson = json;
         }
         catch (JsonException error)
@@ -118,4 +120,8 @@ public sealed class ZarnConfig : HInitializeBase, IConfigController
         JsonValueKind.Number => member.GetDouble(),
         _ => throw new InvalidCastException("An array can only be read as a JSON element."),
     };
+
+    // Generated rather than reflected: the configuration arrives before the first frame.
+    [JsonSerializable(typeof(Dictionary<string, JsonElement>))]
+    private sealed partial class ConfigJson : JsonSerializerContext;
 }

@@ -95,5 +95,5 @@ internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
         }
     }
 
-    private sealed record PermissionResult(string? Permission, bool Result);
+    internal sealed record PermissionResult(string? Permission, bool Result);
 }

@@ -29,6 +29,17 @@ public static class Icons
     public static Sprite Star => Get("star");
     public static Sprite Trash => Get("trash");
 
+    /// <summary>Reads every drawing whose name starts so, on any thread, so that they are at hand when first shown.</summary>
+    public static void Prepare(string prefix)
+    {
+        const string folder = "icons/";
+        foreach (var resource in typeof(Icons).Assembly.GetManifestResourceNames())
+        {
+            if (resource.StartsWith(folder + prefix, StringComparison.Ordinal))
+                Get(resource[folder.Length..]);
+        }
+    }
+
     /// <summary>A drawing by its file name, without the extension.</summary>
     public static Sprite Get(string name) => Loaded.GetOrAdd(name, static name =>
     {
