@@ -13,7 +13,7 @@ namespace LiveOps.Postcard
 namespace LiveOps.Map
 {
     /// <summary>The screen of a map event: its levels one after another, each opened by the one before.</summary>
-    public sealed class LiveOpsMapScreenVc : LiveOpsEventScreenBase
+    public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     {
         public static Template<LiveOpsMapScreenVc> Template => new(view => view.Build());
     }

@@ -38,6 +38,9 @@ public sealed class LiveOpsEventScreenView : Component
 
     public TextLabel PlayLabel { get; private set; } = null!;
 
+    /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
+    public Node MapHolder { get; private set; } = null!;
+
     private Node _mapArea = null!;
     private Node _postcardArea = null!;
 
@@ -85,6 +88,15 @@ public sealed class LiveOpsEventScreenView : Component
             Card(header.Padding(new Insets(16, 16, 16, 8)), Group(body).Padding(new Insets(16, 8, 16, 16))).Node.SetParent(Stages.Node);
         }
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+    }
+
+    /// <summary>Gives the area under the header to the map's trail.</summary>
+    public void ShowMapHolder()
+    {
+        Cells.Clear();
+        _mapArea.SetActive(false);
+        _postcardArea.SetActive(false);
+        MapHolder.SetActive(true);
     }
 
     /// <summary>
@@ -205,6 +217,9 @@ public sealed class LiveOpsEventScreenView : Component
                     (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
             .Justify(Align.Center).Flexible().Node;
         _postcardArea.SetActive(false);
+        MapHolder = Group().Flexible();
+        MapHolder.Name = "Map holder";
+        MapHolder.SetActive(false);
         return Group(
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
@@ -215,6 +230,7 @@ public sealed class LiveOpsEventScreenView : Component
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
                 _mapArea,
                 _postcardArea,
+                MapHolder,
                 (Play = PillButton(Colors.Ember, PlayLabel = Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)))
                     .Margin(new Insets(16, 8, 16, 16)).Node));
     }
