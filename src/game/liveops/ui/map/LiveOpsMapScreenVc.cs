@@ -14,7 +14,7 @@ public sealed partial class LiveOpsMapScreenVc
     private readonly MapBuildSettings _buildSettings = new() { MapType = MapType.WithBackObjects };
     private MapController _mapController = null!;
     private List<LiveOpsRewardItem_v3>? _pendingRewards;
-    private Vector2 _builtFor;
+    private (Vector2 Holder, float Window) _builtFor;
 
     /// <summary>A reward popup that this screen opened is still to close.</summary>
     public bool IsReward { get; private set; }
@@ -97,14 +97,15 @@ public sealed partial class LiveOpsMapScreenVc
         // A window resized by hand lays the trail out afresh for its width; a new height only moves the clouds' marks.
         if (!IsShown || IsLost || Event is null || _mapController.LevelsCount == 0 || IsProgressing)
             return;
-        var size = View.MapHolder.Size;
+        var size = (View.MapHolder.Size, View.Node.Width);
         if (size == _builtFor)
             return;
-        if (size.X != _builtFor.X && IsSubscribed)
+        var isWidthChanged = size.Size.X != _builtFor.Holder.X || size.Width != _builtFor.Window;
+        if (isWidthChanged && IsSubscribed)
         {
             BuildMap();
         }
-        else if (size.X == _builtFor.X)
+        else if (!isWidthChanged)
         {
             _builtFor = size;
             _mapController.OnRotate(Manager.Orientation, OnOrientationApplied);
@@ -126,9 +127,13 @@ public sealed partial class LiveOpsMapScreenVc
     {
         if (_buildSettings.LevelsByStage.Sum() <= 0)
             return;
+        // The meadow fills the window; only the trail keeps to the column.
+        Layout.Flush();
+        var spare = Math.Max(0, (View.Node.Width - View.MapHolder.Width) / 2);
+        _mapController.Node.Stretch(new Insets(-spare, 0, -spare, 0));
         _mapController.CreateMap(_buildSettings, OnCellClick, ScreenUtils.IsTablet,
             Manager.Orientation.HasFlag(ZarnScreenOrientation.Landscape));
-        _builtFor = View.MapHolder.Size;
+        _builtFor = (View.MapHolder.Size, View.Node.Width);
         FillProgress(!IsReward);
         MoveToLast(!IsReward);
     }

@@ -29,7 +29,7 @@ public sealed class LiveOpsRadialProgressBar : Component
             bar._background = Ring(Colors.Paper.WithAlpha(0.45f), diameter, thickness).Anchor(Anchors.Center),
             bar._loadingBar = Ring(Colors.Leaf, diameter, thickness).Anchor(Anchors.Center),
             bar._dotStatic = Dot(diameter, thickness),
-            bar._dotDynamic = Dot(diameter, thickness)));
+            bar._dotDynamic = Dot(diameter, thickness)).Unmirrored());
 
     public void Setup()
     {

@@ -119,7 +119,7 @@ public sealed class MapVisualSettings
             Size = size,
             PointsPhone = (int)(side * far * 148),
             PointsTablet = (int)(side * far * 250),
-            PointsTabletLandscape = (int)(side * far * 360),
+            PointsTabletLandscape = (int)(side * far * 300),
         });
         decoration.Node.SetAnchors(Anchors.Bottom, Anchors.Bottom, new Vector2(size));
         (decoration.Node.Pivot, decoration.Node.AnchoredPosition) = (Anchors.Bottom, new Vector2(0, y));
