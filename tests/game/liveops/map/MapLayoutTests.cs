@@ -143,6 +143,27 @@ public sealed class MapLayoutTests : IDisposable
         Assert.Equal(ViewState.Unlocked, bridge.Clouds.View);
     }
 
+    [Fact]
+    public void The_bench_walks_a_map_to_its_fiftieth_level_and_a_click_that_ends_a_stage_opens_the_first_bridge()
+    {
+        var bench = new DebugMapsBuilder(_map);
+        bench.DoAll();
+        _stage.Step();
+
+        Assert.Equal([11, 27], bench.LastLevelsOfStages);
+        Assert.All(_map.Levels.Take(49), level => Assert.Equal(MapLevelStateType.Done, level.State));
+        Assert.Equal(MapLevelStateType.Current, _map.Levels[49].State);
+
+        bench.Build();
+        _map.SetLevelState(11, MapLevelStateType.Current, false, null);
+        _map.Levels[11].Button.Click();
+        _stage.Run(4);
+        Assert.Equal(MapLevelStateType.Done, _map.Levels[11].State);
+        Assert.Equal(MapLevelStateType.Current, _map.Levels[12].State);
+        Assert.True(_map.StageBridges[0].IsUnlocked);
+        Assert.False(_map.IsAnimationPlaying);
+    }
+
     private float ViewBottom() => _map.ScrollRect.NormalizedPosition.Y * (_map.Holder.Height - _map.ScrollRect.Node.Height);
 
     private void Build(MapBuildSettings settings, MapVisualSettings? visual = null)

@@ -93,6 +93,11 @@ public sealed partial class LiveOpsMapScreenVc
 
     protected override void OnUpdate()
     {
+        if (IsShown && !IsLost && IsSubscribed && View.Timer.Node.ActiveSelf
+            && Event is { State: LiveOpsEventState.Started } running && running.FinishDate <= LiveOpsTimeManager.Now)
+        {
+            OnFinishTimer(running);
+        }
         base.OnUpdate();
         // A window resized by hand lays the trail out afresh for its width; a new height only moves the clouds' marks.
         if (!IsShown || IsLost || Event is null || _mapController.LevelsCount == 0 || IsProgressing)
@@ -119,6 +124,13 @@ public sealed partial class LiveOpsMapScreenVc
             return;
         _mapController.OnRotate(orientation, OnOrientationApplied);
         OnOrientationApplied();
+    }
+
+    /// <summary>The countdown has run out: it goes, and the level being played is the event's last chance.</summary>
+    private void OnFinishTimer(LiveOpsEvent running)
+    {
+        View.Timer.Node.SetActive(false);
+        LiveOpsComponentExt.LiveOpsDelayFrames(this, () => running.SetCustomValue(LiveOpsEventProgress.LastLevel, null), 1);
     }
 
     private static bool IsComplete(LiveOpsLevel level) => level.State == LiveOpsLevelState.Complete;

@@ -14,7 +14,7 @@ public static class MapArt
     public static Sprite Cloud => Icons.Get("landscape_cloud");
 
     public static Sprite Shackle => Drawn(nameof(Shackle),
-        """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40" viewBox="0 0 40 40"><path d="M9 40V19a11 11 0 0 1 22 0v21" fill="none" stroke="#9A9CC0" stroke-width="7" stroke-linecap="round"/></svg>""");
+        """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40" viewBox="0 0 40 40"><path d="M9 40V19a11 11 0 0 1 22 0v21" fill="none" stroke="#66688C" stroke-width="7" stroke-linecap="round"/></svg>""");
 
     public static Sprite Flag => Drawn(nameof(Flag),
         """<svg xmlns="http://www.w3.org/2000/svg" width="80" height="110" viewBox="0 0 80 110"><ellipse cx="22" cy="104" rx="20" ry="5" fill="#000" fill-opacity="0.15"/><rect x="18" y="8" width="6" height="96" rx="3" fill="#6B4E33"/><path d="M24 10 C42 4 52 18 74 12 V48 C52 54 42 40 24 46 Z" fill="#D6431A"/><circle cx="21" cy="8" r="6" fill="#FFC94D"/></svg>""");

@@ -173,8 +173,7 @@ public sealed class MapController : Component
         _isRotation = true;
         Layout.Flush();
         ApplyBridges();
-        foreach (var node in Nodes)
-            node.OnOrientationChanged(orientation);
+        ApplyBackgrounds(orientation);
         RestorePosition();
         LiveOpsComponentExt.LiveOpsDelayFrames(this, () =>
         {
@@ -231,6 +230,12 @@ public sealed class MapController : Component
     {
         foreach (var bridge in StageBridges)
             bridge.ApplyScrollRectValues(ViewHeight, ContentHeight);
+    }
+
+    private void ApplyBackgrounds(ZarnScreenOrientation orientation)
+    {
+        foreach (var node in Nodes)
+            node.OnOrientationChanged(orientation);
     }
 
     private void RestorePosition()
