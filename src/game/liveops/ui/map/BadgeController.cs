@@ -38,6 +38,7 @@ public sealed class BadgeController : Component
         if (!animated)
         {
             BadgeGO.SetActive(show);
+            done?.Invoke();
             return;
         }
         if (show)
