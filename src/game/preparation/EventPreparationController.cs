@@ -29,12 +29,13 @@ public sealed class EventPreparationController : EventTypeControllerBase
     public EventPreparationController(
         IZarnAppInfo appController, IConfigController configController, LocalStorage localStorage, int[] gameModes,
         IReadOnlyDictionary<int, int[]> gameModesForDefaultWidget, IReadOnlyDictionary<int, int[]> gameModesForPromoWidget,
-        bool isEnabledDefaultValue)
+        bool isEnabledDefaultValue, EventPreparationSoundsSettings? soundsSettings = null)
     {
         Current.Value = this;
         (_appController, _configController, _isEnabledDefaultValue) = (appController, configController, isEnabledDefaultValue);
         (_gameModes, _gameModesForDefaultWidget, _gameModesForPromoWidget) =
             (gameModes, gameModesForDefaultWidget, gameModesForPromoWidget);
+        Sounds.Initialize(soundsSettings);
         Banner = new(this);
         Ui = new(this);
         Levels = new(this);
@@ -64,6 +65,8 @@ public sealed class EventPreparationController : EventTypeControllerBase
     public SubControllerUi Ui { get; }
 
     public SubControllerLevels Levels { get; }
+
+    public SubControllerSounds Sounds { get; } = new();
 
     public SubControllerProcessor Processor { get; }
 

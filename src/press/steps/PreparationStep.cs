@@ -3,7 +3,10 @@ using System.Numerics;
 using System.Text.Json;
 using Easel;
 using Halvora.Event.Preparation;
+using Halvora.Localization;
 using Halvora.Quarn;
+using Halvora.Sound;
+using AppLanguages = Tintora.App.AppLanguages;
 
 namespace Tintora.Press;
 
@@ -33,6 +36,7 @@ internal sealed class PreparationStep : IContentStep
             TutorialPages = [.. scene.TutorialPages],
             GiftBox = Art(scene.GiftBox),
             Themes = themes,
+            IsNewAnimations = true,
             FieldSettings = Field(scene, Art),
         };
         if (!banner.IsDataValid(out var error) || !resources.IsDataValid(out error))
@@ -41,12 +45,34 @@ internal sealed class PreparationStep : IContentStep
         if (!balance.IsDataValid(out error))
             throw new ContentException($"The preparation event's balance is not valid: {error}");
 
-        build.Add($"{Folder}/{BannerFile}", new BundleWriter().Add(Constants.Common.BannerDataName, banner).ToBytes());
-        build.Add($"{Folder}/{ResourcesFile}", new BundleWriter().Add(Constants.Common.ResourcesDataName, resources).ToBytes());
+        var texts = Texts(build);
+        build.Add($"{Folder}/{BannerFile}", new BundleWriter().Add(Constants.Common.BannerDataName, banner)
+            .Add(Constants.Common.LocalizationFilesName, texts).Add(Constants.Common.SoundEngineSettingsName, Sounds(Constants.Sounds.Click))
+            .ToBytes());
+        var tablet = new EventPreparationFieldTabletSettings();
+        tablet.SetSprites(Art(scene.LeftSide), Art(scene.RightSide));
+        build.Add($"{Folder}/{ResourcesFile}", new BundleWriter().Add(Constants.Common.ResourcesDataName, resources)
+            .Add(Constants.Common.FieldTabletSettingsName, tablet)
+            .Add(Constants.Common.LocalizationFilesName, texts)
+            .Add(Constants.Common.SoundEngineSettingsName,
+                Sounds(Constants.Sounds.Animation, Constants.Sounds.BoxOpening, Constants.Sounds.ItemPlacement))
+            .ToBytes());
         build.Add($"{Folder}/{LevelsFile}", new QuarnPackageWriter("preparation_levels")
             .Add(Constants.Path.Balance, "balance.bytes", EventBalanceGeneratedContainer.SerializeContainer(balance))
             .ToArray());
     }
+
+    /// <summary>The event's texts in every language of the app, for the event's views to find under its own name.</summary>
+    private static LocalizationTextFiles Texts(ContentBuild build)
+    {
+        var source = File.ReadAllBytes(Path.Combine(build.SourceFolder, "texts", "preparation.json"));
+        var texts = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(source)!;
+        return new LocalizationTextFiles { FilesList = [.. AppLanguages.Files.FilesList.Select(language => RateUsStep.FileFor(language, texts))] };
+    }
+
+    /// <summary>The event's sounds by id. No clips are shipped, so each plays nothing until a package brings one.</summary>
+    private static SoundEngineSettingsScriptable Sounds(params string[] ids) =>
+        new() { SoundsModels = [.. ids.Select(id => new SoundModel { Id = id })] };
 
     private static EventPreparationFieldSettings Field(PreparationScene scene, Func<string, Sprite> art)
     {
@@ -96,7 +122,7 @@ internal sealed class PreparationStep : IContentStep
         Color.Hex(uint.Parse(hex.TrimStart('#'), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
 
     private sealed record PreparationScene(
-        string Background, string GiftBox, string BannerPicture, List<SceneItem> Items, List<SceneLighting> Lighting,
+        string Background, string LeftSide, string RightSide, string GiftBox, string BannerPicture, List<SceneItem> Items, List<SceneLighting> Lighting,
         List<string> StartItems, List<SceneLevel> Levels, List<string> TutorialPages, Dictionary<string, string> Themes);
 
     private sealed record SceneItem(string Id, float X, float Y, float Width, float Height, int Sorting);

@@ -75,6 +75,7 @@ internal sealed class TournamentSchedule
                     Gathra = ContentId,
                     StartTime = Start,
                     EndTime = End,
+                    HasMaxScore = true,
                     Trophies = Trophies,
                 },
                 Scores = rows,

@@ -1,5 +1,6 @@
 using Halvora.Awards;
 using Halvora.Awards.UI;
+using Halvora.Core;
 using Halvora.UI;
 using Tintora.Tests.Net;
 
@@ -16,8 +17,28 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
 
         var tab = Open().Content.TabsViewer.ShownTabs[0];
 
-        Assert.Equal<object>([16, "2026", 16, 3, 30, 3, 30, 1, 24], [.. tab.Items.Select(Shape)]);
+        Assert.Equal<object>([16, "2026", 16, 3, 30, 3, 30, 1, 24, 16], [.. tab.Items.Select(Shape)]);
         Assert.Equal([7u, 6u, 5u], ((ChallengeRowData)tab.Items[3]).Awards.Select(award => award.AwardId));
+    }
+
+    [Fact]
+    public void A_months_progress_line_is_as_long_as_its_share_of_the_track_from_the_first_fill()
+    {
+        var catalog = Catalog(Award(202605, "dc", month: 5, year: 2026));
+        catalog.Cdn = [Server.Url];
+        Server["awards"] = ServeCatalog(catalog);
+        Server["res/202605/thumbnail"] = ScriptedServer.Bytes(new BundleWriter().Add("cup", Sprite.FromSvg(Cup)).ToBytes());
+        var manager = StartReady();
+        manager.ClaimAward(new ClaimAwardModel(202605, AwardType.Challenge, false));
+        manager.SetChallengeAwardsValues([new(202605, 15, 30)]);
+        var cell = Open().Content.TabsViewer.ShownTabs[0].Scroller.ActiveRows.OfType<ChallengeRowView>().Single().Cells[0];
+        Until(() => cell.IsSpriteSet);
+        App.Run(1);
+
+        var bar = Assert.Single(App.Stage.Scenes.FindAll<ProgressBar>());
+        var (track, line) = (bar.Node.Children[0].Children[0], bar.Node.Children[0].Children[1]);
+        Assert.True(track.Width > 50);
+        Assert.Equal(track.Width / 2, line.Width, 0.5f);
     }
 
     [Fact]
@@ -130,6 +151,27 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
     }
 
     [Fact]
+    public void A_wheel_scrolls_the_list_even_sideways_and_never_moves_the_pages()
+    {
+        Server["awards"] = ServeCatalog(Catalog([.. Enumerable.Range(0, 24).Select(i => Award((uint)i + 1, "dc", month: i % 12 + 1, year: 2024 + i / 12))]));
+        StartReady().ClaimAwards([.. Enumerable.Range(1, 24).Select(id => new ClaimAwardModel((uint)id, AwardType.Challenge, false))], true);
+        var viewer = (AwardsTabsViewer)Open().Content.TabsViewer;
+        var (list, pages) = (viewer.ShownTabs[0].Scroller, viewer.Pages.Node.Get<ScrollView>()!.Content!);
+
+        App.Stage.Input.Wheel(list.Node.WorldBounds.Center, new Vector2(2, 0));
+        App.Run(1);
+        Assert.True(list.ScrollOffset > 0);
+
+        viewer.Select(1);
+        App.Run(1);
+        var page = pages.AnchoredX;
+        App.Wheel(viewer.ShownTabs[1].Node, -3);
+        App.Stage.Input.Wheel(viewer.ShownTabs[1].Node.WorldBounds.Center, new Vector2(-2, 0));
+        App.Run(1);
+        Assert.Equal(page, pages.AnchoredX);
+    }
+
+    [Fact]
     public void Tapping_the_selected_segment_only_clicks_and_the_back_key_closes_like_done()
     {
         StartReady();
@@ -159,6 +201,8 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         App.Run(0.5);
         var (challenges, events) = (content.TabsViewer.ShownTabs[0], content.TabsViewer.ShownTabs[1]);
         Assert.Equal((1f, 0f), (challenges.CanvasGroup.Alpha, events.CanvasGroup.Alpha));
+        var retry = challenges.Scroller.ActiveRows.OfType<RetryRowView>().Single();
+        Assert.Equal(retry.Height, challenges.GetContentHeight(), 1);
 
         content.OnTabClick(1);
         App.Run(0.5);
@@ -189,6 +233,49 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         Assert.False(cells[0].IsSpriteSet);
         Assert.Equal([(2026, 3)], Calendars.Opened);
         Assert.Equal("dc_calendar", Assert.Single(Analytics.Named("g_awards_action"))["action"]);
+    }
+
+    [Fact]
+    public void A_scrolled_list_keeps_its_place_when_the_window_is_resized_and_when_the_screen_opens_again()
+    {
+        Server["awards"] = ServeCatalog(Catalog([.. Enumerable.Range(0, 24).Select(i => Award((uint)i + 1, "dc", month: i % 12 + 1, year: 2024 + i / 12))]));
+        var manager = StartReady();
+        manager.ClaimAwards([.. Enumerable.Range(1, 24).Select(id => new ClaimAwardModel((uint)id, AwardType.Challenge, false))], true);
+        var scroller = Open().Content.TabsViewer.ShownTabs[0].Scroller;
+        scroller.ScrollRect.Offset = new Vector2(0, 400);
+        App.Run(1);
+
+        App.Stage.Resize(new Display(400, 760, 160));
+        App.Run(1);
+        Assert.Equal(400, scroller.ScrollOffset, 1);
+        App.Back();
+        App.Run(1);
+        var viewer = Open().Content.TabsViewer;
+        scroller = viewer.ShownTabs[0].Scroller;
+        Assert.Equal(400, scroller.ScrollOffset, 1);
+        Assert.NotEmpty(scroller.ActiveRows);
+
+        viewer.ResetCurrentScroller();
+        Assert.Equal(0, scroller.ScrollOffset, 1);
+    }
+
+    [Fact]
+    public void On_a_phone_the_lists_run_under_the_bottom_strip_and_end_in_a_gap_as_high()
+    {
+        ScreenUtils.SafeAreaDetector = new BottomStrip(68);
+        Server["awards"] = ServeCatalog(Catalog(Award(1, "dc", month: 1, year: 2026)));
+        StartReady().ClaimAward(new ClaimAwardModel(1, AwardType.Challenge, false));
+
+        var screen = Open();
+        var tab = screen.Content.TabsViewer.ShownTabs[0];
+
+        Assert.Equal(68, tab.Items[^1]);
+        Assert.Equal(screen.Node.WorldBounds.Y, tab.Node.WorldBounds.Y, 1);
+    }
+
+    private sealed class BottomStrip(float pixels) : ISafeAreaDetector
+    {
+        public Rect SafeArea() => new(0, pixels, Screen.Width, Screen.Height - pixels);
     }
 
     private const string Cup = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fc0"/></svg>""";

@@ -85,7 +85,10 @@ public sealed class AwardsServerTests : AwardsTest
     public void Posts_go_out_one_at_a_time_and_a_failed_one_is_not_sent_again()
     {
         var manager = StartReady();
-        Server["profile"] = ScriptedServer.InTurn(ScriptedServer.Status(400), ServeProfile());
+        // Only the first post fails: a read of the player's awards that the manager may still make must not take the failure.
+        var (failure, profile, failed) = (ScriptedServer.Status(400), ServeProfile(), false);
+        Server["profile"] = context =>
+            context.Request.Method == "POST" && !failed && (failed = true) ? failure(context) : profile(context);
         var backend = manager.AwardsBackend!;
         var answered = new List<uint>();
 

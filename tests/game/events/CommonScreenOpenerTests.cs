@@ -44,6 +44,20 @@ public sealed class CommonScreenOpenerTests : NetTest
     }
 
     [Fact]
+    public void A_second_request_during_the_wait_still_opens_the_screen_once()
+    {
+        var ev = new Event();
+        var opener = new Opener(ev);
+        TryOpen(opener);
+        TryOpen(opener);
+
+        ev.Ready();
+
+        Assert.Equal(["loading", "loading", "screen"], _seen);
+        Assert.Equal(0, opener.Subscribed);
+    }
+
+    [Fact]
     public void A_download_failure_during_the_wait_alerts_and_its_buttons_lead_to_the_start_screen()
     {
         var opener = new Opener(new Event());

@@ -38,14 +38,17 @@ public sealed class EventsControllerTests : EventsCoreFixture
     }
 
     [Fact]
-    public void A_second_controller_of_the_run_is_left_empty()
+    public void A_second_controller_of_the_run_is_left_empty_and_no_later_start_switches_the_core_off()
     {
         var first = Start();
 
         var second = new EventsController();
+        second.Initialize(null);
+        first.Initialize(Managers());
 
         Assert.Same(first, EventsController.Instance);
         Assert.Null(second.Network);
+        Assert.True(EventsController.IsEnabled && EventsController.IsInitialized);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Halvora.Event.Preparation;
 using Halvora.Events.Core;
 using Halvora.Quarn;
 using Tintora.App;
@@ -43,17 +44,43 @@ public sealed class EventsHostTests : EventsCoreFixture
     }
 
     [Fact]
-    public void The_preparation_settings_become_maps_by_levels_mode_and_a_mode_twice_is_refused()
+    public void The_preparation_settings_become_maps_by_levels_mode_with_the_sounds_as_given_and_a_mode_twice_is_refused()
     {
+        var sounds = new EventPreparationSoundsSettings { IsOverrideClickSoundId = true, OverrideClickSoundId = "tap" };
         var config = new EventPreparationFeatureConfig
         {
+            SoundsSettings = sounds,
             WidgetsShowSettings = [new(1, [GameMode.Default, GameMode.EventsCoreBase])],
         };
         Assert.Equal([0, 4], config.GetSettingsData().WidgetsShowSettings[1]);
+        Assert.Same(sounds, config.GetSettingsData().SoundsSettings);
+        Assert.True(sounds.IsDataValid(out _));
+        Assert.False(new EventPreparationSoundsSettings { IsOverrideClickSoundId = true }.IsDataValid(out var error));
+        Assert.Equal("OverrideClickSoundId is null or empty", error);
+        Assert.False(new EventsCoreFacade(EventsCoreFeatureConfig.Shipped).PreparationAdapter.SupportsVipMode);
         Assert.Throws<ArgumentException>(() => new EventPreparationFeatureConfig
         {
             WidgetsShowSettings = [new(1, []), new(1, [])],
         }.GetSettingsData());
+    }
+
+    [Fact]
+    public void A_win_screen_widget_without_a_template_is_left_out()
+    {
+        var type = new FakeEventType(101);
+        type.With<IEventTypeFeatureWinScreenWidgets>(new Widgets());
+        var core = Start(type);
+        var adapters = new List<IWinScreenWidgetAdapter>();
+
+        new WidgetAdaptersProvider(core.PublicApi.Ui).GetWidgetsAdapters(GameMode.Default, adapters);
+
+        Assert.Single(adapters);
+    }
+
+    private sealed class Widgets : IEventTypeFeatureWinScreenWidgets
+    {
+        public List<IEventTypeFeatureWinScreenWidgets.WinScreenWidgetPair>? GetWidgets(int gameMode) =>
+            [new(null, "none"), new(PreparationEventWidget.Template, "card")];
     }
 
     private sealed class Notifications : IEventTypeFeatureNotifications

@@ -1,3 +1,4 @@
+using Halvora.Events.Core.Common;
 using Halvora.Events.Core;
 using Halvora.Events.Core.SubControllers;
 using Tintora.Tests.Net;
@@ -110,6 +111,24 @@ public sealed class EventsPackagesTests : EventsCoreFixture
             Success = true,
             Content = new CdnContent { Api = [.. paths.Select(path => Server.Url + path)] },
         }));
+
+    [Fact]
+    public void A_package_already_on_disk_is_marked_downloaded_when_its_event_asks_for_it()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        var fetched = false;
+        Packages.RequestDownloadPackage(Package(), _ => fetched = true, _meta);
+        Until(() => fetched);
+        var file = new CommonEventPackageFileController(Package(), null, Packages, _meta);
+        var downloaded = 0;
+        file.Initialize(null, () => downloaded++, null);
+
+        file.StartDownload();
+
+        Assert.Equal((true, true, 1), (file.IsDownloaded, file.IsDownloadRequestFinished, downloaded));
+        Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
+    }
 
     private static MasterConfigEventPackage Package(uint version = 1, uint size = 5, string url = "p/5") => new()
     {

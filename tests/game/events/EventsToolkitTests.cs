@@ -2,6 +2,7 @@ using Halvora.Core;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Common;
 using Halvora.Events.Core.Ui.Common;
+using Halvora.Localization;
 using Halvora.Themes;
 
 namespace Tintora.Tests.Events;
@@ -50,8 +51,8 @@ public sealed class EventsToolkitTests : EventsCoreFixture
     [InlineData(59, 9, false, "59 09")]
     [InlineData(3 * 60 + 5, 0, true, "05 3")]
     [InlineData(0, -30, false, "")]
-    public void The_countdown_shows_its_two_largest_units_the_larger_last_in_arabic(
-        int minutes, int seconds, bool arabic, string text)
+    public void The_countdown_shows_its_two_largest_units_the_larger_on_the_right_in_arabic(
+        int minutes, int seconds, bool arabic, string drawn)
     {
         Start();
         var formatter = new TimerFormatter();
@@ -61,7 +62,21 @@ public sealed class EventsToolkitTests : EventsCoreFixture
         SetArabic(formatter, arabic);
 
         Assert.False(formatter.Format(TimeSpan.FromMinutes(minutes) + TimeSpan.FromSeconds(seconds), out var shown));
-        Assert.Equal(text, shown);
+        Assert.Equal(drawn, arabic ? DisplayOrder.Of(shown) : shown);
+    }
+
+    [Fact]
+    public void An_arabic_event_text_is_shaped_in_reading_order_for_the_right_to_left_labels()
+    {
+        TestLocalization.Start("ar");
+        var core = Start();
+
+        var text = core.Localization.GetTranslation("um_no_internet_popup_title", 101, 7);
+
+        // A label that draws from the right lays the text out as the shaper would for one that draws from the left.
+        var raw = LocalizationControllerBase.Instance!.GetValueByKey("um_no_internet_popup_title");
+        Assert.Equal(ArabicShaper.Fix(raw, showTashkeel: false, useHinduNumbers: false), DisplayOrder.Of(text!));
+        Assert.Equal(raw, core.Localization.GetTranslation("um_no_internet_popup_title", 101, 7, withFix: false));
     }
 
     [Fact]
@@ -133,9 +148,12 @@ public sealed class EventsToolkitTests : EventsCoreFixture
         processor.SetEvents([Event(101, 2), Event(101, 3)]);
         processor.SetEvents(null);
 
-        Assert.Equal([1u, 2u, 3u], processor.Events.Select(ev => ev.EventId));
-        Assert.Equal([1, 0, 0], processor.Events.Select(ev => ev.Updates));
-        Assert.Equal(3, processor.Removed);
+        // An id of 0 is never found, so its second configuration comes to creation: it updates the one held.
+        processor.SetEvents([Event(101, 0), Event(101, 0)]);
+
+        Assert.Equal([1u, 2u, 3u, 0u], processor.Events.Select(ev => ev.EventId));
+        Assert.Equal([1, 0, 0, 1], processor.Events.Select(ev => ev.Updates));
+        Assert.Equal(4, processor.Removed);
         Assert.Null(new Processor().GetEventsInfos());
     }
 

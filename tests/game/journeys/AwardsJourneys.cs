@@ -2,6 +2,7 @@ using Halvora.Awards;
 using Constants = Tintora.App.Constants;
 using Halvora.Awards.UI;
 using Halvora.Core;
+using Halvora.DailyChallenge;
 using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Platform;
@@ -69,10 +70,36 @@ public sealed class AwardsJourneys
         app.WaitUntil(() => !awards.DataManager!.Data.EventModels!.Exists(award => award.IsSyncRequired));
     }
 
+    [Fact]
+    public void A_months_cup_opens_the_daily_challenges_calendar_at_that_month()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        var awards = SetUp(app);
+        app.WaitUntil(() => awards.IsCatalogDownloaded() && awards.DataActualized);
+        awards.ClaimAwards([new ClaimAwardModel(202602, AwardType.Challenge, false)], saveAwardsData: true);
+        awards.SetChallengeAwardsValues([new(202602, 28, 28)]);
+
+        OpenAwards(app);
+        var cup = app.All<ChallengeCellView>().Single(cell => cell.Node.ActiveInHierarchy);
+        app.WaitUntil(() => cup.IsSpriteSet);
+        app.Tap(cup.Button.Node);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsShown);
+        app.Wait(1);
+        app.Screenshot("awards-calendar");
+
+        var months = app.Service<IDailyChallengeFacade>().DailyChallengeController!.CalendarData;
+        Assert.Equal(new DateTime(2026, 2, 1), months.GetMonthByIndex(months.OpeningMonthIndex)!.Month);
+        Assert.Equal("awards", Assert.Single(app.Analytics.Named("dc_calendar_show"))["from"]);
+        Assert.Equal("dc_calendar", Assert.Single(app.Analytics.Named("g_awards_action"))["action"]);
+        Assert.False(((IAwardsAdapterChallenges)app.Service<IDailyChallengeFacade>()).OpenCalendar(2026, 13));
+    }
+
     [Theory]
     [InlineData("ar", 390, 780)]
     [InlineData("ru", 320, 560)]
     [InlineData("de", 1024, 768)]
+    [InlineData("en", 1920, 1080)]
     public void The_awards_read_whole_in_the_players_language(string language, int width, int height)
     {
         using var app = Journey.Launch(new() { Language = language, Display = new Display(width, height, width == 1024 ? 132 : 160) });
@@ -100,11 +127,7 @@ public sealed class AwardsJourneys
     {
         var awards = AwardsManager.Instance!;
         var addresses = ServiceAddresses.Current;
-        awards.Init(
-            new AwardsManagerSetup(
-                app.Service<IDataProvider>(), app.Service<IJsonProvider>(), app.Service<IZarnAppController>(),
-                new AwardsAdapterSounds(), app.Service<HNetwork>(), app.Service<LocalizationControllerBase>(),
-                app.Service<IZarnAbController>(), new NoCalendar()),
+        awards.Init(app.Service<AwardsInitializer>().CreateSetup(),
             new AwardsManagerSettings { ServerLinks = new(addresses.AwardsApi, addresses.ProfileAwards) });
         return awards;
     }
@@ -113,10 +136,5 @@ public sealed class AwardsJourneys
     {
         Assert.IsType<MainMenuWindowController>(app.Top).ExecuteCommand<EmptyCommandData>(MainMenuCommandType.Awards, null);
         app.WaitForScreen(Halvora.Awards.Constants.Ui.ScreenId).Wait(1);
-    }
-
-    private sealed class NoCalendar : IAwardsAdapterChallenges
-    {
-        public bool OpenCalendar(int year, int month) => false;
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class Journey
 
     private static bool IsOnScreen(Node node) => new Rect(Vector2.Zero, Screen.Size).Contains(node.WorldBounds.Center);
 
-    private static bool IsFadedOut(Node? node) =>
+    internal static bool IsFadedOut(Node? node) =>
         node is not null && (node.Get<FadeGroup>() is { Alpha: <= 0 } || IsFadedOut(node.Parent));
 
     // Some screens look a key up themselves and hand the label only its text.

@@ -58,4 +58,45 @@ public sealed class PreparationJourneys
         app.WaitForWindow<MainMenuWindowController>();
         Assert.Equal(0, room.CurrentLevelIndex);
     }
+
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 390, 780)]
+    [InlineData("ar", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    [InlineData("en", 1920, 1080)]
+    public void The_room_reads_and_fits_on_every_screen(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Events,
+            Language = language,
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+        });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        app.Tap(app.Find<EventPreparationBanner>().Node);
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        app.Wait(0.6);
+        app.Screenshot($"preparation-tutorial-{language}-{width}");
+        app.Escape();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.WaitUntil(() => app.Top == screen);
+        app.Wait(1.6);
+        app.Screenshot($"preparation-room-{language}-{width}");
+        Assert.True(screen.PlayButton.Interactable);
+    }
+
+    [Fact]
+    public void The_rooms_texts_come_with_its_packages()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Language = "de" });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var type = EventPreparationController.Instance!;
+        var room = type.Processor.Events.Single();
+
+        Assert.True(room.HasSettings(SettingsType.Localization, Halvora.Events.Core.EventPackageType.Banner));
+        Assert.Equal("Gemütliches Festzimmer", type.Localization!.GetTranslation(
+            "um_holiday_title", Halvora.Event.Preparation.Constants.Common.EventTypeId, room.EventId, withFix: false, useGeneralAsFallback: false));
+    }
 }

@@ -58,6 +58,23 @@ public sealed class TournamentJourneys
         var rank = controller.CurrentTournament!.GetPlayerRank(0);
         Assert.True(rank > 0);
         Assert.Equal(rank, controller.CurrentTournament.Data.Progress.SeenPlayerRanks![0]);
+
+        // The best-game board is the page beside it: a swipe turns to it without a tab's report, a tab back reports it.
+        var screen = app.WaitForWindow<TournamentsLeaderboardsScreenController>();
+        var opened = app.Analytics.Named("tournaments_screen").Count;
+        app.Stage.Drag(screen.Snap.Node, new Vector2(-screen.Snap.Width * 0.6f, 0), frames: 12);
+        app.Wait(1);
+        Assert.Equal((1, 1), (screen.BoardIndex, screen.Tabs.SelectedIndex));
+        Assert.Equal(opened, app.Analytics.Named("tournaments_screen").Count);
+        app.Screenshot("tournaments-leaderboard-best-game");
+        app.Tap(screen.Tabs.Items[0].Node);
+        app.Wait(1);
+        Assert.Equal(0, screen.BoardIndex);
+        Assert.Equal("tr_screen_sum_tab", app.Analytics.Named("tournaments_screen")[^1]["screen"]);
+
+        // Play starts the next picture from the leaderboards.
+        app.Tap("Play");
+        app.WaitForScreen(Constants.ScreenId.GameScreen);
         app.Escape();
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
 
@@ -113,5 +130,62 @@ public sealed class TournamentJourneys
             app.Tap(tutorial.Next.Node);
         app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
         app.Screenshot($"tournaments-calibration-{language}");
+    }
+
+    [Theory]
+    [InlineData("ar", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("en", 1920, 1080)]
+    public void The_leaderboards_and_the_widget_read_in_every_layout(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Tournaments,
+            Language = language,
+            Display = new Display(width, height, width == 390 ? 160 : 132),
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.WaitUntil(() => app.Find<TournamentsBannerView>().Node.ActiveInHierarchy);
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        for (var page = 0; page < 3; page++)
+            app.Tap(tutorial.Next.Node);
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
+
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        var screen = app.WaitForWindow<TournamentsLeaderboardsScreenController>();
+        app.Wait(2.5);
+        app.Screenshot($"tournaments-leaderboard-{language}-{width}");
+        app.Stage.Drag(screen.Snap.Node, new Vector2((language == "ar" ? 1 : -1) * screen.Snap.Width * 0.6f, 0), frames: 12);
+        app.Wait(2.5);
+        Assert.Equal(1, screen.BoardIndex);
+        app.Screenshot($"tournaments-leaderboard-best-{language}-{width}");
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        app.Play(2).Win();
+        app.Wait(6);
+        app.Screenshot($"tournaments-widget-{language}-{width}");
+        app.Tap(app.Find<TournamentsWidgetController>().SeeAll.Node);
+        app.WaitForWindow<TournamentsLeaderboardsModalScreenController>();
+        app.Wait(2);
+        app.Screenshot($"tournaments-leaderboard-modal-{language}-{width}");
     }
 }

@@ -65,6 +65,8 @@ public sealed class LiveOpsJourneys
         app.Escape();
         WaitForEventScreen(app);
 
+        app.Wait(1);
+        app.Screenshot("liveops-postcards-played");
         var level = liveOps.CurrentEvent!.GetAllLevels()![0];
         Assert.Equal(LiveOpsLevelState.Played, level.State);
         Assert.InRange(level.Progress, 0.3f, 0.7f);
@@ -128,7 +130,7 @@ public sealed class LiveOpsJourneys
         app.Wait(0.5);
         app.Screenshot("liveops-finished");
         Assert.Equal(LiveOpsEventState.Lost, current.State);
-        Assert.True(app.Sees("Another event is on its way. Watch out for it!"));
+        Assert.True(app.Sees("Another event is on its way. Watch out for it!") && app.Sees("See you next time!"));
         Assert.Equal("partially_finished_event_popup", liveOps.WindowsManager.GetTop()!.ScreenId);
 
         app.Tap("Continue");

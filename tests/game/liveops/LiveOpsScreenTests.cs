@@ -81,6 +81,108 @@ public sealed class LiveOpsScreenTests : LiveOpsTest
         Assert.Equal(["2", "5", "6"], Analytics.Named("liveops_onboarding").Select(sent => sent["step"]));
     }
 
+    [Fact]
+    public void The_tutorial_counts_its_pages_once_and_only_for_a_kind_not_seen_before()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        Analytics.Clear();
+
+        Controller.OpenLiveOpsFromBanner();
+        Stage.Run(1);
+        var tutorial = Assert.IsType<LiveOpsEventTutorialPopUpVc>(Controller.WindowsManager.GetTop());
+        Assert.Equal(3, tutorial.PagesCount);
+        BackKey();
+        Stage.Run(1);
+        Assert.Same(tutorial, Controller.WindowsManager.GetTop());
+        Press(tutorial.Button);
+        BackKey();
+        Press(tutorial.Button);
+        Press(tutorial.Button);
+        Press(tutorial.Button);
+
+        Assert.IsType<PostcardScreenVc>(Controller.WindowsManager.GetTop());
+        Assert.Equal(["2", "3", "3.1", "3.2", "3.3"], Analytics.Named("liveops_onboarding").Select(sent => sent["step"]));
+        Assert.True(Controller.CommonProgress.IsTutorialCompleted(LiveOpsEventType.postcard));
+        Assert.True(Controller.CurrentEvent!.IsCustomValue(LiveOpsEventProgress.Tutorial));
+    }
+
+    [Fact]
+    public void Each_reward_has_its_page_and_the_last_one_collects()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        Controller.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        foreach (var level in Controller.CurrentEvent!.GetAllLevels()!.ToList())
+            Controller.CurrentEvent.SetLevelComplete(level.LevelId!);
+        Controller.CurrentEvent.Progress.NotVisitedRewards =
+        [
+            new LiveOpsRewardItem_v3 { Type = LiveOpsRewardType.Hint, Data = 1500 },
+            new LiveOpsRewardItem_v3 { Type = LiveOpsRewardType.Medal, Id = 77, Data = 1 },
+        ];
+        Analytics.Clear();
+
+        Controller.OpenLiveOpsFromBanner();
+        Stage.Run(4);
+        var popup = Assert.IsType<EventRewardPopupVc>(Controller.WindowsManager.GetTop());
+        Assert.Equal((0, 2), (popup.CurrentSlideIndex, popup.SlidesCount));
+        Press(popup.Button);
+        BackKey();
+        Stage.Run(1);
+        Assert.Equal(0, popup.CurrentSlideIndex);
+        Press(popup.Button);
+        Press(popup.Button);
+
+        Assert.IsType<PostcardScreenVc>(Controller.WindowsManager.GetTop());
+        Assert.Null(Controller.CurrentEvent.Progress.NotVisitedRewards);
+        Assert.Equal(["claim"], Analytics.Named("liveops_popup_close").Select(sent => sent["action"]));
+        Assert.Equal("g_event_reward", Assert.Single(Analytics.Named("liveops_popup_open"), sent => sent["type"] != "ge_screen")["type"]);
+    }
+
+    [Fact]
+    public void A_tapped_postcard_level_is_the_one_that_play_starts()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        Controller.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        Controller.OpenLiveOpsFromBanner();
+        Stage.Run(1);
+        var screen = Assert.IsType<PostcardScreenVc>(Controller.WindowsManager.GetTop());
+        Assert.Equal("1", screen.SelectedLevel!.LevelId);
+
+        Press(screen.View.CellsByLevel.First(cell => cell.Key.LevelId == "2").Value);
+        Press(screen.View.Play);
+
+        Assert.Equal("2", screen.SelectedLevel!.LevelId);
+        Assert.Equal("2", Assert.Single(Sender.Requests).LevelId);
+    }
+
+    [Theory]
+    [InlineData(0.99f, 0.975f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.97f, 0.97f)]
+    public void An_unfinished_level_never_shows_a_closed_ring(float progress, float shown) =>
+        Assert.Equal(shown, LiveOpsRadialProgressBar.Visual(progress));
+
+    /// <summary>The back key as the module's windows manager takes it.</summary>
+    private void BackKey()
+    {
+        Controller.WindowsManager.OnEscape!();
+        Stage.Run(1);
+    }
+
+    private void Press(Button button)
+    {
+        button.Click();
+        Stage.Run(1);
+    }
+
     private PostcardScreenVc OpenAfterTheEnd(LiveOpsScreenPlacement placement, int secondsPastTheEnd, bool rewardsWaiting)
     {
         Start();

@@ -15,8 +15,14 @@ namespace Tintora.Tests.LiveOps;
 public abstract class LiveOpsTest : IDisposable
 {
     protected LiveOpsTest()
+        : this(null)
     {
-        Stage = new TestStage(new HeadlessHost());
+    }
+
+    /// <param name="files">The disk, where a test makes it fail.</param>
+    protected LiveOpsTest(IFileSystem? files)
+    {
+        Stage = new TestStage(files is null ? new HeadlessHost() : new HeadlessHost { Files = files });
         Analytics = new AnalyticsRecorder();
         Store = new PlayerPrefsDataProvider(new GeneralJsonProvider());
         Progress = new LiveOpsProgressCollection(Store);

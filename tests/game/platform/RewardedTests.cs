@@ -161,4 +161,14 @@ public sealed class RewardedTests : IDisposable
         _facade.GetReward(Hint.Key, _results.Add);
         _stage.Run(0.5);
     }
+
+    [Fact]
+    public void Arabic_texts_for_bare_labels_are_shaped_but_left_in_reading_order()
+    {
+        TestLocalization.Start("ar");
+        const string beh = "\u0628", alef = "\u0627";
+
+        // An initial beh joined to a final alef, in the order they are read; the label turns the line itself.
+        Assert.Equal("\uFE91\uFE8E", new RewardedManager().GetTextFixed(beh + alef));
+    }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
 using Halvora.Event.Preparation;
 using Tintora.Tests.UI;
 
@@ -7,7 +10,7 @@ namespace Tintora.Tests.Preparation;
 public sealed class EventScreenTests : PreparationEventFixture
 {
     [Fact]
-    public void Levels_completed_since_the_last_visit_furnish_the_room_once()
+    public void Levels_completed_since_the_last_visit_furnish_the_room_once_with_the_buttons_held_meanwhile()
     {
         var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
         Launch();
@@ -15,33 +18,100 @@ public sealed class EventScreenTests : PreparationEventFixture
         Complete(3);
 
         var screen = OpenScreen(windows);
+        // Every reward counts as revealed once the reveal is built, before it plays.
         Assert.Equal(2, Room.LastAwardedLevelIndex);
-        App.Run(3);
-        Assert.False(screen.IsRevealing);
+        Assert.IsType<EventPreparationScreenAnimationNewItems>(screen.Animation);
+        Assert.True(screen.IsRevealing);
+        Assert.False(screen.PlayButton.Interactable || screen.HelpButton.Interactable);
+        App.Run(1.2);
+        App.Screenshot("preparation-screen-gift-flight");
+        App.Run(0.8);
+        App.Screenshot("preparation-screen-reveal");
+        App.RunUntil(() => !screen.IsRevealing);
         App.Step(2);
         App.Screenshot("preparation-screen");
 
+        Assert.True(screen.PlayButton.Interactable && screen.HelpButton.Interactable);
         Assert.True(screen.Field.Items["star"].IsShown);
         Assert.False(screen.Field.Items["gifts"].IsShown);
         Assert.Equal(
             [EventPreparationLevelState.Completed, EventPreparationLevelState.Completed, EventPreparationLevelState.Current],
             screen.Panel.Cells.Take(3).Select(cell => cell.Data.State));
+        Assert.Equal(2, screen.Panel.Position, 0.01f);
         Assert.True(Room.EventData.IsEventScreenShown);
     }
 
     [Fact]
-    public void The_play_button_asks_the_host_for_the_current_level()
+    public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
     {
         var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
         Launch();
         UntilReady();
         Complete(1);
+        Room.SetLastAwardedLevel(0);
         var screen = OpenScreen(windows);
 
+        Assert.IsType<EventPreparationScreenAnimationNoNewItems>(screen.Animation);
+        Assert.False(screen.PlayButton.Interactable);
+        App.Run(1.5);
+        Assert.Equal(1, screen.Panel.Position, 0.01f);
+        Assert.Equal(Vector2.One, screen.Panel.Cells[1].GiftBox.Node.Scale);
         App.Tap(screen.PlayButton);
 
         var request = Assert.Single(Levels.Requested);
         Assert.Equal(("3", 2u, Room.EventId), (request.LevelId, request.LevelNum, request.EventId));
+        Assert.True(Type.Processor.Data.IsPlayButtonPressed);
+    }
+
+    [Fact]
+    public void Until_play_is_first_pressed_a_hand_points_at_it_on_the_first_level()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        UntilReady();
+        var screen = OpenScreen(windows);
+
+        Assert.True(screen.TutorialHand.IsRunning);
+        App.Run(2.5);
+        App.Screenshot("preparation-screen-hand");
+        Assert.True(screen.TutorialHand.Node.ActiveInHierarchy);
+        App.Tap(screen.PlayButton);
+        Assert.True(Type.Processor.Data.IsPlayButtonPressed);
+    }
+
+    [Fact]
+    public void An_event_over_and_won_shows_its_room_without_rewards_and_leads_back_to_the_start()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        UntilReady();
+        Complete(7);
+        Room.SetLastAwardedLevel(Room.CurrentLevelIndex);
+        var screen = OpenScreen(windows);
+
+        Assert.True(screen.IsCompletedState);
+        Assert.IsType<EventPreparationScreenAnimationCompleted>(screen.Animation);
+        Assert.False(screen.Panel.Node.ActiveSelf);
+        Assert.False(screen.TutorialHand.IsRunning);
+        App.Tap(screen.PlayButton);
+        Assert.Empty(Levels.Requested);
+        Assert.Contains(Analytics.Named("lo_screen_action"), sent => sent["action"] as string == "main");
+    }
+
+    [Fact]
+    public void The_countdown_hides_when_the_event_finishes_while_the_screen_is_up_and_the_rest_stays()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        UntilReady();
+        var screen = OpenScreen(windows);
+        Assert.True(screen.Countdown.Node.ActiveSelf);
+
+        Room.SetState(PreparationEventState.Finished);
+        Assert.False(screen.Countdown.Node.ActiveSelf);
+        Assert.False(screen.IsCompletedState);
+        Room.SetState(PreparationEventState.Active);
+        Assert.True(screen.Countdown.Node.ActiveSelf);
     }
 
     [Fact]
@@ -53,11 +123,11 @@ public sealed class EventScreenTests : PreparationEventFixture
         UntilReady();
         Complete(7);
 
-        // The first visit's tutorial is closed while the room is still being furnished.
+        // The first visit's tutorial is closed before the room is furnished.
         var screen = OpenScreen(windows);
         Assert.True(screen.IsRevealing);
-        App.Run(6);
-        Assert.IsType<EventPreparationFinishPopup>(windows.GetTop());
+        App.RunUntil(() => windows.GetTop() is EventPreparationFinishPopup);
+        App.Run(0.5);
         windows.Back();
         App.Run(1);
 
@@ -67,13 +137,77 @@ public sealed class EventScreenTests : PreparationEventFixture
             EventPreparationScreenHelper.GetOpenedItemsIds(Room.Progress!.Value).OfType<string>().Order(),
             screen.Field.Items.Values.Where(item => item.IsShown).Select(item => item.Id).Order());
         Assert.True(Room.EventData.NeedSkipFinishPopup);
+        Assert.IsType<EventPreparationScreenAnimationCompleted>(screen.Animation);
+    }
+
+    [Fact]
+    public void The_screen_lends_the_resources_sounds_while_it_is_up_and_its_texts_for_good()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Assert.NotNull(Room.Packages.GetBannerData());
+        Assert.True(Type.Sounds.HasSound(Id, EventPackageType.Banner, Constants.Sounds.Click));
+
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+        App.Run(0.6);
+        Assert.True(Type.Sounds.HasSound(Id, EventPackageType.Resources, Constants.Sounds.ItemPlacement));
+        Assert.False(Type.Sounds.HasSound(Id, EventPackageType.Banner, Constants.Sounds.ItemPlacement));
+        Assert.True(Room.HasSettings(SettingsType.Localization, EventPackageType.Resources));
+        Assert.True(windows.Close<EventPreparationScreenController>());
+        App.Run(1);
+
+        Assert.False(windows.IsOpened<EventPreparationScreenController>());
+        Assert.False(Type.Sounds.HasSound(Id, EventPackageType.Resources, Constants.Sounds.ItemPlacement));
+        Assert.True(Room.HasSettings(SettingsType.Localization, EventPackageType.Resources));
+    }
+
+    [Fact]
+    public void A_due_win_popup_waits_while_any_events_finish_popup_is_up()
+    {
+        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template, CommonFinishPopupVc.Template]);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Complete(7);
+        windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+            null, "Over", "Thanks", "OK", false, null, null, null, null, null,
+            new AnalyticsEventMeta("other", 7, "other", "1"), 0, "ge_banner", null, false, 0), isPopup: true);
+        App.Run(0.6);
+
+        Assert.False(Type.Ui.TryShowPopup(null));
+        Assert.IsType<CommonFinishPopupVc>(windows.GetTop());
+        windows.Back();
+        App.Run(0.6);
+        Assert.True(Type.Ui.TryShowPopup(null));
+    }
+
+    [Fact]
+    public void The_win_popup_shows_the_award_it_names_or_says_that_its_picture_cannot_come()
+    {
+        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template]);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        Complete(7);
+
+        Assert.True(Type.Ui.TryShowPopup(null));
+        App.Run(0.6);
+        var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
+        App.RunUntil(() => !award.IsLoading);
+        App.Screenshot("preparation-win-popup");
+
+        Assert.True(award.Node.ActiveInHierarchy);
+        Assert.Equal(1u, award.AwardId);
+        Assert.True(award.IsOffline != award.Image.Node.ActiveSelf);
     }
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)
     {
         var resources = Room.Packages.GetResourcesData()!;
         var screen = windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
-            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, false, null)
+            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null)
         {
             GiftBox = resources.GiftBox,
         })!;

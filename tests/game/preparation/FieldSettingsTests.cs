@@ -43,4 +43,23 @@ public sealed class FieldSettingsTests
         Assert.False(new EventPreparationFieldSettings().IsDataValid(out var error));
         Assert.Equal("sprite_center_null,items_settings_null", error);
     }
+
+    [Fact]
+    public void Sprite_groups_name_each_asset_once_in_the_order_first_needed_and_miss_no_item()
+    {
+        var groups = new EventPreparationSpritesGroupsSettings
+        {
+            SpritesGroups =
+            [
+                new() { Name = "tree", SpritesIds = ["fir", "star"] },
+                new() { Name = "hearth", SpritesIds = ["candles", "star"] },
+                new() { Name = "", SpritesIds = [""] },
+                new() { Name = "tree", SpritesIds = ["rug"] },
+            ],
+        };
+
+        Assert.Equal(["hearth", "tree", null], groups.GetGroupsNames(["candles", "star", "fir", "snowman", "wreath"]));
+        Assert.False(groups.IsDataValid(["fir", "snowman"], out var error));
+        Assert.Equal("sprites_groups_same_names,sprites_group_2_name_null,sprite_id_null,sprites_groups_no_id_snowman", error);
+    }
 }

@@ -23,12 +23,18 @@ public sealed class FieldTests
         var resources = ShippedResources();
         var field = windows.Open<RoomPage>()!.Field;
         field.Build(resources.FieldSettings!, []);
-        field.Show(["fir", "rug_plain"]);
+        field.ShowItems(["fir", "rug_plain"]);
         stage.Step();
         var star = (X: 166, Y: 282);
         Assert.False(stage.Draw()[star.X, star.Y].IsNear(Color.Hex(0xF6C453)));
 
-        field.Reveal(["fir", "rug", "garland", "star", "gifts", "wreath", "candles", "stockings", "snowman", "warm_glow"]);
+        field.HideItems(["rug_plain"]);
+        var reveal = Tween.Sequence();
+        foreach (var item in field.ShowItems(["fir", "rug", "garland", "star", "gifts", "wreath", "candles", "stockings", "snowman", "warm_glow"]))
+        {
+            item.PrepareShow();
+            reveal.Join(item.GetShowTween(0, null));
+        }
         stage.Run(3);
 
         var shot = stage.Screenshot("preparation-room");

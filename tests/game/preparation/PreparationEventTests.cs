@@ -49,6 +49,22 @@ public sealed class PreparationEventTests : PreparationEventFixture
     }
 
     [Fact]
+    public void Where_any_picture_counts_pictures_after_the_win_claim_nothing_more()
+    {
+        Launch();
+        var awards = StartAwards();
+        UntilReady();
+        var strategy = new AnyLevelStrategy(Room, Type.Levels);
+
+        for (var picture = 0; picture < 9; picture++)
+            strategy.AnyLevelCompleted();
+
+        Assert.True(Room.EventData.IsWin);
+        Assert.Single(awards.DataManager!.Data.EventModels!);
+        Assert.Single(Analytics.Named("lo_reward_claim"));
+    }
+
+    [Fact]
     public void A_level_of_an_unknown_event_or_a_lost_one_changes_nothing()
     {
         Launch();

@@ -107,6 +107,18 @@ public sealed class GameFlowTests
             game.Stage.Stage.Files.ReadAllText(game.Saves.GetSaveFilePath("game_manager")));
     }
 
+    [Fact]
+    public void Deleting_a_level_keeps_the_others_in_the_order_they_were_saved()
+    {
+        using var game = new Game();
+        game.Manager.DeleteLevelSaveData(game.Level("fox"));
+        game.Manager.LoadSaveData(true, JsonReadNode.Parse("""{"levels":[{"key":"owl","data":{"colored_regions":"2-0"}}]}""")!);
+        game.Saves.Save();
+
+        var saved = JsonReadNode.Parse(game.Stage.Stage.Files.ReadAllText(game.Saves.GetSaveFilePath("game_manager")))!["levels"];
+        Assert.Equal(["cat", "owl"], Enumerable.Range(0, saved.Count).Select(i => saved[i]["key"].Value));
+    }
+
     [Theory]
     [InlineData(5, 3, true, 2, false)]
     [InlineData(5, 9, false, 5, true)]

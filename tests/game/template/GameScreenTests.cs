@@ -30,6 +30,18 @@ public sealed class GameScreenTests
         Assert.Equal((Color.Black, Color.White), (tabs[0].navButton!.buttonText!.Color, tabs[2].navButton!.buttonText!.Color));
     }
 
+    [Fact]
+    public void A_screenshot_without_a_view_to_draw_still_answers_with_a_blank_shot_of_the_asked_size()
+    {
+        using var stage = new TestStage();
+        var shots = stage.Show().Node.AddChild(new Node("shots")).Add(new ScreenshotManager { readRect = new Rect(0, 0, 4, 3) });
+        Texture? shot = null;
+        shots.GetShareableTexture(null, texture => shot = texture);
+        stage.Run(0.1);
+
+        Assert.Equal((4, 3), (shot!.Width, shot.Height));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

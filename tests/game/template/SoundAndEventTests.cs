@@ -25,6 +25,19 @@ public sealed class SoundAndEventTests
     }
 
     [Fact]
+    public void A_second_manager_leaves_the_music_to_the_first()
+    {
+        using var stage = new TestStage();
+        var first = Sounds(stage);
+        var second = Sounds(stage);
+        stage.Step();
+
+        Assert.Equal(["theme"], Playing(first));
+        Assert.Empty(second.PlayingSounds);
+        Assert.Single(first.PlayingSounds);
+    }
+
+    [Fact]
     public void An_effect_plays_once_on_a_node_that_goes_when_it_ends_and_not_at_all_while_effects_are_off()
     {
         using var stage = new TestStage();

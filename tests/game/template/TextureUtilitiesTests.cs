@@ -53,6 +53,18 @@ public sealed class TextureUtilitiesTests
     }
 
     [Fact]
+    public void Pixels_outside_the_texture_are_left_out_of_the_painting()
+    {
+        using var stage = new TestStage();
+        var item = new PaletteItem(Color.White, 1, 1);
+        item.AddCoords([-1, 3, 0, 0], [0, 0, -1, 2]);
+
+        var painted = TextureUtilities.ApplyPaletteToTexture(TextureUtilities.CreateTexture(3, 2, Color.Clear), [item]);
+
+        Assert.Equal([4], painted.ReadPixels().Select((pixel, index) => (pixel, index)).Where(entry => entry.pixel.Alpha > 0).Select(entry => entry.index));
+    }
+
+    [Fact]
     public void An_export_numbers_pixels_around_the_blank_colour_and_lists_the_others()
     {
         using var stage = new TestStage();

@@ -9,10 +9,10 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
 {
     private const string FailPopUp = "tournaments_no_internet_pop_up";
 
-    private void OpenLeaderboards(bool sendRequest, Microsoft.AspNetCore.Http.RequestDelegate? then = null)
+    private void OpenLeaderboards(bool sendRequest, Microsoft.AspNetCore.Http.RequestDelegate? then = null, bool bestBoard = false)
     {
         Windows = TestWindows.Start("en");
-        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])));
+        Answer(Running(Tournament(bestBoard: bestBoard, rows: [("Mira", 4, false), ("me", 1, true)])));
         Launch();
         Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
         WaitForRequests(1);
@@ -45,10 +45,10 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Server[Post] = ScriptedServer.Status(500);
         Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
         WaitForRequests(sent + 1);
+        Until(() => Windows!.GetTop()?.ScreenId == FailPopUp);
         App.Run(0.5);
-        Assert.Equal(FailPopUp, Windows!.GetTop()?.ScreenId);
 
-        Windows.Back();
+        Windows!.Back();
         App.Run(0.5);
         Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
     }
@@ -137,4 +137,134 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         App.Run(5);
         Assert.Contains(board.Entries, row => row is { Name: "Mira", Score: 5 });
     }
+
+    [Fact]
+    public void A_swipe_turns_to_the_best_game_board_and_clears_its_badge_and_a_tab_reports_the_board()
+    {
+        OpenLeaderboards(sendRequest: false, bestBoard: true);
+        DismissTutorial();
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+        Assert.Equal("tr_screen_sum_tab", BoardReports()[^1]);
+        SwipeToNextBoard(screen);
+        Assert.Equal((1, 1), (screen.BoardIndex, screen.Tabs.SelectedIndex));
+        Windows.Back();
+        App.Run(1);
+
+        // Both boards change while the player is away: the one that opens is seen at once, the other gets a badge.
+        Answer(Running(Tournament(bestBoard: true, rows: [("me", 6, true), ("Mira", 4, false)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.GetPlayerRank(1) == 0);
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(0.5);
+        Assert.Equal(1, Badge(screen, 1));
+        Assert.Equal(0, Badge(screen, 0));
+
+        var reports = BoardReports().Count;
+        SwipeToNextBoard(screen);
+        Assert.Equal((1, 0), (screen.BoardIndex, Badge(screen, 1)));
+        Assert.Equal(0, Current!.Data.Progress.SeenPlayerRanks![1]);
+        Assert.Equal(reports, BoardReports().Count);
+
+        App.Tap(screen.Tabs.Items[0].Node);
+        App.Run(1);
+        Assert.Equal(0, screen.BoardIndex);
+        Assert.Equal("tr_screen_sum_tab", BoardReports()[^1]);
+    }
+
+    [Fact]
+    public void The_leaderboards_over_the_win_screen_offer_no_tutorial_nor_play_and_close_as_done()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+
+        Controller.UiController.OnWidgetClicked();
+        App.Run(1);
+        var modal = Assert.IsType<TournamentsLeaderboardsModalScreenController>(Windows.GetTop());
+        Assert.False(Controller.UiController.IsTutorialPopUpShown);
+        Assert.Null(modal.PlayButton);
+        Assert.Equal("tr_screen", BoardReports()[^1]);
+
+        Windows.OnEscape!();
+        App.Run(1);
+        Assert.False(Windows.IsOpened<TournamentsLeaderboardsModalScreenController>());
+        Assert.Equal("done", Analytics.Named("tournaments_screen_action")[^1]["action"]);
+    }
+
+    [Fact]
+    public void The_end_of_the_tournament_is_told_a_second_after_the_board_has_scrolled_back_to_the_player()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [.. Enumerable.Range(0, 30).Select(i => ($"P{i}", 100 - i, false)), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        App.Run(2);
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+        screen.Board.List.ScrollOffset = 0;
+
+        var told = false;
+        screen.ProceedTournamentFinished(() => told = true);
+        Assert.True(screen.Board.Animating);
+        App.Run(1.5);
+        Assert.False(told);
+        App.Run(1);
+        Assert.True(told);
+        Assert.True(screen.Board.List.ScrollOffset > 0);
+    }
+
+    private void SwipeToNextBoard(TournamentsLeaderboardsScreenController screen)
+    {
+        App.Drag(screen.Snap.Node, new Vector2(-screen.Snap.Width * 0.6f, 0), frames: 12);
+        App.Run(1);
+    }
+
+    private List<string> BoardReports() =>
+        [.. Analytics.Named("tournaments_screen").Select(sent => sent["screen"]!).Where(screen => screen.StartsWith("tr_screen", StringComparison.Ordinal))];
+
+    private static int Badge(TournamentsLeaderboardsScreenController screen, int tab) => screen.GetBadge(tab);
+
+    [Theory]
+    [InlineData(5, 2, new[] { 0, 1, 3, 4, 5, 2, 6, 7, 8, 9 }, 1)]
+    [InlineData(2, 5, new[] { 0, 1, 5, 2, 3, 4, 6, 7, 8, 9 }, 0)]
+    public void The_players_row_moves_from_the_place_last_seen_and_the_rows_passed_take_their_new_places_on_the_way(
+        int seen, int now, int[] placesHalfway, int bursts)
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: Board(seen))));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(rows: Board(now))));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.GetPlayerRank(0) == now);
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        var board = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop()).Board;
+        var sparks = 0;
+        board.OnParticles += () => sparks++;
+        Assert.True(board.Animating);
+        Assert.Equal(seen, board.PlayerPos);
+        Assert.True(board.Entries[seen].IsPlayer);
+
+        // The row lifts for half a second, then moves for one; a quarter of a second in, the rows passed are renumbered.
+        App.Run(0.9);
+        Assert.Equal(placesHalfway, board.ShownPlaces);
+        Assert.Equal(now, board.PlayerPos);
+
+        App.Run(2);
+        Assert.False(board.Animating);
+        Assert.True(board.Entries[now].IsPlayer);
+        Assert.Equal(Enumerable.Range(0, 10), board.ShownPlaces);
+        Assert.Equal(bursts, sparks);
+    }
+
+    /// <summary>Nine others 100 to 20 apart by ten, and the player just above the one at <paramref name="place"/>.</summary>
+    private static (string, int, bool)[] Board(int place) =>
+        [.. Enumerable.Range(0, 9).Select(i => ($"O{i}", 100 - 10 * i, false)).Append(("me", 105 - 10 * place, true))];
 }

@@ -63,8 +63,9 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
     public void OnLeaderboardsClosed() { }
 
     /// <summary>A tournament that runs from an hour ago for a day, with three trophies on its total board.</summary>
+    /// <param name="bestBoard">Whether a board of best games stands beside the total.</param>
     protected static TournamentsResponseTournamentData Tournament(
-        string uuid = "cup-1", int gamesLeft = 0, params (string Name, int Score, bool IsPlayer)[] rows) => new()
+        string uuid = "cup-1", int gamesLeft = 0, bool bestBoard = false, params (string Name, int Score, bool IsPlayer)[] rows) => new()
         {
             Uuid = uuid,
             Status = "active",
@@ -75,6 +76,7 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
                 Gathra = "cup",
                 StartTime = Start,
                 EndTime = Start + 86_400,
+                HasMaxScore = bestBoard,
                 Trophies =
                 [
                     new() { AwardResourceId = 1, Type = "total_score", Medal = "gold", MaxPlace = 1 },

@@ -12,7 +12,6 @@ public sealed class KillTrial
     public void Every_region_that_was_shown_coloured_outlives_a_kill()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The real window is driven through X11.");
-        Assert.SkipUnless(Trial.IsLong, "The real window now and then never shows the picture that its first click opens.");
         var kills = Trial.Rounds(brief: 2, full: 25);
         var seen = Enumerable.Range(1, Trial.Rounds(brief: 1, full: 4))
             .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed)), TaskCreationOptions.LongRunning))
@@ -29,7 +28,21 @@ public sealed class KillTrial
         // The features' cards come in above the library once their servers answer, and move it down.
         using var app = Journey.Launch(new() { Now = DateTime.Now, Features = JourneyFeatures.All });
         app.Wait(5);
-        var cell = app.Library.Cell(0).Item.Node.WorldBounds.Center;
+        var library = app.Stage.Draw();
+        var cellBounds = app.Library.Cell(0).Item.Node.WorldBounds;
+        var cell = cellBounds.Center;
+
+        // The real window shows the library before the cards come, and a click there opens the picture below. So the first
+        // click waits until the gaps around the cell stand as they do here and a cell covers what lies between. The cell
+        // shows the last round's progress, and only flat pixels are compared, since drivers smooth edges differently.
+        var gaps = Flat(library, cellBounds.Grow(12)).Where(point => !cellBounds.Contains(point)).ToList();
+        var inside = Flat(library, cellBounds.Shrink(4)).ToList();
+        var background = library[new Vector2(cell.X, cellBounds.YMax + 6)];
+        Assert.True(gaps.Count > 100 && inside.Count > 100);
+        bool IsAtRest(Snapshot window) =>
+            gaps.TrueForAll(point => window[point].IsNear(library[point], 0.1f))
+            && inside.TrueForAll(point => !window[point].IsNear(background, 0.1f));
+
         var game = app.Play();
         app.Wait(2);
         var regions = game.Uncolored().FindAll(region => region.colorIndex < 6).OrderBy(region => region.colorIndex)
@@ -60,6 +73,9 @@ public sealed class KillTrial
             app.Restart(whileClosed: () =>
             {
                 using var process = screen.Launch(app.DataFolder);
+                screen.WaitUntil(
+                    () => IsAtRest(screen.Capture()),
+                    "The window's library never came to rest where the headless one has it.");
                 screen.ClickUntil([cell], () => lines.TrueForAll(point => screen.Shows(point, atRest[point], tolerance: 0.1f)));
                 var awaited = random.Next(1, 4);
                 foreach (var region in regions.Take(awaited))
@@ -81,6 +97,20 @@ public sealed class KillTrial
         }
 
         return seen;
+    }
+
+    /// <summary>Points, a few pixels apart, whose neighbours all have their colour.</summary>
+    private static IEnumerable<Vector2> Flat(Snapshot frame, Rect area)
+    {
+        for (var y = (int)area.Y + 2; y < (int)area.YMax - 2; y += 3)
+        {
+            for (var x = (int)area.X + 2; x < (int)area.XMax - 2; x += 3)
+            {
+                var color = frame[x, y];
+                if (Enumerable.Range(-2, 5).All(dy => Enumerable.Range(-2, 5).All(dx => frame[x + dx, y + dy].IsNear(color))))
+                    yield return new Vector2(x, y);
+            }
+        }
     }
 
     private sealed record Target(int Id, Vector2 Point, Color Color, Vector2 Swatch);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SkiaSharp;
 
 namespace Tintora.Tests.Trials;
 
@@ -43,6 +44,31 @@ internal sealed class VirtualScreen : IDisposable
         return Color.FromBytes(bgr[2], bgr[1], bgr[0]).IsNear(color, tolerance);
     }
 
+    /// <summary>The whole window as it stands.</summary>
+    public Snapshot Capture()
+    {
+        var pixels = new byte[4 * _size.Width * _size.Height];
+        using (var memory = File.Open(_folder["Xvfb_screen0"], FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            memory.Seek(-pixels.Length, SeekOrigin.End);
+            memory.ReadExactly(pixels);
+        }
+
+        for (var i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 2], pixels[i + 3]) = (pixels[i + 2], pixels[i], 255);
+        return new Snapshot(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul), pixels);
+    }
+
+    /// <summary>Fails with <paramref name="failure"/>, keeping the window's last frame, if it takes more than a minute.</summary>
+    public void WaitUntil(Func<bool> isDone, string failure)
+    {
+        for (var waited = Stopwatch.StartNew(); !isDone(); Thread.Sleep(100))
+        {
+            if (waited.Elapsed > TimeSpan.FromMinutes(1))
+                Fail(failure);
+        }
+    }
+
     public Child StartClicking(IEnumerable<Vector2> points) => Start(
         "xdotool",
         points.SelectMany(point =>
@@ -52,7 +78,8 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (var attempt = 0; !isDone(); attempt++)
         {
-            Assert.True(attempt < 200, "The window never showed what was clicked for.");
+            if (attempt == 200)
+                Fail("The window never showed what was clicked for.");
             using var clicks = StartClicking(points);
             clicks.Process.WaitForExit();
             Thread.Sleep(300);
@@ -65,6 +92,13 @@ internal sealed class VirtualScreen : IDisposable
         _server.Process.WaitForExit();
         _server.Dispose();
         _folder.Dispose();
+    }
+
+    private void Fail(string message)
+    {
+        var path = Path.Combine(Repository.Root, "artifacts", "screenshots", "virtual-screen.png");
+        DiskFileSystem.Instance.WriteAtomic(path, Capture().ToPng());
+        Assert.Fail($"{message} Its last frame is in {path}.");
     }
 
     private Child Start(string program, IEnumerable<string> arguments) =>

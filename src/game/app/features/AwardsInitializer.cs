@@ -41,6 +41,16 @@ public sealed class AwardsInitializer(AwardsManagerSettings featureConfig) : HIn
 
     public int GetTotalUnwatched() => AwardsManager.GetTotalUnwatched();
 
+    /// <summary>
+    /// What the manager is set up with in this app, were the feature switched on: the app's services, no sounds, and the
+    /// daily challenge for the challenge cups' calendar.
+    /// </summary>
+    public AwardsManagerSetup CreateSetup() => new(
+        ProjectContext.Require<IDataProvider>(), ProjectContext.Require<IJsonProvider>(),
+        ProjectContext.Require<IZarnAppController>(), new AwardsAdapterSounds(), ProjectContext.Require<HNetwork>(),
+        ProjectContext.Require<LocalizationControllerBase>(), ProjectContext.Require<IZarnAbController>(),
+        ProjectContext.Require<IDailyChallengeFacade>() as IAwardsAdapterChallenges ?? new DummyDailyChallengeFacade());
+
     /// <summary>Merges a feature's tabs into the saved ones.</summary>
     public void OnAwardsFeatureAdded(ActiveOptions option) => AwardsManager.SetOptions(AwardsManager.GetOptions() | option);
 

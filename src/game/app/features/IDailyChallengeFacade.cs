@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Halvora.Awards;
 using Halvora.DailyChallenge;
 using Tintora.Coloring;
 
@@ -24,9 +25,12 @@ public interface IDailyChallengeFacade
 }
 
 /// <summary>Bound in a build without the daily challenge.</summary>
-public sealed class DummyDailyChallengeFacade : IDailyChallengeFacade
+public sealed class DummyDailyChallengeFacade : IDailyChallengeFacade, IAwardsAdapterChallenges
 {
     public bool IsEnabled => false;
+
+    /// <summary>There is no calendar to open.</summary>
+    public bool OpenCalendar(int year, int month) => false;
 
     public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? provider)
     {

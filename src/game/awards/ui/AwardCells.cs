@@ -254,24 +254,29 @@ public sealed class ProgressBar : Component
 {
     private const float MinimalSize = 8;
 
-    private Node _parent = null!;
     private Shape _background = null!;
     private Shape _progressLine = null!;
+    private float _progress;
 
     public static Template<ProgressBar> Template => new(view =>
         Element(view,
-            view._parent = Group(
+            Group(
                 view._background = Pill(Colors.Hairline).Stretch(),
                 view._progressLine = Pill(Colors.Leaf).Dock(Edge.Left).Width(0)).Stretch())
             .Height(6).Margin(8, 0));
 
     public void SetProgress(float progress, bool showZero)
     {
-        if (progress != 0 || showZero)
-            _progressLine.Node.Width = Math.Max(MinimalSize, Math.Min(progress, 1) * _parent.Width);
+        _progress = Math.Min(progress, 1);
+        ApplyWidth();
         _progressLine.Node.SetActive(showZero || progress != 0);
     }
 
     public void UpdateColors() =>
         (_background.Color, _progressLine.Color) = (Palette.awards_dc_progress_background, Palette.awards_dc_progress_bar);
+
+    // A cell filled before its first layout has no width yet; the line follows the track once it has one.
+    protected override void OnSizeChanged() => ApplyWidth();
+
+    private void ApplyWidth() => _progressLine.Node.Width = Math.Max(MinimalSize, _progress * Node.Width);
 }

@@ -44,9 +44,13 @@ public sealed class AwardsScreenVc : AbstractWindowViewController, IOpen<AwardsS
     private AwardsScreenData _data = new(false, null);
 
     public static Template<AwardsScreenVc> Template => new(view =>
-        Page(Colors.Mist,
+    {
+        var page = Page(Colors.Mist,
             view._headerPanel = AwardsHeaderPanel.Template.Create(),
-            (view._awardsWindowContent = AwardsWindowContent.Template.Create()).Node.Flexible()));
+            (view._awardsWindowContent = AwardsWindowContent.Template.Create()).Node.Flexible());
+        view._awardsWindowContent.SetSafeArea(page.GetInChildren<SafeAreaContent>(includeInactive: true));
+        return page;
+    });
 
     public override string ScreenId => Constants.Ui.ScreenId;
 

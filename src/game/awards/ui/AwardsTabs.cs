@@ -24,6 +24,9 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     private ZarnScrollV2 _scroller = null!;
 
+    // Rows that measure items before the list builds theirs, one of each kind; never shown.
+    private readonly Dictionary<Type, AScrollerRowItem> _measures = [];
+
     public List<object> Items { get; } = [];
 
     public AwardsManager? Manager { get; private set; }
@@ -95,11 +98,12 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
     public virtual float GetItemHeight(int index, float width) => Items[index] switch
     {
-        string => AwardsTabHeaderRow.RowHeight,
+        string text => MeasureHeader(text),
         int height => height,
         EmptyRowData { IsAutoSize: false } data => data.Height,
         RetryRowData { IsAutoSize: false } data => data.Height,
-        EmptyRowData or RetryRowData => 320,
+        EmptyRowData => Measure(EmptyRowView.Template).AutoSizeHeight(width),
+        RetryRowData => Measure(RetryRowView.Template).AutoSizeHeight(width),
         var row => GetSpecificRowHeight(row),
     };
 
@@ -233,6 +237,26 @@ public abstract class AwardsTabAbstract : Component, IScrollerDataProvider
 
         if (batch.Count > 0)
             Items.Add(CreateRowData(batch));
+    }
+
+    private float MeasureHeader(string text)
+    {
+        var header = Measure(AwardsTabHeaderRow.Template);
+        header.SetText(text, HeaderOffsets);
+        return header.Height;
+    }
+
+    private T Measure<T>(Template<T> template)
+        where T : AScrollerRowItem, new()
+    {
+        if (!_measures.TryGetValue(typeof(T), out var row))
+        {
+            _measures[typeof(T)] = row = template.Create();
+            row.Node.SetParent(Node);
+            row.Node.SetActive(false);
+        }
+
+        return (T)row;
     }
 
     private void SetRetryScrollContent()

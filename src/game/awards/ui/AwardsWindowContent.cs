@@ -211,15 +211,13 @@ public sealed class AwardsWindowContent : AwardsWindowContentBase
 
     public void AddCloseButton(Button button) => _closeButtons.Add(button);
 
-    public void SetSafeArea(SafeAreaContent? safeArea)
-    {
-        _safeArea = safeArea;
-        (Viewer as AwardsTabsViewer)?.SetSafeArea(safeArea);
-    }
+    /// <summary>The safe area that the window keeps to; its tabs take their bottom gap from it.</summary>
+    public void SetSafeArea(SafeAreaContent? safeArea) => _safeArea = safeArea;
 
     public override void OnInit(AwardsWindowContentData data)
     {
         Viewer = ViewerRT.Require<AwardsTabsViewer>();
+        ((AwardsTabsViewer)Viewer).SetSafeArea(_safeArea);
         _data = data;
         base.OnInit(data);
     }
@@ -238,10 +236,14 @@ public sealed class AwardsWindowContent : AwardsWindowContentBase
             button.Clicked -= _data!.OnBackButtonClick;
     }
 
+    // On a phone the lists run down to the screen's edge, and end in a gap as high as the strip that the system keeps.
     protected override void ConfigureSafeArea()
     {
-        if (!ScreenUtils.IsTablet)
-            _safeArea?.Apply();
+        if (ScreenUtils.IsTablet || _safeArea is null)
+            return;
+
+        _safeArea.IgnoreBottom = true;
+        _safeArea.Apply();
     }
 }
 

@@ -8,8 +8,6 @@ namespace Halvora.Awards.UI;
 /// <summary>A section's title: the year.</summary>
 public sealed class AwardsTabHeaderRow : AScrollerRowItem
 {
-    public const float RowHeight = 28;
-
     private TextLabel _text = null!;
 
     public static Template<AwardsTabHeaderRow> Template => new(view =>
@@ -22,8 +20,11 @@ public sealed class AwardsTabHeaderRow : AScrollerRowItem
         _text.NeedArabicFix = false;
         _text.SetText(text);
         _text.Node.Stretch(new Insets(Left: leftRight, Right: leftRight));
-        SetHeight(RowHeight);
+        SetHeight(PreferredHeight(text));
     }
+
+    /// <summary>As high as the title's one line wants, in the header's font; the list asks before it builds the row.</summary>
+    public float PreferredHeight(string text) => MathF.Ceiling(_text.Text.Measure(text).Y);
 }
 
 /// <summary>A gap.</summary>
@@ -64,6 +65,15 @@ public abstract class AwardsBlockRow : AScrollerRowItem
 
     /// <summary>The block's height, as its content needs it at the block's width.</summary>
     protected abstract float MeasureBlock(float width);
+
+    /// <summary>How high the row is when it takes its texts' height, known before the list builds it; it starts nothing.</summary>
+    public float AutoSizeHeight(float parentWidth)
+    {
+        PrepareTexts();
+        return MeasureBlock(parentWidth - 2 * XOffset) + 2 * AutoSizeYOffset;
+    }
+
+    protected virtual void PrepareTexts() { }
 
     protected void Layout(bool isAutoSize, float height, float parentWidth)
     {
@@ -179,6 +189,8 @@ public sealed class RetryRowView : AwardsBlockRow
     protected override float MeasureBlock(float width) =>
         IconSize + SpaceBeforeText + Measure(_title, width) + SpaceBetweenTexts + Measure(_description, width)
         + 16 + Metrics.ButtonHeight;
+
+    protected override void PrepareTexts() => SetTexts(!HNetwork.HasInternet);
 
     protected override void OnCreated()
     {

@@ -58,36 +58,53 @@ public sealed class ZarnScrollV2 : Component, IListSource
     private IScrollerDataProvider? _provider;
     private IScrollerFactory? _factory;
 
+    // How far the list was scrolled when it gave its rows back, so that the next build opens at the same place.
+    private float _pos;
+
+    /// <summary>Rows are kept this far beyond the view.</summary>
+    public const float AdditionalOffset = 100;
+
     public static Template<ZarnScrollV2> Template => new(view =>
-        Element(view, view._list = VirtualList<ZarnScrollRectV2>()));
+    {
+        view._list = VirtualList<ZarnScrollRectV2>();
+        view._list.LookAhead = AdditionalOffset;
+        return Element(view, view._list);
+    });
 
     public ZarnScrollRectV2 ScrollRect => (ZarnScrollRectV2)_list.ScrollView;
 
-    /// <summary>Builds the list anew, at the top.</summary>
+    /// <summary>Builds the list anew where it was scrolled to, as far as the new list's length allows.</summary>
     public void UpdateScroll(IScrollerDataProvider provider, IScrollerFactory factory)
     {
+        var pos = _provider is null ? _pos : _list.ScrollOffset;
         (_provider, _factory) = (provider, factory);
         factory.SetParent(_list);
         _list.Source = this;
         _list.Recycling -= Recycle;
         _list.Recycling += Recycle;
         StopMovement();
-        _list.Reload();
+        _list.Reload(pos);
     }
 
-    /// <summary>Gives every row back.</summary>
+    /// <summary>Gives every row back; the place it was scrolled to is kept for the next build.</summary>
     public void Release()
     {
         StopMovement();
+        if (_provider is not null)
+            _pos = _list.ScrollOffset;
         _provider = null;
         _list.Reload();
     }
 
+    /// <summary>Builds the list anew at the top.</summary>
     public void ResetScrollPosition()
     {
         StopMovement();
+        _pos = 0;
         _list.Reload();
     }
+
+    public float ScrollOffset => _provider is null ? _pos : _list.ScrollOffset;
 
     public void StopMovement() => _list.ScrollView.StopMovement();
 

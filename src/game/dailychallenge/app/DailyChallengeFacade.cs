@@ -42,7 +42,10 @@ public sealed class DailyChallengeFacade(DailyChallengeFeatureConfig config)
 
     public bool OpenCalendar(int year, int month)
     {
-        _controller?.OpenCalendar(ShowCalendarPlacement.awards, new DateTime(year, month, 1));
+        // A cup whose catalog entry lacks its date asks for month -1: there is no such month to open.
+        if (_controller is not { IsInitialized: true } || year is < 1 or > 9999 || month is < 1 or > 12)
+            return false;
+        _controller.OpenCalendar(ShowCalendarPlacement.awards, new DateTime(year, month, 1));
         return true;
     }
 

@@ -53,10 +53,13 @@ public sealed class CommonEventPackageFileController(
         _onProblemReceived = onProblemReceived;
     }
 
-    /// <summary>A package already on disk is reported before this returns.</summary>
+    /// <summary>
+    /// Asks for the package unless this controller has already seen it arrive. A package that the registry already
+    /// holds is reported before this returns, which is how one kept from an earlier session counts as downloaded.
+    /// </summary>
     public void StartDownload()
     {
-        if (!controllerPackages.IsPackageDownloaded(package))
+        if (!IsDownloaded)
             controllerPackages.RequestDownloadPackage(package, OnDownloaded, analyticsEventMeta);
         RequestUpdate();
     }
@@ -78,7 +81,7 @@ public sealed class CommonEventPackageFileController(
 
     public void ForceRunLastAttempt()
     {
-        if (!controllerPackages.IsPackageDownloaded(package))
+        if (!IsDownloaded)
             controllerPackages.RequestForceLastAttempt(package, analyticsEventMeta);
     }
 

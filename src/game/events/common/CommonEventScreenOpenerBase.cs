@@ -97,6 +97,9 @@ public abstract class CommonEventScreenOpenerBase<T>
         if (_openLoadingScreen is null || !_openLoadingScreen(Ev, OnLoadingClosed))
             return false;
 
+        // A second request during a wait carries it on: subscribed twice, the screen would open twice.
+        if (_isWaitOnLoadingScreen)
+            EndWait();
         SubscribeToFails(OnDownloadFail, OnValidationFail, OnValidationFail);
         Ev.CanShowFullUi += OnCanShowFullUi;
         _isWaitOnLoadingScreen = true;

@@ -75,7 +75,11 @@ public sealed class EventsController
     /// <summary>The single start. The outcome shows in <see cref="IsEnabled"/> and <see cref="IsInitialized"/>.</summary>
     public void Initialize(EventsControllerInitializationManagers? initializationManagers)
     {
-        if (Run.Value.Instance != this || initializationManagers is null || !initializationManagers.ValidateManagers(out _))
+        // An empty later controller shares the run's flags, and a started core has started: neither may switch it off.
+        if (Run.Value.Instance != this || _initializationManagers is not null)
+            return;
+
+        if (initializationManagers is null || !initializationManagers.ValidateManagers(out _))
         {
             Run.Value.IsEnabled = false;
             return;

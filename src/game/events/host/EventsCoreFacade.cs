@@ -45,6 +45,9 @@ public class EventsCoreFacade : HInitializeBase, IEventsCoreFacade
 
     public EventsAdapterLevels? AdapterLevels { get; private set; }
 
+    /// <summary>The host's answers to the preparation event, for the event type when it is built.</summary>
+    public IEventPreparationAdapter PreparationAdapter { get; } = new EventPreparationAdapter();
+
     public bool TryCreatePopUpProvider([NotNullWhen(true)] out IPopUpProvider? result, Action? onComplete = null)
     {
         result = IsEnabled ? new EventsCorePopupProviderMainScreen(onComplete) : null;

@@ -1,4 +1,5 @@
 using Halvora.Banners;
+using Halvora.Event.Preparation;
 using Halvora.Events.Core.Settings;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
@@ -38,6 +39,8 @@ public sealed class EventsCoreFeatureConfig
         {
             // An event's own levels show its card on their win screen; where any level counts, the library's do.
             WidgetsShowSettings = [new(0, [GameMode.EventsCoreBase]), new(1, [GameMode.Default])],
+            // While only the event's own levels count, a library picture's win screen invites the player to the event.
+            PromoWidgetsShowSettings = [new(0, [GameMode.Default])],
         },
     };
 }
@@ -53,6 +56,9 @@ public sealed class EventsNetworkSettings : EventCoreSettingsNetworkScriptable
 /// <summary>The preparation event's settings in the host.</summary>
 public sealed class EventPreparationFeatureConfig
 {
+    /// <summary>Handed to the event as it is.</summary>
+    public EventPreparationSoundsSettings SoundsSettings { get; init; } = new();
+
     /// <summary>The game modes whose completed levels count towards the event.</summary>
     public IReadOnlyList<GameMode> GameModesAffectingProgress { get; init; } = [GameMode.Default];
 
@@ -62,6 +68,7 @@ public sealed class EventPreparationFeatureConfig
 
     /// <summary>A levels mode listed twice is a configuration error, and throws.</summary>
     public EventPreparationSettingsData GetSettingsData() => new(
+        SoundsSettings,
         [.. GameModesAffectingProgress.Select(mode => (int)mode)],
         ToMap(WidgetsShowSettings),
         ToMap(PromoWidgetsShowSettings));
@@ -80,6 +87,7 @@ public sealed record WidgetShowSettingsItem(int LevelsMode, IReadOnlyList<GameMo
 
 /// <summary>What the preparation event is built from.</summary>
 public sealed record EventPreparationSettingsData(
+    EventPreparationSoundsSettings SoundsSettings,
     int[] GameModesAffectingProgress,
     Dictionary<int, int[]> WidgetsShowSettings,
     Dictionary<int, int[]> PromoWidgetsShowSettings);

@@ -53,7 +53,10 @@ public sealed class SubControllerLocalization
         return true;
     }
 
-    /// <param name="withFix">Shape an Arabic text for right-to-left display.</param>
+    /// <param name="withFix">
+    /// Shape an Arabic text, with Hindu digits where the language asks for them. It stays in reading order: the labels draw
+    /// right to left themselves, and a text turned here too would show backwards.
+    /// </param>
     /// <returns>None for a missing or empty text.</returns>
     public string? GetTranslation(string key, uint eventType, uint eventId, bool withFix = true, bool useGeneralAsFallback = true)
     {
@@ -64,7 +67,7 @@ public sealed class SubControllerLocalization
         if (string.IsNullOrEmpty(text))
             return null;
 
-        return withFix && IsArabic ? ArabicShaper.Fix(text, showTashkeel: false, useHinduNumbers: UseHindu) : text;
+        return withFix && IsArabic ? ArabicShaper.Fix(text, showTashkeel: false, useHinduNumbers: UseHindu, needReverse: false) : text;
     }
 
     public string? GetTranslation<T>(T key, uint eventType, uint eventId, bool withFix = true, bool useGeneralAsFallback = true) =>

@@ -17,8 +17,8 @@ public interface ITimerFormatter
 }
 
 /// <summary>
-/// The two largest units of the time left, their words translated for the event: "5d 07h", "5h 06m", "59m 09s". In
-/// Arabic the units come first, read right to left.
+/// The two largest units of the time left, their words translated for the event: "5d 07h", "5h 06m", "59m 09s". The text
+/// is in reading order, so a right-to-left label shows the larger unit on the right; Arabic may ask for Hindu digits.
 /// </summary>
 public sealed class TimerFormatter : ITimerFormatter
 {
@@ -93,12 +93,14 @@ public sealed class TimerFormatter : ITimerFormatter
         }
 
         (_first, _second) = (first, second);
-        var culture = CultureInfo.InvariantCulture;
-        text = !_isArabic ? string.Format(culture, "{0}{1} {2:00}{3}", first, _firstText, second, _secondText)
-            : _useHindu ? _secondText + ArabicShaper.Fix(second.ToString("00", culture), false, true) + " " + _firstText
-                + ArabicShaper.Fix(first.ToString(culture), false, true)
-            : string.Format(culture, "{0}{1:00} {2}{3}", _secondText, second, _firstText, first);
+        text = Digits(first, "0") + _firstText + " " + Digits(second, "00") + _secondText;
         return false;
+    }
+
+    private string Digits(int value, string format)
+    {
+        var digits = value.ToString(format, CultureInfo.InvariantCulture);
+        return _isArabic && _useHindu ? ArabicShaper.Fix(digits, showTashkeel: false, useHinduNumbers: true, needReverse: false) : digits;
     }
 
     private string Translate(string key) => _localization?.GetTranslation(key, _eventType, _eventId) ?? "";

@@ -39,6 +39,8 @@ public sealed class CacheManager
 
     private static IFileSystem Files => Stage.Current.Files;
 
+    public string Folder => _folder;
+
     public string? GetFilePath(string filePathName) => SafePath.TryResolve(_folder, filePathName, out var path) ? path : null;
 
     public bool IsFileExists(string filePathName) => GetFilePath(filePathName) is { } path && Files.FileExists(path);

@@ -65,21 +65,32 @@ public sealed partial class LiveOpsResourceManager
         Cache.RemoveUnusedCache(used);
     }
 
-    /// <summary>Older versions of the module kept nothing that this one can read, so their folder only goes.</summary>
+    /// <summary>The packages of a version before 3.0.0 move into this one's folder; one that cannot move is reported and fetched again.</summary>
     public void MoveCacheFolder()
     {
         var old = Path.Combine(ApplicationUtils.PersistentDirectory, "LiveOps");
-        if (!Stage.Current.Files.FolderExists(old))
-            return;
-        ApplicationUtils.CreateDirectory(ApplicationUtils.OpsResources, out _);
-        foreach (var file in Stage.Current.Files.ListFiles(old, recursive: true))
+        var action = $"on check old directory. path: '{old}'";
+        try
         {
-            var relative = Path.GetRelativePath(old, file);
-            if (Cache.GetFilePath(relative) is { } target && !Stage.Current.Files.FileExists(target))
+            if (!Stage.Current.Files.FolderExists(old))
+                return;
+            action = $"on check/create ops directory: '{ApplicationUtils.OpsResources}'";
+            ApplicationUtils.CreateDirectory(ApplicationUtils.OpsResources, out _);
+            action = $"on move. from: '{old}', to: '{Cache.Folder}'";
+            foreach (var file in Stage.Current.Files.ListFiles(old, recursive: true))
             {
-                Stage.Current.Files.CreateFolder(Path.GetDirectoryName(target)!);
-                Stage.Current.Files.Move(file, target);
+                var relative = Path.GetRelativePath(old, file);
+                if (Cache.GetFilePath(relative) is { } target && !Stage.Current.Files.FileExists(target))
+                {
+                    Stage.Current.Files.CreateFolder(Path.GetDirectoryName(target)!);
+                    Stage.Current.Files.Move(file, target);
+                }
             }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // An upgrade that cannot move the old packages downloads them again; it must not stop the module.
+            LiveOpsAnalytics.LiveOpsHandledException(action, exception);
         }
     }
 

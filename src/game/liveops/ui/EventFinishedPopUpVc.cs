@@ -19,6 +19,7 @@ public sealed class EventFinishedPopUpVc : LiveOpsPopupBase, IOpen<EventFinished
     private TextLabel _button = null!;
     private ColumnLayout _timerBlock = null!;
     private Shape _medal = null!;
+    private Image _medalIcon = null!;
     private EventFinishedPopUpSettings? _settings;
     private int _eventId = -1;
     private string _eventName = "";
@@ -28,10 +29,10 @@ public sealed class EventFinishedPopUpVc : LiveOpsPopupBase, IOpen<EventFinished
     private string _screenId = IdOf(EventFinishStatus.Nothing);
 
     public static Template<EventFinishedPopUpVc> Template => new(view => Dialog(
-        view._medal = Circle(Colors.Leaf, 88, Kit.Icon(Icons.Check, Colors.Paper, 40).Stretch(new Insets(24, 24, 24, 24))),
+        view._medal = Circle(Colors.Leaf, 88, (view._medalIcon = Kit.Icon(Icons.Check, Colors.Paper, 40)).Stretch(new Insets(24, 24, 24, 24))),
         view._title = Label(Fonts.Heading, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_popup_title)),
-        view._timerBlock = Column(gap: 4,
-            Row(gap: 8, Kit.Icon(Icons.Get("clock"), Colors.Slate, 20), Label(LiveOpsTextKeys.EventOver, Fonts.CaptionBold, Colors.Slate))),
+        view._timerBlock = Column(Row(
+            Pill(Colors.Mist, Label(LiveOpsTextKeys.EventOver, Fonts.CaptionBold, Colors.Slate).Padding(14, 6)).Node).Justify(Align.Center)),
         view._body = Label(Fonts.Body, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_popup_text)),
         (view._continue = PillButton(Colors.Ember, view._button = Label(Fonts.Title, Colors.Paper))).Margin(new Insets(Top: 12))));
 
@@ -65,6 +66,7 @@ public sealed class EventFinishedPopUpVc : LiveOpsPopupBase, IOpen<EventFinished
         _body.SetText(LiveOpsLocalization.Get(body));
         _button.SetText(LiveOpsLocalization.Get(button));
         _medal.Color = value.FinishStatus == EventFinishStatus.All ? Colors.Leaf : Colors.Dusk;
+        _medalIcon.Sprite = value.FinishStatus == EventFinishStatus.All ? Icons.Check : Icons.Clock;
         _timerBlock.Node.SetActive(value.FinishStatus != EventFinishStatus.All);
         _isFinished = false;
     }

@@ -31,6 +31,9 @@ public sealed class LiveOpsEventScreenView : Component
 
     public List<Button> Cells { get; } = [];
 
+    /// <summary>Each shown level's cell.</summary>
+    public Dictionary<LiveOpsLevel, Button> CellsByLevel { get; } = [];
+
     /// <summary>The postcard cards, one per stage, in their pager.</summary>
     public PostcardsViewer Cards { get; private set; } = null!;
 
@@ -52,6 +55,7 @@ public sealed class LiveOpsEventScreenView : Component
         foreach (var child in Stages.Node.Children.ToList())
             child.Destroy();
         Cells.Clear();
+        CellsByLevel.Clear();
         _mapArea.SetActive(true);
         _postcardArea.SetActive(false);
         if (liveOpsEvent.Implementation is not LiveOpsStageBasedEvent stages)
@@ -108,6 +112,7 @@ public sealed class LiveOpsEventScreenView : Component
         Action<LiveOpsLevel> onLevel)
     {
         Cells.Clear();
+        CellsByLevel.Clear();
         _mapArea.SetActive(false);
         _postcardArea.SetActive(true);
         List<Node> cards = [];
@@ -175,8 +180,10 @@ public sealed class LiveOpsEventScreenView : Component
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
                 .Anchor(Anchors.BottomRight, -6, 6).Node,
-            LiveOpsLevelState.Played => Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label =>
-                label.SetText($"{(int)(level.Progress * 100)}%"))).Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Played => Circle(Colors.Paper, 34,
+                    LiveOpsRadialProgressBar.Template(26, 4).Instantiate().Set(bar => bar.SetProgress(level.Progress)).Node
+                        .Anchor(Anchors.Center))
+                .Anchor(Anchors.BottomRight, -6, 6).Node,
             LiveOpsLevelState.Locked => Circle(Colors.Paper, 32, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18).Stretch(new Insets(7, 7, 7, 7)))
                 .Anchor(Anchors.Center).Node,
             _ => null,
@@ -195,6 +202,7 @@ public sealed class LiveOpsEventScreenView : Component
         if (open)
             button.Clicked += () => onLevel(level);
         Cells.Add(button);
+        CellsByLevel[level] = button;
         return button;
     }
 

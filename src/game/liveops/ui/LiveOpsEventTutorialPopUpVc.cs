@@ -32,6 +32,9 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
 
     public int CurrentPage => _index;
 
+    /// <summary>Leafs on, and leaves from the last page.</summary>
+    public Button Button => _next;
+
     public int PagesCount => _pages.Count;
 
     public void Open(EventScreenSettings value)

@@ -122,6 +122,7 @@ public static class Constants
         public const string UmHolidayCompletedTimeIsUp = "um_holiday_completed_time_is_up";
         public const string UmHolidayCompletedTitle = "um_holiday_completed_title";
         public const string UmHolidayWidgetDescription = "um_holiday_widget_description";
+        public const string UmHolidayPromoDescription = "um_holiday_promo_description";
         public const string UmHolidayPlay = "um_holiday_play";
         public const string UmHolidayMain = "um_holiday_main";
         public const string UmHolidayTimerD = "um_holiday_timer_d";

@@ -22,7 +22,8 @@ public sealed class PreparationEventFeatureNotifications(EventPreparationControl
         foreach (var ev in events)
         {
             if (!ev.Packages.Data.IsBalanceReady || !ev.Packages.AreResourcesAndLevelsLoaded || ev.IsRemoved
-                || ev.FinishEventStrategy.IsFinishedByTime || ev.EventData.IsWin)
+                || ev.FinishEventStrategy.IsFinishedByTime || ev.EventData.IsWin
+                || !ev.Packages.TryAddLocalizationSettings(EventPackageType.Banner))
                 continue;
             var start = DateTimeExt.FromUnixTimestamp(ev.EventData.StartTime);
             var finish = DateTimeExt.FromUnixTimestamp(ev.EventData.FinishTime);
@@ -87,5 +88,5 @@ public sealed class PreparationEventFeatureNotifications(EventPreparationControl
     }
 
     private string? Text(PreparationEvent ev, string key) =>
-        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, ev.EventId, withFix: false, useGeneralAsFallback: true);
+        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, ev.EventId, withFix: false, useGeneralAsFallback: false);
 }

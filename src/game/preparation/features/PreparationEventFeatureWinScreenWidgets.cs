@@ -3,7 +3,10 @@ using static Halvora.Events.Core.IEventTypeFeatureWinScreenWidgets;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>The progress card that the win screen shows for each event that counts the mode's levels.</summary>
+/// <summary>
+/// The win screen's card of each running event: its progress after a picture that counts towards it, else, where the
+/// host lists the picture's mode for it, an invitation to play it.
+/// </summary>
 public sealed class PreparationEventFeatureWinScreenWidgets(
     EventPreparationController controller,
     IReadOnlyDictionary<int, int[]> widgets,
@@ -19,10 +22,19 @@ public sealed class PreparationEventFeatureWinScreenWidgets(
         {
             if (!ev.CanShowWidget() || !ev.Packages.Data.IsBalanceReady)
                 continue;
-            var mode = ev.Packages.Data.Balance.LevelsMode;
-            if (widgets.TryGetValue((int)mode, out var modes) && modes.Contains(gameMode))
-                pairs.Add(new(PreparationEventWidget.Template, ev.EventId));
+            var mode = (int)ev.Packages.Data.Balance.LevelsMode;
+            var template = Lists(widgets, mode, gameMode) ? PreparationEventWidget.Template
+                : Lists(promoWidgets, mode, gameMode) ? EventPreparationPromoWidget.Template
+                : null;
+            if (template is null || !ev.Packages.TryAddLocalizationSettings(EventPackageType.Resources)
+                || !ev.Packages.TryAddThemesSettings(EventPackageType.Resources))
+                continue;
+            pairs.Add(new(template, ev.EventId));
         }
         return pairs;
     }
+
+    /// <summary>A missing entry or an empty list lists nothing.</summary>
+    private static bool Lists(IReadOnlyDictionary<int, int[]> map, int levelsMode, int gameMode) =>
+        map.TryGetValue(levelsMode, out var modes) && modes.Contains(gameMode);
 }

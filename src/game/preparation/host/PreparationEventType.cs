@@ -14,6 +14,6 @@ public static class PreparationEventType
         return new EventPreparationController(
             ProjectContext.Require<IZarnAppController>(), ProjectContext.Require<IConfigController>(),
             ProjectContext.Require<LocalStorage>(), settings.GameModesAffectingProgress, settings.WidgetsShowSettings,
-            settings.PromoWidgetsShowSettings, isEnabledDefaultValue: true);
+            settings.PromoWidgetsShowSettings, isEnabledDefaultValue: true, settings.SoundsSettings);
     }
 }

@@ -1,4 +1,6 @@
 using Halvora.Events.Core;
+using Halvora.Localization;
+using Halvora.Sound;
 using static Halvora.Events.Core.ExceptionReason;
 
 namespace Halvora.Event.Preparation;
@@ -9,8 +11,17 @@ public sealed partial class PackagesController
     private MasterConfigEventPackage? _resourcesPackage;
 
     /// <summary>None without a ready balance, or when the banner package lacks a valid banner.</summary>
-    public EventPreparationBannerData? GetBannerData() =>
-        Data.IsBalanceReady ? GetSettings<EventPreparationBannerData>(EventPackageType.Banner, Constants.Common.BannerDataName, out _) : null;
+    /// <remarks>A banner found registers the banner package's colours, texts and sounds for the event.</remarks>
+    public EventPreparationBannerData? GetBannerData()
+    {
+        if (!Data.IsBalanceReady
+            || GetSettings<EventPreparationBannerData>(EventPackageType.Banner, Constants.Common.BannerDataName, out _) is not { } banner)
+            return null;
+        ev.AddThemeSettings(banner.Themes, EventPackageType.Banner);
+        TryAddLocalizationSettings(EventPackageType.Banner);
+        TryAddSoundSettings(EventPackageType.Banner);
+        return banner;
+    }
 
     /// <summary>Kept while its package stays the same.</summary>
     public EventPreparationData? GetResourcesData()
@@ -45,5 +56,55 @@ public sealed partial class PackagesController
         if (asset is null)
             RemovePackage(used);
         return asset;
+    }
+
+    /// <summary>An asset taken as it stands, with nothing of its own to check; none when the package lacks it.</summary>
+    public T? GetScriptableObject<T>(EventPackageType packageType, string name, out MasterConfigEventPackage? used)
+        where T : class
+    {
+        used = GetDownloadedPackage(packageType);
+        return used is null ? null : packages.GetBundleResource<T>(packageType, used.PackageId, ev.EventId, name);
+    }
+
+    /// <summary>True when the package's colours are registered for the event, now or before.</summary>
+    public bool TryAddThemesSettings(EventPackageType source)
+    {
+        if (ev.HasSettings(SettingsType.Theme, source))
+            return true;
+        var themes = source == EventPackageType.Banner
+            ? GetSettings<EventPreparationBannerData>(source, Constants.Common.BannerDataName, out _)?.Themes
+            : GetResourcesData()?.Themes;
+        ev.AddThemeSettings(themes, source);
+        return themes is not null;
+    }
+
+    /// <summary>True when the package's texts are registered for the event, now or before.</summary>
+    public bool TryAddLocalizationSettings(EventPackageType source)
+    {
+        if (ev.HasSettings(SettingsType.Localization, source))
+            return true;
+        if (GetScriptableObject<LocalizationTextFiles>(source, Constants.Common.LocalizationFilesName, out _) is not { } files)
+            return false;
+        ev.AddLocalizationSettings(files, source);
+        return ev.HasSettings(SettingsType.Localization, source);
+    }
+
+    /// <summary>True when the package's sounds are registered for the event, now or before.</summary>
+    public bool TryAddSoundSettings(EventPackageType source)
+    {
+        if (ev.HasSettings(SettingsType.Sound, source))
+            return true;
+        if (GetScriptableObject<SoundEngineSettingsScriptable>(source, Constants.Common.SoundEngineSettingsName, out _) is not { } sounds)
+            return false;
+        ev.AddSoundSettings(sounds, source);
+        return true;
+    }
+
+    /// <summary>Colours, texts and sounds of one package, as far as it carries them.</summary>
+    public void TryAddThemeLocalizationAndSoundSettings(EventPackageType source)
+    {
+        TryAddThemesSettings(source);
+        TryAddLocalizationSettings(source);
+        TryAddSoundSettings(source);
     }
 }

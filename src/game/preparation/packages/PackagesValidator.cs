@@ -31,4 +31,16 @@ public static class PackagesValidator
         EventPreparationAnalytics.GameHandledException(package, invalid_value, "balance", $"event_id:{eventId} error:{error}");
         return false;
     }
+
+    /// <summary>Some group must hold the picture of every item of the field.</summary>
+    public static bool IsDataValid(
+        uint eventId, MasterConfigEventPackage package, IReadOnlyList<EventPreparationItemSettings?> items,
+        EventPreparationSpritesGroupsSettings groups)
+    {
+        if (groups.IsDataValid(items.OfType<EventPreparationItemSettings>().Select(item => item.Id), out var error))
+            return true;
+        EventPreparationAnalytics.GameHandledException(package, invalid_value, Constants.Common.ItemsSpritesGroupsSettings,
+            $"event_id:{eventId} error:{error}");
+        return false;
+    }
 }

@@ -1,4 +1,6 @@
+using Halvora.Core;
 using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
 using CoreUi = Halvora.Events.Core.SubControllers.SubControllerUi;
 
@@ -22,7 +24,12 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 
     public IWindowsManager? GetWindowManager() => CoreUi?.GetWindowsManager();
 
-    public string? GetEventTitle(uint eventId) => Text(eventId, Constants.Localization.UmHolidayTitle);
+    /// <summary>The resources package's texts stay registered once this has asked for them.</summary>
+    public string? GetEventTitle(uint eventId)
+    {
+        Find(eventId)?.Packages.TryAddLocalizationSettings(EventPackageType.Resources);
+        return Text(eventId, Constants.Localization.UmHolidayTitle);
+    }
 
     public EventWinScreenData? GetWinScreenData(uint eventId)
     {
@@ -64,7 +71,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     /// <summary>At most one popup a chance: due win popups before lose popups; events past their last day go quietly.</summary>
     public bool TryShowPopup(Action? onPopupClosed)
     {
-        if (GetWindowManager()?.GetTop() is EventPreparationScreenController or EventPreparationFinishPopup or EventPreparationTutorialPopup)
+        if (GetWindowManager()?.GetTop() is EventPreparationScreenController || IsFinishOrTutorialPopup(GetWindowManager()?.GetTop()))
             return false;
         foreach (var ev in Controller.Processor.Events.ToList())
         {
@@ -93,20 +100,53 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         if (ev.Packages.GetResourcesData() is not { FieldSettings.ItemsSettings: { } items } resources)
             return FailResources(ev);
         var field = resources.FieldSettings!;
+        EventPreparationFieldTabletSettings? tablet = null;
+        if (ScreenUtils.IsTablet && (tablet = ev.Packages.GetSettings<EventPreparationFieldTabletSettings>(
+                EventPackageType.Resources, Constants.Common.FieldTabletSettingsName, out _)) is null)
+            return FailResources(ev);
+        if (!TryGetSpriteSets(ev, items, out var spriteSets))
+            return FailResources(ev);
         if (!ev.Packages.TryUpdateBalance(items.Items ?? [], field.Lighting)
             && (ev.SegmentBalance is not { } segment || ev.Packages.GetCurrent(EventPackageType.Levels) is not { } levels
                 || !PackagesValidator.IsDataValid(ev.EventId, levels, segment, items.Items ?? [], field.Lighting)))
             return FailBalance(ev);
-        ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
+        ev.Packages.TryAddThemeLocalizationAndSoundSettings(EventPackageType.Resources);
         CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, SceneSettings);
         var settings = new EventPreparationScreenSettings(ev, field, resources.TutorialPages ?? [], placement,
             returnToWinScreen, resources.IsNewAnimations, () => Unload(ev))
-        { GiftBox = resources.GiftBox };
+        {
+            GiftBox = resources.GiftBox,
+            FieldTabletSettings = tablet,
+            ItemsSpritesSettings = spriteSets,
+        };
         CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
         if (GetWindowManager()?.Open<EventPreparationScreenController, EventPreparationScreenSettings>(settings) is not null)
             return true;
         Unload(ev);
         return false;
+    }
+
+    /// <summary>
+    /// Items without pictures of their own find them in the package's sprite assets; only the assets of the items that
+    /// the screen may show now are loaded. Any of them missing makes the resources unusable.
+    /// </summary>
+    private static bool TryGetSpriteSets(PreparationEvent ev, EventPreparationItemsSettings items, out List<EventPreparationSpritesSettings> sets)
+    {
+        sets = [];
+        if (items.HasSprites)
+            return true;
+        var groups = ev.Packages.GetSettings<EventPreparationSpritesGroupsSettings>(
+            EventPackageType.Resources, Constants.Common.ItemsSpritesGroupsSettings, out var package);
+        if (groups is null || package is null || ev.Progress is not { } progress
+            || !PackagesValidator.IsDataValid(ev.EventId, package, items.Items ?? [], groups))
+            return false;
+        foreach (var name in groups.GetGroupsNames(EventPreparationScreenHelper.GetCurrentItemsWithSpritesIds(progress, items)))
+        {
+            if (name is null || ev.Packages.GetSettings<EventPreparationSpritesSettings>(EventPackageType.Resources, name, out _) is not { } set)
+                return false;
+            sets.Add(set);
+        }
+        return true;
     }
 
     /// <summary>What a tap on the banner leads to, once its packages are known to be there or not.</summary>
@@ -148,7 +188,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     {
         if (ev.Packages.GetResourcesData() is not { } resources)
             return false;
-        ev.AddThemeSettings(resources.Themes, EventPackageType.Resources);
+        ev.Packages.TryAddThemeLocalizationAndSoundSettings(EventPackageType.Resources);
         void Closed()
         {
             ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
@@ -175,23 +215,27 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 
     public bool OpenFinishWinPopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)
     {
-        if (GetWindowManager() is not { } windows || windows.GetTop() is EventPreparationFinishPopup or EventPreparationTutorialPopup)
+        if (GetWindowManager() is not { } windows || IsFinishOrTutorialPopup(windows.GetTop()))
             return false;
         FirstAwardId = PreparationEvent.FirstAward(ev.Config)?.AwardId ?? 0;
         return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
-            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed),
+            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed, FirstAwardId),
             isPopup: true) is not null;
     }
 
     public bool OpenFinishLosePopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)
     {
         if (GetWindowManager() is not { } windows
-            || windows.GetTop() is EventPreparationFinishPopup or EventPreparationTutorialPopup or EventPreparationScreenController)
+            || IsFinishOrTutorialPopup(windows.GetTop()) || windows.GetTop() is EventPreparationScreenController)
             return false;
         return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
             EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: false, placement, onButtonPressed, onPopupClosed),
             isPopup: true) is not null;
     }
+
+    /// <summary>Any event's finish or tutorial popup, the core's or this event's own: none of them is stacked upon.</summary>
+    private static bool IsFinishOrTutorialPopup(IWindowController? window) =>
+        window is CommonFinishPopupVc or CommonTutorialPopupVc or EventPreparationFinishPopup or EventPreparationTutorialPopup;
 
     public void RequestShowPopup() => CoreUi?.RequestShowPopup();
 
@@ -199,8 +243,12 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 
     public void ReturnToWinScreen() => CoreUi?.ReturnToWinScreen();
 
+    /// <summary>
+    /// The event's text for one of our labels. The labels shape right-to-left text themselves, so it comes unshaped:
+    /// shaped for a left-to-right label, it would show reversed.
+    /// </summary>
     internal string? Text(uint eventId, string key) =>
-        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, eventId);
+        Controller.Localization?.GetTranslation(key, Constants.Common.EventTypeId, eventId, withFix: false);
 
     private PreparationEvent? Find(uint eventId) => SubControllerProcessor.GetEventFromList(Controller.Processor.Events, eventId);
 
@@ -208,8 +256,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     {
         var found = new Color[keys.Length];
         colors = found;
-        if (!ev.HasSettings(SettingsType.Theme, EventPackageType.Resources))
-            ev.AddThemeSettings(ev.Packages.GetResourcesData()?.Themes, EventPackageType.Resources);
+        ev.Packages.TryAddThemesSettings(EventPackageType.Resources);
         var missing = !ev.HasSettings(SettingsType.Theme, EventPackageType.Resources)
             ? "themes_provider_null"
             : string.Concat(keys.Where((key, i) => !ev.TryGetColor(EventPackageType.Resources, key, out found[i])).Select(key => key + ","));
@@ -233,9 +280,11 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         return false;
     }
 
+    /// <summary>The screen's colours and sounds go with it; its texts stay for the event's other views.</summary>
     private void Unload(PreparationEvent ev)
     {
         ev.RemoveThemeSettings(EventPackageType.Resources);
+        ev.RemoveSoundSettings(EventPackageType.Resources);
         CoreUi?.RemoveSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId);
     }
 }

@@ -16,7 +16,8 @@ public sealed class GameManager : SaveableManager<GameManager>
 
     private List<LevelData>? allLevels;
     private Dictionary<string, LevelSaveData> levelSaveDatas = [];
-    private Dictionary<string, LevelSaveData> playedLevelSaveDatas = [];
+    // Saved in the order the levels were first played, which a removal must not disturb.
+    private OrderedDictionary<string, LevelSaveData> playedLevelSaveDatas = [];
     private HashSet<string> unlockedLevels = [];
     private HashSet<string> awardedLevels = [];
     private ScreenManager? screenManager;

@@ -25,7 +25,7 @@ public sealed class ScreenshotManager : SingletonComponent<ScreenshotManager>
         StartRoutine(TakeScreenshot());
     }
 
-    protected override void OnStart() => renderTexture = new RenderTarget(Math.Max(1, Easel.Screen.Width), Math.Max(1, Easel.Screen.Height));
+    protected override void OnStart() => renderTexture ??= ScreenSizedTarget();
 
     protected override void OnDestroyed()
     {
@@ -36,11 +36,11 @@ public sealed class ScreenshotManager : SingletonComponent<ScreenshotManager>
     private IEnumerator<Wait> TakeScreenshot()
     {
         yield return Wait.EndOfFrame;
-        if (renderTexture is null || screenshotCamera is null)
-            yield break;
-
+        // The caller always hears back: without a view to draw, or before the first frame, the shot is blank.
+        renderTexture ??= ScreenSizedTarget();
         renderTexture.Clear();
-        renderTexture.Draw(screenshotCamera);
+        if (screenshotCamera is not null)
+            renderTexture.Draw(screenshotCamera);
         var pixels = renderTexture.ReadPixels();
         var (width, height) = ((int)readRect.Width, (int)readRect.Height);
         var shot = new SKColor[Math.Max(0, width * height)];
@@ -58,4 +58,6 @@ public sealed class ScreenshotManager : SingletonComponent<ScreenshotManager>
         var texture = width > 0 && height > 0 ? Texture.FromPixels(width, height, shot) : TextureUtilities.CreateTexture(1, 1, Color.Black);
         callback?.Invoke(texture);
     }
+
+    private static RenderTarget ScreenSizedTarget() => new(Math.Max(1, Easel.Screen.Width), Math.Max(1, Easel.Screen.Height));
 }

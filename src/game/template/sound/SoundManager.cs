@@ -28,6 +28,7 @@ public sealed class SoundManager : SaveableManager<SoundManager>
 
     private List<PlayingSound> playingAudioSources = [];
     private List<PlayingSound> loopingAudioSources = [];
+    private bool isInstance;
 
     /// <summary>Setting it neither starts nor stops sounds; <see cref="SetSoundTypeOnOff"/> does.</summary>
     public bool IsMusicOn { get; set; } = true;
@@ -102,14 +103,17 @@ public sealed class SoundManager : SaveableManager<SoundManager>
     protected override void OnCreated()
     {
         // A second manager stays silent about the save, or the two would write one file in turn.
-        if (!SetInstance())
+        if (!(isInstance = SetInstance()))
             return;
         (playingAudioSources, loopingAudioSources) = ([], []);
         InitSave();
     }
 
+    // Only the instance starts the scene's music: a second manager would play every track once more over it.
     protected override void OnStart()
     {
+        if (!isInstance)
+            return;
         foreach (var info in soundInfos.Where(info => info.playAndLoopOnStart).ToArray())
             Play(info.id, true, 0);
     }

@@ -83,8 +83,13 @@ public static class TextureUtilities
         var pixels = texture.ReadPixels();
         foreach (var item in palette)
         {
-            for (var i = 0; i < item.xCoords.Count; i++)
-                pixels[item.yCoords[i] * texture.Width + item.xCoords[i]] = item.color;
+            // A pixel outside the texture is skipped: it would land in another row, or past the end.
+            for (var i = 0; i < Math.Min(item.xCoords.Count, item.yCoords.Count); i++)
+            {
+                var (x, y) = (item.xCoords[i], item.yCoords[i]);
+                if (x >= 0 && x < texture.Width && y >= 0 && y < texture.Height)
+                    pixels[y * texture.Width + x] = item.color;
+            }
         }
 
         return PointTexture(texture.Width, texture.Height, pixels);

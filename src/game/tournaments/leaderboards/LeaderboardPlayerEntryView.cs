@@ -12,10 +12,48 @@ public sealed record PlayerEntryConfig(IReadOnlyList<TrophyType> RanksInfo, bool
     public const int HighlightedEntriesCount = 3;
     public const string Postfix = "...";
 
+    /// <summary>The faces of the language's font set that the rows use.</summary>
+    public const ProjectFontStyle BoldFontStyle = ProjectFontStyle.SubheadlineBold;
+    public const ProjectFontStyle DefaultFontStyle = ProjectFontStyle.SubheadlineDefault;
+
     public static string FormatScore(int score) => TournamentsWidgets.FormatScore(score);
 
-    public static string FormatName(LeaderboardUserData user) =>
-        user.IsPlayer ? LocalizationControllerBase.Instance?.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer) ?? "" : user.Name;
+    /// <summary>The player's own row says so; any other name is cut to what fits the label, measured in its font.</summary>
+    public static string FormatName(Text? label, LeaderboardUserData user)
+    {
+        if (user.IsPlayer)
+            return LocalizationControllerBase.Instance?.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer) ?? "";
+        return label is null || label.Node.Width <= 0 ? user.Name : GetTrunkedText(user.Name, Postfix, label.Node.Width, label);
+    }
+
+    /// <summary>
+    /// The text whole when it fits; else the characters before the one with which the text and the postfix would reach
+    /// the width, and the postfix.
+    /// </summary>
+    public static string GetTrunkedText(string text, string postfix, float maxWidth, Text label)
+    {
+        if (GetTextWidth(label, text) <= maxWidth)
+            return text;
+        var width = GetTextWidth(label, postfix);
+        for (var i = 0; i < text.Length; i++)
+        {
+            width += label.Advance(text[i]);
+            if (width >= maxWidth)
+                return string.Concat(text.AsSpan(0, i), postfix);
+        }
+        return text;
+    }
+
+    /// <summary>The sum of the characters' advances in the label's font and size; 0 for no label or no text.</summary>
+    public static float GetTextWidth(Text? label, string? text)
+    {
+        if (label is null || string.IsNullOrEmpty(text))
+            return 0;
+        var width = 0f;
+        foreach (var character in text)
+            width += label.Advance(character);
+        return width;
+    }
 
     /// <summary>One medal per top place, from the trophies' place bounds in order.</summary>
     public static IReadOnlyList<TrophyType> CreateRanksInfo(IReadOnlyList<(TrophyType Trophy, int MaxPlace)>? trophies)
@@ -35,6 +73,7 @@ public sealed class LeaderboardPlayerEntryView : ListRow
 {
     public const float RowHeight = 56;
 
+    private Node _body = null!;
     private Shape _highlighter = null!;
     private Shape _rankBadge = null!;
     private TextLabel _rank = null!, _username = null!, _score = null!;
@@ -44,16 +83,19 @@ public sealed class LeaderboardPlayerEntryView : ListRow
     private LeaderboardUserData? _userInfo;
     private int _index;
     private bool _hasDivider;
+    private int? _manualScore;
 
     public static Template<LeaderboardPlayerEntryView> Template { get; } = new(view =>
         Stack(
-                view._highlighter = Box(Colors.Leaf.WithAlpha(0.14f), 12).Stretch(Insets.Symmetric(8, 2)),
-                Row(gap: 12,
-                        view._rankBadge = Circle(Colors.Mist, 36, view._rank = Label(Fonts.CaptionBold, Colors.Dusk)),
-                        view._username = Label(Fonts.Body, Colors.Ink).OneLine().Leading().Flexible(),
-                        view._score = Label(Fonts.Title, Colors.Ink).OneLine())
-                    .AlignItems(Align.Center).Padding(Metrics.PageMargin + 4, 0),
-                (view._divider = Box(Colors.Hairline).Height(1).Dock(Edge.Bottom, Insets.Symmetric(Metrics.PageMargin, 0)).Node))
+                view._body = Stack(
+                        view._highlighter = Box(Colors.Leaf.WithAlpha(0.14f), 12).Stretch(Insets.Symmetric(8, 2)),
+                        Row(gap: 12,
+                                view._rankBadge = Circle(Colors.Mist, 36, view._rank = Label(Fonts.CaptionBold, Colors.Dusk)),
+                                view._username = Label(Fonts.Body, Colors.Ink).OneLine().Leading().Flexible(),
+                                view._score = Label(Fonts.Title, Colors.Ink).OneLine())
+                            .AlignItems(Align.Center).Padding(Metrics.PageMargin + 4, 0),
+                        (view._divider = Box(Colors.Hairline).Height(1).Dock(Edge.Bottom, Insets.Symmetric(Metrics.PageMargin, 0)).Node))
+                    .Stretch().Node)
             .Height(RowHeight).With(view._fade = new FadeGroup()));
 
     public bool IsRanked { get; private set; }
@@ -64,9 +106,12 @@ public sealed class LeaderboardPlayerEntryView : ListRow
 
     public string ShownRank => _rank.Text.Value;
 
+    public string ShownName => _username.Text.Value;
+
+    /// <param name="index">The place shown, 0 for the first.</param>
     public void ConfigureEntryView(PlayerEntryConfig config, int index, LeaderboardUserData userInfo, bool hasDivider)
     {
-        (_config, _index, _userInfo, _hasDivider) = (config, index, userInfo, hasDivider);
+        (_config, _index, _userInfo, _hasDivider, _manualScore) = (config, index, userInfo, hasDivider, null);
         UpdateView();
     }
 
@@ -76,21 +121,25 @@ public sealed class LeaderboardPlayerEntryView : ListRow
             return;
         SetRank(_index, user.IsPlayer);
         _score.SetText(PlayerEntryConfig.FormatScore(user.Score));
-        _username.SetText(PlayerEntryConfig.FormatName(user));
+        Layout.Rebuild(_body);
+        _username.SetText(PlayerEntryConfig.FormatName(_username.Text, user));
         _highlighter.Node.SetActive(user.IsPlayer);
-        _divider.SetActive(_hasDivider && !user.IsPlayer);
+        _divider.SetActive(_hasDivider);
         ApplyThemed();
+        if (_manualScore is { } score)
+            SetScore(score);
     }
 
     public void SetRank(int index, bool isPlayer)
     {
         var ranks = _config?.RanksInfo ?? [];
-        IsRanked = index < ranks.Count;
+        IsRanked = index >= 0 && index < ranks.Count;
         IsHighlighted = index < PlayerEntryConfig.HighlightedEntriesCount || isPlayer;
         var medal = IsRanked ? ranks[index] : TrophyType.None;
         _rankBadge.Color = TournamentsWidgets.MedalColor(medal);
         _rank.Text.Color = medal == TrophyType.None ? Colors.Dusk : Colors.Paper;
         _rank.SetText((index + 1).ToString(CultureInfo.InvariantCulture));
+        ApplySdfFont(isPlayer);
     }
 
     /// <summary>The theme's colours; the widget's rows have keys of their own.</summary>
@@ -113,5 +162,21 @@ public sealed class LeaderboardPlayerEntryView : ListRow
     /// <summary>Its place stays taken while a copy of it travels over the list.</summary>
     public void SetHidden(bool isHidden) => _fade.Alpha = isHidden ? 0 : 1;
 
-    public void SetScore(int score) => _score.SetText(PlayerEntryConfig.FormatScore(score));
+    /// <summary>Draws the row this far above its place, while the rows around a moving player slide.</summary>
+    public void SetShift(float shift) => _body.AnchoredY = shift;
+
+    /// <summary>A score shown in place of the player's, kept through later updates of the row.</summary>
+    public void SetScore(int score)
+    {
+        _manualScore = score;
+        _score.SetText(PlayerEntryConfig.FormatScore(score));
+    }
+
+    /// <summary>Bold for the player's rank and the medals, and for the score and name of the highlighted rows.</summary>
+    private void ApplySdfFont(bool isPlayer)
+    {
+        _rank.FontStyle = isPlayer || IsRanked ? PlayerEntryConfig.BoldFontStyle : PlayerEntryConfig.DefaultFontStyle;
+        var style = IsHighlighted ? PlayerEntryConfig.BoldFontStyle : PlayerEntryConfig.DefaultFontStyle;
+        (_score.FontStyle, _username.FontStyle) = (style, style);
+    }
 }

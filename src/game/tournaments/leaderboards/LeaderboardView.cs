@@ -26,23 +26,43 @@ public sealed class LeaderboardView : Component, IListSource
 {
     private const float ScrollTime = 1;
     private const float LiftTime = 0.5f;
+    private const float LiftScale = 1.02f;
+    private const float RelabelAt = 0.25f;
+    private const float NewRankAt = 0.9f;
+    private const float CompletionDelay = 1;
+    private const float AnimationDeltaTime = 0.25f;
+    private const float ShadowHeight = 16;
+    private static readonly Color ShadowColor = Color.Hex(0x22233F).WithAlpha(0.08f);
 
     private static readonly Color[] SparkColors = [Color.Hex(0xF6C65B), Color.Hex(0x35B58B), Color.Hex(0xFFFFFF)];
 
     private RecyclingList _list = null!;
     private Node _overlay = null!;
+    private FadeGroup _shadows = null!;
+    private float _timeDelta = -1;
+    private bool _isShadowVisible;
     private ParticleEmitter _particles = null!;
     private PlayerEntryConfig _config = new([]);
-    private List<LeaderboardUserData> _entries = [];
+    private List<Entry> _entries = [];
     private LeaderboardData? _leaderboard;
     private Sequence? _positionChangeAnimation;
     private LeaderboardPlayerEntryView? _copy;
     private int _hiddenIndex = -1;
+    private bool _updateLeaderboardsDuringAnimation;
+    private bool _animateScore;
+
+    // The entry that is being replaced, and how much of one row's height is still to slide.
+    private int _fromIndex = -1, _toIndex = -1;
+    private float _animatedHeight;
 
     public static Template<LeaderboardView> Template { get; } = new(view =>
         Stack(
                 view._list = VirtualList(padding: new Insets(Top: 8, Bottom: 24)).Stretch(),
                 view._overlay = Group().Stretch().Clipped().Untouchable(),
+                Group(
+                        Box(Gradient.Vertical(ShadowColor, ShadowColor.WithAlpha(0))).Height(ShadowHeight).Dock(Edge.Top),
+                        Box(Gradient.Vertical(ShadowColor.WithAlpha(0), ShadowColor)).Height(ShadowHeight).Dock(Edge.Bottom))
+                    .Stretch().Untouchable().With(view._shadows = new FadeGroup { Alpha = 0 }),
                 Element(view._particles = Sparks()).Height(LeaderboardPlayerEntryView.RowHeight).Anchor(Anchors.TopLeft)
                     .Pivot(Anchors.TopLeft).Untouchable())
             .With(view));
@@ -62,34 +82,82 @@ public sealed class LeaderboardView : Component, IListSource
     /// <summary>The widget's board moves only by itself.</summary>
     public bool AllowsScroll { get; set; } = true;
 
-    public IReadOnlyList<LeaderboardUserData> Entries => _entries;
+    public IReadOnlyList<LeaderboardUserData> Entries => [.. _entries.Select(entry => entry.User)];
 
-    /// <summary>Shows the board as the player last saw it, or as it is when the ranks are equal, and plays the change.</summary>
-    public void ShowLeaderboard(PlayerEntryConfig config, LeaderboardsOpenData data, LeaderboardData leaderboard, Action? onSeen)
+    /// <summary>The places that the rows show now, in the list's order.</summary>
+    public IReadOnlyList<int> ShownPlaces => [.. _entries.Select(entry => entry.Pos)];
+
+    /// <summary>Shows the board as the player last saw it, without moving, scrolled to that place.</summary>
+    /// <param name="isScoreChangeAnimated">Whether the player's score counts up while the row moves.</param>
+    public void Init(PlayerEntryConfig config, int oldRank, int newRank, LeaderboardData leaderboard, bool isScoreChangeAnimated)
     {
         HideLeaderboard();
-        (_config, _leaderboard) = (config, leaderboard);
+        (_config, _leaderboard, _animateScore) = (config, leaderboard, isScoreChangeAnimated);
         _list.Source = this;
-        Fill(data.OldRank, data.NewRank);
-        _list.Reload();
-        ScrollToPlayer(data, onSeen);
+        FillLeaderboardData(resetScroll: true, oldRank, newRank);
+        if (oldRank != -1)
+            ForceScrollToRank(oldRank);
+    }
+
+    /// <summary>Shows the board as the player last saw it, or as it is when the ranks are equal, and plays the change.</summary>
+    public void ShowLeaderboard(LeaderboardsOpenData data, LeaderboardData leaderboard)
+    {
+        ResetValues();
+        _leaderboard = leaderboard;
+        _list.Source = this;
+        FillLeaderboardData(resetScroll: false, data.OldRank, data.NewRank);
+        ScrollToPlayer(data, delayOnComplete: false);
     }
 
     public void HideLeaderboard()
     {
         _positionChangeAnimation?.Complete(withCallbacks: true);
         _positionChangeAnimation = null;
+        ResetValues();
     }
 
-    /// <summary>Fresh data while the board is open: it moves from where the player stood to the new place.</summary>
-    public void OnLeaderboardUpdated(LeaderboardsOpenData data, LeaderboardData leaderboard, Action? onSeen) =>
-        ShowLeaderboard(_config, data, leaderboard, onSeen);
+    /// <summary>
+    /// Fresh data while the board is open. With the same rank it is shown at once; else the player's row moves from where it
+    /// was seen, and the fresh rows take the old ones' place halfway through.
+    /// </summary>
+    public void OnLeaderboardUpdated(int oldRank, int newRank, LeaderboardData leaderboard)
+    {
+        _leaderboard = leaderboard;
+        if (oldRank == newRank)
+        {
+            FillLeaderboardData(resetScroll: false, oldRank, oldRank);
+            return;
+        }
+        _updateLeaderboardsDuringAnimation = true;
+        ScrollToPlayer(new LeaderboardsOpenData(oldRank, newRank), delayOnComplete: false);
+    }
+
+    /// <param name="delayOnComplete">A first visit's scroll counts as ended a second after it stops.</param>
+    public void ScrollToPlayer(LeaderboardsOpenData data, bool delayOnComplete)
+    {
+        _positionChangeAnimation?.Complete(withCallbacks: true);
+        _positionChangeAnimation = null;
+        SetScrollAnimating(true);
+        if (data.OldRank == -1)
+            ProceedFirstVisit(data.NewRank, delayOnComplete);
+        else
+            ProceedVisit(data);
+    }
 
     public void ForceScrollToRank(int rank)
     {
         if (rank >= 0)
             _list.ScrollOffset = CenteredOffset(rank);
-        SetScrollAnimating(null);
+        _positionChangeAnimation = null;
+        SetScrollAnimating(false);
+    }
+
+    /// <summary>The rows in view, and a row in flight, take the colours of a new theme without being bound again.</summary>
+    public void UpdateTheme()
+    {
+        foreach (var row in _list.ActiveRows)
+            (row as LeaderboardPlayerEntryView)?.ApplyThemed();
+        _copy?.ApplyThemed();
     }
 
     public int GetNumberOfCells(RecyclingList list) => _entries.Count;
@@ -99,107 +167,250 @@ public sealed class LeaderboardView : Component, IListSource
     public ListRow GetCellView(RecyclingList list, int dataIndex, int cellIndex)
     {
         var row = list.GetCellView(LeaderboardPlayerEntryView.Template);
-        row.ConfigureEntryView(_config, dataIndex, _entries[dataIndex], hasDivider: dataIndex < _entries.Count - 1);
-        row.SetHidden(dataIndex == _hiddenIndex);
+        Bind(row, dataIndex);
         return row;
     }
 
     protected override void OnDestroyed() => HideLeaderboard();
 
-    private void Fill(int oldRank, int newRank)
+    /// <summary>No divider on the player's row, nor on the one just above it.</summary>
+    private void Bind(LeaderboardPlayerEntryView row, int dataIndex)
     {
-        _entries = [.. _leaderboard?.data ?? []];
+        var entry = _entries[dataIndex];
+        var hasDivider = !entry.User.IsPlayer && PlayerPos != entry.Pos + 1 && dataIndex < _entries.Count - 1;
+        row.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider);
+        row.SetHidden(dataIndex == _hiddenIndex);
+        row.SetShift(CalculateShift(dataIndex));
+    }
+
+    private void RebindVisibleRows()
+    {
+        foreach (var row in _list.ActiveRows)
+        {
+            if (row is LeaderboardPlayerEntryView entry && row.DataIndex >= 0 && row.DataIndex < _entries.Count)
+                Bind(entry, row.DataIndex);
+        }
+    }
+
+    /// <summary>The edges shade while the player drags the list, and clear a second after.</summary>
+    protected override void OnUpdate()
+    {
+        if (_list.ScrollView.IsDragging)
+        {
+            _timeDelta = 1;
+            if (!_isShadowVisible)
+                UpdateShadows(visible: true, animated: true);
+        }
+        if (_timeDelta < 0)
+            return;
+        _timeDelta -= Easel.Time.UnscaledDelta;
+        if (_timeDelta > 0)
+            return;
+        _timeDelta = -1;
+        if (_isShadowVisible)
+            UpdateShadows(visible: false, animated: true);
+    }
+
+    private void UpdateShadows(bool visible, bool animated)
+    {
+        _isShadowVisible = visible;
+        _shadows.Node.KillTweens();
+        if (animated)
+            _shadows.TweenAlpha(visible ? 1 : 0, AnimationDeltaTime).SetLink(Node);
+        else
+            _shadows.Alpha = visible ? 1 : 0;
+    }
+
+    private void ResetValues()
+    {
+        UpdateShadows(visible: false, animated: false);
+        _timeDelta = -1;
+        _updateLeaderboardsDuringAnimation = false;
+        _list.ScrollView.StopMovement();
+    }
+
+    /// <summary>The board as last seen: the player's row moved back from its new place to the old, the rows between renumbered.</summary>
+    private void FillLeaderboardData(bool resetScroll, int oldRank, int newRank)
+    {
+        _entries = [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
         PlayerPos = newRank;
-        if (oldRank < 0 || oldRank == newRank || newRank < 0 || newRank >= _entries.Count)
-            return;
-        var player = _entries[newRank];
-        _entries.RemoveAt(newRank);
-        _entries.Insert(Math.Min(oldRank, _entries.Count), player);
-        PlayerPos = Math.Min(oldRank, _entries.Count - 1);
+        if (oldRank != -1 && oldRank != newRank && InRange(oldRank) && InRange(newRank))
+        {
+            ChangeEntryPosition(newRank, oldRank);
+            for (var index = Math.Min(oldRank, newRank); index <= Math.Max(oldRank, newRank); index++)
+                _entries[index].Pos = index;
+            PlayerPos = oldRank;
+        }
+        _list.Reload(resetScroll ? 0 : _list.ScrollOffset);
     }
 
-    private void ScrollToPlayer(LeaderboardsOpenData data, Action? onSeen)
+    /// <summary>Halfway through the move the rows passed show their new places, and the player's row its new rank.</summary>
+    private void ApplyNewPosForModifiedEntries(int oldRank, int newRank)
     {
-        if (data.NewRank < 0)
-        {
-            onSeen?.Invoke();
+        if (!InRange(oldRank) || !InRange(newRank))
             return;
-        }
-        if (data.OldRank < 0 || data.OldRank == data.NewRank || PlayerPos != Math.Min(data.OldRank, _entries.Count - 1))
+        _entries[oldRank].Pos = newRank;
+        if (oldRank > newRank)
         {
-            ProceedFirstVisit(data.NewRank, onSeen);
-            return;
+            for (var index = newRank; index < oldRank; index++)
+                _entries[index].Pos = index + 1;
         }
-        ProceedVisit(data, onSeen);
+        else
+        {
+            for (var index = oldRank + 1; index <= newRank; index++)
+                _entries[index].Pos = index - 1;
+        }
     }
 
-    private void ProceedFirstVisit(int rank, Action? onSeen)
+    /// <summary>Back to the server's order once the move has ended.</summary>
+    private void RevertLeaderboardChange(int oldRank, int newRank)
     {
-        var target = CenteredOffset(rank);
-        if (Math.Abs(_list.ScrollOffset - target) < 0.5f)
-        {
-            ForceScrollToRank(rank);
-            onSeen?.Invoke();
+        if (oldRank == -1 || oldRank == newRank || !InRange(oldRank) || !InRange(newRank))
             return;
-        }
-        SetScrollAnimating(Tween.Sequence()
-            .Append(ScrollTo(target))
-            .OnComplete(() =>
-            {
-                SetScrollAnimating(null);
-                onSeen?.Invoke();
-            }));
+        ChangeEntryPosition(oldRank, newRank);
+        PlayerPos = newRank;
     }
 
-    private void ProceedVisit(LeaderboardsOpenData data, Action? onSeen)
+    private void ChangeEntryPosition(int from, int to)
     {
-        var (from, to) = (PlayerPos, data.NewRank);
-        ForceScrollToRank(from);
-        var copy = _copy = LeaderboardPlayerEntryView.Template.Instantiate(_overlay);
-        copy.Node.Anchor(Anchors.TopLeft).Pivot(Anchors.TopLeft);
-        copy.Node.Width = _overlay.Width;
-        copy.ConfigureEntryView(_config, from, _entries[from], hasDivider: false);
-        copy.Node.AnchoredY = -RowTopInView(from, _list.ScrollOffset);
+        var entry = _entries[from];
+        _entries.RemoveAt(from);
+        _entries.Insert(to, entry);
+    }
+
+    private bool InRange(int index) => index >= 0 && index < _entries.Count;
+
+    private void ProceedFirstVisit(int newRank, bool delayOnComplete)
+    {
+        var target = CenteredOffset(newRank);
+        if (newRank < 0 || Math.Abs(_list.ScrollOffset - target) < 0.5f)
+        {
+            ForceScrollToRank(newRank);
+            return;
+        }
+        var sequence = Tween.Sequence().Append(ScrollTo(target));
+        if (delayOnComplete)
+            sequence.AppendInterval(CompletionDelay);
+        _positionChangeAnimation = sequence.OnComplete(OnScrollFinished).SetLink(Node);
+    }
+
+    private void OnScrollFinished()
+    {
+        _positionChangeAnimation = null;
+        SetScrollAnimating(false);
+    }
+
+    private void ProceedVisit(LeaderboardsOpenData data)
+    {
+        var (from, to) = (data.OldRank, data.NewRank);
+        if (from == to)
+        {
+            ForceScrollToRank(from);
+            return;
+        }
+        _list.ScrollOffset = CenteredOffset(from);
+        Layout.Flush();
+        if (PlayerPos != from || !InRange(to) || _list.ActiveRows.All(row => row.DataIndex != from))
+        {
+            RevertLeaderboardChange(from, to);
+            _list.Reload(_list.ScrollOffset);
+            ForceScrollToRank(to);
+            return;
+        }
+
+        var copy = _copy = CreateCopyOfEntry(from);
         _hiddenIndex = from;
-        _list.RefreshActiveRows();
+        RebindVisibleRows();
 
-        var counting = data.OldScore >= 0 && data.NewScore >= 0 && data.OldScore != data.NewScore
-            ? Math.Min(Math.Abs(data.NewScore - data.OldScore) * 0.25f, 2) : 0;
         var target = CenteredOffset(to);
         var sequence = Tween.Sequence();
-        if (counting > 0)
+        if (_animateScore && data.OldScore >= 0)
         {
             float shown = data.OldScore;
             copy.SetScore(data.OldScore);
+            var counting = Math.Min(Math.Abs(data.NewScore - data.OldScore) * 0.25f, 2);
             sequence.Append(Tween.To(() => shown, score => copy.SetScore((int)MathF.Round(shown = score)), data.NewScore, counting)
                 .SetEase(new Ease(EaseCurve.Sine, EaseSide.Out)));
         }
-        var start = counting + LiftTime;
-        sequence
-            .Insert(counting, copy.Node.TweenScale(1.02f, LiftTime))
-            .Insert(start, ScrollTo(target))
-            .Insert(start, copy.Node.TweenAnchoredY(-RowTopInView(to, target), ScrollTime).SetEase(new Ease(EaseCurve.Quad, EaseSide.InOut)))
-            .InsertCallback(start + 0.25f, () =>
+        sequence.Append(copy.Node.TweenScale(LiftScale, LiftTime));
+        var movement = sequence.Duration;
+        sequence.Append(AnimateEntryMovement(from, to, target))
+            .InsertCallback(movement + RelabelAt, () => OnMidMovement(from, to));
+        var copyTarget = -RowTopInView(to, target);
+        if (Math.Abs(copy.Node.AnchoredY - copyTarget) > 0.001f)
+            sequence.Insert(movement, copy.Node.TweenAnchoredY(copyTarget, ScrollTime).SetEase(Ease.InOutQuad));
+        sequence.InsertCallback(movement + NewRankAt, () => copy.SetRank(to, isPlayer: true))
+            .Append(copy.Node.TweenScale(1, LiftTime));
+        if (to < from)
+            sequence.AppendCallback(() => PlayParticlesAnimation(copy.Node.AnchoredY));
+        _positionChangeAnimation = sequence.OnComplete(() => OnMovementComplete(from, to)).SetLink(Node);
+    }
+
+    /// <summary>The copy floats over the list, at the row's place, while the row itself keeps its place empty.</summary>
+    private LeaderboardPlayerEntryView CreateCopyOfEntry(int index)
+    {
+        var copy = LeaderboardPlayerEntryView.Template.Instantiate(_overlay);
+        copy.Node.Anchor(Anchors.TopLeft).Pivot(Anchors.TopLeft);
+        copy.Node.Width = _overlay.Width;
+        var entry = _entries[index];
+        copy.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider: false);
+        copy.Node.AnchoredY = -RowTopInView(index, _list.ScrollOffset);
+        return copy;
+    }
+
+    /// <summary>The rows between the two places slide by one while the list scrolls to centre the new place.</summary>
+    private Sequence AnimateEntryMovement(int from, int to, float target)
+    {
+        (_fromIndex, _toIndex, _animatedHeight) = (from, to, LeaderboardPlayerEntryView.RowHeight);
+        var slide = Tween.Value(LeaderboardPlayerEntryView.RowHeight, 0, ScrollTime, height =>
+        {
+            _animatedHeight = height;
+            foreach (var row in _list.ActiveRows)
+                ((LeaderboardPlayerEntryView)row).SetShift(CalculateShift(row.DataIndex));
+        });
+        return Tween.Sequence().Append(slide).Join(ScrollTo(target)).OnComplete(() => _fromIndex = _toIndex = -1);
+    }
+
+    /// <summary>How far a row is drawn from its place while an entry is being replaced: up by up to a row's height.</summary>
+    private float CalculateShift(int index)
+    {
+        if (_fromIndex < 0)
+            return 0;
+        var moved = LeaderboardPlayerEntryView.RowHeight - _animatedHeight;
+        if (_toIndex < _fromIndex)
+            return index >= _toIndex && index < _fromIndex ? -moved : 0;
+        return index > _fromIndex && index <= _toIndex ? moved : 0;
+    }
+
+    private void OnMidMovement(int from, int to)
+    {
+        if (_updateLeaderboardsDuringAnimation)
+        {
+            // The fresh rows, still in the order that the player last saw.
+            _updateLeaderboardsDuringAnimation = false;
+            _entries = [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
+            if (InRange(from) && InRange(to))
             {
-                Fill(to, to);
-                _hiddenIndex = to;
-                _list.RefreshActiveRows();
-            })
-            .InsertCallback(start + 0.9f, () => copy.SetRank(to, isPlayer: true))
-            .Insert(start + ScrollTime, copy.Node.TweenScale(1, LiftTime))
-            .OnComplete(() =>
-            {
-                if (to < from)
-                    PlayParticlesAnimation(copy.Node.AnchoredY);
-                copy.Node.Destroy();
-                _copy = null;
-                _hiddenIndex = -1;
-                Fill(to, to);
-                _list.RefreshActiveRows();
-                SetScrollAnimating(null);
-                onSeen?.Invoke();
-            });
-        SetScrollAnimating(sequence);
+                ChangeEntryPosition(to, from);
+                for (var index = Math.Min(from, to); index <= Math.Max(from, to); index++)
+                    _entries[index].Pos = index;
+            }
+        }
+        ApplyNewPosForModifiedEntries(from, to);
+        PlayerPos = to;
+        RebindVisibleRows();
+    }
+
+    private void OnMovementComplete(int from, int to)
+    {
+        _updateLeaderboardsDuringAnimation = false;
+        _copy?.Node.Destroy();
+        _copy = null;
+        (_fromIndex, _toIndex, _hiddenIndex) = (-1, -1, -1);
+        _positionChangeAnimation = null;
+        RevertLeaderboardChange(from, to);
+        _list.Reload(_list.ScrollOffset);
+        SetScrollAnimating(false);
     }
 
     private void PlayParticlesAnimation(float rowY)
@@ -237,10 +448,19 @@ public sealed class LeaderboardView : Component, IListSource
     private float CenteredOffset(int index) =>
         Math.Max(0, _list.GetRowOffset(index) - (_list.Node.Height - LeaderboardPlayerEntryView.RowHeight) / 2);
 
-    private void SetScrollAnimating(Sequence? animation)
+    private void SetScrollAnimating(bool isAnimating)
     {
-        _positionChangeAnimation = animation;
-        _list.ScrollView.Vertical = animation is null && AllowsScroll;
-        OnAnimatingStateChanged?.Invoke(animation is not null);
+        _list.ScrollView.Vertical = !isAnimating && AllowsScroll;
+        if (isAnimating)
+            _list.ScrollView.StopMovement();
+        OnAnimatingStateChanged?.Invoke(isAnimating);
+    }
+
+    /// <summary>A row of the board and the place that it shows, which differs from its index while the player's row moves.</summary>
+    private sealed class Entry(LeaderboardUserData user)
+    {
+        public LeaderboardUserData User { get; } = user;
+
+        public int Pos { get; set; }
     }
 }

@@ -106,7 +106,7 @@ public sealed class EventFinishedPopUpHandler(TournamentsController controller) 
 }
 
 /// <summary>A notice in the generic popup; every button plays the click and closes it first.</summary>
-public sealed class NoticePopUpHandler(
+public abstract class NoticePopUpHandler(
     TournamentsController controller, string titleKey, string textKey, string screenId, bool withSupport)
     : PopUpTypeHandlerBase(controller)
 {
@@ -133,3 +133,18 @@ public sealed class NoticePopUpHandler(
         }
     }
 }
+
+/// <summary>No connection when a running tournament, or the results of an ended one, were asked for.</summary>
+public sealed class NoInternetPopUpHandler(TournamentsController controller) : NoticePopUpHandler(controller,
+    TournamentsConstants.AlertNoInternetTitle, TournamentsConstants.AlertNoInternetDescription,
+    TournamentsConstants.NoInternetScreenId, withSupport: false);
+
+/// <summary>The leaderboards could not be refreshed.</summary>
+public sealed class LeaderboardUpdateFailPopUpHandler(TournamentsController controller) : NoticePopUpHandler(controller,
+    TournamentsConstants.AlertNoInternetTitle, TournamentsConstants.AlertNoInternetLeaderboardsDescription,
+    TournamentsConstants.NoInternetScreenId, withSupport: false);
+
+/// <summary>The server could not say what became of a tournament; the second button leads to the help centre.</summary>
+public sealed class SmthWrongPopUpHandler(TournamentsController controller) : NoticePopUpHandler(controller,
+    TournamentsConstants.AlertSmthWrongTitle, TournamentsConstants.AlertSmthWrongDescription,
+    TournamentsConstants.SmthWrongScreenId, withSupport: true);

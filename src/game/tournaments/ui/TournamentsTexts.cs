@@ -33,8 +33,8 @@ public static class TournamentsTexts
     public const string WidgetBestScore = "tournaments_widget_best_score";
     public const string WinScreenRetryButton = "tournaments_win_screen_retry_button";
     public const string LeaderboardsYouPointer = "tournaments_leaderboards_you_pointer";
-    public const string TotalTab = "tournaments_total_tab";
-    public const string BestTab = "tournaments_best_tab";
+    /// <summary>The title of leaderboard tab {0}.</summary>
+    public const string LeaderboardsTab = "tournaments_leaderboards_tab_{0}";
     public const string ActiveTimerD = "tournaments_active_timer_d";
     public const string ActiveTimerH = "tournaments_active_timer_h";
     public const string ActiveTimerM = "tournaments_active_timer_m";

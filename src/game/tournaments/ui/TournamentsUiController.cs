@@ -22,18 +22,11 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
         {
             [PopUpType.EventEnded] = new EventFinishedPopUpHandler(controller),
             [PopUpType.CalibrationPassed] = new CalibrationFinishedPopUpHandler(controller),
-            [PopUpType.NoInternet] = new NoticePopUpHandler(controller,
-                TournamentsConstants.AlertNoInternetTitle, TournamentsConstants.AlertNoInternetDescription,
-                TournamentsConstants.NoInternetScreenId, withSupport: false),
-            [PopUpType.LeaderboardUpdateFail] = new NoticePopUpHandler(controller,
-                TournamentsConstants.AlertNoInternetTitle, TournamentsConstants.AlertNoInternetLeaderboardsDescription,
-                TournamentsConstants.NoInternetScreenId, withSupport: false),
-            [PopUpType.SmthWrong] = SmthWrong(),
-            [PopUpType.NoEvent] = SmthWrong(),
+            [PopUpType.NoInternet] = new NoInternetPopUpHandler(controller),
+            [PopUpType.LeaderboardUpdateFail] = new LeaderboardUpdateFailPopUpHandler(controller),
+            [PopUpType.SmthWrong] = new SmthWrongPopUpHandler(controller),
+            [PopUpType.NoEvent] = new SmthWrongPopUpHandler(controller),
         };
-
-        NoticePopUpHandler SmthWrong() => new(controller, TournamentsConstants.AlertSmthWrongTitle,
-            TournamentsConstants.AlertSmthWrongDescription, TournamentsConstants.SmthWrongScreenId, withSupport: true);
     }
 
     public event Action? OnBannerHasBeenShown;

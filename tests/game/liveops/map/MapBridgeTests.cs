@@ -119,20 +119,6 @@ public sealed class MapBridgeTests : IDisposable
         Assert.All((float[])[_bridge.Clouds.Thresholds.Top, _bridge.Clouds.Thresholds.Bottom], mark => Assert.False(float.IsNaN(mark)));
     }
 
-    [Theory]
-    [InlineData(0.99f, 0.975f)]
-    [InlineData(1f, 1f)]
-    [InlineData(0.97f, 0.97f)]
-    [InlineData(0f, 0f)]
-    public void An_unfinished_ring_never_looks_closed(float value, float shown)
-    {
-        var ring = LiveOpsRadialProgressBar.Template(80, 6).Instantiate(Node.Spawn("ring"));
-        ring.Setup();
-        ring.SetProgress(value);
-        Assert.Equal(shown, ring.Shown, 0.0001f);
-        Assert.Equal(360 - (shown * 360), ring.DynamicDotAngle, 0.01f);
-    }
-
     private void Thresholds(float top, float bottom)
     {
         // With a view of 1000 over content of 2000, a bridge at y sets its marks at (y - 1000 + share * 1000) / 1000.

@@ -70,6 +70,9 @@ public sealed class MapLayoutTests : IDisposable
         Assert.Same(first, _map.Levels[2].Badge.Sprite);
         Assert.Same(last, _map.Levels[5].Badge.Sprite);
         Assert.Same(last, _map.Levels[8].Badge.Sprite);
+        _map.GoToLevel(8, 2, false, null);
+        _stage.Run(0.5);
+        _stage.Screenshot("liveops-map-medals");
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public abstract class CommonEventCorePopupVcBase : AbstractWindowViewController
 {
     public CommonEventCorePopupVcAnimation? Animation { get; set; }
 
-    /// <summary>Set once the window has really been hidden, never cleared.</summary>
+    /// <summary>Set once the window has really been hidden, until it is shown again.</summary>
     public bool IsRealHide { get; private set; }
 
     protected override void InitShowHideAnimations()
@@ -18,6 +18,24 @@ public abstract class CommonEventCorePopupVcBase : AbstractWindowViewController
         var animated = EventsController.Instance?.Ui?.IsAnimatedOpen() ?? true;
         ShowAnimation = animated ? Animation : null;
         HideAnimation = animated ? Animation : null;
+    }
+
+    /// <summary>Draws the popup at the caller's place in the order, or where the windows put it.</summary>
+    protected void SetSorting(bool isOverride, int sortingIndex)
+    {
+        if (Node.Get<Canvas>() is not { } canvas)
+            return;
+
+        canvas.OverridesSorting = isOverride;
+        if (isOverride)
+            canvas.SortOrder = sortingIndex;
+    }
+
+    // The windows keep a closed popup for its next opening, which is then covered and uncovered like a new one.
+    protected override void ShowLogic(Action? onComplete)
+    {
+        IsRealHide = false;
+        base.ShowLogic(onComplete);
     }
 
     protected override void HideLogic(Action? onComplete)

@@ -49,8 +49,6 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
 {
     public const string DefaultScreen = "events_finish_common";
 
-    private const float MaxWidth = 327;
-
     private TextLabel _title = null!;
     private TextLabel _text = null!;
     private TextLabel _buttonText = null!;
@@ -59,10 +57,12 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     private Node _contentHolder = null!;
     private Button _button = null!;
     private CommonFinishPopupContent? _content;
+    private CommonPopupScaler _scaler = null!;
 
     public static Template<CommonFinishPopupVc> Template => new(view =>
     {
         var animation = view.Animation = new CommonEventCorePopupVcAnimation();
+        var scaler = view._scaler = new CommonPopupScaler();
         return Group(
                 (animation.Back = Box(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_out)).Stretch()).Node,
                 (animation.Content = Column(gap: 16,
@@ -74,9 +74,9 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
                             .Justify(Align.Center).Node,
                         view._text = Label(Fonts.Body, Colors.Slate),
                         view._button = PillButton(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_btn_bg), view._buttonText = Label(Fonts.Title, Colors.Paper)))
-                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
-                    .With(new FadeGroup()).Node))
-            .With(animation).With(new Canvas());
+                    .Padding(24).Width(scaler.MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
+                    .With(new FadeGroup()).Set(card => scaler.PopupRt = card.Node).Node))
+            .With(animation).With(scaler).With(new Canvas());
     });
 
     public CommonFinishPopupSettings? Settings { get; private set; }
@@ -84,6 +84,8 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     public CommonFinishPopupContent? Content => _content;
 
     public Button Button => _button;
+
+    public CommonPopupScaler Scaler => _scaler;
 
     public override string ScreenId => Settings?.ScreenId is { Length: > 0 } id ? id : DefaultScreen;
 
@@ -95,7 +97,9 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
     public void Open(CommonFinishPopupSettings value)
     {
         Settings = value;
+        SetSorting(value.IsOverrideSorting, value.SortingIndex);
         EventsCoreAnalytics.Screen(value.AnalyticsEventMeta, AnalyticsScreen, value.OpenPlacement, value.Segment, value.Additions);
+        _scaler.ConfigureWidth(Node);
         value.OnOpen?.Invoke();
     }
 
@@ -105,6 +109,12 @@ public sealed class CommonFinishPopupVc : CommonEventCorePopupVcBase, IOpen<Comm
         var settings = Settings!;
         _title.SetText(settings.LocalizedTitle ?? "");
         _text.SetText(settings.LocalizedText ?? "");
+        // The window is kept between openings: the block of an earlier one goes, or they would stack up. Without a
+        // block of the event's own there is no gap for one.
+        if (_content is { IsDestroyed: false })
+            _content.Node.DestroyNow();
+        _content = null;
+        _contentHolder.SetActive(settings.PopupContentPrefab is not null);
         if (settings.PopupContentPrefab is { } prefab)
         {
             _content = prefab.Instantiate(_contentHolder);

@@ -42,11 +42,14 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
     where TPage : CommonTextSliderPage
     where TSettings : CommonPagedPopupSettings<TPage>
 {
-    private const float MaxWidth = 327;
-    private const float MinIndent = 16;
     private const float MoveDuration = 0.33f;
+    private const float CardPadding = 24;
+
+    // Past the first or the last page the row follows the finger at this share of its movement.
+    private const float Overdrag = 0.5f;
 
     private readonly CommonTextSlider<TPage> _slider = new();
+    private readonly CommonPopupScaler _scaler = new();
     private TextLabel _title = null!;
     private Node _viewer = null!;
     private CommonPaginator _paginator = null!;
@@ -68,6 +71,11 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
 
     public CommonPaginator Paginator => _paginator;
 
+    public CommonPopupScaler Scaler => _scaler;
+
+    /// <summary>The row of pages, which the player drags.</summary>
+    public Node PagesRow => _slider.SlidesParent;
+
     protected abstract string DefaultScreenId { get; }
 
     public override string ScreenId => Settings?.ScreenId is { Length: > 0 } id ? id : DefaultScreenId;
@@ -75,8 +83,10 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
     public void Open(TSettings value)
     {
         Settings = value;
+        SetSorting(value.IsOverrideSorting, value.SortingIndex);
         EventsCoreAnalytics.Screen(value.AnalyticsEventMeta, ScreenId, value.OpenPlacement ?? nameof(OpenPlacement.ge_screen),
             value.Segment, value.Additions);
+        _scaler.ConfigureWidth(Node);
         value.OnOpen?.Invoke();
     }
 
@@ -113,26 +123,28 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
         var animation = new CommonEventCorePopupVcAnimation();
         view.Animation = animation;
         var row = view._slider.SlidesParent = Group().Anchor(Anchors.TopLeft);
+        var scaler = view._scaler;
+        scaler.WidthChanged += view.OnWidthChanged;
         return Group(
                 (animation.Back = Box(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_out)).Stretch()).Node,
                 (animation.Content = Column(gap: 16,
                         view._title = Label(Fonts.Heading),
-                        view._viewer = Group(row).Clipped().With(new PageRowDrag(view)),
+                        view._viewer = Group(row).Clipped().With(new HitArea()).With(new PageRowDrag(view)),
                         view._paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
                             (paginator.ActiveColor, paginator.InactiveColor) =
                             (ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_dots_on),
                                 ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_dots_off))),
                         view._button = PillButton(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_btn_bg), view._buttonText = Label(Fonts.Title, Colors.Paper)))
-                    .Padding(24).Width(MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
-                    .With(new FadeGroup()).Node))
-            .With(view._slider).With(animation).With(new Canvas());
+                    .Padding(CardPadding).Width(scaler.MaxWidth).Anchor(Anchors.Center).Background(ThemeSettingsEventsCore.Themed(EventsCoreThemeColorKey.um_ev_core_popup_bg), 24)
+                    .With(new FadeGroup()).Set(card => scaler.PopupRt = card.Node).Node))
+            .With(view._slider).With(animation).With(scaler).With(new Canvas());
     }
 
     protected override void ShowLogic(Action? onComplete)
     {
         base.ShowLogic(onComplete);
         var settings = Settings!;
-        var width = Math.Min(MaxWidth, Node.Width - 2 * MinIndent) - 48;
+        var width = PageWidth;
         var height = _slider.ShowPages(settings.PagesPrefabs, settings.Translator, settings.AnalyticsEventMeta.EventId, width,
             settings.SpecificPagesObjects);
         _viewer.Width(width).Height(height);
@@ -168,6 +180,21 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
         }
 
         base.AfterHide();
+    }
+
+    private float PageWidth => Math.Max(0, _scaler.Width - 2 * CardPadding);
+
+    // The card took another width with the window: the pages keep their order and the row stays on its page.
+    private void OnWidthChanged()
+    {
+        if (SlidesCount == 0)
+            return;
+
+        _scrollAnimation?.Kill();
+        _scrollAnimation = null;
+        var height = _slider.ResizePages(PageWidth);
+        _viewer.Width(PageWidth).Height(height);
+        _slider.SlidesParent.AnchoredPosition = new Vector2(-CurrentSlideIndex * _slider.PageWidth, 0);
     }
 
     private void MoveContentToSlideIndex(int target, bool animated)
@@ -222,16 +249,29 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
         _dragStart = _slider.SlidesParent.AnchoredPosition.X;
     }
 
-    private void Dragged(float dx) => _slider.SlidesParent.AnchoredPosition += new Vector2(dx, 0);
+    private void Dragged(float dx)
+    {
+        var row = _slider.SlidesParent;
+        var x = row.AnchoredPosition.X;
+        var last = -Math.Max(0, SlidesCount - 1) * _slider.PageWidth;
+        var beyond = (x >= 0 && dx > 0) || (x <= last && dx < 0);
+        row.AnchoredPosition += new Vector2(beyond ? dx * Overdrag : dx, 0);
+    }
 
     private void DragEnded()
     {
         var dx = _slider.SlidesParent.AnchoredPosition.X - _dragStart;
+        var page = CurrentSlideIndex;
         if (dx > 0)
             Previous();
         else if (dx < 0)
             Next();
         else if (_isAborted)
+            MoveContentToSlideIndex(CurrentSlideIndex, animated: true);
+
+        // Dragged past the first or the last page, the row springs back to the page it stays on.
+        var home = -CurrentSlideIndex * _slider.PageWidth;
+        if (page == CurrentSlideIndex && _scrollAnimation is null && Math.Abs(_slider.SlidesParent.AnchoredPosition.X - home) > 0.5f)
             MoveContentToSlideIndex(CurrentSlideIndex, animated: true);
         _dragStart = 0;
     }
@@ -241,7 +281,9 @@ public abstract class CommonPagedPopupVcBase<TPage, TSettings> : CommonEventCore
     {
         void IDragHandler.OnDragBegin(Pointer pointer) => popup.DragStarted();
 
-        void IDragHandler.OnDrag(Pointer pointer) => popup.Dragged(pointer.Delta.X);
+        // In the row's own space, which a right-to-left window mirrors, so the row stays under the finger.
+        void IDragHandler.OnDrag(Pointer pointer) =>
+            popup.Dragged((Node.ToLocal(pointer.Position) - Node.ToLocal(pointer.Position - pointer.Delta)).X);
 
         void IDragHandler.OnDragEnd(Pointer pointer) => popup.DragEnded();
     }

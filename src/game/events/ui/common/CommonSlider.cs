@@ -100,6 +100,23 @@ public abstract class CommonSliderBase<T> : Component
         }
     }
 
+    /// <summary>Lays the pages out again at another width, keeping them, and gives the height they now need.</summary>
+    public float ResizePages(float pageWidth)
+    {
+        PageWidth = pageWidth;
+        SlidesParent.Width = pageWidth * Pages.Length;
+        Height = 0;
+        for (var index = 0; index < Pages.Length; index++)
+        {
+            var page = Pages[index];
+            page.Node.AnchoredPosition = new Vector2(PageWidth * index, 0);
+            page.Node.Width(PageWidth);
+            Height = Math.Max(Height, page.ShowAndGetHeight());
+        }
+
+        return Height;
+    }
+
     public virtual void ClearPages()
     {
         foreach (var page in Pages)
@@ -205,7 +222,9 @@ public sealed class CommonPaginator : Component
     {
         _currentCount = count;
         _isForwardMove = true;
+        // A single page needs no dots, nor the room for them.
         DotsRow.SetActive(count > 1);
+        Node.SetActive(count > 1);
         while (_dots.Count < count)
             _dots.Add(DotsRow.AddChild(Circle(_inactiveColor, 8)));
         for (var index = 0; index < _dots.Count; index++)

@@ -108,9 +108,8 @@ public sealed class MapController : Component
         if (state != MapLevelStateType.Current)
             return;
         var bar = VisualSettings.LevelProgressBarPrefab.Instantiate(Levels[index].GetProgressBarParent());
-        bar.Node.Anchor(Anchors.Center).Size(MapLevel.ButtonSize + 16);
-        bar.Setup();
-        bar.SetActive(progress > 0);
+        bar.Node.Anchor(Anchors.Center);
+        bar.Node.SetActive(progress > 0);
         bar.SetProgress(progress);
     }
 

@@ -18,10 +18,17 @@ public sealed partial class PostcardScreenVc
     private const float TabletLandscapeCardPercent = 0.55f;
     private const float WinAnimationPause = 2;
 
+    private const float SelectedAnimationScale = 0.9f;
+    private const float SelectedAnimationDuration = 0.6f;
+
     private int _playIndex;
+    private Tween? _selection;
     private (float Width, float Height) _laidOutFor;
 
     public PostcardPlayButtonState PlayButtonState { get; private set; }
+
+    /// <summary>The level that the play button starts; a tap on a cell of the open card chooses it.</summary>
+    public LiveOpsLevel? SelectedLevel { get; private set; }
 
     protected override void OnInit()
     {
@@ -58,7 +65,7 @@ public sealed partial class PostcardScreenVc
         switch (PlayButtonState)
         {
             case PostcardPlayButtonState.Current:
-                if (NextLevel is { } level)
+                if ((SelectedLevel ?? NextLevel) is { } level)
                     PlayLevel(level);
                 break;
             case PostcardPlayButtonState.GoNext:
@@ -120,15 +127,39 @@ public sealed partial class PostcardScreenVc
     {
         _laidOutFor = (Node.Width, Node.Height);
         var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
-        View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, PlayLevel);
+        View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;
         var stage = current.Progress.EventStage;
         View.Paginator.Configure(count);
         View.Cards.PlayableCardIndex = Math.Clamp(stage, 0, count);
         _playIndex = stage;
         View.Play.Node.SetActive(current.State is LiveOpsEventState.Started or LiveOpsEventState.Won);
+        Select(SelectedLevel is { State: not LiveOpsLevelState.Complete } kept && View.CellsByLevel.Keys.Any(level => level.LevelId == kept.LevelId)
+            ? View.CellsByLevel.Keys.First(level => level.LevelId == kept.LevelId)
+            : NextLevel);
         var target = firstCard >= 0 ? firstCard : Math.Min(View.Cards.PlayableCardIndex, count - 1);
         View.Cards.MoveContentToSlideIndex(target, false, 0, withNotify: true, clamped: firstCard < 0);
+    }
+
+    private void OnLevelClick(LiveOpsLevel level)
+    {
+        SoundClick();
+        Select(level);
+    }
+
+    /// <summary>The chosen cell breathes while it stays chosen.</summary>
+    private void Select(LiveOpsLevel? level)
+    {
+        _selection?.Kill();
+        _selection = null;
+        foreach (var cell in View.CellsByLevel.Values)
+            cell.Node.Scale = Vector2.One;
+        SelectedLevel = level;
+        if (level is null || !View.CellsByLevel.TryGetValue(level, out var chosen))
+            return;
+        var node = chosen.Node;
+        _selection = Tween.Value(1, SelectedAnimationScale, SelectedAnimationDuration, scale => node.Scale = new Vector2(scale, scale))
+            .SetEase(Ease.InOutQuad).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(node).Unscaled();
     }
 
     private void OnMove(int index, bool withAnimation)

@@ -3,26 +3,57 @@ using static Easel.Ui;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>One item or lighting effect of the field, shown or hidden.</summary>
-public sealed class EventPreparationFieldItem : Component
+/// <summary>
+/// One item or lighting effect of the field, shown or hidden. Its tweens are built unstarted, for the screen's
+/// reveal to place: objects pop in with a bounce and a brightening flash, lighting fades.
+/// </summary>
+public sealed partial class EventPreparationFieldItem : Component
 {
+    private static readonly Color FadeTint = new(0.8f, 0.8f, 0.8f, 0.8f);
+    private const float HighlightUp = 0.55f;
+
     private FadeGroup _fade = null!;
+    private Graphic _image = null!;
+    private Image? _highlight;
+    private Color _color = Color.White;
 
     public string Id { get; private set; } = "";
 
+    /// <summary>Whether it fades rather than pops: a lighting effect, or an item made to light the room.</summary>
     public bool IsLighting { get; private set; }
 
     public bool IsShown { get; private set; }
 
+    /// <summary>The picture that its particles take their shape from, if any.</summary>
+    public Sprite? Sprite { get; private set; }
+
     public static EventPreparationFieldItem ForItem(EventPreparationItemSettings settings, Sprite? sprite, Vector2 field)
     {
-        var item = new EventPreparationFieldItem { Id = settings.Id, _fade = new FadeGroup() };
+        var item = new EventPreparationFieldItem
+        {
+            Id = settings.Id,
+            _fade = new FadeGroup(),
+            _color = settings.Color,
+            Sprite = sprite,
+            IsLighting = settings.AnimationType == AnimationType.Lighting,
+        };
         var picture = Picture(sprite, ImageMode.Stretch).Set(image => image.Color = settings.Color).Untouchable()
             .With(item).With(item._fade).Named(settings.Id);
-        if (settings.SizeType == SizeType.Original)
-            picture.Size(settings.OriginalSize.X, settings.OriginalSize.Y).Anchor(Anchors.BottomLeft, settings.Position.X, settings.Position.Y);
-        else
-            picture.Size(field.X, field.Y).Anchor(Anchors.BottomLeft);
+        item._image = picture;
+        if (!item.IsLighting)
+        {
+            picture.Node.AddChild(Picture(sprite, ImageMode.Stretch).Set(image =>
+            {
+                image.IsAdditive = true;
+                image.Color = Color.White.WithAlpha(0);
+                item._highlight = image;
+            }).Stretch().Untouchable().Node);
+        }
+        var size = settings.SizeType == SizeType.Original
+            ? settings.OriginalSize.LengthSquared() < 1e-10f && sprite is not null ? sprite.Size : settings.OriginalSize
+            : field;
+        var position = settings.SizeType == SizeType.Original ? settings.Position : Vector2.Zero;
+        picture.Size(size.X, size.Y).Anchor(Anchors.BottomLeft, position.X, position.Y);
         // Items grow and shrink about their middle.
         picture.Node.Pivot = Anchors.Center;
         picture.Node.AnchoredPosition += picture.Node.Size / 2;
@@ -35,48 +66,51 @@ public sealed class EventPreparationFieldItem : Component
     {
         var item = new EventPreparationFieldItem { Id = settings.Id, IsLighting = true, _fade = new FadeGroup() };
         var tint = settings.Type == LightingOverlayType.Multiply ? settings.Color : settings.Color.WithAlpha(settings.Color.A * 0.6f);
-        Box(tint).Stretch().Untouchable().With(item).With(item._fade).Named(settings.Id);
+        item._color = tint;
+        item._image = Box(tint).Stretch().Untouchable().With(item).With(item._fade).Named(settings.Id);
         item.SetShown(false);
         return item;
     }
 
     public void SetShown(bool shown)
     {
-        Node.KillTweens();
-        Tween.KillAll(_fade);
+        StopTweens();
         IsShown = shown;
         Node.Scale = Vector2.One;
         _fade.Alpha = 1;
+        _image.Color = _color;
+        _highlight?.Color = Color.White.WithAlpha(0);
         Node.SetActive(shown);
     }
 
-    public Tween Appear()
+    /// <summary>Shows it, still transparent, for a tween that fades it in.</summary>
+    public void PrepareShow()
     {
-        IsShown = true;
-        var (duration, delay) = IsLighting
-            ? (Constants.Animation.LightingAppearDuration, Constants.Animation.LightingAppearDelay)
-            : (Constants.Animation.ItemAppearDuration, 0f);
-        return Tween.Sequence()
-            .AppendCallback(() =>
-            {
-                Node.SetActive(true);
-                _fade.Alpha = 0;
-                Node.Scale = new Vector2(IsLighting ? 1 : Constants.Animation.ItemHideScale);
-            })
-            .AppendInterval(delay)
-            .Append(_fade.TweenAlpha(1, duration))
-            .Join(Node.TweenScale(1, duration).SetEase(Ease.OutBack))
-            .SetLink(Node);
+        SetShown(true);
+        _fade.Alpha = 0;
     }
 
-    public Tween Disappear()
+    /// <summary>Marks it hidden while a tween takes it out; the tween leaves it inactive.</summary>
+    public void PrepareHide()
     {
+        StopTweens();
+        Node.SetActive(true);
         IsShown = false;
-        var duration = Constants.Animation.Duration20;
-        return Tween.Sequence()
-            .Append(_fade.TweenAlpha(0, duration))
-            .Join(Node.TweenScale(Constants.Animation.ItemHideScale, duration))
-            .AppendCallback(() => Node.SetActive(false))
-            .SetLink(Node);
+    }
+
+    /// <summary>How far it grows and shrinks in a bounce: 8 units more and 3 less on its shorter side.</summary>
+    public (Vector2 Grow, Vector2 Shrink) GetScalesForAnimations()
+    {
+        var side = MathF.Max(1, MathF.Min(Node.Width, Node.Height));
+        return (new Vector2(1 + Constants.Animation.ItemAdditionalSize1 / side), new Vector2(1 + Constants.Animation.ItemAdditionalSize2 / side));
+    }
+
+    private void StopTweens()
+    {
+        Node.KillTweens();
+        Tween.KillAll(_fade);
+        Tween.KillAll(_image);
+        if (_highlight is not null)
+            Tween.KillAll(_highlight);
     }
 }

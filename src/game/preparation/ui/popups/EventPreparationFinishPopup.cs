@@ -12,6 +12,7 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     private TextLabel _text = null!;
     private TextLabel _timer = null!;
     private Image _picture = null!;
+    private EventPreparationAwardsPopupContent _award = null!;
     private Button _button = null!;
     private TextLabel _buttonText = null!;
 
@@ -20,6 +21,7 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     public static Template<EventPreparationFinishPopup> Template => new(view =>
         Dialog(
             view._picture = Picture(null, ImageMode.Contain).Size(120, 120),
+            (view._award = EventPreparationAwardsPopupContent.Template.Create().Inactive()).Node,
             view._title = Label(Fonts.Heading),
             view._timer = Label(Fonts.CaptionBold, Colors.Slate),
             view._text = Label(Fonts.Body, Colors.Slate),
@@ -28,6 +30,8 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     public Settings Current { get; private set; } = null!;
 
     public Button Button => _button;
+
+    public EventPreparationAwardsPopupContent Award => _award;
 
     public override string ScreenId => Current?.ScreenId ?? "events_finish_common";
 
@@ -38,14 +42,16 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         _button.Clicked += OnPress;
         Manager.OnEscape = OnPress;
         var ev = Current.Event;
-        Fill(_title, Current.TitleKey, ev);
-        Fill(_text, Current.TextKey, ev);
-        Fill(_buttonText, Constants.Localization.UmHolidayOk, ev);
+        EventTexts.Fill(_title, ev, Current.TitleKey);
+        EventTexts.Fill(_text, ev, Current.TextKey);
+        EventTexts.Fill(_buttonText, ev, Constants.Localization.UmHolidayOk);
         _timer.Node.SetActive(Current.TimerKey is not null);
         if (Current.TimerKey is not null)
-            Fill(_timer, Current.TimerKey, ev);
+            EventTexts.Fill(_timer, ev, Current.TimerKey);
         _picture.Sprite = Current.Picture;
-        _picture.Node.SetActive(Current.Picture is not null);
+        _picture.Node.SetActive(Current.Picture is not null && Current.AwardId is null);
+        _award.Configure(ev?.Controller.Awards, Current.AwardId ?? 0);
+        _award.Node.SetActive(Current.AwardId is not null);
         if (ev is not null)
             EventsCoreAnalytics.Screen(ev.AnalyticsMeta, Current.AnalyticsScreen, Current.Placement, ev.EventData.ContentSegment);
     }
@@ -56,18 +62,11 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
 
     private void OnPress()
     {
+        Current.Event?.Controller.Sounds.PlayClickSound(Current.Event.EventId);
         if (Current.Event is { } ev)
             EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, Current.AnalyticsScreen, ScreenActionType.ok, ev.EventData.ContentSegment);
         Current.OnButtonPressed?.Invoke();
         Manager.Back();
-    }
-
-    private static void Fill(TextLabel label, string key, PreparationEvent? ev)
-    {
-        if (ev?.Controller.Ui.Text(ev.EventId, key) is { Length: > 0 } text)
-            label.SetText(text);
-        else
-            label.SetKey(key);
     }
 
     /// <summary>What one opening says, and what it does when pressed and when gone.</summary>
@@ -75,10 +74,17 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         PreparationEvent? Event, string TitleKey, string TextKey, string? TimerKey, EventScreenType AnalyticsScreen,
         string? ScreenId, string? Placement, Sprite? Picture, Action? OnButtonPressed, Action? OnClosed)
     {
+        /// <summary>The award whose picture the popup shows, in place of <see cref="Picture"/>.</summary>
+        public uint? AwardId { get; init; }
+
+        /// <param name="awardId">For a win, the award it names.</param>
         public static Settings ForFinish(
-            PreparationEvent ev, bool isWin, string placement, Action? onButtonPressed, Action? onClosed) => isWin
+            PreparationEvent ev, bool isWin, string placement, Action? onButtonPressed, Action? onClosed, uint? awardId = null) => isWin
             ? new(ev, Constants.Localization.UmHolidayFinishTitle, Constants.Localization.UmHolidayFinishText, null,
                 EventScreenType.g_event_win, null, placement, ev.Packages.GetResourcesData()?.GiftBox, onButtonPressed, onClosed)
+            {
+                AwardId = awardId,
+            }
             : new(ev, Constants.Localization.UmHolidayTitle, Constants.Localization.UmHolidayCompletedTimeIsUp,
                 Constants.Localization.UmHolidayCompletedTitle, EventScreenType.g_event_time_over, null, placement, null,
                 onButtonPressed, onClosed);

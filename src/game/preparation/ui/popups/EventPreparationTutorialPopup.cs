@@ -50,6 +50,7 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
     private void OnNext()
     {
         var ev = Current.Event;
+        ev.Controller.Sounds.PlayClickSound(ev.EventId);
         EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, EventScreenType.g_event_tutorial,
             IsLast ? ScreenActionType.ok : ScreenActionType.@continue, ev.EventData.ContentSegment);
         if (IsLast)
@@ -66,9 +67,9 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
     {
         var key = Current.Pages.Count > 0 ? Current.Pages[Math.Min(_index, Current.Pages.Count - 1)] : null;
         if (key is not null)
-            _page.SetKey(key);
+            EventTexts.Fill(_page, Current.Event, key);
         _dots.SetText(string.Join(' ', Enumerable.Range(0, Current.Pages.Count).Select(i => i == _index ? "●" : "○")));
-        _nextText.SetKey(IsLast ? Constants.Localization.UmHolidayOk : Constants.Localization.UmHolidayTutorialContinue);
+        EventTexts.Fill(_nextText, Current.Event, IsLast ? Constants.Localization.UmHolidayOk : Constants.Localization.UmHolidayTutorialContinue);
     }
 
     public sealed record Settings(PreparationEvent Event, IReadOnlyList<string?> Pages, int StartIndex, Action? OnClosed);

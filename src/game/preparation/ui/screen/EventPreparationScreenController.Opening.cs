@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Extensions;
 
@@ -5,63 +6,60 @@ namespace Halvora.Event.Preparation;
 
 public sealed partial class EventPreparationScreenController
 {
-    protected override void OnInit()
+    /// <summary>Once an opening: the visit counts as seen and is reported.</summary>
+    private void OnOpened()
     {
-    }
-
-    /// <summary>
-    /// Lays the scene out as the player last saw it, then furnishes it with what the levels since then brought. The
-    /// reveal is stored before it plays, so one cut short is not played again.
-    /// </summary>
-    private void PlayOpening()
-    {
-        if (Settings is null)
-            return;
         var ev = Event;
+        var state = ev.EventData.State;
+        IsCompletedState = state != PreparationEventState.Active && (ev.EventData.NeedSkipFinishPopup || ev.EventData.IsWin);
+        ev.Onboarding?.OpenEventScreen();
         ev.EventData.IsEventScreenShown = true;
         ev.EventData.NeedBadgeOnWidget = false;
-        ev.Onboarding?.OpenEventScreen();
         EventsCoreAnalytics.Screen(ev.AnalyticsMeta, EventScreenType.ge_screen, Settings.Placement, ev.EventData.ContentSegment);
+    }
+
+    /// <summary>Lays the room out as the last reveal left it, then lets the opening show what has come since.</summary>
+    private void ShowScreen()
+    {
+        var ev = Event;
         if (ev.Controller.Ui.GetEventTitle(ev.EventId) is { } title)
             _title.SetText(title);
         else
             _title.SetKey(Constants.Localization.UmHolidayTitle);
-        _countdown.Start(ev.Controller, ev.EventId, DateTimeExt.FromUnixTimestamp(ev.EventData.FinishTime));
-        _field.Build(Settings.FieldSettings, Settings.ItemsSpritesSettings);
-        ShowActionButton();
-        if (ev.Progress is not { } progress)
-            return;
-        _field.Show(EventPreparationScreenHelper.GetOpenedItemsIds(progress));
-        var fresh = EventPreparationScreenHelper.GetNewAwardedLevelsInfo(progress);
-        if (fresh.Count == 0)
+        EventTexts.Fill(_playText, ev, IsCompletedState ? Constants.Localization.UmHolidayMain : Constants.Localization.UmHolidayPlay);
+        _play.Node.SetActive(true);
+        _panel.Node.SetActive(true);
+        _hand.Node.SetActive(false);
+        _field.Build(Settings.FieldSettings, Settings.ItemsSpritesSettings, Settings.FieldTabletSettings);
+        if (ev.Progress is { } progress)
+            _field.ShowItems(EventPreparationScreenHelper.GetOpenedItemsIds(progress));
+        ConfigureTimer();
+        SetAnimation();
+        Animation?.OnShow();
+        ev.StateChanged += OnStateChanged;
+    }
+
+    /// <summary>The countdown runs while the event does and its finish lies ahead.</summary>
+    private void ConfigureTimer()
+    {
+        var finish = DateTimeExt.FromUnixTimestamp(Event.EventData.FinishTime);
+        if (HTime.Now >= finish || Event.EventData.State is not (PreparationEventState.Active or PreparationEventState.Completed))
+            _countdown.Stop();
+        else
+            _countdown.Start(Event.Controller, Event.EventId, finish);
+    }
+
+    /// <summary>Rewards not yet revealed are revealed; otherwise the strip glides in, or, once the event is over, stays away.</summary>
+    private void SetAnimation()
+    {
+        var ev = Event;
+        var fresh = ev.Progress is { } progress ? EventPreparationScreenHelper.GetNewAwardedLevelsInfo(progress) : [];
+        Animation = (fresh.Count, IsCompletedState, Settings.IsNewAnimation) switch
         {
-            ShowPanel(progress, needFullProgress: false);
-            return;
-        }
-        // The panel first shows the reward being earned as full, then moves on once the items are in place.
-        ShowPanel(progress with { CurrentLevelIndex = fresh[0].LevelIndex }, needFullProgress: true, fresh[0].LevelIndex);
-        var last = fresh[^1];
-        ev.SetLastAwardedLevel(last.LevelIndex);
-        var after = progress with { LastAwardedLevelIndex = last.LevelIndex };
-        _reveal = Tween.Sequence().AppendInterval(Constants.Animation.ItemAppearDelay)
-            .Append(_field.Reveal(EventPreparationScreenHelper.GetOpenedItemsIds(after)))
-            .AppendCallback(() => ShowPanel(after, needFullProgress: false))
-            .AppendCallback(() => AfterReveal(ev))
-            .SetLink(Node);
-    }
-
-    private void AfterReveal(PreparationEvent ev)
-    {
-        if (!ev.EventData.IsWin || ev.EventData.NeedSkipFinishPopup)
-            return;
-        if (ev.Controller.Ui.OpenFinishWinPopup(ev, ScreenId, null, null))
-            ev.EventData.NeedSkipFinishPopup = true;
-    }
-
-    private void ShowPanel(PreparationProgress progress, bool needFullProgress, int? levelIndex = null)
-    {
-        var (cells, _) = EventPreparationScreenHelper.GetDataForLevelsPanel(
-            progress, levelIndex ?? progress.CurrentLevelIndex, progress.IsWin && levelIndex is null, needFullProgress);
-        _panel.Show(cells, Settings.GiftBox);
+            (0, true, _) => new EventPreparationScreenAnimationCompleted(this, ev),
+            (0, false, _) => new EventPreparationScreenAnimationNoNewItems(this, ev),
+            (_, _, true) => new EventPreparationScreenAnimationNewItems(this, ev, fresh),
+            _ => new EventPreparationScreenAnimationNewItemsOld(this, ev, fresh),
+        };
     }
 }

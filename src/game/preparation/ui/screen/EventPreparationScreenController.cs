@@ -6,11 +6,13 @@ using static Halvora.UI.Kit;
 namespace Halvora.Event.Preparation;
 
 /// <summary>
-/// The event screen: the decorated scene, the rewards still to come and the button that plays the next level. Levels
-/// completed since the last visit furnish the scene as it opens.
+/// The event screen: the decorated room, the rewards still to come and the button that plays the next level. Levels
+/// completed since the last visit furnish the room as it opens.
 /// </summary>
 public sealed partial class EventPreparationScreenController : AbstractWindowViewController, IOpen<EventPreparationScreenSettings>
 {
+    private const float PlayHandDelay = 2.0f;
+
     private EventPreparationField _field = null!;
     private EventPreparationLevelsPanel _panel = null!;
     private PreparationCountdown _countdown = null!;
@@ -19,8 +21,12 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
     private Button _help = null!;
     private Button _play = null!;
     private TextLabel _playText = null!;
-    private Sequence? _reveal;
+    private Node _overlay = null!;
+    private EventPreparationParticleSystemsContainer _effects = null!;
+    private EventPreparationTutorialHand _hand = null!;
     private bool _isOpened;
+    private bool _isConstructed;
+    private bool _needUpdateAnimationOnSubscribe;
 
     public EventPreparationScreenController() => IsOneOff = true;
 
@@ -44,40 +50,96 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
 
     public EventPreparationLevelsPanel Panel => _panel;
 
+    public EventPreparationParticleSystemsContainer Effects => _effects;
+
+    public PreparationCountdown Countdown => _countdown;
+
+    public EventPreparationTutorialHand TutorialHand => _hand;
+
     public Button PlayButton => _play;
 
+    public Button HelpButton => _help;
+
+    /// <summary>Above everything on the screen: where the gift box flies.</summary>
+    public Node Overlay => _overlay;
+
+    /// <summary>What opens first this time; chosen anew whenever the screen takes input after it was covered.</summary>
+    public EventPreparationScreenAnimationBase? Animation { get; private set; }
+
+    /// <summary>Whether the event was over when the screen opened: it then shows its room and leads back to the start.</summary>
+    public bool IsCompletedState { get; private set; }
+
     /// <summary>Whether the reveal of newly placed items is still playing.</summary>
-    public bool IsRevealing => _reveal is { IsActive: true, IsComplete: false };
+    public bool IsRevealing => Animation is EventPreparationScreenAnimationNewItems { Animation: { IsActive: true, IsComplete: false } };
 
     private PreparationEvent Event => Settings.Event;
 
     public void Open(EventPreparationScreenSettings value) => Settings = value;
 
-    protected override void OnSubscribe()
+    /// <summary>The help and action buttons take taps, or wait while an opening plays.</summary>
+    public void SetButtonsInteractable(bool interactable)
     {
+        _help.Interactable = interactable;
+        _play.Interactable = interactable;
+    }
+
+    protected override void OnInit()
+    {
+        Node.AddChild(_overlay = Group().Stretch().Untouchable());
+        _overlay.AddChild((_effects = EventPreparationParticleSystemsContainer.Template.Create()).Node);
+        _effects.Init(_field.Node);
+        _overlay.AddChild((_hand = EventPreparationTutorialHand.Template.Create()).Node);
+        _hand.Node.SetActive(false);
+    }
+
+    protected override void OnSubscribe() => this.DelayFrames(AfterSubscribe, 1);
+
+    /// <summary>
+    /// A frame after the screen takes input: the first visit of any event opens the tutorial first, and the buttons
+    /// work only once it has closed.
+    /// </summary>
+    private void AfterSubscribe()
+    {
+        if (!IsSubscribed || Settings is null)
+            return;
+        var data = Event.Controller.Processor.Data;
+        if (!data.IsTutorialPopUpShown && Settings.TutorialPages.Count > 0)
+        {
+            data.IsTutorialPopUpShown = true;
+            // A tutorial that could not open must not leave the screen without working buttons.
+            if (OnHelpPopup())
+                return;
+        }
+        // Subscribed twice within a frame, the screen runs this twice; each button still acts once a tap.
+        UnwireButtons();
         _back.Clicked += OnBack;
         _help.Clicked += OnHelp;
-        _play.Clicked += OnPlay;
-        Event.StateChanged += OnStateChanged;
+        _play.Clicked += OnAction;
         Manager.OnEscape = OnBack;
-        if (!Event.Controller.Processor.Data.IsTutorialPopUpShown && Settings.TutorialPages.Count > 0)
-        {
-            Event.Controller.Processor.Data.IsTutorialPopUpShown = true;
-            OnHelp();
-        }
+        if (!data.IsPlayButtonPressed && Event.CurrentLevelIndex == 0)
+            _hand.StartAnimation(_play.Node, PlayHandDelay);
+        if (_needUpdateAnimationOnSubscribe)
+            SetAnimation();
+        Animation?.OnSubscribe();
     }
 
     protected override void OnUnsubscribe()
     {
+        UnwireButtons();
+        _hand.StopAnimation();
+        _needUpdateAnimationOnSubscribe = true;
+    }
+
+    private void UnwireButtons()
+    {
         _back.Clicked -= OnBack;
         _help.Clicked -= OnHelp;
-        _play.Clicked -= OnPlay;
-        Event.StateChanged -= OnStateChanged;
+        _play.Clicked -= OnAction;
     }
 
     protected override void OnUnload()
     {
-        _reveal?.Kill();
+        Animation?.OnHide();
         Settings?.OnUnload?.Invoke();
     }
 
@@ -87,57 +149,85 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
     /// </summary>
     protected override void AfterShow()
     {
-        if (_isOpened)
+        if (_isOpened || Settings is null)
             return;
         _isOpened = true;
-        PlayOpening();
+        if (!_isConstructed)
+        {
+            _isConstructed = true;
+            OnOpened();
+        }
+        ShowScreen();
     }
 
-    /// <summary>A window that covers the screen, not a popup, ends this opening; the next show plays a new one.</summary>
+    /// <summary>A window that covers the screen, not a popup, ends this showing; the next show plays a new one.</summary>
     protected override void AfterHide()
     {
-        if (IsShown)
+        if (IsShown || !_isOpened)
             return;
-        _reveal?.Kill();
         _isOpened = false;
+        Animation?.OnHide();
+        Event.StateChanged -= OnStateChanged;
     }
 
     private void OnStateChanged(PreparationEventState state)
     {
-        if (state is PreparationEventState.Disappeared or PreparationEventState.DisappearedFromConfig)
-            Event.Controller.Ui.OpenStartScreen();
-        else
-            ShowActionButton();
+        switch (state)
+        {
+            case PreparationEventState.Disappeared or PreparationEventState.DisappearedFromConfig:
+                OpenStartScreen();
+                break;
+            case PreparationEventState.Finished:
+                _countdown.Stop();
+                break;
+            case PreparationEventState.Active:
+                ConfigureTimer();
+                break;
+        }
     }
 
     private void OnBack()
     {
         EventsCoreAnalytics.ScreenAction(Event.AnalyticsMeta, EventScreenType.ge_screen, ScreenActionType.back, Event.EventData.ContentSegment);
+        Event.Controller.Sounds.StopAllSounds();
+        Event.Controller.Sounds.PlayClickSound(Event.EventId);
         if (Settings.ReturnToWinScreen)
             Event.Controller.Ui.ReturnToWinScreen();
         else
-            Event.Controller.Ui.OpenStartScreen();
+            OpenStartScreen();
     }
 
-    private void OnHelp() =>
-        Event.Controller.Ui.OpenTutorialPopup(Event, Settings.TutorialPages, 0, null);
-
-    private void OnPlay()
+    private void OnHelp()
     {
-        if (IsOver)
+        EventsCoreAnalytics.ScreenAction(Event.AnalyticsMeta, EventScreenType.ge_screen, ScreenActionType.tutorial, Event.EventData.ContentSegment);
+        Event.Controller.Sounds.PlayClickSound(Event.EventId);
+        OnHelpPopup();
+    }
+
+    private bool OnHelpPopup() => Event.Controller.Ui.OpenTutorialPopup(Event, Settings.TutorialPages, 0, null);
+
+    private void OnAction()
+    {
+        if (Node.IsDestroyed)
+            return;
+        if (IsCompletedState)
         {
+            Event.Controller.Sounds.PlayClickSound(Event.EventId);
             EventsCoreAnalytics.ScreenAction(Event.AnalyticsMeta, nameof(EventScreenType.ge_screen), Constants.Analytics.Main, Event.EventData.ContentSegment);
             Event.Controller.Ui.OpenStartScreen();
             return;
         }
-        EventsCoreAnalytics.ScreenAction(Event.AnalyticsMeta, EventScreenType.ge_screen, ScreenActionType.play, Event.EventData.ContentSegment);
         Event.Controller.Processor.Data.IsPlayButtonPressed = true;
+        Event.Controller.Sounds.PlayClickSound(Event.EventId);
+        EventsCoreAnalytics.ScreenAction(Event.AnalyticsMeta, EventScreenType.ge_screen, ScreenActionType.play, Event.EventData.ContentSegment);
         Event.LevelsStrategy.RequestLevel(_play.Node.WorldBounds);
     }
 
-    private bool IsOver => Event.EventData.IsWin || Event.EventData.State is not (PreparationEventState.Active or PreparationEventState.Completed)
-        || Event.FinishEventStrategy.IsFinishedByTime;
-
-    private void ShowActionButton() =>
-        _playText.SetKey(IsOver ? Constants.Localization.UmHolidayMain : Constants.Localization.UmHolidayPlay);
+    /// <summary>From this screen the start screen opens at once; from a popup over it, the popup goes first.</summary>
+    private void OpenStartScreen()
+    {
+        if (Manager.GetTop() is not EventPreparationScreenController)
+            Manager.Back(new EventPreparationEmptyTransition());
+        Event.Controller.Ui.OpenStartScreen();
+    }
 }

@@ -13,4 +13,7 @@ public sealed record EventPreparationScreenSettings(
     public IReadOnlyList<EventPreparationSpritesSettings> ItemsSpritesSettings { get; init; } = [];
 
     public Sprite? GiftBox { get; init; }
+
+    /// <summary>The pictures beside the room on a tablet; none on a phone.</summary>
+    public EventPreparationFieldTabletSettings? FieldTabletSettings { get; init; }
 }

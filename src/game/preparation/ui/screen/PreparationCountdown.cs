@@ -18,10 +18,23 @@ public sealed class PreparationCountdown : Component
         Pill(Colors.Glass, view._text = Label(Fonts.CaptionBold, Colors.Paper).OneLine())
             .Padding(12, 4).With(view));
 
+    /// <summary>The same on a light card.</summary>
+    public static Template<PreparationCountdown> OnLight => new(view =>
+        Pill(Colors.Mist, view._text = Label(Fonts.CaptionBold, Colors.Slate).OneLine())
+            .Padding(10, 3).With(view));
+
     public string Text => _text.Text.Value;
+
+    /// <summary>Stops telling the time and hides.</summary>
+    public void Stop()
+    {
+        _controller = null;
+        Node.SetActive(false);
+    }
 
     public void Start(EventPreparationController controller, uint eventId, DateTime finish)
     {
+        Node.SetActive(true);
         (_controller, _eventId, _finish, _untilTick) = (controller, eventId, finish, 0);
         Tick();
     }
@@ -37,7 +50,7 @@ public sealed class PreparationCountdown : Component
     {
         _untilTick = 1;
         _text.SetText(Format(_finish - HTime.Now, key => _controller?.Localization?.GetTranslation(
-            key, Constants.Common.EventTypeId, _eventId) ?? "{0}"));
+            key, Constants.Common.EventTypeId, _eventId, withFix: false) ?? "{0}"));
     }
 
     /// <summary>The two largest units that are not zero at the front, as in "3d 4h" or "5m 10s".</summary>

@@ -1,0 +1,102 @@
+using Halvora.Events.Core.Extensions;
+using Halvora.Events.Core.Ui.Common;
+using Halvora.UI;
+using static Easel.Ui;
+using static Halvora.UI.Kit;
+
+namespace Halvora.Event.Preparation;
+
+/// <summary>The win screen's invitation to a running event, after a picture that does not count towards it.</summary>
+public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
+{
+    private readonly FadeGroup _group = new();
+    private Node _content = null!;
+    private TextLabel _title = null!;
+    private PreparationCountdown _timer = null!;
+    private Image _gift = null!;
+    private Button _actionButton = null!;
+    private TextLabel _buttonText = null!;
+    private PreparationEvent? _event;
+
+    public override event Action? OnShow;
+
+    public override event Action? OnHide;
+
+    public static ITemplate<EventWinScreenWidgetBase> Template { get; } = new Template<EventPreparationPromoWidget>(view =>
+        (view._content = Card(
+                Row(gap: 12,
+                        view._gift = Picture(null, ImageMode.Contain).Size(52, 52),
+                        Column(gap: 6,
+                                view._title = Label(Fonts.Title).OneLine(),
+                                Label(Constants.Localization.UmHolidayPromoDescription, Fonts.Caption, Colors.Slate),
+                                Row(view._timer = PreparationCountdown.OnLight.Create()).Justify(Align.Center))
+                            .Flexible(),
+                        view._actionButton = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper)).Height(44))
+                    .AlignItems(Align.Center).Padding(16))
+            .With(view._group).Node).Set(_ => { }));
+
+    public override FadeGroup Group => _group;
+
+    public override Node ContentParent => _content;
+
+    public Button ActionButton => _actionButton;
+
+    public override bool HasAnimation => false;
+
+    /// <summary>The data is the event's id; with no such event the widget stays inert.</summary>
+    public override void Initialize(object? data)
+    {
+        _event = data is uint eventId ? EventPreparationController.Instance?.Processor.GetEvent(eventId) : null;
+        if (_event is null)
+            return;
+        _title.SetText(_event.Controller.Ui.GetEventTitle(_event.EventId) ?? "");
+        _gift.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
+        EventTexts.Fill(_buttonText, _event, Constants.Localization.UmHolidayPlay);
+    }
+
+    public override void Subscribe()
+    {
+        if (_event is not null)
+            _actionButton.Clicked += OnClick;
+    }
+
+    public override void Unsubscribe() => _actionButton.Clicked -= OnClick;
+
+    public override void Show()
+    {
+        if (_event is null)
+            return;
+        EventPreparationAnalytics.WidgetShow(_event);
+        _event.EventData.IsWidgetShown = true;
+        Node.SetActive(true);
+        ConfigureTimer();
+        OnShow?.Invoke();
+    }
+
+    public override void Hide()
+    {
+        if (_event is null)
+            return;
+        OnHide?.Invoke();
+        _timer.Stop();
+    }
+
+    /// <summary>A finish already passed hides the time rather than counting below zero.</summary>
+    private void ConfigureTimer()
+    {
+        var finish = DateTimeExt.FromUnixTimestamp(_event!.EventData.FinishTime);
+        if (Halvora.Core.HTime.Now >= finish)
+            _timer.Stop();
+        else
+            _timer.Start(_event.Controller, _event.EventId, finish);
+    }
+
+    private void OnClick()
+    {
+        if (_event is null)
+            return;
+        EventPreparationAnalytics.PromoWidgetAction(_event);
+        _event.Controller.Sounds.PlayClickSound(_event.EventId);
+        _event.Controller.Ui.OpenEventScreen(_event.EventId, Constants.Analytics.Widget, returnToWinScreen: true);
+    }
+}
