@@ -30,6 +30,16 @@ public sealed class MapJourneys
         Assert.Equal(LiveOpsLevelState.Complete, liveOps.CurrentEvent!.GetAllLevels()![0].State);
         Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
             screen.Map.Levels.Take(3).Select(level => level.State));
+
+        // A window widened by hand lays the meadow out afresh, as it was.
+        app.Stage.Stage.Resize(new Display(1100, 760, 160));
+        app.Wait(1);
+        app.Screenshot("liveops-map-resized");
+        Assert.Equal(screen.View.Node.Width, screen.Map.ScrollRect.Node.Width, 1f);
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
+            screen.Map.Levels.Take(3).Select(level => level.State));
+        var view = screen.Map.ScrollRect.Node.WorldBounds;
+        Assert.InRange(screen.Map.Levels[1].Node.WorldBounds.Center.Y, view.Y, view.YMax);
     }
 
     [Fact]
