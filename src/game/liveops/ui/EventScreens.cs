@@ -13,40 +13,9 @@ namespace LiveOps.Postcard
 namespace LiveOps.Map
 {
     /// <summary>The screen of a map event: its levels one after another, each opened by the one before.</summary>
-    public sealed class LiveOpsMapScreenVc : LiveOpsEventScreenBase
+    public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     {
-        private bool _isScrollPending;
-
         public static Template<LiveOpsMapScreenVc> Template => new(view => view.Build());
-
-        protected override void ShowContent(LiveOpsEvent current)
-        {
-            base.ShowContent(current);
-            _isScrollPending = true;
-        }
-
-        /// <summary>Once laid out, the trail scrolls to where the player stands: the level to play, or the end.</summary>
-        protected override void OnUpdate()
-        {
-            base.OnUpdate();
-            if (!_isScrollPending)
-                return;
-            _isScrollPending = false;
-            var scroll = View.MapScroll;
-            if (scroll.Content is not { } content)
-                return;
-            Easel.Layout.Flush();
-            if (View.CurrentMapCell is not { } cell)
-            {
-                scroll.Offset = scroll.Range;
-                return;
-            }
-            var (bounds, target) = (content.WorldBounds, cell.Node.WorldBounds);
-            if (bounds.Height <= 0)
-                return;
-            var fromTop = (bounds.YMax - target.Center.Y) / bounds.Height * content.Rect.Height;
-            scroll.Offset = new Vector2(0, fromTop - (scroll.Node.Rect.Height / 2));
-        }
     }
 }
 

@@ -41,6 +41,9 @@ public sealed class LiveOpsEventScreenView : Component
 
     public TextLabel PlayLabel { get; private set; } = null!;
 
+    /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
+    public Node MapHolder { get; private set; } = null!;
+
     private Node _mapArea = null!;
     private Node _postcardArea = null!;
 
@@ -59,12 +62,6 @@ public sealed class LiveOpsEventScreenView : Component
             return;
 
         var isMap = liveOpsEvent.EventType == LiveOpsEventType.map;
-        if (isMap)
-        {
-            ShowMap(stages, preview, onLevel);
-            Progress.SetText($"{liveOpsEvent.CompletePercent}%");
-            return;
-        }
         for (var stage = 0; stage < stages.StagesCount; stage++)
         {
             var levels = stages.GetLevels(stage) ?? [];
@@ -97,67 +94,14 @@ public sealed class LiveOpsEventScreenView : Component
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
     }
 
-    /// <summary>The cell of the level to play next on the map, or null once every level is done.</summary>
-    public Button? CurrentMapCell { get; private set; }
-
-    public ScrollView MapScroll { get; private set; } = null!;
-
-    /// <summary>
-    /// The trail: each stage's levels wind down the screen one after another; a bridge joins a stage to the next and opens
-    /// once the stage is done, and a stage behind a closed bridge lies under a veil of cloud.
-    /// </summary>
-    private void ShowMap(LiveOpsStageBasedEvent stages, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
+    /// <summary>Gives the area under the header to the map's trail.</summary>
+    public void ShowMapHolder()
     {
-        const float CellSize = 112;
-        CurrentMapCell = null;
-        var open = true;
-        for (var stage = 0; stage < stages.StagesCount; stage++)
-        {
-            var levels = stages.GetLevels(stage) ?? [];
-            var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
-            if (stage > 0)
-            {
-                var before = stages.GetLevels(stage - 1) ?? [];
-                var doneBefore = before.Count(level => level.State == LiveOpsLevelState.Complete);
-                open = doneBefore == before.Count;
-                MapBridge(open, doneBefore, before.Count).SetParent(Stages.Node);
-            }
-            var header = Row(gap: 8,
-                Label(Fonts.Title, Colors.Paper).Set(label => label.SetText(Format(LiveOpsTextKeys.MapStage, stage + 1))).Leading().Flexible(),
-                Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f)).Set(label => label.SetText(Format(LiveOpsTextKeys.Solved, done, levels.Count))));
-            List<Node> trail = [];
-            for (var index = 0; index < levels.Count; index++)
-            {
-                var cell = Cell(levels[index], false, CellSize, preview, onLevel);
-                if (CurrentMapCell is null && levels[index].State != LiveOpsLevelState.Complete)
-                    CurrentMapCell = cell;
-                if (index > 0)
-                    trail.Add(TrailDots(index % 2 == 1));
-                trail.Add((index % 2 == 0
-                    ? Row(Spacer(), cell.Node, Space(CellSize / 2))
-                    : Row(Space(CellSize / 2), cell.Node, Spacer())).Node);
-            }
-            var section = Stack(Column(gap: 4, [header.Padding(new Insets(4, 0, 4, 8)).Node, .. trail]).Node,
-                open ? null : Box(Colors.Paper.WithAlpha(0.45f), 24).Stretch(new Insets(-8, 36, -8, -8)).Untouchable().Node);
-            section.Node.Name = $"Stage {stage + 1}";
-            section.Node.SetParent(Stages.Node);
-        }
+        Cells.Clear();
+        _mapArea.SetActive(false);
+        _postcardArea.SetActive(false);
+        MapHolder.SetActive(true);
     }
-
-    /// <summary>A few dots leading from one level to the next, leaning the way the trail turns.</summary>
-    private static Node TrailDots(bool toLeft) =>
-        Row(gap: 10, Spacer(), toLeft ? null : Space(28), Circle(Colors.Paper.WithAlpha(0.7f), 8).Node,
-            Circle(Colors.Paper.WithAlpha(0.7f), 8).Node, Circle(Colors.Paper.WithAlpha(0.7f), 8).Node, toLeft ? Space(28) : null,
-            Spacer()).Height(16).Node;
-
-    /// <summary>Open, a green crossing; closed, a lock with how far the stage before it is.</summary>
-    private static Node MapBridge(bool isOpen, int done, int total) =>
-        Row(Spacer(), (isOpen
-                ? Pill(Colors.Leaf, Kit.Icon(Icons.Check, Colors.Paper, 20).Padding(28, 8))
-                : Pill(Colors.Paper, Row(gap: 8, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18),
-                    Label(Fonts.CaptionBold, Colors.Ink).Set(label => label.SetText(LiveOpsLocalization.FormatMapStageLocker(done, total))))
-                    .Padding(16, 8))).Node,
-            Spacer()).Padding(new Insets(0, 12, 0, 12)).Node;
 
     /// <summary>
     /// One card per stage in the pager: the playable card with its levels, a finished one with its postcard, a later one
@@ -273,8 +217,7 @@ public sealed class LiveOpsEventScreenView : Component
         Timer = Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f));
         Progress = Label(Fonts.Title, Colors.Paper);
         Stages = Column(gap: 16);
-        MapScroll = VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node);
-        _mapArea = MapScroll.Flexible().Node;
+        _mapArea = VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node;
         _postcardArea = Column(gap: 16,
                 Cards = PostcardsViewer.Template.Instantiate(),
                 Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
@@ -282,6 +225,9 @@ public sealed class LiveOpsEventScreenView : Component
                     (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
             .Justify(Align.Center).Flexible().Node;
         _postcardArea.SetActive(false);
+        MapHolder = Group().Flexible();
+        MapHolder.Name = "Map holder";
+        MapHolder.SetActive(false);
         return Group(
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
@@ -292,6 +238,7 @@ public sealed class LiveOpsEventScreenView : Component
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
                 _mapArea,
                 _postcardArea,
+                MapHolder,
                 (Play = PillButton(Colors.Ember, PlayLabel = Label(LiveOpsTextKeys.Play, Fonts.Title, Colors.Paper)))
                     .Margin(new Insets(16, 8, 16, 16)).Node));
     }

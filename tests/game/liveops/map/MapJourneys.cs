@@ -1,0 +1,130 @@
+using LiveOps;
+using LiveOps.Map;
+using Tintora.App;
+using Tintora.ModulesImplementation.Liveops;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Tests.LiveOps.Map;
+
+public sealed class MapJourneys
+{
+    [Fact]
+    public void The_trail_opens_on_its_first_level_which_once_coloured_lights_up_the_next()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = ReachTheMapEvent(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForMap(app);
+        app.Wait(1);
+        app.Screenshot("liveops-map-trail");
+        var map = screen.Map;
+        Assert.Equal(MapLevelStateType.Current, map.Levels[0].State);
+        Assert.All(map.Levels.Skip(1), level => Assert.Equal(MapLevelStateType.Locked, level.State));
+        Assert.All(map.StageBridges, bridge => Assert.False(bridge.IsUnlocked));
+
+        app.Tap(map.Levels[0].Button.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        screen = WaitForMap(app);
+        app.Wait(1);
+        Assert.Equal(LiveOpsLevelState.Complete, liveOps.CurrentEvent!.GetAllLevels()![0].State);
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
+            screen.Map.Levels.Take(3).Select(level => level.State));
+
+        // A window widened by hand lays the meadow out afresh, as it was.
+        app.Stage.Stage.Resize(new Display(1100, 760, 160));
+        app.Wait(1);
+        app.Screenshot("liveops-map-resized");
+        Assert.Equal(screen.View.Node.Width, screen.Map.ScrollRect.Node.Width, 1f);
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
+            screen.Map.Levels.Take(3).Select(level => level.State));
+        var view = screen.Map.ScrollRect.Node.WorldBounds;
+        Assert.InRange(screen.Map.Levels[1].Node.WorldBounds.Center.Y, view.Y, view.YMax);
+    }
+
+    [Fact]
+    public void A_finished_stage_shows_its_reward_then_opens_its_bridge_and_moves_on_to_the_next_stage()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = ReachTheMapEvent(app);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.Take(3))
+            current.SetLevelComplete(level.LevelId!);
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        var screen = (LiveOpsMapScreenVc)liveOps.WindowsManager.GetController<LiveOpsEventScreenBase>()!;
+        Assert.True(screen.IsReward);
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
+            screen.Map.Levels.Take(4).Select(level => level.State));
+        Assert.False(screen.Map.StageBridges[0].IsUnlocked);
+        var before = screen.Map.ScrollRect.NormalizedPosition.Y;
+
+        app.Tap("Collect");
+        app.WaitUntil(() => screen.Map.IsAnimationPlaying);
+        app.Wait(0.9);
+        app.Screenshot("liveops-map-unlocking");
+        app.WaitUntil(() => screen is { IsSubscribed: true, IsProgressing: false });
+        app.Wait(0.5);
+        app.Screenshot("liveops-map-next-stage");
+        Assert.False(screen.IsReward);
+        Assert.True(screen.Map.StageBridges[0].IsUnlocked);
+        Assert.Equal(LockerState.Unlocked, screen.Map.StageBridges[0].Locker.State);
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
+            screen.Map.Levels.Skip(2).Take(3).Select(level => level.State));
+        Assert.True(screen.Map.ScrollRect.NormalizedPosition.Y > before);
+    }
+
+    [Theory]
+    [InlineData("phone", "en")]
+    [InlineData("tablet", "de")]
+    [InlineData("wide", "ar")]
+    public void A_trail_whose_stage_ends_at_the_level_to_play_opens_on_the_bridge_above_it(string display, string language)
+    {
+        var size = display switch { "tablet" => JourneySetup.Tablet, "wide" => new Display(1920, 1080, 96), _ => JourneySetup.Phone };
+        using var app = Journey.Launch(new() { Display = size, Language = language, Features = JourneyFeatures.LiveOps });
+        var liveOps = ReachTheMapEvent(app);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.Take(2))
+            current.SetLevelComplete(level.LevelId!);
+        current.GetAllLevels()![2].Progress = 0.4f;
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForMap(app);
+        app.Wait(1);
+        app.Screenshot($"liveops-map-{display}-{language}");
+        var map = screen.Map;
+        Assert.Equal(MapLevelStateType.Current, map.Levels[2].State);
+        Assert.NotNull(map.Levels[2].GetProgressBarParent().GetInChildren<LiveOpsRadialProgressBar>());
+        var bridge = map.StageBridges[0].Node;
+        var viewTop = (map.ScrollRect.NormalizedPosition.Y * (map.Holder.Height - map.ScrollRect.Node.Height)) + map.ScrollRect.Node.Height;
+        Assert.Equal(bridge.AnchoredY + bridge.Height + 100, viewTop, 1f);
+        Assert.True(app.Sees("2/3"));
+    }
+
+    /// <summary>The postcards come first; once they run out the meadow trail takes their place.</summary>
+    private static LiveOpsController ReachTheMapEvent(Journey app)
+    {
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var postcards = liveOps.CurrentEvent!;
+        postcards.SetLevelComplete(postcards.GetAllLevels()![0].LevelId!);
+        app.Stage.Host.Clock.Advance(TimeSpan.FromDays(15));
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        // The back key answers the popup as its one button does, in any language.
+        app.Escape();
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true, EventType: LiveOpsEventType.map });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.map);
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+        return liveOps;
+    }
+
+    private static LiveOpsController Controller(Journey app) => ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+
+    private static LiveOpsMapScreenVc WaitForMap(Journey app)
+    {
+        var windows = Controller(app).WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is LiveOpsMapScreenVc { IsSubscribed: true });
+        return (LiveOpsMapScreenVc)windows.GetTop()!;
+    }
+}
