@@ -17,13 +17,13 @@ public sealed class LiveOpsProgressCollection(IDataProvider dataProvider) : ILiv
     private const string _LiveOpsProgressKey = "LiveOpsProgress_";
     private const string _LiveOpsDataIdsKey = "LiveOpsProgressIdsKey";
 
-    private readonly LiveOpsDataIds _liveOpsIds = dataProvider.GetValue(_LiveOpsDataIdsKey, new LiveOpsDataIds())!;
+    private readonly LiveOpsDataIds _liveOpsIds = dataProvider.ReadOrNone<LiveOpsDataIds>(_LiveOpsDataIdsKey) ?? new LiveOpsDataIds();
 
     public IReadOnlyList<string> Keys => _liveOpsIds.ids;
 
     public T? GetProgress<T>(int id) where T : class => GetProgress<T>(Text(id));
 
-    public T? GetProgress<T>(string id) where T : class => dataProvider.GetValue<T>(KeyOf<T>(id));
+    public T? GetProgress<T>(string id) where T : class => dataProvider.ReadOrNone<T>(KeyOf<T>(id));
 
     public void SetProgress<T>(int id, T progress) where T : class => SetProgress(Text(id), progress);
 
@@ -38,7 +38,7 @@ public sealed class LiveOpsProgressCollection(IDataProvider dataProvider) : ILiv
     }
 
     /// <summary>Every listed key is read as <typeparamref name="T"/>, whatever record it was written for.</summary>
-    public IEnumerable<T?> GetAll<T>() where T : class => [.. _liveOpsIds.ids.Select(key => dataProvider.GetValue<T>(key))];
+    public IEnumerable<T?> GetAll<T>() where T : class => [.. _liveOpsIds.ids.Select(key => dataProvider.ReadOrNone<T>(key))];
 
     public bool DeleteProgress<T>(int id) where T : class => DeleteProgress<T>(Text(id));
 

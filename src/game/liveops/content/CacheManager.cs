@@ -1,3 +1,5 @@
+using LiveOps;
+
 namespace Halvora.ResourceManagers;
 
 public sealed class PackToUpdate
@@ -32,7 +34,7 @@ public sealed class CacheManager
     public CacheManager(string prePath, IDataProvider dataProvider)
     {
         (_folder, _dataProvider) = (prePath, dataProvider);
-        _data = dataProvider.GetValue<CacheManagerData>(Key) ?? new CacheManagerData();
+        _data = dataProvider.ReadOrNone<CacheManagerData>(Key) ?? new CacheManagerData();
         _data.Versions ??= [];
         _data.PackToUpdates ??= [];
     }

@@ -209,18 +209,8 @@ public static partial class LiveOpsAnalytics
             .AddOptionalParam("message", !string.IsNullOrEmpty(message), message).Send();
 
     /// <summary>A record that does not read starts over empty: it only steers reports, and a broken one must not stop the module.</summary>
-    private static LiveOpsStateData Load(IDataProvider dataProvider)
-    {
-        try
-        {
-            return dataProvider.GetValue<LiveOpsStateData>(LiveOpsStateData.Key) ?? new LiveOpsStateData();
-        }
-        catch (Exception exception) when (exception is not OutOfMemoryException)
-        {
-            Log.Warning($"{LiveOpsSettings.Tag} {LiveOpsStateData.Key} does not read: {exception.Message}");
-            return new LiveOpsStateData();
-        }
-    }
+    private static LiveOpsStateData Load(IDataProvider dataProvider) =>
+        dataProvider.ReadOrNone<LiveOpsStateData>(LiveOpsStateData.Key) ?? new LiveOpsStateData();
 
     private sealed class StateBook
     {

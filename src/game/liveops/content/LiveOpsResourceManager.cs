@@ -120,7 +120,7 @@ public sealed partial class LiveOpsResourceManager
     {
         (_dataProvider, _json, _backend, _settings, _utils, _host) = (dataProvider, jsonProvider, backend, settings, utils, host);
         (_onDownloadError, _onPackageDownloaded, _onDownloadComplete) = (onDownloadError, onPackageDownloaded, onDownloadComplete);
-        _data = dataProvider.GetValue<ResourceManagerData>(Key) ?? new ResourceManagerData();
+        _data = dataProvider.ReadOrNone<ResourceManagerData>(Key) ?? new ResourceManagerData();
         Cache = new CacheManager(Folder, dataProvider);
     }
 

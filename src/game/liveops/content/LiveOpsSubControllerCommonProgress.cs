@@ -39,7 +39,7 @@ public sealed class LiveOpsSubControllerCommonProgress(LiveOpsController control
     public void Initialize(IDataProvider dataProvider, string appVersion, Action<string> upgradeModuleFromVersion)
     {
         _dataProvider = dataProvider;
-        var stored = dataProvider.GetValue<LiveOpsCommonProgress>(Key);
+        var stored = dataProvider.ReadOrNone<LiveOpsCommonProgress>(Key);
         var install = LiveOpsTimeManager.ToLiveOpsLong(Controller.AppStateSender!.InstallDate);
         if (stored is null)
         {
@@ -109,7 +109,7 @@ public sealed class LiveOpsSubControllerCommonProgress(LiveOpsController control
         IDataProvider syncDataProvider, int currentEventId, out int eventIdFromSync, out bool needFinishCurrent)
     {
         needFinishCurrent = false;
-        if (syncDataProvider.GetValue<LiveOpsCommonProgress>(Key) is not { } synced)
+        if (syncDataProvider.ReadOrNone<LiveOpsCommonProgress>(Key) is not { } synced)
         {
             eventIdFromSync = -1;
             return false;

@@ -41,7 +41,7 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
         LiveOpsSettings settings, LiveOpsSubControllerConfigOnLoaded onConfigLoaded)
     {
         (_dataProvider, _abProvider, _backend, _settings, _onLoaded) = (dataProvider, abProvider, backend, settings, onConfigLoaded);
-        _data = dataProvider.GetValue<LiveOpsSubControllerConfigData>(Key) ?? new LiveOpsSubControllerConfigData();
+        _data = dataProvider.ReadOrNone<LiveOpsSubControllerConfigData>(Key) ?? new LiveOpsSubControllerConfigData();
         _data.Config ??= new LiveOpsConfig();
     }
 
