@@ -46,6 +46,23 @@ public sealed class AwardsStoreTests : AwardsTest
         Assert.False(Keys.HasKey<long>(AwardsConstants.SavedUserAwardsTimestampKey));
     }
 
+    [Theory]
+    [InlineData(AwardsConstants.DataKey)]
+    [InlineData(AwardsConstants.SavedUserAwardsTimestampKey)]
+    public void A_damaged_stored_value_counts_as_absent_and_the_next_start_still_syncs(string key)
+    {
+        StartReady();
+        Until(() => Server.Seen.Any(seen => seen is { Path: "profile", Method: "GET" }));
+        Restart();
+        TestProject.Start();
+        TestLocalization.Start();
+        Keys.SetValue(key, "{ not a record");
+
+        StartReady();
+
+        Until(() => Server.Seen.Count(seen => seen is { Path: "profile", Method: "GET" }) == 2);
+    }
+
     [Fact]
     public void A_saved_catalog_comes_back_with_its_etag_and_a_damaged_one_drops_the_etag()
     {

@@ -143,13 +143,30 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.Equal("timeout", Analytics.Named("dc_download_pack_finish").Single()["error"]);
     }
 
+    [Theory]
+    [InlineData(DailyChallengeDataController._DailyChallengeDataKey)]
+    [InlineData(DailyChallengeCacheManager.DataKey)]
+    [InlineData(DailyChallengeResourceManager.DataKey)]
+    [InlineData(Constants.FromQuarnToAssetBundlesCupsMigration)]
+    public void A_damaged_stored_value_counts_as_absent_and_the_feature_starts(string key)
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+
+        Start(store => store.SetValue(key, "{ not a record"));
+        Until(() => !_downloads.IsDownloading && _seen.Contains("pack 3_2026"));
+
+        Assert.True(_cache.IsPackExist("3_2026"));
+        Assert.True(ProjectContext.Require<IDataProvider>().GetValue(Constants.FromQuarnToAssetBundlesCupsMigration, false));
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 
-    private void Start()
+    private void Start(Action<IDataProvider>? stored = null)
     {
         TestProject.Start();
         var store = ProjectContext.Require<IDataProvider>();
+        stored?.Invoke(store);
         var settings = new DailyChallengeSettings { ApiReleaseUrl = Server.Url };
         var data = new DailyChallengeDataController(settings, store);
         _cache = new DailyChallengeCacheManager(store, settings, data);

@@ -129,6 +129,24 @@ public sealed class RateUsDecisionTests : RateUsTest
         Assert.Equal((false, true), (Keys.HasKey<int>("rate_showing_count"), Keys.HasKey<int>("rate_already_rated")));
     }
 
+    [Theory]
+    [InlineData("rate_showing_count")]
+    [InlineData("rate_actual_impression_index")]
+    [InlineData("rate_last_show_Index")]
+    [InlineData("rate_time")]
+    [InlineData("rate_already_rated")]
+    public void A_damaged_old_key_counts_as_absent_and_the_rest_still_move(string key)
+    {
+        Keys.SetValue("rate_preferred_language_code", "en");
+        Keys.SetValue(key, "{ not a number");
+
+        Start();
+
+        var folder = Path.Combine(ApplicationUtils.OpsSaveDirectory, "com.halvora.rateus");
+        var saved = RateUsDataGeneratedContainer.DeserializeContainer(File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder))))!;
+        Assert.Equal(("en", 0, false), (saved.PreferredLanguageCode, saved.SuccessCounter, saved.IsAlreadyRated));
+    }
+
     [Fact]
     public void The_old_keys_stay_when_the_save_file_cannot_be_written()
     {

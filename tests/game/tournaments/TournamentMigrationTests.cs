@@ -35,6 +35,27 @@ public sealed class TournamentMigrationTests : TournamentsTest
         Assert.False(Keys.HasKey<string>("TournamentsSingleRequestInfo") || Keys.HasKey<string>("TournamentsProgress_cup-1"));
     }
 
+    [Theory]
+    [InlineData(TournamentsConstants.TutorialShownKey)]
+    [InlineData(TournamentsConstants.BannerShownKey)]
+    [InlineData(TournamentsConstants.TournamentSaveKey)]
+    [InlineData("TournamentsCachedResources")]
+    [InlineData(TournamentsConstants.TournamentSingleRequestInfoSaveKey)]
+    [InlineData(TournamentsConstants.TournamentSingleRequestSaveKey)]
+    [InlineData(TournamentsConstants.ProgressIdsKey)]
+    [InlineData(TournamentsConstants.TournamentsSavedGameResultsDataKey)]
+    public void A_damaged_legacy_value_counts_as_absent_and_the_module_starts(string key)
+    {
+        Keys.SetValue(key, "{ not a record");
+        Server[Post] = Tintora.Tests.Net.ScriptedServer.Silence;
+
+        Launch();
+
+        Assert.False(Controller.UiController.IsTutorialPopUpShown);
+        Assert.False(Keys.HasKey<string>(key));
+        Assert.True(TournamentsMigrationDataWrapper.Create(Controller.LocalStorage).Data.IsDataMigratedToLocalStorage);
+    }
+
     private static LocalStorage Storage() => new(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue));
 
     private static TournamentsSavedGameResultData Game(int id, long time = Start) =>

@@ -161,7 +161,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
             Write(Constants.SavedCatalogFileName, bytes);
     }
 
-    public long GetUserAwardsRequestTimestamp() => dataProvider.GetValue(Constants.SavedUserAwardsTimestampKey, 0L);
+    public long GetUserAwardsRequestTimestamp() => dataProvider.ReadOrAbsent(Constants.SavedUserAwardsTimestampKey, 0L, Logs.Tag);
 
     public void SetUserAwardsRequestTimestamp(long timestamp) =>
         dataProvider.SetValue(Constants.SavedUserAwardsTimestampKey, timestamp);
@@ -214,18 +214,9 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
 
     public string? LogSavedAwards() => Logs.IsLog ? jsonProvider.ToJson(Data) : null;
 
-    internal static AwardsManagerData? ReadLegacy(IDataProvider provider)
-    {
-        try
-        {
-            return provider.GetValue<AwardsManagerData>(Constants.DataKey);
-        }
-        catch (Exception)
-        {
-            // A record that no longer reads is as good as none.
-            return null;
-        }
-    }
+    // A record that no longer reads is as good as none.
+    internal static AwardsManagerData? ReadLegacy(IDataProvider provider) =>
+        provider.ReadOrAbsent<AwardsManagerData?>(Constants.DataKey, null, Logs.Tag);
 
     // The write replaces the file in one step, so a failure leaves the previous copy whole; it is tried once more.
     private void Write(string fileName, byte[] bytes)

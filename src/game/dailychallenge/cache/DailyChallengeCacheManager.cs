@@ -168,17 +168,8 @@ public sealed class DailyChallengeCacheManager
         dataProvider.SetValue(DataKey, data);
     }
 
-    private static CacheManagerData Read(IDataProvider dataProvider)
-    {
-        try
-        {
-            return dataProvider.GetValue<CacheManagerData>(DataKey) ?? new CacheManagerData();
-        }
-        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException)
-        {
-            return new CacheManagerData();
-        }
-    }
+    private static CacheManagerData Read(IDataProvider dataProvider) =>
+        dataProvider.ReadOrAbsent<CacheManagerData?>(DataKey, null, Logs.Tag) ?? new CacheManagerData();
 
     private static void TryDelete(string name, bool log)
     {

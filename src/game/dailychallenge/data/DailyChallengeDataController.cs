@@ -172,17 +172,8 @@ public class DailyChallengeDataController
     protected virtual void OnCompletedMonth(DateTime date) => CompletedMonth?.Invoke(date);
 
     // A record that no longer reads is taken for a new one rather than stopping the feature from starting.
-    private DailyChallengeCommonData? Load()
-    {
-        try
-        {
-            return _dataProvider.GetValue<DailyChallengeCommonData>(_DailyChallengeDataKey);
-        }
-        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException or InvalidCastException)
-        {
-            return null;
-        }
-    }
+    private DailyChallengeCommonData? Load() =>
+        _dataProvider.ReadOrAbsent<DailyChallengeCommonData?>(_DailyChallengeDataKey, null, Logs.Tag);
 
     private DailyChallengeCommonData CreateRecord()
     {

@@ -43,7 +43,7 @@ public sealed partial class DailyChallengeResourceManager
         (_settings, _dataController, _cache, _dataProvider, _host) = (settings, dataController, cache, dataProvider, host);
         (_backend, _reader, _app, _dates, _appVersion) = (backend, reader, app, dates, appVersion);
         Data = Read();
-        if (!dataProvider.GetValue(Constants.FromQuarnToAssetBundlesCupsMigration, false))
+        if (!dataProvider.ReadOrAbsent(Constants.FromQuarnToAssetBundlesCupsMigration, false, Logs.Tag))
         {
             // The cups moved out of the packs: the catalog is asked for again in full.
             dataProvider.SetValue(Constants.FromQuarnToAssetBundlesCupsMigration, true);
@@ -210,17 +210,8 @@ public sealed partial class DailyChallengeResourceManager
         return [.. sorted];
     }
 
-    private ResourceManagerData Read()
-    {
-        try
-        {
-            return _dataProvider.GetValue<ResourceManagerData>(DataKey) ?? new ResourceManagerData();
-        }
-        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException)
-        {
-            return new ResourceManagerData();
-        }
-    }
+    private ResourceManagerData Read() =>
+        _dataProvider.ReadOrAbsent<ResourceManagerData?>(DataKey, null, Logs.Tag) ?? new ResourceManagerData();
 
     private void Save() => _dataProvider.SetValue(DataKey, Data);
 }

@@ -6,16 +6,6 @@ namespace LiveOps;
 public static class LiveOpsStoredRecords
 {
     /// <summary>The record under <paramref name="key"/>; none when it is missing or does not read.</summary>
-    public static T? ReadOrNone<T>(this IDataProvider dataProvider, string key) where T : class
-    {
-        try
-        {
-            return dataProvider.GetValue<T>(key);
-        }
-        catch (Exception exception) when (exception is not OutOfMemoryException)
-        {
-            Log.Warning($"{LiveOpsSettings.Tag} {key} does not read: {exception.Message}");
-            return null;
-        }
-    }
+    public static T? ReadOrNone<T>(this IDataProvider dataProvider, string key) where T : class =>
+        dataProvider.ReadOrAbsent<T?>(key, null, LiveOpsSettings.Tag);
 }

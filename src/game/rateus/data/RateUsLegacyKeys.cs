@@ -21,12 +21,12 @@ internal sealed class RateUsLegacyKeys(IDataProvider keys, IJsonProvider json)
             return;
 
         var data = wrapper.Data;
-        data.SuccessCounter = keys.GetValue(ShowingCount, 1) - 1;
-        data.ActualImpressionIndex = keys.GetValue(ImpressionIndex, 0);
-        data.LastShowSuccess = keys.GetValue(LastShowIndex, 0);
+        data.SuccessCounter = Read(ShowingCount, 1) - 1;
+        data.ActualImpressionIndex = Read(ImpressionIndex, 0);
+        data.LastShowSuccess = Read(LastShowIndex, 0);
         data.RateLevelFail = ReadFailureWindow();
-        data.TimeAfterShowingRate = keys.GetValue(ShowTime, 0L);
-        data.IsAlreadyRated = keys.GetValue(AlreadyRated, 0) == 1;
+        data.TimeAfterShowingRate = Read(ShowTime, 0L);
+        data.IsAlreadyRated = Read(AlreadyRated, 0) == 1;
         data.PreferredLanguageCode = keys.GetValue(LanguageCode, "");
         if (!wrapper.Write().IsSuccess)
             return;
@@ -39,6 +39,8 @@ internal sealed class RateUsLegacyKeys(IDataProvider keys, IJsonProvider json)
         keys.Delete<long>(ShowTime);
         keys.Delete<string>(LanguageCode);
     }
+
+    private T Read<T>(string key, T absent) => keys.ReadOrAbsent(key, absent, $"[{RateUsConstants.ModuleName}]");
 
     private int[]? ReadFailureWindow()
     {

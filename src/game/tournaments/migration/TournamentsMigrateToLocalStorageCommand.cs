@@ -62,9 +62,9 @@ public sealed class TournamentsMigrateToLocalStorageCommand
         var tutorial = keys.HasKey<bool>(TournamentsConstants.TutorialShownKey);
         var banner = keys.HasKey<bool>(TournamentsConstants.BannerShownKey);
         if (tutorial)
-            ui.Data.IsTutorialShown = keys.GetValue(TournamentsConstants.TutorialShownKey, false);
+            ui.Data.IsTutorialShown = keys.ReadOrAbsent(TournamentsConstants.TutorialShownKey, false, TournamentsConstants.LogTag);
         if (banner)
-            ui.Data.IsBannerShown = keys.GetValue(TournamentsConstants.BannerShownKey, false);
+            ui.Data.IsBannerShown = keys.ReadOrAbsent(TournamentsConstants.BannerShownKey, false, TournamentsConstants.LogTag);
         if (!Check(ui.Write()))
             return;
         if (tutorial)
