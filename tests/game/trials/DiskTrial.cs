@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tintora.App;
 using Tintora.Saves;
 using Tintora.Tests.Journeys;
@@ -54,6 +55,30 @@ public sealed class DiskTrial
             app.Library.WaitForThumbnails();
 
             // A catalog that cannot be read is logged; anything else would be a failure that nobody handled.
+            Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
+        }
+    }
+
+    [Fact]
+    public void A_damaged_preference_costs_only_its_own_value()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.All });
+        app.Library.WaitForThumbnails();
+        app.Service<PlayerData>().HintsCount = 7;
+        app.Play(12).FinishColor(0);
+        var path = Path.Combine(app.DataFolder, "preferences.json");
+
+        Dictionary<string, string> sound = [];
+        app.Restart(whileClosed: () => sound = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path))!);
+
+        // A restart is cheap next to what a missed key costs a player, so every key is tried.
+        foreach (var key in sound.Keys.Order())
+        {
+            app.Restart(whileClosed: () => File.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(
+                new Dictionary<string, string>(sound) { [key] = "{ damaged" })));
+
+            Assert.True(app.Service<PlayerData>().HintsCount == 7, key);
+            app.WaitUntil(() => app.Library.Count >= 60, $"the library is whole without {key}");
             Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
         }
     }
