@@ -51,6 +51,40 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
+    public void The_last_postcard_coloured_shows_its_medal_and_the_event_tells_it_is_complete_once_the_player_leaves_it()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.SkipLast(1))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var windows = liveOps.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        Assert.Equal(LiveOpsEventState.Won, current.State);
+        Assert.False(windows.IsOpened<EventFinishedPopUpVc>());
+        app.Tap("Collect");
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        Assert.Same(screen, windows.GetTop());
+
+        app.Escape();
+        app.WaitUntil(() => windows.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        Assert.Equal(EventFinishedPopUpVc.IdOf(EventFinishStatus.All), windows.GetTop()!.ScreenId);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.WaitUntil(() => windows.GetTop() is null);
+        Assert.NotEqual(current, liveOps.CurrentEvent);
+    }
+
+    [Fact]
     public void Leaving_an_event_picture_half_done_comes_back_to_the_event_with_its_share()
     {
         using var app = Journey.Launch(new() { Display = JourneySetup.Tablet, Features = JourneyFeatures.LiveOps });

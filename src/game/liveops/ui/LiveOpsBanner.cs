@@ -57,6 +57,7 @@ public sealed class LiveOpsBanner : Component
         controller.EventChanged += Refresh;
         controller.EventInitializationStateChanged += OnInitializationChanged;
         controller.EventStateChanged += OnStateChanged;
+        controller.WindowsManager.WindowClosed += OnModuleWindowClosed;
         _button.Clicked += OnClick;
         Refresh();
     }
@@ -69,6 +70,7 @@ public sealed class LiveOpsBanner : Component
         controller.EventChanged -= Refresh;
         controller.EventInitializationStateChanged -= OnInitializationChanged;
         controller.EventStateChanged -= OnStateChanged;
+        controller.WindowsManager.WindowClosed -= OnModuleWindowClosed;
         _button.Clicked -= OnClick;
     }
 
@@ -109,6 +111,13 @@ public sealed class LiveOpsBanner : Component
     private void OnInitializationChanged(LiveOpsEvent liveOpsEvent) => Refresh();
 
     private void OnStateChanged(LiveOpsEvent liveOpsEvent, LiveOpsEventState state) => Refresh();
+
+    /// <summary>An event that ended while its screen was up tells its outcome once the player is back on the start screen.</summary>
+    private void OnModuleWindowClosed(IWindowController window)
+    {
+        if (StartScreenPopupProvider is { IsModuleWindowShown: false })
+            Refresh();
+    }
 
     private void Refresh()
     {

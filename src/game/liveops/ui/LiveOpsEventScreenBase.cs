@@ -72,9 +72,15 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
 
     protected override void OnUnsubscribe() => Controller.EventStateChanged -= OnEventStateChanged;
 
-    /// <summary>A screen whose event's time is over leaves before it builds anything.</summary>
+    /// <summary>
+    /// A screen whose event's time is over leaves before it builds anything. The screen is put in place first: what it
+    /// schedules while building (the reward popup, the tutorial) runs only on an active screen, and one shown again after
+    /// a level was hidden until now.
+    /// </summary>
     protected override void ShowLogic(Action? onComplete)
     {
+        Node.SetActive(true);
+        Node.BringToFront();
         CheckEventLost(showMethod: true);
         if (!IsLost)
         {

@@ -27,6 +27,10 @@ public sealed class LiveOpsStartScreenPopupProvider(LiveOpsController liveOpsCon
     {
         if (_isFinishPopupShown || liveOpsController.CurrentEvent is not { } current)
             return false;
+        // The start screen is the player's only once the module's own windows are gone: an event won in its last level
+        // first shows its reward and plays the trail to its end on the event's screen, and tells its outcome after that.
+        if (IsModuleWindowShown)
+            return false;
         if (!current.IsEventInitialized || current.IsCustomValue(LiveOpsEventProgress.Finished))
         {
             liveOpsController.UpdateState(true);
@@ -70,6 +74,9 @@ public sealed class LiveOpsStartScreenPopupProvider(LiveOpsController liveOpsCon
             new EventFinishedPopUpSettings(status.Value, current.EventType, OnClosed), isPopup: true);
         return true;
     }
+
+    /// <summary>An event screen or one of its popups lies over the start screen.</summary>
+    public bool IsModuleWindowShown => liveOpsController.WindowsManager.GetTop() is { IsShown: true };
 
     public void InvokeRequest() => RequestToShowPopup?.Invoke(this);
 

@@ -75,6 +75,51 @@ public sealed class MapJourneys
         Assert.True(screen.Map.ScrollRect.NormalizedPosition.Y > before);
     }
 
+    [Fact]
+    public void Winning_the_last_level_shows_its_reward_and_plays_the_trail_to_its_end_before_the_event_tells_it_is_complete()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = ReachTheMapEvent(app);
+        var current = liveOps.CurrentEvent!;
+        var levels = current.GetAllLevels()!;
+        foreach (var level in levels.SkipLast(1))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var last = levels.Count - 1;
+        app.Tap(WaitForMap(app).Map.Levels[last].Button.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var windows = liveOps.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        Assert.Equal(LiveOpsEventState.Won, current.State);
+        Assert.False(windows.IsOpened<EventFinishedPopUpVc>());
+        var screen = (LiveOpsMapScreenVc)windows.GetController<LiveOpsEventScreenBase>()!;
+        Assert.Equal(MapLevelStateType.Current, screen.Map.Levels[last].State);
+        Assert.False(screen.View.Timer.Node.ActiveSelf);
+        app.Wait(0.5);
+        app.Screenshot("liveops-map-last-reward");
+
+        app.Tap("Collect");
+        app.WaitUntil(() => screen is { IsSubscribed: true, IsProgressing: false });
+        app.Wait(1);
+        app.Screenshot("liveops-map-trail-done");
+        Assert.Same(screen, windows.GetTop());
+        Assert.All(screen.Map.Levels, level => Assert.Equal(MapLevelStateType.Done, level.State));
+
+        app.Escape();
+        app.WaitUntil(() => windows.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        Assert.Equal(EventFinishedPopUpVc.IdOf(EventFinishStatus.All), windows.GetTop()!.ScreenId);
+        Assert.False(windows.IsOpened<LiveOpsEventScreenBase>());
+        app.Screenshot("liveops-map-event-complete");
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.WaitUntil(() => windows.GetTop() is null);
+        Assert.NotEqual(current, liveOps.CurrentEvent);
+    }
+
     [Theory]
     [InlineData("phone", "en")]
     [InlineData("tablet", "de")]
