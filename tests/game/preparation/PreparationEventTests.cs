@@ -25,6 +25,25 @@ public sealed class PreparationEventTests : PreparationEventFixture
     }
 
     [Fact]
+    public void The_banner_is_read_from_its_package_once_and_goes_with_the_package()
+    {
+        Launch();
+        UntilReady();
+        var banner = Room.Packages.GetBannerData();
+        var package = Room.Packages.GetDownloadedPackage(EventPackageType.Banner)!;
+        var file = PackagesUtils.GetPackagePathSaveFull(package.PackageType, package.PackageId);
+
+        // Spoiling the file shows that the menu's next asks do not open the bundle again.
+        Stage.Current.Files.WriteAllBytes(file, [9, 9, 9]);
+        Assert.NotNull(banner);
+        Assert.Same(banner, Room.Packages.GetBannerData());
+        Assert.Same(banner, Room.Packages.GetBannerData());
+
+        Room.Packages.RemovePackage(package);
+        Assert.Null(Room.Packages.GetBannerData());
+    }
+
+    [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {
         Launch();

@@ -9,13 +9,22 @@ public sealed partial class PackagesController
 {
     private EventPreparationData? _resourcesData;
     private MasterConfigEventPackage? _resourcesPackage;
+    private EventPreparationBannerData? _bannerData;
+    private MasterConfigEventPackage? _bannerPackage;
 
-    /// <summary>None without a ready balance, or when the banner package lacks a valid banner.</summary>
-    /// <remarks>A banner found registers the banner package's colours, texts and sounds for the event.</remarks>
+    /// <summary>None without a ready balance, or when the banner package lacks a valid banner. Kept while its package stays the same.</summary>
+    /// <remarks>
+    /// A banner found registers the banner package's colours, texts and sounds for the event. The menu asks for it several
+    /// times each time it shows, and reading it decodes the whole bundle from disk, its drawing included.
+    /// </remarks>
     public EventPreparationBannerData? GetBannerData()
     {
-        if (!Data.IsBalanceReady
-            || GetSettings<EventPreparationBannerData>(EventPackageType.Banner, Constants.Common.BannerDataName, out _) is not { } banner)
+        if (!Data.IsBalanceReady)
+            return null;
+        var package = GetDownloadedPackage(EventPackageType.Banner);
+        if (_bannerData is null || !MasterConfigEventPackageExt.IsEquals(package, _bannerPackage))
+            _bannerData = GetSettings<EventPreparationBannerData>(EventPackageType.Banner, Constants.Common.BannerDataName, out _bannerPackage);
+        if (_bannerData is not { } banner)
             return null;
         ev.AddThemeSettings(banner.Themes, EventPackageType.Banner);
         TryAddLocalizationSettings(EventPackageType.Banner);

@@ -210,6 +210,7 @@ public sealed partial class PackagesController(
         }
         Data.Delete();
         _resourcesData = null;
+        _bannerData = null;
     }
 
     internal void ReportBalance(MasterConfigEventPackage package, ExceptionReason reason, string message) =>
