@@ -139,7 +139,7 @@ public sealed class WinJourneys
         stage.Show(particles);
         for (var round = 0; round < 2; round++)
         {
-            particles.Play(duration: 1, hideDuration: 0.5f);
+            particles.Play(pause: 1, duration: 0.5f);
             stage.Run(0.9);
             Assert.True(stage.Draw().Count(Color.Hex(0xFF7A59)) > 20);
             stage.Run(0.7);

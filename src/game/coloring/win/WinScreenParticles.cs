@@ -1,54 +1,15 @@
-using static Easel.Ui;
+using Halvora.UI;
 
 namespace Tintora.Coloring;
 
-/// <summary>Confetti that showers from the top of the window, with flares twinkling among it.</summary>
-public sealed class WinScreenParticles : Component
+/// <summary>The win screen's confetti: paper in bright colours showering from the top of the window, with flares.</summary>
+public static class WinScreenParticles
 {
     private static readonly Color[] PaperColors =
         [Color.Hex(0xFF7A59), Color.Hex(0xFFC857), Color.Hex(0x3FB8AF), Color.Hex(0xF78FB3), Color.White];
 
-    private readonly FadeGroup _fade = new() { BlocksHits = false };
-    private ParticleEmitter _confetti = null!;
-    private ParticleEmitter _flares = null!;
-
-    public static Template<WinScreenParticles> Template => new(view =>
-        Group(
-                view._flares = Element(Flares()).Stretch(new Insets(16, 60, 16, 160)),
-                view._confetti = Element(Confetti()).Height(24).Dock(Edge.Top, new Insets(Top: -32)))
-            .With(view._fade).Inactive());
-
-    public void Play(float duration, float hideDuration)
-    {
-        Close();
-        Node.SetActive(true);
-        var phoneWidths = Node.Width / 390;
-        (_confetti.Bursts, _confetti.Rate) = ([new((int)(70 * phoneWidths))], 26 * phoneWidths);
-        _confetti.Play();
-        _flares.Play();
-        Fade(duration, hideDuration);
-    }
-
-    public void FadeOut(float duration)
-    {
-        _flares.Stop();
-        Fade(pause: 0, duration * _fade.Alpha);
-    }
-
-    public void Close()
-    {
-        Tween.KillAll(_fade);
-        _confetti.Stop(clear: true);
-        _flares.Stop(clear: true);
-        _fade.Alpha = 1;
-        Node.SetActive(false);
-    }
-
-    private void Fade(float pause, float duration)
-    {
-        Tween.KillAll(_fade);
-        _fade.TweenAlpha(0, duration).SetDelay(pause).SetEase(Ease.Linear).OnComplete(Close);
-    }
+    public static Template<ConfettiShower> Template => ConfettiShower.TemplateOf(() => new(
+        Confetti(), Flares(), new Insets(16, 60, 16, 160), BurstPerPhone: 70, RatePerPhone: 26));
 
     private static ParticleEmitter Confetti() => new()
     {

@@ -20,7 +20,7 @@ public sealed partial class WinScreenView
     private Node _rays = null!;
     private Node _header = null!;
     private Node _levelContainer = null!;
-    private WinScreenParticles _particles = null!;
+    private ConfettiShower _particles = null!;
 
     public static Template<WinScreenView> Template => new(view =>
     {

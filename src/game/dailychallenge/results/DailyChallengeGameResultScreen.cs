@@ -19,7 +19,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
     private readonly List<Node> _emptySpaces = [];
     private Shape _fade = null!;
     private Node _widgetsRoot = null!;
-    private DailyChallengeParticles _particles = null!;
+    private ConfettiShower _particles = null!;
     private FadeGroup _raysFade = null!;
     private FadeGroup _hiddenElements = null!;
     private FadeGroup _widgetsFade = null!;
@@ -45,7 +45,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
 
     public IReadOnlyList<Node> EmptySpaces => _emptySpaces;
 
-    public DailyChallengeParticles Particles => _particles;
+    public ConfettiShower Particles => _particles;
 
     public virtual void Open(TSettings value)
     {
@@ -134,7 +134,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
         _widgetShowSequence.SafeKill(complete: true);
         foreach (var widget in _widgets)
             widget.Hide();
-        _particles.CloseAllParticles();
+        _particles.Close();
         // Hidden by anyone but its own button, the screen hands nothing over.
         _hideSequence.SafeKill();
         base.HideLogic(onComplete);

@@ -39,7 +39,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
     private TextLabel _description = null!;
     private Button _collect = null!;
     private Node _content = null!;
-    private DailyChallengeParticles _particles = null!;
+    private ConfettiShower _particles = null!;
     private DailyChallengeCupWindowSettings? _settings;
     private DailyChallengeToast _toast = null!;
     private Sequence? _sequence;
@@ -74,7 +74,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
 
     public bool CanBeClosed => _canBeClosed;
 
-    public DailyChallengeParticles Particles => _particles;
+    public ConfettiShower Particles => _particles;
 
     public void Open(DailyChallengeCupWindowSettings value) => _settings = value;
 
@@ -185,7 +185,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
         closed?.Invoke();
         _toast.HideNow();
         base.HideLogic(onComplete);
-        _particles.CloseAllParticles();
+        _particles.Close();
         _cupImage.SetCupObjectActive(false);
     }
 
@@ -198,7 +198,7 @@ public sealed class DailyChallengeCupWindow : AbstractWindowViewController, IOpe
     protected override void OnOrientationChanged(ZarnScreenOrientation orientation)
     {
         base.OnOrientationChanged(orientation);
-        _particles.CloseAllParticles();
+        _particles.Close();
         _toast.OnOrientationChanged();
     }
 

@@ -1,3 +1,4 @@
+using Halvora.UI;
 using static Easel.Ui;
 
 namespace Halvora.DailyChallenge;
@@ -6,53 +7,10 @@ namespace Halvora.DailyChallenge;
 /// The shower over a won cup or day: gold stars and paper in the theme's colours falling from the top, with sparkles
 /// among them, fading out after a while.
 /// </summary>
-public sealed class DailyChallengeParticles : Component
+public static class DailyChallengeParticles
 {
-    private readonly FadeGroup _fade = new() { BlocksHits = false };
-    private ParticleEmitter _confetti = null!;
-    private ParticleEmitter _flares = null!;
-
-    public bool IsPlaying => Node.ActiveSelf;
-
-    public static Template<DailyChallengeParticles> Template => new(view =>
-        Group(
-                view._flares = Element(Flares()).Stretch(new Insets(24, 80, 24, 200)),
-                view._confetti = Element(Confetti()).Height(24).Dock(Edge.Top, new Insets(Top: -32)))
-            .Stretch().Untouchable().With(view._fade).Inactive());
-
-    /// <summary>Showers for <paramref name="pause"/> seconds, then fades out over <paramref name="duration"/>.</summary>
-    public void Play(float pause, float duration)
-    {
-        CloseAllParticles();
-        Node.SetActive(true);
-        var widths = Math.Max(1, Node.Width / 390);
-        (_confetti.Bursts, _confetti.Rate) = ([new((int)(50 * widths))], 18 * widths);
-        _confetti.Play();
-        _flares.Play();
-        Fade(pause, duration);
-    }
-
-    /// <summary>Fades out from where the fade stands, over the share of <paramref name="duration"/> left.</summary>
-    public void FadeOut(float duration)
-    {
-        _flares.Stop();
-        Fade(pause: 0, duration * _fade.Alpha);
-    }
-
-    public void CloseAllParticles()
-    {
-        Tween.KillAll(_fade);
-        _confetti.Stop(clear: true);
-        _flares.Stop(clear: true);
-        _fade.Alpha = 1;
-        Node.SetActive(false);
-    }
-
-    private void Fade(float pause, float duration)
-    {
-        Tween.KillAll(_fade);
-        _fade.TweenAlpha(0, duration).SetDelay(pause).SetEase(Ease.Linear).OnComplete(CloseAllParticles);
-    }
+    public static Template<ConfettiShower> Template => ConfettiShower.TemplateOf(() => new(
+        Confetti(), Flares(), new Insets(24, 80, 24, 200), BurstPerPhone: 50, RatePerPhone: 18, MinimumPhones: 1));
 
     private static ParticleEmitter Confetti() => new()
     {
