@@ -66,11 +66,12 @@ public sealed class ServerTrial
         var begun = app.LibraryLevel(12).Data.VarnelId;
         app.Restart();
         app.WaitUntil(() => app.Sees(RoomTitle));
-        var cache = Path.Combine(PathFilesUtils.GetRootDirectoryDownloadable(), SubControllerMasterConfig.CachedFile);
+        var root = PathFilesUtils.GetRootDirectoryDownloadable();
+        string[] kept = [Path.Combine(root, SubControllerMasterConfig.CachedFile), Path.Combine(root, PackagesCachingController.RegistryFile)];
 
-        // Online the bad answers arrive; offline the copy kept of them, or a copy spoilt the same way, is all there is.
+        // Online the bad answers arrive; offline the copies kept of them, or copies spoilt the same way, are all there is.
         Launch(app, misconduct, offline: false);
-        Launch(app, misconduct, offline: true, whileClosed: () => Spoil(cache, misconduct));
+        Launch(app, misconduct, offline: true, whileClosed: () => Array.ForEach(kept, file => Spoil(file, misconduct)));
         Launch(app, misconduct, offline: false);
 
         // With the server mended, the room comes back as the player left it.
@@ -109,13 +110,13 @@ public sealed class ServerTrial
         }
     }
 
-    private static void Spoil(string cache, EventsMisconduct misconduct)
+    private static void Spoil(string file, EventsMisconduct misconduct)
     {
-        var kept = File.ReadAllBytes(cache);
+        var kept = File.ReadAllBytes(file);
         if (misconduct is EventsMisconduct.Noise)
-            File.WriteAllBytes(cache, new Random(3).GetItems<byte>([0, 1, 7, 255], kept.Length));
+            File.WriteAllBytes(file, new Random(3).GetItems<byte>([0, 1, 7, 255], kept.Length));
         else if (misconduct is EventsMisconduct.CutShort)
-            File.WriteAllBytes(cache, kept[..(kept.Length / 2)]);
+            File.WriteAllBytes(file, kept[..(kept.Length / 2)]);
     }
 
     /// <summary>The game's own servers, but for an events server that misbehaves in one way.</summary>
