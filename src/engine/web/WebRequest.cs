@@ -56,8 +56,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     public float TimeoutSeconds { get; set; }
 
     /// <summary>
-    /// The longest body taken, at most <see cref="MaxBodyLength"/>. Reading stops as soon as a body announces or reaches
-    /// more, and the request ends with a connection error and <see cref="IsBodyTooLong"/>.
+    /// The longest body taken, at most <see cref="MaxBodyLength"/>. Reading stops as soon as a body reaches more, or a
+    /// successful answer announces more, and the request ends with a connection error and <see cref="IsBodyTooLong"/>.
     /// </summary>
     public long BodyLimit { get; set; } = MaxBodyLength;
 
@@ -166,7 +166,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             using var response = await invoker.SendAsync(message, cancellation);
             var head = _head = Head.Of(response);
             var isSuccess = head.Status < 400;
-            if (sink is not null && head.BodyLength > Limit)
+            if (sink is not null && isSuccess && head.BodyLength > Limit)
             {
                 _isBodyTooLong = true;
                 return (WebResult.ConnectionError, TooLongError);
