@@ -42,6 +42,26 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Fact]
+    public void The_first_visits_tutorial_reports_itself_as_the_events_common_tutorial()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        var resources = Room.Packages.GetResourcesData()!;
+        windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
+            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null));
+        App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
+        App.Run(0.6);
+
+        App.Tap(((EventPreparationTutorialPopup)windows.GetTop()!).Next);
+
+        var shown = Assert.Single(Analytics.Named("lo_screen"), sent => sent["type"] as string != "ge_screen");
+        Assert.Equal(("events_tutorial_common", "ge_screen"), (shown["type"] as string, shown["placement"] as string));
+        Assert.Equal(["events_tutorial_common"], Analytics.Named("lo_screen_action").Select(sent => sent["type"] as string));
+    }
+
+    [Fact]
     public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
     {
         var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
