@@ -183,12 +183,16 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.True(Type.Ui.TryShowPopup(null));
     }
 
-    [Fact]
-    public void The_win_popup_shows_the_award_it_names_or_says_that_its_picture_cannot_come()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_win_popup_shows_the_prize_as_a_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(bool awardsOn)
     {
         var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template]);
         Launch();
         HostWindows = windows;
+        if (awardsOn)
+            StartAwards();
         UntilReady();
         Complete(7);
 
@@ -196,11 +200,14 @@ public sealed class EventScreenTests : PreparationEventFixture
         App.Run(0.6);
         var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
         App.RunUntil(() => !award.IsLoading);
-        App.Screenshot("preparation-win-popup");
+        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "gift")}");
 
         Assert.True(award.Node.ActiveInHierarchy);
         Assert.Equal(1u, award.AwardId);
-        Assert.True(award.IsOffline != award.Image.Node.ActiveSelf);
+        // The scripted server has no award catalog, so with the awards on the picture truly cannot come.
+        Assert.Equal(awardsOn, award.IsOffline);
+        Assert.Equal(!awardsOn, award.Image.Node.ActiveSelf);
+        Assert.Equal(awardsOn ? null : EventPreparationAwardsPopupContent.Gift, award.Image.Sprite);
     }
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)
