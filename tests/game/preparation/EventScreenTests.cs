@@ -184,11 +184,16 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_win_popup_shows_the_prize_as_a_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(bool awardsOn)
+    [InlineData(false, "en", 390, 780)]
+    [InlineData(false, "ar", 390, 780)]
+    [InlineData(false, "en", 1024, 768)]
+    [InlineData(false, "ar", 1024, 768)]
+    [InlineData(true, "en", 390, 780)]
+    public void The_win_popup_shows_the_prize_as_a_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(
+        bool awardsOn, string language, int width, int height)
     {
-        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template]);
+        App.Stage.Resize(new Display(width, height, width >= 1024 ? 132 : 160));
+        var windows = TestWindows.Start(language, [EventPreparationFinishPopup.Template]);
         Launch();
         HostWindows = windows;
         if (awardsOn)
@@ -200,7 +205,7 @@ public sealed class EventScreenTests : PreparationEventFixture
         App.Run(0.6);
         var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
         App.RunUntil(() => !award.IsLoading);
-        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "gift")}");
+        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "gift")}-{language}-{width}");
 
         Assert.True(award.Node.ActiveInHierarchy);
         Assert.Equal(1u, award.AwardId);
