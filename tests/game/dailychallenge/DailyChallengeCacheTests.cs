@@ -74,6 +74,22 @@ public sealed class DailyChallengeCacheTests : IDisposable
         Assert.Equal("", new DailyChallengeQuarnResourceManager(_cache).GetResourceString("3_2026", "dc03_2026"));
     }
 
+    [Fact]
+    public void A_kept_reader_answers_from_its_pack_until_released_and_refuses_a_pack_that_is_not_there()
+    {
+        var pack = new Halvora.Quarn.QuarnPackageWriter("3_2026").Add("titles", "titles.json", "[1]"u8.ToArray()).ToArray();
+        Assert.True(_cache.SaveToCache(Entry("3_2026", "v1"), pack));
+        using var kept = new QuarnResourceManager(_cache);
+
+        Assert.Equal("[1]", kept.GetResourceString("3_2026", "titles"));
+        Assert.Equal("", kept.GetResourceString("3_2026", "pictures"));
+        Files.DeleteFile(DailyChallengeCacheManager.GetPath("3_2026"));
+        Assert.Equal("[1]", kept.GetResourceString("3_2026", "titles"));
+        kept.ReleaseResource("3_2026");
+        var refused = Assert.Throws<InvalidOperationException>(() => kept.GetResourceBytes("3_2026", "titles"));
+        Assert.StartsWith("[QuarnResourceManager] Cant create parser for path: ", refused.Message);
+    }
+
     private static DailyChallengeContent Entry(string date, string version) =>
         new() { date = date, dc_path = date, updated_at = version, award_id = 1 };
 }
