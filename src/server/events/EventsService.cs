@@ -21,14 +21,16 @@ public static class EventsService
 
     private const string Binary = "application/octet-stream";
 
-    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock) =>
+    /// <param name="clock">What the events' requests are dated by; the system's by default.</param>
+    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider? clock = null) =>
         routes.MapEvents(contentFolder, EventsServerSources.All, clock);
 
     /// <param name="sources">The event types to answer for, in the order their events are listed.</param>
-    /// <param name="clock">What the events' requests are dated by.</param>
+    /// <param name="clock">What the events' requests are dated by; the system's by default.</param>
     public static void MapEvents(
-        this IEndpointRouteBuilder routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider clock)
+        this IEndpointRouteBuilder routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider? clock = null)
     {
+        clock ??= TimeProvider.System;
         var root = ServiceAddresses.EventsPath;
         routes.MapGet($"{root}/{ConfigPath}", Answer(request => MasterConfig(request, contentFolder, sources, clock)));
         routes.MapGet($"{root}/{CdnPath}", Answer(Cdn));
@@ -37,7 +39,8 @@ public static class EventsService
     }
 
     /// <summary>The request as the server reads it from its headers.</summary>
-    public static EventsServerRequest ReadRequest(HttpRequest request, string contentFolder, TimeProvider clock)
+    /// <param name="clock">What the request is dated by; the system's by default.</param>
+    public static EventsServerRequest ReadRequest(HttpRequest request, string contentFolder, TimeProvider? clock = null)
     {
         var cached = request.Headers[SubControllerNetwork.HeaderCached].ToString()
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
@@ -50,7 +53,7 @@ public static class EventsService
             .Where(pair => pair.Length == 2)
             .DistinctBy(pair => pair[0], StringComparer.Ordinal)
             .ToDictionary(pair => pair[0], pair => pair[1], StringComparer.Ordinal);
-        return new EventsServerRequest(clock.GetUtcNow().UtcDateTime, contentFolder, cached, types);
+        return new EventsServerRequest((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime, contentFolder, cached, types);
     }
 
     private static IResult MasterConfig(

@@ -2,7 +2,10 @@ using Halvora.Awards;
 
 namespace Halvora.DailyChallenge;
 
-/// <summary>The months' cup pictures, from the awards module; the current month's are asked for ahead.</summary>
+/// <summary>
+/// The months' cup pictures, from the awards module, or the module's own cups while that is off; the current month's
+/// are asked for ahead.
+/// </summary>
 public sealed class DailyChallengeCupsProvider
 {
     private readonly DailyChallengeResourceManager _resourceManager;
