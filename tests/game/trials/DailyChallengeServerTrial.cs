@@ -55,6 +55,9 @@ public sealed class DailyChallengeServerTrial
         downloads.DownloadContent();
         app.WaitUntil(() => !downloads.IsDownloading);
         app.Wait(2);
+        // Only a server whose month truly differs from the device's makes the fault the device clock's.
+        Assert.Equal(misconduct is Misconduct.FarDate ? DailyChallengeAnalytics.WrongTimePopupId : DailyChallengeAnalytics.DownloadErrorPopupId,
+            downloads.LastErrorPopupData?.ScreenId);
 
         var folder = DailyChallengeCacheManager.SavePath;
         Assert.All(Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [],
@@ -151,6 +154,7 @@ public sealed class DailyChallengeServerTrial
                     var whole = await (await server.SendAsync(request, cancellationToken)).Content.ReadAsByteArrayAsync(cancellationToken);
                     return Reply(whole[..(whole.Length / 2)]);
                 case (Misconduct.HostileCatalog, "catalog"):
+                    request.Headers.Remove("If-None-Match");
                     var catalog = await server.SendAsync(request, cancellationToken);
                     if (catalog.StatusCode != HttpStatusCode.OK)
                         return catalog;
