@@ -39,6 +39,14 @@ public abstract class PreparationEventFixture : EventsCoreFixture
         return Type;
     }
 
+    /// <summary>The host's windows, holding only what the host brings; the event's windows come by its own registration.</summary>
+    protected Halvora.UI.WindowsManager StartWindows(params Easel.ITemplate<Easel.Component>[] host)
+    {
+        var windows = Tintora.Tests.TestWindows.Start("en", host);
+        HostWindows = windows;
+        return windows;
+    }
+
     protected void UntilReady() =>
         Until(() => Type.Processor.GetEvent(Id) is { Packages.Data.IsBalanceReady: true, Packages.AreResourcesAndLevelsLoaded: true });
 

@@ -30,9 +30,8 @@ public sealed class WinScreenWidgetsTests : PreparationEventFixture
     [Fact]
     public void The_invitation_names_the_event_and_its_time_and_leads_to_its_screen()
     {
-        var windows = TestWindows.Start("en", [CardPage.Template, EventPreparationScreenController.Template, EventPreparationTutorialPopup.Template]);
+        var windows = StartWindows(CardPage.Template);
         Launch();
-        HostWindows = windows;
         UntilReady();
         var page = windows.Open<CardPage>()!;
         var widget = (EventPreparationPromoWidget)EventPreparationPromoWidget.Template.Create();
