@@ -29,7 +29,10 @@ public sealed class PreparationJourneys
         app.Game.Win();
         app.Wait(2);
         app.Screenshot("preparation-win-widget");
-        Assert.Equal("1/1", app.Find<PreparationEventWidget>().CountText);
+        // The first picture won the first decoration: its gift went into the button, and the bar starts on the next.
+        var widget = app.Find<EventPreparationWidget>();
+        Assert.Equal("Pictures to the next decoration: 0/2", widget.CountText);
+        Assert.True(widget.IsBadgeShown);
         app.LeaveWinScreen();
 
         var again = app.WaitForWindow<EventPreparationScreenController>();

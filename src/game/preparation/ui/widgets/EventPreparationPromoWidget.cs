@@ -1,3 +1,4 @@
+using Halvora.Events.Core;
 using Halvora.Events.Core.Extensions;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
@@ -16,6 +17,7 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
     private Image _gift = null!;
     private Button _actionButton = null!;
     private TextLabel _buttonText = null!;
+    private UIGradient _backgroundGradient = null!;
     private PreparationEvent? _event;
 
     public override event Action? OnShow;
@@ -33,7 +35,7 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
                             .Flexible(),
                         view._actionButton = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper)).Height(44))
                     .AlignItems(Align.Center).Padding(16))
-            .With(view._group).Node).Set(_ => { }));
+            .With(view._backgroundGradient = new UIGradient()).With(view._group).Node).Set(_ => { }));
 
     public override FadeGroup Group => _group;
 
@@ -52,7 +54,13 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
         _title.SetText(_event.Controller.Ui.GetEventTitle(_event.EventId) ?? "");
         _gift.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
         EventTexts.Fill(_buttonText, _event, Constants.Localization.UmHolidayPlay);
+        // The event's theme may paint the card; without both colours it stays plain.
+        if (_event.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor1, out var from)
+            && _event.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor2, out var to))
+            _backgroundGradient.SetColors(from, to);
     }
+
+    public UIGradient BackgroundGradient => _backgroundGradient;
 
     public override void Subscribe()
     {
