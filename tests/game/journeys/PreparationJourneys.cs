@@ -43,6 +43,54 @@ public sealed class PreparationJourneys
     }
 
     [Fact]
+    public void A_room_whose_time_ran_out_while_the_app_was_closed_says_so_on_the_next_launch_once()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var finish = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(
+            EventPreparationController.Instance!.Processor.Events.Single().EventData.FinishTime);
+
+        app.Restart(setup => setup with { Now = finish.AddHours(3) }, untilMenu: false);
+        app.WaitForWindow<EventPreparationFinishPopup>();
+        app.Wait(0.6);
+        app.Screenshot("preparation-time-over-on-menu");
+        Assert.True(app.Sees("Time is up"));
+        app.Tap("OK");
+        app.WaitForWindow<MainMenuWindowController>();
+        Assert.Single(app.Analytics.Named("lo_screen"), sent => sent["type"] as string == "g_event_time_over");
+
+        app.Restart();
+        app.Wait(2);
+        Assert.IsType<MainMenuWindowController>(app.Top);
+        Assert.DoesNotContain(app.Analytics.Named("lo_screen"), sent => sent["type"] as string == "g_event_time_over");
+    }
+
+    [Fact]
+    public void A_won_room_whose_win_did_not_show_over_it_shows_it_on_the_menu()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        // Five of the room's six pictures are done; the player plays the last one from the room and quits on its win.
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        Assert.True(room.EventData.IsWin);
+
+        app.Restart(untilMenu: false);
+        app.WaitForWindow<EventPreparationFinishPopup>();
+        app.Wait(0.6);
+        app.Screenshot("preparation-win-on-menu");
+        Assert.True(app.Sees("The room is ready!"));
+        app.Tap("OK");
+        app.WaitForWindow<MainMenuWindowController>();
+
+        app.Restart();
+        app.Wait(2);
+        Assert.IsType<MainMenuWindowController>(app.Top);
+    }
+
+    [Fact]
     public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
