@@ -180,6 +180,23 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.True(Type.Ui.TryShowPopup(null));
     }
 
+    [Theory]
+    [InlineData(PackageCallbackReason.NoInternet, "no_internet_popup")]
+    [InlineData(PackageCallbackReason.NoSpace, "storage_full_popup")]
+    [InlineData(PackageCallbackReason.Error, "smth_wrong_popup")]
+    public void A_banner_tap_that_cannot_open_the_room_tells_why_over_the_menu(PackageCallbackReason reason, string screen)
+    {
+        var windows = StartWindows(Tintora.App.MainMenuSceneSettings.Create());
+        Launch();
+        UntilReady();
+
+        Type.Ui.TryOpenEventScreenFromBanner(reason, Id);
+        App.Run(0.6);
+
+        Assert.Equal(screen, windows.GetTop()?.ScreenId);
+        Assert.Contains(Analytics.Named("lo_screen"), sent => sent["placement"] as string == "banner");
+    }
+
     [Fact]
     public void The_win_popup_shows_the_award_it_names_or_says_that_its_picture_cannot_come()
     {

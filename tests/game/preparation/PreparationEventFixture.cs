@@ -47,6 +47,14 @@ public abstract class PreparationEventFixture : EventsCoreFixture
         return windows;
     }
 
+    /// <summary>The host's windows with the templates of one of its scenes.</summary>
+    protected Halvora.UI.WindowsManager StartWindows(Halvora.UI.UiSceneSettingsBase host)
+    {
+        var windows = Tintora.Tests.TestWindows.Start("en", host);
+        HostWindows = windows;
+        return windows;
+    }
+
     protected void UntilReady() =>
         Until(() => Type.Processor.GetEvent(Id) is { Packages.Data.IsBalanceReady: true, Packages.AreResourcesAndLevelsLoaded: true });
 
