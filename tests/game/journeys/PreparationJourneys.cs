@@ -138,6 +138,35 @@ public sealed class PreparationJourneys
         Assert.True(screen.PlayButton.Interactable);
     }
 
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("ar", 390, 780)]
+    [InlineData("en", 1024, 768)]
+    [InlineData("ar", 1024, 768)]
+    public void The_win_screens_card_reads_and_fits_on_every_screen(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Events,
+            Language = language,
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+        });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        // The third picture completes the second decoration: its gift flies into the button.
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.SetCurrentLevel(2, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        app.Wait(1.8);
+        app.Screenshot($"preparation-win-card-flight-{language}-{width}");
+        app.Wait(1.5);
+        app.Screenshot($"preparation-win-card-{language}-{width}");
+
+        var card = app.Find<EventPreparationWidget>();
+        Assert.True(card.IsBadgeShown);
+        Assert.EndsWith("0/1", card.CountText, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_rooms_texts_come_with_its_packages()
     {

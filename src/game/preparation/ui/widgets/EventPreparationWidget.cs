@@ -16,6 +16,7 @@ namespace Halvora.Event.Preparation;
 public sealed class EventPreparationWidget : EventWinScreenWidgetBase
 {
     private const float GiftSize = 52;
+    private const float AfterWinScreenIntro = 1;
 
     private readonly FadeGroup _canvasGroup = new();
     private readonly FadeGroup _checkbox = new();
@@ -158,9 +159,9 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
             }, 1);
         }
         OnShow?.Invoke();
-        // The win screen runs no widget animations of its own: the step plays once the card has come in.
+        // The win screen runs no widget animations of its own: the step plays once the screen and the card have come in.
         if (animate && !_isCompleted)
-            this.InvokeAction(() => LaunchAnimation(null), Constants.Animation.WidgetGiftMovingDuration);
+            this.InvokeAction(() => LaunchAnimation(null), AfterWinScreenIntro);
     }
 
     public override void Hide()
