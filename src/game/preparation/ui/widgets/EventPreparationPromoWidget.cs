@@ -19,6 +19,7 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
     private TextLabel _buttonText = null!;
     private UIGradient _backgroundGradient = null!;
     private PreparationEvent? _event;
+    private TimerData? _timerData;
 
     public override event Action? OnShow;
 
@@ -86,17 +87,29 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
         if (_event is null)
             return;
         OnHide?.Invoke();
-        _timer.Stop();
+        StopTimer();
     }
 
-    /// <summary>A finish already passed hides the time rather than counting below zero.</summary>
+    protected override void OnDestroyed() => StopTimer();
+
+    /// <summary>A finish already passed hides the time rather than counting below zero; reaching it hides it too.</summary>
     private void ConfigureTimer()
     {
         var finish = DateTimeExt.FromUnixTimestamp(_event!.EventData.FinishTime);
         if (Halvora.Core.HTime.Now >= finish)
-            _timer.Stop();
-        else
-            _timer.Start(_event.Controller, _event.EventId, finish);
+        {
+            StopTimer();
+            return;
+        }
+        _timer.Start(_event.Controller, _event.EventId, finish);
+        _timerData = EventsTimerBehaviour.Instance.SetupTimer(finish, StopTimer);
+    }
+
+    private void StopTimer()
+    {
+        _timer.Stop();
+        EventsTimerBehaviour.Instance.StopTimer(_timerData);
+        _timerData = null;
     }
 
     private void OnClick()

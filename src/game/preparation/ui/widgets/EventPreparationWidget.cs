@@ -34,6 +34,7 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
     private PreparationEvent? _event;
     private SubControllerSounds? _soundController;
     private Sequence? _sequence;
+    private Halvora.Events.Core.TimerData? _timerData;
     private Node? _giftCopy;
     private int _itemProgress;
     private int _itemTarget;
@@ -272,6 +273,7 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
                 _completed.Node.SetActive(true);
                 _checkbox.Node.SetActive(true);
                 _completed.Alpha = 0;
+                _checkbox.Alpha = 0;
                 _checkbox.Node.Scale = Vector2.Zero;
             });
             sequence.Insert(After, _progress.CanvasGroup.TweenAlpha(0, Constants.Animation.WidgetHideProgressDuration).SetEase(Ease.OutBack));
@@ -283,6 +285,7 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
             });
             sequence.Insert(shown, _completed.TweenAlpha(1, Constants.Animation.WidgetShowCompletedDuration).SetEase(Ease.OutBack));
             sequence.Insert(shown, _checkbox.Node.TweenScale(1, Constants.Animation.WidgetShowCompletedDuration).SetEase(Ease.OutBack));
+            sequence.Insert(shown, _checkbox.TweenAlpha(1, Constants.Animation.WidgetShowCompletedDuration).SetEase(Ease.OutBack));
         }
         else
         {
@@ -330,16 +333,25 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
         sequence?.Kill(complete: true);
     }
 
+    /// <summary>A finish already passed hides the time rather than counting below zero; reaching it hides it too.</summary>
     private void ConfigureTimer()
     {
         var finish = DateTimeExt.FromUnixTimestamp(_event!.EventData.FinishTime);
         if (HTime.Now > finish)
+        {
             StopTimer();
-        else
-            _timer.Start(_controller!, _event.EventId, finish);
+            return;
+        }
+        _timer.Start(_controller!, _event.EventId, finish);
+        _timerData = Halvora.Events.Core.EventsTimerBehaviour.Instance.SetupTimer(finish, StopTimer);
     }
 
-    private void StopTimer() => _timer.Stop();
+    private void StopTimer()
+    {
+        _timer.Stop();
+        Halvora.Events.Core.EventsTimerBehaviour.Instance.StopTimer(_timerData);
+        _timerData = null;
+    }
 
     private void OnClick()
     {
