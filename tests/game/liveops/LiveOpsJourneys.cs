@@ -223,6 +223,58 @@ public sealed class LiveOpsJourneys
         Assert.Equal(0, screen.View.Cards.SelectedSlideIndex);
     }
 
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void The_chosen_level_shows_its_coloured_picture_in_a_bubble_that_starts_it(string display)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone, Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        Assert.All(levels, level => Assert.NotNull(liveOps.GetSpriteFromLevelsPack("preview/" + level.LevelId)));
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+
+        var preview = screen.PreviewController;
+        Assert.True(screen.IsPreview && preview.IsShown);
+        Assert.Same(levels[0], preview.Level);
+        Assert.NotNull(preview.Picture.Sprite);
+        AssertPointsAt(screen, levels[0]);
+        app.Screenshot($"liveops-preview-{display}");
+
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.Same(levels[3], preview.Level);
+        AssertPointsAt(screen, levels[3]);
+        app.Screenshot($"liveops-preview-moved-{display}");
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+
+        app.Tap(preview.Bubble);
+        app.Game.Win();
+        Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);
+    }
+
+    /// <summary>The bubble stays on the level's card side to side, and its arrow stands over the level's cell.</summary>
+    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
+    {
+        var (bubble, arrow) = (screen.PreviewController.Bubble.WorldBounds, screen.PreviewController.Arrow.WorldBounds);
+        var (card, cell) = (screen.View.Cards.Cards[level.Stage].WorldBounds, screen.View.CellsByLevel[level].Node.WorldBounds);
+        Assert.InRange(bubble.X, card.X - 0.5f, card.XMax - bubble.Width + 0.5f);
+        Assert.InRange(arrow.Center.X, cell.X, cell.XMax);
+        Assert.InRange(bubble.Y, cell.YMax, cell.YMax + 30);
+    }
+
     private static LiveOpsController Controller(Journey app) =>
         ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 

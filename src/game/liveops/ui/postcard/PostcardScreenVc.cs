@@ -21,7 +21,10 @@ public sealed partial class PostcardScreenVc
     private const float SelectedAnimationScale = 0.9f;
     private const float SelectedAnimationDuration = 0.6f;
 
+    private const float PreviewShowDelay = 0.2f;
+
     private int _playIndex;
+    private bool _wasVisible;
     private Tween? _selection;
     private (float Width, float Height) _laidOutFor;
 
@@ -42,11 +45,41 @@ public sealed partial class PostcardScreenVc
     {
         base.OnUpdate();
         if (IsShown && !IsLost && Event is { } current && (Node.Width, Node.Height) != _laidOutFor)
-            ShowCards(current, View.Cards.SelectedSlideIndex);
+            ShowCards(current, View.Cards.SelectedSlideIndex, fresh: false);
     }
 
-    protected override void ShowContent(LiveOpsEvent current) =>
-        ShowCards(current, ScreenSettings?.CurrentPage is >= 0 and var page ? page : -1);
+    protected override void ShowContent(LiveOpsEvent current)
+    {
+        _wasVisible = false;
+        ShowCards(current, ScreenSettings?.CurrentPage is >= 0 and var page ? page : -1, fresh: true);
+    }
+
+    /// <summary>The bubble comes back once a popup that covered the screen has gone, unless rewards still wait.</summary>
+    protected override void OnSubscribe()
+    {
+        base.OnSubscribe();
+        if (!IsPreview)
+            return;
+        PreviewController.onClick += OnPreviewClick;
+        if (SelectedLevel is not null && _wasVisible && Event is { } current && !HasRewardsToShow(current))
+            PreviewController.ShowAnimation(true, null);
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        base.OnUnsubscribe();
+        _wasVisible = true;
+        if (!IsPreview)
+            return;
+        PreviewController.onClick -= OnPreviewClick;
+        PreviewController.HideAnimation(true);
+    }
+
+    protected override void OnPreviewClick()
+    {
+        if (SelectedLevel is { } level)
+            PlayLevel(level);
+    }
 
     /// <summary>The card's size: the column's width on a phone, a share of the height on a tablet.</summary>
     public static float CardSize(float width, float height, bool isTablet)
@@ -123,7 +156,8 @@ public sealed partial class PostcardScreenVc
         return true;
     }
 
-    private void ShowCards(LiveOpsEvent current, int firstCard)
+    /// <param name="fresh">The screen is showing, rather than laying itself out again for a new size.</param>
+    private void ShowCards(LiveOpsEvent current, int firstCard, bool fresh)
     {
         _laidOutFor = (Node.Width, Node.Height);
         var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
@@ -139,12 +173,35 @@ public sealed partial class PostcardScreenVc
             : NextLevel);
         var target = firstCard >= 0 ? firstCard : Math.Min(View.Cards.PlayableCardIndex, count - 1);
         View.Cards.MoveContentToSlideIndex(target, false, 0, withNotify: true, clamped: firstCard < 0);
+        if (!IsPreview)
+            return;
+        var preview = PreviewController;
+        var wasShown = preview.IsShown;
+        preview.ChangeView(false, null);
+        if (fresh || !wasShown || preview.Stage != View.Cards.SelectedSlideIndex)
+            preview.HideAnimation(false);
+        if (fresh && Controller.CommonProgress.IsTutorialCompleted(current.EventType) && !HasRewardsToShow(current))
+            preview.ShowAnimation(true, null, PreviewShowDelay);
     }
 
+    /// <summary>A tap on the chosen level shows or hides its bubble; on another level, the bubble moves there.</summary>
     private void OnLevelClick(LiveOpsLevel level)
     {
         SoundClick();
-        Select(level);
+        if (level != SelectedLevel)
+        {
+            Select(level);
+            if (IsPreview)
+                PreviewController.ChangeView(true, null);
+        }
+        else if (IsPreview && PreviewController.IsShown)
+        {
+            PreviewController.HideAnimation(true);
+        }
+        else if (IsPreview)
+        {
+            PreviewController.ShowAnimation(true, null);
+        }
     }
 
     /// <summary>The chosen cell breathes while it stays chosen.</summary>
@@ -158,6 +215,8 @@ public sealed partial class PostcardScreenVc
         if (level is null || !View.CellsByLevel.TryGetValue(level, out var chosen))
             return;
         var node = chosen.Node;
+        if (IsPreview && level.Stage >= 0 && level.Stage < View.Cards.Count)
+            PreviewController.SetData(level, View.Cards.Cards[level.Stage], node, node, 1, Math.Abs(level.Progress) < 1e-6f);
         _selection = Tween.Value(1, SelectedAnimationScale, SelectedAnimationDuration, scale => node.Scale = new Vector2(scale, scale))
             .SetEase(Ease.InOutQuad).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(node).Unscaled();
     }
@@ -165,6 +224,13 @@ public sealed partial class PostcardScreenVc
     private void OnMove(int index, bool withAnimation)
     {
         View.Paginator.Select(index);
+        if (IsPreview && PreviewController.Node.ActiveInHierarchy)
+        {
+            if (index == PreviewController.Stage)
+                PreviewController.ShowAnimation(withAnimation, null);
+            else
+                PreviewController.HideAnimation(withAnimation);
+        }
         SetPlayButtonState(Event?.State == LiveOpsEventState.Won ? PostcardPlayButtonState.GoNext
             : index == _playIndex ? PostcardPlayButtonState.Current
             : index < _playIndex ? PostcardPlayButtonState.GoNext
