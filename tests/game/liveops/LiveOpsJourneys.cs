@@ -265,6 +265,44 @@ public sealed class LiveOpsJourneys
         Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);
     }
 
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void A_card_just_finished_bursts_into_paper_before_its_medal_is_handed_over(string display)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone, Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.Take(7))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var windows = liveOps.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is PostcardScreenVc { ParticleMakerInstance.IsRendering: true });
+        var screen = (PostcardScreenVc)windows.GetTop()!;
+        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        app.Wait(0.35);
+        app.Screenshot($"liveops-postcard-burst-{display}");
+        var particles = screen.ParticleMakerInstance!;
+        Assert.Contains(particles.Texture!.ReadPixels(), pixel => pixel.Alpha > 0);
+        if (display == "tablet")
+            Assert.Equal(particles.Texture.Width, particles.Texture.Height);
+        Assert.False(screen.IsSubscribed);
+
+        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        Assert.False(particles.IsRendering);
+        Assert.False(screen.View.ParticlesImage.Node.ActiveSelf);
+    }
+
     /// <summary>The bubble stays on the level's card side to side, and its arrow stands over the level's cell.</summary>
     private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
     {

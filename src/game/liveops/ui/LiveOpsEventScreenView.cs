@@ -41,6 +41,9 @@ public sealed class LiveOpsEventScreenView : Component
 
     public TextLabel PlayLabel { get; private set; } = null!;
 
+    /// <summary>Shows the burst over a finished card, over the cards and their dots.</summary>
+    public Image ParticlesImage { get; private set; } = null!;
+
     /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
     public Node MapHolder { get; private set; } = null!;
 
@@ -222,7 +225,8 @@ public sealed class LiveOpsEventScreenView : Component
                 Cards = PostcardsViewer.Template.Instantiate(),
                 Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
                     (paginator.ActiveColor, paginator.InactiveColor) =
-                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
+                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))),
+                (ParticlesImage = Picture(null, ImageMode.Stretch)).Stretch().Untouchable().Inactive())
             .Justify(Align.Center).Flexible().Node;
         _postcardArea.SetActive(false);
         MapHolder = Group().Flexible();

@@ -17,6 +17,7 @@ public sealed partial class PostcardScreenVc
     private const float TabletCardPercent = 0.5f;
     private const float TabletLandscapeCardPercent = 0.55f;
     private const float WinAnimationPause = 2;
+    private const float PhoneCardSize = 350;
 
     private const float SelectedAnimationScale = 0.9f;
     private const float SelectedAnimationDuration = 0.6f;
@@ -140,20 +141,70 @@ public sealed partial class PostcardScreenVc
             View.Paginator.Select(finished + 1);
             View.Cards.MoveContentToSlideIndex(finished + 1, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: true);
         };
-        Unsubscribe();
-        Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
-        var card = View.Cards.Cards[finished];
-        var bounce = Tween.Sequence()
-            .Append(Tween.Value(1, 0.4f, 0.33f, scale => card.Scale = new Vector2(scale, scale)).SetEase(Ease.OutQuad))
-            .Append(Tween.Value(0.4f, 1, 0.5f, scale => card.Scale = new Vector2(scale, scale)).SetEase(Ease.OutBack));
-        bounce.SetLink(Node).Unscaled().OnComplete(() => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
+        // The cards take their places in this frame's layout; the burst starts from where the card then stands.
+        LiveOpsComponentExt.LiveOpsDelayFrames(this, () => ShowRewardAnimation(View.Cards.Cards[finished], () =>
         {
-            card.Scale = Vector2.One;
-            Subscribe();
             if (!IsLost && IsShown)
                 OpenRewardPopup(current, rewards, onClaimed);
-        }, WinAnimationPause));
+        }), 1);
         return true;
+    }
+
+    /// <summary>
+    /// The finished card bounces under a burst of paper; the screen takes no input from its start until a while after its
+    /// end.
+    /// </summary>
+    private void ShowRewardAnimation(Node card, Action next)
+    {
+        if (!IsShown || card.IsDestroyed)
+            return;
+        Unsubscribe();
+        if (ParticleMakerInstance is { } particles && View.ParticlesImage.Node.Parent is { } reference)
+        {
+            particles.PlaceAt(reference.ToLocal(card.ToWorld(card.Rect.Center)));
+            // Drawn for a phone's card; a larger card throws its paper as far beyond it.
+            particles.ParticleSystem.Node.Scale = new Vector2(Math.Max(1, card.Width / PhoneCardSize));
+            particles.RenderForSecondsFromParticles(isRealtime: true);
+        }
+        Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
+        // The pager pins a card by its top left corner; the bounce keeps the card's middle where it stands.
+        var place = card.AnchoredPosition;
+        void Scale(float scale)
+        {
+            card.Scale = new Vector2(scale, scale);
+            card.AnchoredPosition = place + ((1 - scale) * (new Vector2(0.5f) - card.Pivot) * card.Size);
+        }
+        var bounce = Tween.Sequence()
+            .Append(Tween.Value(1, 0.4f, 0.33f, Scale).SetEase(Ease.OutQuad))
+            .Append(Tween.Value(0.4f, 1, 0.5f, Scale).SetEase(Ease.OutBack));
+        bounce.SetLink(Node).Unscaled().OnComplete(() => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
+        {
+            Scale(1);
+            Subscribe();
+            next();
+        }, WinAnimationPause));
+    }
+
+    /// <summary>The burst of a finished card, made once for the screen and drawn through the image over the cards.</summary>
+    public ParticleMaker? ParticleMakerInstance
+    {
+        get
+        {
+            if (field is null && View.ParticlesImage.Node.Parent is { } reference)
+            {
+                field = PostcardParticles.Template.Instantiate();
+                field.Node.Name = "LiveOps.ParticlesMaker";
+                field.Node.SetParent(Node);
+                field.SetupRawImageAndReferenceRect(View.ParticlesImage, reference);
+            }
+            return field;
+        }
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        ParticleMakerInstance?.StopRender();
+        base.HideLogic(onComplete);
     }
 
     /// <param name="fresh">The screen is showing, rather than laying itself out again for a new size.</param>
