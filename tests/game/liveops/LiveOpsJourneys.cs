@@ -230,7 +230,8 @@ public sealed class LiveOpsJourneys
     {
         using var app = Journey.Launch(new()
         {
-            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone, Features = JourneyFeatures.LiveOps,
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Features = JourneyFeatures.LiveOps,
         });
         var liveOps = Controller(app);
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
@@ -272,7 +273,8 @@ public sealed class LiveOpsJourneys
     {
         using var app = Journey.Launch(new()
         {
-            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone, Features = JourneyFeatures.LiveOps,
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Features = JourneyFeatures.LiveOps,
         });
         var liveOps = Controller(app);
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
