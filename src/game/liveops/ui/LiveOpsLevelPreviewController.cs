@@ -23,7 +23,7 @@ public class LiveOpsLevelPreviewController : Component
     public const float MaxBubbleSide = 168;
 
     private const float _Epsilon = 0.001f;
-    private const float ArrowSide = 22;
+    private const float ArrowSide = 24;
     private const float ArrowInset = 22;
 
     private Node _previewRt = null!;
@@ -230,7 +230,7 @@ public class LiveOpsLevelPreviewController : Component
         var bubble = Box(Colors.Paper, 18,
                 Box(Colors.Mist, 12, _previewImage.Stretch(new Insets(6, 6, 6, 6)).Node).Stretch(new Insets(8, 8, 8, 8)).Node,
                 Circle(Colors.Ember, 34, Kit.Icon(Icons.Play, Colors.Paper, 16).Anchor(Anchors.Center).Node)
-                    .Shadowed(Colors.Shadow, 6, 2).Anchor(Anchors.BottomRight, 6, -6).Node)
+                    .Shadowed(Colors.Shadow, 6, 2).Anchor(Anchors.BottomRight, -4, 4).Node)
             .Shadowed(Colors.Shadow, 18, 6);
         _button = bubble.AsButton(PressLook.Shrink);
         _previewRt = _button.Node.Size(MinBubbleSide);
