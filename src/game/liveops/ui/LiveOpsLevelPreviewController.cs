@@ -167,11 +167,12 @@ public class LiveOpsLevelPreviewController : Component
 
     private void SetAlpha(bool show, bool animated, float delay, Action? callback)
     {
-        _alpha = show ? 1 : 0;
-        (_canvasGroup.Interactable, _canvasGroup.BlocksHits) = (false, false);
+        // A fade under way ends first, its callback included; a fade that the callback began gives way to this one.
         _alphaTween?.Complete();
+        _alphaTween?.Kill();
         _alphaTween = null;
-        var alpha = _alpha;
+        var alpha = _alpha = show ? 1 : 0;
+        (_canvasGroup.Interactable, _canvasGroup.BlocksHits) = (false, false);
         void End()
         {
             _canvasGroup.Alpha = alpha;

@@ -264,7 +264,11 @@ public sealed partial class PostcardScreenVc
             cell.Node.Scale = Vector2.One;
         SelectedLevel = level;
         if (level is null || !View.CellsByLevel.TryGetValue(level, out var chosen))
+        {
+            if (IsPreview)
+                PreviewController.HideAnimation(false);
             return;
+        }
         var node = chosen.Node;
         if (IsPreview && level.Stage >= 0 && level.Stage < View.Cards.Count)
             PreviewController.SetData(level, View.Cards.Cards[level.Stage], node, node, 1, Math.Abs(level.Progress) < 1e-6f);
