@@ -261,6 +261,22 @@ public sealed class LiveOpsJourneys
         app.Wait(1);
         Assert.True(preview.IsShown);
 
+        // On another card, or back from a popup there, the bubble stays away; back on its card, it returns.
+        app.Tap(screen.View.Paginator.PaginatorButton!.Node);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.Info.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
+        WaitForEventScreen(app);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.Play.Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+
         app.Tap(preview.Bubble);
         app.Game.Win();
         Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);

@@ -177,7 +177,10 @@ public class LiveOpsLevelPreviewController : Component
         {
             _canvasGroup.Alpha = alpha;
             if (alpha > 0)
+            {
                 (_canvasGroup.Interactable, _canvasGroup.BlocksHits) = (true, true);
+                SetPosition();
+            }
             callback?.Invoke();
         }
         if (!animated)
@@ -185,7 +188,13 @@ public class LiveOpsLevelPreviewController : Component
             End();
             return;
         }
-        var tween = Tween.Value(_canvasGroup.Alpha, alpha, show ? ShowDuration : HideDuration, value => _canvasGroup.Alpha = value)
+        // While it fades in, the bubble follows its level, whose card may be sliding into view.
+        var tween = Tween.Value(_canvasGroup.Alpha, alpha, show ? ShowDuration : HideDuration, value =>
+            {
+                _canvasGroup.Alpha = value;
+                if (show)
+                    SetPosition();
+            })
             .SetEase(Ease.OutQuad).SetDelay(delay).SetLink(Node).Unscaled();
         _alphaTween = tween.OnComplete(() =>
         {

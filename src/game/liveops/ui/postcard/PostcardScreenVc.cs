@@ -62,7 +62,7 @@ public sealed partial class PostcardScreenVc
         if (!IsPreview)
             return;
         PreviewController.onClick += OnPreviewClick;
-        if (SelectedLevel is not null && _wasVisible && Event is { } current && !HasRewardsToShow(current))
+        if (SelectedLevel is not null && _wasVisible && Event is { } current && !HasRewardsToShow(current) && IsPreviewCardInView)
             PreviewController.ShowAnimation(true, null);
     }
 
@@ -75,6 +75,9 @@ public sealed partial class PostcardScreenVc
         PreviewController.onClick -= OnPreviewClick;
         PreviewController.HideAnimation(true);
     }
+
+    /// <summary>The bubble never points into a card that is not in view.</summary>
+    private bool IsPreviewCardInView => PreviewController.Stage == View.Cards.SelectedSlideIndex;
 
     protected override void OnPreviewClick()
     {
@@ -231,7 +234,7 @@ public sealed partial class PostcardScreenVc
         preview.ChangeView(false, null);
         if (fresh || !wasShown || preview.Stage != View.Cards.SelectedSlideIndex)
             preview.HideAnimation(false);
-        if (fresh && Controller.CommonProgress.IsTutorialCompleted(current.EventType) && !HasRewardsToShow(current))
+        if (fresh && Controller.CommonProgress.IsTutorialCompleted(current.EventType) && !HasRewardsToShow(current) && IsPreviewCardInView)
             preview.ShowAnimation(true, null, PreviewShowDelay);
     }
 
