@@ -260,6 +260,13 @@ public sealed class LiveOpsJourneys
         app.Tap(screen.View.CellsByLevel[levels[3]].Node);
         app.Wait(1);
         Assert.True(preview.IsShown);
+        var card = screen.View.Cards.Cards[0].WorldBounds;
+        app.Stage.Tap(new Vector2(card.Center.X, card.Y + 6));
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
 
         // On another card, or back from a popup there, the bubble stays away; back on its card, it returns.
         app.Tap(screen.View.Paginator.PaginatorButton!.Node);

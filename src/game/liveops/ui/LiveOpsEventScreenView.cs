@@ -97,6 +97,9 @@ public sealed class LiveOpsEventScreenView : Component
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
     }
 
+    /// <summary>A tap on a playable card that misses its levels.</summary>
+    public event Action? StageMissClicked;
+
     /// <summary>Gives the area under the header to the map's trail.</summary>
     public void ShowMapHolder()
     {
@@ -172,6 +175,8 @@ public sealed class LiveOpsEventScreenView : Component
         var card = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
             Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
         card.Node.Name = $"Card {stage + 1}";
+        if (playable)
+            card.Node.Add(new MissClick(() => StageMissClicked?.Invoke()));
         return card.Node;
     }
 
@@ -207,6 +212,14 @@ public sealed class LiveOpsEventScreenView : Component
         Cells.Add(button);
         CellsByLevel[level] = button;
         return button;
+    }
+
+    /// <summary>Hears a tap on the card between its levels, which is no control of its own and keeps the plain cursor.</summary>
+    private sealed class MissClick(Action onMiss) : Component, IClickHandler
+    {
+        Cursor IPressHandler.Cursor => Cursor.Arrow;
+
+        void IClickHandler.OnClick(Pointer pointer) => onMiss();
     }
 
     private static string Format(string key, params object[] values) =>

@@ -62,6 +62,7 @@ public sealed partial class PostcardScreenVc
         if (!IsPreview)
             return;
         PreviewController.onClick += OnPreviewClick;
+        View.StageMissClicked += OnStageMissClick;
         if (SelectedLevel is not null && _wasVisible && Event is { } current && !HasRewardsToShow(current) && IsPreviewCardInView)
             PreviewController.ShowAnimation(true, null);
     }
@@ -73,8 +74,11 @@ public sealed partial class PostcardScreenVc
         if (!IsPreview)
             return;
         PreviewController.onClick -= OnPreviewClick;
+        View.StageMissClicked -= OnStageMissClick;
         PreviewController.HideAnimation(true);
     }
+
+    private void OnStageMissClick() => PreviewController.HideAnimation(true);
 
     /// <summary>The bubble never points into a card that is not in view.</summary>
     private bool IsPreviewCardInView => PreviewController.Stage == View.Cards.SelectedSlideIndex;
