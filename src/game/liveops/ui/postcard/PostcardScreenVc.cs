@@ -149,7 +149,7 @@ public sealed partial class PostcardScreenVc
             View.Cards.MoveContentToSlideIndex(finished + 1, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: true);
         };
         // The cards take their places in this frame's layout; the burst starts from where the card then stands.
-        LiveOpsComponentExt.LiveOpsDelayFrames(this, () => ShowRewardAnimation(View.Cards.Cards[finished], () =>
+        LiveOpsComponentExt.LiveOpsDelayFrames(this, () => ShowRewardAnimation(finished, () =>
         {
             if (!IsLost && IsShown)
                 OpenRewardPopup(current, rewards, onClaimed);
@@ -161,23 +161,31 @@ public sealed partial class PostcardScreenVc
     /// The finished card bounces under a burst of paper; the screen takes no input from its start until a while after its
     /// end.
     /// </summary>
-    private void ShowRewardAnimation(Node card, Action next)
+    /// <remarks>
+    /// The cards are made again when the window's size settles, so the bounce finds its card anew at each step, and the
+    /// burst starts from the pager, in whose middle the card stands.
+    /// </remarks>
+    private void ShowRewardAnimation(int finished, Action next)
     {
-        if (!IsShown || card.IsDestroyed)
+        var cards = View.Cards;
+        if (!IsShown || finished >= cards.Count)
             return;
         Unsubscribe();
         if (ParticleMakerInstance is { } particles && View.ParticlesImage.Node.Parent is { } reference)
         {
-            particles.PlaceAt(reference.ToLocal(card.ToWorld(card.Rect.Center)));
+            particles.PlaceAt(reference.ToLocal(cards.Node.ToWorld(cards.Node.Rect.Center)));
             // Drawn for a phone's card; a larger card throws its paper as far beyond it.
-            particles.ParticleSystem.Node.Scale = new Vector2(Math.Max(1, card.Width / PhoneCardSize));
+            particles.ParticleSystem.Node.Scale = new Vector2(Math.Max(1, cards.CardSize / PhoneCardSize));
             particles.RenderForSecondsFromParticles(isRealtime: true);
         }
         Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
         // The pager pins a card by its top left corner; the bounce keeps the card's middle where it stands.
-        var place = card.AnchoredPosition;
         void Scale(float scale)
         {
+            if (finished >= cards.Count)
+                return;
+            var card = cards.Cards[finished];
+            var place = new Vector2(finished * (cards.CardSize + PostcardsViewer.CardSpace), 0);
             card.Scale = new Vector2(scale, scale);
             card.AnchoredPosition = place + ((1 - scale) * (new Vector2(0.5f) - card.Pivot) * card.Size);
         }
