@@ -43,7 +43,7 @@ public sealed record JourneySetup
 
     public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
 
-    /// <summary>Answers every request in place of the built-in server.</summary>
+    /// <summary>Answers every request in place of the built-in server, or, as a bare <see cref="DelegatingHandler"/>, those it chooses.</summary>
     public HttpMessageHandler? Handler { get; init; }
 
     /// <summary>The composition root with other settings or features than the shipped ones.</summary>
@@ -127,7 +127,12 @@ public sealed partial class Journey : IDisposable
         Channel = AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
         Analytics = new AnalyticsRecorder();
         if (setup.Handler is { } handler)
+        {
+            // A handler that passes requests on passes them to the built-in server.
+            if (handler is DelegatingHandler { InnerHandler: null } passing)
+                passing.InnerHandler = Stage.Host.Network.Handler;
             Stage.Host.Network.Handler = handler;
+        }
         ProjectContext.Resource = setup.Project ?? (() => WithFeatures(setup.Features));
     }
 
