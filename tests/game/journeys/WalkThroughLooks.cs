@@ -101,8 +101,9 @@ internal static class WalkThroughLooks
         app.WaitForScreen("rate_us");
         Look("11-rate-us");
         app.Tap(app.Find<RateUsLocalizedSdfTextField>(label => label.Key == RateUsTexts.No).Node);
-        app.WaitForWindow<WinScreenController>();
+        var win = app.WaitForWindow<WinScreenController>();
         Look("12-win");
+        faults.AddRange(OutOfSight(app, win).Select(fault => $"12-win: {fault}"));
         app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         Look("13-after-win");
@@ -201,6 +202,17 @@ internal static class WalkThroughLooks
             else if (!Contains(window, world) && node.GetInParent<ScrollView>() is null)
                 yield return $"'{text.Value}' runs off the window ({node.Path})";
         }
+    }
+
+    /// <summary>The win screen's widgets that the player would have to scroll to, in a window that has the room for all.</summary>
+    private static IEnumerable<string> OutOfSight(Journey app, WinScreenController win)
+    {
+        var viewport = win.View.ScrollContent.GetInParent<ScrollView>()!.Node.WorldBounds.Grow(1);
+        var widgets = app.All<AbstractWidgetController>().Where(widget => widget.Node.IsWithin(win.View.Node)).ToList();
+        if (widgets.Count == 0)
+            yield return "shows no widgets";
+        foreach (var widget in widgets.Where(widget => !Contains(viewport, widget.Node.WorldBounds)))
+            yield return $"the widget {widget.Node.Path} lies partly out of sight, under {viewport}";
     }
 
     private static bool Contains(Rect outer, Rect inner) =>
