@@ -72,6 +72,14 @@ internal static class WalkThroughLooks
         Look("02-library");
         DismissPopups(app);
         Look("03-library-cards");
+        var carousel = app.Find<BannersScrollController>();
+        var cards = app.All<SimpleBannerView>().Count;
+        for (var card = 0; card < cards; card++)
+        {
+            carousel.SnapToBanner(card, new ScrollOptions(Instant: true));
+            Look($"03-library-card-{card}");
+        }
+        carousel.SnapToBanner(0, new ScrollOptions(Instant: true));
 
         app.Library.WaitForThumbnails();
         var categories = app.Find<MainMenuCategoriesBar>();
