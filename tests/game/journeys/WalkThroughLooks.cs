@@ -97,6 +97,7 @@ internal static class WalkThroughLooks
         Look("06-game-tutorial");
         game.Color(game.Uncolored()[0]);
         Look("07-game");
+        faults.AddRange(OverPicture(app, game).Select(fault => $"07-game: {fault}"));
         game.Hint();
         Look("08-game-hint");
         app.Stage.Wheel(game.View.PictureArea.Node, 4);
@@ -210,6 +211,34 @@ internal static class WalkThroughLooks
             else if (!Contains(window, world) && node.GetInParent<ScrollView>() is null)
                 yield return $"'{text.Value}' runs off the window ({node.Path})";
         }
+    }
+
+    /// <summary>The bars' texts and buttons that lie over the picture where it fits, or that a zoomed picture would show through.</summary>
+    private static IEnumerable<string> OverPicture(Journey app, GameDriver game)
+    {
+        var (view, area) = (game.View, game.View.PictureArea);
+        var picture = area.PictureFrame.WorldBounds;
+        var chrome = app.All<Text>().Select(text => text.Node)
+            .Concat(app.Buttons())
+            .Where(node => node.IsWithin(view.Node) && !node.IsWithin(area.Node) && node.GetInParent<TutorialCanvas>() is null
+                && node.ActiveInHierarchy && !Journey.IsFadedOut(node));
+        foreach (var node in chrome)
+        {
+            if (node.WorldBounds.Overlaps(picture.Grow(-1)))
+                yield return $"{node.Path} lies over the picture";
+            else if (node.GetInParent<TutorialCanvas>() is null && !HasPaperBehind(node, view.Node))
+                yield return $"{node.Path} has nothing opaque behind it, so a zoomed picture runs through it";
+        }
+    }
+
+    private static bool HasPaperBehind(Node node, Node root)
+    {
+        for (var parent = node; parent is not null && parent != root; parent = parent.Parent)
+        {
+            if (parent.Get<Shape>() is { Color.A: >= 0.999f, Gradient: null })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The win screen's widgets that the player would have to scroll to, in a window that has the room for all.</summary>
