@@ -68,7 +68,8 @@ internal static class WalkThroughLooks
         app.Wait(0.5);
         Look("01-splash");
         app.WaitForScreen(Constants.ScreenId.MainScreen);
-        app.Wait(4);
+        app.WaitUntil(() => app.Top is { IsShown: true });
+        faults.AddRange(Jumps(app).Select(fault => $"02-library: {fault}"));
         Look("02-library");
         DismissPopups(app);
         Look("03-library-cards");
@@ -211,6 +212,21 @@ internal static class WalkThroughLooks
             else if (!Contains(window, world) && node.GetInParent<ScrollView>() is null)
                 yield return $"'{text.Value}' runs off the window ({node.Path})";
         }
+    }
+
+    /// <summary>How far the library's first picture moves while the features' cards come in over the first seconds.</summary>
+    private static IEnumerable<string> Jumps(Journey app)
+    {
+        var picture = app.Library.Cell(0).Item.Node;
+        var top = picture.WorldBounds.YMax;
+        var moved = 0f;
+        for (var step = 0; step < 40; step++)
+        {
+            app.Wait(0.1);
+            moved = MathF.Max(moved, MathF.Abs(picture.WorldBounds.YMax - top));
+        }
+        if (moved > 1)
+            yield return $"the first picture moved by {moved:0} as the cards came in";
     }
 
     /// <summary>The bars' texts and buttons that lie over the picture where it fits, or that a zoomed picture would show through.</summary>
