@@ -131,6 +131,48 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.True(screen.Countdown.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("ar", true)]
+    public void The_countdown_reads_largest_unit_first_with_each_number_before_its_unit(string language, bool fromTheRight)
+    {
+        var windows = Tintora.Tests.TestWindows.Start(language);
+        HostWindows = windows;
+        Launch();
+        UntilReady();
+        var screen = OpenScreen(windows);
+        var label = screen.Countdown.Node.GetInChildren<Easel.Text>()!;
+        var told = label.Value;
+        Assert.Matches(@"^\d+\D*\s\d+\D*$", told);
+        var shown = Ink(label);
+
+        // The same glyphs laid out from the left in the order a reader of the language meets them.
+        var readingOrder = fromTheRight ? FromTheRight(told) : told;
+        var backwards = fromTheRight ? told : FromTheRight(told);
+        Assert.Equal(shown, Drawn(label, readingOrder));
+        Assert.NotEqual(shown, Drawn(label, backwards));
+
+        // Numbers keep their digits' order; the words and the gaps between them turn round.
+        static string FromTheRight(string line) => string.Concat(System.Text.RegularExpressions.Regex
+            .Matches(line, @"\d+|\s+|[^\d\s]+").Select(part => char.IsDigit(part.Value[0]) ? part.Value : new string([.. part.Value.Reverse()]))
+            .Reverse());
+    }
+
+    private string[] Drawn(Easel.Text label, string leftToRight)
+    {
+        (label.Value, label.RightToLeft) = (leftToRight, false);
+        return Ink(label);
+    }
+
+    /// <summary>The label's pixels, a row of text a line.</summary>
+    private string[] Ink(Easel.Text label)
+    {
+        App.Step();
+        var (frame, bounds) = (App.Draw(), label.Node.WorldBounds);
+        return [.. Enumerable.Range((int)bounds.Y, (int)bounds.Height).Select(y => string.Concat(
+            Enumerable.Range((int)bounds.X, (int)bounds.Width).Select(x => frame[x, y].IsNear(label.Color, 0.3f) ? '#' : '.')))];
+    }
+
     [Fact]
     public void Popups_that_close_over_the_screen_leave_its_opening_to_play_once()
     {
