@@ -37,7 +37,7 @@ public static class TournamentsWidgets
             Row(gap: 16,
                     Circle(Colors.Glass, 64, Icon(Trophy, Color.Hex(0xF6C65B), 34)),
                     Column(gap: 4,
-                            name = Label(Fonts.Heading, Colors.Paper).Leading(),
+                            name = Label(Fonts.Heading, Colors.Paper).Verbatim().Leading(),
                             time = Label(Fonts.Body, Colors.Paper.WithAlpha(0.8f)).Leading())
                         .Flexible())
                 .Padding(20, 18));
