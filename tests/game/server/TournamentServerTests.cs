@@ -41,6 +41,26 @@ public sealed class TournamentServerTests : NetTest
         Assert.True(answer.TournamentResult.IsValid());
     }
 
+    [Fact]
+    public void A_player_who_keeps_colouring_wins_the_gold_and_one_who_colours_now_and_then_is_off_the_podium()
+    {
+        var first = Post(new(), state: null);
+        var current = long.Parse(first.State!.Split('.')[1], CultureInfo.InvariantCulture);
+
+        // Ten ended tournaments, each with its own field. The player's last game is dated now, after the end, so that
+        // every tie goes against them.
+        foreach (var ended in Enumerable.Range(1, 10).Select(back => current - back))
+        {
+            Assert.Equal("gold", Result(ended, pictures: 7, first.Time).Achievements!.Single().Medal);
+            Assert.True(Place(Result(ended, pictures: 2, first.Time)) > 3);
+        }
+
+        TournamentsResponseTournamentData Result(long tournament, int pictures, long time) =>
+            Post(new(), $"t1.{tournament}.{pictures}.{pictures}.{time}.0").Body!.TournamentResult!;
+
+        static int Place(TournamentsResponseTournamentData result) => Array.FindIndex(result.Scores!, row => row.P) + 1;
+    }
+
     [Theory]
     [InlineData(null, new byte[] { 1, 2 }, true, HttpStatusCode.Unauthorized)]
     [InlineData("user", new byte[] { 1, 2 }, true, HttpStatusCode.BadRequest)]
