@@ -311,6 +311,25 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     }
 
     [Fact]
+    public void Names_from_the_server_are_drawn_as_they_stand_and_never_read_as_markup()
+    {
+        const string Name = "<size=90><color=#ff0000>Bob";
+        Windows = TestWindows.Start("en");
+        var tournament = Tournament(rows: [(Name, 4, false), ("me", 1, true)]);
+        tournament.Info!.Name = "<b>Cup";
+        Answer(Running(tournament));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+
+        var shown = Stage.Current.Scenes.FindAll<Text>().Where(text => text.Value.Contains('<', StringComparison.Ordinal)).ToList();
+        Assert.Contains(shown, text => text.Value.StartsWith("<size=90>", StringComparison.Ordinal));
+        Assert.Contains(shown, text => text.Value == "<b>Cup");
+        Assert.All(shown, text => Assert.False(text.RichText));
+    }
+
+    [Fact]
     public void Tabs_whose_text_is_missing_or_repeated_are_titled_by_their_key_so_no_board_loses_its_tab()
     {
         TestWindows.Start("en");
