@@ -67,6 +67,9 @@ public sealed partial class Journey : IDisposable
     /// <summary>The current run's; a restart replaces it.</summary>
     public TestStage Stage { get; private set; } = null!;
 
+    /// <summary>Where the native modules' messages to the game go in.</summary>
+    public MessageChannel Channel { get; private set; } = null!;
+
     /// <summary>What the current run has sent.</summary>
     public AnalyticsRecorder Analytics { get; private set; } = null!;
 
@@ -124,7 +127,7 @@ public sealed partial class Journey : IDisposable
             Clock = new FakeTimeProvider(new DateTimeOffset(setup.Now.Ticks, TimeSpan.Zero)),
         });
         IsOnline = !setup.Offline;
-        AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
+        Channel = AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
         Analytics = new AnalyticsRecorder();
         if (setup.Handler is { } handler)
             Stage.Host.Network.Handler = handler;

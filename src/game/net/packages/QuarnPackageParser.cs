@@ -72,7 +72,7 @@ public sealed class QuarnPackageParser : CategorizedSimpleQuarnPackageParser
         catch (JsonException e)
         {
             if (logFailure)
-                Log.Error(e);
+                Log.Warning(e.Message);
             return null;
         }
     }
