@@ -113,7 +113,7 @@ public class TournamentsBannerView : Component
         if (left == _shownSeconds)
             return;
         _shownSeconds = left;
-        _timerText.SetText(_controller.LocalizationController.FormatTime(TimeSpan.FromSeconds(left)));
+        _timerText.SetText(_controller.LocalizationController.FormatTime(TournamentsWidgets.Countdown(left)));
         if (left == 0)
             StopTimer();
     }

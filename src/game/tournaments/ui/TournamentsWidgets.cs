@@ -42,6 +42,11 @@ public static class TournamentsWidgets
                         .Flexible())
                 .Padding(20, 18));
 
+    /// <summary>A span of seconds for a countdown; a tournament's times may lie beyond what a span can hold.</summary>
+    public static TimeSpan Countdown(long seconds) => TimeSpan.FromSeconds(Math.Clamp(seconds, -LongestCountdown, LongestCountdown));
+
+    private static readonly long LongestCountdown = (long)TimeSpan.MaxValue.TotalSeconds;
+
     public static string TimeLeftText(TournamentEvent tournament)
     {
         var controller = TournamentsController.Instance;
@@ -52,7 +57,7 @@ public static class TournamentsWidgets
             return texts.GetValueByKey(TournamentsTexts.Finished);
         var (key, until) = now < tournament.StartDate
             ? (TournamentsTexts.StartsIn, tournament.StartDate) : (TournamentsTexts.EndsIn, tournament.FinishDate);
-        var left = controller.LocalizationController.FormatTime(TimeSpan.FromSeconds(until - now));
+        var left = controller.LocalizationController.FormatTime(Countdown(until - now));
         return string.Format(CultureInfo.CurrentCulture, texts.GetValueByKey(key), left);
     }
 
