@@ -47,7 +47,8 @@ public sealed class TournamentClockTests : IDisposable
         TestWindows.Start("en");
         var formatter = new FormatterUtils(LocalizationControllerBase.Instance!);
 
-        Assert.StartsWith("10675199d", formatter.FormatTime(TournamentsWidgets.Countdown(long.MaxValue)), StringComparison.Ordinal);
+        var longest = formatter.FormatTime(TournamentsWidgets.Countdown(long.MaxValue));
+        Assert.StartsWith("10675199d", longest, StringComparison.Ordinal);
         Assert.Equal("", formatter.FormatTime(TournamentsWidgets.Countdown(long.MinValue)));
     }
 

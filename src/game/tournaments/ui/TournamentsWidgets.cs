@@ -43,7 +43,8 @@ public static class TournamentsWidgets
                 .Padding(20, 18));
 
     /// <summary>A span of seconds for a countdown; a tournament's times may lie beyond what a span can hold.</summary>
-    public static TimeSpan Countdown(long seconds) => TimeSpan.FromSeconds(Math.Clamp(seconds, -LongestCountdown, LongestCountdown));
+    public static TimeSpan Countdown(long seconds) =>
+        TimeSpan.FromSeconds(Math.Clamp(seconds, -LongestCountdown, LongestCountdown));
 
     private static readonly long LongestCountdown = (long)TimeSpan.MaxValue.TotalSeconds;
 
