@@ -146,7 +146,7 @@ public sealed class ServerTrial
     /// <summary>Closes what stands over the library, as a player would with the back key.</summary>
     private static void BackToTheLibrary(Journey app)
     {
-        for (var step = 0; step < 12 && app.Top?.ScreenId != Constants.ScreenId.MainScreen; step++)
+        for (var step = 0; step < 12 && app.Top?.ScreenId != Tintora.App.Constants.ScreenId.MainScreen; step++)
         {
             var leavable = app.All<Tintora.Coloring.ExtendedZarnButton>().Any(button => button.Interactable);
             if (app.Top?.ScreenId == "win_screen" && leavable)
@@ -157,7 +157,7 @@ public sealed class ServerTrial
                 app.Escape();
             app.Stage.RunAlongsideWorkers(1);
         }
-        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
     }
 
     private sealed class BadServer(Misconduct misconduct) : HttpMessageHandler
