@@ -174,7 +174,7 @@ public sealed class ServerTrial
         }
     }
 
-    private const string RoomTitle = "Cozy Holiday Room";
+    private const string RoomTitle = "Cosy Holiday Room";
 
     private static void Launch(Journey app, EventsMisconduct misconduct, bool offline, Action? whileClosed = null)
     {
