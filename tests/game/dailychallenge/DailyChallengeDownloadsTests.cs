@@ -204,6 +204,22 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.True(ProjectContext.Require<IDataProvider>().GetValue(Constants.FromQuarnToAssetBundlesCupsMigration, false));
     }
 
+    [Fact]
+    public void A_cdn_list_with_an_empty_address_fails_its_attempt_and_a_later_pass_still_runs()
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        Server[Coord] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes("""{"content":{"cdn":[null]}}"""), ("x-zarn-etag", "cdn-1"));
+        Start();
+        App.Run(2);
+        Until(() => !_downloads.IsDownloading);
+
+        Server[Coord] = ScriptedServer.Bytes(
+            System.Text.Encoding.UTF8.GetBytes($$$"""{"content":{"cdn":["{{{Server.Url}}}packs/"]}}"""), ("x-zarn-etag", "cdn-2"));
+        _downloads.DownloadContent();
+        Until(() => _seen.Contains("pack 3_2026"));
+        Assert.True(_cache.IsPackExist("3_2026"));
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 
