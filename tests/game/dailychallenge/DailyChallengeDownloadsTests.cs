@@ -220,6 +220,20 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.True(_cache.IsPackExist("3_2026"));
     }
 
+    [Theory]
+    [InlineData(DailyChallengeCacheManager.DataKey, """{"DailyChallengeContents":null,"PacksToUpdates":null}""")]
+    [InlineData(DailyChallengeCacheManager.DataKey, """{"DailyChallengeContents":{"3_2026":null},"PacksToUpdates":{"3_2026":null}}""")]
+    [InlineData(DailyChallengeResourceManager.DataKey, """{"Content":[null],"Cdn":[null],"CdnHash":"cdn-1"}""")]
+    [InlineData(DailyChallengeDataController._DailyChallengeDataKey, """{"FirstMonthRaw":"x","Months":{"3_2026":null}}""")]
+    public void A_stored_record_that_reads_but_holds_nulls_leaves_the_pass_running(string key, string value)
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+
+        Start(store => store.SetValue(key, value));
+        Until(() => !_downloads.IsDownloading && _seen.Contains("pack 3_2026"));
+        Assert.True(_cache.IsPackExist("3_2026"));
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 
