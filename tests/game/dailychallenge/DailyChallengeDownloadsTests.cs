@@ -234,6 +234,22 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.True(_cache.IsPackExist("3_2026"));
     }
 
+    [Fact]
+    public void A_stored_catalog_holding_broken_entries_that_the_server_confirms_unchanged_ends_its_pass()
+    {
+        Server[Catalog] = ScriptedServer.Status(304);
+        Start(store =>
+        {
+            store.SetValue(Constants.FromQuarnToAssetBundlesCupsMigration, true);
+            store.SetValue(DailyChallengeResourceManager.DataKey,
+                """{"Content":[null,{"date":null},{"date":"3_2026","dc_path":"3_2026","updated_at":null}],"ContentHash":"cat-1"}""");
+        });
+        Until(() => Server.Count(Catalog) > 0 && !_downloads.IsDownloading);
+
+        Assert.Equal("cat-1", Server.Seen.Last(seen => seen.Path == Catalog).Headers["If-None-Match"]);
+        Assert.Null(_downloads.GetContentByDate(March));
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 
