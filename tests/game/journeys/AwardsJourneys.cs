@@ -80,7 +80,7 @@ public sealed class AwardsJourneys
         awards.SetChallengeAwardsValues([new(202602, 28, 28)]);
 
         OpenAwards(app);
-        // The list may show a row twice for a frame while it is first laid out.
+        // Under load the list has been seen with two rows showing at the first look; the month is picked once it settles.
         app.WaitUntil(() => app.All<ChallengeCellView>().Count(cell => cell.Node.ActiveInHierarchy) == 1);
         var cup = app.All<ChallengeCellView>().Single(cell => cell.Node.ActiveInHierarchy);
         app.WaitUntil(() => cup.IsSpriteSet);
