@@ -3,7 +3,10 @@ using Halvora.Localization;
 
 namespace Halvora.Tournaments;
 
-/// <summary>The countdowns of the screens and the banner: two units, the larger first.</summary>
+/// <summary>
+/// The countdowns of the screens and the banner: two units, the larger first. Arabic is written in the same order, since
+/// its labels lay a right-to-left line out themselves and so show the larger unit on the right.
+/// </summary>
 public sealed class FormatterUtils
 {
     public const string TournamentTimeFormatD = "tournaments_active_timer_d";
@@ -38,7 +41,6 @@ public sealed class FormatterUtils
         var (large, largeUnit, small, smallUnit) = minutes > DayInMinutes ? ((int)dt.TotalDays, _timeD, dt.Hours, _timeH)
             : minutes > HourInMinutes ? ((int)dt.TotalHours, _timeH, dt.Minutes, _timeM)
             : ((int)dt.TotalMinutes, _timeM, dt.Seconds, _timeS);
-        // In reading order in every language: the labels lay right-to-left text out from the right themselves.
         return string.Format(CultureInfo.InvariantCulture, "{0}{1} {2:00}{3}", large, largeUnit, small, smallUnit);
     }
 }

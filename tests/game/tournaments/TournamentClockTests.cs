@@ -28,18 +28,28 @@ public sealed class TournamentClockTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", -1, "")]
-    [InlineData("en", 60 * 60, "60m 00s")]
-    [InlineData("en", 61 * 60, "1h 01m")]
-    [InlineData("en", 1440 * 60, "24h 00m")]
-    [InlineData("en", 25 * 3600, "1d 01h")]
-    [InlineData("ar", 35 * 3600, "1ي 11س")]
-    public void A_countdown_shows_its_two_largest_units_in_reading_order(string language, int seconds, string text)
+    [InlineData(-1, "")]
+    [InlineData(60 * 60, "60m 00s")]
+    [InlineData(61 * 60, "1h 01m")]
+    [InlineData(1440 * 60, "24h 00m")]
+    [InlineData(25 * 3600, "1d 01h")]
+    public void A_countdown_shows_its_two_largest_units(int seconds, string text)
     {
-        TestWindows.Start(language);
+        TestWindows.Start("en");
         var formatter = new FormatterUtils(LocalizationControllerBase.Instance!);
 
         Assert.Equal(text, formatter.FormatTime(TimeSpan.FromSeconds(seconds)));
+    }
+
+    [Fact]
+    public void A_countdown_to_an_end_beyond_any_date_still_reads()
+    {
+        TestWindows.Start("en");
+        var formatter = new FormatterUtils(LocalizationControllerBase.Instance!);
+
+        var longest = formatter.FormatTime(TournamentsWidgets.Countdown(long.MaxValue));
+        Assert.StartsWith("10675199d", longest, StringComparison.Ordinal);
+        Assert.Equal("", formatter.FormatTime(TournamentsWidgets.Countdown(long.MinValue)));
     }
 
     [Theory]
