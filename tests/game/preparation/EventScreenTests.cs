@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.Event.Preparation;
@@ -143,7 +144,10 @@ public sealed class EventScreenTests : PreparationEventFixture
         var screen = OpenScreen(windows);
         var label = screen.Countdown.Node.GetInChildren<Easel.Text>()!;
         var told = label.Value;
+        // The days and hours left, each number before its unit.
+        var left = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(Room.EventData.FinishTime) - Halvora.Core.HTime.Now;
         Assert.Matches(@"^\d+\D*\s\d+\D*$", told);
+        Assert.Equal([left.Days, left.Hours], Regex.Matches(told, @"\d+").Select(number => int.Parse(number.Value)));
         var shown = Ink(label);
 
         // The same glyphs laid out from the left in the order a reader of the language meets them.
@@ -153,7 +157,7 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.NotEqual(shown, Drawn(label, backwards));
 
         // Numbers keep their digits' order; the words and the gaps between them turn round.
-        static string FromTheRight(string line) => string.Concat(System.Text.RegularExpressions.Regex
+        static string FromTheRight(string line) => string.Concat(Regex
             .Matches(line, @"\d+|\s+|[^\d\s]+").Select(part => char.IsDigit(part.Value[0]) ? part.Value : new string([.. part.Value.Reverse()]))
             .Reverse());
     }
