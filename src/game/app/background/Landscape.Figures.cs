@@ -44,6 +44,7 @@ internal static partial class Landscape
         return sky.Looping(loop, twinkles);
     }
 
+    // A streak that crosses the sky in a second, which would stutter at the slow figures' pace.
     private static Node ShootingStar() =>
         Box(Gradient.Horizontal(Color.White.WithAlpha(0), Color.White)).Size(90, 2).At(0, 0)
             .Set(trail => trail.Node.Rotation = -20).Node
@@ -51,7 +52,8 @@ internal static partial class Landscape
                 14,
                 new ClipTrack("", ClipProperty.X, new(4, -310), new(5, -60)),
                 new ClipTrack("", ClipProperty.Y, new(4, -10), new(5, -101)),
-                new ClipTrack("", ClipProperty.Alpha, new(4, 0), new(4.3f, 0.9f), new(5, 0)));
+                new ClipTrack("", ClipProperty.Alpha, new(4, 0), new(4.3f, 0.9f), new(5, 0)))
+            .Swift().Node;
 
     private static ClipPlayer Clouds(Color tint)
     {
