@@ -43,7 +43,7 @@ public sealed record JourneySetup
 
     public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
 
-    /// <summary>Answers every request in place of the built-in server.</summary>
+    /// <summary>Answers every request in place of the built-in server, or, as a bare <see cref="DelegatingHandler"/>, those it chooses.</summary>
     public HttpMessageHandler? Handler { get; init; }
 
     /// <summary>The composition root with other settings or features than the shipped ones.</summary>
@@ -64,6 +64,9 @@ public sealed partial class Journey : IDisposable
     /// <summary>The current run's; a restart replaces it.</summary>
     public TestStage Stage { get; private set; } = null!;
 
+    /// <summary>Where the native modules' messages to the game go in.</summary>
+    public MessageChannel Channel { get; private set; } = null!;
+
     /// <summary>What the current run has sent.</summary>
     public AnalyticsRecorder Analytics { get; private set; } = null!;
 
@@ -82,13 +85,14 @@ public sealed partial class Journey : IDisposable
     public static Journey Start(JourneySetup? setup = null) => new(setup ?? new JourneySetup());
 
     /// <summary>Quits and launches again on the same data, with the clock where it was unless the change sets it.</summary>
-    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null, Action? whileClosed = null)
+    /// <param name="untilMenu">Waits for the main screen on top; without it, for whatever comes first over it too.</param>
+    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null, Action? whileClosed = null, bool untilMenu = true)
     {
         var setup = Setup with { Now = Time.Now, DeepLink = null };
         Stage.Dispose();
         whileClosed?.Invoke();
         Boot(change?.Invoke(setup) ?? setup);
-        return WaitForScreen(Constants.ScreenId.MainScreen);
+        return untilMenu ? WaitForScreen(Constants.ScreenId.MainScreen) : this;
     }
 
     public T Service<T>() where T : class => ProjectContext.Require<T>();
@@ -121,10 +125,15 @@ public sealed partial class Journey : IDisposable
             Clock = new FakeTimeProvider(new DateTimeOffset(setup.Now.Ticks, TimeSpan.Zero)),
         });
         IsOnline = !setup.Offline;
-        AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
+        Channel = AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
         Analytics = new AnalyticsRecorder();
         if (setup.Handler is { } handler)
+        {
+            // A handler that passes requests on passes them to the built-in server.
+            if (handler is DelegatingHandler { InnerHandler: null } passing)
+                passing.InnerHandler = Stage.Host.Network.Handler;
             Stage.Host.Network.Handler = handler;
+        }
         ProjectContext.Resource = setup.Project ?? (() => WithFeatures(setup.Features));
     }
 

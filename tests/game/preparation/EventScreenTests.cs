@@ -12,7 +12,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void Levels_completed_since_the_last_visit_furnish_the_room_once_with_the_buttons_held_meanwhile()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         Complete(3);
@@ -42,9 +42,29 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Fact]
-    public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
+    public void The_first_visits_tutorial_reports_itself_as_the_events_common_tutorial()
     {
         var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        var resources = Room.Packages.GetResourcesData()!;
+        windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
+            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null));
+        App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
+        App.Run(0.6);
+
+        App.Tap(((EventPreparationTutorialPopup)windows.GetTop()!).Next);
+
+        var shown = Assert.Single(Analytics.Named("lo_screen"), sent => sent["type"] as string != "ge_screen");
+        Assert.Equal(("events_tutorial_common", "ge_screen"), (shown["type"] as string, shown["placement"] as string));
+        Assert.Equal(["events_tutorial_common"], Analytics.Named("lo_screen_action").Select(sent => sent["type"] as string));
+    }
+
+    [Fact]
+    public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
+    {
+        var windows = StartWindows();
         Launch();
         UntilReady();
         Complete(1);
@@ -66,7 +86,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void Until_play_is_first_pressed_a_hand_points_at_it_on_the_first_level()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         var screen = OpenScreen(windows);
@@ -82,7 +102,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void An_event_over_and_won_shows_its_room_without_rewards_and_leads_back_to_the_start()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         Complete(7);
@@ -101,7 +121,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_countdown_hides_when_the_event_finishes_while_the_screen_is_up_and_the_rest_stays()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         var screen = OpenScreen(windows);
@@ -117,9 +137,8 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void Popups_that_close_over_the_screen_leave_its_opening_to_play_once()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
         Complete(7);
 
@@ -143,9 +162,8 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_screen_lends_the_resources_sounds_while_it_is_up_and_its_texts_for_good()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
         Assert.NotNull(Room.Packages.GetBannerData());
         Assert.True(Type.Sounds.HasSound(Id, EventPackageType.Banner, Constants.Sounds.Click));
@@ -166,14 +184,13 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void A_due_win_popup_waits_while_any_events_finish_popup_is_up()
     {
-        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template, CommonFinishPopupVc.Template]);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
         Complete(7);
-        windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+        Type.Ui.CoreUi!.OpenCommonFinish(new(
             null, "Over", "Thanks", "OK", false, null, null, null, null, null,
-            new AnalyticsEventMeta("other", 7, "other", "1"), 0, "ge_banner", null, false, 0), isPopup: true);
+            new AnalyticsEventMeta("other", 7, "other", "1"), 0, "ge_banner", null, false, 0));
         App.Run(0.6);
 
         Assert.False(Type.Ui.TryShowPopup(null));
@@ -183,12 +200,38 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.True(Type.Ui.TryShowPopup(null));
     }
 
-    [Fact]
-    public void The_win_popup_shows_the_award_it_names_or_says_that_its_picture_cannot_come()
+    [Theory]
+    [InlineData(PackageCallbackReason.NoInternet, "no_internet_popup")]
+    [InlineData(PackageCallbackReason.NoSpace, "storage_full_popup")]
+    [InlineData(PackageCallbackReason.Error, "smth_wrong_popup")]
+    public void A_banner_tap_that_cannot_open_the_room_tells_why_over_the_menu(PackageCallbackReason reason, string screen)
     {
-        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template]);
+        var windows = StartWindows(Tintora.App.MainMenuSceneSettings.Create());
         Launch();
+        UntilReady();
+
+        Type.Ui.TryOpenEventScreenFromBanner(reason, Id);
+        App.Run(0.6);
+
+        Assert.Equal(screen, windows.GetTop()?.ScreenId);
+        Assert.Contains(Analytics.Named("lo_screen"), sent => sent["placement"] as string == "banner");
+    }
+
+    [Theory]
+    [InlineData(false, "en", 390, 780)]
+    [InlineData(false, "ar", 390, 780)]
+    [InlineData(false, "en", 1024, 768)]
+    [InlineData(false, "ar", 1024, 768)]
+    [InlineData(true, "en", 390, 780)]
+    public void The_win_popup_shows_the_prize_as_a_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(
+        bool awardsOn, string language, int width, int height)
+    {
+        App.Stage.Resize(new Display(width, height, width >= 1024 ? 132 : 160));
+        var windows = Tintora.Tests.TestWindows.Start(language);
         HostWindows = windows;
+        Launch();
+        if (awardsOn)
+            StartAwards();
         UntilReady();
         Complete(7);
 
@@ -196,21 +239,20 @@ public sealed class EventScreenTests : PreparationEventFixture
         App.Run(0.6);
         var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
         App.RunUntil(() => !award.IsLoading);
-        App.Screenshot("preparation-win-popup");
+        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "gift")}-{language}-{width}");
 
         Assert.True(award.Node.ActiveInHierarchy);
         Assert.Equal(1u, award.AwardId);
-        Assert.True(award.IsOffline != award.Image.Node.ActiveSelf);
+        // The scripted server has no award catalog, so with the awards on the picture truly cannot come.
+        Assert.Equal(awardsOn, award.IsOffline);
+        Assert.Equal(!awardsOn, award.Image.Node.ActiveSelf);
+        Assert.Equal(awardsOn ? null : EventPreparationAwardsPopupContent.Gift, award.Image.Sprite);
     }
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)
     {
-        var resources = Room.Packages.GetResourcesData()!;
-        var screen = windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
-            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null)
-        {
-            GiftBox = resources.GiftBox,
-        })!;
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+        var screen = windows.GetController<EventPreparationScreenController>()!;
         // The tutorial opens over a first visit; it is not what these tests look at.
         App.Run(0.6);
         if (windows.GetTop() is EventPreparationTutorialPopup)

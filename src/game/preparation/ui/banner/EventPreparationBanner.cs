@@ -114,6 +114,7 @@ public sealed class EventPreparationBanner : EventBannerBase
         if (_event is null)
             return;
         _event.Onboarding.BannerClick();
+        _event.Controller.Sounds.PlayClickSound(_event.EventId);
         TryOpenEvent(_event);
     }
 
