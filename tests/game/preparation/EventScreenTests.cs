@@ -44,13 +44,10 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_first_visits_tutorial_reports_itself_as_the_events_common_tutorial()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
-        var resources = Room.Packages.GetResourcesData()!;
-        windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
-            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null));
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
         App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
         App.Run(0.6);
 
