@@ -268,16 +268,31 @@ public sealed class Stage : IDisposable
             _damage = Union(_damage, Rect.FromCorners(min, max));
     }
 
-    // The graphics' own bounds, since some draw beyond their node's rect.
+    // The graphics' own bounds, since some draw beyond their node's rect, placed as the renderer places them.
     private Rect DrawnArea(Node node)
     {
         var area = default(Rect);
-        var toPixels = node.LocalToWorld * new Matrix3x2(1, 0, 0, -1, 0, Display.Height);
-        Gather(node, toPixels, ref area);
+        Gather(node, ToPixels(node.Parent, new Matrix3x2(1, 0, 0, -1, 0, Display.Height)), ref area);
         return area;
 
-        static void Gather(Node node, in Matrix3x2 toPixels, ref Rect area)
+        static Matrix3x2 ToPixels(Node? node, in Matrix3x2 flip) =>
+            node is null ? flip : WithEffects(node, node.LocalToParent * ToPixels(node.Parent, flip));
+
+        static Matrix3x2 WithEffects(Node node, Matrix3x2 toPixels)
         {
+            var tint = Color.White;
+            foreach (var component in node.Components)
+            {
+                if (component is IDrawEffect effect && component.Enabled)
+                    effect.Apply(ref toPixels, ref tint);
+            }
+
+            return toPixels;
+        }
+
+        static void Gather(Node node, Matrix3x2 parentToPixels, ref Rect area)
+        {
+            var toPixels = WithEffects(node, node.LocalToParent * parentToPixels);
             foreach (var component in node.Components)
             {
                 if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.Color.A > 0)
@@ -288,7 +303,7 @@ public sealed class Stage : IDisposable
             for (var i = 0; i < children.Count; i++)
             {
                 if (children[i].ActiveSelf)
-                    Gather(children[i], children[i].LocalToParent * toPixels, ref area);
+                    Gather(children[i], toPixels, ref area);
             }
         }
     }
