@@ -44,7 +44,6 @@ internal static partial class Landscape
         return sky.Looping(loop, twinkles);
     }
 
-    // A streak that crosses the sky in a second, which would stutter at the slow figures' pace.
     private static Node ShootingStar() =>
         Box(Gradient.Horizontal(Color.White.WithAlpha(0), Color.White)).Size(90, 2).At(0, 0)
             .Set(trail => trail.Node.Rotation = -20).Node

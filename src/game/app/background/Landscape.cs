@@ -19,6 +19,9 @@ internal static partial class Landscape
     // seconds, wings that beat about once a second. All pose in the same frames, so that the window is drawn at this pace.
     private const float SlowPace = 12;
 
+    // A streak that crosses the sky in a second: at twice the slow pace, so that its poses fall in the same frames too.
+    private const float SwiftPace = 2 * SlowPace;
+
     public static MainMenuBackgroundAnimation Build(DayTime dayTime)
     {
         var root = Group(
@@ -64,7 +67,7 @@ internal static partial class Landscape
 
     private static ClipPlayer Swift(this ClipPlayer player)
     {
-        player.Pace = 0;
+        player.Pace = SwiftPace;
         return player;
     }
 }
