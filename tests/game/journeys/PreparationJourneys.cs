@@ -11,7 +11,7 @@ public sealed class PreparationJourneys
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
 
-        app.Tap("Cozy Holiday Room");
+        app.Tap("Cosy Holiday Room");
         // A first visit opens on the event's tutorial.
         app.WaitForWindow<EventPreparationTutorialPopup>();
         var screen = app.Find<EventPreparationScreenController>();
@@ -94,7 +94,7 @@ public sealed class PreparationJourneys
     public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
-        app.Tap("Cozy Holiday Room");
+        app.Tap("Cosy Holiday Room");
         app.WaitForWindow<EventPreparationTutorialPopup>();
         var screen = app.Find<EventPreparationScreenController>();
         app.Tap("Next");
