@@ -23,7 +23,7 @@ internal sealed class WindowedGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly CrashLog _crashLog;
 
-    public WindowedGame(string? contentFolder = null, string config = "{}")
+    public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
         NativeHeap.ReturnLargeBlocks();
         var options = new LaunchOptions
@@ -34,7 +34,7 @@ internal sealed class WindowedGame : IDisposable
         };
         File.WriteAllText(options.ConfigFile, config);
         _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
-        Window = new GameWindow(Size, Task.FromResult<WindowPlacement?>(null));
+        Window = new GameWindow(size ?? Size, Task.FromResult<WindowPlacement?>(null));
 
         // Waiting for the monitor is no work of the game's.
         SDL.SDL3.SDL_GL_SetSwapInterval(0);
@@ -45,7 +45,7 @@ internal sealed class WindowedGame : IDisposable
         _loop.ShowFirstFrame();
         _loop.StartAudio();
         WaitForLibrary();
-        ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = true;
+        ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
 
     public GameWindow Window { get; }
