@@ -13,8 +13,11 @@ namespace Tintora.Benchmarks;
 /// <summary>The shipped game on new data, in its own window and frame loop, which a scenario turns one frame at a time.</summary>
 internal sealed class WindowedGame : IDisposable
 {
-    /// <summary>The place in the library of picture 3, which has about 1,500 regions.</summary>
-    public const int Intricate = 2;
+    /// <summary>The place in the library of picture 5, the most intricate of those built in, with about 550 regions.</summary>
+    public const int Intricate = 3;
+
+    /// <summary>The id of the picture at <see cref="Intricate"/>.</summary>
+    public const int IntricateId = 5;
 
     public static readonly WindowSize Size = new(540, 960);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
