@@ -89,7 +89,7 @@ internal static class CanvasScenarios
     public static Figure[] Open()
     {
         using var game = new WindowedGame();
-        using var bundle = ZipFile.OpenRead(Path.Combine(Content.Shipped, "Levels/3.bundle"));
+        using var bundle = ZipFile.OpenRead(Path.Combine(Content.Shipped, $"Levels/{WindowedGame.IntricateId}.bundle"));
         using var png = new MemoryStream();
         bundle.Entries.Single(entry => entry.Name == "source.png").Open().CopyTo(png);
 

@@ -12,7 +12,7 @@ internal static class Content
 
     public static string Shipped { get; } = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
 
-    /// <summary>Picture 3 is a grid of about so many regions in twenty colours.</summary>
+    /// <summary>The intricate picture is a grid of about so many regions in twenty colours.</summary>
     public static string WithRegions(int count)
     {
         var across = (int)Math.Round(Math.Sqrt(count));
@@ -27,7 +27,8 @@ internal static class Content
         }
 
         var folder = Copy();
-        File.WriteAllBytes(Path.Combine(folder, "Levels/3.bundle"), PictureBundles.Press(canvas.ToDrawing()).Level);
+        File.WriteAllBytes(
+            Path.Combine(folder, $"Levels/{WindowedGame.IntricateId}.bundle"), PictureBundles.Press(canvas.ToDrawing()).Level);
         return folder;
     }
 

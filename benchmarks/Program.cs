@@ -12,6 +12,8 @@ Dictionary<string, Func<Figure[]>> scenarios = new()
     ["minimised"] = FootprintScenarios.Minimised,
     ["picture"] = FootprintScenarios.WholePicture,
     ["leak"] = FootprintScenarios.Leak,
+    ["rest"] = RestScenarios.Library,
+    ["restpicture"] = RestScenarios.Picture,
 };
 
 switch (args)

@@ -13,8 +13,11 @@ namespace Tintora.Benchmarks;
 /// <summary>The shipped game on new data, in its own window and frame loop, which a scenario turns one frame at a time.</summary>
 internal sealed class WindowedGame : IDisposable
 {
-    /// <summary>The place in the library of picture 3, which has about 1,500 regions.</summary>
-    public const int Intricate = 2;
+    /// <summary>The place in the library of picture 5, the most intricate of those built in, with about 550 regions.</summary>
+    public const int Intricate = 3;
+
+    /// <summary>The id of the picture at <see cref="Intricate"/>.</summary>
+    public const int IntricateId = 5;
 
     public static readonly WindowSize Size = new(540, 960);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -23,7 +26,7 @@ internal sealed class WindowedGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly CrashLog _crashLog;
 
-    public WindowedGame(string? contentFolder = null, string config = "{}")
+    public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
         NativeHeap.ReturnLargeBlocks();
         var options = new LaunchOptions
@@ -34,7 +37,7 @@ internal sealed class WindowedGame : IDisposable
         };
         File.WriteAllText(options.ConfigFile, config);
         _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
-        Window = new GameWindow(Size, Task.FromResult<WindowPlacement?>(null));
+        Window = new GameWindow(size ?? Size, Task.FromResult<WindowPlacement?>(null));
 
         // Waiting for the monitor is no work of the game's.
         SDL.SDL3.SDL_GL_SetSwapInterval(0);
@@ -45,7 +48,7 @@ internal sealed class WindowedGame : IDisposable
         _loop.ShowFirstFrame();
         _loop.StartAudio();
         WaitForLibrary();
-        ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = true;
+        ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
 
     public GameWindow Window { get; }

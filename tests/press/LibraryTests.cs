@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tintora.Press;
 
 namespace Tintora.Tests.Press;
@@ -28,5 +29,20 @@ public sealed class LibraryTests
             Assert.DoesNotContain(Family(entry.Item), entries.Skip(entry.Index + 1).Take(3).Select(Family)));
 
         static string Family(LibraryEntry entry) => entry.Source.Split(':')[0];
+    }
+
+    [Fact]
+    public void Dense_pictures_wait_until_the_rows_that_follow_the_first_screens()
+    {
+        // A thumbnail of more regions than this reads as a grey smudge, and so does the picture at a phone's fitted size.
+        const int DenseRegions = 700;
+        const int FirstRows = 36;
+        var regions = File.ReadLines(Path.Combine(ShippedLibrary.Folder, RegionLock.FileName))
+            .Select(line => line.Split(' '))
+            .ToDictionary(words => int.Parse(words[0], CultureInfo.InvariantCulture), words => int.Parse(words[1], CultureInfo.InvariantCulture));
+
+        var dense = ShippedLibrary.Library.Entries.Take(FirstRows).Where(entry => regions[entry.Id] > DenseRegions);
+
+        Assert.Empty(dense.Select(entry => entry.Source));
     }
 }

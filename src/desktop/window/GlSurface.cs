@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -19,6 +20,16 @@ internal sealed unsafe class GlSurface : IDisposable
     private SKSurface? _surface;
     private SKSizeI _size;
 
+    // A copy of the window, kept while only parts of it change (a figure moving on a still page), so that those are drawn
+    // into it and the rest is not drawn again. While the whole window changes, it is drawn straight to the screen.
+    private SKSurface? _kept;
+    private bool _isKeptCurrent;
+
+    private readonly nint _showPart;
+    private readonly nint _display;
+    private readonly nint _drawable;
+    private bool _isBackCurrent;
+
     public GlSurface(SDL_Window* window)
     {
         _window = window;
@@ -32,9 +43,13 @@ internal sealed unsafe class GlSurface : IDisposable
         Gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
         Gpu.SetResourceCacheLimit(GpuCacheBytes);
         SDL_GL_SetSwapInterval(1);
+        (_showPart, _display, _drawable) = FindPartialCopy(window);
     }
 
     public GRContext Gpu { get; }
+
+    /// <summary>How many frames have been shown.</summary>
+    public long Presented { get; private set; }
 
     /// <summary>Must come before the window is made.</summary>
     public static void ChooseFormat()
@@ -53,6 +68,25 @@ internal sealed unsafe class GlSurface : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
     }
 
+    private static (nint, nint, nint) FindPartialCopy(SDL_Window* window)
+    {
+        const string extension = "GLX_MESA_copy_sub_buffer";
+        if (SDL_GetCurrentVideoDriver() != "x11")
+            return default;
+
+        var properties = SDL_GetWindowProperties(window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var drawable = (nint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        var screen = (int)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        var query = (delegate* unmanaged<nint, int, byte*>)SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        if (display == 0 || drawable == 0 || query is null)
+            return default;
+
+        var extensions = Marshal.PtrToStringUTF8((nint)query(display, screen)) ?? "";
+        var copy = (nint)SDL_GL_GetProcAddress("glXCopySubBufferMESA");
+        return extensions.Split(' ').Contains(extension) && copy != 0 ? (copy, display, drawable) : default;
+    }
+
     public static LaunchException Unavailable(string? reason) =>
         new($"Tintora needs OpenGL, which is not available here ({reason}).");
 
@@ -67,15 +101,60 @@ internal sealed unsafe class GlSurface : IDisposable
             _surface = SKSurface.Create(Gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             _size = size;
             Gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
+            _kept?.Dispose();
+            (_kept, _isKeptCurrent) = (null, false);
         }
 
-        stage.Draw(_surface.Canvas);
+        if (PresentPart(stage))
+            return;
+
+        _isBackCurrent = false;
+        if (stage.NeedsWholeRedraw)
+        {
+            stage.Draw(_surface.Canvas);
+            _isKeptCurrent = false;
+        }
+        else
+        {
+            _kept ??= SKSurface.Create(Gpu, false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            if (_kept is null)
+            {
+                stage.Draw(_surface.Canvas);
+            }
+            else
+            {
+                stage.Draw(_kept.Canvas, keepsLastDrawing: _isKeptCurrent);
+                _isKeptCurrent = true;
+                using var drawing = _kept.Snapshot();
+                _surface.Canvas.DrawImage(drawing, 0, 0, SKSamplingOptions.Default);
+            }
+        }
+
         Gpu.Flush();
         SDL_GL_SwapWindow(_window);
+        Presented++;
+    }
+
+    // Where the driver can put a part of the back buffer on the screen and keep the buffer, a part that changed is drawn and
+    // shown by itself. A swap leaves the back buffer undefined, so the first part after one is drawn with all the rest.
+    private bool PresentPart(Stage stage)
+    {
+        if (_showPart == 0 || stage.NeedsWholeRedraw || _surface is null)
+            return false;
+
+        var part = _isBackCurrent ? stage.Damage : new Rect(0, 0, _size.Width, _size.Height);
+        stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent);
+        Gpu.Flush();
+        var (x, y) = ((int)part.X, _size.Height - (int)part.YMax);
+        ((delegate* unmanaged<nint, nint, int, int, int, int, void>)_showPart)(_display, _drawable, x, y, (int)part.Width, (int)part.Height);
+        _isBackCurrent = true;
+        Presented++;
+        return true;
     }
 
     public void Dispose()
     {
+        _kept?.Dispose();
         _surface?.Dispose();
         Gpu.AbandonContext(releaseResources: true);
         Gpu.Dispose();

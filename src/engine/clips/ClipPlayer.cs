@@ -16,6 +16,12 @@ public sealed class ClipPlayer : Component
 
     public float Speed { get; set; } = 1;
 
+    /// <summary>
+    /// The most poses a second while playing, for slow motion that needs no more; 0 poses every frame. Players of one pace
+    /// pose in the same frames.
+    /// </summary>
+    public float Pace { get; set; }
+
     public AnimationClip? Current { get; private set; }
 
     public bool IsPlaying { get; private set; }
@@ -67,8 +73,13 @@ public sealed class ClipPlayer : Component
 
     protected override void OnUpdate()
     {
-        if (IsPlaying)
-            Seek(Position + Time.Delta * Speed);
+        if (!IsPlaying)
+            return;
+        var seconds = Position + Time.Delta * Speed;
+        if (Pace > 0 && Math.Floor(Time.Elapsed * Pace) == Math.Floor((Time.Elapsed - Time.Delta) * Pace))
+            Position = Current is { Loop: true, Duration: > 0 } clip ? Maths.Repeat(seconds, clip.Duration) : seconds;
+        else
+            Seek(seconds);
     }
 
     private AnimationClip Find(string? name) =>
@@ -92,10 +103,18 @@ public sealed class ClipPlayer : Component
     private void Pose(float seconds)
     {
         Position = seconds;
+        if (Node.Scene?.Stage is { } stage)
+            stage.ChangeWithin(Node, this, static player => player.Apply());
+        else
+            Apply();
+    }
+
+    private void Apply()
+    {
         foreach (var (track, node) in _bound)
         {
             if (!node.IsDestroyed)
-                track.Apply(node, seconds);
+                track.Apply(node, Position);
         }
     }
 }

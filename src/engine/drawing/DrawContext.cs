@@ -37,6 +37,9 @@ public sealed class DrawContext : IDisposable
     /// <summary>The <see cref="PixelScale"/> of a node that nothing scales but its canvas.</summary>
     internal float RestScale { get; set; }
 
+    /// <summary>Only a part of the window is drawn, over what was drawn before.</summary>
+    internal bool IsPartial { get; set; }
+
     internal VectorRasters Rasters { get; } = new();
 
     private bool IsAtRest =>

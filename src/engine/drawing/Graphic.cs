@@ -25,6 +25,8 @@ public abstract class Graphic : Component
     /// <summary>The local area that drawing stays within. The graphic is skipped while none of it is in view.</summary>
     protected virtual Rect Bounds => Node.Rect;
 
+    internal Rect DrawnBounds => Bounds;
+
     /// <summary>Asks for a redraw, unless the graphic is out of sight.</summary>
     public void Invalidate()
     {
@@ -52,7 +54,7 @@ public abstract class Graphic : Component
     internal void Render(DrawContext context, bool isWindow)
     {
         var isInView = Bounds.Overlaps(context.View);
-        if (isWindow)
+        if (isWindow && !context.IsPartial)
             _culledBy = isInView ? null : context.View;
         if (isInView && Color.A > 0)
             Draw(context);

@@ -48,18 +48,21 @@ internal sealed class Renderer : IDisposable
             canvas.Fit();
     }
 
-    public void DrawWindow(SKCanvas target, Vector2 size)
+    /// <param name="part">The only part of the window to draw, in pixels from the top left; all of it if none.</param>
+    public void DrawWindow(SKCanvas target, Vector2 size, Rect? part)
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
-        (Context.Canvas, _isWindow) = (target, true);
+        (Context.Canvas, Context.IsPartial, _isWindow) = (target, part is not null, true);
+        var view = part ?? new Rect(Vector2.Zero, size);
         foreach (var layer in SortLayers())
         {
             Context.RestScale = layer.Root.ScaleFactor;
             var tint = Color.White.WithAlpha(layer.Node.Parent?.InheritedAlpha ?? 1);
-            Draw(layer.Node, layer.Node.LocalToWorld * flip, new Rect(Vector2.Zero, size), tint, isTop: true);
+            Draw(layer.Node, layer.Node.LocalToWorld * flip, view, tint, isTop: true);
         }
 
         Context.Finish();
+        Context.IsPartial = false;
         Context.Rasters.EndFrame();
     }
 

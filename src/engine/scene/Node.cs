@@ -97,7 +97,7 @@ public sealed partial class Node(string name = "") : INodeSource
     /// <summary>Asks for a redraw, if the node can be seen at all.</summary>
     public void Invalidate()
     {
-        if (ActiveInHierarchy && !Scene!.Stage.NeedsRedraw && InheritedAlpha > 0)
+        if (ActiveInHierarchy && !Scene!.Stage.NeedsWholeRedraw && InheritedAlpha > 0)
             Scene.Stage.Invalidate();
     }
 

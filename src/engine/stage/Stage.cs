@@ -17,6 +17,11 @@ public sealed class Stage : IDisposable
     private readonly Stack<IDisposable> _owned = new();
     private bool _disposed;
 
+    // What changed since the last drawing, in pixels from the top left, while the rest of the window stands as it was drawn.
+    private Rect _damage;
+    private int _confinement;
+    private bool _changedWithin;
+
     public Stage(IHost host)
     {
         Host = host;
@@ -58,7 +63,13 @@ public sealed class Stage : IDisposable
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
     /// <summary>Whether anything visible has changed since the last <see cref="Draw"/>.</summary>
-    public bool NeedsRedraw { get; private set; } = true;
+    public bool NeedsRedraw => NeedsWholeRedraw || _damage.Width > 0;
+
+    /// <summary>Whether a change since the last <see cref="Draw"/> may show anywhere, rather than only in <see cref="Damage"/>.</summary>
+    public bool NeedsWholeRedraw { get; private set; } = true;
+
+    /// <summary>Where the changes since the last <see cref="Draw"/> show, in pixels from the top left; empty if nowhere.</summary>
+    public Rect Damage => NeedsWholeRedraw ? new Rect(0, 0, Display.Width, Display.Height) : _damage;
 
     /// <summary>The most frames a second that the host should run.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -106,7 +117,41 @@ public sealed class Stage : IDisposable
     /// <summary>Runs the action on the main thread, early in the next frame. Safe on any thread.</summary>
     public void Post(Action action) => _context.Post(static action => ((Action)action!)(), action);
 
-    public void Invalidate() => NeedsRedraw = true;
+    public void Invalidate()
+    {
+        if (_confinement > 0)
+            _changedWithin = true;
+        else
+            NeedsWholeRedraw = true;
+    }
+
+    /// <summary>
+    /// Makes a change that shows only within a subtree, such as a figure that moves, turns or fades. Only the area that the
+    /// subtree's graphics covered before it and cover after it is drawn again.
+    /// </summary>
+    public void ChangeWithin<TState>(Node node, TState state, Action<TState> change)
+    {
+        if (NeedsWholeRedraw || !node.ActiveInHierarchy)
+        {
+            change(state);
+            return;
+        }
+
+        var before = DrawnArea(node);
+        var outer = _changedWithin;
+        (_changedWithin, _confinement) = (false, _confinement + 1);
+        try
+        {
+            change(state);
+        }
+        finally
+        {
+            _confinement--;
+            if (_changedWithin)
+                AddDamage(Union(before, DrawnArea(node)));
+            _changedWithin = outer;
+        }
+    }
 
     /// <summary>Makes this the calling thread's run again, where several take turns on one thread.</summary>
     public void MakeCurrent()
@@ -134,13 +179,29 @@ public sealed class Stage : IDisposable
         Preferences.Save();
     }
 
-    public void Draw(SKCanvas canvas)
+    /// <param name="keepsLastDrawing">
+    /// The canvas still holds what the last call drew, so that only what changed since needs drawing.
+    /// </param>
+    public void Draw(SKCanvas canvas, bool keepsLastDrawing = false)
     {
         MakeCurrent();
         LayoutQueue.Flush();
-        canvas.Clear(Background);
-        Renderer.DrawWindow(canvas, new Vector2(Display.Width, Display.Height));
-        NeedsRedraw = false;
+        var size = new Vector2(Display.Width, Display.Height);
+        if (keepsLastDrawing && !NeedsWholeRedraw)
+        {
+            var depth = canvas.Save();
+            canvas.ClipRect(_damage);
+            canvas.Clear(Background);
+            Renderer.DrawWindow(canvas, size, _damage);
+            canvas.RestoreToCount(depth);
+        }
+        else
+        {
+            canvas.Clear(Background);
+            Renderer.DrawWindow(canvas, size, null);
+        }
+
+        (NeedsWholeRedraw, _damage) = (false, default);
     }
 
     public void Resize(Display display)
@@ -191,6 +252,60 @@ public sealed class Stage : IDisposable
     {
         Host.Log(level, message, exception);
         Logged?.Invoke(level, message, exception);
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        a.Width <= 0 ? b : b.Width <= 0 ? a : Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    // Whole pixels, with one more round the edge for smoothing, and none outside the window.
+    private void AddDamage(Rect area)
+    {
+        if (area.Width <= 0)
+            return;
+        var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(area.X), MathF.Floor(area.Y)) - Vector2.One);
+        var max = Vector2.Min(new Vector2(Display.Width, Display.Height), new Vector2(MathF.Ceiling(area.XMax), MathF.Ceiling(area.YMax)) + Vector2.One);
+        if (max.X > min.X && max.Y > min.Y)
+            _damage = Union(_damage, Rect.FromCorners(min, max));
+    }
+
+    // The graphics' own bounds, since some draw beyond their node's rect, placed as the renderer places them.
+    private Rect DrawnArea(Node node)
+    {
+        var area = default(Rect);
+        Gather(node, ToPixels(node.Parent, new Matrix3x2(1, 0, 0, -1, 0, Display.Height)), ref area);
+        return area;
+
+        static Matrix3x2 ToPixels(Node? node, in Matrix3x2 flip) =>
+            node is null ? flip : WithEffects(node, node.LocalToParent * ToPixels(node.Parent, flip));
+
+        static Matrix3x2 WithEffects(Node node, Matrix3x2 toPixels)
+        {
+            var tint = Color.White;
+            foreach (var component in node.Components)
+            {
+                if (component is IDrawEffect effect && component.Enabled)
+                    effect.Apply(ref toPixels, ref tint);
+            }
+
+            return toPixels;
+        }
+
+        static void Gather(Node node, Matrix3x2 parentToPixels, ref Rect area)
+        {
+            var toPixels = WithEffects(node, node.LocalToParent * parentToPixels);
+            foreach (var component in node.Components)
+            {
+                if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.Color.A > 0)
+                    area = Union(area, graphic.DrawnBounds.Transform(toPixels));
+            }
+
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].ActiveSelf)
+                    Gather(children[i], toPixels, ref area);
+            }
+        }
     }
 
     private IDisposable? TakeOwned()

@@ -65,6 +65,9 @@ public abstract partial class Tween
     internal bool IsUnscaled { get; set; }
     internal bool IsNested { get; set; }
     internal object? Target { get; set; }
+
+    /// <summary>The tween changes only its target node and what hangs below it.</summary>
+    internal bool IsConfinedToTarget { get; set; }
     internal Node? Owner { get; set; }
     internal Action? Started { get; set; }
     internal Action? Updated { get; set; }

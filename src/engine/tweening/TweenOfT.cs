@@ -42,6 +42,10 @@ public sealed class Tween<T> : Tween where T : struct
         var progress = time >= PassLength ? 1 : Ease.Evaluate((float)(time / PassLength));
         if (LoopMode == LoopMode.Incremental)
             progress += pass;
-        _set(progress == 1 ? _end : _blend(_start.GetValueOrDefault(), _end, progress));
+        var value = progress == 1 ? _end : _blend(_start.GetValueOrDefault(), _end, progress);
+        if (IsConfinedToTarget && Target is Node node && Stage.CurrentOrNull is { } stage)
+            stage.ChangeWithin(node, (_set, value), static change => change._set(change.value));
+        else
+            _set(value);
     }
 }

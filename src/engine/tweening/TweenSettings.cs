@@ -47,7 +47,14 @@ public static class TweenSettings
         /// <summary>Names the object by which <see cref="Tween.KillAll"/> finds this tween.</summary>
         public T SetTarget(object target)
         {
-            tween.Target = target;
+            (tween.Target, tween.IsConfinedToTarget) = (target, false);
+            return tween;
+        }
+
+        /// <summary>Tells that the tween changes nothing but its target node and its subtree, which alone are drawn again.</summary>
+        internal T ConfinedToTarget()
+        {
+            tween.IsConfinedToTarget = true;
             return tween;
         }
 

@@ -18,6 +18,32 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_paced_clip_poses_only_at_its_pace_and_keeps_its_time()
+    {
+        using var stage = new TestStage();
+        var track = new ClipTrack("wing", ClipProperty.X, new(0, 0), new(2, 120));
+        var wing = Ui.Box(Color.White).Size(10).Named("wing").Node;
+        var player = Ui.Group(wing).As(new ClipPlayer { Clips = [new AnimationClip("drift", 2, [track], Loop: true)], Pace = 10 });
+        stage.Show(player.Node);
+        player.Play();
+        stage.Draw();
+
+        var (poses, last) = (0, wing.AnchoredX);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            stage.Step();
+            poses += wing.AnchoredX != last ? 1 : 0;
+            Assert.Equal(wing.AnchoredX != last, stage.Stage.NeedsRedraw);
+            last = wing.AnchoredX;
+            stage.Draw();
+        }
+
+        Assert.InRange(poses, 9, 11);
+        Assert.Equal(1, player.Position, 0.05f);
+        Assert.Equal(60, wing.AnchoredX, 6f);
+    }
+
+    [Fact]
     public void A_scrubbed_clip_stays_where_it_was_put()
     {
         using var stage = new TestStage();

@@ -152,6 +152,43 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_tweened_figure_redraws_only_where_it_was_and_is_and_that_drawing_matches_a_whole_one()
+    {
+        var (figure, still) = (Box(Red).Size(10).Anchor(Anchors.BottomLeft, 10, 10), Box(Blue).Size(20).Anchor(Anchors.TopRight));
+        _stage.Show(figure, still);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        _stage.Stage.Draw(kept.Canvas);
+
+        figure.Node.TweenAnchoredPosition(new Vector2(30, 10), 0.1f);
+        _stage.Run(0.2);
+        var damage = _stage.Stage.Damage;
+        Assert.False(_stage.Stage.NeedsWholeRedraw);
+        Assert.InRange(damage.Width, 30, 34);
+        Assert.InRange(damage.Height, 10, 14);
+        Assert.InRange(damage.Y, 78, 80);
+
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        Assert.False(_stage.Stage.NeedsRedraw);
+        var whole = _stage.Draw();
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        foreach (var (x, y) in new[] { (15, 15), (35, 15), (90, 90), (50, 50) })
+        {
+            var drawn = (Color)pixels.GetPixel(x, 99 - y);
+            Assert.True(drawn.IsNear(whole[x, y]), $"({x}, {y}) is {drawn}, not {whole[x, y]} as drawn whole.");
+        }
+
+        Assert.True(whole[35, 15].IsNear(Red) && whole[15, 15].IsNear(Color.Black) && whole[90, 90].IsNear(Blue));
+
+        // A change made any other way may show anywhere.
+        still.Color = Green;
+        figure.Node.TweenAnchoredPosition(new Vector2(10, 10), 0.1f);
+        _stage.Run(0.2);
+        Assert.True(_stage.Stage.NeedsWholeRedraw);
+    }
+
     private void AssertPixel(Color expected, int x, int y)
     {
         var actual = _stage.Draw()[x, y];

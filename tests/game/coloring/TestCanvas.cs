@@ -14,7 +14,7 @@ public sealed class TestCanvas : IDisposable
 {
     public const int Tutorial = 1;
     public const int Layered = 2;
-    public const int Intricate = 3;
+    public const int Intricate = 5;
 
     private int _selectedColor = -1;
 

@@ -57,7 +57,9 @@ public sealed class LibraryLooks
         {
             app.Wait(2);
             app.Stage.Draw();
-            app.Stage.Step();
+
+            // The landscape's slow figures pose a few times a second, not in every frame.
+            app.Stage.Step(6);
             return app.Stage.Stage.NeedsRedraw;
         }
     }

@@ -51,7 +51,8 @@ internal static partial class Landscape
                 14,
                 new ClipTrack("", ClipProperty.X, new(4, -310), new(5, -60)),
                 new ClipTrack("", ClipProperty.Y, new(4, -10), new(5, -101)),
-                new ClipTrack("", ClipProperty.Alpha, new(4, 0), new(4.3f, 0.9f), new(5, 0)));
+                new ClipTrack("", ClipProperty.Alpha, new(4, 0), new(4.3f, 0.9f), new(5, 0)))
+            .Swift().Node;
 
     private static ClipPlayer Clouds(Color tint)
     {

@@ -15,6 +15,13 @@ internal static partial class Landscape
     private const float Width = 7 * TileWidth;
     private const string ArtPrefix = "landscape_";
 
+    // Poses a second of the slow figures: clouds that drift a pixel or two a second, a glow and stars that breathe over
+    // seconds, wings that beat about once a second. All pose in the same frames, so that the window is drawn at this pace.
+    private const float SlowPace = 12;
+
+    // A streak that crosses the sky in a second: at twice the slow pace, so that its poses fall in the same frames too.
+    private const float SwiftPace = 2 * SlowPace;
+
     public static MainMenuBackgroundAnimation Build(DayTime dayTime)
     {
         var root = Group(
@@ -56,5 +63,11 @@ internal static partial class Landscape
     private static T At<T>(this T piece, float x, float y) where T : INodeSource => piece.Anchor(Anchors.Center, x, y);
 
     private static ClipPlayer Looping(this Node figure, float duration, params IEnumerable<ClipTrack> tracks) =>
-        figure.As(new ClipPlayer { Clips = [new AnimationClip("idle", duration, [.. tracks], Loop: true)], AutoPlay = true });
+        figure.As(new ClipPlayer { Clips = [new AnimationClip("idle", duration, [.. tracks], Loop: true)], AutoPlay = true, Pace = SlowPace });
+
+    private static ClipPlayer Swift(this ClipPlayer player)
+    {
+        player.Pace = SwiftPace;
+        return player;
+    }
 }

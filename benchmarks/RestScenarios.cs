@@ -1,0 +1,63 @@
+using Tintora.Coloring;
+using Tintora.Desktop;
+
+namespace Tintora.Benchmarks;
+
+/// <summary>What the game costs while it waits for the player: a share of one core, the drawing threads' included.</summary>
+internal static class RestScenarios
+{
+    private const double Window = 9.6;
+
+    public static Figure[] Library() =>
+    [
+        new("rest_library_cpu_percent", LibraryAtRest(WindowedGame.Size), 15),
+        new("rest_library_tablet_cpu_percent", LibraryAtRest(new WindowSize(768, 1024)), 15),
+    ];
+
+    public static Figure[] Picture()
+    {
+        double withHand, without;
+        using (var game = new WindowedGame(tutorial: true))
+        {
+            game.Open();
+            game.WaitUntil(() => game.Stage.Scenes.FindAll<TutorialCanvas>().Any(tutorial => tutorial.Node.ActiveInHierarchy));
+            game.Wait(2);
+
+            // A whole number of the hand's loops.
+            withHand = CpuPercent(game, Window, "with the tutorial's hand");
+        }
+
+        using (var game = new WindowedGame())
+        {
+            var view = game.Open();
+            var painter = new Painter(game, view);
+            painter.Color(painter.Uncolored.Take(1), framesEach: 2);
+            game.Wait(2);
+            without = CpuPercent(game, 6, "without it, the hint still");
+        }
+
+        return [new("rest_picture_cpu_percent", withHand, 10), new("rest_picture_still_cpu_percent", without, 2)];
+    }
+
+    private static double LibraryAtRest(WindowSize size)
+    {
+        using var game = new WindowedGame(size: size);
+
+        // The features' cards come in from their servers after the library is up, and slide in.
+        game.Wait(12);
+        return CpuPercent(game, Window, $"the library at {size}, {Cards(game)} cards");
+    }
+
+    private static int Cards(WindowedGame game) =>
+        game.Stage.Scenes.FindAll<Halvora.Banners.SimpleBannerView>().Count(card => card.Node.ActiveInHierarchy);
+
+    private static double CpuPercent(WindowedGame game, double seconds, string what)
+    {
+        var (before, drawnBefore) = (Environment.CpuUsage.TotalTime, game.Window.Surface.Presented);
+        var elapsed = Timings.Of(() => game.Wait(seconds));
+        var percent = 100 * (Environment.CpuUsage.TotalTime - before).TotalMilliseconds / elapsed;
+        var drawn = (game.Window.Surface.Presented - drawnBefore) / (elapsed / 1000);
+        Console.Error.WriteLine(FormattableString.Invariant($"  {what}: {percent:F1}% of a core, {drawn:F1} frames drawn a second"));
+        return percent;
+    }
+}
