@@ -45,7 +45,8 @@ public partial class BaseDeepLink
 
     /// <summary>
     /// Web addresses do not count, whatever the case of their scheme; nor does a text that does not begin with its scheme,
-    /// which would otherwise be read from everything before its first colon.
+    /// which would otherwise be read from everything before its first colon. The scheme itself must be one that the
+    /// pattern takes: a web address that carries another link in its parameters is still a web address.
     /// </summary>
     public static bool IsDeepLink(string? deeplink)
     {
@@ -96,6 +97,7 @@ public partial class BaseDeepLink
     [GeneratedRegex(@"(?![https?])\w+:\/\/.+")]
     private static partial Regex LinkPattern();
 
-    [GeneratedRegex(@"\A\w+://.")]
+    // Word characters, at least one of them other than those of the web's schemes, then "://" and something more.
+    [GeneratedRegex(@"\A\w*[^\Whtps]\w*://.")]
     private static partial Regex SchemeFirst();
 }

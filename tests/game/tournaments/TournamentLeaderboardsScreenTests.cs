@@ -311,6 +311,24 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     }
 
     [Fact]
+    public void A_board_the_server_drops_after_the_first_visit_leaves_no_badge_that_never_clears()
+    {
+        OpenLeaderboards(sendRequest: false, bestBoard: true);
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(bestBoard: false, rows: [("Mira", 4, false), ("me", 1, true)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.Leaderboards!.Count == 1);
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(0.5);
+        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.False(Current!.NeedShowBannerBadge);
+    }
+
+    [Fact]
     public void Names_from_the_server_are_drawn_as_they_stand_and_never_read_as_markup()
     {
         const string Name = "<size=90><color=#ff0000>Bob";

@@ -111,6 +111,7 @@ public sealed class TournamentRecordsTests
     [InlineData("tournaments", false)]
     [InlineData("x?y://tournaments", false)]
     [InlineData(" tintora://tournaments", false)]
+    [InlineData("https://tournaments?x=ab://c", false)]
     public void Only_links_to_the_tournaments_are_taken(string text, bool taken) =>
         Assert.Equal(taken, BaseDeepLink.ParseDeepLink<BaseDeepLink>(text, ["tournaments", "universal"]) is not null);
 

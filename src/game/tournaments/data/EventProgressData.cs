@@ -39,9 +39,16 @@ public sealed class TournamentsEventProgressData
         (SeenPlayerScores ??= []).AddRange(Enumerable.Repeat(-1, count));
     }
 
-    /// <summary>A board added since the lists were made gets its unseen entry in both, so that it can be marked seen.</summary>
+    /// <summary>
+    /// A board added since the lists were made gets its unseen entry in both, so that it can be marked seen; entries of
+    /// boards the server no longer sends are dropped, or the lists could never match the boards again.
+    /// </summary>
     public void PadSeenData(int count)
     {
+        if (SeenPlayerRanks is { } ranksNow && ranksNow.Count > count)
+            ranksNow.RemoveRange(count, ranksNow.Count - count);
+        if (SeenPlayerScores is { } scoresNow && scoresNow.Count > count)
+            scoresNow.RemoveRange(count, scoresNow.Count - count);
         CreateSeenData(Math.Max(0, count - (SeenPlayerRanks?.Count ?? 0)));
         var ranks = SeenPlayerRanks!.Count;
         if (SeenPlayerScores!.Count < ranks)
