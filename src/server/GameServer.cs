@@ -29,7 +29,7 @@ public static class GameServer
         app.MapDailyChallenge(contentFolder);
         app.MapAwards();
         app.MapEvents(contentFolder);
-        app.MapLiveOps(contentFolder);
+        app.MapLiveOps(contentFolder, clock ?? TimeProvider.System);
         app.MapTournaments(clock ?? TimeProvider.System);
         return app;
     }

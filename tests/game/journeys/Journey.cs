@@ -46,6 +46,9 @@ public sealed record JourneySetup
     /// <summary>Answers every request in place of the built-in server.</summary>
     public HttpMessageHandler? Handler { get; init; }
 
+    /// <summary>Stands between the app and the server that would answer it, which it is given.</summary>
+    public Func<HttpMessageHandler, HttpMessageHandler>? Between { get; init; }
+
     /// <summary>The composition root with other settings or features than the shipped ones.</summary>
     public Func<TemplateProjectContext>? Project { get; init; }
 }
@@ -125,6 +128,8 @@ public sealed partial class Journey : IDisposable
         Analytics = new AnalyticsRecorder();
         if (setup.Handler is { } handler)
             Stage.Host.Network.Handler = handler;
+        if (setup.Between is { } between)
+            Stage.Host.Network.Handler = between(Stage.Host.Network.Handler);
         ProjectContext.Resource = setup.Project ?? (() => WithFeatures(setup.Features));
     }
 

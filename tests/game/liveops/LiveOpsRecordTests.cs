@@ -28,6 +28,8 @@ public sealed class LiveOpsRecordTests : IDisposable
     [InlineData("tintora://universal?eventtype=2", "universal", true)]
     [InlineData("tintora://tournaments", "tournaments", false)]
     [InlineData("https://example.com/liveops", null, false)]
+    [InlineData("x?y://liveops", null, false)]
+    [InlineData("tintora://liveops?back=y://z", "liveops", true)]
     [InlineData(null, null, false)]
     public void A_link_of_the_apps_scheme_names_its_target_in_lower_case(string? link, string? target, bool isLiveOps)
     {
@@ -77,6 +79,42 @@ public sealed class LiveOpsRecordTests : IDisposable
         Assert.NotNull(entry.Conditions);
     }
 
+    [Theory]
+    [InlineData("max_days_after_install", "seven", "max_days_after_install")]
+    [InlineData("levels_need", "99999999999", "levels_need")]
+    [InlineData("sessions_since_install", "2.5", "sessions_since_install")]
+    [InlineData("after_completing_tutorial", "yes", "after_completing_tutorial")]
+    [InlineData("levels_need", " -3 ", null)]
+    [InlineData("levels_need", "", null)]
+    [InlineData("after_completing_tutorial", "TRUE", null)]
+    [InlineData("no_such_condition", "seven", null)]
+    public void A_condition_that_does_not_read_as_its_kind_rejects_the_event(string key, string value, string? error)
+    {
+        var entry = Entry(1);
+        entry.Conditions = new() { [key] = value };
+
+        Assert.Equal(error is null, entry.IsValid(out var failed));
+        Assert.Equal(error, failed);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("2024-05-01T12:00:00Z", null)]
+    [InlineData("x/../../LevelsPack/9", "level_pack")]
+    [InlineData("2024-05-01T12:00:00", "level_pack")]
+    [InlineData("2024-05-01 12:00:00Z", "level_pack")]
+    [InlineData("2024-5-01T12:00:00Z", "level_pack")]
+    [InlineData("2024-05-01T12:00:00Z/", "level_pack")]
+    [InlineData("2024-05-01T12:00:00+09:00", "level_pack")]
+    public void A_pack_stamp_is_the_servers_strict_form_or_none(string stamp, string? error)
+    {
+        var entry = Entry(1);
+        entry.LevelPack!.UpdatedAt = stamp;
+
+        Assert.Equal(error is null, entry.IsValid(out var failed));
+        Assert.Equal(error, failed);
+    }
+
     [Fact]
     public void Configs_differ_only_through_ids_and_version_stamps()
     {
@@ -98,11 +136,13 @@ public sealed class LiveOpsRecordTests : IDisposable
     {
         var running = Entry(1);
         var newer = Entry(1);
-        (newer.UpdatedAt, newer.Duration, newer.LevelPack!.UpdatedAt) = ("v2", 1, "v2");
+        (newer.UpdatedAt, newer.Duration, newer.LevelPack!.UpdatedAt) = ("v2", 1, "2025-01-01T00:00:00Z");
 
         running.Update(newer);
 
-        Assert.Equal(("v2", 100, "v2", "v1"), (running.UpdatedAt, running.Duration, running.LevelPack!.UpdatedAt, running.ResourcePack!.UpdatedAt));
+        Assert.Equal(
+            ("v2", 100, "2025-01-01T00:00:00Z", "2024-01-01T00:00:00Z"),
+            (running.UpdatedAt, running.Duration, running.LevelPack!.UpdatedAt, running.ResourcePack!.UpdatedAt));
     }
 
     [Theory]
@@ -170,9 +210,51 @@ public sealed class LiveOpsRecordTests : IDisposable
     [Theory]
     [InlineData("http://cdn/a", "p/1", "http://cdn/a/p/1")]
     [InlineData("http://cdn/a/", "p/1", "http://cdn/a/p/1")]
-    [InlineData("http://cdn/a", "/p/1", "http://cdn/p/1")]
-    public void A_package_address_joins_the_base_and_the_relative_url(string baseUrl, string relative, string url) =>
+    [InlineData("http://cdn/a", "/p/1", "http://cdn/a/p/1")]
+    [InlineData("https://cdn:8443/a/", "/p/1", "https://cdn:8443/a/p/1")]
+    [InlineData("http://cdn/a", "../b/p/1", null)]
+    [InlineData("http://cdn/a", "//evil/p/1", "http://cdn/a/evil/p/1")]
+    [InlineData("http://cdn/a", "@evil/p", "http://cdn/a/@evil/p")]
+    [InlineData("ftp://cdn/a", "p/1", null)]
+    [InlineData("file:///etc", "passwd", null)]
+    [InlineData("cdn/a", "p/1", null)]
+    public void A_package_address_joins_the_base_and_the_relative_url(string baseUrl, string relative, string? url) =>
         Assert.Equal(url, LiveOpsResourceManager.JoinUrl(baseUrl, relative));
+
+    /// <summary>The zone is fixed when a process starts, so the readings are made by a copy of this test run under another.</summary>
+    [Fact]
+    public async Task A_server_date_reads_as_the_same_wall_clock_time_in_any_zone()
+    {
+        if (Environment.GetEnvironmentVariable(ZoneVariable) is { } zone)
+        {
+            Assert.Equal(zone, TimeZoneInfo.Local.Id);
+            Assert.True(LiveOpsEventConfig.TryReadServerDate("2026-03-10T12:00:00Z", out var noon));
+            Assert.Equal((new DateTime(2026, 3, 10, 12, 0, 0), DateTimeKind.Local), (noon, noon.Kind));
+            Assert.True(LiveOpsEventConfig.TryReadServerDate("2026-03-10T03:00:00+00:00", out var converted));
+            Assert.Equal(new DateTime(2026, 3, 10, 12, 0, 0), converted);
+            var entry = Entry(1);
+            entry.Conditions = new() { ["start_date"] = "2026-03-10T23:30:00Z" };
+            Assert.True(entry.GetStartDate(out var start) && start == new DateTime(2026, 3, 10, 23, 30, 0));
+            Assert.Equal(0, LiveOpsUtils.TimeVersionCompare("2026-03-10T23:30:00Z", "2026-03-10T23:30:00Z"));
+            return;
+        }
+
+        using var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(
+            Path.Combine(AppContext.BaseDirectory, typeof(LiveOpsRecordTests).Assembly.GetName().Name!),
+            ["-noLogo", "-noColor", "-method", $"{typeof(LiveOpsRecordTests).FullName}.{nameof(A_server_date_reads_as_the_same_wall_clock_time_in_any_zone)}"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["TZ"] = "Asia/Tokyo", [ZoneVariable] = "Asia/Tokyo" },
+        })!;
+        var errors = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var output = await child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        await child.WaitForExitAsync(TestContext.Current.CancellationToken);
+        Assert.True(child.ExitCode == 0 && output.Contains("Total: 1, Errors: 0, Failed: 0", StringComparison.Ordinal),
+            output + await errors);
+    }
+
+    private const string ZoneVariable = "TINTORA_TEST_ZONE";
 
     [Theory]
     [InlineData("2024-05-01T12:00:00Z", "2024-05-02T12:00:00Z", 1)]
@@ -183,7 +265,7 @@ public sealed class LiveOpsRecordTests : IDisposable
 
     private static LiveOpsEventConfig Entry(int id)
     {
-        LiveOpsConfigResource Pack(int pack) => new() { Id = pack, UpdatedAt = "v1", Url = $"p/{pack}" };
+        LiveOpsConfigResource Pack(int pack) => new() { Id = pack, UpdatedAt = "2024-01-01T00:00:00Z", Url = $"p/{pack}" };
         return new LiveOpsEventConfig
         {
             Id = id,
