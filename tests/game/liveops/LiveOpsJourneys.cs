@@ -225,6 +225,23 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
+    public void An_open_event_screen_follows_a_new_language_as_the_apps_own_screens_do()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        Assert.Equal(1, screen.Node.Scale.X);
+
+        Halvora.Localization.LocalizationControllerBase.Instance!.SetLanguage("ar");
+        app.Wait(0.5);
+        Assert.Equal(-1, screen.Node.Scale.X);
+        Assert.Same(screen, liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
     public void Of_two_updates_parked_for_an_events_pack_the_newer_is_the_one_in_use_after_a_restart()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });

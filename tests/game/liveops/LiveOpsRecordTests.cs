@@ -79,6 +79,24 @@ public sealed class LiveOpsRecordTests : IDisposable
         Assert.NotNull(entry.Conditions);
     }
 
+    [Fact]
+    public void A_config_entry_whose_values_are_not_of_their_kinds_is_left_out_and_the_others_stand()
+    {
+        var config = LiveOpsSubControllerBackendApi.ReadConfig(new GeneralJsonProvider(), """
+            {"content": [
+              {"id": 1e40, "duration": 10},
+              {"id": 2, "duration": "long"},
+              {"id": 3, "custom_awards": {"awards": [{"external_id": -1, "value": 1}]}},
+              {"id": 4, "duration": 10, "conditions": {"levels_need": 5}},
+              "not an entry"
+            ]}
+            """);
+        Assert.Equal([(4, "5")], config!.Content!.Select(entry => (entry.Id, entry.Conditions!["levels_need"])));
+
+        Assert.Throws<System.Text.Json.JsonException>(() => LiveOpsSubControllerBackendApi.ReadConfig(new GeneralJsonProvider(), """{"content": 7}"""));
+        Assert.Empty(LiveOpsSubControllerBackendApi.ReadConfig(new GeneralJsonProvider(), "{}")!.Content!);
+    }
+
     [Theory]
     [InlineData("max_days_after_install", "seven", "max_days_after_install")]
     [InlineData("levels_need", "99999999999", "levels_need")]

@@ -310,6 +310,13 @@ public sealed partial class LiveOpsResourceManager
         }
         _backend.RequestCdn(_settings.CdnUrl, _data.CdnHash, Fail, (cdn, hash) =>
         {
+            // Only web addresses can be bases; a list without one is no answer, and the next try asks again.
+            cdn = cdn?.Where(IsWebBase).ToArray();
+            if (cdn is [])
+            {
+                Fail(new ServerFallbackData { ServerCode = (int)ResponseCode.WrongResponseData, Message = "no base is a web address" });
+                return;
+            }
             if (cdn is not null)
             {
                 var previous = _data.CdnIndex != 0 ? CdnUrl : null;
@@ -326,6 +333,7 @@ public sealed partial class LiveOpsResourceManager
         {
             if (CdnUrl is not { } baseUrl)
             {
+                _cdnFetched = false;
                 Fail(new ExceptionFallbackData(new CdnException()));
                 return;
             }
@@ -397,6 +405,9 @@ public sealed partial class LiveOpsResourceManager
         if (CurrentEvent is { } entry)
             _onDownloadError(entry, failure);
     }
+
+    private static bool IsWebBase(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>
     /// The relative address under the base, with one "/" between them, whether or not it begins with one. Null unless the
