@@ -175,6 +175,8 @@ public sealed class MapJourneys
         app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForMap(app);
+        app.Wait(1);
+        app.Screenshot("liveops-map-after-update");
         Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
             screen.Map.Levels.Take(3).Select(level => level.State));
 
