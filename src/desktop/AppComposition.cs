@@ -10,7 +10,8 @@ namespace Tintora.Desktop;
 public static class AppComposition
 {
     /// <summary>Whatever is started here is owned by the stage, and ends with it.</summary>
-    public static void Start(Stage stage, LaunchOptions options, IDesktopSystem? system = null)
+    /// <returns>The channel through which the native modules send the game their messages.</returns>
+    public static MessageChannel Start(Stage stage, LaunchOptions options, IDesktopSystem? system = null)
     {
         stage.Background = Color.Hex(0x494B8A);
         if (options.Offline)
@@ -20,8 +21,9 @@ public static class AppComposition
         else
             EmbeddedServer.Attach(stage);
 
-        DesktopModules.Install(stage, options, system ?? new DesktopSystem());
+        var channel = DesktopModules.Install(stage, options, system ?? new DesktopSystem());
         AppScenes.Launch(() => new TemplateProjectContext());
         Node.Spawn(nameof(ZarnCrashlytics)).Add<ZarnCrashlytics>();
+        return channel;
     }
 }

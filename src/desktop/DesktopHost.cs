@@ -4,6 +4,8 @@ namespace Tintora.Desktop;
 
 internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog crashLog) : IHost, IDisposable
 {
+    private readonly DesktopLog _log = new(crashLog, Console.Error);
+
     public TimeProvider Clock => TimeProvider.System;
     public IFileSystem Files => DiskFileSystem.Instance;
     public HttpNetwork Network { get; } = new();
@@ -12,14 +14,7 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
     public GRContext? Gpu => window.Surface.Gpu;
     public Display Display => window.Display;
 
-    public void Log(LogLevel level, string message, Exception? exception)
-    {
-        var report = exception?.ToString() ?? message;
-        if (level != LogLevel.Info)
-            Console.Error.WriteLine(report);
-        if (level == LogLevel.Error)
-            crashLog.Write(report);
-    }
+    public void Log(LogLevel level, string message, Exception? exception) => _log.Write(level, message, exception);
 
     public void Minimize() => window.Minimize();
 

@@ -20,17 +20,18 @@ public static class GameServer
         return builder;
     }
 
-    /// <param name="clock">What the services that keep time go by; the system's by default.</param>
+    /// <param name="clock">What every service that keeps time goes by; the system's by default.</param>
     public static WebApplication MapServices(this WebApplication app, string contentFolder, TimeProvider? clock = null)
     {
+        clock ??= TimeProvider.System;
         app.MapCatalog(contentFolder);
         app.MapPictures(contentFolder);
         app.MapResources(contentFolder);
-        app.MapDailyChallenge(contentFolder);
+        app.MapDailyChallenge(contentFolder, clock);
         app.MapAwards();
-        app.MapEvents(contentFolder);
-        app.MapLiveOps(contentFolder, clock ?? TimeProvider.System);
-        app.MapTournaments(clock ?? TimeProvider.System);
+        app.MapEvents(contentFolder, clock);
+        app.MapLiveOps(contentFolder, clock);
+        app.MapTournaments(clock);
         return app;
     }
 

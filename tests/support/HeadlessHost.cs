@@ -42,12 +42,16 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     internal ConcurrentQueue<Exception> Errors { get; } = new();
 
+    internal ConcurrentQueue<string> Warnings { get; } = new();
+
     TimeProvider IHost.Clock => Clock;
 
     public void Log(LogLevel level, string message, Exception? exception)
     {
-        if (level == LogLevel.Error)
+        if (level >= LogLevel.Error)
             Errors.Enqueue(exception ?? new InvalidOperationException(message));
+        else if (level == LogLevel.Warning)
+            Warnings.Enqueue(message);
     }
 
     public void Minimize() => TimesMinimized++;

@@ -70,6 +70,15 @@ public sealed partial class TestStage : IDisposable
         return errors;
     }
 
+    /// <summary>The warnings logged so far: the failures of outside data that the app met and handled.</summary>
+    public IReadOnlyList<string> TakeWarnings()
+    {
+        List<string> warnings = [];
+        while (Host.Warnings.TryDequeue(out var warning))
+            warnings.Add(warning);
+        return warnings;
+    }
+
     public void Dispose()
     {
         Host.MakeGpuCurrent();

@@ -45,8 +45,6 @@ internal sealed class UtilsModule(
 
     public void ClearDeepLink() => _deepLink = "";
 
-    public void ResetDeeplink() => ClearDeepLink();
-
     // A window has no status bar, and the desktop keeps its theme and its mixer to itself.
     public void ShowStatusBar() { }
     public void HideStatusBar() { }

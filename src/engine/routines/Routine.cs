@@ -63,7 +63,7 @@ public sealed class Routine
         catch (Exception exception)
         {
             Stop();
-            Log.Error(exception);
+            Log.Crash(exception);
         }
     }
 

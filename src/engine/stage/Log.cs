@@ -4,7 +4,12 @@ public enum LogLevel
 {
     Info,
     Warning,
+
+    /// <summary>A failure that the code which met it has handled.</summary>
     Error,
+
+    /// <summary>An error that no code handled: it escaped a callback into the engine's safety net.</summary>
+    Crash,
 }
 
 /// <summary>The current run's log. Safe on any thread.</summary>
@@ -18,6 +23,9 @@ public static class Log
 
     public static void Error(Exception exception) => Write(LogLevel.Error, exception.Message, exception);
 
+    /// <summary>Reports an exception that escaped the code it was thrown in, caught only so that the frame goes on.</summary>
+    public static void Crash(Exception exception) => Write(LogLevel.Crash, exception.Message, exception);
+
     /// <summary>Runs a callback whose failure must not take the frame down with it.</summary>
     public static void Guard<T>(T state, Action<T> callback)
     {
@@ -27,7 +35,7 @@ public static class Log
         }
         catch (Exception exception)
         {
-            Error(exception);
+            Crash(exception);
         }
     }
 

@@ -32,7 +32,7 @@ internal sealed class TweenRunner
             }
             catch (Exception exception)
             {
-                Log.Error(exception);
+                Log.Crash(exception);
                 tween.Kill();
             }
         }

@@ -52,7 +52,7 @@ public sealed class BufferDownloadHandler : DownloadHandler
 
 /// <summary>
 /// Saves the body as a file, which appears whole or not at all: an error response, a cut body or an abort leaves the path as it
-/// was.
+/// was. The body goes to the disk as it arrives, beside the path, and takes the path's place once it is all there.
 /// </summary>
 public sealed class FileDownloadHandler(string path) : DownloadHandler
 {
@@ -67,9 +67,28 @@ public sealed class FileDownloadHandler(string path) : DownloadHandler
         if (!isSuccess)
             return;
 
-        var buffer = new MemoryStream();
-        await copyBodyTo(buffer);
-        cancellation.ThrowIfCancellationRequested();
-        _files.WriteAtomic(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        if (!_files.FolderExists(folder))
+            _files.CreateFolder(folder);
+
+        // An attempt that was given up may still be writing its own part while the next one begins.
+        var part = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
+        try
+        {
+            await using (var target = _files.OpenWrite(part))
+            {
+                await copyBodyTo(target);
+                cancellation.ThrowIfCancellationRequested();
+                if (target is FileStream file)
+                    file.Flush(flushToDisk: true);
+            }
+
+            _files.Move(part, path);
+        }
+        catch
+        {
+            _files.TryDeleteFile(part);
+            throw;
+        }
     }
 }

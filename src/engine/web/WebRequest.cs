@@ -24,6 +24,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     /// <summary>A longer body ends the request with a connection error.</summary>
     public const int MaxBodyLength = 256 << 20;
 
+    public const string TooLongError = "The response is too long.";
+
     private const int ChunkLength = 64 << 10;
 
     private static readonly RunLocal<int> Running = new();
@@ -35,6 +37,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     private bool _isSent;
     private volatile Head? _head;
     private volatile int _downloadedBytes;
+    private volatile bool _isBodyTooLong;
 
     /// <summary>How many requests of this run have been sent and have not ended.</summary>
     public static int RunningCount => Running.Value;
@@ -51,6 +54,15 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 
     /// <summary>Real seconds that the whole exchange may take; 0 is no limit.</summary>
     public float TimeoutSeconds { get; set; }
+
+    /// <summary>
+    /// The longest body taken, at most <see cref="MaxBodyLength"/>. Reading stops as soon as a body reaches more, or a
+    /// successful answer announces more, and the request ends with a connection error and <see cref="IsBodyTooLong"/>.
+    /// </summary>
+    public long BodyLimit { get; set; } = MaxBodyLength;
+
+    /// <summary>The body was longer than <see cref="BodyLimit"/>; no retry can change that.</summary>
+    public bool IsBodyTooLong => _isBodyTooLong;
 
     public WebResult Result { get; private set; }
     public bool IsDone => Result != WebResult.InProgress;
@@ -154,6 +166,12 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             using var response = await invoker.SendAsync(message, cancellation);
             var head = _head = Head.Of(response);
             var isSuccess = head.Status < 400;
+            if (sink is not null && isSuccess && head.BodyLength > Limit)
+            {
+                _isBodyTooLong = true;
+                return (WebResult.ConnectionError, TooLongError);
+            }
+
             if (sink is not null)
                 await sink.Receive(target => Copy(response.Content, target, cancellation), isSuccess, cancellation);
             return isSuccess
@@ -184,12 +202,18 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         using var chunk = MemoryPool<byte>.Shared.Rent(ChunkLength);
         while (await source.ReadAsync(chunk.Memory, cancellation) is > 0 and var read)
         {
-            if (read > MaxBodyLength - _downloadedBytes)
-                throw new IOException("The response is too long.");
+            if (read > Limit - _downloadedBytes)
+            {
+                _isBodyTooLong = true;
+                throw new IOException(TooLongError);
+            }
+
             target.Write(chunk.Memory.Span[..read]);
             _downloadedBytes += read;
         }
     }
+
+    private long Limit => Math.Clamp(BodyLimit, 0, MaxBodyLength);
 
     private sealed record Head(int Status, IReadOnlyDictionary<string, string> Headers, long BodyLength)
     {

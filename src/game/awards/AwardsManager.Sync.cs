@@ -21,24 +21,28 @@ public partial class AwardsManager
         AwardsBackend?.GetUserAwards(OnUserAwardsReceived, OnGetUserAwardsFailed, OnAwardsNotModified);
     }
 
-    public void OnUserAwardsReceived(UserAwardsResponseAwardModel[]? awards)
+    /// <returns>Whether the merged awards are on the disk, so that the download need not be asked for again.</returns>
+    public bool OnUserAwardsReceived(UserAwardsResponseAwardModel[]? awards)
     {
         if (awards is null || DataManager is null)
-            return;
+            return false;
 
         var local = DataManager.GetLocalAwardsAsDictionary();
         Dictionary<uint, UserAwardsResponseAwardModel> remote = [];
-        // A class that an answer's description lacks reads back as null; such entries carry nothing to sync.
+        // A class that an answer's description lacks reads back as null; such entries carry nothing to sync. An id named
+        // twice keeps its first entry.
         foreach (var award in awards.Where(award => award is not null))
-            remote[award.Id] = award;
+            remote.TryAdd(award.Id, award);
 
+        var isKept = true;
         if (SyncRemoteAwardsToLocal(remote, local))
         {
             OnAwardsCountChanged();
-            DataManager.Save();
+            isKept = DataManager.Save();
         }
 
         SyncLocalAwardsToRemote(local);
+        return isKept;
     }
 
     public void OnGetUserAwardsFailed(HNetworkRequestFailedResult failure)

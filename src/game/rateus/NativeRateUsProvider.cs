@@ -36,8 +36,6 @@ public abstract class NativeRateUsProviderBase(IZarnUtils utils) : INativeRateUs
 
 public sealed class NativeRateUsProviderAndroid(IZarnUtils utils) : NativeRateUsProviderBase(utils)
 {
-    private const string ShowRateUsDialogMethod = "ShowRateUsDialog";
-    private const string OpenAppInPlayStoreMethod = "OpenAppInPlayStore";
 
     private readonly AndroidNativeInvoker _native = new(NativeClasses.RateUs);
 
@@ -46,14 +44,14 @@ public sealed class NativeRateUsProviderAndroid(IZarnUtils utils) : NativeRateUs
 
     public override bool OpenAppInPlayStore()
     {
-        _native.CallStatic(OpenAppInPlayStoreMethod, AppIdentity.Identifier);
+        _native.CallStatic(RateUsCalls.OpenAppInPlayStore, AppIdentity.Identifier);
         return true;
     }
 
     private IEnumerator<Wait> ShowAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        _native.CallStatic(ShowRateUsDialogMethod);
+        _native.CallStatic(RateUsCalls.ShowRateUsDialog);
     }
 }
 

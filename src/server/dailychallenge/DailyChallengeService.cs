@@ -31,12 +31,12 @@ public static class DailyChallengeService
 
     private static readonly JsonSerializerOptions Wire = new() { PropertyNamingPolicy = null };
 
-    internal static void MapDailyChallenge(this IEndpointRouteBuilder routes, string contentFolder)
+    internal static void MapDailyChallenge(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
     {
         var root = ServiceAddresses.DailyChallengePath;
         routes.MapGet($"{root}/{DcConstants.GetCdnRequest}", Answer(request => Tagged(request, Coordinate(request))));
         routes.MapGet($"{root}/{DcConstants.GetContentRequest}", Answer(Catalog));
-        routes.MapGet($"{root}/{DcConstants.GetServerTimeRequest}", Answer(_ => ServerMonth()));
+        routes.MapGet($"{root}/{DcConstants.GetServerTimeRequest}", Answer(_ => ServerMonth(clock)));
         routes.MapGet($"{root}/{PacksPath}/{{key}}", Answer(request => Pack(request, contentFolder)));
     }
 
@@ -67,9 +67,9 @@ public static class DailyChallengeService
         return Tagged(request, JsonSerializer.SerializeToUtf8Bytes(entries, Wire));
     }
 
-    private static IResult ServerMonth()
+    private static IResult ServerMonth(TimeProvider clock)
     {
-        var now = TimeProvider.System.GetLocalNow();
+        var now = clock.GetLocalNow();
         return Results.Json(new { month = now.Month, year = now.Year });
     }
 

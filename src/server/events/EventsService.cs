@@ -21,21 +21,26 @@ public static class EventsService
 
     private const string Binary = "application/octet-stream";
 
-    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder) =>
-        routes.MapEvents(contentFolder, EventsServerSources.All);
+    /// <param name="clock">What the events' requests are dated by; the system's by default.</param>
+    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider? clock = null) =>
+        routes.MapEvents(contentFolder, EventsServerSources.All, clock);
 
     /// <param name="sources">The event types to answer for, in the order their events are listed.</param>
-    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
+    /// <param name="clock">What the events' requests are dated by; the system's by default.</param>
+    public static void MapEvents(
+        this IEndpointRouteBuilder routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider? clock = null)
     {
+        clock ??= TimeProvider.System;
         var root = ServiceAddresses.EventsPath;
-        routes.MapGet($"{root}/{ConfigPath}", Answer(request => MasterConfig(request, contentFolder, sources)));
+        routes.MapGet($"{root}/{ConfigPath}", Answer(request => MasterConfig(request, contentFolder, sources, clock)));
         routes.MapGet($"{root}/{CdnPath}", Answer(Cdn));
         routes.MapGet($"{root}/{PackagesPath}/{{**url}}",
             Answer(request => Package((string?)request.RouteValues["url"], contentFolder, sources)));
     }
 
     /// <summary>The request as the server reads it from its headers.</summary>
-    public static EventsServerRequest ReadRequest(HttpRequest request, string contentFolder)
+    /// <param name="clock">What the request is dated by; the system's by default.</param>
+    public static EventsServerRequest ReadRequest(HttpRequest request, string contentFolder, TimeProvider? clock = null)
     {
         var cached = request.Headers[SubControllerNetwork.HeaderCached].ToString()
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
@@ -48,12 +53,13 @@ public static class EventsService
             .Where(pair => pair.Length == 2)
             .DistinctBy(pair => pair[0], StringComparer.Ordinal)
             .ToDictionary(pair => pair[0], pair => pair[1], StringComparer.Ordinal);
-        return new EventsServerRequest(DateTime.UtcNow, contentFolder, cached, types);
+        return new EventsServerRequest((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime, contentFolder, cached, types);
     }
 
-    private static IResult MasterConfig(HttpRequest request, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
+    private static IResult MasterConfig(
+        HttpRequest request, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider clock)
     {
-        var read = ReadRequest(request, contentFolder);
+        var read = ReadRequest(request, contentFolder, clock);
         var config = new MasterConfig { Success = true, Content = [.. sources.SelectMany(source => source.GetEvents(read))] };
         return Results.Bytes(MasterConfigSerializer.Serialize(config), Binary);
     }

@@ -43,13 +43,17 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_component_is_logged_and_the_others_still_update()
+    public void A_failing_component_is_logged_as_a_crash_and_the_others_still_update()
     {
+        List<LogLevel> levels = [];
+        _stage.Stage.Logged += (level, _, _) => levels.Add(level);
         Node.Spawn("bad").Add<Failing>();
         Node.Spawn("good").Add(new Recorder("good", _calls));
         _stage.Step();
+        Log.Error("handled where it was met");
 
-        Assert.Single(_stage.TakeErrors());
+        Assert.Equal(2, _stage.TakeErrors().Count);
+        Assert.Equal([LogLevel.Crash, LogLevel.Error], levels);
         Assert.Contains("good update", _calls);
     }
 

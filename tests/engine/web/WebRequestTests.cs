@@ -82,6 +82,43 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Content-Length: 200000\r\n\r\n")]
+    [InlineData("Transfer-Encoding: chunked\r\n\r\n30d40\r\n")]
+    public void A_body_past_its_limit_is_refused_as_it_passes_and_leaves_no_file(string head)
+    {
+        var path = Path.Combine(_stage.Host.DataFolder, "download");
+        File.WriteAllText(path, "old");
+        using var request = new WebRequest(HttpMethod.Get, Url) { DownloadHandler = new FileDownloadHandler(path), BodyLimit = 5 };
+        var sending = request.Send();
+
+        Answer("HTTP/1.1 200 OK\r\n" + head + new string('x', 200_000));
+        _stage.Await(sending);
+
+        Assert.Equal((WebResult.ConnectionError, WebRequest.TooLongError, true), (request.Result, request.Error, request.IsBodyTooLong));
+        Assert.True(request.DownloadedBytes <= 5);
+        Assert.Equal(["download"], Directory.GetFiles(_stage.Host.DataFolder).Select(Path.GetFileName));
+        Assert.Equal("old", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_file_download_goes_to_the_disk_as_it_arrives_and_an_abort_takes_it_away()
+    {
+        var path = Path.Combine(_stage.Host.DataFolder, "download");
+        using var request = new WebRequest(HttpMethod.Get, Url) { DownloadHandler = new FileDownloadHandler(path) };
+        request.Send();
+        Answer(HalfABody);
+        _stage.RunUntil(() => request.DownloadedBytes == 4);
+
+        // The body so far is in a file of its own beside the path, which is not yet there.
+        var part = Assert.Single(Directory.GetFiles(_stage.Host.DataFolder));
+        Assert.StartsWith(".download.", Path.GetFileName(part), StringComparison.Ordinal);
+        request.Abort();
+        _stage.RunUntil(() => !File.Exists(part));
+
+        Assert.Empty(Directory.GetFiles(_stage.Host.DataFolder));
+    }
+
+    [Theory]
     [InlineData(null, Reachability.NotReachable)]
     [InlineData("not an address", Reachability.LocalNetwork)]
     [InlineData("file:///etc/passwd", Reachability.LocalNetwork)]

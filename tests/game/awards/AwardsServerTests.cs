@@ -3,6 +3,7 @@ using Halvora.Awards.AwardsSystem;
 using Halvora.Awards.AwardsSystem.RequestsModels;
 using Halvora.Awards.DataModels;
 using Tintora.Tests.Net;
+using AwardsConstants = Halvora.Awards.Constants;
 
 namespace Tintora.Tests.Awards;
 
@@ -79,6 +80,29 @@ public sealed class AwardsServerTests : AwardsTest
         Assert.Contains(9u, Posted().Select(claim => claim.Id));
         Assert.Equal(AwardState.Accepted, data.ChallengeModels!.Single(award => award.AwardId == 10).State);
         Assert.Equal(42, manager.DataManager.GetUserAwardsRequestTimestamp());
+    }
+
+    [Fact]
+    public void Awards_that_could_not_be_kept_are_asked_for_again_and_an_id_named_twice_keeps_its_first_entry()
+    {
+        Held.AddRange(
+        [
+            new UserAwardsResponseAwardModel { Id = 8, Type = "liveops", ObtainedAt = 500 },
+            new UserAwardsResponseAwardModel { Id = 8, Type = "liveops", ObtainedAt = 900 },
+        ]);
+        UserId = "";
+        var manager = StartReady();
+        Disk.FailWhen = operation => operation.Path.Contains(AwardsConstants.ModuleSaveFileName, StringComparison.Ordinal)
+            && operation.Name != nameof(IFileSystem.ReadAllBytes);
+
+        UserId = "user-1";
+        var data = manager.DataManager!.Data;
+        Until(() => data.EventModels!.Exists(award => award.AwardId == 8));
+        Settle();
+
+        Assert.Equal(500ul, data.EventModels!.Single(award => award.AwardId == 8).ReceivedTimestamp);
+        // The next run asks for all of the player's awards again, rather than for those after the lost ones.
+        Assert.Equal(0, manager.DataManager.GetUserAwardsRequestTimestamp());
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class AwardsStoreTests : AwardsTest
     [Theory]
     [InlineData(new byte[0], "read_exception")]
     [InlineData(new byte[] { 1, 2, 3 }, "parse_error")]
-    public void A_damaged_record_is_reported_and_replaced_and_the_next_download_asks_for_everything(byte[] bytes, string reason)
+    public void A_damaged_record_is_reported_set_aside_and_replaced_and_the_next_download_asks_for_everything(byte[] bytes, string reason)
     {
         Directory.CreateDirectory(AwardsDataManager.CachePath);
         File.WriteAllBytes(ModuleData, bytes);
@@ -44,6 +44,8 @@ public sealed class AwardsStoreTests : AwardsTest
         Assert.Equal(("ModuleData", reason, "2.0.6"), (report["source"], report["reason"], report["version"]));
         Assert.NotNull(manager.DataManager!.Data.EventModels);
         Assert.False(Keys.HasKey<long>(AwardsConstants.SavedUserAwardsTimestampKey));
+        Assert.Equal(bytes, File.ReadAllBytes(ModuleData + ".damaged"));
+        Assert.True(AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(ModuleData), out AwardsDataModel? _));
     }
 
     [Theory]

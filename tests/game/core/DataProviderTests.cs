@@ -71,7 +71,7 @@ public sealed class DataProviderTests : IDisposable
 
         Assert.Throws<InvalidCastException>(() => store.GetValue<object>("note"));
         Assert.Equal(7, store.GetValue("damaged", 7));
-        Assert.StartsWith("Failed to deserialize. Reason: ", Assert.Single(_stage.TakeErrors()).Message);
+        Assert.StartsWith("Failed to deserialize. Reason: ", Assert.Single(_stage.TakeWarnings()));
     }
 
     [Fact]

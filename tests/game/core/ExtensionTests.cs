@@ -16,7 +16,7 @@ public sealed class ExtensionTests
         Assert.Equal(time, time.ToFileTimeUtcString().GetDateTimeFromFileUtc());
         Assert.Equal(1601, "abc".GetDateTimeFromFileUtc(time).Year);
         Assert.Equal(time, "-5".GetDateTimeFromFileUtc(time));
-        Assert.Single(stage.TakeErrors());
+        Assert.StartsWith("DateTime parsing error!", Assert.Single(stage.TakeWarnings()));
         Assert.Equal(time, time.ToUnixTimestamp().FromUnixTimestamp());
         Assert.Equal(uint.MaxValue, new DateTime(2200, 1, 1).ToUnixTimestamp());
     }

@@ -38,17 +38,26 @@ public sealed class DailyChallengeCacheTests : IDisposable
     }
 
     [Theory]
+    [InlineData("../../2_2026")]
     [InlineData("/../../../outside")]
     [InlineData("x/../../../../outside")]
-    public void A_version_from_the_server_that_would_lead_out_of_the_folder_stores_nothing(string updatedAt)
+    [InlineData("..\\..\\2_2026")]
+    [InlineData("..")]
+    public void A_hostile_version_stamp_keeps_its_waiting_pack_beside_the_months_own_and_touches_no_other(string updatedAt)
     {
-        var analytics = new Tintora.Tests.Platform.AnalyticsRecorder();
-        Assert.False(_cache.AddToUpdate([9], Entry("3_2026", updatedAt)));
-        _stage.Step();
+        Assert.True(_cache.SaveToCache(Entry("2_2026", "v1"), [2]));
+        Assert.True(_cache.SaveToCache(Entry("3_2026", "v1"), [3]));
 
-        Assert.Empty(_cache.Data.PacksToUpdates);
+        Assert.True(_cache.AddToUpdate([9], Entry("3_2026", updatedAt)));
+        var pending = _cache.Data.PacksToUpdates["3_2026"].CurrentPackPath;
+        Assert.StartsWith("3_2026_", pending);
+        Assert.Equal(DailyChallengeCacheManager.SavePath, Path.GetDirectoryName(DailyChallengeCacheManager.GetPath(pending)));
+        _cache.ApplyPackagesUpdate();
+
+        Assert.Equal([2], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("2_2026")));
+        Assert.Equal([9], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("3_2026")));
+        Assert.Equal(["2_2026", "3_2026"], Files.ListFiles(DailyChallengeCacheManager.SavePath, recursive: true).Select(Path.GetFileName).Order());
         Assert.False(Files.FileExists(Path.Combine(Path.GetDirectoryName(DailyChallengeCacheManager.SavePath)!, "outside")));
-        Assert.StartsWith("2:", analytics.Named("dc_error").Single()["message"]);
     }
 
     [Fact]
@@ -63,6 +72,22 @@ public sealed class DailyChallengeCacheTests : IDisposable
         Assert.Equal((0, 0), (stored.DailyChallengeContents.Count, stored.PacksToUpdates.Count));
         Assert.False(DailyChallengeCacheManager.IsFileExists("3_2026") || DailyChallengeCacheManager.IsFileExists("3_2026_v2"));
         Assert.Equal("", new DailyChallengeQuarnResourceManager(_cache).GetResourceString("3_2026", "dc03_2026"));
+    }
+
+    [Fact]
+    public void A_kept_reader_answers_from_its_pack_until_released_and_refuses_a_pack_that_is_not_there()
+    {
+        var pack = new Halvora.Quarn.QuarnPackageWriter("3_2026").Add("titles", "titles.json", "[1]"u8.ToArray()).ToArray();
+        Assert.True(_cache.SaveToCache(Entry("3_2026", "v1"), pack));
+        using var kept = new QuarnResourceManager(_cache);
+
+        Assert.Equal("[1]", kept.GetResourceString("3_2026", "titles"));
+        Assert.Equal("", kept.GetResourceString("3_2026", "pictures"));
+        Files.DeleteFile(DailyChallengeCacheManager.GetPath("3_2026"));
+        Assert.Equal("[1]", kept.GetResourceString("3_2026", "titles"));
+        kept.ReleaseResource("3_2026");
+        var refused = Assert.Throws<InvalidOperationException>(() => kept.GetResourceBytes("3_2026", "titles"));
+        Assert.StartsWith("[QuarnResourceManager] Cant create parser for path: ", refused.Message);
     }
 
     private static DailyChallengeContent Entry(string date, string version) =>

@@ -49,43 +49,35 @@ public sealed class DailyChallengeCupJourneys
         Assert.Equal(("2_2026", "awards"), (calendar.CurrentMonth!.DateKey, app.Analytics.Named("dc_calendar_show").Last()["from"]));
     }
 
-    [Fact]
-    public void Without_the_awards_the_cup_stays_a_placeholder_and_the_calendar_says_so_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_the_awards_each_month_shows_a_cup_of_its_own_and_nothing_is_told_as_failed(bool online)
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         var daily = app.Service<IDailyChallengeFacade>();
-        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
-        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
-        var calendar = app.Find<DailyChallengeCalendarWindow>();
-        app.WaitUntil(() => calendar.IsSubscribed);
-        Assert.True(calendar.Cup.IsPlaceholderShown);
-
-        // Five sweeps of the loader, and the cup has not come.
-        app.Wait(Constants.PlaceholderMoveDuration * Constants.PlaceholderAnimationIterationCount + 0.5);
-        Assert.True(calendar.Toast.IsShown);
-        Assert.True(app.Sees("The cup didn't load"));
-        app.Screenshot("dc-calendar-toast");
-        var toast = Assert.Single(app.Analytics.Named("dc_toast_show"));
-        Assert.Equal(("calendar", "error"), (toast["screen"], toast["type"]));
-
-        app.Wait(Constants.ToastShowingDuration + 0.5);
-        Assert.False(calendar.Toast.IsShown);
-        Assert.True(calendar.Cup.IsPlaceholderShown);
-        Assert.Single(app.Analytics.Named("dc_toast_show"));
-    }
-
-    [Fact]
-    public void Without_the_awards_the_cup_window_says_that_the_cup_is_the_players_all_the_same()
-    {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
-        var daily = app.Service<IDailyChallengeFacade>();
+        app.IsOnline = online;
         var cupWindow = OpenOnFinishedFebruary(app, daily);
-        app.WaitUntil(() => cupWindow.IsSubscribed);
-        app.Wait(Constants.PlaceholderMoveDuration * Constants.PlaceholderAnimationIterationCount + 0.5);
-        Assert.True(cupWindow.Toast.IsShown);
-        Assert.True(app.Sees("The cup is yours all the same. Its picture will show once it arrives."));
-        Assert.Equal("cup", Assert.Single(app.Analytics.Named("dc_toast_show"))["screen"]);
-        app.Screenshot("dc-cup-toast");
+        app.WaitUntil(() => cupWindow.IsSubscribed && cupWindow.CanBeClosed);
+        Assert.Same(DailyChallengeArt.MonthCup(2), cupWindow.Cup.Sprite);
+        Assert.False(cupWindow.Cup.IsPlaceholderShown || cupWindow.Cup.IsOfflineShown);
+        app.Wait(0.5);
+        app.Screenshot($"dc-cup-built-in-{(online ? "online" : "offline")}");
+        app.Tap(cupWindow.Collect.Node);
+
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed && calendar.Cup.Sprite is not null);
+        Assert.Same(DailyChallengeArt.MonthCup(2), calendar.Cup.Sprite);
+        app.Tap(calendar.NextButton.Node);
+        app.WaitUntil(() => calendar.CurrentMonth?.DateKey == "3_2026" && calendar.Cup.Sprite == DailyChallengeArt.MonthCup(3));
+        Assert.NotSame(DailyChallengeArt.MonthCup(2), DailyChallengeArt.MonthCup(3));
+
+        // Long past the loader's five sweeps and the offline toast's delay: still the cup, and never a toast.
+        app.Wait(Constants.PlaceholderMoveDuration * Constants.PlaceholderAnimationIterationCount + 1);
+        app.Screenshot($"dc-calendar-built-in-{(online ? "online" : "offline")}");
+        Assert.False(calendar.Cup.IsPlaceholderShown || calendar.Cup.IsOfflineShown || calendar.Toast.IsShown);
+        Assert.False(app.Sees("The cup didn't load") || app.Sees("You're offline"));
+        Assert.Empty(app.Analytics.Named("dc_toast_show"));
     }
 
     [Fact]

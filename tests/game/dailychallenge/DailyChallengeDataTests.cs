@@ -107,11 +107,17 @@ public sealed class DailyChallengeDataTests : IDisposable
         Assert.Equal(expected, new DailyChallengeMonthData("3_2026", 31)[day]);
 
     [Fact]
-    public void A_month_of_the_wrong_length_is_made_right_and_a_record_that_does_not_read_starts_anew()
+    public void A_month_of_the_wrong_length_is_made_right_and_a_record_that_does_not_read_starts_anew_keeping_the_old_aside()
     {
-        Store.SetValue(DailyChallengeDataController._DailyChallengeDataKey, "{ not json");
+        const string key = DailyChallengeDataController._DailyChallengeDataKey;
+        Store.SetValue($"{key}.damaged", "an earlier one");
+        Store.SetValue(key, "{ not json");
         var data = Make();
         Assert.Equal(new DateTime(2025, 12, 10), data.FirstMonthData.Date);
+        data.SaveData();
+        Assert.Equal("{ not json", Store.GetValue<string>($"{key}.damaged2"));
+        Assert.Equal("an earlier one", Store.GetValue<string>($"{key}.damaged"));
+        Assert.NotNull(Store.GetValue<DailyChallengeCommonData>(key));
 
         data.Data.Months = new() { ["2_2026"] = new DailyChallengeMonthData("2_2026", 31) { IsAwardReceived = true } };
         var february = data.GetProgressForMonth(new DateTime(2026, 2, 1));

@@ -126,6 +126,51 @@ public sealed class DailyChallengeDownloadsTests : NetTest
     }
 
     [Theory]
+    [InlineData("page")]
+    [InlineData("cut")]
+    [InlineData("noise")]
+    public void An_answer_that_is_no_pack_is_not_stored_nor_reported_as_done_and_is_asked_for_again(string answer)
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        var pack = DailyChallengeService.MonthPack(March, [7]);
+        Server["packs/3_2026"] = ScriptedServer.Bytes(answer switch
+        {
+            "page" => System.Text.Encoding.UTF8.GetBytes("<html><body>Sign in to use this network</body></html>"),
+            "cut" => pack[..^12],
+            _ => new Random(3).GetItems<byte>([0, 1, 7, 255], 300),
+        });
+        Start();
+        Until(() => _seen.Count > 0 && !_downloads.IsDownloading);
+
+        Assert.Equal(["error dc_download_error"], _seen);
+        Assert.False(_cache.IsPackExist("3_2026"));
+        var finished = Analytics.Named("dc_download_pack_finish").Single();
+        Assert.Equal(("0", "not a pack"), (finished["success"], finished["error"]));
+
+        Server["packs/3_2026"] = ScriptedServer.Bytes(pack);
+        App.Run(31);
+        Until(() => _seen.Contains("pack 3_2026"));
+        Assert.Contains("\"10.03.2026\"", _downloads.GetResourceString(March.AddDays(9), "dc03_2026_pictures"));
+    }
+
+    [Fact]
+    public void A_newer_pack_that_the_disk_refuses_to_keep_is_a_failure_and_never_reported_as_done()
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        Start();
+        Until(() => !_downloads.IsDownloading && _cache.IsPackExist("3_2026"));
+
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v2","award_id":1}]""", "cat-2");
+        Disk.FailWhen = operation => operation.Name == "WriteAllBytes" && operation.Path.Contains("3_2026_v2", StringComparison.Ordinal);
+        _downloads.DownloadContent();
+        Until(() => !_downloads.IsDownloading && _seen.Contains("error dc_download_error"));
+
+        Assert.Empty(_cache.Data.PacksToUpdates);
+        Assert.Equal(["1", "0"], Analytics.Named("dc_download_pack_finish").Select(sent => sent["success"]));
+        Assert.Equal("v1", _cache.GetVersion("3_2026"));
+    }
+
+    [Theory]
     [InlineData(true, "dc_download_error")]
     [InlineData(false, "dc_no_internet")]
     public void A_pack_that_stalls_counts_as_a_lost_connection_of_its_month(bool online, string popup)

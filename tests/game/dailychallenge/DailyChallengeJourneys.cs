@@ -94,10 +94,10 @@ public sealed class DailyChallengeJourneys
         var downloads = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
         app.WaitUntil(() => card.Showed && disk.HasFailed && !downloads.IsDownloading);
 
-        // Which of the two failure popups comes depends on whether the device's month agrees with the server's.
+        // The server goes by the journey's clock, so the device's month is right and the fault is told as the server's.
         app.Tap(card.Button.Node);
-        app.WaitUntil(() => app.Top is { IsSubscribed: true, ScreenId: DailyChallengeAnalytics.DownloadErrorPopupId or DailyChallengeAnalytics.WrongTimePopupId });
-        Assert.Contains(app.Analytics.Named("dc_no_content").Single()["reason"], new[] { "no_content", "incorrect_date" });
+        app.WaitUntil(() => app.Top is { IsSubscribed: true, ScreenId: DailyChallengeAnalytics.DownloadErrorPopupId });
+        Assert.Equal("no_content", app.Analytics.Named("dc_no_content").Single()["reason"]);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
 
         app.Tap("OK");

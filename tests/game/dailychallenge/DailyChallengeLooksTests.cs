@@ -40,6 +40,47 @@ public sealed class DailyChallengeLooksTests
     }
 
     [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("ar", 390, 780)]
+    [InlineData("en", 1024, 768)]
+    [InlineData("ar", 1024, 768)]
+    public void The_cup_window_and_the_calendar_hold_the_months_cup_whole_and_their_texts_unclipped(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Language = language,
+            Display = new Display(width, height, width >= 1024 ? 132 : 160),
+            Features = JourneyFeatures.DailyChallenge,
+        });
+        var cupWindow = DailyChallengeCupJourneys.OpenOnFinishedFebruary(app, app.Service<IDailyChallengeFacade>());
+        app.WaitUntil(() => cupWindow.IsSubscribed && cupWindow.CanBeClosed);
+        app.Wait(0.5);
+        app.Screenshot($"dc-cup-window-{language}-{width}");
+        AssertWhole(app, cupWindow.Node, cupWindow.Cup.Node);
+
+        app.Tap(cupWindow.Collect.Node);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed && calendar.Cup.Sprite is not null);
+        app.Wait(1);
+        app.Screenshot($"dc-calendar-cup-{language}-{width}");
+        AssertWhole(app, calendar.Node, calendar.Cup.Node);
+    }
+
+    private static void AssertWhole(Journey app, Node window, Node cup)
+    {
+        var screen = window.WorldBounds;
+        var bounds = cup.WorldBounds;
+        Assert.True(bounds.X >= screen.X - 0.5f && bounds.XMax <= screen.XMax + 0.5f && bounds.Y >= screen.Y - 0.5f
+            && bounds.YMax <= screen.YMax + 0.5f, $"The cup at {bounds} leaves the window at {screen}.");
+        Assert.All(app.All<Halvora.UI.TextLabel>().Where(label => label.Node.ActiveInHierarchy && label.Node.IsWithin(window)
+            && label.Text.Value.Length > 0), label =>
+        {
+            Assert.InRange(label.Text.CurrentLayout.Size.X, 1, label.Node.Width + 0.5f);
+            Assert.InRange(label.Text.CurrentLayout.Size.Y, 1, label.Node.Height + 0.5f);
+        });
+    }
+
+    [Theory]
     [InlineData("en", 1, "2_2026")]
     [InlineData("en", -1, "3_2026")]
     [InlineData("ar", -1, "2_2026")]

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Halvora.DailyChallenge;
+using Microsoft.Extensions.Time.Testing;
 using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Server;
 using Tintora.Tests.Net;
@@ -47,10 +48,23 @@ public sealed class DailyChallengeServiceTests : NetTest
         Assert.Contains("dailychallenge/packs/", Encoding.UTF8.GetString(Send("api/v1/coord").Bytes));
     }
 
+    [Theory]
+    [InlineData(2026, 3, 10)]
+    [InlineData(1999, 12, 31)]
+    public void The_servers_month_is_that_of_the_clock_it_is_given(int year, int month, int day)
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(year, month, day, 12, 0, 0, TimeSpan.Zero));
+        Assert.Equal($"{{\"month\":{month},\"year\":{year}}}", Send(clock, "api/v1/current-date").Body);
+    }
+
     private (HttpStatusCode Status, byte[] Bytes, string Body, string? Tag) Send(string path, params (string Name, string Value)[] headers) =>
+        Send(null, path, headers);
+
+    private (HttpStatusCode Status, byte[] Bytes, string Body, string? Tag) Send(
+        TimeProvider? clock, string path, params (string Name, string Value)[] headers) =>
         App.Await(Task.Run(async () =>
         {
-            using var server = EmbeddedServer.Start(ContentFolder);
+            using var server = EmbeddedServer.Start(ContentFolder, clock);
             var root = await server.GetAddressAsync();
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
             using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(root, "dailychallenge/" + path));

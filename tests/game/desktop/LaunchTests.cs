@@ -72,6 +72,22 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LogLevel.Info, false, false)]
+    [InlineData(LogLevel.Warning, true, false)]
+    [InlineData(LogLevel.Error, true, false)]
+    [InlineData(LogLevel.Crash, true, true)]
+    public void Only_an_error_that_nothing_handled_is_kept_as_a_crash(LogLevel level, bool isLogged, bool isCrash)
+    {
+        var ordinary = new StringWriter();
+        var log = new DesktopLog(new CrashLog(_folder.Path, new FakeTimeProvider()), ordinary);
+
+        log.Write(level, "[Varnel][RegularCatalog]: deserializing catalog failed", null);
+
+        Assert.Equal(isLogged, ordinary.ToString().Contains("deserializing catalog failed"));
+        Assert.Equal(isCrash, Directory.Exists(_folder["logs"]) && Directory.GetFiles(_folder["logs"], "crash-*.log").Length == 1);
+    }
+
+    [Theory]
     [InlineData(320, 560, false)]
     [InlineData(918, 1836, false)]
     [InlineData(320, 1400, false)]

@@ -12,6 +12,8 @@ public sealed class EventDeeplinkTests
     [InlineData("shop://event?eventid=7", true, "event", 7u)]
     [InlineData("https://example.org/?eventid=7", false, null, null)]
     [InlineData("myapp:/preparation", false, null, null)]
+    [InlineData("a?b://c", false, null, null)]
+    [InlineData("see myapp://preparation", false, null, null)]
     [InlineData(null, false, null, null)]
     public void A_link_is_read_as_scheme_target_and_event_id(string? link, bool valid, string? target, uint? eventId)
     {

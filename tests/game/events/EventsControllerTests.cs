@@ -84,6 +84,26 @@ public sealed class EventsControllerTests : EventsCoreFixture
     }
 
     [Fact]
+    public void A_type_that_fails_on_the_cached_configuration_holds_up_neither_the_start_nor_the_other_types()
+    {
+        Answer(Event(101, 1), Event(102, 2));
+        var (first, second) = (new FakeEventType(101), new FakeEventType(102, "second"));
+        Start(first, second);
+        Until(() => second.Received.Count > 0);
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        Server["api/v2/event_core"] = Net.ScriptedServer.Silence;
+        var (failing, other) = (new FakeEventType(101) { Refusal = new ArgumentOutOfRangeException("days") }, new FakeEventType(102, "second"));
+
+        Start(failing, other);
+
+        Assert.True(EventsController.IsInitialized);
+        Assert.Equal(2u, Assert.Single(other.Received)![0].Meta!.EventId);
+        var report = Assert.Single(Analytics.HandledExceptions, sent => sent["module"] == "events.core");
+        Assert.Equal(("config", "invalid_value", "fake"), (report["source"], report["reason"], report["object"]));
+    }
+
+    [Fact]
     public void A_type_that_asks_for_a_clean_start_gets_no_cached_events()
     {
         var type = new FakeEventType(101);

@@ -37,10 +37,16 @@ public sealed class EventsPackagesTests : EventsCoreFixture
             PackagesUtils.GetPackagePathSaveFull(2, 5)) : null);
     }
 
-    [Fact]
-    public void A_short_file_is_dropped_and_the_next_host_is_tried()
+    [Theory]
+    [InlineData(4, false, "has: 4. need 5")]
+    [InlineData(8 << 20, false, "has: more than 5. need 5")]
+    [InlineData(8 << 20, true, "has: more than 5. need 5")]
+    public void A_file_of_the_wrong_size_is_dropped_and_the_next_host_is_tried(int length, bool withoutLength, string told)
     {
-        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File[..4]);
+        var body = new byte[length];
+        File.AsSpan(0, Math.Min(length, File.Length)).CopyTo(body);
+        // A body too long is refused as it passes the declared size, whether or not it announced its length.
+        Server["cdn-a/p/5"] = withoutLength ? context => context.Response.Body.WriteAsync(body).AsTask() : ScriptedServer.Bytes(body);
         Server["cdn-b/p/5"] = ScriptedServer.Bytes(File);
         Start(new FakeEventType(101));
         PackageCallbackReason? outcome = null;
@@ -51,6 +57,8 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Equal(PackageCallbackReason.Success, outcome);
         var error = Assert.Single(Analytics.Named("lo_download_error"));
         Assert.Equal(["Bad File", "package_2_5"], [error["reason"], error["object"]]);
+        Assert.Contains(told, error["message"], StringComparison.Ordinal);
+        Assert.Single(Server.Seen, request => request.Path.EndsWith("cdn-a/p/5", StringComparison.Ordinal));
         Assert.Equal("resources", Assert.Single(Analytics.Named("lo_package_download_success"))["category"]);
     }
 

@@ -48,6 +48,8 @@ public sealed class EventsToolkitTests : EventsCoreFixture
     [Theory]
     [InlineData(2 * 1440 + 3 * 60 + 4, 0, false, "2 03")]
     [InlineData(5 * 60 + 6, 0, false, "5 06")]
+    [InlineData(1440, 0, false, "1 00")]
+    [InlineData(60, 0, false, "1 00")]
     [InlineData(59, 9, false, "59 09")]
     [InlineData(3 * 60 + 5, 0, true, "05 3")]
     [InlineData(0, -30, false, "")]

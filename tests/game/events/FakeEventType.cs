@@ -62,7 +62,15 @@ public sealed class FakeEventType(uint id, string name = "fake", bool enabled = 
         where T : class =>
         AddFeature(feature);
 
-    public override void SetEvents(List<MasterConfigEvent>? events) => Received.Add(events);
+    /// <summary>Thrown by every <see cref="SetEvents"/>, after it has kept the events.</summary>
+    public Exception? Refusal { get; set; }
+
+    public override void SetEvents(List<MasterConfigEvent>? events)
+    {
+        Received.Add(events);
+        if (Refusal is not null)
+            throw Refusal;
+    }
 
     public override List<uint>? GetCachedEvents() => Cached;
 

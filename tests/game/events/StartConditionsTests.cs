@@ -25,6 +25,7 @@ public sealed class StartConditionsTests : EventsCoreFixture
     [InlineData(4, 2, false)]
     [InlineData(6, 9, true)]
     [InlineData(6, 10, false)]
+    [InlineData(6, -1, false)] // the largest count of days, far past the end of the calendar
     [InlineData(100, 0, false)]
     public void A_condition_that_already_holds_is_reached_as_it_starts(uint id, int offset, bool reached)
     {

@@ -43,7 +43,7 @@ public sealed record JourneySetup
 
     public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
 
-    /// <summary>Answers every request in place of the built-in server.</summary>
+    /// <summary>Answers every request in place of the built-in server, or, as a bare <see cref="DelegatingHandler"/>, those it chooses.</summary>
     public HttpMessageHandler? Handler { get; init; }
 
     /// <summary>Stands between the app and the server that would answer it, which it is given.</summary>
@@ -66,6 +66,9 @@ public sealed partial class Journey : IDisposable
 
     /// <summary>The current run's; a restart replaces it.</summary>
     public TestStage Stage { get; private set; } = null!;
+
+    /// <summary>Where the native modules' messages to the game go in.</summary>
+    public MessageChannel Channel { get; private set; } = null!;
 
     /// <summary>What the current run has sent.</summary>
     public AnalyticsRecorder Analytics { get; private set; } = null!;
@@ -124,10 +127,15 @@ public sealed partial class Journey : IDisposable
             Clock = new FakeTimeProvider(new DateTimeOffset(setup.Now.Ticks, TimeSpan.Zero)),
         });
         IsOnline = !setup.Offline;
-        AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
+        Channel = AppComposition.Start(Stage.Stage, options, new FakeDesktopSystem());
         Analytics = new AnalyticsRecorder();
         if (setup.Handler is { } handler)
+        {
+            // A handler that passes requests on passes them to the built-in server.
+            if (handler is DelegatingHandler { InnerHandler: null } passing)
+                passing.InnerHandler = Stage.Host.Network.Handler;
             Stage.Host.Network.Handler = handler;
+        }
         if (setup.Between is { } between)
             Stage.Host.Network.Handler = between(Stage.Host.Network.Handler);
         ProjectContext.Resource = setup.Project ?? (() => WithFeatures(setup.Features));

@@ -48,7 +48,7 @@ public sealed class SettingsJourneys
         OpenSettings(app);
         Assert.Equal((false, true, false), Rows());
 
-        NativeClasses.Register(AndroidModule.Consent, new CalifornianConsent());
+        NativeClasses.Register(AndroidModule.Consent, new NativeModule().On(ConsentCalls.GetApplies, CalifornianConsent.GetApplies));
         app.Stage.Stage.SetFocus(false);
         app.Stage.Stage.SetFocus(true);
         ReportTickets(3);
@@ -63,7 +63,7 @@ public sealed class SettingsJourneys
 
         void ReportTickets(int count)
         {
-            AndroidInvoker.CallStatic(AndroidModule.WrapperAndroid, Channel.Send, "HTicketsCountUpdated", $"{count}");
+            app.Channel.Send("HTicketsCountUpdated", $"{count}");
             app.Wait(0.1);
         }
     }
@@ -104,10 +104,8 @@ public sealed class SettingsJourneys
     private static ZarnToggle[] Toggles(SettingsContent page) =>
         [.. page.Tech.ActiveItems.Concat(page.Game.ActiveItems).OfType<ToggleMenuItem>().Select(row => row.Toggle)];
 
-    private enum Channel { Send }
-
-    private sealed class CalifornianConsent
+    private static class CalifornianConsent
     {
-        public int GetApplies() => (int)ZarnRegion.US_CA;
+        public static int GetApplies() => (int)ZarnRegion.US_CA;
     }
 }

@@ -43,7 +43,7 @@ public sealed class CatalogTests : NetTest
 
         File.WriteAllText(SavedCatalog, "damaged");
         Assert.Equal([1, 2, 10], ListedOffline());
-        Assert.Single(App.TakeErrors());
+        Assert.Contains("deserializing catalog failed", Assert.Single(App.TakeWarnings()));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class CatalogTests : NetTest
         Server["catalog"] = Bytes("<html>"u8.ToArray(), ("X-Zarn-Etag", "bad"));
         Launch().Request();
         Until(() => Analytics.HandledExceptions.Count > 0);
-        Assert.Single(App.TakeErrors());
+        Assert.Contains("deserializing catalog failed", Assert.Single(App.TakeWarnings()));
 
         Assert.Equal([1, 2, 10], ListedOffline());
         Fetch([10]);

@@ -15,7 +15,10 @@ public sealed class AnalyticsRecorder
 {
     private readonly ConcurrentQueue<RecordedEvent> _events = new();
 
-    public AnalyticsRecorder() => NativeClasses.Register(AndroidModule.Analytics, this);
+    public AnalyticsRecorder() => NativeClasses.Register(AndroidModule.Analytics, new NativeModule()
+        .On<string, string>(AnalyticsCalls.AnalyticsSendEvent, AnalyticsSendEvent)
+        .On<string, string>(AnalyticsCalls.AnalyticsSetProperty, AnalyticsSetProperty)
+        .On<string>(AnalyticsCalls.AnalyticsRemoveProperty, AnalyticsRemoveProperty));
 
     public IReadOnlyList<RecordedEvent> Events => [.. _events];
 

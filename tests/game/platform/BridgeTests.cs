@@ -14,7 +14,7 @@ public sealed class BridgeTests : IDisposable
     [InlineData("beta", "beta")]
     public void Module_version_is_cut_to_its_number(string text, string version)
     {
-        NativeClasses.Register(AndroidModule.Ads, new Versioned(text));
+        NativeClasses.Register(AndroidModule.Ads, new NativeModule().On(PluginCalls.GetModuleVersion, () => text));
 
         Assert.Equal(version, AndroidInvoker.GetModuleVersion(AndroidModule.Ads));
     }
@@ -22,7 +22,7 @@ public sealed class BridgeTests : IDisposable
     [Fact]
     public void Calls_that_nothing_answers_fail_in_the_caller()
     {
-        NativeClasses.Register(AndroidModule.Ads, new Versioned(""));
+        NativeClasses.Register(AndroidModule.Ads, new NativeModule().On(PluginCalls.GetModuleVersion, () => ""));
 
         Assert.Throws<ArgumentOutOfRangeException>(() => AndroidInvoker.GetNativeClass(AndroidModule.OrvexUtils));
         Assert.Throws<ArgumentException>(() => AndroidInvoker.GetNativeClass((AndroidModule)18));
@@ -75,7 +75,8 @@ public sealed class BridgeTests : IDisposable
     public void A_repeated_failure_is_reported_twice_with_its_frames()
     {
         var module = new CrashModule();
-        NativeClasses.Register(AndroidModule.Crashlytics, module);
+        NativeClasses.Register(
+            AndroidModule.Crashlytics, new NativeModule().On<NativeException>(CrashlyticsCalls.LogOrvexException, module.Reports.Add));
         Node.Spawn("Crashes").Add<ZarnCrashlytics>();
 
         for (var i = 0; i < 3; i++)
@@ -90,15 +91,8 @@ public sealed class BridgeTests : IDisposable
         Assert.True(module.Reports[0].Frames[0] is { File: "BridgeTests.cs", Line: > 0 });
     }
 
-    private sealed class Versioned(string text)
-    {
-        public string GetModuleVersion() => text;
-    }
-
     private sealed class CrashModule
     {
         public List<NativeException> Reports { get; } = [];
-
-        public void LogOrvexException(NativeException exception) => Reports.Add(exception);
     }
 }

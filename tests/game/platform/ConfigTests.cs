@@ -93,14 +93,10 @@ public sealed class ConfigTests : IDisposable
     private (ZarnConfig, MessageChannel) StartWithSilentModule()
     {
         var channel = DesktopModules.Install(_stage.Stage, new LaunchOptions(), new FakeDesktopSystem());
-        NativeClasses.Register(AndroidModule.Config, new SilentModule());
+        NativeClasses.Register(AndroidModule.Config, new NativeModule().On(ConfigCalls.ConfigInit, () => { }));
         var config = new ZarnConfig();
         config.Initialize();
         return (config, channel);
     }
 
-    private sealed class SilentModule
-    {
-        public void ConfigInit() { }
-    }
 }

@@ -13,7 +13,7 @@ public sealed class SupportTests : IDisposable
     public SupportTests()
     {
         _platform = TestPlatform.Start(_stage, new { zendesk_days_after_ticket = 3, ab_groups = new { one = "a", two = "b" } });
-        NativeClasses.Register(AndroidModule.Zendesk, _desk);
+        NativeClasses.Register(AndroidModule.Zendesk, _desk.Answers);
         TestProject.Current.Bind(_support);
     }
 
@@ -69,5 +69,10 @@ public sealed class SupportTests : IDisposable
         public void ShowHelpCenter(string? payload) => Payload = payload;
 
         public void CheckTickets() => WasAsked = true;
+
+        public NativeModule Answers => new NativeModule()
+            .On(SupportCalls.Initialize, Initialize)
+            .On<string?>(SupportCalls.ShowHelpCenter, ShowHelpCenter)
+            .On(SupportCalls.CheckTickets, CheckTickets);
     }
 }

@@ -42,6 +42,26 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Fact]
+    public void The_first_visits_tutorial_reports_itself_as_the_events_common_tutorial()
+    {
+        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        Launch();
+        HostWindows = windows;
+        UntilReady();
+        var resources = Room.Packages.GetResourcesData()!;
+        windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
+            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null));
+        App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
+        App.Run(0.6);
+
+        App.Tap(((EventPreparationTutorialPopup)windows.GetTop()!).Next);
+
+        var shown = Assert.Single(Analytics.Named("lo_screen"), sent => sent["type"] as string != "ge_screen");
+        Assert.Equal(("events_tutorial_common", "ge_screen"), (shown["type"] as string, shown["placement"] as string));
+        Assert.Equal(["events_tutorial_common"], Analytics.Named("lo_screen_action").Select(sent => sent["type"] as string));
+    }
+
+    [Fact]
     public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
     {
         var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
@@ -183,12 +203,21 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.True(Type.Ui.TryShowPopup(null));
     }
 
-    [Fact]
-    public void The_win_popup_shows_the_award_it_names_or_says_that_its_picture_cannot_come()
+    [Theory]
+    [InlineData(false, "en", 390, 780)]
+    [InlineData(false, "ar", 390, 780)]
+    [InlineData(false, "en", 1024, 768)]
+    [InlineData(false, "ar", 1024, 768)]
+    [InlineData(true, "en", 390, 780)]
+    public void The_win_popup_shows_the_prize_as_a_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(
+        bool awardsOn, string language, int width, int height)
     {
-        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template]);
+        App.Stage.Resize(new Display(width, height, width >= 1024 ? 132 : 160));
+        var windows = TestWindows.Start(language, [EventPreparationFinishPopup.Template]);
         Launch();
         HostWindows = windows;
+        if (awardsOn)
+            StartAwards();
         UntilReady();
         Complete(7);
 
@@ -196,11 +225,14 @@ public sealed class EventScreenTests : PreparationEventFixture
         App.Run(0.6);
         var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
         App.RunUntil(() => !award.IsLoading);
-        App.Screenshot("preparation-win-popup");
+        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "gift")}-{language}-{width}");
 
         Assert.True(award.Node.ActiveInHierarchy);
         Assert.Equal(1u, award.AwardId);
-        Assert.True(award.IsOffline != award.Image.Node.ActiveSelf);
+        // The scripted server has no award catalog, so with the awards on the picture truly cannot come.
+        Assert.Equal(awardsOn, award.IsOffline);
+        Assert.Equal(!awardsOn, award.Image.Node.ActiveSelf);
+        Assert.Equal(awardsOn ? null : EventPreparationAwardsPopupContent.Gift, award.Image.Sprite);
     }
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)

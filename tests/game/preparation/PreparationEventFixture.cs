@@ -1,5 +1,7 @@
+using Halvora.Core;
 using Halvora.Event.Preparation;
 using Halvora.Events.Core;
+using Halvora.Network;
 using Halvora.Platform;
 using Halvora.Storage;
 using Tintora.Tests.Events;
@@ -37,6 +39,18 @@ public abstract class PreparationEventFixture : EventsCoreFixture
             [0], new Dictionary<int, int[]> { [0] = [0] }, new Dictionary<int, int[]>(), isEnabledDefaultValue: true);
         Start(Type);
         return Type;
+    }
+
+    /// <summary>Sets up the awards manager that the events core hands the event, so that its claims land.</summary>
+    protected Halvora.Awards.AwardsManager StartAwards()
+    {
+        var awards = Halvora.Awards.AwardsManager.Instance!;
+        awards.Init(
+            new Halvora.Awards.AwardsManagerSetup(new PlayerPrefsDataProvider(new GeneralJsonProvider()), new GeneralJsonProvider(), AppController,
+                Stub.Of<Halvora.Awards.IAwardsAdapterSounds>((_, _) => null), new HNetwork(), Halvora.Localization.LocalizationControllerBase.Instance ?? TestLocalization.Start(),
+                Stub.Of<IZarnAbController>((_, _) => null), Stub.Of<Halvora.Awards.IAwardsAdapterChallenges>((_, _) => false)),
+            new Halvora.Awards.AwardsManagerSettings { ServerLinks = new(Server.Url + "awards", Server.Url + "profile") });
+        return awards;
     }
 
     protected void UntilReady() =>

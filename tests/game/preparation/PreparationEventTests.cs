@@ -167,16 +167,4 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Type.SetEvents([Shipped()]);
         Assert.Empty(Type.Processor.Events);
     }
-
-    /// <summary>Sets up the awards manager that the events core hands the event, so that its claims land.</summary>
-    private AwardsManager StartAwards()
-    {
-        var awards = AwardsManager.Instance!;
-        awards.Init(
-            new AwardsManagerSetup(new PlayerPrefsDataProvider(new GeneralJsonProvider()), new GeneralJsonProvider(), AppController,
-                Stub.Of<IAwardsAdapterSounds>((_, _) => null), new HNetwork(), TestLocalization.Start(),
-                Stub.Of<IZarnAbController>((_, _) => null), Stub.Of<IAwardsAdapterChallenges>((_, _) => false)),
-            new AwardsManagerSettings { ServerLinks = new(Server.Url + "awards", Server.Url + "profile") });
-        return awards;
-    }
 }

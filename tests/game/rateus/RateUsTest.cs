@@ -40,7 +40,7 @@ public abstract class RateUsTest : NetTest
     {
         Windows = TestWindows.Start(language, RateUsWindowView.Template, RateUsFilteredWindowView.Template);
         TestProject.Current.Bind(Windows);
-        NativeClasses.Register(NativeClasses.RateUs, Store);
+        NativeClasses.Register(NativeClasses.RateUs, Store.Answers);
         var link = new GathraServerLink();
         link.SetLink(Server.Url);
         var json = new GeneralJsonProvider();
@@ -70,5 +70,9 @@ public abstract class RateUsTest : NetTest
         public void ShowRateUsDialog() => Calls.Add("review");
 
         public void OpenAppInPlayStore(string identifier) => Calls.Add(identifier);
+
+        public NativeModule Answers => new NativeModule()
+            .On(RateUsCalls.ShowRateUsDialog, ShowRateUsDialog)
+            .On<string>(RateUsCalls.OpenAppInPlayStore, OpenAppInPlayStore);
     }
 }

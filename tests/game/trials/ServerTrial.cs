@@ -1,10 +1,14 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Halvora.Event.Preparation;
+using Halvora.Events.Core;
+using Halvora.Events.Core.SubControllers;
 using Halvora.UI;
 using LiveOps;
 using Tintora.App;
 using Tintora.ModulesImplementation.Liveops;
 using Tintora.Saves;
+using Tintora.Server;
 using Tintora.Tests.Journeys;
 
 namespace Tintora.Tests.Trials;
@@ -16,6 +20,18 @@ public sealed class ServerTrial
         Stalls,
         Lies,
         Vanishes,
+    }
+
+    public enum EventsMisconduct
+    {
+        /// <summary>Bytes of no meaning, as long as the true answers.</summary>
+        Noise,
+
+        /// <summary>Well-formed answers whose values no event could carry.</summary>
+        Hostile,
+
+        /// <summary>The connection drops halfway through every answer.</summary>
+        CutShort,
     }
 
     [Theory]
@@ -215,6 +231,30 @@ public sealed class ServerTrial
         public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
+    [Theory]
+    [InlineData(EventsMisconduct.Noise)]
+    [InlineData(EventsMisconduct.Hostile)]
+    [InlineData(EventsMisconduct.CutShort)]
+    public void A_bad_events_server_neither_holds_up_the_start_nor_costs_the_player_anything(EventsMisconduct misconduct)
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.Play(12).FinishColor(0);
+        var begun = app.LibraryLevel(12).Data.VarnelId;
+        app.Restart();
+        app.WaitUntil(() => app.Sees(RoomTitle));
+        var root = PathFilesUtils.GetRootDirectoryDownloadable();
+        string[] kept = [Path.Combine(root, SubControllerMasterConfig.CachedFile), Path.Combine(root, PackagesCachingController.RegistryFile)];
+
+        // Online the bad answers arrive; offline the copies kept of them, or copies spoilt the same way, are all there is.
+        Launch(app, misconduct, offline: false);
+        Launch(app, misconduct, offline: true, whileClosed: () => Array.ForEach(kept, file => Spoil(file, misconduct)));
+        Launch(app, misconduct, offline: false);
+
+        // With the server mended, the room comes back as the player left it.
+        app.Restart(setup => setup with { Offline = false, Handler = null }).WaitUntil(() => app.Sees(RoomTitle));
+        Assert.True(app.Service<PlayerData>().LevelsInProgressData.IsLevelInProgress(begun));
+    }
+
     private sealed class BadServer(Misconduct misconduct) : HttpMessageHandler
     {
         protected override async Task<HttpResponseMessage> SendAsync(
@@ -226,6 +266,134 @@ public sealed class ServerTrial
                 throw new HttpRequestException("Connection refused");
             var nonsense = new Random(1).GetItems<byte>([0, 1, 255], 999);
             return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(nonsense) };
+        }
+    }
+
+    private const string RoomTitle = "Cozy Holiday Room";
+
+    private static void Launch(Journey app, EventsMisconduct misconduct, bool offline, Action? whileClosed = null)
+    {
+        app.Restart(setup => setup with { Offline = offline, Handler = new BadEventsServer(misconduct) }, whileClosed)
+            .Stage.RunAlongsideWorkers(5);
+        var facade = Assert.IsType<EventsCoreFacade>(app.Service<IEventsCoreFacade>());
+        Assert.True(facade.IsInitialized && facade.IsEnabled);
+        Assert.True(app.Library.Count >= 60);
+        if (misconduct is EventsMisconduct.Hostile)
+        {
+            // The hostile events did reach the room's event type, which holds them as any other.
+            var room = Assert.IsType<EventPreparationController>(facade.EventsController!.EventsProcessor.GetSub(101));
+            Assert.Contains(2001u, room.Processor.Events.Select(ev => ev.EventId));
+        }
+    }
+
+    private static void Spoil(string file, EventsMisconduct misconduct)
+    {
+        var kept = File.ReadAllBytes(file);
+        if (misconduct is EventsMisconduct.Noise)
+            File.WriteAllBytes(file, new Random(3).GetItems<byte>([0, 1, 7, 255], kept.Length));
+        else if (misconduct is EventsMisconduct.CutShort)
+            File.WriteAllBytes(file, kept[..(kept.Length / 2)]);
+    }
+
+    /// <summary>The game's own servers, but for an events server that misbehaves in one way.</summary>
+    private sealed class BadEventsServer(EventsMisconduct misconduct) : DelegatingHandler
+    {
+        private const string NoisePackages = "hostile/noise-";
+
+        protected override async Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var path = request.RequestUri!.AbsolutePath;
+            var isConfig = path.EndsWith($"/{EventsService.ConfigPath}", StringComparison.Ordinal);
+            var packages = path.IndexOf($"/{EventsService.PackagesPath}/", StringComparison.Ordinal);
+            if (!isConfig && packages < 0)
+                return await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
+
+            var package = isConfig ? "" : path[(packages + EventsService.PackagesPath.Length + 2)..];
+            byte[] truth;
+            if (package.StartsWith(NoisePackages, StringComparison.Ordinal))
+            {
+                truth = Noise(int.Parse(package[NoisePackages.Length..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                using var real = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
+                if (!real.IsSuccessStatusCode)
+                    return new HttpResponseMessage(real.StatusCode);
+                truth = await real.Content.ReadAsByteArrayAsync(cancellationToken).ConfigureAwait(false);
+            }
+
+            HttpContent content = misconduct switch
+            {
+                EventsMisconduct.Noise => new ByteArrayContent(Noise(truth.Length)),
+                EventsMisconduct.Hostile => new ByteArrayContent(isConfig ? Hostile(truth) : truth),
+                _ => new BrokenOffContent(truth),
+            };
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = content };
+        }
+
+        private static byte[] Noise(int length) => new Random(length).GetItems<byte>([0, 1, 2, 7, 128, 255], length);
+
+        // The true events stay as they are, so that the room the player has begun is still there; beside them come
+        // events of the room's type and others whose values are all at their limits.
+        private static byte[] Hostile(byte[] truth)
+        {
+            Assert.True(MasterConfigSerializer.TryDeserialize(truth, out var config));
+            var room = config!.Content![0];
+            MasterConfigEvent Like(uint id, Action<MasterConfigEventMeta> meta, MasterConfigEventPackage[]? packages = null)
+            {
+                var copy = MasterConfigEventExt.CreateCopy(room);
+                copy.Meta!.EventId = id;
+                copy.Meta.AnalyticsId = $"hostile_{id}";
+                meta(copy.Meta);
+                copy.Packages = packages ?? [.. copy.Packages!.Select((p, i) => Package(p.PackageType, id * 10 + (uint)i, p.SizeBytes, p.Url))];
+                return copy;
+            }
+
+            var noisy = room.Packages!.Select((p, i) => Package(p.PackageType, 30 + (uint)i, p.SizeBytes, $"{NoisePackages}{p.SizeBytes}")).ToArray();
+            config.Content =
+            [
+                .. config.Content,
+                Like(2001, meta => meta.StartConditions = new() { [6] = uint.MaxValue }),
+                Like(2002, meta => (meta.StartConditions, meta.DurationSec, meta.UpdatedAtUnix) = (new() { [1] = uint.MaxValue, [2] = uint.MaxValue }, uint.MaxValue, uint.MaxValue)),
+                Like(2003, meta => (meta.StartConditions, meta.DurationSec) = (new() { [77] = 5, [3] = uint.MaxValue }, 0)),
+                Like(2004, meta => meta.StartConditions = [], [
+                    Package(1, 41, uint.MaxValue, "../../../../../../etc/passwd"),
+                    Package(2, 42, 0, room.Packages![1].Url),
+                    Package(3, 43, room.Packages[2].SizeBytes + 1, room.Packages[2].Url),
+                    Package(77, 44, 5, "nowhere")]),
+                Like(2005, meta => (meta.StartConditions, meta.DurationSec) = ([], uint.MaxValue), noisy),
+                Like(0, meta => meta.StartConditions = []),
+                Like(2006, meta => meta.EventType = 999),
+                new MasterConfigEvent { Meta = null, Packages = room.Packages, SpecificConfigData = room.SpecificConfigData },
+                new MasterConfigEvent
+                {
+                    Meta = new() { EventType = room.Meta!.EventType, EventId = 2007, DurationSec = uint.MaxValue },
+                    Packages = noisy,
+                    Awards = [new() { AwardId = uint.MaxValue, Value = uint.MaxValue }],
+                    SpecificConfigData = Noise(40),
+                },
+            ];
+            return MasterConfigSerializer.Serialize(config);
+        }
+
+        private static MasterConfigEventPackage Package(uint type, uint id, uint size, string? url) =>
+            new() { PackageType = type, PackageId = id, UpdatedAtUnix = uint.MaxValue, SizeBytes = size, Url = url };
+    }
+
+    /// <summary>A body that breaks off halfway, as a dropped connection leaves it.</summary>
+    private sealed class BrokenOffContent(byte[] body) : HttpContent
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            await stream.WriteAsync(body.AsMemory(0, body.Length / 2)).ConfigureAwait(false);
+            throw new IOException("The connection was reset.");
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = body.Length;
+            return true;
         }
     }
 }

@@ -10,7 +10,7 @@ public static class DeviceModelProvider
     {
         try
         {
-            return new AndroidNativeInvoker(NativeClasses.OrvexUtils).CallStatic<string>("GetDeviceModel");
+            return new AndroidNativeInvoker(NativeClasses.OrvexUtils).CallStatic<string>(DeviceCalls.GetDeviceModel);
         }
         catch (Exception)
         {

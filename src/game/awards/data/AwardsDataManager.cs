@@ -90,17 +90,20 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
             return Fail(reason);
         }
 
+        // The file that could not be read is kept under a name of its own before a fresh record takes its place.
         AwardsDataModel? Fail(Analytics.GameHandledException reason)
         {
             Analytics.SendGameHandledException(Constants.ModuleSaveFileName, reason);
+            _files.TrySetAside(path);
             return ForgetUserAwardsTimestamp();
         }
     }
 
-    public void SetModuleSaveFile(AwardsDataModel model)
+    /// <returns>Whether the record is now on the disk.</returns>
+    public bool SetModuleSaveFile(AwardsDataModel model)
     {
         if (!CheckDirectory())
-            return;
+            return false;
 
         byte[] bytes;
         try
@@ -110,14 +113,14 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
         catch (Exception)
         {
             Analytics.SendGameHandledException(Constants.ModuleSaveFileName, serialize_error);
-            return;
+            return false;
         }
 
-        if (bytes.Length > 0)
-            Write(Constants.ModuleSaveFileName, bytes);
+        return bytes.Length > 0 && Write(Constants.ModuleSaveFileName, bytes);
     }
 
-    public void Save() => SetModuleSaveFile(Data);
+    /// <inheritdoc cref="SetModuleSaveFile"/>
+    public bool Save() => SetModuleSaveFile(Data);
 
     public void SaveLegacy()
     {
@@ -219,7 +222,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
         provider.ReadOrAbsent<AwardsManagerData?>(Constants.DataKey, null, Logs.Tag);
 
     // The write replaces the file in one step, so a failure leaves the previous copy whole; it is tried once more.
-    private void Write(string fileName, byte[] bytes)
+    private bool Write(string fileName, byte[] bytes)
     {
         var path = GetPath(fileName);
         for (var attempt = 0; attempt < 2; attempt++)
@@ -227,13 +230,15 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
             try
             {
                 _files.WriteAtomic(path, bytes);
-                return;
+                return true;
             }
             catch (Exception)
             {
                 Analytics.SendGameHandledException(fileName, write_exception);
             }
         }
+
+        return false;
     }
 
     private bool CheckDirectory()

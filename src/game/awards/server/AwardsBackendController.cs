@@ -101,8 +101,12 @@ public sealed class AwardsBackendController
     }
 
     /// <summary>Asks for the awards received since the last answer, or for all of them when there was none.</summary>
+    /// <param name="onSuccess">
+    /// Takes in the player's awards and tells whether they are kept on the disk: only then is the answer's time stamp saved,
+    /// so that awards that could not be kept are asked for again.
+    /// </param>
     public void GetUserAwards(
-        Action<UserAwardsResponseAwardModel[]> onSuccess, Action<HNetworkRequestFailedResult>? onFailed, Action notModified)
+        Func<UserAwardsResponseAwardModel[], bool> onSuccess, Action<HNetworkRequestFailedResult>? onFailed, Action notModified)
     {
         if (!RequestsIsAllowedToUp)
         {
@@ -127,8 +131,8 @@ public sealed class AwardsBackendController
                 if (TakeBody(result) is { Length: > 0 } bytes
                     && AwardsSystemSerializer.TryDeserialize(bytes, out UserAwardsResponseModel? answer))
                 {
-                    _dataManager.SetUserAwardsRequestTimestamp(answer.Timestamp);
-                    onSuccess(answer.Awards);
+                    if (onSuccess(answer.Awards))
+                        _dataManager.SetUserAwardsRequestTimestamp(answer.Timestamp);
                 }
                 else
                 {

@@ -54,7 +54,7 @@ internal static class ObjectGraph
         }
         catch (Exception error) when (IsFormatError(error))
         {
-            Log.Error($"Failed to deserialize. Reason: {error.Message}");
+            Log.Warning($"Failed to deserialize. Reason: {error.Message}");
             return defaultValue;
         }
     }

@@ -20,4 +20,26 @@ public static class StoredValueReads
             return absent;
         }
     }
+
+    /// <summary>
+    /// As <see cref="ReadOrAbsent"/>, for a record that the player's progress lives in: a stored text that does not read is
+    /// first kept under "{key}.damaged" (or the first free "{key}.damagedN"), so that the fresh record written next does
+    /// not destroy it.
+    /// </summary>
+    public static T ReadOrSetAside<T>(this IDataProvider dataProvider, string key, T absent, string tag)
+    {
+        try
+        {
+            return dataProvider.GetValue(key, absent) ?? absent;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            var aside = $"{key}.damaged";
+            for (var number = 2; dataProvider.HasKey<string>(aside); number++)
+                aside = $"{key}.damaged{number}";
+            dataProvider.SetValue(aside, dataProvider.GetValue<string>(key));
+            Log.Warning($"{tag} {key} does not read and is kept as {aside}: {exception.Message}");
+            return absent;
+        }
+    }
 }

@@ -47,7 +47,7 @@ public static class SystemDateTimeExt
         }
         catch (ArgumentOutOfRangeException error)
         {
-            Log.Error($"DateTime parsing error! Value: {text} Error: {error.Message}");
+            Log.Warning($"DateTime parsing error! Value: {text} Error: {error.Message}");
             return null;
         }
     }

@@ -26,8 +26,16 @@ public static class DailyChallengeUtils
         return true;
     }
 
-    /// <summary>A stamp made fit for a file name.</summary>
-    public static string ToDateTimeStringNormalized(string text) => text.Replace(':', '_');
+    /// <summary>
+    /// A stamp made fit for a file name: every character but ASCII letters, digits, '-', '+' and '.' becomes '_', so that
+    /// the stamp can neither name a folder nor another month's file. "2024-03-01T10:00:00Z" gives "2024-03-01T10_00_00Z".
+    /// </summary>
+    public static string ToDateTimeStringNormalized(string text) =>
+        string.Create(text.Length, text, static (name, stamp) =>
+        {
+            for (var i = 0; i < stamp.Length; i++)
+                name[i] = char.IsAsciiLetterOrDigit(stamp[i]) || stamp[i] is '-' or '+' or '.' ? stamp[i] : '_';
+        });
 
     public static void SafeKill([NotNullWhen(true)] Tween? tween, bool complete = false)
     {

@@ -2,7 +2,10 @@ using Halvora.Awards;
 
 namespace Halvora.DailyChallenge;
 
-/// <summary>The months' cup pictures, from the awards module; the current month's are asked for ahead.</summary>
+/// <summary>
+/// The months' cup pictures, from the awards module, or the module's own cups while that is off; the current month's
+/// are asked for ahead.
+/// </summary>
 public sealed class DailyChallengeCupsProvider
 {
     private readonly DailyChallengeResourceManager _resourceManager;
@@ -23,9 +26,22 @@ public sealed class DailyChallengeCupsProvider
     /// <summary>Whether a wait for the awards module, or for the month catalog, is in force.</summary>
     public (bool ForAwards, bool ForCatalog) Waiting => (_subscribedForCupsProviderInited, _subscribedForResourcesManagerInited);
 
+    /// <summary>
+    /// Whether cup pictures come from the awards module. While it is not set up none can, and each month shows a cup of
+    /// the module's own instead, so that nothing is told as failed that never could work.
+    /// </summary>
+    public bool AwardsAvailable => _awardsManager is { IsInitialized: true };
+
+    /// <summary>Answers at once with the month's built-in cup while the awards module is off.</summary>
     /// <param name="onFailed">True when the month has a cup whose picture did not come; false when it has none.</param>
     public void LoadCupSprite(DateTime date, Action<Sprite, DateTime> onSuccess, Action<bool> onFailed, AwardResourceType resourceType)
     {
+        if (!AwardsAvailable)
+        {
+            onSuccess(DailyChallengeArt.MonthCup(date.Month), date);
+            return;
+        }
+
         var content = _resourceManager.GetContentByDate(date);
         if (content is null)
         {
@@ -34,12 +50,12 @@ public sealed class DailyChallengeCupsProvider
             onFailed(false);
             return;
         }
-        if (content.award_id == 0 || _awardsManager is null)
+        if (content.award_id == 0)
         {
-            onFailed(content.award_id != 0);
+            onFailed(false);
             return;
         }
-        _awardsManager.ProvideSprite(
+        _awardsManager!.ProvideSprite(
             content.award_id, resourceType,
             sprite =>
             {

@@ -171,9 +171,9 @@ public class DailyChallengeDataController
 
     protected virtual void OnCompletedMonth(DateTime date) => CompletedMonth?.Invoke(date);
 
-    // A record that no longer reads is taken for a new one rather than stopping the feature from starting.
+    // A record that no longer reads is kept aside and taken for a new one, rather than stopping the feature from starting.
     private DailyChallengeCommonData? Load() =>
-        _dataProvider.ReadOrAbsent<DailyChallengeCommonData?>(_DailyChallengeDataKey, null, Logs.Tag);
+        _dataProvider.ReadOrSetAside<DailyChallengeCommonData?>(_DailyChallengeDataKey, null, Logs.Tag);
 
     private DailyChallengeCommonData CreateRecord()
     {

@@ -5,6 +5,9 @@ namespace Halvora.DailyChallenge;
 
 public sealed partial class DailyChallengeResourceManager
 {
+    private const string NotAPack = "not a pack";
+    private const string NotStored = "not stored";
+
     private IEnumerator<Wait> Pass()
     {
         var today = DailyChallengeTimeManager.Today;
@@ -132,44 +135,44 @@ public sealed partial class DailyChallengeResourceManager
 
             if (request.IsDone && request.Result == WebResult.Success)
             {
-                DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(entry.date, true, "");
-                reportError(false);
                 var bytes = ((BufferDownloadHandler)request.DownloadHandler!).Data;
-                if (toUpdate)
+                if (DailyChallengeQuarnResourceManager.IsPack(bytes))
                 {
-                    _cache.AddToUpdate(bytes, entry);
-                }
-                else if (_cache.SaveToCache(entry, bytes))
-                {
-                    OnQuarnDownloaded?.Invoke(entry.date);
-                }
-                else
-                {
+                    if (toUpdate ? _cache.AddToUpdate(bytes, entry) : _cache.SaveToCache(entry, bytes))
+                    {
+                        DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(entry.date, true, "");
+                        reportError(false);
+                        if (!toUpdate)
+                            OnQuarnDownloaded?.Invoke(entry.date);
+                        yield break;
+                    }
+
                     // A pack that could not be stored is not there, so those waiting for it hear of a failure, and another
                     // address would bring the same bytes to the same disk. The cache has already reported the write.
-                    onPackageError(new PackageFallbackData { Id = entry.date, InternalFallBackData = new StorageFallbackData() }, ContentUpdateStep.Package);
-                    reportError(true);
+                    FailMonth(new StorageFallbackData(), NotStored);
+                    yield break;
                 }
-                yield break;
+
+                // An answer that is no pack, such as a portal's page or a cut download, is a failed attempt: it is not
+                // stored, so a later pass asks again, and another address may have the real pack.
+                FailMonth(new ServerFallbackData { Url = request.Url, Message = NotAPack, ServerCode = (int)request.ResponseCode }, NotAPack);
+                continue;
             }
 
             // A stalled request runs on, and what it brings is ignored.
             var stalled = !request.IsDone;
             var status = stalled ? 0 : request.ResponseCode;
-            var failure = new PackageFallbackData
-            {
-                Id = entry.date,
-                InternalFallBackData = stalled
-                    ? new NetworkFallbackData()
-                    : new ServerFallbackData { Url = request.Url, Message = request.Error, ServerCode = (int)status },
-            };
-            onPackageError(failure, ContentUpdateStep.Package);
+            FailMonth(
+                stalled ? new NetworkFallbackData() : new ServerFallbackData { Url = request.Url, Message = request.Error, ServerCode = (int)status },
+                status == 0 ? "timeout" : status.ToString(CultureInfo.InvariantCulture));
+        }
+
+        void FailMonth(IFallbackData inner, string reason)
+        {
+            onPackageError(new PackageFallbackData { Id = entry.date, InternalFallBackData = inner }, ContentUpdateStep.Package);
             reportError(true);
             if (_reportedMonths.Add(entry.date))
-            {
-                DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(
-                    entry.date, false, status == 0 ? "timeout" : status.ToString(CultureInfo.InvariantCulture));
-            }
+                DailyChallengeAnalytics.DailyChallengeDownloadPackFinish(entry.date, false, reason);
         }
     }
 }

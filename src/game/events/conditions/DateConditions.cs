@@ -103,6 +103,11 @@ public sealed class EventStartConditionDays : EventStartConditionTimeBase
 
     protected override bool GivesStartDate => false;
 
-    protected override DateTime GetRequiredDateTime() =>
-        _appController.InstallDate.Date.AddHours(EventConditionConstants.StartHour).AddDays(_days);
+    // A count of days past the end of the calendar names a day that never comes.
+    protected override DateTime GetRequiredDateTime()
+    {
+        var day = _appController.InstallDate.Date;
+        var daysLeft = (DateTime.MaxValue - day).TotalDays - 1;
+        return _days < daysLeft ? day.AddDays(_days).AddHours(EventConditionConstants.StartHour) : DateTime.MaxValue;
+    }
 }

@@ -88,6 +88,7 @@ public sealed partial class EventDeeplink
         return parameters;
     }
 
-    [GeneratedRegex(@"(?![https?])\w+:\/\/.+")]
+    // The scheme is all the text before "://", and some letter of it is not one of the web schemes'.
+    [GeneratedRegex(@"^\w*(?![https?])\w+:\/\/.+")]
     private static partial Regex ValidationPattern();
 }

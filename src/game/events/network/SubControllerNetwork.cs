@@ -26,6 +26,7 @@ public sealed class SubControllerNetwork(EventsController controller)
     public const string HeaderCached = "X-Zarn-Cached";
     public const string HeaderBannerType = "X-Zarn-Banner-Type";
     public const string HeaderSubmoduleVersion = "X-Zarn-Submodule-Version";
+    public const string BadFile = "Bad File";
 
     private HNetwork? _network;
     private EventCoreSettingsNetworkScriptable? _settings;
@@ -90,7 +91,11 @@ public sealed class SubControllerNetwork(EventsController controller)
 
     /// <param name="url">Relative to <paramref name="cdn"/>.</param>
     /// <param name="savePath">The body is written straight there; an abort removes the file.</param>
-    public ulong RequestPackage(string? url, string cdn, string savePath, PackageRequestCallbackDelegate callback)
+    /// <param name="sizeBytes">
+    /// The package's declared size: a body that passes it is refused at once as a bad file, and nothing is kept of it.
+    /// </param>
+    public ulong RequestPackage(
+        string? url, string cdn, string savePath, PackageRequestCallbackDelegate callback, long sizeBytes = 0)
     {
         if (_network is null)
         {
@@ -102,11 +107,22 @@ public sealed class SubControllerNetwork(EventsController controller)
         return _network.Get(new HNetworkRequestModel(
             full, HNetworkDownloadHandlerProviders.FileHandlerProvider(savePath), 0, null, null,
             result => callback(PackageCallbackReason.Success, null, null, result.Url),
-            failure => callback(
-                failure.Reason == HNetworkRequestFailedReason.NoInternet ? PackageCallbackReason.NoInternet : PackageCallbackReason.Error,
-                failure.Reason.ToString(), Code(failure.ResponseCode), failure.Url),
+            failure =>
+            {
+                if (failure.Reason == HNetworkRequestFailedReason.BodyTooLong)
+                {
+                    callback(PackageCallbackReason.BadFile, BadFile, string.Format(CultureInfo.InvariantCulture,
+                        "File has wrong size after download. has: more than {0}. need {0}. remove", sizeBytes), failure.Url);
+                    return;
+                }
+
+                callback(
+                    failure.Reason == HNetworkRequestFailedReason.NoInternet ? PackageCallbackReason.NoInternet : PackageCallbackReason.Error,
+                    failure.Reason.ToString(), Code(failure.ResponseCode), failure.Url);
+            },
             _settings!.TimeoutPackage,
-            DisposeDownloadHandlerAfterSuccess: true));
+            DisposeDownloadHandlerAfterSuccess: true,
+            MaxBodyBytes: sizeBytes));
     }
 
     /// <summary>The aborted request calls nothing.</summary>

@@ -154,7 +154,8 @@ public sealed class PackagesDownloader
         var path = PackagesUtils.GetPackagePathUpdateFull(package.PackageType, package.PackageId, package.UpdatedAtUnix);
         request.RequestId = 0;
         request.RequestId = _network!.RequestPackage(package.Url, request.Cdn[request.CdnIndex], path,
-            (reason, text, message, url) => OnPackageRequestResult(request, reason, text, message, url));
+            (reason, text, message, url) => OnPackageRequestResult(request, reason, text, message, url),
+            Math.Max(1, (long)package.SizeBytes));
     }
 
     private void OnPackageRequestResult(
@@ -165,7 +166,7 @@ public sealed class PackagesDownloader
 
         var package = request.Config;
         if (reason == PackageCallbackReason.Success && !IsFileGood(package, out var problem))
-            (reason, reasonText, message) = (PackageCallbackReason.BadFile, "Bad File", problem);
+            (reason, reasonText, message) = (PackageCallbackReason.BadFile, SubControllerNetwork.BadFile, problem);
 
         if (reason != PackageCallbackReason.Success)
         {

@@ -77,7 +77,7 @@ public sealed class SubControllerEventsProcessor(EventsController controller)
             foreach (var sub in _subs)
             {
                 if (sub is { IsEnabled: true })
-                    sub.SetEvents(null);
+                    Deliver(sub, null);
             }
 
             return;
@@ -112,7 +112,7 @@ public sealed class SubControllerEventsProcessor(EventsController controller)
         foreach (var (typeId, events) in prepared)
         {
             if (_subsMap[typeId] is { IsEnabled: true } sub)
-                sub.SetEvents(events.Count > 0 ? events : null);
+                Deliver(sub, events.Count > 0 ? events : null);
         }
     }
 
@@ -123,7 +123,22 @@ public sealed class SubControllerEventsProcessor(EventsController controller)
 
         var events = content.Where(ev => ev?.Meta?.EventType == sub.EventTypeId).Select(TrySetImpossible).ToList();
         if (events.Count > 0)
+            Deliver(sub, events);
+    }
+
+    // The configuration comes from the server or its copy on disk, and is replayed during the core's start: a type that
+    // cannot take it must hold up neither the other types nor the start of the core and of all that waits for it.
+    private static void Deliver(IEventTypeController sub, List<MasterConfigEvent>? events)
+    {
+        try
+        {
             sub.SetEvents(events);
+        }
+        catch (Exception failure)
+        {
+            EventsCoreAnalytics.GameHandledExceptionInternal("config", ExceptionReason.invalid_value, sub.EventTypeName,
+                $"{failure.GetType().Name}: {failure.Message}");
+        }
     }
 
     // The held configuration is never changed: a held-back type gets copies.

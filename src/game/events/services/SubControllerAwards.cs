@@ -12,6 +12,9 @@ public sealed class SubControllerAwards
 
     public void Initialize(AwardsManager awardsManager) => _awardsManager = awardsManager;
 
+    /// <summary>Whether award pictures can come at all: not while the awards module is not set up.</summary>
+    public bool IsAwardsModuleSetUp => _awardsManager is { IsInitialized: true };
+
     /// <summary>Fetches the award's thumbnail into the awards manager's cache.</summary>
     public void CacheAward(uint award) => _awardsManager?.CacheSprite(award, AwardResourceType.Thumbnail);
 

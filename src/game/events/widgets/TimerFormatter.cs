@@ -73,8 +73,8 @@ public sealed class TimerFormatter : ITimerFormatter
         if (span.TotalMinutes < 0)
             return false;
 
-        var (period, first, second) = span.TotalMinutes > 1440 ? (Period.Days, (int)span.TotalDays, span.Hours)
-            : span.TotalMinutes > 60 ? (Period.Hours, span.Hours, span.Minutes)
+        var (period, first, second) = span.TotalMinutes >= 1440 ? (Period.Days, (int)span.TotalDays, span.Hours)
+            : span.TotalMinutes >= 60 ? (Period.Hours, span.Hours, span.Minutes)
             : (Period.Minutes, span.Minutes, span.Seconds);
         if (period == _lastPeriod)
         {

@@ -145,14 +145,14 @@ public abstract class VarnelCatalogProviderBase<T>(
     {
         if (!TryDeserializeCatalog(bytes, out var catalog))
         {
-            Log.Error($"[Varnel][{CatalogName}]: deserializing catalog failed");
+            Log.Warning($"[Varnel][{CatalogName}]: deserializing catalog failed");
             SendGameHandledException(_ReportSource, ParseError, message: $"[{CatalogName}]: Catalog deserialization failed");
             return false;
         }
 
         if (catalog?.IsValid() is not true)
         {
-            Log.Error($"[Varnel][{CatalogName}]: catalog deserialized, but validation failed");
+            Log.Warning($"[Varnel][{CatalogName}]: catalog deserialized, but validation failed");
             SendGameHandledException(_ReportSource, InvalidValue, message: "Catalog validation failed");
             return false;
         }

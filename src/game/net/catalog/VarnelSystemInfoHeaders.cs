@@ -15,7 +15,7 @@ public static partial class VarnelSystemInfoHeaders
     {
         try
         {
-            var resolution = new AndroidNativeInvoker(NativeClasses.OrvexUtils).CallStatic<string>("GetScreenResolution");
+            var resolution = new AndroidNativeInvoker(NativeClasses.OrvexUtils).CallStatic<string>(DeviceCalls.GetScreenResolution);
             return string.IsNullOrEmpty(resolution) ? "undefined" : resolution;
         }
         catch (Exception)

@@ -187,6 +187,8 @@ public sealed class HNetwork
             Fail(model, HNetworkRequestFailedReason.DownloadHandlerDisposed);
         else if (succeeded)
             Notify(model.OnSuccess, new(model.Url, headers, code, retriesDone, request.LastAttemptSeconds, handler));
+        else if (transfer.IsBodyTooLong)
+            Fail(model, HNetworkRequestFailedReason.BodyTooLong, code);
         else if (code is 400 or 406 or 422)
             Fail(model, HNetworkRequestFailedReason.ResponseCode, code);
         else if (request.IsTimedOut)

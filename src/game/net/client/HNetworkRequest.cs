@@ -43,6 +43,8 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
             OwnsDownloadHandler = false,
             TimeoutSeconds = MathF.Ceiling(model.TimeOutSeconds),
         };
+        if (model.MaxBodyBytes > 0)
+            Transfer.BodyLimit = model.MaxBodyBytes;
         SetBody(Transfer);
         SetHeaders(Transfer);
         Transfer.Send();

@@ -7,6 +7,9 @@ namespace Halvora.Network;
 /// The budget of all attempts together, in game time. With 0 there is none, but an attempt still fails once nothing arrives.
 /// </param>
 /// <param name="InternetCheck">Refuses the request at once when the device is offline.</param>
+/// <param name="MaxBodyBytes">
+/// Above 0, a body that announces or reaches more fails the request at once, with no retry, as a body too long.
+/// </param>
 public sealed record HNetworkRequestModel(
     string Url,
     Func<DownloadHandler>? DownloadHandlerProvider,
@@ -18,7 +21,8 @@ public sealed record HNetworkRequestModel(
     float TimeOutSeconds = 0,
     bool InternetCheck = true,
     bool DisposeDownloadHandlerAfterSuccess = false,
-    Action<float>? OnProgress = null)
+    Action<float>? OnProgress = null,
+    long MaxBodyBytes = 0)
 {
     /// <summary>Serves every attempt in place of the provider, and stays the caller's to dispose.</summary>
     public DownloadHandler? DownloadHandler { get; init; }

@@ -23,4 +23,7 @@ public enum HNetworkRequestFailedReason
     /// <summary>A status that no retry would change.</summary>
     ResponseCode,
     MaxRetryAttemptsAchieved,
+
+    /// <summary>The body was longer than the request allowed.</summary>
+    BodyTooLong,
 }

@@ -23,7 +23,7 @@ public sealed class LevelData(int levelId, IReadOnlyList<int> categoriesIds)
             if (map.TryGetValue(serverId, out var localId))
                 localIds.Add(localId);
             else
-                Log.Error($"Level has invalid server category id: {serverId}");
+                Log.Warning($"Level has invalid server category id: {serverId}");
         }
         return localIds;
     }

@@ -33,7 +33,7 @@ public sealed class LevelModelCreator(PlayerData playerData, Varnel varnel)
             if (varnel.LevelLoadManager.CategoriesLocalization.TryGetValue(id, out var key))
                 keys.Add(key);
             else
-                Log.Error($"Level {levelId} has invalid category id: {id}");
+                Log.Warning($"Level {levelId} has invalid category id: {id}");
         }
         return string.Join(',', keys);
     }

@@ -19,6 +19,11 @@ public sealed class QuarnPackageParser : CategorizedSimpleQuarnPackageParser
         return -1;
     }
 
+    public int ResourceCount => Resources.Count;
+
+    /// <summary>Whether every resource listed reads: a package cut short still opens, and fails here.</summary>
+    public bool ReadsWhole() => Resources.All(resource => ResourceBytes(resource.hash_name) is not null);
+
     /// <summary>The index under its usual name, or else the first resource that reads as one.</summary>
     public QuarnContentData? FindContent()
     {
@@ -72,7 +77,7 @@ public sealed class QuarnPackageParser : CategorizedSimpleQuarnPackageParser
         catch (JsonException e)
         {
             if (logFailure)
-                Log.Error(e);
+                Log.Warning(e.Message);
             return null;
         }
     }

@@ -10,7 +10,7 @@ internal sealed class AnDataUpdaterAndroid : DataUpdater
     protected override void OnInitialize()
     {
         ZarnDispatcher.RegisterListener(OnMessage);
-        AndroidInvoker.CallStatic(AndroidModule.Ab, "AbTestInit");
+        AndroidInvoker.CallStatic(AndroidModule.Ab, AbCalls.AbTestInit);
     }
 
     private void OnMessage(string message, string data)

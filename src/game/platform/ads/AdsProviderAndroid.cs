@@ -8,30 +8,6 @@ internal sealed class AdsProviderAndroid : IAdsProvider
     private bool _isCrossPromoInitialized;
     private int? _maxBannerHeight;
 
-    private enum Methods
-    {
-        AdsInit,
-        EnableBanner,
-        DisableBanner,
-        EnableInterstitial,
-        DisableInterstitial,
-        EnableRewarded,
-        DisableRewarded,
-        ShowBanner,
-        HideBanner,
-        GetBannerHeight,
-        IsInterstitialCached,
-        ShowInterstitial,
-        IsInterstitialReady,
-        IsRewardedCached,
-        ShowRewarded,
-        SetLevelAttempt,
-        TrackUserAction,
-        ShowMaxMediationDebugger,
-    }
-
-    private enum CrossPromoMethods { CrossPromoInit, CrossPromoShow }
-
     public AdStateEventHandler? InterstitialStateChanged { private get; set; }
     public AdStateEventHandler? RewardedStateChanged { private get; set; }
     public CrossPromoEventHandler? CrossPromoStateChanged { private get; set; }
@@ -39,13 +15,13 @@ internal sealed class AdsProviderAndroid : IAdsProvider
     public Action? Initialized { get; set; }
 
     public bool SafeAreaBannerEnabled { get; set; }
-    public bool IsBannerEnable { get; set => Switch(ref field, value, Methods.EnableBanner, Methods.DisableBanner); }
+    public bool IsBannerEnable { get; set => Switch(ref field, value, AdsCalls.EnableBanner, AdsCalls.DisableBanner); }
     public bool IsInterstitialEnable
     {
         get;
-        set => Switch(ref field, value, Methods.EnableInterstitial, Methods.DisableInterstitial);
+        set => Switch(ref field, value, AdsCalls.EnableInterstitial, AdsCalls.DisableInterstitial);
     }
-    public bool IsRewardedEnable { get; set => Switch(ref field, value, Methods.EnableRewarded, Methods.DisableRewarded); }
+    public bool IsRewardedEnable { get; set => Switch(ref field, value, AdsCalls.EnableRewarded, AdsCalls.DisableRewarded); }
 
     public bool IsCrossPromoEnable
     {
@@ -56,14 +32,14 @@ internal sealed class AdsProviderAndroid : IAdsProvider
             if (!value || _isCrossPromoInitialized)
                 return;
             _isCrossPromoInitialized = true;
-            AndroidInvoker.CallStatic(AndroidModule.CrossPromo, CrossPromoMethods.CrossPromoInit);
+            AndroidInvoker.CallStatic(AndroidModule.CrossPromo, CrossPromoCalls.CrossPromoInit);
         }
     }
 
     public void Initialize(bool isLog)
     {
         ZarnDispatcher.RegisterListener(OnMessage);
-        Call(Methods.AdsInit, NativeMessage.LogSettings(isLog));
+        Call(AdsCalls.AdsInit, NativeMessage.LogSettings(isLog));
     }
 
     public void SetBannerNormalizedRect(Rect rect, bool force)
@@ -71,7 +47,7 @@ internal sealed class AdsProviderAndroid : IAdsProvider
         var wanted = (int)MathF.Round(rect.Height * Screen.Height);
         if (_isInitialized)
         {
-            _maxBannerHeight = Call<int>(Methods.GetBannerHeight, wanted);
+            _maxBannerHeight = Call<int>(AdsCalls.GetBannerHeight, wanted);
             return;
         }
 
@@ -79,7 +55,7 @@ internal sealed class AdsProviderAndroid : IAdsProvider
         Initialized += () => SetBannerNormalizedRect(rect, force);
     }
 
-    public int GetBannerHeight() => _maxBannerHeight ?? (_isInitialized ? Call<int>(Methods.GetBannerHeight) : 0);
+    public int GetBannerHeight() => _maxBannerHeight ?? (_isInitialized ? Call<int>(AdsCalls.GetBannerHeight) : 0);
 
     public void ShowBanner(ZarnBannerPosition position, string placement)
     {
@@ -89,24 +65,24 @@ internal sealed class AdsProviderAndroid : IAdsProvider
 
     public void ShowBanner(ZarnBannerPosition position, string placement, int insetPx)
     {
-        Call(Methods.ShowBanner, placement, position.ToString().ToUpperInvariant(), insetPx);
+        Call(AdsCalls.ShowBanner, placement, position.ToString().ToUpperInvariant(), insetPx);
         BannerShowHideCall?.Invoke(true);
     }
 
     public void HideBanner()
     {
-        Call(Methods.HideBanner);
+        Call(AdsCalls.HideBanner);
         BannerShowHideCall?.Invoke(false);
     }
 
-    public bool IsInterstitialReady(string placement) => Call<bool>(Methods.IsInterstitialReady, placement);
-    public bool ShowInterstitial(string placement) => Call<bool>(Methods.ShowInterstitial, placement);
-    public bool IsRewardedReady(string placement) => Call<bool>(Methods.IsRewardedCached, placement);
-    public bool ShowRewardedVideo(string placement) => Call<bool>(Methods.ShowRewarded, placement);
-    public bool ShowCrossPromo() => AndroidInvoker.CallStatic<bool>(AndroidModule.CrossPromo, CrossPromoMethods.CrossPromoShow);
-    public void SetLevelAttempt(int levelAttempt) => Call(Methods.SetLevelAttempt, levelAttempt);
-    public void TrackUserAction() => Call(Methods.TrackUserAction);
-    public void ShowMaxMediationDebugger() => Call(Methods.ShowMaxMediationDebugger);
+    public bool IsInterstitialReady(string placement) => Call<bool>(AdsCalls.IsInterstitialReady, placement);
+    public bool ShowInterstitial(string placement) => Call<bool>(AdsCalls.ShowInterstitial, placement);
+    public bool IsRewardedReady(string placement) => Call<bool>(AdsCalls.IsRewardedCached, placement);
+    public bool ShowRewardedVideo(string placement) => Call<bool>(AdsCalls.ShowRewarded, placement);
+    public bool ShowCrossPromo() => AndroidInvoker.CallStatic<bool>(AndroidModule.CrossPromo, CrossPromoCalls.CrossPromoShow);
+    public void SetLevelAttempt(int levelAttempt) => Call(AdsCalls.SetLevelAttempt, levelAttempt);
+    public void TrackUserAction() => Call(AdsCalls.TrackUserAction);
+    public void ShowMaxMediationDebugger() => Call(AdsCalls.ShowMaxMediationDebugger);
 
     private void OnMessage(string message, string data)
     {
@@ -128,7 +104,7 @@ internal sealed class AdsProviderAndroid : IAdsProvider
         }
     }
 
-    private static void Switch(ref bool isOn, bool value, Methods enable, Methods disable)
+    private static void Switch(ref bool isOn, bool value, AdsCalls enable, AdsCalls disable)
     {
         if (isOn == value)
             return;
@@ -136,9 +112,9 @@ internal sealed class AdsProviderAndroid : IAdsProvider
         Call(value ? enable : disable);
     }
 
-    private static void Call(Methods method, params object?[] arguments) =>
+    private static void Call(AdsCalls method, params object?[] arguments) =>
         AndroidInvoker.CallStatic(AndroidModule.Ads, method, arguments);
 
-    private static T Call<T>(Methods method, params object?[] arguments) =>
+    private static T Call<T>(AdsCalls method, params object?[] arguments) =>
         AndroidInvoker.CallStatic<T>(AndroidModule.Ads, method, arguments);
 }

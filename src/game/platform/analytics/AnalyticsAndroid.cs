@@ -25,16 +25,16 @@ public interface IAnalytics
 /// <summary>Sends to the native modules. On a host without them, such as a build tool, reports go nowhere.</summary>
 internal sealed class AnalyticsAndroid : IAnalytics
 {
-    public void SetCommonParam(string key, string value) => Call(AndroidModule.Analytics, "AnalyticsSetProperty", key, value);
+    public void SetCommonParam(string key, string value) => Call(AndroidModule.Analytics, AnalyticsCalls.AnalyticsSetProperty, key, value);
 
-    public void RemoveCommonParam(string key) => Call(AndroidModule.Analytics, "AnalyticsRemoveProperty", key);
+    public void RemoveCommonParam(string key) => Call(AndroidModule.Analytics, AnalyticsCalls.AnalyticsRemoveProperty, key);
 
     public void SendEvent(string eventId, string json, bool withConsentParams)
     {
         if (withConsentParams)
-            Call(AndroidModule.Consent, "SendEventWithConsentParams", eventId);
+            Call(AndroidModule.Consent, ConsentCalls.SendEventWithConsentParams, eventId);
         else
-            Call(AndroidModule.Analytics, "AnalyticsSendEvent", eventId, json);
+            Call(AndroidModule.Analytics, AnalyticsCalls.AnalyticsSendEvent, eventId, json);
     }
 
     public void BeginEvent(StringBuilder builder, string eventId) => builder.Append('{');
@@ -47,12 +47,12 @@ internal sealed class AnalyticsAndroid : IAnalytics
         SendEvent(eventId, json ?? WrapperConstants.EmptyJson, withConsentParams: false);
     }
 
-    public void LogToFirebase(string log) => Call(AndroidModule.Crashlytics, "LogToFirebase", log);
+    public void LogToFirebase(string log) => Call(AndroidModule.Crashlytics, CrashlyticsCalls.LogToFirebase, log);
 
     public void SetFirebaseCustomValue(string key, string value) =>
-        Call(AndroidModule.Crashlytics, "SetFirebaseCustomValue", key, value);
+        Call(AndroidModule.Crashlytics, CrashlyticsCalls.SetFirebaseCustomValue, key, value);
 
-    private static void Call(AndroidModule module, string method, params object?[] arguments)
+    private static void Call(AndroidModule module, Enum method, params object?[] arguments)
     {
         if (NativeClasses.Has(AndroidInvoker.GetNativeClassName(module)))
             AndroidInvoker.CallStatic(module, method, arguments);

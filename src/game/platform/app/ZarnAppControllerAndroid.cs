@@ -7,25 +7,6 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
 {
     private const long UnknownInstallDate = -1;
 
-    private enum Methods
-    {
-        ConsentInit,
-        SubscribeOnConsentChanges,
-        HasConsent,
-        ShowPrivacySettings,
-        ShowPrivacyPolicy,
-        ShowTerms,
-        SendEventWithConsentParams,
-        SubscribeOnDeleteUserData,
-        DeleteUserDataFinished,
-        ShowPrivacyPreferences,
-        GetApplies,
-    }
-
-    private enum LifeCycleMethods { LifecycleInit, GetCurrentSessionId }
-
-    private enum IdMethods { GetHuid, SetHuid, GetZarnAppId, GetInstallationId, GetAdvertisingId }
-
     public event ZarnSessionStateDelegate? SessionStateChanged;
     public event ZarnConsentStateDelegate? ConsentAccepted;
     public event Action? ConsentShown;
@@ -36,34 +17,34 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
     /// <summary>This platform never changes the id by itself.</summary>
     public event ZarnUpdateUserIdDelegate? HuidUpdated { add { } remove { } }
 
-    public int SessionNumber => AndroidInvoker.CallStatic<int>(AndroidModule.Lifecycle, LifeCycleMethods.GetCurrentSessionId);
-    public string Haid => GetId(IdMethods.GetZarnAppId);
-    public string InstallationId => GetId(IdMethods.GetInstallationId);
-    public string AdvertisingId => GetId(IdMethods.GetAdvertisingId);
+    public int SessionNumber => AndroidInvoker.CallStatic<int>(AndroidModule.Lifecycle, LifecycleCalls.GetCurrentSessionId);
+    public string Haid => GetId(IdCalls.GetZarnAppId);
+    public string InstallationId => GetId(IdCalls.GetInstallationId);
+    public string AdvertisingId => GetId(IdCalls.GetAdvertisingId);
 
     public string Huid
     {
-        get => GetId(IdMethods.GetHuid);
-        set => AndroidInvoker.CallStatic(AndroidModule.Id, IdMethods.SetHuid, value);
+        get => GetId(IdCalls.GetHuid);
+        set => AndroidInvoker.CallStatic(AndroidModule.Id, IdCalls.SetHuid, value);
     }
 
-    public DateTime InstallDate => AndroidInvoker.CallStatic<long>(AndroidModule.ZarnUtils, "GetInstallDate") switch
+    public DateTime InstallDate => AndroidInvoker.CallStatic<long>(AndroidModule.ZarnUtils, UtilsCalls.GetInstallDate) switch
     {
         UnknownInstallDate => Stage.Current.Files.GetCreationTimeUtc(ApplicationUtils.PersistentDirectory).ToLocalTime(),
         var milliseconds => DateTimeOffset.FromUnixTimeMilliseconds(milliseconds).UtcDateTime,
     };
 
-    public bool IsConsentAccepted() => AndroidInvoker.CallStatic<bool>(AndroidModule.Consent, Methods.HasConsent);
-    public void ShowPrivacyRights() => CallConsent(Methods.ShowPrivacySettings);
-    public void ShowPrivacyPreferences() => CallConsent(Methods.ShowPrivacyPreferences);
-    public void ShowPrivacyPolicy() => CallConsent(Methods.ShowPrivacyPolicy);
-    public void ShowTerms() => CallConsent(Methods.ShowTerms);
-    public void SendEventWithConsentParams(string eventId) => CallConsent(Methods.SendEventWithConsentParams, eventId);
+    public bool IsConsentAccepted() => AndroidInvoker.CallStatic<bool>(AndroidModule.Consent, ConsentCalls.HasConsent);
+    public void ShowPrivacyRights() => CallConsent(ConsentCalls.ShowPrivacySettings);
+    public void ShowPrivacyPreferences() => CallConsent(ConsentCalls.ShowPrivacyPreferences);
+    public void ShowPrivacyPolicy() => CallConsent(ConsentCalls.ShowPrivacyPolicy);
+    public void ShowTerms() => CallConsent(ConsentCalls.ShowTerms);
+    public void SendEventWithConsentParams(string eventId) => CallConsent(ConsentCalls.SendEventWithConsentParams, eventId);
     public ZarnTrackingStatus GetTrackingStatus() => ZarnTrackingStatus.not_determined;
 
     public ZarnRegion GetRegion()
     {
-        var region = (ZarnRegion)AndroidInvoker.CallStatic<int>(AndroidModule.Consent, Methods.GetApplies);
+        var region = (ZarnRegion)AndroidInvoker.CallStatic<int>(AndroidModule.Consent, ConsentCalls.GetApplies);
         return Enum.IsDefined(region) ? region : ZarnRegion.Other;
     }
 
@@ -75,10 +56,10 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
     {
         ZarnDispatcher.RegisterListener(OnMessage);
         ConsentShown?.Invoke();
-        CallConsent(Methods.ConsentInit);
-        AndroidInvoker.CallStatic(AndroidModule.Lifecycle, LifeCycleMethods.LifecycleInit);
-        CallConsent(Methods.SubscribeOnConsentChanges);
-        CallConsent(Methods.SubscribeOnDeleteUserData);
+        CallConsent(ConsentCalls.ConsentInit);
+        AndroidInvoker.CallStatic(AndroidModule.Lifecycle, LifecycleCalls.LifecycleInit);
+        CallConsent(ConsentCalls.SubscribeOnConsentChanges);
+        CallConsent(ConsentCalls.SubscribeOnDeleteUserData);
     }
 
     private void OnMessage(string message, string data)
@@ -101,7 +82,7 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
                 ContactSupport?.Invoke();
                 break;
             case "HDeleteUserData":
-                RemoveUserData?.Invoke(() => CallConsent(Methods.DeleteUserDataFinished));
+                RemoveUserData?.Invoke(() => CallConsent(ConsentCalls.DeleteUserDataFinished));
                 break;
         }
     }
@@ -115,9 +96,9 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
             MainThreadDispatcher.EnqueueStatic(raise);
     }
 
-    private static string GetId(IdMethods method) => AndroidInvoker.CallStatic<string>(AndroidModule.Id, method);
+    private static string GetId(IdCalls method) => AndroidInvoker.CallStatic<string>(AndroidModule.Id, method);
 
-    private static void CallConsent(Methods method, params object?[] arguments) =>
+    private static void CallConsent(ConsentCalls method, params object?[] arguments) =>
         AndroidInvoker.CallStatic(AndroidModule.Consent, method, arguments);
 
     internal sealed record ConsentState(bool Consent);

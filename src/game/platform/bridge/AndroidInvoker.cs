@@ -48,7 +48,7 @@ public static partial class AndroidInvoker
     /// <summary>The dotted number in the module's version text, or the whole text when it has none.</summary>
     public static string GetModuleVersion(AndroidModule module)
     {
-        var text = CallStatic<string>(module, "GetModuleVersion");
+        var text = CallStatic<string>(module, PluginCalls.GetModuleVersion);
         return VersionPattern.Match(text) is { Success: true } match ? match.Value : text;
     }
 

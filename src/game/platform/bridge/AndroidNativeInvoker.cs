@@ -16,4 +16,8 @@ public sealed class AndroidNativeInvoker(string className) : IAndroidNativeInvok
 
     public T CallStatic<T>(string method, params object?[] arguments) =>
         (T)Convert.ChangeType(NativeClasses.Call(className, method, arguments), typeof(T), CultureInfo.InvariantCulture)!;
+
+    public void CallStatic(Enum method, params object?[] arguments) => CallStatic(method.ToString(), arguments);
+
+    public T CallStatic<T>(Enum method, params object?[] arguments) => CallStatic<T>(method.ToString(), arguments);
 }

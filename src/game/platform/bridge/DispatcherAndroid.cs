@@ -39,6 +39,6 @@ public sealed class DispatcherAndroid : IDispatcher
         _isRegistered = true;
         var settings = NativeMessage.LogSettings(HLog.IsLog(ZarnAppController.Tag));
         AndroidInvoker.CallStatic(
-            AndroidModule.WrapperAndroid, "SetOrvexMessageHandler", settings, new JavaMessageHandler(callback));
+            AndroidModule.WrapperAndroid, WrapperCalls.SetOrvexMessageHandler, settings, new JavaMessageHandler(callback));
     }
 }

@@ -1,11 +1,10 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Halvora.Platform;
 
 /// <summary>
-/// The door to the native side. The host registers one object per native class before the app starts, and that
-/// object's public methods answer the class's static calls.
+/// The door to the native side. The host registers the calls that each native class answers before the app starts; the
+/// names of all that the app calls are listed where <see cref="NativeCallsAttribute"/> marks them.
 /// </summary>
 public static class NativeClasses
 {
@@ -13,33 +12,27 @@ public static class NativeClasses
     public const string DeviceHelper = "com.halvora.DeviceHelper";
     public const string RateUs = "com.halvora.rateus.RateUsPlugin";
     public const string Notifications = "com.halvora.notifications.NotificationCenter";
+    public const string BuildConfig = AppIdentity.Identifier + ".BuildConfig";
 
-    private static readonly RunLocal<ConcurrentDictionary<string, NativeClass>> Classes = new(() => new());
+    private static readonly RunLocal<ConcurrentDictionary<string, NativeModule>> Classes = new(() => new());
 
-    public static string BuildConfig => AppIdentity.Identifier + ".BuildConfig";
+    /// <summary>Installs the calls behind a class name, in place of any earlier ones.</summary>
+    public static void Register(string className, NativeModule calls) => Classes.Value[className] = calls;
 
-    /// <summary>Installs the object behind a class name, in place of any earlier one.</summary>
-    public static void Register(string className, object implementation) => Classes.Value[className] = new(implementation);
-
-    public static void Register(AndroidModule module, object implementation) =>
-        Register(AndroidInvoker.GetNativeClassName(module), implementation);
+    public static void Register(AndroidModule module, NativeModule calls) =>
+        Register(AndroidInvoker.GetNativeClassName(module), calls);
 
     public static bool Has(string className) => Classes.Value.ContainsKey(className);
 
-    internal static object? Call(string className, string method, object?[] arguments) =>
-        Classes.Value.TryGetValue(className, out var native) && native.Find(method, arguments.Length) is { } found
-            ? found.Invoke(native.Target, BindingFlags.DoNotWrapExceptions, null, arguments, null)
+    /// <summary>The calls registered for a class, or null.</summary>
+    public static NativeModule? Find(string className) => Classes.Value.GetValueOrDefault(className);
+
+    /// <summary>A class or call that nothing answers throws <see cref="MissingMethodException"/>, in the caller.</summary>
+    public static object? Call(string className, string method, object?[] arguments) =>
+        Find(className) is { } calls && calls.TryCall(method, arguments, out var result)
+            ? result
             : throw new MissingMethodException(className, method);
 
-    private sealed class NativeClass(object target)
-    {
-        private readonly ILookup<string, MethodInfo> _methods = target.GetType()
-            .GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
-            .ToLookup(method => method.Name, StringComparer.OrdinalIgnoreCase);
-
-        public object Target => target;
-
-        public MethodInfo? Find(string name, int arity) =>
-            _methods[name].FirstOrDefault(method => method.GetParameters().Length == arity);
-    }
+    public static object? Call(string className, Enum method, params object?[] arguments) =>
+        Call(className, method.ToString(), arguments);
 }

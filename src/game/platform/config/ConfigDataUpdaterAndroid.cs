@@ -10,7 +10,7 @@ internal sealed class ConfigDataUpdaterAndroid : DataUpdater
     protected override void OnInitialize()
     {
         ZarnDispatcher.RegisterListener(OnMessage);
-        AndroidInvoker.CallStatic(AndroidModule.Config, "ConfigInit");
+        AndroidInvoker.CallStatic(AndroidModule.Config, ConfigCalls.ConfigInit);
     }
 
     private void OnMessage(string message, string data)

@@ -25,7 +25,7 @@ internal sealed partial class ZarnExceptionLoggerAndroid : IZarnExceptionLogger
             ? (before, after)
             : ("Exception", message);
         var report = new NativeException($"{name} : {reason}. {stackTrace}", ParseStackTraceString(stackTrace));
-        AndroidInvoker.CallStatic(AndroidModule.Crashlytics, "LogOrvexException", report);
+        AndroidInvoker.CallStatic(AndroidModule.Crashlytics, CrashlyticsCalls.LogOrvexException, report);
     }
 
     /// <summary>The first line decides which form the frames have; lines of another form are skipped.</summary>

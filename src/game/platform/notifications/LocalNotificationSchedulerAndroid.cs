@@ -24,15 +24,15 @@ internal sealed class LocalNotificationSchedulerAndroid : ILocalNotificationSche
 
     public LocalNotificationSchedulerAndroid() =>
         _center.CallStatic(
-            "RegisterChannel", new NotificationChannel(ChannelId, AppIdentity.ProductName, AppIdentity.ProductName));
+            NotificationCalls.RegisterChannel, new NotificationChannel(ChannelId, AppIdentity.ProductName, AppIdentity.ProductName));
 
     public int ScheduleNotification(LocalNotificationData data) =>
         _center.CallStatic<int>(
-            "Send", new NativeNotification(data.Title, data.Body, data.TimeToShow, data.LargeIcon), ChannelId);
+            NotificationCalls.Send, new NativeNotification(data.Title, data.Body, data.TimeToShow, data.LargeIcon), ChannelId);
 
-    public void CancelNotification(int id) => _center.CallStatic("Cancel", id);
+    public void CancelNotification(int id) => _center.CallStatic(NotificationCalls.Cancel, id);
 
-    public void CancelAll() => _center.CallStatic("CancelAll");
+    public void CancelAll() => _center.CallStatic(NotificationCalls.CancelAll);
 }
 
 /// <summary>For hosts without a notification service.</summary>

@@ -19,8 +19,6 @@ internal sealed class ZarnZendeskAndroid : IZarnZendeskImplementation
 {
     private bool _isZendeskOpened;
 
-    private enum Methods { Initialize, ShowUserTickets, ShowHelpCenter, CheckTickets }
-
     public void Initialize(Action<int> onCountChanged, Action onClosed)
     {
         Stage.Current.FocusChanged += hasFocus =>
@@ -35,16 +33,16 @@ internal sealed class ZarnZendeskAndroid : IZarnZendeskImplementation
             if (message == "HTicketsCountUpdated")
                 onCountChanged(int.TryParse(data, CultureInfo.InvariantCulture, out var count) ? count : -1);
         });
-        AndroidInvoker.CallStatic(AndroidModule.Zendesk, Methods.Initialize);
+        AndroidInvoker.CallStatic(AndroidModule.Zendesk, SupportCalls.Initialize);
     }
 
-    public void ShowUserTickets(string? payload, int themeId) => Open(Methods.ShowUserTickets, payload);
+    public void ShowUserTickets(string? payload, int themeId) => Open(SupportCalls.ShowUserTickets, payload);
 
-    public void ShowHelpCenter(string? payload, int themeId) => Open(Methods.ShowHelpCenter, payload);
+    public void ShowHelpCenter(string? payload, int themeId) => Open(SupportCalls.ShowHelpCenter, payload);
 
-    public void RequestUnreadMessagesCount() => AndroidInvoker.CallStatic(AndroidModule.Zendesk, Methods.CheckTickets);
+    public void RequestUnreadMessagesCount() => AndroidInvoker.CallStatic(AndroidModule.Zendesk, SupportCalls.CheckTickets);
 
-    private void Open(Methods screen, string? payload)
+    private void Open(SupportCalls screen, string? payload)
     {
         _isZendeskOpened = true;
         AndroidInvoker.CallStatic(AndroidModule.Zendesk, screen, [payload]);

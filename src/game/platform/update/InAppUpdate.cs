@@ -23,12 +23,10 @@ public static class InAppUpdate
 
 internal sealed class InAppUpdateAndroid : IInAppUpdate
 {
-    private enum Methods { IsUpdateReadyToInstall, InstallUpdate }
-
     public bool IsUpdateReadyToInstall() =>
-        AndroidInvoker.CallStatic<bool>(AndroidModule.AppUpdatePlugin, Methods.IsUpdateReadyToInstall);
+        AndroidInvoker.CallStatic<bool>(AndroidModule.AppUpdatePlugin, AppUpdateCalls.IsUpdateReadyToInstall);
 
-    public bool TryToInstallUpdate() => AndroidInvoker.CallStatic<bool>(AndroidModule.AppUpdatePlugin, Methods.InstallUpdate);
+    public bool TryToInstallUpdate() => AndroidInvoker.CallStatic<bool>(AndroidModule.AppUpdatePlugin, AppUpdateCalls.InstallUpdate);
 }
 
 /// <summary>For hosts without the native module.</summary>

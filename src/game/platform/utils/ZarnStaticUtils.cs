@@ -44,15 +44,13 @@ public static class ZarnStaticUtils
 
 internal sealed class ZarnStaticUtilsAndroid : IZarnStaticUtils
 {
-    private enum Methods { GetIsDarkMode, GetDeviceScale, GetLaunchParameters, GetDeeplink, ResetDeeplink }
-
-    public bool IsDarkMode() => Call<bool>(Methods.GetIsDarkMode);
-    public float GetDeviceScale() => Call<float>(Methods.GetDeviceScale);
-    public string GetLaunchParametersJson() => Call<string>(Methods.GetLaunchParameters);
-    public string GetDeeplink() => Call<string>(Methods.GetDeeplink);
-    public void ResetDeeplink() => AndroidInvoker.CallStatic(AndroidModule.ZarnUtils, Methods.ResetDeeplink);
-    public bool IsDebugBuild() => new AndroidNativeInvoker(NativeClasses.BuildConfig).CallStatic<bool>("DEBUG");
+    public bool IsDarkMode() => Call<bool>(UtilsCalls.GetIsDarkMode);
+    public float GetDeviceScale() => Call<float>(UtilsCalls.GetDeviceScale);
+    public string GetLaunchParametersJson() => Call<string>(UtilsCalls.GetLaunchParameters);
+    public string GetDeeplink() => Call<string>(UtilsCalls.GetDeeplink);
+    public void ResetDeeplink() => AndroidInvoker.CallStatic(AndroidModule.ZarnUtils, UtilsCalls.ResetDeeplink);
+    public bool IsDebugBuild() => new AndroidNativeInvoker(NativeClasses.BuildConfig).CallStatic<bool>(BuildConfigCalls.DEBUG);
     public bool IsDebugModuleApi() => IsDebugBuild();
 
-    private static T Call<T>(Methods method) => AndroidInvoker.CallStatic<T>(AndroidModule.ZarnUtils, method);
+    private static T Call<T>(UtilsCalls method) => AndroidInvoker.CallStatic<T>(AndroidModule.ZarnUtils, method);
 }

@@ -24,35 +24,35 @@ internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
 
     public void ShowStatusBar()
     {
-        CallStatic(AndroidModule.OrvexPlugin, "ShowStatusBar");
+        CallStatic(AndroidModule.OrvexPlugin, PluginCalls.ShowStatusBar);
         IsStatusBarShowLastInvoke = true;
         ApplyStatusBarStyle();
     }
 
     public void HideStatusBar()
     {
-        CallStatic(AndroidModule.OrvexPlugin, "HideStatusBar");
+        CallStatic(AndroidModule.OrvexPlugin, PluginCalls.HideStatusBar);
         IsStatusBarShowLastInvoke = false;
     }
 
     public bool ShowRateDialog(int delayMilliseconds) => CallStatic<bool>(
-        AndroidModule.Rate, "RateDialogShow", FormattableString.Invariant($$"""{"show_delay_ms":{{delayMilliseconds}}}"""));
+        AndroidModule.Rate, RateCalls.RateDialogShow, FormattableString.Invariant($$"""{"show_delay_ms":{{delayMilliseconds}}}"""));
 
     public void SetActiveScreenToModule(string screenId, bool toLowerCase) =>
-        CallStatic(AndroidModule.Ads, "SetAppScreen", toLowerCase ? screenId.ToLowerInvariant() : screenId);
+        CallStatic(AndroidModule.Ads, AdsCalls.SetAppScreen, toLowerCase ? screenId.ToLowerInvariant() : screenId);
 
     public Language[] GetDevicePreferredLanguages() =>
         NativeMessage.Read<PreferredLanguages>(
-            CallStatic<string>(AndroidModule.ZarnUtils, "GetPreferredLanguages"))?.Languages ?? [];
+            CallStatic<string>(AndroidModule.ZarnUtils, UtilsCalls.GetPreferredLanguages))?.Languages ?? [];
 
-    public long SecondsFromLastAnr() => CallStatic<long>(AndroidModule.Ads, "GetLastAnrTimeInterval");
-    public long SecondsFromLastCrash() => CallStatic<long>(AndroidModule.Ads, "GetLastCrashTimeInterval");
-    public void RequestPermissionForNotifications() => CallStatic(AndroidModule.ZarnUtils, "RequestNotificationPermission");
+    public long SecondsFromLastAnr() => CallStatic<long>(AndroidModule.Ads, AdsCalls.GetLastAnrTimeInterval);
+    public long SecondsFromLastCrash() => CallStatic<long>(AndroidModule.Ads, AdsCalls.GetLastCrashTimeInterval);
+    public void RequestPermissionForNotifications() => CallStatic(AndroidModule.ZarnUtils, UtilsCalls.RequestNotificationPermission);
     public (int Width, int Height) GetScreenSizePoints() => (Screen.Width, Screen.Height);
-    public long GetAvailableDiskMemoryBytes() => CallStatic<long>(AndroidModule.Stability, "GetAvailableDiskMemoryBytes");
+    public long GetAvailableDiskMemoryBytes() => CallStatic<long>(AndroidModule.Stability, StabilityCalls.GetAvailableDiskMemoryBytes);
     public long GetAvailableDiskCapacityBytes() => GetAvailableDiskMemoryBytes();
-    public bool IsStreamMute(int streamType) => CallStatic<bool>(AndroidModule.OrvexPlugin, "isStreamMute", streamType);
-    public int GetStreamVolume(int streamType) => CallStatic<int>(AndroidModule.OrvexPlugin, "getStreamVolume", streamType);
+    public bool IsStreamMute(int streamType) => CallStatic<bool>(AndroidModule.OrvexPlugin, PluginCalls.isStreamMute, streamType);
+    public int GetStreamVolume(int streamType) => CallStatic<int>(AndroidModule.OrvexPlugin, PluginCalls.getStreamVolume, streamType);
 
     // What follows has no native side on this platform.
     public event Action<string>? AdidUpdated { add { } remove { } }
@@ -72,14 +72,14 @@ internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
     protected override void OnInitialize()
     {
         ZarnDispatcher.RegisterListener(OnMessage);
-        CallStatic(AndroidModule.Rate, "RateInit");
+        CallStatic(AndroidModule.Rate, RateCalls.RateInit);
         SetInitialized();
     }
 
     private void ApplyStatusBarStyle()
     {
         if (StatusBar != StatusBarStyle.Default)
-            CallStatic(AndroidModule.ZarnUtils, "SetStatusBarStyle", StatusBar == StatusBarStyle.Light);
+            CallStatic(AndroidModule.ZarnUtils, UtilsCalls.SetStatusBarStyle, StatusBar == StatusBarStyle.Light);
     }
 
     private void OnMessage(string message, string data)

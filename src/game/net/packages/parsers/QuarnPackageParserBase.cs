@@ -73,7 +73,7 @@ public abstract class QuarnPackageParserBase : IDisposable
         }
         catch (Exception e) when (QuarnReading.IsReadFailure(e))
         {
-            Log.Error(e);
+            Log.Warning(e.Message);
         }
 
         Dispose();

@@ -35,7 +35,7 @@ public sealed class SingleResourceQuarnPackageParser
         }
         catch (Exception e) when (QuarnReading.IsReadFailure(e))
         {
-            Log.Error(e);
+            Log.Warning(e.Message);
             return false;
         }
     }

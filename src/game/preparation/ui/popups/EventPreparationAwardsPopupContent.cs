@@ -7,7 +7,8 @@ namespace Halvora.Event.Preparation;
 
 /// <summary>
 /// The picture of the award that a win popup names: a spinner while it loads, the offline sign when it cannot come.
-/// A picture that arrives after the popup went is dropped.
+/// A picture that arrives after the popup went is dropped. While the awards module is off no picture can come, and the
+/// prize shows as a gift of the room's own instead.
 /// </summary>
 public sealed class EventPreparationAwardsPopupContent : Component
 {
@@ -37,12 +38,29 @@ public sealed class EventPreparationAwardsPopupContent : Component
     /// <summary>Whether it tells that the picture could not come.</summary>
     public bool IsOffline => _noInternet.ActiveSelf;
 
+    /// <summary>A wrapped gift on a 48 grid, for the prize while the awards module is off.</summary>
+    public static Sprite Gift => field ??= Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 48 48" width="240" height="240">
+          <rect x="7" y="21" width="34" height="21" rx="3" fill="#D6431A"/>
+          <rect x="7" y="21" width="34" height="4" fill="#B8391A"/>
+          <rect x="5" y="14" width="38" height="9" rx="3" fill="#E8583A"/>
+          <rect x="21" y="14" width="6" height="28" fill="#F6C453"/>
+          <path d="M24 14c-3-7-12-10-13.5-5.5C9.5 12 16 14 24 14zM24 14c3-7 12-10 13.5-5.5C38.5 12 32 14 24 14z" fill="#F6C453" stroke="#E0A63A" stroke-width="1.5" stroke-linejoin="round"/>
+          <path d="M11 27v10" stroke="#fff" stroke-opacity=".3" stroke-width="2.5" stroke-linecap="round"/>
+        </svg>
+        """);
+
     /// <summary>Takes the award of the win popup being opened.</summary>
     public void Configure(SubControllerAwards? awards, uint awardId) => (_awardsController, _awardId) = (awards, awardId);
 
     protected override void OnEnabled()
     {
         _isDisabled = false;
+        if (_awardsController is not { IsAwardsModuleSetUp: true })
+        {
+            ShowGift();
+            return;
+        }
         _loading.Node.SetActive(true);
         _noInternet.SetActive(false);
         _image.Node.SetActive(false);
@@ -53,6 +71,14 @@ public sealed class EventPreparationAwardsPopupContent : Component
     }
 
     protected override void OnDisabled() => _isDisabled = true;
+
+    private void ShowGift()
+    {
+        _loading.Node.SetActive(false);
+        _noInternet.SetActive(false);
+        _image.Node.SetActive(true);
+        _image.Sprite = Gift;
+    }
 
     private void Request()
     {

@@ -1,4 +1,5 @@
 using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
@@ -27,7 +28,8 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
 
     public Button Next => _next;
 
-    public override string ScreenId => "events_tutorial_common";
+    /// <summary>The screen type of its analytics too: the events' common tutorial, as the event gives no other.</summary>
+    public override string ScreenId => CommonTutorialPopupVc.DefaultScreen;
 
     public void Open(Settings value) => (Current, _index) = (value, Math.Max(0, value.StartIndex));
 
@@ -36,7 +38,7 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
         _next.Clicked += OnNext;
         Manager.OnEscape = () => Manager.Back();
         Current.Event.Onboarding?.OpenTutorial();
-        EventsCoreAnalytics.Screen(Current.Event.AnalyticsMeta, EventScreenType.g_event_tutorial, "ge_screen",
+        EventsCoreAnalytics.Screen(Current.Event.AnalyticsMeta, ScreenId, nameof(OpenPlacement.ge_screen),
             Current.Event.EventData.ContentSegment);
         ShowPage();
     }
@@ -51,7 +53,7 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
     {
         var ev = Current.Event;
         ev.Controller.Sounds.PlayClickSound(ev.EventId);
-        EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, EventScreenType.g_event_tutorial,
+        EventsCoreAnalytics.ScreenAction(ev.AnalyticsMeta, ScreenId,
             IsLast ? ScreenActionType.ok : ScreenActionType.@continue, ev.EventData.ContentSegment);
         if (IsLast)
         {

@@ -1,0 +1,73 @@
+using System.Reflection;
+using Halvora.Platform;
+using Tintora.Desktop;
+using Tintora.Tests.Platform;
+
+namespace Tintora.Tests.Desktop;
+
+public sealed class BridgeCallTests
+{
+    private static readonly Dictionary<Type, object?> Samples = new()
+    {
+        [typeof(string)] = "{}",
+        [typeof(int)] = 0,
+        [typeof(long)] = 0L,
+        [typeof(bool)] = false,
+        [typeof(NativeException)] = new NativeException("Exception : none", []),
+        [typeof(NotificationChannel)] = new NotificationChannel("channel", "Tintora", "Tintora"),
+        [typeof(NativeNotification)] = new NativeNotification("Title", "Text", new DateTime(2026, 3, 11), null),
+        [typeof(JavaMessageHandler)] = new JavaMessageHandler((_, _) => { }),
+    };
+
+    [Fact]
+    public void The_desktop_answers_every_call_that_the_game_can_make()
+    {
+        using var stage = new TestStage();
+        DesktopModules.Install(stage.Stage, new LaunchOptions(), new FakeDesktopSystem());
+        List<string> unanswered = [];
+        var called = 0;
+
+        foreach (var calls in typeof(NativeClasses).Assembly.GetTypes().Where(type => type.IsDefined(typeof(NativeCallsAttribute))))
+        {
+            var declared = calls.GetCustomAttribute<NativeCallsAttribute>()!;
+            if (NativeClasses.Find(declared.ClassName) is not { } module)
+            {
+                if (!declared.IsOptional)
+                    unanswered.Add(declared.ClassName);
+                continue;
+            }
+
+            foreach (var name in Enum.GetNames(calls))
+            {
+                var forms = module.FormsOf(name).ToList();
+                if (forms.Count == 0)
+                    unanswered.Add($"{declared.ClassName}.{name}");
+                foreach (var form in forms)
+                {
+                    NativeClasses.Call(declared.ClassName, name, [.. form.Select(type => Samples[type])]);
+                    called++;
+                }
+            }
+        }
+
+        stage.Run(2);
+        Assert.Empty(unanswered);
+        Assert.True(called > 60, $"only {called} calls were made");
+    }
+
+    [Fact]
+    public void A_call_is_found_by_its_name_in_any_case_and_its_number_of_arguments()
+    {
+        using var stage = new TestStage();
+        NativeClasses.Register(AndroidModule.Ads, new NativeModule()
+            .On(AdsCalls.GetBannerHeight, () => 50)
+            .On<int, int>(AdsCalls.GetBannerHeight, wanted => wanted)
+            .On<long>(AdsCalls.SetLevelAttempt, _ => { }));
+
+        Assert.Equal(50, AndroidInvoker.CallStatic<int>(AndroidModule.Ads, "getbannerheight"));
+        Assert.Equal(7, AndroidInvoker.CallStatic<int>(AndroidModule.Ads, AdsCalls.GetBannerHeight, 7));
+        AndroidInvoker.CallStatic(AndroidModule.Ads, AdsCalls.SetLevelAttempt, 3);
+        Assert.Throws<MissingMethodException>(() => AndroidInvoker.CallStatic(AndroidModule.Ads, AdsCalls.GetBannerHeight, 1, 2));
+        Assert.Throws<ArgumentException>(() => AndroidInvoker.CallStatic(AndroidModule.Ads, AdsCalls.SetLevelAttempt, "three"));
+    }
+}
