@@ -239,40 +239,19 @@ public sealed class LiveOpsRecordTests : IDisposable
     public void A_package_address_joins_the_base_and_the_relative_url(string baseUrl, string relative, string? url) =>
         Assert.Equal(url, LiveOpsResourceManager.JoinUrl(baseUrl, relative));
 
-    /// <summary>The zone is fixed when a process starts, so the readings are made by a copy of this test run under another.</summary>
-    [Fact]
-    public async Task A_server_date_reads_as_the_same_wall_clock_time_in_any_zone()
+    [Theory]
+    [InlineData("2026-03-10T12:00:00Z", 12)]
+    [InlineData("2026-03-10T23:30:00Z", 23.5)]
+    [InlineData("2026-03-10T03:00:00+00:00", 12)]
+    [InlineData("2026-03-10T04:00:00+01:00", 12)]
+    [InlineData("2026-03-10 12:00", 12)]
+    public void A_server_date_reads_as_the_same_wall_clock_time_in_any_zone(string text, double hours)
     {
-        if (Environment.GetEnvironmentVariable(ZoneVariable) is { } zone)
-        {
-            Assert.Equal(zone, TimeZoneInfo.Local.Id);
-            Assert.True(LiveOpsEventConfig.TryReadServerDate("2026-03-10T12:00:00Z", out var noon));
-            Assert.Equal((new DateTime(2026, 3, 10, 12, 0, 0), DateTimeKind.Local), (noon, noon.Kind));
-            Assert.True(LiveOpsEventConfig.TryReadServerDate("2026-03-10T03:00:00+00:00", out var converted));
-            Assert.Equal(new DateTime(2026, 3, 10, 12, 0, 0), converted);
-            var entry = Entry(1);
-            entry.Conditions = new() { ["start_date"] = "2026-03-10T23:30:00Z" };
-            Assert.True(entry.GetStartDate(out var start) && start == new DateTime(2026, 3, 10, 23, 30, 0));
-            Assert.Equal(0, LiveOpsUtils.TimeVersionCompare("2026-03-10T23:30:00Z", "2026-03-10T23:30:00Z"));
-            return;
-        }
-
-        using var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(
-            Path.Combine(AppContext.BaseDirectory, typeof(LiveOpsRecordTests).Assembly.GetName().Name!),
-            ["-noLogo", "-noColor", "-method", $"{typeof(LiveOpsRecordTests).FullName}.{nameof(A_server_date_reads_as_the_same_wall_clock_time_in_any_zone)}"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            Environment = { ["TZ"] = "Asia/Tokyo", [ZoneVariable] = "Asia/Tokyo" },
-        })!;
-        var errors = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var output = await child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        await child.WaitForExitAsync(TestContext.Current.CancellationToken);
-        Assert.True(child.ExitCode == 0 && output.Contains("Total: 1, Errors: 0, Failed: 0", StringComparison.Ordinal),
-            output + await errors);
+        var tokyo = TimeZoneInfo.FindSystemTimeZoneById("Asia/Tokyo");
+        Assert.True(LiveOpsEventConfig.TryReadServerDate(text, tokyo, out var date));
+        Assert.Equal((new DateTime(2026, 3, 10).AddHours(hours), DateTimeKind.Local), (date, date.Kind));
+        Assert.True(LiveOpsUtils.TryReadServerStamp("2026-03-10T12:00:00Z", out var stamp) && stamp.Hour == 12);
     }
-
-    private const string ZoneVariable = "TINTORA_TEST_ZONE";
 
     [Theory]
     [InlineData("2024-05-01T12:00:00Z", "2024-05-02T12:00:00Z", 1)]

@@ -131,13 +131,18 @@ public sealed class LiveOpsEventConfig : LiveOpsConfigEntry
     /// The server's form first, taken as local wall-clock time: its Z is a fixed letter, not a zone, so "12:00:00Z" is noon
     /// wherever the device is. Then any common form, converted to local time.
     /// </summary>
-    public static bool TryReadServerDate(string? text, out DateTime date)
+    public static bool TryReadServerDate(string? text, out DateTime date) => TryReadServerDate(text, TimeZoneInfo.Local, out date);
+
+    /// <param name="zone">The device's zone, into which a text that names a zone or offset of its own is converted.</param>
+    public static bool TryReadServerDate(string? text, TimeZoneInfo zone, out DateTime date)
     {
         if (LiveOpsUtils.TryReadServerStamp(text, out date))
             return true;
-        // A zone or offset in the text is turned into local time; a text without one is local already.
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+        // A text without a zone or offset is a wall-clock time already.
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date))
         {
+            if (date.Kind != DateTimeKind.Unspecified)
+                date = TimeZoneInfo.ConvertTimeFromUtc(date.ToUniversalTime(), zone);
             date = DateTime.SpecifyKind(date, DateTimeKind.Local);
             return true;
         }
