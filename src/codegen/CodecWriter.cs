@@ -133,7 +133,7 @@ internal static class CodecWriter
                     }
                 }
 
-                public static {{Result(record)}} DeserializeContainer(byte[] bytes)
+                public static {{type}} DeserializeContainer(byte[] bytes)
                 {
                     var description = ZarnSerializer.OpenContainer(bytes, CodecForm.{{form}}, out var offset);
                     return DeserializeContent(bytes, ref offset, description);
@@ -141,7 +141,7 @@ internal static class CodecWriter
 
                 public static bool DeserializeContainerSafe(
                     byte[] bytes,
-                    {{(record.IsV1 ? "" : "[NotNullWhen(true)] ")}}out {{type}}? root,
+                    [NotNullWhen(true)] out {{type}}? root,
                     [NotNullWhen(false)] out Exception? exception)
                 {
                     try
@@ -167,11 +167,14 @@ internal static class CodecWriter
                     {{codec}}.SerializeClass{{suffix}}(buffer, ref offset, root);
                 }
 
-                internal static {{Result(record)}} DeserializeContent(
+                // A nested record without a description reads as null and its owner repairs it; a root without one is
+                // no record at all, so the container is refused rather than handed on as an empty success.
+                internal static {{type}} DeserializeContent(
                     byte[] buffer, ref int offset, SerializationDescription description)
                 {
                     ZarnSerializer.CheckMarker(buffer, ref offset, {{codec}}.ClassId, "{{name}}");
-                    return {{codec}}.DeserializeClass{{suffix}}(buffer, ref offset, description);
+                    return {{codec}}.DeserializeClass{{suffix}}(buffer, ref offset, description)
+                        ?? throw ZarnSerializer.MissingDescription(typeof({{type}}));
                 }
             }
             """;

@@ -19,7 +19,7 @@ build.SetAction(line => Report(() =>
         new RateUsStep(),
         new PreparationStep(),
         new TournamentsStep(),
-        .. complete ? [new PicturesStep()] : Array.Empty<IContentStep>(),
+        .. complete ? [new PicturesStep(), new LiveOpsStep()] : Array.Empty<IContentStep>(),
     ];
     new ContentBuild(Path.GetFullPath(line.GetRequiredValue(content)), folder, cache, Console.Out).Run(steps, complete);
 }));

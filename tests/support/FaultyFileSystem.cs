@@ -93,6 +93,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void DeleteFolder(string path) => Pass(path).DeleteFolder(path);
 
+    public void RestrictToOwner(string path) => Pass(path).RestrictToOwner(path);
+
     private IFileSystem Pass(string path, [CallerMemberName] string name = "")
     {
         FileOperation operation;

@@ -61,6 +61,14 @@ public sealed class DiskFileSystem : IFileSystem
             Directory.Delete(path, recursive: true);
     }
 
+    public void RestrictToOwner(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode File = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        System.IO.File.SetUnixFileMode(path, Directory.Exists(path) ? File | UnixFileMode.UserExecute : File);
+    }
+
     private static string[] Sorted(string[] paths)
     {
         Array.Sort(paths, StringComparer.Ordinal);

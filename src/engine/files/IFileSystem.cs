@@ -43,4 +43,7 @@ public interface IFileSystem
 
     /// <summary>Deletes the folder with all that it holds. A missing folder is no error.</summary>
     void DeleteFolder(string path);
+
+    /// <summary>Lets only the current user read, change or enter the file or folder, where the system keeps such rights.</summary>
+    void RestrictToOwner(string path) { }
 }

@@ -7,8 +7,10 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
 {
     private const float GapBelow = 12;
     private const float UnfoldRate = 14;
+    private const float ReservationSeconds = 4;
 
     private BannersScrollController _scrollController = null!;
+    private float _reservation;
 
     public static Template<SimpleBannersManager> Template => new(manager =>
     {
@@ -20,6 +22,12 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
     });
 
     public override IBannersScrollController ScrollController => _scrollController;
+
+    /// <summary>
+    /// Keeps a card's room from the first frame for the cards of features that have yet to send them, so that their coming
+    /// does not push down what lies below. The room is let go, gently, if no card has come within a few seconds.
+    /// </summary>
+    public void ReserveRoom() => _reservation = ReservationSeconds;
 
     protected override void SafeDisableScrollController()
     {
@@ -34,6 +42,14 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
             return;
 
         var full = LayoutDataProvider.BannerSize.Y + GapBelow;
+        if (_reservation > 0 && !AnyCardIs(ViewStatus.Shown))
+        {
+            _reservation -= Time.UnscaledDelta;
+            Node.Height = full;
+            return;
+        }
+
+        _reservation = 0;
         if (AnyCardIs(ViewStatus.Shown))
             Node.Height = full;
         else if (OrderProvider.ActiveBannersCount > 0)

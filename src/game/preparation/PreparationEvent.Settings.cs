@@ -10,7 +10,7 @@ public enum SettingsType { Theme = 0, Localization = 1, Sound = 2 }
 /// What the event's packages lend the app while a view of the event is up: colours, texts and sounds, each registered
 /// once a package and removed again with it.
 /// </summary>
-public sealed partial class PreparationEvent
+public sealed partial class PreparationEvent : IEventPreparationThemes
 {
     private readonly List<(SettingsType Type, EventPackageType Source)> _addedSettings = [];
     private readonly Dictionary<EventPackageType, IReadOnlyDictionary<string, Color>> _themes = [];
@@ -91,6 +91,14 @@ public sealed partial class PreparationEvent
                 RemoveSoundSettings(source);
                 break;
         }
+    }
+
+    /// <summary>The resources' colour of the key, else the banner's.</summary>
+    public bool GetColor(uint eventId, string key, out Color color)
+    {
+        color = default;
+        return eventId == EventId
+            && (TryGetColor(EventPackageType.Resources, key, out color) || TryGetColor(EventPackageType.Banner, key, out color));
     }
 
     public bool TryGetColor(EventPackageType source, string key, out Color color)

@@ -143,7 +143,7 @@ public sealed partial class PreparationEvent
         switch (EventData.State)
         {
             case PreparationEventState.Active or PreparationEventState.Completed:
-                EventData.FinishTime = EventData.StartTime + (Config.Meta?.DurationSec ?? 0);
+                EventData.FinishTime = (uint)Math.Min((ulong)EventData.StartTime + (Config.Meta?.DurationSec ?? 0), uint.MaxValue);
                 _finishController.TrackEventFinish(this);
                 break;
             case PreparationEventState.Finished:

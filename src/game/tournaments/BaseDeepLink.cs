@@ -43,9 +43,17 @@ public partial class BaseDeepLink
         return link.IsTargetDeepLink() ? link : null;
     }
 
-    /// <summary>Web addresses do not count, whatever the case of their scheme.</summary>
-    public static bool IsDeepLink(string? deeplink) =>
-        !string.IsNullOrEmpty(deeplink) && LinkPattern().IsMatch(deeplink.ToLowerInvariant());
+    /// <summary>
+    /// Web addresses do not count, whatever the case of their scheme; nor does a text that does not begin with its scheme,
+    /// which would otherwise be read from everything before its first colon.
+    /// </summary>
+    public static bool IsDeepLink(string? deeplink)
+    {
+        if (string.IsNullOrEmpty(deeplink))
+            return false;
+        var text = deeplink.ToLowerInvariant();
+        return SchemeFirst().IsMatch(text) && LinkPattern().IsMatch(text);
+    }
 
     public static Dictionary<string, string?>? GetDeeplinkParameters(string? parameters)
     {
@@ -87,4 +95,7 @@ public partial class BaseDeepLink
 
     [GeneratedRegex(@"(?![https?])\w+:\/\/.+")]
     private static partial Regex LinkPattern();
+
+    [GeneratedRegex(@"\A\w+://.")]
+    private static partial Regex SchemeFirst();
 }

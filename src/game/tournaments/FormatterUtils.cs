@@ -3,7 +3,10 @@ using Halvora.Localization;
 
 namespace Halvora.Tournaments;
 
-/// <summary>The countdowns of the screens and the banner: two units, the larger first (the smaller first in Arabic).</summary>
+/// <summary>
+/// The countdowns of the screens and the banner: two units, the larger first. Arabic is written in the same order, since
+/// its labels lay a right-to-left line out themselves and so show the larger unit on the right.
+/// </summary>
 public sealed class FormatterUtils
 {
     public const string TournamentTimeFormatD = "tournaments_active_timer_d";
@@ -38,9 +41,6 @@ public sealed class FormatterUtils
         var (large, largeUnit, small, smallUnit) = minutes > DayInMinutes ? ((int)dt.TotalDays, _timeD, dt.Hours, _timeH)
             : minutes > HourInMinutes ? ((int)dt.TotalHours, _timeH, dt.Minutes, _timeM)
             : ((int)dt.TotalMinutes, _timeM, dt.Seconds, _timeS);
-        var culture = CultureInfo.InvariantCulture;
-        return _controller.IsArabic()
-            ? string.Format(culture, "{0}{1:00} {2}{3}", smallUnit, small, largeUnit, large)
-            : string.Format(culture, "{0}{1} {2:00}{3}", large, largeUnit, small, smallUnit);
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1} {2:00}{3}", large, largeUnit, small, smallUnit);
     }
 }

@@ -29,6 +29,9 @@ internal sealed class ContentBuild(string sourceFolder, string outputFolder, str
     /// <param name="path">Relative to the output folder, with forward slashes.</param>
     public void Add(string path, byte[] bytes) => _files[path] = bytes;
 
+    /// <summary>A file that an earlier step of this run made; null when none did.</summary>
+    public byte[]? Get(string path) => _files.GetValueOrDefault(path);
+
     /// <summary>
     /// Runs the steps, unless the same program already ran them on the same sources and its files are still there.
     /// </summary>

@@ -23,8 +23,7 @@ internal static class LiveOpsEvents
     [
         new(
             Id: 1001, Prefix: "garden_postcards", Kind: 1, Duration: 14 * 86400,
-            Stages: [[241, 15, 17, 246], [202, 203, 204, 205], [242, 244, 245, 247]],
-            Rewards: [("hint", 2, 2), ("hint", 4, 3), ("award", 8, 1), ("hint", 12, 5)],
+            LevelPack: "garden_postcards",
             Colors: ("#5E7FC2", "#3F4E8F"),
             Title: new()
             {
@@ -42,8 +41,7 @@ internal static class LiveOpsEvents
         // Reached at once too, but its condition ranks below none at all, so it follows once the postcards are done with.
         new(
             Id: 1002, Prefix: "meadow_trail", Kind: 0, Duration: 21 * 86400,
-            Stages: [[11, 16, 18], [19, 20, 21], [22, 23, 24]],
-            Rewards: [("hint", 3, 2), ("hint", 6, 3), ("award", 9, 1)],
+            LevelPack: "meadow_trail",
             Colors: ("#4F8F7A", "#2F5E5A"),
             Title: new()
             {
@@ -88,8 +86,8 @@ internal static class LiveOpsEvents
 internal sealed record LiveOpsOffer(int Id, LiveOpsEventDefinition Definition, Dictionary<string, string>? Conditions);
 
 /// <param name="Kind">0 for a map, 1 for postcards.</param>
-/// <param name="Rewards">Type, the count of complete levels at which it is due, and its amount.</param>
+/// <param name="LevelPack">The name of the level pack that the press made: its pictures by stage and its rewards.</param>
 internal sealed record LiveOpsEventDefinition(
-    int Id, string Prefix, int Kind, int Duration, int[][] Stages, (string Type, int Level, int Value)[] Rewards,
+    int Id, string Prefix, int Kind, int Duration, string LevelPack,
     (string Top, string Bottom) Colors, Dictionary<string, string> Title, Dictionary<string, string> Subtitle,
     Dictionary<string, string>? Conditions = null);

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Easel;
@@ -13,12 +12,11 @@ namespace Tintora.Server;
 
 /// <summary>
 /// The live-ops server: the events config under "api/v1/event", the list of package bases under "api/coord", and the packages
-/// themselves, each a bundle of JSON assets made from the event's definition.
+/// themselves: the level pack as the press made it, and the others bundles of JSON assets made from the event's definition.
 /// </summary>
 internal static class LiveOpsService
 {
     private const string PacksPath = "packs";
-    private const string OutlineAsset = "assets/bundles/outline.png";
     private static readonly string[] Kinds = ["ResourcePack", "LevelsPack", "Localization", "Banner"];
     private static readonly ConcurrentDictionary<(string, string, int), byte[]?> Built = new();
 
@@ -58,7 +56,7 @@ internal static class LiveOpsService
         ["start_event"] = false,
         ["duration"] = definition.Duration,
         ["duration_min"] = 0,
-        ["is_preview"] = false,
+        ["is_preview"] = LiveOpsLevelPacks.IsPreview(contentFolder, definition.LevelPack),
         ["is_universal"] = false,
         ["conditions"] = conditions ?? [],
         ["seasonal_type"] = definition.Kind,
@@ -113,17 +111,7 @@ internal static class LiveOpsService
                 }));
                 break;
             case "LevelsPack":
-                bundle.Add("LiveOpsSequence", Json(new
-                {
-                    Levels = definition.Stages.SelectMany((stage, index) => stage.Select(picture => new { S = index, D = 0, Id = $"{picture}" })),
-                    Rewards = definition.Rewards.Select(reward => new { type = reward.Type, level = reward.Level, value = reward.Value }),
-                }));
-                foreach (var picture in definition.Stages.SelectMany(stage => stage))
-                {
-                    if (Outline(contentFolder, picture) is { } png)
-                        bundle.AddImage($"Preview/{picture}", png);
-                }
-                break;
+                return LiveOpsLevelPacks.Read(contentFolder, definition.LevelPack);
             case "Localization":
                 bundle.Add("LiveOpsTexts", Json(new
                 {
@@ -145,19 +133,4 @@ internal static class LiveOpsService
         Enumerable.Range(1, 3).Select(page => kind == 0 ? $"liveops_tutorial_map_{page}" : $"liveops_tutorial_postcard_{page}");
 
     private static byte[] Json(object value) => JsonSerializer.SerializeToUtf8Bytes(value);
-
-    /// <summary>The line art of a library picture, taken from the preview that the picture CDN serves.</summary>
-    private static byte[]? Outline(string contentFolder, int picture)
-    {
-        var file = Path.Combine(contentFolder, "0", $"{picture}", "preview.bundle");
-        if (!File.Exists(file))
-            return null;
-        using var zip = ZipFile.OpenRead(file);
-        if (zip.GetEntry(OutlineAsset) is not { } entry)
-            return null;
-        using var stream = entry.Open();
-        using var bytes = new MemoryStream();
-        stream.CopyTo(bytes);
-        return bytes.ToArray();
-    }
 }

@@ -93,8 +93,12 @@ internal sealed class TournamentSchedule
             new() { AwardResourceId = 9003, Type = "total_score", Medal = "bronze", MaxPlace = 10 },
         ];
 
-        // The others score at rates between a picture every two days and three an hour, so that a player who colours
-        // a few pictures passes the slower ones and the board moves.
+        // The others colour between a picture every six and a half days and one every eight hours, spread evenly on a
+        // logarithmic scale: by the end most have one to three, the best of them five or six. So a player who colours a
+        // picture now and then ends in the middle of the board, and one who keeps at it for two days can beat them all.
+        private const double SlowestRate = 1.0 / 160;
+        private const double FastestToSlowest = 20;
+
         private TournamentsResponseTournamentLeaderboardData[] Board(PlayerState player, long now)
         {
             var random = new Random(unchecked((int)Index * 7919 + 17));
@@ -102,7 +106,7 @@ internal sealed class TournamentSchedule
             var rows = new List<TournamentsResponseTournamentLeaderboardData>();
             for (var index = 0; index < FieldSize; index++)
             {
-                var rate = Math.Exp(random.NextDouble() * Math.Log(150)) / 50;
+                var rate = SlowestRate * Math.Exp(random.NextDouble() * Math.Log(FastestToSlowest));
                 var score = (int)(rate * hours);
                 var reached = score == 0 ? 0 : Start + (long)(score / rate * 3600);
                 rows.Add(new()

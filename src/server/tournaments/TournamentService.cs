@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using Halvora.Tournaments;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -16,6 +17,7 @@ namespace Tintora.Server;
 internal static class TournamentService
 {
     private const string TokenHeader = "X-Zarn-Huid";
+    private const int MaxBodyBytes = 1 << 20;
     private static readonly TimeSpan NextUpdate = TimeSpan.FromMinutes(15);
 
     public static void MapTournaments(this IEndpointRouteBuilder routes, TimeProvider clock)
@@ -45,6 +47,30 @@ internal static class TournamentService
         }
     }
 
+    /// <summary>The body as sent, inflated when it came gzipped; null when it is no gzip or would grow past any request's size.</summary>
+    private static async Task<byte[]?> ReadBody(HttpRequest request)
+    {
+        var gzipped = string.Equals(request.Headers.ContentEncoding, "gzip", StringComparison.OrdinalIgnoreCase);
+        await using var inflater = gzipped ? new GZipStream(request.Body, CompressionMode.Decompress, leaveOpen: true) : null;
+        var source = inflater ?? request.Body;
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        try
+        {
+            for (int read; (read = await source.ReadAsync(buffer)) > 0;)
+            {
+                if (body.Length + read > MaxBodyBytes)
+                    return null;
+                body.Write(buffer, 0, read);
+            }
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+        return body.ToArray();
+    }
+
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
     private static async Task<IResult> Play(HttpRequest request, TournamentSchedule schedule, TimeProvider clock)
@@ -55,9 +81,7 @@ internal static class TournamentService
         if (string.IsNullOrEmpty(request.Headers[TokenHeader]))
             return Results.StatusCode(StatusCodes.Status401Unauthorized);
 
-        using var body = new MemoryStream();
-        await request.Body.CopyToAsync(body);
-        if (Read(body.ToArray()) is not { } sent)
+        if (await ReadBody(request) is not { } bytes || Read(bytes) is not { } sent)
             return Results.BadRequest();
 
         var current = schedule.At(now);

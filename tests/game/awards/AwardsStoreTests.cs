@@ -48,6 +48,24 @@ public sealed class AwardsStoreTests : AwardsTest
         Assert.True(AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(ModuleData), out AwardsDataModel? _));
     }
 
+    [Fact]
+    public void A_damaged_record_that_cannot_be_set_aside_is_not_written_over_until_it_can_be()
+    {
+        Directory.CreateDirectory(AwardsDataManager.CachePath);
+        File.WriteAllBytes(ModuleData, [1, 2, 3]);
+        Disk.FailWhen = operation => operation.Name == nameof(IFileSystem.Move);
+
+        var manager = Start();
+
+        Assert.False(manager.DataManager!.Save());
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(ModuleData));
+
+        Disk.Heal();
+        Assert.True(manager.DataManager.Save());
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(ModuleData + ".damaged"));
+        Assert.True(AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(ModuleData), out AwardsDataModel? _));
+    }
+
     [Theory]
     [InlineData(AwardsConstants.DataKey)]
     [InlineData(AwardsConstants.SavedUserAwardsTimestampKey)]

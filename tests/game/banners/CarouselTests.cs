@@ -33,6 +33,22 @@ public sealed class CarouselTests : CarouselTest
     }
 
     [Fact]
+    public void A_card_shown_before_its_content_has_come_shows_a_spinner_until_it_has()
+    {
+        Build();
+        var view = SimpleBannerView.Template.Instantiate(Scroll.Content);
+        view.Initialize(new SimpleBannerMetaData(1, supportsWasShownBefore: false));
+        Observer.Register(new SimpleBannerActivityAdapter(view));
+        bool Waits() => view.Node.GetInChildren<Halvora.UI.Spinner>() is { Node.ActiveInHierarchy: true };
+        Stage.Step();
+        Assert.True(Waits());
+
+        view.ContentContainer.AddChild(Ui.Box(Color.White).Stretch().Node);
+        Stage.Step();
+        Assert.False(Waits());
+    }
+
+    [Fact]
     public void A_card_without_ordering_data_is_reported_and_dropped()
     {
         var analytics = new AnalyticsRecorder();

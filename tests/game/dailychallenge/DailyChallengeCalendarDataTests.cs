@@ -97,6 +97,19 @@ public sealed class DailyChallengeCalendarDataTests : IDisposable
         Assert.Equal(4, _calendar.OpeningMonthIndex);
     }
 
+    [Theory]
+    [InlineData("en", DayOfWeek.Sunday, 0)]
+    [InlineData("de", DayOfWeek.Monday, 6)]
+    [InlineData("ptbr", DayOfWeek.Sunday, 0)]
+    public void The_week_starts_where_the_players_language_starts_it(string language, DayOfWeek first, int blanksOfMarch)
+    {
+        TestLocalization.Start(language);
+        _calendar.UpdateAllData();
+
+        Assert.Equal(first, DailyChallengeCalendarDataController.GetFirstDayOfWeek());
+        Assert.Equal(blanksOfMarch, _calendar.GetMonthByIndex(3)!.Days.Count(day => day.State == DailyChallengeDayState.Empty));
+    }
+
     private DailyChallengeCalendarDayData Cell(int month, DateTime date) =>
         _calendar.GetMonthByIndex(month)!.Days.Single(day => day.State == DailyChallengeDayState.Day && day.Date == date);
 

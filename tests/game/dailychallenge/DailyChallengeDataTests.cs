@@ -124,6 +124,16 @@ public sealed class DailyChallengeDataTests : IDisposable
         Assert.Equal((28, true), (february.Count, february.IsAwardReceived));
     }
 
+    [Fact]
+    public void A_record_that_reads_but_holds_a_null_month_or_no_first_month_gives_them_afresh()
+    {
+        Store.SetValue(DailyChallengeDataController._DailyChallengeDataKey, """{"FirstMonthRaw":"x","Months":{"3_2026":null}}""");
+        var data = Make();
+        Assert.Equal(new DateTime(2025, 12, 10), data.FirstMonthData.Date);
+        Assert.Equal(0, data.GetProgressForDay(new DateTime(2026, 3, 2)));
+        Assert.Equal(31, Store.GetValue<DailyChallengeCommonData>(DailyChallengeDataController._DailyChallengeDataKey)!.Months!["3_2026"].Count);
+    }
+
     private DailyChallengeDataController Make(DailyChallengeSettings? settings = null)
     {
         var data = new DailyChallengeDataController(settings ?? new DailyChallengeSettings(), Store);

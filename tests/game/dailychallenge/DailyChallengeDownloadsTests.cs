@@ -204,6 +204,52 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.True(ProjectContext.Require<IDataProvider>().GetValue(Constants.FromQuarnToAssetBundlesCupsMigration, false));
     }
 
+    [Fact]
+    public void A_cdn_list_with_an_empty_address_fails_its_attempt_and_a_later_pass_still_runs()
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        Server[Coord] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes("""{"content":{"cdn":[null]}}"""), ("x-zarn-etag", "cdn-1"));
+        Start();
+        App.Run(2);
+        Until(() => !_downloads.IsDownloading);
+
+        Server[Coord] = ScriptedServer.Bytes(
+            System.Text.Encoding.UTF8.GetBytes($$$"""{"content":{"cdn":["{{{Server.Url}}}packs/"]}}"""), ("x-zarn-etag", "cdn-2"));
+        _downloads.DownloadContent();
+        Until(() => _seen.Contains("pack 3_2026"));
+        Assert.True(_cache.IsPackExist("3_2026"));
+    }
+
+    [Theory]
+    [InlineData(DailyChallengeCacheManager.DataKey, """{"DailyChallengeContents":null,"PacksToUpdates":null}""")]
+    [InlineData(DailyChallengeCacheManager.DataKey, """{"DailyChallengeContents":{"3_2026":null},"PacksToUpdates":{"3_2026":null}}""")]
+    [InlineData(DailyChallengeResourceManager.DataKey, """{"Content":[null],"Cdn":[null],"CdnHash":"cdn-1"}""")]
+    [InlineData(DailyChallengeDataController._DailyChallengeDataKey, """{"FirstMonthRaw":"x","Months":{"3_2026":null}}""")]
+    public void A_stored_record_that_reads_but_holds_nulls_leaves_the_pass_running(string key, string value)
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+
+        Start(store => store.SetValue(key, value));
+        Until(() => !_downloads.IsDownloading && _seen.Contains("pack 3_2026"));
+        Assert.True(_cache.IsPackExist("3_2026"));
+    }
+
+    [Fact]
+    public void A_stored_catalog_holding_broken_entries_that_the_server_confirms_unchanged_ends_its_pass()
+    {
+        Server[Catalog] = ScriptedServer.Status(304);
+        Start(store =>
+        {
+            store.SetValue(Constants.FromQuarnToAssetBundlesCupsMigration, true);
+            store.SetValue(DailyChallengeResourceManager.DataKey,
+                """{"Content":[null,{"date":null},{"date":"3_2026","dc_path":"3_2026","updated_at":null}],"ContentHash":"cat-1"}""");
+        });
+        Until(() => Server.Count(Catalog) > 0 && !_downloads.IsDownloading);
+
+        Assert.Equal("cat-1", Server.Seen.Last(seen => seen.Path == Catalog).Headers["If-None-Match"]);
+        Assert.Null(_downloads.GetContentByDate(March));
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 

@@ -34,6 +34,8 @@ public sealed class DailyChallengeLooksTests
         var play = calendar.PlayButton.Node.WorldBounds;
         var tabBar = app.Find<Halvora.UI.TabBarController>(bar => bar.Node.IsWithin(calendar.Node)).Node.WorldBounds;
         Assert.True(play.Y >= tabBar.YMax - 0.5f, $"The play button reaches {play.Y}, under the tab bar's top at {tabBar.YMax}.");
+        Assert.True(tabBar.X <= 0.5f && tabBar.XMax >= width - 0.5f && tabBar.Y <= 0.5f,
+            $"The tab bar runs from {tabBar.X} to {tabBar.XMax} at {tabBar.Y}, short of the window's edges.");
         var first = calendar.DayCells.First(cell => cell.Data is { State: DailyChallengeDayState.Day }).Node.WorldBounds.Center.X;
         var above = calendar.WeekdayLabels.MinBy(label => MathF.Abs(label.Node.WorldBounds.Center.X - first))!;
         Assert.Equal(Constants.DayShort + ((int)DayOfWeek.Sunday + 1), above.Key);

@@ -50,15 +50,19 @@ public abstract class EventsCoreFixture : NetTest
         _ => null,
     });
 
-    protected EventsControllerInitializationManagers Managers(params IEventTypeController?[] types) => new(
+    protected EventsControllerInitializationManagers Managers(params IEventTypeController?[] types)
+    {
+        // The game's own window templates of the core, taught to the host's windows as the game teaches them.
+        var scene = Tintora.App.EventsCoreFeatureConfig.Shipped.EventsCoreSettings.Scene!;
+        return new(
         types,
         new EventCoreSettingsScriptable
         {
             Network = EventCoreSettingsNetworkScriptable.ForHost(Server.Url),
-            Scene = new EventCoreSettingsSceneScriptable(),
+            Scene = scene,
             Ui = new EventCoreSettingsUiScriptable(),
         },
-        new FakeUi(() => HostWindows),
+        new FakeUi(new Tintora.App.EventsAdapterUi(scene, () => HostWindows)),
         Levels,
         Tutorial,
         new FakeBannerType(),
@@ -70,6 +74,7 @@ public abstract class EventsCoreFixture : NetTest
         new HNetwork(),
         Zendesk,
         new AwardsManager());
+    }
 
     protected EventsController Start(params IEventTypeController?[] types)
     {
@@ -154,9 +159,9 @@ public abstract class EventsCoreFixture : NetTest
         }
     }
 
-    private sealed class FakeUi(Func<IWindowsManager?> windows) : IEventsAdapterUi
+    private sealed class FakeUi(Tintora.App.EventsAdapterUi windows) : IEventsAdapterUi
     {
-        public IWindowsManager? GetWindowsManager() => windows();
+        public IWindowsManager? GetWindowsManager() => windows.GetWindowsManager();
 
         public void OpenStartScreen()
         {

@@ -80,7 +80,7 @@ public sealed class EventsHostTests : EventsCoreFixture
     private sealed class Widgets : IEventTypeFeatureWinScreenWidgets
     {
         public List<IEventTypeFeatureWinScreenWidgets.WinScreenWidgetPair>? GetWidgets(int gameMode) =>
-            [new(null, "none"), new(PreparationEventWidget.Template, "card")];
+            [new(null, "none"), new(EventPreparationWidget.Template, "card")];
     }
 
     private sealed class Notifications : IEventTypeFeatureNotifications

@@ -80,6 +80,8 @@ public sealed class AwardsJourneys
         awards.SetChallengeAwardsValues([new(202602, 28, 28)]);
 
         OpenAwards(app);
+        // Under load the list has been seen with two rows showing at the first look; the month is picked once it settles.
+        app.WaitUntil(() => app.All<ChallengeCellView>().Count(cell => cell.Node.ActiveInHierarchy) == 1);
         var cup = app.All<ChallengeCellView>().Single(cell => cell.Node.ActiveInHierarchy);
         app.WaitUntil(() => cup.IsSpriteSet);
         app.Tap(cup.Button.Node);

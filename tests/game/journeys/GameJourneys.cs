@@ -148,6 +148,26 @@ public sealed class GameJourneys
     }
 
     [Fact]
+    public void The_fit_button_comes_up_after_a_hints_zoom_and_brings_the_picture_back()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        bool FitShown() => app.All<Image>().Exists(image => image.Sprite == Halvora.UI.Icons.Fit && image.Node.ActiveInHierarchy);
+        game.SelectColor(1);
+        Assert.False(FitShown());
+
+        game.Hint();
+        app.WaitUntil(() => game.Zoom > 1 && !game.View.PictureArea.IsZoomAnimating);
+        app.Wait(0.2);
+        Assert.True(FitShown(), "After the hint's zoom the way back is one tap.");
+
+        app.Tap(Halvora.UI.Icons.Fit);
+        app.WaitUntil(() => !game.View.PictureArea.IsZoomAnimating);
+        Assert.Equal(1, game.Zoom, 0.001f);
+        Assert.False(FitShown());
+    }
+
+    [Fact]
     public void The_hint_button_pulses_once_the_player_has_been_idle_and_rests_after_a_colouring()
     {
         using var app = Journey.Launch();

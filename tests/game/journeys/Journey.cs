@@ -88,13 +88,14 @@ public sealed partial class Journey : IDisposable
     public static Journey Start(JourneySetup? setup = null) => new(setup ?? new JourneySetup());
 
     /// <summary>Quits and launches again on the same data, with the clock where it was unless the change sets it.</summary>
-    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null, Action? whileClosed = null)
+    /// <param name="untilMenu">Waits for the main screen on top; without it, for whatever comes first over it too.</param>
+    public Journey Restart(Func<JourneySetup, JourneySetup>? change = null, Action? whileClosed = null, bool untilMenu = true)
     {
         var setup = Setup with { Now = Time.Now, DeepLink = null };
         Stage.Dispose();
         whileClosed?.Invoke();
         Boot(change?.Invoke(setup) ?? setup);
-        return WaitForScreen(Constants.ScreenId.MainScreen);
+        return untilMenu ? WaitForScreen(Constants.ScreenId.MainScreen) : this;
     }
 
     public T Service<T>() where T : class => ProjectContext.Require<T>();

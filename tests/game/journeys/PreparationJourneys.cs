@@ -11,7 +11,7 @@ public sealed class PreparationJourneys
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
 
-        app.Tap("Cozy Holiday Room");
+        app.Tap("Cosy Holiday Room");
         // A first visit opens on the event's tutorial.
         app.WaitForWindow<EventPreparationTutorialPopup>();
         var screen = app.Find<EventPreparationScreenController>();
@@ -29,7 +29,10 @@ public sealed class PreparationJourneys
         app.Game.Win();
         app.Wait(2);
         app.Screenshot("preparation-win-widget");
-        Assert.Equal("1/1", app.Find<PreparationEventWidget>().CountText);
+        // The first picture won the first decoration: its gift went into the button, and the bar starts on the next.
+        var widget = app.Find<EventPreparationWidget>();
+        Assert.Equal("Pictures to the next decoration: 0/2", widget.CountText);
+        Assert.True(widget.IsBadgeShown);
         app.LeaveWinScreen();
 
         var again = app.WaitForWindow<EventPreparationScreenController>();
@@ -40,10 +43,58 @@ public sealed class PreparationJourneys
     }
 
     [Fact]
+    public void A_room_whose_time_ran_out_while_the_app_was_closed_says_so_on_the_next_launch_once()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var finish = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(
+            EventPreparationController.Instance!.Processor.Events.Single().EventData.FinishTime);
+
+        app.Restart(setup => setup with { Now = finish.AddHours(3) }, untilMenu: false);
+        app.WaitForWindow<EventPreparationFinishPopup>();
+        app.Wait(0.6);
+        app.Screenshot("preparation-time-over-on-menu");
+        Assert.True(app.Sees("Time is up"));
+        app.Tap("OK");
+        app.WaitForWindow<MainMenuWindowController>();
+        Assert.Single(app.Analytics.Named("lo_screen"), sent => sent["type"] as string == "g_event_time_over");
+
+        app.Restart();
+        app.Wait(2);
+        Assert.IsType<MainMenuWindowController>(app.Top);
+        Assert.DoesNotContain(app.Analytics.Named("lo_screen"), sent => sent["type"] as string == "g_event_time_over");
+    }
+
+    [Fact]
+    public void A_won_room_whose_win_did_not_show_over_it_shows_it_on_the_menu()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        // Five of the room's six pictures are done; the player plays the last one from the room and quits on its win.
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        Assert.True(room.EventData.IsWin);
+
+        app.Restart(untilMenu: false);
+        app.WaitForWindow<EventPreparationFinishPopup>();
+        app.Wait(0.6);
+        app.Screenshot("preparation-win-on-menu");
+        Assert.True(app.Sees("The room is ready!"));
+        app.Tap("OK");
+        app.WaitForWindow<MainMenuWindowController>();
+
+        app.Restart();
+        app.Wait(2);
+        Assert.IsType<MainMenuWindowController>(app.Top);
+    }
+
+    [Fact]
     public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
-        app.Tap("Cozy Holiday Room");
+        app.Tap("Cosy Holiday Room");
         app.WaitForWindow<EventPreparationTutorialPopup>();
         var screen = app.Find<EventPreparationScreenController>();
         app.Tap("Next");
@@ -85,6 +136,35 @@ public sealed class PreparationJourneys
         app.Wait(1.6);
         app.Screenshot($"preparation-room-{language}-{width}");
         Assert.True(screen.PlayButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("ar", 390, 780)]
+    [InlineData("en", 1024, 768)]
+    [InlineData("ar", 1024, 768)]
+    public void The_win_screens_card_reads_and_fits_on_every_screen(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Events,
+            Language = language,
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+        });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        // The third picture completes the second decoration: its gift flies into the button.
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.SetCurrentLevel(2, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        app.Wait(1.8);
+        app.Screenshot($"preparation-win-card-flight-{language}-{width}");
+        app.Wait(1.5);
+        app.Screenshot($"preparation-win-card-{language}-{width}");
+
+        var card = app.Find<EventPreparationWidget>();
+        Assert.True(card.IsBadgeShown);
+        Assert.EndsWith("0/1", card.CountText, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class StartUpJourneys
         Assert.Equal(landscape, splash.Node.Name);
 
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Menu);
-        Assert.True(app.Sees("Color by Number"));
+        Assert.True(app.Sees("Colour by Number"));
         Assert.All(app.Find<MainMenuBackground>().AnimationTime!, time => Assert.True(time >= 0.45f));
         app.Screenshot($"splash-{landscape}");
     }

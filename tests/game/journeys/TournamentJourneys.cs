@@ -9,7 +9,8 @@ public sealed class TournamentJourneys
     [Fact]
     public void A_player_joins_the_tournament_from_its_banner_plays_in_and_sees_the_leaderboard_move()
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        // Late in the tournament, when the field has scored enough for the player to climb past some of it.
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments, Now = new(2026, 3, 11, 16, 0, 0) });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
         var banner = app.Find<TournamentsBannerView>();
@@ -101,6 +102,51 @@ public sealed class TournamentJourneys
         Assert.Single(app.Analytics.Named("tournaments_calibration_finish"));
         Assert.Equal("active", app.Analytics.Named("tournaments_new").Single()["state"]);
         Assert.Contains(app.Analytics.Named("tournaments_screen"), sent => sent["screen"] == "tr_calibration" && sent["number"] == "2");
+    }
+
+    [Fact]
+    public void A_player_who_keeps_colouring_takes_first_place_and_is_given_the_gold_trophy_when_the_tournament_ends()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var tournament = controller.CurrentTournament!;
+
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        for (var picture = 2; picture < 8; picture++)
+        {
+            app.Play(picture).Win();
+            app.Wait(1);
+            app.LeaveWinScreen();
+            app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        }
+        app.WaitUntil(() => controller.CurrentTournament is { WaitingForUpdate: false } current && current.TotalScore == 8);
+        Assert.Equal(0, controller.CurrentTournament!.GetPlayerRank(0));
+
+        // The field goes on colouring to the end, and the player still stands first when the result comes.
+        app.Stage.Host.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(tournament.FinishDate + 120));
+        var popup = app.WaitForWindow<TournamentsFinishedWithAward>();
+        app.Wait(1.5);
+        app.Screenshot("tournaments-finished-gold");
+        Assert.Equal(TrophyType.Gold, controller.CurrentTournament!.Achievements!.Single().Medal);
+        Assert.Equal(0, controller.CurrentTournament.GetPlayerRank(0));
+
+        app.Tap(TournamentsTexts.Collect);
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active } next && next.Id != tournament.Id);
+        Assert.Single(app.Analytics.Named("tournaments_finish"));
     }
 
     [Theory]

@@ -68,10 +68,19 @@ internal static class WalkThroughLooks
         app.Wait(0.5);
         Look("01-splash");
         app.WaitForScreen(Constants.ScreenId.MainScreen);
-        app.Wait(4);
+        app.WaitUntil(() => app.Top is { IsShown: true });
+        faults.AddRange(Jumps(app).Select(fault => $"02-library: {fault}"));
         Look("02-library");
         DismissPopups(app);
         Look("03-library-cards");
+        var carousel = app.Find<BannersScrollController>();
+        var cards = app.All<SimpleBannerView>().Count;
+        for (var card = 0; card < cards; card++)
+        {
+            carousel.SnapToBanner(card, new ScrollOptions(Instant: true));
+            Look($"03-library-card-{card}");
+        }
+        carousel.SnapToBanner(0, new ScrollOptions(Instant: true));
 
         app.Library.WaitForThumbnails();
         var categories = app.Find<MainMenuCategoriesBar>();
@@ -89,6 +98,7 @@ internal static class WalkThroughLooks
         Look("06-game-tutorial");
         game.Color(game.Uncolored()[0]);
         Look("07-game");
+        faults.AddRange(OverPicture(app, game).Select(fault => $"07-game: {fault}"));
         game.Hint();
         Look("08-game-hint");
         app.Stage.Wheel(game.View.PictureArea.Node, 4);
@@ -101,8 +111,9 @@ internal static class WalkThroughLooks
         app.WaitForScreen("rate_us");
         Look("11-rate-us");
         app.Tap(app.Find<RateUsLocalizedSdfTextField>(label => label.Key == RateUsTexts.No).Node);
-        app.WaitForWindow<WinScreenController>();
+        var win = app.WaitForWindow<WinScreenController>();
         Look("12-win");
+        faults.AddRange(OutOfSight(app, win).Select(fault => $"12-win: {fault}"));
         app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         Look("13-after-win");
@@ -201,6 +212,60 @@ internal static class WalkThroughLooks
             else if (!Contains(window, world) && node.GetInParent<ScrollView>() is null)
                 yield return $"'{text.Value}' runs off the window ({node.Path})";
         }
+    }
+
+    /// <summary>How far the library's first picture moves while the features' cards come in over the first seconds.</summary>
+    private static IEnumerable<string> Jumps(Journey app)
+    {
+        var picture = app.Library.Cell(0).Item.Node;
+        var top = picture.WorldBounds.YMax;
+        var moved = 0f;
+        for (var step = 0; step < 40; step++)
+        {
+            app.Wait(0.1);
+            moved = MathF.Max(moved, MathF.Abs(picture.WorldBounds.YMax - top));
+        }
+        if (moved > 1)
+            yield return $"the first picture moved by {moved:0} as the cards came in";
+    }
+
+    /// <summary>The bars' texts and buttons that lie over the picture where it fits, or that a zoomed picture would show through.</summary>
+    private static IEnumerable<string> OverPicture(Journey app, GameDriver game)
+    {
+        var (view, area) = (game.View, game.View.PictureArea);
+        var picture = area.PictureFrame.WorldBounds;
+        var chrome = app.All<Text>().Select(text => text.Node)
+            .Concat(app.Buttons())
+            .Where(node => node.IsWithin(view.Node) && !node.IsWithin(area.Node) && node.GetInParent<TutorialCanvas>() is null
+                && node.ActiveInHierarchy && !Journey.IsFadedOut(node));
+        foreach (var node in chrome)
+        {
+            if (node.WorldBounds.Overlaps(picture.Grow(-1)))
+                yield return $"{node.Path} lies over the picture";
+            else if (node.GetInParent<TutorialCanvas>() is null && !HasPaperBehind(node, view.Node))
+                yield return $"{node.Path} has nothing opaque behind it, so a zoomed picture runs through it";
+        }
+    }
+
+    private static bool HasPaperBehind(Node node, Node root)
+    {
+        for (var parent = node; parent is not null && parent != root; parent = parent.Parent)
+        {
+            if (parent.Get<Shape>() is { Color.A: >= 0.999f, Gradient: null })
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The win screen's widgets that the player would have to scroll to, in a window that has the room for all.</summary>
+    private static IEnumerable<string> OutOfSight(Journey app, WinScreenController win)
+    {
+        var viewport = win.View.ScrollContent.GetInParent<ScrollView>()!.Node.WorldBounds.Grow(1);
+        var widgets = app.All<AbstractWidgetController>().Where(widget => widget.Node.IsWithin(win.View.Node)).ToList();
+        if (widgets.Count == 0)
+            yield return "shows no widgets";
+        foreach (var widget in widgets.Where(widget => !Contains(viewport, widget.Node.WorldBounds)))
+            yield return $"the widget {widget.Node.Path} lies partly out of sight, under {viewport}";
     }
 
     private static bool Contains(Rect outer, Rect inner) =>

@@ -284,6 +284,121 @@ public sealed class LiveOpsJourneys
 
     private static byte[] Json(object value) => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(value);
 
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void The_chosen_level_shows_its_coloured_picture_in_a_bubble_that_starts_it(string display)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        Assert.All(levels, level => Assert.NotNull(liveOps.GetSpriteFromLevelsPack("preview/" + level.LevelId)));
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+
+        var preview = screen.PreviewController;
+        Assert.True(screen.IsPreview && preview.IsShown);
+        Assert.Same(levels[0], preview.Level);
+        Assert.NotNull(preview.Picture.Sprite);
+        AssertPointsAt(screen, levels[0]);
+        app.Screenshot($"liveops-preview-{display}");
+
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.Same(levels[3], preview.Level);
+        AssertPointsAt(screen, levels[3]);
+        app.Screenshot($"liveops-preview-moved-{display}");
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+        var card = screen.View.Cards.Cards[0].WorldBounds;
+        app.Stage.Tap(new Vector2(card.Center.X, card.Y + 6));
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+
+        // On another card, or back from a popup there, the bubble stays away; back on its card, it returns.
+        app.Tap(screen.View.Paginator.PaginatorButton!.Node);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.Info.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
+        WaitForEventScreen(app);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.Play.Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+
+        app.Tap(preview.Bubble);
+        app.Game.Win();
+        Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);
+    }
+
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void A_card_just_finished_bursts_into_paper_before_its_medal_is_handed_over(string display)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.Take(7))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var windows = liveOps.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is PostcardScreenVc { ParticleMakerInstance.IsRendering: true });
+        var screen = (PostcardScreenVc)windows.GetTop()!;
+        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        app.Wait(0.35);
+        app.Screenshot($"liveops-postcard-burst-{display}");
+        var particles = screen.ParticleMakerInstance!;
+        Assert.Contains(particles.Texture!.ReadPixels(), pixel => pixel.Alpha > 0);
+        if (display == "tablet")
+            Assert.Equal(particles.Texture.Width, particles.Texture.Height);
+        Assert.False(screen.IsSubscribed);
+
+        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        Assert.False(particles.IsRendering);
+        Assert.False(screen.View.ParticlesImage.Node.ActiveSelf);
+    }
+
+    /// <summary>The bubble stays on the level's card side to side, and its arrow stands over the level's cell.</summary>
+    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
+    {
+        var (bubble, arrow) = (screen.PreviewController.Bubble.WorldBounds, screen.PreviewController.Arrow.WorldBounds);
+        var (card, cell) = (screen.View.Cards.Cards[level.Stage].WorldBounds, screen.View.CellsByLevel[level].Node.WorldBounds);
+        Assert.InRange(bubble.X, card.X - 0.5f, card.XMax - bubble.Width + 0.5f);
+        Assert.InRange(arrow.Center.X, cell.X, cell.XMax);
+        Assert.InRange(bubble.Y, cell.YMax, cell.YMax + 30);
+    }
+
     private static LiveOpsController Controller(Journey app) =>
         ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 

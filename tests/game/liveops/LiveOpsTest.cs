@@ -1,6 +1,7 @@
 using Easel.Testing;
 using Halvora.Core;
 using Halvora.Network;
+using Halvora.Quarn;
 using Halvora.UI;
 using LiveOps;
 using Tintora.ModulesImplementation.Liveops;
@@ -90,14 +91,22 @@ public abstract class LiveOpsTest : IDisposable
             })));
         Save(config.Localization!, LiveOpsResourceType.Localization, new BundleWriter()
             .Add(LiveOpsTexts.AssetName, Json(new { Texts = new Dictionary<string, object>() })));
-        Save(config.LevelPack!, LiveOpsResourceType.LevelsPack, new BundleWriter().Add("LiveOpsSequence", Json(new
-        {
-            Levels = new[] { new { S = 0, D = 0, Id = "1" }, new { S = 0, D = 1, Id = "2" }, new { S = 1, D = 0, Id = "3" }, new { S = 1, D = 0, Id = "4" } },
-            Rewards = new object[] { new { type = "Hint", level = 2, value = 3 }, new { type = "award", level = 4, value = 1 } },
-        })));
+        cache.SaveToCache(LiveOpsResourceManager.GetResourceName(LiveOpsResourceType.LevelsPack, config.LevelPack!.Id),
+            LevelPack(), config.LevelPack.UpdatedAt);
 
         void Save(LiveOpsConfigResource pack, LiveOpsResourceType type, BundleWriter bundle) =>
             cache.SaveToCache(LiveOpsResourceManager.GetResourceName(type, pack.Id), bundle.ToBytes(), pack.UpdatedAt);
+    }
+
+    /// <summary>A level pack as the server sends it: two stages of two levels, a hint after the second and a medal at the end.</summary>
+    protected static byte[] LevelPack(Func<QuarnPackageWriter, QuarnPackageWriter>? more = null)
+    {
+        var writer = new QuarnPackageWriter("levels").Add("LiveOpsSequence.json", Json(new
+        {
+            Levels = new[] { new { S = 0, D = 0, Id = "1" }, new { S = 0, D = 1, Id = "2" }, new { S = 1, D = 0, Id = "3" }, new { S = 1, D = 0, Id = "4" } },
+            Rewards = new object[] { new { type = "Hint", level = 2, value = 3 }, new { type = "award", level = 4, value = 1 } },
+        }));
+        return (more?.Invoke(writer) ?? writer).ToArray();
     }
 
     protected void Offer(params LiveOpsEventConfig[] events)

@@ -39,6 +39,23 @@ public sealed class BalanceUpdateTests : PreparationEventFixture
     }
 
     [Fact]
+    public void A_balance_put_whole_in_the_place_of_another_keeps_the_player_within_its_levels_under_their_ids()
+    {
+        Launch();
+        UntilReady();
+        Complete(4);
+        Room.SetLastAwardedLevel(3);
+
+        Room.Packages.ReplaceBalance(Update(Level("6", show: ["garland"]), Level("3"), Level("5", show: ["star"])));
+        Assert.Equal((2, "5"), (Room.CurrentLevelIndex, Room.EventData.CurrentLevelId));
+        Assert.Equal((2, "5"), (Room.LastAwardedLevelIndex, Room.EventData.Data.LastAwardedLevelId));
+        Assert.True(Room.EventData.IsWin);
+
+        Room.Packages.ReplaceBalance(Update(Level("a"), Level("b"), Level("c")));
+        Assert.Equal((2, "c", 0f), (Room.CurrentLevelIndex, Room.EventData.CurrentLevelId, Room.EventData.CurrentLevelProgress));
+    }
+
+    [Fact]
     public void A_balance_of_another_levels_mode_is_refused_and_leaves_the_installed_one()
     {
         Launch();

@@ -12,7 +12,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void Levels_completed_since_the_last_visit_furnish_the_room_once_with_the_buttons_held_meanwhile()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         Complete(3);
@@ -44,13 +44,10 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_first_visits_tutorial_reports_itself_as_the_events_common_tutorial()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
-        var resources = Room.Packages.GetResourcesData()!;
-        windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
-            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null));
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
         App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
         App.Run(0.6);
 
@@ -64,7 +61,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         Complete(1);
@@ -86,7 +83,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void Until_play_is_first_pressed_a_hand_points_at_it_on_the_first_level()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         var screen = OpenScreen(windows);
@@ -102,7 +99,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void An_event_over_and_won_shows_its_room_without_rewards_and_leads_back_to_the_start()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         Complete(7);
@@ -121,7 +118,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_countdown_hides_when_the_event_finishes_while_the_screen_is_up_and_the_rest_stays()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
         UntilReady();
         var screen = OpenScreen(windows);
@@ -137,9 +134,8 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void Popups_that_close_over_the_screen_leave_its_opening_to_play_once()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
         Complete(7);
 
@@ -163,9 +159,8 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_screen_lends_the_resources_sounds_while_it_is_up_and_its_texts_for_good()
     {
-        var windows = TestWindows.Start("en", SubControllerUi.SceneSettings);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
         Assert.NotNull(Room.Packages.GetBannerData());
         Assert.True(Type.Sounds.HasSound(Id, EventPackageType.Banner, Constants.Sounds.Click));
@@ -186,14 +181,13 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void A_due_win_popup_waits_while_any_events_finish_popup_is_up()
     {
-        var windows = TestWindows.Start("en", [EventPreparationFinishPopup.Template, CommonFinishPopupVc.Template]);
+        var windows = StartWindows();
         Launch();
-        HostWindows = windows;
         UntilReady();
         Complete(7);
-        windows.Open<CommonFinishPopupVc, CommonFinishPopupSettings>(new(
+        Type.Ui.CoreUi!.OpenCommonFinish(new(
             null, "Over", "Thanks", "OK", false, null, null, null, null, null,
-            new AnalyticsEventMeta("other", 7, "other", "1"), 0, "ge_banner", null, false, 0), isPopup: true);
+            new AnalyticsEventMeta("other", 7, "other", "1"), 0, "ge_banner", null, false, 0));
         App.Run(0.6);
 
         Assert.False(Type.Ui.TryShowPopup(null));
@@ -201,6 +195,23 @@ public sealed class EventScreenTests : PreparationEventFixture
         windows.Back();
         App.Run(0.6);
         Assert.True(Type.Ui.TryShowPopup(null));
+    }
+
+    [Theory]
+    [InlineData(PackageCallbackReason.NoInternet, "no_internet_popup")]
+    [InlineData(PackageCallbackReason.NoSpace, "storage_full_popup")]
+    [InlineData(PackageCallbackReason.Error, "smth_wrong_popup")]
+    public void A_banner_tap_that_cannot_open_the_room_tells_why_over_the_menu(PackageCallbackReason reason, string screen)
+    {
+        var windows = StartWindows(Tintora.App.MainMenuSceneSettings.Create());
+        Launch();
+        UntilReady();
+
+        Type.Ui.TryOpenEventScreenFromBanner(reason, Id);
+        App.Run(0.6);
+
+        Assert.Equal(screen, windows.GetTop()?.ScreenId);
+        Assert.Contains(Analytics.Named("lo_screen"), sent => sent["placement"] as string == "banner");
     }
 
     [Theory]
@@ -213,9 +224,9 @@ public sealed class EventScreenTests : PreparationEventFixture
         bool awardsOn, string language, int width, int height)
     {
         App.Stage.Resize(new Display(width, height, width >= 1024 ? 132 : 160));
-        var windows = TestWindows.Start(language, [EventPreparationFinishPopup.Template]);
-        Launch();
+        var windows = Tintora.Tests.TestWindows.Start(language);
         HostWindows = windows;
+        Launch();
         if (awardsOn)
             StartAwards();
         UntilReady();
@@ -237,12 +248,8 @@ public sealed class EventScreenTests : PreparationEventFixture
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)
     {
-        var resources = Room.Packages.GetResourcesData()!;
-        var screen = windows.Open<EventPreparationScreenController, EventPreparationScreenSettings>(new(
-            Room, resources.FieldSettings!, resources.TutorialPages ?? [], "banner", false, true, null)
-        {
-            GiftBox = resources.GiftBox,
-        })!;
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+        var screen = windows.GetController<EventPreparationScreenController>()!;
         // The tutorial opens over a first visit; it is not what these tests look at.
         App.Run(0.6);
         if (windows.GetTop() is EventPreparationTutorialPopup)

@@ -53,6 +53,22 @@ public abstract class PreparationEventFixture : EventsCoreFixture
         return awards;
     }
 
+    /// <summary>The host's windows, holding only what the host brings; the event's windows come by its own registration.</summary>
+    protected Halvora.UI.WindowsManager StartWindows(params Easel.ITemplate<Easel.Component>[] host)
+    {
+        var windows = Tintora.Tests.TestWindows.Start("en", host);
+        HostWindows = windows;
+        return windows;
+    }
+
+    /// <summary>The host's windows with the templates of one of its scenes.</summary>
+    protected Halvora.UI.WindowsManager StartWindows(Halvora.UI.UiSceneSettingsBase host)
+    {
+        var windows = Tintora.Tests.TestWindows.Start("en", host);
+        HostWindows = windows;
+        return windows;
+    }
+
     protected void UntilReady() =>
         Until(() => Type.Processor.GetEvent(Id) is { Packages.Data.IsBalanceReady: true, Packages.AreResourcesAndLevelsLoaded: true });
 

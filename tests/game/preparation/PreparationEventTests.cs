@@ -167,4 +167,28 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Type.SetEvents([Shipped()]);
         Assert.Empty(Type.Processor.Events);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_duration_past_the_last_storable_date_never_brings_the_finish_forward(bool asUpdate)
+    {
+        var config = Shipped();
+        if (!asUpdate)
+            config.Meta!.DurationSec = uint.MaxValue;
+        Launch(config: config);
+        UntilReady();
+        if (asUpdate)
+        {
+            var longer = Shipped();
+            (longer.Meta!.DurationSec, longer.Meta.UpdatedAtUnix) = (uint.MaxValue, 2);
+            Type.SetEvents([longer]);
+        }
+
+        App.Host.Clock.Advance(TimeSpan.FromMinutes(1));
+        App.Run(1);
+
+        Assert.Equal(uint.MaxValue, Room.EventData.FinishTime);
+        Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+    }
 }

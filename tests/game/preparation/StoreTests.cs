@@ -29,7 +29,7 @@ public sealed class StoreTests : NetTest
     }
 
     [Fact]
-    public void The_current_level_is_resolved_from_its_id_once_the_balance_is_known()
+    public void The_current_level_is_resolved_from_its_id_once_the_balance_is_known_and_always_lies_within_it()
     {
         var segment = BalanceTests.Segment(null, BalanceTests.Level("a"), BalanceTests.Level("b"));
         var ev = EventDataController.GetOrCreateController(Storage, 3);
@@ -38,10 +38,16 @@ public sealed class StoreTests : NetTest
         ev.SetCurrentLevel(-1, "b", 0.5f);
         Assert.Equal(1, ev.GetCurrentLevelIndex(segment));
         Assert.Equal(0.5f, ev.CurrentLevelProgress);
-        ev.SetCurrentLevel(-1, "gone", 0);
-        Assert.Equal(-1, ev.GetCurrentLevelIndex(segment));
         ev.SetCurrentLevel(-1, "", 0);
         Assert.Equal((0, "a"), (ev.GetCurrentLevelIndex(segment), ev.CurrentLevelId));
+
+        // An id the levels no longer hold, or an index past them, never starts a level that is not there.
+        ev.SetCurrentLevel(-1, "gone", 0.5f);
+        Assert.Equal((0, "a", 0f), (ev.GetCurrentLevelIndex(segment), ev.CurrentLevelId, ev.CurrentLevelProgress));
+        ev.SetCurrentLevel(9, "x", 0.5f);
+        Assert.Equal((1, "b", 0f), (ev.GetCurrentLevelIndex(segment), ev.CurrentLevelId, ev.CurrentLevelProgress));
+        ev.SetCurrentLevel(-7, "b", 0);
+        Assert.Equal(1, ev.GetCurrentLevelIndex(segment));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Halvora.Network;
 using Halvora.Tournaments;
 using Tintora.Server;
 using Tintora.Tests.Net;
@@ -40,28 +41,62 @@ public sealed class TournamentServerTests : NetTest
         Assert.True(answer.TournamentResult.IsValid());
     }
 
+    [Fact]
+    public void A_player_who_keeps_colouring_wins_the_gold_and_one_who_colours_now_and_then_is_off_the_podium()
+    {
+        var first = Post(new(), state: null);
+        var current = long.Parse(first.State!.Split('.')[1], CultureInfo.InvariantCulture);
+
+        // Ten ended tournaments, each with its own field. The player's last game is dated now, after the end, so that
+        // every tie goes against them.
+        foreach (var ended in Enumerable.Range(1, 10).Select(back => current - back))
+        {
+            Assert.Equal("gold", Result(ended, pictures: 7, first.Time).Achievements!.Single().Medal);
+            Assert.True(Place(Result(ended, pictures: 2, first.Time)) > 3);
+        }
+
+        TournamentsResponseTournamentData Result(long tournament, int pictures, long time) =>
+            Post(new(), $"t1.{tournament}.{pictures}.{pictures}.{time}.0").Body!.TournamentResult!;
+
+        static int Place(TournamentsResponseTournamentData result) => Array.FindIndex(result.Scores!, row => row.P) + 1;
+    }
+
     [Theory]
-    [InlineData(null, new byte[] { 1, 2 }, HttpStatusCode.Unauthorized)]
-    [InlineData("user", new byte[] { 1, 2 }, HttpStatusCode.BadRequest)]
-    public void A_request_without_a_user_or_a_readable_body_is_refused(string? user, byte[] body, HttpStatusCode status) =>
-        Assert.Equal(status, Send(body, user, null).Status);
+    [InlineData(null, new byte[] { 1, 2 }, true, HttpStatusCode.Unauthorized)]
+    [InlineData("user", new byte[] { 1, 2 }, true, HttpStatusCode.BadRequest)]
+    [InlineData("user", new byte[] { 1, 2 }, false, HttpStatusCode.BadRequest)]
+    public void A_request_without_a_user_or_a_readable_body_is_refused(string? user, byte[] body, bool gzip, HttpStatusCode status) =>
+        Assert.Equal(status, Send(gzip ? GZipHelper.Compress(body)! : body, user, null, gzip).Status);
+
+    [Fact]
+    public void A_body_that_claims_to_be_gzipped_and_is_not_is_refused() =>
+        Assert.Equal(HttpStatusCode.BadRequest,
+            Send(TournamentsSerializerFacade.Serialize(new TournamentsRequestData()), "user", null, gzip: true).Status);
+
+    [Fact]
+    public void A_body_that_would_inflate_past_any_requests_size_is_refused() =>
+        Assert.Equal(HttpStatusCode.BadRequest, Send(GZipHelper.Compress(new byte[4 << 20])!, "user", null, gzip: true).Status);
 
     private (TournamentsResponseData? Body, string? State, long Time) Post(TournamentsRequestData request, string? state)
     {
-        var (status, body, headers) = Send(TournamentsSerializerFacade.Serialize(request), "user-1", state);
+        var (status, body, headers) = Send(GZipHelper.Compress(TournamentsSerializerFacade.Serialize(request))!, "user-1", state, gzip: true);
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.True(TournamentsSerializerFacade.TryDeserialize(body, out TournamentsResponseData? response));
         return (response, headers.GetValueOrDefault("X-Zarn-State"),
             long.Parse(headers["X-Zarn-Time"], CultureInfo.InvariantCulture));
     }
 
-    private (HttpStatusCode Status, byte[] Body, Dictionary<string, string> Headers) Send(byte[] body, string? user, string? state) =>
+    /// <param name="gzip">Whether the body is marked as gzipped, as the app sends it.</param>
+    private (HttpStatusCode Status, byte[] Body, Dictionary<string, string> Headers) Send(
+        byte[] body, string? user, string? state, bool gzip) =>
         App.Await(Task.Run(async () =>
         {
             using var server = EmbeddedServer.Start(ContentFolder);
             var root = await server.GetAddressAsync();
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
             using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(root, "tournaments/2.0")) { Content = new ByteArrayContent(body) };
+            if (gzip)
+                request.Content.Headers.ContentEncoding.Add("gzip");
             if (user is not null)
                 request.Headers.Add("X-Zarn-Huid", user);
             if (state is not null)

@@ -41,6 +41,17 @@ public sealed class TournamentClockTests : IDisposable
         Assert.Equal(text, formatter.FormatTime(TimeSpan.FromSeconds(seconds)));
     }
 
+    [Fact]
+    public void A_countdown_to_an_end_beyond_any_date_still_reads()
+    {
+        TestWindows.Start("en");
+        var formatter = new FormatterUtils(LocalizationControllerBase.Instance!);
+
+        var longest = formatter.FormatTime(TournamentsWidgets.Countdown(long.MaxValue));
+        Assert.StartsWith("10675199d", longest, StringComparison.Ordinal);
+        Assert.Equal("", formatter.FormatTime(TournamentsWidgets.Countdown(long.MinValue)));
+    }
+
     [Theory]
     [InlineData("1 2", new uint[] { 1, 2 })]
     [InlineData("7  x", new uint[] { 7, 0, 0 })]

@@ -264,6 +264,84 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Assert.Equal(bursts, sparks);
     }
 
+    [Fact]
+    public void An_answer_that_still_has_no_scores_ends_the_wait_with_a_way_back_rather_than_asking_again()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [])));
+        Launch();
+        Until(() => Current is { State: TournamentState.Active, IsCalibrated: true, HasLeaderboards: false });
+        Settle();
+        App.Run(0.5);
+        var sent = Requests.Count;
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
+        WaitForRequests(sent + 1);
+        Until(() => Windows!.GetTop()?.ScreenId == "tournaments_issue_waiting_results");
+        App.Run(30);
+
+        Assert.Equal(sent + 1, Requests.Count);
+        Assert.False(Windows!.IsOpened<LoadingScreen>());
+        Windows.Back();
+        App.Run(0.5);
+        Assert.Null(Windows.GetTop());
+    }
+
+    [Fact]
+    public void A_board_added_after_the_first_visit_gets_its_tab_and_its_badge_clears_once_seen()
+    {
+        OpenLeaderboards(sendRequest: false);
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(bestBoard: true, rows: [("Mira", 4, false), ("me", 1, true)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.Leaderboards!.Count == 2);
+        Assert.True(Current!.NeedShowBannerBadge);
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(0.5);
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.Equal(2, screen.Tabs.Items.Count);
+        SwipeToNextBoard(screen);
+        Assert.Equal(1, screen.BoardIndex);
+        Assert.False(Current.NeedShowBannerBadge);
+        Assert.Equal(2, Current.Data.Progress.SeenPlayerScores!.Count);
+    }
+
+    [Fact]
+    public void Names_from_the_server_are_drawn_as_they_stand_and_never_read_as_markup()
+    {
+        const string Name = "<size=90><color=#ff0000>Bob";
+        Windows = TestWindows.Start("en");
+        var tournament = Tournament(rows: [(Name, 4, false), ("me", 1, true)]);
+        tournament.Info!.Name = "<b>Cup";
+        Answer(Running(tournament));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+
+        var shown = Stage.Current.Scenes.FindAll<Text>().Where(text => text.Value.Contains('<', StringComparison.Ordinal)).ToList();
+        Assert.Contains(shown, text => text.Value.StartsWith("<size=90>", StringComparison.Ordinal));
+        Assert.Contains(shown, text => text.Value == "<b>Cup");
+        Assert.All(shown, text => Assert.False(text.RichText));
+    }
+
+    [Fact]
+    public void Tabs_whose_text_is_missing_or_repeated_are_titled_by_their_key_so_no_board_loses_its_tab()
+    {
+        TestWindows.Start("en");
+        var titles = new OrderedDictionary<string, int> { ["Best picture"] = 0 };
+
+        foreach (var index in new[] { 0, 1, 2 })
+            titles.Add(TournamentsLeaderboardsScreenBase.UniqueTabTitle(titles, index), 0);
+
+        Assert.Equal(
+            ["Best picture", "Total", "tournaments_leaderboards_tab_1", "tournaments_leaderboards_tab_2"], titles.Keys);
+    }
+
     /// <summary>Nine others 100 to 20 apart by ten, and the player just above the one at <paramref name="place"/>.</summary>
     private static (string, int, bool)[] Board(int place) =>
         [.. Enumerable.Range(0, 9).Select(i => ($"O{i}", 100 - 10 * i, false)).Append(("me", 105 - 10 * place, true))];

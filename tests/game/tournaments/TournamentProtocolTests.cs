@@ -4,6 +4,8 @@ namespace Tintora.Tests.Tournaments;
 
 public sealed class TournamentProtocolTests : TournamentsTest
 {
+    private void Settle() => Until(() => Controller.BackendController.RequestManager?.HasActiveRequest == false);
+
     [Fact]
     public void The_first_log_in_asks_for_the_tournament_with_the_players_headers_and_only_what_changed()
     {
@@ -46,6 +48,64 @@ public sealed class TournamentProtocolTests : TournamentsTest
         Until(() => !Current!.WaitingForUpdate);
         Assert.Equal("503", Requests[2].Headers["X-Zarn-Last-Error"]);
         Assert.Equal(2, Current!.LocalTotalScore);
+    }
+
+    [Fact]
+    public void A_game_finished_while_the_clock_is_unsynchronised_is_moved_onto_the_servers_clock_once()
+    {
+        // The device runs an hour ahead of the server.
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])), serverTime: Now - 3600);
+        Launch();
+        Until(() => Current is { HasLeaderboards: true } && Controller.TimeStampController.HasServerTimeStamp);
+        Settle();
+
+        Controller.TimeStampController.ResetTimeStamp();
+        var finished = Now;
+        Complete();
+        Until(() => Controller.TimeStampController.HasServerTimeStamp);
+        Settle();
+        Assert.Null(Body(Requests.Count - 1).Games);
+
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Requests.Count > 0 && Body(Requests.Count - 1).Games is [_]);
+        Assert.InRange(Body(Requests.Count - 1).Games![0].Time, finished - 3600 - 5, finished - 3600 + 5);
+    }
+
+    [Fact]
+    public void An_answer_whose_description_lacks_its_record_is_a_failure_that_is_tried_again()
+    {
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true });
+        Settle();
+        var failures = 0;
+        Controller.BackendController.OnTournamentSingleUpdatedFailed += () => failures++;
+
+        Server[Post] = Tintora.Tests.Net.ScriptedServer.Bytes(Tintora.Tests.Storage.Bytes.Container([], 9),
+            ("X-Zarn-Update-Time", (Now + 600).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => failures == 1);
+        Assert.True(Controller.BackendController.Scheduler.HasScheduledRequest);
+        Assert.Equal("cup-1", Current!.Id);
+
+        var sent = Requests.Count;
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 3, true)])));
+        Wait(601);
+        WaitForRequests(sent + 1);
+        Until(() => Current!.TotalScore == 3);
+    }
+
+    [Fact]
+    public void A_token_that_no_header_may_carry_stays_out_of_the_log()
+    {
+        Huid = "secret-\u00e9";
+        Answer(Running(Tournament(rows: [("me", 1, true)])));
+        Launch();
+        Wait(2);
+
+        var logged = App.TakeErrors().Select(error => error.Message).ToList();
+        Assert.Contains(logged, message => message.Contains("X-Zarn-Huid", StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, message => message.Contains("secret", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -109,6 +109,8 @@ public sealed class TournamentRecordsTests
     [InlineData("https://tournaments", false)]
     [InlineData("Https://tournaments", false)]
     [InlineData("tournaments", false)]
+    [InlineData("x?y://tournaments", false)]
+    [InlineData(" tintora://tournaments", false)]
     public void Only_links_to_the_tournaments_are_taken(string text, bool taken) =>
         Assert.Equal(taken, BaseDeepLink.ParseDeepLink<BaseDeepLink>(text, ["tournaments", "universal"]) is not null);
 

@@ -44,6 +44,9 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
 
     protected string Huid { get; set; } = "user-1";
 
+    /// <summary>Whether the app asks for the circular card.</summary>
+    protected bool RoundBanner { get; set; }
+
     protected TournamentEvent? Current => Controller.CurrentTournament;
 
     protected IReadOnlyList<SeenRequest> Requests => [.. Server.Seen.Where(request => request.Path == Post)];
@@ -94,9 +97,10 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
         new() { Tournament = tournament, TournamentResult = null };
 
     /// <summary>Every request gets this answer from now on.</summary>
-    protected void Answer(TournamentsResponseData response, long? nextUpdate = null, string state = "s1") =>
+    /// <param name="serverTime">The time the server tells, the device's by default.</param>
+    protected void Answer(TournamentsResponseData response, long? nextUpdate = null, string state = "s1", long? serverTime = null) =>
         Server[Post] = ScriptedServer.Bytes(TournamentsSerializerFacade.Serialize(response),
-            ("X-Zarn-Time", Now.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("X-Zarn-Time", (serverTime ?? Now).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("X-Zarn-Update-Time", (nextUpdate ?? Now + 900).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("X-Zarn-State", state));
 
@@ -122,8 +126,9 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
         var data = new TournamentsInitializationData(
             this, this, Stub.Of<ITournamentsSoundsAdapter>((_, _) => null), ProjectContext.Require<IDataProvider>(),
             new LocalStorage(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue)),
-            new WebRequestProvider(CoroutineManager.Instance), enabledAutorotation: false, ab, resources, new AwardsManager(),
-            app, ConfigController, Stub.Of<IZarnZendesk>((_, _) => null));
+            new WebRequestProvider(CoroutineManager.Instance, useGzipCompression: true), enabledAutorotation: false, ab, resources,
+            new AwardsManager(),
+            app, ConfigController, Stub.Of<IZarnZendesk>((_, _) => null), isNeedRoundBanner: RoundBanner);
         Controller = new TournamentsController();
         Controller.Initialize(data, settings ?? new TournamentsSettings());
     }
@@ -134,6 +139,12 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
 
     protected void WaitForRequests(int count) => Until(() => Requests.Count >= count);
 
-    protected TournamentsRequestData Body(int index) =>
-        TournamentsSerializerFacade.TryDeserialize(Requests[index].Body, out TournamentsRequestData? body) ? body : throw new InvalidDataException();
+    /// <summary>The request's record, which goes out gzipped as the app sends it.</summary>
+    protected TournamentsRequestData Body(int index)
+    {
+        var request = Requests[index];
+        Assert.Equal("gzip", request.Headers.GetValueOrDefault("Content-Encoding"));
+        return TournamentsSerializerFacade.TryDeserialize(GZipHelper.Decompress(request.Body)!, out TournamentsRequestData? body)
+            ? body : throw new InvalidDataException();
+    }
 }

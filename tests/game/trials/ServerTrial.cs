@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Halvora.Event.Preparation;
 using Halvora.Events.Core;
 using Halvora.Events.Core.SubControllers;
+using Halvora.Tournaments;
 using Halvora.UI;
 using LiveOps;
 using Tintora.App;
@@ -255,6 +256,86 @@ public sealed class ServerTrial
         Assert.True(app.Service<PlayerData>().LevelsInProgressData.IsLevelInProgress(begun));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_tournaments_server_that_talks_nonsense_neither_traps_the_player_nor_loses_or_doubles_a_game(int seed)
+    {
+        var server = new HostileTournamentsServer(seed);
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments, Handler = server });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+
+        var played = 0;
+        for (var picture = 0; picture < 4; picture++, played++)
+        {
+            app.Play(picture).ColorEverything();
+            app.WaitUntil(() => app.Sees(CommonTexts.Continue));
+            app.Tap(CommonTexts.Continue);
+            app.Wait(2);
+            BackToTheLibrary(app);
+        }
+
+        // What the card opens, wherever it leads, gives a way back: a wait that does not end by itself is closed by the
+        // player. The card's own tap is the journeys' subject; here its entry is called as the card calls it.
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            if (!controller.UiController.CanShowUi)
+                break;
+            var before = server.Posts;
+            controller.UiController.OnBannerClicked();
+            app.Stage.RunAlongsideWorkers(20);
+            Assert.InRange(server.Posts - before, 0, 2);
+            BackToTheLibrary(app);
+        }
+
+        // Left alone for an hour, the module asks now and then, and never in a loop.
+        var quiet = server.Posts;
+        for (var minute = 0; minute < 60; minute++)
+        {
+            app.Stage.Host.Clock.Advance(TimeSpan.FromMinutes(1));
+            app.Stage.RunAlongsideWorkers(1);
+        }
+        Assert.InRange(server.Posts - quiet, 0, 12);
+        BackToTheLibrary(app);
+
+        // Once the server talks sense, every game reaches it, and none twice.
+        server.Honest = true;
+        app.Play(4).ColorEverything();
+        played++;
+        app.WaitUntil(() => app.Sees(CommonTexts.Continue));
+        app.Tap(CommonTexts.Continue);
+        app.Wait(2);
+        BackToTheLibrary(app);
+        for (var minute = 0; minute < 30 && controller.BackendController.SavedGames.HasSavedGameResults; minute++)
+        {
+            app.Stage.Host.Clock.Advance(TimeSpan.FromMinutes(1));
+            app.Stage.RunAlongsideWorkers(1);
+        }
+        Assert.False(controller.BackendController.SavedGames.HasSavedGameResults);
+        Assert.Equal(played, server.Delivered.Count);
+        Assert.Equal(played, server.Delivered.Distinct().Count());
+        Assert.True(app.Library.Count >= 60);
+        Assert.Empty(app.Stage.TakeErrors());
+    }
+
+    /// <summary>Closes what stands over the library, as a player would with the back key.</summary>
+    private static void BackToTheLibrary(Journey app)
+    {
+        for (var step = 0; step < 12 && app.Top?.ScreenId != Tintora.App.Constants.ScreenId.MainScreen; step++)
+        {
+            var leavable = app.All<Tintora.Coloring.ExtendedZarnButton>().Any(button => button.Interactable);
+            if (app.Top?.ScreenId == "win_screen" && leavable)
+                app.LeaveWinScreen();
+            else if (app.Top is TournamentsTutorialPopUpVc tutorial)
+                app.Tap(tutorial.Next.Node);
+            else
+                app.Escape();
+            app.Stage.RunAlongsideWorkers(1);
+        }
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+    }
+
     private sealed class BadServer(Misconduct misconduct) : HttpMessageHandler
     {
         protected override async Task<HttpResponseMessage> SendAsync(
@@ -269,7 +350,7 @@ public sealed class ServerTrial
         }
     }
 
-    private const string RoomTitle = "Cozy Holiday Room";
+    private const string RoomTitle = "Cosy Holiday Room";
 
     private static void Launch(Journey app, EventsMisconduct misconduct, bool offline, Action? whileClosed = null)
     {

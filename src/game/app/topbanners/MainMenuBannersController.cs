@@ -28,6 +28,8 @@ public sealed class MainMenuBannersController : Component
             banner.CreateAndInit(_bannersManager.ScrollController.Content);
             _banners.Add(banner);
         }
+        if (_banners.Count > 0)
+            _bannersManager.ReserveRoom();
     }
 
     public void StartProcessing() => _bannersManager.StartProcessing();

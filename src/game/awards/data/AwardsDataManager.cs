@@ -11,6 +11,7 @@ namespace Halvora.Awards.DataModels;
 public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider jsonProvider)
 {
     private readonly IFileSystem _files = Stage.Current.Files;
+    private bool _isDamagedInPlace;
     private AwardsManagerData? _legacyData;
 
     /// <summary>After <see cref="Initialize"/>, a record with both lists.</summary>
@@ -94,7 +95,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
         AwardsDataModel? Fail(Analytics.GameHandledException reason)
         {
             Analytics.SendGameHandledException(Constants.ModuleSaveFileName, reason);
-            _files.TrySetAside(path);
+            _isDamagedInPlace = !_files.TrySetAside(path);
             return ForgetUserAwardsTimestamp();
         }
     }
@@ -116,6 +117,10 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
             return false;
         }
 
+        // A damaged record that could not be set aside is never written over: it is tried again before each save.
+        if (_isDamagedInPlace && !_files.TrySetAside(GetPath(Constants.ModuleSaveFileName)))
+            return false;
+        _isDamagedInPlace = false;
         return bytes.Length > 0 && Write(Constants.ModuleSaveFileName, bytes);
     }
 

@@ -22,6 +22,9 @@ public sealed partial class PictureArea : Component
 
     public bool IsZoomAnimating => ScrollArea.IsAnimating;
 
+    /// <inheritdoc cref="PictureScrollArea.IsFitted"/>
+    public bool IsFitted => ScrollArea.IsFitted;
+
     public SourceImage SourceImage => _pictureCreator.SourceImage;
 
     /// <summary>Layout units per picture pixel before any zoom.</summary>

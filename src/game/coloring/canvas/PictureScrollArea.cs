@@ -16,6 +16,9 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
 
     private const float _delayTillLongTapMillisecond = 400;
 
+    /// <summary>The change of zoom, as a share, beyond which a press with two fingers was a pinch.</summary>
+    private const float ZoomSlop = 0.01f;
+
     /// <summary>In doublings of the zoom for each notch.</summary>
     private const float _mouseWheelZoomScale = 0.4f;
 
@@ -29,6 +32,11 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
     private Tween? _animationSequence;
     private bool _isWaitingForLongTap;
     private Vector2 _movementAfterFirstClick;
+
+    // A press that moved or zoomed the picture was a gesture, whenever it ends: no tap.
+    private bool _hasMovedPicture;
+    private Vector2 _gestureMovement;
+    private float _zoomAtFirstClick;
     private float _wheelDoublingsLeft;
     private Vector2 _wheelPosition;
 
@@ -57,6 +65,9 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
 
     public bool IsAnimating => _animationSequence is { IsActive: true };
 
+    /// <summary>Neither zoomed nor moved from where the picture fits the view.</summary>
+    public bool IsFitted => MathF.Abs(CurrentZoom - 1) < 0.001f && content.AnchoredPosition.Length() < 0.5f;
+
     private bool TakesInput => !DisableTouch && !IsAnimating;
 
     private Node ContentSpace => content.Parent!;
@@ -66,7 +77,10 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
     /// <summary>In picture pixels, so that a tap reaches as far on the screen at any zoom.</summary>
     public int GetTouchRadius() => Maths.RoundToInt(LevelDataManager.TouchRadius / CurrentZoom);
 
-    /// <summary>Input is ignored meanwhile. A zoom that is cut short by the next never calls back.</summary>
+    /// <summary>
+    /// Input is ignored meanwhile. Once it has arrived, the zoom is reported again with the animation over, before the
+    /// callback. A zoom that is cut short by the next never calls back.
+    /// </summary>
     public void ZoomTo(float x, float y, float zoom, float duration, Action? callback = null)
     {
         var (from, fromZoom) = (content.AnchoredPosition, CurrentZoom);
@@ -74,7 +88,12 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
         _animationSequence = Tween.Sequence()
             .Append(Tween.Value(0, 1, duration,
                 t => Place(Vector2.Lerp(from, new Vector2(x, y), t), float.Lerp(fromZoom, zoom, t))))
-            .AppendCallback(() => callback?.Invoke())
+            .AppendCallback(() =>
+            {
+                _animationSequence = null;
+                OnZoom?.Invoke(CurrentZoom);
+                callback?.Invoke();
+            })
             .SetLink(this);
     }
 
@@ -104,7 +123,10 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
         _pointers.Add(pointer);
         _isWaitingForLongTap = _pointers.Count == 1;
         if (_isWaitingForLongTap)
+        {
             (_millisecondsDown, _movementAfterFirstClick) = (0, Vector2.Zero);
+            (_hasMovedPicture, _gestureMovement, _zoomAtFirstClick) = (false, Vector2.Zero, CurrentZoom);
+        }
     }
 
     public void OnPointerUp(Pointer pointer)
@@ -112,7 +134,7 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
         if (!_pointers.Remove(pointer) || _pointers.Count > 0)
             return;
         _isWaitingForLongTap = false;
-        if (TakesInput && !pointer.IsCancelled && _millisecondsDown < _delayTillLongTapMillisecond)
+        if (TakesInput && !pointer.IsCancelled && !_hasMovedPicture && _millisecondsDown < _delayTillLongTapMillisecond)
             OnClick?.Invoke(pointer.Position);
     }
 
@@ -141,6 +163,8 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
         if (_pointers.Count > 1)
             Pinch(center, center - movement);
         Pan(ContentSpace.ToLocal(center) - ContentSpace.ToLocal(center - movement));
+        if (MathF.Abs(CurrentZoom / _zoomAtFirstClick - 1) > ZoomSlop)
+            _hasMovedPicture = true;
 
         if (_isWaitingForLongTap && _millisecondsDown > _delayTillLongTapMillisecond)
         {
@@ -188,6 +212,9 @@ public sealed class PictureScrollArea(Node content, Node contentParent, Node ray
             _isWaitingForLongTap = false;
         }
 
+        // Fingers that rest together tremble a little; only a move beyond the long tap's slop makes the press a gesture.
+        _gestureMovement += movement;
+        _hasMovedPicture |= _gestureMovement.Length() >= content.Width / 100;
         content.AnchoredPosition += movement;
         KeepContentInArea();
         OnMove?.Invoke(content.LocalPosition);

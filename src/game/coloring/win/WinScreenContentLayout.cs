@@ -14,23 +14,30 @@ public sealed class WinScreenContentLayout(Node root, Node titleText, Node level
     private const float ButtonsWidth = 295;
     private const float NarrowScreen = 360;
     private const float TabletImageShare = 0.55f;
+    private const float MinGap = 12;
 
-    public void Setup(IEnumerable<ExtendedZarnButton> buttons, IWinGameImageRoot winGameImageRoot)
+    /// <param name="belowPicture">The height of what follows the picture: the features' widgets and the space before them.</param>
+    public void Setup(IEnumerable<ExtendedZarnButton> buttons, IWinGameImageRoot winGameImageRoot, float belowPicture = 0)
     {
         var width = root.Width;
         foreach (var button in buttons)
             button.SetWidth(Math.Min(width - 32, ButtonsWidth));
         titleText.Width = width - (width < NarrowScreen ? 16 : 32);
 
+        // The widgets are part of what the screen shows: where the window has the room, they are in sight without scrolling.
+        var room = scrollContainer.Height - titleText.Height - TopOffset - 2 * ImageBorderWidth - belowPicture;
         var image = winGameImageRoot.ImageSize;
         var scale = ScreenUtils.IsTablet
-            ? TabletImageShare * Math.Min(scrollContainer.Height / image.Y, width / image.X)
+            ? Math.Max(Math.Min(TabletImageShare * Math.Min(scrollContainer.Height / image.Y, width / image.X),
+                    (room - 2 * MinGap) / image.Y),
+                MinImageWidth / Math.Max(image.X, image.Y))
             : Math.Clamp(width - 110, MinImageWidth, MaxImageWidth) / image.X;
         levelImageContainer.Size = image * scale;
 
         // A picture too tall for the screen scrolls, rather than ride up over the title.
-        var spare = scrollContainer.Height - levelImageContainer.Height - titleText.Height - TopOffset - 2 * ImageBorderWidth;
-        var gap = Math.Max(0, spare / 5);
+        var spare = room - levelImageContainer.Height;
+        // Where the room is short, the title still keeps clear of the picture before the gaps below it get any.
+        var gap = spare >= 5 * MinGap ? spare / 5 : Math.Clamp(spare / 2, 0, MinGap);
         titleText.AnchoredY = -(gap + TopOffset);
         levelImageContainer.AnchoredY = -(2 * gap + TopOffset + titleText.Height + ImageBorderWidth);
     }

@@ -45,8 +45,8 @@ public sealed partial class WinScreenView : AbstractWindowView
     {
         _needAnimation = needAnimation;
         _widgetsController = new(adapters, _widgetsCanvasGroup.Node, () => Ui.Column().Node, () => Ui.Space(12));
-        _widgetsController.OnWidgetSizeChanged += FollowScroll;
-        _widgetsController.OnAllWidgetsShown += FollowScroll;
+        _widgetsController.OnWidgetSizeChanged += Arrange;
+        _widgetsController.OnAllWidgetsShown += Arrange;
         ClearButtons();
         UpdateViewComponents();
     }
@@ -131,8 +131,9 @@ public sealed partial class WinScreenView : AbstractWindowView
             return;
 
         Layout.Flush();
+        var widgets = _widgetsCanvasGroup.Node.Height;
         new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node)
-            .Setup(_buttons, _winGameImageRoot);
+            .Setup(_buttons, _winGameImageRoot, belowPicture: widgets > 0 ? SpaceUnderPicture + widgets : 0);
         if (_animationsPlayed)
             _winGameImageRoot.DoScale(_winGameImageRoot.GetImageScale(LevelPreviewParent), 0).Complete();
         _header.Height = _levelContainer.Height - _levelContainer.AnchoredY + SpaceUnderPicture;

@@ -162,19 +162,19 @@ public sealed partial class GameWindowController : AbstractWindowController<Game
     {
         if (_hintState == HintState.Arrived)
             _hintState = HintState.Free;
-        View.SetZoomButtonState(true);
+        View.UpdateZoomButton();
     }
 
     private void OnMove()
     {
         _hintState = HintState.Free;
-        View.SetZoomButtonState(true);
+        View.UpdateZoomButton();
     }
 
     private void ZoomOut()
     {
         View.ZoomOut(ZoomOutDuration);
-        View.SetZoomButtonState(false);
+        View.HideZoomButton();
     }
 
     private void TryShowTutorial()

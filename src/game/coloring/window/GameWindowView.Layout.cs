@@ -51,12 +51,13 @@ public sealed partial class GameWindowView
     /// <summary>How far down the bottom bar must go to be out of sight.</summary>
     private float BottomHeight => _bottomElements.Height + ColorList.SelectedDeckArrowHeight + _safeAreaBottomBorderRect.Height;
 
+    /// <summary>On paper, like the palette: a zoomed picture runs on beneath the bars, never through them.</summary>
     private static Node NavigationBar(GameWindowView view) =>
         TitleBar(
                 view._levelTitle = Label(Fonts.Title),
                 view._backButton = IconButton(Icons.Back).As(new ZarnButton()),
                 view.HintButton = HintZarnButton.Template.Create())
-            .Dock(Edge.Top).With(view._navBarCanvasGroup);
+            .Background(Colors.Paper).Dock(Edge.Top).With(view._navBarCanvasGroup);
 
     private static Node BottomBar(GameWindowView view) =>
         Column(

@@ -133,12 +133,17 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
             PictureArea.ZoomInOnRegion(region, duration, minimumZoom, callback);
     }
 
-    /// <summary>The button does not come up while a zoom animation runs.</summary>
-    public void SetZoomButtonState(bool state)
+    /// <summary>
+    /// The fit button is up while the picture is zoomed or moved from where it fits. It waits for a zoom animation to arrive,
+    /// which reports its zoom once more when it has.
+    /// </summary>
+    public void UpdateZoomButton()
     {
-        if (!state || !PictureArea.IsZoomAnimating)
-            _zoomOutButton.Node.SetActive(state);
+        if (!PictureArea.IsZoomAnimating)
+            _zoomOutButton.Node.SetActive(!PictureArea.IsFitted);
     }
+
+    public void HideZoomButton() => _zoomOutButton.Node.SetActive(false);
 
     public void RestartHintButtonPulsationTimer()
     {

@@ -168,8 +168,17 @@ public sealed class DailyChallengeCacheManager
         dataProvider.SetValue(DataKey, data);
     }
 
-    private static CacheManagerData Read(IDataProvider dataProvider) =>
-        dataProvider.ReadOrAbsent<CacheManagerData?>(DataKey, null, Logs.Tag) ?? new CacheManagerData();
+    // A record that reads may still hold nulls where a cut or foreign write left them: those count as absent.
+    private static CacheManagerData Read(IDataProvider dataProvider)
+    {
+        var data = dataProvider.ReadOrAbsent<CacheManagerData?>(DataKey, null, Logs.Tag) ?? new CacheManagerData();
+        data.DailyChallengeContents = WithoutNulls(data.DailyChallengeContents);
+        data.PacksToUpdates = WithoutNulls(data.PacksToUpdates);
+        return data;
+    }
+
+    private static Dictionary<string, T> WithoutNulls<T>(Dictionary<string, T>? map) where T : class =>
+        map?.Where(pair => pair.Value is not null).ToDictionary() ?? [];
 
     private static void TryDelete(string name, bool log)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halvora.Localization;
 using Halvora.Themes;
 
 namespace Halvora.DailyChallenge;
@@ -45,8 +46,31 @@ public sealed class DailyChallengeCalendarDataController
 
     public int GetCompletedDaysForMonth(DateTime monthDate) => _dataController.GetCompletedDaysForMonth(monthDate);
 
-    /// <summary>The culture's first day of the week.</summary>
-    public static DayOfWeek GetFirstDayOfWeek() => CultureInfo.CurrentCulture.DateTimeFormat.FirstDayOfWeek;
+    /// <summary>
+    /// The first day of the week where the player's language is spoken: the language that the player picked stands for the
+    /// device's. Sunday when the culture cannot be read.
+    /// </summary>
+    public static DayOfWeek GetFirstDayOfWeek()
+    {
+        try
+        {
+            return CultureOfLanguage(LocalizationControllerBase.Instance)?.DateTimeFormat.FirstDayOfWeek
+                ?? CultureInfo.CurrentCulture.DateTimeFormat.FirstDayOfWeek;
+        }
+        catch (CultureNotFoundException)
+        {
+            return DayOfWeek.Sunday;
+        }
+    }
+
+    private static CultureInfo? CultureOfLanguage(LocalizationControllerBase? localization)
+    {
+        if (localization?.GetActual() is not { Length: > 0 } code)
+            return null;
+        var language = localization.GetLanguages().Find(language => $"{language}" == code) ?? new LocalizationLanguage(code);
+        var name = string.IsNullOrEmpty(language.Country) ? language.Code : $"{language.Code}-{language.Country}";
+        return CultureInfo.GetCultureInfo(name!, predefinedOnly: true);
+    }
 
     /// <summary>The first days of every month from the earlier date's month to the later one's, oldest first.</summary>
     public static IEnumerable<DateTime> MonthsBetween(DateTime a, DateTime b)

@@ -51,7 +51,20 @@ public class DailyChallengeDataController
     }
 
     /// <summary>Only its month and year matter.</summary>
-    public DateTime FirstMonthData => _firstMonth == default ? _firstMonth = DateText.Read(Data.FirstMonthRaw) : _firstMonth;
+    /// <remarks>A stored first month that does not read is taken as a new record's would be, not as the year 1, whose
+    /// thousands of months the calendar would otherwise build at the start.</remarks>
+    public DateTime FirstMonthData
+    {
+        get
+        {
+            if (_firstMonth != default)
+                return _firstMonth;
+            _firstMonth = DateText.Read(Data.FirstMonthRaw);
+            if (_firstMonth == default)
+                Data.FirstMonthRaw = DateText.Write(_firstMonth = NewFirstMonth(DailyChallengeTimeManager.Now));
+            return _firstMonth;
+        }
+    }
 
     /// <summary>Set once a content download has started from the first month.</summary>
     public bool FirstMonthDataFixed { get; set; }
@@ -172,19 +185,26 @@ public class DailyChallengeDataController
     protected virtual void OnCompletedMonth(DateTime date) => CompletedMonth?.Invoke(date);
 
     // A record that no longer reads is kept aside and taken for a new one, rather than stopping the feature from starting.
-    private DailyChallengeCommonData? Load() =>
-        _dataProvider.ReadOrSetAside<DailyChallengeCommonData?>(_DailyChallengeDataKey, null, Logs.Tag);
+    private DailyChallengeCommonData? Load()
+    {
+        var data = _dataProvider.ReadOrSetAside<DailyChallengeCommonData?>(_DailyChallengeDataKey, null, Logs.Tag);
+        // A month left null by a cut or foreign write counts as one not asked for yet.
+        if (data?.Months is { } months)
+            data.Months = months.Where(pair => pair.Value is not null).ToDictionary();
+        return data;
+    }
 
     private DailyChallengeCommonData CreateRecord()
     {
         var now = DailyChallengeTimeManager.Now;
-        var first = now.AddMonths(-_settings.MonthBeforeInstallDate);
-        if (_settings.UseStaticData)
-        {
-            first = new DateTime(_settings.InstallDateYear, _settings.InstallDateMonth, 1);
-            if (first > DailyChallengeTimeManager.Today)
-                first = DailyChallengeTimeManager.Today;
-        }
-        return new DailyChallengeCommonData { InstallDateRaw = DateText.Write(now), FirstMonthRaw = DateText.Write(first) };
+        return new DailyChallengeCommonData { InstallDateRaw = DateText.Write(now), FirstMonthRaw = DateText.Write(NewFirstMonth(now)) };
+    }
+
+    private DateTime NewFirstMonth(DateTime now)
+    {
+        if (!_settings.UseStaticData)
+            return now.AddMonths(-_settings.MonthBeforeInstallDate);
+        var first = new DateTime(_settings.InstallDateYear, _settings.InstallDateMonth, 1);
+        return first > DailyChallengeTimeManager.Today ? DailyChallengeTimeManager.Today : first;
     }
 }

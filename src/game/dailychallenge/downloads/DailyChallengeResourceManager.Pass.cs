@@ -117,7 +117,8 @@ public sealed partial class DailyChallengeResourceManager
 
         foreach (var address in cdn)
         {
-            var request = _backend.RequestResource(DailyChallengeBackendApi.Join(address, entry.dc_path), _appVersion);
+            // A list from the server or the store may hold a null; it is an address that fails, not one that stops the pass.
+            var request = _backend.RequestResource(DailyChallengeBackendApi.Join(address ?? "", entry.dc_path), _appVersion);
             DailyChallengeAnalytics.DailyChallengeDownloadPackStart(entry.date);
             var (stall, lastProgress) = (0f, 0f);
             OnQuarnDownloadProgressChanged?.Invoke(entry.date, request.DownloadProgress);

@@ -50,7 +50,9 @@ public sealed partial class DailyChallengeResourceManager
             Data.ContentHash = "";
             Save();
         }
-        Data.Content ??= [];
+        // The stored catalog stands while the server answers that it is unchanged, so entries that a cut or foreign write
+        // left without their texts are dropped here rather than met by the pass and the screens.
+        Data.Content = [.. (Data.Content ?? []).Where(entry => entry is { date: not null, dc_path: not null, updated_at: not null })];
     }
 
     /// <summary>After every catalog answer, changed or not.</summary>

@@ -14,6 +14,7 @@ public sealed partial class DailyChallengeCalendarWindow
     private Button _playButton = null!;
     private Spinner _playSpinner = null!;
     private const float PopoverRest = 8;
+    private const float TabBarHeight = 56;
 
     private DailyChallengePlayButton _playButtonExtension = null!;
     private Node _popover = null!;
@@ -25,7 +26,7 @@ public sealed partial class DailyChallengeCalendarWindow
 
     public static Template<DailyChallengeCalendarWindow> Template => new(view =>
         view._content = Group(
-                Page(KitColors.Mist,
+                TabbedPage(KitColors.Mist, view._tabBarRoot = Group(), TabBarHeight,
                     TitleBar(Label(DailyChallengeTexts.CalendarTitle, Fonts.Title), view._back = IconButton(Icons.Back)),
                     Column(
                             Group(
@@ -54,8 +55,7 @@ public sealed partial class DailyChallengeCalendarWindow
                                         .ThemedShadow(DailyThemeColorKey.calendar_popover_shadow, blur: 16, drop: 4)
                                         .Anchor(Anchors.Top, 0, PopoverRest).Pivot(Anchors.Bottom).Untouchable()
                                         .With(view._popoverGroup = new FadeGroup()).Node.Inactive())
-                                .Height(Metrics.ButtonHeight).Margin(new Insets(Metrics.PageMargin, 12, Metrics.PageMargin, 0)))
-                        .Padding(new Insets(0, 0, 0, 16)).Flexible(),
-                    view._tabBarRoot = Group().Height(56)))
+                                .Height(Metrics.ButtonHeight).Margin(new Insets(Metrics.PageMargin, 8, Metrics.PageMargin, 0)))
+                        .Padding(new Insets(0, 0, 0, 16)).Flexible()))
             .Stretch());
 }

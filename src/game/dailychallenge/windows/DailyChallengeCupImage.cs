@@ -30,7 +30,7 @@ public sealed class DailyChallengeCupImage : Component
     private bool _isSubscribed;
     private bool _isWaitingForContentUpdatedToLoadCup;
     private Routine? _internetWait;
-    private bool _actualReachability;
+    private bool _actualReachbility;
     private bool _previousState;
     private float _stateChangeTimer;
     private Tween? _placeholderToCupFade;
@@ -76,7 +76,7 @@ public sealed class DailyChallengeCupImage : Component
     {
         _resourceManager = DailyChallengeContext.GetInstance<DailyChallengeResourceManager>();
         _cupsProvider = DailyChallengeContext.GetInstance<DailyChallengeCupsProvider>();
-        _actualReachability = ApplicationUtils.IsInternetConnection;
+        _actualReachbility = ApplicationUtils.IsInternetConnection;
         _offlineIcon.Color = _offlineIcon.Color.WithAlpha(0);
         _cupPlaceholderLoader.Color = _cupPlaceholderLoader.Color.WithAlpha(0);
     }
@@ -98,10 +98,10 @@ public sealed class DailyChallengeCupImage : Component
     protected override void OnUpdate()
     {
         var reachable = ApplicationUtils.IsInternetConnection;
-        if (reachable != _actualReachability)
+        if (reachable != _actualReachbility)
         {
-            _actualReachability = reachable;
-            UpdateInternetReachabilityUi(reachable, needAnimation: true);
+            _actualReachbility = reachable;
+            UpdateInternetReachbilityUi(reachable, needAnimation: true);
         }
         _stateChangeTimer += Time.Delta;
     }
@@ -273,7 +273,7 @@ public sealed class DailyChallengeCupImage : Component
             _cupPlaceholder.Node.SetActive(true);
             _cupPlaceholder.Color = _cupPlaceholder.Color.WithAlpha(1);
             _image.Node.SetActive(false);
-            UpdateInternetReachabilityUi(_actualReachability, needAnimation: true);
+            UpdateInternetReachbilityUi(_actualReachbility, needAnimation: true);
         }
         else
         {
@@ -303,7 +303,7 @@ public sealed class DailyChallengeCupImage : Component
         _stateChangeTimer = 0;
     }
 
-    private void UpdateInternetReachabilityUi(bool reachable, bool needAnimation)
+    private void UpdateInternetReachbilityUi(bool reachable, bool needAnimation)
     {
         var duration = needAnimation ? Constants.PlaceholderShowDuration : 0;
         StopAnimations();
@@ -311,7 +311,7 @@ public sealed class DailyChallengeCupImage : Component
             return;
         if (!reachable)
         {
-            SetOfflinePlaceholderState(duration, withToast: true);
+            SetOffilneCupPlaceholderState(duration, withToast: true);
             return;
         }
 
@@ -331,7 +331,7 @@ public sealed class DailyChallengeCupImage : Component
             {
                 PlaceLoader(-width);
                 ToastRequest?.Invoke(DailyChallengeToastType.error);
-                SetOfflinePlaceholderState(duration, withToast: false);
+                SetOffilneCupPlaceholderState(duration, withToast: false);
             });
     }
 
@@ -341,7 +341,7 @@ public sealed class DailyChallengeCupImage : Component
         _cupPlaceholderLoader.Node.AnchoredX = -x;
     }
 
-    private void SetOfflinePlaceholderState(float duration, bool withToast)
+    private void SetOffilneCupPlaceholderState(float duration, bool withToast)
     {
         _offlineIcon.Node.SetActive(true);
         var sequence = Tween.Sequence()

@@ -140,7 +140,8 @@ public sealed class ThemeSettingsDaily : ThemeSettingBase<DailyThemeColorKey, Da
         [text_cup_description] = KitColors.Paper.WithAlpha(0.8f),
         [banner_back] = KitColors.Paper,
         [banner_title_text] = KitColors.Ink,
-        [banner_star_locked] = KitColors.Hairline,
+        // Today's star, still to be earned: pale gold, not a grey placeholder.
+        [banner_star_locked] = Gold.WithAlpha(0.4f),
         [banner_star_unlocked] = Gold,
         [banner_play_button] = KitColors.Ember,
         [text_banner_default] = KitColors.Paper,

@@ -7,13 +7,14 @@ using Tintora.Saves;
 namespace Tintora.App;
 
 /// <summary>The scene's windows manager, which learns the events' window templates the first time it is asked for.</summary>
-public sealed class EventsAdapterUi(UiSceneSettingsBase? sceneSettings) : IEventsAdapterUi
+/// <param name="windowsSource">Where the windows manager comes from; the scene's, by default.</param>
+public sealed class EventsAdapterUi(UiSceneSettingsBase? sceneSettings, Func<IWindowsManager?>? windowsSource = null) : IEventsAdapterUi
 {
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<IWindowsManager, object> _taught = [];
 
     public IWindowsManager? GetWindowsManager()
     {
-        var windows = ProjectContext.GetInstance<WindowsManager>();
+        var windows = windowsSource is null ? ProjectContext.GetInstance<WindowsManager>() : windowsSource();
         if (windows is not null && sceneSettings is not null && _taught.TryAdd(windows, sceneSettings))
             windows.AddUiSceneSettings(sceneSettings);
         return windows;

@@ -8,8 +8,9 @@ public static class DateTimeExt
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
+    /// <summary>Wraps round before 1970 and holds at the last second it can carry after 2106.</summary>
     public static uint ToUnixTimestamp(DateTime dateTime) =>
-        unchecked((uint)(long)(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified) - Epoch).TotalSeconds);
+        unchecked((uint)Math.Min((long)(DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified) - Epoch).TotalSeconds, uint.MaxValue));
 
     public static DateTime FromUnixTimestamp(uint seconds) => Epoch.AddSeconds(seconds);
 

@@ -1,17 +1,30 @@
+using System.Globalization;
 using System.Text;
+using Halvora.Quarn;
+using Halvora.ResourceManagers;
 
 namespace LiveOps;
 
+/// <summary>How a picture inside a resource package is encoded.</summary>
+public enum QuarnTextureType { Standard = 0, ETC = 1 }
+
 /// <summary>
-/// Every package is a bundle whose assets are JSON text: the level pack's "LiveOpsSequence", the resource pack's
+/// The level pack is a resource package read by the hashes of its names: "LiveOpsSequence" and its segments as JSON text, and
+/// the levels' pictures. The other three kinds are bundles whose assets are JSON text: the resource pack's
 /// <see cref="LiveOpsBundleData"/>, the texts' <see cref="LiveOpsTexts"/>.
 /// </summary>
 public sealed partial class LiveOpsResourceManager
 {
+    private const string LevelPackExtension = ".quarn";
+
     private readonly IJsonProvider _json;
     private readonly Dictionary<string, Bundle> _open = [];
+    private readonly Dictionary<uint, Sprite> _sprites = [];
 
-    public static string GetResourceName(PackId packId) => packId.ToString();
+    private QuarnResourceManager Quarn => field ??= new QuarnResourceManager(Cache);
+
+    public static string GetResourceName(PackId packId) =>
+        packId.Type == LiveOpsResourceType.LevelsPack ? packId + LevelPackExtension : packId.ToString();
 
     public static string GetResourceName(LiveOpsResourceType type, int id) => GetResourceName(new PackId(type, id));
 
@@ -19,27 +32,76 @@ public sealed partial class LiveOpsResourceManager
 
     public string? GetResourceVersion(PackId packId) => Cache.GetVersion(GetResourceName(packId));
 
+    /// <summary>A resource of a package by the hash of its name, as UTF-8 text; null when it has none.</summary>
     public string? LoadQuarnString(string resourceUrl, int id, LiveOpsResourceType type) =>
-        LoadBytes(resourceUrl, id, type) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+        LoadQuarnBytes(resourceUrl, id, type) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
-    public byte[]? LoadQuarnBytes(string resourceUrl, int id, LiveOpsResourceType type) => LoadBytes(resourceUrl, id, type);
+    public byte[]? LoadQuarnBytes(string resourceUrl, int id, LiveOpsResourceType type) =>
+        Cache.IsResourceExists(GetResourceName(type, id)) ? Quarn.GetResourceBytes(GetResourceName(type, id), resourceUrl) : null;
+
+    /// <summary>An open reader of the level pack, which the caller disposes; null when the pack is not on the device.</summary>
+    public QuarnPackageParser? GetLevelPackParser(int id) =>
+        GetResourceName(LiveOpsResourceType.LevelsPack, id) is var name && Cache.IsResourceExists(name) ? Quarn.GetPackageParser(name) : null;
 
     /// <summary>The picture of a level as its pack carries it, under "Preview/" and its id; null when it has none.</summary>
     public Sprite? LoadLevelPreviewQuarnSprite(string levelId, int packId) =>
-        LoadQuarnSprite("Preview/" + levelId, packId, LiveOpsResourceType.LevelsPack);
+        LoadQuarnSprite("Preview/" + levelId, packId, LiveOpsResourceType.LevelsPack, QuarnTextureType.Standard);
 
-    /// <summary>A picture of a package by its name there; null when the package lacks it.</summary>
-    public Sprite? LoadQuarnSprite(string path, int packId, LiveOpsResourceType type) =>
+    /// <summary>
+    /// A picture of a package by its name there, decoded once and kept until the resources unload; null when the package
+    /// lacks it or it does not decode.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">An encoding that is not one of <see cref="QuarnTextureType"/>.</exception>
+    public Sprite? LoadQuarnSprite(string resourceUrl, int id, LiveOpsResourceType type, QuarnTextureType textureType)
+    {
+        var key = HashValue.Hash(string.Create(CultureInfo.InvariantCulture, $"{type}/{id}/{resourceUrl}"));
+        if (_sprites.TryGetValue(key, out var cached))
+        {
+            if (cached.Texture is { IsDestroyed: false })
+                return cached;
+            _sprites.Remove(key);
+        }
+        if (LoadQuarnBytes(resourceUrl, id, type) is not { } bytes)
+            return null;
+        if (textureType is not (QuarnTextureType.Standard or QuarnTextureType.ETC))
+            throw new ArgumentOutOfRangeException(nameof(textureType), textureType, "The type of texture obtained is unknown");
+        if (LiveOpsUtils.ToSprite(bytes, textureType) is not { } sprite)
+            return null;
+        sprite.Name = key.ToString(CultureInfo.InvariantCulture);
+        return _sprites[key] = sprite;
+    }
+
+    /// <summary>Releases a picture that <see cref="LoadQuarnSprite"/> gave; false for one it did not.</summary>
+    public bool UnloadResource(Sprite sprite)
+    {
+        var key = _sprites.FirstOrDefault(pair => pair.Value == sprite).Key;
+        if (!_sprites.Remove(key))
+            return false;
+        sprite.Texture?.Dispose();
+        return true;
+    }
+
+    /// <summary>The level pack's JSON resource named after T.</summary>
+    public T? LoadFromLevelPack<T>(int id) where T : class => LoadFromLevelPack<T>(id, typeof(T).Name);
+
+    /// <summary>The level pack's JSON resource of that name; null when it is missing, empty or does not read.</summary>
+    public T? LoadFromLevelPack<T>(int id, string path) where T : class =>
+        LoadQuarnString(path, id, LiveOpsResourceType.LevelsPack) is { Length: > 0 } text ? ReadJson<T>(text, path, id) : null;
+
+    /// <summary>The asset named after its class, or null when the package lacks it or it does not read.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The level pack, which is no bundle.</exception>
+    public T? LoadResource<T>(int packId, LiveOpsResourceType type) where T : class =>
+        type == LiveOpsResourceType.LevelsPack
+            ? throw new ArgumentOutOfRangeException(nameof(type), type, null)
+            : LoadBundleJson<T>(typeof(T).Name, packId, type);
+
+    public LiveOpsTexts? LoadTexts(int packId, LiveOpsResourceType type) => LoadResource<LiveOpsTexts>(packId, type);
+
+    /// <summary>A picture of a bundle package by its asset name; null when the package lacks it.</summary>
+    public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type) =>
         Open(GetResourceName(type, packId)) is { } bundle && bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase)
             ? bundle.Load<Sprite>(path)
             : null;
-
-    public T? LoadFromLevelPack<T>(int id, string path) where T : class => LoadJson<T>(path, id, LiveOpsResourceType.LevelsPack);
-
-    /// <summary>The asset named after its class, or null when the package lacks it or it does not read.</summary>
-    public T? LoadResource<T>(int packId, LiveOpsResourceType type) where T : class => LoadJson<T>(typeof(T).Name, packId, type);
-
-    public LiveOpsTexts? LoadTexts(int packId, LiveOpsResourceType type) => LoadResource<LiveOpsTexts>(packId, type);
 
     public void UnloadResources(int eventId) => UnloadAll();
 
@@ -94,26 +156,23 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
-    private T? LoadJson<T>(string name, int id, LiveOpsResourceType type) where T : class
+    private T? LoadBundleJson<T>(string name, int id, LiveOpsResourceType type) where T : class =>
+        Open(GetResourceName(type, id)) is { } bundle && bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase)
+            && bundle.Load<byte[]>(name) is { } bytes
+            ? ReadJson<T>(Encoding.UTF8.GetString(bytes), name, id)
+            : null;
+
+    private T? ReadJson<T>(string text, string name, int id) where T : class
     {
-        if (LoadBytes(name, id, type) is not { } bytes)
-            return null;
         try
         {
-            return _json.FromJson<T>(Encoding.UTF8.GetString(bytes));
+            return _json.FromJson<T>(text);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            Log.Warning($"{LiveOpsSettings.Tag} {name} of {type}/{id} does not read: {exception.Message}");
+            Log.Warning($"{LiveOpsSettings.Tag} {name} of package {id} does not read: {exception.Message}");
             return null;
         }
-    }
-
-    private byte[]? LoadBytes(string name, int id, LiveOpsResourceType type)
-    {
-        return Open(GetResourceName(type, id)) is { } bundle && bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase)
-            ? bundle.Load<byte[]>(name)
-            : null;
     }
 
     /// <summary>A package stays open until its event's resources unload; one that does not open is null.</summary>
@@ -136,6 +195,9 @@ public sealed partial class LiveOpsResourceManager
 
     private void UnloadAll()
     {
+        foreach (var sprite in _sprites.Values)
+            sprite.Texture?.Dispose();
+        _sprites.Clear();
         foreach (var bundle in _open.Values)
             bundle.Unload(destroyAssets: true);
         _open.Clear();

@@ -56,4 +56,32 @@ public static partial class LiveOpsUtils
     private static partial Regex StampPattern();
 
     private static bool TryRead(string? text, out DateTime time) => TryReadServerStamp(text, out time);
+
+    /// <summary>
+    /// A sprite over the whole of a picture from a package: an encoded image, or a PVR texture container for
+    /// <see cref="QuarnTextureType.ETC"/>. Null when the bytes make no texture.
+    /// </summary>
+    public static Sprite? ToSprite(byte[] bytes, QuarnTextureType textureType)
+    {
+        Texture? texture;
+        if (textureType == QuarnTextureType.ETC)
+        {
+            try
+            {
+                texture = new Halvora.Core.PVRImage(bytes).LoadIntoTexture();
+                texture.Filter = TextureFilter.Linear;
+            }
+            catch (Exception exception) when (exception is ArgumentException or InvalidDataException or NotSupportedException
+                or IndexOutOfRangeException or OverflowException)
+            {
+                texture = null;
+            }
+        }
+        else
+        {
+            texture = Texture.Decode(bytes);
+        }
+        return texture is null ? null : new Sprite(texture);
+    }
+
 }

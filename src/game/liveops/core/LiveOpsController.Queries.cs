@@ -35,15 +35,19 @@ public sealed partial class LiveOpsController
             ? null
             : ResourceManager.LoadQuarnBytes(levelId, pack.Id, LiveOpsResourceType.LevelsPack);
 
-    /// <summary>The level pack's asset named after its class.</summary>
+    /// <summary>The level pack's resource named after its class, read as JSON.</summary>
     public T? GetFromLevelsPack<T>() where T : class =>
-        _currentEvent?.Config.LevelPack is { } pack ? ResourceManager.LoadFromLevelPack<T>(pack.Id, typeof(T).Name) : null;
+        _currentEvent?.Config.LevelPack is { } pack ? ResourceManager.LoadFromLevelPack<T>(pack.Id) : null;
 
     public Sprite? GetSpriteFromLevelsPack(string path) =>
-        _currentEvent?.Config.LevelPack is { } pack ? GetSprite(path, pack.Id, LiveOpsResourceType.LevelsPack) : null;
+        _currentEvent?.Config.LevelPack is { } pack ? GetSprite(path, pack.Id, LiveOpsResourceType.LevelsPack, QuarnTextureType.Standard) : null;
 
-    public Sprite? GetSprite(string path, int packId, LiveOpsResourceType resourceType) =>
-        ResourceManager.LoadQuarnSprite(path, packId, resourceType);
+    public Sprite? GetSprite(string path, int packId, LiveOpsResourceType resourceType, QuarnTextureType textureType) =>
+        ResourceManager.LoadQuarnSprite(path, packId, resourceType, textureType);
+
+    /// <summary>An open reader of the event's level pack, which the caller disposes.</summary>
+    public Halvora.Quarn.QuarnPackageParser? GetCurrentLevelPackParser() =>
+        _currentEvent?.Config.LevelPack is { } pack ? ResourceManager.GetLevelPackParser(pack.Id) : null;
 
     public string? GetPackByPackId(int packId, LiveOpsResourceType resourceType) => ResourceManager.GetResourceFile(packId, resourceType);
 
@@ -51,7 +55,7 @@ public sealed partial class LiveOpsController
     public Sprite? GetCustomAward(int quality) =>
         _currentEvent is { BundleData: { } bundle, Config.ResourcePack: { } pack }
         && bundle.GetCustomAwards().Find(award => award.Quality == quality) is { Sprite: { } path }
-            ? GetSprite(path, pack.Id, LiveOpsResourceType.ResourcePack)
+            ? ResourceManager.LoadBundleSprite(path, pack.Id, LiveOpsResourceType.ResourcePack)
             : null;
 
     /// <summary>The event's backdrop colours, from its resource pack; both transparent when it has none.</summary>

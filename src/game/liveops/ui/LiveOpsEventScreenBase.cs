@@ -17,6 +17,7 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     private float _tick;
     private bool _wasSubscribed;
     private bool _isAppPopupFollowed;
+    private LiveOpsLevelPreviewController? _previewController;
 
     public override string ScreenId => EventScreenId;
 
@@ -37,6 +38,24 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
 
     public EventScreenSettings? ScreenSettings { get; private set; }
 
+    /// <summary>The event shows a bubble with the chosen level's picture.</summary>
+    public bool IsPreview { get; private set; }
+
+    /// <summary>The bubble, made hidden on first use; only for an event that has it.</summary>
+    public LiveOpsLevelPreviewController PreviewController
+    {
+        get
+        {
+            if (_previewController is null)
+            {
+                _previewController = LiveOpsLevelPreviewController.Template.Instantiate();
+                _previewController.OnScreenShow(Node);
+                _previewController.HideAnimation(false);
+            }
+            return _previewController;
+        }
+    }
+
     protected Node Build() => Group(_view.Stretch());
 
     protected static LiveOpsController Controller => LiveOpsContext.GetInstance<LiveOpsController>()!;
@@ -48,6 +67,7 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         EventId = Event?.Id ?? -1;
         EventAnalyticsId = Controller.CurrentEventAnalyticsId;
         IsAwaitHide = false;
+        IsPreview = Event?.IsLevelPreview == true;
         OnBoardingAnalytics();
     }
 
@@ -85,6 +105,11 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         if (!IsLost)
         {
             FollowAppPopups(true);
+            if (IsPreview)
+            {
+                PreviewController.Initialize();
+                PreviewController.OnScreenShow(Node);
+            }
             BuildContent();
         }
         base.ShowLogic(onComplete);
@@ -93,8 +118,26 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     protected override void HideLogic(Action? onComplete)
     {
         FollowAppPopups(false);
+        if (IsPreview)
+            PreviewController.OnScreenHide();
         base.HideLogic(onComplete);
     }
+
+    protected override void OnOrientationChanged(ZarnScreenOrientation orientation)
+    {
+        base.OnOrientationChanged(orientation);
+        if (IsPreview)
+            PreviewController.UpdatePosition();
+    }
+
+    /// <summary>A tap on the bubble.</summary>
+    protected virtual void OnPreviewClick()
+    {
+    }
+
+    /// <summary>Whether the reward popup will open as the screen shows.</summary>
+    protected bool HasRewardsToShow(LiveOpsEvent current) =>
+        current.Progress.NotVisitedRewards is { Count: > 0 } rewards && Controller.GetRewardsToShow(rewards).Count > 0;
 
     protected override void OnUpdate()
     {

@@ -41,6 +41,9 @@ public sealed class LiveOpsEventScreenView : Component
 
     public TextLabel PlayLabel { get; private set; } = null!;
 
+    /// <summary>Shows the burst over a finished card, over the cards and their dots.</summary>
+    public Image ParticlesImage { get; private set; } = null!;
+
     /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
     public Node MapHolder { get; private set; } = null!;
 
@@ -93,6 +96,9 @@ public sealed class LiveOpsEventScreenView : Component
         }
         Progress.SetText($"{liveOpsEvent.CompletePercent}%");
     }
+
+    /// <summary>A tap on a playable card that misses its levels.</summary>
+    public event Action? StageMissClicked;
 
     /// <summary>Gives the area under the header to the map's trail.</summary>
     public void ShowMapHolder()
@@ -169,6 +175,8 @@ public sealed class LiveOpsEventScreenView : Component
         var card = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
             Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
         card.Node.Name = $"Card {stage + 1}";
+        if (playable)
+            card.Node.Add(new MissClick(() => StageMissClicked?.Invoke()));
         return card.Node;
     }
 
@@ -206,6 +214,14 @@ public sealed class LiveOpsEventScreenView : Component
         return button;
     }
 
+    /// <summary>Hears a tap on the card between its levels, which is no control of its own and keeps the plain cursor.</summary>
+    private sealed class MissClick(Action onMiss) : Component, IClickHandler
+    {
+        Cursor IPressHandler.Cursor => Cursor.Arrow;
+
+        void IClickHandler.OnClick(Pointer pointer) => onMiss();
+    }
+
     private static string Format(string key, params object[] values) =>
         string.Format(CultureInfo.InvariantCulture, LiveOpsLocalization.Get(key), values);
 
@@ -222,7 +238,8 @@ public sealed class LiveOpsEventScreenView : Component
                 Cards = PostcardsViewer.Template.Instantiate(),
                 Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
                     (paginator.ActiveColor, paginator.InactiveColor) =
-                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
+                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))),
+                (ParticlesImage = Picture(null, ImageMode.Stretch)).Stretch().Untouchable().Inactive())
             .Justify(Align.Center).Flexible().Node;
         _postcardArea.SetActive(false);
         MapHolder = Group().Flexible();

@@ -14,7 +14,8 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
     public const string PopupId = "event_tutorial_popup";
 
     private TextLabel _page = null!;
-    private TextLabel _counter = null!;
+    private TextLabel _title = null!;
+    private RowLayout _dots = null!;
     private TextLabel _button = null!;
     private Button _next = null!;
     private IReadOnlyList<LiveOpsTutorialPage> _pages = [];
@@ -22,11 +23,12 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
     private int _index;
     private bool _isTutorialCompleted;
 
-    public static Template<LiveOpsEventTutorialPopUpVc> Template => new(view => Dialog(
-        Circle(ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_popup_main_color), 88, Kit.Icon(Icons.Get("info"), Colors.Paper, 40).Stretch(new Insets(24, 24, 24, 24))),
-        view._page = Label(Fonts.Body, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_popup_title)),
-        view._counter = Label(Fonts.Caption, Colors.Slate),
-        (view._next = PillButton(Colors.Ember, view._button = Label(Fonts.Title, Colors.Paper))).Margin(new Insets(Top: 12))));
+    public static Template<LiveOpsEventTutorialPopUpVc> Template => new(view => TutorialDialog(
+        TutorialIcon(Icons.Picture),
+        view._title = Label(Fonts.Heading),
+        view._page = Label(Fonts.Body, Colors.Slate),
+        view._dots = PageDots(),
+        view._next = PillButton(Colors.Ember, view._button = Label(Fonts.Title, Colors.Paper))));
 
     public override string ScreenId => PopupId;
 
@@ -84,7 +86,9 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
         if (_pages.Count == 0)
             return;
         _page.SetText(LiveOpsLocalization.Get(_pages[_index].Text ?? ""));
-        _counter.SetText($"{_index + 1} / {_pages.Count}");
+        ShowPageDots(_dots, _index, _pages.Count);
+        if (Controller?.CurrentEvent is { } shown)
+            _title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(shown, LiveOpsTextKeys.Title)));
         _button.SetText(LiveOpsLocalization.Get(_index + 1 < _pages.Count ? LiveOpsTextKeys.Next : LiveOpsTextKeys.GotIt));
         if (!_isTutorialCompleted && Controller?.CurrentEvent is { } current)
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.TutorialPrefix + (_index + 1));

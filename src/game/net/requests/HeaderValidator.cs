@@ -69,7 +69,8 @@ internal static class HeaderValidatorInternal
                 continue;
             }
 
-            Log.Error($"Invalid header. key: '{key}', value: '{value}', error: {error}, url: '{url}'");
+            // The value stays out of the log: it may be a user's token.
+            Log.Error($"Invalid header. key: '{key}', error: {error}, url: '{url}'");
             if (abortOnError)
                 return false;
         }

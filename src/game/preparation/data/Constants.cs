@@ -107,6 +107,10 @@ public static class Constants
         public const string ActionSheetBackground = "um_event_preparation_action_sheet_background";
         public const string ActionSheetBackgroundPressed = "um_event_preparation_action_sheet_pressed";
         public const string ActionSheetSeparator = "um_event_preparation_action_sheet_separator";
+        public const string PlayButton = "um_event_preparation_play_button";
+        public const string PlayButtonPressed = "um_event_preparation_play_button_pressed";
+        public const string PlayButtonDisabled = "um_event_preparation_play_button_disabled";
+        public const string HelpButton = "um_event_preparation_help_button";
         public const string PromoWidgetGradientColor1 = "um_event_preparation_promo_widget_gradient_color_1";
         public const string PromoWidgetGradientColor2 = "um_event_preparation_promo_widget_gradient_color_2";
     }

@@ -65,19 +65,24 @@ public sealed class EventDataController : EventPreparationLazyDataWrapper<EventP
     public bool IsWidgetShown { get => Has(PreparationEventFlags.IsWidgetShown); set => Flag(PreparationEventFlags.IsWidgetShown, value); }
 
     /// <summary>
-    /// The stored index, resolved first from the stored level id when it is unset. An id that the segment lacks stays
-    /// unresolved, so the next call tries again.
+    /// The stored index, resolved first from the stored level id when it is unset. An id that the segment lacks, and an
+    /// index outside it, put the player on a level the segment has: the first one, or its last.
     /// </summary>
     public int GetCurrentLevelIndex(SegmentBalance? segment)
     {
-        if (Data.CurrentLevelIndex != -1)
+        var levels = segment?.Balance;
+        if (Data.CurrentLevelIndex >= 0)
+        {
+            if (levels is { Length: > 0 } && Data.CurrentLevelIndex >= levels.Length)
+                SetCurrentLevel(levels.Length - 1, levels[^1]?.LevelId ?? "", 0);
             return Data.CurrentLevelIndex;
-        if (segment?.Balance is not { Length: > 0 } levels)
+        }
+        if (levels is not { Length: > 0 })
             SetCurrentLevel(0, "", 0);
-        else if (Data.CurrentLevelId.Length == 0)
-            SetCurrentLevel(0, levels[0]?.LevelId ?? "", 0);
+        else if (Data.CurrentLevelId.Length > 0 && segment!.GetLevelIndexById(Data.CurrentLevelId) is >= 0 and var found)
+            SetCurrentLevel(found, Data.CurrentLevelId, Data.CurrentLevelProgress);
         else
-            SetCurrentLevel(segment.GetLevelIndexById(Data.CurrentLevelId), Data.CurrentLevelId, Data.CurrentLevelProgress);
+            SetCurrentLevel(0, levels[0]?.LevelId ?? "", 0);
         return Data.CurrentLevelIndex;
     }
 

@@ -23,7 +23,9 @@ public sealed class PreparationEventFeatureWinScreenWidgets(
             if (!ev.CanShowWidget() || !ev.Packages.Data.IsBalanceReady)
                 continue;
             var mode = (int)ev.Packages.Data.Balance.LevelsMode;
-            var template = Lists(widgets, mode, gameMode) ? PreparationEventWidget.Template
+            // A segment without a reward has no progress to show: its card would be an empty bar.
+            var hasRewards = ev.SegmentBalance is { RewardsInfo.Count: > 0 };
+            var template = hasRewards && Lists(widgets, mode, gameMode) ? EventPreparationWidget.Template
                 : Lists(promoWidgets, mode, gameMode) ? EventPreparationPromoWidget.Template
                 : null;
             if (template is null || !ev.Packages.TryAddLocalizationSettings(EventPackageType.Resources)

@@ -59,11 +59,25 @@ public sealed partial class PackagesController
             MarkLevelsValidated();
             return true;
         }
+        ReplaceBalance(balance);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a new balance in the place of the installed one, whole. The player's place was kept against the old
+    /// levels: it is clamped to the new ones and takes their ids.
+    /// </summary>
+    internal void ReplaceBalance(EventBalance balance)
+    {
+        var old = ev.SegmentBalance;
+        var current = ev.CurrentLevelIndex;
         Data.Balance = balance;
+        var pastTheEnd = ev.SegmentBalance is { } fresh && PlaceOn(old, fresh, current);
         ev.SetLevelsStrategy();
         ev.SetFinishEventStrategy();
         banner.ShowBanner(ev);
-        return true;
+        if (pastTheEnd)
+            ev.LevelsStrategy.LevelCompleted();
     }
 
     /// <summary>Replaces only the player's segment, keeping their place in it as far as the new levels allow.</summary>
@@ -85,21 +99,28 @@ public sealed partial class PackagesController
         }
         var fresh = balance.SegmentsBalance![segment] ?? new SegmentBalance { Balance = [] };
         var old = segment < installedSegments.Length ? installedSegments[segment] : null;
-        var count = fresh.LevelsCount;
-        var current = ev.CurrentLevelIndex;
-        var index = current;
-        if (current >= count)
-            (completed, index) = (true, count - 1);
-        var id = fresh.GetLevel(index)?.LevelId ?? "";
-        var sameLevel = string.Equals(old?.GetLevel(current)?.LevelId, id, StringComparison.Ordinal);
-        ev.SetCurrentLevel(index, id, sameLevel ? ev.EventData.CurrentLevelProgress : 0);
-        var awarded = Math.Min(ev.LastAwardedLevelIndex, count - 1);
-        if (awarded >= 0)
-            ev.SetLastAwardedLevel(awarded, fresh.GetLevel(awarded)?.LevelId ?? "");
+        completed = PlaceOn(old, fresh, ev.CurrentLevelIndex);
         if (segment < installedSegments.Length)
             installedSegments[segment] = fresh;
         Data.Balance = installed;
         return true;
+    }
+
+    /// <summary>
+    /// Puts the player on the new segment's level at their index, or on its last level when they were past it (which
+    /// completes the event). The level's progress stays only where the level is the same one.
+    /// </summary>
+    private bool PlaceOn(SegmentBalance? old, SegmentBalance fresh, int current)
+    {
+        var count = fresh.LevelsCount;
+        var (completed, index) = current >= count ? (true, count - 1) : (false, current);
+        var id = fresh.GetLevel(index)?.LevelId ?? "";
+        var sameLevel = string.Equals(old?.GetLevel(current)?.LevelId, id, StringComparison.Ordinal);
+        ev.SetCurrentLevel(index, id, sameLevel ? ev.EventData.CurrentLevelProgress : 0);
+        var awarded = Math.Min(ev.EventData.GetLastAwardedLevelIndex(old), count - 1);
+        if (awarded >= 0)
+            ev.SetLastAwardedLevel(awarded, fresh.GetLevel(awarded)?.LevelId ?? "");
+        return completed;
     }
 
     /// <summary>The balance of the levels package, checked; a package without a usable one is removed.</summary>

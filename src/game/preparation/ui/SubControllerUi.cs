@@ -11,16 +11,22 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
 {
     private const string Banner = "banner";
 
-    /// <summary>The event's own windows, registered with the core while one of them is up.</summary>
-    public static UiSceneSettingsBase SceneSettings { get; } = UiSceneSettings.Of(
-        EventPreparationScreenController.Template, EventPreparationFinishPopup.Template, EventPreparationTutorialPopup.Template);
+    // The event screen is registered for one event while it is up. The popups can be due anywhere, on the main
+    // screen at the start of a run too, so they stand for the whole type from the start.
+    private readonly UiSceneSettings _screenSettings = UiSceneSettings.Of(EventPreparationScreenController.Template);
+    private readonly UiSceneSettings _popupSettings = UiSceneSettings.Of(
+        EventPreparationFinishPopup.Template, EventPreparationTutorialPopup.Template);
 
     public CoreUi? CoreUi { get; private set; }
 
     /// <summary>The award that the content of a win popup shows.</summary>
     public uint FirstAwardId { get; private set; }
 
-    public void Initialize(CoreUi ui) => CoreUi = ui;
+    public void Initialize(CoreUi ui)
+    {
+        CoreUi = ui;
+        ui.AddSceneSettingsSub(Constants.Common.EventTypeId, _popupSettings);
+    }
 
     public IWindowsManager? GetWindowManager() => CoreUi?.GetWindowsManager();
 
@@ -104,14 +110,15 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         if (ScreenUtils.IsTablet && (tablet = ev.Packages.GetSettings<EventPreparationFieldTabletSettings>(
                 EventPackageType.Resources, Constants.Common.FieldTabletSettingsName, out _)) is null)
             return FailResources(ev);
-        if (!TryGetSpriteSets(ev, items, out var spriteSets))
-            return FailResources(ev);
         if (!ev.Packages.TryUpdateBalance(items.Items ?? [], field.Lighting)
             && (ev.SegmentBalance is not { } segment || ev.Packages.GetCurrent(EventPackageType.Levels) is not { } levels
                 || !PackagesValidator.IsDataValid(ev.EventId, levels, segment, items.Items ?? [], field.Lighting)))
             return FailBalance(ev);
+        // After the balance, which may have moved the player: the sprites are those of the items the screen shows now.
+        if (!TryGetSpriteSets(ev, items, out var spriteSets))
+            return FailResources(ev);
         ev.Packages.TryAddThemeLocalizationAndSoundSettings(EventPackageType.Resources);
-        CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, SceneSettings);
+        CoreUi?.AddSceneSettingsEvent(Constants.Common.EventTypeId, ev.EventId, _screenSettings);
         var settings = new EventPreparationScreenSettings(ev, field, resources.TutorialPages ?? [], placement,
             returnToWinScreen, resources.IsNewAnimations, () => Unload(ev))
         {
@@ -159,15 +166,15 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
                 return;
             case PackageCallbackReason.Success or PackageCallbackReason.Error:
                 OpenStartScreen();
-                OpenAlertPopup(EventsAlertPopupType.SomethingWrong, Banner, ev);
+                OpenAlertPopup(EventsAlertPopupType.SomethingWrong, Banner, ev, eventId);
                 return;
             case PackageCallbackReason.NoInternet:
                 OpenStartScreen();
-                OpenAlertPopup(EventsAlertPopupType.NoInternet, Banner, ev);
+                OpenAlertPopup(EventsAlertPopupType.NoInternet, Banner, ev, eventId);
                 return;
             case PackageCallbackReason.NoSpace:
                 OpenStartScreen();
-                OpenAlertPopup(EventsAlertPopupType.NoDiskSpace, Banner, ev);
+                OpenAlertPopup(EventsAlertPopupType.NoDiskSpace, Banner, ev, eventId);
                 return;
             default:
                 OpenStartScreen();
@@ -175,13 +182,25 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         }
     }
 
-    public void OpenAlertPopup(EventsAlertPopupType type, string placement, PreparationEvent? ev) =>
-        GetWindowManager()?.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
-            EventPreparationFinishPopup.Settings.ForAlert(type, ev), isPopup: true);
+    /// <summary>The core's alert; an event that has gone meanwhile still gets it, reported under its id.</summary>
+    public void OpenAlertPopup(EventsAlertPopupType type, string placement, PreparationEvent? ev, uint eventId = 0)
+    {
+        if (CoreUi is not { } ui)
+            return;
+        var id = ev?.EventId ?? eventId;
+        void Click() => Controller.Sounds.PlayClickSound(id);
+        var (overrideSorting, sortingIndex) = ui.GetOverrideSettings();
+        ui.ShowAlertPopup(type, Click, Click, placement,
+            ev?.AnalyticsMeta ?? new AnalyticsEventMeta(null, id, Constants.Common.EventTypeName, Constants.Common.Version),
+            ev?.EventData.ContentSegment ?? 0, null, overrideSorting, sortingIndex, useBack: true);
+    }
 
-    public bool OpenTutorialPopup(PreparationEvent ev, IReadOnlyList<string?> pages, int startIndex, Action? onPopupClosed) =>
-        GetWindowManager()?.Open<EventPreparationTutorialPopup, EventPreparationTutorialPopup.Settings>(
+    public bool OpenTutorialPopup(PreparationEvent ev, IReadOnlyList<string?> pages, int startIndex, Action? onPopupClosed)
+    {
+        CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
+        return GetWindowManager()?.Open<EventPreparationTutorialPopup, EventPreparationTutorialPopup.Settings>(
             new(ev, pages, startIndex, onPopupClosed), isPopup: true) is not null;
+    }
 
     /// <summary>The finish popup from the main screen; the strategy hears when it opened and when it closed.</summary>
     public bool OpenFinishPopup(PreparationEvent ev, bool isWinPopup, Action? onPopupClosed)
@@ -218,6 +237,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         if (GetWindowManager() is not { } windows || IsFinishOrTutorialPopup(windows.GetTop()))
             return false;
         FirstAwardId = PreparationEvent.FirstAward(ev.Config)?.AwardId ?? 0;
+        CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
         return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
             EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed, FirstAwardId),
             isPopup: true) is not null;
@@ -228,6 +248,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         if (GetWindowManager() is not { } windows
             || IsFinishOrTutorialPopup(windows.GetTop()) || windows.GetTop() is EventPreparationScreenController)
             return false;
+        CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
         return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
             EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: false, placement, onButtonPressed, onPopupClosed),
             isPopup: true) is not null;

@@ -5,6 +5,9 @@ namespace Halvora.Tournaments;
 /// <summary>One endpoint of the tournaments server. Every answer's headers set the clock before anything else reads it.</summary>
 public sealed class BackendControllerBase
 {
+    // The last second of 9999, the latest that a date holds.
+    private const long LatestTime = 253_402_300_799;
+
     private readonly string _endpoint;
     private readonly TournamentsInitializationData _data;
     private readonly AppInfoProvider _appInfo;
@@ -55,8 +58,10 @@ public sealed class BackendControllerBase
 
     private void ReadHeaders(IReadOnlyDictionary<string, string>? headers, bool withNextUpdate)
     {
-        if (RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.TimeHeader, out var time)
-            || RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.TimestampTimeHeader, out time))
+        // A time before 1970 or past what a date can hold is no clock: games timed by it could never be sent.
+        if ((RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.TimeHeader, out var time)
+                || RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.TimestampTimeHeader, out time))
+            && time is > 0 and <= LatestTime)
             OnTimeStampReceived?.Invoke(time);
 
         if (!withNextUpdate)

@@ -36,11 +36,18 @@ public sealed class SavedGamesProvider
         SaveGameResult(id, token, CreateGameResult(score));
     }
 
-    public SavedGameInfoData CreateGameResult(int score) => new()
+    /// <summary>
+    /// A game finished before the clock is synchronised keeps the device's own time: the offset is taken off once, when
+    /// the server's time arrives, and not also here.
+    /// </summary>
+    public SavedGameInfoData CreateGameResult(int score)
     {
-        GameInfo = new() { Score = score, Time = _timestampController.ServerTimeStamp },
-        HasServerTimeStamp = _timestampController.HasServerTimeStamp,
-    };
+        var synchronised = _timestampController.HasServerTimeStamp;
+        var time = synchronised ? _timestampController.ServerTimeStamp : DeviceNow;
+        return new() { GameInfo = new() { Score = score, Time = time }, HasServerTimeStamp = synchronised };
+    }
+
+    private static long DeviceNow => new DateTimeOffset(HTime.UtcNow).ToUnixTimeSeconds();
 
     public void SaveGameResult(long resultId, string? token, SavedGameInfoData game)
     {
@@ -59,13 +66,14 @@ public sealed class SavedGamesProvider
             return;
 
         var changed = false;
-        var deviceNow = new DateTimeOffset(HTime.UtcNow).ToUnixTimeSeconds();
+        // A game can't have been finished after the server's present.
+        var serverNow = _timestampController.ServerTimeStamp;
         foreach (var game in Games)
         {
             if (game.Result is not { GameInfo: { } info, HasServerTimeStamp: false } result)
                 continue;
             var time = _timestampController.ApplyServerTimeStamp(info.Time);
-            info.Time = time > deviceNow ? _timestampController.ServerTimeStamp : time;
+            info.Time = Math.Min(time, serverNow);
             result.HasServerTimeStamp = true;
             changed = true;
         }

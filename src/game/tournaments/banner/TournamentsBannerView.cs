@@ -7,7 +7,7 @@ using static Halvora.UI.Kit;
 namespace Halvora.Tournaments;
 
 /// <summary>The tournament's card in the main menu's carousel: its name, the player's score and the time left.</summary>
-public sealed class TournamentsBannerView : Component
+public class TournamentsBannerView : Component
 {
     public const int OrderPriority = 2;
 
@@ -24,7 +24,7 @@ public sealed class TournamentsBannerView : Component
                         Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 30)),
                         Column(gap: 2,
                                 Label(TournamentsTexts.Title, Fonts.CaptionBold, Colors.Paper.WithAlpha(0.7f)).Leading(),
-                                Label(Fonts.Title, Colors.Paper).OneLine().Leading().Named("name"),
+                                Label(Fonts.Title, Colors.Paper).OneLine().Verbatim().Leading().Named("name"),
                                 Label(Fonts.Caption, Colors.Paper.WithAlpha(0.85f)).Leading().Named("description"))
                             .Flexible(),
                         Column(gap: 6,
@@ -76,7 +76,14 @@ public sealed class TournamentsBannerView : Component
 
     public void UpdateBadge() => _badgeContainer.SetActive(_controller?.CurrentTournament?.NeedShowBannerBadge == true);
 
-    public void StartTimer() => _isCounting = true;
+    /// <summary>What kind of card this is: "Default", or "Round" for the circular one.</summary>
+    public virtual string GetBannerTypeString() => "Default";
+
+    public void StartTimer()
+    {
+        _isCounting = true;
+        SetTimerSize();
+    }
 
     public void StopTimer() => _isCounting = false;
 
@@ -94,6 +101,9 @@ public sealed class TournamentsBannerView : Component
             ResetTimer();
     }
 
+    /// <summary>Fits the countdown to the card as it starts; the default card has room for any.</summary>
+    protected virtual void SetTimerSize() { }
+
     // Once a second at most, so that a still menu is not drawn again every frame.
     protected override void OnUpdate()
     {
@@ -103,7 +113,7 @@ public sealed class TournamentsBannerView : Component
         if (left == _shownSeconds)
             return;
         _shownSeconds = left;
-        _timerText.SetText(_controller.LocalizationController.FormatTime(TimeSpan.FromSeconds(left)));
+        _timerText.SetText(_controller.LocalizationController.FormatTime(TournamentsWidgets.Countdown(left)));
         if (left == 0)
             StopTimer();
     }

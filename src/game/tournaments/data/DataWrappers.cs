@@ -10,6 +10,8 @@ public sealed class UserTokenDataWrapper : LazyDataWrapper<UserTokenData>
     public static UserTokenDataWrapper Create(LocalStorage storage) =>
         storage.CreateDataWrapper<UserTokenDataWrapper>(TournamentsPaths.Folder, TournamentsPaths.FileNames.UserToken);
 
+    protected override bool IsOwnerOnly => true;
+
     protected override UserTokenData Create() => new() { Value = "" };
 
     protected override bool TryDeserialize(byte[] bytes, [NotNullWhen(true)] out UserTokenData? data) =>

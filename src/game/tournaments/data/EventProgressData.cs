@@ -39,6 +39,15 @@ public sealed class TournamentsEventProgressData
         (SeenPlayerScores ??= []).AddRange(Enumerable.Repeat(-1, count));
     }
 
+    /// <summary>A board added since the lists were made gets its unseen entry in both, so that it can be marked seen.</summary>
+    public void PadSeenData(int count)
+    {
+        CreateSeenData(Math.Max(0, count - (SeenPlayerRanks?.Count ?? 0)));
+        var ranks = SeenPlayerRanks!.Count;
+        if (SeenPlayerScores!.Count < ranks)
+            SeenPlayerScores.AddRange(Enumerable.Repeat(-1, ranks - SeenPlayerScores.Count));
+    }
+
     /// <summary>A negative value leaves its entry as it was.</summary>
     public void ModifySeenData(int index, int rank, int score)
     {

@@ -163,6 +163,8 @@ public sealed class TournamentEvent
     {
         if (_playerData is null)
             return;
+        if (Data.VisitedLeaderboards)
+            Data.Progress.PadSeenData(Leaderboards?.Count ?? 0);
         Data.Progress.ModifySeenData(index, GetPlayerRank(index), GetPlayerScore(index));
         Data.OnProgressChanged();
     }

@@ -91,7 +91,7 @@ public sealed class LeaderboardPlayerEntryView : ListRow
                         view._highlighter = Box(Colors.Leaf.WithAlpha(0.14f), 12).Stretch(Insets.Symmetric(8, 2)),
                         Row(gap: 12,
                                 view._rankBadge = Circle(Colors.Mist, 36, view._rank = Label(Fonts.CaptionBold, Colors.Dusk)),
-                                view._username = Label(Fonts.Body, Colors.Ink).OneLine().Leading().Flexible(),
+                                view._username = Label(Fonts.Body, Colors.Ink).OneLine().Verbatim().Leading().Flexible(),
                                 view._score = Label(Fonts.Title, Colors.Ink).OneLine())
                             .AlignItems(Align.Center).Padding(Metrics.PageMargin + 4, 0),
                         (view._divider = Box(Colors.Hairline).Height(1).Dock(Edge.Bottom, Insets.Symmetric(Metrics.PageMargin, 0)).Node))

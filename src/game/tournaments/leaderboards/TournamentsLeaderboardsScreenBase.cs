@@ -75,7 +75,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         _play = IsModal ? null : PrimaryButton(TournamentsTexts.Play);
         _play?.MaxWidth(Halvora.Core.ScreenUtils.IsTablet ? PlayButtonWidthTablet : PlayButtonWidth);
         return Column(
-                TitleBar(_name = Label(Fonts.Title), _back = IconButton(Icons.Back), _help = IconButton(Icons.Info)),
+                TitleBar(_name = Label(Fonts.Title).Verbatim(), _back = IconButton(Icons.Back), _help = IconButton(Icons.Info)),
                 _header = Column(gap: 12,
                         Box(Colors.Dusk, Metrics.CardRadius,
                             Row(gap: 16,
@@ -248,7 +248,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         {
             var titles = new OrderedDictionary<string, int>();
             for (var i = 0; i < boards.Count; i++)
-                titles[TabTitle(i)] = 0;
+                titles.Add(UniqueTabTitle(titles, i), 0);
             _tabs.Init(new SegmentedControlsSetup(titles, OnTabClicked));
             _tabs.SelectControl(0, animated: false);
             UpdateBadgesForTabs();
@@ -276,9 +276,19 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         (false, false) => 4,
     };
 
-    private static string TabTitle(int index) =>
-        LocalizationControllerBase.Instance?.GetValueByKey(string.Format(CultureInfo.InvariantCulture, TournamentsTexts.LeaderboardsTab, index))
-        ?? index.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The titles key the tabs, so a tab whose text is missing, or the same as an earlier tab's, is titled by its text key:
+    /// every board keeps its tab.
+    /// </summary>
+    internal static string UniqueTabTitle(OrderedDictionary<string, int> titles, int index)
+    {
+        var key = string.Format(CultureInfo.InvariantCulture, TournamentsTexts.LeaderboardsTab, index);
+        var text = LocalizationControllerBase.Instance?.GetValueByKey(key);
+        var title = string.IsNullOrEmpty(text) || titles.ContainsKey(text) ? key : text;
+        while (titles.ContainsKey(title))
+            title += " " + index.ToString(CultureInfo.InvariantCulture);
+        return title;
+    }
 
     private static int SeenRank(TournamentEvent tournament, int index) =>
         tournament.Data.Progress.SeenPlayerRanks is { } seen && index < seen.Count ? seen[index] : -1;

@@ -65,8 +65,6 @@ public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewContro
             CoroutineManager.Instance.StartCor(NextFrame(onClose));
     }
 
-    protected static RowLayout PageDots() => Row(gap: 8).Justify(Align.Center);
-
     private static IEnumerator<Wait> NextFrame(Action action)
     {
         yield return Wait.NextFrame;
@@ -96,10 +94,7 @@ public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewContro
     private void Turn(int page)
     {
         Page = Math.Clamp(page, 0, PageCount - 1);
-        foreach (var dot in Dots.Node.Children.ToList())
-            dot.DestroyNow();
-        for (var index = 0; index < PageCount; index++)
-            Dots.Node.AddChild(Circle(index == Page ? Colors.Dusk : Colors.Track, 8).Node);
+        ShowPageDots(Dots, Page, PageCount);
         NextLabel.Key = Page + 1 >= PageCount ? TournamentsTexts.Ok : TournamentsTexts.Next;
         ShowPage(Page);
     }
@@ -112,8 +107,8 @@ public sealed class TournamentsTutorialPopUpVc : TournamentsSlidedPopUpVcBase<To
     private Image _icon = null!;
 
     public static Template<TournamentsTutorialPopUpVc> Template => new(view =>
-        Dialog(
-            Circle(Colors.Dusk, 88, view._icon = Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 44)).AlignSelf(Align.Center),
+        TutorialDialog(
+            view._icon = TutorialIcon(TournamentsWidgets.Trophy),
             Label(TournamentsTexts.TutorialTitle, Fonts.Heading),
             view._text = Label(Fonts.Body, Colors.Slate).MinHeight(72),
             view.Dots = PageDots(),

@@ -169,7 +169,8 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
         OnBannerHasBeenShown?.Invoke();
     }
 
-    public ITemplate<Halvora.Banners.SimpleBannerView>? GetBannerPrefab() => CanShowUi ? TournamentsBannerView.Template : null;
+    public ITemplate<Halvora.Banners.SimpleBannerView>? GetBannerPrefab() => !CanShowUi ? null
+        : Data.IsNeedRoundBanner ? TournamentsBannerRoundView.Template : TournamentsBannerView.Template;
 
     public void CloseTournamentsScreen() => _isOnTournamentsScreen = false;
 
@@ -239,6 +240,14 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
         windows.Open<TournamentsLeaderboardsModalScreenController, TournamentUISettings>(settings, transition, isPopup: tablet);
     }
 
+    /// <summary>Whether opening the tournament would wait on the loading screen: it has neither scores nor its result yet.</summary>
+    private static bool NeedsLoadingScreen(TournamentEvent? tournament) => tournament switch
+    {
+        { State: TournamentState.Active, IsCalibrated: true, HasLeaderboards: false } => true,
+        { State: TournamentState.Finished, IsFinished: false } => true,
+        _ => false,
+    };
+
     private void OpenLoadingScreen(TournamentEvent tournament, string placement)
     {
         if (WindowsManager is not { } windows)
@@ -268,7 +277,13 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
             if (response.IsFinished)
                 tournament.ForceShowFinishPopUp = true;
             events.OnResponseUpdated(response);
-            if (!response.IsFinished)
+            if (response.IsFinished)
+                return;
+
+            // An answer that brings neither scores nor the result would only bring this screen back and ask again.
+            if (NeedsLoadingScreen(Current))
+                ShowPopUp_Internal(PopUpType.SmthWrong);
+            else
                 OpenCurrentTournamentInfoScreen(null, placement, sendRequest: false);
         }
 

@@ -37,10 +37,16 @@ public static class TournamentsWidgets
             Row(gap: 16,
                     Circle(Colors.Glass, 64, Icon(Trophy, Color.Hex(0xF6C65B), 34)),
                     Column(gap: 4,
-                            name = Label(Fonts.Heading, Colors.Paper).Leading(),
+                            name = Label(Fonts.Heading, Colors.Paper).Verbatim().Leading(),
                             time = Label(Fonts.Body, Colors.Paper.WithAlpha(0.8f)).Leading())
                         .Flexible())
                 .Padding(20, 18));
+
+    /// <summary>A span of seconds for a countdown; a tournament's times may lie beyond what a span can hold.</summary>
+    public static TimeSpan Countdown(long seconds) =>
+        TimeSpan.FromSeconds(Math.Clamp(seconds, -LongestCountdown, LongestCountdown));
+
+    private static readonly long LongestCountdown = (long)TimeSpan.MaxValue.TotalSeconds;
 
     public static string TimeLeftText(TournamentEvent tournament)
     {
@@ -52,7 +58,7 @@ public static class TournamentsWidgets
             return texts.GetValueByKey(TournamentsTexts.Finished);
         var (key, until) = now < tournament.StartDate
             ? (TournamentsTexts.StartsIn, tournament.StartDate) : (TournamentsTexts.EndsIn, tournament.FinishDate);
-        var left = controller.LocalizationController.FormatTime(TimeSpan.FromSeconds(until - now));
+        var left = controller.LocalizationController.FormatTime(Countdown(until - now));
         return string.Format(CultureInfo.CurrentCulture, texts.GetValueByKey(key), left);
     }
 

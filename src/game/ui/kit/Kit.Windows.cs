@@ -19,13 +19,23 @@ public static partial class Kit
     }
 
     /// <summary>A window that fills the screen, for <see cref="ZarnTransition"/>. Its rows keep to the safe area.</summary>
-    public static Node Page(Color background, params ReadOnlySpan<Node?> rows)
+    public static Node Page(Color background, params ReadOnlySpan<Node?> rows) => Page(background, SafeColumn(rows), bar: null);
+
+    /// <summary>
+    /// A <see cref="Page"/> over a tab bar that runs along the window's bottom edge, the whole width of it; only the rows keep
+    /// to the column.
+    /// </summary>
+    public static Node TabbedPage(Color background, Node tabBar, float tabBarHeight, params ReadOnlySpan<Node?> rows) =>
+        Page(background, SafeColumn([.. rows, Group().Height(tabBarHeight)]), tabBar.Height(tabBarHeight).Dock(Edge.Bottom));
+
+    private static Node Page(Color background, Node column, Node? bar)
     {
         var slide = new TransitionWindowBehaviour();
         return Group(
                 slide.ContentRect = Group(
                     Box(background),
-                    SafeColumn(rows),
+                    column,
+                    bar,
                     (slide.ContentBlackout = Box(Colors.Scrim.WithAlpha(0.25f)).Inactive()).Node))
             .With(slide);
     }

@@ -26,7 +26,8 @@ public sealed class CanvasInputTests : IDisposable
     [InlineData(0.3, 0, "click", 0)]
     [InlineData(0.5, 0, "long", 0)]
     [InlineData(0.5, 3, "long", 0)]
-    [InlineData(0.1, 40, "click", 40)]
+    [InlineData(0.1, 3, "click", 0)]
+    [InlineData(0.1, 40, "", 40)]
     [InlineData(0.5, 40, "", 40)]
     public void A_press_is_a_tap_a_long_tap_or_a_pan(double seconds, float moved, string expected, float panned)
     {
@@ -37,6 +38,22 @@ public sealed class CanvasInputTests : IDisposable
 
         Assert.Equal(expected, string.Join(',', _events));
         Assert.Equal(panned, Scroll.Content.AnchoredX, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0, "click")]
+    [InlineData(1, "click")]
+    [InlineData(60, "")]
+    public void Two_fingers_lifted_at_once_tap_unless_they_pinched(float spread, string expected)
+    {
+        Stage.Press(Middle - Right * 90, finger: 0);
+        Stage.Press(Middle + Right * 90, finger: 1);
+        Stage.Move(Middle + Right * (90 + spread), finger: 1);
+        Stage.Run(0.1);
+        Stage.Release(Middle - Right * 90, finger: 0);
+        Stage.Release(Middle + Right * (90 + spread), finger: 1);
+
+        Assert.Equal(expected, string.Join(',', _events));
     }
 
     [Fact]

@@ -22,6 +22,29 @@ public sealed class DataWrapperTests : StoreFixture
     }
 
     [Fact]
+    public void The_users_token_its_earlier_copies_and_its_folder_are_kept_from_the_machines_other_users()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode Owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var folder = Halvora.Tournaments.TournamentsPaths.Folder;
+        Directory.CreateDirectory(folder);
+        var earlier = Path.Combine(folder, "user_token_back00");
+        File.WriteAllBytes(earlier, Halvora.Tournaments.TournamentsSerializerFacade.Serialize(new Halvora.Tournaments.UserTokenData { Value = "old" }));
+        File.SetUnixFileMode(earlier, Owner | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var token = Halvora.Tournaments.UserTokenDataWrapper.Create(Store);
+        token.Data.Value = "secret";
+        Assert.True(token.Write().IsSuccess);
+
+        Assert.Equal(Owner | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        var copies = Directory.GetFiles(folder, "user_token*");
+        Assert.Equal(2, copies.Length);
+        foreach (var copy in copies)
+            Assert.Equal(Owner, File.GetUnixFileMode(copy));
+    }
+
+    [Fact]
     public void A_failed_background_write_reaches_its_hook_on_the_main_thread_unless_cancelled()
     {
         var note = Store.CreateDataWrapper<Note>(Folder, Name);

@@ -132,12 +132,15 @@ public sealed class ContainerFormatTests
         var analytics = new AnalyticsRecorder();
 
         Assert.NotNull(EverythingCodec.DeserializeContainer(EverythingCodec.SerializeContainer(new()))!.Part);
-        Assert.True(EverythingCodec.DeserializeContainerSafe(Container([], 4), out var undescribed, out _));
+        // A container whose description lacks its root holds no record: a failure, never a null handed on as a success.
+        Assert.False(EverythingCodec.DeserializeContainerSafe(Container([], 4), out var undescribed, out var missing));
         Assert.Null(undescribed);
+        Assert.Contains("Can't find deserialization description", missing.Message, StringComparison.Ordinal);
         Assert.False(EverythingCodec.DeserializeContainerSafe([2], out _, out var failure));
 
         Assert.Equal(
-            ["[ZarnSerializer] NullRef type: Part", "[ZarnSerializer] NullRef type: Part", "[ZarnSerializer] Exception:"],
+            ["[ZarnSerializer] NullRef type: Part", "[ZarnSerializer] NullRef type: Part", "[ZarnSerializer] Exception:",
+                "[ZarnSerializer] Exception:"],
             analytics.HandledExceptions.Select(report => report["source"]));
         var last = analytics.HandledExceptions[^1];
         Assert.Equal(("serializer", "serialize_error", failure.Message), (last["module"], last["reason"], last["object"]));

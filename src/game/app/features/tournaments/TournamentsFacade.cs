@@ -95,7 +95,7 @@ public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITo
         _link.SetTimeout(RequestTimeOutSeconds);
         var data = new TournamentsInitializationData(
             this, this, this, ProjectContext.Require<IDataProvider>(), ProjectContext.Require<LocalStorage>(),
-            new WebRequestProvider(Halvora.Core.CoroutineManager.Instance), enabledAutorotation: false,
+            new WebRequestProvider(Halvora.Core.CoroutineManager.Instance, useGzipCompression: true), enabledAutorotation: false,
             ProjectContext.Require<IZarnAbController>(), ProjectContext.Require<ResourcesProvider>(),
             ProjectContext.Require<AwardsManager>(), ProjectContext.Require<IZarnAppController>(),
             ProjectContext.Require<IConfigController>(), ProjectContext.Require<IZarnZendesk>());

@@ -17,11 +17,15 @@ public sealed partial class PostcardScreenVc
     private const float TabletCardPercent = 0.5f;
     private const float TabletLandscapeCardPercent = 0.55f;
     private const float WinAnimationPause = 2;
+    private const float PhoneCardSize = 350;
 
     private const float SelectedAnimationScale = 0.9f;
     private const float SelectedAnimationDuration = 0.6f;
 
+    private const float PreviewShowDelay = 0.2f;
+
     private int _playIndex;
+    private bool _wasVisible;
     private Tween? _selection;
     private (float Width, float Height) _laidOutFor;
 
@@ -42,11 +46,48 @@ public sealed partial class PostcardScreenVc
     {
         base.OnUpdate();
         if (IsShown && !IsLost && Event is { } current && (Node.Width, Node.Height) != _laidOutFor)
-            ShowCards(current, View.Cards.SelectedSlideIndex);
+            ShowCards(current, View.Cards.SelectedSlideIndex, fresh: false);
     }
 
-    protected override void ShowContent(LiveOpsEvent current) =>
-        ShowCards(current, ScreenSettings?.CurrentPage is >= 0 and var page ? page : -1);
+    protected override void ShowContent(LiveOpsEvent current)
+    {
+        _wasVisible = false;
+        ShowCards(current, ScreenSettings?.CurrentPage is >= 0 and var page ? page : -1, fresh: true);
+    }
+
+    /// <summary>The bubble comes back once a popup that covered the screen has gone, unless rewards still wait.</summary>
+    protected override void OnSubscribe()
+    {
+        base.OnSubscribe();
+        if (!IsPreview)
+            return;
+        PreviewController.onClick += OnPreviewClick;
+        View.StageMissClicked += OnStageMissClick;
+        if (SelectedLevel is not null && _wasVisible && Event is { } current && !HasRewardsToShow(current) && IsPreviewCardInView)
+            PreviewController.ShowAnimation(true, null);
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        base.OnUnsubscribe();
+        _wasVisible = true;
+        if (!IsPreview)
+            return;
+        PreviewController.onClick -= OnPreviewClick;
+        View.StageMissClicked -= OnStageMissClick;
+        PreviewController.HideAnimation(true);
+    }
+
+    private void OnStageMissClick() => PreviewController.HideAnimation(true);
+
+    /// <summary>The bubble never points into a card that is not in view.</summary>
+    private bool IsPreviewCardInView => PreviewController.Stage == View.Cards.SelectedSlideIndex;
+
+    protected override void OnPreviewClick()
+    {
+        if (SelectedLevel is { } level)
+            PlayLevel(level);
+    }
 
     /// <summary>The card's size: the column's width on a phone, a share of the height on a tablet.</summary>
     public static float CardSize(float width, float height, bool isTablet)
@@ -107,23 +148,82 @@ public sealed partial class PostcardScreenVc
             View.Paginator.Select(finished + 1);
             View.Cards.MoveContentToSlideIndex(finished + 1, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: true);
         };
-        Unsubscribe();
-        Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
-        var card = View.Cards.Cards[finished];
-        var bounce = Tween.Sequence()
-            .Append(Tween.Value(1, 0.4f, 0.33f, scale => card.Scale = new Vector2(scale, scale)).SetEase(Ease.OutQuad))
-            .Append(Tween.Value(0.4f, 1, 0.5f, scale => card.Scale = new Vector2(scale, scale)).SetEase(Ease.OutBack));
-        bounce.SetLink(Node).Unscaled().OnComplete(() => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
+        // The cards take their places in this frame's layout; the burst starts from where the card then stands.
+        LiveOpsComponentExt.LiveOpsDelayFrames(this, () => ShowRewardAnimation(finished, () =>
         {
-            card.Scale = Vector2.One;
-            Subscribe();
             if (!IsLost && IsShown)
                 OpenRewardPopup(current, rewards, onClaimed);
-        }, WinAnimationPause));
+        }), 1);
         return true;
     }
 
-    private void ShowCards(LiveOpsEvent current, int firstCard)
+    /// <summary>
+    /// The finished card bounces under a burst of paper; the screen takes no input from its start until a while after its
+    /// end.
+    /// </summary>
+    /// <remarks>
+    /// The cards are made again when the window's size settles, so the bounce finds its card anew at each step, and the
+    /// burst starts from the pager, in whose middle the card stands.
+    /// </remarks>
+    private void ShowRewardAnimation(int finished, Action next)
+    {
+        var cards = View.Cards;
+        if (!IsShown || finished >= cards.Count)
+            return;
+        Unsubscribe();
+        if (ParticleMakerInstance is { } particles && View.ParticlesImage.Node.Parent is { } reference)
+        {
+            particles.PlaceAt(reference.ToLocal(cards.Node.ToWorld(cards.Node.Rect.Center)));
+            // Drawn for a phone's card; a larger card throws its paper as far beyond it.
+            particles.ParticleSystem.Node.Scale = new Vector2(Math.Max(1, cards.CardSize / PhoneCardSize));
+            particles.RenderForSecondsFromParticles(isRealtime: true);
+        }
+        Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
+        // The pager pins a card by its top left corner; the bounce keeps the card's middle where it stands.
+        void Scale(float scale)
+        {
+            if (finished >= cards.Count)
+                return;
+            var card = cards.Cards[finished];
+            var place = new Vector2(finished * (cards.CardSize + PostcardsViewer.CardSpace), 0);
+            card.Scale = new Vector2(scale, scale);
+            card.AnchoredPosition = place + ((1 - scale) * (new Vector2(0.5f) - card.Pivot) * card.Size);
+        }
+        var bounce = Tween.Sequence()
+            .Append(Tween.Value(1, 0.4f, 0.33f, Scale).SetEase(Ease.OutQuad))
+            .Append(Tween.Value(0.4f, 1, 0.5f, Scale).SetEase(Ease.OutBack));
+        bounce.SetLink(Node).Unscaled().OnComplete(() => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
+        {
+            Scale(1);
+            Subscribe();
+            next();
+        }, WinAnimationPause));
+    }
+
+    /// <summary>The burst of a finished card, made once for the screen and drawn through the image over the cards.</summary>
+    public ParticleMaker? ParticleMakerInstance
+    {
+        get
+        {
+            if (field is null && View.ParticlesImage.Node.Parent is { } reference)
+            {
+                field = PostcardParticles.Template.Instantiate();
+                field.Node.Name = "LiveOps.ParticlesMaker";
+                field.Node.SetParent(Node);
+                field.SetupRawImageAndReferenceRect(View.ParticlesImage, reference);
+            }
+            return field;
+        }
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        ParticleMakerInstance?.StopRender();
+        base.HideLogic(onComplete);
+    }
+
+    /// <param name="fresh">The screen is showing, rather than laying itself out again for a new size.</param>
+    private void ShowCards(LiveOpsEvent current, int firstCard, bool fresh)
     {
         _laidOutFor = (Node.Width, Node.Height);
         var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
@@ -139,12 +239,35 @@ public sealed partial class PostcardScreenVc
             : NextLevel);
         var target = firstCard >= 0 ? firstCard : Math.Min(View.Cards.PlayableCardIndex, count - 1);
         View.Cards.MoveContentToSlideIndex(target, false, 0, withNotify: true, clamped: firstCard < 0);
+        if (!IsPreview)
+            return;
+        var preview = PreviewController;
+        var wasShown = preview.IsShown;
+        preview.ChangeView(false, null);
+        if (fresh || !wasShown || preview.Stage != View.Cards.SelectedSlideIndex)
+            preview.HideAnimation(false);
+        if (fresh && Controller.CommonProgress.IsTutorialCompleted(current.EventType) && !HasRewardsToShow(current) && IsPreviewCardInView)
+            preview.ShowAnimation(true, null, PreviewShowDelay);
     }
 
+    /// <summary>A tap on the chosen level shows or hides its bubble; on another level, the bubble moves there.</summary>
     private void OnLevelClick(LiveOpsLevel level)
     {
         SoundClick();
-        Select(level);
+        if (level != SelectedLevel)
+        {
+            Select(level);
+            if (IsPreview)
+                PreviewController.ChangeView(true, null);
+        }
+        else if (IsPreview && PreviewController.IsShown)
+        {
+            PreviewController.HideAnimation(true);
+        }
+        else if (IsPreview)
+        {
+            PreviewController.ShowAnimation(true, null);
+        }
     }
 
     /// <summary>The chosen cell breathes while it stays chosen.</summary>
@@ -156,8 +279,14 @@ public sealed partial class PostcardScreenVc
             cell.Node.Scale = Vector2.One;
         SelectedLevel = level;
         if (level is null || !View.CellsByLevel.TryGetValue(level, out var chosen))
+        {
+            if (IsPreview)
+                PreviewController.HideAnimation(false);
             return;
+        }
         var node = chosen.Node;
+        if (IsPreview && level.Stage >= 0 && level.Stage < View.Cards.Count)
+            PreviewController.SetData(level, View.Cards.Cards[level.Stage], node, node, 1, Math.Abs(level.Progress) < 1e-6f);
         _selection = Tween.Value(1, SelectedAnimationScale, SelectedAnimationDuration, scale => node.Scale = new Vector2(scale, scale))
             .SetEase(Ease.InOutQuad).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(node).Unscaled();
     }
@@ -165,6 +294,13 @@ public sealed partial class PostcardScreenVc
     private void OnMove(int index, bool withAnimation)
     {
         View.Paginator.Select(index);
+        if (IsPreview && PreviewController.Node.ActiveInHierarchy)
+        {
+            if (index == PreviewController.Stage)
+                PreviewController.ShowAnimation(withAnimation, null);
+            else
+                PreviewController.HideAnimation(withAnimation);
+        }
         SetPlayButtonState(Event?.State == LiveOpsEventState.Won ? PostcardPlayButtonState.GoNext
             : index == _playIndex ? PostcardPlayButtonState.Current
             : index < _playIndex ? PostcardPlayButtonState.GoNext

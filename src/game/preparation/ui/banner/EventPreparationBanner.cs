@@ -37,6 +37,9 @@ public sealed class EventPreparationBanner : EventBannerBase
                 view._picture = Picture(null, ImageMode.Cover).Stretch().Set(image => image.Corners = Metrics.CardRadius),
                 Box(Gradient.Horizontal(Colors.Ink.WithAlpha(0.6f), Colors.Ink.WithAlpha(0.05f))).Stretch()
                     .Set(shape => shape.Corners = Metrics.CardRadius),
+                // The title runs on over the pale side of the art: a shade under it keeps white text readable there too.
+                Box(Gradient.Vertical(Colors.Ink.WithAlpha(0.5f), Colors.Ink.WithAlpha(0))).Height(56).Dock(Edge.Top)
+                    .Set(shape => shape.Corners = Metrics.CardRadius),
                 Column(gap: 6,
                         view._title = Label(Constants.Localization.UmHolidayTitle, Fonts.Heading, Colors.Paper).OneLine().Leading(),
                         Spacer(),
@@ -114,6 +117,7 @@ public sealed class EventPreparationBanner : EventBannerBase
         if (_event is null)
             return;
         _event.Onboarding.BannerClick();
+        _event.Controller.Sounds.PlayClickSound(_event.EventId);
         TryOpenEvent(_event);
     }
 

@@ -11,6 +11,8 @@ public sealed class EventPreparationField : Component
 {
     private const float SideOverlap = 2;
     private readonly Dictionary<string, EventPreparationFieldItem> _items = new(StringComparer.Ordinal);
+    private readonly List<EventPreparationLightingSettings> _currentLightingList = [];
+    private EventPreparationLightingSettings?[] _lightingSettings = [];
     private Node _content = null!;
     private Vector2 _fieldSize;
 
@@ -26,6 +28,8 @@ public sealed class EventPreparationField : Component
     {
         _content?.Destroy();
         _items.Clear();
+        _currentLightingList.Clear();
+        _lightingSettings = [.. field.Lighting ?? []];
         _fieldSize = field.Background?.Size ?? field.LandscapeSize;
         _content = Group(Picture(field.Background, ImageMode.Stretch).Stretch()).Size(_fieldSize.X, _fieldSize.Y).Anchor(Anchors.Center);
         _content.SetParent(Node);
@@ -60,15 +64,10 @@ public sealed class EventPreparationField : Component
         Fit();
     }
 
-    /// <summary>Shows exactly the given items, at once.</summary>
-    public void Show(IEnumerable<string?> ids)
-    {
-        var shown = ids.OfType<string>().ToHashSet(StringComparer.Ordinal);
-        foreach (var (id, item) in _items)
-            item.SetShown(shown.Contains(id));
-    }
-
-    /// <summary>Shows the items of the ids, each reset to its own colour, and gives them in order; unknown ids are skipped.</summary>
+    /// <summary>
+    /// Shows the items of the ids, each reset to its own colour, and gives them in order; unknown ids are skipped. A
+    /// lighting among the ids is not an item: it is switched on, and only the top one tints the room.
+    /// </summary>
     public List<EventPreparationFieldItem> ShowItems(IEnumerable<string?>? ids)
     {
         var shown = GetItems(ids);
@@ -77,16 +76,134 @@ public sealed class EventPreparationField : Component
         return shown;
     }
 
-    /// <summary>The items of the ids, in order; unknown ids are skipped and an id given twice gives its item once.</summary>
+    /// <summary>Shows exactly the items of the ids, and switches on exactly their lightings, at once.</summary>
+    public void Configure(IEnumerable<string?>? ids)
+    {
+        var list = ids?.ToList() ?? [];
+        foreach (var item in _items.Values)
+        {
+            if (!item.IsLighting)
+                item.SetShown(false);
+        }
+        ShowItems(list);
+        ShowLighting(list);
+    }
+
+    /// <summary>
+    /// The items of the ids, in order, lighting left out; unknown ids are skipped and an id given twice gives its item
+    /// once.
+    /// </summary>
     public List<EventPreparationFieldItem> GetItems(IEnumerable<string?>? ids)
     {
         var found = new List<EventPreparationFieldItem>();
         foreach (var id in ids ?? [])
         {
-            if (id is not null && _items.TryGetValue(id, out var item) && !found.Contains(item))
+            if (id is not null && _items.TryGetValue(id, out var item) && !item.IsLighting && !found.Contains(item))
                 found.Add(item);
         }
         return found;
+    }
+
+    /// <summary>The lightings that are switched on, in the order they came.</summary>
+    public IReadOnlyList<EventPreparationLightingSettings> CurrentLighting => _currentLightingList;
+
+    /// <summary>The switched-on lighting of the highest sorting index, the first of equals; it alone tints the room.</summary>
+    public EventPreparationLightingSettings? TopLighting =>
+        _currentLightingList.Count == 0 ? null : _currentLightingList.Aggregate((top, next) => next.SortingIndex > top.SortingIndex ? next : top);
+
+    /// <summary>For each id in order, the first lighting of that id; ids without one give nothing. None without ids.</summary>
+    public List<EventPreparationLightingSettings>? GetLighting(IEnumerable<string?>? ids)
+    {
+        if (ids is null)
+            return null;
+        var found = new List<EventPreparationLightingSettings>();
+        foreach (var id in ids)
+        {
+            if (Array.Find(_lightingSettings, lighting => lighting is not null && string.Equals(lighting.Id, id, StringComparison.Ordinal)) is { } lighting)
+                found.Add(lighting);
+        }
+        return found;
+    }
+
+    /// <summary>Switches on exactly the lightings of the ids, at once; with none, the room is untinted.</summary>
+    public void ShowLighting(IEnumerable<string?>? ids)
+    {
+        _currentLightingList.Clear();
+        _currentLightingList.AddRange(GetLighting(ids) ?? []);
+        ApplyLighting();
+    }
+
+    public void HideLighting(IEnumerable<string?>? ids)
+    {
+        if (GetLighting(ids) is not { Count: > 0 } lightings)
+            return;
+        foreach (var lighting in lightings)
+            _currentLightingList.Remove(lighting);
+        ApplyLighting();
+    }
+
+    /// <summary>Switches the lightings of the ids on, and gives the unstarted change of tint; none when they name none.</summary>
+    public Tween? GetShowLightingTween(IEnumerable<string?>? ids, bool isOldAnimation)
+    {
+        if (GetLighting(ids) is not { Count: > 0 } lightings)
+            return null;
+        var previous = TopLighting;
+        foreach (var lighting in lightings)
+        {
+            if (!_currentLightingList.Contains(lighting))
+                _currentLightingList.Add(lighting);
+        }
+        return GetLightingTransition(previous, isOldAnimation);
+    }
+
+    /// <summary>Switches the lightings of the ids off, and gives the unstarted change of tint; none when they name none.</summary>
+    public Tween? GetHideLightingTween(IEnumerable<string?>? ids, bool isOldAnimation)
+    {
+        if (GetLighting(ids) is not { Count: > 0 } lightings)
+            return null;
+        var previous = TopLighting;
+        foreach (var lighting in lightings)
+            _currentLightingList.Remove(lighting);
+        return GetLightingTransition(previous, isOldAnimation);
+    }
+
+    /// <summary>
+    /// The tint of the lighting on top before goes over into that of the one on top now, eased out; the older reveal
+    /// waits a second first. When none is left, the tint fades after a second's wait, whichever the reveal.
+    /// </summary>
+    private Sequence GetLightingTransition(EventPreparationLightingSettings? previous, bool isOld)
+    {
+        var duration = isOld ? Constants.Animation.LightingAppearDurationOld : Constants.Animation.LightingAppearDuration;
+        var top = TopLighting;
+        var sequence = Tween.Sequence();
+        if (top is null || isOld)
+            sequence.AppendInterval(Constants.Animation.LightingAppearDelay);
+        var leaving = previous is null || previous == top ? null : Layer(previous);
+        var coming = top is null || previous == top ? null : Layer(top);
+        leaving?.PrepareHide();
+        coming?.PrepareShow();
+        var fades = Tween.Sequence().AppendInterval(duration);
+        if (leaving is not null)
+            fades.Insert(0, leaving.GetLightingFade(show: false, duration));
+        if (coming is not null)
+            fades.Insert(0, coming.GetLightingFade(show: true, duration));
+        // The room ends as this change leaves it, even when later changes are already built after it.
+        return sequence.Append(fades).OnComplete(() => ApplyLighting(top)).SetLink(Node);
+    }
+
+    private EventPreparationFieldItem? Layer(EventPreparationLightingSettings lighting) =>
+        _items.TryGetValue(lighting.Id, out var layer) && layer.IsLighting ? layer : null;
+
+    // Only the top lighting's layer is up: it lies at its sorting place, so it tints the background and the items below.
+    private void ApplyLighting() => ApplyLighting(TopLighting);
+
+    private void ApplyLighting(EventPreparationLightingSettings? top)
+    {
+        foreach (var item in _items.Values)
+        {
+            if (item.IsLighting)
+                item.SetShown(top is not null && string.Equals(item.Id, top.Id, StringComparison.Ordinal));
+        }
     }
 
     public void HideItems(IEnumerable<string?>? ids)

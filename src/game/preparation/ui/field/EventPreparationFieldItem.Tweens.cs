@@ -3,8 +3,8 @@ using static Halvora.Event.Preparation.Constants.Animation;
 
 namespace Halvora.Event.Preparation;
 
-// Every tween here is built unstarted. A delay given to an object's tween is a wait at the head of its own sequence, so
-// steps joined after it start with it; a lighting item ignores the delay, and its hides wait a second of their own.
+// Every tween here is built unstarted. A delay given to an item's tween is a wait at the head of its own sequence, so
+// steps joined after it start with it. A lighting's tint changes through the field, which knows the one on top.
 public sealed partial class EventPreparationFieldItem
 {
     private const float Step = 20 / 60f;
@@ -12,8 +12,6 @@ public sealed partial class EventPreparationFieldItem
     /// <summary>Pops in: the colour comes up while it swells and flashes, shrinks, and settles, flashing once more.</summary>
     public Tween GetShowTween(float delay, Action? playEffect)
     {
-        if (IsLighting)
-            return FadeIn(LightingAppearDuration, Ease.OutSine);
         var (grow, shrink) = GetScalesForAnimations();
         return Own(Tween.Sequence().AppendInterval(delay)
             .AppendCallback(() => _fade.Alpha = 0)
@@ -27,8 +25,6 @@ public sealed partial class EventPreparationFieldItem
     /// <summary>Takes the place of what a level removed: it comes up with a flash, its effect at the height of it.</summary>
     public Tween GetReplaceTween(float delay, Action? playEffect)
     {
-        if (IsLighting)
-            return FadeIn(LightingAppearDuration, Ease.OutSine);
         var (grow, _) = GetScalesForAnimations();
         return Own(Tween.Sequence().AppendInterval(delay)
             .AppendCallback(() => _fade.Alpha = 0)
@@ -40,8 +36,6 @@ public sealed partial class EventPreparationFieldItem
     /// <summary>Shrinks, pales, swells bright (its effect then), and fades away small; it ends inactive.</summary>
     public Tween GetHideTween(float delay, Action? playEffect)
     {
-        if (IsLighting)
-            return FadeOut(LightingAppearDurationOld, Ease.OutSine).SetDelay(LightingAppearDelay);
         var (grow, shrink) = GetScalesForAnimations();
         var clear = _color.WithAlpha(0);
         var burst = Duration15 + Duration25;
@@ -56,22 +50,18 @@ public sealed partial class EventPreparationFieldItem
     }
 
     /// <summary>The plain fades of the older reveal's replacements.</summary>
-    public Tween GetSimpleShowTween() => IsLighting
-        ? FadeIn(LightingAppearDurationOld, Ease.Linear)
-        : FadeIn(ItemAppearDuration, Ease.OutSine);
+    public Tween GetSimpleShowTween() => FadeIn(ItemAppearDuration, Ease.OutSine);
 
-    public Tween GetSimpleHideTween() => IsLighting
-        ? FadeOut(LightingAppearDurationOld, Ease.Linear)
-        : FadeOut(ItemAppearDuration, Ease.OutSine);
+    public Tween GetSimpleHideTween() => FadeOut(ItemAppearDuration, Ease.OutSine);
 
     /// <summary>The older reveal's items blink in twice and stay.</summary>
-    public Tween GetOldShowTween() => IsLighting
-        ? FadeIn(LightingAppearDurationOld, Ease.OutSine).SetDelay(LightingAppearDelay)
-        : Blink(1, 0, 1, 0, 1);
+    public Tween GetOldShowTween() => Blink(1, 0, 1, 0, 1);
 
-    public Tween GetOldHideTween() => IsLighting
-        ? FadeOut(LightingAppearDurationOld, Ease.OutSine).SetDelay(LightingAppearDelay)
-        : Blink(0, 1, 0, 1, 0);
+    public Tween GetOldHideTween() => Blink(0, 1, 0, 1, 0);
+
+    /// <summary>A lighting's tint coming in or going, eased out.</summary>
+    public Tween GetLightingFade(bool show, float duration) =>
+        show ? FadeIn(duration, Ease.OutSine) : FadeOut(duration, Ease.OutSine);
 
     private Sequence Blink(params float[] alphas)
     {

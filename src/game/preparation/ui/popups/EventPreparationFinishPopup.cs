@@ -5,7 +5,7 @@ using static Halvora.UI.Kit;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>The event's one-button popups: its finish after a win or when time is up, and its failures.</summary>
+/// <summary>The event's finish popup: after a win, or when its time is up.</summary>
 public sealed class EventPreparationFinishPopup : AbstractWindowViewController, IOpen<EventPreparationFinishPopup.Settings>
 {
     private TextLabel _title = null!;
@@ -88,15 +88,5 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
             : new(ev, Constants.Localization.UmHolidayTitle, Constants.Localization.UmHolidayCompletedTimeIsUp,
                 Constants.Localization.UmHolidayCompletedTitle, EventScreenType.g_event_time_over, null, placement, null,
                 onButtonPressed, onClosed);
-
-        public static Settings ForAlert(EventsAlertPopupType type, PreparationEvent? ev) => type switch
-        {
-            EventsAlertPopupType.NoInternet => new(ev, "um_holiday_no_internet_title", "um_holiday_no_internet_text", null,
-                EventScreenType.g_event_no_connection, "no_internet_popup", "banner", null, null, null),
-            EventsAlertPopupType.NoDiskSpace => new(ev, "um_holiday_storage_full_title", "um_holiday_storage_full_text", null,
-                EventScreenType.g_event_full_storage, "storage_full_popup", "banner", null, null, null),
-            _ => new(ev, "um_smth_wrong_popup_title", "um_smth_wrong_popup_text", null,
-                EventScreenType.g_event_smth_wrong, "smth_wrong_popup", "banner", null, null, null),
-        };
     }
 }

@@ -10,7 +10,7 @@ namespace Halvora.Event.Preparation;
 public sealed class EventPreparationTutorialPopup : AbstractWindowViewController, IOpen<EventPreparationTutorialPopup.Settings>
 {
     private TextLabel _page = null!;
-    private TextLabel _dots = null!;
+    private RowLayout _dots = null!;
     private Button _next = null!;
     private TextLabel _nextText = null!;
     private int _index;
@@ -18,10 +18,11 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
     public EventPreparationTutorialPopup() => IsOneOff = true;
 
     public static Template<EventPreparationTutorialPopup> Template => new(view =>
-        Dialog(
+        TutorialDialog(
+            TutorialIcon(Icons.Picture),
             Label(Constants.Localization.UmHolidayTutorialTitle, Fonts.Heading),
             view._page = Label(Fonts.Body, Colors.Slate),
-            view._dots = Label(Fonts.CaptionBold, Colors.Slate),
+            view._dots = PageDots(),
             view._next = PillButton(Colors.Ember, view._nextText = Label(Fonts.Title, Colors.Paper))));
 
     public Settings Current { get; private set; } = null!;
@@ -70,7 +71,7 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
         var key = Current.Pages.Count > 0 ? Current.Pages[Math.Min(_index, Current.Pages.Count - 1)] : null;
         if (key is not null)
             EventTexts.Fill(_page, Current.Event, key);
-        _dots.SetText(string.Join(' ', Enumerable.Range(0, Current.Pages.Count).Select(i => i == _index ? "●" : "○")));
+        ShowPageDots(_dots, _index, Current.Pages.Count);
         EventTexts.Fill(_nextText, Current.Event, IsLast ? Constants.Localization.UmHolidayOk : Constants.Localization.UmHolidayTutorialContinue);
     }
 

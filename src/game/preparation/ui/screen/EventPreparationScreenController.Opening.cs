@@ -32,7 +32,7 @@ public sealed partial class EventPreparationScreenController
         _hand.Node.SetActive(false);
         _field.Build(Settings.FieldSettings, Settings.ItemsSpritesSettings, Settings.FieldTabletSettings);
         if (ev.Progress is { } progress)
-            _field.ShowItems(EventPreparationScreenHelper.GetOpenedItemsIds(progress));
+            _field.Configure(EventPreparationScreenHelper.GetOpenedItemsIds(progress));
         ConfigureTimer();
         SetAnimation();
         Animation?.OnShow();

@@ -1,4 +1,6 @@
 using Halvora.Events.Core;
+using Halvora.Events.Core.Ui.Common;
+using Halvora.Themes;
 using Halvora.UI;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
@@ -18,8 +20,8 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
     private PreparationCountdown _countdown = null!;
     private TextLabel _title = null!;
     private Button _back = null!;
-    private Button _help = null!;
-    private Button _play = null!;
+    private ButtonWithThemedSelectionStates _help = null!;
+    private ButtonWithThemedSelectionStates _play = null!;
     private TextLabel _playText = null!;
     private Node _overlay = null!;
     private EventPreparationParticleSystemsContainer _effects = null!;
@@ -33,14 +35,37 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
     public static Template<EventPreparationScreenController> Template => new(view =>
         Page(Colors.Dusk,
                 TitleBar(view._title = Label(Fonts.Title, Colors.Paper),
-                    view._back = IconButton(Icons.Back, onDark: true), view._help = IconButton(Icons.Info, onDark: true)),
+                    view._back = IconButton(Icons.Back, onDark: true), view._help = ThemedHelpButton()),
                 Row(view._countdown = PreparationCountdown.Template.Create()).Justify(Align.Center).Margin(new Insets(Bottom: 8)),
                 Stack(view._field = EventPreparationField.Template.Create())
                     .Background(Colors.Night, Metrics.CardRadius).Clipped(Metrics.CardRadius)
                     .Margin(Metrics.PageMargin, 0).Flexible(),
                 view._panel = EventPreparationLevelsPanel.Template.Create(),
-                Column(view._play = PillButton(Colors.Ember, view._playText = Label(Fonts.Title, Colors.Paper)))
+                Column(view._play = ThemedPlayButton(view._playText = Label(Fonts.Title, Colors.Paper)))
                     .Padding(new Insets(Left: Metrics.PageMargin, Right: Metrics.PageMargin, Bottom: 24))));
+
+    // The buttons take their colours from the event's theme, state by state; they start in the kit's own.
+    private static ButtonWithThemedSelectionStates ThemedHelpButton()
+    {
+        var disc = Circle(Colors.Glass, Metrics.TouchSize, Icon(Icons.Info, Colors.Paper));
+        disc.Node.Add(new HitArea());
+        foreach (var (state, alpha) in new[] { (SelectionState.Normal, 0.16f), (SelectionState.Pressed, 0.32f), (SelectionState.Disabled, 0.08f) })
+            disc.Node.Add(new ThemedColorListForSelectionState(state, alpha, new ThemedColorData(disc, Constants.Themes.HelpButton, UseAlpha: false)));
+        return disc.Node.Add(new ButtonWithThemedSelectionStates { ChangeStateWithAnimation = true });
+    }
+
+    private static ButtonWithThemedSelectionStates ThemedPlayButton(TextLabel caption)
+    {
+        var pill = Pill(Colors.Ember, Row(gap: 8, caption.OneLine()).Justify(Align.Center).Padding(20, 0)).Height(Metrics.ButtonHeight);
+        pill.Node.Add(new HitArea());
+        foreach (var (state, key) in new[]
+                 {
+                     (SelectionState.Normal, Constants.Themes.PlayButton), (SelectionState.Pressed, Constants.Themes.PlayButtonPressed),
+                     (SelectionState.Disabled, Constants.Themes.PlayButtonDisabled),
+                 })
+            pill.Node.Add(new ThemedColorListForSelectionState(state, 1, new ThemedColorData(pill, key)));
+        return pill.Node.Add(new ButtonWithThemedSelectionStates { ChangeStateWithAnimation = true });
+    }
 
     public override string ScreenId => "ge_screen";
 
@@ -56,9 +81,9 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
 
     public EventPreparationTutorialHand TutorialHand => _hand;
 
-    public Button PlayButton => _play;
+    public ButtonWithThemedSelectionStates PlayButton => _play;
 
-    public Button HelpButton => _help;
+    public ButtonWithThemedSelectionStates HelpButton => _help;
 
     /// <summary>Above everything on the screen: where the gift box flies.</summary>
     public Node Overlay => _overlay;
@@ -92,7 +117,12 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
         _hand.Node.SetActive(false);
     }
 
-    protected override void OnSubscribe() => this.DelayFrames(AfterSubscribe, 1);
+    protected override void OnSubscribe()
+    {
+        _help.Initialize(Constants.Common.EventTypeId, Event.EventId, Event);
+        _play.Initialize(Constants.Common.EventTypeId, Event.EventId, Event);
+        this.DelayFrames(AfterSubscribe, 1);
+    }
 
     /// <summary>
     /// A frame after the screen takes input: the first visit of any event opens the tutorial first, and the buttons

@@ -53,7 +53,10 @@ public sealed class PreparationCountdown : Component
             key, Constants.Common.EventTypeId, _eventId, withFix: false) ?? "{0}"));
     }
 
-    /// <summary>The two largest units that are not zero at the front, as in "3d 4h" or "5m 10s".</summary>
+    /// <summary>
+    /// The two largest units that are not zero at the front, the smaller in two digits as the other countdowns show it:
+    /// "3d 04h" or "5m 10s".
+    /// </summary>
     public static string Format(TimeSpan left, Func<string, string> unit)
     {
         if (left < TimeSpan.Zero)
@@ -64,7 +67,8 @@ public sealed class PreparationCountdown : Component
             (left.Minutes, Constants.Localization.UmHolidayTimerM), (left.Seconds, Constants.Localization.UmHolidayTimerS),
         ];
         var first = Math.Min(Array.FindIndex(parts, part => part.Value > 0) is var found and >= 0 ? found : 3, 2);
-        return string.Join(' ', parts.Skip(first).Take(2).Select(part => string.Format(
-            System.Globalization.CultureInfo.InvariantCulture, unit(part.Key), part.Value)));
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Join(' ', parts.Skip(first).Take(2).Select((part, index) => string.Format(
+            culture, unit(part.Key), part.Value.ToString(index == 0 ? "0" : "00", culture))));
     }
 }

@@ -1,3 +1,4 @@
+using Halvora.Events.Core;
 using Halvora.Events.Core.Extensions;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
@@ -16,7 +17,9 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
     private Image _gift = null!;
     private Button _actionButton = null!;
     private TextLabel _buttonText = null!;
+    private UIGradient _backgroundGradient = null!;
     private PreparationEvent? _event;
+    private TimerData? _timerData;
 
     public override event Action? OnShow;
 
@@ -33,7 +36,7 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
                             .Flexible(),
                         view._actionButton = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper)).Height(44))
                     .AlignItems(Align.Center).Padding(16))
-            .With(view._group).Node).Set(_ => { }));
+            .With(view._backgroundGradient = new UIGradient()).With(view._group).Node).Set(_ => { }));
 
     public override FadeGroup Group => _group;
 
@@ -52,7 +55,13 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
         _title.SetText(_event.Controller.Ui.GetEventTitle(_event.EventId) ?? "");
         _gift.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
         EventTexts.Fill(_buttonText, _event, Constants.Localization.UmHolidayPlay);
+        // The event's theme may paint the card; without both colours it stays plain.
+        if (_event.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor1, out var from)
+            && _event.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor2, out var to))
+            _backgroundGradient.SetColors(from, to);
     }
+
+    public UIGradient BackgroundGradient => _backgroundGradient;
 
     public override void Subscribe()
     {
@@ -78,17 +87,29 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
         if (_event is null)
             return;
         OnHide?.Invoke();
-        _timer.Stop();
+        StopTimer();
     }
 
-    /// <summary>A finish already passed hides the time rather than counting below zero.</summary>
+    protected override void OnDestroyed() => StopTimer();
+
+    /// <summary>A finish already passed hides the time rather than counting below zero; reaching it hides it too.</summary>
     private void ConfigureTimer()
     {
         var finish = DateTimeExt.FromUnixTimestamp(_event!.EventData.FinishTime);
         if (Halvora.Core.HTime.Now >= finish)
-            _timer.Stop();
-        else
-            _timer.Start(_event.Controller, _event.EventId, finish);
+        {
+            StopTimer();
+            return;
+        }
+        _timer.Start(_event.Controller, _event.EventId, finish);
+        _timerData = EventsTimerBehaviour.Instance.SetupTimer(finish, StopTimer);
+    }
+
+    private void StopTimer()
+    {
+        _timer.Stop();
+        EventsTimerBehaviour.Instance.StopTimer(_timerData);
+        _timerData = null;
     }
 
     private void OnClick()

@@ -4,13 +4,19 @@ namespace Halvora.Storage;
 internal sealed class DataWriter(int saveFilesCount, AnalyticEvents analytic)
 {
     /// <summary>The caller holds the path's turn in the queue.</summary>
-    public WriteResult Write(PathData path, byte[]? bytes, CancellationToken token)
+    /// <param name="ownerOnly">
+    /// The folder is closed to others before the copy is written, so that the copy is never within their reach, and every
+    /// copy is then made the owner's alone, those written before included.
+    /// </param>
+    public WriteResult Write(PathData path, byte[]? bytes, bool ownerOnly, CancellationToken token)
     {
         var files = Stage.Current.Files;
         var backups = Backups.CreateEmpty(path.FullPath);
         try
         {
             files.CreateFolder(path.PathToDirectory);
+            if (ownerOnly)
+                files.RestrictToOwner(path.PathToDirectory);
             backups = new Backups(path, saveFilesCount, analytic);
             if (bytes is not { Length: > 0 })
                 return WriteResult.FromFailure(WriteFailureReason.DataIsEmpty, backups);
@@ -23,11 +29,19 @@ internal sealed class DataWriter(int saveFilesCount, AnalyticEvents analytic)
             files.WriteAtomic(retired ?? backups.GetWritePath(), bytes);
             if (retired is not null)
                 files.Move(retired, backups.GetWritePath());
+            if (ownerOnly)
+                RestrictCopies(files, path);
             return WriteResult.FromSuccess(backups);
         }
         catch (Exception error) when (error.IsFileError())
         {
             return WriteResult.FromFailure(WriteFailureReason.Undefined, backups, error);
         }
+    }
+
+    private static void RestrictCopies(IFileSystem files, PathData path)
+    {
+        foreach (var copy in Backups.FindBackups(path))
+            files.RestrictToOwner(copy);
     }
 }

@@ -34,20 +34,23 @@ public sealed class IO
             ? _processingFiles.RunInQueueAsync(fullPath, () => _dataReader.Read(path, token))
             : Task.FromResult(RefuseRead(fullPath));
 
-    public WriteResult Write(string fullPath, byte[]? bytes)
+    /// <param name="ownerOnly">Keeps the file's copies and their folder from the machine's other users.</param>
+    public WriteResult Write(string fullPath, byte[]? bytes, bool ownerOnly = false)
     {
         var result = PathData.TryCreatePathData(fullPath, out var path)
-            ? _processingFiles.RunInQueueSync(fullPath, () => _dataWriter.Write(path, bytes, CancellationToken.None))
+            ? _processingFiles.RunInQueueSync(fullPath, () => _dataWriter.Write(path, bytes, ownerOnly, CancellationToken.None))
             : WriteResult.FromFailure(WriteFailureReason.IncorrectPath, fullPath);
         if (result.Exception is not null && _disk.GetAvailableBytesSync() < bytes?.Length)
             result = OnOutOfDiskSpace(result);
         return Report(result, bytes);
     }
 
-    public async Task<WriteResult> WriteAsync(string fullPath, byte[]? bytes, CancellationToken token = default)
+    /// <inheritdoc cref="Write"/>
+    public async Task<WriteResult> WriteAsync(
+        string fullPath, byte[]? bytes, CancellationToken token = default, bool ownerOnly = false)
     {
         var result = PathData.TryCreatePathData(fullPath, out var path)
-            ? await _processingFiles.RunInQueueAsync(fullPath, () => _dataWriter.Write(path, bytes, token)).ConfigureAwait(false)
+            ? await _processingFiles.RunInQueueAsync(fullPath, () => _dataWriter.Write(path, bytes, ownerOnly, token)).ConfigureAwait(false)
             : WriteResult.FromFailure(WriteFailureReason.IncorrectPath, fullPath);
 
         // Asked only after the turn has ended: the main thread, which answers, may itself be waiting for this path.

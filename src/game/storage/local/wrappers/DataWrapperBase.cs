@@ -25,13 +25,16 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
 
     protected string FullPath { get; private set; } = "";
 
+    /// <summary>Whether the file and its folder are kept from the machine's other users, as a secret must be.</summary>
+    protected virtual bool IsOwnerOnly => false;
+
     public bool IsExistsOnDisk() => IO.IsExists(FullPath);
 
     public WriteResult Write() => Write(Data);
 
     public WriteResult Write(T data)
     {
-        var result = IO.Write(FullPath, Serialize(data));
+        var result = IO.Write(FullPath, Serialize(data), IsOwnerOnly);
         if (!result.IsSuccess)
             OnWriteFailed(result);
         return result;
@@ -43,7 +46,7 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
 
     public async Task<WriteResult> WriteAsync(T data, CancellationToken token = default)
     {
-        var result = await IO.WriteAsync(FullPath, Serialize(data), token).ConfigureAwait(false);
+        var result = await IO.WriteAsync(FullPath, Serialize(data), token, IsOwnerOnly).ConfigureAwait(false);
         if (!result.IsSuccess)
         {
             await Task.Factory.StartNew(() => OnWriteFailed(result), token, TaskCreationOptions.None, _taskScheduler)

@@ -97,11 +97,17 @@ public class EventPreparationScreenAnimationNewItems(
         var showing = showIds is { Length: > 0 } ? Field.ShowItems(showIds) : [];
         if (hideIds is not { Length: > 0 } && showIds is not { Length: > 0 })
         {
-            sequence.AppendCallback(() => Field.HideItems(finalHideIds));
+            sequence.AppendCallback(() =>
+            {
+                Field.HideItems(finalHideIds);
+                Field.HideLighting(finalHideIds);
+            });
             return;
         }
         var sparkled = showing.Count > 0 ? showing : hiding;
-        var wantsLighting = hiding.Concat(showing).Any(item => item.IsLighting);
+        var lightingOff = Field.GetHideLightingTween(hideIds, isOldAnimation: false);
+        var lightingOn = Field.GetShowLightingTween(showIds, isOldAnimation: false);
+        var wantsLighting = lightingOff is not null || lightingOn is not null;
         List<ParticleEmitter?> effects = [];
         sequence.AppendCallback(() =>
         {
@@ -110,6 +116,10 @@ public class EventPreparationScreenAnimationNewItems(
                 Effects.GetNewLightingParticleSystems().Play();
         });
         void Play(int i) => effects.ElementAtOrDefault(i)?.Play();
+        if (lightingOff is not null)
+            sequence.Join(lightingOff);
+        if (lightingOn is not null)
+            sequence.Join(lightingOn);
         for (var i = 0; i < hiding.Count; i++)
         {
             var index = i;

@@ -23,7 +23,11 @@ public sealed class EventPreparationScreenAnimationNewItemsOld(
         sequence.AppendCallback(() => PlaySound(Constants.Sounds.ItemPlacement));
         if (hideIds is not { Length: > 0 } && showIds is not { Length: > 0 })
         {
-            sequence.AppendCallback(() => Field.HideItems(finalHideIds));
+            sequence.AppendCallback(() =>
+            {
+                Field.HideItems(finalHideIds);
+                Field.HideLighting(finalHideIds);
+            });
             return;
         }
         var hides = hideIds is { Length: > 0 };
@@ -34,8 +38,12 @@ public sealed class EventPreparationScreenAnimationNewItemsOld(
             foreach (var effect in Effects.GetOldItemsParticleSystems(moving))
                 effect.Play();
         });
-        if (moving.Any(item => item.IsLighting))
+        var lighting = hides ? Field.GetHideLightingTween(hideIds, isOldAnimation: true) : Field.GetShowLightingTween(showIds, isOldAnimation: true);
+        if (lighting is not null)
+        {
             sequence.AppendCallback(() => Effects.GetOldLightingParticleSystems().Play());
+            sequence.Join(lighting);
+        }
         foreach (var item in moving)
         {
             if (hides)
@@ -46,6 +54,8 @@ public sealed class EventPreparationScreenAnimationNewItemsOld(
         }
         if (!hides || showIds is not { Length: > 0 })
             return;
+        if (Field.GetShowLightingTween(showIds, isOldAnimation: true) is { } replacingLighting)
+            sequence.Join(replacingLighting);
         var replacing = Field.ShowItems(showIds);
         for (var i = 0; i < replacing.Count; i++)
         {

@@ -1,0 +1,280 @@
+using Halvora.UI;
+using static Easel.Ui;
+
+namespace LiveOps;
+
+/// <summary>What the level preview points at.</summary>
+/// <param name="Target">The level's cell.</param>
+/// <param name="AdditionalTarget">What the bubble stands on and its arrow points at.</param>
+/// <param name="AreaRt">The card or section that the bubble keeps within, side to side.</param>
+/// <param name="Scale">The cell's scale, applied to the height of what the bubble stands on.</param>
+/// <param name="IsNewLevel">The level has no progress yet.</param>
+public sealed record LevelPreviewData(LiveOpsLevel Level, Node Target, Node AdditionalTarget, Node AreaRt, float Scale, bool IsNewLevel);
+
+/// <summary>
+/// A bubble over the chosen level of an event screen, with the level's picture and an arrow at the level; a tap on it starts
+/// the level. A new target waits until the next view change, so that the bubble fades out from the old level and in over
+/// the new one. The bubble lies over the whole screen rather than inside the level's card, whose pager clips what leaves
+/// it: it keeps to the card side to side, and may rise above it.
+/// </summary>
+public class LiveOpsLevelPreviewController : Component
+{
+    public const float MinBubbleSide = 112;
+    public const float MaxBubbleSide = 168;
+
+    private const float _Epsilon = 0.001f;
+    private const float ArrowSide = 24;
+    private const float ArrowInset = 22;
+
+    private Node _previewRt = null!;
+    private Node _arrowRt = null!;
+    private Image _previewImage = null!;
+    private FadeGroup _canvasGroup = null!;
+    private Button _button = null!;
+    private Tween? _alphaTween;
+    private float _alpha;
+    private bool _isDirty;
+
+    public float HideDuration { get; set; } = 0.2f;
+
+    public float ShowDuration { get; set; } = 0.33f;
+
+    /// <summary>The gap above a level without progress.</summary>
+    public float OffsetClean { get; set; } = 4;
+
+    /// <summary>The gap above a level with progress.</summary>
+    public float OffsetWithProgress { get; set; } = 2;
+
+    /// <summary>What is shown.</summary>
+    public LevelPreviewData? Current { get; private set; }
+
+    /// <summary>What is to be shown at the next view change.</summary>
+    public LevelPreviewData? Target { get; private set; }
+
+    protected LiveOpsController? LiveOpsController { get; private set; }
+
+    /// <summary>The bubble's click; the screens start the level with it.</summary>
+    public event Action onClick { add => _button.Clicked += value; remove => _button.Clicked -= value; }
+
+    public bool IsShown => Math.Abs(_alpha - 1) < _Epsilon;
+
+    /// <summary>The current level's stage; -1 without one.</summary>
+    public int Stage => Current?.Level.Stage ?? -1;
+
+    public LiveOpsLevel? Level => Current?.Level;
+
+    public Node Bubble => _previewRt;
+
+    public Node Arrow => _arrowRt;
+
+    public Image Picture => _previewImage;
+
+    public static Template<LiveOpsInPackPreviewController> Template => new(preview => preview.Build());
+
+    /// <summary>Hides the bubble at once; the screens call it each time they show.</summary>
+    public void Initialize()
+    {
+        _alpha = _canvasGroup.Alpha;
+        LiveOpsController = LiveOpsContext.GetInstance<LiveOpsController>();
+        SetAlpha(false, false, 0, null);
+    }
+
+    /// <summary>Lays the bubble over the screen.</summary>
+    public void OnScreenShow(Node screen)
+    {
+        Node.SetParent(screen);
+        Node.Stretch();
+        Node.BringToFront();
+    }
+
+    public void OnScreenHide()
+    {
+        (Target, Current) = (null, null);
+        UnloadPreviews();
+    }
+
+    public virtual void SetData(LiveOpsLevel level, Node parent, Node targetRt, Node additionalTargetRt, float targetScale, bool isNewLevel)
+    {
+        Target = new LevelPreviewData(level, targetRt, additionalTargetRt, parent, targetScale, isNewLevel);
+        _isDirty = true;
+    }
+
+    /// <summary>Shows the stored target: the bubble fades out, moves, and fades in again.</summary>
+    public void ChangeView(bool animated, Action? callback)
+    {
+        if (animated)
+        {
+            SetAlpha(false, true, 0, () =>
+            {
+                ApplyTarget();
+                SetAlpha(true, true, 0, callback);
+            });
+            return;
+        }
+        SetAlpha(false, false, 0, null);
+        ApplyTarget();
+        SetAlpha(true, false, 0, callback);
+    }
+
+    /// <summary>Fades in over the current level; nothing while a new target waits for its view change.</summary>
+    public void ShowAnimation(bool animated, Action? callback, float delay = 0)
+    {
+        if (_isDirty)
+            return;
+        SetAlpha(true, animated, delay, callback);
+        UpdatePosition();
+    }
+
+    public void HideAnimation(bool animated, Action? callback = null) => SetAlpha(false, animated, 0, callback);
+
+    /// <summary>Places the bubble now and again in each of the next two frames, as later layout passes move the level.</summary>
+    public virtual void UpdatePosition()
+    {
+        if (!Node.ActiveInHierarchy || Current is null)
+            return;
+        SetPosition();
+        this.DelayFrames(SetPosition, 1);
+        this.DelayFrames(SetPosition, 2);
+    }
+
+    /// <summary>Fills the picture of the current level.</summary>
+    protected virtual void SetPreviewData()
+    {
+    }
+
+    /// <summary>Releases the pictures that were loaded.</summary>
+    protected virtual void UnloadPreviews()
+    {
+    }
+
+    protected override void OnDisabled() => SetAlpha(false, false, 0, null);
+
+    protected override void OnDestroyed()
+    {
+        _alphaTween?.Kill(complete: true);
+        _alphaTween = null;
+    }
+
+    private void ApplyTarget()
+    {
+        _isDirty = false;
+        if (Target is null || Target == Current)
+            return;
+        Current = Target;
+        SetPreviewData();
+        UpdatePosition();
+    }
+
+    private void SetAlpha(bool show, bool animated, float delay, Action? callback)
+    {
+        // A fade under way ends first, its callback included; a fade that the callback began gives way to this one.
+        _alphaTween?.Complete();
+        _alphaTween?.Kill();
+        _alphaTween = null;
+        var alpha = _alpha = show ? 1 : 0;
+        (_canvasGroup.Interactable, _canvasGroup.BlocksHits) = (false, false);
+        void End()
+        {
+            _canvasGroup.Alpha = alpha;
+            if (alpha > 0)
+            {
+                (_canvasGroup.Interactable, _canvasGroup.BlocksHits) = (true, true);
+                SetPosition();
+            }
+            callback?.Invoke();
+        }
+        if (!animated)
+        {
+            End();
+            return;
+        }
+        // While it fades in, the bubble follows its level, whose card may be sliding into view.
+        var tween = Tween.Value(_canvasGroup.Alpha, alpha, show ? ShowDuration : HideDuration, value =>
+            {
+                _canvasGroup.Alpha = value;
+                if (show)
+                    SetPosition();
+            })
+            .SetEase(Ease.OutQuad).SetDelay(delay).SetLink(Node).Unscaled();
+        _alphaTween = tween.OnComplete(() =>
+        {
+            if (_alphaTween == tween)
+                _alphaTween = null;
+            End();
+        });
+    }
+
+    /// <summary>
+    /// The bubble stands above what the level points with, within the area side to side; the arrow keeps pointing at the
+    /// level when the bubble had to move aside.
+    /// </summary>
+    private void SetPosition()
+    {
+        if (Current is not { } current || current.AdditionalTarget.IsDestroyed || current.AreaRt.IsDestroyed)
+            return;
+        var (target, area) = (current.AdditionalTarget, current.AreaRt);
+        var centre = Node.ToLocal(target.ToWorld(target.Rect.Center));
+        // The cell's own scale pulses while it is chosen; the bubble stays still.
+        var ownScale = target.Scale.Y is > 0 and var scale ? scale : 1;
+        var half = target.Height * 0.5f * target.WorldScale.Y / ownScale / Math.Max(_Epsilon, Node.WorldScale.Y) * current.Scale;
+        // The picture reads at the size of the level's own cell, neither a thumbnail of it nor a card over the card.
+        _previewRt.Size(Math.Clamp(half * 1.7f, MinBubbleSide, MaxBubbleSide));
+        var (left, right) = (Node.ToLocal(area.ToWorld(area.Rect.Min)).X, Node.ToLocal(area.ToWorld(area.Rect.Max)).X);
+        var (middle, a, w) = ((left + right) / 2, Math.Abs(right - left) / 2, _previewRt.Width / 2);
+        var x = centre.X - middle;
+        if (x - w < -a)
+            x = w - a;
+        else if (x + w > a)
+            x = a - w;
+
+        var tip = centre.Y + half + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
+        var bottom = tip + (ArrowSide * MathF.Sqrt(2) / 2);
+        _previewRt.LocalPosition = new Vector2(middle + x, bottom);
+        var reach = w - ArrowInset;
+        _arrowRt.LocalPosition = new Vector2(Math.Clamp(centre.X, middle + x - reach, middle + x + reach), bottom);
+    }
+
+    private Node Build()
+    {
+        _previewImage = Ui.Picture();
+        var bubble = Box(Colors.Paper, 18,
+                Box(Colors.Mist, 12, _previewImage.Stretch(new Insets(6, 6, 6, 6)).Node).Stretch(new Insets(8, 8, 8, 8)).Node,
+                Circle(Colors.Ember, 34, Kit.Icon(Icons.Play, Colors.Paper, 16).Anchor(Anchors.Center).Node)
+                    .Shadowed(Colors.Shadow, 6, 2).Anchor(Anchors.BottomRight, -4, 4).Node)
+            .Shadowed(Colors.Shadow, 18, 6);
+        _button = bubble.AsButton(PressLook.Shrink);
+        _previewRt = _button.Node.Size(MinBubbleSide);
+        _previewRt.Name = "Preview bubble";
+        _arrowRt = Box(Colors.Paper, 4).Shadowed(Colors.Shadow, 8, 3).Node.Size(ArrowSide);
+        _arrowRt.Name = "Preview arrow";
+        _arrowRt.Rotation = 45;
+        var root = Group(_arrowRt.Anchor(Anchors.Center), _previewRt.Anchor(Anchors.Center).Pivot(Anchors.Bottom));
+        root.Name = "Level preview";
+        _canvasGroup = root.Add(new FadeGroup());
+        return root;
+    }
+}
+
+/// <summary>The preview whose pictures come from the event's level pack, under "preview/" and the level's id.</summary>
+public sealed class LiveOpsInPackPreviewController : LiveOpsLevelPreviewController
+{
+    private const string _PrePath = "preview";
+
+    private readonly List<Sprite> _previewSprites = [];
+
+    protected override void SetPreviewData()
+    {
+        var sprite = Current?.Level.LevelId is { } id ? LiveOpsController?.GetSpriteFromLevelsPack(_PrePath + "/" + id) : null;
+        if (sprite is not null && !_previewSprites.Contains(sprite))
+            _previewSprites.Add(sprite);
+        Picture.Sprite = sprite;
+    }
+
+    protected override void UnloadPreviews()
+    {
+        Picture.Sprite = null;
+        foreach (var sprite in _previewSprites)
+            LiveOpsController?.ResourceManager.UnloadResource(sprite);
+        _previewSprites.Clear();
+    }
+}
