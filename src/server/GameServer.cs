@@ -30,7 +30,7 @@ public static class GameServer
         app.MapDailyChallenge(contentFolder, clock);
         app.MapAwards();
         app.MapEvents(contentFolder, clock);
-        app.MapLiveOps(contentFolder);
+        app.MapLiveOps(contentFolder, clock);
         app.MapTournaments(clock);
         return app;
     }

@@ -66,7 +66,16 @@ public sealed class DiskFileSystem : IFileSystem
         if (OperatingSystem.IsWindows())
             return;
         const UnixFileMode File = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        System.IO.File.SetUnixFileMode(path, Directory.Exists(path) ? File | UnixFileMode.UserExecute : File);
+        try
+        {
+            System.IO.File.SetUnixFileMode(path, Directory.Exists(path) ? File | UnixFileMode.UserExecute : File);
+        }
+        catch (Exception refused) when (refused is UnauthorizedAccessException
+            or IOException and not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            // A file system that keeps no modes, or will not change them, leaves the file as it is: what is written still
+            // has to reach the disk.
+        }
     }
 
     private static string[] Sorted(string[] paths)

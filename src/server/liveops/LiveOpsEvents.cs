@@ -1,9 +1,23 @@
+using System.Globalization;
+
 namespace Tintora.Server;
 
-/// <summary>The events that this server offers: library pictures played again under an event of their own.</summary>
+/// <summary>
+/// The events that this server offers: library pictures played again under an event of their own. A new player meets the two
+/// welcome events at once; after them come the rounds of the schedule, postcards and map in turn, each with an id of its own.
+/// </summary>
 internal static class LiveOpsEvents
 {
     public const string Version = "2026-12-01T00:00:00Z";
+
+    /// <summary>The first round's id; each round after it takes the next.</summary>
+    public const int FirstRoundId = 2001;
+
+    /// <summary>A Monday at midnight, in the server's form; the rounds follow it back to back.</summary>
+    private static readonly DateTime Epoch = new(2026, 1, 5, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>How far ahead rounds are told, so that the next one is on hand when the current one ends.</summary>
+    private static readonly TimeSpan Ahead = TimeSpan.FromDays(42);
 
     public static IReadOnlyList<LiveOpsEventDefinition> All { get; } =
     [
@@ -43,7 +57,33 @@ internal static class LiveOpsEvents
             },
             Conditions: new() { ["sessions_since_install"] = "1" }),
     ];
+
+    /// <summary>The welcome events, then the rounds that are running at <paramref name="now"/> or begin soon after.</summary>
+    public static IEnumerable<LiveOpsOffer> Offered(DateTime now)
+    {
+        foreach (var welcome in All)
+            yield return new LiveOpsOffer(welcome.Id, welcome, welcome.Conditions);
+        var (postcards, map) = (All[0], All[1]);
+        var cycle = TimeSpan.FromSeconds(postcards.Duration + map.Duration);
+        var first = Math.Max(0, (int)Math.Floor((now - Epoch) / cycle)) * 2;
+        for (var round = first; ; round++)
+        {
+            var definition = round % 2 == 0 ? postcards : map;
+            var start = Epoch + (round / 2) * cycle + (round % 2 == 0 ? TimeSpan.Zero : TimeSpan.FromSeconds(postcards.Duration));
+            if (start > now + Ahead)
+                yield break;
+            if (start.AddSeconds(definition.Duration) <= now)
+                continue;
+            yield return new LiveOpsOffer(FirstRoundId + round, definition, new()
+            {
+                ["start_date"] = start.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss'Z'", CultureInfo.InvariantCulture),
+            });
+        }
+    }
 }
+
+/// <summary>One event as offered: its id, the definition whose pictures and packs it plays, and its start conditions.</summary>
+internal sealed record LiveOpsOffer(int Id, LiveOpsEventDefinition Definition, Dictionary<string, string>? Conditions);
 
 /// <param name="Kind">0 for a map, 1 for postcards.</param>
 /// <param name="LevelPack">The name of the level pack that the press made: its pictures by stage and its rewards.</param>

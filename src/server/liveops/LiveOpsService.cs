@@ -20,10 +20,10 @@ internal static class LiveOpsService
     private static readonly string[] Kinds = ["ResourcePack", "LevelsPack", "Localization", "Banner"];
     private static readonly ConcurrentDictionary<(string, string, int), byte[]?> Built = new();
 
-    public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder)
+    public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
     {
         var root = ServiceAddresses.LiveOpsPath;
-        routes.MapGet($"{root}/api/v1/event", Answer(request => Config(request, contentFolder)));
+        routes.MapGet($"{root}/api/v1/event", Answer(request => Config(request, contentFolder, clock)));
         routes.MapGet($"{root}/api/coord", Answer(request => Results.Json(new
         {
             success = true,
@@ -36,16 +36,20 @@ internal static class LiveOpsService
     }
 
     /// <summary>Every answer carries the tag of its body; the client compares configs itself, so none is ever 304.</summary>
-    private static IResult Config(HttpRequest request, string contentFolder)
+    private static IResult Config(HttpRequest request, string contentFolder, TimeProvider clock)
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(new { content = LiveOpsEvents.All.Select(entry => Entry(entry, contentFolder)) });
+        var offers = LiveOpsEvents.Offered(clock.GetUtcNow().UtcDateTime);
+        var body = JsonSerializer.SerializeToUtf8Bytes(new { content = offers.Select(offer => Entry(offer, contentFolder)) });
         request.HttpContext.Response.Headers.ETag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
         return Results.Bytes(body, "application/json");
     }
 
-    private static object Entry(LiveOpsEventDefinition definition, string contentFolder) => new Dictionary<string, object?>
+    /// <summary>A round plays the packs of the definition that it repeats, so a player who has them fetches nothing again.</summary>
+    private static object Entry(LiveOpsOffer offer, string contentFolder) => Entry(offer.Id, offer.Conditions, offer.Definition, contentFolder);
+
+    private static object Entry(int id, Dictionary<string, string>? conditions, LiveOpsEventDefinition definition, string contentFolder) => new Dictionary<string, object?>
     {
-        ["id"] = definition.Id,
+        ["id"] = id,
         ["updated_at"] = LiveOpsEvents.Version,
         ["local_prefix"] = definition.Prefix,
         ["analytics_id"] = definition.Prefix,
@@ -54,9 +58,9 @@ internal static class LiveOpsService
         ["duration_min"] = 0,
         ["is_preview"] = LiveOpsLevelPacks.IsPreview(contentFolder, definition.LevelPack),
         ["is_universal"] = false,
-        ["conditions"] = definition.Conditions ?? [],
+        ["conditions"] = conditions ?? [],
         ["seasonal_type"] = definition.Kind,
-        ["custom_awards"] = new { id = definition.Id, updated_at = LiveOpsEvents.Version, awards = new[] { new { external_id = 9001u, value = 1 } } },
+        ["custom_awards"] = new { id, updated_at = LiveOpsEvents.Version, awards = new[] { new { external_id = 9001u, value = 1 } } },
         ["resource_pack"] = Pack(contentFolder, "ResourcePack", definition.Id),
         ["level_pack"] = Pack(contentFolder, "LevelsPack", definition.Id),
         ["localization"] = Pack(contentFolder, "Localization", definition.Id),

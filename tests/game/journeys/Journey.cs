@@ -46,6 +46,9 @@ public sealed record JourneySetup
     /// <summary>Answers every request in place of the built-in server, or, as a bare <see cref="DelegatingHandler"/>, those it chooses.</summary>
     public HttpMessageHandler? Handler { get; init; }
 
+    /// <summary>Stands between the app and the server that would answer it, which it is given.</summary>
+    public Func<HttpMessageHandler, HttpMessageHandler>? Between { get; init; }
+
     /// <summary>The composition root with other settings or features than the shipped ones.</summary>
     public Func<TemplateProjectContext>? Project { get; init; }
 }
@@ -134,6 +137,8 @@ public sealed partial class Journey : IDisposable
                 passing.InnerHandler = Stage.Host.Network.Handler;
             Stage.Host.Network.Handler = handler;
         }
+        if (setup.Between is { } between)
+            Stage.Host.Network.Handler = between(Stage.Host.Network.Handler);
         ProjectContext.Resource = setup.Project ?? (() => WithFeatures(setup.Features));
     }
 

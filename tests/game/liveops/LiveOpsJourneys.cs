@@ -1,3 +1,4 @@
+using Halvora.ResourceManagers;
 using LiveOps;
 using LiveOps.Postcard;
 using Tintora.App;
@@ -222,6 +223,66 @@ public sealed class LiveOpsJourneys
         app.Wait(1);
         Assert.Equal(0, screen.View.Cards.SelectedSlideIndex);
     }
+
+    [Fact]
+    public void An_open_event_screen_follows_a_new_language_as_the_apps_own_screens_do()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        Assert.Equal(1, screen.Node.Scale.X);
+
+        Halvora.Localization.LocalizationControllerBase.Instance!.SetLanguage("ar");
+        app.Wait(0.5);
+        Assert.Equal(-1, screen.Node.Scale.X);
+        Assert.Same(screen, liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
+    public void Of_two_updates_parked_for_an_events_pack_the_newer_is_the_one_in_use_after_a_restart()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var id = liveOps.CurrentEvent!.Id;
+        var name = LiveOpsResourceManager.GetResourceName(
+            new PackId(LiveOpsResourceType.ResourcePack, liveOps.CurrentEventConfig!.ResourcePack!.Id));
+
+        // The server moved on twice while the event ran, so two versions wait beside the one in use.
+        var cache = liveOps.ResourceManager.Cache;
+        Assert.True(cache.AddToUpdate(name, Resources("#AA3311"), "2026-12-02T00:00:00Z"));
+        Assert.True(cache.AddToUpdate(name, Resources("#22AA44"), "2026-12-03T00:00:00Z"));
+        Assert.NotEqual("#22AA44", liveOps.CurrentEventBundleData!.EventTopColor);
+
+        app.Restart();
+        liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } current && current.Id == id);
+        Assert.Equal("#22AA44", liveOps.CurrentEventBundleData!.EventTopColor);
+        Assert.Equal("2026-12-03T00:00:00Z", liveOps.ResourceManager.Cache.GetVersion(name));
+        Assert.Empty(liveOps.ResourceManager.Cache.PendingUpdates);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+    }
+
+    /// <summary>A resource pack as the server makes one, in a colour of its own.</summary>
+    private static byte[] Resources(string top) => new Easel.BundleWriter()
+        .Add(LiveOpsBundleData.AssetName, Json(new { EventTopColor = top, EventBottomColor = "#3F4E8F", Art = "garden" }))
+        .Add(LiveOpsBannerData.AssetName, Json(new { BannerPhone = "garden", TopColor = top, BottomColor = "#3F4E8F" }))
+        .Add("LiveOpsThemeSettings", Json(new
+        {
+            Themes = new[] { new { Name = "Default", Colors = new Dictionary<string, string> { ["lo_in_gradient_top"] = top } } },
+        }))
+        .Add("LiveOpsTutorialPages", Json(new
+        {
+            Variants = new[] { new { Pages = new[] { new { Text = "liveops_tutorial_postcard_1" } } } },
+            Variant = 0,
+        }))
+        .ToBytes();
+
+    private static byte[] Json(object value) => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(value);
 
     [Theory]
     [InlineData("phone")]

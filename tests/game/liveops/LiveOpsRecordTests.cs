@@ -28,6 +28,8 @@ public sealed class LiveOpsRecordTests : IDisposable
     [InlineData("tintora://universal?eventtype=2", "universal", true)]
     [InlineData("tintora://tournaments", "tournaments", false)]
     [InlineData("https://example.com/liveops", null, false)]
+    [InlineData("x?y://liveops", null, false)]
+    [InlineData("tintora://liveops?back=y://z", "liveops", true)]
     [InlineData(null, null, false)]
     public void A_link_of_the_apps_scheme_names_its_target_in_lower_case(string? link, string? target, bool isLiveOps)
     {
@@ -78,6 +80,60 @@ public sealed class LiveOpsRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_config_entry_whose_values_are_not_of_their_kinds_is_left_out_and_the_others_stand()
+    {
+        var config = LiveOpsSubControllerBackendApi.ReadConfig(new GeneralJsonProvider(), """
+            {"content": [
+              {"id": 1e40, "duration": 10},
+              {"id": 2, "duration": "long"},
+              {"id": 3, "custom_awards": {"awards": [{"external_id": -1, "value": 1}]}},
+              {"id": 4, "duration": 10, "conditions": {"levels_need": 5}},
+              "not an entry"
+            ]}
+            """);
+        Assert.Equal([(4, "5")], config!.Content!.Select(entry => (entry.Id, entry.Conditions!["levels_need"])));
+
+        Assert.Throws<System.Text.Json.JsonException>(() => LiveOpsSubControllerBackendApi.ReadConfig(new GeneralJsonProvider(), """{"content": 7}"""));
+        Assert.Empty(LiveOpsSubControllerBackendApi.ReadConfig(new GeneralJsonProvider(), "{}")!.Content!);
+    }
+
+    [Theory]
+    [InlineData("max_days_after_install", "seven", "max_days_after_install")]
+    [InlineData("levels_need", "99999999999", "levels_need")]
+    [InlineData("sessions_since_install", "2.5", "sessions_since_install")]
+    [InlineData("after_completing_tutorial", "yes", "after_completing_tutorial")]
+    [InlineData("levels_need", " -3 ", null)]
+    [InlineData("levels_need", "", null)]
+    [InlineData("after_completing_tutorial", "TRUE", null)]
+    [InlineData("no_such_condition", "seven", null)]
+    public void A_condition_that_does_not_read_as_its_kind_rejects_the_event(string key, string value, string? error)
+    {
+        var entry = Entry(1);
+        entry.Conditions = new() { [key] = value };
+
+        Assert.Equal(error is null, entry.IsValid(out var failed));
+        Assert.Equal(error, failed);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("2024-05-01T12:00:00Z", null)]
+    [InlineData("x/../../LevelsPack/9", "level_pack")]
+    [InlineData("2024-05-01T12:00:00", "level_pack")]
+    [InlineData("2024-05-01 12:00:00Z", "level_pack")]
+    [InlineData("2024-5-01T12:00:00Z", "level_pack")]
+    [InlineData("2024-05-01T12:00:00Z/", "level_pack")]
+    [InlineData("2024-05-01T12:00:00+09:00", "level_pack")]
+    public void A_pack_stamp_is_the_servers_strict_form_or_none(string stamp, string? error)
+    {
+        var entry = Entry(1);
+        entry.LevelPack!.UpdatedAt = stamp;
+
+        Assert.Equal(error is null, entry.IsValid(out var failed));
+        Assert.Equal(error, failed);
+    }
+
+    [Fact]
     public void Configs_differ_only_through_ids_and_version_stamps()
     {
         LiveOpsConfig Config(params LiveOpsEventConfig[] entries) => new() { Content = [.. entries] };
@@ -98,11 +154,13 @@ public sealed class LiveOpsRecordTests : IDisposable
     {
         var running = Entry(1);
         var newer = Entry(1);
-        (newer.UpdatedAt, newer.Duration, newer.LevelPack!.UpdatedAt) = ("v2", 1, "v2");
+        (newer.UpdatedAt, newer.Duration, newer.LevelPack!.UpdatedAt) = ("v2", 1, "2025-01-01T00:00:00Z");
 
         running.Update(newer);
 
-        Assert.Equal(("v2", 100, "v2", "v1"), (running.UpdatedAt, running.Duration, running.LevelPack!.UpdatedAt, running.ResourcePack!.UpdatedAt));
+        Assert.Equal(
+            ("v2", 100, "2025-01-01T00:00:00Z", "2024-01-01T00:00:00Z"),
+            (running.UpdatedAt, running.Duration, running.LevelPack!.UpdatedAt, running.ResourcePack!.UpdatedAt));
     }
 
     [Theory]
@@ -170,9 +228,30 @@ public sealed class LiveOpsRecordTests : IDisposable
     [Theory]
     [InlineData("http://cdn/a", "p/1", "http://cdn/a/p/1")]
     [InlineData("http://cdn/a/", "p/1", "http://cdn/a/p/1")]
-    [InlineData("http://cdn/a", "/p/1", "http://cdn/p/1")]
-    public void A_package_address_joins_the_base_and_the_relative_url(string baseUrl, string relative, string url) =>
+    [InlineData("http://cdn/a", "/p/1", "http://cdn/a/p/1")]
+    [InlineData("https://cdn:8443/a/", "/p/1", "https://cdn:8443/a/p/1")]
+    [InlineData("http://cdn/a", "../b/p/1", null)]
+    [InlineData("http://cdn/a", "//evil/p/1", "http://cdn/a/evil/p/1")]
+    [InlineData("http://cdn/a", "@evil/p", "http://cdn/a/@evil/p")]
+    [InlineData("ftp://cdn/a", "p/1", null)]
+    [InlineData("file:///etc", "passwd", null)]
+    [InlineData("cdn/a", "p/1", null)]
+    public void A_package_address_joins_the_base_and_the_relative_url(string baseUrl, string relative, string? url) =>
         Assert.Equal(url, LiveOpsResourceManager.JoinUrl(baseUrl, relative));
+
+    [Theory]
+    [InlineData("2026-03-10T12:00:00Z", 12)]
+    [InlineData("2026-03-10T23:30:00Z", 23.5)]
+    [InlineData("2026-03-10T03:00:00+00:00", 12)]
+    [InlineData("2026-03-10T04:00:00+01:00", 12)]
+    [InlineData("2026-03-10 12:00", 12)]
+    public void A_server_date_reads_as_the_same_wall_clock_time_in_any_zone(string text, double hours)
+    {
+        var tokyo = TimeZoneInfo.FindSystemTimeZoneById("Asia/Tokyo");
+        Assert.True(LiveOpsEventConfig.TryReadServerDate(text, tokyo, out var date));
+        Assert.Equal((new DateTime(2026, 3, 10).AddHours(hours), DateTimeKind.Local), (date, date.Kind));
+        Assert.True(LiveOpsUtils.TryReadServerStamp("2026-03-10T12:00:00Z", out var stamp) && stamp.Hour == 12);
+    }
 
     [Theory]
     [InlineData("2024-05-01T12:00:00Z", "2024-05-02T12:00:00Z", 1)]
@@ -183,7 +262,7 @@ public sealed class LiveOpsRecordTests : IDisposable
 
     private static LiveOpsEventConfig Entry(int id)
     {
-        LiveOpsConfigResource Pack(int pack) => new() { Id = pack, UpdatedAt = "v1", Url = $"p/{pack}" };
+        LiveOpsConfigResource Pack(int pack) => new() { Id = pack, UpdatedAt = "2024-01-01T00:00:00Z", Url = $"p/{pack}" };
         return new LiveOpsEventConfig
         {
             Id = id,

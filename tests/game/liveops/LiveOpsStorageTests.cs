@@ -41,6 +41,40 @@ public sealed class LiveOpsStorageTests : LiveOpsTest
     }
 
     [Fact]
+    public void Of_two_updates_parked_for_a_pack_the_newer_ends_in_place()
+    {
+        Start();
+        var cache = Controller.ResourceManager.Cache;
+        const string name = "LevelsPack/5";
+        cache.SaveToCache(name, [1], "2024-01-01T00:00:00Z");
+        cache.AddToUpdate(name, [2], "2024-02-01T00:00:00Z");
+        cache.AddToUpdate(name, [3], "2024-03-01T00:00:00Z");
+
+        cache.ApplyUpdates();
+
+        Assert.Equal(("2024-03-01T00:00:00Z", (byte)3), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!)[0]));
+        Assert.DoesNotContain(Stage.Stage.Files.ListFiles(Path.GetDirectoryName(cache.GetFilePath(name))!), path => path.Contains('_'));
+    }
+
+    [Theory]
+    [InlineData("x/../../LevelsPack/9")]
+    [InlineData("2024-02-01T00:00:00Z/../../../ResourcePack/9")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void An_update_whose_stamp_is_not_a_date_is_refused_and_touches_no_other_pack(string? stamp)
+    {
+        Start();
+        var cache = Controller.ResourceManager.Cache;
+        cache.SaveToCache("LevelsPack/9", [9], "2024-01-01T00:00:00Z");
+
+        Assert.False(cache.AddToUpdate("LevelsPack/5", [2], stamp));
+        cache.ApplyUpdates();
+
+        Assert.Equal((byte)9, Stage.Stage.Files.ReadAllBytes(cache.GetFilePath("LevelsPack/9")!)[0]);
+        Assert.Equal("2024-01-01T00:00:00Z", cache.GetVersion("LevelsPack/9"));
+    }
+
+    [Fact]
     public void Packs_of_events_that_are_gone_or_finished_are_removed()
     {
         Start();

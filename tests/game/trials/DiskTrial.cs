@@ -1,5 +1,7 @@
 using System.Text.Json;
+using LiveOps;
 using Tintora.App;
+using Tintora.ModulesImplementation.Liveops;
 using Tintora.Saves;
 using Tintora.Tests.Journeys;
 
@@ -104,6 +106,43 @@ public sealed class DiskTrial
 
         Assert.Equal(left, app.Restart(setup => setup with { Files = DiskFileSystem.Instance }).Play().Uncolored().Count);
     }
+
+    [Fact]
+    public void A_disk_that_refuses_the_event_packages_holds_the_event_back_only_until_it_mends()
+    {
+        var folder = LiveOpsConstants.SaveDirectory;
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation => operation.Path.Contains(folder, StringComparison.Ordinal)
+                && operation.Name is "WriteAllBytes" or "OpenWrite" or "CreateFolder" or "Move",
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Files = disk });
+        for (var launch = 0; launch < 2; launch++)
+        {
+            if (launch > 0)
+                app.Restart();
+            app.Stage.RunAlongsideWorkers(90);
+            Assert.True(app.Library.Count >= 60);
+            Assert.False(Controller(app).CurrentEvent is { CanShowFullUi: true });
+            Assert.Empty(app.Analytics.Named("liveops_package_download_success"));
+            AssertOnlyTheModuleLogged(app);
+        }
+        Assert.True(disk.HasFailed);
+
+        disk.Heal();
+        var liveOps = Controller(app);
+        app.Stage.RunAlongsideWorkers(120, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
+        Assert.True(liveOps.CurrentEvent is { CanShowFullUi: true, State: LiveOpsEventState.Started });
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+        AssertOnlyTheModuleLogged(app);
+    }
+
+    private static LiveOpsController Controller(Journey app) => ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+
+    /// <summary>A write that failed is logged by the module under its tag; an exception that got away would be logged as itself.</summary>
+    private static void AssertOnlyTheModuleLogged(Journey app) => Assert.All(app.Stage.TakeErrors(), error =>
+        Assert.True(error is InvalidOperationException && (error.Message.StartsWith("[Varnel]", StringComparison.Ordinal)
+            || error.Message.StartsWith("[liveops]", StringComparison.Ordinal)), error.ToString()));
 
     private static void Restore(string folder, Dictionary<string, byte[]> files)
     {

@@ -1,10 +1,13 @@
 using System.Net;
+using System.Text.Json.Nodes;
 using Halvora.Event.Preparation;
 using Halvora.Events.Core;
 using Halvora.Events.Core.SubControllers;
 using Halvora.Tournaments;
 using Halvora.UI;
+using LiveOps;
 using Tintora.App;
+using Tintora.ModulesImplementation.Liveops;
 using Tintora.Saves;
 using Tintora.Server;
 using Tintora.Tests.Journeys;
@@ -54,6 +57,179 @@ public sealed class ServerTrial
         Assert.True(app.Library.Count >= 60);
         Assert.True(app.Service<PlayerData>().LevelsInProgressData.IsLevelInProgress(begun));
         Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
+    }
+
+    public enum LiveOpsMisconduct
+    {
+        Noise,
+        Hostile,
+        CutShort,
+    }
+
+    /// <summary>
+    /// The events server spoils every other answer of each of its addresses, so that each bad answer meets a client that has
+    /// come that far: the config, the list of bases and the packages in turn.
+    /// </summary>
+    [Theory]
+    [InlineData(LiveOpsMisconduct.Noise)]
+    [InlineData(LiveOpsMisconduct.Hostile)]
+    [InlineData(LiveOpsMisconduct.CutShort)]
+    public void A_bad_events_server_keeps_neither_the_library_nor_once_it_mends_the_event_away(LiveOpsMisconduct misconduct)
+    {
+        var spoiler = new LiveOpsSpoiler(misconduct);
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Between = server => new LiveOpsSpoiler.Door(spoiler, server) });
+        for (var launch = 0; launch < 2; launch++)
+        {
+            if (launch > 0)
+                app.Restart();
+            app.Stage.RunAlongsideWorkers(120);
+            Assert.True(app.Library.Count >= 60);
+            AssertNothingEscaped(app);
+        }
+        Assert.True(spoiler.Spoiled >= 3, $"{spoiler.Spoiled} answers spoiled");
+
+        spoiler.IsWell = true;
+        app.ComeBackLater();
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        app.Stage.RunAlongsideWorkers(600, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
+        Assert.True(liveOps.CurrentEvent is { CanShowFullUi: true, State: LiveOpsEventState.Started },
+            $"{liveOps.CurrentEvent?.Id} {liveOps.CurrentEvent?.State} {liveOps.CurrentEvent?.PackagesValidation.IsPackagesDownloadedAll} "
+            + string.Join(",", liveOps.Config.Content!.Select(entry => entry.Id)));
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+        AssertNothingEscaped(app);
+    }
+
+    /// <summary>What the module met is logged by it, under its tag; an exception that got away would be logged as itself.</summary>
+    private static void AssertNothingEscaped(Journey app) => Assert.All(app.Stage.TakeErrors(), error =>
+        Assert.True(error is InvalidOperationException && (error.Message.StartsWith("[Varnel]", StringComparison.Ordinal)
+            || error.Message.StartsWith("[liveops]", StringComparison.Ordinal)), error.ToString()));
+
+    private sealed class LiveOpsSpoiler(LiveOpsMisconduct misconduct)
+    {
+        private readonly Dictionary<string, int> _answers = [];
+        private int _spoiled;
+
+        public bool IsWell { get; set; }
+
+        public int Spoiled => Volatile.Read(ref _spoiled);
+
+        private async Task<HttpResponseMessage> Answer(
+            HttpRequestMessage request, Func<HttpRequestMessage, Task<HttpResponseMessage>> server)
+        {
+            var path = request.RequestUri!.AbsolutePath;
+            var kind = path.Contains("/api/v1/event", StringComparison.Ordinal) ? "events"
+                : path.Contains("/api/coord", StringComparison.Ordinal) ? "coord"
+                : path.Contains("/packs/", StringComparison.Ordinal) ? "packs" : null;
+            if (kind is null || IsWell)
+                return await server(request).ConfigureAwait(false);
+            lock (_answers)
+            {
+                _answers[kind] = _answers.GetValueOrDefault(kind) + 1;
+                if (_answers[kind] % 2 == 0)
+                    kind = null;
+            }
+            var answer = await server(request).ConfigureAwait(false);
+            if (kind is null)
+                return answer;
+            Interlocked.Increment(ref _spoiled);
+            var bytes = await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            answer.Content = misconduct switch
+            {
+                LiveOpsMisconduct.Noise => new ByteArrayContent(new Random(bytes.Length).GetItems<byte>([0, 1, 123, 255], 999)),
+                LiveOpsMisconduct.CutShort => new StreamContent(new CutShort(bytes)),
+                _ => new ByteArrayContent(kind switch
+                {
+                    "events" => Hostile(JsonNode.Parse(bytes)!),
+                    "coord" => """{"success":true,"content":{"api":["file:///etc/","ftp://cdn/","javascript:alert(1)",null,7,"http://[::1"]}}"""u8.ToArray(),
+                    _ => """{"LiveOpsSequence":{"Levels":[{"S":-1,"D":1e300,"Id":null}],"Rewards":[{"type":"diamonds","level":-1,"value":99999999999}]}}"""u8.ToArray(),
+                }),
+            };
+            return answer;
+        }
+
+        /// <summary>
+        /// Every real entry comes back spoiled in one way, and copies of it under other ids in all the others: wrong types,
+        /// numbers past any that fit or below zero, awards that do not exist, stamps that are no dates and addresses that
+        /// lead elsewhere.
+        /// </summary>
+        private static byte[] Hostile(JsonNode config)
+        {
+            Action<JsonObject>[] spoils =
+            [
+                entry => entry["id"] = "one",
+                entry => entry["duration"] = 1e40,
+                entry => entry["duration"] = -5,
+                entry => entry["duration_min"] = int.MaxValue,
+                entry => entry["seasonal_type"] = 7,
+                entry => entry["conditions"] = new JsonObject { ["max_days_after_install"] = "seven" },
+                entry => entry["conditions"] = new JsonObject { ["start_date"] = "9999-99-99T99:99:99Z", ["levels_need"] = -4 },
+                entry => entry["conditions"] = new JsonArray(1, 2),
+                entry => entry["custom_awards"] = new JsonObject { ["awards"] = new JsonArray(new JsonObject { ["external_id"] = 4000000000u, ["value"] = -1 }) },
+                entry => entry["level_pack"]!["updated_at"] = "x/../../LevelsPack/9",
+                entry => entry["resource_pack"]!["updated_at"] = "2026-12-01T00:00:00Z/../../Localization/1",
+                entry => entry["resource_pack"]!["url"] = "../../../../etc/passwd",
+                entry => entry["localization"]!["url"] = "http://evil.example/texts",
+                entry => entry["level_pack"]!["size"] = -1,
+                entry => entry["banner_pack"] = new JsonObject { ["id"] = -7, ["updated_at"] = "2026-12-01T00:00:00Z", ["url"] = "%00", ["size"] = long.MaxValue },
+            ];
+            var content = config["content"]!.AsArray();
+            var entries = content.Select(entry => entry!.AsObject()).ToList();
+            content.Clear();
+            foreach (var (entry, index) in entries.Select((entry, index) => (entry, index)))
+            {
+                for (var spoil = 0; spoil < spoils.Length; spoil++)
+                {
+                    var copy = entry.DeepClone().AsObject();
+                    spoils[spoil](copy);
+                    if (spoil != 0 && spoil != index % spoils.Length)
+                        copy["id"] = 900000 + (index * 100) + spoil;
+                    content.Add(copy);
+                }
+            }
+            content.Add(JsonValue.Create("not an entry"));
+            return System.Text.Encoding.UTF8.GetBytes(config.ToJsonString());
+        }
+
+        public sealed class Door(LiveOpsSpoiler spoiler, HttpMessageHandler server) : DelegatingHandler(server)
+        {
+            protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+                spoiler.Answer(request, sent => base.SendAsync(sent, cancellationToken));
+        }
+    }
+
+    /// <summary>Half of an answer, and then the connection drops.</summary>
+    private sealed class CutShort(byte[] bytes) : Stream
+    {
+        private int _position;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => _position; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var left = (bytes.Length / 2) - _position;
+            if (left <= 0)
+                throw new IOException("The connection was reset.");
+            var taken = Math.Min(left, count);
+            Array.Copy(bytes, _position, buffer, offset, taken);
+            _position += taken;
+            return taken;
+        }
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     [Theory]
@@ -303,15 +479,26 @@ public sealed class ServerTrial
     }
 }
 
-file static class Patience
+internal static class Patience
 {
-    /// <summary>Lets game time pass quickly, yet leaves requests a turn between its frames.</summary>
-    public static void RunAlongsideWorkers(this TestStage stage, int seconds)
+    /// <summary>Lets game time pass quickly, yet leaves requests a turn between its frames; stops early once the condition holds.</summary>
+    public static void RunAlongsideWorkers(this TestStage stage, int seconds, Func<bool>? until = null)
     {
-        for (var tenth = 0; tenth < seconds * 10; tenth++)
+        for (var tenth = 0; tenth < seconds * 10 && until?.Invoke() != true; tenth++)
         {
             stage.Run(0.1);
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>The player leaves the game for a quarter of an hour and comes back to a new session.</summary>
+    public static void ComeBackLater(this Journey app)
+    {
+        app.Stage.Stage.SetFocus(false);
+        app.Stage.Run(1);
+        app.Stage.Host.Clock.Advance(TimeSpan.FromMinutes(15));
+        app.Stage.Run(1);
+        app.Stage.Stage.SetFocus(true);
+        app.Stage.Run(1);
     }
 }

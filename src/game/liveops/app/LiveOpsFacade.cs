@@ -15,6 +15,7 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 [Dependency(typeof(GameModeController)), Dependency(typeof(IZarnAppController)), Dependency(typeof(IZarnAbController))]
 [Dependency(typeof(LocalNotificationScheduler)), Dependency(typeof(DeeplinkHandler)), Dependency(typeof(BannersProviderController))]
+[Dependency(typeof(ILocalizationListener))]
 public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitializeBase, ILiveOpsFacade
 {
     /// <summary>Above the scenes' windows, below the ads'.</summary>
@@ -40,6 +41,7 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         var ab = Resolve<IZarnAbController>(nameof(IZarnAbController));
         var data = Resolve<IDataProvider>(nameof(IDataProvider));
         var json = Resolve<IJsonProvider>(nameof(IJsonProvider));
+        var language = Resolve<ILocalizationListener>(nameof(ILocalizationListener));
         var notifications = Resolve<LocalNotificationScheduler>(nameof(LocalNotificationScheduler));
         var deeplinks = ProjectContext.GetInstance<DeeplinkHandler>();
         var banners = ProjectContext.GetInstance<BannersProviderController>();
@@ -52,7 +54,6 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
 
         var windows = host.AddChild(WindowsManager.Create(WindowsSortOrder, LiveOpsSceneSettings.Create()));
         windows.Node.Add<LiveOpsBackRouter>().Initialize(windows);
-        var language = new LiveOpsLanguageListener();
         windows.Initialize(language);
 
         var progress = new LiveOpsProgressCollection(data);
@@ -84,18 +85,6 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
 internal sealed class LiveOpsDeviceUtils : ILiveOpsDeviceUtils
 {
     public long GetAvailableDiskMemoryBytes() => Stage.Current.Files.GetFreeSpace(Stage.Current.DataFolder);
-}
-
-/// <summary>The current language, as the module's windows manager asks for it.</summary>
-internal sealed class LiveOpsLanguageListener : ILocalizationListener
-{
-    public event LocalizationChangedDelegate? LocalizationChanged { add { } remove { } }
-
-    public string GetLanguageCode() => LocalizationControllerBase.Instance?.GetActual() ?? "en";
-
-    public string GetDefaultLanguageCode() => LocalizationControllerBase.Instance?.GetDefault() ?? "en";
-
-    public bool IsArabic() => LocalizationControllerBase.Instance?.IsArabic() ?? false;
 }
 
 /// <summary>The live-ops reminders, handed to the app's notification scheduler.</summary>

@@ -43,6 +43,9 @@ public sealed class CacheManager
 
     public string Folder => _folder;
 
+    /// <summary>The updates parked beside the packages in use, oldest first.</summary>
+    public IReadOnlyList<PackToUpdate> PendingUpdates => _data.PackToUpdates;
+
     public string? GetFilePath(string filePathName) => SafePath.TryResolve(_folder, filePathName, out var path) ? path : null;
 
     public bool IsFileExists(string filePathName) => GetFilePath(filePathName) is { } path && Files.FileExists(path);
@@ -62,6 +65,12 @@ public sealed class CacheManager
 
     public bool AddToUpdate(string fileName, byte[] data, string? version)
     {
+        // The stamp becomes part of a file name, so only the server's strict form may: any other could name another package.
+        if (!LiveOpsUtils.IsServerStamp(version))
+        {
+            Log.Warning($"{LiveOps.LiveOpsSettings.Tag} update of {fileName} refused: its stamp is not a date");
+            return false;
+        }
         var updateName = fileName + "_" + LiveOpsUtils.ToDateTimeStringNormalized(version);
         if (!TryWrite(updateName, data))
             return false;
@@ -102,13 +111,14 @@ public sealed class CacheManager
 
     private void Apply(IReadOnlyCollection<string>? only)
     {
+        // Oldest first, so that of two updates parked for one package the newer is moved in last and stays.
         var applied = false;
-        for (var i = _data.PackToUpdates.Count - 1; i >= 0; i--)
+        for (var i = 0; i < _data.PackToUpdates.Count; i++)
         {
             var update = _data.PackToUpdates[i];
             if (only is null && (string.IsNullOrEmpty(update.OriginalPackPath) || string.IsNullOrEmpty(update.UpdatedPackPath)))
             {
-                _data.PackToUpdates.RemoveAt(i);
+                _data.PackToUpdates.RemoveAt(i--);
                 continue;
             }
             if (only is not null && !only.Contains(update.OriginalPackPath ?? ""))
@@ -122,7 +132,7 @@ public sealed class CacheManager
                     Files.DeleteFile(to);
                 Files.Move(from, to);
                 _data.Versions[update.OriginalPackPath!] = update.PackVersion ?? "";
-                _data.PackToUpdates.RemoveAt(i);
+                _data.PackToUpdates.RemoveAt(i--);
                 applied = true;
             }
             catch (IOException exception)

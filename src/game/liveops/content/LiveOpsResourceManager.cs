@@ -108,6 +108,8 @@ public sealed partial class LiveOpsResourceManager
     private readonly Action<EventToDownload> _onDownloadComplete;
     private readonly List<EventToDownload> _queue = [];
     private readonly ResourceManagerData _data;
+    private readonly Dictionary<PackId, int> _rejections = [];
+    private readonly List<Routine> _refetches = [];
     private bool _cdnFetched;
     private bool _chainRunning;
     private Routine? _retry;
@@ -231,8 +233,33 @@ public sealed partial class LiveOpsResourceManager
         StartDownload(false);
     }
 
+    /// <summary>
+    /// A stored package that does not hold what its kind must is taken out of the cache and fetched again after the retry
+    /// delays; once they are spent, the run gives it up, and the next run tries afresh.
+    /// </summary>
+    public void Reject(LiveOpsEventConfig config, LiveOpsResourceType type)
+    {
+        var pack = type switch
+        {
+            LiveOpsResourceType.Banner => config.BannerPack,
+            LiveOpsResourceType.ResourcePack => config.ResourcePack,
+            LiveOpsResourceType.Localization => config.Localization,
+            _ => config.LevelPack,
+        };
+        if (pack is null)
+            return;
+        var id = new PackId(type, pack.Id);
+        Cache.RemoveFromCache(GetResourceName(id));
+        var tries = _rejections.GetValueOrDefault(id);
+        if (tries >= _Delays.Length)
+            return;
+        _rejections[id] = tries + 1;
+        _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays[tries]));
+    }
+
     public void Dispose()
     {
+        _refetches.ForEach(routine => routine.Stop());
         _retry?.Stop();
         _backend.Dispose();
         UnloadAll();
@@ -283,6 +310,13 @@ public sealed partial class LiveOpsResourceManager
         }
         _backend.RequestCdn(_settings.CdnUrl, _data.CdnHash, Fail, (cdn, hash) =>
         {
+            // Only web addresses can be bases; a list without one is no answer, and the next try asks again.
+            cdn = cdn?.Where(IsWebBase).ToArray();
+            if (cdn is [])
+            {
+                Fail(new ServerFallbackData { ServerCode = (int)ResponseCode.WrongResponseData, Message = "no base is a web address" });
+                return;
+            }
             if (cdn is not null)
             {
                 var previous = _data.CdnIndex != 0 ? CdnUrl : null;
@@ -299,6 +333,7 @@ public sealed partial class LiveOpsResourceManager
         {
             if (CdnUrl is not { } baseUrl)
             {
+                _cdnFetched = false;
                 Fail(new ExceptionFallbackData(new CdnException()));
                 return;
             }
@@ -310,8 +345,12 @@ public sealed partial class LiveOpsResourceManager
                 return;
             }
 
-            var url = JoinUrl(baseUrl, package.RequiredResource.Url ?? "");
             package.StartDownloadTime = LiveOpsTimeManager.Now;
+            if (JoinUrl(baseUrl, package.RequiredResource.Url ?? "") is not { } url)
+            {
+                OnDownloaded(entry, package, baseUrl, new Halvora.Network.WebRequestResponse { Error = "not a web address under the base" });
+                return;
+            }
             _backend.RequestResource(url, response => OnDownloaded(entry, package, url, response));
         }
     }
@@ -337,10 +376,15 @@ public sealed partial class LiveOpsResourceManager
         }
 
         var name = GetResourceName(package.PackId);
-        if (package.IsUpdate)
-            Cache.AddToUpdate(name, response.Bytes, package.RequiredResource.UpdatedAt);
-        else
-            Cache.SaveToCache(name, response.Bytes, package.RequiredResource.UpdatedAt);
+        var stored = package.IsUpdate
+            ? Cache.AddToUpdate(name, response.Bytes, package.RequiredResource.UpdatedAt)
+            : Cache.SaveToCache(name, response.Bytes, package.RequiredResource.UpdatedAt);
+        if (!stored)
+        {
+            // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
+            Fail(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
+            return;
+        }
         LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
             entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(),
             url, package.ResourceType, package.IsUpdate);
@@ -362,12 +406,23 @@ public sealed partial class LiveOpsResourceManager
             _onDownloadError(entry, failure);
     }
 
+    private static bool IsWebBase(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     /// <summary>
-    /// One "/" between the base and the relative address. One that begins with "/" is taken from the base's host, as a web
-    /// address would be, rather than standing alone as a path.
+    /// The relative address under the base, with one "/" between them, whether or not it begins with one. Null unless the
+    /// result is a web address (http or https) that stays under the base: on its host, port and path.
     /// </summary>
-    public static string JoinUrl(string baseUrl, string relative) =>
-        relative.StartsWith('/') && Uri.TryCreate(baseUrl, UriKind.Absolute, out var root)
-            ? new Uri(root, relative).ToString()
-            : baseUrl.EndsWith('/') ? baseUrl + relative : baseUrl + "/" + relative;
+    public static string? JoinUrl(string baseUrl, string relative)
+    {
+        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps)
+            || !string.IsNullOrEmpty(root.Query) || !string.IsNullOrEmpty(root.Fragment))
+            return null;
+        var text = baseUrl.TrimEnd('/') + "/" + relative.TrimStart('/');
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var joined) || joined.Scheme != root.Scheme
+            || joined.IdnHost != root.IdnHost || joined.Port != root.Port)
+            return null;
+        var under = root.AbsolutePath.TrimEnd('/') + "/";
+        return joined.AbsolutePath.StartsWith(under, StringComparison.Ordinal) ? text : null;
+    }
 }

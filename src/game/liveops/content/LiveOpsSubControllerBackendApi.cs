@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Halvora.Network;
 
 namespace LiveOps;
@@ -66,13 +67,48 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
             }
             try
             {
-                onComplete?.Invoke(_json.FromJson<LiveOpsConfig>(response.GetText()), response.GetHeader("etag"));
+                onComplete?.Invoke(ReadConfig(_json, response.GetText()), response.GetHeader("etag"));
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
                 onError?.Invoke(new ExceptionFallbackData(exception));
             }
         });
+    }
+
+    /// <summary>
+    /// The config, read an entry at a time: an entry whose values are not of their kinds, such as a number past any that its
+    /// field holds, is left out, and the others stand. A document that is no config at all throws.
+    /// </summary>
+    public static LiveOpsConfig? ReadConfig(IJsonProvider json, string text)
+    {
+        using var document = JsonDocument.Parse(
+            text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null)
+            return null;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the config is not an object");
+        var config = new LiveOpsConfig();
+        var content = root.EnumerateObject()
+            .FirstOrDefault(property => string.Equals(property.Name, "content", StringComparison.OrdinalIgnoreCase)).Value;
+        if (content.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null)
+            return config;
+        if (content.ValueKind != JsonValueKind.Array)
+            throw new JsonException("the config's content is not a list");
+        foreach (var entry in content.EnumerateArray())
+        {
+            try
+            {
+                if (json.FromJson<LiveOpsEventConfig>(entry.GetRawText()) is { } read)
+                    config.Content!.Add(read);
+            }
+            catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+            {
+                Log.Warning($"{LiveOpsSettings.Tag} an entry of the config does not read: {exception.Message}");
+            }
+        }
+        return config;
     }
 
     public void RequestCdn(string url, string? previousHash, Action<IFallbackData>? onError, Action<string[]?, string?>? onComplete)

@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using LiveOps;
 
 namespace Halvora.ResourceManagers;
 
-public static class LiveOpsUtils
+public static partial class LiveOpsUtils
 {
     /// <summary>A time stamp that can stand in a file name: every ':' becomes '_'.</summary>
     public static string ToDateTimeStringNormalized(string? stamp) => (stamp ?? "").Replace(':', '_');
@@ -32,6 +33,30 @@ public static class LiveOpsUtils
         _ => throw new ArgumentOutOfRangeException(nameof(placement), placement, null),
     };
 
+    /// <summary>Whether the text is a stamp of the server's form exactly, and so safe inside a file name.</summary>
+    public static bool IsServerStamp(string? text) => TryReadServerStamp(text, out _);
+
+    /// <summary>
+    /// A stamp of the server's form, yyyy-MM-ddTHH:mm:ssZ and nothing else, as local wall-clock time. The T and the Z are fixed
+    /// letters: the Z converts nothing.
+    /// </summary>
+    public static bool TryReadServerStamp(string? text, out DateTime time)
+    {
+        time = DateTime.MinValue;
+        if (text is not { Length: 20 } || !StampPattern().IsMatch(text)
+            || !DateTime.TryParseExact(text, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time))
+            return false;
+        time = DateTime.SpecifyKind(time, DateTimeKind.Local);
+        return true;
+    }
+
+    private const string StampFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss'Z'";
+
+    [GeneratedRegex(@"^[0-9]{4}-[0-9]{2}-[0-9]{2}T[0-9]{2}:[0-9]{2}:[0-9]{2}Z$", RegexOptions.CultureInvariant)]
+    private static partial Regex StampPattern();
+
+    private static bool TryRead(string? text, out DateTime time) => TryReadServerStamp(text, out time);
+
     /// <summary>
     /// A sprite over the whole of a picture from a package: an encoded image, or a PVR texture container for
     /// <see cref="QuarnTextureType.ETC"/>. Null when the bytes make no texture.
@@ -59,6 +84,4 @@ public static class LiveOpsUtils
         return texture is null ? null : new Sprite(texture);
     }
 
-    private static bool TryRead(string? text, out DateTime time) => DateTime.TryParseExact(
-        text, LiveOps.LiveOpsConstants.DateTimeServerFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
 }

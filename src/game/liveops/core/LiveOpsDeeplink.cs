@@ -23,8 +23,13 @@ public sealed partial class LiveOpsDeeplink
 
     public Dictionary<string, string?>? Parameters { get; private init; }
 
-    /// <summary>Web links are not valid; those of an app scheme are.</summary>
-    public static bool IsValid(string? link) => link is not null && Pattern().IsMatch(link);
+    /// <summary>
+    /// Web links are not valid; those of an app scheme are. A '?' before the "://" would put the parameters ahead of the
+    /// scheme, so such a link is not valid either.
+    /// </summary>
+    public static bool IsValid(string? link) =>
+        link is not null && Pattern().IsMatch(link) && link.IndexOf(_ParametersStart) is var query
+        && (query < 0 || query > link.IndexOf("://", StringComparison.Ordinal));
 
     public static LiveOpsDeeplink? Parse(string? link)
     {

@@ -44,4 +44,17 @@ public sealed class LiveOpsCondition
     public int GetInt() => int.TryParse(_value?.Trim(), out var number) ? number : 0;
 
     public bool GetBool() => bool.TryParse(_value?.Trim(), out var flag) && flag;
+
+    /// <summary>
+    /// Whether the value reads as its type asks: a decimal integer, "true" or "false", or a start date. An empty value asks for
+    /// nothing and reads; a key that is no condition is ignored.
+    /// </summary>
+    public bool IsReadable() => _conditionType switch
+    {
+        LiveOpsConditionType.None => true,
+        _ when string.IsNullOrEmpty(_value) => true,
+        LiveOpsConditionType.start_date => LiveOpsEventConfig.TryReadServerDate(_value, out _),
+        LiveOpsConditionType.after_completing_tutorial => bool.TryParse(_value.Trim(), out _),
+        _ => int.TryParse(_value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _),
+    };
 }

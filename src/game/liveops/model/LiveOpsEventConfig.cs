@@ -1,3 +1,4 @@
+using Halvora.ResourceManagers;
 using System.Globalization;
 using System.Text.Json.Serialization;
 
@@ -80,7 +81,19 @@ public sealed class LiveOpsEventConfig : LiveOpsConfigEntry
         Conditions ??= [];
         if (!IsValidStartDate())
             error = "start_date";
+        else if (GetConditions().Find(condition => !condition.IsReadable()) is { } unreadable)
+            error = unreadable.ConditionType.ToString();
+        else
+            error = !IsStamp(BannerPack) ? "banner_pack"
+                : !IsStamp(ResourcePack) ? "resource_pack"
+                : !IsStamp(Localization) ? "localization"
+                : !IsStamp(LevelPack) ? "level_pack"
+                : null;
         return error is null;
+
+        // A pack's stamp goes into the name of its parked update, so it is the server's form or nothing at all.
+        static bool IsStamp(LiveOpsConfigResource? pack) =>
+            pack is null || string.IsNullOrEmpty(pack.UpdatedAt) || LiveOpsUtils.IsServerStamp(pack.UpdatedAt);
     }
 
     /// <summary>In the order banner, resources, levels, localization.</summary>
@@ -114,18 +127,22 @@ public sealed class LiveOpsEventConfig : LiveOpsConfigEntry
             Localization = newVersion.Localization;
     }
 
-    /// <summary>The server's form first, taken as local wall-clock time; then any common form, converted to local time.</summary>
-    public static bool TryReadServerDate(string? text, out DateTime date)
+    /// <summary>
+    /// The server's form first, taken as local wall-clock time: its Z is a fixed letter, not a zone, so "12:00:00Z" is noon
+    /// wherever the device is. Then any common form, converted to local time.
+    /// </summary>
+    public static bool TryReadServerDate(string? text, out DateTime date) => TryReadServerDate(text, TimeZoneInfo.Local, out date);
+
+    /// <param name="zone">The device's zone, into which a text that names a zone or offset of its own is converted.</param>
+    public static bool TryReadServerDate(string? text, TimeZoneInfo zone, out DateTime date)
     {
-        if (DateTime.TryParseExact(
-                text, LiveOpsConstants.DateTimeServerFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
-        {
-            date = DateTime.SpecifyKind(date, DateTimeKind.Local);
+        if (LiveOpsUtils.TryReadServerStamp(text, out date))
             return true;
-        }
-        // A zone or offset in the text is turned into local time; a text without one is local already.
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+        // A text without a zone or offset is a wall-clock time already.
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date))
         {
+            if (date.Kind != DateTimeKind.Unspecified)
+                date = TimeZoneInfo.ConvertTimeFromUtc(date.ToUniversalTime(), zone);
             date = DateTime.SpecifyKind(date, DateTimeKind.Local);
             return true;
         }

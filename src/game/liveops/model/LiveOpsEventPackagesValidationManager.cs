@@ -4,7 +4,8 @@ public delegate (bool Valid, LiveOpsSequence? Sequence, string? Error) ValidateL
 
 /// <summary>
 /// Records which of an event's packages are on the device and, once the event is the current one, opens each and checks that
-/// it holds what the event needs. A package that fails stays invalid for the life of the event object.
+/// it holds what the event needs. A package that fails is no longer counted as on the device: the downloader takes it out and
+/// fetches it again, and it is checked anew when it comes.
 /// </summary>
 public sealed class LiveOpsEventPackagesValidationManager
 {
@@ -137,7 +138,7 @@ public sealed class LiveOpsEventPackagesValidationManager
                 }
                 else
                 {
-                    Fail(string.IsNullOrEmpty(_analyticsBannerType) ? "wrong_banner" : "wrong_banner_type_" + _analyticsBannerType);
+                    Fail(type, string.IsNullOrEmpty(_analyticsBannerType) ? "wrong_banner" : "wrong_banner_type_" + _analyticsBannerType);
                 }
                 break;
             case LiveOpsResourceType.ResourcePack when _config.ResourcePack is { } pack:
@@ -152,7 +153,7 @@ public sealed class LiveOpsEventPackagesValidationManager
                 }
                 else
                 {
-                    Fail("wrong_resources");
+                    Fail(type, "wrong_resources");
                 }
                 break;
             case LiveOpsResourceType.Localization when _config.Localization is { } pack:
@@ -163,7 +164,7 @@ public sealed class LiveOpsEventPackagesValidationManager
                 }
                 else
                 {
-                    Fail("wrong_localization");
+                    Fail(type, "wrong_localization");
                 }
                 break;
             case LiveOpsResourceType.LevelsPack:
@@ -175,11 +176,22 @@ public sealed class LiveOpsEventPackagesValidationManager
                 }
                 else
                 {
-                    Fail(string.IsNullOrEmpty(error) ? "wrong_levels_sequence_null" : error);
+                    Fail(type, string.IsNullOrEmpty(error) ? "wrong_levels_sequence_null" : error);
                 }
                 break;
         }
     }
 
-    private void Fail(string message) => LiveOpsAnalytics.LiveopsValidationError(_config.AnalyticsId ?? "", _config.Id, LiveOpsAnalytics.FailReason.content, message);
+    private void Fail(LiveOpsResourceType type, string message)
+    {
+        LiveOpsAnalytics.LiveopsValidationError(_config.AnalyticsId ?? "", _config.Id, LiveOpsAnalytics.FailReason.content, message);
+        switch (type)
+        {
+            case LiveOpsResourceType.Banner: IsPackageDownloadedBanner = false; break;
+            case LiveOpsResourceType.ResourcePack: IsPackageDownloadedResources = false; break;
+            case LiveOpsResourceType.Localization: IsPackageDownloadedLocalization = false; break;
+            case LiveOpsResourceType.LevelsPack: IsPackageDownloadedLevels = false; break;
+        }
+        _resourceManager.Reject(_config, type);
+    }
 }

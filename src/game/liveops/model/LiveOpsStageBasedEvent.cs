@@ -274,6 +274,10 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
                 State = twin?.State ?? LiveOpsLevelState.Unlocked, Progress = twin?.Progress ?? 0, ProgressData = twin?.ProgressData,
             };
         })];
+        // A path whose open level was taken out would be closed for good: the first level not yet done opens instead.
+        if (PlaysInOrder && !stored.Levels.Exists(level => level.State is LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played)
+            && stored.Levels.Find(level => level.State != LiveOpsLevelState.Complete) is { } next)
+            next.State = LiveOpsLevelState.Unlocked;
         stored.Rewards = [.. sequence.Rewards ?? []];
         stored.Version = version;
     }

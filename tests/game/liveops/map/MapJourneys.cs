@@ -147,6 +147,48 @@ public sealed class MapJourneys
         Assert.True(app.Sees("2/3"));
     }
 
+    [Fact]
+    public void A_trail_plays_on_past_an_update_of_its_pictures_that_takes_out_the_level_it_was_on()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = ReachTheMapEvent(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForMap(app).Map.Levels[0].Button.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        WaitForMap(app);
+
+        // As the player's pack had it, one more picture came next; the version that the server now has leaves it out.
+        var id = liveOps.CurrentEvent!.Id;
+        var progress = new LiveOpsProgressCollection(app.Service<Halvora.Core.IDataProvider>());
+        var stored = progress.GetProgress<MapProgress>(id)!;
+        stored.Levels![1].State = LiveOpsLevelState.Locked;
+        stored.Levels.Insert(1, new LiveOpsLevel { LevelId = "999", Stage = 0, LevelNum = 2, State = LiveOpsLevelState.Unlocked });
+        stored.Version = "2026-11-01T00:00:00Z";
+        progress.SetProgress(id, stored);
+
+        app.Restart();
+        liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } current && current.Id == id);
+        Assert.Equal([LiveOpsLevelState.Complete, LiveOpsLevelState.Unlocked, LiveOpsLevelState.Locked],
+            liveOps.CurrentEvent!.GetAllLevels()!.Take(3).Select(level => level.State));
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForMap(app);
+        app.Wait(1);
+        app.Screenshot("liveops-map-after-update");
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
+            screen.Map.Levels.Take(3).Select(level => level.State));
+
+        app.Tap(screen.Map.Levels[1].Button.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        screen = WaitForMap(app);
+        app.Wait(1);
+        Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Done, MapLevelStateType.Current],
+            screen.Map.Levels.Take(3).Select(level => level.State));
+    }
+
     /// <summary>The postcards come first; once they run out the meadow trail takes their place.</summary>
     private static LiveOpsController ReachTheMapEvent(Journey app)
     {

@@ -24,7 +24,7 @@ namespace Tintora.App;
 public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITournamentsAppStateSender, ITournamentsUiAdapter,
     ITournamentsSoundsAdapter, IDeeplinkController, IWidgetProvider, IBannersControllerProvider
 {
-    private const int RequestTimeOutSeconds = 10;
+    private const int RequestTimeOutSeconds = 5;
 
     private readonly TournamentsSettings _settings;
     private readonly TournamentsServerLink _link;
@@ -94,8 +94,9 @@ public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITo
         _link.SetLink(ServiceAddresses.Current.Tournaments);
         _link.SetTimeout(RequestTimeOutSeconds);
         var data = new TournamentsInitializationData(
-            this, this, this, ProjectContext.Require<IDataProvider>(), ProjectContext.Require<LocalStorage>(),
-            new WebRequestProvider(Halvora.Core.CoroutineManager.Instance, useGzipCompression: true), enabledAutorotation: false,
+            this, this, this, new DummyDataProvider(), ProjectContext.Require<LocalStorage>(),
+            new WebRequestProvider(Halvora.Core.CoroutineManager.Instance, useGzipCompression: true),
+            enabledAutorotation: ScreenUtils.IsTablet,
             ProjectContext.Require<IZarnAbController>(), ProjectContext.Require<ResourcesProvider>(),
             ProjectContext.Require<AwardsManager>(), ProjectContext.Require<IZarnAppController>(),
             ProjectContext.Require<IConfigController>(), ProjectContext.Require<IZarnZendesk>());

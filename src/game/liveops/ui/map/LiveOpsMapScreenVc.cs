@@ -7,8 +7,10 @@ namespace LiveOps.Map;
 /// level won rewards, the map first shows itself as it was, then plays what changed once the reward popup closes: the
 /// level turns done, a finished stage's bridge opens while the map moves into the next stage, and the next level lights up.
 /// </summary>
-public sealed partial class LiveOpsMapScreenVc
+public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
 {
+    public static Template<LiveOpsMapScreenVc> Template => new(view => view.Build());
+
     private const float ProgressionScrollDuration = 0.3f;
 
     private readonly MapBuildSettings _buildSettings = new() { MapType = MapType.WithBackObjects };

@@ -10,8 +10,10 @@ public enum PostcardPlayButtonState { None = 0, GoNext = 1, Current = 2, GoBack 
 /// The postcard event's cards in a pager with its dots. The play button plays the playable card, or leads there from a
 /// card before or after it. A card just finished gives its medal with a bounce before the reward popup.
 /// </summary>
-public sealed partial class PostcardScreenVc
+public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
 {
+    public static Template<PostcardScreenVc> Template => new(view => view.Build());
+
     private const float PhoneCardXOffset = 20;
     private const float PhoneReservedHeight = 300;
     private const float TabletCardPercent = 0.5f;

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
+using Tintora.Server;
+using Tintora.Tests.Net;
+
+namespace Tintora.Tests.Server;
+
+public sealed class LiveOpsServerTests : NetTest
+{
+    [Fact]
+    public void The_events_go_on_with_new_ids_postcards_and_map_in_turn_and_one_is_always_running()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 2, 1, 9, 0, 0, TimeSpan.Zero));
+        Dictionary<int, (int Kind, DateTime Start, string Prefix)> seen = [];
+        var rounds = App.Await(Task.Run(async () =>
+        {
+            using var server = EmbeddedServer.Start(ContentFolder, clock);
+            var root = await server.GetAddressAsync();
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            List<(DateTime Now, List<(int Id, int Kind, DateTime? Start, int Duration, string Prefix)> Events)> answers = [];
+            for (var day = 0; day < 2 * 365; day += 5)
+            {
+                using var document = JsonDocument.Parse(await client.GetStringAsync(new Uri(root, "liveops/api/v1/event")));
+                answers.Add((clock.GetUtcNow().UtcDateTime, [.. document.RootElement.GetProperty("content").EnumerateArray().Select(entry => (
+                    entry.GetProperty("id").GetInt32(), entry.GetProperty("seasonal_type").GetInt32(),
+                    entry.GetProperty("conditions").TryGetProperty("start_date", out var start)
+                        ? DateTime.ParseExact(start.GetString()!, "yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture) : (DateTime?)null,
+                    entry.GetProperty("duration").GetInt32(), entry.GetProperty("local_prefix").GetString()!))]));
+                clock.Advance(TimeSpan.FromDays(5));
+            }
+            return answers;
+        }));
+
+        foreach (var (now, events) in rounds)
+        {
+            // The welcome events stay for a new player; past them, a round is always under way.
+            Assert.Equal([1001, 1002], events.Where(entry => entry.Start is null).Select(entry => entry.Id));
+            Assert.Contains(events, entry => entry.Start <= now && now < entry.Start!.Value.AddSeconds(entry.Duration));
+            foreach (var entry in events.Where(entry => entry.Start is not null))
+            {
+                var meaning = (entry.Kind, entry.Start!.Value, entry.Prefix);
+                Assert.Equal(meaning, seen.TryAdd(entry.Id, meaning) ? meaning : seen[entry.Id]);
+            }
+        }
+        var ordered = seen.OrderBy(round => round.Key).ToList();
+        Assert.True(ordered.Count > 30);
+        Assert.All(ordered.Zip(ordered.Skip(1)), pair =>
+        {
+            Assert.Equal(pair.First.Key + 1, pair.Second.Key);
+            Assert.NotEqual(pair.First.Value.Kind, pair.Second.Value.Kind);
+            Assert.True(pair.First.Value.Start < pair.Second.Value.Start);
+        });
+    }
+}
