@@ -87,7 +87,7 @@ public static class DailyChallengeService
     public static byte[] MonthPack(DateTime month, int[] pictures)
     {
         var days = Enumerable.Range(1, DateTime.DaysInMonth(month.Year, month.Month)).Select(day => month.AddDays(day - 1)).ToList();
-        var titles = days.Select(day => new TemplateDcLevel { key = TemplateDcLevel.DayKey(day), value = day.ToString("d MMMM", CultureInfo.InvariantCulture) });
+        var titles = days.Select(day => new TemplateDcLevel { key = TemplateDcLevel.DayKey(day), value = TemplateDcLevel.DateTitle(day) });
         var chosen = days.Select(day => new TemplateDcLevel
         {
             key = TemplateDcLevel.DayKey(day),

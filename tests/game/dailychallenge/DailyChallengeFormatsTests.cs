@@ -1,4 +1,5 @@
 using Halvora.DailyChallenge;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Tests.Platform;
 
 namespace Tintora.Tests.Daily;
@@ -48,6 +49,20 @@ public sealed class DailyChallengeFormatsTests : IDisposable
         var error = analytics.Named("dc_error").Single();
         Assert.Equal(("6:" + new string('x', 30), "dc_content", "2.7.3"), (error["message"], error["type"], error["module_ver"]));
         Assert.Equal("", analytics.Named("dc_calendar_show").Single()["state"]);
+    }
+
+    [Theory]
+    [InlineData("en", "December 29")]
+    [InlineData("de", "29. Dezember")]
+    [InlineData("ar", "29 ديسمبر")]
+    [InlineData("ru", "29 декабря")]
+    public void A_days_title_that_only_names_the_day_is_written_in_the_players_language_and_a_named_one_stays(string language, string shown)
+    {
+        var localization = TestLocalization.Start(language);
+        var day = new DateTime(2026, 12, 29);
+        Assert.Equal(shown, DailyChallengeAppStateSender.Title(TemplateDcLevel.DateTitle(day), day, localization));
+        Assert.Equal("Lighthouse", DailyChallengeAppStateSender.Title("Lighthouse", day, localization));
+        Assert.Equal("Dc level 29.12.2026", DailyChallengeAppStateSender.Title(null, day, localization));
     }
 
     [Theory]

@@ -110,6 +110,31 @@ public sealed class PreparationJourneys
         Assert.Equal(0, room.CurrentLevelIndex);
     }
 
+    [Fact]
+    public void The_holiday_cards_art_is_drawn_the_same_way_round_in_arabic()
+    {
+        string[] Art(string language)
+        {
+            using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Language = language });
+            app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+            var card = app.Find<EventPreparationBanner>().Node;
+            app.WaitUntil(() => card.GetAllInChildren<Easel.Image>().Any(image => image.Sprite is not null));
+            var picture = card.GetAllInChildren<Easel.Image>().First(image => image.Sprite is not null);
+            app.Wait(1);
+            // Only the art: the shades and the texts over it follow the language's direction, as they should.
+            foreach (var child in picture.Node.Parent!.Children.Where(child => child != picture.Node))
+                child.SetActive(false);
+            app.Stage.Step();
+            var (frame, bounds) = (app.Stage.Draw(), picture.Node.WorldBounds);
+            return [.. Enumerable.Range(0, 8).Select(row => string.Join(";", Enumerable.Range(0, 16).Select(column =>
+                frame[(int)(bounds.X + (column + 0.5f) * bounds.Width / 16), (int)(bounds.Y + (row + 0.5f) * bounds.Height / 8)].ToString())))];
+        }
+
+        var english = Art("en");
+        Assert.Equal(english, Art("ar"));
+        Assert.NotEqual(english, [.. english.Select(row => string.Join(";", row.Split(';').Reverse()))]);
+    }
+
     [Theory]
     [InlineData("en", 390, 780)]
     [InlineData("de", 390, 780)]

@@ -389,14 +389,54 @@ public sealed class LiveOpsJourneys
         Assert.False(screen.View.ParticlesImage.Node.ActiveSelf);
     }
 
-    /// <summary>The bubble stays on the level's card side to side, and its arrow stands over the level's cell.</summary>
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    public void The_bubble_over_each_level_of_a_card_keeps_off_the_cards_title(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Language = language,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        var preview = screen.PreviewController;
+        foreach (var level in screen.View.CellsByLevel.Keys.Where(level => level.Stage == 0).ToList())
+        {
+            if (preview.Level != level || !preview.IsShown)
+                app.Tap(screen.View.CellsByLevel[level].Node);
+            app.Wait(1);
+            Assert.True(preview.IsShown && preview.Level == level);
+            AssertPointsAt(screen, level);
+            app.Screenshot($"liveops-preview-{language}-{width}-{level.LevelId}");
+        }
+    }
+
+    /// <summary>
+    /// The bubble stays on the level's card side to side, its arrow stands over or under the level's cell, and the card's
+    /// title and count above the cells stay in sight.
+    /// </summary>
     private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
     {
         var (bubble, arrow) = (screen.PreviewController.Bubble.WorldBounds, screen.PreviewController.Arrow.WorldBounds);
         var (card, cell) = (screen.View.Cards.Cards[level.Stage].WorldBounds, screen.View.CellsByLevel[level].Node.WorldBounds);
         Assert.InRange(bubble.X, card.X - 0.5f, card.XMax - bubble.Width + 0.5f);
         Assert.InRange(arrow.Center.X, cell.X, cell.XMax);
-        Assert.InRange(bubble.Y, cell.YMax, cell.YMax + 30);
+        // The gap is the arrow's, in units, and the chosen cell pulses.
+        var gap = bubble.Height * 0.3f;
+        if (bubble.Y >= cell.Center.Y)
+            Assert.InRange(bubble.Y, cell.YMax, cell.YMax + gap);
+        else
+            Assert.InRange(bubble.YMax, cell.Y - gap, cell.Y);
+        var cells = screen.View.CellsByLevel.Where(pair => pair.Key.Stage == level.Stage).Select(pair => pair.Value.Node.WorldBounds);
+        Assert.True(bubble.YMax <= cells.Max(other => other.YMax) + 0.5f, $"the bubble {bubble} reaches over the card's title");
     }
 
     private static LiveOpsController Controller(Journey app) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvora.Core;
 using Halvora.DailyChallenge;
+using Halvora.Localization;
 using Halvora.Platform;
 using Halvora.UI;
 using Tintora.App;
@@ -66,7 +67,7 @@ public sealed class DailyChallengeAppStateSender(
     public void RequestLevelStart(DateTime date, float progress, PlayClickSource source, bool isLocal)
     {
         (PlayClickSource, CurrentDate, CurrentProgress) = (source, date.Date, progress);
-        var title = Lookup(TemplateDcLevel.TitlesAsset(date), date) ?? TemplateDcLevel.FallbackTitle(date);
+        var title = Title(Lookup(TemplateDcLevel.TitlesAsset(date), date), date, ProjectContext.Require<LocalizationControllerBase>());
         if (FindPicture(date) is not { } level)
         {
             ShowStartFailure(date);
@@ -83,6 +84,17 @@ public sealed class DailyChallengeAppStateSender(
         loader.OnDownloadFailed += () => ShowStartFailure(date);
         loader.Load();
     }
+
+    /// <summary>
+    /// The game screen's title of a day: the month's own title, but one that only names the day is written in the
+    /// player's language, as the daily card writes it.
+    /// </summary>
+    public static string Title(string? listed, DateTime date, LocalizationControllerBase localization) => listed switch
+    {
+        null => TemplateDcLevel.FallbackTitle(date),
+        _ when listed == TemplateDcLevel.DateTitle(date) => DailyChallengeTexts.DayText(localization, date),
+        _ => listed,
+    };
 
     /// <summary>The progress of a day's picture is kept under a key of that day.</summary>
     public static ProgressKey KeyOf(DateTime date) => ProgressKey.For(LevelType.DC, date.Year * 10000 + date.Month * 100 + date.Day);

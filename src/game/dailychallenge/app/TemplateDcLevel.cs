@@ -18,6 +18,9 @@ public sealed class TemplateDcLevel
     public static string DayKey(DateTime date) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}.{1:D2}.{2}", date.Day, date.Month, date.Year);
 
+    /// <summary>A title that only names the day, as the built-in server writes it: "29 December".</summary>
+    public static string DateTitle(DateTime date) => date.ToString("d MMMM", CultureInfo.InvariantCulture);
+
     public static string FallbackTitle(DateTime date) =>
         string.Format(CultureInfo.InvariantCulture, "Dc level {0}.{1}.{2}", date.Day, date.Month, date.Year);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Halvora.Core;
 using Halvora.Localization;
 using Halvora.Platform;
@@ -164,9 +163,7 @@ public sealed class DailyChallengeBannerController : Component
             _playButtonExtension.Show();
         else
             _playButtonExtension.Hide();
-        _dateText.SetText(string.Format(
-            CultureInfo.CurrentCulture,
-            _localization.GetValueByKey(DailyChallengeTexts.MonthKey(Constants.MonthForBannerAndWinScreen, today)), today.Day));
+        _dateText.SetText(DailyChallengeTexts.DayText(_localization, today));
     }
 
     protected override void OnDestroyed()

@@ -261,11 +261,7 @@ public abstract class DailyChallengeGameResultScreen<TSettings> : AbstractWindow
 
     protected virtual void OnBack() => NextLevel();
 
-    protected static string DayText(LocalizationControllerBase localization, DateTime day) =>
-        string.Format(
-            System.Globalization.CultureInfo.CurrentCulture,
-            localization.GetValueByKey(DailyChallengeTexts.MonthKey(Constants.MonthForBannerAndWinScreen, day)),
-            day.Day);
+    protected static string DayText(LocalizationControllerBase localization, DateTime day) => DailyChallengeTexts.DayText(localization, day);
 
     protected static ResultScreenReport Report(TSettings settings, string? levelId)
     {

@@ -20,4 +20,11 @@ public static class DailyChallengeTexts
     /// <summary>"month_03_year" and the like: the month's name, as a format that takes the year or the day.</summary>
     public static string MonthKey(string pattern, DateTime month) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, month.Month.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A day as the daily card and the win screen write it in the player's language: "29. Dezember".</summary>
+    public static string DayText(Halvora.Localization.LocalizationControllerBase localization, DateTime day) =>
+        string.Format(
+            System.Globalization.CultureInfo.CurrentCulture,
+            localization.GetValueByKey(MonthKey(Constants.MonthForBannerAndWinScreen, day)),
+            day.Day);
 }

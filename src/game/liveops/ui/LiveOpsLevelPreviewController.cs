@@ -15,7 +15,7 @@ public sealed record LevelPreviewData(LiveOpsLevel Level, Node Target, Node Addi
 /// A bubble over the chosen level of an event screen, with the level's picture and an arrow at the level; a tap on it starts
 /// the level. A new target waits until the next view change, so that the bubble fades out from the old level and in over
 /// the new one. The bubble lies over the whole screen rather than inside the level's card, whose pager clips what leaves
-/// it: it keeps to the card side to side, and may rise above it.
+/// it: it keeps to the card side to side, and may reach past its bottom edge.
 /// </summary>
 public class LiveOpsLevelPreviewController : Component
 {
@@ -205,8 +205,8 @@ public class LiveOpsLevelPreviewController : Component
     }
 
     /// <summary>
-    /// The bubble stands above what the level points with, within the area side to side; the arrow keeps pointing at the
-    /// level when the bubble had to move aside.
+    /// The bubble stands above what the level points with, or hangs below it in the area's upper half, within the area side
+    /// to side; the arrow keeps pointing at the level when the bubble had to move aside.
     /// </summary>
     private void SetPosition()
     {
@@ -227,11 +227,15 @@ public class LiveOpsLevelPreviewController : Component
         else if (x + w > a)
             x = a - w;
 
-        var tip = centre.Y + half + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
-        var bottom = tip + (ArrowSide * MathF.Sqrt(2) / 2);
-        _previewRt.LocalPosition = new Vector2(middle + x, bottom);
+        // Over a level in the area's upper half the bubble would reach over the card's header, so it hangs below that level.
+        var areaMiddle = (Node.ToLocal(area.ToWorld(area.Rect.Min)).Y + Node.ToLocal(area.ToWorld(area.Rect.Max)).Y) / 2;
+        var side = centre.Y > areaMiddle ? -1 : 1;
+        var tip = centre.Y + side * (half + (current.IsNewLevel ? OffsetClean : OffsetWithProgress));
+        var edge = tip + side * (ArrowSide * MathF.Sqrt(2) / 2);
+        _previewRt.Pivot = side > 0 ? Anchors.Bottom : Anchors.Top;
+        _previewRt.LocalPosition = new Vector2(middle + x, edge);
         var reach = w - ArrowInset;
-        _arrowRt.LocalPosition = new Vector2(Math.Clamp(centre.X, middle + x - reach, middle + x + reach), bottom);
+        _arrowRt.LocalPosition = new Vector2(Math.Clamp(centre.X, middle + x - reach, middle + x + reach), edge);
     }
 
     private Node Build()

@@ -110,7 +110,7 @@ public sealed class TournamentsTutorialPopUpVc : TournamentsSlidedPopUpVcBase<To
         TutorialDialog(
             view._icon = TutorialIcon(TournamentsWidgets.Trophy),
             Label(TournamentsTexts.TutorialTitle, Fonts.Heading),
-            view._text = Label(Fonts.Body, Colors.Slate).MinHeight(72),
+            view._text = Label(Fonts.Body, Colors.Slate),
             view.Dots = PageDots(),
             view.NextButton = PillButton(Colors.Ember, view.NextLabel = Label(TournamentsTexts.Next, Fonts.Title, Colors.Paper))));
 

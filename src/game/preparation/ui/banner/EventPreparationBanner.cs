@@ -34,7 +34,7 @@ public sealed class EventPreparationBanner : EventBannerBase
     private static Node Build(EventPreparationBanner view) =>
         (view._button = Group(
                 Box(Colors.Night, Metrics.CardRadius).Stretch(),
-                view._picture = Picture(null, ImageMode.Cover).Stretch().Set(image => image.Corners = Metrics.CardRadius),
+                view._picture = Picture(null, ImageMode.Cover).Stretch().Unmirrored().Set(image => image.Corners = Metrics.CardRadius),
                 Box(Gradient.Horizontal(Colors.Ink.WithAlpha(0.6f), Colors.Ink.WithAlpha(0.05f))).Stretch()
                     .Set(shape => shape.Corners = Metrics.CardRadius),
                 // The title runs on over the pale side of the art: a shade under it keeps white text readable there too.
