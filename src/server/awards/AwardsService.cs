@@ -8,8 +8,8 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Tintora.App;
-using Constants = Halvora.Awards.Constants;
 using static Tintora.Server.GameServer;
+using Constants = Halvora.Awards.Constants;
 
 namespace Tintora.Server;
 

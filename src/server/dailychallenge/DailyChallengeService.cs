@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.Json;
 using Halvora.DailyChallenge;
 using Halvora.Quarn;
-using DcConstants = Halvora.DailyChallenge.Constants;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -12,6 +11,7 @@ using Tintora.App;
 using Tintora.Catalog;
 using Tintora.ModulesImplementation.DailyChallenge;
 using static Tintora.Server.GameServer;
+using DcConstants = Halvora.DailyChallenge.Constants;
 
 namespace Tintora.Server;
 

@@ -2,8 +2,8 @@ using Halvora.DailyChallenge;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Tests.Journeys;
-using Constants = Halvora.DailyChallenge.Constants;
 using AppConstants = Tintora.App.Constants;
+using Constants = Halvora.DailyChallenge.Constants;
 
 namespace Tintora.Tests.Daily;
 

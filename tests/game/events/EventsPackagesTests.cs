@@ -1,5 +1,5 @@
-using Halvora.Events.Core.Common;
 using Halvora.Events.Core;
+using Halvora.Events.Core.Common;
 using Halvora.Events.Core.SubControllers;
 using Tintora.Tests.Net;
 

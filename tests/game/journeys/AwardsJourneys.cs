@@ -1,5 +1,4 @@
 using Halvora.Awards;
-using Constants = Tintora.App.Constants;
 using Halvora.Awards.UI;
 using Halvora.Core;
 using Halvora.DailyChallenge;
@@ -8,6 +7,7 @@ using Halvora.Network;
 using Halvora.Platform;
 using Halvora.UI;
 using Tintora.App;
+using Constants = Tintora.App.Constants;
 
 namespace Tintora.Tests.Journeys;
 

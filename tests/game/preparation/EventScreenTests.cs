@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Halvora.Event.Preparation;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Ui.Common;
-using Halvora.Event.Preparation;
 using Tintora.Tests.UI;
 
 namespace Tintora.Tests.Preparation;

@@ -1,7 +1,7 @@
 using Halvora.Awards;
+using Halvora.Core;
 using Halvora.Event.Preparation;
 using Halvora.Events.Core;
-using Halvora.Core;
 using Halvora.Network;
 using Halvora.Platform;
 using Tintora.Tests.Storage;

@@ -1,5 +1,5 @@
-using Halvora.Core;
 using Halvora.Awards.UI;
+using Halvora.Core;
 using Halvora.Platform;
 using Halvora.UI;
 

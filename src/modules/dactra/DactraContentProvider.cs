@@ -1,0 +1,233 @@
+using System.Diagnostics.CodeAnalysis;
+using Halvora.Core;
+using Halvora.Network;
+using Halvora.Platform;
+using static Halvora.Analytics.HandledExceptionReason;
+
+namespace Halvora.Dactra;
+
+/// <summary>
+/// Fetches bundles by relative path: from the cache, or else from each CDN in turn until one serves bytes that pass the CRC
+/// check and open. Requests for one path share one fetch, and one bundle, which is theirs to unload. Main thread only.
+/// </summary>
+/// <param name="subfolder">Below the module's folder in the storage root; an absolute path is taken as it is.</param>
+public class DactraContentProvider(IZarnAppController appController, HNetwork network, FileDataType contentType, string subfolder)
+{
+    private const string PackageBundle = "com.halvora.dactra";
+    private const string UserAgentHeader = "user-agent";
+
+    private readonly Dictionary<string, DactraContentRequestModel> _fetches = [];
+    private readonly Dictionary<ulong, DactraContentRequestModel> _contentRequestsInProcess = [];
+    private ulong _contentRequestsCreated;
+
+    private DactraCacheController CacheController { get; } =
+        new(new CachedContentProvider(new FileBinaryDataProvider(contentType, Path.Combine(PackageBundle, subfolder))));
+
+    protected bool IsCached(string contentRelativePath) => CacheController.ContentCached(contentRelativePath);
+
+    protected bool TryGetCachedFile(string contentRelativePath, [NotNullWhen(true)] out string? fullPath) =>
+        CacheController.TryGetCachedFile(contentRelativePath, out fullPath);
+
+    /// <param name="onRegister">Gets the request's id before anything else happens.</param>
+    /// <param name="onSuccess">Without it the package is downloaded but not loaded.</param>
+    /// <param name="crc">0 for no check.</param>
+    /// <param name="cdnCollection">Base addresses, to which the path is appended as it is.</param>
+    /// <param name="onCached">Runs when a download has been stored; not for a package that was in the cache already.</param>
+    /// <param name="onUnreadable">Replaces <paramref name="onFailed"/> when what arrived would not open.</param>
+    public void RequestContent(
+        string contentRelativePath, Action<ulong>? onRegister, Action<Bundle>? onSuccess, Action? onFailed, uint crc,
+        IReadOnlyList<string>? cdnCollection, Action? onCached = null, float timeOutSeconds = 0, int priority = 0,
+        bool cacheAvailable = true, bool internetCheck = true,
+        Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null, Action? onUnreadable = null)
+    {
+        var isNew = !_fetches.TryGetValue(contentRelativePath, out var model);
+        model ??= _fetches[contentRelativePath] = new DactraContentRequestModel
+        {
+            ContentRelativePath = contentRelativePath,
+            CdnCollection = cdnCollection ?? [],
+            Crc = crc,
+            Priority = priority,
+            TimeOutSeconds = timeOutSeconds,
+            InternetCheck = internetCheck,
+            OnDownloadProgress = onDownloadProgress,
+            OnLoadProgress = onLoadProgress,
+        };
+
+        var id = ++_contentRequestsCreated;
+        model.Requests.Add(new(id, onCached, onSuccess, onFailed, onUnreadable, cacheAvailable));
+        _contentRequestsInProcess.Add(id, model);
+        onRegister?.Invoke(id);
+        if (!isNew)
+            return;
+
+        if (CacheController.GetContentAbsolutePath(contentRelativePath) is null)
+            Fail(model);
+        else if (cacheAvailable && CacheController.TryGetCachedFile(contentRelativePath, out var file))
+            LoadFromCache(model, file);
+        else
+            RequestContentFromServer(model);
+    }
+
+    public void InvalidateContent(string contentRelativePath) => CacheController.InvalidateCachedFile(contentRelativePath);
+
+    /// <summary>Withdraws a request without any callback. The download stops when nobody else waits for it.</summary>
+    public void AbortRequest(ulong contentRequestId)
+    {
+        if (!_contentRequestsInProcess.Remove(contentRequestId, out var model))
+            return;
+
+        model.Requests.RemoveAll(request => request.ContentRequestId == contentRequestId);
+        if (model.Requests.Count > 0)
+            return;
+        Close(model);
+        network.Abort(model.NetworkRequestId);
+    }
+
+    /// <summary>Opens a cached file, at once. The callback gets null when it is no bundle.</summary>
+    protected virtual void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
+        onLoaded(TryOpen(() => Bundle.Open(file), file));
+
+    /// <summary>Opens a download, at once. The callback gets null when it is no bundle.</summary>
+    protected virtual void LoadBundle(string path, byte[] bytes, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
+        onLoaded(TryOpen(() => Bundle.Open(bytes), path));
+
+    private static Bundle? TryOpen(Func<Bundle> open, string subject)
+    {
+        try
+        {
+            return open();
+        }
+        catch (InvalidDataException)
+        {
+            DactraAnalytics.Report(read_exception, subject, "error on load asset bundle from file");
+            return null;
+        }
+    }
+
+    private void LoadFromCache(DactraContentRequestModel model, string file) => LoadBundle(file, model.OnLoadProgress, bundle =>
+    {
+        if (bundle is not null)
+        {
+            Complete(model, bundle);
+            return;
+        }
+
+        InvalidateContent(model.ContentRelativePath);
+        RequestContentFromServer(model);
+    });
+
+    private void RequestContentFromServer(DactraContentRequestModel model)
+    {
+        if (model.Requests.Count == 0 || model.CdnIndex >= model.CdnCollection.Count)
+        {
+            Fail(model);
+            return;
+        }
+
+        var id = network.Get(new HNetworkRequestModel(
+            model.CdnCollection[model.CdnIndex] + model.ContentRelativePath,
+            HNetworkDownloadHandlerProviders.BufferHandlerProvider(),
+            model.Priority,
+            new Dictionary<string, string> { [UserAgentHeader] = $"{appController.Haid}/{AppIdentity.Version}" },
+            OnSuccess: result => Routine.Start(Receive(model, result.DownloadHandler.Data)),
+            OnFailed: _ => TryNextCdn(model),
+            TimeOutSeconds: model.TimeOutSeconds,
+            InternetCheck: model.InternetCheck,
+            DisposeDownloadHandlerAfterSuccess: true,
+            OnProgress: model.OnDownloadProgress));
+        if (id != 0)
+            model.NetworkRequestId = id;
+    }
+
+    private void TryNextCdn(DactraContentRequestModel model)
+    {
+        model.CdnIndex++;
+        RequestContentFromServer(model);
+    }
+
+    private IEnumerator<Wait> Receive(DactraContentRequestModel model, byte[] body)
+    {
+        var (path, keep) = (model.ContentRelativePath, model.AnyRequestUsesCache());
+        if (body.Length == 0)
+        {
+            TryNextCdn(model);
+            yield break;
+        }
+
+        var verdict = CacheController.Admit(path, body, model.Crc, keep);
+        yield return Wait.For(verdict);
+
+        if (verdict.Result == DownloadVerdict.WrongCrc)
+        {
+            if (keep)
+                DactraAnalytics.Report(parse_error, path, "crc incorrect");
+            TryNextCdn(model);
+            yield break;
+        }
+
+        if (keep)
+            AnswerThoseWhoCache(model, verdict.Result == DownloadVerdict.Cached);
+        if (model.IsSilent())
+        {
+            Finish(model, _ => null);
+            yield break;
+        }
+
+        LoadBundle(path, body, model.OnLoadProgress, bundle =>
+        {
+            if (bundle is not null)
+            {
+                Complete(model, bundle);
+                return;
+            }
+
+            model.WasUnreadable = true;
+            InvalidateContent(path);
+            TryNextCdn(model);
+        });
+    }
+
+    // When the disk refuses a package, those who want to load it still can; for the others there is nothing left to hope for.
+    private void AnswerThoseWhoCache(DactraContentRequestModel model, bool cached)
+    {
+        foreach (var request in model.Requests.ToList().Where(model.Requests.Contains))
+        {
+            if (cached)
+            {
+                Log.Guard(() => request.OnCached?.Invoke());
+            }
+            else if (request.OnSuccess is null)
+            {
+                AbortRequest(request.ContentRequestId);
+                Log.Guard(() => request.OnFailed?.Invoke());
+            }
+        }
+    }
+
+    private void Complete(DactraContentRequestModel model, Bundle bundle)
+    {
+        if (model.IsSilent())
+            bundle.Unload(destroyAssets: false);
+        Finish(model, request => () => request.OnSuccess?.Invoke(bundle));
+    }
+
+    private void Fail(DactraContentRequestModel model) =>
+        Finish(model, request => model.WasUnreadable ? request.OnUnreadable ?? request.OnFailed : request.OnFailed);
+
+    private void Finish(DactraContentRequestModel model, Func<DactraAccumulatedContentRequest, Action?> answer)
+    {
+        // Closed first, so that a callback which asks for the same path again starts a new fetch.
+        Close(model);
+        foreach (var request in model.Requests.ToList())
+        {
+            if (_contentRequestsInProcess.Remove(request.ContentRequestId) && answer(request) is { } callback)
+                Log.Guard(callback);
+        }
+    }
+
+    private void Close(DactraContentRequestModel model)
+    {
+        if (_fetches.GetValueOrDefault(model.ContentRelativePath) == model)
+            _fetches.Remove(model.ContentRelativePath);
+    }
+}

@@ -1,0 +1,203 @@
+using Halvora.Core;
+using Halvora.UI;
+
+namespace Halvora.DailyChallenge;
+
+public sealed partial class DailyChallengeCalendarWindow
+{
+    /// <summary>The chosen day starts at once when its month's pack is here; otherwise it is fetched first, behind a spinner.</summary>
+    private void OnPlay()
+    {
+        if (_isJumpActive || SelectedDay is not { IsOpen: true, Data: { } day } || _isLoadingActive)
+            return;
+        _soundController.PlaySound(DailyChallengeSoundType.Click);
+        var key = DailyChallengeUtils.ToDateStringBackend(day.Date);
+        if (_settings.UseLocalQuarn || _cacheManager.IsPackExist(key))
+        {
+            StartLevel(day.Date);
+        }
+        else if (ApplicationUtils.IsInternetConnection)
+        {
+            ShowLoadingAnimation();
+            SubscribeForContentDownload();
+            _resourceManager.DownloadContent();
+        }
+        else
+        {
+            ShowError(DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData(), new NetworkFallbackData(), day.Date);
+        }
+    }
+
+    private void StartLevel(DateTime date)
+    {
+        _controller.LastRequestedLevelDate = date;
+        _playButtonExtension.OnClick();
+        _appStateSender.RequestLevelStart(
+            date, _dataController.GetProgressForDay(date), PlayClickSource.calendar, _settings.UseLocalQuarn);
+    }
+
+    private void ShowError(DailyChallengeZarnPopupData popup, IFallbackData failure, DateTime date)
+    {
+        _appStateSender.RequestLevelStartError(date, popup, failure, _controller.WindowsManager);
+        DailyChallengeAnalytics.DailyChallengeNoContent(popup.Reason);
+    }
+
+    private void ShowLoadingAnimation()
+    {
+        _isLoadingActive = true;
+        _playLabel.Node.SetActive(false);
+        _playSpinner.Node.SetActive(true);
+        UpdatePlayButton();
+        _popoverSequence.SafeKill(complete: true);
+        if (_toast.IsShown)
+            return;
+        _popover.SetActive(true);
+        (_popoverGroup.Alpha, _popover.AnchoredY) = (0, PopoverRest - Constants.PopoverPositionOffset);
+        _popoverSequence = Tween.Sequence()
+            .Insert(Constants.PopoverShowDelay, _popoverGroup.TweenAlpha(1, Constants.PopoverShowDuration))
+            .Insert(Constants.PopoverShowDelay, _popover.TweenAnchoredY(PopoverRest, Constants.PopoverShowDuration))
+            .SetLink(Node);
+    }
+
+    /// <summary>Whether the note over the play button says that the day's month is on its way.</summary>
+    public bool IsPopoverShown => _popover.ActiveSelf && _popoverGroup.Alpha > 0;
+
+    private void HideLoadingAnimation()
+    {
+        var wasWaiting = _isLoadingActive;
+        _isLoadingActive = false;
+        _playLabel.Node.SetActive(true);
+        _playSpinner.Node.SetActive(false);
+        _popoverSequence.SafeKill(complete: true);
+        if (wasWaiting && _popover.ActiveSelf)
+        {
+            _popoverSequence = Tween.Sequence()
+                .Insert(0, _popoverGroup.TweenAlpha(0, Constants.PopoverShowDuration))
+                .Insert(0, _popover.TweenAnchoredY(PopoverRest - Constants.PopoverPositionOffset, Constants.PopoverShowDuration))
+                .SetLink(Node).OnComplete(() => _popover.SetActive(false));
+        }
+        else
+        {
+            _popover.SetActive(false);
+        }
+        UpdatePlayButton();
+    }
+
+    private void SubscribeForContentDownload()
+    {
+        UnsubscribeFromContentDownload();
+        _resourceManager.OnQuarnDownloaded += OnQuarnDownloaded;
+        _resourceManager.OnDownloadError += OnDownloadError;
+        _resourceManager.OnContentUpdated += OnContentUpdated;
+    }
+
+    private void UnsubscribeFromContentDownload()
+    {
+        _resourceManager.OnQuarnDownloaded -= OnQuarnDownloaded;
+        _resourceManager.OnDownloadError -= OnDownloadError;
+        _resourceManager.OnContentUpdated -= OnContentUpdated;
+    }
+
+    private string? SelectedMonthKey =>
+        SelectedDay?.Data is { State: DailyChallengeDayState.Day } day ? DailyChallengeUtils.ToDateStringBackend(day.Date) : null;
+
+    private void OnQuarnDownloaded(string monthKey)
+    {
+        if (monthKey != SelectedMonthKey)
+            return;
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        OnPlay();
+    }
+
+    // A failed pack of another month is not this wait's business.
+    private void OnDownloadError(DailyChallengeZarnPopupData popup, IFallbackData failure)
+    {
+        if (failure is PackageFallbackData package && package.Id != SelectedMonthKey)
+            return;
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        ShowError(popup, failure, SelectedDay?.Data?.Date ?? DailyChallengeTimeManager.Today);
+    }
+
+    private void OnContentUpdated()
+    {
+        if (SelectedMonthKey is not { } key || _resourceManager.ContentExists(key))
+            return;
+        UnsubscribeFromContentDownload();
+        HideLoadingAnimation();
+        ShowError(_resourceManager.DefineErrorPopupData(), new PackageFallbackData(), SelectedDay!.Data!.Date);
+    }
+
+    /// <summary>A day just finished gets its star, then every complete month whose cup is still owed presents it, in turn.</summary>
+    private IEnumerator<Wait> PlayOpeningAnimations(DateTime finishedDay, bool isFinished)
+    {
+        if (isFinished && DayCells.FirstOrDefault(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
+        {
+            _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
+            if (_windowSettings?.StarCorners is [var low, var high])
+                yield return Wait.For(FlyStar(low, high, cell));
+            cell.Data!.IgnoreProgressForAnimation = false;
+            cell.SetSelected(cell.IsSelected);
+            UpdatePlayButton();
+            cell.Node.Scale = new Vector2(0.4f);
+            yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyMiddleAnimationDuration * 2).SetEase(Ease.OutBack).Finished;
+        }
+
+        // A cup is handed over in a popup, which the calendar can give back its input to only once it has taken it.
+        yield return Wait.Until(() => IsSubscribed);
+        foreach (var index in _calendarData.MonthIndicesForAnimation.ToList())
+        {
+            _calendarData.MonthIndicesForAnimation.Remove(index);
+            if (_calendarData.GetMonthByIndex(index) is not { } month)
+                continue;
+            if (index != _calendarData.OpeningMonthIndex)
+            {
+                _calendarData.OpeningMonthIndex = index;
+                SetDataToScroll(clearAll: false);
+                OnLanded(CalendarMoving.show_calendar);
+            }
+            if (CurrentPage is not { } page)
+                continue;
+            _soundController.PlaySound(DailyChallengeSoundType.CalendarMonthAnimation);
+            yield return Wait.For(page.CupAnimation());
+            var presented = false;
+            PresentCup(month, page, () => presented = true);
+            yield return Wait.Until(() => presented);
+            yield return Wait.Until(() => IsSubscribed);
+        }
+    }
+
+    /// <summary>The day's star leaves the place that it had on the win screen and lands in its day.</summary>
+    private IEnumerator<Wait> FlyStar(Vector2 low, Vector2 high, DailyChallengeDayCell cell)
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var (from, to) = ((low + high) / 2 * screen, cell.Node.WorldBounds.Center);
+        var star = Easel.Ui.Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 1).Node;
+        Node.AddChild(star);
+        star.Size = (high - low) * screen / Node.WorldScale;
+        star.WorldPosition = from;
+        star.TweenSizeDelta(new Vector2(DailyChallengeDayCell.Size * 0.7f), Constants.StarFlyAnimationDuration).SetEase(Ease.InSine);
+        yield return star.TweenWorldPosition(to, Constants.StarFlyAnimationDuration).SetEase(Ease.InSine).Finished;
+        star.DestroyNow();
+    }
+
+    private void PresentCup(DailyChallengeCalendarMonthData month, DailyChallengeCalendarMonthPage page, Action onClosed)
+    {
+        _dataController.UpdateAwardStateForMonth(month.Month, true);
+        var today = DailyChallengeTimeManager.Today;
+        DailyChallengeAnalytics.DailyChallengeCupGot(
+            _dataController.GetCompletedCupsCount(), -DailyChallengeTimeManager.MonthDifference(today, month.Month), month.Month,
+            _appStateSender.UserLevel);
+        var bounds = page.CupImage.Node.WorldBounds;
+        var screen = new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
+        Vector2[] corners = [new Vector2(bounds.X, bounds.Y) / screen, new Vector2(bounds.XMax, bounds.YMax) / screen];
+        Manager.Open<DailyChallengeCupWindow, DailyChallengeCupWindowSettings>(
+            new DailyChallengeCupWindowSettings(month.Month, corners, page.DisableCupForCupAnimation, () =>
+            {
+                page.EnableCupAfterCupAnimation();
+                onClosed();
+            }),
+            isPopup: true);
+    }
+}

@@ -1,0 +1,428 @@
+using System.Text;
+using Halvora.Platform;
+using Halvora.ResourceManagers;
+
+namespace LiveOps;
+
+/// <summary>One package still to download.</summary>
+public sealed class PackageData(LiveOpsResourceType type, LiveOpsConfigResource resource, bool isUpdate)
+{
+    public LiveOpsResourceType ResourceType { get; } = type;
+
+    public LiveOpsConfigResource RequiredResource { get; } = resource;
+
+    public DateTime StartDownloadTime { get; set; }
+
+    public bool IsUpdate { get; } = isUpdate;
+
+    public long Size { get; } = resource.Size;
+
+    public int Tries { get; set; }
+
+    public PackId PackId => new(ResourceType, RequiredResource.Id);
+}
+
+/// <summary>One queued event and its packages still to fetch, in download order.</summary>
+public sealed class EventToDownload(int id, string analyticsId, List<PackageData> packages, List<LiveOpsResourceType> upToDate)
+{
+    public enum DownloadState { Progress = 1, Update = 2, Complete = 3 }
+
+    public int Id { get; } = id;
+
+    public string AnalyticsId { get; } = analyticsId;
+
+    public List<PackageData> Packages { get; } = packages;
+
+    public List<LiveOpsResourceType> UpToDatePackages { get; } = upToDate;
+
+    public int TotalPackagesCount { get; } = packages.Count;
+
+    public bool IsStarted { get; private set; }
+
+    public DateTime StartDownloadTime { get; private set; }
+
+    public bool IsFailed { get; set; }
+
+    public bool IsUpdate { get; private set; }
+
+    public DownloadState State =>
+        Packages.Count == 0 ? DownloadState.Complete
+        : Packages.TrueForAll(package => package.IsUpdate) ? DownloadState.Update
+        : DownloadState.Progress;
+
+    public void StartDownload()
+    {
+        if (IsStarted)
+            return;
+        (IsStarted, StartDownloadTime) = (true, LiveOpsTimeManager.Now);
+        IsUpdate = Packages.Count > 0 && Packages.TrueForAll(package => package.IsUpdate);
+    }
+
+    public PackageData? Next() => Packages.FirstOrDefault();
+
+    public void PackageLoaded() => Packages.RemoveAt(0);
+}
+
+/// <summary>The content-delivery bases of the last coordination answer, under "LiveOpsResourceManager.Data".</summary>
+public sealed class ResourceManagerData
+{
+    public string? CdnHash { get; set; }
+
+    public string[]? Cdn { get; set; }
+
+    public int CdnIndex { get; set; }
+}
+
+/// <summary>A failed package download.</summary>
+public sealed class PackageFallbackData : IFallbackData
+{
+    public int Code => 10101;
+
+    public int Time1s { get; init; }
+
+    public ServerFallbackData? InternalFallBackData { get; init; }
+
+    public string? Id { get; init; }
+}
+
+public sealed class CdnException() : Exception("[liveops] no cdn url");
+
+/// <summary>
+/// Fetches the packages of the queued events, one at a time, through a chain of checks (network, base list, base address,
+/// disk, download), rotating among the bases on failure; and stores, updates and reads the package files.
+/// </summary>
+public sealed partial class LiveOpsResourceManager
+{
+    public const string Key = "LiveOpsResourceManager.Data";
+
+    private static readonly int[] _Delays = [30, 60, 120, 300];
+    private static readonly RunLocal<bool> _NoDiskSpace = new(() => false);
+
+    private readonly IDataProvider _dataProvider;
+    private readonly LiveOpsSubControllerBackendApi _backend;
+    private readonly LiveOpsSettings _settings;
+    private readonly ILiveOpsDeviceUtils _utils;
+    private readonly Component _host;
+    private readonly Action<EventToDownload, IFallbackData?> _onDownloadError;
+    private readonly Action<EventToDownload, LiveOpsResourceType> _onPackageDownloaded;
+    private readonly Action<EventToDownload> _onDownloadComplete;
+    private readonly List<EventToDownload> _queue = [];
+    private readonly ResourceManagerData _data;
+    private readonly Dictionary<PackId, int> _rejections = [];
+    private readonly List<Routine> _refetches = [];
+    private bool _cdnFetched;
+    private bool _chainRunning;
+    private Routine? _retry;
+
+    public LiveOpsResourceManager(
+        IDataProvider dataProvider, IJsonProvider jsonProvider, LiveOpsSubControllerBackendApi backend, LiveOpsSettings settings,
+        ILiveOpsDeviceUtils utils, IZarnAbProvider abProvider, Component host,
+        Action<EventToDownload, IFallbackData?> onDownloadError, Action<EventToDownload, LiveOpsResourceType> onPackageDownloaded,
+        Action<EventToDownload> onDownloadComplete)
+    {
+        (_dataProvider, _json, _backend, _settings, _utils, _host) = (dataProvider, jsonProvider, backend, settings, utils, host);
+        (_onDownloadError, _onPackageDownloaded, _onDownloadComplete) = (onDownloadError, onPackageDownloaded, onDownloadComplete);
+        _data = dataProvider.ReadOrNone<ResourceManagerData>(Key) ?? new ResourceManagerData();
+        Cache = new CacheManager(Folder, dataProvider);
+    }
+
+    public static bool IsNoDiskSpace { get => _NoDiskSpace.Value; private set => _NoDiskSpace.Value = value; }
+
+    public static string Folder => Path.Combine(ApplicationUtils.OpsResources, LiveOpsConstants.SaveDirectory);
+
+    public EventToDownload? CurrentEvent { get; private set; }
+
+    public string? CdnUrl => _data.Cdn is { Length: > 0 } cdn && _data.CdnIndex < cdn.Length ? cdn[_data.CdnIndex] : null;
+
+    public IReadOnlyList<EventToDownload> Queue => _queue;
+
+    public CacheManager Cache { get; }
+
+    public void DownloadDependencies(IReadOnlyList<LiveOpsEventConfig> liveOpsEvents)
+    {
+        for (var i = 0; i < liveOpsEvents.Count; i++)
+        {
+            var entry = GetEventToDownload(liveOpsEvents[i] ?? throw new ArgumentNullException("eventConfig"));
+            foreach (var type in entry.UpToDatePackages)
+                _onPackageDownloaded(entry, type);
+            foreach (var package in entry.Packages.Where(package => package.IsUpdate))
+                _onPackageDownloaded(entry, package.ResourceType);
+
+            if (entry.State == EventToDownload.DownloadState.Complete)
+            {
+                entry.StartDownload();
+                _onDownloadComplete(entry);
+                continue;
+            }
+            if (entry.State == EventToDownload.DownloadState.Update)
+            {
+                entry.StartDownload();
+                _onDownloadComplete(entry);
+            }
+            _queue.RemoveAll(queued => queued.Id == entry.Id);
+            if (i == 0)
+                _queue.Insert(0, entry);
+            else
+                _queue.Add(entry);
+        }
+        StartDownload(false);
+    }
+
+    public void ClearDownloadQueue()
+    {
+        _queue.Clear();
+        _cdnFetched = false;
+    }
+
+    public void StartDownloadOnNewSession()
+    {
+        foreach (var entry in _queue)
+        {
+            entry.IsFailed = false;
+            entry.Packages.ForEach(package => package.Tries = 0);
+        }
+        StartDownload(false);
+    }
+
+    public void StartDownload(bool afterError)
+    {
+        if (_chainRunning)
+            return;
+        _retry?.Stop();
+        while (true)
+        {
+            _chainRunning = false;
+            if (!_cdnFetched)
+                CurrentEvent = null;
+            if (!afterError)
+                CurrentEvent = _queue.Find(entry => !entry.IsFailed);
+            if (CurrentEvent is not { } entry)
+                return;
+            entry.StartDownload();
+            if (entry.State == EventToDownload.DownloadState.Complete)
+            {
+                _queue.Remove(entry);
+                _onDownloadComplete(entry);
+                afterError = false;
+                continue;
+            }
+            _chainRunning = true;
+            IsNoDiskSpace = false;
+            RunChain(entry);
+            return;
+        }
+    }
+
+    /// <summary>A network or disk failure waits and tries again without counting; others count, and the fifth ends the event.</summary>
+    public void Retry(bool isFixableReason)
+    {
+        if (CurrentEvent is { IsFailed: false, Packages: [var package, ..] })
+        {
+            var tries = package.Tries;
+            if (tries < _Delays.Length)
+            {
+                if (!isFixableReason)
+                    package.Tries++;
+                _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _Delays[tries]);
+                return;
+            }
+        }
+        if (CurrentEvent is { } failed)
+            failed.IsFailed = true;
+        CurrentEvent = null;
+        StartDownload(false);
+    }
+
+    /// <summary>
+    /// A stored package that does not hold what its kind must is taken out of the cache and fetched again after the retry
+    /// delays; once they are spent, the run gives it up, and the next run tries afresh.
+    /// </summary>
+    public void Reject(LiveOpsEventConfig config, LiveOpsResourceType type)
+    {
+        var pack = type switch
+        {
+            LiveOpsResourceType.Banner => config.BannerPack,
+            LiveOpsResourceType.ResourcePack => config.ResourcePack,
+            LiveOpsResourceType.Localization => config.Localization,
+            _ => config.LevelPack,
+        };
+        if (pack is null)
+            return;
+        var id = new PackId(type, pack.Id);
+        Cache.RemoveFromCache(GetResourceName(id));
+        var tries = _rejections.GetValueOrDefault(id);
+        if (tries >= _Delays.Length)
+            return;
+        _rejections[id] = tries + 1;
+        _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays[tries]));
+    }
+
+    public void Dispose()
+    {
+        _refetches.ForEach(routine => routine.Stop());
+        _retry?.Stop();
+        _backend.Dispose();
+        UnloadAll();
+    }
+
+    private EventToDownload GetEventToDownload(LiveOpsEventConfig config)
+    {
+        List<PackageData> packages = [];
+        List<LiveOpsResourceType> upToDate = [];
+        Check(LiveOpsResourceType.Banner, config.BannerPack);
+        Check(LiveOpsResourceType.ResourcePack, config.ResourcePack);
+        Check(LiveOpsResourceType.Localization, config.Localization);
+        Check(LiveOpsResourceType.LevelsPack, config.LevelPack);
+        return new EventToDownload(config.Id, config.AnalyticsId ?? "", packages, upToDate);
+
+        void Check(LiveOpsResourceType type, LiveOpsConfigResource? resource)
+        {
+            if (resource is null)
+            {
+                upToDate.Add(type);
+                return;
+            }
+            var stored = Cache.GetVersion(GetResourceName(type, resource.Id));
+            // A stamp that does not read counts as newer, so a package is never held back by a malformed date.
+            var download = stored is null
+                ? !string.IsNullOrEmpty(resource.UpdatedAt)
+                : !string.IsNullOrEmpty(resource.UpdatedAt)
+                  && (LiveOpsUtils.TimeVersionCompare(stored, resource.UpdatedAt) ?? (stored != resource.UpdatedAt ? 1 : 0)) > 0;
+            if (download)
+                packages.Add(new PackageData(type, resource, isUpdate: stored is not null));
+            else
+                upToDate.Add(type);
+        }
+    }
+
+    private void RunChain(EventToDownload entry)
+    {
+        var package = entry.Next()!;
+        if (!LiveOpsSubControllerBackendApi.IsInternetConnection)
+        {
+            Fail(new NetworkFallbackData());
+            return;
+        }
+        if (_cdnFetched)
+        {
+            AfterCdn();
+            return;
+        }
+        _backend.RequestCdn(_settings.CdnUrl, _data.CdnHash, Fail, (cdn, hash) =>
+        {
+            // Only web addresses can be bases; a list without one is no answer, and the next try asks again.
+            cdn = cdn?.Where(IsWebBase).ToArray();
+            if (cdn is [])
+            {
+                Fail(new ServerFallbackData { ServerCode = (int)ResponseCode.WrongResponseData, Message = "no base is a web address" });
+                return;
+            }
+            if (cdn is not null)
+            {
+                var previous = _data.CdnIndex != 0 ? CdnUrl : null;
+                _data.Cdn = cdn;
+                _data.CdnHash = hash;
+                _data.CdnIndex = previous is null ? 0 : Math.Max(0, Array.IndexOf(cdn, previous));
+                _dataProvider.SetValue(Key, _data);
+            }
+            _cdnFetched = true;
+            AfterCdn();
+        });
+
+        void AfterCdn()
+        {
+            if (CdnUrl is not { } baseUrl)
+            {
+                _cdnFetched = false;
+                Fail(new ExceptionFallbackData(new CdnException()));
+                return;
+            }
+            var free = _utils.GetAvailableDiskMemoryBytes();
+            if (package.Size >= free)
+            {
+                IsNoDiskSpace = true;
+                Fail(new StorageFallbackData { AvailableSpace = free, RequiredStorageSpace = package.Size });
+                return;
+            }
+
+            package.StartDownloadTime = LiveOpsTimeManager.Now;
+            if (JoinUrl(baseUrl, package.RequiredResource.Url ?? "") is not { } url)
+            {
+                OnDownloaded(entry, package, baseUrl, new Halvora.Network.WebRequestResponse { Error = "not a web address under the base" });
+                return;
+            }
+            _backend.RequestResource(url, response => OnDownloaded(entry, package, url, response));
+        }
+    }
+
+    private void OnDownloaded(EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response)
+    {
+        _chainRunning = false;
+        if (!response.Success || response.Bytes is null)
+        {
+            var failure = new PackageFallbackData
+            {
+                Time1s = LiveOpsTimeManager.GetTime1s(package.StartDownloadTime),
+                Id = package.PackId.ToString(),
+                InternalFallBackData = new ServerFallbackData { Url = url, Message = response.Error, ServerCode = (int)response.Code },
+            };
+            if (LiveOpsSubControllerBackendApi.IsInternetConnection && _data.Cdn is { Length: > 0 } cdn)
+            {
+                _data.CdnIndex = (_data.CdnIndex + 1) % cdn.Length;
+                _dataProvider.SetValue(Key, _data);
+            }
+            Fail(failure);
+            return;
+        }
+
+        var name = GetResourceName(package.PackId);
+        var stored = package.IsUpdate
+            ? Cache.AddToUpdate(name, response.Bytes, package.RequiredResource.UpdatedAt)
+            : Cache.SaveToCache(name, response.Bytes, package.RequiredResource.UpdatedAt);
+        if (!stored)
+        {
+            // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
+            Fail(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
+            return;
+        }
+        LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
+            entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(),
+            url, package.ResourceType, package.IsUpdate);
+        if (!package.IsUpdate)
+            _onPackageDownloaded(entry, package.ResourceType);
+        entry.PackageLoaded();
+        if (entry.State == EventToDownload.DownloadState.Complete)
+        {
+            _queue.Remove(entry);
+            _onDownloadComplete(entry);
+        }
+        StartDownload(false);
+    }
+
+    private void Fail(IFallbackData failure)
+    {
+        _chainRunning = false;
+        if (CurrentEvent is { } entry)
+            _onDownloadError(entry, failure);
+    }
+
+    private static bool IsWebBase(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>
+    /// The relative address under the base, with one "/" between them, whether or not it begins with one. Null unless the
+    /// result is a web address (http or https) that stays under the base: on its host, port and path.
+    /// </summary>
+    public static string? JoinUrl(string baseUrl, string relative)
+    {
+        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps)
+            || !string.IsNullOrEmpty(root.Query) || !string.IsNullOrEmpty(root.Fragment))
+            return null;
+        var text = baseUrl.TrimEnd('/') + "/" + relative.TrimStart('/');
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var joined) || joined.Scheme != root.Scheme
+            || joined.IdnHost != root.IdnHost || joined.Port != root.Port)
+            return null;
+        var under = root.AbsolutePath.TrimEnd('/') + "/";
+        return joined.AbsolutePath.StartsWith(under, StringComparison.Ordinal) ? text : null;
+    }
+}
