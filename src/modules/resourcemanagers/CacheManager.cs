@@ -116,12 +116,13 @@ public sealed class CacheManager
         for (var i = 0; i < _data.PackToUpdates.Count; i++)
         {
             var update = _data.PackToUpdates[i];
-            if (only is null && (string.IsNullOrEmpty(update.OriginalPackPath) || string.IsNullOrEmpty(update.UpdatedPackPath)))
+            if (string.IsNullOrEmpty(update.OriginalPackPath) || string.IsNullOrEmpty(update.UpdatedPackPath))
             {
-                _data.PackToUpdates.RemoveAt(i--);
+                if (only is null)
+                    _data.PackToUpdates.RemoveAt(i--);
                 continue;
             }
-            if (only is not null && !only.Contains(update.OriginalPackPath ?? ""))
+            if (only is not null && !only.Contains(update.OriginalPackPath))
                 continue;
             if (GetFilePath(update.UpdatedPackPath!) is not { } from || !Files.FileExists(from)
                 || GetFilePath(update.OriginalPackPath!) is not { } to)
@@ -135,7 +136,7 @@ public sealed class CacheManager
                 _data.PackToUpdates.RemoveAt(i--);
                 applied = true;
             }
-            catch (IOException exception)
+            catch (Exception exception) when (exception.IsFileError())
             {
                 Log.Error($"{LiveOps.LiveOpsSettings.Tag} update of {update.OriginalPackPath} failed: {exception.Message}");
             }
@@ -154,7 +155,7 @@ public sealed class CacheManager
             Files.WriteAtomic(path, data);
             return true;
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception.IsFileError())
         {
             Log.Error($"{LiveOps.LiveOpsSettings.Tag} writing {fileName} failed: {exception.Message}");
             return false;
@@ -169,7 +170,7 @@ public sealed class CacheManager
         {
             Files.DeleteFile(path);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception.IsFileError())
         {
             Log.Error($"{LiveOps.LiveOpsSettings.Tag} removing {fileName} failed: {exception.Message}");
         }

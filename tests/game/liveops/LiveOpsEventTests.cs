@@ -25,6 +25,23 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Assert.Equal(chosen, Controller.CurrentEventId);
     }
 
+    [Theory]
+    [InlineData("max_days_after_install=2147483647", int.MaxValue)]
+    [InlineData("days_since_install=2147483647", 7 * 86400)]
+    [InlineData("start_date=9999-12-30T00:00:00Z", int.MaxValue)]
+    [InlineData("", int.MaxValue)]
+    public void Days_and_durations_past_the_end_of_the_calendar_are_never_reached_and_throw_nothing(string condition, int duration)
+    {
+        Start();
+        var config = Event(1, Conditions(condition), duration);
+        Ship(config);
+
+        Offer(config);
+        Stage.Run(2);
+
+        Assert.Empty(Stage.TakeErrors());
+    }
+
     [Fact]
     public void An_event_waits_for_its_sessions_and_counts_those_that_begin_meanwhile()
     {

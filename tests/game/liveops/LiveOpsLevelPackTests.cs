@@ -51,6 +51,10 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         { "sequence that is not JSON", "LiveOpsSequence_parsing" },
         { "sequence of wrong types", "LiveOpsSequence_parsing" },
         { "sequence without levels", "LiveOpsSequence" },
+        { "stage number of two billion", "LiveOpsSequence" },
+        { "negative stage number", "LiveOpsSequence" },
+        { "level that is null", "LiveOpsSequence" },
+        { "reward that is null", "LiveOpsSequence" },
     };
 
     [Theory]
@@ -116,6 +120,14 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
                 return Package(false, ("LiveOpsSequence", "{\"Levels\":["u8.ToArray()));
             case "sequence of wrong types":
                 return Package(false, ("LiveOpsSequence", """{"Levels":"many","Rewards":-1}"""u8.ToArray()));
+            case "stage number of two billion":
+                return Package(false, ("LiveOpsSequence", Encoding.UTF8.GetBytes(Sequence.Replace("\"S\":1", "\"S\":2000000000"))));
+            case "negative stage number":
+                return Package(false, ("LiveOpsSequence", Encoding.UTF8.GetBytes(Sequence.Replace("\"S\":1", "\"S\":-1"))));
+            case "level that is null":
+                return Package(false, ("LiveOpsSequence", Encoding.UTF8.GetBytes(Sequence.Replace("\"Levels\":[", "\"Levels\":[null,"))));
+            case "reward that is null":
+                return Package(false, ("LiveOpsSequence", Encoding.UTF8.GetBytes(Sequence.Replace("\"Rewards\":[", "\"Rewards\":[null,"))));
             default:
                 return Package(false, ("LiveOpsSequence", """{"Levels":[],"Rewards":[{"type":"Hint","level":1,"value":1}]}"""u8.ToArray()));
         }

@@ -140,7 +140,7 @@ public static partial class LiveOpsAnalytics
                 AnalyticsId = eventConfig.AnalyticsId,
                 IsStartEvent = eventConfig.StartEvent,
                 FinishDate = eventConfig.GetStartDate(out var start)
-                    ? LiveOpsTimeManager.ToLiveOpsLong(start.AddSeconds(eventConfig.Duration))
+                    ? LiveOpsTimeManager.ToLiveOpsLong(start.AddSecondsWithin(eventConfig.Duration))
                     : 0,
                 IsUpdated = true,
             });

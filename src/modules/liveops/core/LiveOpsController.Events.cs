@@ -66,15 +66,15 @@ public sealed partial class LiveOpsController
     {
         var finish = progress.FinishTimeLong != 0
             ? LiveOpsTimeManager.FromLiveopsLong(progress.FinishTimeLong)
-            : (config.GetStartDate(out var start) ? start : LiveOpsTimeManager.Now).AddSeconds(config.Duration);
-        return finish.AddSeconds(LiveOpsConstants.ShowFinishUiTime);
+            : (config.GetStartDate(out var start) ? start : LiveOpsTimeManager.Now).AddSecondsWithin(config.Duration);
+        return finish.AddSecondsWithin(LiveOpsConstants.ShowFinishUiTime);
     }
 
     public bool IsUiTimeFinished(LiveOpsEvent liveOpsEvent) => IsUiTimeFinished(liveOpsEvent.FinishDate);
 
     public bool IsUiTimeFinished(DateTime finishTime) => GetUiFinishTime(finishTime) < LiveOpsTimeManager.Now;
 
-    public DateTime GetUiFinishTime(DateTime finishTime) => finishTime.AddSeconds(LiveOpsConstants.ShowFinishUiTime);
+    public DateTime GetUiFinishTime(DateTime finishTime) => finishTime.AddSecondsWithin(LiveOpsConstants.ShowFinishUiTime);
 
     public LiveOpsEventState GetStartEventState() =>
         _initialization == ProcessState.Complete

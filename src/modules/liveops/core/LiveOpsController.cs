@@ -172,7 +172,7 @@ public sealed partial class LiveOpsController : Component
         if (id == -1 || GetProgress(id) is not { } progress || !progress.IsCustomValue(LiveOpsEventProgress.BannerShown))
             return -1;
         return progress.FinishTimeLong == 0
-            || LiveOpsTimeManager.FromLiveopsLong(progress.FinishTimeLong).AddSeconds(LiveOpsConstants.ShowFinishUiTime)
+            || LiveOpsTimeManager.FromLiveopsLong(progress.FinishTimeLong).AddSecondsWithin(LiveOpsConstants.ShowFinishUiTime)
                >= LiveOpsTimeManager.Now
             ? id
             : -1;
@@ -272,7 +272,7 @@ public sealed partial class LiveOpsController : Component
             {
                 _timer = _timerBehaviour.SetupTimer(liveOpsEvent.FinishDate, OnFinishTime);
                 _timerUiFinish = _timerBehaviour.SetupTimer(
-                    liveOpsEvent.FinishDate.AddSeconds(LiveOpsConstants.ShowFinishUiTime), OnUiTimeFinished);
+                    liveOpsEvent.FinishDate.AddSecondsWithin(LiveOpsConstants.ShowFinishUiTime), OnUiTimeFinished);
             }
         }
         CommonProgress.CurrentEventId = liveOpsEvent?.Id ?? -1;

@@ -84,7 +84,7 @@ public sealed class LiveOpsDayAfterInstallConditionChecker(DateTime installDate,
         if (conditions.DaysSinceInstall < 1)
             ReportReached();
         else
-            _timerData = TimerBehaviour.Instance.SetupTimer(_installDate.AddDays(conditions.DaysSinceInstall), ReportReached);
+            _timerData = TimerBehaviour.Instance.SetupTimer(_installDate.AddDaysWithin(conditions.DaysSinceInstall), ReportReached);
     }
 
     protected override void OnStopChecking() => TimerBehaviour.Instance.StopTimer(_timerData);

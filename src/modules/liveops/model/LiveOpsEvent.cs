@@ -222,7 +222,7 @@ public sealed class LiveOpsEvent
 
     /// <summary>While no countdown has seen the end and the two days of the finish UI are not over.</summary>
     public bool IsLastChance() =>
-        _implementation.IsLastChance() && FinishDate.AddSeconds(LiveOpsConstants.ShowFinishUiTime) >= LiveOpsTimeManager.Now;
+        _implementation.IsLastChance() && FinishDate.AddSecondsWithin(LiveOpsConstants.ShowFinishUiTime) >= LiveOpsTimeManager.Now;
 
     public bool ApplyReward()
     {
@@ -309,7 +309,7 @@ public sealed class LiveOpsEvent
     {
         var start = _config.GetStartDate(out var date) ? date : LiveOpsTimeManager.Now;
         _progress.StartTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start);
-        _progress.FinishTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start.AddSeconds(_config.Duration));
+        _progress.FinishTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start.AddSecondsWithin(_config.Duration));
         LiveOpsAnalytics.LiveOpsStarted(this);
     }
 

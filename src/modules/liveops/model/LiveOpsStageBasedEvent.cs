@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace LiveOps;
@@ -205,10 +206,15 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
         {
             return (false, null, "LiveOpsSequence_parsing", used);
         }
-        return sequence is { Levels.Length: > 0, Rewards.Length: > 0 }
-            ? (true, sequence, null, used)
-            : (false, null, "LiveOpsSequence", used);
+        return IsWhole(sequence) ? (true, sequence, null, used) : (false, null, "LiveOpsSequence", used);
     }
+
+    // Every stage holds a level, so no stage number can reach the number of levels; a pack from outside that says more
+    // would have the event build a stage for every number up to it.
+    private static bool IsWhole([NotNullWhen(true)] LiveOpsSequence? sequence) =>
+        sequence is { Levels: { Length: > 0 } levels, Rewards: { Length: > 0 } rewards }
+        && Array.TrueForAll(levels, level => level is { S: >= 0 } && level.S < levels.Length)
+        && Array.TrueForAll(rewards, reward => reward is not null);
 
     public bool OnMerge(ILiveOpsProgressCollection syncCollection, bool syncLevelsInProgress)
     {

@@ -36,7 +36,9 @@ public class LiveOpsStageBasedProgress
         return changed;
     }
 
-    public virtual int GetStagesCount() => Levels is null ? 0 : Levels.Count == 0 ? 1 : Levels.Max(level => level.Stage) + 1;
+    // A stored stage number beyond the number of levels, from a damaged save, builds no empty stages up to it.
+    public virtual int GetStagesCount() =>
+        Levels is null ? 0 : Levels.Count == 0 ? 1 : Math.Clamp(Levels.Max(level => level.Stage) + 1, 1, Levels.Count);
 
     public virtual int GetIncompleteCount() => Levels?.Count(level => level.State != LiveOpsLevelState.Complete) ?? -1;
 

@@ -124,7 +124,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
         }
 
         if (!_commonProgress.IsOldUser
-            && Controller.AppStateSender!.InstallDate.AddSeconds(LiveOpsConstants.OldUserTime) < LiveOpsTimeManager.Now)
+            && Controller.AppStateSender!.InstallDate.AddSecondsWithin(LiveOpsConstants.OldUserTime) < LiveOpsTimeManager.Now)
         {
             _commonProgress.IsOldUser = true;
             _commonProgress.SaveCommonProgress();
@@ -134,7 +134,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
         var length = started && bannerSeen
             ? config.Duration + LiveOpsConstants.ShowFinishUiTime
             : config.Duration - (_commonProgress.IsOldUser ? 0 : config.DurationMin);
-        if (start.AddSeconds(length) >= LiveOpsTimeManager.Now)
+        if (start.AddSecondsWithin(length) >= LiveOpsTimeManager.Now)
             return true;
 
         progress ??= new LiveOpsEventProgress { EventId = $"{config.Id}", State = LiveOpsEventState.Missed };
@@ -176,7 +176,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
         var conditions = config.GetConditions();
         if (conditions.Find(condition => condition.ConditionType == LiveOpsConditionType.max_days_after_install) is { } days
             && days.GetInt() > 0
-            && LiveOpsTimeManager.Now.Date > LiveOpsTimeManager.FromLiveopsLong(_commonProgress.InstallDateLong).Date.AddDays(days.GetInt()))
+            && LiveOpsTimeManager.Now.Date > LiveOpsTimeManager.FromLiveopsLong(_commonProgress.InstallDateLong).Date.AddDaysWithin(days.GetInt()))
             return false;
         if (conditions.Find(condition => condition.ConditionType == LiveOpsConditionType.max_sessions_after_install) is { } sessions
             && sessions.GetInt() > 0 && Controller.AppStateSender!.SessionNumber > sessions.GetInt())

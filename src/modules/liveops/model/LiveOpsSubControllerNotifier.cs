@@ -41,7 +41,7 @@ public sealed class LiveOpsSubControllerNotifier(LiveOpsController controller) :
 
     private NotificationData? Make(int day, string name, int priority, bool wanted)
     {
-        var time = _start.Date.AddDays(day) + _ShowAt;
+        var time = _start.Date.AddDaysWithin(day) + _ShowAt;
         if (_now > time || time > _finish)
             return null;
         var titleKey = $"liveops_notiffication_{name}_title";
