@@ -254,6 +254,13 @@ public sealed class LiveOpsRecordTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, 2, 5)]
+    [InlineData(3, -500, 3)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    public void A_hint_reward_from_a_pack_only_adds_and_stops_at_the_largest_count(int held, int given, int after) =>
+        Assert.Equal(after, Tintora.ModulesImplementation.Liveops.LiveOpsFacade.AddHints(held, given));
+
+    [Theory]
     [InlineData("2024-05-01T12:00:00Z", "2024-05-02T12:00:00Z", 1)]
     [InlineData("2024-05-02T12:00:00Z", "2024-05-01T12:00:00Z", -1)]
     [InlineData("2024-05-01T12:00:00Z", "tomorrow", null)]

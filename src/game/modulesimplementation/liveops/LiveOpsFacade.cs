@@ -71,12 +71,17 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         SetInitialized();
     }
 
-    /// <summary>Hints are the app's to grant; medals and postcards stay in the event's own progress.</summary>
+    /// <summary>
+    /// Hints are the app's to grant; medals and postcards stay in the event's own progress. A reward comes from the event's
+    /// pack, so it can only add hints, and the count stops at its largest.
+    /// </summary>
     private void OnRewardReceived(int eventId, List<LiveOpsRewardItem_v3> rewards)
     {
         foreach (var reward in rewards.Where(reward => reward.Type == LiveOpsRewardType.Hint))
-            _playerData.HintsCount += reward.Data;
+            _playerData.HintsCount = AddHints(_playerData.HintsCount, reward.Data);
     }
+
+    internal static int AddHints(int held, int given) => (int)Math.Clamp((long)held + Math.Max(0, given), 0, int.MaxValue);
 
     private static T Resolve<T>(string name) where T : class =>
         ProjectContext.GetInstance<T>() ?? throw new ArgumentNullException(name);

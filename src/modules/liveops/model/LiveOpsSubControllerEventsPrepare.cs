@@ -131,9 +131,10 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
         }
 
         var started = progress is { State: >= LiveOpsEventState.Started };
+        // In whole numbers of a wider kind: durations from the server at the ends of their range must not wrap round.
         var length = started && bannerSeen
-            ? config.Duration + LiveOpsConstants.ShowFinishUiTime
-            : config.Duration - (_commonProgress.IsOldUser ? 0 : config.DurationMin);
+            ? (long)config.Duration + LiveOpsConstants.ShowFinishUiTime
+            : (long)config.Duration - (_commonProgress.IsOldUser ? 0 : config.DurationMin);
         if (start.AddSecondsWithin(length) >= LiveOpsTimeManager.Now)
             return true;
 
