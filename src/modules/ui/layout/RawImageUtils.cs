@@ -13,7 +13,16 @@ public class RawImageUtils : Component
     /// <summary>What is drawn. It is active only while rendering.</summary>
     public Node? TargetRoot { get; set; }
 
+    /// <summary>Texture pixels to a unit of the image.</summary>
     public float TextureScaleFactor { get; set; } = 1;
+
+    public bool IsRendering => _rendering;
+
+    /// <summary>The texture drawn into; null until the first render.</summary>
+    public RenderTarget? Texture => _target;
+
+    /// <summary>The size, in units, that the texture covers.</summary>
+    protected virtual Vector2 TextureSize => RawImage?.Node.Size ?? Vector2.Zero;
 
     public virtual void RenderOneFrame()
     {
@@ -43,7 +52,7 @@ public class RawImageUtils : Component
         if (RawImage is null || TextureScaleFactor <= 0)
             return false;
 
-        var (width, height) = ((int)(RawImage.Node.Width * TextureScaleFactor), (int)(RawImage.Node.Height * TextureScaleFactor));
+        var (width, height) = ((int)(TextureSize.X * TextureScaleFactor), (int)(TextureSize.Y * TextureScaleFactor));
         if (width < SmallestSide || height < SmallestSide)
             return false;
 
@@ -62,9 +71,13 @@ public class RawImageUtils : Component
             Render();
     }
 
-    protected override void OnDestroyed() => _target?.Dispose();
+    protected override void OnDestroyed()
+    {
+        _target?.Dispose();
+        _target = null;
+    }
 
-    private void SetRendering(bool rendering)
+    protected virtual void SetRendering(bool rendering)
     {
         _rendering = rendering;
         RawImage?.Node.SetActive(rendering);
@@ -73,8 +86,10 @@ public class RawImageUtils : Component
 
     private void Render()
     {
-        _target?.Clear();
+        if (_target is not { IsDestroyed: false } target)
+            return;
+        target.Clear();
         if (TargetRoot is not null)
-            _target?.Draw(TargetRoot);
+            target.Draw(TargetRoot);
     }
 }

@@ -104,10 +104,6 @@ public sealed class EventStartConditionDays : EventStartConditionTimeBase
     protected override bool GivesStartDate => false;
 
     // A count of days past the end of the calendar names a day that never comes.
-    protected override DateTime GetRequiredDateTime()
-    {
-        var day = _appController.InstallDate.Date;
-        var daysLeft = (DateTime.MaxValue - day).TotalDays - 1;
-        return _days < daysLeft ? day.AddDays(_days).AddHours(EventConditionConstants.StartHour) : DateTime.MaxValue;
-    }
+    protected override DateTime GetRequiredDateTime() =>
+        _appController.InstallDate.Date.AddDaysWithin(_days).AddSecondsWithin(EventConditionConstants.StartHour * 3600);
 }
