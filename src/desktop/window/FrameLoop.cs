@@ -11,12 +11,17 @@ namespace Tintora.Desktop;
 internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDisposable
 {
     private const ulong NanosecondsPerSecond = 1_000_000_000;
+    private const ulong NanosecondsPerMillisecond = 1_000_000;
     private const int HighestFrameRate = 60;
 
     // Out of sight nothing is drawn, but timers, saves and downloads go on.
     private const int BackgroundFrameRate = 10;
 
+    // While nothing moves, the stage is stepped at least this often, for what its components do in their frame callbacks.
+    private const int RestingFrameRate = 12;
+
     private readonly WindowInput _input = new(window, stage);
+    private readonly uint _wake = SDL_RegisterEvents(1);
     private AudioDevice? _audio;
     private ulong _nextFrameAt;
     private bool _isPolling;
@@ -44,6 +49,8 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     public void ShowFirstFrame()
     {
+        // Work posted from another thread wakes a loop that waits for input.
+        stage.Woken = Wake;
         stage.Step();
         window.Show();
         Frame();
@@ -62,6 +69,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     public void Dispose()
     {
+        stage.Woken = null;
         _audio?.Dispose();
         _input.Dispose();
     }
@@ -129,13 +137,30 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     }
 
     // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves
-    // them on: lost time is never made up with a burst.
+    // them on: lost time is never made up with a burst. While nothing moves and nothing is due, the loop waits longer, but
+    // for the window's events, so that a tap is handled the moment it comes.
     public void RestUntilNextFrame()
     {
         var rate = window.IsOutOfSight ? BackgroundFrameRate : Math.Clamp(stage.TargetFrameRate, 1, HighestFrameRate);
         var now = SDL_GetTicksNS();
-        if (now < _nextFrameAt)
+        var rest = window.IsOutOfSight ? 0 : stage.RestFor(1.0 / RestingFrameRate);
+        var restUntil = now + (ulong)(rest * NanosecondsPerSecond);
+        if (restUntil > _nextFrameAt)
+        {
+            SDL_WaitEventTimeout(null, (int)((restUntil - now + NanosecondsPerMillisecond - 1) / NanosecondsPerMillisecond));
+            now = SDL_GetTicksNS();
+        }
+        else if (now < _nextFrameAt)
+        {
             SDL_DelayNS(_nextFrameAt - now);
+        }
+
         _nextFrameAt = Math.Max(_nextFrameAt, now) + NanosecondsPerSecond / (ulong)rate;
+    }
+
+    private void Wake()
+    {
+        var happening = new SDL_Event { type = _wake };
+        SDL_PushEvent(&happening);
     }
 }

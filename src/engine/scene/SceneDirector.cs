@@ -81,6 +81,8 @@ public sealed class SceneDirector
         return found;
     }
 
+    internal bool HasPendingLoads => _pending.Count > 0;
+
     internal void RunPendingLoads()
     {
         for (var due = _pending.Count; due > 0; due--)
