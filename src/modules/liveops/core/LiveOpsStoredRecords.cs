@@ -30,6 +30,7 @@ public static class LiveOpsStoredRecords
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            Log.Warning($"{LiveOpsSettings.Tag} {key} cannot be put right and starts afresh: {exception.Message}");
             LiveOpsAnalytics.LiveOpsStoredRecordException(key, exception);
             return null;
         }
@@ -61,6 +62,7 @@ public static class LiveOpsStoredRecords
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            Log.Warning($"{LiveOpsSettings.Tag} the start failed on the {what}, which starts afresh: {exception}");
             LiveOpsAnalytics.LiveOpsStoredRecordException(what, exception);
         }
         try
@@ -70,6 +72,7 @@ public static class LiveOpsStoredRecords
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            Log.Error($"{LiveOpsSettings.Tag} the start failed on the {what} afresh too: {exception}");
             LiveOpsAnalytics.LiveOpsStoredRecordException(what, exception);
         }
     }
