@@ -149,7 +149,7 @@ public sealed partial class LiveOpsController : Component
         AppStateSender.SessionChanged += AppStateSenderOnSessionChanged;
         UiAdapter.HideLiveOpsUi += OnHideLiveOpsUi;
 
-        ConfigController.RequestCachedConfig();
+        LiveOpsStoredRecords.OrStartFresh(LiveOpsSubControllerConfig.Key, ConfigController.RequestCachedConfig, ConfigController.ClearSavedConfig);
         ConfigController.RequestConfig(GetCurrentEventIdForBackend(), AppStateSender.GetBannerType(), Settings.AppVersion);
     }
 
