@@ -21,7 +21,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     private const int RestingFrameRate = 12;
 
     private readonly WindowInput _input = new(window, stage);
-    private readonly uint _wake = SDL_RegisterEvents(1);
+    private readonly uint _wake = SDL_RegisterEvents(1) is var type and not 0 ? type : (uint)SDL_EventType.SDL_EVENT_USER;
     private AudioDevice? _audio;
     private ulong _nextFrameAt;
     private bool _isPolling;

@@ -12,7 +12,8 @@ internal sealed class MainThreadContext(Stage stage) : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         _posted.Enqueue((d, state));
-        stage.Woken?.Invoke();
+        if (!stage.IsMainThread)
+            stage.Woken?.Invoke();
     }
 
     public override void Send(SendOrPostCallback d, object? state)

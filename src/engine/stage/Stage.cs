@@ -121,7 +121,7 @@ public sealed class Stage : IDisposable
     public void Post(Action action) => _context.Post(static action => ((Action)action!)(), action);
 
     /// <summary>
-    /// Called on the thread that posts work for the main thread, so that a host that rests between frames can wake at once.
+    /// Called on a worker that posts work for the main thread, so that a host that rests between frames can wake at once.
     /// </summary>
     public Action? Woken { get; set; }
 

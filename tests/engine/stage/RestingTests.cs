@@ -81,7 +81,7 @@ public sealed class RestingTests : IDisposable
     }
 
     [Fact]
-    public void Input_posted_work_and_any_change_end_a_rest_and_posting_wakes_the_host()
+    public void Input_posted_work_and_any_change_end_a_rest_and_a_worker_that_posts_wakes_the_host()
     {
         var box = Ui.Box(Color.White).Size(10).Node;
         _stage.Show(box);
@@ -100,6 +100,7 @@ public sealed class RestingTests : IDisposable
         var poster = new Thread(() => _stage.Stage.Post(() => box.AnchoredX = 5));
         poster.Start();
         poster.Join();
+        _stage.Stage.Post(() => box.AnchoredY = 5);
         Assert.Equal(1, woken);
         Assert.Equal(0, _stage.Stage.RestFor(Longest));
         _stage.Step();
