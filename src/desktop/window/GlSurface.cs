@@ -65,6 +65,13 @@ internal sealed unsafe class GlSurface : IDisposable
         }
     }
 
+    /// <summary>How many frames a swap waits for: 1 keeps to the monitor, 0 waits for none.</summary>
+    public bool SetSwapInterval(int frames)
+    {
+        TakeBackContext();
+        return SDL_GL_SetSwapInterval(frames);
+    }
+
     /// <summary>How many frames have been shown.</summary>
     public long Presented { get; private set; }
 
