@@ -35,6 +35,7 @@ internal sealed unsafe class GlSurface : IDisposable
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
     private Task? _warmUp;
     private volatile bool _isContextWanted;
+    private bool _isContextAway;
 
     public GlSurface(SDL_Window* window)
     {
@@ -121,6 +122,7 @@ internal sealed unsafe class GlSurface : IDisposable
     {
         if (SDL_GetCurrentVideoDriver() != "x11" || !SDL_GL_MakeCurrent(_window, null))
             return;
+        _isContextAway = true;
 
         int width, height;
         SDL_GetWindowSizeInPixels(_window, &width, &height);
@@ -162,12 +164,13 @@ internal sealed unsafe class GlSurface : IDisposable
     // The warm-up stops before its next piece, so the main thread waits for one piece at most.
     private bool TryTakeBackContext()
     {
-        if (_warmUp is not { } warmUp)
+        if (!_isContextAway)
             return true;
-        _warmUp = null;
         _isContextWanted = true;
-        warmUp.Wait();
-        return SDL_GL_MakeCurrent(_window, _context);
+        _warmUp?.Wait();
+        _warmUp = null;
+        _isContextAway = !SDL_GL_MakeCurrent(_window, _context);
+        return !_isContextAway;
     }
 
     public void Present(Stage stage)
