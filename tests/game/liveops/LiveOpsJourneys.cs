@@ -1,3 +1,4 @@
+using Halvora.UI;
 using Halvora.ResourceManagers;
 using LiveOps;
 using LiveOps.Postcard;
@@ -393,7 +394,7 @@ public sealed class LiveOpsJourneys
     [InlineData("en", 390, 780)]
     [InlineData("de", 1024, 768)]
     [InlineData("ar", 1920, 1080)]
-    public void The_bubble_over_each_level_of_a_card_keeps_off_the_cards_title(string language, int width, int height)
+    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height)
     {
         using var app = Journey.Launch(new()
         {
@@ -420,23 +421,22 @@ public sealed class LiveOpsJourneys
     }
 
     /// <summary>
-    /// The bubble stays on the level's card side to side, its arrow stands over or under the level's cell, and the card's
-    /// title and count above the cells stay in sight.
+    /// The bubble lives in the level's card and keeps within it side to side; it stands on the level's picture, or on its
+    /// ring once under way, with its arrow there, and no edge of the window or the pager cuts it.
     /// </summary>
     private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
     {
-        var (bubble, arrow) = (screen.PreviewController.Bubble.WorldBounds, screen.PreviewController.Arrow.WorldBounds);
-        var (card, cell) = (screen.View.Cards.Cards[level.Stage].WorldBounds, screen.View.CellsByLevel[level].Node.WorldBounds);
-        Assert.InRange(bubble.X, card.X - 0.5f, card.XMax - bubble.Width + 0.5f);
-        Assert.InRange(arrow.Center.X, cell.X, cell.XMax);
-        // The gap is the arrow's, in units, and the chosen cell pulses.
-        var gap = bubble.Height * 0.3f;
-        if (bubble.Y >= cell.Center.Y)
-            Assert.InRange(bubble.Y, cell.YMax, cell.YMax + gap);
-        else
-            Assert.InRange(bubble.YMax, cell.Y - gap, cell.Y);
-        var cells = screen.View.CellsByLevel.Where(pair => pair.Key.Stage == level.Stage).Select(pair => pair.Value.Node.WorldBounds);
-        Assert.True(bubble.YMax <= cells.Max(other => other.YMax) + 0.5f, $"the bubble {bubble} reaches over the card's title");
+        var preview = screen.PreviewController;
+        var (bubble, arrow) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds);
+        var card = screen.View.Cards.Cards[level.Stage];
+        var target = screen.View.PreviewTargets[level].WorldBounds;
+        Assert.Same(card, preview.Node.Parent);
+        Assert.InRange(bubble.X, card.WorldBounds.X - 0.5f, card.WorldBounds.XMax - bubble.Width + 0.5f);
+        Assert.Equal(target.Center.X, arrow.Center.X, target.Width * 0.1f);
+        // The chosen cell breathes, and the bubble stands where its picture was when it was placed.
+        Assert.InRange(bubble.Y, target.YMax - (target.Height * 0.1f), target.YMax + preview.OffsetClean + (target.Height * 0.1f));
+        Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");
+        Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
     }
 
     private static LiveOpsController Controller(Journey app) =>

@@ -12,43 +12,52 @@ namespace Tintora.ModulesImplementation.Liveops;
 public sealed class LiveOpsLevelLauncher
 {
     private int _loading = -1;
+    private bool _isCancelled;
 
-    /// <param name="isStillWanted">Asked when the picture has come: a player who has left the event's screen meanwhile has moved on.</param>
-    /// <param name="onDone">True once the game is on its way; false when the picture could not be had or is no longer wanted.</param>
-    public void Start(int levelId, int levelPackId, int levelNum, float progress, Func<bool> isStillWanted, Action<bool> onDone)
+    /// <summary>A picture is on its way.</summary>
+    public bool IsLoading => _loading != -1;
+
+    /// <summary>Asks for the level's game: the picture is fetched, and the game starts once it has come.</summary>
+    /// <param name="onStarted">The game is on its way.</param>
+    /// <param name="onFailed">The picture could not be had; no game started.</param>
+    /// <returns>False when nothing is under way: the level is not in the catalog, or another level's picture is still on its way.</returns>
+    public bool Start(int levelId, int levelPackId, int levelNum, float progress, Action onStarted, Action onFailed)
     {
         var varnel = ProjectContext.Require<Varnel>();
-        // One level at a time: a second tap while a picture loads would start a second game over the first.
-        if (_loading != -1 || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
-        {
-            onDone(false);
-            return;
-        }
+        // One level at a time: a second request while a picture loads would start a second game over the first.
+        if (IsLoading || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
+            return false;
 
         var meta = new LevelContentMeta(
             level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality);
         var model = new LevelModel(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
-        _loading = levelId;
+        (_loading, _isCancelled) = (levelId, false);
         var loader = new LevelLoader(varnel, model, bundle =>
         {
+            var cancelled = _isCancelled;
             _loading = -1;
-            if (!isStillWanted() || SceneHelper.CurrentScene != ProjectScenes.Menu)
+            if (cancelled || SceneHelper.CurrentScene != ProjectScenes.Menu)
             {
                 bundle.Unload();
-                onDone(false);
                 return;
             }
             var levels = ProjectContext.Require<LevelDataManager>();
             var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(levelPackId % 100_000) * 1000 + levelNum);
             levels.ActivateLevel(model, key, bundle, new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{levelNum}", 0));
             ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, progress));
-            onDone(true);
+            onStarted();
         });
         loader.OnDownloadFailed += () =>
         {
+            var cancelled = _isCancelled;
             _loading = -1;
-            onDone(false);
+            if (!cancelled)
+                onFailed();
         };
         loader.Load();
+        return true;
     }
+
+    /// <summary>The player no longer waits for the picture under way: it is dropped when it comes, and no game starts.</summary>
+    public void Cancel() => _isCancelled = IsLoading;
 }

@@ -21,9 +21,6 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     /// <summary>A reward popup that this screen opened is still to close.</summary>
     public bool IsReward { get; private set; }
 
-    /// <summary>The last level start that the screen asked the app for.</summary>
-    public PlayRequestData? PlayRequestData { get; private set; }
-
     /// <summary>What the last level changed is being played; the map takes no input until it is done.</summary>
     public bool IsProgressing { get; private set; }
 
@@ -279,12 +276,8 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
         if (!IsSubscribed || IsProgressing)
             return;
         SoundClick();
-        if (Event is not { State: LiveOpsEventState.Started } current || index >= Levels.Count || Levels[index].LevelId is not { } id)
-            return;
-        var level = Levels[index];
-        PlayRequestData = new PlayRequestData(current.Config.LevelPack?.Id ?? 0, id, level.LevelNum, level.Difficulty, level.Progress, button);
-        AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.play);
-        Controller.AppStateSender?.RequestLevelStart(PlayRequestData);
+        if (index < Levels.Count)
+            PlayLevel(Levels[index], button);
     }
 
     private void OnOrientationApplied()
