@@ -384,10 +384,25 @@ public sealed class LiveOpsJourneys
         if (display == "tablet")
             Assert.Equal(particles.Texture.Width, particles.Texture.Height);
         Assert.False(screen.IsSubscribed);
+        var card = screen.View.Cards.StageView(1)!;
+        var postcard = Assert.IsType<LiveOpsPostcardAnimationMock>(card.PostcardAnimation);
+        Assert.Equal((StageState.Complete, true, true), (card.State, card.IsWinAnimationPlaying, postcard.IsPlaying));
 
         app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        var popup = (EventRewardPopupVc)windows.GetTop()!;
         Assert.False(particles.IsRendering);
         Assert.False(screen.View.ParticlesImage.Node.ActiveSelf);
+        Assert.False(card.IsWinAnimationPlaying);
+
+        // Once claimed, the pager goes on to the next card, and the postcard left behind stands still.
+        while (windows.GetTop() == popup)
+            app.Tap(popup.Button.Node);
+        app.WaitUntil(() => screen.IsSubscribed && screen.View.Cards.SelectedSlideIndex == 2);
+        Assert.False(postcard.IsPlaying);
+        screen.View.Cards.MoveToPreviousSlide();
+        app.WaitUntil(() => screen.View.Cards.SelectedSlideIndex == 1 && !screen.View.Cards.IsSliding);
+        Assert.True(postcard.IsPlaying);
+        app.Screenshot($"liveops-postcard-done-{display}");
     }
 
     [Theory]

@@ -12,8 +12,10 @@ public sealed class PostcardStageView : Component
     private const float WinScale = 0.4f;
     private const float ShrinkDuration = 0.33f;
     private const float GrowDuration = 0.5f;
+    private const float DimmedAlpha = 0.2f;
 
     private Tween? _winSequence;
+    private Tween? _tween;
 
     public int Stage { get; private set; }
 
@@ -65,6 +67,33 @@ public sealed class PostcardStageView : Component
             root.Scale = Vector2.One;
     }
 
+    /// <summary>
+    /// A card in view stands whole and takes taps; one beside it is dimmed and lets them through. A fade under way ends
+    /// first, so that a later one always has the last word.
+    /// </summary>
+    public void SetUpAlpha(bool isShow, bool withAnimation)
+    {
+        _tween?.Complete();
+        _tween = null;
+        var fade = Node.GetOrAdd<FadeGroup>();
+        fade.BlocksHits = isShow;
+        var target = isShow ? 1 : DimmedAlpha;
+        if (Math.Abs(fade.Alpha - target) < 0.001f)
+            return;
+        if (!withAnimation)
+        {
+            fade.Alpha = target;
+            return;
+        }
+        var tween = Tween.Value(fade.Alpha, target, PostcardsViewer.MoveDuration, value => fade.Alpha = value)
+            .SetEase(Ease.OutQuad).SetLink(Node).Unscaled();
+        _tween = tween.OnComplete(() =>
+        {
+            if (_tween == tween)
+                _tween = null;
+        });
+    }
+
     public void StartAnimation() => PostcardAnimation?.StartAnimation();
 
     public void StopAnimation() => PostcardAnimation?.StopAnimation();
@@ -76,6 +105,7 @@ public sealed class PostcardStageView : Component
         StopAnimation();
         (var running, _winSequence) = (_winSequence, null);
         running?.Kill();
+        _tween?.Kill();
     }
 }
 

@@ -10,7 +10,6 @@ public sealed class PostcardsViewer : Component
 {
     public const float MoveDuration = 0.33f;
     public const float CardSpace = 10;
-    private const float DimmedAlpha = 0.2f;
 
     private readonly List<Node> _cards = [];
     private Node _row = null!;
@@ -119,21 +118,8 @@ public sealed class PostcardsViewer : Component
 
     protected override void OnDestroyed() => _scrollAnimation?.Kill();
 
-    private static void SetUpAlpha(Node card, bool isShown, bool withAnimation)
-    {
-        var fade = card.GetOrAdd<FadeGroup>();
-        fade.BlocksHits = isShown;
-        var target = isShown ? 1 : DimmedAlpha;
-        if (Math.Abs(fade.Alpha - target) < 0.001f)
-            return;
-        if (!withAnimation)
-        {
-            fade.Alpha = target;
-            return;
-        }
-        var from = fade.Alpha;
-        Tween.Value(from, target, MoveDuration, value => fade.Alpha = value).SetEase(Ease.OutQuad).SetLink(card).Unscaled();
-    }
+    private static void SetUpAlpha(Node card, bool isShown, bool withAnimation) =>
+        card.GetOrAdd<PostcardStageView>().SetUpAlpha(isShown, withAnimation);
 
     private void DragStarted()
     {
