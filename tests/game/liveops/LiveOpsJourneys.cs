@@ -454,6 +454,96 @@ public sealed class LiveOpsJourneys
         Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
     }
 
+    [Fact]
+    public void A_level_asked_for_gives_way_at_once_and_one_whose_picture_cannot_be_had_comes_back_to_the_event_saying_so()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var pictures = new PictureGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = pictures;
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        var first = liveOps.CurrentEvent!.GetAllLevels()![0];
+
+        pictures.IsRefusing = true;
+        app.Tap(screen.View.Play.Node);
+        Assert.False(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.IsType<LoadingScreen>(liveOps.WindowsManager.GetTop());
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is ZarnPopupController { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-level-unavailable");
+        Assert.True(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Equal((LiveOpsLevelState.Unlocked, 0f), (first.State, first.Progress));
+        Assert.Empty(app.Analytics.Named("liveops_level_start"));
+
+        app.Tap("OK");
+        screen = WaitForEventScreen(app);
+        pictures.IsRefusing = false;
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
+    public void The_event_card_tapped_before_the_events_pictures_came_waits_and_then_gives_the_whole_window_to_the_event()
+    {
+        using var app = Journey.Start(new() { Features = JourneyFeatures.LiveOps });
+        var packs = new LevelPackGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = packs;
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        var liveOps = Controller(app);
+        var banner = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => banner.State == LiveOpsBannerState.Active && packs.Held > 0);
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var windows = app.Service<WindowsManager>();
+
+        app.Tap(banner.Button.Node);
+        app.WaitUntil(() => windows.GetTop() is LoadingScreen);
+        packs.Open();
+        WaitForEventScreen(app);
+        Assert.Null(windows.GetTop());
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        Assert.IsType<MainMenuWindowController>(windows.GetTop());
+    }
+
+    /// <summary>Refuses the pictures' downloads while asked to.</summary>
+    private sealed class PictureGate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        public volatile bool IsRefusing;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            IsRefusing && request.RequestUri!.AbsolutePath.EndsWith("level.bundle", StringComparison.Ordinal)
+                ? Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError))
+                : base.SendAsync(request, cancellationToken);
+    }
+
+    /// <summary>Holds the events' level packs back until it is opened.</summary>
+    private sealed class LevelPackGate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public int Held => _held;
+
+        public void Open() => _open.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath.Contains("/packs/LevelsPack/", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref _held);
+                await _open.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
     private static LiveOpsController Controller(Journey app) =>
         ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 

@@ -35,7 +35,9 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
     public void OpenLoadingScreen()
     {
         IsLoadingScreenOpened = true;
-        Windows?.Open<LoadingScreen, Action?>(() => IsLoadingScreenOpened = false, isPopup: true);
+        // A wait that cannot show is no wait: the event's screen must not open later, out of the blue.
+        if (Windows?.Open<LoadingScreen, Action?>(() => IsLoadingScreenOpened = false, isPopup: true) is null)
+            IsLoadingScreenOpened = false;
     }
 
     public void ReadyToShowEvent()
