@@ -50,6 +50,9 @@ public sealed class LiveOpsEventScreenView : Component
     /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
     public Node MapHolder { get; private set; } = null!;
 
+    /// <summary>The side of a picture under way, as a share of the room inside its ring.</summary>
+    private const float InProgressIconScale = 0.7f;
+
     private Node _mapArea = null!;
     private Node _postcardArea = null!;
 
@@ -196,15 +199,17 @@ public sealed class LiveOpsEventScreenView : Component
     private Button Cell(LiveOpsLevel level, bool locked, float size, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
     {
         var open = !locked && level.State is LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played;
-        var icon = Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node;
+        // A level under way draws its picture smaller, inside a ring of how far it has got.
+        var underWay = level.State == LiveOpsLevelState.Played && !LiveOpsLevelPreviewController.IsNew(level);
+        var icon = underWay
+            ? Picture(preview(level)).Size(MathF.Floor((size - 20) * InProgressIconScale)).Anchor(Anchors.Center).Node
+            : Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node;
         Node? mark = level.State switch
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
                 .Anchor(Anchors.BottomRight, -6, 6).Node,
-            LiveOpsLevelState.Played => Circle(Colors.Paper, 34,
-                    LiveOpsRadialProgressBar.Template(26, 4).Instantiate().Set(bar => bar.SetProgress(level.Progress)).Node
-                        .Anchor(Anchors.Center))
-                .Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Played when underWay => LiveOpsRadialProgressBar.Template(size - 12, 4).Instantiate()
+                .Set(bar => bar.SetProgress(level.Progress)).Node.Anchor(Anchors.Center),
             LiveOpsLevelState.Locked => Circle(Colors.Paper, 32, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18).Stretch(new Insets(7, 7, 7, 7)))
                 .Anchor(Anchors.Center).Node,
             _ => null,
@@ -224,7 +229,7 @@ public sealed class LiveOpsEventScreenView : Component
             button.Clicked += () => onLevel(level);
         Cells.Add(button);
         CellsByLevel[level] = button;
-        PreviewTargets[level] = level.State == LiveOpsLevelState.Played && !LiveOpsLevelPreviewController.IsNew(level) && mark is not null ? mark : icon;
+        PreviewTargets[level] = underWay && mark is not null ? mark : icon;
         return button;
     }
 
