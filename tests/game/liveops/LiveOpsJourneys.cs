@@ -1,5 +1,5 @@
-using Halvora.UI;
 using Halvora.ResourceManagers;
+using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
 using Tintora.App;

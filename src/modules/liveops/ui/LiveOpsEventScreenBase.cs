@@ -41,12 +41,15 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     /// <summary>The event shows a bubble with the chosen level's picture.</summary>
     public bool IsPreview { get; private set; }
 
-    /// <summary>The bubble, made hidden on first use; only for an event that has it.</summary>
+    /// <summary>
+    /// The bubble, made hidden on first use; only for an event that has it. It may live in a card or piece of the map, and is
+    /// made again should that have gone with it.
+    /// </summary>
     public LiveOpsLevelPreviewController PreviewController
     {
         get
         {
-            if (_previewController is null)
+            if (_previewController is null or { IsDestroyed: true })
             {
                 _previewController = LiveOpsLevelPreviewController.Template.Instantiate();
                 _previewController.OnScreenShow(Node);
