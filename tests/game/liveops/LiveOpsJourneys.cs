@@ -512,15 +512,60 @@ public sealed class LiveOpsJourneys
         Assert.IsType<MainMenuWindowController>(windows.GetTop());
     }
 
-    /// <summary>Refuses the pictures' downloads while asked to.</summary>
+    [Fact]
+    public void A_player_who_leaves_the_wait_for_a_levels_picture_is_back_on_the_event_and_the_late_picture_starts_nothing()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var pictures = new PictureGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = pictures;
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+
+        pictures.IsHolding = true;
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LoadingScreen { IsSubscribed: true } && pictures.Held > 0);
+        app.Escape();
+        screen = WaitForEventScreen(app);
+        pictures.Release();
+        app.Wait(2);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Same(screen, liveOps.WindowsManager.GetTop());
+        Assert.True(screen.IsSubscribed);
+    }
+
+    /// <summary>Refuses the pictures' downloads, or holds them back, while asked to.</summary>
     private sealed class PictureGate(HttpMessageHandler inner) : DelegatingHandler(inner)
     {
-        public volatile bool IsRefusing;
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            IsRefusing && request.RequestUri!.AbsolutePath.EndsWith("level.bundle", StringComparison.Ordinal)
-                ? Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError))
-                : base.SendAsync(request, cancellationToken);
+        public volatile bool IsRefusing;
+        public volatile bool IsHolding;
+
+        public int Held => _held;
+
+        public void Release()
+        {
+            IsHolding = false;
+            _released.TrySetResult();
+        }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!request.RequestUri!.AbsolutePath.EndsWith("level.bundle", StringComparison.Ordinal))
+                return await base.SendAsync(request, cancellationToken);
+            if (IsRefusing)
+                return new HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError);
+            if (IsHolding)
+            {
+                Interlocked.Increment(ref _held);
+                await _released.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
     }
 
     /// <summary>Holds the events' level packs back until it is opened.</summary>

@@ -11,11 +11,12 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 public sealed class LiveOpsLevelLauncher
 {
-    private int _loading = -1;
-    private bool _isCancelled;
+    // Each request has its number; only the latest, while not given up, may start its game.
+    private int _request;
+    private bool _isPending;
 
-    /// <summary>A picture is on its way.</summary>
-    public bool IsLoading => _loading != -1;
+    /// <summary>A picture is on its way for a level that the player still waits for.</summary>
+    public bool IsLoading => _isPending;
 
     /// <summary>Asks for the level's game: the picture is fetched, and the game starts once it has come.</summary>
     /// <param name="onStarted">The game is on its way.</param>
@@ -31,16 +32,19 @@ public sealed class LiveOpsLevelLauncher
         var meta = new LevelContentMeta(
             level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality);
         var model = new LevelModel(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
-        (_loading, _isCancelled) = (levelId, false);
+        var request = ++_request;
+        _isPending = true;
+        bool IsWanted() => request == _request && _isPending;
         var loader = new LevelLoader(varnel, model, bundle =>
         {
-            var cancelled = _isCancelled;
-            _loading = -1;
-            if (cancelled || SceneHelper.CurrentScene != ProjectScenes.Menu)
+            if (!IsWanted() || SceneHelper.CurrentScene != ProjectScenes.Menu)
             {
+                if (request == _request)
+                    _isPending = false;
                 bundle.Unload();
                 return;
             }
+            _isPending = false;
             var levels = ProjectContext.Require<LevelDataManager>();
             var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(levelPackId % 100_000) * 1000 + levelNum);
             levels.ActivateLevel(model, key, bundle, new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{levelNum}", 0));
@@ -49,15 +53,15 @@ public sealed class LiveOpsLevelLauncher
         });
         loader.OnDownloadFailed += () =>
         {
-            var cancelled = _isCancelled;
-            _loading = -1;
-            if (!cancelled)
-                onFailed();
+            if (!IsWanted())
+                return;
+            _isPending = false;
+            onFailed();
         };
         loader.Load();
         return true;
     }
 
     /// <summary>The player no longer waits for the picture under way: it is dropped when it comes, and no game starts.</summary>
-    public void Cancel() => _isCancelled = IsLoading;
+    public void Cancel() => _isPending = false;
 }
