@@ -513,7 +513,7 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
-    public void A_player_who_leaves_the_wait_for_a_levels_picture_is_back_on_the_event_and_the_late_picture_starts_nothing()
+    public void A_player_who_leaves_the_wait_for_a_levels_picture_is_back_on_the_event_and_may_ask_for_it_again()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var pictures = new PictureGate(app.Stage.Host.Network.Handler);
@@ -529,11 +529,15 @@ public sealed class LiveOpsJourneys
         app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LoadingScreen { IsSubscribed: true } && pictures.Held > 0);
         app.Escape();
         screen = WaitForEventScreen(app);
-        pictures.Release();
-        app.Wait(2);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
-        Assert.Same(screen, liveOps.WindowsManager.GetTop());
-        Assert.True(screen.IsSubscribed);
+
+        // The picture given up is still on its way; it comes once, for the request that waits for it now.
+        app.Tap(screen.View.Play.Node);
+        Assert.IsType<LoadingScreen>(liveOps.WindowsManager.GetTop());
+        pictures.Release();
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Equal(1, pictures.Held);
+        Assert.Null(liveOps.WindowsManager.GetTop());
     }
 
     /// <summary>Refuses the pictures' downloads, or holds them back, while asked to.</summary>

@@ -11,12 +11,13 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 public sealed class LiveOpsLevelLauncher
 {
-    // Each request has its number; only the latest, while not given up, may start its game.
-    private int _request;
-    private bool _isPending;
+    // What the player waits for, and the pictures on their way. A picture that two requests asked for comes once, for both,
+    // so a request given up leaves its picture coming for the next one of the same level.
+    private Request? _wanted;
+    private readonly HashSet<int> _underWay = [];
 
     /// <summary>A picture is on its way for a level that the player still waits for.</summary>
-    public bool IsLoading => _isPending;
+    public bool IsLoading => _wanted is not null;
 
     /// <summary>Asks for the level's game: the picture is fetched, and the game starts once it has come.</summary>
     /// <param name="onStarted">The game is on its way.</param>
@@ -31,37 +32,45 @@ public sealed class LiveOpsLevelLauncher
 
         var meta = new LevelContentMeta(
             level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality);
-        var model = new LevelModel(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
-        var request = ++_request;
-        _isPending = true;
-        bool IsWanted() => request == _request && _isPending;
-        var loader = new LevelLoader(varnel, model, bundle =>
+        _wanted = new Request(levelId, levelPackId, levelNum, progress, onStarted, onFailed);
+        if (!_underWay.Add(levelId))
+            return true;
+        var loader = new LevelLoader(varnel, Model(meta, levelNum), bundle =>
         {
-            if (!IsWanted() || SceneHelper.CurrentScene != ProjectScenes.Menu)
+            _underWay.Remove(levelId);
+            if (_wanted is not { } wanted || wanted.LevelId != levelId || SceneHelper.CurrentScene != ProjectScenes.Menu)
             {
-                if (request == _request)
-                    _isPending = false;
+                // A player who has left the menu meanwhile has moved on.
+                if (_wanted?.LevelId == levelId)
+                    _wanted = null;
                 bundle.Unload();
                 return;
             }
-            _isPending = false;
+            _wanted = null;
             var levels = ProjectContext.Require<LevelDataManager>();
-            var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(levelPackId % 100_000) * 1000 + levelNum);
-            levels.ActivateLevel(model, key, bundle, new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{levelNum}", 0));
-            ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, progress));
-            onStarted();
+            var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(wanted.LevelPackId % 100_000) * 1000 + wanted.LevelNum);
+            levels.ActivateLevel(Model(meta, wanted.LevelNum), key, bundle,
+                new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
+            ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress));
+            wanted.OnStarted();
         });
         loader.OnDownloadFailed += () =>
         {
-            if (!IsWanted())
+            _underWay.Remove(levelId);
+            if (_wanted is not { } wanted || wanted.LevelId != levelId)
                 return;
-            _isPending = false;
-            onFailed();
+            _wanted = null;
+            wanted.OnFailed();
         };
         loader.Load();
         return true;
     }
 
-    /// <summary>The player no longer waits for the picture under way: it is dropped when it comes, and no game starts.</summary>
-    public void Cancel() => _isPending = false;
+    /// <summary>The player no longer waits for the picture under way: no game starts when it comes.</summary>
+    public void Cancel() => _wanted = null;
+
+    private static LevelModel Model(LevelContentMeta meta, int levelNum) =>
+        new(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
+
+    private sealed record Request(int LevelId, int LevelPackId, int LevelNum, float Progress, Action OnStarted, Action OnFailed);
 }
