@@ -53,9 +53,13 @@ public abstract class LiveOpsTest : IDisposable
         var windows = host.AddChild(WindowsManager.Create(50));
         var language = new Language();
         windows.Initialize(language);
-        Controller.Initialize(new LiveOpsInitializationData(
+        var setup = new LiveOpsInitializationData(
             new Groups(), Sender, Store, new GeneralJsonProvider(), language, Progress, new Screens(), windows,
-            new WebRequestProvider(Controller), new Disk(), null, false) { AwardsManager = awards });
+            new WebRequestProvider(Controller), new Disk(), null, false)
+        {
+            AwardsManager = awards,
+        };
+        Controller.Initialize(setup);
         Stage.Step();
     }
 

@@ -59,9 +59,13 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
 
         var progress = new LiveOpsProgressCollection(data);
         var requests = new WebRequestProvider(CoroutineManager.Instance);
-        controller.Initialize(new LiveOpsInitializationData(
+        var setup = new LiveOpsInitializationData(
             (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
-            new LiveOpsDeviceUtils(), null, false) { AwardsManager = ProjectContext.GetInstance<AwardsManager>() });
+            new LiveOpsDeviceUtils(), null, false)
+        {
+            AwardsManager = ProjectContext.GetInstance<AwardsManager>(),
+        };
+        controller.Initialize(setup);
 
         notifications.Add(new LiveOpsNotificationAdapter(controller));
         deeplinks?.AddFeature(new LiveopsDeeplinkController(controller, uiAdapter));
