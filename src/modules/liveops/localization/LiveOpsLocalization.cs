@@ -202,8 +202,10 @@ public static class LiveOpsLocalization
     private static string Hindu(string digits) =>
         ArabicShaper.Fix(digits, showTashkeel: false, useHinduNumbers: true, needReverse: false);
 
+    /// <summary>Texts that come again, as after an update of their package, replace those registered under the name.</summary>
     private static void Register(string name, LiveOpsTexts? texts)
     {
+        Remove(name);
         if (Localization is not { } localization || texts is null)
             return;
         var provider = new AdditionalLocalizationTextFileProvider(ProviderType, name, texts.ToLocalizationFiles(), 0);
