@@ -19,7 +19,7 @@ public static class LiveOpsLocalization
     public const string FullProvider = "full";
 
     /// <summary>The event's title, in its packages.</summary>
-    public const string EventTitleKey = "liveops_title";
+    public const string EventTitleKey = nameof(LiveOpsLKeys.liveops_title);
 
     private const string CounterFallback = "{0}{1}{2}";
     private const string MapStageFallback = "{0}/{1}";
