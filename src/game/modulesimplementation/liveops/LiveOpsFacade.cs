@@ -65,7 +65,20 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         {
             AwardsManager = ProjectContext.GetInstance<AwardsManager>(),
         };
-        controller.Initialize(setup);
+        try
+        {
+            controller.Initialize(setup);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The module puts its own records right; whatever still stops it stops only the events, never the app's start.
+            LiveOpsAnalytics.LiveOpsStoredRecordException(nameof(LiveOpsController), exception);
+            Log.Error($"{LiveOpsSettings.Tag} the events did not start: {exception}");
+            (_liveOpsController, _appStateSender) = (null, null);
+            host.Destroy();
+            SetInitialized();
+            return;
+        }
 
         notifications.Add(new LiveOpsNotificationAdapter(controller));
         deeplinks?.AddFeature(new LiveopsDeeplinkController(controller, uiAdapter));
