@@ -127,6 +127,7 @@ internal static class LiveOpsService
                 {
                     Texts = new Dictionary<string, Dictionary<string, string>>
                     {
+                        ["liveops_title"] = definition.Title,
                         [$"{definition.Prefix}_title"] = definition.Title,
                         [$"{definition.Prefix}_subtitle"] = definition.Subtitle,
                     },

@@ -235,11 +235,14 @@ public sealed class LiveOpsJourneys
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
         Assert.Equal(1, screen.Node.Scale.X);
+        Assert.True(app.Sees("Garden postcards"));
 
         Halvora.Localization.LocalizationControllerBase.Instance!.SetLanguage("ar");
         app.Wait(0.5);
         Assert.Equal(-1, screen.Node.Scale.X);
         Assert.Same(screen, liveOps.WindowsManager.GetTop());
+        Assert.True(app.Sees(Halvora.Localization.ArabicShaper.Fix("بطاقات الحديقة", showTashkeel: false, useHinduNumbers: false, needReverse: false)));
+        Assert.False(app.Sees("Garden postcards"));
     }
 
     [Fact]

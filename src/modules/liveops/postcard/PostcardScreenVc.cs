@@ -363,7 +363,7 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     private void SetPlayButtonState(PostcardPlayButtonState state)
     {
         PlayButtonState = state;
-        View.PlayLabel.SetText(LiveOpsLocalization.Get(state switch
+        View.PlayLabel.SetText(LiveOpsLocalization.GetTranslationWithFix(state switch
         {
             PostcardPlayButtonState.GoNext => LiveOpsTextKeys.CardNext,
             PostcardPlayButtonState.GoBack => LiveOpsTextKeys.CardBack,

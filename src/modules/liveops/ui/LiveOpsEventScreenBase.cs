@@ -90,10 +90,15 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     {
         Manager.OnEscape = OnBackButton;
         Controller.EventStateChanged += OnEventStateChanged;
+        LiveOpsLocalization.LanguageChanged += ShowTexts;
         CheckEventLost(showMethod: false);
     }
 
-    protected override void OnUnsubscribe() => Controller.EventStateChanged -= OnEventStateChanged;
+    protected override void OnUnsubscribe()
+    {
+        Controller.EventStateChanged -= OnEventStateChanged;
+        LiveOpsLocalization.LanguageChanged -= ShowTexts;
+    }
 
     /// <summary>
     /// A screen whose event's time is over leaves before it builds anything. The screen is put in place first: what it
@@ -248,10 +253,9 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
             ? Gradient.Vertical(top, bottom)
             : Gradient.Vertical(
                 LiveOpsColors.Parse(bundle?.EventTopColor, Colors.Dusk), LiveOpsColors.Parse(bundle?.EventBottomColor, Colors.Night));
-        View.Title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
-        View.Subtitle.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
         ShowContent(current);
         UpdateTimer();
+        ShowTexts();
         // The popups wait for the screen to be in place under them.
         LiveOpsComponentExt.LiveOpsDelayFrames(this, () =>
         {
@@ -306,11 +310,23 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
             current.SetCustomValue(LiveOpsEventProgress.LastLevel, null);
             current.UpdateState(true);
         }
-        View.Timer.SetText(current.State == LiveOpsEventState.Started
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, LiveOpsLocalization.Get(LiveOpsTextKeys.EndsIn),
-                LiveOpsLocalization.FormatTimer(left))
-            : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));
+        ShowTimer(current, left);
     }
+
+    /// <summary>The event's texts in the current language: its title, its line below and the time left.</summary>
+    private void ShowTexts()
+    {
+        if (Event is not { } current)
+            return;
+        View.Title.SetText(LiveOpsLocalization.EventTitle(current));
+        View.Subtitle.SetText(LiveOpsLocalization.GetTranslationWithFix(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
+        ShowTimer(current, current.FinishDate - LiveOpsTimeManager.Now);
+    }
+
+    private void ShowTimer(LiveOpsEvent current, TimeSpan left) =>
+        View.Timer.SetText(current.State == LiveOpsEventState.Started
+            ? LiveOpsLocalization.Format(LiveOpsTextKeys.EndsIn, LiveOpsLocalization.FormatTimer(left))
+            : LiveOpsLocalization.GetTranslationWithFix(LiveOpsTextKeys.EventOver));
 
     /// <summary>The last level start that the screen asked the app for; it stays until the next one.</summary>
     public PlayRequestData? PlayRequestData { get; private set; }

@@ -241,8 +241,7 @@ public sealed class LiveOpsEventScreenView : Component
         void IClickHandler.OnClick(Pointer pointer) => onMiss();
     }
 
-    private static string Format(string key, params object[] values) =>
-        string.Format(CultureInfo.InvariantCulture, LiveOpsLocalization.Get(key), values);
+    private static string Format(string key, params object[] values) => LiveOpsLocalization.Format(key, values);
 
     private Node Build()
     {
