@@ -11,6 +11,7 @@ namespace Tintora.Desktop;
 internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDisposable
 {
     private const ulong NanosecondsPerSecond = 1_000_000_000;
+    private const ulong NanosecondsPerMillisecond = 1_000_000;
     private const int HighestFrameRate = 60;
 
     // Out of sight nothing is drawn, but timers, saves and downloads go on.
@@ -20,6 +21,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     private AudioDevice? _audio;
     private ulong _nextFrameAt;
     private bool _isPolling;
+    private bool _isChangingScene;
 
     public void Run()
     {
@@ -124,18 +126,36 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         stage.Step();
         _input.ShowCursor();
         window.KeepsScreenOn = stage.KeepScreenOn && !window.IsOutOfSight;
-        if (stage.NeedsRedraw && !window.IsOutOfSight)
+
+        // A frame that leaves a scene to load early in the next shows the old one half taken down, so it is not shown and
+        // the next frame follows at once. Never twice running, so that a scene asked for in every frame cannot keep the
+        // window from being drawn.
+        _isChangingScene = stage.Scenes.IsLoadPending && !_isChangingScene;
+        if (stage.NeedsRedraw && !window.IsOutOfSight && !_isChangingScene)
             window.Surface.Present(stage);
     }
 
     // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves
-    // them on: lost time is never made up with a burst.
+    // them on: lost time is never made up with a burst. A frame that starts early, for a change of scene or for work that
+    // the player waits on, starts them afresh.
     public void RestUntilNextFrame()
     {
         var rate = window.IsOutOfSight ? BackgroundFrameRate : Math.Clamp(stage.TargetFrameRate, 1, HighestFrameRate);
+        var period = NanosecondsPerSecond / (ulong)rate;
         var now = SDL_GetTicksNS();
+        if (_isChangingScene || (now < _nextFrameAt && stage.Rest(WholeMilliseconds(_nextFrameAt - now))))
+        {
+            _nextFrameAt = SDL_GetTicksNS() + period;
+            return;
+        }
+
+        now = SDL_GetTicksNS();
         if (now < _nextFrameAt)
             SDL_DelayNS(_nextFrameAt - now);
-        _nextFrameAt = Math.Max(_nextFrameAt, now) + NanosecondsPerSecond / (ulong)rate;
+        _nextFrameAt = Math.Max(_nextFrameAt, now) + period;
     }
+
+    // The stage's rest counts whole milliseconds, and what is left of the time is slept precisely after it.
+    private static TimeSpan WholeMilliseconds(ulong nanoseconds) =>
+        TimeSpan.FromMilliseconds((long)(nanoseconds / NanosecondsPerMillisecond));
 }

@@ -20,6 +20,9 @@ public class Texture : IDisposable
     /// <summary>The longest side that <see cref="Decode"/> accepts, so that a small file cannot claim gigabytes.</summary>
     public const int MaxSide = 8192;
 
+    // Freeing a block of a megabyte or more hands its pages back to the system, which takes a while.
+    private const long LargeBytes = 1 << 20;
+
     private SKImage? _image;
 
     /// <summary>Takes over an image, whose first row is its top one.</summary>
@@ -139,7 +142,7 @@ public class Texture : IDisposable
     /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>
     public virtual void Dispose()
     {
-        DropImage();
+        DropImage(freeBeside: true);
         Half?.Dispose();
         IsDestroyed = true;
         GC.SuppressFinalize(this);
@@ -161,11 +164,19 @@ public class Texture : IDisposable
 
     private protected virtual SKImage? Capture() => null;
 
-    private protected void DropImage()
+    /// <param name="freeBeside">
+    /// Whether large pixels in main memory may be freed on a worker once their holders have let go: a screen that is left
+    /// may drop a great many at once.
+    /// </param>
+    private protected void DropImage(bool freeBeside = false)
     {
         Changing?.Invoke();
-        _image?.Dispose();
+        var image = _image;
         _image = null;
+        if (freeBeside && image is { IsTextureBacked: false } && (long)image.Width * image.Height * 4 >= LargeBytes)
+            ThreadPool.UnsafeQueueUserWorkItem(static image => image.Dispose(), image, preferLocal: false);
+        else
+            image?.Dispose();
     }
 
     private static Texture Adopt(SKBitmap bitmap)
