@@ -13,6 +13,8 @@ internal sealed unsafe class GlSurface : IDisposable
     // The cache always fills up, with pictures long since left, so it gets room for one picture and its line art and no more.
     private const long GpuCacheBytes = 64L << 20;
     private const long GpuCacheBytesPerPixel = 48;
+    private const long SweepMilliseconds = 1000;
+    private const long UnusedMilliseconds = 5000;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -29,6 +31,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly nint _display;
     private readonly nint _drawable;
     private bool _isBackCurrent;
+    private long _lastSweep;
 
     public GlSurface(SDL_Window* window)
     {
@@ -92,6 +95,7 @@ internal sealed unsafe class GlSurface : IDisposable
 
     public void Present(Stage stage)
     {
+        LetUnusedGo();
         var size = new SKSizeI(stage.Display.Width, stage.Display.Height);
         if (_surface is null || size != _size)
         {
@@ -133,6 +137,17 @@ internal sealed unsafe class GlSurface : IDisposable
         Gpu.Flush();
         SDL_GL_SwapWindow(_window);
         Presented++;
+    }
+
+    // What has not been drawn for a while (the library's pictures while one is played, a texture replaced by another) is
+    // freed, instead of staying until the cache is full.
+    private void LetUnusedGo()
+    {
+        var now = Environment.TickCount64;
+        if (now - _lastSweep < SweepMilliseconds)
+            return;
+        _lastSweep = now;
+        Gpu.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     // Where the driver can put a part of the back buffer on the screen and keep the buffer, a part that changed is drawn and

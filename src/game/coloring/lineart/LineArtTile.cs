@@ -79,6 +79,19 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
         context.DrawImage(_image, source, part, Sampling, paint);
     }
 
+    /// <summary>
+    /// Once printed, on the main thread: uploads the tile and lets its copy in main memory go. Where the stage draws on the CPU,
+    /// or the upload fails, it stays as it is.
+    /// </summary>
+    public void MoveToGpu()
+    {
+        if (_image is not { IsTextureBacked: false } printed || Stage.Current.Host.Gpu is not { } gpu
+            || printed.ToTextureImage(gpu, mipmapped: false) is not { } uploaded)
+            return;
+        _image = uploaded;
+        printed.Dispose();
+    }
+
     /// <summary>One that is still being printed is left to the collector.</summary>
     public void Free()
     {

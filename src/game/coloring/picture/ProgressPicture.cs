@@ -14,17 +14,21 @@ internal sealed class ProgressPicture
     private readonly LevelFileData _picture;
 
     // The source shrunk to the side, premultiplied RGBA with the top row first. Shrinking it reads the source texture, which
-    // is why the owner waits for it before the texture can go.
+    // is why the owner waits for it before the texture can go or leave main memory.
     private readonly Task<uint[]> _source;
 
+    /// <summary>Starts shrinking the source on a worker; a source that the GPU alone holds is shrunk here, on the main thread.</summary>
     public ProgressPicture(Texture source, LevelFileData picture)
     {
         (Source, _picture) = (source, picture);
         var image = source.Image ?? throw new ObjectDisposedException(nameof(source));
-        _source = Task.Run(() => Shrink(image));
+        _source = source.IsOnGpuOnly ? Task.FromResult(Shrink(image)) : Task.Run(() => Shrink(image));
     }
 
     public Texture Source { get; }
+
+    /// <summary>Whether the source texture is no longer read, so that it may go or leave main memory.</summary>
+    public bool HasReleasedSource => _source.IsCompleted;
 
     /// <summary>Returns once the source texture is no longer read.</summary>
     public void ReleaseSource() => ((IAsyncResult)_source).AsyncWaitHandle.WaitOne();
