@@ -145,11 +145,12 @@ public class Texture : IDisposable
 
     /// <summary>
     /// Uploads the pixels to the stage's GPU, with their mip levels if the filter asks for them, and lets the copy in main
-    /// memory go: a large image is then held once instead of twice. Main thread only, and only once nothing else reads the
-    /// pixels on another thread, since from then on they can be read only on the main thread. Where the stage draws on the
-    /// CPU, or the upload fails, the texture stays as it was.
+    /// memory go: a large image is then held once instead of twice. Main thread only. From then on the pixels can be read
+    /// only on the main thread; a reader on another thread that took <see cref="Image"/> before keeps the copy alive until
+    /// <paramref name="readers"/> completes. Moved before it is first drawn, the image is uploaded once. Where the stage
+    /// draws on the CPU, or the upload fails, the texture stays as it was.
     /// </summary>
-    public void MoveToGpu()
+    public void MoveToGpu(Task? readers = null)
     {
         var stage = Stage.Current;
         if (!stage.IsMainThread)
@@ -162,7 +163,10 @@ public class Texture : IDisposable
             return;
         Changing?.Invoke();
         (_image, _gpuOwner) = (uploaded, stage);
-        raster.Dispose();
+        if (readers is null or { IsCompleted: true })
+            raster.Dispose();
+        else
+            readers.ContinueWith(_ => raster.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>

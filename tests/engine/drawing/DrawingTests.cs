@@ -55,16 +55,23 @@ public sealed class DrawingTests : IDisposable
         _stage.Show(Picture(new Sprite(texture, new Rect(0, 0, 2, 2)), ImageMode.Stretch));
         AssertPixel(Red, 25, 25);
 
-        // Moved after it was drawn: what held the copy in main memory lets it go, and the next drawing shows the same.
-        texture.MoveToGpu();
+        // Moved after it was drawn: what held the copy in main memory lets it go, and the next drawing shows the same. A reader
+        // elsewhere keeps the copy it took until it is done.
+        var copy = texture.Image!;
+        var reading = new TaskCompletionSource();
+        texture.MoveToGpu(reading.Task);
         Assert.Equal(_stage.Host.Gpu is not null, texture.IsOnGpuOnly);
+        using (var pixels = copy.PeekPixels())
+            Assert.Equal(SKColors.Red, pixels.GetPixelColor(0, 1));
+        reading.SetResult();
+        Assert.Equal(texture.IsOnGpuOnly, copy.Handle == 0);
         AssertPixel(Red, 25, 25);
         AssertPixel(Green, 75, 25);
         AssertPixel(Blue, 25, 75);
         Assert.Equal([Red, Green, Blue, Color.White], texture.ReadPixels().Select(pixel => (Color)pixel));
         if (texture.IsOnGpuOnly)
             Assert.IsType<InvalidOperationException>(OnAnotherThread(() => texture.GetPixel(0, 0)));
-        Assert.IsType<InvalidOperationException>(OnAnotherThread(texture.MoveToGpu));
+        Assert.IsType<InvalidOperationException>(OnAnotherThread(() => texture.MoveToGpu()));
 
         static Exception? OnAnotherThread(Action action)
         {

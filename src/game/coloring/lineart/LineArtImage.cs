@@ -84,7 +84,6 @@ public sealed class LineArtImage : Graphic
     {
         if (!tile.IsReady)
             return false;
-        tile.MoveToGpu();
         if (tile.Failure is { } failure && !_hasReportedFailure)
         {
             _hasReportedFailure = true;

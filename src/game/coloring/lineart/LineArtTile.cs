@@ -72,6 +72,7 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
     {
         if (_image is null)
             return;
+        MoveToGpu();
         var printed = PrintedArea;
         var scale = ImageSide / printed.Width;
         var source = SKRect.Create((part.X - printed.X) * scale, (printed.YMax - part.YMax) * scale, part.Width * scale,
@@ -79,11 +80,9 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
         context.DrawImage(_image, source, part, Sampling, paint);
     }
 
-    /// <summary>
-    /// Once printed, on the main thread: uploads the tile and lets its copy in main memory go. Where the stage draws on the CPU,
-    /// or the upload fails, it stays as it is.
-    /// </summary>
-    public void MoveToGpu()
+    // Nothing reads a tile but its drawing: from the first on, only the GPU's copy is kept. Where the stage draws on the CPU, or
+    // the upload fails, the tile stays as it is.
+    private void MoveToGpu()
     {
         if (_image is not { IsTextureBacked: false } printed || Stage.Current.Host.Gpu is not { } gpu
             || printed.ToTextureImage(gpu, mipmapped: false) is not { } uploaded)

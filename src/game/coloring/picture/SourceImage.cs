@@ -54,9 +54,13 @@ public sealed class SourceImage : Image
         _cover = new CoverTexture(levelFileData);
         _cover.WriteAll(CoverOf);
 
-        // The progress picture's copy of the source is made now, so that the source can leave main memory once it is made.
+        // The progress picture's small copy of the source is made now, and the GPU holds the source from its first drawing on:
+        // the copy in main memory goes once the small one is made.
         if (Sprite?.Texture is { } source)
+        {
             _progressPicture = new ProgressPicture(source, levelFileData);
+            source.MoveToGpu(_progressPicture.SourceRead);
+        }
 
         Material = new Material(sourceMaterial);
         Look.SetTexture(_AlphaTex, _cover.Target);
@@ -185,10 +189,6 @@ public sealed class SourceImage : Image
     {
         if (_isFadedOut)
             ContinueHighlight();
-
-        // Drawn, the source is also held by the GPU: once nothing else reads it, that copy alone is enough.
-        if (_progressPicture is { HasReleasedSource: true, Source: { IsOnGpuOnly: false } source } && source == Sprite?.Texture)
-            source.MoveToGpu();
     }
 
     protected override void OnDestroyed() => FreeCover();
