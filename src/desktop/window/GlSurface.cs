@@ -95,7 +95,6 @@ internal sealed unsafe class GlSurface : IDisposable
 
     public void Present(Stage stage)
     {
-        LetUnusedGo();
         var size = new SKSizeI(stage.Display.Width, stage.Display.Height);
         if (_surface is null || size != _size)
         {
@@ -113,7 +112,8 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
 
         _isBackCurrent = false;
-        if (stage.NeedsWholeRedraw)
+        var isWhole = stage.NeedsWholeRedraw;
+        if (isWhole)
         {
             stage.Draw(_surface.Canvas);
             _isKeptCurrent = false;
@@ -137,10 +137,13 @@ internal sealed unsafe class GlSurface : IDisposable
         Gpu.Flush();
         SDL_GL_SwapWindow(_window);
         Presented++;
+        if (isWhole)
+            LetUnusedGo();
     }
 
     // What has not been drawn for a while (the library's pictures while one is played, a texture replaced by another) is
-    // freed, instead of staying until the cache is full.
+    // freed, instead of staying until the cache is full. Only after a drawing of the whole window: one of a part leaves
+    // unused what still shows, which a scroll would then have to upload again.
     private void LetUnusedGo()
     {
         var now = Environment.TickCount64;
