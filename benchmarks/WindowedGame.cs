@@ -40,7 +40,7 @@ internal sealed class WindowedGame : IDisposable
         Window = new GameWindow(size ?? Size, Task.FromResult<WindowPlacement?>(null));
 
         // Waiting for the monitor is no work of the game's.
-        SDL.SDL3.SDL_GL_SetSwapInterval(0);
+        Window.Surface.SetSwapInterval(0);
         _host = new DesktopHost(Window, options.DataFolder, _crashLog) { ContentFolder = contentFolder ?? Content.Shipped };
         Stage = new Stage(_host);
         AppComposition.Start(Stage, options);

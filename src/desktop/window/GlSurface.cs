@@ -19,6 +19,8 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
     private readonly GRGlInterface _functions;
+    private readonly GRContext _gpu;
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private SKSurface? _surface;
     private SKSizeI _size;
 
@@ -33,6 +35,11 @@ internal sealed unsafe class GlSurface : IDisposable
     private bool _isBackCurrent;
     private long _lastSweep;
 
+    // While the game sets itself up, another thread holds the context to draw the warm-up with.
+    private Task? _warmUp;
+    private volatile bool _isContextWanted;
+    private bool _isContextAway;
+
     public GlSurface(SDL_Window* window)
     {
         _window = window;
@@ -43,13 +50,31 @@ internal sealed unsafe class GlSurface : IDisposable
         // Under GLX the loader hands out a pointer for any name at all, and Skia would call the EGL ones.
         _functions = GRGlInterface.Create(name => name is ['e', 'g', 'l', ..] ? 0 : SDL_GL_GetProcAddress(name))
             ?? throw Unavailable("the driver lacks functions");
-        Gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
-        Gpu.SetResourceCacheLimit(GpuCacheBytes);
+        _gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
+        _gpu.SetResourceCacheLimit(GpuCacheBytes);
         SDL_GL_SetSwapInterval(1);
         (_showPart, _display, _drawable) = FindPartialCopy(window);
+        StartWarmUp();
     }
 
-    public GRContext Gpu { get; }
+    /// <summary>Main thread only, like every use of the context.</summary>
+    /// <exception cref="LaunchException">The context could not be taken back from the warm-up.</exception>
+    public GRContext Gpu
+    {
+        get
+        {
+            if (Environment.CurrentManagedThreadId == _mainThread)
+                TakeBackContext();
+            return _gpu;
+        }
+    }
+
+    /// <summary>How many frames a swap waits for: 1 keeps to the monitor, 0 waits for none.</summary>
+    public bool SetSwapInterval(int frames)
+    {
+        TakeBackContext();
+        return SDL_GL_SetSwapInterval(frames);
+    }
 
     /// <summary>How many frames have been shown.</summary>
     public long Presented { get; private set; }
@@ -93,17 +118,76 @@ internal sealed unsafe class GlSurface : IDisposable
     public static LaunchException Unavailable(string? reason) =>
         new($"Tintora needs OpenGL, which is not available here ({reason}).");
 
+    // GLX lets a context move between threads, and SDL opens its display for threads, so there the warm-up is drawn on
+    // another thread while the main one sets the game up; the context comes back the first time the main thread needs it.
+    // Elsewhere the first frame compiles its own programs, as it always did.
+    private void StartWarmUp()
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11" || !SDL_GL_MakeCurrent(_window, null))
+            return;
+        _isContextAway = true;
+
+        int width, height;
+        SDL_GetWindowSizeInPixels(_window, &width, &height);
+        var size = new SKSizeI(Math.Max(1, width), Math.Max(1, height));
+        _warmUp = Task.Factory.StartNew(
+            () => WarmUp(size), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    // Into the window's own buffer, which is never shown before the first frame clears it: the programs that a driver
+    // compiles depend on the target's format too.
+    private void WarmUp(SKSizeI size)
+    {
+        if (!SDL_GL_MakeCurrent(_window, _context))
+            return;
+        try
+        {
+            var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+            using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
+            using var surface = SKSurface.Create(_gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            if (surface is not null)
+                GpuWarmUp.Draw(surface.Canvas, _gpu.Flush, () => _isContextWanted);
+        }
+        catch (Exception)
+        {
+            // It only saves time: what it did not draw is compiled when the game first draws it.
+        }
+        finally
+        {
+            SDL_GL_MakeCurrent(_window, null);
+        }
+    }
+
+    private void TakeBackContext()
+    {
+        if (!TryTakeBackContext())
+            throw Unavailable(SDL_GetError());
+    }
+
+    // The warm-up stops before its next piece, so the main thread waits for one piece at most.
+    private bool TryTakeBackContext()
+    {
+        if (!_isContextAway)
+            return true;
+        _isContextWanted = true;
+        _warmUp?.Wait();
+        _warmUp = null;
+        _isContextAway = !SDL_GL_MakeCurrent(_window, _context);
+        return !_isContextAway;
+    }
+
     public void Present(Stage stage)
     {
+        TakeBackContext();
         var size = new SKSizeI(stage.Display.Width, stage.Display.Height);
         if (_surface is null || size != _size)
         {
             _surface?.Dispose();
             var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
             using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
-            _surface = SKSurface.Create(Gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            _surface = SKSurface.Create(_gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             _size = size;
-            Gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
+            _gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
             _kept?.Dispose();
             (_kept, _isKeptCurrent) = (null, false);
         }
@@ -120,7 +204,7 @@ internal sealed unsafe class GlSurface : IDisposable
         }
         else
         {
-            _kept ??= SKSurface.Create(Gpu, false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _kept ??= SKSurface.Create(_gpu, false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             if (_kept is null)
             {
                 stage.Draw(_surface.Canvas);
@@ -134,7 +218,7 @@ internal sealed unsafe class GlSurface : IDisposable
             }
         }
 
-        Gpu.Flush();
+        _gpu.Flush();
         SDL_GL_SwapWindow(_window);
         Presented++;
         if (isWhole)
@@ -150,7 +234,7 @@ internal sealed unsafe class GlSurface : IDisposable
         if (now - _lastSweep < SweepMilliseconds)
             return;
         _lastSweep = now;
-        Gpu.PurgeUnusedResources(UnusedMilliseconds);
+        _gpu.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     // Where the driver can put a part of the back buffer on the screen and keep the buffer, a part that changed is drawn and
@@ -162,7 +246,7 @@ internal sealed unsafe class GlSurface : IDisposable
 
         var part = _isBackCurrent ? stage.Damage : new Rect(0, 0, _size.Width, _size.Height);
         stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent);
-        Gpu.Flush();
+        _gpu.Flush();
         var (x, y) = ((int)part.X, _size.Height - (int)part.YMax);
         ((delegate* unmanaged<nint, nint, int, int, int, int, void>)_showPart)(_display, _drawable, x, y, (int)part.Width, (int)part.Height);
         _isBackCurrent = true;
@@ -172,10 +256,11 @@ internal sealed unsafe class GlSurface : IDisposable
 
     public void Dispose()
     {
+        _ = TryTakeBackContext();
         _kept?.Dispose();
         _surface?.Dispose();
-        Gpu.AbandonContext(releaseResources: true);
-        Gpu.Dispose();
+        _gpu.AbandonContext(releaseResources: true);
+        _gpu.Dispose();
         _functions.Dispose();
         SDL_GL_DestroyContext(_context);
     }

@@ -91,8 +91,16 @@ public sealed partial class Node(string name = "") : INodeSource
     public bool IsWithin(Node ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
 
     /// <summary>The first descendant of that name, depth first.</summary>
-    public Node? Find(string name) =>
-        _children.Select(child => child.Name == name ? child : child.Find(name)).FirstOrDefault(found => found is not null);
+    public Node? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if ((child.Name == name ? child : child.Find(name)) is { } found)
+                return found;
+        }
+
+        return null;
+    }
 
     /// <summary>Asks for a redraw, if the node can be seen at all.</summary>
     public void Invalidate()

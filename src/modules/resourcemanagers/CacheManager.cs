@@ -12,11 +12,18 @@ public sealed class PackToUpdate
 }
 
 /// <summary>Which version of each package file is stored, and the updates parked beside the files in use.</summary>
-public sealed class CacheManagerData
+public sealed class CacheManagerData : ILiveOpsStoredRecord
 {
     public Dictionary<string, string> Versions { get; set; } = [];
 
     public List<PackToUpdate> PackToUpdates { get; set; } = [];
+
+    /// <summary>A file whose version is unknown counts as not stored, so it downloads again.</summary>
+    public void Repair()
+    {
+        Versions = Versions is null ? [] : Versions.Where(pair => pair.Value is not null).ToDictionary();
+        PackToUpdates = LiveOpsStoredRecords.Sound(PackToUpdates);
+    }
 }
 
 /// <summary>
@@ -29,14 +36,12 @@ public sealed class CacheManager
 
     private readonly string _folder;
     private readonly IDataProvider _dataProvider;
-    private readonly CacheManagerData _data;
+    private CacheManagerData _data;
 
     public CacheManager(string prePath, IDataProvider dataProvider)
     {
         (_folder, _dataProvider) = (prePath, dataProvider);
         _data = dataProvider.ReadOrNone<CacheManagerData>(Key) ?? new CacheManagerData();
-        _data.Versions ??= [];
-        _data.PackToUpdates ??= [];
     }
 
     private static IFileSystem Files => Stage.Current.Files;
@@ -74,6 +79,9 @@ public sealed class CacheManager
         var updateName = fileName + "_" + LiveOpsUtils.ToDateTimeStringNormalized(version);
         if (!TryWrite(updateName, data))
             return false;
+        // The same update fetched again lands in the same file, so it takes the place of its earlier entry: a second entry
+        // would find its file moved in by the first and stay in the record for good.
+        _data.PackToUpdates.RemoveAll(update => update.UpdatedPackPath == updateName);
         _data.PackToUpdates.Add(new PackToUpdate { OriginalPackPath = fileName, UpdatedPackPath = updateName, PackVersion = version });
         SaveData();
         return true;
@@ -108,6 +116,13 @@ public sealed class CacheManager
     }
 
     public void SaveData() => _dataProvider.SetValue(Key, _data);
+
+    /// <summary>Forgets every stored version and parked update, so that each package downloads again as new.</summary>
+    public void StartFresh()
+    {
+        _data = new CacheManagerData();
+        SaveData();
+    }
 
     private void Apply(IReadOnlyCollection<string>? only)
     {

@@ -173,6 +173,57 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Assert.Contains(Controller.Notifier.GetNotifications()!, reminder => (reminder.TimeToShow.Date - Now.Date).Days == 6);
     }
 
+    /// <summary>The stored path was on level 9, which the new version of the pack takes out while it adds level 4.</summary>
+    [Fact]
+    public void A_path_whose_level_an_update_took_out_opens_its_first_level_not_yet_done()
+    {
+        Start();
+        var config = Event(1);
+        config.SeasonalType = LiveOpsEventType.map;
+        Ship(config);
+        Progress.SetProgress(1, new MapProgress
+        {
+            Version = "2023-01-01T00:00:00Z",
+            Levels =
+            [
+                new() { LevelId = "1", State = LiveOpsLevelState.Complete, Progress = 1 },
+                new() { LevelId = "9", State = LiveOpsLevelState.Unlocked, Stage = 1 },
+                new() { LevelId = "2", State = LiveOpsLevelState.Locked },
+                new() { LevelId = "3", State = LiveOpsLevelState.Locked, Stage = 1 },
+            ],
+        });
+
+        Offer(config);
+        var current = Controller.CurrentEvent!;
+        Assert.Equal([LiveOpsLevelState.Complete, LiveOpsLevelState.Unlocked, LiveOpsLevelState.Locked, LiveOpsLevelState.Unlocked],
+            current.GetAllLevels()!.Select(level => level.State));
+
+        Sender.Complete("4");
+        Sender.Complete("2");
+        Assert.Equal(LiveOpsLevelState.Unlocked, current.GetLevel("3")!.State);
+        Sender.Complete("3");
+        Assert.Equal(LiveOpsEventState.Won, current.State);
+    }
+
+    [Theory]
+    [InlineData(LiveOpsEventType.map, 0.9999995f, false)]
+    [InlineData(LiveOpsEventType.map, 1f, true)]
+    [InlineData(LiveOpsEventType.postcard, 0.9999995f, true)]
+    public void A_path_counts_levels_done_only_from_a_report_of_the_whole_level(LiveOpsEventType type, float progress, bool counts)
+    {
+        Start();
+        var config = Event(1);
+        config.SeasonalType = type;
+        Ship(config);
+        Offer(config);
+        var current = Controller.CurrentEvent!;
+
+        current.SetLevelProgress("1", progress);
+
+        Assert.Equal(LiveOpsLevelState.Complete, current.GetLevel("1")!.State);
+        Assert.Equal(counts, current.IsCustomValue(LiveOpsEventProgress.HasDoneLevels));
+    }
+
     [Fact]
     public void A_synced_copy_adds_what_was_played_elsewhere_to_the_running_event()
     {

@@ -76,6 +76,34 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         Assert.Empty(Analytics.HandledExceptions);
     }
 
+    /// <summary>A copy that does not read may have been spoilt on its way; one that reads would fail the same when fetched again.</summary>
+    [Theory]
+    [InlineData("wrong signature", false)]
+    [InlineData("resource longer than the file", false)]
+    [InlineData("sequence that is not JSON", true)]
+    [InlineData("sequence without levels", true)]
+    [InlineData("the app's refusal", true)]
+    public void Only_a_pack_whose_copy_does_not_read_is_fetched_again(string damage, bool reads)
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        if (damage == "the app's refusal")
+            Sender.LevelPackRefusal = "not for this app";
+        else
+            Replace(config, Damage(damage));
+        Analytics.Clear();
+
+        Offer(config);
+        Stage.Run(31);
+
+        var name = LiveOpsResourceManager.GetResourceName(LiveOpsResourceType.LevelsPack, config.LevelPack!.Id);
+        Assert.Equal(reads, Controller.ResourceManager.Cache.IsResourceExists(name));
+        Assert.Equal(!reads, Controller.ResourceManager.Queue.Any(entry => entry.Id == 1));
+        Assert.False(Controller.CurrentEvent is { CanShowFullUi: true });
+        Assert.Single(Analytics.Named("liveops_validation_error"));
+    }
+
     [Theory]
     [InlineData("not an image")]
     [InlineData("a PNG 100000 pixels wide")]

@@ -56,6 +56,23 @@ public sealed class LiveOpsStorageTests : LiveOpsTest
         Assert.DoesNotContain(Stage.Stage.Files.ListFiles(Path.GetDirectoryName(cache.GetFilePath(name))!), path => path.Contains('_'));
     }
 
+    [Fact]
+    public void An_update_fetched_again_before_it_was_let_in_is_parked_once()
+    {
+        Start();
+        var cache = Controller.ResourceManager.Cache;
+        const string name = "LevelsPack/5";
+        cache.SaveToCache(name, [1], "2024-01-01T00:00:00Z");
+        cache.AddToUpdate(name, [2], "2024-02-01T00:00:00Z");
+        cache.AddToUpdate(name, [2], "2024-02-01T00:00:00Z");
+        Assert.Single(cache.PendingUpdates);
+
+        cache.ApplyUpdates();
+
+        Assert.Empty(cache.PendingUpdates);
+        Assert.Equal("2024-02-01T00:00:00Z", cache.GetVersion(name));
+    }
+
     [Theory]
     [InlineData("x/../../LevelsPack/9")]
     [InlineData("2024-02-01T00:00:00Z/../../../ResourcePack/9")]

@@ -21,6 +21,24 @@ public sealed class LiveOpsStoredRecordsTests : LiveOpsTest
         Assert.Equal(-1, Controller.CommonProgress.CurrentEventId);
     }
 
+    [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 2, 2)]
+    public void A_start_step_that_throws_on_its_record_is_reported_and_runs_once_more_on_a_fresh_one(int failures, int runs, int reports)
+    {
+        var (ran, fresh) = (0, 0);
+
+        LiveOpsStoredRecords.OrStartFresh("level progress", () =>
+        {
+            if (++ran <= failures)
+                throw new InvalidDataException("damaged");
+        }, () => fresh++);
+
+        Assert.Equal((runs, 1), (ran, fresh));
+        Assert.Equal(reports, Analytics.HandledExceptions.Count(sent => sent["object"] == "level progress"));
+        Assert.Equal(failures - 1, Stage.TakeErrors().Count);
+    }
+
     [Fact]
     public void Damaged_progress_records_read_as_none()
     {

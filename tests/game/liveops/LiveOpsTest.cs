@@ -143,10 +143,13 @@ public abstract class LiveOpsTest : IDisposable
 
         public int GetContentSegment() => 0;
 
+        /// <summary>The app's answer on a level pack: null to accept it, else why it is refused.</summary>
+        public string? LevelPackRefusal { get; set; }
+
         public bool ValidateLevelPack(out string? error)
         {
-            error = null;
-            return true;
+            error = LevelPackRefusal;
+            return error is null;
         }
 
         public string GetBannerType() => "standard";

@@ -58,9 +58,22 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
 
         var progress = new LiveOpsProgressCollection(data);
         var requests = new WebRequestProvider(CoroutineManager.Instance);
-        controller.Initialize(new LiveOpsInitializationData(
-            (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
-            new LiveOpsDeviceUtils(), null, false));
+        try
+        {
+            controller.Initialize(new LiveOpsInitializationData(
+                (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
+                new LiveOpsDeviceUtils(), null, false));
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The module puts its own records right; whatever still stops it stops only the events, never the app's start.
+            LiveOpsAnalytics.LiveOpsStoredRecordException(nameof(LiveOpsController), exception);
+            Log.Error($"{LiveOpsSettings.Tag} the events did not start: {exception}");
+            (_liveOpsController, _appStateSender) = (null, null);
+            host.Destroy();
+            SetInitialized();
+            return;
+        }
 
         notifications.Add(new LiveOpsNotificationAdapter(controller));
         deeplinks?.AddFeature(new LiveopsDeeplinkController(controller, uiAdapter));

@@ -3,9 +3,11 @@ using LiveOps;
 namespace Tintora.ModulesImplementation.Liveops;
 
 /// <summary>The ids of every progress record that the collection wrote, so that it can list and delete them.</summary>
-public sealed class LiveOpsDataIds
+public sealed class LiveOpsDataIds : ILiveOpsStoredRecord
 {
     public List<string> ids { get; set; } = [];
+
+    public void Repair() => ids = LiveOpsStoredRecords.Sound(ids);
 }
 
 /// <summary>

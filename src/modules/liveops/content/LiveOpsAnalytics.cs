@@ -163,6 +163,10 @@ public static partial class LiveOpsAnalytics
     public static void LiveOpsHandledException(string action, Exception exception) =>
         HandledException("resource_manager", "exception", "cache_directory", $"{action}: {exception.Message}");
 
+    /// <summary>A stored record that could not be used as it stood, and was started afresh.</summary>
+    public static void LiveOpsStoredRecordException(string record, Exception exception) =>
+        HandledException("stored_record", "exception", record, exception.Message);
+
     public static HalvoraAnalytics Create(Events eventName, string? analyticsId, int uid) =>
         HalvoraAnalytics.Create(eventName.ToString()).AddParam("id", analyticsId ?? "").AddParam("uid", uid)
             .AddParam("module_ver", LiveOpsConstants.Version);

@@ -3,11 +3,13 @@ using Halvora.Core;
 namespace LiveOps;
 
 /// <summary>The life-cycle state last reported for each event the module has seen, so that each state is reported as it changes.</summary>
-public sealed class LiveOpsStateData
+public sealed class LiveOpsStateData : ILiveOpsStoredRecord
 {
     public const string Key = "liveops_state_2.3";
 
     public List<LiveOpsStateEventData> Events { get; set; } = [];
+
+    public void Repair() => Events = LiveOpsStoredRecords.Sound(Events);
 }
 
 public sealed class LiveOpsStateEventData

@@ -105,6 +105,15 @@ public sealed partial class LiveOpsResourceManager
 
     public void UnloadResources(int eventId) => UnloadAll();
 
+    /// <summary>The stored copy of the pack opens as its kind and every resource in it reads.</summary>
+    public bool ReadsWhole(PackId packId)
+    {
+        if (packId.Type != LiveOpsResourceType.LevelsPack)
+            return Open(GetResourceName(packId)) is not null;
+        using var parser = GetLevelPackParser(packId.Id);
+        return parser is { ResourceCount: > 0 } && parser.ReadsWhole();
+    }
+
     public void ApplyUpdates() => Cache.ApplyUpdates();
 
     public void ApplyUpdates(IReadOnlyList<PackId>? packsToUpdate)

@@ -64,13 +64,21 @@ public sealed class EventToDownload(int id, string analyticsId, List<PackageData
 }
 
 /// <summary>The content-delivery bases of the last coordination answer, under "LiveOpsResourceManager.Data".</summary>
-public sealed class ResourceManagerData
+public sealed class ResourceManagerData : ILiveOpsStoredRecord
 {
     public string? CdnHash { get; set; }
 
     public string[]? Cdn { get; set; }
 
     public int CdnIndex { get; set; }
+
+    /// <summary>Bases that are no text go, and an index that points at none starts again at the first.</summary>
+    public void Repair()
+    {
+        Cdn = Cdn?.Where(address => !string.IsNullOrEmpty(address)).ToArray();
+        if (Cdn is null || CdnIndex < 0 || CdnIndex >= Cdn.Length)
+            CdnIndex = 0;
+    }
 }
 
 /// <summary>A failed package download.</summary>
@@ -113,6 +121,7 @@ public sealed partial class LiveOpsResourceManager
     private bool _cdnFetched;
     private bool _chainRunning;
     private Routine? _retry;
+    private LiveOpsChain? _chain;
 
     public LiveOpsResourceManager(
         IDataProvider dataProvider, IJsonProvider jsonProvider, LiveOpsSubControllerBackendApi backend, LiveOpsSettings settings,
@@ -132,7 +141,7 @@ public sealed partial class LiveOpsResourceManager
 
     public EventToDownload? CurrentEvent { get; private set; }
 
-    public string? CdnUrl => _data.Cdn is { Length: > 0 } cdn && _data.CdnIndex < cdn.Length ? cdn[_data.CdnIndex] : null;
+    public string? CdnUrl => _data.Cdn is { Length: > 0 } cdn && _data.CdnIndex >= 0 && _data.CdnIndex < cdn.Length ? cdn[_data.CdnIndex] : null;
 
     public IReadOnlyList<EventToDownload> Queue => _queue;
 
@@ -234,10 +243,12 @@ public sealed partial class LiveOpsResourceManager
     }
 
     /// <summary>
-    /// A stored package that does not hold what its kind must is taken out of the cache and fetched again after the retry
-    /// delays; once they are spent, the run gives it up, and the next run tries afresh.
+    /// A stored package that failed its check. When its copy does not read whole, the fault may be the copy's: it is taken out
+    /// of the cache and fetched again after the retry delays, and once they are spent the run gives it up, the next run
+    /// trying afresh. A copy that reads whole failed on its content, which a new copy of the same version would repeat: it
+    /// stays, invalid, and nothing is fetched. True when the package is fetched again.
     /// </summary>
-    public void Reject(LiveOpsEventConfig config, LiveOpsResourceType type)
+    public bool Reject(LiveOpsEventConfig config, LiveOpsResourceType type)
     {
         var pack = type switch
         {
@@ -247,20 +258,25 @@ public sealed partial class LiveOpsResourceManager
             _ => config.LevelPack,
         };
         if (pack is null)
-            return;
+            return false;
         var id = new PackId(type, pack.Id);
+        if (ReadsWhole(id))
+            return false;
         Cache.RemoveFromCache(GetResourceName(id));
         var tries = _rejections.GetValueOrDefault(id);
-        if (tries >= _Delays.Length)
-            return;
-        _rejections[id] = tries + 1;
-        _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays[tries]));
+        if (tries < _Delays.Length)
+        {
+            _rejections[id] = tries + 1;
+            _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays[tries]));
+        }
+        return true;
     }
 
     public void Dispose()
     {
         _refetches.ForEach(routine => routine.Stop());
         _retry?.Stop();
+        _chain?.Interrupt();
         _backend.Dispose();
         UnloadAll();
     }
@@ -295,67 +311,80 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
+    /// <summary>Network, base list, base address, disk, download: each step waits for the one before to pass.</summary>
     private void RunChain(EventToDownload entry)
     {
         var package = entry.Next()!;
-        if (!LiveOpsSubControllerBackendApi.IsInternetConnection)
-        {
-            Fail(new NetworkFallbackData());
-            return;
-        }
-        if (_cdnFetched)
-        {
-            AfterCdn();
-            return;
-        }
-        _backend.RequestCdn(_settings.CdnUrl, _data.CdnHash, Fail, (cdn, hash) =>
-        {
-            // Only web addresses can be bases; a list without one is no answer, and the next try asks again.
-            cdn = cdn?.Where(IsWebBase).ToArray();
-            if (cdn is [])
+        _chain?.Interrupt();
+        var chain = _chain = new LiveOpsChain();
+        string? baseUrl = null;
+        chain.Add(done => done(LiveOpsSubControllerBackendApi.IsInternetConnection ? null : new NetworkFallbackData()))
+            .Add(done =>
             {
-                Fail(new ServerFallbackData { ServerCode = (int)ResponseCode.WrongResponseData, Message = "no base is a web address" });
-                return;
-            }
-            if (cdn is not null)
+                if (_cdnFetched)
+                    done(null);
+                else
+                    _backend.RequestCdn(_settings.CdnUrl, _data.CdnHash, failure => done(failure),
+                        (cdn, hash) => LiveOpsChain.Guard(done, () => done(TakeCdnList(cdn, hash))));
+            })
+            .Add(done =>
             {
-                var previous = _data.CdnIndex != 0 ? CdnUrl : null;
-                _data.Cdn = cdn;
-                _data.CdnHash = hash;
-                _data.CdnIndex = previous is null ? 0 : Math.Max(0, Array.IndexOf(cdn, previous));
-                _dataProvider.SetValue(Key, _data);
-            }
-            _cdnFetched = true;
-            AfterCdn();
-        });
-
-        void AfterCdn()
-        {
-            if (CdnUrl is not { } baseUrl)
+                baseUrl = CdnUrl;
+                if (baseUrl is null)
+                    _cdnFetched = false;
+                done(baseUrl is null ? new ExceptionFallbackData(new CdnException()) : null);
+            })
+            .Add(done =>
             {
-                _cdnFetched = false;
-                Fail(new ExceptionFallbackData(new CdnException()));
-                return;
-            }
-            var free = _utils.GetAvailableDiskMemoryBytes();
-            if (package.Size >= free)
-            {
+                var free = _utils.GetAvailableDiskMemoryBytes();
+                if (package.Size < free)
+                {
+                    done(null);
+                    return;
+                }
                 IsNoDiskSpace = true;
-                Fail(new StorageFallbackData { AvailableSpace = free, RequiredStorageSpace = package.Size });
-                return;
-            }
-
-            package.StartDownloadTime = LiveOpsTimeManager.Now;
-            if (JoinUrl(baseUrl, package.RequiredResource.Url ?? "") is not { } url)
+                done(new StorageFallbackData { AvailableSpace = free, RequiredStorageSpace = package.Size });
+            })
+            .Add(done =>
             {
-                OnDownloaded(entry, package, baseUrl, new Halvora.Network.WebRequestResponse { Error = "not a web address under the base" });
-                return;
-            }
-            _backend.RequestResource(url, response => OnDownloaded(entry, package, url, response));
-        }
+                package.StartDownloadTime = LiveOpsTimeManager.Now;
+                if (JoinUrl(baseUrl!, package.RequiredResource.Url ?? "") is not { } url)
+                {
+                    OnDownloaded(entry, package, baseUrl!, new Halvora.Network.WebRequestResponse { Error = "not a web address under the base" }, done);
+                    return;
+                }
+                _backend.RequestResource(url, response => LiveOpsChain.Guard(done, () => OnDownloaded(entry, package, url, response, done)));
+            })
+            .Start(failure =>
+            {
+                if (failure is null)
+                    StartDownload(false);
+                else
+                    Fail(failure);
+            });
     }
 
-    private void OnDownloaded(EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response)
+    /// <summary>Keeps a new base list, and the base in use when the new list still has it. Null when the answer serves.</summary>
+    private IFallbackData? TakeCdnList(string[]? cdn, string? hash)
+    {
+        // Only web addresses can be bases; a list without one is no answer, and the next try asks again.
+        cdn = cdn?.Where(IsWebBase).ToArray();
+        if (cdn is [])
+            return new ServerFallbackData { ServerCode = (int)ResponseCode.WrongResponseData, Message = "no base is a web address" };
+        if (cdn is not null)
+        {
+            var previous = _data.CdnIndex != 0 ? CdnUrl : null;
+            _data.Cdn = cdn;
+            _data.CdnHash = hash;
+            _data.CdnIndex = previous is null ? 0 : Math.Max(0, Array.IndexOf(cdn, previous));
+            _dataProvider.SetValue(Key, _data);
+        }
+        _cdnFetched = true;
+        return null;
+    }
+
+    private void OnDownloaded(
+        EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response, LiveOpsResultDelegate done)
     {
         _chainRunning = false;
         if (!response.Success || response.Bytes is null)
@@ -368,10 +397,10 @@ public sealed partial class LiveOpsResourceManager
             };
             if (LiveOpsSubControllerBackendApi.IsInternetConnection && _data.Cdn is { Length: > 0 } cdn)
             {
-                _data.CdnIndex = (_data.CdnIndex + 1) % cdn.Length;
+                _data.CdnIndex = (Math.Max(0, _data.CdnIndex) + 1) % cdn.Length;
                 _dataProvider.SetValue(Key, _data);
             }
-            Fail(failure);
+            done(failure);
             return;
         }
 
@@ -382,7 +411,7 @@ public sealed partial class LiveOpsResourceManager
         if (!stored)
         {
             // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
-            Fail(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
+            done(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
             return;
         }
         LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
@@ -396,7 +425,7 @@ public sealed partial class LiveOpsResourceManager
             _queue.Remove(entry);
             _onDownloadComplete(entry);
         }
-        StartDownload(false);
+        done(null);
     }
 
     private void Fail(IFallbackData failure)

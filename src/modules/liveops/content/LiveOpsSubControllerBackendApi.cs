@@ -108,6 +108,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
                 Log.Warning($"{LiveOpsSettings.Tag} an entry of the config does not read: {exception.Message}");
             }
         }
+        config.Repair();
         return config;
     }
 

@@ -2,7 +2,7 @@ using Halvora.Platform;
 namespace LiveOps;
 
 /// <summary>The saved events config, under "LiveOpsSubControllerConfig_Data".</summary>
-public sealed class LiveOpsSubControllerConfigData
+public sealed class LiveOpsSubControllerConfigData : ILiveOpsStoredRecord
 {
     public string? ConfigHash { get; set; }
 
@@ -10,6 +10,8 @@ public sealed class LiveOpsSubControllerConfigData
 
     /// <summary>The stored config has not yet been announced as changed.</summary>
     public bool IsConfigChanged { get; set; } = true;
+
+    public void Repair() => (Config ??= new LiveOpsConfig()).Repair();
 }
 
 /// <summary>

@@ -137,7 +137,7 @@ public sealed partial class LiveOpsController : Component
 
         if (data.UpdateSavedConfig)
             ConfigController.ClearSavedConfig();
-        ResourceManager.ApplyUpdates();
+        LiveOpsStoredRecords.OrStartFresh(Halvora.ResourceManagers.CacheManager.Key, ResourceManager.ApplyUpdates, ResourceManager.Cache.StartFresh);
         if (_deeplink is { } link && CommonProgress.CurrentEventId == -1 && link.IsEventIdParameter(out var id)
             && !CommonProgress.IsEventFinished(id))
             CommonProgress.CurrentEventId = id;
@@ -149,7 +149,7 @@ public sealed partial class LiveOpsController : Component
         AppStateSender.SessionChanged += AppStateSenderOnSessionChanged;
         UiAdapter.HideLiveOpsUi += OnHideLiveOpsUi;
 
-        ConfigController.RequestCachedConfig();
+        LiveOpsStoredRecords.OrStartFresh(LiveOpsSubControllerConfig.Key, ConfigController.RequestCachedConfig, ConfigController.ClearSavedConfig);
         ConfigController.RequestConfig(GetCurrentEventIdForBackend(), AppStateSender.GetBannerType(), Settings.AppVersion);
     }
 

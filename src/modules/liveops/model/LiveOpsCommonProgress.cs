@@ -1,7 +1,7 @@
 namespace LiveOps;
 
 /// <summary>What spans every event: which one is current, which have finished, and who the player is to the module.</summary>
-public sealed class LiveOpsCommonProgress
+public sealed class LiveOpsCommonProgress : ILiveOpsStoredRecord
 {
     public long InstallDateLong { get; set; }
 
@@ -22,6 +22,16 @@ public sealed class LiveOpsCommonProgress
     public bool IsOldUser { get; set; }
 
     public LiveOpsEventState StartEventState { get; set; }
+
+    public void Repair()
+    {
+        FinishedEvents = LiveOpsStoredRecords.Sound(FinishedEvents);
+        FinishedEvents.ForEach(finished => finished.State = LiveOpsStoredRecords.Defined(finished.State, LiveOpsEventState.Missed));
+        FinishedTutorials = FinishedTutorials is null ? [] : [.. FinishedTutorials.Where(Enum.IsDefined)];
+        StartEventState = LiveOpsStoredRecords.Defined(StartEventState, LiveOpsEventState.Idle);
+        if (CurrentEventId < 1)
+            CurrentEventId = -1;
+    }
 
     public bool IsEventFinished(int id, out LiveOpsFinishedEvent? finished) =>
         (finished = FinishedEvents.Find(entry => entry.Id == id)) is not null;

@@ -9,6 +9,13 @@ public sealed class LiveOpsConfig
 {
     [JsonPropertyName("content")] public List<LiveOpsEventConfig>? Content { get; set; } = [];
 
+    /// <summary>Empty entries, and empty medals of an entry, are left out; the entries' own values are judged when chosen.</summary>
+    public void Repair()
+    {
+        Content = LiveOpsStoredRecords.Sound(Content);
+        Content.ForEach(entry => entry.CustomAwards?.Awards?.RemoveAll(award => award is null));
+    }
+
     /// <summary>
     /// The change test: entries match by id, and differ only through their version stamps or those of their packs, so a
     /// changed duration counts only when the server also changes the stamp.

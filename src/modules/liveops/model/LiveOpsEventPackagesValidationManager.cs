@@ -4,8 +4,9 @@ public delegate (bool Valid, LiveOpsSequence? Sequence, string? Error) ValidateL
 
 /// <summary>
 /// Records which of an event's packages are on the device and, once the event is the current one, opens each and checks that
-/// it holds what the event needs. A package that fails is no longer counted as on the device: the downloader takes it out and
-/// fetches it again, and it is checked anew when it comes.
+/// it holds what the event needs. A package whose copy does not read is no longer counted as on the device: the downloader
+/// takes it out and fetches it again, and it is checked anew when it comes. One that reads and still fails stays invalid for
+/// the life of this event object.
 /// </summary>
 public sealed class LiveOpsEventPackagesValidationManager
 {
@@ -18,6 +19,7 @@ public sealed class LiveOpsEventPackagesValidationManager
     private readonly Action<LiveOpsBundleData, LiveOpsBannerData?> _onResourcesValidated;
     private readonly Action<LiveOpsTexts> _onLocalizationValidated;
     private readonly Action<LiveOpsSequence> _onLevelsValidated;
+    private readonly HashSet<LiveOpsResourceType> _failedOnContent = [];
     private bool _isValidationAllowed;
 
     public LiveOpsEventPackagesValidationManager(
@@ -68,7 +70,8 @@ public sealed class LiveOpsEventPackagesValidationManager
         _isValidationAllowed = true;
         foreach (var type in new[] { LiveOpsResourceType.Banner, LiveOpsResourceType.ResourcePack, LiveOpsResourceType.Localization, LiveOpsResourceType.LevelsPack })
         {
-            if (IsDownloaded(type) && !IsValid(type) && !(type == LiveOpsResourceType.Banner && _isInternalBanner))
+            if (IsDownloaded(type) && !IsValid(type) && !_failedOnContent.Contains(type)
+                && !(type == LiveOpsResourceType.Banner && _isInternalBanner))
                 Validate(type);
         }
     }
@@ -185,6 +188,11 @@ public sealed class LiveOpsEventPackagesValidationManager
     private void Fail(LiveOpsResourceType type, string message)
     {
         LiveOpsAnalytics.LiveopsValidationError(_config.AnalyticsId ?? "", _config.Id, LiveOpsAnalytics.FailReason.content, message);
+        if (!_resourceManager.Reject(_config, type))
+        {
+            _failedOnContent.Add(type);
+            return;
+        }
         switch (type)
         {
             case LiveOpsResourceType.Banner: IsPackageDownloadedBanner = false; break;
@@ -192,6 +200,5 @@ public sealed class LiveOpsEventPackagesValidationManager
             case LiveOpsResourceType.Localization: IsPackageDownloadedLocalization = false; break;
             case LiveOpsResourceType.LevelsPack: IsPackageDownloadedLevels = false; break;
         }
-        _resourceManager.Reject(_config, type);
     }
 }

@@ -10,7 +10,7 @@ public sealed class LiveOpsProgressKeyValue
 }
 
 /// <summary>One event's progress; its custom values are named flags whose presence counts.</summary>
-public sealed class LiveOpsEventProgress
+public sealed class LiveOpsEventProgress : ILiveOpsStoredRecord
 {
     public const string Tutorial = "Tutorial";
     public const string Finished = "Finished";
@@ -49,6 +49,29 @@ public sealed class LiveOpsEventProgress
 
     public static LiveOpsEventProgress GetStartProgress(LiveOpsEventConfig config) =>
         new() { EventId = config.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), State = LiveOpsEventState.Idle };
+
+    /// <summary>
+    /// A state that is no state of the module reads as not begun when below <see cref="LiveOpsEventState.Started"/>, and as
+    /// ended otherwise, so that a damaged record never runs an event twice.
+    /// </summary>
+    public void Repair()
+    {
+        State = Enum.IsDefined(State) ? State : State < LiveOpsEventState.Started ? LiveOpsEventState.Idle : LiveOpsEventState.Missed;
+        Current ??= new LiveopsEventConditionsMeta();
+        CustomValues = Sound(CustomValues);
+        NotSyncableCustomValues = Sound(NotSyncableCustomValues);
+        NotVisitedRewards?.RemoveAll(reward => reward is null);
+        CompletedOnBoardingSteps = LiveOpsStoredRecords.Sound(CompletedOnBoardingSteps);
+        EventStage = Math.Max(0, EventStage);
+        Segment = Math.Max(0, Segment);
+
+        static List<LiveOpsProgressKeyValue> Sound(List<LiveOpsProgressKeyValue>? values)
+        {
+            var sound = LiveOpsStoredRecords.Sound(values);
+            sound.RemoveAll(entry => string.IsNullOrEmpty(entry.Key));
+            return sound;
+        }
+    }
 
     /// <summary>False when the key holds that value already; both null counts as equal.</summary>
     public bool SetCustomValue(string key, string? value) => Set(CustomValues, key, value);

@@ -78,9 +78,19 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
     /// <summary>Levels are locked at first, and only the first is open; completing one opens the next.</summary>
     protected abstract bool PlaysInOrder { get; }
 
+    /// <summary>A stored level progress that cannot be used is reported, and the event's levels start afresh from its pack.</summary>
     public void Initialize(LiveOpsSequence sequence)
     {
-        LevelsProgress = GetSavedProgress();
+        var fresh = false;
+        LiveOpsStoredRecords.OrStartFresh(
+            "level progress of event " + parent.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            () => Initialize(sequence, fresh), () => fresh = true);
+    }
+
+    private void Initialize(LiveOpsSequence sequence, bool fresh)
+    {
+        // A stored record without levels is no record: the event builds a new one from its pack.
+        LevelsProgress = !fresh && GetSavedProgress() is { Levels.Count: > 0 } saved ? saved : null;
         var version = initializationData.ResourceManager.GetResourceVersion(
             new PackId(LiveOpsResourceType.LevelsPack, parent.Config.LevelPack!.Id));
         if (LevelsProgress is null)
@@ -160,7 +170,9 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
         var needsSave = false;
         if (Math.Abs(1 - clamped) < Epsilon)
         {
-            parent.Progress.SetCustomValue(LiveOpsEventProgress.HasDoneLevels, null);
+            // A path counts only a report of the whole level, which it took above; a completion just short of it does not.
+            if (!PlaysInOrder)
+                parent.Progress.SetCustomValue(LiveOpsEventProgress.HasDoneLevels, null);
             level.State = LiveOpsLevelState.Complete;
             if (PlaysInOrder && LevelsProgress.Levels!.IndexOf(level) is var index && index + 1 < LevelsProgress.Levels.Count
                 && LevelsProgress.Levels[index + 1].State == LiveOpsLevelState.Locked)
@@ -280,10 +292,10 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
                 State = twin?.State ?? LiveOpsLevelState.Unlocked, Progress = twin?.Progress ?? 0, ProgressData = twin?.ProgressData,
             };
         })];
-        // A path whose open level was taken out would be closed for good: the first level not yet done opens instead.
-        if (PlaysInOrder && !stored.Levels.Exists(level => level.State is LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played)
-            && stored.Levels.Find(level => level.State != LiveOpsLevelState.Complete) is { } next)
-            next.State = LiveOpsLevelState.Unlocked;
+        // A path whose open level was taken out would be closed up to it: the first level not yet done opens, whatever the
+        // new version added further on.
+        if (PlaysInOrder)
+            stored.OpenFirstIncomplete();
         stored.Rewards = [.. sequence.Rewards ?? []];
         stored.Version = version;
     }

@@ -3,13 +3,32 @@ namespace LiveOps;
 public enum LiveOpsLevelState { Locked = 0, Unlocked = 1, Played = 2, Complete = 3 }
 
 /// <summary>The level progress of a stage-based event.</summary>
-public class LiveOpsStageBasedProgress
+public class LiveOpsStageBasedProgress : ILiveOpsStoredRecord
 {
     public string? Version { get; set; }
 
     public List<LiveOpsLevel>? Levels { get; set; }
 
     public List<LiveOpsSequenceReward>? Rewards { get; set; }
+
+    /// <summary>
+    /// Levels without an id cannot be played and go; states, stages and progress come back into their ranges.
+    /// </summary>
+    public virtual void Repair()
+    {
+        if (Levels is not null)
+        {
+            Levels.RemoveAll(level => level is null || string.IsNullOrEmpty(level.LevelId));
+            foreach (var level in Levels)
+            {
+                level.State = LiveOpsStoredRecords.Defined(level.State, LiveOpsLevelState.Locked);
+                level.Stage = Math.Max(0, level.Stage);
+                level.Progress = float.IsNaN(level.Progress) ? 0 : Math.Clamp(level.Progress, 0, 1);
+            }
+        }
+        Rewards?.RemoveAll(reward => reward is null);
+        OpenFirstIncomplete();
+    }
 
     /// <summary>Takes higher states and progress of the levels both sides have. True when anything changed.</summary>
     public virtual bool Merge(LiveOpsStageBasedProgress? other)
@@ -31,9 +50,16 @@ public class LiveOpsStageBasedProgress
             if (synced.Progress > level.Progress)
                 (level.Progress, changed) = (synced.Progress, true);
         }
-        if (changed && GetFirstIncompleteLevel() is { State: LiveOpsLevelState.Locked } first)
-            first.State = LiveOpsLevelState.Unlocked;
+        if (changed)
+            OpenFirstIncomplete();
         return changed;
+    }
+
+    /// <summary>On a path the first level not yet done must be open, or the path could not be played on.</summary>
+    public void OpenFirstIncomplete()
+    {
+        if (GetFirstIncompleteLevel() is { State: LiveOpsLevelState.Locked } first)
+            first.State = LiveOpsLevelState.Unlocked;
     }
 
     // A stored stage number beyond the number of levels, from a damaged save, builds no empty stages up to it.

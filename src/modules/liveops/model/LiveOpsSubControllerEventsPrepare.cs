@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace LiveOps;
 
 /// <summary>
@@ -65,8 +67,19 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
 
     public void TryToSelectEvent()
     {
+        if (GetPriorityEvent() is { } chosen)
+            _setCurrentEvent(chosen);
+    }
+
+    /// <summary>
+    /// The reached event of the highest priority, from the last of the list to the first, so that of equals the latest in the
+    /// config wins; a start event that may launch decides alone. Events that are finished or over leave the list on the way.
+    /// None while the list is rebuilt or an event is current.
+    /// </summary>
+    public LiveOpsEvent? GetPriorityEvent()
+    {
         if (_isUpdatingSelectableList || Controller.CurrentEvent is not null)
-            return;
+            return null;
 
         LiveOpsEvent? candidate = null;
         var candidatePriority = 0;
@@ -98,9 +111,7 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
                     && priority == (int)LiveOpsConditionType.start_date && EarlierStart(liveOpsEvent.Config, candidate.Config)))
                 (candidate, candidatePriority) = (liveOpsEvent, priority);
         }
-
-        if (candidate is not null)
-            _setCurrentEvent(candidate);
+        return candidate;
     }
 
     /// <summary>
@@ -199,10 +210,22 @@ public sealed class LiveOpsSubControllerEventsPrepare(LiveOpsController controll
         var content = config.Content ?? [];
         var id = Controller.CurrentEventId;
         List<LiveOpsEventConfig> downloads = new(content.Count + 1);
-        if (!TryAddCurrent(content, id, downloads) && TryAddRestored(content, _commonProgress.CurrentEventId, downloads))
-            (restored, id) = (true, _commonProgress.CurrentEventId);
+        if (!TryAddCurrent(content, id, downloads))
+        {
+            var restoredId = _commonProgress.CurrentEventId;
+            var added = false;
+            LiveOpsStoredRecords.OrStartFresh(
+                "restored event", () => added = TryAddRestored(content, restoredId, downloads), () => restoredId = -1);
+            if (added)
+                (restored, id) = (true, restoredId);
+        }
         foreach (var entry in content.Where(entry => entry.Id != id))
-            TryAdd(entry, downloads);
+        {
+            // One event's damaged progress costs only that progress: the event starts afresh, and the others are untouched.
+            LiveOpsStoredRecords.OrStartFresh(
+                "progress of event " + entry.Id.ToString(CultureInfo.InvariantCulture), () => TryAdd(entry, downloads),
+                () => Controller.SetEventProgress(entry.Id, LiveOpsEventProgress.GetStartProgress(entry)));
+        }
 
         foreach (var liveOpsEvent in _selectableEvents.ToList())
             liveOpsEvent.StartChecking();
