@@ -6,9 +6,10 @@ using SkiaSharp;
 namespace Tintora.Press;
 
 /// <summary>
-/// Packs the live-ops server's level packs from their lists of library pictures: the level sequence, and for each level its
-/// line art, which the event's cells show, and a small coloured picture, which the level's bubble shows. It runs after the
-/// pictures, whose pressed bundles it reads.
+/// Packs the live-ops server's level packs from their lists of library pictures: the level sequence, for each level its
+/// line art, which the event's cells show, and a small coloured picture, which the level's bubble shows, and for each stage
+/// a postcard of its pictures coloured, which a completed card shows. It runs after the pictures, whose pressed bundles it
+/// reads.
 /// </summary>
 internal sealed class LiveOpsStep : IContentStep
 {
@@ -17,6 +18,10 @@ internal sealed class LiveOpsStep : IContentStep
 
     /// <summary>The long side of a coloured preview, in pixels: sharp in a bubble on a large tablet.</summary>
     public const int PreviewSide = 256;
+
+    /// <summary>The side of a stage's postcard, in pixels, and the paper between its pictures.</summary>
+    public const int PostcardSide = 512;
+    private const int PostcardGap = 12;
 
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 
@@ -41,13 +46,16 @@ internal sealed class LiveOpsStep : IContentStep
             Levels = pack.Stages.SelectMany((stage, index) => stage.Select(picture => new { S = index, D = 0, Id = $"{picture}" })),
             Rewards = pack.Rewards.Select(reward => new { type = reward.Type, level = reward.Level, value = reward.Value }),
         }));
+        Dictionary<int, byte[]> coloured = [];
         foreach (var picture in pack.Stages.SelectMany(stage => stage).Distinct())
         {
             var (level, preview) = Bundles(build, picture)
                 ?? throw new ContentException($"The level pack '{pack.Name}' names picture {picture}, which the library lacks.");
             writer.Add($"Preview/{picture}.png", Entry(preview, PictureBundles.OutlineName));
-            writer.Add($"preview/{picture}.png", Shrunk(Entry(level, PictureBundles.SourceName)));
+            writer.Add($"preview/{picture}.png", coloured[picture] = Shrunk(Entry(level, PictureBundles.SourceName)));
         }
+        for (var stage = 0; stage < pack.Stages.Length; stage++)
+            writer.Add($"postcard/{stage + 1}.png", Postcard([.. pack.Stages[stage].Select(picture => coloured[picture])]));
         return writer.ToArray();
     }
 
@@ -74,6 +82,32 @@ internal sealed class LiveOpsStep : IContentStep
         var size = new SKSizeI(Math.Max(1, (int)(picture.Width * scale)), Math.Max(1, (int)(picture.Height * scale)));
         using var small = picture.Resize(size, new SKSamplingOptions(SKCubicResampler.Mitchell));
         using var data = small.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>The stage's pictures, coloured, in a square on white paper, in the order of the stage.</summary>
+    private static byte[] Postcard(byte[][] pictures)
+    {
+        var side = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(pictures.Length)));
+        var cell = (PostcardSide - (PostcardGap * (side + 1))) / (float)side;
+        using var surface = SKSurface.Create(new SKImageInfo(PostcardSide, PostcardSide, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.White);
+        using var paint = new SKPaint { IsAntialias = true };
+        for (var index = 0; index < pictures.Length; index++)
+        {
+            using var image = SKImage.FromEncodedData(pictures[index]) ?? throw new ContentException("A coloured picture does not decode.");
+            var (x, y) = (PostcardGap + (index % side * (cell + PostcardGap)), PostcardGap + (index / side * (cell + PostcardGap)));
+            // A picture that is not square shows its middle.
+            var crop = Math.Min(image.Width, image.Height);
+            var from = SKRect.Create((image.Width - crop) / 2f, (image.Height - crop) / 2f, crop, crop);
+            canvas.Save();
+            canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(x, y, cell, cell), 10), antialias: true);
+            canvas.DrawImage(image, from, SKRect.Create(x, y, cell, cell), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+            canvas.Restore();
+        }
+        using var snapshot = surface.Snapshot();
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 

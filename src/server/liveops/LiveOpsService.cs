@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Easel;
+using Halvora.Quarn;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -86,7 +87,16 @@ internal static class LiveOpsService
         switch (kind)
         {
             case "ResourcePack":
-                bundle.Add("LiveOpsBundleData", Json(new { EventTopColor = definition.Colors.Top, EventBottomColor = definition.Colors.Bottom, Art = "garden" }));
+                var postcards = Postcards(contentFolder, definition);
+                foreach (var (quality, png) in postcards)
+                    bundle.AddImage(PostcardName(quality), png);
+                bundle.Add("LiveOpsBundleData", Json(new
+                {
+                    EventTopColor = definition.Colors.Top,
+                    EventBottomColor = definition.Colors.Bottom,
+                    Art = "garden",
+                    QualityAwards = postcards.Select(postcard => new { Quality = postcard.Quality, Sprite = PostcardName(postcard.Quality) }),
+                }));
                 bundle.Add("LiveOpsBannerData", Json(new { BannerPhone = "garden", TopColor = definition.Colors.Top, BottomColor = definition.Colors.Bottom }));
                 bundle.Add("LiveOpsThemeSettings", Json(new
                 {
@@ -117,6 +127,7 @@ internal static class LiveOpsService
                 {
                     Texts = new Dictionary<string, Dictionary<string, string>>
                     {
+                        ["liveops_title"] = definition.Title,
                         [$"{definition.Prefix}_title"] = definition.Title,
                         [$"{definition.Prefix}_subtitle"] = definition.Subtitle,
                     },
@@ -127,6 +138,25 @@ internal static class LiveOpsService
         }
         return bundle.ToBytes();
     }
+
+    /// <summary>
+    /// A postcard event's picture of each stage, which its completed card shows: the postcards that the press put in its level
+    /// pack, by quality, the stage's number from 1.
+    /// </summary>
+    private static List<(int Quality, byte[] Png)> Postcards(string contentFolder, LiveOpsEventDefinition definition)
+    {
+        List<(int, byte[])> postcards = [];
+        if (definition.Kind != 1 || LiveOpsLevelPacks.Read(contentFolder, definition.LevelPack) is not { } pack)
+            return postcards;
+        using var parser = new QuarnPackageParser();
+        if (!parser.Initialize(pack))
+            return postcards;
+        for (var quality = 1; parser.ResourceBytes($"postcard/{quality}") is { } png; quality++)
+            postcards.Add((quality, png));
+        return postcards;
+    }
+
+    private static string PostcardName(int quality) => $"postcard_{quality}";
 
     /// <summary>The app's own tutorial texts of the event's kind, one a page.</summary>
     private static IEnumerable<string> TutorialPages(int kind) =>

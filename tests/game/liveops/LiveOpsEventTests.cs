@@ -1,4 +1,10 @@
+using Halvora.Awards;
+using Halvora.Core;
+using Halvora.Localization;
+using Halvora.Network;
+using Halvora.Platform;
 using LiveOps;
+using Tintora.Tests.Storage;
 
 namespace Tintora.Tests.LiveOps;
 
@@ -108,6 +114,37 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Sender.Complete("4");
         Assert.Equal(LiveOpsEventState.Won, current.State);
         Assert.Equal((LiveOpsRewardType.Medal, 77u), (rewards[1][0].Type, rewards[1][0].Id));
+    }
+
+    [Fact]
+    public void The_medals_that_fall_due_are_granted_with_the_awards_module_and_an_empty_medal_entry_stops_no_reward()
+    {
+        var awards = new AwardsManager();
+        awards.Init(
+            new AwardsManagerSetup(
+                new PlayerPrefsDataProvider(new GeneralJsonProvider()), new GeneralJsonProvider(), Stub.Of<IZarnAppController>((_, _) => null),
+                Stub.Of<IAwardsAdapterSounds>((_, _) => null), new HNetwork(), LocalizationControllerBase.Instance ?? TestLocalization.Start(),
+                Stub.Of<IZarnAbController>((_, _) => null), Stub.Of<IAwardsAdapterChallenges>((_, _) => false)),
+            new AwardsManagerSettings { ServerLinks = new("http://unreachable.localhost/awards", "http://unreachable.localhost/profile") });
+        Start(awards);
+        var config = Event(1);
+        config.CustomAwards!.Awards = [null!, new LiveOpsCustomAwardItemMeta { ExternalId = 77, Value = 1 }, null!];
+        Ship(config);
+        List<List<LiveOpsRewardItem_v3>> rewards = [];
+        Controller.ApplyReward += (_, items) => rewards.Add(items);
+
+        Offer(config);
+        foreach (var level in new[] { "1", "2", "3" })
+            Sender.Complete(level);
+        Assert.Empty(awards.DataManager!.Data.EventModels ?? []);
+        Sender.Complete("4");
+
+        var current = Controller.CurrentEvent!;
+        Assert.Equal(LiveOpsEventState.Won, current.State);
+        Assert.Equal([77u], current.Awards.GetAwards());
+        Assert.Equal((LiveOpsRewardType.Medal, 77u), (rewards[1][0].Type, rewards[1][0].Id));
+        var medal = Assert.Single(awards.DataManager.Data.EventModels!);
+        Assert.Equal((77u, AwardType.Event, AwardState.Accepted, true), (medal.AwardId, medal.Type, medal.State, medal.IsSyncRequired));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Halvora.ResourceManagers;
+using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
 using Tintora.App;
@@ -234,11 +235,14 @@ public sealed class LiveOpsJourneys
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
         Assert.Equal(1, screen.Node.Scale.X);
+        Assert.True(app.Sees("Garden postcards"));
 
         Halvora.Localization.LocalizationControllerBase.Instance!.SetLanguage("ar");
         app.Wait(0.5);
         Assert.Equal(-1, screen.Node.Scale.X);
         Assert.Same(screen, liveOps.WindowsManager.GetTop());
+        Assert.True(app.Sees(Halvora.Localization.ArabicShaper.Fix("بطاقات الحديقة", showTashkeel: false, useHinduNumbers: false, needReverse: false)));
+        Assert.False(app.Sees("Garden postcards"));
     }
 
     [Fact]
@@ -383,17 +387,32 @@ public sealed class LiveOpsJourneys
         if (display == "tablet")
             Assert.Equal(particles.Texture.Width, particles.Texture.Height);
         Assert.False(screen.IsSubscribed);
+        var card = screen.View.Cards.StageView(1)!;
+        var postcard = Assert.IsType<LiveOpsPostcardAnimationMock>(card.PostcardAnimation);
+        Assert.Equal((StageState.Complete, true, true), (card.State, card.IsWinAnimationPlaying, postcard.IsPlaying));
 
         app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        var popup = (EventRewardPopupVc)windows.GetTop()!;
         Assert.False(particles.IsRendering);
         Assert.False(screen.View.ParticlesImage.Node.ActiveSelf);
+        Assert.False(card.IsWinAnimationPlaying);
+
+        // Once claimed, the pager goes on to the next card, and the postcard left behind stands still.
+        while (windows.GetTop() == popup)
+            app.Tap(popup.Button.Node);
+        app.WaitUntil(() => screen.IsSubscribed && screen.View.Cards.SelectedSlideIndex == 2);
+        Assert.False(postcard.IsPlaying);
+        screen.View.Cards.MoveToPreviousSlide();
+        app.WaitUntil(() => screen.View.Cards.SelectedSlideIndex == 1 && !screen.View.Cards.IsSliding);
+        Assert.True(postcard.IsPlaying);
+        app.Screenshot($"liveops-postcard-done-{display}");
     }
 
     [Theory]
     [InlineData("en", 390, 780)]
     [InlineData("de", 1024, 768)]
     [InlineData("ar", 1920, 1080)]
-    public void The_bubble_over_each_level_of_a_card_keeps_off_the_cards_title(string language, int width, int height)
+    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height)
     {
         using var app = Journey.Launch(new()
         {
@@ -420,23 +439,161 @@ public sealed class LiveOpsJourneys
     }
 
     /// <summary>
-    /// The bubble stays on the level's card side to side, its arrow stands over or under the level's cell, and the card's
-    /// title and count above the cells stay in sight.
+    /// The bubble lives in the level's card and keeps within it side to side; it stands on the level's picture, or on its
+    /// ring once under way, with its arrow there, and no edge of the window or the pager cuts it.
     /// </summary>
     private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
     {
-        var (bubble, arrow) = (screen.PreviewController.Bubble.WorldBounds, screen.PreviewController.Arrow.WorldBounds);
-        var (card, cell) = (screen.View.Cards.Cards[level.Stage].WorldBounds, screen.View.CellsByLevel[level].Node.WorldBounds);
-        Assert.InRange(bubble.X, card.X - 0.5f, card.XMax - bubble.Width + 0.5f);
-        Assert.InRange(arrow.Center.X, cell.X, cell.XMax);
-        // The gap is the arrow's, in units, and the chosen cell pulses.
-        var gap = bubble.Height * 0.3f;
-        if (bubble.Y >= cell.Center.Y)
-            Assert.InRange(bubble.Y, cell.YMax, cell.YMax + gap);
-        else
-            Assert.InRange(bubble.YMax, cell.Y - gap, cell.Y);
-        var cells = screen.View.CellsByLevel.Where(pair => pair.Key.Stage == level.Stage).Select(pair => pair.Value.Node.WorldBounds);
-        Assert.True(bubble.YMax <= cells.Max(other => other.YMax) + 0.5f, $"the bubble {bubble} reaches over the card's title");
+        var preview = screen.PreviewController;
+        var (bubble, arrow) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds);
+        var card = screen.View.Cards.Cards[level.Stage];
+        var target = screen.View.PreviewTargets[level].WorldBounds;
+        Assert.Same(card, preview.Node.Parent);
+        Assert.InRange(bubble.X, card.WorldBounds.X - 0.5f, card.WorldBounds.XMax - bubble.Width + 0.5f);
+        Assert.Equal(target.Center.X, arrow.Center.X, target.Width * 0.1f);
+        // The chosen cell breathes, and the bubble stands where its picture was when it was placed.
+        Assert.InRange(bubble.Y, target.YMax - (target.Height * 0.1f), target.YMax + preview.OffsetClean + (target.Height * 0.1f));
+        Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");
+        Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
+    }
+
+    [Fact]
+    public void A_level_asked_for_gives_way_at_once_and_one_whose_picture_cannot_be_had_comes_back_to_the_event_saying_so()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var pictures = new PictureGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = pictures;
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        var first = liveOps.CurrentEvent!.GetAllLevels()![0];
+
+        pictures.IsRefusing = true;
+        app.Tap(screen.View.Play.Node);
+        Assert.False(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.IsType<LoadingScreen>(liveOps.WindowsManager.GetTop());
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is ZarnPopupController { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-level-unavailable");
+        Assert.True(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Equal((LiveOpsLevelState.Unlocked, 0f), (first.State, first.Progress));
+        Assert.Empty(app.Analytics.Named("liveops_level_start"));
+
+        app.Tap("OK");
+        screen = WaitForEventScreen(app);
+        pictures.IsRefusing = false;
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
+    public void The_event_card_tapped_before_the_events_pictures_came_waits_and_then_gives_the_whole_window_to_the_event()
+    {
+        using var app = Journey.Start(new() { Features = JourneyFeatures.LiveOps });
+        var packs = new LevelPackGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = packs;
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        var liveOps = Controller(app);
+        var banner = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => banner.State == LiveOpsBannerState.Active && packs.Held > 0);
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var windows = app.Service<WindowsManager>();
+
+        app.Tap(banner.Button.Node);
+        app.WaitUntil(() => windows.GetTop() is LoadingScreen);
+        packs.Open();
+        WaitForEventScreen(app);
+        Assert.Null(windows.GetTop());
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        Assert.IsType<MainMenuWindowController>(windows.GetTop());
+    }
+
+    [Fact]
+    public void A_player_who_leaves_the_wait_for_a_levels_picture_is_back_on_the_event_and_may_ask_for_it_again()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var pictures = new PictureGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = pictures;
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+
+        pictures.IsHolding = true;
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LoadingScreen { IsSubscribed: true } && pictures.Held > 0);
+        app.Escape();
+        screen = WaitForEventScreen(app);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+
+        // The picture given up is still on its way; it comes once, for the request that waits for it now.
+        app.Tap(screen.View.Play.Node);
+        Assert.IsType<LoadingScreen>(liveOps.WindowsManager.GetTop());
+        pictures.Release();
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Equal(1, pictures.Held);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    /// <summary>Refuses the pictures' downloads, or holds them back, while asked to.</summary>
+    private sealed class PictureGate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public volatile bool IsRefusing;
+        public volatile bool IsHolding;
+
+        public int Held => _held;
+
+        public void Release()
+        {
+            IsHolding = false;
+            _released.TrySetResult();
+        }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!request.RequestUri!.AbsolutePath.EndsWith("level.bundle", StringComparison.Ordinal))
+                return await base.SendAsync(request, cancellationToken);
+            if (IsRefusing)
+                return new HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError);
+            if (IsHolding)
+            {
+                Interlocked.Increment(ref _held);
+                await _released.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    /// <summary>Holds the events' level packs back until it is opened.</summary>
+    private sealed class LevelPackGate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public int Held => _held;
+
+        public void Open() => _open.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath.Contains("/packs/LevelsPack/", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref _held);
+                await _open.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
     }
 
     private static LiveOpsController Controller(Journey app) =>

@@ -41,12 +41,14 @@ public sealed class LiveOpsLevelPreviewTests : LiveOpsTest
         Stage.Run(0.1);
 
         var (bubble, arrow, card, level) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds, area.WorldBounds, cell.WorldBounds);
+        Assert.Same(area, preview.Node.Parent);
         Assert.InRange(bubble.X, card.X - 0.01f, card.XMax - bubble.Width + 0.01f);
+        Assert.Equal(level.YMax + preview.OffsetWithProgress, bubble.Y, 0.01f);
         Assert.Equal(level.Center.X, arrow.Center.X, 0.5f);
         Assert.InRange(arrow.Y, level.YMax, level.YMax + preview.OffsetWithProgress + 1);
     }
 
-    /// <summary>A card 360 wide with one cell 80 wide at the given offset from its middle, and a bubble over the screen.</summary>
+    /// <summary>A card 360 wide with one cell 80 wide at the given offset from its middle, and a bubble in the screen.</summary>
     private (LiveOpsLevelPreviewController Preview, Node Area, Node Cell) Build(float cellX)
     {
         var screen = Group().Size(390, 780);

@@ -163,6 +163,64 @@ public sealed class LiveOpsScreenTests : LiveOpsTest
         Assert.Equal("2", Assert.Single(Sender.Requests).LevelId);
     }
 
+    [Fact]
+    public void A_finished_card_hidden_during_its_win_animation_stands_still_and_shows_its_rewards_once_at_the_next_show()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        Controller.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        foreach (var level in Controller.CurrentEvent!.GetAllLevels()!.ToList())
+            Controller.CurrentEvent.SetLevelComplete(level.LevelId!);
+        Assert.True(Controller.OpenLiveOpsScreenFromWinScreen());
+        var screen = (PostcardScreenVc)Controller.WindowsManager.GetTop()!;
+        Stage.Run(1);
+        var card = screen.View.Cards.StageView(1)!;
+        Assert.Equal((StageState.Complete, true, true, false),
+            (card.State, card.IsWinAnimationPlaying, screen.IsRewardAnimationPlaying, screen.IsSubscribed));
+        Assert.True(card.WinAnimationRoot.Scale.X < 1);
+
+        Controller.WindowsManager.CloseAll();
+        Stage.Step();
+        Assert.Equal((false, false, 1f), (card.IsWinAnimationPlaying, screen.IsRewardAnimationPlaying, card.WinAnimationRoot.Scale.X));
+        Assert.True(Controller.OpenLiveOpsScreenFromWinScreen());
+        Stage.Run(5);
+
+        var popup = Assert.IsType<EventRewardPopupVc>(Controller.WindowsManager.GetTop());
+        while (Controller.WindowsManager.GetTop() == popup)
+            Press(popup.Button);
+        Stage.Run(5);
+        Assert.Same(screen, Controller.WindowsManager.GetTop());
+        Assert.True(screen.IsSubscribed);
+        Assert.Null(Controller.CurrentEvent.Progress.NotVisitedRewards);
+        Assert.Single(Analytics.Named("liveops_popup_open"), sent => sent["type"] == "g_event_reward");
+    }
+
+    [Fact]
+    public void A_level_asked_for_from_the_postcards_carries_the_play_button_which_the_app_hears_of_when_the_screen_is_laid_out_again()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        Controller.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        Controller.OpenLiveOpsFromBanner();
+        Stage.Run(1);
+        var screen = Assert.IsType<PostcardScreenVc>(Controller.WindowsManager.GetTop());
+        Press(screen.View.Play);
+        var request = Assert.Single(Sender.Requests);
+        Assert.Same(screen.View.Play.Node, request.PlayButton);
+        Assert.Same(request, screen.PlayRequestData);
+        var heard = 0;
+        request.TransformUpdated += () => heard++;
+
+        Stage.Stage.Resize(new Display(1024, 768, 132));
+        Stage.Run(1);
+
+        Assert.True(heard > 0);
+    }
+
     [Theory]
     [InlineData(0.99f, 0.975f)]
     [InlineData(1f, 1f)]

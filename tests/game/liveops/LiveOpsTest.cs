@@ -45,16 +45,21 @@ public abstract class LiveOpsTest : IDisposable
 
     public void Dispose() => Stage.Dispose();
 
-    protected void Start()
+    /// <param name="awards">The awards module that the events' medals go to.</param>
+    protected void Start(Halvora.Awards.AwardsManager? awards = null)
     {
         var host = Node.Spawn("liveops");
         Controller = host.Add(new LiveOpsController { Settings = LiveOpsSettings.ForServer("http://unreachable.localhost/liveops") });
         var windows = host.AddChild(WindowsManager.Create(50));
         var language = new Language();
         windows.Initialize(language);
-        Controller.Initialize(new LiveOpsInitializationData(
+        var setup = new LiveOpsInitializationData(
             new Groups(), Sender, Store, new GeneralJsonProvider(), language, Progress, new Screens(), windows,
-            new WebRequestProvider(Controller), new Disk(), null, false));
+            new WebRequestProvider(Controller), new Disk(), null, false)
+        {
+            AwardsManager = awards,
+        };
+        Controller.Initialize(setup);
         Stage.Step();
     }
 

@@ -5,8 +5,9 @@ namespace Tintora.App;
 
 public static class MainMenuSceneSettings
 {
-    /// <summary>The main screen, and the popups of the menu's commands.</summary>
+    /// <summary>The main screen, the popups of the menu's commands, and the wait for a feature's content.</summary>
     public static UiSceneSettings Create() =>
         UiSceneSettings.Of(
-        MainMenuWindowView.Template, ZarnPopupView.Template, ActionSheetWindowView.Template, AwardsScreenVc.Template);
+        MainMenuWindowView.Template, ZarnPopupView.Template, ActionSheetWindowView.Template, AwardsScreenVc.Template,
+        LoadingScreen.Template);
 }

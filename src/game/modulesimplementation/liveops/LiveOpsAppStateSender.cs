@@ -40,16 +40,32 @@ public sealed class LiveOpsAppStateSender : ILiveOpsAppStateSender
 
     public bool CanShowReward(LiveOpsRewardType type) => type is LiveOpsRewardType.Hint or LiveOpsRewardType.Medal;
 
-    /// <summary>A level id that is not a decimal number starts nothing.</summary>
+    /// <summary>
+    /// A level id that is not a decimal number starts nothing. Otherwise the game is asked for and the module's windows give
+    /// way to it; while its picture comes a wait shows, and a picture that cannot be had, or a wait that the player leaves,
+    /// brings the event's screen back.
+    /// </summary>
     public void RequestLevelStart(PlayRequestData data)
     {
         if (!int.TryParse(data.LevelId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
             return;
-        _launcher.Start(id, data.LevelPackId, data.LevelNum, data.LevelProgress, _uiAdapter.IsEventScreenOpen, started =>
-        {
-            if (started)
-                _uiAdapter.RaiseHideLiveOpsUi();
-        });
+        if (!_launcher.Start(id, data.LevelPackId, data.LevelNum, data.LevelProgress, _uiAdapter.EndLevelWait, OnLevelStartFailed))
+            return;
+        _uiAdapter.RaiseHideLiveOpsUi();
+        if (_launcher.IsLoading)
+            _uiAdapter.OpenLevelWait(OnLevelWaitLeft);
+    }
+
+    private void OnLevelStartFailed()
+    {
+        _uiAdapter.EndLevelWait();
+        _uiAdapter.ReturnToEventScreen(failed: true);
+    }
+
+    private void OnLevelWaitLeft()
+    {
+        _launcher.Cancel();
+        _uiAdapter.ReturnToEventScreen(failed: false);
     }
 
     public int GetContentSegment() => 0;

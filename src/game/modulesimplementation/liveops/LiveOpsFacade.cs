@@ -1,3 +1,4 @@
+using Halvora.Awards;
 using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Platform;
@@ -15,7 +16,7 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 [Dependency(typeof(GameModeController)), Dependency(typeof(IZarnAppController)), Dependency(typeof(IZarnAbController))]
 [Dependency(typeof(LocalNotificationScheduler)), Dependency(typeof(DeeplinkHandler)), Dependency(typeof(BannersProviderController))]
-[Dependency(typeof(ILocalizationListener))]
+[Dependency(typeof(ILocalizationListener)), Dependency(typeof(AwardsManager))]
 public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitializeBase, ILiveOpsFacade
 {
     /// <summary>Above the scenes' windows, below the ads'.</summary>
@@ -58,11 +59,15 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
 
         var progress = new LiveOpsProgressCollection(data);
         var requests = new WebRequestProvider(CoroutineManager.Instance);
+        var setup = new LiveOpsInitializationData(
+            (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
+            new LiveOpsDeviceUtils(), null, false)
+        {
+            AwardsManager = ProjectContext.GetInstance<AwardsManager>(),
+        };
         try
         {
-            controller.Initialize(new LiveOpsInitializationData(
-                (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
-                new LiveOpsDeviceUtils(), null, false));
+            controller.Initialize(setup);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -85,8 +90,9 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
     }
 
     /// <summary>
-    /// Hints are the app's to grant; medals and postcards stay in the event's own progress. A reward comes from the event's
-    /// pack, so it can only add hints, and the count stops at its largest.
+    /// Hints are the app's to grant; the event has granted its medals with the awards module, and keeps them and its
+    /// postcards in its own progress. A reward comes from the event's pack, so it can only add hints, and the count stops
+    /// at its largest.
     /// </summary>
     private void OnRewardReceived(int eventId, List<LiveOpsRewardItem_v3> rewards)
     {

@@ -11,44 +11,66 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 public sealed class LiveOpsLevelLauncher
 {
-    private int _loading = -1;
+    // What the player waits for, and the pictures on their way. A picture that two requests asked for comes once, for both,
+    // so a request given up leaves its picture coming for the next one of the same level.
+    private Request? _wanted;
+    private readonly HashSet<int> _underWay = [];
 
-    /// <param name="isStillWanted">Asked when the picture has come: a player who has left the event's screen meanwhile has moved on.</param>
-    /// <param name="onDone">True once the game is on its way; false when the picture could not be had or is no longer wanted.</param>
-    public void Start(int levelId, int levelPackId, int levelNum, float progress, Func<bool> isStillWanted, Action<bool> onDone)
+    /// <summary>A picture is on its way for a level that the player still waits for.</summary>
+    public bool IsLoading => _wanted is not null;
+
+    /// <summary>Asks for the level's game: the picture is fetched, and the game starts once it has come.</summary>
+    /// <param name="onStarted">The game is on its way.</param>
+    /// <param name="onFailed">The picture could not be had; no game started.</param>
+    /// <returns>False when nothing is under way: the level is not in the catalog, or another level's picture is still on its way.</returns>
+    public bool Start(int levelId, int levelPackId, int levelNum, float progress, Action onStarted, Action onFailed)
     {
         var varnel = ProjectContext.Require<Varnel>();
-        // One level at a time: a second tap while a picture loads would start a second game over the first.
-        if (_loading != -1 || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
-        {
-            onDone(false);
-            return;
-        }
+        // One level at a time: a second request while a picture loads would start a second game over the first.
+        if (IsLoading || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
+            return false;
 
         var meta = new LevelContentMeta(
             level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality);
-        var model = new LevelModel(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
-        _loading = levelId;
-        var loader = new LevelLoader(varnel, model, bundle =>
+        _wanted = new Request(levelId, levelPackId, levelNum, progress, onStarted, onFailed);
+        if (!_underWay.Add(levelId))
+            return true;
+        var loader = new LevelLoader(varnel, Model(meta, levelNum), bundle =>
         {
-            _loading = -1;
-            if (!isStillWanted() || SceneHelper.CurrentScene != ProjectScenes.Menu)
+            _underWay.Remove(levelId);
+            if (_wanted is not { } wanted || wanted.LevelId != levelId || SceneHelper.CurrentScene != ProjectScenes.Menu)
             {
+                // A player who has left the menu meanwhile has moved on.
+                if (_wanted?.LevelId == levelId)
+                    _wanted = null;
                 bundle.Unload();
-                onDone(false);
                 return;
             }
+            _wanted = null;
             var levels = ProjectContext.Require<LevelDataManager>();
-            var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(levelPackId % 100_000) * 1000 + levelNum);
-            levels.ActivateLevel(model, key, bundle, new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{levelNum}", 0));
-            ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, progress));
-            onDone(true);
+            var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(wanted.LevelPackId % 100_000) * 1000 + wanted.LevelNum);
+            levels.ActivateLevel(Model(meta, wanted.LevelNum), key, bundle,
+                new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
+            ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress));
+            wanted.OnStarted();
         });
         loader.OnDownloadFailed += () =>
         {
-            _loading = -1;
-            onDone(false);
+            _underWay.Remove(levelId);
+            if (_wanted is not { } wanted || wanted.LevelId != levelId)
+                return;
+            _wanted = null;
+            wanted.OnFailed();
         };
         loader.Load();
+        return true;
     }
+
+    /// <summary>The player no longer waits for the picture under way: no game starts when it comes.</summary>
+    public void Cancel() => _wanted = null;
+
+    private static LevelModel Model(LevelContentMeta meta, int levelNum) =>
+        new(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
+
+    private sealed record Request(int LevelId, int LevelPackId, int LevelNum, float Progress, Action OnStarted, Action OnFailed);
 }

@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.Platform;
 using Halvora.UI;
 using LiveOps;
@@ -12,6 +13,8 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
 
     /// <summary>Offered; the app never raises it.</summary>
     public event PopupStateChanged? AppPopupStateChanged { add { } remove { } }
+
+    private Action? _onLevelWaitLeft;
 
     public bool IsLoadingScreenOpened { get; private set; }
 
@@ -32,14 +35,16 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
     public void OpenLoadingScreen()
     {
         IsLoadingScreenOpened = true;
-        Windows?.Open<LoadingScreen, Action?>(() => IsLoadingScreenOpened = false, isPopup: true);
+        // A wait that cannot show is no wait: the event's screen must not open later, out of the blue.
+        if (Windows?.Open<LoadingScreen, Action?>(() => IsLoadingScreenOpened = false, isPopup: true) is null)
+            IsLoadingScreenOpened = false;
     }
 
     public void ReadyToShowEvent()
     {
         if (!IsLoadingScreenOpened)
             return;
-        Windows?.Back();
+        Windows?.CloseAll();
         liveOpsController.OpenLiveOpsFromBanner();
     }
 
@@ -52,7 +57,35 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
 
     internal void RaiseHideLiveOpsUi() => HideLiveOpsUi?.Invoke();
 
-    internal bool IsEventScreenOpen() => liveOpsController.WindowsManager.GetTop() is LiveOpsEventScreenBase { IsShown: true };
+    /// <summary>A wait over the module's windows while an event level's picture comes; leaving it runs <paramref name="onLeft"/>.</summary>
+    internal void OpenLevelWait(Action onLeft)
+    {
+        _onLevelWaitLeft = onLeft;
+        liveOpsController.WindowsManager.Open<LoadingScreen, Action?>(() =>
+        {
+            (var left, _onLevelWaitLeft) = (_onLevelWaitLeft, null);
+            left?.Invoke();
+        }, isPopup: true);
+    }
+
+    /// <summary>Takes the wait away without counting it as left.</summary>
+    internal void EndLevelWait()
+    {
+        _onLevelWaitLeft = null;
+        liveOpsController.WindowsManager.Close<LoadingScreen>(withOpenPrevious: false);
+    }
+
+    /// <summary>The event's screen again, where the level was asked for; after a failure, with the reason over it.</summary>
+    /// <remarks>A frame later, as the wait that led here may still be on its way out.</remarks>
+    internal void ReturnToEventScreen(bool failed) => CoroutineManager.Instance.DelayFrames(() =>
+    {
+        if (SceneHelper.CurrentScene != ProjectScenes.Menu || !liveOpsController.OpenLiveOpsScreenFromGame() || !failed)
+            return;
+        var windows = liveOpsController.WindowsManager;
+        var type = LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong : LiveOpsAlertPopupType.NoInternet;
+        windows.Open<ZarnPopupController, ZarnPopupData>(
+            LiveOpsUiHelper.GetAlertPopupData(type, windows, ProjectContext.GetInstance<IZarnZendesk>()), isPopup: true);
+    }, 1);
 
     private static void SetStatusBar(StatusBarStyle style)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halvora.Localization;
 
 namespace LiveOps;
 
@@ -58,11 +59,59 @@ public sealed class LiveOpsTexts
 {
     public const string AssetName = "LiveOpsTexts";
 
-    public Dictionary<string, Dictionary<string, string>> Texts { get; set; } = [];
+    /// <summary>The language whose text stands in for a language that a key lacks.</summary>
+    public const string DefaultLanguage = "en";
 
-    public string? Find(string key, string language) =>
-        Texts.TryGetValue(key, out var byLanguage)
-            ? byLanguage.GetValueOrDefault(language) ?? byLanguage.GetValueOrDefault(language.Split('-')[0])
-              ?? byLanguage.GetValueOrDefault("en")
-            : null;
+    public Dictionary<string, Dictionary<string, string>>? Texts { get; set; } = [];
+
+    /// <summary>
+    /// A language file for each language that any key has, the default one marked so. A key without a text in a language
+    /// takes the default language's; an empty entry is left out.
+    /// </summary>
+    public LiveOpsTextFiles ToLocalizationFiles()
+    {
+        var byKey = (Texts ?? []).Where(pair => pair.Key is not null && pair.Value is not null).ToList();
+        var languages = byKey.SelectMany(pair => pair.Value.Keys).Where(code => !string.IsNullOrWhiteSpace(code))
+            .Distinct(StringComparer.Ordinal).ToList();
+        return new LiveOpsTextFiles
+        {
+            FilesList =
+            [
+                .. languages.Select(code => new LiveOpsTextFile(code, code == DefaultLanguage, byKey
+                    .Select(pair => (pair.Key, Text: pair.Value.GetValueOrDefault(code) ?? pair.Value.GetValueOrDefault(DefaultLanguage)))
+                    .Where(entry => entry.Text is not null)
+                    .ToDictionary(entry => entry.Key, entry => entry.Text!, StringComparer.Ordinal))),
+            ],
+        };
+    }
+}
+
+public sealed class LiveOpsTextFiles : LocalizationFilesBase<LiveOpsTextFile>;
+
+/// <summary>An event's texts in one language, as the app's localization reads a language file.</summary>
+public sealed class LiveOpsTextFile(string code, bool isDefault, IReadOnlyDictionary<string, string> texts)
+    : ILocalizationFile, ILocalizationTextFile
+{
+    public IReadOnlyList<LocalizationLanguage> Languages => [];
+
+    public string LanguageCode => code;
+
+    public string LanguageCodeFull => code;
+
+    public string[] LanguageCodes => [code];
+
+    public bool IsArabic => code.StartsWith("ar", StringComparison.OrdinalIgnoreCase);
+
+    public bool IsDefault => isDefault;
+
+    public string FileCode => code;
+
+    public TextAsset? File => null;
+
+    public void UnloadFiles()
+    {
+    }
+
+    public LocalizationData? CreateData() =>
+        new() { LocalizationList = null, LocalizationDictionary = texts, IsArabic = IsArabic, IsDefault = isDefault };
 }

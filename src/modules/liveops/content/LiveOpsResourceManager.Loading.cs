@@ -95,7 +95,9 @@ public sealed partial class LiveOpsResourceManager
             ? throw new ArgumentOutOfRangeException(nameof(type), type, null)
             : LoadBundleJson<T>(typeof(T).Name, packId, type);
 
-    public LiveOpsTexts? LoadTexts(int packId, LiveOpsResourceType type) => LoadResource<LiveOpsTexts>(packId, type);
+    /// <summary>The package's texts; null, as for a missing asset, when the asset holds no texts at all.</summary>
+    public LiveOpsTexts? LoadTexts(int packId, LiveOpsResourceType type) =>
+        LoadResource<LiveOpsTexts>(packId, type) is { Texts: not null } texts ? texts : null;
 
     /// <summary>A picture of a bundle package by its asset name; null when the package lacks it.</summary>
     public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type) =>

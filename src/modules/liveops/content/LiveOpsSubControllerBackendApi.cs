@@ -195,7 +195,10 @@ public sealed class UrlBuilder(string url)
 
     public string Url { get; private set; } = url;
 
-    /// <summary>A parameter whose key or value is empty is left out.</summary>
+    /// <summary>
+    /// A parameter whose key or value is empty is left out. The value is percent-escaped: one made of letters, digits
+    /// and "-._~" goes as it is, and one holding "&amp;", "=" or "#" stays one value rather than adding parameters.
+    /// </summary>
     public UrlBuilder AddParameter(string? key, string? value)
     {
         if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(value))

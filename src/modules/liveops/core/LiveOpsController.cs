@@ -59,6 +59,9 @@ public sealed partial class LiveOpsController : Component
 
     public WindowsManager WindowsManager => _initializationData.WindowsManager;
 
+    /// <summary>The app's awards module, which the events' medals go to.</summary>
+    public Halvora.Awards.AwardsManager? AwardsManager => _initializationData?.AwardsManager;
+
     public LiveOpsResourceManager ResourceManager { get; private set; } = null!;
 
     /// <summary>The current event's looks from its packages, which the app's theme manager asks.</summary>

@@ -1,3 +1,4 @@
+using Halvora.Awards;
 using Halvora.Network;
 using Halvora.Platform;
 using Halvora.UI;
@@ -53,6 +54,9 @@ public sealed class LiveOpsInitializationData
 
     /// <summary>When above 0, replaces the settings' app id.</summary>
     public int AppId { get; init; }
+
+    /// <summary>Where the events' medals are granted and their pictures fetched; none leaves them to the event's progress.</summary>
+    public AwardsManager? AwardsManager { get; init; }
 }
 
 /// <summary>The callbacks and services shared by every event that the module makes.</summary>

@@ -12,6 +12,7 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     public static Template<LiveOpsMapScreenVc> Template => new(view => view.Build());
 
     private const float ProgressionScrollDuration = 0.3f;
+    private const float PreviewShowDelay = 0.2f;
 
     private readonly MapBuildSettings _buildSettings = new() { MapType = MapType.WithBackObjects };
     private MapController _mapController = null!;
@@ -20,9 +21,6 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
 
     /// <summary>A reward popup that this screen opened is still to close.</summary>
     public bool IsReward { get; private set; }
-
-    /// <summary>The last level start that the screen asked the app for.</summary>
-    public PlayRequestData? PlayRequestData { get; private set; }
 
     /// <summary>What the last level changed is being played; the map takes no input until it is done.</summary>
     public bool IsProgressing { get; private set; }
@@ -84,6 +82,30 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
         BuildMap();
     }
 
+    /// <summary>The bubble over the level to play starts it, as the level's own button does.</summary>
+    protected override void OnPreviewClick()
+    {
+        if (!IsSubscribed || IsProgressing || PreviewController.Level is not { } level)
+            return;
+        SoundClick();
+        var index = Levels.IndexOf(level);
+        PlayLevel(level, index >= 0 && index < _mapController.LevelsCount ? _mapController.Levels[index].Node : null);
+    }
+
+    protected override void OnSubscribe()
+    {
+        base.OnSubscribe();
+        if (IsPreview)
+            PreviewController.onClick += OnPreviewClick;
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        base.OnUnsubscribe();
+        if (IsPreview)
+            PreviewController.onClick -= OnPreviewClick;
+    }
+
     /// <summary>The reward popup opens over the map as it was before the last level; its close plays the rest.</summary>
     protected override bool TryShowRewards(LiveOpsEvent current)
     {
@@ -141,6 +163,9 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     {
         if (_buildSettings.LevelsByStage.Sum() <= 0)
             return;
+        // The bubble lives in a piece of the map, and the pieces are made anew.
+        if (IsPreview)
+            PreviewController.OnScreenShow(Node);
         // The meadow fills the window; only the trail keeps to the column.
         Layout.Flush();
         var spare = Math.Max(0, (View.Node.Width - View.MapHolder.Width) / 2);
@@ -150,6 +175,30 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
         _builtFor = (View.MapHolder.Size, View.Node.Width);
         FillProgress(!IsReward);
         MoveToLast(!IsReward);
+        PointPreview(show: !IsReward && Event is { } current && Controller.CommonProgress.IsTutorialCompleted(current.EventType));
+    }
+
+    /// <summary>
+    /// With the event's bubble, it points at the level to play, in that level's piece of the map; it shows, after a moment,
+    /// only when neither a reward nor the tutorial is on its way.
+    /// </summary>
+    private void PointPreview(bool show)
+    {
+        if (!IsPreview)
+            return;
+        var preview = PreviewController;
+        var index = CurrentLevel is { } level ? Levels.IndexOf(level) : -1;
+        if (index < 0 || index >= _mapController.LevelsCount)
+        {
+            preview.HideAnimation(false);
+            return;
+        }
+        var button = _mapController.Levels[index];
+        preview.SetData(Levels[index], button.Parent.Node, button.Node, button.Node, 1, LiveOpsLevelPreviewController.IsNew(Levels[index]));
+        preview.ChangeView(false, null);
+        preview.HideAnimation(false);
+        if (show)
+            preview.ShowAnimation(true, null, PreviewShowDelay);
     }
 
     /// <summary>
@@ -216,6 +265,8 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     private void OnRewardPopupClosed()
     {
         IsProgressing = true;
+        if (IsPreview)
+            PreviewController.HideAnimation(false);
         LiveOpsComponentExt.LiveOpsDelayFrames(this, PlayProgression, 1);
     }
 
@@ -271,6 +322,7 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
     {
         IsProgressing = false;
         Subscribe();
+        PointPreview(show: true);
     }
 
     /// <summary>Only the level to play takes taps; outside the event's run a tap only clicks.</summary>
@@ -279,12 +331,8 @@ public sealed partial class LiveOpsMapScreenVc : LiveOpsEventScreenBase
         if (!IsSubscribed || IsProgressing)
             return;
         SoundClick();
-        if (Event is not { State: LiveOpsEventState.Started } current || index >= Levels.Count || Levels[index].LevelId is not { } id)
-            return;
-        var level = Levels[index];
-        PlayRequestData = new PlayRequestData(current.Config.LevelPack?.Id ?? 0, id, level.LevelNum, level.Difficulty, level.Progress, button);
-        AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.play);
-        Controller.AppStateSender?.RequestLevelStart(PlayRequestData);
+        if (index < Levels.Count)
+            PlayLevel(Levels[index], button);
     }
 
     private void OnOrientationApplied()

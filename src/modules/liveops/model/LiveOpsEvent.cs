@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halvora.Awards;
 namespace LiveOps;
 
 /// <summary>
@@ -23,7 +24,7 @@ public sealed class LiveOpsEvent
         _implementation = LiveOpsImplementationFactory.GetImplementation(config.SeasonalType, initializationData, this);
         _isInternalBanner = config.BannerPack is null;
         StartConditions = new LiveOpsEventStartConditionsManager(checkers, OnStartConditionsReached);
-        Awards = new LiveOpsEventAwardsManager(config.CustomAwards?.Awards ?? [], config.Id);
+        Awards = new LiveOpsEventAwardsManager(config.CustomAwards?.Awards ?? [], config.Id, initializationData.Controller.AwardsManager);
         var bannerType = initializationData.Controller.AppStateSender?.GetBannerType();
         PackagesValidation = new LiveOpsEventPackagesValidationManager(
             config, initializationData.ResourceManager, bannerType, ValidateSequence, OnBannerValidated, OnResourcesValidated,
@@ -229,6 +230,7 @@ public sealed class LiveOpsEvent
         if (_implementation.GetAvailableRewards() is not { Count: > 0 } rewards)
             return false;
         LiveOpsAnalytics.LiveOpsApplyRewards(AnalyticsId, Id, rewards);
+        Awards.ApplyIfExists(rewards);
         _initializationData.ApplyReward(Id, rewards);
         _progress.NotVisitedRewards = rewards;
         Notify();
@@ -354,11 +356,18 @@ public sealed class LiveOpsEventAwardsManager
 {
     private readonly List<LiveOpsCustomAwardItemMeta> _awards;
     private readonly int _configId;
+    private readonly AwardsManager? _awardsManager;
 
-    // The app's awards module holds no catalogue, so it has neither images nor grants for these medals: they live in the
-    // event's own progress, and its screens draw them.
-    public LiveOpsEventAwardsManager(List<LiveOpsCustomAwardItemMeta> awards, int configId) =>
-        (_awards, _configId) = (awards, configId);
+    /// <summary>
+    /// Asks the awards module to fetch each medal's thumbnail ahead of use. A module that was never set up holds no
+    /// catalogue and lets the request pass; an empty entry from the server is left out.
+    /// </summary>
+    public LiveOpsEventAwardsManager(IEnumerable<LiveOpsCustomAwardItemMeta?> awards, int configId, AwardsManager? awardsManager)
+    {
+        (_awards, _configId, _awardsManager) = ([.. awards.OfType<LiveOpsCustomAwardItemMeta>()], configId, awardsManager);
+        foreach (var award in _awards)
+            _awardsManager?.CacheSprite(award.ExternalId, AwardResourceType.Thumbnail);
+    }
 
     public List<uint> GetAwards() => [.. _awards.Select(award => award.ExternalId)];
 
@@ -368,5 +377,17 @@ public sealed class LiveOpsEventAwardsManager
             return new LiveOpsRewardItem_v3 { Id = match.ExternalId, Type = LiveOpsRewardType.Medal, Data = reward.Value };
         LiveOpsAnalytics.LiveOpsHandledException(_configId, reward.Value);
         return null;
+    }
+
+    /// <summary>Grants the medals among the rewards, in their order, as event awards that the profile server hears of.</summary>
+    public void ApplyIfExists(List<LiveOpsRewardItem_v3> rewards)
+    {
+        if (_awardsManager is null)
+            return;
+        foreach (var reward in rewards)
+        {
+            if (reward is { Type: LiveOpsRewardType.Medal })
+                _awardsManager.ClaimAward(new ClaimAwardModel(reward.Id, AwardType.Event, isSyncRequired: true));
+        }
     }
 }

@@ -46,7 +46,7 @@ public sealed class LiveOpsSubControllerNotifier(LiveOpsController controller) :
             return null;
         var titleKey = $"liveops_notiffication_{name}_title";
         return new NotificationData(
-            HashValue.Hash(titleKey), LiveOpsLocalization.Get(titleKey), LiveOpsLocalization.Get($"liveops_notiffication_{name}_body"),
+            HashValue.Hash(titleKey), LiveOpsLocalization.GetTranslation(titleKey), LiveOpsLocalization.GetTranslation($"liveops_notiffication_{name}_body"),
             time, priority, wanted);
     }
 

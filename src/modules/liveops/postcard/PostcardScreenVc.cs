@@ -8,7 +8,7 @@ public enum PostcardPlayButtonState { None = 0, GoNext = 1, Current = 2, GoBack 
 
 /// <summary>
 /// The postcard event's cards in a pager with its dots. The play button plays the playable card, or leads there from a
-/// card before or after it. A card just finished gives its medal with a bounce before the reward popup.
+/// card before or after it. A card just finished plays its win animation under a burst of paper before the reward popup.
 /// </summary>
 public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
 {
@@ -31,6 +31,12 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     private Tween? _selection;
     private (float Width, float Height) _laidOutFor;
 
+    // Counts the win animations begun, so that one cut short by a hide never goes on when the screen shows again.
+    private int _rewardAnimation;
+    private bool _isRewardAnimationPlaying;
+    private int _rewardCard;
+    private Action? _afterWinAnimation;
+
     public PostcardPlayButtonState PlayButtonState { get; private set; }
 
     /// <summary>The level that the play button starts; a tap on a cell of the open card chooses it.</summary>
@@ -48,7 +54,11 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     {
         base.OnUpdate();
         if (IsShown && !IsLost && Event is { } current && (Node.Width, Node.Height) != _laidOutFor)
+        {
             ShowCards(current, View.Cards.SelectedSlideIndex, fresh: false);
+            PlayWinAnimation();
+            OnLayoutRefreshed();
+        }
     }
 
     protected override void ShowContent(LiveOpsEvent current)
@@ -87,9 +97,19 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
 
     protected override void OnPreviewClick()
     {
-        if (SelectedLevel is { } level)
-            PlayLevel(level);
+        SoundClick();
+        TryRun();
     }
+
+    /// <summary>Asks for the chosen level, as from the play button.</summary>
+    private void TryRun()
+    {
+        if ((SelectedLevel ?? NextLevel) is { } level)
+            PlayLevel(level, View.Play.Node);
+    }
+
+    /// <summary>A win animation under way; the screen takes no input meanwhile.</summary>
+    public bool IsRewardAnimationPlaying => _isRewardAnimationPlaying;
 
     /// <summary>The card's size: the column's width on a phone, a share of the height on a tablet.</summary>
     public static float CardSize(float width, float height, bool isTablet)
@@ -108,8 +128,7 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         switch (PlayButtonState)
         {
             case PostcardPlayButtonState.Current:
-                if ((SelectedLevel ?? NextLevel) is { } level)
-                    PlayLevel(level);
+                TryRun();
                 break;
             case PostcardPlayButtonState.GoNext:
                 cards.MoveContentToSlideIndex(cards.SelectedSlideIndex + 1, true, PostcardsViewer.MoveDuration, withNotify: true, clamped: false);
@@ -127,7 +146,10 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
             new EventScreenSettings(CurrentPage: View.Cards.SelectedSlideIndex), isPopup: true);
     }
 
-    /// <summary>A finished card shows its medal first: the pager goes back to it, it bounces, and then the popup opens.</summary>
+    /// <summary>
+    /// A finished card shows its medal first: the pager goes back to it, it plays its win animation, and then the popup
+    /// opens.
+    /// </summary>
     protected override bool TryShowRewards(LiveOpsEvent current)
     {
         var hasMedal = current.Progress.NotVisitedRewards?.Exists(reward => reward.Type == LiveOpsRewardType.Medal) == true;
@@ -160,18 +182,17 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     }
 
     /// <summary>
-    /// The finished card bounces under a burst of paper; the screen takes no input from its start until a while after its
-    /// end.
+    /// The finished card plays its win animation and its postcard's animation under a burst of paper; the screen takes no
+    /// input from its start until a while after its end. A hide cuts it short, and the rewards, still unseen, wait for the
+    /// next show.
     /// </summary>
-    /// <remarks>
-    /// The cards are made again when the window's size settles, so the bounce finds its card anew at each step, and the
-    /// burst starts from the pager, in whose middle the card stands.
-    /// </remarks>
     private void ShowRewardAnimation(int finished, Action next)
     {
         var cards = View.Cards;
-        if (!IsShown || finished >= cards.Count)
+        if (!IsShown || cards.StageView(finished) is null)
             return;
+        var run = ++_rewardAnimation;
+        (_isRewardAnimationPlaying, _rewardCard) = (true, finished);
         Unsubscribe();
         if (ParticleMakerInstance is { } particles && View.ParticlesImage.Node.Parent is { } reference)
         {
@@ -181,25 +202,38 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
             particles.RenderForSecondsFromParticles(isRealtime: true);
         }
         Controller.Sounds.PlaySound(SoundPlacement.TrophySound);
-        // The pager pins a card by its top left corner; the bounce keeps the card's middle where it stands.
-        void Scale(float scale)
+        _afterWinAnimation = () => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
         {
-            if (finished >= cards.Count)
+            if (run != _rewardAnimation)
                 return;
-            var card = cards.Cards[finished];
-            var place = new Vector2(finished * (cards.CardSize + PostcardsViewer.CardSpace), 0);
-            card.Scale = new Vector2(scale, scale);
-            card.AnchoredPosition = place + ((1 - scale) * (new Vector2(0.5f) - card.Pivot) * card.Size);
-        }
-        var bounce = Tween.Sequence()
-            .Append(Tween.Value(1, 0.4f, 0.33f, Scale).SetEase(Ease.OutQuad))
-            .Append(Tween.Value(0.4f, 1, 0.5f, Scale).SetEase(Ease.OutBack));
-        bounce.SetLink(Node).Unscaled().OnComplete(() => LiveOpsComponentExt.LiveOpsInvokeDelay(this, () =>
-        {
-            Scale(1);
+            (_isRewardAnimationPlaying, _afterWinAnimation) = (false, null);
             Subscribe();
             next();
-        }, WinAnimationPause));
+        }, WinAnimationPause);
+        PlayWinAnimation();
+    }
+
+    /// <summary>The card's win animation, and its postcard's; begun again on a card made anew for a new window size.</summary>
+    private void PlayWinAnimation()
+    {
+        if (View.Cards.StageView(_rewardCard) is not { } card || _afterWinAnimation is not { } after)
+            return;
+        card.StartWinAnimation(() =>
+        {
+            _afterWinAnimation = null;
+            after();
+        });
+        card.StartAnimation();
+    }
+
+    /// <summary>A win animation that the screen's hide cut short: its card stands still again, and nothing follows it.</summary>
+    private void StopRewardAnimation()
+    {
+        if (!_isRewardAnimationPlaying)
+            return;
+        (_isRewardAnimationPlaying, _rewardAnimation, _afterWinAnimation) = (false, _rewardAnimation + 1, null);
+        for (var index = 0; index < View.Cards.Count; index++)
+            View.Cards.StageView(index)?.StopWinAnimation();
     }
 
     /// <summary>The burst of a finished card, made once for the screen and drawn through the image over the cards.</summary>
@@ -220,6 +254,7 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
 
     protected override void HideLogic(Action? onComplete)
     {
+        StopRewardAnimation();
         ParticleMakerInstance?.StopRender();
         base.HideLogic(onComplete);
     }
@@ -229,6 +264,9 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     {
         _laidOutFor = (Node.Width, Node.Height);
         var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
+        // The bubble lives in a card, and the cards are made anew.
+        if (IsPreview)
+            PreviewController.OnScreenShow(Node);
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;
         var stage = current.Progress.EventStage;
@@ -251,6 +289,9 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         if (fresh && Controller.CommonProgress.IsTutorialCompleted(current.EventType) && !HasRewardsToShow(current) && IsPreviewCardInView)
             preview.ShowAnimation(true, null, PreviewShowDelay);
     }
+
+    /// <summary>The screen laid itself out again for a new size: a level start still pending follows its moved button.</summary>
+    private void OnLayoutRefreshed() => PlayRequestData?.InvokeTransformUpdated();
 
     /// <summary>A tap on the chosen level shows or hides its bubble; on another level, the bubble moves there.</summary>
     private void OnLevelClick(LiveOpsLevel level)
@@ -287,8 +328,10 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
             return;
         }
         var node = chosen.Node;
+        // The bubble stands on the level's picture while it is new, and on its progress ring once it is under way.
         if (IsPreview && level.Stage >= 0 && level.Stage < View.Cards.Count)
-            PreviewController.SetData(level, View.Cards.Cards[level.Stage], node, node, 1, Math.Abs(level.Progress) < 1e-6f);
+            PreviewController.SetData(level, View.Cards.Cards[level.Stage], node, View.PreviewTargets.GetValueOrDefault(level) ?? node, 1,
+                LiveOpsLevelPreviewController.IsNew(level));
         _selection = Tween.Value(1, SelectedAnimationScale, SelectedAnimationDuration, scale => node.Scale = new Vector2(scale, scale))
             .SetEase(Ease.InOutQuad).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(node).Unscaled();
     }
@@ -320,7 +363,7 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     private void SetPlayButtonState(PostcardPlayButtonState state)
     {
         PlayButtonState = state;
-        View.PlayLabel.SetText(LiveOpsLocalization.Get(state switch
+        View.PlayLabel.SetText(LiveOpsLocalization.GetTranslationWithFix(state switch
         {
             PostcardPlayButtonState.GoNext => LiveOpsTextKeys.CardNext,
             PostcardPlayButtonState.GoBack => LiveOpsTextKeys.CardBack,

@@ -10,7 +10,6 @@ public sealed class PostcardsViewer : Component
 {
     public const float MoveDuration = 0.33f;
     public const float CardSpace = 10;
-    private const float DimmedAlpha = 0.2f;
 
     private readonly List<Node> _cards = [];
     private Node _row = null!;
@@ -34,10 +33,18 @@ public sealed class PostcardsViewer : Component
 
     public IReadOnlyList<Node> Cards => _cards;
 
+    public PostcardStageView? StageView(int index) => index >= 0 && index < Count ? _cards[index].Get<PostcardStageView>() : null;
+
     public bool IsSliding => _scrollAnimation is { IsPlaying: true };
 
+    /// <summary>
+    /// The window clips the row side to side only, so that a level's bubble may stand above the card: no card lies above or
+    /// below another.
+    /// </summary>
     public static Template<PostcardsViewer> Template => new(viewer =>
-        Group(viewer._row = Group().Anchor(Anchors.TopLeft)).Clipped().With(new RowDrag(viewer)));
+        Group(viewer._row = Group().Anchor(Anchors.TopLeft))
+            .With(new Mask { Padding = new Insets(0, -2 * LiveOpsLevelPreviewController.BubbleSide, 0, 0) })
+            .With(new RowDrag(viewer)));
 
     public void Show(IEnumerable<Node> cards, float cardSize)
     {
@@ -76,7 +83,17 @@ public sealed class PostcardsViewer : Component
         var index = clamped ? Math.Min(targetSlideIndex, Count - 1) : ((targetSlideIndex % Count) + Count) % Count;
         SelectedSlideIndex = Math.Max(0, index);
         for (var card = 0; card < Count; card++)
-            SetUpAlpha(_cards[card], card == SelectedSlideIndex, withAnimation);
+        {
+            var shown = card == SelectedSlideIndex;
+            SetUpAlpha(_cards[card], shown, withAnimation);
+            if (_cards[card].Get<PostcardStageView>() is { State: StageState.Complete } stage)
+            {
+                if (shown)
+                    stage.StartAnimation();
+                else
+                    stage.StopAnimation();
+            }
+        }
 
         var end = new Vector2(-SelectedSlideIndex * (CardSize + CardSpace), 0);
         if (withAnimation)
@@ -101,21 +118,8 @@ public sealed class PostcardsViewer : Component
 
     protected override void OnDestroyed() => _scrollAnimation?.Kill();
 
-    private static void SetUpAlpha(Node card, bool isShown, bool withAnimation)
-    {
-        var fade = card.GetOrAdd<FadeGroup>();
-        fade.BlocksHits = isShown;
-        var target = isShown ? 1 : DimmedAlpha;
-        if (Math.Abs(fade.Alpha - target) < 0.001f)
-            return;
-        if (!withAnimation)
-        {
-            fade.Alpha = target;
-            return;
-        }
-        var from = fade.Alpha;
-        Tween.Value(from, target, MoveDuration, value => fade.Alpha = value).SetEase(Ease.OutQuad).SetLink(card).Unscaled();
-    }
+    private static void SetUpAlpha(Node card, bool isShown, bool withAnimation) =>
+        card.GetOrAdd<PostcardStageView>().SetUpAlpha(isShown, withAnimation);
 
     private void DragStarted()
     {

@@ -62,9 +62,9 @@ public sealed class EventFinishedPopUpVc : LiveOpsPopupBase, IOpen<EventFinished
                 (LiveOpsTextKeys.EndNextTimeTitle, LiveOpsTextKeys.EndNextTimeText2, LiveOpsTextKeys.EndNextTimeButton),
             _ => throw new ArgumentOutOfRangeException(nameof(value), value.FinishStatus, null),
         };
-        _title.SetText(LiveOpsLocalization.Get(title));
-        _body.SetText(LiveOpsLocalization.Get(body));
-        _button.SetText(LiveOpsLocalization.Get(button));
+        _title.SetText(LiveOpsLocalization.GetTranslationWithFix(title));
+        _body.SetText(LiveOpsLocalization.GetTranslationWithFix(body));
+        _button.SetText(LiveOpsLocalization.GetTranslationWithFix(button));
         _medal.Color = value.FinishStatus == EventFinishStatus.All ? Colors.Leaf : Colors.Dusk;
         _medalIcon.Sprite = value.FinishStatus == EventFinishStatus.All ? Icons.Check : Icons.Clock;
         _timerBlock.Node.SetActive(value.FinishStatus != EventFinishStatus.All);

@@ -124,7 +124,7 @@ public sealed class EventRewardPopupVc : LiveOpsPopupBase, IOpen<EventRewardPopu
     {
         CurrentSlideIndex = index;
         _paginator.Select(index);
-        _buttonText.SetText(LiveOpsLocalization.Get(index + 1 < SlidesCount ? LiveOpsTextKeys.Next : LiveOpsTextKeys.Claim));
+        _buttonText.SetText(LiveOpsLocalization.GetTranslationWithFix(index + 1 < SlidesCount ? LiveOpsTextKeys.Next : LiveOpsTextKeys.Claim));
         if (_settings?.Rewards.ElementAtOrDefault(index) is not { } reward)
             return;
         var isMedal = reward.Type == LiveOpsRewardType.Medal;
@@ -134,7 +134,7 @@ public sealed class EventRewardPopupVc : LiveOpsPopupBase, IOpen<EventRewardPopu
         _counter.Node.SetActive(!isMedal);
         _counterText.SetText(LiveOpsLocalization.FormatCounterWithFix(true, reward.Data));
         _text.SetText(isMedal
-            ? LiveOpsLocalization.Get(LiveOpsTextKeys.RewardMedal)
-            : string.Format(CultureInfo.InvariantCulture, LiveOpsLocalization.Get(LiveOpsTextKeys.RewardHints), reward.Data));
+            ? LiveOpsLocalization.GetTranslationWithFix(LiveOpsTextKeys.RewardMedal)
+            : LiveOpsLocalization.Format(LiveOpsTextKeys.RewardHints, reward.Data));
     }
 }

@@ -58,6 +58,7 @@ public sealed class LiveOpsBanner : Component
         controller.EventInitializationStateChanged += OnInitializationChanged;
         controller.EventStateChanged += OnStateChanged;
         controller.WindowsManager.WindowClosed += OnModuleWindowClosed;
+        LiveOpsLocalization.LanguageChanged += ShowTexts;
         _button.Clicked += OnClick;
         Refresh();
     }
@@ -71,6 +72,7 @@ public sealed class LiveOpsBanner : Component
         controller.EventInitializationStateChanged -= OnInitializationChanged;
         controller.EventStateChanged -= OnStateChanged;
         controller.WindowsManager.WindowClosed -= OnModuleWindowClosed;
+        LiveOpsLocalization.LanguageChanged -= ShowTexts;
         _button.Clicked -= OnClick;
     }
 
@@ -139,8 +141,8 @@ public sealed class LiveOpsBanner : Component
         var bannerData = current!.BannerData;
         _backdrop.Gradient = Gradient.Horizontal(
             LiveOpsColors.Parse(bannerData?.TopColor, Colors.Dusk), LiveOpsColors.Parse(bannerData?.BottomColor, Colors.Night));
-        _title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
         UpdateTimer();
+        ShowTexts();
         if (current.SetCustomValue(LiveOpsEventProgress.BannerShown, current.CanShowFullUi ? "1" : null))
             current.Save();
         SetState(LiveOpsBannerState.Active);
@@ -157,10 +159,22 @@ public sealed class LiveOpsBanner : Component
             Controller.UpdateState(true);
         }
         _play.SetActive(current.State == LiveOpsEventState.Started);
-        _timer.SetText(current.State == LiveOpsEventState.Started
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, LiveOpsLocalization.Get(LiveOpsTextKeys.EndsIn), LiveOpsLocalization.FormatTimer(left))
-            : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));
+        ShowTimer(current, left);
     }
+
+    /// <summary>The event's texts in the current language; a new language or new texts only change what the card says.</summary>
+    private void ShowTexts()
+    {
+        if (Controller?.CurrentEvent is not { } current)
+            return;
+        _title.SetText(LiveOpsLocalization.EventTitle(current));
+        ShowTimer(current, current.FinishDate - LiveOpsTimeManager.Now);
+    }
+
+    private void ShowTimer(LiveOpsEvent current, TimeSpan left) =>
+        _timer.SetText(current.State == LiveOpsEventState.Started
+            ? LiveOpsLocalization.Format(LiveOpsTextKeys.EndsIn, LiveOpsLocalization.FormatTimer(left))
+            : LiveOpsLocalization.GetTranslationWithFix(LiveOpsTextKeys.EventOver));
 
     private void SetState(LiveOpsBannerState state)
     {

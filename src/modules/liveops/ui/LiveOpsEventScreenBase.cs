@@ -41,12 +41,15 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     /// <summary>The event shows a bubble with the chosen level's picture.</summary>
     public bool IsPreview { get; private set; }
 
-    /// <summary>The bubble, made hidden on first use; only for an event that has it.</summary>
+    /// <summary>
+    /// The bubble, made hidden on first use; only for an event that has it. It may live in a card or piece of the map, and is
+    /// made again should that have gone with it.
+    /// </summary>
     public LiveOpsLevelPreviewController PreviewController
     {
         get
         {
-            if (_previewController is null)
+            if (_previewController is null or { IsDestroyed: true })
             {
                 _previewController = LiveOpsLevelPreviewController.Template.Instantiate();
                 _previewController.OnScreenShow(Node);
@@ -87,10 +90,15 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
     {
         Manager.OnEscape = OnBackButton;
         Controller.EventStateChanged += OnEventStateChanged;
+        LiveOpsLocalization.LanguageChanged += ShowTexts;
         CheckEventLost(showMethod: false);
     }
 
-    protected override void OnUnsubscribe() => Controller.EventStateChanged -= OnEventStateChanged;
+    protected override void OnUnsubscribe()
+    {
+        Controller.EventStateChanged -= OnEventStateChanged;
+        LiveOpsLocalization.LanguageChanged -= ShowTexts;
+    }
 
     /// <summary>
     /// A screen whose event's time is over leaves before it builds anything. The screen is put in place first: what it
@@ -149,14 +157,19 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
 
     protected virtual void OnPlayButtonClick()
     {
+        SoundClick();
         if (NextLevel is { } level)
-            PlayLevel(level);
+            PlayLevel(level, View.Play.Node);
     }
 
     /// <summary>The screen's own part of the content: by default, the stages one under another.</summary>
     protected virtual void ShowContent(LiveOpsEvent current)
     {
-        View.Show(current, LevelPreview, PlayLevel);
+        View.Show(current, LevelPreview, level =>
+        {
+            SoundClick();
+            PlayLevel(level, View.CellsByLevel.GetValueOrDefault(level)?.Node);
+        });
         View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
     }
 
@@ -177,7 +190,9 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.back);
         IsAwaitHide = true;
         Event?.UpdateState(true);
-        Manager.Back();
+        Manager.Close<LiveOpsEventScreenBase>();
+        // The app's start screen may have been closed under this one; when it is still there, this leaves it as it is.
+        Controller.UiAdapter?.OpenStartScreen();
     }
 
     protected void SoundClick() => Controller.Sounds.PlaySound(SoundPlacement.ButtonClick);
@@ -238,10 +253,9 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
             ? Gradient.Vertical(top, bottom)
             : Gradient.Vertical(
                 LiveOpsColors.Parse(bundle?.EventTopColor, Colors.Dusk), LiveOpsColors.Parse(bundle?.EventBottomColor, Colors.Night));
-        View.Title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Title)));
-        View.Subtitle.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
         ShowContent(current);
         UpdateTimer();
+        ShowTexts();
         // The popups wait for the screen to be in place under them.
         LiveOpsComponentExt.LiveOpsDelayFrames(this, () =>
         {
@@ -296,20 +310,36 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
             current.SetCustomValue(LiveOpsEventProgress.LastLevel, null);
             current.UpdateState(true);
         }
-        View.Timer.SetText(current.State == LiveOpsEventState.Started
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, LiveOpsLocalization.Get(LiveOpsTextKeys.EndsIn),
-                LiveOpsLocalization.FormatTimer(left))
-            : LiveOpsLocalization.Get(LiveOpsTextKeys.EventOver));
+        ShowTimer(current, left);
     }
 
-    protected void PlayLevel(LiveOpsLevel level)
+    /// <summary>The event's texts in the current language: its title, its line below and the time left.</summary>
+    private void ShowTexts()
+    {
+        if (Event is not { } current)
+            return;
+        View.Title.SetText(LiveOpsLocalization.EventTitle(current));
+        View.Subtitle.SetText(LiveOpsLocalization.GetTranslationWithFix(LiveOpsLocalization.EventKey(current, LiveOpsTextKeys.Subtitle)));
+        ShowTimer(current, current.FinishDate - LiveOpsTimeManager.Now);
+    }
+
+    private void ShowTimer(LiveOpsEvent current, TimeSpan left) =>
+        View.Timer.SetText(current.State == LiveOpsEventState.Started
+            ? LiveOpsLocalization.Format(LiveOpsTextKeys.EndsIn, LiveOpsLocalization.FormatTimer(left))
+            : LiveOpsLocalization.GetTranslationWithFix(LiveOpsTextKeys.EventOver));
+
+    /// <summary>The last level start that the screen asked the app for; it stays until the next one.</summary>
+    public PlayRequestData? PlayRequestData { get; private set; }
+
+    /// <param name="button">The control that asked for it, which the app may follow as the screen lays itself out again.</param>
+    protected void PlayLevel(LiveOpsLevel level, Node? button)
     {
         if (Event is not { State: LiveOpsEventState.Started } current || level.LevelId is null)
             return;
-        SoundClick();
         AnalyticsClosePopup(LiveOpsAnalytics.CloseAction.play);
-        Controller.AppStateSender?.RequestLevelStart(new PlayRequestData(
-            current.Config.LevelPack?.Id ?? 0, level.LevelId, level.LevelNum, level.Difficulty, level.Progress, null));
+        PlayRequestData = new PlayRequestData(
+            current.Config.LevelPack?.Id ?? 0, level.LevelId, level.LevelNum, level.Difficulty, level.Progress, button);
+        Controller.AppStateSender?.RequestLevelStart(PlayRequestData);
     }
 
     private void OnEventStateChanged(LiveOpsEvent liveOpsEvent, LiveOpsEventState state) => CheckEventLost(showMethod: false);

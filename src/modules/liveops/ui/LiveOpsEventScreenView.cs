@@ -34,6 +34,9 @@ public sealed class LiveOpsEventScreenView : Component
     /// <summary>Each shown level's cell.</summary>
     public Dictionary<LiveOpsLevel, Button> CellsByLevel { get; } = [];
 
+    /// <summary>What a level's preview stands on: the level's picture while it is new, its progress ring once under way.</summary>
+    public Dictionary<LiveOpsLevel, Node> PreviewTargets { get; } = [];
+
     /// <summary>The postcard cards, one per stage, in their pager.</summary>
     public PostcardsViewer Cards { get; private set; } = null!;
 
@@ -47,6 +50,9 @@ public sealed class LiveOpsEventScreenView : Component
     /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
     public Node MapHolder { get; private set; } = null!;
 
+    /// <summary>The side of a picture under way, as a share of the room inside its ring.</summary>
+    private const float InProgressIconScale = 0.7f;
+
     private Node _mapArea = null!;
     private Node _postcardArea = null!;
 
@@ -59,6 +65,7 @@ public sealed class LiveOpsEventScreenView : Component
             child.Destroy();
         Cells.Clear();
         CellsByLevel.Clear();
+        PreviewTargets.Clear();
         _mapArea.SetActive(true);
         _postcardArea.SetActive(false);
         if (liveOpsEvent.Implementation is not LiveOpsStageBasedEvent stages)
@@ -119,6 +126,7 @@ public sealed class LiveOpsEventScreenView : Component
     {
         Cells.Clear();
         CellsByLevel.Clear();
+        PreviewTargets.Clear();
         _mapArea.SetActive(false);
         _postcardArea.SetActive(true);
         List<Node> cards = [];
@@ -152,6 +160,7 @@ public sealed class LiveOpsEventScreenView : Component
                 ? Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.PostcardProgress, done, levels.Count))).Node
                 : null).Height(Header);
         Node body;
+        LiveOpsPostcardAnimationBase? animation = null;
         if (playable || (complete && postcard(stage + 1) is null))
         {
             var side = Math.Max(1, (int)Math.Round(Math.Sqrt(levels.Count), MidpointRounding.ToEven));
@@ -161,7 +170,9 @@ public sealed class LiveOpsEventScreenView : Component
         }
         else if (complete)
         {
-            body = Picture(postcard(stage + 1)).Node;
+            var picture = Picture(postcard(stage + 1));
+            body = picture.Node;
+            animation = body.Add(new LiveOpsPostcardAnimationMock(picture));
         }
         else
         {
@@ -172,26 +183,33 @@ public sealed class LiveOpsEventScreenView : Component
             ? Pill(Colors.Leaf, Row(gap: 6, Kit.Icon(Icons.Check, Colors.Paper, 16), Label(LiveOpsTextKeys.CardDone, Fonts.CaptionBold, Colors.Paper)).Padding(12, 4))
                 .Anchor(Anchors.Bottom, 0, 14).Node
             : null;
-        var card = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
+        var face = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
             Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
-        card.Node.Name = $"Card {stage + 1}";
         if (playable)
-            card.Node.Add(new MissClick(() => StageMissClicked?.Invoke()));
-        return card.Node;
+            face.Node.Add(new MissClick(() => StageMissClicked?.Invoke()));
+        // The pager places the card; its face scales inside that place when the stage is won.
+        var card = Group(face.Stretch().Node);
+        card.Name = $"Card {stage + 1}";
+        card.Add<PostcardStageView>().Initialize(
+            stage, playable ? StageState.Playing : complete ? StageState.Complete : StageState.Locked, face.Node, animation);
+        return card;
     }
 
     /// <summary>The level's picture in a frame, with its number, and a tick once done or its share while under way.</summary>
     private Button Cell(LiveOpsLevel level, bool locked, float size, Func<LiveOpsLevel, Sprite?> preview, Action<LiveOpsLevel> onLevel)
     {
         var open = !locked && level.State is LiveOpsLevelState.Unlocked or LiveOpsLevelState.Played;
+        // A level under way draws its picture smaller, inside a ring of how far it has got.
+        var underWay = level.State == LiveOpsLevelState.Played && !LiveOpsLevelPreviewController.IsNew(level);
+        var icon = underWay
+            ? Picture(preview(level)).Size(MathF.Floor((size - 20) * InProgressIconScale)).Anchor(Anchors.Center).Node
+            : Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node;
         Node? mark = level.State switch
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
                 .Anchor(Anchors.BottomRight, -6, 6).Node,
-            LiveOpsLevelState.Played => Circle(Colors.Paper, 34,
-                    LiveOpsRadialProgressBar.Template(26, 4).Instantiate().Set(bar => bar.SetProgress(level.Progress)).Node
-                        .Anchor(Anchors.Center))
-                .Anchor(Anchors.BottomRight, -6, 6).Node,
+            LiveOpsLevelState.Played when underWay => LiveOpsRadialProgressBar.Template(size - 12, 4).Instantiate()
+                .Set(bar => bar.SetProgress(level.Progress)).Node.Anchor(Anchors.Center),
             LiveOpsLevelState.Locked => Circle(Colors.Paper, 32, Kit.Icon(Icons.Get("lock"), Colors.Slate, 18).Stretch(new Insets(7, 7, 7, 7)))
                 .Anchor(Anchors.Center).Node,
             _ => null,
@@ -200,7 +218,7 @@ public sealed class LiveOpsEventScreenView : Component
                 Label(Fonts.CaptionBold, Colors.Paper).Set(label => label.SetText(level.LevelNum.ToString(CultureInfo.InvariantCulture))).Stretch())
             .Anchor(Anchors.TopLeft, 6, -6).Node;
         var frame = Box(level.State == LiveOpsLevelState.Complete ? Colors.Paper : Colors.Mist, 12,
-                Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node,
+                icon,
                 open || level.State == LiveOpsLevelState.Complete ? null : Box(Colors.Mist.WithAlpha(0.6f), 12).Stretch().Node,
                 number, mark)
             .Set(shape => shape.Stroke = new Stroke(level.State == LiveOpsLevelState.Complete ? Colors.Leaf : Colors.Hairline, 2))
@@ -211,6 +229,7 @@ public sealed class LiveOpsEventScreenView : Component
             button.Clicked += () => onLevel(level);
         Cells.Add(button);
         CellsByLevel[level] = button;
+        PreviewTargets[level] = underWay && mark is not null ? mark : icon;
         return button;
     }
 
@@ -222,8 +241,7 @@ public sealed class LiveOpsEventScreenView : Component
         void IClickHandler.OnClick(Pointer pointer) => onMiss();
     }
 
-    private static string Format(string key, params object[] values) =>
-        string.Format(CultureInfo.InvariantCulture, LiveOpsLocalization.Get(key), values);
+    private static string Format(string key, params object[] values) => LiveOpsLocalization.Format(key, values);
 
     private Node Build()
     {

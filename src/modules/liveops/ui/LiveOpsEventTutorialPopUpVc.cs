@@ -85,11 +85,11 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
     {
         if (_pages.Count == 0)
             return;
-        _page.SetText(LiveOpsLocalization.Get(_pages[_index].Text ?? ""));
+        _page.SetText(LiveOpsLocalization.GetTranslationWithFix(_pages[_index].Text ?? ""));
         ShowPageDots(_dots, _index, _pages.Count);
         if (Controller?.CurrentEvent is { } shown)
-            _title.SetText(LiveOpsLocalization.Get(LiveOpsLocalization.EventKey(shown, LiveOpsTextKeys.Title)));
-        _button.SetText(LiveOpsLocalization.Get(_index + 1 < _pages.Count ? LiveOpsTextKeys.Next : LiveOpsTextKeys.GotIt));
+            _title.SetText(LiveOpsLocalization.EventTitle(shown));
+        _button.SetText(LiveOpsLocalization.GetTranslationWithFix(_index + 1 < _pages.Count ? LiveOpsTextKeys.Next : LiveOpsTextKeys.GotIt));
         if (!_isTutorialCompleted && Controller?.CurrentEvent is { } current)
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.TutorialPrefix + (_index + 1));
     }

@@ -14,17 +14,18 @@ public sealed record LevelPreviewData(LiveOpsLevel Level, Node Target, Node Addi
 /// <summary>
 /// A bubble over the chosen level of an event screen, with the level's picture and an arrow at the level; a tap on it starts
 /// the level. A new target waits until the next view change, so that the bubble fades out from the old level and in over
-/// the new one. The bubble lies over the whole screen rather than inside the level's card, whose pager clips what leaves
-/// it: it keeps to the card side to side, and may reach past its bottom edge.
+/// the new one. Shown, it lives in the level's card or map section, over the whole of it, and keeps within it side to side.
 /// </summary>
 public class LiveOpsLevelPreviewController : Component
 {
-    public const float MinBubbleSide = 112;
-    public const float MaxBubbleSide = 168;
+    /// <summary>The picture's frame, a square.</summary>
+    public const float BubbleSide = 128;
 
     private const float _Epsilon = 0.001f;
     private const float ArrowSide = 24;
-    private const float ArrowInset = 22;
+
+    /// <summary>How far the arrow's tip reaches below the frame: half the diagonal of the turned square.</summary>
+    private static readonly float ArrowReach = ArrowSide * MathF.Sqrt(2) / 2;
 
     private Node _previewRt = null!;
     private Node _arrowRt = null!;
@@ -63,6 +64,7 @@ public class LiveOpsLevelPreviewController : Component
 
     public LiveOpsLevel? Level => Current?.Level;
 
+    /// <summary>The bubble, arrow included: its bottom middle is the arrow's tip.</summary>
     public Node Bubble => _previewRt;
 
     public Node Arrow => _arrowRt;
@@ -70,6 +72,9 @@ public class LiveOpsLevelPreviewController : Component
     public Image Picture => _previewImage;
 
     public static Template<LiveOpsInPackPreviewController> Template => new(preview => preview.Build());
+
+    /// <summary>A level that has no progress yet.</summary>
+    public static bool IsNew(LiveOpsLevel level) => Math.Abs(level.Progress) < LiveOpsStageBasedEvent.Epsilon;
 
     /// <summary>Hides the bubble at once; the screens call it each time they show.</summary>
     public void Initialize()
@@ -79,13 +84,8 @@ public class LiveOpsLevelPreviewController : Component
         SetAlpha(false, false, 0, null);
     }
 
-    /// <summary>Lays the bubble over the screen.</summary>
-    public void OnScreenShow(Node screen)
-    {
-        Node.SetParent(screen);
-        Node.Stretch();
-        Node.BringToFront();
-    }
+    /// <summary>Takes the bubble back into the screen, out of a card or section that may be made anew.</summary>
+    public void OnScreenShow(Node screen) => Node.SetParent(screen);
 
     public void OnScreenHide()
     {
@@ -155,12 +155,15 @@ public class LiveOpsLevelPreviewController : Component
         _alphaTween = null;
     }
 
+    /// <summary>The bubble moves into the new target's area, over the whole of it.</summary>
     private void ApplyTarget()
     {
         _isDirty = false;
         if (Target is null || Target == Current)
             return;
         Current = Target;
+        if (!Current.AreaRt.IsDestroyed)
+            Node.SetParent(Current.AreaRt);
         SetPreviewData();
         UpdatePosition();
     }
@@ -205,54 +208,47 @@ public class LiveOpsLevelPreviewController : Component
     }
 
     /// <summary>
-    /// The bubble stands above what the level points with, or hangs below it in the area's upper half, within the area side
-    /// to side; the arrow keeps pointing at the level when the bubble had to move aside.
+    /// The bubble stands on what the level points with, kept within its area side to side; the arrow points at that even
+    /// when the bubble had to move aside. The bubble lies over the whole area, so its own space is the area's.
     /// </summary>
     private void SetPosition()
     {
-        if (Current is not { } current || current.AdditionalTarget.IsDestroyed || current.AreaRt.IsDestroyed)
+        if (Current is not { } current || current.AdditionalTarget.IsDestroyed || Node.Parent != current.AreaRt)
             return;
-        var (target, area) = (current.AdditionalTarget, current.AreaRt);
-        var centre = Node.ToLocal(target.ToWorld(target.Rect.Center));
-        // The cell's own scale pulses while it is chosen; the bubble stays still.
-        var ownScale = target.Scale.Y is > 0 and var scale ? scale : 1;
-        var half = target.Height * 0.5f * target.WorldScale.Y / ownScale / Math.Max(_Epsilon, Node.WorldScale.Y) * current.Scale;
-        // The picture reads at the size of the level's own cell, neither a thumbnail of it nor a card over the card.
-        _previewRt.Size(Math.Clamp(half * 1.7f, MinBubbleSide, MaxBubbleSide));
-        var (left, right) = (Node.ToLocal(area.ToWorld(area.Rect.Min)).X, Node.ToLocal(area.ToWorld(area.Rect.Max)).X);
-        var (middle, a, w) = ((left + right) / 2, Math.Abs(right - left) / 2, _previewRt.Width / 2);
-        var x = centre.X - middle;
+        var target = current.AdditionalTarget;
+        var world = target.ToWorld(target.Rect.Center);
+        var centre = Node.ToLocal(world);
+        var (a, w) = (Node.Width / 2, _previewRt.Width / 2);
+        var x = centre.X;
         if (x - w < -a)
             x = w - a;
         else if (x + w > a)
             x = a - w;
-
-        // Over a level in the area's upper half the bubble would reach over the card's header, so it hangs below that level.
-        var areaMiddle = (Node.ToLocal(area.ToWorld(area.Rect.Min)).Y + Node.ToLocal(area.ToWorld(area.Rect.Max)).Y) / 2;
-        var side = centre.Y > areaMiddle ? -1 : 1;
-        var tip = centre.Y + side * (half + (current.IsNewLevel ? OffsetClean : OffsetWithProgress));
-        var edge = tip + side * (ArrowSide * MathF.Sqrt(2) / 2);
-        _previewRt.Pivot = side > 0 ? Anchors.Bottom : Anchors.Top;
-        _previewRt.LocalPosition = new Vector2(middle + x, edge);
-        var reach = w - ArrowInset;
-        _arrowRt.LocalPosition = new Vector2(Math.Clamp(centre.X, middle + x - reach, middle + x + reach), edge);
+        // The target's own height, as the cell lays it out: a chosen cell breathes, and the bubble stays still meanwhile.
+        var y = centre.Y + (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
+        _previewRt.LocalPosition = new Vector2(x, y);
+        _arrowRt.WorldPosition = new Vector2(world.X, _arrowRt.WorldPosition.Y);
     }
 
     private Node Build()
     {
         _previewImage = Ui.Picture();
-        var bubble = Box(Colors.Paper, 18,
+        var frame = Box(Colors.Paper, 18,
                 Box(Colors.Mist, 12, _previewImage.Stretch(new Insets(6, 6, 6, 6)).Node).Stretch(new Insets(8, 8, 8, 8)).Node,
                 Circle(Colors.Ember, 34, Kit.Icon(Icons.Play, Colors.Paper, 16).Anchor(Anchors.Center).Node)
                     .Shadowed(Colors.Shadow, 6, 2).Anchor(Anchors.BottomRight, -4, 4).Node)
             .Shadowed(Colors.Shadow, 18, 6);
-        _button = bubble.AsButton(PressLook.Shrink);
-        _previewRt = _button.Node.Size(MinBubbleSide);
-        _previewRt.Name = "Preview bubble";
+        _button = frame.AsButton(PressLook.Shrink);
         _arrowRt = Box(Colors.Paper, 4).Shadowed(Colors.Shadow, 8, 3).Node.Size(ArrowSide);
         _arrowRt.Name = "Preview arrow";
         _arrowRt.Rotation = 45;
-        var root = Group(_arrowRt.Anchor(Anchors.Center), _previewRt.Anchor(Anchors.Center).Pivot(Anchors.Bottom));
+        // The arrow lies under the frame, so that only its lower half shows, and its tip is the bubble's bottom.
+        _previewRt = Group(
+                _arrowRt.Anchor(Anchors.Bottom, 0, ArrowReach).Pivot(Anchors.Center),
+                _button.Node.Size(BubbleSide).Anchor(Anchors.Top))
+            .Size(BubbleSide, BubbleSide + ArrowReach);
+        _previewRt.Name = "Preview bubble";
+        var root = Group(_previewRt.Anchor(Anchors.Center).Pivot(Anchors.Bottom)).Stretch();
         root.Name = "Level preview";
         _canvasGroup = root.Add(new FadeGroup());
         return root;

@@ -9,5 +9,7 @@ public static class LiveOpsSceneSettings
 
     public static UiSceneSettings For(LiveOpsEventType type) => UiSceneSettings.Of(
         type == LiveOpsEventType.map ? Map.LiveOpsMapScreenVc.Template : Postcard.PostcardScreenVc.Template,
-        EventFinishedPopUpVc.Template, EventRewardPopupVc.Template, LiveOpsEventTutorialPopUpVc.Template);
+        EventFinishedPopUpVc.Template, EventRewardPopupVc.Template, LiveOpsEventTutorialPopUpVc.Template,
+        // The wait for an event level's picture, and what is told when it cannot be had.
+        LoadingScreen.Template, ZarnPopupView.Template);
 }

@@ -189,6 +189,53 @@ public sealed class MapJourneys
             screen.Map.Levels.Take(3).Select(level => level.State));
     }
 
+    [Theory]
+    [InlineData("phone", "en")]
+    [InlineData("tablet", "ar")]
+    public void The_level_to_play_on_the_trail_shows_its_coloured_picture_in_a_bubble_that_starts_it(string display, string language)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Language = language,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = ReachTheMapEvent(app);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForMap(app);
+        app.Wait(1);
+        Assert.True(screen.IsPreview && screen.PreviewController.IsShown);
+        Assert.Same(levels[0], screen.PreviewController.Level);
+        Assert.NotNull(screen.PreviewController.Picture.Sprite);
+        AssertStandsOn(screen, 0);
+        app.Screenshot($"liveops-map-preview-{display}-{language}");
+
+        app.Tap(screen.PreviewController.Bubble);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        screen = WaitForMap(app);
+        app.Wait(1);
+        Assert.Equal(LiveOpsLevelState.Complete, levels[0].State);
+        Assert.True(screen.PreviewController.IsShown);
+        Assert.Same(levels[1], screen.PreviewController.Level);
+        AssertStandsOn(screen, 1);
+    }
+
+    /// <summary>The bubble lives in the level's piece of the map, within it side to side, on the level's button, in view.</summary>
+    private static void AssertStandsOn(LiveOpsMapScreenVc screen, int index)
+    {
+        var preview = screen.PreviewController;
+        var level = screen.Map.Levels[index];
+        Assert.Same(level.Parent.Node, preview.Node.Parent);
+        var (bubble, button, piece) = (preview.Bubble.WorldBounds, level.Node.WorldBounds, level.Parent.Node.WorldBounds);
+        Assert.InRange(bubble.X, piece.X - 0.5f, piece.XMax - bubble.Width + 0.5f);
+        Assert.Equal(button.Center.X, preview.Arrow.WorldBounds.Center.X, 1f);
+        Assert.Equal(button.YMax + preview.OffsetClean, bubble.Y, 1f);
+        var view = screen.Map.ScrollRect.Node.WorldBounds;
+        Assert.True(bubble.Y >= view.Y && bubble.YMax <= view.YMax, $"the bubble {bubble} leaves the map's view {view}");
+    }
+
     /// <summary>The postcards come first; once they run out the meadow trail takes their place.</summary>
     private static LiveOpsController ReachTheMapEvent(Journey app)
     {

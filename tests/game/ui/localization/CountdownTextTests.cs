@@ -27,6 +27,7 @@ public sealed class CountdownTextTests : IDisposable
     public void Every_feature_tells_the_time_left_in_the_same_form(string language, string days, string hours, string minutes)
     {
         var localization = TestLocalization.Start(language);
+        LiveOpsLocalization.Initialize();
 
         foreach (var (left, expected) in new[] { (Days, days), (Hours, hours), (Minutes, minutes) })
         {
@@ -41,11 +42,17 @@ public sealed class CountdownTextTests : IDisposable
     public void An_arabic_countdown_reads_from_the_right_with_the_larger_unit_first()
     {
         var localization = TestLocalization.Start("ar");
+        LiveOpsLocalization.Initialize();
 
-        foreach (var text in new[] { new FormatterUtils(localization).FormatTime(Days), LiveOpsLocalization.FormatTimer(Days) })
+        // The live-ops units come shaped already; the labels shape the others as they show them.
+        foreach (var (text, shape) in new (string, Func<string, string>)[]
         {
-            Assert.Equal("13\u00A0ي 05\u00A0س", text);
-            Assert.Equal("س\u00A005 ي\u00A013", DisplayOrder.Of(text));
+            (new FormatterUtils(localization).FormatTime(Days), value => value),
+            (LiveOpsLocalization.FormatTimer(Days), LiveOpsLocalization.FixArabic),
+        })
+        {
+            Assert.Equal(shape("13\u00A0ي 05\u00A0س"), text);
+            Assert.Equal(shape("س\u00A005 ي\u00A013"), DisplayOrder.Of(text));
         }
     }
 }
