@@ -33,7 +33,10 @@ internal static class FootprintScenarios
         game.WaitUntil(() => view.WinGameImageRoot is not null);
         game.Wait(3);
         using var process = Process.GetCurrentProcess();
-        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 500)];
+        var collector = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine(
+            $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB");
+        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 400)];
     }
 
     public static Figure[] Leak()

@@ -25,6 +25,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     private AudioDevice? _audio;
     private ulong _nextFrameAt;
     private bool _isPolling;
+    private bool _isChangingScene;
 
     public void Run()
     {
@@ -132,31 +133,55 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         stage.Step();
         _input.ShowCursor();
         window.KeepsScreenOn = stage.KeepScreenOn && !window.IsOutOfSight;
-        if (stage.NeedsRedraw && !window.IsOutOfSight)
+
+        // A frame that leaves a scene to load early in the next shows the old one half taken down, so it is not shown and
+        // the next frame follows at once. Never twice running, so that a scene asked for in every frame cannot keep the
+        // window from being drawn.
+        _isChangingScene = stage.Scenes.IsLoadPending && !_isChangingScene;
+        if (stage.NeedsRedraw && !window.IsOutOfSight && !_isChangingScene)
             window.Surface.Present(stage);
     }
 
     // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves
-    // them on: lost time is never made up with a burst. While nothing moves and nothing is due, the loop waits longer, but
-    // for the window's events, so that a tap is handled the moment it comes.
+    // them on: lost time is never made up with a burst. A frame that starts early, for a change of scene or for work that
+    // the player waits on, starts them afresh. While nothing moves and nothing is due, the loop waits longer, but for the
+    // window's events, so that a tap is handled the moment it comes.
     public void RestUntilNextFrame()
     {
         var rate = window.IsOutOfSight ? BackgroundFrameRate : Math.Clamp(stage.TargetFrameRate, 1, HighestFrameRate);
+        var period = NanosecondsPerSecond / (ulong)rate;
         var now = SDL_GetTicksNS();
+        if (_isChangingScene)
+        {
+            _nextFrameAt = now + period;
+            return;
+        }
+
         var rest = window.IsOutOfSight ? 0 : stage.RestFor(1.0 / RestingFrameRate);
         var restUntil = now + (ulong)(rest * NanosecondsPerSecond);
         if (restUntil > _nextFrameAt)
         {
+            // A worker's post pushes an event, so this wakes for urgent work too.
             SDL_WaitEventTimeout(null, (int)((restUntil - now + NanosecondsPerMillisecond - 1) / NanosecondsPerMillisecond));
-            now = SDL_GetTicksNS();
-        }
-        else if (now < _nextFrameAt)
-        {
-            SDL_DelayNS(_nextFrameAt - now);
+            _nextFrameAt = SDL_GetTicksNS() + period;
+            return;
         }
 
-        _nextFrameAt = Math.Max(_nextFrameAt, now) + NanosecondsPerSecond / (ulong)rate;
+        if (now < _nextFrameAt && stage.Rest(WholeMilliseconds(_nextFrameAt - now)))
+        {
+            _nextFrameAt = SDL_GetTicksNS() + period;
+            return;
+        }
+
+        now = SDL_GetTicksNS();
+        if (now < _nextFrameAt)
+            SDL_DelayNS(_nextFrameAt - now);
+        _nextFrameAt = Math.Max(_nextFrameAt, now) + period;
     }
+
+    // The stage's rest counts whole milliseconds, and what is left of the time is slept precisely after it.
+    private static TimeSpan WholeMilliseconds(ulong nanoseconds) =>
+        TimeSpan.FromMilliseconds((long)(nanoseconds / NanosecondsPerMillisecond));
 
     private void Wake()
     {

@@ -13,6 +13,8 @@ internal sealed unsafe class GlSurface : IDisposable
     // The cache always fills up, with pictures long since left, so it gets room for one picture and its line art and no more.
     private const long GpuCacheBytes = 64L << 20;
     private const long GpuCacheBytesPerPixel = 48;
+    private const long SweepMilliseconds = 1000;
+    private const long UnusedMilliseconds = 5000;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -31,6 +33,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly nint _display;
     private readonly nint _drawable;
     private bool _isBackCurrent;
+    private long _lastSweep;
 
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
     private Task? _warmUp;
@@ -193,7 +196,8 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
 
         _isBackCurrent = false;
-        if (stage.NeedsWholeRedraw)
+        var isWhole = stage.NeedsWholeRedraw;
+        if (isWhole)
         {
             stage.Draw(_surface.Canvas);
             _isKeptCurrent = false;
@@ -217,6 +221,20 @@ internal sealed unsafe class GlSurface : IDisposable
         _gpu.Flush();
         SDL_GL_SwapWindow(_window);
         Presented++;
+        if (isWhole)
+            LetUnusedGo();
+    }
+
+    // What has not been drawn for a while (the library's pictures while one is played, a texture replaced by another) is
+    // freed, instead of staying until the cache is full. Only after a drawing of the whole window: one of a part leaves
+    // unused what still shows, which a scroll would then have to upload again.
+    private void LetUnusedGo()
+    {
+        var now = Environment.TickCount64;
+        if (now - _lastSweep < SweepMilliseconds)
+            return;
+        _lastSweep = now;
+        _gpu.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     // Where the driver can put a part of the back buffer on the screen and keep the buffer, a part that changed is drawn and

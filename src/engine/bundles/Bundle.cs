@@ -27,12 +27,18 @@ public sealed class Bundle
     /// Opens the bundle on worker threads, its assets side by side. <paramref name="readData"/> may turn plain data into an
     /// asset of the caller's there too, such as a file that it parses; where it gives null, the asset stays the bytes.
     /// </summary>
-    public static BundleRequest OpenAsync(byte[] bytes, Func<string, byte[], object?>? readData = null) =>
-        new(() => bytes, readData);
+    /// <param name="isAwaited">
+    /// The player is waiting for it, so the frame that ends the request starts as soon as the assets are decoded rather
+    /// than at its time (<see cref="Stage.PostUrgent"/>).
+    /// </param>
+    public static BundleRequest OpenAsync(
+        byte[] bytes, Func<string, byte[], object?>? readData = null, bool isAwaited = false) =>
+        new(() => bytes, readData, isAwaited);
 
-    /// <inheritdoc cref="OpenAsync(byte[], Func{string, byte[], object?}?)"/>
-    public static BundleRequest OpenAsync(string path, Func<string, byte[], object?>? readData = null) =>
-        new(() => ReadFile(path), readData);
+    /// <inheritdoc cref="OpenAsync(byte[], Func{string, byte[], object?}?, bool)"/>
+    public static BundleRequest OpenAsync(
+        string path, Func<string, byte[], object?>? readData = null, bool isAwaited = false) =>
+        new(() => ReadFile(path), readData, isAwaited);
 
     /// <summary>
     /// The asset of that name, if it is a <typeparamref name="T"/>. Plain data is a <c>byte[]</c>, and a template an
@@ -59,15 +65,20 @@ public sealed class Bundle
         var entries = BundleArchive.Read(bytes);
 
         // Measured before anything is decoded, since the pictures are decoded at once.
-        if (entries.Where(entry => entry.Kind == AssetKind.Image).Sum(entry => Texture.PixelsOf(entry.Bytes)) > MaxPixels)
+        var pixels = entries.Select(entry => entry.Kind == AssetKind.Image ? Texture.PixelsOf(entry.Bytes) : 0).ToArray();
+        if (pixels.Sum() > MaxPixels)
             throw new InvalidDataException("The bundle's pictures are too large.");
 
+        // The largest pictures take longest, so they start first: the bundle is open only when the last asset is.
+        int[] order =
+            [.. Enumerable.Range(0, entries.Count).OrderByDescending(i => pixels[i]).ThenByDescending(i => entries[i].Bytes.Length)];
         var (total, done, reporting) = (entries.Sum(entry => (long)entry.Bytes.Length) + 1, 0L, new Lock());
         var assets = new object?[entries.Count];
         try
         {
-            Parallel.For(0, entries.Count, i =>
+            Parallel.For(0, entries.Count, next =>
             {
+                var i = order[next];
                 var entry = entries[i];
                 assets[i] = entry.Kind == AssetKind.Bytes ? readData?.Invoke(entry.Name, entry.Bytes) ?? entry.Bytes
                     : AssetKind.Decode(entry);

@@ -6,12 +6,22 @@ public sealed class BundleRequest
     private readonly TaskCompletionSource<Bundle?> _done = new();
     private volatile float _decoded;
 
-    internal BundleRequest(Func<byte[]> read, Func<string, byte[], object?>? readData)
+    internal BundleRequest(Func<byte[]> read, Func<string, byte[], object?>? readData, bool isAwaited)
     {
         var stage = Stage.Current;
         var decoding = Task.Run(() => Bundle.Decode(read(), share => _decoded = share, readData));
         decoding.ContinueWith(
-            _ => stage.Post(() => Finish(() => Bundle.Link(decoding.GetAwaiter().GetResult()))), TaskScheduler.Default);
+            _ =>
+            {
+                void Link() => Finish(() => Bundle.Link(decoding.GetAwaiter().GetResult()));
+                if (isAwaited)
+                    stage.PostUrgent(Link);
+                else
+                    stage.Post(Link);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     /// <summary>Gives the bundle, or null when it could not be opened. It never faults.</summary>

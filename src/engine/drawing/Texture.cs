@@ -12,15 +12,22 @@ public enum TextureFilter
 }
 
 /// <summary>
-/// A raster image. It can be made and read on any thread, and goes to the GPU when it is first drawn. Pixels are addressed
-/// like everything else in the engine: from the bottom left, y up.
+/// A raster image. It can be made and read on any thread, and goes to the GPU when it is first drawn, keeping its copy in
+/// main memory unless it is moved there (<see cref="MoveToGpu"/>). Pixels are addressed like everything else in the
+/// engine: from the bottom left, y up.
 /// </summary>
 public class Texture : IDisposable
 {
     /// <summary>The longest side that <see cref="Decode"/> accepts, so that a small file cannot claim gigabytes.</summary>
     public const int MaxSide = 8192;
 
+    // Freeing a block of a megabyte or more hands its pages back to the system, which takes a while.
+    private const long LargeBytes = 1 << 20;
+
     private SKImage? _image;
+
+    // The stage whose GPU alone holds the pixels, once moved there.
+    private Stage? _gpuOwner;
 
     /// <summary>Takes over an image, whose first row is its top one.</summary>
     public Texture(SKImage image) : this(image.Width, image.Height) => _image = image;
@@ -41,6 +48,9 @@ public class Texture : IDisposable
     public TextureFilter Filter { get; set; }
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Whether the GPU alone holds the pixels, which can then be read only on the main thread.</summary>
+    public bool IsOnGpuOnly => _gpuOwner is not null;
 
     /// <summary>The pixels for Skia, top row first; null once destroyed. Ask again for every draw.</summary>
     public SKImage? Image => IsDestroyed ? null : _image ??= Capture();
@@ -136,10 +146,36 @@ public class Texture : IDisposable
         return data.ToArray();
     }
 
+    /// <summary>
+    /// Uploads the pixels to the stage's GPU, with their mip levels if the filter asks for them, and lets the copy in main
+    /// memory go: a large image is then held once instead of twice. Main thread only. From then on the pixels can be read
+    /// only on the main thread; a reader on another thread that took <see cref="Image"/> before keeps the copy alive until
+    /// <paramref name="readers"/> completes. Moved before it is first drawn, the image is uploaded once. Where the stage
+    /// draws on the CPU, or the upload fails, the texture stays as it was.
+    /// </summary>
+    public void MoveToGpu(Task? readers = null)
+    {
+        var stage = Stage.Current;
+        if (!stage.IsMainThread)
+            throw new InvalidOperationException($"Texture '{Name}' can be moved to the GPU on the main thread only.");
+        if (IsDestroyed || _gpuOwner is not null || stage.Host.Gpu is not { } gpu || _image is not { IsTextureBacked: false } raster)
+            return;
+
+        var uploaded = raster.ToTextureImage(gpu, mipmapped: Filter == TextureFilter.Mipmapped);
+        if (uploaded is null)
+            return;
+        Changing?.Invoke();
+        (_image, _gpuOwner) = (uploaded, stage);
+        if (readers is null or { IsCompleted: true })
+            raster.Dispose();
+        else
+            readers.ContinueWith(_ => raster.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
     /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>
     public virtual void Dispose()
     {
-        DropImage();
+        DropImage(freeBeside: true);
         Half?.Dispose();
         IsDestroyed = true;
         GC.SuppressFinalize(this);
@@ -161,11 +197,23 @@ public class Texture : IDisposable
 
     private protected virtual SKImage? Capture() => null;
 
-    private protected void DropImage()
+    /// <param name="freeBeside">
+    /// Whether large pixels in main memory may be freed on a worker once their holders have let go: a screen that is left
+    /// may drop a great many at once.
+    /// </param>
+    private protected void DropImage(bool freeBeside = false)
     {
         Changing?.Invoke();
-        _image?.Dispose();
+        var image = _image;
         _image = null;
+
+        // The GPU's objects are freed on the thread that draws with them.
+        if (_gpuOwner is { IsMainThread: false } owner)
+            owner.Post(() => image?.Dispose());
+        else if (freeBeside && image is { IsTextureBacked: false } && (long)image.Width * image.Height * 4 >= LargeBytes)
+            ThreadPool.UnsafeQueueUserWorkItem(static image => image.Dispose(), image, preferLocal: false);
+        else
+            image?.Dispose();
     }
 
     private static Texture Adopt(SKBitmap bitmap)
@@ -187,6 +235,8 @@ public class Texture : IDisposable
 
     private void Read(SKImageInfo info, nint pixels, int left, int top)
     {
+        if (_gpuOwner is { IsMainThread: false })
+            throw new InvalidOperationException($"The pixels of texture '{Name}' are on the GPU, and can be read on the main thread only.");
         if (!LiveImage.ReadPixels(info, pixels, info.RowBytes, left, top))
             throw new InvalidOperationException($"The pixels of texture '{Name}' at ({left}, {top}) could not be read.");
     }

@@ -23,8 +23,10 @@ internal sealed class VectorRasters : IDisposable
         var key = (sprite.Identity, Width: Side(restSize.X * step), Height: Side(restSize.Y * step));
         if (!_rasters.TryGetValue(key, out var raster))
         {
+            // Made again from the drawing when needed, the raster is kept by the GPU alone.
             raster.Texture = sprite.Rasterize(key.Width, key.Height);
             raster.Texture.Filter = TextureFilter.Linear;
+            raster.Texture.MoveToGpu();
             _pixels += key.Width * key.Height;
         }
         _rasters[key] = (raster.Texture, _frame);

@@ -28,6 +28,9 @@ public sealed class SceneDirector
     /// <summary>The persistent scene, then the loaded ones, oldest first.</summary>
     public IReadOnlyList<Scene> All => _scenes;
 
+    /// <summary>Whether a scene is due to load early in the next frame.</summary>
+    public bool IsLoadPending => _pending.Count > 0;
+
     /// <summary>Loads the scene early in the next frame, so that the caller's own scene is never pulled from under it.</summary>
     public Task<Scene> Load(SceneDefinition definition, LoadMode mode = LoadMode.Single)
     {
@@ -80,8 +83,6 @@ public sealed class SceneDirector
             root.Collect(found, includeInactive);
         return found;
     }
-
-    internal bool HasPendingLoads => _pending.Count > 0;
 
     internal void RunPendingLoads()
     {

@@ -15,6 +15,10 @@ public sealed class Stage : IDisposable
     private readonly MainThreadContext _context;
     private readonly List<Action>[] _phases = [[], [], []];
     private readonly Stack<IDisposable> _owned = new();
+
+    // Set by work that the player waits on, so that the frame that takes it up need not wait for its time. Never disposed:
+    // a worker may still set it as the run ends.
+    private readonly AutoResetEvent _wake = new(false);
     private bool _disposed;
 
     // What changed since the last drawing, in pixels from the top left, while the rest of the window stands as it was drawn.
@@ -121,6 +125,22 @@ public sealed class Stage : IDisposable
     public void Post(Action action) => _context.Post(static action => ((Action)action!)(), action);
 
     /// <summary>
+    /// Runs the action on the main thread early in the next frame, and asks the host to start that frame at once rather
+    /// than at its time: for work that the player is waiting on. Safe on any thread.
+    /// </summary>
+    public void PostUrgent(Action action)
+    {
+        Post(action);
+        _wake.Set();
+    }
+
+    /// <summary>
+    /// Rests the main thread for up to that long, and less if work is posted with <see cref="PostUrgent"/> meanwhile or has
+    /// been since the last frame took up its posted work. Whether it was cut short so.
+    /// </summary>
+    public bool Rest(TimeSpan longest) => _wake.WaitOne(longest);
+
+    /// <summary>
     /// Called on a worker that posts work for the main thread, so that a host that rests between frames can wake at once.
     /// </summary>
     public Action? Woken { get; set; }
@@ -133,7 +153,7 @@ public sealed class Stage : IDisposable
     /// </summary>
     public double RestFor(double longest)
     {
-        if (NeedsRedraw || Input.IsPending || _context.HasPosted || Scenes.HasPendingLoads || !LayoutQueue.IsEmpty)
+        if (NeedsRedraw || Input.IsPending || _context.HasPosted || Scenes.IsLoadPending || !LayoutQueue.IsEmpty)
             return 0;
 
         var scaled = Math.Min(Get<TweenRunner>().UntilChange(scaled: true), Math.Min(Routines.UntilDue(scaled: true), Lifecycle.UntilDue()));
@@ -192,6 +212,9 @@ public sealed class Stage : IDisposable
         MakeCurrent();
         Clock.BeginFrame();
         Run(FramePhase.Input);
+
+        // Whatever was posted urgently by now is taken up in this frame.
+        _wake.Reset();
         _context.RunPosted();
         Scenes.RunPendingLoads();
         Lifecycle.Update();

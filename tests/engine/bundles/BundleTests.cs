@@ -42,6 +42,21 @@ public sealed class BundleTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     [Fact]
+    public void A_bundle_that_the_player_awaits_ends_the_main_threads_rest_and_one_nobody_awaits_leaves_it_be()
+    {
+        var stage = _stage.Stage;
+        var awaited = Bundle.OpenAsync(Packed(), isAwaited: true);
+        Assert.True(stage.Rest(TimeSpan.FromSeconds(30)));
+        _stage.Step();
+        Assert.True(awaited.IsDone);
+        Assert.False(stage.Rest(TimeSpan.Zero));
+
+        var unawaited = Bundle.OpenAsync(Packed());
+        Assert.False(stage.Rest(TimeSpan.FromMilliseconds(300)));
+        Assert.NotNull(_stage.Await(unawaited.Completion));
+    }
+
+    [Fact]
     public void Assets_come_back_by_name_and_by_type_and_the_bytes_never_vary()
     {
         var path = Path.Combine(_stage.Host.DataFolder, "level.bundle");

@@ -48,6 +48,52 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_moved_to_the_gpu_draws_and_reads_as_before_but_is_read_on_the_main_thread_only()
+    {
+        using var texture = Texture.FromPixels(2, 2, [Red, Green, Blue, Color.White]);
+        texture.Filter = TextureFilter.Nearest;
+        _stage.Show(Picture(new Sprite(texture, new Rect(0, 0, 2, 2)), ImageMode.Stretch));
+        AssertPixel(Red, 25, 25);
+
+        // Moved after it was drawn: what held the copy in main memory lets it go, and the next drawing shows the same. A reader
+        // elsewhere keeps the copy it took until it is done.
+        var copy = texture.Image!;
+        var reading = new TaskCompletionSource();
+        texture.MoveToGpu(reading.Task);
+        Assert.Equal(_stage.Host.Gpu is not null, texture.IsOnGpuOnly);
+        using (var pixels = copy.PeekPixels())
+            Assert.Equal(SKColors.Red, pixels.GetPixelColor(0, 1));
+        reading.SetResult();
+        Assert.Equal(texture.IsOnGpuOnly, copy.Handle == 0);
+        AssertPixel(Red, 25, 25);
+        AssertPixel(Green, 75, 25);
+        AssertPixel(Blue, 25, 75);
+        Assert.Equal([Red, Green, Blue, Color.White], texture.ReadPixels().Select(pixel => (Color)pixel));
+        if (texture.IsOnGpuOnly)
+            Assert.IsType<InvalidOperationException>(OnAnotherThread(() => texture.GetPixel(0, 0)));
+        Assert.IsType<InvalidOperationException>(OnAnotherThread(() => texture.MoveToGpu()));
+
+        static Exception? OnAnotherThread(Action action)
+        {
+            Exception? caught = null;
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception exception)
+                {
+                    caught = exception;
+                }
+            });
+            thread.Start();
+            thread.Join();
+            return caught;
+        }
+    }
+
+    [Fact]
     public void A_material_follows_its_values_and_the_render_target_that_it_samples()
     {
         using var cover = new RenderTarget(10, 10);

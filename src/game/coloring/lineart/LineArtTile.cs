@@ -72,11 +72,23 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
     {
         if (_image is null)
             return;
+        MoveToGpu();
         var printed = PrintedArea;
         var scale = ImageSide / printed.Width;
         var source = SKRect.Create((part.X - printed.X) * scale, (printed.YMax - part.YMax) * scale, part.Width * scale,
             part.Height * scale);
         context.DrawImage(_image, source, part, Sampling, paint);
+    }
+
+    // Nothing reads a tile but its drawing: from the first on, only the GPU's copy is kept. Where the stage draws on the CPU, or
+    // the upload fails, the tile stays as it is.
+    private void MoveToGpu()
+    {
+        if (_image is not { IsTextureBacked: false } printed || Stage.Current.Host.Gpu is not { } gpu
+            || printed.ToTextureImage(gpu, mipmapped: false) is not { } uploaded)
+            return;
+        _image = uploaded;
+        printed.Dispose();
     }
 
     /// <summary>One that is still being printed is left to the collector.</summary>

@@ -63,6 +63,8 @@ public sealed class OutlineImage : Image
 
     private void Show(Texture? print)
     {
+        // Nothing reads the print but the drawing, so the GPU's copy is the only one kept.
+        print?.MoveToGpu();
         _print?.Dispose();
         SetTexture(_print = print);
         Color = Colors.Ink;

@@ -10,8 +10,9 @@ public static class AssetBundleLoader
 {
     private const float _ProgressPeriod = 0.1f;
 
-    public static void Load(string path, Action<float>? onProgress, Action<Bundle?> onComplete) =>
-        Follow(Bundle.OpenAsync(path, LevelBundleContainer.ReadData), onProgress, onComplete);
+    /// <param name="isAwaited">The player is waiting for it: the frame that takes it up starts as soon as it is open.</param>
+    public static void Load(string path, Action<float>? onProgress, Action<Bundle?> onComplete, bool isAwaited = false) =>
+        Follow(Bundle.OpenAsync(path, LevelBundleContainer.ReadData, isAwaited), onProgress, onComplete);
 
     public static void Load(byte[] bytes, Action<float>? onProgress, Action<Bundle?> onComplete) =>
         Follow(Bundle.OpenAsync(bytes, LevelBundleContainer.ReadData), onProgress, onComplete);

@@ -43,12 +43,16 @@ public sealed class LevelLoadManager
         if (!HasLevel(id))
             return false;
 
-        AssetBundleLoader.Load(Shipped(GetLevelBundlePath(id)), onLoadProgress, bundle =>
-        {
-            if (bundle is null)
-                SendGameHandledException(LevelSourcePrefix + id, ReadException);
-            loadComplete(bundle is null ? null : new LevelBundleContainer(bundle, id));
-        });
+        AssetBundleLoader.Load(
+            Shipped(GetLevelBundlePath(id)),
+            onLoadProgress,
+            bundle =>
+            {
+                if (bundle is null)
+                    SendGameHandledException(LevelSourcePrefix + id, ReadException);
+                loadComplete(bundle is null ? null : new LevelBundleContainer(bundle, id));
+            },
+            isAwaited: true);
         return true;
     }
 

@@ -14,17 +14,35 @@ internal sealed class ProgressPicture
     private readonly LevelFileData _picture;
 
     // The source shrunk to the side, premultiplied RGBA with the top row first. Shrinking it reads the source texture, which
-    // is why the owner waits for it before the texture can go.
+    // is why the owner waits for it before the texture can go or leave main memory.
     private readonly Task<uint[]> _source;
 
+    /// <summary>
+    /// Starts shrinking the source on a worker. A source that the GPU alone holds is first read back here, on the main thread.
+    /// </summary>
     public ProgressPicture(Texture source, LevelFileData picture)
     {
         (Source, _picture) = (source, picture);
-        var image = source.Image ?? throw new ObjectDisposedException(nameof(source));
-        _source = Task.Run(() => Shrink(image));
+        if (source.IsOnGpuOnly)
+        {
+            var copy = source.ReadBack();
+            _source = Task.Run(() =>
+            {
+                using (copy)
+                    return Shrink(copy.Image!);
+            });
+        }
+        else
+        {
+            var image = source.Image ?? throw new ObjectDisposedException(nameof(source));
+            _source = Task.Run(() => Shrink(image));
+        }
     }
 
     public Texture Source { get; }
+
+    /// <summary>Completes once the source texture is no longer read.</summary>
+    public Task SourceRead => _source;
 
     /// <summary>Returns once the source texture is no longer read.</summary>
     public void ReleaseSource() => ((IAsyncResult)_source).AsyncWaitHandle.WaitOne();
@@ -77,22 +95,53 @@ internal sealed class ProgressPicture
         return new Texture(SKImage.FromBitmap(bitmap));
     }
 
+    // Halving with a linear filter averages each block of two by two, so that a large source is shrunk smoothly, down to less
+    // than twice the side, without the mip levels that a filter would build for it and keep in a cache, a third of its size.
     private static uint[] Shrink(SKImage image)
     {
-        var pixels = new uint[Side * Side];
-        var info = new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        var (current, halved) = (image, (SKImage?)null);
         try
         {
-            using var target = new SKPixmap(info, handle.AddrOfPinnedObject());
-            if (!image.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
-                throw new InvalidOperationException("The source image could not be shrunk.");
+            while (current.Width >= 2 * Side || current.Height >= 2 * Side)
+            {
+                var half = Scaled(current, Halved(current.Width), Halved(current.Height));
+                halved?.Dispose();
+                current = halved = half;
+            }
+
+            var pixels = new uint[Side * Side];
+            var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            try
+            {
+                using var target = new SKPixmap(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul),
+                    handle.AddrOfPinnedObject());
+                if (!current.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear)))
+                    throw new InvalidOperationException("The source image could not be shrunk.");
+            }
+            finally
+            {
+                handle.Free();
+            }
+            return pixels;
         }
         finally
         {
-            handle.Free();
+            halved?.Dispose();
         }
-        return pixels;
+    }
+
+    private static int Halved(int length) => length >= 2 * Side ? length / 2 : length;
+
+    private static SKImage Scaled(SKImage image, int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var pixels = bitmap.PeekPixels())
+        {
+            if (!image.ScalePixels(pixels, new SKSamplingOptions(SKFilterMode.Linear)))
+                throw new InvalidOperationException("The source image could not be shrunk.");
+        }
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
     }
 
     /// <summary>The pixel of the side that each texel of a length falls in.</summary>

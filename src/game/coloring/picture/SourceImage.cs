@@ -54,6 +54,14 @@ public sealed class SourceImage : Image
         _cover = new CoverTexture(levelFileData);
         _cover.WriteAll(CoverOf);
 
+        // The progress picture's small copy of the source is made now, and the GPU holds the source from its first drawing on:
+        // the copy in main memory goes once the small one is made.
+        if (Sprite?.Texture is { } source)
+        {
+            _progressPicture = new ProgressPicture(source, levelFileData);
+            source.MoveToGpu(_progressPicture.SourceRead);
+        }
+
         Material = new Material(sourceMaterial);
         Look.SetTexture(_AlphaTex, _cover.Target);
         Look.SetFloat(_Fade, 1);

@@ -129,9 +129,11 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
         }
     }
 
+    // A picture that ships with the app is never in the cache, so there is nothing to record: recorded, it was dropped as
+    // left behind whenever the library came back, and written again at each opening.
     private void AddDownloaded(int levelId)
     {
-        if (Downloaded.Contains(levelId))
+        if (Downloaded.Contains(levelId) || Catalog.LevelLoadManager.HasLevel(levelId))
             return;
         Downloaded.Add(levelId);
         Save();

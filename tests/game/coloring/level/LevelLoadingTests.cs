@@ -63,6 +63,21 @@ public sealed class LevelLoadingTests : LevelTest
     }
 
     [Fact]
+    public void A_built_in_picture_is_never_recorded_as_fetched_ahead_so_that_opening_it_writes_no_record()
+    {
+        Ship("Levels/1.bundle", Bundle(PictureFile));
+        Server["catalog"] = Bytes(TestCatalog.Bytes([1, 10], Server.Url));
+        Server["0/10/level.bundle"] = Bytes(Bundle(PictureFile));
+        Assets.AddProvider(new ProgressionLevelDownloadProvider(Player, ProjectContext.Require<MainModel>(), Catalog));
+        Assets.PreloadLevels();
+        Catalog.Request();
+        Until(() => Downloaded.Contains(10));
+
+        Assert.NotNull(Load(1));
+        Assert.Equal([10], Downloaded);
+    }
+
+    [Fact]
     public void A_retry_downloads_an_unplayable_level_afresh()
     {
         Server["0/10/level.bundle"] = InTurn(Bytes(Bundle(null)), Bytes(Bundle(PictureFile)));
