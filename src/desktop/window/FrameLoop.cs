@@ -17,7 +17,11 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     // Out of sight nothing is drawn, but timers, saves and downloads go on.
     private const int BackgroundFrameRate = 10;
 
+    // While nothing moves, the stage is stepped at least this often, for what its components do in their frame callbacks.
+    private const int RestingFrameRate = 12;
+
     private readonly WindowInput _input = new(window, stage);
+    private readonly uint _wake = SDL_RegisterEvents(1) is var type and not 0 ? type : (uint)SDL_EventType.SDL_EVENT_USER;
     private AudioDevice? _audio;
     private ulong _nextFrameAt;
     private bool _isPolling;
@@ -46,6 +50,8 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     public void ShowFirstFrame()
     {
+        // Work posted from another thread wakes a loop that waits for input.
+        stage.Woken = Wake;
         stage.Step();
         window.Show();
         Frame();
@@ -64,6 +70,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     public void Dispose()
     {
+        stage.Woken = null;
         _audio?.Dispose();
         _input.Dispose();
     }
@@ -137,13 +144,30 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves
     // them on: lost time is never made up with a burst. A frame that starts early, for a change of scene or for work that
-    // the player waits on, starts them afresh.
+    // the player waits on, starts them afresh. While nothing moves and nothing is due, the loop waits longer, but for the
+    // window's events, so that a tap is handled the moment it comes.
     public void RestUntilNextFrame()
     {
         var rate = window.IsOutOfSight ? BackgroundFrameRate : Math.Clamp(stage.TargetFrameRate, 1, HighestFrameRate);
         var period = NanosecondsPerSecond / (ulong)rate;
         var now = SDL_GetTicksNS();
-        if (_isChangingScene || (now < _nextFrameAt && stage.Rest(WholeMilliseconds(_nextFrameAt - now))))
+        if (_isChangingScene)
+        {
+            _nextFrameAt = now + period;
+            return;
+        }
+
+        var rest = window.IsOutOfSight ? 0 : stage.RestFor(1.0 / RestingFrameRate);
+        var restUntil = now + (ulong)(rest * NanosecondsPerSecond);
+        if (restUntil > _nextFrameAt)
+        {
+            // A worker's post pushes an event, so this wakes for urgent work too.
+            SDL_WaitEventTimeout(null, (int)((restUntil - now + NanosecondsPerMillisecond - 1) / NanosecondsPerMillisecond));
+            _nextFrameAt = SDL_GetTicksNS() + period;
+            return;
+        }
+
+        if (now < _nextFrameAt && stage.Rest(WholeMilliseconds(_nextFrameAt - now)))
         {
             _nextFrameAt = SDL_GetTicksNS() + period;
             return;
@@ -158,4 +182,10 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     // The stage's rest counts whole milliseconds, and what is left of the time is slept precisely after it.
     private static TimeSpan WholeMilliseconds(ulong nanoseconds) =>
         TimeSpan.FromMilliseconds((long)(nanoseconds / NanosecondsPerMillisecond));
+
+    private void Wake()
+    {
+        var happening = new SDL_Event { type = _wake };
+        SDL_PushEvent(&happening);
+    }
 }

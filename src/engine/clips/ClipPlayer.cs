@@ -71,6 +71,11 @@ public sealed class ClipPlayer : Component
             Play();
     }
 
+    internal override double UntilDue =>
+        !IsPlaying || Speed == 0 ? double.PositiveInfinity
+        : Pace > 0 ? (Math.Floor(Time.Elapsed * Pace) + 1) / Pace - Time.Elapsed
+        : 0;
+
     protected override void OnUpdate()
     {
         if (!IsPlaying)

@@ -6,9 +6,14 @@ namespace Easel;
 /// </summary>
 public sealed class InputQueue
 {
+    // A change that does not show (a control that stops catching pointers) is noticed within this time.
+    private const double HoverRecheck = 0.25;
+
     private readonly Queue<Entry> _entries = new();
     private Vector2? _mouse;
     private Node? _hovered;
+    private long _hoverChanges = -1;
+    private double _hoverCheckedAt;
 
     internal InputQueue()
     {
@@ -39,6 +44,9 @@ public sealed class InputQueue
 
     internal bool WasPointerReleased { get; private set; }
 
+    /// <summary>Whether input waits for the next frame.</summary>
+    internal bool IsPending => _entries.Count > 0;
+
     /// <param name="id"><see cref="Pointer.MouseId"/> for the primary mouse button, or any other number for a finger.</param>
     public void PointerDown(int id, Vector2 position) => _entries.Enqueue(new(Kind.Down, id, position));
 
@@ -65,10 +73,22 @@ public sealed class InputQueue
         Pointers.BeginFrame();
 
         // Keys are polled, so whatever follows one waits a frame: a second press must not merge with the first.
+        var any = false;
         while (PressedKey is null && _entries.TryDequeue(out var entry))
+        {
+            any = true;
             Dispatch(entry);
+        }
+
         Pointers.ReportMoves();
-        UpdateHover();
+
+        // Under a mouse that rests, what it is over changes only with a change that shows.
+        var stage = Stage.Current;
+        if (any || stage.NeedsRedraw || stage.Changes != _hoverChanges || stage.Clock.Real - _hoverCheckedAt >= HoverRecheck)
+        {
+            (_hoverChanges, _hoverCheckedAt) = (stage.Changes, stage.Clock.Real);
+            UpdateHover();
+        }
     }
 
     private static void DispatchWheel(Wheel wheel)
@@ -119,7 +139,6 @@ public sealed class InputQueue
         }
     }
 
-    // Done in every frame, since things also move under a mouse that rests.
     private void UpdateHover()
     {
         var over = _mouse is { } position && Pointers.Find(Pointer.MouseId) is not { IsDragging: true }

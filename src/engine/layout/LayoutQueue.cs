@@ -11,6 +11,8 @@ internal sealed class LayoutQueue
     private Node? _resizing;
     private bool _isFlushing;
 
+    public bool IsEmpty => _waiting.Count == 0;
+
     public void Add(Node node)
     {
         while (Layout.GroupOf(node) is { } group)

@@ -19,6 +19,15 @@ public sealed class Routine
 
     internal bool WaitsForEndOfFrame => IsRunning && _wait.Kind == WaitKind.EndOfFrame;
 
+    /// <summary>Seconds, of game time or of real time as the wait counts them, until the routine goes on.</summary>
+    internal double UntilDue(bool scaled) => (IsRunning, _wait.Kind) switch
+    {
+        (false, _) => double.PositiveInfinity,
+        (_, WaitKind.Seconds) => scaled ? _deadline - _clock.Elapsed : double.PositiveInfinity,
+        (_, WaitKind.RealSeconds) => scaled ? double.PositiveInfinity : _deadline - _clock.Real + _clock.SinceFrame,
+        _ => 0,
+    };
+
     /// <summary>Starts a routine that has no host and lasts until it ends or is stopped.</summary>
     public static Routine Start(IEnumerator<Wait> steps)
     {
@@ -94,6 +103,14 @@ internal sealed class RoutineScheduler
     private readonly List<Routine> _atEndOfFrame = [];
 
     public void Add(Routine routine) => _routines.Add(routine);
+
+    public double UntilDue(bool scaled)
+    {
+        var due = double.PositiveInfinity;
+        foreach (var routine in _routines)
+            due = Math.Min(due, routine.UntilDue(scaled));
+        return due;
+    }
 
     public void ResumeAfterUpdate()
     {

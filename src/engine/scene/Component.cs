@@ -88,6 +88,12 @@ public abstract class Component : INodeSource
 
     protected virtual void OnUpdate() { }
 
+    /// <summary>
+    /// Game seconds until the frame callbacks next change what shows, for a component that can tell. One that cannot says
+    /// never, and is then stepped at the host's pace of rest.
+    /// </summary>
+    internal virtual double UntilDue => double.PositiveInfinity;
+
     protected virtual void OnLateUpdate() { }
 
     protected virtual void OnDisabled() { }

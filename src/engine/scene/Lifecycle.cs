@@ -24,6 +24,19 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Game seconds until a ticking component that can tell is next due to change what shows.</summary>
+    public double UntilDue()
+    {
+        var due = double.PositiveInfinity;
+        for (var i = 0; i < _ticking.Count; i++)
+        {
+            if (_ticking[i].IsActiveAndEnabled)
+                due = Math.Min(due, _ticking[i].UntilDue);
+        }
+
+        return _starting.Count > 0 ? 0 : due;
+    }
+
     public void Doom(INodeSource nodeOrComponent) => _doomed.Enqueue(nodeOrComponent);
 
     public void Update()

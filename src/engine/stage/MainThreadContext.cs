@@ -7,7 +7,14 @@ internal sealed class MainThreadContext(Stage stage) : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _posted = new();
 
-    public override void Post(SendOrPostCallback d, object? state) => _posted.Enqueue((d, state));
+    public bool HasPosted => !_posted.IsEmpty;
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _posted.Enqueue((d, state));
+        if (!stage.IsMainThread)
+            stage.Woken?.Invoke();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {

@@ -92,6 +92,9 @@ public sealed class Stage : IDisposable
         }
     } = Color.Black;
 
+    /// <summary>Counts the changes that show, so that a reader can tell whether any came since it last looked.</summary>
+    internal long Changes { get; private set; }
+
     internal FrameClock Clock { get; }
     internal Renderer Renderer { get; } = new();
     internal LayoutQueue LayoutQueue { get; } = new();
@@ -137,8 +140,31 @@ public sealed class Stage : IDisposable
     /// </summary>
     public bool Rest(TimeSpan longest) => _wake.WaitOne(longest);
 
+    /// <summary>
+    /// Called on a worker that posts work for the main thread, so that a host that rests between frames can wake at once.
+    /// </summary>
+    public Action? Woken { get; set; }
+
+    /// <summary>
+    /// How many seconds from now the host may wait, for input or posted work, before the next step, up to
+    /// <paramref name="longest"/>: none while there is anything to draw, input or work waits, or a tween, routine or clip
+    /// moves; else until the first of them is due. What components do in their frame callbacks is not foreseen, so the host
+    /// still steps at least once in <paramref name="longest"/>.
+    /// </summary>
+    public double RestFor(double longest)
+    {
+        if (NeedsRedraw || Input.IsPending || _context.HasPosted || Scenes.IsLoadPending || !LayoutQueue.IsEmpty)
+            return 0;
+
+        var scaled = Math.Min(Get<TweenRunner>().UntilChange(scaled: true), Math.Min(Routines.UntilDue(scaled: true), Lifecycle.UntilDue()));
+        var unscaled = Math.Min(Get<TweenRunner>().UntilChange(scaled: false), Routines.UntilDue(scaled: false));
+        var due = Math.Min(unscaled, Clock.Scale > 0 ? scaled / Clock.Scale : double.PositiveInfinity);
+        return Math.Clamp(due - Clock.SinceFrame, 0, longest);
+    }
+
     public void Invalidate()
     {
+        Changes++;
         if (_confinement > 0)
             _changedWithin = true;
         else

@@ -42,6 +42,9 @@ internal sealed class FrameClock(TimeProvider source)
     public long Frame { get; private set; }
     public double Real => source.GetElapsedTime(_start).TotalSeconds;
 
+    /// <summary>Real seconds since this frame began.</summary>
+    public double SinceFrame => Real - _lastFrameAt;
+
     public void BeginFrame()
     {
         var now = Real;

@@ -49,6 +49,24 @@ public sealed class Sequence : Tween
             PlayTo(time, playback);
     }
 
+    // Between its tweens, a sequence waits for the next to start, the next callback or the end of the pass.
+    private protected override double UntilChangeWithin(double time)
+    {
+        if ((Ease != Ease.Linear && double.IsFinite(PassLength)) || LoopMode == LoopMode.Yoyo)
+            return 0;
+
+        var due = PassLength - time;
+        foreach (var entry in _entries)
+        {
+            if (entry.Start > time + Tolerance)
+                return Math.Max(0, Math.Min(due, entry.Start - time));
+            if (entry.Tween is { } tween)
+                due = Math.Min(due, tween.UntilChange());
+        }
+
+        return Math.Max(0, due);
+    }
+
     private protected override void KillParts()
     {
         foreach (var entry in _entries)

@@ -132,6 +132,24 @@ public abstract partial class Tween
             Forward(position, playback);
     }
 
+    /// <summary>
+    /// Seconds on the tween's clock until it next changes anything: none while it moves or has a callback for every frame,
+    /// the rest of its delay while it waits, never while it is paused, complete or removed.
+    /// </summary>
+    internal double UntilChange()
+    {
+        if (!IsActive || _paused || IsComplete)
+            return double.PositiveInfinity;
+        if (Updated is not null || IsOrphaned)
+            return 0;
+        if (_position < Delay - Tolerance)
+            return Delay - _position;
+        return _started ? UntilChangeWithin(Locate(_position).Time) : 0;
+    }
+
+    /// <summary>Seconds from a time within a pass until the tween next changes anything.</summary>
+    private protected virtual double UntilChangeWithin(double time) => 0;
+
     /// <summary>Called once, as the delay ends.</summary>
     private protected virtual void Begin()
     {

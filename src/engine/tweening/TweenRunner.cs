@@ -18,6 +18,19 @@ internal sealed class TweenRunner
         }
     }
 
+    /// <summary>Seconds until any of the tweens on the game's clock, or on real time, next changes anything.</summary>
+    public double UntilChange(bool scaled)
+    {
+        var due = double.PositiveInfinity;
+        foreach (var tween in _tweens)
+        {
+            if (!tween.IsNested && tween.IsUnscaled != scaled)
+                due = Math.Min(due, tween.UntilChange());
+        }
+
+        return due;
+    }
+
     // A tween made by a callback waits for the next frame: this frame's time passed before it existed.
     private void Update()
     {

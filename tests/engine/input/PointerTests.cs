@@ -100,6 +100,43 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_resting_mouse_is_tested_again_after_a_change_that_shows_and_otherwise_only_now_and_then()
+    {
+        var area = new CountingArea();
+        var target = Element(area).Size(100, 40).Anchor(Anchors.Center).AsButton();
+        _stage.Show(target);
+        _stage.Hover(Middle);
+        Assert.Equal(Cursor.Hand, _stage.Stage.Input.Cursor);
+
+        // As a window's loop runs it: each step is drawn.
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _stage.Step();
+                _stage.Draw();
+            }
+        }
+
+        // A button's hover may ease in; once it rests, so does the testing.
+        Frames(60);
+        area.Tests = 0;
+        Frames(30);
+        Assert.InRange(area.Tests, 1, 3);
+
+        // A change that shows asks again at once.
+        area.Node.Get<Button>()!.Node.Invalidate();
+        area.Tests = 0;
+        Frames(1);
+        Assert.Equal(1, area.Tests);
+
+        // Moved off the mouse: the next frame knows.
+        target.Node.AnchoredX = 300;
+        Frames(1);
+        Assert.Equal(Cursor.Arrow, _stage.Stage.Input.Cursor);
+    }
+
+    [Fact]
     public void A_pointer_reports_each_frames_movement_and_a_second_one_needs_multi_touch()
     {
         _stage.Press(Middle);
@@ -111,5 +148,16 @@ public sealed class PointerTests : IDisposable
         Input.MultiTouch = false;
         _stage.Press(Middle, finger: 2);
         Assert.Equal([(0, Vector2.Zero), (1, Vector2.Zero)], Input.Pointers.Select(pointer => (pointer.Id, pointer.Delta)));
+    }
+
+    private sealed class CountingArea : HitArea
+    {
+        public int Tests { get; set; }
+
+        public override bool Contains(Vector2 point)
+        {
+            Tests++;
+            return base.Contains(point);
+        }
     }
 }

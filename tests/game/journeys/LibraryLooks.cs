@@ -59,7 +59,7 @@ public sealed class LibraryLooks
             app.Stage.Draw();
 
             // The landscape's slow figures pose a few times a second, not in every frame.
-            app.Stage.Step(6);
+            app.Stage.Step(11);
             return app.Stage.Stage.NeedsRedraw;
         }
     }

@@ -17,10 +17,10 @@ internal static partial class Landscape
 
     // Poses a second of the slow figures: clouds that drift a pixel or two a second, a glow and stars that breathe over
     // seconds, wings that beat about once a second. All pose in the same frames, so that the window is drawn at this pace.
-    private const float SlowPace = 12;
+    private const float SlowPace = 6;
 
     // A streak that crosses the sky in a second: at twice the slow pace, so that its poses fall in the same frames too.
-    private const float SwiftPace = 2 * SlowPace;
+    private const float SwiftPace = 4 * SlowPace;
 
     public static MainMenuBackgroundAnimation Build(DayTime dayTime)
     {

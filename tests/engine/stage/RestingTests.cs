@@ -1,0 +1,116 @@
+namespace Easel.Tests;
+
+/// <summary>How long a host may wait for input between frames while nothing moves.</summary>
+public sealed class RestingTests : IDisposable
+{
+    private const double Longest = 10;
+    private readonly TestStage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void A_rest_never_reaches_past_the_next_change_of_a_looping_sequence()
+    {
+        // A pointer that waits, slides and fades in, presses, and fades out, over and over.
+        var hand = Ui.Box(Color.White).Size(40).Node;
+        var image = hand.Get<Shape>()!;
+        _stage.Show(Ui.Group(hand).Size(200));
+        Tween.Sequence()
+            .AppendInterval(2)
+            .Append(hand.TweenAnchoredPosition(new Vector2(-9, 10), 0.3f).From(new Vector2(21, -20)))
+            .Join(image.TweenAlpha(1, 0.3f).From(0))
+            .Append(hand.TweenScale(0.8f, 0.3f))
+            .Append(hand.TweenScale(1, 0.3f))
+            .Append(image.TweenAlpha(0, 0.3f))
+            .AppendCallback(() => { })
+            .SetLoops(Tween.Endless);
+        _stage.Step();
+        _stage.Draw();
+
+        List<(double At, double Resting, bool Changed)> frames = [];
+        for (var frame = 1; frame <= 60 * 8; frame++)
+        {
+            _stage.Step();
+            var changed = _stage.Stage.NeedsRedraw;
+            _stage.Draw();
+            frames.Add((frame / 60.0, _stage.Stage.RestFor(Longest), changed));
+        }
+
+        for (var i = 0; i < frames.Count; i++)
+        {
+            var next = frames.Skip(i + 1).FirstOrDefault(later => later.Changed);
+            if (next != default)
+                Assert.True(next.At >= frames[i].At + frames[i].Resting - 1e-6, $"A rest from {frames[i].At:F3} s missed the change at {next.At:F3} s.");
+        }
+
+        // Between the presses it rests until the next one.
+        Assert.Contains(frames, frame => frame.Resting > 1.5);
+    }
+
+    [Fact]
+    public void Waiting_routines_paced_clips_and_delayed_tweens_each_bound_a_rest()
+    {
+        var box = Ui.Box(Color.White).Size(10).Node;
+        _stage.Show(box);
+        _stage.Step();
+        _stage.Draw();
+        Assert.Equal(0.5, _stage.Stage.RestFor(0.5));
+
+        var routine = Routine.Start(Wait(1.5f));
+        Assert.Equal(1.5, _stage.Stage.RestFor(Longest), 0.001);
+
+        var tween = box.TweenAnchoredX(40, 1).SetDelay(0.75f);
+        Assert.Equal(0.75, _stage.Stage.RestFor(Longest), 0.001);
+        tween.Pause();
+        Assert.Equal(1.5, _stage.Stage.RestFor(Longest), 0.001);
+        tween.Resume();
+
+        var track = new ClipTrack("", ClipProperty.Alpha, new(0, 0), new(4, 1));
+        var player = box.As(new ClipPlayer { Clips = [new AnimationClip("glow", 4, [track], Loop: true)], Pace = 4 });
+        player.Play();
+        _stage.Step();
+        _stage.Draw();
+        Assert.InRange(_stage.Stage.RestFor(Longest), 0.001, 0.25);
+
+        player.Pace = 0;
+        Assert.Equal(0, _stage.Stage.RestFor(Longest));
+        player.Stop();
+        tween.Kill();
+        routine.Stop();
+        Assert.Equal(Longest, _stage.Stage.RestFor(Longest));
+    }
+
+    [Fact]
+    public void Input_posted_work_and_any_change_end_a_rest_and_a_worker_that_posts_wakes_the_host()
+    {
+        var box = Ui.Box(Color.White).Size(10).Node;
+        _stage.Show(box);
+        _stage.Step();
+        _stage.Draw();
+        var woken = 0;
+        _stage.Stage.Woken = () => Interlocked.Increment(ref woken);
+
+        _stage.Stage.Input.PointerDown(0, Vector2.Zero);
+        Assert.Equal(0, _stage.Stage.RestFor(Longest));
+        _stage.Stage.Input.PointerUp(0, Vector2.Zero);
+        _stage.Step();
+        _stage.Draw();
+        Assert.Equal(Longest, _stage.Stage.RestFor(Longest));
+
+        var poster = new Thread(() => _stage.Stage.Post(() => box.AnchoredX = 5));
+        poster.Start();
+        poster.Join();
+        _stage.Stage.Post(() => box.AnchoredY = 5);
+        Assert.Equal(1, woken);
+        Assert.Equal(0, _stage.Stage.RestFor(Longest));
+        _stage.Step();
+        Assert.Equal(0, _stage.Stage.RestFor(Longest));
+        _stage.Draw();
+        Assert.Equal(Longest, _stage.Stage.RestFor(Longest));
+    }
+
+    private static IEnumerator<Wait> Wait(float seconds)
+    {
+        yield return Easel.Wait.Seconds(seconds);
+    }
+}
