@@ -30,6 +30,8 @@ public sealed class LiveOpsDamagedRecordsJourneys
         ("LiveOpsEventProgressLiveOpsProgress_", "Current", "null"),
         ("LiveOpsEventProgressLiveOpsProgress_", "State", "7"),
         ("LiveOpsEventProgressLiveOpsProgress_", "EventStage", "-3"),
+        ("LiveOpsEventProgressLiveOpsProgress_", "FinishTimeLong", "99999999999999999"),
+        ("LiveOpsEventProgressLiveOpsProgress_", "StartTimeLong", "1"),
         ("LiveOpsPostcardLevelsProgressLiveOpsProgress_", "Levels", "+null"),
         ("LiveOpsPostcardLevelsProgressLiveOpsProgress_", "Levels.0.State", "99"),
         ("LiveOpsPostcardLevelsProgressLiveOpsProgress_", "Levels.0.Progress", "1e30"),
@@ -63,6 +65,11 @@ public sealed class LiveOpsDamagedRecordsJourneys
             Assert.True(app.Library.Count >= 60, damage);
             app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true }, damage);
             Assert.Equal(7, app.Service<PlayerData>().HintsCount);
+            if (field.EndsWith("TimeLong", StringComparison.Ordinal))
+            {
+                var running = Controller(app).CurrentEvent!;
+                Assert.True(running.State == LiveOpsEventState.Started && running.FinishDate > LiveOpsTimeManager.Now, $"{damage}: {running.State} until {running.FinishDate}");
+            }
             if (value != "[]")
                 Assert.True(Controller(app).CurrentEvent!.GetAllLevels()![1].State == LiveOpsLevelState.Complete, damage);
             Assert.All(app.Stage.TakeErrors(), error => Assert.True(

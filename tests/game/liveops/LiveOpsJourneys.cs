@@ -491,6 +491,27 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
+    public void A_level_that_the_catalog_lacks_keeps_the_event_screen_and_says_something_went_wrong()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        var first = liveOps.CurrentEvent!.GetAllLevels()![0];
+        first.LevelId = "987654";
+
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is ZarnPopupController { IsSubscribed: true });
+        Assert.True(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Equal((LiveOpsLevelState.Unlocked, 0f), (first.State, first.Progress));
+        app.Tap("OK");
+        WaitForEventScreen(app);
+    }
+
+    [Fact]
     public void The_event_card_tapped_before_the_events_pictures_came_waits_and_then_gives_the_whole_window_to_the_event()
     {
         using var app = Journey.Start(new() { Features = JourneyFeatures.LiveOps });

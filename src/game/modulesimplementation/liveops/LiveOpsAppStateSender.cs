@@ -41,7 +41,8 @@ public sealed class LiveOpsAppStateSender : ILiveOpsAppStateSender
     public bool CanShowReward(LiveOpsRewardType type) => type is LiveOpsRewardType.Hint or LiveOpsRewardType.Medal;
 
     /// <summary>
-    /// A level id that is not a decimal number starts nothing. Otherwise the game is asked for and the module's windows give
+    /// A level id that is not a decimal number starts nothing, and one that the catalog lacks says that something went wrong.
+    /// Otherwise the game is asked for and the module's windows give
     /// way to it; while its picture comes a wait shows, and a picture that cannot be had, or a wait that the player leaves,
     /// brings the event's screen back.
     /// </summary>
@@ -50,7 +51,12 @@ public sealed class LiveOpsAppStateSender : ILiveOpsAppStateSender
         if (!int.TryParse(data.LevelId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
             return;
         if (!_launcher.Start(id, data.LevelPackId, data.LevelNum, data.LevelProgress, _uiAdapter.EndLevelWait, OnLevelStartFailed))
+        {
+            // Another level's picture already holds the wait; a level the catalog lacks says so rather than lose the tap.
+            if (!_launcher.IsLoading)
+                _uiAdapter.ShowLevelUnavailable();
             return;
+        }
         _uiAdapter.RaiseHideLiveOpsUi();
         if (_launcher.IsLoading)
             _uiAdapter.OpenLevelWait(OnLevelWaitLeft);

@@ -43,6 +43,7 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         var data = Resolve<IDataProvider>(nameof(IDataProvider));
         var json = Resolve<IJsonProvider>(nameof(IJsonProvider));
         var language = Resolve<ILocalizationListener>(nameof(ILocalizationListener));
+        _ = Resolve<IZarnUtils>("ZarnUtils");
         var notifications = Resolve<LocalNotificationScheduler>(nameof(LocalNotificationScheduler));
         var deeplinks = ProjectContext.GetInstance<DeeplinkHandler>();
         var banners = ProjectContext.GetInstance<BannersProviderController>();

@@ -81,11 +81,19 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
     {
         if (SceneHelper.CurrentScene != ProjectScenes.Menu || !liveOpsController.OpenLiveOpsScreenFromGame() || !failed)
             return;
-        var windows = liveOpsController.WindowsManager;
         var type = LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong : LiveOpsAlertPopupType.NoInternet;
+        OpenAlert(type);
+    }, 1);
+
+    /// <summary>The event's screen stays, and an alert says that its level cannot be played.</summary>
+    internal void ShowLevelUnavailable() => OpenAlert(LiveOpsAlertPopupType.SomethingWrong);
+
+    private void OpenAlert(LiveOpsAlertPopupType type)
+    {
+        var windows = liveOpsController.WindowsManager;
         windows.Open<ZarnPopupController, ZarnPopupData>(
             LiveOpsUiHelper.GetAlertPopupData(type, windows, ProjectContext.GetInstance<IZarnZendesk>()), isPopup: true);
-    }, 1);
+    }
 
     private static void SetStatusBar(StatusBarStyle style)
     {

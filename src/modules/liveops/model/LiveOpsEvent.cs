@@ -21,6 +21,7 @@ public sealed class LiveOpsEvent
         LiveOpsEventInitializationData initializationData)
     {
         (_config, _progress, _initializationData) = (config, progress, initializationData);
+        MendTimes();
         _implementation = LiveOpsImplementationFactory.GetImplementation(config.SeasonalType, initializationData, this);
         _isInternalBanner = config.BannerPack is null;
         StartConditions = new LiveOpsEventStartConditionsManager(checkers, OnStartConditionsReached);
@@ -305,6 +306,20 @@ public sealed class LiveOpsEvent
             _progress.Segment = Math.Max(0, _initializationData.Controller.GetContentSegment());
         _progress.SetCustomValue(LiveOpsEventProgress.SegmentChosen, null);
         Save();
+    }
+
+    // A started event's times are written as it starts. A finish that names no date, from a damaged record, would read as
+    // now and end the running event, so it is worked out again from the start and the event's length.
+    private void MendTimes()
+    {
+        if (_progress.State != LiveOpsEventState.Started || LiveOpsTimeManager.TryFromLiveopsLong(_progress.FinishTimeLong, out _))
+            return;
+        if (!LiveOpsTimeManager.TryFromLiveopsLong(_progress.StartTimeLong, out var start))
+        {
+            start = _config.GetStartDate(out var date) ? date : LiveOpsTimeManager.Now;
+            _progress.StartTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start);
+        }
+        _progress.FinishTimeLong = LiveOpsTimeManager.ToLiveOpsLong(start.AddSecondsWithin(_config.Duration));
     }
 
     private void OnStarted()
