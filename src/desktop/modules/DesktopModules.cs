@@ -14,7 +14,7 @@ public static class DesktopModules
     {
         var logs = Path.Combine(stage.DataFolder, "logs");
         var channel = new MessageChannel(stage);
-        var device = new DeviceStore(stage.Files, Path.Combine(stage.DataFolder, "device.json"));
+        var device = stage.Own(new DeviceStore(stage.Files, Path.Combine(stage.DataFolder, "device.json")));
         var config = new ConfigModule(channel, stage.Files, options.ConfigFile);
         var analytics = new AnalyticsModule(OpenLog("analytics.jsonl"));
         var utils = new UtilsModule(stage, channel, device, options, system);

@@ -23,14 +23,61 @@ internal sealed record DeviceState
     public static string NewId() => Guid.NewGuid().ToString();
 }
 
-internal sealed partial class DeviceStore(IFileSystem files, string path)
+/// <summary>Disposing it waits until the file holds the last state saved.</summary>
+internal sealed partial class DeviceStore(IFileSystem files, string path) : IDisposable
 {
+    private readonly Lock _gate = new();
+    private DeviceState? _unwritten;
+    private Task _writing = Task.CompletedTask;
+
     public DeviceState State { get; private set; } = Load(files, path) ?? new DeviceState();
 
-    /// <summary>If the disk refuses, the run goes on with the new state in memory.</summary>
+    /// <summary>
+    /// The new state holds at once; the file follows on a worker, so that the session's count, saved as the game starts,
+    /// does not wait for the disk. If the disk refuses, the run goes on with the new state in memory.
+    /// </summary>
     public void Save(DeviceState state)
     {
         State = state;
+        lock (_gate)
+        {
+            var idle = _unwritten is null;
+            _unwritten = state;
+            if (idle)
+                _writing = Task.Run(WriteUnwritten);
+        }
+    }
+
+    public void Dispose()
+    {
+        Task writing;
+        lock (_gate)
+            writing = _writing;
+        writing.Wait();
+    }
+
+    // One writer at a time, and the latest state last: a state saved while another is being written is written after it.
+    private void WriteUnwritten()
+    {
+        while (true)
+        {
+            DeviceState state;
+            lock (_gate)
+                state = _unwritten!;
+            Write(state);
+            lock (_gate)
+            {
+                if (ReferenceEquals(_unwritten, state))
+                {
+                    _unwritten = null;
+                    return;
+                }
+            }
+        }
+    }
+
+    private void Write(DeviceState state)
+    {
         try
         {
             files.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState));

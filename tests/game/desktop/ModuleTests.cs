@@ -47,16 +47,48 @@ public sealed class ModuleTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder["device.json"], file);
-        using var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path });
+        using (var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+        {
+            var app = TestPlatform.Start(stage).App;
 
-        var app = TestPlatform.Start(stage).App;
+            Assert.Equal(session, app.SessionNumber);
+            string[] ids = [app.Huid, app.Haid, app.InstallationId];
+            Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
+            if (identity is not null)
+                Assert.Equal(identity, string.Join(' ', ids));
+        }
 
-        Assert.Equal(session, app.SessionNumber);
-        string[] ids = [app.Huid, app.Haid, app.InstallationId];
-        Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
-        if (identity is not null)
-            Assert.Equal(identity, string.Join(' ', ids));
         Assert.Contains("\"SessionNumber\": 5", File.ReadAllText(folder["device.json"]));
+    }
+
+    [Fact]
+    public void Saving_the_device_state_does_not_wait_for_the_disk_and_the_last_state_saved_is_what_the_file_keeps()
+    {
+        using var stage = new TestStage();
+        using var folder = new TempFolder();
+        using var held = new ManualResetEventSlim();
+        var writesBegun = 0;
+        var heldTillTimeout = false;
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation =>
+            {
+                if (operation.Name == nameof(IFileSystem.WriteAllBytes) && Interlocked.Increment(ref writesBegun) == 1)
+                    heldTillTimeout = !held.Wait(TimeSpan.FromSeconds(5));
+                return false;
+            },
+        };
+        var device = new DeviceStore(disk, folder["device.json"]);
+
+        foreach (var session in new[] { 1, 2, 3 })
+            device.Save(device.State with { SessionNumber = session });
+
+        Assert.False(Volatile.Read(ref heldTillTimeout));
+        Assert.Equal(3, device.State.SessionNumber);
+        held.Set();
+        device.Dispose();
+        Assert.Contains("\"SessionNumber\": 3", File.ReadAllText(folder["device.json"]));
+        Assert.InRange(writesBegun, 1, 2);
     }
 
     [Theory]
