@@ -64,7 +64,18 @@ internal sealed partial class DeviceStore(IFileSystem files, string path) : IDis
             DeviceState state;
             lock (_gate)
                 state = _unwritten!;
-            Write(state);
+            try
+            {
+                Write(state);
+            }
+            catch (Exception error)
+            {
+                // Nothing waits on this thread to hear of it; the next save starts a writer afresh.
+                Log.Crash(error);
+                lock (_gate)
+                    _unwritten = null;
+                return;
+            }
             lock (_gate)
             {
                 if (ReferenceEquals(_unwritten, state))
