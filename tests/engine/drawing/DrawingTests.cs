@@ -241,6 +241,36 @@ public sealed class DrawingTests : IDisposable
         Assert.True(_stage.Stage.NeedsWholeRedraw);
     }
 
+    [Fact]
+    public void Changes_in_many_places_near_one_another_are_drawn_in_a_few_areas_that_still_cover_them_all()
+    {
+        var places = (from x in (int[])[5, 45, 85] from y in (int[])[5, 45, 85] select new Vector2(x, y)).ToArray();
+        var figures = places.Select(place => Box(Red).Size(6).Anchor(Anchors.BottomLeft, place.X, place.Y)).ToArray();
+        _stage.Show([.. figures.Select(figure => figure.Node)]);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        _stage.Stage.Draw(kept.Canvas);
+
+        for (var i = 0; i < figures.Length; i++)
+            figures[i].Node.TweenAnchoredPosition(places[i] + new Vector2(0, 4), 0.1f);
+        _stage.Run(0.2);
+        Assert.False(_stage.Stage.NeedsWholeRedraw);
+        Assert.InRange(_stage.Stage.Damage.Count, 1, 4);
+        Assert.True(_stage.Stage.Damage.Sum(area => area.Width * area.Height) < 100 * 100 / 2);
+
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        var whole = _stage.Draw();
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        foreach (var place in places)
+        {
+            var (x, y) = ((int)place.X + 3, (int)place.Y + 1);
+            Assert.True(whole[x, y].IsNear(Color.Black) && whole[x, y + 8].IsNear(Red));
+            foreach (var row in (int[])[y, y + 8])
+                Assert.True(((Color)pixels.GetPixel(x, 99 - row)).IsNear(whole[x, row]), $"({x}, {row}) differs from the whole drawing.");
+        }
+    }
+
     private void AssertPixel(Color expected, int x, int y)
     {
         var actual = _stage.Draw()[x, y];
