@@ -306,7 +306,7 @@ public sealed class Stage : IDisposable
 
     private static float AreaOf(Rect area) => area.Width * area.Height;
 
-    // What drawing two areas as one would draw beyond them, a little over what drawing one more area by itself costs.
+    // What drawing two areas as one would draw beyond them, less what one more area drawn by itself is taken to cost.
     private static float WasteOfJoining(Rect a, Rect b) => AreaOf(Union(a, b)) - AreaOf(a) - AreaOf(b) - 32 * 32;
 
     // Whole pixels, with one more round the edge for smoothing, and none outside the window.
