@@ -32,6 +32,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly nint _showPart;
     private readonly nint _display;
     private readonly nint _drawable;
+    private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
     private long _lastSweep;
 
@@ -244,11 +245,20 @@ internal sealed unsafe class GlSurface : IDisposable
         if (_showPart == 0 || stage.NeedsWholeRedraw || _surface is null)
             return false;
 
-        var part = _isBackCurrent ? stage.Damage : new Rect(0, 0, _size.Width, _size.Height);
+        // The areas that changed, each shown by itself, or all of the window after a swap.
+        _shownParts.Clear();
+        if (_isBackCurrent)
+            _shownParts.AddRange(stage.Damage);
+        else
+            _shownParts.Add(new Rect(0, 0, _size.Width, _size.Height));
         stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent);
         _gpu.Flush();
-        var (x, y) = ((int)part.X, _size.Height - (int)part.YMax);
-        ((delegate* unmanaged<nint, nint, int, int, int, int, void>)_showPart)(_display, _drawable, x, y, (int)part.Width, (int)part.Height);
+        foreach (var part in _shownParts)
+        {
+            var (x, y) = ((int)part.X, _size.Height - (int)part.YMax);
+            ((delegate* unmanaged<nint, nint, int, int, int, int, void>)_showPart)(_display, _drawable, x, y, (int)part.Width, (int)part.Height);
+        }
+
         _isBackCurrent = true;
         Presented++;
         return true;

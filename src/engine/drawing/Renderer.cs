@@ -48,17 +48,26 @@ internal sealed class Renderer : IDisposable
             canvas.Fit();
     }
 
-    /// <param name="part">The only part of the window to draw, in pixels from the top left; all of it if none.</param>
-    public void DrawWindow(SKCanvas target, Vector2 size, Rect? part)
+    /// <summary>Draws the window, or only some parts of it over what it already shows, each cleared to the background first.</summary>
+    /// <param name="parts">The only parts of the window to draw, in pixels from the top left; all of it if none.</param>
+    public void DrawWindow(SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts)
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
-        (Context.Canvas, Context.IsPartial, _isWindow) = (target, part is not null, true);
-        var view = part ?? new Rect(Vector2.Zero, size);
-        foreach (var layer in SortLayers())
+        (Context.Canvas, Context.IsPartial, _isWindow) = (target, !parts.IsEmpty, true);
+        if (parts.IsEmpty)
         {
-            Context.RestScale = layer.Root.ScaleFactor;
-            var tint = Color.White.WithAlpha(layer.Node.Parent?.InheritedAlpha ?? 1);
-            Draw(layer.Node, layer.Node.LocalToWorld * flip, view, tint, isTop: true);
+            target.Clear(background);
+            DrawLayers(flip, new Rect(Vector2.Zero, size));
+        }
+
+        // Each part by itself, so that what lies between parts far apart is neither drawn nor cleared.
+        foreach (var part in parts)
+        {
+            var depth = target.Save();
+            target.ClipRect(part);
+            target.Clear(background);
+            DrawLayers(flip, part);
+            target.RestoreToCount(depth);
         }
 
         Context.Finish();
@@ -78,6 +87,16 @@ internal sealed class Renderer : IDisposable
         foreach (var target in Targets.ToArray())
             target.Dispose();
         _context?.Dispose();
+    }
+
+    private void DrawLayers(in Matrix3x2 flip, Rect view)
+    {
+        foreach (var layer in SortLayers())
+        {
+            Context.RestScale = layer.Root.ScaleFactor;
+            var tint = Color.White.WithAlpha(layer.Node.Parent?.InheritedAlpha ?? 1);
+            Draw(layer.Node, layer.Node.LocalToWorld * flip, view, tint, isTop: true);
+        }
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Easel;
@@ -21,8 +22,10 @@ public sealed class Stage : IDisposable
     private readonly AutoResetEvent _wake = new(false);
     private bool _disposed;
 
-    // What changed since the last drawing, in pixels from the top left, while the rest of the window stands as it was drawn.
-    private Rect _damage;
+    // Where changes showed since the last drawing, in pixels from the top left, while the rest of the window stands as it was
+    // drawn: a few areas apart, so that two small figures at opposite corners are not drawn as all that lies between them.
+    private const int MostDamagedAreas = 4;
+    private readonly List<Rect> _damage = new(MostDamagedAreas + 1);
     private int _confinement;
     private bool _changedWithin;
 
@@ -67,13 +70,16 @@ public sealed class Stage : IDisposable
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
     /// <summary>Whether anything visible has changed since the last <see cref="Draw"/>.</summary>
-    public bool NeedsRedraw => NeedsWholeRedraw || _damage.Width > 0;
+    public bool NeedsRedraw => NeedsWholeRedraw || _damage.Count > 0;
 
     /// <summary>Whether a change since the last <see cref="Draw"/> may show anywhere, rather than only in <see cref="Damage"/>.</summary>
     public bool NeedsWholeRedraw { get; private set; } = true;
 
-    /// <summary>Where the changes since the last <see cref="Draw"/> show, in pixels from the top left; empty if nowhere.</summary>
-    public Rect Damage => NeedsWholeRedraw ? new Rect(0, 0, Display.Width, Display.Height) : _damage;
+    /// <summary>
+    /// The areas, apart from one another, where the changes since the last <see cref="Draw"/> show, in pixels from the top
+    /// left: the whole window if a change may show anywhere, none if nothing changed.
+    /// </summary>
+    public IReadOnlyList<Rect> Damage => NeedsWholeRedraw ? [new Rect(0, 0, Display.Width, Display.Height)] : _damage;
 
     /// <summary>The most frames a second that the host should run.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -237,20 +243,12 @@ public sealed class Stage : IDisposable
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
         if (keepsLastDrawing && !NeedsWholeRedraw)
-        {
-            var depth = canvas.Save();
-            canvas.ClipRect(_damage);
-            canvas.Clear(Background);
-            Renderer.DrawWindow(canvas, size, _damage);
-            canvas.RestoreToCount(depth);
-        }
+            Renderer.DrawWindow(canvas, size, Background, CollectionsMarshal.AsSpan(_damage));
         else
-        {
-            canvas.Clear(Background);
-            Renderer.DrawWindow(canvas, size, null);
-        }
+            Renderer.DrawWindow(canvas, size, Background, []);
 
-        (NeedsWholeRedraw, _damage) = (false, default);
+        NeedsWholeRedraw = false;
+        _damage.Clear();
     }
 
     public void Resize(Display display)
@@ -306,6 +304,11 @@ public sealed class Stage : IDisposable
     private static Rect Union(Rect a, Rect b) =>
         a.Width <= 0 ? b : b.Width <= 0 ? a : Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
+    private static float AreaOf(Rect area) => area.Width * area.Height;
+
+    // What drawing two areas as one would draw beyond them, less what one more area drawn by itself is taken to cost.
+    private static float WasteOfJoining(Rect a, Rect b) => AreaOf(Union(a, b)) - AreaOf(a) - AreaOf(b) - 32 * 32;
+
     // Whole pixels, with one more round the edge for smoothing, and none outside the window.
     private void AddDamage(Rect area)
     {
@@ -313,8 +316,43 @@ public sealed class Stage : IDisposable
             return;
         var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(area.X), MathF.Floor(area.Y)) - Vector2.One);
         var max = Vector2.Min(new Vector2(Display.Width, Display.Height), new Vector2(MathF.Ceiling(area.XMax), MathF.Ceiling(area.YMax)) + Vector2.One);
-        if (max.X > min.X && max.Y > min.Y)
-            _damage = Union(_damage, Rect.FromCorners(min, max));
+        if (max.X <= min.X || max.Y <= min.Y)
+            return;
+
+        Join(Rect.FromCorners(min, max));
+        if (_damage.Count <= MostDamagedAreas)
+            return;
+
+        // Past the most kept apart, the two that waste least as one are joined.
+        var (first, second) = (0, 1);
+        for (var i = 0; i < _damage.Count; i++)
+        {
+            for (var j = i + 1; j < _damage.Count; j++)
+            {
+                if (WasteOfJoining(_damage[i], _damage[j]) < WasteOfJoining(_damage[first], _damage[second]))
+                    (first, second) = (i, j);
+            }
+        }
+
+        var joined = Union(_damage[first], _damage[second]);
+        _damage.RemoveAt(second);
+        _damage.RemoveAt(first);
+        Join(joined);
+    }
+
+    // Adds the area, joined with every one that it overlaps or lies close to, and with those that the joined area then does.
+    private void Join(Rect added)
+    {
+        for (var i = _damage.Count - 1; i >= 0; i--)
+        {
+            if (!_damage[i].Overlaps(added) && WasteOfJoining(_damage[i], added) > 0)
+                continue;
+            added = Union(added, _damage[i]);
+            _damage.RemoveAt(i);
+            i = _damage.Count;
+        }
+
+        _damage.Add(added);
     }
 
     // The graphics' own bounds, since some draw beyond their node's rect, placed as the renderer places them.

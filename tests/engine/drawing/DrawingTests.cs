@@ -199,33 +199,39 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void A_tweened_figure_redraws_only_where_it_was_and_is_and_that_drawing_matches_a_whole_one()
+    public void Tweened_figures_redraw_only_where_they_were_and_are_and_that_drawing_matches_a_whole_one()
     {
         var (figure, still) = (Box(Red).Size(10).Anchor(Anchors.BottomLeft, 10, 10), Box(Blue).Size(20).Anchor(Anchors.TopRight));
-        _stage.Show(figure, still);
+        var far = Box(Green).Size(10).Anchor(Anchors.BottomLeft, 60, 70);
+        _stage.Show(figure, still, far);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         _stage.Stage.Draw(kept.Canvas);
 
+        // Two figures far apart are drawn as two areas, not as all that lies between them.
         figure.Node.TweenAnchoredPosition(new Vector2(30, 10), 0.1f);
+        far.Node.TweenAnchoredPosition(new Vector2(80, 70), 0.1f);
         _stage.Run(0.2);
-        var damage = _stage.Stage.Damage;
         Assert.False(_stage.Stage.NeedsWholeRedraw);
-        Assert.InRange(damage.Width, 30, 34);
-        Assert.InRange(damage.Height, 10, 14);
-        Assert.InRange(damage.Y, 78, 80);
+        var damage = _stage.Stage.Damage.OrderByDescending(area => area.Y).ToArray();
+        Assert.Equal(2, damage.Length);
+        Assert.All(damage, area => Assert.InRange(area.Width, 30, 34));
+        Assert.All(damage, area => Assert.InRange(area.Height, 10, 14));
+        Assert.InRange(damage[0].Y, 78, 80);
+        Assert.InRange(damage[1].Y, 18, 20);
 
         _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
         Assert.False(_stage.Stage.NeedsRedraw);
         var whole = _stage.Draw();
         using var pixels = new SKBitmap(info);
         Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
-        foreach (var (x, y) in new[] { (15, 15), (35, 15), (90, 90), (50, 50) })
+        foreach (var (x, y) in new[] { (15, 15), (35, 15), (90, 90), (50, 50), (65, 75), (85, 75) })
         {
             var drawn = (Color)pixels.GetPixel(x, 99 - y);
             Assert.True(drawn.IsNear(whole[x, y]), $"({x}, {y}) is {drawn}, not {whole[x, y]} as drawn whole.");
         }
 
+        Assert.True(whole[85, 75].IsNear(Green) && whole[65, 75].IsNear(Color.Black));
         Assert.True(whole[35, 15].IsNear(Red) && whole[15, 15].IsNear(Color.Black) && whole[90, 90].IsNear(Blue));
 
         // A change made any other way may show anywhere.
@@ -233,6 +239,36 @@ public sealed class DrawingTests : IDisposable
         figure.Node.TweenAnchoredPosition(new Vector2(10, 10), 0.1f);
         _stage.Run(0.2);
         Assert.True(_stage.Stage.NeedsWholeRedraw);
+    }
+
+    [Fact]
+    public void Changes_in_many_places_near_one_another_are_drawn_in_a_few_areas_that_still_cover_them_all()
+    {
+        var places = (from x in (int[])[5, 45, 85] from y in (int[])[5, 45, 85] select new Vector2(x, y)).ToArray();
+        var figures = places.Select(place => Box(Red).Size(6).Anchor(Anchors.BottomLeft, place.X, place.Y)).ToArray();
+        _stage.Show([.. figures.Select(figure => figure.Node)]);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        _stage.Stage.Draw(kept.Canvas);
+
+        for (var i = 0; i < figures.Length; i++)
+            figures[i].Node.TweenAnchoredPosition(places[i] + new Vector2(0, 4), 0.1f);
+        _stage.Run(0.2);
+        Assert.False(_stage.Stage.NeedsWholeRedraw);
+        Assert.InRange(_stage.Stage.Damage.Count, 1, 4);
+        Assert.True(_stage.Stage.Damage.Sum(area => area.Width * area.Height) < 100 * 100 / 2);
+
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        var whole = _stage.Draw();
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        foreach (var place in places)
+        {
+            var (x, y) = ((int)place.X + 3, (int)place.Y + 1);
+            Assert.True(whole[x, y].IsNear(Color.Black) && whole[x, y + 8].IsNear(Red));
+            foreach (var row in (int[])[y, y + 8])
+                Assert.True(((Color)pixels.GetPixel(x, 99 - row)).IsNear(whole[x, row]), $"({x}, {row}) differs from the whole drawing.");
+        }
     }
 
     private void AssertPixel(Color expected, int x, int y)
