@@ -56,9 +56,7 @@ public sealed class LiveOpsJourneys
     public void The_last_postcard_coloured_shows_its_medal_and_the_event_tells_it_is_complete_once_the_player_leaves_it()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         var current = liveOps.CurrentEvent!;
         foreach (var level in current.GetAllLevels()!.SkipLast(1))
             current.SetLevelComplete(level.LevelId!);
@@ -90,9 +88,7 @@ public sealed class LiveOpsJourneys
     public void Leaving_an_event_picture_half_done_comes_back_to_the_event_with_its_share()
     {
         using var app = Journey.Launch(new() { Display = JourneySetup.Tablet, Features = JourneyFeatures.LiveOps });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
 
@@ -199,9 +195,7 @@ public sealed class LiveOpsJourneys
     {
         var size = display switch { "tablet" => JourneySetup.Tablet, "wide" => new Display(1920, 1080, 96), _ => JourneySetup.Phone };
         using var app = Journey.Launch(new() { Display = size, Language = language, Features = JourneyFeatures.LiveOps });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         var levels = liveOps.CurrentEvent!.GetAllLevels()!;
         foreach (var level in levels.Take(3))
             liveOps.CurrentEvent.SetLevelComplete(level.LevelId!);
@@ -229,9 +223,7 @@ public sealed class LiveOpsJourneys
     public void An_open_event_screen_follows_a_new_language_as_the_apps_own_screens_do()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
         Assert.Equal(1, screen.Node.Scale.X);
@@ -286,6 +278,15 @@ public sealed class LiveOpsJourneys
         }))
         .ToBytes();
 
+    /// <summary>The event's screens are ready, and its tutorial was seen.</summary>
+    private static LiveOpsController PastTutorial(Journey app)
+    {
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        return liveOps;
+    }
+
     private static byte[] Json(object value) => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(value);
 
     [Theory]
@@ -298,9 +299,7 @@ public sealed class LiveOpsJourneys
             Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
             Features = JourneyFeatures.LiveOps,
         });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         var levels = liveOps.CurrentEvent!.GetAllLevels()!;
         Assert.All(levels, level => Assert.NotNull(liveOps.GetSpriteFromLevelsPack("preview/" + level.LevelId)));
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
@@ -364,9 +363,7 @@ public sealed class LiveOpsJourneys
             Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
             Features = JourneyFeatures.LiveOps,
         });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         var current = liveOps.CurrentEvent!;
         foreach (var level in current.GetAllLevels()!.Take(7))
             current.SetLevelComplete(level.LevelId!);
@@ -420,9 +417,7 @@ public sealed class LiveOpsJourneys
             Language = language,
             Features = JourneyFeatures.LiveOps,
         });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
         app.Wait(1);
@@ -463,9 +458,7 @@ public sealed class LiveOpsJourneys
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var pictures = new PictureGate(app.Stage.Host.Network.Handler);
         app.Stage.Host.Network.Handler = pictures;
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
         var first = liveOps.CurrentEvent!.GetAllLevels()![0];
@@ -494,9 +487,7 @@ public sealed class LiveOpsJourneys
     public void A_level_that_the_catalog_lacks_keeps_the_event_screen_and_says_something_went_wrong()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
         var first = liveOps.CurrentEvent!.GetAllLevels()![0];
@@ -542,9 +533,7 @@ public sealed class LiveOpsJourneys
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var pictures = new PictureGate(app.Stage.Host.Network.Handler);
         app.Stage.Host.Network.Handler = pictures;
-        var liveOps = Controller(app);
-        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
-        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var liveOps = PastTutorial(app);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         var screen = WaitForEventScreen(app);
 
