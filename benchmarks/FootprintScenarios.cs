@@ -34,10 +34,9 @@ internal static class FootprintScenarios
         game.Wait(3);
         using var process = Process.GetCurrentProcess();
         var collector = GC.GetGCMemoryInfo();
-        var budget = GC.GetConfigurationVariables().GetValueOrDefault("GCGen0MaxBudget");
         Console.Error.WriteLine(
-            $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB, first generation's budget at most {budget}");
-        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 420)];
+            $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB");
+        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 395)];
     }
 
     public static Figure[] Leak()
