@@ -23,14 +23,16 @@ internal static class Program
         {
             using var folderLock = DataFolderLock.Take(options.DataFolder);
             CompileAheadFromLastRun(options.DataFolder);
-            // Read aside while the video system comes up.
+            // Read aside while the video system comes up, and the modules' files while the window does.
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
+            var moduleFiles = remembered.ContinueWith(
+                _ => ModuleFiles.Read(DiskFileSystem.Instance, options.DataFolder, options.ConfigFile), TaskScheduler.Default);
             using var window = new GameWindow(options.Size, remembered);
             SplashPreparation.Start();
             using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);
-            AppComposition.Start(stage, options);
+            AppComposition.Start(stage, options, readAside: moduleFiles);
             using var loop = new FrameLoop(window, stage);
             run(loop);
             window.Placement.Save(options.DataFolder);
