@@ -1,4 +1,5 @@
 using System.Runtime;
+using Halvora.Platform;
 using Tintora.App;
 
 namespace Tintora.Desktop;
@@ -27,6 +28,7 @@ internal static class Program
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
             var moduleFiles = remembered.ContinueWith(
                 _ => ModuleFiles.Read(DiskFileSystem.Instance, options.DataFolder, options.ConfigFile), TaskScheduler.Default);
+            _ = remembered.ContinueWith(_ => PrepareReaders(), TaskScheduler.Default);
             using var window = new GameWindow(options.Size, remembered);
             SplashPreparation.Start();
             using var signals = new QuitSignals(window.RequestClose);
@@ -48,6 +50,21 @@ internal static class Program
             crashLog.Write($"{crash}");
             Console.Error.WriteLine($"Tintora has stopped: {crash.Message} The details are in {crashLog.Path}");
             return Failure;
+        }
+    }
+
+    // The readers of the files and messages that come before the first frame cost milliseconds each to set up on first use.
+    // They need no stage, so a worker sets them up while the window comes up.
+    private static void PrepareReaders()
+    {
+        try
+        {
+            Preferences.PrepareReader();
+            BridgeReaders.Prepare();
+        }
+        catch (Exception)
+        {
+            // It only saves time: a reader not set up here is set up where it is first used.
         }
     }
 
