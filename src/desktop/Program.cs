@@ -28,9 +28,9 @@ internal static class Program
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
             var moduleFiles = remembered.ContinueWith(
                 _ => ModuleFiles.Read(DiskFileSystem.Instance, options.DataFolder, options.ConfigFile), TaskScheduler.Default);
-            _ = remembered.ContinueWith(_ => PrepareReaders(), TaskScheduler.Default);
             using var window = new GameWindow(options.Size, remembered);
             SplashPreparation.Start();
+            _ = Task.Run(PrepareSerializers);
             using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);
@@ -53,14 +53,14 @@ internal static class Program
         }
     }
 
-    // The readers of the files and messages that come before the first frame cost milliseconds each to set up on first use.
-    // They need no stage, so a worker sets them up while the window comes up.
-    private static void PrepareReaders()
+    // The readers and writers of the messages that cross the bridge before the first frame cost milliseconds each to set up
+    // on first use. They need no stage, so a worker sets them up while the game builds itself.
+    private static void PrepareSerializers()
     {
         try
         {
-            Preferences.PrepareReader();
             BridgeReaders.Prepare();
+            BridgeWriters.Prepare();
         }
         catch (Exception)
         {

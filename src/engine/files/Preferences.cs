@@ -78,9 +78,6 @@ public sealed partial class Preferences
         where T : IParsable<T> =>
         T.TryParse(_values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
-    /// <summary>Sets up the file's reader, as the first reading would. Needs no stage, so it may be done on any thread ahead.</summary>
-    public static void PrepareReader() => _ = JsonSerializer.Deserialize("{}"u8, Json.Default.Values);
-
     private ConcurrentDictionary<string, string>? Load()
     {
         try

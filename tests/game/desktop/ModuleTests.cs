@@ -77,7 +77,6 @@ public sealed class ModuleTests
             : Task.Run(() =>
             {
                 BridgeReaders.Prepare();
-                Preferences.PrepareReader();
                 return ModuleFiles.Read(DiskFileSystem.Instance, folder.Path, folder["aside-config.json"]);
             });
         await Task.WhenAny(aside);
