@@ -7,10 +7,10 @@ namespace Halvora.Platform;
 /// <summary>The texts that cross the bridge.</summary>
 internal static partial class NativeMessage
 {
-    // The known messages have generated readers, since the first of them arrive before the first frame; any other record
-    // is read by reflection.
     private const string EmptyRecord = "{}";
 
+    // The known messages have generated readers, since the first of them arrive before the first frame; any other record
+    // is read by reflection.
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
     {
         TypeInfoResolver = JsonTypeInfoResolver.Combine(Known.Default, new DefaultJsonTypeInfoResolver()),
