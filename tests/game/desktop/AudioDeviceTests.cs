@@ -1,5 +1,5 @@
-using Tintora.Desktop;
 using SDL;
+using Tintora.Desktop;
 using static SDL.SDL3;
 
 namespace Tintora.Tests.Desktop;
