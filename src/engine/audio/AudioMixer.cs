@@ -17,8 +17,8 @@ public sealed class AudioMixer
     private readonly List<Voice> _voices = [];
     private long _silentFrames;
 
-    // Taken before the mixer's own lock, never while the device's thread holds it: pausing and resuming a device waits for
-    // that thread, which may be waiting for the mixer.
+    // Held while the device is paused or resumed, which may wait for the device's thread, and so never taken by that thread,
+    // nor with the voices' lock held: that thread may be waiting for the voices' lock meanwhile.
     private readonly Lock _deviceLock = new();
     private (Action Pause, Action Resume)? _device;
     private bool _isPaused;
