@@ -11,7 +11,9 @@ public static class AppComposition
 {
     /// <summary>Whatever is started here is owned by the stage, and ends with it.</summary>
     /// <returns>The channel through which the native modules send the game their messages.</returns>
-    public static MessageChannel Start(Stage stage, LaunchOptions options, IDesktopSystem? system = null)
+    /// <param name="readAside">The native modules' files, if they are being read already.</param>
+    public static MessageChannel Start(
+        Stage stage, LaunchOptions options, IDesktopSystem? system = null, Task<ModuleFiles>? readAside = null)
     {
         stage.Background = Color.Hex(0x494B8A);
         if (options.Offline)
@@ -21,7 +23,7 @@ public static class AppComposition
         else
             EmbeddedServer.Attach(stage);
 
-        var channel = DesktopModules.Install(stage, options, system ?? new DesktopSystem());
+        var channel = DesktopModules.Install(stage, options, system ?? new DesktopSystem(), readAside);
         AppScenes.Launch(() => new TemplateProjectContext());
         Node.Spawn(nameof(ZarnCrashlytics)).Add<ZarnCrashlytics>();
         return channel;

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Halvora.Platform;
 using Tintora.App;
 
 namespace Tintora.Desktop;
@@ -23,14 +24,17 @@ internal static class Program
         {
             using var folderLock = DataFolderLock.Take(options.DataFolder);
             CompileAheadFromLastRun(options.DataFolder);
-            // Read aside while the video system comes up.
+            // Read aside while the video system comes up, and the modules' files while the window does.
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
+            var moduleFiles = remembered.ContinueWith(
+                _ => ModuleFiles.Read(DiskFileSystem.Instance, options.DataFolder, options.ConfigFile), TaskScheduler.Default);
             using var window = new GameWindow(options.Size, remembered);
             SplashPreparation.Start();
+            _ = Task.Run(PrepareSerializers);
             using var signals = new QuitSignals(window.RequestClose);
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);
-            AppComposition.Start(stage, options);
+            AppComposition.Start(stage, options, readAside: moduleFiles);
             using var loop = new FrameLoop(window, stage);
             run(loop);
             window.Placement.Save(options.DataFolder);
@@ -46,6 +50,21 @@ internal static class Program
             crashLog.Write($"{crash}");
             Console.Error.WriteLine($"Tintora has stopped: {crash.Message} The details are in {crashLog.Path}");
             return Failure;
+        }
+    }
+
+    // The readers and writers of the messages that cross the bridge before the first frame cost milliseconds each to set up
+    // on first use. They need no stage, so a worker sets them up while the game builds itself.
+    private static void PrepareSerializers()
+    {
+        try
+        {
+            BridgeReaders.Prepare();
+            BridgeWriters.Prepare();
+        }
+        catch (Exception)
+        {
+            // It only saves time: a reader not set up here is set up where it is first used.
         }
     }
 

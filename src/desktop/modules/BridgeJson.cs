@@ -27,3 +27,17 @@ internal sealed record PermissionMessage(
 [JsonSerializable(typeof(Dictionary<string, JsonNode?>))]
 [JsonSerializable(typeof(string))]
 internal sealed partial class BridgeJson : JsonSerializerContext;
+
+/// <summary>The modules' first answers go before the first frame, and each writer costs milliseconds on first use.</summary>
+internal static class BridgeWriters
+{
+    /// <summary>Writes one message of each kind, as the first answers would. Needs no stage.</summary>
+    public static void Prepare()
+    {
+        _ = MessageChannel.Json(new StateMessage(nameof(StateMessage)), BridgeJson.Default.StateMessage);
+        _ = MessageChannel.Json(new ConsentMessage(true), BridgeJson.Default.ConsentMessage);
+        _ = MessageChannel.Json(new PermissionMessage(nameof(PermissionMessage), true), BridgeJson.Default.PermissionMessage);
+        _ = MessageChannel.Json(new PreferredLanguages([]), BridgeJson.Default.PreferredLanguages);
+        _ = MessageChannel.Json(nameof(BridgeWriters), BridgeJson.Default.String);
+    }
+}

@@ -9,23 +9,28 @@ namespace Tintora.Desktop;
 /// <summary>
 /// The remote configuration and the test groups: the shipped values, with those of a given file laid over them.
 /// </summary>
-internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, string? overlayPath)
+internal sealed class ConfigModule(MessageChannel channel, ConfigValues config)
+{
+    internal bool HasPlaceholderAds => config.HasPlaceholderAds;
+
+    internal Uri? StorePageAddress => config.StorePageAddress;
+
+    public void ConfigInit() => channel.Post("HConfigReceived", config.ConfigMessage);
+
+    public void AbTestInit() => channel.Post("HABTestUpdated", config.GroupsMessage);
+}
+
+/// <summary>
+/// The configuration, read once and never changed, with the two messages that carry it already written. Reading it needs
+/// no stage, so it may be done on a worker before there is one.
+/// </summary>
+/// <param name="Warning">Why the given file was ignored, for the run's log.</param>
+internal sealed record ConfigValues(string ConfigMessage, string GroupsMessage, bool HasPlaceholderAds, Uri? StorePageAddress, string? Warning)
 {
     private const string GroupsKey = "ab_groups";
     private const string PlaceholderAdsKey = "desktop_placeholder_ads";
 
-    private readonly JsonObject _values = Load(files, overlayPath);
-
-    internal bool HasPlaceholderAds => _values[PlaceholderAdsKey]?.ToString() == "1";
-
-    internal Uri? StorePageAddress => WebAddress.Parse(_values[RateUsConstants.StorePageKey]?.ToString());
-
-    public void ConfigInit() => channel.Post(
-        "HConfigReceived", MessageChannel.Json(new ConfigMessage(_values.ToJsonString()), BridgeJson.Default.ConfigMessage));
-
-    public void AbTestInit() => channel.Post("HABTestUpdated", _values[GroupsKey]?.ToJsonString() ?? WrapperConstants.EmptyJson);
-
-    private static JsonObject Load(IFileSystem files, string? overlayPath)
+    public static ConfigValues Read(IFileSystem files, string? overlayPath)
     {
         using var shipped = typeof(ConfigModule).Assembly.GetManifestResourceStream("remote.json")!;
         var values = JsonNode.Parse(shipped)!.AsObject();
@@ -33,21 +38,27 @@ internal sealed class ConfigModule(MessageChannel channel, IFileSystem files, st
         // No fresher configuration will follow, so the game need not wait for one.
         values[ZarnConfig.VersionKey] = AppIdentity.Version;
 
-        foreach (var (key, value) in ReadOverlay(files, overlayPath) ?? [])
+        var (overlay, warning) = ReadOverlay(files, overlayPath);
+        foreach (var (key, value) in overlay ?? [])
             values[key] = value;
-        return values;
+
+        return new ConfigValues(
+            MessageChannel.Json(new ConfigMessage(values.ToJsonString()), BridgeJson.Default.ConfigMessage),
+            values[GroupsKey]?.ToJsonString() ?? WrapperConstants.EmptyJson,
+            values[PlaceholderAdsKey]?.ToString() == "1",
+            WebAddress.Parse(values[RateUsConstants.StorePageKey]?.ToString()),
+            warning);
     }
 
-    private static Dictionary<string, JsonNode?>? ReadOverlay(IFileSystem files, string? path)
+    private static (Dictionary<string, JsonNode?>? Values, string? Warning) ReadOverlay(IFileSystem files, string? path)
     {
         try
         {
-            return path is null ? null : JsonSerializer.Deserialize(files.ReadAllText(path), BridgeJson.Default.DictionaryStringJsonNode);
+            return (path is null ? null : JsonSerializer.Deserialize(files.ReadAllText(path), BridgeJson.Default.DictionaryStringJsonNode), null);
         }
         catch (Exception error) when (error is JsonException || error.IsFileError())
         {
-            Log.Warning($"{path} is ignored: {error.Message}");
-            return null;
+            return (null, $"{path} is ignored: {error.Message}");
         }
     }
 }

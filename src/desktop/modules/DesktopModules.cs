@@ -9,13 +9,20 @@ namespace Tintora.Desktop;
 public static class DesktopModules
 {
     /// <summary>Registers every module with the stage's run. Call it before the game starts.</summary>
+    /// <param name="readAside">The modules' files, if they are being read already (on the stage's disk, for these options).</param>
     /// <returns>The channel through which the modules send the game their messages.</returns>
-    public static MessageChannel Install(Stage stage, LaunchOptions options, IDesktopSystem system)
+    public static MessageChannel Install(Stage stage, LaunchOptions options, IDesktopSystem system, Task<ModuleFiles>? readAside = null)
     {
         var logs = Path.Combine(stage.DataFolder, "logs");
+        var devicePath = Path.Combine(stage.DataFolder, DeviceStore.FileName);
+        var read = ModuleFiles.Take(readAside);
+        var configValues = read?.Config ?? ConfigValues.Read(stage.Files, options.ConfigFile);
+        if (configValues.Warning is { } warning)
+            Log.Warning(warning);
+
         var channel = new MessageChannel(stage);
-        var device = stage.Own(new DeviceStore(stage.Files, Path.Combine(stage.DataFolder, "device.json")));
-        var config = new ConfigModule(channel, stage.Files, options.ConfigFile);
+        var device = stage.Own(new DeviceStore(stage.Files, devicePath, read?.Device));
+        var config = new ConfigModule(channel, configValues);
         var analytics = new AnalyticsModule(OpenLog("analytics.jsonl"));
         var utils = new UtilsModule(stage, channel, device, options, system);
         var rate = new RateModule(channel, stage.Host, config.StorePageAddress);

@@ -23,14 +23,31 @@ internal sealed record DeviceState
     public static string NewId() => Guid.NewGuid().ToString();
 }
 
+/// <summary>The device's file as it stood when read; <see cref="Text"/> is null when there was none.</summary>
+internal sealed record DeviceFile(string? Text);
+
 /// <summary>Disposing it waits until the file holds the last state saved.</summary>
-internal sealed partial class DeviceStore(IFileSystem files, string path) : IDisposable
+/// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
+internal sealed partial class DeviceStore(IFileSystem files, string path, DeviceFile? readAside = null) : IDisposable
 {
+    public const string FileName = "device.json";
+
     private readonly Lock _gate = new();
     private DeviceState? _unwritten;
     private Task _writing = Task.CompletedTask;
 
-    public DeviceState State { get; private set; } = Load(files, path) ?? new DeviceState();
+    public DeviceState State { get; private set; } = Load(files, path, readAside) ?? new DeviceState();
+
+    /// <summary>
+    /// Reads the file for a store made later, and sets up the reader that will parse it, which is most of what a first
+    /// reading costs. Needs no stage, so it may run on a worker before there is one.
+    /// </summary>
+    /// <exception cref="IOException">The file is there but cannot be read.</exception>
+    public static DeviceFile ReadAside(IFileSystem files, string path)
+    {
+        _ = DeviceJson.Default.DeviceState;
+        return new DeviceFile(files.FileExists(path) ? files.ReadAllText(path) : null);
+    }
 
     /// <summary>
     /// The new state holds at once; the file follows on a worker, so that the session's count, saved as the game starts,
@@ -99,11 +116,12 @@ internal sealed partial class DeviceStore(IFileSystem files, string path) : IDis
         }
     }
 
-    private static DeviceState? Load(IFileSystem files, string path)
+    private static DeviceState? Load(IFileSystem files, string path, DeviceFile? readAside)
     {
         try
         {
-            return files.FileExists(path) ? JsonSerializer.Deserialize(files.ReadAllText(path), DeviceJson.Default.DeviceState) : null;
+            var text = readAside is { } file ? file.Text : files.FileExists(path) ? files.ReadAllText(path) : null;
+            return text is null ? null : JsonSerializer.Deserialize(text, DeviceJson.Default.DeviceState);
         }
         catch (Exception error) when (error is JsonException || error.IsFileError())
         {

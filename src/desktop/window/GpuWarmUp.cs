@@ -53,6 +53,8 @@ internal static class GpuWarmUp
         yield return (canvas, paint) => Picture(canvas, paint, image, whole, 255, tint);
         yield return (canvas, paint) => Picture(canvas, paint, image, whole, 128, null);
         yield return (canvas, paint) => Picture(canvas, paint, image, whole, 128, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, image, uneven, 255, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, image, uneven, 128, tint);
         yield return (canvas, paint) => Write(canvas, paint, FontWeight.ExtraBold, 28, 1.9f);
         yield return (canvas, paint) => Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
     }

@@ -61,6 +61,35 @@ public sealed class ModuleTests
         Assert.Contains("\"SessionNumber\": 5", File.ReadAllText(folder["device.json"]));
     }
 
+    // The files are changed after the reading aside, so that what the modules took shows where it was read.
+    [Theory]
+    [InlineData("""{"SessionNumber":4}""", false, 5, 0)]
+    [InlineData("""{"SessionNumber":4}""", true, 10, 1)]
+    [InlineData("""{"SessionNumber":""", false, 1, 0)]
+    public async Task The_files_read_on_a_worker_before_the_stage_are_taken_as_read_and_a_failed_reading_is_done_again(
+        string device, bool readingFails, int session, int displayMode)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["device.json"], device);
+        File.WriteAllText(folder["aside-config.json"], """{"display_mode":0}""");
+        var aside = readingFails
+            ? Task.FromException<ModuleFiles>(new IOException("The disk is busy."))
+            : Task.Run(() =>
+            {
+                BridgeReaders.Prepare();
+                return ModuleFiles.Read(DiskFileSystem.Instance, folder.Path, folder["aside-config.json"]);
+            });
+        await Task.WhenAny(aside);
+        File.WriteAllText(folder["device.json"], """{"SessionNumber":9}""");
+
+        using var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path });
+        var platform = TestPlatform.Start(stage, readAside: aside);
+
+        Assert.Equal(session, platform.App.SessionNumber);
+        Assert.Equal(displayMode, platform.Config.GetConfigValue("display_mode", -1));
+        Assert.Equal(device.EndsWith(':'), File.Exists(folder["device.json.damaged"]));
+    }
+
     [Fact]
     public void Saving_the_device_state_does_not_wait_for_the_disk_and_the_last_state_saved_is_what_the_file_keeps()
     {

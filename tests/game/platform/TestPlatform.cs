@@ -16,10 +16,10 @@ public sealed class TestPlatform
 {
     private readonly TestStage _stage;
 
-    private TestPlatform(TestStage stage, LaunchOptions options)
+    private TestPlatform(TestStage stage, LaunchOptions options, Task<ModuleFiles>? readAside)
     {
         _stage = stage;
-        Channel = DesktopModules.Install(stage.Stage, options, System);
+        Channel = DesktopModules.Install(stage.Stage, options, System, readAside);
         Analytics = new AnalyticsRecorder();
 
         var project = TestProject.Current;
@@ -47,11 +47,13 @@ public sealed class TestPlatform
     public MarloAbController Ab { get; } = new();
 
     /// <param name="config">Values to lay over the shipped configuration, such as <c>new { display_mode = 0 }</c>.</param>
-    public static TestPlatform Start(TestStage stage, object? config = null, LaunchOptions? options = null)
+    /// <param name="readAside">The modules' files as the game reads them while its window comes up.</param>
+    public static TestPlatform Start(
+        TestStage stage, object? config = null, LaunchOptions? options = null, Task<ModuleFiles>? readAside = null)
     {
         var configFile = Path.Combine(stage.Host.DataFolder, "test-config.json");
         File.WriteAllText(configFile, JsonSerializer.Serialize(config ?? new { }));
-        return new TestPlatform(stage, (options ?? new LaunchOptions()) with { ConfigFile = configFile });
+        return new TestPlatform(stage, (options ?? new LaunchOptions()) with { ConfigFile = configFile }, readAside);
     }
 
     /// <summary>Adds the ads manager and the sound front. The player's data must be bound.</summary>

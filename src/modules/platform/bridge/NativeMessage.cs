@@ -7,6 +7,8 @@ namespace Halvora.Platform;
 /// <summary>The texts that cross the bridge.</summary>
 internal static partial class NativeMessage
 {
+    private const string EmptyRecord = "{}";
+
     // The known messages have generated readers, since the first of them arrive before the first frame; any other record
     // is read by reflection.
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
@@ -28,6 +30,16 @@ internal static partial class NativeMessage
         {
             return null;
         }
+    }
+
+    /// <summary>Sets up the known messages' readers, as their first reading would. Needs no stage.</summary>
+    public static void PrepareReaders()
+    {
+        _ = Read<StateMessage>(EmptyRecord);
+        _ = Read<PreferredLanguages>(EmptyRecord);
+        _ = Read<ZarnAppControllerAndroid.ConsentState>(EmptyRecord);
+        _ = Read<ConfigDataUpdaterAndroid.ConfigMessage>(EmptyRecord);
+        _ = Read<ZarnUtilsAndroid.PermissionResult>(EmptyRecord);
     }
 
     /// <summary>Reads {"state": …}, which holds a member's exact name or its number.</summary>

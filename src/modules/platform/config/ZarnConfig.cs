@@ -104,6 +104,9 @@ public sealed partial class ZarnConfig : HInitializeBase, IConfigController
         }
     }
 
+    /// <summary>Sets up the configuration's reader, as its first reading would. Needs no stage.</summary>
+    internal static void PrepareReader() => _ = JsonSerializer.Deserialize("{}", ConfigJson.Default.DictionaryStringJsonElement);
+
     private static T ConvertTo<T>(JsonElement member) => member switch
     {
         T element when typeof(T) == typeof(JsonElement) => element,
