@@ -65,12 +65,20 @@ public sealed class ActiveLevelTests : LevelTest
     public void A_taps_save_goes_on_while_the_frame_is_made_and_is_on_disk_before_it_shows()
     {
         using var disk = new ManualResetEventSlim();
-        Disk.FailWhen = operation => operation.Path.Contains("levels_data") && !disk.Wait(TimeSpan.FromSeconds(30));
+        using var held = new ManualResetEventSlim();
+        Disk.FailWhen = operation =>
+        {
+            if (!operation.Path.Contains("levels_data"))
+                return false;
+            held.Set();
+            return !disk.Wait(TimeSpan.FromSeconds(30));
+        };
         int Renamed() => Disk.Operations.Count(operation => operation.Name == nameof(IFileSystem.Move) && operation.Path.Contains("levels_data"));
 
         // The taps return while the disk still holds the first write back; the frame that would show them waits for the disk.
         var renamed = Renamed();
         Assert.Equal(0, Tap(15, 0));
+        Assert.True(held.Wait(TimeSpan.FromSeconds(30)));
         Assert.NotNull(Tap(105, 1));
         Assert.NotNull(Tap(35, 0));
         using var shown = new ManualResetEventSlim();
