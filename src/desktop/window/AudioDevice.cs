@@ -28,11 +28,26 @@ internal sealed unsafe class AudioDevice : IDisposable
         _stream = SDL_OpenAudioDeviceStream(
             SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(_mixer));
         mixer.HasListener = _stream is not null && SDL_ResumeAudioStreamDevice(_stream);
+        if (mixer.HasListener)
+            mixer.PausesDevice(Pause, Resume);
+    }
+
+    /// <summary>Pauses the device while nothing has sounded for a while. Main thread, now and then.</summary>
+    public void PauseIfSilent() => _mixer.Target.PauseIfSilent();
+
+    private void Resume() => SDL_ResumeAudioStreamDevice(_stream);
+
+    // What the stream still holds is silence, which would only delay the next sound.
+    private void Pause()
+    {
+        SDL_PauseAudioStreamDevice(_stream);
+        SDL_ClearAudioStream(_stream);
     }
 
     public void Dispose()
     {
         _mixer.Target.HasListener = false;
+        _mixer.Target.ReleaseDevice();
         if (_stream is not null)
             SDL_DestroyAudioStream(_stream);
         _mixer.Dispose();

@@ -66,6 +66,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
             Handle(happening);
         Frame();
         window.TakeIcon();
+        _audio?.PauseIfSilent();
     }
 
     public void Dispose()

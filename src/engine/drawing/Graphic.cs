@@ -51,6 +51,9 @@ public abstract class Graphic : Component
         return true;
     }
 
+    /// <summary>Whether drawing it within that local view would show anything.</summary>
+    internal bool Shows(Rect view) => Color.A > 0 && Bounds.Overlaps(view);
+
     internal void Render(DrawContext context, bool isWindow)
     {
         var isInView = Bounds.Overlaps(context.View);

@@ -157,7 +157,11 @@ internal sealed class Renderer : IDisposable
 
     private void DrawGraphic(Graphic graphic, in Matrix3x2 toPixels, Rect view, Color tint)
     {
+        // A part of the window is small: what lies outside it is not handed to Skia at all. A whole drawing still lets each
+        // graphic note whether it was out of view.
         var context = Context;
+        if (context.IsPartial && !graphic.Shows(view))
+            return;
         (context.ToPixels, context.View, context.Tint) = (toPixels, view, tint);
         var depth = context.Canvas.Save();
         context.Canvas.SetMatrix(ToSkia(toPixels));

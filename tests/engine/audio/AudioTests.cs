@@ -55,6 +55,35 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void The_device_pauses_after_half_a_second_of_silence_and_resumes_as_the_next_play_starts_on_time()
+    {
+        var calls = new List<string>();
+        _mixer.PausesDevice(() => calls.Add("pause"), () => calls.Add("resume"));
+        var source = Source(level: 0.5f);
+        source.Play();
+
+        // The clip lasts a second: neither while it sounds nor in the first moments after it does the device pause.
+        foreach (var seconds in (ReadOnlySpan<double>)[0.5, 0.9, 0.4])
+        {
+            Mix(seconds);
+            _mixer.PauseIfSilent();
+            Assert.Empty(calls);
+        }
+
+        Mix(0.1);
+        _mixer.PauseIfSilent();
+        _mixer.PauseIfSilent();
+        Assert.Equal(["pause"], calls);
+        Assert.True(_mixer.IsDevicePaused);
+
+        source.Play(delaySeconds: 0.25f);
+        Assert.Equal(["pause", "resume"], calls);
+        var heard = Mix(1.5);
+        Assert.Equal(0.25, Array.FindIndex(heard, sample => sample > 0) / 2.0 / AudioMixer.SampleRate, 0.001);
+        Assert.Equal(1.25, Array.FindLastIndex(heard, sample => sample > 0) / 2.0 / AudioMixer.SampleRate, 0.001);
+    }
+
+    [Fact]
     public void A_wave_file_keeps_the_sound_and_a_cut_one_is_refused()
     {
         var file = new AudioClip([0, 1, -1, 0.25f], 22_050, channels: 2).ToWave();
