@@ -65,14 +65,18 @@ internal static class CanvasScenarios
         var playing = new Timings("ten regions a second");
         painter.Color(painter.Uncolored.Where((_, i) => i % 10 == 0).Take(120), framesEach: 6, playing);
 
-        var (taps, writes) = (new Timings("a tap's whole step"), new Timings("a bare atomic write"));
+        var (taps, writes) = (new Timings("a tap's whole step, to its save on disk"), new Timings("a bare atomic write"));
         var save = Directory.GetFiles(game.Stage.DataFolder, "*levels_data*", SearchOption.AllDirectories)
             .MaxBy(File.GetLastWriteTimeUtc)!;
         foreach (var region in painter.Uncolored.Take(40).ToList())
         {
             game.Frames(3, null, _ => painter.Select(region.colorIndex));
             painter.Tap(region);
-            taps.Add(Timings.Of(game.Stage.Step));
+            taps.Add(Timings.Of(() =>
+            {
+                game.Stage.Step();
+                game.Stage.WaitBeforeShowing();
+            }));
             painter.Verify(region);
             game.Frames(3, null);
             var bytes = File.ReadAllBytes(save);
