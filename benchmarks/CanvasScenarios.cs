@@ -68,14 +68,18 @@ internal static class CanvasScenarios
         Console.Error.WriteLine($"  collections while playing, by generation: {string.Join(", ", collections.Select((count, generation) =>
             GC.CollectionCount(generation) - count))}; paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms");
 
-        var (taps, writes) = (new Timings("a tap's whole step"), new Timings("a bare atomic write"));
+        var (taps, writes) = (new Timings("a tap's whole step, to its save on disk"), new Timings("a bare atomic write"));
         var save = Directory.GetFiles(game.Stage.DataFolder, "*levels_data*", SearchOption.AllDirectories)
             .MaxBy(File.GetLastWriteTimeUtc)!;
         foreach (var region in painter.Uncolored.Take(40).ToList())
         {
             game.Frames(3, null, _ => painter.Select(region.colorIndex));
             painter.Tap(region);
-            taps.Add(Timings.Of(game.Stage.Step));
+            taps.Add(Timings.Of(() =>
+            {
+                game.Stage.Step();
+                game.Stage.WaitBeforeShowing();
+            }));
             painter.Verify(region);
             game.Frames(3, null);
             var bytes = File.ReadAllBytes(save);

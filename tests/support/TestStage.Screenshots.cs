@@ -11,6 +11,7 @@ public sealed partial class TestStage
         var info = new SKImageInfo(Stage.Display.Width, Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         Stage.Draw(surface.Canvas);
+        Stage.WaitBeforeShowing();
 
         using var pixmap = new SKBitmap(info);
         if (!surface.ReadPixels(info, pixmap.GetPixels(), info.RowBytes, 0, 0))

@@ -220,6 +220,7 @@ internal sealed unsafe class GlSurface : IDisposable
         }
 
         _gpu.Flush();
+        stage.WaitBeforeShowing();
         SDL_GL_SwapWindow(_window);
         Presented++;
         if (isWhole)
@@ -253,6 +254,7 @@ internal sealed unsafe class GlSurface : IDisposable
             _shownParts.Add(new Rect(0, 0, _size.Width, _size.Height));
         stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent);
         _gpu.Flush();
+        stage.WaitBeforeShowing();
         foreach (var part in _shownParts)
         {
             var (x, y) = ((int)part.X, _size.Height - (int)part.YMax);

@@ -16,6 +16,7 @@ public sealed class Stage : IDisposable
     private readonly MainThreadContext _context;
     private readonly List<Action>[] _phases = [[], [], []];
     private readonly Stack<IDisposable> _owned = new();
+    private readonly List<Task> _shownAfter = [];
 
     // Set by work that the player waits on, so that the frame that takes it up need not wait for its time. Never disposed:
     // a worker may still set it as the run ends.
@@ -166,6 +167,25 @@ public sealed class Stage : IDisposable
         var unscaled = Math.Min(Get<TweenRunner>().UntilChange(scaled: false), Routines.UntilDue(scaled: false));
         var due = Math.Min(unscaled, Clock.Scale > 0 ? scaled / Clock.Scale : double.PositiveInfinity);
         return Math.Clamp(due - Clock.SinceFrame, 0, longest);
+    }
+
+    /// <summary>
+    /// The host shows no frame before the task has ended: for work that what the frame shows must not run ahead of, such
+    /// as the save of a tap that the frame shows coloured. The work goes on while the frame is made.
+    /// </summary>
+    public void ShowAfter(Task task)
+    {
+        _shownAfter.RemoveAll(static waited => waited.IsCompleted);
+        if (!task.IsCompleted && !_shownAfter.Contains(task))
+            _shownAfter.Add(task);
+    }
+
+    /// <summary>Called by the host just before it puts a frame on the screen: waits for the work that it must follow.</summary>
+    public void WaitBeforeShowing()
+    {
+        foreach (var task in _shownAfter)
+            task.Wait();
+        _shownAfter.Clear();
     }
 
     public void Invalidate()

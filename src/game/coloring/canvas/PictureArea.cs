@@ -176,7 +176,9 @@ public sealed partial class PictureArea : Component
 
         var fill = Node.AddChild(Ui.Element(new PictureMaskImage()));
         fill.Setup(region, PictureShaders.SpreadingFill, SourceImage.Material?.GetTexture("_ReplaceTex"));
-        target.Draw(fill.Node);
+
+        // Edges between pixels, as a fill's are on the screen: the driver's program for smoothed edges is another.
+        target.Draw(fill.Node, fill.Node.Rect.Grow(fill.Node.Rect.Width * 0.13f));
         fill.Clear();
         fill.Node.DestroyNow();
     }

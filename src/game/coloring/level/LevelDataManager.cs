@@ -89,7 +89,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         return nearest.Region;
     }
 
-    /// <summary>Colours the region that a tap hits, if any, and has that on disk before it returns.</summary>
+    /// <summary>Colours the region that a tap hits, if any, and has that on disk before any frame shows it.</summary>
     public Region? TryColorRegion(int x, int y, int colorIndex, int touchRadius, out bool levelCompleted)
     {
         levelCompleted = false;

@@ -75,6 +75,20 @@ internal sealed class CoverTexture : IDisposable
         Flush(canvas, paint);
     }
 
+    /// <summary>
+    /// Writes a run of each kind into a scratch target, so that what the driver compiles for them is ready before a tap first
+    /// needs it: the opening writes only some of them, and a program compiled in a tap's frame costs it several milliseconds.
+    /// </summary>
+    public void WarmUp(RenderTarget scratch)
+    {
+        var canvas = scratch.Edit();
+        foreach (var cover in Enum.GetValues<Cover>())
+        {
+            AddRun(0, new PixelRun(0, 3), isColumn: false);
+            Flush(canvas, PaintFor(cover));
+        }
+    }
+
     public void Dispose()
     {
         Target.Dispose();

@@ -53,6 +53,11 @@ public sealed class SourceImage : Image
         _progress = ProjectContext.Require<LevelDataManager>().ActiveLevelSaveData;
         _cover = new CoverTexture(levelFileData);
         _cover.WriteAll(CoverOf);
+        if (isGameScreen)
+        {
+            using var scratch = new RenderTarget(8, 8);
+            _cover.WarmUp(scratch);
+        }
 
         // The progress picture's small copy of the source is made now, and the GPU holds the source from its first drawing on:
         // the copy in main memory goes once the small one is made.

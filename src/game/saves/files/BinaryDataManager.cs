@@ -5,7 +5,10 @@ using Halvora.Serialization;
 
 namespace Tintora.Saves;
 
-/// <summary>The game's save files: one container in each, read and written whole, on the main thread.</summary>
+/// <summary>
+/// The game's save files: one container in each, read and written whole, on the main thread but for the saves that are
+/// written before the next frame shows.
+/// </summary>
 public sealed class BinaryDataManager(IZarnUtils utils)
 {
     private static readonly OrderedDictionary<Type, SaveFile> BinaryFiles = new(
@@ -39,13 +42,22 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     /// Replaces the file atomically. False when the disk is full or refuses: play goes on, and the next save that succeeds
     /// writes everything.
     /// </summary>
-    public bool SetDataContainer<T>(T? container) where T : DataContainerBase
+    public bool SetDataContainer<T>(T? container) where T : DataContainerBase => Save(container, beforeShown: false);
+
+    /// <summary>
+    /// Encodes the container now and writes the file on a worker while the frame is made; the stage shows no frame before it
+    /// is on disk. For a save made on every tap, which the frame would otherwise wait for. False when it cannot be encoded
+    /// or the disk is full; a later refusal of the disk is logged, and the next save that succeeds writes everything.
+    /// </summary>
+    public bool SetDataContainerBeforeShown<T>(T? container) where T : DataContainerBase => Save(container, beforeShown: true);
+
+    private bool Save<T>(T? container, bool beforeShown) where T : DataContainerBase
     {
         try
         {
             return container is not null
                 && BinaryDataFacadeDecorator.Serialize(container, GetBuffer) is { IsEmpty: false } bytes
-                && _rawData.WriteAllBytes(FileName<T>(), bytes);
+                && (beforeShown ? _rawData.WriteAllBytesBeforeShown(FileName<T>(), bytes) : _rawData.WriteAllBytes(FileName<T>(), bytes));
         }
         catch (Exception failure) when (failure.IsFileError())
         {

@@ -7,13 +7,16 @@ namespace Tintora.Saves;
 /// <summary>The bytes of the files in the save folder.</summary>
 internal sealed class RawData(string dataPath, IZarnUtils utils)
 {
+    private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
+    private readonly SaveWriter _writer = Stage.Current.Get<SaveWriter>();
     private readonly BinaryDataFilesHandler _handler = new(dataPath);
     private readonly HashSet<string> _damaged = [];
 
     public bool TryReadAllBytes(string fileName, [NotNullWhen(true)] out byte[]? bytes)
     {
         bytes = null;
+        _writer.Settle();
         var path = Path.Join(dataPath, fileName);
         if (!_handler.DirectoryExists() || !_handler.FileExists(fileName, path))
             return false;
@@ -32,8 +35,20 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     public void MarkDamaged(string fileName) => _damaged.Add(fileName);
 
     /// <summary>False when the disk has no room.</summary>
-    public bool WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes)
+    public bool WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes) => Write(fileName, bytes, beforeShown: false);
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes"/>, but the file is written on a worker while the frame is made, and the stage shows no
+    /// frame before it is on disk: what the player sees saved is saved, without the frame waiting on the disk from the start.
+    /// A refusal of the disk is only logged then; the next save that succeeds writes everything.
+    /// </summary>
+    public bool WriteAllBytesBeforeShown(string fileName, ReadOnlySpan<byte> bytes) => Write(fileName, bytes, beforeShown: true);
+
+    private bool Write(string fileName, ReadOnlySpan<byte> bytes, bool beforeShown)
     {
+        // Writes of any one file keep their order.
+        if (!beforeShown)
+            _writer.Settle();
         if (!_handler.DirectoryExists())
             _handler.CreateDirectory();
 
@@ -42,11 +57,18 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         if (!IsThereFreeDiskSpace(bytes.Length))
             return false;
 
-        if (existed && _damaged.Contains(fileName) && !_files.TrySetAside(path))
-            throw new IOException($"'{fileName}' could be neither loaded nor set aside, so it is not overwritten.");
+        if (existed && _damaged.Contains(fileName))
+        {
+            _writer.Settle();
+            if (!_files.TrySetAside(path))
+                throw new IOException($"'{fileName}' could be neither loaded nor set aside, so it is not overwritten.");
+        }
         _damaged.Remove(fileName);
 
-        _files.WriteAtomic(path, bytes);
+        if (beforeShown)
+            _stage.ShowAfter(_writer.Write(path, bytes));
+        else
+            _files.WriteAtomic(path, bytes);
         if (!existed)
             _handler.FileCreated(fileName, path);
         return true;
@@ -55,6 +77,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     public void DeleteSaveFile(string fileName)
     {
         var path = Path.Join(dataPath, fileName);
+        _writer.Settle();
         try
         {
             if (!_files.FileExists(path))

@@ -20,10 +20,11 @@ public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProv
     /// <summary>A new list, in the order in which the pictures were begun.</summary>
     public List<int> GetLevelsInProgressIds() => [.. Levels.Keys.Where(id => id >= 0)];
 
+    /// <summary>Saved on every tap, so it is on disk before the next frame shows, rather than before this returns.</summary>
     public void SaveLevelData(LevelDataModel model)
     {
         Levels[model.Id] = model;
-        SaveDataContainer();
+        SaveDataContainerBeforeShown();
     }
 
     public void ClearLevelData(int levelId)

@@ -15,6 +15,9 @@ public abstract class SaveDataProvider<T>(BinaryDataManager manager) where T : D
 
     public void SaveDataContainer() => manager.SetDataContainer(DataContainer);
 
+    /// <inheritdoc cref="BinaryDataManager.SetDataContainerBeforeShown"/>
+    protected void SaveDataContainerBeforeShown() => manager.SetDataContainerBeforeShown(DataContainer);
+
     /// <summary>Stores and saves a value, unless it is the current one. Tells whether it was new.</summary>
     protected bool Change<TValue>(TValue current, TValue value, Action<T> store)
     {

@@ -45,7 +45,7 @@ public sealed class ActiveLevelTests : LevelTest
     }
 
     [Fact]
-    public void Each_tap_is_on_disk_at_once_and_the_last_completes_the_picture()
+    public void Each_tap_is_on_disk_by_a_relaunch_and_the_last_completes_the_picture()
     {
         Assert.False(Player.LevelsInProgressData.IsLevelInProgress(1));
         Tap(15, 0);
@@ -58,6 +58,45 @@ public sealed class ActiveLevelTests : LevelTest
 
         Levels.TryColorRegion(35, 10, 0, 0, out var isCompleted);
         Assert.True(isCompleted);
+        Assert.Equal(1, Levels.ColoredShare);
+    }
+
+    [Fact]
+    public void A_taps_save_goes_on_while_the_frame_is_made_and_is_on_disk_before_it_shows()
+    {
+        using var disk = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        Disk.FailWhen = operation =>
+        {
+            if (!operation.Path.Contains("levels_data"))
+                return false;
+            held.Set();
+            return !disk.Wait(TimeSpan.FromSeconds(30));
+        };
+        int Renamed() => Disk.Operations.Count(operation => operation.Name == nameof(IFileSystem.Move) && operation.Path.Contains("levels_data"));
+
+        // The taps return while the disk still holds the first write back; the frame that would show them waits for the disk.
+        var renamed = Renamed();
+        Assert.Equal(0, Tap(15, 0));
+        Assert.True(held.Wait(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(Tap(105, 1));
+        Assert.NotNull(Tap(35, 0));
+        using var shown = new ManualResetEventSlim();
+        new Thread(() =>
+        {
+            App.Stage.WaitBeforeShowing();
+            shown.Set();
+        }).Start();
+        Assert.False(shown.Wait(TimeSpan.FromMilliseconds(200)));
+        Assert.Equal(renamed, Renamed());
+
+        // The first write, then one with the latest progress.
+        disk.Set();
+        Assert.True(shown.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(renamed + 2, Renamed());
+        Assert.False(Disk.HasFailed);
+        Relaunch();
+        Activate(LibraryKey);
         Assert.Equal(1, Levels.ColoredShare);
     }
 

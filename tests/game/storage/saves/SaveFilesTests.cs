@@ -35,6 +35,8 @@ public sealed class SaveFilesTests : IDisposable
             player.LevelsInProgressData.SaveLevelData(Level(1, regions: 3));
             player.LevelsInProgressData.SaveLevelData(Level(2, regions: 1));
 
+            // A tap's progress is on disk once a frame could show it.
+            _stage.Stage.WaitBeforeShowing();
             (kills ? (Action<int>)_files.KillAt : _files.FailAt)(step);
             var before = _files.Operations.Count;
             player.LevelsInProgressData.SaveLevelData(Level(2, regions: 2));
@@ -102,7 +104,8 @@ public sealed class SaveFilesTests : IDisposable
         var levels = player.LevelsInProgressData;
         for (var id = 0; id < 50; id++)
             levels.DataContainer.LevelsInProgressData[id] = Level(id, regions: 1500);
-        levels.SaveDataContainer();
+        levels.SaveLevelData(Level(49, regions: 1500));
+        _stage.Stage.WaitBeforeShowing();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         levels.SaveLevelData(Level(50, regions: 1));

@@ -1,0 +1,101 @@
+namespace Tintora.Saves;
+
+/// <summary>
+/// Writes save files atomically on a worker, one at a time and in the order given. A file given again before its turn is
+/// written once, with the latest bytes. One to a stage, which disposes it when the run ends: that waits until everything
+/// given is written.
+/// </summary>
+internal sealed class SaveWriter : IDisposable
+{
+    private readonly IFileSystem _files = Stage.Current.Files;
+    private readonly Lock _gate = new();
+    private readonly OrderedDictionary<string, Bytes> _waiting = [];
+    private readonly Stack<byte[]> _spare = [];
+    private Task _writing = Task.CompletedTask;
+    private bool _isWriting;
+
+    /// <summary>The bytes are copied, so the caller may reuse its buffer. The task ends once they are on disk or refused.</summary>
+    public Task Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        lock (_gate)
+        {
+            var copy = new Bytes(Rent(bytes.Length), bytes.Length);
+            bytes.CopyTo(copy.Buffer);
+            if (_waiting.Remove(path, out var replaced))
+                _spare.Push(replaced.Buffer);
+            _waiting.Add(path, copy);
+            if (!_isWriting)
+            {
+                _isWriting = true;
+                _writing = Task.Run(WriteWaiting);
+            }
+
+            return _writing;
+        }
+    }
+
+    /// <summary>Waits until everything given so far is on disk or refused.</summary>
+    public void Settle()
+    {
+        Task writing;
+        lock (_gate)
+            writing = _writing;
+        writing.Wait();
+    }
+
+    public void Dispose() => Settle();
+
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            string path;
+            Bytes bytes;
+            lock (_gate)
+            {
+                if (_waiting.Count == 0)
+                {
+                    _isWriting = false;
+                    return;
+                }
+
+                (path, bytes) = _waiting.GetAt(0);
+                _waiting.RemoveAt(0);
+            }
+
+            try
+            {
+                _files.WriteAtomic(path, bytes.Buffer.AsSpan(0, bytes.Length));
+            }
+            catch (Exception failure) when (failure.IsFileError())
+            {
+                // Each save holds the whole file, so the next one that succeeds writes everything.
+                Log.Warning($"'{Path.GetFileName(path)}' was not saved: {failure.Message}");
+            }
+            catch (Exception failure)
+            {
+                Log.Crash(failure);
+            }
+            finally
+            {
+                lock (_gate)
+                    _spare.Push(bytes.Buffer);
+            }
+        }
+    }
+
+    // Progress grows to hundreds of kilobytes and is saved on every tap, so the copies are kept for the next saves: a new
+    // array each time would go to the large object heap. At most one is written and one waits, so few are ever kept.
+    private byte[] Rent(int length)
+    {
+        while (_spare.TryPop(out var spare))
+        {
+            if (spare.Length >= length)
+                return spare;
+        }
+
+        return new byte[2 * length];
+    }
+
+    private readonly record struct Bytes(byte[] Buffer, int Length);
+}
