@@ -63,7 +63,10 @@ internal static class CanvasScenarios
 
         var painter = new Painter(game, game.Open());
         var playing = new Timings("ten regions a second");
+        var (collections, paused) = (Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray(), GC.GetTotalPauseDuration());
         painter.Color(painter.Uncolored.Where((_, i) => i % 10 == 0).Take(120), framesEach: 6, playing);
+        Console.Error.WriteLine($"  collections while playing, by generation: {string.Join(", ", collections.Select((count, generation) =>
+            GC.CollectionCount(generation) - count))}; paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms");
 
         var (taps, writes) = (new Timings("a tap's whole step, to its save on disk"), new Timings("a bare atomic write"));
         var save = Directory.GetFiles(game.Stage.DataFolder, "*levels_data*", SearchOption.AllDirectories)

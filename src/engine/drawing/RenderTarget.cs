@@ -10,13 +10,21 @@ public sealed class RenderTarget : Texture
     private readonly Stage _stage = Stage.Current;
     private readonly SKSurface _surface;
 
-    public RenderTarget(int width, int height) : base(width, height)
+    /// <param name="channels">
+    /// What each texel keeps. With <see cref="TargetChannels.RedGreen"/>, blue reads as 0 and alpha as 1; where the GPU
+    /// cannot draw into two channels the target keeps all four, so whatever draws into it writes red and green as it means
+    /// them to be read, at full opacity.
+    /// </param>
+    public RenderTarget(int width, int height, TargetChannels channels = TargetChannels.Rgba) : base(width, height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        _surface = (_stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, false, info, 0, GRSurfaceOrigin.TopLeft) : null)
-            ?? SKSurface.Create(info);
+        var asked = channels == TargetChannels.RedGreen ? new SKImageInfo(width, height, SKColorType.Rg88, SKAlphaType.Opaque) : info;
+        _surface = (_stage.Host.Gpu is { } gpu
+                ? SKSurface.Create(gpu, false, asked, 0, GRSurfaceOrigin.TopLeft) ?? SKSurface.Create(gpu, false, info, 0, GRSurfaceOrigin.TopLeft)
+                : null)
+            ?? SKSurface.Create(asked) ?? SKSurface.Create(info);
         Filter = TextureFilter.Linear;
         _surface.Canvas.Clear();
         _stage.Renderer.Targets.Add(this);
@@ -74,4 +82,13 @@ public sealed class RenderTarget : Texture
     }
 
     private protected override SKImage Capture() => _surface.Snapshot();
+}
+
+/// <summary>What the texels of a <see cref="RenderTarget"/> hold.</summary>
+public enum TargetChannels
+{
+    Rgba,
+
+    /// <summary>Red and green alone: half the memory of four channels.</summary>
+    RedGreen,
 }

@@ -3,13 +3,21 @@ namespace Easel;
 /// <summary>White shapes for particles to tint.</summary>
 public static class ParticleSprites
 {
-    private const string Halo = """
-        <radialGradient id="halo">
-          <stop offset="0" stop-color="#fff"/>
-          <stop offset=".4" stop-color="#fff" stop-opacity=".4"/>
-          <stop offset=".7" stop-color="#fff" stop-opacity=".1"/>
-          <stop offset="1" stop-color="#fff" stop-opacity="0"/>
-        </radialGradient>
+    /// <summary>
+    /// The fall-off of <see cref="Glow"/>, white, from the centre to the edges. Drawn as a gradient it needs no raster, however
+    /// large it grows.
+    /// </summary>
+    public static Gradient HaloGradient { get; } = new(
+    [
+        new(0, Color.White),
+        new(0.4f, Color.White.WithAlpha(0.4f)),
+        new(0.7f, Color.White.WithAlpha(0.1f)),
+        new(1, Color.White.WithAlpha(0)),
+    ], IsRadial: true);
+
+    private static string Halo => field ??= $"""
+        <radialGradient id="halo">{string.Concat(HaloGradient.Stops.Select(stop => FormattableString.Invariant(
+            $"""<stop offset="{stop.Position}" stop-color="#fff" stop-opacity="{stop.Color.A}"/>""")))}</radialGradient>
         """;
 
     /// <summary>Its clear margin smooths the edges, which bare triangles would leave jagged.</summary>

@@ -53,7 +53,22 @@ public abstract class VarnelCatalogProviderBase<T>(
 
     private string SavedCatalogPath => Path.Combine(ApplicationUtils.GameResources, SavedCatalogFileName);
 
-    private bool DefaultCatalogApplied => _dataProvider.GetValue(DefaultCatalogAppliedKey, false);
+    // A damaged flag reads as not applied, so that the catalog is still asked for; applying one writes the flag anew.
+    private bool DefaultCatalogApplied
+    {
+        get
+        {
+            try
+            {
+                return _dataProvider.GetValue(DefaultCatalogAppliedKey, false);
+            }
+            catch (FormatException)
+            {
+                Log.Warning($"[Varnel][{CatalogName}]: the record of the shipped catalog's use is damaged");
+                return false;
+            }
+        }
+    }
 
     public virtual void Init(IActualGroupsProvider groupsProvider) => _actualGroupsProvider = groupsProvider;
 

@@ -271,6 +271,38 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_halo_drawn_as_a_gradient_looks_as_the_glow_sprite_does_at_rest_and_grown_past_the_window()
+    {
+        Image Glow(Image image) => image.Size(50).Set(glow => glow.Color = Color.White.WithAlpha(0.7f));
+        var sprite = Glow(Picture(ParticleSprites.Glow, ImageMode.Stretch)).Anchor(Anchors.BottomLeft, 0, 25);
+        var gradient = Glow(Element(new Image { Gradient = ParticleSprites.HaloGradient, Mode = ImageMode.Stretch }))
+            .Anchor(Anchors.BottomLeft, 50, 25);
+        _stage.Show(sprite.Node, gradient.Node);
+        var (beside, apart) = (_stage.Draw(), gradient.Node.WorldBounds.Min - sprite.Node.WorldBounds.Min);
+        var corner = sprite.Node.WorldBounds.Min;
+        for (var x = 0; x < 50; x++)
+        {
+            foreach (var y in (int[])[25, 15, 5])
+            {
+                var at = corner + new Vector2(x, y);
+                Assert.True(beside[at].IsNear(beside[at + apart]), $"{at} is {beside[at + apart]} as a gradient, not {beside[at]}.");
+            }
+        }
+
+        // Eight times larger, as the finished picture's glow grows.
+        foreach (var image in new[] { sprite, gradient })
+            image.Size(400).Anchor(Anchors.Center);
+        gradient.Node.SetActive(false);
+        var grown = _stage.Draw();
+        sprite.Node.SetActive(false);
+        gradient.Node.SetActive(true);
+        var drawn = _stage.Draw();
+        Assert.True(grown[50, 50].A > 0.5f);
+        foreach (var (x, y) in new[] { (50, 50), (0, 0), (20, 70), (99, 50), (60, 55) })
+            Assert.True(grown[x, y].IsNear(drawn[x, y]), $"({x}, {y}) is {drawn[x, y]} as a gradient, not {grown[x, y]}.");
+    }
+
     private void AssertPixel(Color expected, int x, int y)
     {
         var actual = _stage.Draw()[x, y];

@@ -40,6 +40,20 @@ public sealed class ServerTests : NetTest
     }
 
     [Fact]
+    public void A_damaged_record_of_the_shipped_catalogs_use_still_lets_the_catalog_be_asked_for()
+    {
+        EmbeddedServer.Attach(App.Stage);
+        App.Stage.Preferences.SetString("Varnel.default_catalog_applied", "{ damaged");
+        var varnel = TestCatalog.Bind();
+        varnel.Request();
+        Until(() => varnel.IsRegularCatalogInitialized);
+
+        var preview = new TaskCompletionSource<Sprite?>();
+        varnel.GetLevelPreview(new LevelContentRequestData(10), preview.SetResult);
+        Assert.NotNull(App.Await(preview.Task));
+    }
+
+    [Fact]
     public void Resources_reach_the_games_client_and_an_unknown_one_fails()
     {
         EmbeddedServer.Attach(App.Stage);

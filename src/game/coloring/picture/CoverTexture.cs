@@ -2,27 +2,30 @@ using SkiaSharp;
 
 namespace Tintora.Coloring;
 
-/// <summary>What a region's texels hold.</summary>
+/// <summary>What a region's texels hold: red says how covered, green how far from highlighted.</summary>
 public enum Cover
 {
-    /// <summary>(0, 0, 0, 0): the picture shows.</summary>
+    /// <summary>Red 0, green 0: the picture shows.</summary>
     Colored,
 
-    /// <summary>(1, 1, 1, 0.5).</summary>
+    /// <summary>Red 1, green 0.5.</summary>
     Highlighted,
 
-    /// <summary>(1, 1, 1, 1).</summary>
+    /// <summary>Red 1, green 1.</summary>
     Blank,
 }
 
-/// <summary>The texture that hides what is not coloured yet: a texel for each pixel of the picture, written on the GPU.</summary>
+/// <summary>
+/// The texture that hides what is not coloured yet: a texel of two channels for each pixel of the picture, written on the GPU.
+/// </summary>
 internal sealed class CoverTexture : IDisposable
 {
     private const int RunsInBatch = 2048;
 
-    // A paint's colour would be multiplied by its alpha; what a shader returns is stored as it is.
+    // What a shader returns is stored as it is, and rounded as a shader's half is. Alpha stays 1, so that a target of four
+    // channels holds red and green alike.
     private static readonly SKShader Highlight =
-        new Material("half4 main(float2 uv) { return half4(1, 1, 1, 0.5); }").ToShader(null, new Rect(0, 0, 1, 1));
+        new Material("half4 main(float2 uv) { return half4(1, 0.5, 0, 1); }").ToShader(null, new Rect(0, 0, 1, 1));
 
     private readonly LevelFileData _picture;
     private readonly SKPoint[] _corners = new SKPoint[3 * RunsInBatch];
@@ -33,7 +36,7 @@ internal sealed class CoverTexture : IDisposable
     public CoverTexture(LevelFileData picture)
     {
         _picture = picture;
-        Target = new RenderTarget(picture.imageWidth, picture.imageHeight);
+        Target = new RenderTarget(picture.imageWidth, picture.imageHeight, TargetChannels.RedGreen);
         _regionsFillSheet = picture.regions.Sum(AreaOf) == (long)picture.imageWidth * picture.imageHeight;
     }
 
@@ -106,7 +109,7 @@ internal sealed class CoverTexture : IDisposable
     private SKPaint PaintFor(Cover cover)
     {
         _paint.Shader = cover == Cover.Highlighted ? Highlight : null;
-        _paint.Color = cover == Cover.Colored ? SKColors.Empty : SKColors.White;
+        _paint.Color = cover == Cover.Colored ? SKColors.Black : SKColors.White;
         return _paint;
     }
 

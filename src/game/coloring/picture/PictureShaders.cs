@@ -31,7 +31,7 @@ internal static class PictureShaders
 
         """;
 
-    /// <summary>Red says how covered a texel is, and what alpha lacks of red how highlighted. Both survive filtering.</summary>
+    /// <summary>Red says how covered a texel is, and what green lacks of red how highlighted. Both survive filtering.</summary>
     public static Material Picture { get; } = new(Common + """
         uniform shader _AlphaTex;
         uniform half4 _SelectedColor;
@@ -47,7 +47,7 @@ internal static class PictureShaders
             half4 source = _MainTex.eval(uv) * _MainTexFade;
             half3 color = mix(source.rgb + (1 - source.a), half3(1), cover.r);
             half3 highlight = mix(highlightAt(uv * _Size), _SelectedColor.rgb, _SelectedColorSlider * 0.8);
-            return half4(color - (1 - highlight) * saturate(2 * (cover.r - cover.a)) * _Fade, 1);
+            return half4(color - (1 - highlight) * saturate(2 * (cover.r - cover.g)) * _Fade, 1);
         }
         """);
 

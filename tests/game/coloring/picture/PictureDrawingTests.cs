@@ -19,14 +19,16 @@ public sealed class PictureDrawingTests
         canvas.Paint(canvas.Picture.regions.Where(region => region.id % 97 == 0));
         canvas.Stage.Run(0.4);
 
+        // Two channels are all that the cover needs.
+        Assert.Equal(SKColorType.Rg88, canvas.Area.SourceImage.AlphaTexture.Image!.ColorType);
         var texels = canvas.Area.SourceImage.AlphaTexture.ReadPixels();
         var wrong = canvas.Picture.regions.Where(region => !PixelsOf(region).All(pixel =>
             Holds(texels[pixel.X + pixel.Y * canvas.Picture.imageWidth], region)));
         Assert.Empty(wrong.Select(region => region.id));
 
         bool Holds(SKColor texel, Region region) => canvas.Levels.IsColored(region)
-            ? texel == SKColors.Empty
-            : texel.WithAlpha(255) == SKColors.White && (region.colorIndex == 1 ? texel.Alpha is 127 or 128 : texel.Alpha == 255);
+            ? texel is { Red: 0, Green: 0 }
+            : texel.Red == 255 && (region.colorIndex == 1 ? texel.Green is 127 or 128 : texel.Green == 255);
     }
 
     [Theory]
@@ -159,7 +161,7 @@ public sealed class PictureDrawingTests
         Assert.Equal([2, 5], Uncovered());
 
         IEnumerable<int> Uncovered() => canvas.Picture.regions
-            .Where(region => canvas.Area.SourceImage.AlphaTexture.GetPixel(region.numberX, region.numberY).Alpha == 0)
+            .Where(region => canvas.Area.SourceImage.AlphaTexture.GetPixel(region.numberX, region.numberY).Red == 0)
             .Select(region => region.id);
     }
 
