@@ -76,11 +76,13 @@ internal sealed class CoverTexture : IDisposable
     }
 
     /// <summary>
-    /// Writes a run of each kind into a scratch target, so that what the driver compiles for them is ready before a tap first
-    /// needs it: the opening writes only some of them, and a program compiled in a tap's frame costs it several milliseconds.
+    /// Writes a run of each kind into a small target of the cover's own kind, so that what the driver compiles for them is
+    /// ready before a tap first needs it: the opening writes only some of them, and a program compiled in a tap's frame costs
+    /// it several milliseconds. The driver compiles apart for each kind of target.
     /// </summary>
-    public void WarmUp(RenderTarget scratch)
+    public void WarmUp()
     {
+        using var scratch = new RenderTarget(8, 8, TargetChannels.RedGreen);
         var canvas = scratch.Edit();
         foreach (var cover in Enum.GetValues<Cover>())
         {

@@ -54,10 +54,7 @@ public sealed class SourceImage : Image
         _cover = new CoverTexture(levelFileData);
         _cover.WriteAll(CoverOf);
         if (isGameScreen)
-        {
-            using var scratch = new RenderTarget(8, 8);
-            _cover.WarmUp(scratch);
-        }
+            _cover.WarmUp();
 
         // The progress picture's small copy of the source is made now, and the GPU holds the source from its first drawing on:
         // the copy in main memory goes once the small one is made.
