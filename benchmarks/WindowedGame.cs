@@ -38,12 +38,17 @@ internal sealed class WindowedGame : IDisposable
         File.WriteAllText(options.ConfigFile, config);
         _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
         Window = new GameWindow(size ?? Size, Task.FromResult<WindowPlacement?>(null));
-
-        // Waiting for the monitor is no work of the game's.
-        Window.Surface.SetSwapInterval(0);
         _host = new DesktopHost(Window, options.DataFolder, _crashLog) { ContentFolder = contentFolder ?? Content.Shipped };
         Stage = new Stage(_host);
         AppComposition.Start(Stage, options);
+
+        // A player meets the game's first drawing after its splash and sees a picture seconds later, long after the window
+        // has drawn what it draws to have the driver's programs ready. Here the first drawing comes at once, and taking the
+        // context would cut that short: the scenarios would pay for programs that the game does not.
+        Window.Surface.FinishWarmUp();
+
+        // Waiting for the monitor is no work of the game's.
+        Window.Surface.SetSwapInterval(0);
         _loop = new FrameLoop(Window, Stage);
         _loop.ShowFirstFrame();
         _loop.StartAudio();

@@ -70,6 +70,12 @@ internal sealed unsafe class GlSurface : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the warm-up has drawn all it draws, rather than stopping it at its next piece as a first use of the context
+    /// does: for a window whose first drawing comes sooner after it opens than a player could ever reach it.
+    /// </summary>
+    internal void FinishWarmUp() => _warmUp?.Wait();
+
     /// <summary>How many frames a swap waits for: 1 keeps to the monitor, 0 waits for none.</summary>
     public bool SetSwapInterval(int frames)
     {

@@ -5,8 +5,8 @@ namespace Tintora.Desktop;
 /// <summary>
 /// Draws, piece by piece, one of each kind of thing that the splash draws. The first time a driver meets a kind of drawing
 /// it compiles a program for it, which a software driver takes milliseconds over, and the splash's first frame met them
-/// all at once; drawn on another thread while the game sets itself up, they are ready when it comes. Nothing of it is
-/// ever shown.
+/// all at once; drawn on another thread while the game sets itself up, they are ready when it comes. Then, as long as the
+/// game does not want the window back, a few kinds that play meets later. Nothing of it is ever shown.
 /// </summary>
 internal static class GpuWarmUp
 {
@@ -57,6 +57,24 @@ internal static class GpuWarmUp
         yield return (canvas, paint) => Picture(canvas, paint, image, uneven, 128, tint);
         yield return (canvas, paint) => Write(canvas, paint, FontWeight.ExtraBold, 28, 1.9f);
         yield return (canvas, paint) => Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
+
+        // Then what a picture's first taps draw: the palette's progress rings, arcs with round ends, which are compiled
+        // apart by whether they sweep less or more than half a turn, or both kinds in one batch. Met first in a tap's
+        // frame, each cost it several milliseconds.
+        yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90));
+        yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
+        yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
+    }
+
+    private static void Arcs(SKCanvas canvas, SKPaint paint, params ReadOnlySpan<float> sweeps)
+    {
+        (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, 4, SKStrokeCap.Round);
+        var left = 2f;
+        foreach (var sweep in sweeps)
+        {
+            canvas.DrawArc(SKRect.Create(left, 30, 40, 40), 90, sweep, useCenter: false, paint);
+            left += 50;
+        }
     }
 
     // The screens are laid out with y up, and so drawn through a flip, which some kinds of drawing compile apart.
