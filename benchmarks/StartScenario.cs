@@ -20,7 +20,7 @@ internal static class StartScenario
             game.Add(TimeToFirstFrame(GameWindow, "--data-dir", data, "--size", $"{WindowedGame.Size}"));
         }
 
-        return [new("start_ratio", game.Report().Median / bare.Report().Median, 3)];
+        return [new("start_ratio", game.Report().Median / bare.Report().Median, 2.5)];
     }
 
     public static int ShowGame(string[] arguments) => CommandLine.Run(
