@@ -32,9 +32,7 @@ internal sealed partial class DeviceStore(IFileSystem files, string path, Device
 {
     public const string FileName = "device.json";
 
-    private readonly Lock _gate = new();
-    private DeviceState? _unwritten;
-    private Task _writing = Task.CompletedTask;
+    private readonly SaveWriter _writer = new(files);
 
     public DeviceState State { get; private set; } = Load(files, path, readAside) ?? new DeviceState();
 
@@ -56,65 +54,10 @@ internal sealed partial class DeviceStore(IFileSystem files, string path, Device
     public void Save(DeviceState state)
     {
         State = state;
-        lock (_gate)
-        {
-            var idle = _unwritten is null;
-            _unwritten = state;
-            if (idle)
-                _writing = Task.Run(WriteUnwritten);
-        }
+        _ = _writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState));
     }
 
-    public void Dispose()
-    {
-        Task writing;
-        lock (_gate)
-            writing = _writing;
-        writing.Wait();
-    }
-
-    // One writer at a time, and the latest state last: a state saved while another is being written is written after it.
-    private void WriteUnwritten()
-    {
-        while (true)
-        {
-            DeviceState state;
-            lock (_gate)
-                state = _unwritten!;
-            try
-            {
-                Write(state);
-            }
-            catch (Exception error)
-            {
-                // Nothing waits on this thread to hear of it; the next save starts a writer afresh.
-                Log.Crash(error);
-                lock (_gate)
-                    _unwritten = null;
-                return;
-            }
-            lock (_gate)
-            {
-                if (ReferenceEquals(_unwritten, state))
-                {
-                    _unwritten = null;
-                    return;
-                }
-            }
-        }
-    }
-
-    private void Write(DeviceState state)
-    {
-        try
-        {
-            files.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState));
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            Log.Warning($"{path} could not be saved: {error.Message}");
-        }
-    }
+    public void Dispose() => _writer.Dispose();
 
     private static DeviceState? Load(IFileSystem files, string path, DeviceFile? readAside)
     {

@@ -1,18 +1,23 @@
-namespace Tintora.Saves;
+namespace Easel;
 
 /// <summary>
-/// Writes save files atomically on a worker, one at a time and in the order given. A file given again before its turn is
-/// written once, with the latest bytes. One to a stage, which disposes it when the run ends: that waits until everything
-/// given is written.
+/// Writes files atomically on a worker, one at a time and in the order given, so that a save need not wait for the disk. A
+/// file given again before its turn is written once, with the latest bytes. The stage's own (<see cref="Stage.Get{T}"/>)
+/// is disposed when the run ends; disposing waits until everything given is written.
 /// </summary>
-internal sealed class SaveWriter : IDisposable
+public sealed class SaveWriter(IFileSystem files) : IDisposable
 {
-    private readonly IFileSystem _files = Stage.Current.Files;
     private readonly Lock _gate = new();
     private readonly OrderedDictionary<string, Bytes> _waiting = [];
     private readonly Stack<byte[]> _spare = [];
     private Task _writing = Task.CompletedTask;
     private bool _isWriting;
+
+    /// <summary>On the current stage's disk.</summary>
+    public SaveWriter()
+        : this(Stage.Current.Files)
+    {
+    }
 
     /// <summary>The bytes are copied, so the caller may reuse its buffer. The task ends once they are on disk or refused.</summary>
     public Task Write(string path, ReadOnlySpan<byte> bytes)
@@ -65,7 +70,7 @@ internal sealed class SaveWriter : IDisposable
 
             try
             {
-                _files.WriteAtomic(path, bytes.Buffer.AsSpan(0, bytes.Length));
+                files.WriteAtomic(path, bytes.Buffer.AsSpan(0, bytes.Length));
             }
             catch (Exception failure) when (failure.IsFileError())
             {
