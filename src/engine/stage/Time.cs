@@ -14,6 +14,9 @@ public static class Time
     /// <summary>Game time at the start of this frame.</summary>
     public static double Elapsed => Clock.Elapsed;
 
+    /// <summary>The sum of the frames' lengths in real time, as the run's unscaled tweens count it.</summary>
+    public static double UnscaledElapsed => Clock.UnscaledElapsed;
+
     /// <summary>Real time since the run began, at this very moment.</summary>
     public static double Real => Clock.Real;
 
@@ -39,6 +42,7 @@ internal sealed class FrameClock(TimeProvider source)
     public float Delta { get; private set; }
     public float UnscaledDelta { get; private set; }
     public double Elapsed { get; private set; }
+    public double UnscaledElapsed { get; private set; }
     public long Frame { get; private set; }
     public double Real => source.GetElapsedTime(_start).TotalSeconds;
 
@@ -51,6 +55,7 @@ internal sealed class FrameClock(TimeProvider source)
         UnscaledDelta = Math.Clamp((float)(now - _lastFrameAt), 0, LongestFrame);
         Delta = UnscaledDelta * Scale;
         Elapsed += Delta;
+        UnscaledElapsed += UnscaledDelta;
         Frame++;
         _lastFrameAt = now;
     }

@@ -42,6 +42,9 @@ public abstract partial class Tween
     private bool _started;
     private bool _paused;
 
+    // Seconds of its clock that a paced tween has let pass without moving.
+    private double _held;
+
     private protected Tween() => Stage.Current.Get<TweenRunner>().Add(this);
 
     /// <summary>The length of one pass in seconds, without the delay.</summary>
@@ -63,6 +66,9 @@ public abstract partial class Tween
     internal LoopMode LoopMode { get; set; }
     internal Ease Ease { get; set; }
     internal bool IsUnscaled { get; set; }
+
+    /// <summary>The most times a second that the tween moves; 0 moves it every frame.</summary>
+    internal float Pace { get; set; }
     internal bool IsNested { get; set; }
     internal object? Target { get; set; }
 
@@ -113,14 +119,22 @@ public abstract partial class Tween
     internal void Advance(double seconds)
     {
         if (IsOrphaned)
+        {
             Kill();
+        }
         else if (!_paused)
-            Seek(_position + seconds, Playback.Normal);
+        {
+            _held += seconds;
+            if (Pace > 0 && Math.Floor(Clock * Pace) == Math.Floor((Clock - seconds) * Pace))
+                return;
+            Seek(_position + _held, Playback.Normal);
+        }
     }
 
     /// <summary>Moves to a position that counts the delay and every pass.</summary>
     internal void Seek(double position, Playback playback)
     {
+        _held = 0;
         if (IsOrphaned)
             Kill();
         if (!IsActive)
@@ -133,19 +147,25 @@ public abstract partial class Tween
     }
 
     /// <summary>
-    /// Seconds on the tween's clock until it next changes anything: none while it moves or has a callback for every frame,
-    /// the rest of its delay while it waits, never while it is paused, complete or removed.
+    /// Seconds on the tween's clock until it next changes anything: none while it moves or has a callback for every frame
+    /// (until the next beat of its pace, if it has one), the rest of its delay while it waits, never while it is paused,
+    /// complete or removed.
     /// </summary>
     internal double UntilChange()
     {
         if (!IsActive || _paused || IsComplete)
             return double.PositiveInfinity;
-        if (Updated is not null || IsOrphaned)
+        if (IsOrphaned)
             return 0;
-        if (_position < Delay - Tolerance)
-            return Delay - _position;
-        return _started ? UntilChangeWithin(Locate(_position).Time) : 0;
+        var due = Updated is not null ? 0
+            : _position < Delay - Tolerance ? Delay - _position - _held
+            : _started ? UntilChangeWithin(Locate(_position).Time) - _held
+            : 0;
+        return Pace > 0 ? Math.Max(due, (Math.Floor(Clock * Pace) + 1) / Pace - Clock) : due;
     }
+
+    // The time of this frame on the tween's own clock, on which the moves of tweens of one pace fall together.
+    private double Clock => IsUnscaled ? Time.UnscaledElapsed : Time.Elapsed;
 
     /// <summary>Seconds from a time within a pass until the tween next changes anything.</summary>
     private protected virtual double UntilChangeWithin(double time) => 0;

@@ -37,6 +37,16 @@ public static class TweenSettings
             return tween;
         }
 
+        /// <summary>
+        /// Moves the tween at most <paramref name="timesASecond"/> times a second, for slow motion that needs no more frames:
+        /// its timing is kept, and tweens of one pace move in the same frames. For a tween that no sequence holds.
+        /// </summary>
+        public T SetPace(float timesASecond)
+        {
+            tween.Pace = float.IsFinite(timesASecond) ? Math.Max(0, timesASecond) : 0;
+            return tween;
+        }
+
         /// <summary>Kills the tween once its owner is destroyed.</summary>
         public T SetLink(Node owner)
         {

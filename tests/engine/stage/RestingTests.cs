@@ -81,6 +81,39 @@ public sealed class RestingTests : IDisposable
     }
 
     [Fact]
+    public void Paced_tweens_move_in_the_same_frames_at_their_pace_keep_their_timing_and_let_the_host_rest_between()
+    {
+        var (swelling, sliding) = (Ui.Box(Color.White).Size(10).Node, Ui.Box(Color.White).Size(10).Node);
+        _stage.Show(Ui.Group(swelling, sliding).Size(100));
+        _stage.Step();
+        _stage.Draw();
+        swelling.TweenScale(2, 1).SetPace(20);
+        Tween.Sequence().AppendInterval(0.25f).Append(sliding.TweenAnchoredX(50, 0.5f)).SetPace(20);
+
+        List<(double At, Vector2 Scale, float X, double Resting)> frames = [];
+        for (var frame = 1; frame <= 75; frame++)
+        {
+            _stage.Step();
+            _stage.Draw();
+            frames.Add((frame / 60.0, swelling.Scale, sliding.AnchoredX, _stage.Stage.RestFor(Longest)));
+        }
+
+        // Twenty moves a second of a screen's sixty, each of both at once, and every rest reaching just to the next one.
+        var moves = frames.Where((frame, i) => frame.Scale != (i > 0 ? frames[i - 1].Scale : Vector2.One)).ToList();
+        Assert.InRange(moves.Count, 19, 21);
+        var slides = frames.Where((frame, i) => i > 0 && frame.X != frames[i - 1].X).ToList();
+        Assert.InRange(slides.Count, 9, 11);
+        Assert.All(slides, slide => Assert.Contains(slide, moves));
+        foreach (var (frame, next) in moves.Zip(moves.Skip(1)).Where(pair => pair.Second.At < 0.99))
+            Assert.Equal(next.At - frame.At, frame.Resting, 0.02);
+
+        // Both end within a beat of when they would unpaced, and at their end values.
+        Assert.InRange(frames.First(frame => frame.X == 50).At, 0.75, 0.8);
+        Assert.InRange(frames.First(frame => frame.Scale == new Vector2(2)).At, 1, 1.05);
+        Assert.Equal(Longest, frames[^1].Resting);
+    }
+
+    [Fact]
     public void Input_posted_work_and_any_change_end_a_rest_and_a_worker_that_posts_wakes_the_host()
     {
         var box = Ui.Box(Color.White).Size(10).Node;
