@@ -73,7 +73,7 @@ public sealed class ClipPlayer : Component
 
     internal override double UntilDue =>
         !IsPlaying || Speed == 0 ? double.PositiveInfinity
-        : Pace > 0 ? (Math.Floor(Time.Elapsed * Pace) + 1) / Pace - Time.Elapsed
+        : Pace > 0 ? Beats.Until(Time.Elapsed, Pace)
         : 0;
 
     protected override void OnUpdate()
@@ -81,7 +81,7 @@ public sealed class ClipPlayer : Component
         if (!IsPlaying)
             return;
         var seconds = Position + Time.Delta * Speed;
-        if (Pace > 0 && Math.Floor(Time.Elapsed * Pace) == Math.Floor((Time.Elapsed - Time.Delta) * Pace))
+        if (Pace > 0 && Beats.NoneWithin(Time.Elapsed, Time.Delta, Pace))
             Position = Current is { Loop: true, Duration: > 0 } clip ? Maths.Repeat(seconds, clip.Duration) : seconds;
         else
             Seek(seconds);

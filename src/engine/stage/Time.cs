@@ -29,6 +29,17 @@ public static class Time
     private static FrameClock Clock => Stage.Current.Clock;
 }
 
+/// <summary>The beats of a pace, so many a second on a clock: what moves at a pace moves only on its beats.</summary>
+internal static class Beats
+{
+    /// <summary>Seconds from a time on the clock to the next beat.</summary>
+    public static double Until(double clock, float pace) => (Math.Floor(clock * pace) + 1) / pace - clock;
+
+    /// <summary>Whether no beat came in the seconds that led up to this time on the clock.</summary>
+    public static bool NoneWithin(double clock, double seconds, float pace) =>
+        Math.Floor(clock * pace) == Math.Floor((clock - seconds) * pace);
+}
+
 internal sealed class FrameClock(TimeProvider source)
 {
     // A stalled frame counts as no longer than this, so animations resume where they were rather than jump.

@@ -125,7 +125,7 @@ public abstract partial class Tween
         else if (!_paused)
         {
             _held += seconds;
-            if (Pace > 0 && Math.Floor(Clock * Pace) == Math.Floor((Clock - seconds) * Pace))
+            if (Pace > 0 && Beats.NoneWithin(Clock, seconds, Pace))
                 return;
             Seek(_position + _held, Playback.Normal);
         }
@@ -161,7 +161,7 @@ public abstract partial class Tween
             : _position < Delay - Tolerance ? Delay - _position - _held
             : _started ? UntilChangeWithin(Locate(_position).Time) - _held
             : 0;
-        return Pace > 0 ? Math.Max(due, (Math.Floor(Clock * Pace) + 1) / Pace - Clock) : due;
+        return Pace > 0 ? Math.Max(due, Beats.Until(Clock, Pace)) : due;
     }
 
     // The time of this frame on the tween's own clock, on which the moves of tweens of one pace fall together.

@@ -156,7 +156,7 @@ public sealed class SourceImage : Image
         var (look, pulse) = (Look, Tween.Sequence());
         foreach (var end in (ReadOnlySpan<float>)[1, 0, 1, 0])
             pulse.Append(look.TweenFloat(_SelectedColorSlider, end, 0.5f).SetEase(AnimationUtils.DefaultCurve));
-        return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless)
+        return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless).SetPace(AnimationUtils.HintPace)
             .OnKill(() => look.SetFloat(_SelectedColorSlider, 0)).SetLink(this);
     }
 

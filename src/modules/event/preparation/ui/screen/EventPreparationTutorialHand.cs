@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvora.UI;
 using static Easel.Ui;
 
 namespace Halvora.Event.Preparation;
@@ -47,6 +48,7 @@ public sealed class EventPreparationTutorialHand : Component
             .Append(_image.TweenAlpha(0, HideDuration))
             .AppendInterval(EndDelay)
             .SetLoops(Tween.Endless)
+            .SetPace(AnimationUtils.HintPace)
             .SetLink(Node);
     }
 
