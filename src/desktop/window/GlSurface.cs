@@ -15,6 +15,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private const long GpuCacheBytesPerPixel = 48;
     private const long SweepMilliseconds = 1000;
     private const long UnusedMilliseconds = 5000;
+    private const long GiveBackMilliseconds = 1000;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -35,6 +36,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
     private long _lastSweep;
+    private long _lastGiveBack = Environment.TickCount64;
 
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
     private Task? _warmUp;
@@ -199,6 +201,7 @@ internal sealed unsafe class GlSurface : IDisposable
             (_kept, _isKeptCurrent) = (null, false);
         }
 
+        GiveBackNowAndThen();
         if (PresentPart(stage))
             return;
 
@@ -243,6 +246,17 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
         _lastSweep = now;
         _gpu.PurgeUnusedResources(UnusedMilliseconds);
+    }
+
+    // What the game and the driver freed, the C library keeps in its heaps: a worker gives it back once a second while
+    // frames are drawn (1 to 4 ms of its time each), so that it does not pile up until the next peak.
+    private void GiveBackNowAndThen()
+    {
+        var now = Environment.TickCount64;
+        if (now - _lastGiveBack < GiveBackMilliseconds)
+            return;
+        _lastGiveBack = now;
+        NativeHeap.GiveBackFreePages();
     }
 
     // Where the driver can put a part of the back buffer on the screen and keep the buffer, a part that changed is drawn and

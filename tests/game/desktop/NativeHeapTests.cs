@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Tintora.Desktop;
+
+namespace Tintora.Tests.Desktop;
+
+public sealed class NativeHeapTests
+{
+    private const int PageBytes = 4096;
+    private const int BlockBytes = 4 * PageBytes;
+
+    [Fact]
+    public void Pages_that_freed_small_blocks_leave_inside_the_heap_go_back_to_the_system()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The heap is glibc's.");
+        NativeHeap.ReturnLargeBlocks();
+
+        // 48 MB of blocks well below the large ones' threshold, written to, and one more after them, which keeps the heap's
+        // top in place once the rest are freed: the C library then keeps their pages.
+        var blocks = Enumerable.Range(0, 3_000).Select(_ => Marshal.AllocHGlobal(BlockBytes)).ToList();
+        var last = Marshal.AllocHGlobal(64);
+        try
+        {
+            foreach (var block in blocks)
+            {
+                for (var offset = 0; offset < BlockBytes; offset += PageBytes / 2)
+                    Marshal.WriteByte(block, offset, 1);
+            }
+
+            blocks.ForEach(Marshal.FreeHGlobal);
+            var kept = ResidentShare(blocks);
+            Assert.True(kept > 0.9, $"{kept:P0} of the freed pages were kept");
+
+            NativeHeap.GiveBackFreePages();
+            var waited = Stopwatch.StartNew();
+            while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromSeconds(10))
+                Thread.Sleep(20);
+            Assert.InRange(ResidentShare(blocks), 0, 0.1);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(last);
+        }
+    }
+
+    // The page in the middle of each freed block lies wholly inside the free memory that the block became.
+    private static double ResidentShare(List<nint> blocks)
+    {
+        var page = new byte[1];
+        return blocks.Count(block =>
+        {
+            Assert.Equal(0, Resident((block + BlockBytes / 2) & ~(nint)(PageBytes - 1), PageBytes, page));
+            return (page[0] & 1) != 0;
+        }) / (double)blocks.Count;
+    }
+
+    [DllImport("libc", EntryPoint = "mincore", SetLastError = true)]
+    private static extern int Resident(nint start, nuint length, [Out] byte[] pages);
+}
