@@ -35,7 +35,7 @@ internal sealed unsafe class AudioDevice : IDisposable
     /// <summary>Pauses the device while nothing has sounded for a while. Main thread, now and then.</summary>
     public void PauseIfSilent() => _mixer.Target.PauseIfSilent();
 
-    private void Resume() => SDL_ResumeAudioStreamDevice(_stream);
+    private bool Resume() => SDL_ResumeAudioStreamDevice(_stream);
 
     // What the stream still holds is silence, which would only delay the next sound.
     private void Pause()

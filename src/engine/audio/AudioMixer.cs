@@ -20,8 +20,9 @@ public sealed class AudioMixer
     // Held while the device is paused or resumed, which may wait for the device's thread, and so never taken by that thread,
     // nor with the voices' lock held: that thread may be waiting for the voices' lock meanwhile.
     private readonly Lock _deviceLock = new();
-    private (Action Pause, Action Resume)? _device;
+    private (Action Pause, Func<bool> Resume)? _device;
     private bool _isPaused;
+    private bool _hasWarnedOfResume;
 
     /// <summary>Whether anything calls <see cref="Mix"/>. Plays that start while nothing does are never heard.</summary>
     public bool HasListener { get; set; }
@@ -61,7 +62,8 @@ public sealed class AudioMixer
     /// resume it as a play starts, before the play's first sample is wanted. Neither is called with a lock of the mixer's
     /// held.
     /// </summary>
-    public void PausesDevice(Action pause, Action resume)
+    /// <param name="resume">False when the device did not come back: that play is dropped, and the next asks again.</param>
+    public void PausesDevice(Action pause, Func<bool> resume)
     {
         lock (_deviceLock)
             (_device, _isPaused) = ((pause, resume), false);
@@ -107,8 +109,18 @@ public sealed class AudioMixer
         {
             if (!_isPaused)
                 return;
-            _isPaused = false;
-            _device?.Resume();
+            if (_device is not { } device || device.Resume())
+            {
+                _isPaused = false;
+                return;
+            }
+
+            // Kept, it would sound whenever the device came back, all at once with the plays of the time between.
+            lock (_lock)
+                _voices.Remove(voice);
+            if (!_hasWarnedOfResume)
+                Log.Warning("The sound device did not resume, so sounds are not played until it does.");
+            _hasWarnedOfResume = true;
         }
     }
 }

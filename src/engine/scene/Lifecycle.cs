@@ -12,6 +12,10 @@ internal sealed class Lifecycle
     private readonly List<Component> _ticking = [];
     private readonly Queue<INodeSource> _doomed = new();
 
+    // Whether, in this frame's callbacks, a component that cannot tell when it next changes what shows changed it: such a
+    // one (a turning ray, a falling confetti, a glide) is taken to move in every frame, and the host does not rest.
+    private bool _movedUnforeseen;
+
     public void Enlist(Component component)
     {
         _starting.Enqueue(component);
@@ -34,7 +38,7 @@ internal sealed class Lifecycle
                 due = Math.Min(due, _ticking[i].UntilDue);
         }
 
-        return _starting.Count > 0 ? 0 : due;
+        return _starting.Count > 0 || _movedUnforeseen ? 0 : due;
     }
 
     public void Doom(INodeSource nodeOrComponent) => _doomed.Enqueue(nodeOrComponent);
@@ -43,15 +47,29 @@ internal sealed class Lifecycle
     {
         _ticking.RemoveAll(static component => !(component.IsListed = component.IsActiveAndEnabled));
         StartNewcomers();
+        _movedUnforeseen = false;
+        var stage = Stage.Current;
         for (var i = 0; i < _ticking.Count; i++)
-            _ticking[i].NotifyUpdate();
+            Notify(stage, _ticking[i], late: false);
     }
 
     public void LateUpdate()
     {
         StartNewcomers();
+        var stage = Stage.Current;
         for (var i = 0; i < _ticking.Count; i++)
-            _ticking[i].NotifyLateUpdate();
+            Notify(stage, _ticking[i], late: true);
+    }
+
+    private void Notify(Stage stage, Component component, bool late)
+    {
+        var changes = stage.Changes;
+        if (late)
+            component.NotifyLateUpdate();
+        else
+            component.NotifyUpdate();
+        if (!_movedUnforeseen && stage.Changes != changes)
+            _movedUnforeseen = double.IsPositiveInfinity(component.UntilDue);
     }
 
     public void DestroyDoomed()

@@ -105,7 +105,8 @@ public sealed partial class Node(string name = "") : INodeSource
     /// <summary>Asks for a redraw, if the node can be seen at all.</summary>
     public void Invalidate()
     {
-        if (ActiveInHierarchy && !Scene!.Stage.NeedsWholeRedraw && InheritedAlpha > 0)
+        // Counted even where the whole window is to be drawn anyway, so that the stage sees that something moved.
+        if (ActiveInHierarchy && (Scene!.Stage.NeedsWholeRedraw || InheritedAlpha > 0))
             Scene.Stage.Invalidate();
     }
 

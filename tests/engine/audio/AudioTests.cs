@@ -58,7 +58,11 @@ public sealed class AudioTests : IDisposable
     public void The_device_pauses_after_half_a_second_of_silence_and_resumes_as_the_next_play_starts_on_time()
     {
         var calls = new List<string>();
-        _mixer.PausesDevice(() => calls.Add("pause"), () => calls.Add("resume"));
+        _mixer.PausesDevice(() => calls.Add("pause"), () =>
+        {
+            calls.Add("resume");
+            return true;
+        });
         var source = Source(level: 0.5f);
         source.Play();
 
@@ -81,6 +85,25 @@ public sealed class AudioTests : IDisposable
         var heard = Mix(1.5);
         Assert.Equal(0.25, Array.FindIndex(heard, sample => sample > 0) / 2.0 / AudioMixer.SampleRate, 0.001);
         Assert.Equal(1.25, Array.FindLastIndex(heard, sample => sample > 0) / 2.0 / AudioMixer.SampleRate, 0.001);
+    }
+
+    [Fact]
+    public void A_device_that_does_not_resume_drops_that_play_and_is_asked_again_at_the_next()
+    {
+        var resumes = new Queue<bool>([false, true]);
+        _mixer.PausesDevice(() => { }, resumes.Dequeue);
+        Mix(0.6);
+        _mixer.PauseIfSilent();
+        Assert.True(_mixer.IsDevicePaused);
+
+        // The play that found no device is not kept to sound late, in a burst with the next.
+        var (lost, heard) = (Source(level: 0.25f), Source(level: 0.5f));
+        lost.Play();
+        Assert.True(_mixer.IsDevicePaused);
+        heard.Play();
+        Assert.False(_mixer.IsDevicePaused);
+        Assert.Equal(0.5f, Mix(0.1).Max(), 0.001f);
+        Assert.Empty(resumes);
     }
 
     [Fact]

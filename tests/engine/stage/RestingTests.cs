@@ -114,6 +114,32 @@ public sealed class RestingTests : IDisposable
     }
 
     [Fact]
+    public void What_a_component_moves_in_its_frame_callbacks_keeps_the_host_stepping_until_it_stops()
+    {
+        var (turning, idle) = (Ui.Box(Color.White).Size(10).Node, Ui.Box(Color.White).Size(10).Node);
+        var turner = turning.Add(new Turner());
+        idle.Add(new Turner { DegreesPerSecond = 0 });
+        _stage.Show(Ui.Group(turning, idle).Size(100));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _stage.Step();
+            _stage.Draw();
+            Assert.Equal(0, _stage.Stage.RestFor(Longest));
+        }
+
+        // One that stops moving, or one that never moved, lets the host rest again after a frame.
+        turner.DegreesPerSecond = 0;
+        _stage.Step();
+        _stage.Draw();
+        Assert.Equal(Longest, _stage.Stage.RestFor(Longest));
+        turner.DegreesPerSecond = 90;
+        turning.SetActive(false);
+        _stage.Step();
+        _stage.Draw();
+        Assert.Equal(Longest, _stage.Stage.RestFor(Longest));
+    }
+
+    [Fact]
     public void Input_posted_work_and_any_change_end_a_rest_and_a_worker_that_posts_wakes_the_host()
     {
         var box = Ui.Box(Color.White).Size(10).Node;
@@ -145,5 +171,16 @@ public sealed class RestingTests : IDisposable
     private static IEnumerator<Wait> Wait(float seconds)
     {
         yield return Easel.Wait.Seconds(seconds);
+    }
+
+    private sealed class Turner : Component
+    {
+        public float DegreesPerSecond { get; set; } = 90;
+
+        protected override void OnUpdate()
+        {
+            if (DegreesPerSecond != 0)
+                Node.Rotation += DegreesPerSecond * Time.Delta;
+        }
     }
 }

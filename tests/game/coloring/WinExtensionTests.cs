@@ -87,4 +87,34 @@ public sealed class WinExtensionTests
             return true;
         }
     }
+
+    [Fact]
+    public void The_rays_turn_at_their_speed_on_a_pace_of_their_own_stop_while_disabled_and_go_on_from_there()
+    {
+        using var stage = new TestStage();
+        var rays = Ui.Box(Color.White).Size(100).With(new WinScreenRaysRotation(degreePerSecond: -6)).Node;
+        stage.Show(Ui.Group(rays).Size(200));
+        stage.Step();
+        var (moves, last, rests) = (0, rays.Rotation, new List<double>());
+        for (var frame = 0; frame < 120; frame++)
+        {
+            stage.Step();
+            stage.Draw();
+            (moves, last) = (moves + (rays.Rotation != last ? 1 : 0), rays.Rotation);
+            rests.Add(stage.Stage.RestFor(1));
+        }
+
+        // Two seconds: twelve degrees, in a quarter of the frames, and the host rests between them, never past the next.
+        Assert.Equal(-12, rays.Rotation, 0.4);
+        Assert.InRange(moves, 28, 32);
+        Assert.InRange(rests.Count(rest => rest > 0.01), 80, 92);
+        Assert.InRange(rests.Max(), 0.04, 1 / 15.0 + 1e-6);
+
+        rays.SetActive(false);
+        stage.Run(1);
+        rays.SetActive(true);
+        Assert.Equal(last, rays.Rotation);
+        stage.Run(1);
+        Assert.Equal(-18, rays.Rotation, 0.4);
+    }
 }

@@ -1,9 +1,33 @@
 namespace Tintora.Coloring;
 
-/// <summary>Turns its node for as long as it is enabled, and goes on from where it stopped.</summary>
+/// <summary>
+/// Turns its node for as long as it is enabled, and goes on from where it stopped. The turn is slow and the rays are soft,
+/// so it moves at a pace of its own rather than at every frame: the whole screen is drawn again at each move.
+/// </summary>
 public sealed class WinScreenRaysRotation(float degreePerSecond) : Component
 {
-    protected override void OnUpdate() => Node.Rotation = (Node.Rotation + degreePerSecond * Time.Delta) % 360;
+    private const float Pace = 15;
+
+    private Tween? _tween;
+
+    protected override void OnEnabled()
+    {
+        if (_tween is { IsActive: true })
+        {
+            _tween.Resume();
+            return;
+        }
+
+        _tween = Node.TweenRotation(Node.Rotation + degreePerSecond, 1).SetLoops(Tween.Endless, LoopMode.Incremental).SetPace(Pace);
+    }
+
+    protected override void OnDisabled() => _tween?.Pause();
+
+    protected override void OnDestroyed()
+    {
+        _tween?.Kill(complete: true);
+        _tween = null;
+    }
 }
 
 /// <summary>A sunburst that fills its rect's circle and fades towards the rim.</summary>
