@@ -95,14 +95,20 @@ public sealed class WinExtensionTests
         var rays = Ui.Box(Color.White).Size(100).With(new WinScreenRaysRotation(degreePerSecond: -6)).Node;
         stage.Show(Ui.Group(rays).Size(200));
         stage.Step();
-        var (moves, last, rests) = (0, rays.Rotation, new List<double>());
+        var (moves, last, rests, turned) = (0, rays.Rotation, new List<double>(), new List<float>());
         for (var frame = 0; frame < 120; frame++)
         {
             stage.Step();
             stage.Draw();
             (moves, last) = (moves + (rays.Rotation != last ? 1 : 0), rays.Rotation);
             rests.Add(stage.Stage.RestFor(1));
+            turned.Add(rays.Rotation);
         }
+
+        // At an even speed, within each second's turn as across them: at a quarter, a half and one and a half seconds.
+        Assert.Equal(-1.5f, turned[14], 0.45f);
+        Assert.Equal(-3, turned[29], 0.45f);
+        Assert.Equal(-9, turned[89], 0.45f);
 
         // Two seconds: twelve degrees, in a quarter of the frames, and the host rests between them, never past the next.
         Assert.Equal(-12, rays.Rotation, 0.4);

@@ -18,7 +18,10 @@ public sealed class WinScreenRaysRotation(float degreePerSecond) : Component
             return;
         }
 
-        _tween = Node.TweenRotation(Node.Rotation + degreePerSecond, 1).SetLoops(Tween.Endless, LoopMode.Incremental).SetPace(Pace);
+        _tween = Node.TweenRotation(Node.Rotation + degreePerSecond, 1)
+            .SetEase(Ease.Linear)
+            .SetLoops(Tween.Endless, LoopMode.Incremental)
+            .SetPace(Pace);
     }
 
     protected override void OnDisabled() => _tween?.Pause();
