@@ -8,12 +8,6 @@ public static class Extensions
 {
     public static T SetDefaultEase<T>(this T tween) where T : Tween => tween.SetEase(AnimationUtils.DefaultCurve);
 
-    /// <summary>
-    /// Paces a hint that loops for as long as the player leaves the game alone, such as the tutorial's hand and the hint
-    /// button's pulse: all such hints move in the same frames, and a waiting game draws half as many.
-    /// </summary>
-    public static T SetHintPace<T>(this T tween) where T : Tween => tween.SetPace(AnimationUtils.HintPace);
-
     public static bool IsActiveAndPlaying([NotNullWhen(true)] this Tween? tween) => tween is { IsPlaying: true };
 
     public static void SetAlpha(this Graphic graphic, float alpha) => graphic.Alpha = alpha;

@@ -79,7 +79,7 @@ public sealed class HintZarnButton : ZarnButton
             AppendSwell(pulse, scale: 1, glow: 0, _decreaseDuration);
             pulse.AppendInterval(pause);
         }
-        pulse.SetLoops(Tween.Endless).SetHintPace();
+        pulse.SetLoops(Tween.Endless).SetPace(AnimationUtils.HintPace);
     }
 
     public void StopPulsation() => AppendSwell(RestartPulsation(), scale: 1, glow: 0, _decreaseDuration);

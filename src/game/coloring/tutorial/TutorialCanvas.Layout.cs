@@ -51,7 +51,7 @@ public sealed partial class TutorialCanvas
             .Append(hand.TweenScale(1, Beat).SetDefaultEase())
             .Append(_handImage.TweenAlpha(0, Beat).SetDefaultEase())
             .SetLoops(Tween.Endless)
-            .SetHintPace()
+            .SetPace(AnimationUtils.HintPace)
             .SetLink(this);
     }
 
