@@ -1,8 +1,6 @@
-using System.Net;
-using System.Net.Sockets;
 using Easel;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Tintora.App;
@@ -10,18 +8,20 @@ using Tintora.App;
 namespace Tintora.Server;
 
 /// <summary>
-/// The server inside the game's process, on a free loopback port. It comes up in the background, and the game reaches it as
-/// <see cref="ServiceAddresses.EmbeddedRoot"/> once it is attached; early requests wait for it.
+/// The server inside the game's process, which listens on no port: the game's requests for
+/// <see cref="ServiceAddresses.EmbeddedRoot"/> are handed to it directly once it is attached. It comes up in the background,
+/// and early requests wait for it.
 /// </summary>
 public sealed class EmbeddedServer : IDisposable
 {
+    private readonly InProcessServer _server = new();
     private readonly Task<WebApplication> _app;
 
     private EmbeddedServer(string contentFolder, TimeProvider clock)
     {
         // The server's threads are no part of the app run that starts it.
         using (ExecutionContext.SuppressFlow())
-            _app = Task.Run(() => Listen(contentFolder, clock));
+            _app = Task.Run(() => StartAsync(contentFolder, clock));
     }
 
     /// <summary>Returns at once.</summary>
@@ -35,21 +35,21 @@ public sealed class EmbeddedServer : IDisposable
     public static void Attach(Stage stage)
     {
         var server = stage.Own(Start(stage.ContentFolder, stage.Host.Clock));
-        stage.Host.Network.Handler = server.CreateHandler(stage.Host.Network.Handler);
+        stage.Host.Network.Handler = new Router(server.CreateHandler(), stage.Host.Network.Handler);
     }
 
-    /// <summary>Where the server really listens, once it does.</summary>
-    public async Task<Uri> GetAddressAsync() => new((await _app.ConfigureAwait(false)).Urls.Single());
+    /// <summary>Carries requests to this server, whatever their address, waiting for it to have started.</summary>
+    public HttpMessageHandler CreateHandler() => new Waiting(_app, _server.CreateHandler());
 
     public void Dispose() => _app
         .ContinueWith(app => app.IsCompletedSuccessfully ? Stop(app.Result) : Task.CompletedTask, TaskScheduler.Default)
         .Unwrap()
         .Wait();
 
-    private static async Task<WebApplication> Listen(string contentFolder, TimeProvider clock)
+    private async Task<WebApplication> StartAsync(string contentFolder, TimeProvider clock)
     {
-        var builder = GameServer.CreateBuilder();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port: 0));
+        var builder = GameServer.CreateBuilderWithoutServer();
+        builder.Services.AddSingleton<IServer>(_server);
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
 
         var app = builder.Build().MapServices(contentFolder, clock);
@@ -63,28 +63,21 @@ public sealed class EmbeddedServer : IDisposable
         await app.DisposeAsync();
     }
 
-    /// <summary>
-    /// Carries requests for the embedded root to this server, and leaves the others to a handler that it then owns.
-    /// </summary>
-    private Router CreateHandler(HttpMessageHandler others) =>
-        new(new SocketsHttpHandler { UseProxy = false, UseCookies = false, ConnectCallback = Connect }, others);
-
-    private async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancellation)
+    private sealed class Waiting(Task started, HttpMessageHandler server) : DelegatingHandler(server)
     {
-        var address = await GetAddressAsync().WaitAsync(cancellation).ConfigureAwait(false);
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        try
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            SendOnceStartedAsync(request, cancellationToken).AsNetworkFailure();
+
+        private async Task<HttpResponseMessage> SendOnceStartedAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            await socket.ConnectAsync(IPAddress.Loopback, address.Port, cancellation).ConfigureAwait(false);
-            return new NetworkStream(socket, ownsSocket: true);
-        }
-        catch
-        {
-            socket.Dispose();
-            throw;
+            await started.WaitAsync(cancellationToken).ConfigureAwait(false);
+            return await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
         }
     }
 
+    /// <summary>
+    /// Carries requests for the embedded root to this server, and leaves the others to a handler that it then owns.
+    /// </summary>
     private sealed class Router(HttpMessageHandler embedded, HttpMessageHandler others) : DelegatingHandler(others)
     {
         private readonly HttpMessageInvoker _embedded = new(embedded);

@@ -9,13 +9,21 @@ namespace Tintora.Server;
 /// <summary>All of the game's services on one web host, each under a base address of its own.</summary>
 public static class GameServer
 {
-    private const int MaxRequestBytes = 1 << 20;
+    /// <summary>The largest body that a request may have.</summary>
+    internal const int MaxRequestBytes = 1 << 20;
 
-    /// <summary>A host with nothing but HTTP and routing, which reads no settings from files or the environment.</summary>
+    /// <summary>A host that listens with nothing but HTTP and routing, and reads no settings from files or the environment.</summary>
     public static WebApplicationBuilder CreateBuilder()
     {
-        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        var builder = CreateBuilderWithoutServer();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
+        return builder;
+    }
+
+    /// <summary>The same host with no server: the caller adds one.</summary>
+    internal static WebApplicationBuilder CreateBuilderWithoutServer()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddRoutingCore();
         return builder;
     }

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Security.Cryptography;
 using Halvora.Awards;
 using Halvora.Awards.AwardsSystem;
 using Halvora.Awards.AwardsSystem.RequestsModels;
@@ -39,7 +38,7 @@ internal static class AwardsService
 
         var language = request.Headers[Constants.LanguageHeader].ToString();
         var body = AwardsSystemSerializer.Serialize(AwardsCatalogData.Catalog(language, request.Addresses().AwardsCdn));
-        var tag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
+        var tag = ContentTag.Of(body);
         request.HttpContext.Response.Headers[Constants.EtagHeader] = tag;
         return request.Headers[Constants.IfNoneMatchHeader] == tag
             ? Results.StatusCode(StatusCodes.Status304NotModified)

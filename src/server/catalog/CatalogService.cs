@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -26,7 +25,7 @@ internal static class CatalogService
         catalog.CdnData = new() { CdnCollection = [request.Addresses().PictureCdn] };
         var body = VarnelRegularCatalogServerDataGeneratedContainer.SerializeContainer(catalog);
 
-        var tag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
+        var tag = ContentTag.Of(body);
         request.HttpContext.Response.Headers[CatalogHeaders.ResponseETag] = tag;
         return request.Headers[CatalogHeaders.ETag] == tag
             ? Results.StatusCode(StatusCodes.Status304NotModified)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Halvora.DailyChallenge;
@@ -110,7 +109,7 @@ public static class DailyChallengeService
 
     private static IResult Tagged(HttpRequest request, byte[] body)
     {
-        var tag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
+        var tag = ContentTag.Of(body);
         request.HttpContext.Response.Headers[DailyChallengeBackendApi.ETagHeader] = tag;
         return request.Headers.IfNoneMatch == tag
             ? Results.StatusCode(StatusCodes.Status304NotModified)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Easel;
 using Halvora.Quarn;
@@ -41,7 +40,7 @@ internal static class LiveOpsService
     {
         var offers = LiveOpsEvents.Offered(clock.GetUtcNow().UtcDateTime);
         var body = JsonSerializer.SerializeToUtf8Bytes(new { content = offers.Select(offer => Entry(offer, contentFolder)) });
-        request.HttpContext.Response.Headers.ETag = Convert.ToHexStringLower(SHA256.HashData(body), 0, 16);
+        request.HttpContext.Response.Headers.ETag = ContentTag.Of(body);
         return Results.Bytes(body, "application/json");
     }
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Halvora.Gathra;
 using Microsoft.AspNetCore.Builder;
@@ -42,7 +41,7 @@ internal static class ResourceService
                 continue;
 
             await using var content = File.OpenRead(file);
-            var tag = Convert.ToHexStringLower(await SHA256.HashDataAsync(content), 0, 16);
+            var tag = await ContentTag.OfAsync(content);
             var url = string.Join('/', id.Split('/').Select(Uri.EscapeDataString));
             if (tag != clientTag)
                 changed.Add(new() { resource_id = id, etag = tag, url = url });

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Halvora.DailyChallenge;
 using Microsoft.Extensions.Time.Testing;
+using Tintora.App;
 using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Server;
 using Tintora.Tests.Net;
@@ -65,8 +66,8 @@ public sealed class DailyChallengeServiceTests : NetTest
         App.Await(Task.Run(async () =>
         {
             using var server = EmbeddedServer.Start(ContentFolder, clock);
-            var root = await server.GetAddressAsync();
-            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            var root = ServiceAddresses.EmbeddedRoot;
+            using var client = new HttpClient(server.CreateHandler());
             using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(root, "dailychallenge/" + path));
             foreach (var (name, value) in headers)
                 request.Headers.TryAddWithoutValidation(name, value);

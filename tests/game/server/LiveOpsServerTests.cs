@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
+using Tintora.App;
 using Tintora.Server;
 using Tintora.Tests.Net;
 
@@ -16,8 +17,8 @@ public sealed class LiveOpsServerTests : NetTest
         var rounds = App.Await(Task.Run(async () =>
         {
             using var server = EmbeddedServer.Start(ContentFolder, clock);
-            var root = await server.GetAddressAsync();
-            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            var root = ServiceAddresses.EmbeddedRoot;
+            using var client = new HttpClient(server.CreateHandler());
             List<(DateTime Now, List<(int Id, int Kind, DateTime? Start, int Duration, string Prefix)> Events)> answers = [];
             for (var day = 0; day < 2 * 365; day += 5)
             {

@@ -90,15 +90,37 @@ public sealed class ServerTests : NetTest
     public void Nothing_is_said_of_a_resource_outside_the_folder() =>
         Assert.Equal((HttpStatusCode.OK, "[]"), Send("resources/api/v2/content", """{"../secret.bundle":""}"""));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_larger_than_a_request_may_be_is_refused(bool lengthKnown)
+    {
+        var status = App.Await(Task.Run(async () =>
+        {
+            using var server = EmbeddedServer.Start(ContentFolder);
+            using var client = new HttpClient(server.CreateHandler());
+            var body = new byte[(1 << 20) + 1];
+            HttpContent content = lengthKnown ? new ByteArrayContent(body) : new StreamContent(new UnknownLength(body));
+            using var answer = await client.PostAsync(new Uri(ServiceAddresses.EmbeddedRoot, "tournaments/2.0"), content);
+            return answer.StatusCode;
+        }));
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+    }
+
     private (HttpStatusCode Status, string Body) Send(string path, string? body) => App.Await(Task.Run(async () =>
     {
         using var server = EmbeddedServer.Start(ContentFolder);
-        var root = await server.GetAddressAsync();
-        Assert.Equal("127.0.0.1", root.Host);
+        var root = ServiceAddresses.EmbeddedRoot;
 
-        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var client = new HttpClient(server.CreateHandler());
         var url = new Uri(root + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         using var answer = await (body is null ? client.GetAsync(url) : client.PostAsync(url, new StringContent(body)));
         return (answer.StatusCode, await answer.Content.ReadAsStringAsync());
     }));
+
+    /// <summary>A body whose length is told to no one in advance.</summary>
+    private sealed class UnknownLength(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using Halvora.Network;
 using Halvora.Tournaments;
+using Tintora.App;
 using Tintora.Server;
 using Tintora.Tests.Net;
 
@@ -92,8 +93,8 @@ public sealed class TournamentServerTests : NetTest
         App.Await(Task.Run(async () =>
         {
             using var server = EmbeddedServer.Start(ContentFolder);
-            var root = await server.GetAddressAsync();
-            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            var root = ServiceAddresses.EmbeddedRoot;
+            using var client = new HttpClient(server.CreateHandler());
             using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(root, "tournaments/2.0")) { Content = new ByteArrayContent(body) };
             if (gzip)
                 request.Content.Headers.ContentEncoding.Add("gzip");
