@@ -9,10 +9,15 @@ internal static class LiveOpsLevelPacks
     private const string IndexFile = "level-packs.json";
 
     /// <summary>Null for a pack that the content lacks.</summary>
-    public static byte[]? Read(string contentFolder, string name)
+    public static byte[]? Read(string contentFolder, string name) => Find(contentFolder, name) is { } file ? File.ReadAllBytes(file) : null;
+
+    /// <summary>The pack's size in bytes, or null for a pack that the content lacks.</summary>
+    public static long? Size(string contentFolder, string name) => Find(contentFolder, name) is { } file ? new FileInfo(file).Length : null;
+
+    private static string? Find(string contentFolder, string name)
     {
         var file = Path.Combine(contentFolder, Folder, name + ".quarn");
-        return Index(contentFolder).ContainsKey(name) && File.Exists(file) ? File.ReadAllBytes(file) : null;
+        return Index(contentFolder).ContainsKey(name) && File.Exists(file) ? file : null;
     }
 
     /// <summary>Whether the pack's levels show their picture in a bubble once chosen.</summary>

@@ -18,7 +18,7 @@ internal static class LiveOpsService
 {
     private const string PacksPath = "packs";
     private static readonly string[] Kinds = ["ResourcePack", "LevelsPack", "Localization", "Banner"];
-    private static readonly ConcurrentDictionary<(string, string, int), byte[]?> Built = new();
+    private static readonly ConcurrentDictionary<(string, string, int), long> Sizes = new();
 
     public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
     {
@@ -71,16 +71,24 @@ internal static class LiveOpsService
         id,
         updated_at = LiveOpsEvents.Version,
         url = $"{kind}/{id}",
-        size = Package(contentFolder, kind, id)?.Length ?? 0,
+        size = Size(contentFolder, kind, id),
     };
 
-    /// <summary>Null for a kind or event that this server does not have. Each is made once.</summary>
-    private static byte[]? Package(string contentFolder, string kind, int id) =>
-        Built.GetOrAdd((contentFolder, kind, id), key => Make(key.Item1, key.Item2, key.Item3));
+    /// <summary>
+    /// What a package weighs, learnt once. The packages themselves are made again when they are asked for: a player fetches
+    /// each once, and the server keeps nothing of them in memory.
+    /// </summary>
+    private static long Size(string contentFolder, string kind, int id) => Sizes.GetOrAdd((contentFolder, kind, id), key =>
+        key.Item2 == "LevelsPack" && Definition(key.Item3) is { } definition
+            ? LiveOpsLevelPacks.Size(key.Item1, definition.LevelPack) ?? 0
+            : Package(key.Item1, key.Item2, key.Item3)?.Length ?? 0);
 
-    private static byte[]? Make(string contentFolder, string kind, int id)
+    private static LiveOpsEventDefinition? Definition(int id) => LiveOpsEvents.All.FirstOrDefault(definition => definition.Id == id);
+
+    /// <summary>Null for a kind or event that this server does not have.</summary>
+    private static byte[]? Package(string contentFolder, string kind, int id)
     {
-        if (LiveOpsEvents.All.FirstOrDefault(definition => definition.Id == id) is not { } definition || !Kinds.Contains(kind))
+        if (Definition(id) is not { } definition || !Kinds.Contains(kind))
             return null;
         var bundle = new BundleWriter();
         switch (kind)
