@@ -19,7 +19,8 @@ public abstract class DownloadHandler : IDisposable
     }
 
     /// <summary>Takes in a body, on a worker thread. A body that breaks off must leave nothing behind.</summary>
-    internal abstract Task Receive(Func<Stream, Task> copyBodyTo, bool isSuccess, CancellationToken cancellation);
+    /// <param name="announcedLength">What the response says the body's length is, 0 where it does not; it may be false.</param>
+    internal abstract Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation);
 
     internal virtual void Reset()
     {
@@ -29,6 +30,10 @@ public abstract class DownloadHandler : IDisposable
 /// <summary>Keeps the body in memory, that of an error response too.</summary>
 public sealed class BufferDownloadHandler : DownloadHandler
 {
+    // Room is made at once for an announced body up to this length; past it, as the bytes come, so that a false announcement
+    // costs little.
+    private const int MaxRoomAhead = 8 << 20;
+
     private byte[] _data = [];
 
     public override byte[] Data => _data;
@@ -39,12 +44,16 @@ public sealed class BufferDownloadHandler : DownloadHandler
         base.Dispose();
     }
 
-    internal override async Task Receive(Func<Stream, Task> copyBodyTo, bool isSuccess, CancellationToken cancellation)
+    /// <remarks>
+    /// A body of the length announced fills one array of that length, which is kept as it is: a body of some megabytes
+    /// would otherwise be copied into ever larger arrays as it grew, and once more at the end.
+    /// </remarks>
+    internal override async Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation)
     {
-        var buffer = new MemoryStream();
+        var buffer = new MemoryStream((int)Math.Clamp(announcedLength, 0, MaxRoomAhead));
         await copyBodyTo(buffer);
         cancellation.ThrowIfCancellationRequested();
-        _data = buffer.ToArray();
+        _data = buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 
     internal override void Reset() => _data = [];
@@ -62,7 +71,7 @@ public sealed class FileDownloadHandler(string path) : DownloadHandler
 
     public override byte[] Data => _files.FileExists(path) ? _files.ReadAllBytes(path) : [];
 
-    internal override async Task Receive(Func<Stream, Task> copyBodyTo, bool isSuccess, CancellationToken cancellation)
+    internal override async Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation)
     {
         if (!isSuccess)
             return;

@@ -173,7 +173,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             }
 
             if (sink is not null)
-                await sink.Receive(target => Copy(response.Content, target, cancellation), isSuccess, cancellation);
+                await sink.Receive(target => Copy(response.Content, target, cancellation), head.BodyLength, isSuccess, cancellation);
             return isSuccess
                 ? (WebResult.Success, null)
                 : (WebResult.HttpError, $"HTTP/1.1 {head.Status} {response.ReasonPhrase}");

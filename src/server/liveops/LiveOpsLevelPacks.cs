@@ -11,10 +11,8 @@ internal static class LiveOpsLevelPacks
     /// <summary>Null for a pack that the content lacks.</summary>
     public static byte[]? Read(string contentFolder, string name) => Find(contentFolder, name) is { } file ? File.ReadAllBytes(file) : null;
 
-    /// <summary>The pack's size in bytes, or null for a pack that the content lacks.</summary>
-    public static long? Size(string contentFolder, string name) => Find(contentFolder, name) is { } file ? new FileInfo(file).Length : null;
-
-    private static string? Find(string contentFolder, string name)
+    /// <summary>The pack's file, or null for a pack that the content lacks.</summary>
+    public static string? Find(string contentFolder, string name)
     {
         var file = Path.Combine(contentFolder, Folder, name + ".quarn");
         return Index(contentFolder).ContainsKey(name) && File.Exists(file) ? file : null;

@@ -17,7 +17,6 @@ namespace Tintora.Server;
 internal static class LiveOpsService
 {
     private const string PacksPath = "packs";
-    private static readonly string[] Kinds = ["ResourcePack", "LevelsPack", "Localization", "Banner"];
     private static readonly ConcurrentDictionary<(string, string, int), long> Sizes = new();
 
     public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
@@ -31,8 +30,7 @@ internal static class LiveOpsService
             errors = Array.Empty<string>(),
         })));
         routes.MapGet($"{root}/{PacksPath}/{{kind}}/{{id:int}}", Answer(request =>
-            Package(contentFolder, $"{request.RouteValues["kind"]}", int.Parse($"{request.RouteValues["id"]}", System.Globalization.CultureInfo.InvariantCulture))
-                is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound()));
+            Download(contentFolder, $"{request.RouteValues["kind"]}", int.Parse($"{request.RouteValues["id"]}", System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     /// <summary>Every answer carries the tag of its body; the client compares configs itself, so none is ever 304.</summary>
@@ -79,16 +77,25 @@ internal static class LiveOpsService
     /// each once, and the server keeps nothing of them in memory.
     /// </summary>
     private static long Size(string contentFolder, string kind, int id) => Sizes.GetOrAdd((contentFolder, kind, id), key =>
-        key.Item2 == "LevelsPack" && Definition(key.Item3) is { } definition
-            ? LiveOpsLevelPacks.Size(key.Item1, definition.LevelPack) ?? 0
+        LevelPack(key.Item1, key.Item2, key.Item3) is { } file
+            ? new FileInfo(file).Length
             : Package(key.Item1, key.Item2, key.Item3)?.Length ?? 0);
+
+    /// <summary>A level pack is sent from its file as the press made it; the other packages are made.</summary>
+    private static IResult Download(string contentFolder, string kind, int id) =>
+        LevelPack(contentFolder, kind, id) is { } file ? Results.File(file, "application/octet-stream")
+        : Package(contentFolder, kind, id) is { } bytes ? Results.Bytes(bytes, "application/octet-stream")
+        : Results.NotFound();
+
+    private static string? LevelPack(string contentFolder, string kind, int id) =>
+        kind == "LevelsPack" && Definition(id) is { } definition ? LiveOpsLevelPacks.Find(contentFolder, definition.LevelPack) : null;
 
     private static LiveOpsEventDefinition? Definition(int id) => LiveOpsEvents.All.FirstOrDefault(definition => definition.Id == id);
 
-    /// <summary>Null for a kind or event that this server does not have.</summary>
+    /// <summary>Null for a kind or event that this server does not make.</summary>
     private static byte[]? Package(string contentFolder, string kind, int id)
     {
-        if (Definition(id) is not { } definition || !Kinds.Contains(kind))
+        if (Definition(id) is not { } definition)
             return null;
         var bundle = new BundleWriter();
         switch (kind)
@@ -127,8 +134,6 @@ internal static class LiveOpsService
                     Variant = 0,
                 }));
                 break;
-            case "LevelsPack":
-                return LiveOpsLevelPacks.Read(contentFolder, definition.LevelPack);
             case "Localization":
                 bundle.Add("LiveOpsTexts", Json(new
                 {
