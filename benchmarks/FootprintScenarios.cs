@@ -36,7 +36,7 @@ internal static class FootprintScenarios
         var collector = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(
             $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB");
-        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 385)];
+        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 350)];
     }
 
     public static Figure[] Leak()
