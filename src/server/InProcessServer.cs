@@ -54,10 +54,20 @@ internal sealed class InProcessServer : IServer
 
         var context = application.CreateContext(features);
         Exception? failure = null;
+        var began = false;
         try
         {
-            await application.ProcessRequestAsync(context).ConfigureAwait(false);
+            try
+            {
+                await application.ProcessRequestAsync(context).ConfigureAwait(false);
+            }
+            finally
+            {
+                began = response.HasStarted;
+            }
+
             await response.StartAsync(cancellation).ConfigureAwait(false);
+            response.CheckLength(request.Method.Method);
         }
         catch (Exception e)
         {
@@ -71,7 +81,7 @@ internal sealed class InProcessServer : IServer
 
         cancellation.ThrowIfCancellationRequested();
         // An answer that failed halfway is cut off, as a connection would be; one that failed before it began is a 500.
-        if (failure is not null && response.HasStarted)
+        if (failure is not null && began)
             throw new HttpRequestException("The server failed while answering.", failure);
         return failure is null ? response.ToMessage(request) : new HttpResponseMessage(HttpStatusCode.InternalServerError) { RequestMessage = request };
     }
@@ -186,6 +196,14 @@ internal sealed class InProcessServer : IServer
                 await _starting[index].Callback(_starting[index].State).ConfigureAwait(false);
             if (Headers.ContentLength is { } length and <= int.MaxValue)
                 _body.Capacity = Math.Max(_body.Capacity, (int)length);
+        }
+
+        /// <summary>Fails where the body is not as long as the answer says, since a listening server would not send it whole.</summary>
+        public void CheckLength(string method)
+        {
+            if (Headers.ContentLength is { } told && told != _body.Length && !HttpMethods.IsHead(method)
+                && StatusCode is not (StatusCodes.Status204NoContent or StatusCodes.Status205ResetContent or StatusCodes.Status304NotModified))
+                throw new InvalidOperationException($"The answer says that it has {told} bytes and has {_body.Length}.");
         }
 
         public async Task SendFileAsync(string path, long offset, long? count, CancellationToken cancellationToken = default)
