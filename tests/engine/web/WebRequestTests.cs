@@ -132,6 +132,22 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal((WebResult.ConnectionError, 0, false), (request.Result, request.ResponseCode, _server.Pending()));
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_body_kept_in_memory_is_the_body_whatever_length_was_announced(long announced)
+    {
+        using var handler = new Announcing("pong"u8.ToArray(), announced);
+        _stage.Host.Network.Handler = handler;
+        using var request = WebRequest.Get(Url);
+
+        _stage.Await(request.Send());
+
+        Assert.Equal((WebResult.Success, "pong"), (request.Result, request.DownloadHandler!.Text));
+    }
+
     [Fact]
     public void A_header_cannot_smuggle_in_another() =>
         Assert.Throws<ArgumentException>(() => WebRequest.Get(Url).SetHeader("a", "b\r\nc: d"));
@@ -146,5 +162,16 @@ public sealed class WebRequestTests : IDisposable
             received += Encoding.ASCII.GetString(buffer, 0, length);
         connection.Send(Encoding.ASCII.GetBytes(response));
         return received;
+    }
+
+    /// <summary>Answers with a body and a length of its own telling, which a handler other than a socket's may give.</summary>
+    private sealed class Announcing(byte[] body, long length) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(new MemoryStream(body)) };
+            answer.Content.Headers.ContentLength = length;
+            return Task.FromResult(answer);
+        }
     }
 }
