@@ -28,6 +28,8 @@ public sealed class InProcessServerTests
     [InlineData("HEAD", "pictures/0/100/preview.bundle", null, null)]
     [InlineData("GET", "resources/files/%00", null, null)]
     [InlineData("GET", "resources/files/a%2Fb", null, null)]
+    [InlineData("GET", "resources/files/%FF%FE", null, null)]
+    [InlineData("GET", "resources/files/rate_us_loc%2F..%2F..%2F0%2F100%2Fpreview.bundle", null, null)]
     [InlineData("GET", "nothing/here", null, null)]
     [InlineData("GET", "catalog", null, null)]
     [InlineData("POST", "resources/api/v2/content", "{", null)]
