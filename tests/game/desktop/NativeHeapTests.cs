@@ -15,10 +15,16 @@ public sealed class NativeHeapTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The heap is glibc's.");
         NativeHeap.ReturnLargeBlocks();
 
-        // 48 MB of blocks well below the large ones' threshold, written to, and one more after them, which keeps the heap's
-        // top in place once the rest are freed: the C library then keeps their pages.
-        var blocks = Enumerable.Range(0, 3_000).Select(_ => Marshal.AllocHGlobal(BlockBytes)).ToList();
-        var last = Marshal.AllocHGlobal(64);
+        // 48 MB of blocks well below the large ones' threshold, written to, each with a small one after it that stays: freed,
+        // no block can join the heap's top or the end of one of its parts, which the C library hands back by itself, so it
+        // keeps their pages.
+        List<nint> blocks = [], kept = [];
+        for (var index = 0; index < 3_000; index++)
+        {
+            blocks.Add(Marshal.AllocHGlobal(BlockBytes));
+            kept.Add(Marshal.AllocHGlobal(64));
+        }
+
         try
         {
             foreach (var block in blocks)
@@ -28,8 +34,8 @@ public sealed class NativeHeapTests
             }
 
             blocks.ForEach(Marshal.FreeHGlobal);
-            var kept = ResidentShare(blocks);
-            Assert.True(kept > 0.9, $"{kept:P0} of the freed pages were kept");
+            var resident = ResidentShare(blocks);
+            Assert.True(resident > 0.9, $"{resident:P0} of the freed pages were kept");
 
             NativeHeap.GiveBackFreePages();
             var waited = Stopwatch.StartNew();
@@ -39,7 +45,7 @@ public sealed class NativeHeapTests
         }
         finally
         {
-            Marshal.FreeHGlobal(last);
+            kept.ForEach(Marshal.FreeHGlobal);
         }
     }
 
