@@ -32,6 +32,8 @@ public static class GameServer
     public static WebApplication MapServices(this WebApplication app, string contentFolder, TimeProvider? clock = null)
     {
         clock ??= TimeProvider.System;
+        // A file's answer takes a relative path for one in the host's web root.
+        contentFolder = Path.GetFullPath(contentFolder);
         app.MapCatalog(contentFolder);
         app.MapPictures(contentFolder);
         app.MapResources(contentFolder);

@@ -217,7 +217,8 @@ public sealed class InProcessServerTests
         using (var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }))
             listening = await exchange(client, new Uri(app.Urls.Single() + "/"));
 
-        using var server = EmbeddedServer.Start(Content);
+        // Named from the working folder, as a command line may name it.
+        using var server = EmbeddedServer.Start(Path.GetRelativePath(Environment.CurrentDirectory, Content));
         using var inProcess = new HttpClient(server.CreateHandler());
         return (listening, await exchange(inProcess, ServiceAddresses.EmbeddedRoot));
     }).GetAwaiter().GetResult();
