@@ -51,4 +51,67 @@ public sealed partial class ArchitectureTests
 
     private static bool Contains(string home, string place) =>
         home.Length == 0 || place == home || place.StartsWith(home + "/", StringComparison.Ordinal);
+
+    // The tests of the app, the modules, the server and the desktop share one project; a test's folder below it names
+    // the folder of src/ that it tests. The journeys and the trials play the whole app, so they belong to no one folder.
+    private static readonly (string Tests, Func<string, string?> Source)[] TestProjects =
+    [
+        ("tests/engine", place => Path.Join("src/engine", place)),
+        ("tests/press", place => Path.Join("src/press", place)),
+        ("tests/game", place => place.Split('/')[0] switch
+        {
+            "" or "journeys" or "trials" => null,
+            "modules" or "server" or "desktop" => "src/" + place,
+            _ => "src/game/" + place,
+        }),
+    ];
+
+    private static readonly Dictionary<string, string> WholeAppTests = new()
+    {
+        [""] = "Tintora.Tests",
+        ["journeys"] = "Tintora.Tests.Journeys",
+        ["trials"] = "Tintora.Tests.Trials",
+    };
+
+    [Fact]
+    public void Each_test_lives_in_the_folder_that_mirrors_what_it_tests_in_that_namespace_with_Tests_added()
+    {
+        List<string> misplaced = [];
+        foreach (var (tests, source) in TestProjects)
+        {
+            var root = Path.Combine(Repository.Root, tests);
+            foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                var path = Path.GetRelativePath(root, file).Replace('\\', '/');
+                if (path.StartsWith("obj/", StringComparison.Ordinal) || path.StartsWith("bin/", StringComparison.Ordinal))
+                    continue;
+                var place = Path.GetDirectoryName(path)!.Replace('\\', '/');
+                var space = Declaration.Match(File.ReadAllText(file)).Groups[1].Value;
+                var mirror = source(place);
+                string? expected = mirror is null
+                    ? WholeAppTests.GetValueOrDefault(place)
+                    : Directory.Exists(Path.Combine(Repository.Root, mirror)) ? NamespaceOf(mirror) + ".Tests" : null;
+                if (space != expected)
+                    misplaced.Add($"{tests}/{path}: {(space.Length == 0 ? "no namespace" : space)}, "
+                        + (expected is null ? "in a folder that mirrors none of src/" : $"where {expected} belongs"));
+            }
+        }
+
+        Assert.Empty(misplaced);
+    }
+
+    // The namespace of a folder's own files; for a folder that only sorts others, the outermost namespace below it.
+    private static string NamespaceOf(string folder)
+    {
+        string[] Spaces(SearchOption depth) => Directory
+            .EnumerateFiles(Path.Combine(Repository.Root, folder), "*.cs", depth)
+            .Select(file => Declaration.Match(File.ReadAllText(file)).Groups[1].Value)
+            .Where(space => space.Length > 0)
+            .ToArray();
+
+        var own = Spaces(SearchOption.TopDirectoryOnly);
+        return own.Length > 0
+            ? own.GroupBy(space => space).MaxBy(group => group.Count())!.Key
+            : Spaces(SearchOption.AllDirectories).MinBy(space => space.Length) ?? "";
+    }
 }

@@ -1,7 +1,6 @@
 using Tintora.Coloring;
-using Tintora.Press;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 public sealed class AnimatedObjectTests
 {

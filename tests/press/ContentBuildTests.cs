@@ -1,8 +1,7 @@
 using System.IO.Hashing;
 using Tintora.Catalog;
-using Tintora.Press;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 public sealed class ContentBuildTests : IDisposable
 {

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tintora.Press;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 public sealed class LibraryTests
 {

@@ -1,9 +1,8 @@
 using System.IO.Compression;
 using Halvora.Quarn;
 using Tintora.Coloring;
-using Tintora.Press;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 /// <summary>
 /// What the press writes, damaged at random: the game's readers give a valid result or refuse, and never crash.

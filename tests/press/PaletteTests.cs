@@ -1,6 +1,5 @@
-using Tintora.Press;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 public sealed class PaletteTests
 {

@@ -1,10 +1,9 @@
 using SkiaSharp;
 using Tintora.Coloring;
-using Tintora.Press;
 using static Tintora.Press.Shapes;
 using Canvas = Tintora.Press.Canvas;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 public sealed class PlateTests
 {

@@ -2,9 +2,8 @@ using System.Text.Json;
 using Halvora.Quarn;
 using Halvora.ResourceManagers;
 using LiveOps;
-using Tintora.Press;
 
-namespace Tintora.Tests.Press;
+namespace Tintora.Press.Tests;
 
 /// <summary>The live-ops level packs that the press made, as the game reads them.</summary>
 public sealed class ShippedLevelPacksTests : IDisposable

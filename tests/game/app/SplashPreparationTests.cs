@@ -1,6 +1,5 @@
-using Tintora.App;
 
-namespace Tintora.Tests.App;
+namespace Tintora.App.Tests;
 
 public sealed class SplashPreparationTests
 {

@@ -1,8 +1,7 @@
 using SDL;
-using Tintora.Desktop;
 using static SDL.SDL3;
 
-namespace Tintora.Tests.Desktop;
+namespace Tintora.Desktop.Tests;
 
 public sealed class AudioDeviceTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using System.Reflection;
 using Halvora.Platform;
-using Tintora.Desktop;
-using Tintora.Tests.Platform;
+using Halvora.Platform.Tests;
 
-namespace Tintora.Tests.Desktop;
+namespace Tintora.Desktop.Tests;
 
 public sealed class BridgeCallTests
 {

@@ -1,7 +1,6 @@
 using SkiaSharp;
-using Tintora.Desktop;
 
-namespace Tintora.Tests.Desktop;
+namespace Tintora.Desktop.Tests;
 
 public sealed class GpuWarmUpTests
 {

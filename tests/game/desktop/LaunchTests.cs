@@ -1,7 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
-using Tintora.Desktop;
 
-namespace Tintora.Tests.Desktop;
+namespace Tintora.Desktop.Tests;
 
 public sealed class LaunchTests : IDisposable
 {

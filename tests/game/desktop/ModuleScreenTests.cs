@@ -1,9 +1,11 @@
+using Halvora.Core.Tests;
+using Halvora.Localization.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.UI;
-using Tintora.Desktop;
-using Tintora.Tests.Platform;
+using Halvora.UI.Tests;
 
-namespace Tintora.Tests.Desktop;
+namespace Tintora.Desktop.Tests;
 
 public sealed class ModuleScreenTests : IDisposable
 {

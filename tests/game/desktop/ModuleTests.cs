@@ -1,10 +1,9 @@
 using System.Text.Json.Nodes;
 using Halvora.Analytics;
 using Halvora.Platform;
-using Tintora.Desktop;
-using Tintora.Tests.Platform;
+using Halvora.Platform.Tests;
 
-namespace Tintora.Tests.Desktop;
+namespace Tintora.Desktop.Tests;
 
 public sealed class ModuleTests
 {

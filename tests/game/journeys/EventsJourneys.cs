@@ -1,8 +1,8 @@
 using Halvora.Events.Core;
+using Halvora.Events.Core.Tests;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
 using Tintora.App;
-using Tintora.Tests.Events;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
 

@@ -1,12 +1,13 @@
 using System.Text.Json;
+using Halvora.Analytics.Tests;
 using Halvora.Core;
+using Halvora.Platform.Tests;
 using Halvora.UI;
 using Microsoft.Extensions.Time.Testing;
 using Tintora.App;
 using Tintora.Desktop;
 using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.ModulesImplementation.Liveops;
-using Tintora.Tests.Platform;
 
 namespace Tintora.Tests.Journeys;
 

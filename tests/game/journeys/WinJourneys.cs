@@ -2,8 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Halvora.UI;
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.Coloring.Tests;
 using Tintora.Saves;
-using Tintora.Tests.Coloring;
 
 namespace Tintora.Tests.Journeys;
 

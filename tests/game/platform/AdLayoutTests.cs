@@ -1,9 +1,8 @@
 using Halvora.Core;
 using Halvora.Platform;
-using Tintora.Platform;
 using static Easel.Ui;
 
-namespace Tintora.Tests.Platform;
+namespace Tintora.Platform.Tests;
 
 public sealed class AdLayoutTests
 {

@@ -1,8 +1,8 @@
 using Halvora.Analytics;
+using Halvora.Analytics.Tests;
 using Halvora.Platform;
-using Tintora.Platform;
 
-namespace Tintora.Tests.Platform;
+namespace Tintora.Platform.Tests;
 
 public sealed class AnalyticsTests : IDisposable
 {

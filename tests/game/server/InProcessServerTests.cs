@@ -8,9 +8,8 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Tintora.App;
-using Tintora.Server;
 
-namespace Tintora.Tests.Server;
+namespace Tintora.Server.Tests;
 
 /// <summary>The services answer the game in its process as they answer a client over a socket.</summary>
 public sealed class InProcessServerTests

@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
+using Halvora.Network.Tests;
 using Microsoft.Extensions.Time.Testing;
 using Tintora.App;
-using Tintora.Server;
-using Tintora.Tests.Net;
 
-namespace Tintora.Tests.Server;
+namespace Tintora.Server.Tests;
 
 public sealed class LiveOpsServerTests : NetTest
 {

@@ -1,13 +1,13 @@
 using System.Net;
 using Halvora.Core;
 using Halvora.Gathra;
+using Halvora.Network.Tests;
 using Tintora.App;
 using Tintora.Catalog;
-using Tintora.Server;
-using Tintora.Tests.Net;
-using Tintora.Tests.Storage;
+using Tintora.Catalog.Tests;
+using Tintora.Saves.Tests;
 
-namespace Tintora.Tests.Server;
+namespace Tintora.Server.Tests;
 
 public sealed class ServerTests : NetTest
 {

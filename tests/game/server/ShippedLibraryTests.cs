@@ -1,11 +1,10 @@
+using Halvora.Analytics.Tests;
 using Halvora.Core;
 using Tintora.Catalog;
+using Tintora.Catalog.Tests;
 using Tintora.Coloring;
-using Tintora.Server;
-using Tintora.Tests.Net;
-using Tintora.Tests.Platform;
 
-namespace Tintora.Tests.Server;
+namespace Tintora.Server.Tests;
 
 public sealed class ShippedLibraryTests
 {

@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Net;
 using Halvora.Network;
+using Halvora.Network.Tests;
 using Halvora.Tournaments;
 using Tintora.App;
-using Tintora.Server;
-using Tintora.Tests.Net;
 
-namespace Tintora.Tests.Server;
+namespace Tintora.Server.Tests;
 
 public sealed class TournamentServerTests : NetTest
 {

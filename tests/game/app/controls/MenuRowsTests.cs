@@ -1,9 +1,9 @@
+using Halvora.Localization.Tests;
 using Halvora.UI;
-using Tintora.App;
 using static Easel.Ui;
 using static Tintora.App.ButtonRounding;
 
-namespace Tintora.Tests.App;
+namespace Tintora.App.Tests;
 
 public sealed class MenuRowsTests : IDisposable
 {

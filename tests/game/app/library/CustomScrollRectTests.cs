@@ -1,7 +1,6 @@
-using Tintora.App;
 using static Easel.Ui;
 
-namespace Tintora.Tests.App;
+namespace Tintora.App.Tests;
 
 public sealed class CustomScrollRectTests : IDisposable
 {

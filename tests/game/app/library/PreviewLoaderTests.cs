@@ -1,9 +1,8 @@
-using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.Tests.Journeys;
 
-namespace Tintora.Tests.App;
+namespace Tintora.App.Tests;
 
 public sealed class PreviewLoaderTests : IDisposable
 {

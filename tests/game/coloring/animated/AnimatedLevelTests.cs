@@ -1,7 +1,6 @@
-using Tintora.Coloring;
 using static Easel.Ui;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class AnimatedLevelTests
 {

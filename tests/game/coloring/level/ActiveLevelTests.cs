@@ -1,8 +1,7 @@
 using SkiaSharp;
 using Tintora.Catalog;
-using Tintora.Coloring;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class ActiveLevelTests : LevelTest
 {

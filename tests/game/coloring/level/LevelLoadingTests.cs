@@ -1,11 +1,10 @@
 using Halvora.Core;
 using Tintora.Catalog;
-using Tintora.Coloring;
+using Tintora.Catalog.Tests;
 using Tintora.Saves;
-using Tintora.Tests.Net;
-using static Tintora.Tests.Net.ScriptedServer;
+using static Halvora.Network.Tests.ScriptedServer;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class LevelLoadingTests : LevelTest
 {

@@ -1,11 +1,11 @@
 using Halvora.Core;
+using Halvora.Core.Tests;
+using Halvora.Network.Tests;
 using SkiaSharp;
 using Tintora.Catalog;
-using Tintora.Coloring;
 using Tintora.Saves;
-using Tintora.Tests.Net;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 /// <summary>The level services over a small picture, with level 1 built in and the rest on a scripted server.</summary>
 public abstract class LevelTest : NetTest

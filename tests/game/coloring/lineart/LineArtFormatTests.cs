@@ -1,6 +1,5 @@
-using Tintora.Coloring;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class LineArtFormatTests
 {

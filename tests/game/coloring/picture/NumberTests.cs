@@ -1,7 +1,6 @@
-using Tintora.Coloring;
 using Tintora.Saves;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class NumberTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using Halvora.UI;
 using SkiaSharp;
-using Tintora.Coloring;
 using Tintora.Saves;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class PictureDrawingTests
 {

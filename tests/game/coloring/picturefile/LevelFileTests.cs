@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using Tintora.Coloring;
 
-namespace Tintora.Tests.Coloring;
+namespace Tintora.Coloring.Tests;
 
 public sealed class LevelFileTests
 {

@@ -1,0 +1,273 @@
+using Halvora.Analytics.Tests;
+
+namespace Halvora.Banners.Tests;
+
+public sealed class CarouselTests : CarouselTest
+{
+    [Theory]
+    [InlineData(1000, 2, 300, 196, 1000)]
+    [InlineData(1000, 5, 300, 16, 1564)]
+    [InlineData(240, 2, 200, 16, 440)]
+    public void Few_cards_are_centred_many_scroll_and_one_always_fits(
+        float viewport, int count, float width, float padding, float content)
+    {
+        Build(viewport);
+
+        var first = Open(count)[0].View.Node.WorldBounds;
+
+        Assert.Equal((width, padding, content), (first.Width, first.X, Scroll.ContentWidth));
+    }
+
+    [Fact]
+    public void Cards_stand_by_priority_then_start_date_and_a_newcomer_goes_before_its_equals()
+    {
+        Build();
+        SimpleBannerActivityAdapter[] cards = [Card(5), Card(3, startDate: 200), Card(3, startDate: 100), Card(1), Card(5)];
+
+        Array.ForEach(cards, card => card.Show(withAnimation: false));
+        Carousel.StartProcessing();
+        Stage.Run(1);
+
+        Assert.Equal([4, 2, 1, 0, 3], cards.Select(card => card.View.MetaData!.Index));
+    }
+
+    [Fact]
+    public void A_card_shown_before_its_content_has_come_shows_a_spinner_until_it_has()
+    {
+        Build();
+        var view = SimpleBannerView.Template.Instantiate(Scroll.Content);
+        view.Initialize(new SimpleBannerMetaData(1, supportsWasShownBefore: false));
+        Observer.Register(new SimpleBannerActivityAdapter(view));
+        bool Waits() => view.Node.GetInChildren<Halvora.UI.Spinner>() is { Node.ActiveInHierarchy: true };
+        Stage.Step();
+        Assert.True(Waits());
+
+        view.ContentContainer.AddChild(Ui.Box(Color.White).Stretch().Node);
+        Stage.Step();
+        Assert.False(Waits());
+    }
+
+    [Fact]
+    public void A_card_without_ordering_data_is_reported_and_dropped()
+    {
+        var analytics = new AnalyticsRecorder();
+        var order = new BannersViewOrderProvider<SimpleBannerView, SimpleBannerMetaData>(
+            new BannersOrderComparer<SimpleBannerView, SimpleBannerMetaData>());
+        Build();
+
+        order.Add(Card(1).View);
+        order.Add(SimpleBannerView.Template.Create());
+        Stage.Step(2);
+
+        Assert.Equal(0, Assert.Single(order.Order).MetaData!.Index);
+        Assert.Equal(["order_comparer", "order_provider"], analytics.HandledExceptions.Select(report => report["source"]));
+    }
+
+    [Fact]
+    public void The_first_opening_grows_in_together_and_a_new_card_follows_but_a_later_opening_is_instant()
+    {
+        Build();
+        var (first, second, fresh) = (Card(1), Card(2), Card(3, isNew: true));
+        Array.ForEach([fresh, first, second], card => card.Show(withAnimation: true));
+        Carousel.StartProcessing();
+
+        Stage.Run(0.2);
+        Assert.Equal(
+            [ViewStatus.Showing, ViewStatus.Showing, ViewStatus.Undefined],
+            [first.View.Status, second.View.Status, fresh.View.Status]);
+        Stage.Run(3);
+        AssertWhole(first, second, fresh);
+
+        Carousel.Node.Destroy();
+        Stage.Step();
+        Build();
+        var again = Card(1);
+        again.Show(withAnimation: true);
+        Carousel.StartProcessing();
+        Stage.Step();
+        AssertWhole(again);
+    }
+
+    [Fact]
+    public void A_new_card_waits_for_the_batch_when_the_carousel_resumes_with_cards_on_it()
+    {
+        Build();
+        var standing = Open(1)[0];
+        Carousel.StopProcessing();
+        var (batched, fresh) = (Card(1), Card(2, isNew: true));
+        Array.ForEach([fresh, batched], card => card.Show(withAnimation: true));
+
+        Carousel.StartProcessing();
+        Stage.Run(4);
+
+        AssertWhole(standing, batched, fresh);
+        Assert.Equal([192, 500, 808], [XOf(standing), XOf(batched), XOf(fresh)]);
+    }
+
+    [Fact]
+    public void Requests_play_one_at_a_time_and_only_the_latest_wish_about_a_card_counts()
+    {
+        Build();
+        Open(1);
+        List<string> done = [];
+        var (left, right, fickle) = (Card(-1), Card(1), Card(2));
+
+        left.Show(true, () => done.Add($"left, while right is {right.View.Status}"));
+        fickle.Show(true, () => done.Add("fickle shown"));
+        right.Show(true, () => done.Add("right"));
+        fickle.Hide(true, () => done.Add("fickle hidden"));
+        Stage.Run(6);
+        left.Show(true, () => done.Add("left again"));
+
+        Assert.Equal(["left, while right is Undefined", "right", "fickle hidden", "left again"], done);
+        Assert.Equal((346 - 154, 654 + 154), (XOf(left), XOf(right)));
+    }
+
+    [Theory]
+    [InlineData(-5, -316, 1.28)]
+    [InlineData(15, 782, 0.7)]
+    [InlineData(99, 1564 + 316, 1.28)]
+    public void A_card_slides_in_at_either_end_and_grows_in_between(int priority, float start, double secondsWithoutScroll)
+    {
+        Build();
+        Open(4);
+        var card = Card(priority);
+
+        card.Show(withAnimation: true);
+
+        Assert.Equal(start, card.View.Node.LocalPosition.X);
+        Assert.Equal(priority == 15 ? 0 : 1, card.View.Node.Scale.X);
+        Stage.Run(secondsWithoutScroll - 0.05);
+        Assert.Equal(ViewStatus.Showing, card.View.Status);
+        Stage.Run(3);
+        AssertWhole(card);
+        Assert.Equal(priority switch { < 0 => 166, 15 => 500, _ => 834 }, XOf(card));
+    }
+
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(2, false, 1)]
+    [InlineData(1, false, 0)]
+    [InlineData(2, true, 0)]
+    public void A_card_slides_out_at_an_end_unless_seen_before_and_the_rest_close_up(int index, bool wasSeen, float scale)
+    {
+        Build();
+        var cards = Open(3);
+        var view = cards[index].View;
+        view.MetaData!.WasShownBefore = wasSeen;
+
+        cards[index].Hide(withAnimation: true);
+        Stage.Run(2);
+
+        Assert.Equal((ViewStatus.Hidden, false, scale), (view.Status, view.IsActive, view.Node.Scale.X));
+        Assert.Equal([346, 654], cards.Where(card => card != cards[index]).Select(XOf));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void A_card_shown_again_while_it_shrinks_comes_back_whole(int index, bool isPausedMeanwhile)
+    {
+        Build();
+        var cards = Open(2);
+        cards[index].View.MetaData!.WasShownBefore = true;
+        cards[index].Hide(withAnimation: true);
+        Stage.Run(0.1);
+
+        cards[index].Show(withAnimation: true);
+        if (isPausedMeanwhile)
+        {
+            Carousel.StopProcessing();
+            Carousel.StartProcessing();
+        }
+
+        Stage.Run(4);
+        AssertWhole(cards);
+        Assert.Equal([346, 654], cards.Select(XOf));
+    }
+
+    [Fact]
+    public void A_resize_during_an_entrance_leaves_every_card_in_its_slot()
+    {
+        Build();
+        var first = Open(1)[0];
+        var (sliding, waiting) = (Card(1), Card(-1));
+        sliding.Show(withAnimation: true);
+        waiting.Show(withAnimation: false);
+        Stage.Run(0.5);
+
+        Carousel.Node.Width = 960;
+        Stage.Run(3);
+
+        AssertWhole(waiting, first, sliding);
+        Assert.Equal([172, 480, 788], [XOf(waiting), XOf(first), XOf(sliding)]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_card_leaves_once_even_in_mid_flight_and_the_queue_goes_on(bool throughAdapter)
+    {
+        Build();
+        var first = Open(1)[0];
+        var (doomed, next) = (Card(1), Card(2));
+        var requests = 0;
+        Observer.DestroyRequest += _ => requests++;
+        doomed.Show(true, () => Assert.Fail("A destroyed card never arrives."));
+        next.Show(withAnimation: true);
+        Stage.Run(0.5);
+
+        if (throughAdapter)
+            doomed.DoDestroy();
+        else
+            doomed.View.Node.Destroy();
+
+        Stage.Run(3);
+        Assert.Equal((1, 346, 654), (requests, XOf(first), XOf(next)));
+    }
+
+    [Fact]
+    public void Finalizing_and_stopping_finish_an_animation_while_disposing_abandons_it()
+    {
+        Build();
+        Open(0);
+        List<int> done = [];
+        var cards = Enumerable.Range(0, 3).Select(priority => Card(priority)).ToArray();
+
+        cards[0].Show(true, () => done.Add(0));
+        cards[0].DoFinalize();
+        cards[1].Show(true, () => done.Add(1));
+        Carousel.StopProcessing();
+        AssertWhole(cards[0], cards[1]);
+
+        Carousel.StartProcessing();
+        Stage.Run(1);
+        cards[2].Show(true, () => done.Add(2));
+        Carousel.Dispose();
+        Stage.Run(3);
+
+        Assert.Equal([0, 1], done);
+        Assert.False(Observer.IsRegistred(cards[0]));
+    }
+
+    [Fact]
+    public void The_strip_takes_room_only_while_it_has_a_card()
+    {
+        Build();
+        Open(0);
+        var card = Card(0);
+        Stage.Run(1);
+        Assert.Equal(0, Carousel.Node.Height);
+
+        card.Show(withAnimation: true);
+        Stage.Run(1);
+        Assert.Equal((400, 300), (card.View.Node.WorldBounds.YMax, card.View.Node.WorldBounds.Y));
+        card.Hide(withAnimation: true);
+        Stage.Run(0.3);
+        Assert.InRange(Carousel.Node.Height, 100, 120);
+
+        Stage.Run(1);
+        Assert.Equal(0, Carousel.Node.Height);
+    }
+}

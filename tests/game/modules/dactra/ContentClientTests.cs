@@ -1,0 +1,185 @@
+using Halvora.Core;
+using Halvora.Network;
+using Halvora.Network.Tests;
+using Tintora.Catalog;
+using static Halvora.Network.Tests.ScriptedServer;
+
+namespace Halvora.Dactra.Tests;
+
+public sealed class ContentClientTests : NetTest
+{
+    private const string Content = "0/7/level.bundle";
+
+    private static readonly byte[] Package = new BundleWriter().Add("data", new byte[] { 1, 2, 3 }).ToBytes();
+    private static readonly uint Crc = CrcCalculator.GetCrc(Package);
+
+    private readonly List<Bundle?> _answers = [];
+
+    private string[] Cdns => [Server.Url + "first/", Server.Url + "second/"];
+
+    private static string CacheFile => Path.Combine(ApplicationUtils.GameResources, "com.halvora.dactra", "test", Content);
+
+    [Theory]
+    [InlineData("404", true)]
+    [InlineData("500", true)]
+    [InlineData("cut", true)]
+    [InlineData("empty", true)]
+    [InlineData("garbage", true)]
+    [InlineData("garbage", false)]
+    [InlineData("stall", true)]
+    [InlineData("down", true)]
+    public void Whatever_ails_the_first_CDN_the_second_serves_and_its_copy_is_kept(string ailment, bool checksCrc)
+    {
+        Server["second/" + Content] = Bytes(Package);
+        Server["first/" + Content] = ailment switch
+        {
+            "cut" => Half(Package, thenStall: false),
+            "stall" => Half(Package, thenStall: true),
+            "empty" => Bytes([]),
+            "garbage" => Text("<html>"),
+            "500" => Status(500),
+            _ => Status(404),
+        };
+        string[] cdns = ailment == "down" ? ["http://127.0.0.1:1/", Cdns[1]] : Cdns;
+
+        Request(Client(), cdns, checksCrc ? Crc : 0, timeOut: ailment == "stall" ? 60.5f : 0);
+        if (ailment == "stall")
+            App.Run(60.6);
+        Until(() => _answers.Count > 0);
+
+        Assert.Equal([1, 2, 3], Assert.Single(_answers)!.Load<byte[]>("data"));
+        Assert.Equal(ailment == "garbage" && checksCrc ? ["parse_error"] : Array.Empty<string>(), Reported());
+        Restart();
+        Assert.True(Client().ContentCached(Content));
+        Assert.Equal(Package, File.ReadAllBytes(CacheFile));
+    }
+
+    [Fact]
+    public void A_download_with_the_wrong_CRC_never_touches_the_disk_and_each_caller_fails_once()
+    {
+        Server["first/" + Content] = Server["second/" + Content] = Bytes(Package);
+        var client = Client();
+        Request(client, Cdns, Crc + 1);
+        Request(client, Cdns, Crc + 1);
+        Until(() => _answers.Count > 0);
+
+        Assert.Equal([null, null], _answers);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(CacheFile)));
+    }
+
+    [Fact]
+    public void Callers_share_a_download_that_outlives_one_of_them_and_the_cache_then_serves_offline()
+    {
+        Server["first/" + Content] = Bytes(Package);
+        var client = Client();
+        var first = Request(client, Cdns, Crc);
+        Request(client, Cdns, Crc);
+        Request(client, Cdns, Crc);
+        client.AbortRequest(first);
+        Until(() => _answers.Count > 0);
+
+        Assert.Equal(2, _answers.Count);
+        Assert.Same(_answers[0], _answers[1]);
+        Assert.Single(Server.Seen);
+
+        Restart();
+        Online = false;
+        Request(new DactraContentProvider(Identity, new HNetwork(), FileDataType.GameContent, "test"), Cdns, Crc);
+        Assert.NotNull(_answers[2]);
+    }
+
+    [Fact]
+    public void A_server_that_is_gone_fails_the_request_and_serves_again_once_it_is_back()
+    {
+        Server["first/" + Content] = Bytes(Package);
+        var client = Client();
+        Server.Stop();
+        Request(client, Cdns, Crc);
+        Until(() => _answers.Count == 1);
+
+        Server.Start();
+        Request(client, Cdns, Crc);
+        Until(() => _answers.Count == 2);
+
+        Assert.Equal([false, true], _answers.Select(bundle => bundle is not null));
+    }
+
+    [Fact]
+    public void Without_a_time_budget_a_silent_CDN_gives_up_its_slot_and_in_the_end_the_request()
+    {
+        Server["first/" + Content] = Silence;
+        Server["second/other"] = Bytes(Package);
+        var client = new DactraCachedContentProvider(Identity, new HNetwork(1), FileDataType.GameContent, "test");
+        var otherCached = false;
+        Request(client, [Cdns[0]], Crc);
+        client.CacheContent("other", Crc, [Cdns[1]], onCached: () => otherCached = true);
+
+        App.Run(15.1);
+        Until(() => otherCached);
+        Assert.Empty(_answers);
+
+        App.Run(5 * 15.1);
+        Assert.Equal([null], _answers);
+    }
+
+    [Fact]
+    public void A_full_disk_fails_those_who_cache_but_not_those_who_play()
+    {
+        Server["first/" + Content] = Bytes(Package);
+        var (client, told) = (Client(), "");
+        Disk.FailWhen = operation => operation.Path.Contains("level.bundle");
+        client.CacheContent(Content, Crc, Cdns, onCached: () => told += "cached", onFailed: () => told += "failed");
+        Request(client, Cdns, Crc);
+        Until(() => _answers.Count > 0);
+
+        Assert.NotNull(Assert.Single(_answers));
+        Assert.Equal("failed", told);
+        Assert.False(client.ContentCached(Content));
+    }
+
+    [Fact]
+    public void Many_downloads_and_invalidations_at_once_leave_a_true_index()
+    {
+        var (client, cached) = (Client(), 0);
+        for (var i = 0; i < 20; i++)
+        {
+            var (path, keep) = ($"{i}/a", i % 2 == 0);
+            Server["first/" + path] = Bytes(Package);
+            client.CacheContent(path, Crc, Cdns, onCached: () =>
+            {
+                cached++;
+                if (!keep)
+                    client.InvalidateContent(path);
+            });
+        }
+
+        Until(() => cached == 20);
+        Restart();
+
+        var index = new CachedContentProvider(new FileBinaryDataProvider(FileDataType.GameContent, "com.halvora.dactra/test"));
+        Assert.All(Enumerable.Range(0, 20), i => Assert.Equal(i % 2 == 0, index.HasContent($"{i}/a")));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("/tmp/outside")]
+    [InlineData("0/../dactra_content.data")]
+    public void A_path_that_is_not_inside_the_cache_fails_without_a_request(string path)
+    {
+        Client().RequestContent(path, null, _answers.Add, () => _answers.Add(null), 0, Cdns);
+
+        Assert.Equal([null], _answers);
+        Assert.Equal(["invalid_value"], Reported());
+        Assert.Empty(Server.Seen);
+    }
+
+    private static DactraCachedContentProvider Client() => new(Identity, new HNetwork(), FileDataType.GameContent, "test");
+
+    private ulong Request(DactraContentProvider client, string[] cdns, uint crc, float timeOut = 0)
+    {
+        ulong id = 0;
+        client.RequestContent(
+            Content, given => id = given, _answers.Add, () => _answers.Add(null), crc, cdns, timeOutSeconds: timeOut);
+        return id;
+    }
+}

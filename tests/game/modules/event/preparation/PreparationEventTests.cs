@@ -1,0 +1,192 @@
+using Halvora.Awards;
+using Halvora.Core;
+using Halvora.Events.Core;
+using Halvora.Network;
+using Halvora.Platform;
+
+namespace Halvora.Event.Preparation.Tests;
+
+public sealed class PreparationEventTests : PreparationEventFixture
+{
+    [Fact]
+    public void A_configured_event_starts_at_once_and_loads_its_room()
+    {
+        Launch();
+        UntilReady();
+
+        Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+        Assert.Equal([Id], Type.GetCachedEvents());
+        Assert.Equal(0, Room.CurrentLevelIndex);
+        Assert.Equal("6", Room.EventData.CurrentLevelId);
+        Assert.NotNull(Type.Banner.GetVisibleBanners()?.SingleOrDefault());
+        Assert.Equal(["new", "wait", "active"], Analytics.Named("lo_state").Select(sent => sent["state"]).Distinct());
+    }
+
+    [Fact]
+    public void The_banner_is_read_from_its_package_once_and_goes_with_the_package()
+    {
+        Launch();
+        UntilReady();
+        var banner = Room.Packages.GetBannerData();
+        var package = Room.Packages.GetDownloadedPackage(EventPackageType.Banner)!;
+        var file = PackagesUtils.GetPackagePathSaveFull(package.PackageType, package.PackageId);
+
+        // Spoiling the file shows that the menu's next asks do not open the bundle again.
+        Stage.Current.Files.WriteAllBytes(file, [9, 9, 9]);
+        Assert.NotNull(banner);
+        Assert.Same(banner, Room.Packages.GetBannerData());
+        Assert.Same(banner, Room.Packages.GetBannerData());
+
+        Room.Packages.RemovePackage(package);
+        Assert.Null(Room.Packages.GetBannerData());
+    }
+
+    [Fact]
+    public void Completing_every_level_wins_once_and_survives_a_restart()
+    {
+        Launch();
+        var awards = StartAwards();
+        UntilReady();
+
+        for (var level = 0; level < 7; level++)
+            Complete();
+        Assert.True(Room.EventData.IsWin);
+        Assert.Equal(PreparationEventState.Completed, Room.EventData.State);
+        var held = Assert.Single(awards.DataManager!.Data.EventModels!);
+        Assert.Equal((1u, AwardType.Event, true), (held.AwardId, held.Type, held.IsSyncRequired));
+        Assert.Single(Analytics.Named("lo_reward_claim"));
+        Assert.Equal(5, Analytics.Named("lo_stage_finish").Count());
+
+        RaiseSession(ZarnSessionState.may_stop);
+        Restart();
+        Launch();
+        Until(() => Type.Processor.GetEvent(Id) is not null);
+        Assert.Equal((PreparationEventState.Completed, 5), (Room.EventData.State, Room.CurrentLevelIndex));
+        Assert.True(Room.EventData.IsWin);
+    }
+
+    [Fact]
+    public void Where_any_picture_counts_pictures_after_the_win_claim_nothing_more()
+    {
+        Launch();
+        var awards = StartAwards();
+        UntilReady();
+        var strategy = new AnyLevelStrategy(Room, Type.Levels);
+
+        for (var picture = 0; picture < 9; picture++)
+            strategy.AnyLevelCompleted();
+
+        Assert.True(Room.EventData.IsWin);
+        Assert.Single(awards.DataManager!.Data.EventModels!);
+        Assert.Single(Analytics.Named("lo_reward_claim"));
+    }
+
+    [Fact]
+    public void A_level_of_an_unknown_event_or_a_lost_one_changes_nothing()
+    {
+        Launch();
+        UntilReady();
+
+        Type.Levels.EventLevelCompleted(new EventPlayRequest { EventType = 101, EventId = 7 }, 10, null);
+        Type.Levels.EventLevelLose(Request(), 10);
+
+        Assert.Equal(0, Room.CurrentLevelIndex);
+        Assert.Empty(Analytics.Named("lo_level_finish"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Any_switch_value_but_one_turns_the_type_off(int value)
+    {
+        Launch(value);
+
+        Assert.False(Type.IsEnabled);
+        Assert.Null(Type.GetFeature<IEventTypeFeatureDeeplink>());
+    }
+
+    [Fact]
+    public void An_event_that_leaves_the_config_is_removed_with_its_files()
+    {
+        Launch();
+        UntilReady();
+        var packages = Room.Packages.Data;
+
+        Type.SetEvents(null);
+
+        Assert.Null(Type.Processor.GetEvent(Id));
+        Assert.Equal(PreparationEventState.DisappearedFromConfig, Type.Processor.Data.GetEvent(Id)?.State);
+        Assert.False(packages.IsExistsOnDisk());
+        Assert.Contains("disappeared", Analytics.Named("lo_state").Select(sent => sent["state"]));
+    }
+
+    [Fact]
+    public void A_config_event_without_packages_is_refused_and_reported()
+    {
+        // An empty list reads back as none from the wire.
+        var config = Shipped();
+        config.Packages = [];
+        Launch(config: config);
+        Until(() => Analytics.HandledExceptions.Any());
+
+        Assert.Empty(Type.Processor.Events);
+        Assert.Contains(Analytics.HandledExceptions, report => report["message"] as string == $"Packages are null. EventId: {Id}");
+    }
+
+    [Fact]
+    public void At_its_finish_time_an_unseen_event_ends_at_the_next_popup_chance_without_a_popup()
+    {
+        Launch();
+        UntilReady();
+
+        App.Host.Clock.Advance(TimeSpan.FromDays(14) + TimeSpan.FromMinutes(1));
+        Until(() => Room.EventData.State == PreparationEventState.Finished);
+        Assert.False(Type.Ui.TryShowPopup(null));
+
+        Assert.Null(Type.Processor.GetEvent(Id));
+        Assert.Equal(PreparationEventState.Disappeared, Type.Processor.Data.GetEvent(Id)?.State);
+        Assert.Equal(["time"], Analytics.Named("lo_finish").Select(sent => sent["reason"]));
+    }
+
+    [Fact]
+    public void An_event_found_two_days_past_its_finish_disappears_as_it_loads()
+    {
+        Launch();
+        UntilReady();
+        RaiseSession(ZarnSessionState.may_stop);
+
+        Restart(TimeSpan.FromDays(14) + TimeSpan.FromMinutes(2881));
+        Launch();
+        Until(() => Analytics.Named("lo_finish").Any());
+
+        Assert.Null(Type.Processor.GetEvent(Id));
+        Assert.Equal(PreparationEventState.Disappeared, Type.Processor.Data.GetEvent(Id)?.State);
+        // A gone event stays gone even though the config still lists it.
+        Type.SetEvents([Shipped()]);
+        Assert.Empty(Type.Processor.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_duration_past_the_last_storable_date_never_brings_the_finish_forward(bool asUpdate)
+    {
+        var config = Shipped();
+        if (!asUpdate)
+            config.Meta!.DurationSec = uint.MaxValue;
+        Launch(config: config);
+        UntilReady();
+        if (asUpdate)
+        {
+            var longer = Shipped();
+            (longer.Meta!.DurationSec, longer.Meta.UpdatedAtUnix) = (uint.MaxValue, 2);
+            Type.SetEvents([longer]);
+        }
+
+        App.Host.Clock.Advance(TimeSpan.FromMinutes(1));
+        App.Run(1);
+
+        Assert.Equal(uint.MaxValue, Room.EventData.FinishTime);
+        Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+    }
+}

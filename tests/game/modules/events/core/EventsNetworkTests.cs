@@ -1,0 +1,80 @@
+using Halvora.Network.Tests;
+
+namespace Halvora.Events.Core.Tests;
+
+public sealed class EventsNetworkTests : EventsCoreFixture
+{
+    [Fact]
+    public void The_configuration_request_names_the_app_its_groups_and_its_enabled_types()
+    {
+        AbGroups.AddRange(["a1", "b2"]);
+        var first = new FakeEventType(101, "holiday") { Cached = [5, 7] };
+        var second = new FakeEventType(102, "other") { Cached = [9] };
+        var off = new FakeEventType(103, "off", enabled: false) { Cached = [11] };
+        Answer();
+
+        Start(first, off, second);
+        Until(() => Server.Seen.Any(request => request.Path.EndsWith("event_core", StringComparison.Ordinal)));
+
+        var headers = Server.Seen.First(request => request.Path.EndsWith("event_core", StringComparison.Ordinal)).Headers;
+        Assert.Equal("1.4.0", headers["X-Zarn-Module-Version"]);
+        Assert.Equal("a1,b2", headers["X-Zarn-AB"]);
+        Assert.Equal("5,7,9", headers["X-Zarn-Cached"]);
+        Assert.Equal("holiday=1.0.0;other=1.0.0", headers["X-Zarn-Submodule-Version"]);
+        Assert.StartsWith("install-1/", headers["user-agent"]);
+        Assert.False(headers.ContainsKey("X-Zarn-Banner-Type"));
+    }
+
+    [Fact]
+    public void Without_an_enabled_type_no_configuration_is_asked_for_but_the_content_hosts_are()
+    {
+        Answer();
+        Start(new FakeEventType(101, enabled: false));
+
+        Until(() => Core.Packages.Caching.Downloader.Cdn.IsCdnReceived);
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        App.Step(5);
+
+        Assert.DoesNotContain(Server.Seen, request => request.Path.EndsWith("event_core", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_answer_keeps_the_held_configuration_and_reports_the_servers_errors()
+    {
+        var type = new FakeEventType(101);
+        Answer(Event(101, 1));
+        Start(type);
+        Until(() => type.Received.Count > 0);
+        Server["api/v2/event_core"] = ScriptedServer.Bytes(MasterConfigSerializer.Serialize(new MasterConfig { Success = false }));
+
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => Analytics.Named("lo_download_error").Count > 0);
+
+        var report = Analytics.Named("lo_download_error")[0];
+        Assert.Equal(["config", "Backend", "unknown server errors (empty)"], [report["object"], report["reason"], report["message"]]);
+        Assert.Equal(1u, Core.MasterConfig.CurrentMasterConfig!.Content![0].Meta!.EventId);
+        Assert.Single(type.Received);
+    }
+
+    [Fact]
+    public void An_unchanged_answer_is_raised_as_unchanged_and_leaves_the_cached_file_alone()
+    {
+        var type = new FakeEventType(101);
+        var changes = new List<bool>();
+        Answer(Event(101, 1), Event(101, 2));
+        Start(type);
+        Core.MasterConfig.MasterConfigReceived += (_, _, changed) => changes.Add(changed);
+        Until(() => changes.Count > 0);
+        var written = Writes();
+        Answer(Event(101, 2), Event(101, 1));
+
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => changes.Count > 1);
+
+        Assert.Equal([true, false], changes);
+        Assert.Equal(written, Writes());
+    }
+
+    private int Writes() => Disk.Operations.Count(operation => operation.Path.Contains("master_config", StringComparison.Ordinal)
+        && operation.Name is "WriteAllBytes" or "OpenWrite" or "Move");
+}

@@ -1,0 +1,148 @@
+using Halvora.Events.Core.Common;
+using Halvora.Events.Core.SubControllers;
+using Halvora.Network.Tests;
+
+namespace Halvora.Events.Core.Tests;
+
+public sealed class EventsPackagesTests : EventsCoreFixture
+{
+    private static readonly byte[] File = [1, 2, 3, 4, 5];
+
+    private readonly AnalyticsEventMeta _meta = new("spring", 7, "holiday", "2.0.0");
+
+    public EventsPackagesTests()
+    {
+        Hosts("cdn-a/", "cdn-b/");
+        Answer();
+    }
+
+    private SubControllerPackages Packages => Core.Packages;
+
+    [Fact]
+    public void Callers_of_one_version_share_one_download_and_hear_in_the_order_they_came()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        var heard = new List<string>();
+
+        foreach (var caller in (string[])["first", "second", "third"])
+            Packages.RequestDownloadPackage(Package(), reason => heard.Add($"{caller} {reason}"), _meta);
+        Until(() => heard.Count == 3);
+
+        Assert.Equal(["first Success", "second Success", "third Success"], heard);
+        Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
+        Assert.True(Packages.IsPackageDownloaded(Package()));
+        Assert.Equal(File, Packages.Caching.Data.Registry is { Count: 1 } ? System.IO.File.ReadAllBytes(
+            PackagesUtils.GetPackagePathSaveFull(2, 5)) : null);
+    }
+
+    [Theory]
+    [InlineData(4, false, "has: 4. need 5")]
+    [InlineData(8 << 20, false, "has: more than 5. need 5")]
+    [InlineData(8 << 20, true, "has: more than 5. need 5")]
+    public void A_file_of_the_wrong_size_is_dropped_and_the_next_host_is_tried(int length, bool withoutLength, string told)
+    {
+        var body = new byte[length];
+        File.AsSpan(0, Math.Min(length, File.Length)).CopyTo(body);
+        // A body too long is refused as it passes the declared size, whether or not it announced its length.
+        Server["cdn-a/p/5"] = withoutLength ? context => context.Response.Body.WriteAsync(body).AsTask() : ScriptedServer.Bytes(body);
+        Server["cdn-b/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        PackageCallbackReason? outcome = null;
+
+        Packages.RequestDownloadPackage(Package(), reason => outcome = reason, _meta);
+        Until(() => outcome is not null);
+
+        Assert.Equal(PackageCallbackReason.Success, outcome);
+        var error = Assert.Single(Analytics.Named("lo_download_error"));
+        Assert.Equal(["Bad File", "package_2_5"], [error["reason"], error["object"]]);
+        Assert.Contains(told, error["message"], StringComparison.Ordinal);
+        Assert.Single(Server.Seen, request => request.Path.EndsWith("cdn-a/p/5", StringComparison.Ordinal));
+        Assert.Equal("resources", Assert.Single(Analytics.Named("lo_package_download_success"))["category"]);
+    }
+
+    [Fact]
+    public void Too_little_space_is_told_before_anything_is_fetched()
+    {
+        FreeDiskBytes = 4;
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        Until(() => Packages.Caching.Downloader.Cdn.IsCdnCorrect);
+        PackageCallbackReason? outcome = null;
+
+        Packages.RequestDownloadPackage(Package(), reason => outcome = reason, _meta);
+
+        Assert.Equal(PackageCallbackReason.NoSpace, outcome);
+        Assert.Equal("NoSpace", Assert.Single(Analytics.Named("lo_download_error"))["reason"]);
+    }
+
+    [Fact]
+    public void A_cold_update_waits_for_the_next_start_while_another_version_is_in_place()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        var done = 0;
+        Packages.RequestDownloadPackage(Package(), _ => done++, _meta);
+        Until(() => done == 1);
+        Server["cdn-a/p/5v2"] = ScriptedServer.Bytes([9, 9, 9]);
+
+        var update = Package(version: 2, size: 3, url: "p/5v2");
+        Packages.RequestDownloadPackage(update, _ => done++, _meta, useColdUpdate: true);
+        Until(() => done == 2);
+
+        Assert.False(Packages.IsPackageDownloaded(update));
+        Assert.True(Packages.IsPackageUpdateDownloaded(update));
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        Start(new FakeEventType(101));
+        Assert.True(Core.Packages.IsPackageDownloaded(update));
+        Assert.Equal([9, 9, 9], System.IO.File.ReadAllBytes(PackagesUtils.GetPackagePathSaveFull(2, 5)));
+    }
+
+    [Fact]
+    public void A_missing_package_is_reported_and_answered_with_an_error()
+    {
+        Start(new FakeEventType(101));
+        PackageCallbackReason? outcome = null;
+
+        Packages.RequestDownloadPackage(null, reason => outcome = reason, _meta);
+
+        Assert.Equal(PackageCallbackReason.Error, outcome);
+        Assert.Equal("Try download null package", Analytics.HandledExceptions.Single(sent => sent["source"] == "RequestDownloadPackage")["message"]);
+        Assert.Equal("", Packages.GetQuarnResourceString(EventPackageType.Levels, 5, "balance"));
+    }
+
+    private void Hosts(params string[] paths) =>
+        Server["api/v2/coord"] = ScriptedServer.Bytes(CdnSerializer.Serialize(new CdnResponse
+        {
+            Success = true,
+            Content = new CdnContent { Api = [.. paths.Select(path => Server.Url + path)] },
+        }));
+
+    [Fact]
+    public void A_package_already_on_disk_is_marked_downloaded_when_its_event_asks_for_it()
+    {
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        var fetched = false;
+        Packages.RequestDownloadPackage(Package(), _ => fetched = true, _meta);
+        Until(() => fetched);
+        var file = new CommonEventPackageFileController(Package(), null, Packages, _meta);
+        var downloaded = 0;
+        file.Initialize(null, () => downloaded++, null);
+
+        file.StartDownload();
+
+        Assert.Equal((true, true, 1), (file.IsDownloaded, file.IsDownloadRequestFinished, downloaded));
+        Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
+    }
+
+    private static MasterConfigEventPackage Package(uint version = 1, uint size = 5, string url = "p/5") => new()
+    {
+        PackageType = (uint)EventPackageType.Resources,
+        PackageId = 5,
+        UpdatedAtUnix = version,
+        SizeBytes = size,
+        Url = url,
+    };
+}

@@ -1,0 +1,617 @@
+using Halvora.ResourceManagers;
+using Halvora.UI;
+using LiveOps.Postcard;
+using Tintora.App;
+using Tintora.Coloring;
+using Tintora.ModulesImplementation.Liveops;
+using Tintora.Saves;
+using Tintora.Tests.Journeys;
+
+namespace LiveOps.Tests;
+
+public sealed class LiveOpsJourneys
+{
+    [Fact]
+    public void The_event_card_leads_to_its_postcards_whose_first_picture_once_coloured_counts_there()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var banner = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => banner.State == LiveOpsBannerState.Active);
+        app.Wait(1);
+        app.Screenshot("liveops-banner");
+        Assert.True(app.Sees("Garden postcards"));
+
+        app.Tap(banner.Button.Node);
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-tutorial");
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot("liveops-postcards");
+        Assert.True(app.Sees("0 of 4"));
+
+        app.Tap(screen.View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot("liveops-postcards-after-win");
+
+        var liveOps = Controller(app);
+        Assert.Equal(LiveOpsLevelState.Complete, liveOps.CurrentEvent!.GetAllLevels()![0].State);
+        Assert.True(app.Sees("1 of 4"));
+        Assert.Equal(LiveOpsEventState.Started, liveOps.CurrentEvent.State);
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        Assert.Equal(0, app.Stage.Host.TimesMinimized);
+    }
+
+    [Fact]
+    public void The_last_postcard_coloured_shows_its_medal_and_the_event_tells_it_is_complete_once_the_player_leaves_it()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.SkipLast(1))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var windows = liveOps.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        Assert.Equal(LiveOpsEventState.Won, current.State);
+        Assert.False(windows.IsOpened<EventFinishedPopUpVc>());
+        app.Tap("Collect");
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        Assert.Same(screen, windows.GetTop());
+
+        app.Escape();
+        app.WaitUntil(() => windows.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        Assert.Equal(EventFinishedPopUpVc.IdOf(EventFinishStatus.All), windows.GetTop()!.ScreenId);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.WaitUntil(() => windows.GetTop() is null);
+        Assert.NotEqual(current, liveOps.CurrentEvent);
+    }
+
+    [Fact]
+    public void Leaving_an_event_picture_half_done_comes_back_to_the_event_with_its_share()
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet, Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+
+        app.Tap(screen.View.Play.Node);
+        app.Game.ColorEverything(except: app.Game.Uncolored().Count / 2);
+        app.Escape();
+        WaitForEventScreen(app);
+
+        app.Wait(1);
+        app.Screenshot("liveops-postcards-played");
+        var level = liveOps.CurrentEvent!.GetAllLevels()![0];
+        Assert.Equal(LiveOpsLevelState.Played, level.State);
+        Assert.InRange(level.Progress, 0.3f, 0.7f);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
+    public void A_restarted_app_runs_the_same_event_with_the_progress_that_it_had()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        var first = Controller(app).CurrentEvent!;
+        first.SetLevelComplete(first.GetAllLevels()![1].LevelId!);
+        var hints = app.Service<PlayerData>().HintsCount;
+
+        app.Restart();
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        var again = Controller(app).CurrentEvent!;
+        Assert.Equal(first.Id, again.Id);
+        Assert.Equal(first.Progress.StartTimeLong, again.Progress.StartTimeLong);
+        Assert.Equal(LiveOpsLevelState.Complete, again.GetAllLevels()![1].State);
+        Assert.Equal(hints, app.Service<PlayerData>().HintsCount);
+    }
+
+    [Fact]
+    public void Hints_earned_in_the_event_are_granted_at_once_and_shown_when_the_player_comes_back_to_it()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var hints = app.Service<PlayerData>().HintsCount;
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+
+        liveOps.CurrentEvent.SetLevelComplete(levels[0].LevelId!);
+        liveOps.CurrentEvent.SetLevelComplete(levels[1].LevelId!);
+        Assert.Equal(hints + 2, app.Service<PlayerData>().HintsCount);
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-reward");
+        Assert.True(app.Sees("2 hints"));
+        app.Tap("Collect");
+        WaitForEventScreen(app);
+        Assert.Null(liveOps.CurrentEvent.Progress.NotVisitedRewards);
+    }
+
+    [Fact]
+    public void An_event_that_ran_out_is_told_once_and_the_next_one_on_offer_takes_its_place()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var current = liveOps.CurrentEvent!;
+        current.SetLevelComplete(current.GetAllLevels()![0].LevelId!);
+
+        app.Stage.Host.Clock.Advance(TimeSpan.FromDays(15));
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-finished");
+        Assert.Equal(LiveOpsEventState.Lost, current.State);
+        Assert.True(app.Sees("Another event is on its way. Watch out for it!") && app.Sees("See you next time!"));
+        Assert.Equal("partially_finished_event_popup", liveOps.WindowsManager.GetTop()!.ScreenId);
+
+        app.Tap("Continue");
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } next && next.Id != current.Id);
+        Assert.Contains(current.Id, liveOps.CommonProgress.GetFinishedEventsIds());
+        Assert.Equal(LiveOpsEventType.map, liveOps.CurrentEvent!.EventType);
+        app.WaitUntil(() => app.Sees("Meadow trail"));
+
+        app.Restart();
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+        Assert.Equal(LiveOpsEventType.map, Controller(app).CurrentEvent!.EventType);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Escape();
+        Assert.IsType<LiveOpsEventTutorialPopUpVc>(Controller(app).WindowsManager.GetTop());
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is global::LiveOps.Map.LiveOpsMapScreenVc { IsSubscribed: true });
+        app.Wait(1);
+        app.Screenshot("liveops-map");
+        Assert.True(app.Sees("Meadow trail"));
+    }
+
+    [Theory]
+    [InlineData("phone", "en")]
+    [InlineData("tablet", "de")]
+    [InlineData("wide", "ar")]
+    public void The_postcards_fit_a_card_to_the_window_and_lead_between_cards_in_every_language(string display, string language)
+    {
+        var size = display switch { "tablet" => JourneySetup.Tablet, "wide" => new Display(1920, 1080, 96), _ => JourneySetup.Phone };
+        using var app = Journey.Launch(new() { Display = size, Language = language, Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        foreach (var level in levels.Take(3))
+            liveOps.CurrentEvent.SetLevelComplete(level.LevelId!);
+        liveOps.CurrentEvent.VisitReward();
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        app.Screenshot($"liveops-postcards-{display}-{language}");
+        var card = screen.View.Cards.Cards[0];
+        Assert.InRange(card.Width, 200, 720);
+        Assert.Equal(PostcardPlayButtonState.Current, screen.PlayButtonState);
+
+        app.Tap(screen.View.Paginator.PaginatorButton!.Node);
+        app.Wait(1);
+        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        Assert.Equal(PostcardPlayButtonState.GoBack, screen.PlayButtonState);
+        app.Screenshot($"liveops-postcards-locked-{display}-{language}");
+        app.Tap(screen.View.Play.Node);
+        app.Wait(1);
+        Assert.Equal(0, screen.View.Cards.SelectedSlideIndex);
+    }
+
+    [Fact]
+    public void An_open_event_screen_follows_a_new_language_as_the_apps_own_screens_do()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        Assert.Equal(1, screen.Node.Scale.X);
+        Assert.True(app.Sees("Garden postcards"));
+
+        Halvora.Localization.LocalizationControllerBase.Instance!.SetLanguage("ar");
+        app.Wait(0.5);
+        Assert.Equal(-1, screen.Node.Scale.X);
+        Assert.Same(screen, liveOps.WindowsManager.GetTop());
+        Assert.True(app.Sees(Halvora.Localization.ArabicShaper.Fix("بطاقات الحديقة", showTashkeel: false, useHinduNumbers: false, needReverse: false)));
+        Assert.False(app.Sees("Garden postcards"));
+    }
+
+    [Fact]
+    public void Of_two_updates_parked_for_an_events_pack_the_newer_is_the_one_in_use_after_a_restart()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var id = liveOps.CurrentEvent!.Id;
+        var name = LiveOpsResourceManager.GetResourceName(
+            new PackId(LiveOpsResourceType.ResourcePack, liveOps.CurrentEventConfig!.ResourcePack!.Id));
+
+        // The server moved on twice while the event ran, so two versions wait beside the one in use.
+        var cache = liveOps.ResourceManager.Cache;
+        Assert.True(cache.AddToUpdate(name, Resources("#AA3311"), "2026-12-02T00:00:00Z"));
+        Assert.True(cache.AddToUpdate(name, Resources("#22AA44"), "2026-12-03T00:00:00Z"));
+        Assert.NotEqual("#22AA44", liveOps.CurrentEventBundleData!.EventTopColor);
+
+        app.Restart();
+        liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } current && current.Id == id);
+        Assert.Equal("#22AA44", liveOps.CurrentEventBundleData!.EventTopColor);
+        Assert.Equal("2026-12-03T00:00:00Z", liveOps.ResourceManager.Cache.GetVersion(name));
+        Assert.Empty(liveOps.ResourceManager.Cache.PendingUpdates);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+    }
+
+    /// <summary>A resource pack as the server makes one, in a colour of its own.</summary>
+    private static byte[] Resources(string top) => new Easel.BundleWriter()
+        .Add(LiveOpsBundleData.AssetName, Json(new { EventTopColor = top, EventBottomColor = "#3F4E8F", Art = "garden" }))
+        .Add(LiveOpsBannerData.AssetName, Json(new { BannerPhone = "garden", TopColor = top, BottomColor = "#3F4E8F" }))
+        .Add("LiveOpsThemeSettings", Json(new
+        {
+            Themes = new[] { new { Name = "Default", Colors = new Dictionary<string, string> { ["lo_in_gradient_top"] = top } } },
+        }))
+        .Add("LiveOpsTutorialPages", Json(new
+        {
+            Variants = new[] { new { Pages = new[] { new { Text = "liveops_tutorial_postcard_1" } } } },
+            Variant = 0,
+        }))
+        .ToBytes();
+
+    /// <summary>The event's screens are ready, and its tutorial was seen.</summary>
+    private static LiveOpsController PastTutorial(Journey app)
+    {
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        return liveOps;
+    }
+
+    private static byte[] Json(object value) => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(value);
+
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void The_chosen_level_shows_its_coloured_picture_in_a_bubble_that_starts_it(string display)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = PastTutorial(app);
+        var levels = liveOps.CurrentEvent!.GetAllLevels()!;
+        Assert.All(levels, level => Assert.NotNull(liveOps.GetSpriteFromLevelsPack("preview/" + level.LevelId)));
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+
+        var preview = screen.PreviewController;
+        Assert.True(screen.IsPreview && preview.IsShown);
+        Assert.Same(levels[0], preview.Level);
+        Assert.NotNull(preview.Picture.Sprite);
+        AssertPointsAt(screen, levels[0]);
+        app.Screenshot($"liveops-preview-{display}");
+
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.Same(levels[3], preview.Level);
+        AssertPointsAt(screen, levels[3]);
+        app.Screenshot($"liveops-preview-moved-{display}");
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+        var card = screen.View.Cards.Cards[0].WorldBounds;
+        app.Stage.Tap(new Vector2(card.Center.X, card.Y + 6));
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.CellsByLevel[levels[3]].Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+
+        // On another card, or back from a popup there, the bubble stays away; back on its card, it returns.
+        app.Tap(screen.View.Paginator.PaginatorButton!.Node);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.Info.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("Got it");
+        WaitForEventScreen(app);
+        app.Wait(1);
+        Assert.False(preview.IsShown);
+        app.Tap(screen.View.Play.Node);
+        app.Wait(1);
+        Assert.True(preview.IsShown);
+
+        app.Tap(preview.Bubble);
+        app.Game.Win();
+        Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);
+    }
+
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void A_card_just_finished_bursts_into_paper_before_its_medal_is_handed_over(string display)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = display == "tablet" ? JourneySetup.Tablet : JourneySetup.Phone,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = PastTutorial(app);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.Take(7))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var windows = liveOps.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is PostcardScreenVc { ParticleMakerInstance.IsRendering: true });
+        var screen = (PostcardScreenVc)windows.GetTop()!;
+        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        app.Wait(0.35);
+        app.Screenshot($"liveops-postcard-burst-{display}");
+        var particles = screen.ParticleMakerInstance!;
+        Assert.Contains(particles.Texture!.ReadPixels(), pixel => pixel.Alpha > 0);
+        if (display == "tablet")
+            Assert.Equal(particles.Texture.Width, particles.Texture.Height);
+        Assert.False(screen.IsSubscribed);
+        var card = screen.View.Cards.StageView(1)!;
+        var postcard = Assert.IsType<LiveOpsPostcardAnimationMock>(card.PostcardAnimation);
+        Assert.Equal((StageState.Complete, true, true), (card.State, card.IsWinAnimationPlaying, postcard.IsPlaying));
+
+        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        var popup = (EventRewardPopupVc)windows.GetTop()!;
+        Assert.False(particles.IsRendering);
+        Assert.False(screen.View.ParticlesImage.Node.ActiveSelf);
+        Assert.False(card.IsWinAnimationPlaying);
+
+        // Once claimed, the pager goes on to the next card, and the postcard left behind stands still.
+        while (windows.GetTop() == popup)
+            app.Tap(popup.Button.Node);
+        app.WaitUntil(() => screen.IsSubscribed && screen.View.Cards.SelectedSlideIndex == 2);
+        Assert.False(postcard.IsPlaying);
+        screen.View.Cards.MoveToPreviousSlide();
+        app.WaitUntil(() => screen.View.Cards.SelectedSlideIndex == 1 && !screen.View.Cards.IsSliding);
+        Assert.True(postcard.IsPlaying);
+        app.Screenshot($"liveops-postcard-done-{display}");
+    }
+
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Language = language,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = PastTutorial(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        app.Wait(1);
+        var preview = screen.PreviewController;
+        foreach (var level in screen.View.CellsByLevel.Keys.Where(level => level.Stage == 0).ToList())
+        {
+            if (preview.Level != level || !preview.IsShown)
+                app.Tap(screen.View.CellsByLevel[level].Node);
+            app.Wait(1);
+            Assert.True(preview.IsShown && preview.Level == level);
+            AssertPointsAt(screen, level);
+            app.Screenshot($"liveops-preview-{language}-{width}-{level.LevelId}");
+        }
+    }
+
+    /// <summary>
+    /// The bubble lives in the level's card and keeps within it side to side; it stands on the level's picture, or on its
+    /// ring once under way, with its arrow there, and no edge of the window or the pager cuts it.
+    /// </summary>
+    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
+    {
+        var preview = screen.PreviewController;
+        var (bubble, arrow) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds);
+        var card = screen.View.Cards.Cards[level.Stage];
+        var target = screen.View.PreviewTargets[level].WorldBounds;
+        Assert.Same(card, preview.Node.Parent);
+        Assert.InRange(bubble.X, card.WorldBounds.X - 0.5f, card.WorldBounds.XMax - bubble.Width + 0.5f);
+        Assert.Equal(target.Center.X, arrow.Center.X, target.Width * 0.1f);
+        // The chosen cell breathes, and the bubble stands where its picture was when it was placed.
+        Assert.InRange(bubble.Y, target.YMax - (target.Height * 0.1f), target.YMax + preview.OffsetClean + (target.Height * 0.1f));
+        Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");
+        Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
+    }
+
+    [Fact]
+    public void A_level_asked_for_gives_way_at_once_and_one_whose_picture_cannot_be_had_comes_back_to_the_event_saying_so()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var pictures = new PictureGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = pictures;
+        var liveOps = PastTutorial(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        var first = liveOps.CurrentEvent!.GetAllLevels()![0];
+
+        pictures.IsRefusing = true;
+        app.Tap(screen.View.Play.Node);
+        Assert.False(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.IsType<LoadingScreen>(liveOps.WindowsManager.GetTop());
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is ZarnPopupController { IsSubscribed: true });
+        app.Wait(0.5);
+        app.Screenshot("liveops-level-unavailable");
+        Assert.True(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Equal((LiveOpsLevelState.Unlocked, 0f), (first.State, first.Progress));
+        Assert.Empty(app.Analytics.Named("liveops_level_start"));
+
+        app.Tap("OK");
+        screen = WaitForEventScreen(app);
+        pictures.IsRefusing = false;
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
+    public void A_level_that_the_catalog_lacks_keeps_the_event_screen_and_says_something_went_wrong()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        var first = liveOps.CurrentEvent!.GetAllLevels()![0];
+        first.LevelId = "987654";
+
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is ZarnPopupController { IsSubscribed: true });
+        Assert.True(liveOps.WindowsManager.IsOpened<PostcardScreenVc>());
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Equal((LiveOpsLevelState.Unlocked, 0f), (first.State, first.Progress));
+        app.Tap("OK");
+        WaitForEventScreen(app);
+    }
+
+    [Fact]
+    public void The_event_card_tapped_before_the_events_pictures_came_waits_and_then_gives_the_whole_window_to_the_event()
+    {
+        using var app = Journey.Start(new() { Features = JourneyFeatures.LiveOps });
+        var packs = new LevelPackGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = packs;
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        var liveOps = Controller(app);
+        var banner = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => banner.State == LiveOpsBannerState.Active && packs.Held > 0);
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var windows = app.Service<WindowsManager>();
+
+        app.Tap(banner.Button.Node);
+        app.WaitUntil(() => windows.GetTop() is LoadingScreen);
+        packs.Open();
+        WaitForEventScreen(app);
+        Assert.Null(windows.GetTop());
+
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        Assert.IsType<MainMenuWindowController>(windows.GetTop());
+    }
+
+    [Fact]
+    public void A_player_who_leaves_the_wait_for_a_levels_picture_is_back_on_the_event_and_may_ask_for_it_again()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var pictures = new PictureGate(app.Stage.Host.Network.Handler);
+        app.Stage.Host.Network.Handler = pictures;
+        var liveOps = PastTutorial(app);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+
+        pictures.IsHolding = true;
+        app.Tap(screen.View.Play.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LoadingScreen { IsSubscribed: true } && pictures.Held > 0);
+        app.Escape();
+        screen = WaitForEventScreen(app);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+
+        // The picture given up is still on its way; it comes once, for the request that waits for it now.
+        app.Tap(screen.View.Play.Node);
+        Assert.IsType<LoadingScreen>(liveOps.WindowsManager.GetTop());
+        pictures.Release();
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Equal(1, pictures.Held);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    /// <summary>Refuses the pictures' downloads, or holds them back, while asked to.</summary>
+    private sealed class PictureGate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public volatile bool IsRefusing;
+        public volatile bool IsHolding;
+
+        public int Held => _held;
+
+        public void Release()
+        {
+            IsHolding = false;
+            _released.TrySetResult();
+        }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!request.RequestUri!.AbsolutePath.EndsWith("level.bundle", StringComparison.Ordinal))
+                return await base.SendAsync(request, cancellationToken);
+            if (IsRefusing)
+                return new HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError);
+            if (IsHolding)
+            {
+                Interlocked.Increment(ref _held);
+                await _released.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    /// <summary>Holds the events' level packs back until it is opened.</summary>
+    private sealed class LevelPackGate(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public int Held => _held;
+
+        public void Open() => _open.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath.Contains("/packs/LevelsPack/", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref _held);
+                await _open.Task.WaitAsync(cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    private static LiveOpsController Controller(Journey app) =>
+        ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+
+    private static PostcardScreenVc WaitForEventScreen(Journey app)
+    {
+        var windows = Controller(app).WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is PostcardScreenVc { IsSubscribed: true });
+        return (PostcardScreenVc)windows.GetTop()!;
+    }
+}

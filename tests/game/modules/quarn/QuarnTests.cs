@@ -1,0 +1,90 @@
+using Halvora.Core;
+
+namespace Halvora.Quarn.Tests;
+
+public sealed class QuarnTests
+{
+    private const string Start = "E407E803";
+    private const string OneResource = "00000000" + "01000000";
+    private const string Abc = "93471E25" + "00000000";
+
+    [Fact]
+    public void Every_parser_reads_the_smallest_package()
+    {
+        var package = Convert.FromHexString(Start + "01" + OneResource + Abc + "03000000" + "414243");
+
+        Assert.Equal(0x251E4793u, HashValue.Hash("abc"));
+        Assert.All(ReadWithEveryParser(package), bytes => Assert.Equal("ABC"u8.ToArray(), bytes));
+    }
+
+    [Theory]
+    [InlineData("E507E803" + "01" + OneResource + Abc + "03000000" + "414243")]
+    [InlineData("E407E903" + "01" + OneResource + Abc + "03000000" + "414243")]
+    [InlineData(Start + "01" + OneResource)]
+    [InlineData(Start + "01" + "FFFFFF7F" + "01000000" + Abc + "03000000" + "414243")]
+    [InlineData(Start + "01" + "00000000" + "FFFFFF7F" + Abc + "03000000" + "414243")]
+    [InlineData(Start + "01" + "FFFFFFFF" + "01000000" + Abc + "03000000" + "414243")]
+    [InlineData(Start + "01" + OneResource + Abc + "04000000" + "414243")]
+    [InlineData(Start + "01" + OneResource + Abc + "FFFFFF7F" + "414243")]
+    [InlineData(Start + "02" + OneResource + Abc + "000000F0" + "414243")]
+    [InlineData(Start + "02" + OneResource + Abc + "03000000" + "414243")]
+    [InlineData(Start + "02" + OneResource + Abc + "03000000" + "1F8B080000000000000303000000000000000000")]
+    public void A_package_that_lies_yields_nothing_and_costs_no_memory(string hex)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.All(ReadWithEveryParser(Convert.FromHexString(hex)), Assert.Null);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+    }
+
+    [Fact]
+    public void The_index_counts_every_file_but_lists_only_those_with_a_name()
+    {
+        using var stage = new TestStage();
+        using var folder = new TempFolder();
+        foreach (var file in new[] { "pack/a.png.png", "pack/.gitignore", "pack/quarn_content.json", "pack/sub/b.txt" })
+            stage.Stage.Files.WriteAtomic(folder[file], []);
+
+        Assert.True(new QuarnDataPacker(new GeneralJsonProvider()).CreateQuarnDataContentFileData(folder["pack"], out _));
+
+        var index = new GeneralJsonProvider().FromJson<QuarnContentData>(File.ReadAllText(folder["pack/quarn_content.json"]))!;
+        Assert.Equal("pack", index.package_name);
+        Assert.Equal([("", 2), ("sub", 1)], index.categories.Select(category => (category.category, category.count)));
+        Assert.Equal(["quarn_content", "a", Path.Combine("sub", "b")], index.resources.Select(resource => resource.name));
+    }
+
+    [Fact]
+    public void The_packing_program_is_found_by_its_own_name_gets_whole_arguments_and_may_talk_at_length()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Skip("The stand-in is a shell script.");
+            return;
+        }
+
+        using var stage = new TestStage();
+        using var folder = new TempFolder();
+        var (tools, data) = (folder["quarnpacker tools"], folder["my data"]);
+        stage.Stage.Files.CreateFolder(data);
+        stage.Stage.Files.WriteAtomic($"{tools}/a-decoy", []);
+        File.WriteAllText($"{tools}/quarnpacker", "#!/bin/sh\nprintf '%s|' \"$@\"\nprintf '%200000s' ''\nexit 1\n");
+        File.SetUnixFileMode($"{tools}/quarnpacker", UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+        Assert.False(new QuarnDataPacker(new GeneralJsonProvider()).PackData(tools, data, "out -c x", out var message));
+        Assert.Equal($"-i|{data}|-o|out -c x|-c|{data}/quarn_content.json|", message.TrimEnd());
+    }
+
+    private static IEnumerable<byte[]?> ReadWithEveryParser(byte[] package)
+    {
+        QuarnPackageParserBase[] parsers =
+        [
+            new QuarnPackageParser(), new SimpleQuarnPackageParser(), new QuickQuarnPackageParser(),
+            new CategorizedSimpleQuarnPackageParser(), new CategorizedQuickQuarnPackageParser(),
+        ];
+        foreach (var parser in parsers)
+            yield return parser.Initialize(package) ? parser.ResourceBytes("abc") : null;
+
+        var single = new SingleResourceQuarnPackageParser();
+        yield return single.Initialize(package, "abc") ? single.TryGetResourceBytes() : null;
+    }
+}

@@ -1,0 +1,365 @@
+using Halvora.Network.Tests;
+using Halvora.UI;
+using Halvora.UI.Tests;
+
+namespace Halvora.Tournaments.Tests;
+
+public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
+{
+    private const string FailPopUp = "tournaments_no_internet_pop_up";
+
+    private void OpenLeaderboards(bool sendRequest, Microsoft.AspNetCore.Http.RequestDelegate? then = null, bool bestBoard = false)
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(bestBoard: bestBoard, rows: [("Mira", 4, false), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        WaitForRequests(1);
+        App.Run(0.5);
+        if (then is not null)
+            Server[Post] = then;
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest));
+    }
+
+    private void Settle() => Until(() => Controller.BackendController.RequestManager?.HasActiveRequest == false);
+
+    private void DismissTutorial()
+    {
+        App.Run(1);
+        Assert.IsType<TournamentsTutorialPopUpVc>(Windows!.GetTop());
+        Windows.Back();
+        App.Run(1);
+        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+    }
+
+    [Fact]
+    public void A_failed_refresh_of_the_leaderboards_is_told_once_the_tutorial_is_gone_and_then_closes_them()
+    {
+        OpenLeaderboards(sendRequest: false);
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(0.5);
+
+        var sent = Requests.Count;
+        Server[Post] = ScriptedServer.Status(500);
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
+        WaitForRequests(sent + 1);
+        Until(() => Windows!.GetTop()?.ScreenId == FailPopUp);
+        App.Run(0.5);
+
+        Windows!.Back();
+        App.Run(0.5);
+        Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
+    }
+
+    [Fact]
+    public void A_refresh_that_fails_behind_the_tutorial_is_told_after_it()
+    {
+        var gate = new TaskCompletionSource();
+        OpenLeaderboards(sendRequest: true, async context =>
+        {
+            await gate.Task;
+            await ScriptedServer.Status(500)(context);
+        });
+        App.Run(1);
+        Assert.IsType<TournamentsTutorialPopUpVc>(Windows!.GetTop());
+        gate.SetResult();
+        Settle();
+        App.Run(0.5);
+        Assert.IsType<TournamentsTutorialPopUpVc>(Windows!.GetTop());
+
+        Windows.Back();
+        App.Run(1);
+        Assert.Equal(FailPopUp, Windows.GetTop()?.ScreenId);
+        Windows.Back();
+        App.Run(0.5);
+        Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
+    }
+
+    [Theory]
+    [InlineData(RequestReason.empty)]
+    [InlineData(RequestReason.game)]
+    public void Requests_the_screen_did_not_make_fail_without_a_word(RequestReason reason)
+    {
+        OpenLeaderboards(sendRequest: true);
+        DismissTutorial();
+        Settle();
+
+        var sent = Requests.Count;
+        Server[Post] = ScriptedServer.Status(500);
+        Controller.BackendController.TrySendRequestToServer(reason);
+        WaitForRequests(sent + 1);
+        App.Run(0.5);
+        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+    }
+
+    [Fact]
+    public void The_leaderboards_close_when_the_tournament_is_gone()
+    {
+        OpenLeaderboards(sendRequest: true);
+        DismissTutorial();
+        Settle();
+
+        Answer(new() { TournamentResult = new() { Uuid = "cup-1", Status = "not.found" }, Tournament = null });
+        var sent = Requests.Count;
+        Controller.BackendController.TrySendRequestToServer(RequestReason.empty);
+        WaitForRequests(sent + 1);
+        Until(() => Current is null);
+        App.Run(0.5);
+
+        Assert.False(Windows!.IsOpened<TournamentsLeaderboardsScreenController>());
+        Assert.Contains(Analytics.Named("tournaments_screen_action"), sent => sent["action"] == "close");
+    }
+
+    [Fact]
+    public void An_update_that_comes_while_the_players_row_moves_is_shown_once_it_has_settled()
+    {
+        OpenLeaderboards(sendRequest: true);
+        DismissTutorial();
+        Settle();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(rows: [("me", 6, true), ("Mira", 4, false)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.GetPlayerRank(0) == 0);
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        var board = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop()).Board;
+        Until(() => board.Animating);
+
+        Answer(Running(Tournament(rows: [("me", 6, true), ("Mira", 5, false)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.empty);
+        Until(() => Current!.Leaderboards![0].data.Any(row => row.Score == 5));
+        Assert.True(board.Animating);
+        Assert.DoesNotContain(board.Entries, row => row.Score == 5);
+
+        App.Run(5);
+        Assert.Contains(board.Entries, row => row is { Name: "Mira", Score: 5 });
+    }
+
+    [Fact]
+    public void A_swipe_turns_to_the_best_game_board_and_clears_its_badge_and_a_tab_reports_the_board()
+    {
+        OpenLeaderboards(sendRequest: false, bestBoard: true);
+        DismissTutorial();
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+        Assert.Equal("tr_screen_sum_tab", BoardReports()[^1]);
+        SwipeToNextBoard(screen);
+        Assert.Equal((1, 1), (screen.BoardIndex, screen.Tabs.SelectedIndex));
+        Windows.Back();
+        App.Run(1);
+
+        // Both boards change while the player is away: the one that opens is seen at once, the other gets a badge.
+        Answer(Running(Tournament(bestBoard: true, rows: [("me", 6, true), ("Mira", 4, false)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.GetPlayerRank(1) == 0);
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(0.5);
+        Assert.Equal(1, Badge(screen, 1));
+        Assert.Equal(0, Badge(screen, 0));
+
+        var reports = BoardReports().Count;
+        SwipeToNextBoard(screen);
+        Assert.Equal((1, 0), (screen.BoardIndex, Badge(screen, 1)));
+        Assert.Equal(0, Current!.Data.Progress.SeenPlayerRanks![1]);
+        Assert.Equal(reports, BoardReports().Count);
+
+        App.Tap(screen.Tabs.Items[0].Node);
+        App.Run(1);
+        Assert.Equal(0, screen.BoardIndex);
+        Assert.Equal("tr_screen_sum_tab", BoardReports()[^1]);
+    }
+
+    [Fact]
+    public void The_leaderboards_over_the_win_screen_offer_no_tutorial_nor_play_and_close_as_done()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+
+        Controller.UiController.OnWidgetClicked();
+        App.Run(1);
+        var modal = Assert.IsType<TournamentsLeaderboardsModalScreenController>(Windows.GetTop());
+        Assert.False(Controller.UiController.IsTutorialPopUpShown);
+        Assert.Null(modal.PlayButton);
+        Assert.Equal("tr_screen", BoardReports()[^1]);
+
+        Windows.OnEscape!();
+        App.Run(1);
+        Assert.False(Windows.IsOpened<TournamentsLeaderboardsModalScreenController>());
+        Assert.Equal("done", Analytics.Named("tournaments_screen_action")[^1]["action"]);
+    }
+
+    [Fact]
+    public void The_end_of_the_tournament_is_told_a_second_after_the_board_has_scrolled_back_to_the_player()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [.. Enumerable.Range(0, 30).Select(i => ($"P{i}", 100 - i, false)), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        App.Run(2);
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+        screen.Board.List.ScrollOffset = 0;
+
+        var told = false;
+        screen.ProceedTournamentFinished(() => told = true);
+        Assert.True(screen.Board.Animating);
+        App.Run(1.5);
+        Assert.False(told);
+        App.Run(1);
+        Assert.True(told);
+        Assert.True(screen.Board.List.ScrollOffset > 0);
+    }
+
+    private void SwipeToNextBoard(TournamentsLeaderboardsScreenController screen)
+    {
+        App.Drag(screen.Snap.Node, new Vector2(-screen.Snap.Width * 0.6f, 0), frames: 12);
+        App.Run(1);
+    }
+
+    private List<string> BoardReports() =>
+        [.. Analytics.Named("tournaments_screen").Select(sent => sent["screen"]!).Where(screen => screen.StartsWith("tr_screen", StringComparison.Ordinal))];
+
+    private static int Badge(TournamentsLeaderboardsScreenController screen, int tab) => screen.GetBadge(tab);
+
+    [Theory]
+    [InlineData(5, 2, new[] { 0, 1, 3, 4, 5, 2, 6, 7, 8, 9 }, 1)]
+    [InlineData(2, 5, new[] { 0, 1, 5, 2, 3, 4, 6, 7, 8, 9 }, 0)]
+    public void The_players_row_moves_from_the_place_last_seen_and_the_rows_passed_take_their_new_places_on_the_way(
+        int seen, int now, int[] placesHalfway, int bursts)
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: Board(seen))));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(rows: Board(now))));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.GetPlayerRank(0) == now);
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        var board = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop()).Board;
+        var sparks = 0;
+        board.OnParticles += () => sparks++;
+        Assert.True(board.Animating);
+        Assert.Equal(seen, board.PlayerPos);
+        Assert.True(board.Entries[seen].IsPlayer);
+
+        // The row lifts for half a second, then moves for one; a quarter of a second in, the rows passed are renumbered.
+        App.Run(0.9);
+        Assert.Equal(placesHalfway, board.ShownPlaces);
+        Assert.Equal(now, board.PlayerPos);
+
+        App.Run(2);
+        Assert.False(board.Animating);
+        Assert.True(board.Entries[now].IsPlayer);
+        Assert.Equal(Enumerable.Range(0, 10), board.ShownPlaces);
+        Assert.Equal(bursts, sparks);
+    }
+
+    [Fact]
+    public void An_answer_that_still_has_no_scores_ends_the_wait_with_a_way_back_rather_than_asking_again()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [])));
+        Launch();
+        Until(() => Current is { State: TournamentState.Active, IsCalibrated: true, HasLeaderboards: false });
+        Settle();
+        App.Run(0.5);
+        var sent = Requests.Count;
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
+        WaitForRequests(sent + 1);
+        Until(() => Windows!.GetTop()?.ScreenId == "tournaments_issue_waiting_results");
+        App.Run(30);
+
+        Assert.Equal(sent + 1, Requests.Count);
+        Assert.False(Windows!.IsOpened<LoadingScreen>());
+        Windows.Back();
+        App.Run(0.5);
+        Assert.Null(Windows.GetTop());
+    }
+
+    [Fact]
+    public void A_board_added_after_the_first_visit_gets_its_tab_and_its_badge_clears_once_seen()
+    {
+        OpenLeaderboards(sendRequest: false);
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(bestBoard: true, rows: [("Mira", 4, false), ("me", 1, true)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.Leaderboards!.Count == 2);
+        Assert.True(Current!.NeedShowBannerBadge);
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(0.5);
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.Equal(2, screen.Tabs.Items.Count);
+        SwipeToNextBoard(screen);
+        Assert.Equal(1, screen.BoardIndex);
+        Assert.False(Current.NeedShowBannerBadge);
+        Assert.Equal(2, Current.Data.Progress.SeenPlayerScores!.Count);
+    }
+
+    [Fact]
+    public void A_board_the_server_drops_after_the_first_visit_leaves_no_badge_that_never_clears()
+    {
+        OpenLeaderboards(sendRequest: false, bestBoard: true);
+        DismissTutorial();
+        Windows!.Back();
+        App.Run(1);
+
+        Answer(Running(Tournament(bestBoard: false, rows: [("Mira", 4, false), ("me", 1, true)])));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.Leaderboards!.Count == 1);
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(0.5);
+        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.False(Current!.NeedShowBannerBadge);
+    }
+
+    [Fact]
+    public void Names_from_the_server_are_drawn_as_they_stand_and_never_read_as_markup()
+    {
+        const string Name = "<size=90><color=#ff0000>Bob";
+        Windows = TestWindows.Start("en");
+        var tournament = Tournament(rows: [(Name, 4, false), ("me", 1, true)]);
+        tournament.Info!.Name = "<b>Cup";
+        Answer(Running(tournament));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+
+        var shown = Stage.Current.Scenes.FindAll<Text>().Where(text => text.Value.Contains('<', StringComparison.Ordinal)).ToList();
+        Assert.Contains(shown, text => text.Value.StartsWith("<size=90>", StringComparison.Ordinal));
+        Assert.Contains(shown, text => text.Value == "<b>Cup");
+        Assert.All(shown, text => Assert.False(text.RichText));
+    }
+
+    [Fact]
+    public void Tabs_whose_text_is_missing_or_repeated_are_titled_by_their_key_so_no_board_loses_its_tab()
+    {
+        TestWindows.Start("en");
+        var titles = new OrderedDictionary<string, int> { ["Best picture"] = 0 };
+
+        foreach (var index in new[] { 0, 1, 2 })
+            titles.Add(TournamentsLeaderboardsScreenBase.UniqueTabTitle(titles, index), 0);
+
+        Assert.Equal(
+            ["Best picture", "Total", "tournaments_leaderboards_tab_1", "tournaments_leaderboards_tab_2"], titles.Keys);
+    }
+
+    /// <summary>Nine others 100 to 20 apart by ten, and the player just above the one at <paramref name="place"/>.</summary>
+    private static (string, int, bool)[] Board(int place) =>
+        [.. Enumerable.Range(0, 9).Select(i => ($"O{i}", 100 - 10 * i, false)).Append(("me", 105 - 10 * place, true))];
+}

@@ -1,0 +1,108 @@
+using Halvora.Localization;
+using Halvora.Storage;
+using Halvora.UI;
+using Halvora.UI.Tests;
+using Tintora.Saves.Tests;
+
+namespace Halvora.Tournaments.Tests;
+
+public sealed class TournamentWidgetTests : TournamentsTest
+{
+    private readonly List<TournamentsWidgetScrollState> _loaded = [];
+
+    private TournamentsWidgetController ShowWidget(TournamentsResponseTournamentData tournament, bool online = true)
+    {
+        Windows = TestWindows.Start("en", BlankWindow.Template);
+        Answer(Running(tournament));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Online = online;
+        var host = Windows.Open<BlankWindow>()!;
+        App.Run(0.5);
+        var widget = TournamentsWidgetController.Template.Instantiate(host.GetView());
+        widget.Initialize(null);
+        widget.OnTournamentDataLoaded += _loaded.Add;
+        widget.Subscribe();
+        widget.SetWidgetConfiguration(isNewWidget: false, isPlayAnimation: false, LeaderboardType.total_score);
+        widget.Show();
+        App.Run(0.5);
+        return widget;
+    }
+
+    private static List<string> Shown(TournamentsWidgetController widget) =>
+        [.. widget.Node.GetAllInChildren<Text>().Where(text => text.Node.ActiveInHierarchy).Select(text => text.Value)];
+
+    private static string Text(string key) => LocalizationControllerBase.Instance!.GetValueByKey(key);
+
+    [Fact]
+    public void With_two_boards_the_widget_gives_a_place_on_each_and_hides_them_while_results_are_awaited()
+    {
+        var record = Tournament(bestBoard: true, rows: [("Mira", 4, false), ("me", 1, true)]);
+        var widget = ShowWidget(record);
+        var shown = Shown(widget);
+        Assert.Contains(Text(TournamentsTexts.WidgetTotalScore), shown);
+        Assert.Contains(Text(TournamentsTexts.WidgetBestScore), shown);
+        Assert.Contains(Text(TournamentsTexts.WidgetTitle1), shown);
+        Assert.DoesNotContain(Text(TournamentsTexts.WidgetScore), shown);
+        Assert.Equal(2, shown.Count(text => text == "#2"));
+        Assert.True(widget.SeeAll.Node.ActiveInHierarchy);
+        Assert.Equal([TournamentsWidgetScrollState.NoScroll], _loaded);
+
+        // What was saved, not yet confirmed by the server: no place is shown, online or not.
+        Current!.UpdateWithResponse(record, isFromServer: false);
+        App.Run(0.2);
+        shown = Shown(widget);
+        Assert.DoesNotContain("#2", shown);
+        Assert.Equal(2, shown.Count(text => text == Text(TournamentsTexts.NoInternetTitle)));
+        Assert.Single(_loaded);
+    }
+
+    [Fact]
+    public void With_one_board_the_widget_gives_the_place_and_the_score_and_tells_once_when_offline()
+    {
+        var widget = ShowWidget(Tournament(rows: [("Mira", 4, false), ("me", 3, true)]), online: false);
+        var shown = Shown(widget);
+        Assert.Contains(Text(TournamentsTexts.WidgetPosition), shown);
+        Assert.Contains(Text(TournamentsTexts.WidgetScore), shown);
+        Assert.Contains("3", shown);
+        Assert.DoesNotContain(Text(TournamentsTexts.WidgetBestScore), shown);
+
+        widget.UpdateTournamentStats();
+        Assert.Equal([TournamentsWidgetScrollState.NoInternet, TournamentsWidgetScrollState.NoScroll], _loaded);
+    }
+
+    [Theory]
+    [InlineData("Mira", 200, "Mira")]
+    [InlineData("Bartholomew Featherstonehaugh", 120, null)]
+    [InlineData("", 10, "")]
+    public void A_name_wider_than_its_label_is_cut_to_what_fits_with_the_postfix(string name, float width, string? expected)
+    {
+        var label = new Easel.Node("label").With(new Text { FontSize = 16 }).Require<Text>();
+
+        var cut = PlayerEntryConfig.GetTrunkedText(name, PlayerEntryConfig.Postfix, width, label);
+
+        if (expected is not null)
+        {
+            Assert.Equal(expected, cut);
+            return;
+        }
+        Assert.EndsWith(PlayerEntryConfig.Postfix, cut);
+        var kept = cut[..^PlayerEntryConfig.Postfix.Length];
+        Assert.StartsWith(kept, name);
+        Assert.True(PlayerEntryConfig.GetTextWidth(label, cut) < width);
+        Assert.True(PlayerEntryConfig.GetTextWidth(label, name[..(kept.Length + 1)] + PlayerEntryConfig.Postfix) >= width);
+    }
+
+    [Fact]
+    public void A_saved_response_that_is_still_being_written_already_counts_as_saved()
+    {
+        var data = new TournamentsManagerData(new LocalStorage(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue)));
+        Assert.False(data.HasSavedBackendSingleResponse);
+
+        data.SaveResponse();
+        Assert.True(data.HasSavedBackendSingleResponse);
+
+        data.Clear();
+        Assert.False(data.HasSavedBackendSingleResponse);
+    }
+}

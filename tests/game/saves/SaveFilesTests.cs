@@ -1,0 +1,147 @@
+using Halvora.Analytics.Tests;
+using Halvora.Core;
+
+namespace Tintora.Saves.Tests;
+
+public sealed class SaveFilesTests : IDisposable
+{
+    private readonly FaultyFileSystem _files = new();
+    private readonly TestStage _stage;
+    private readonly AnalyticsRecorder _analytics;
+
+    public SaveFilesTests()
+    {
+        _stage = new TestStage(new HeadlessHost { Files = _files });
+        _analytics = new AnalyticsRecorder();
+    }
+
+    private static string Folder => ApplicationUtils.SaveDirectory;
+
+    private static string PlayerFile => Path.Combine(Folder, "player_data_main");
+
+    public void Dispose() => _stage.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void No_failing_operation_loses_a_picture(bool kills)
+    {
+        var step = 0;
+        for (var failed = true; failed; step++)
+        {
+            _files.DeleteFolder(Folder);
+            var player = Launch();
+            player.LevelsInProgressData.SaveLevelData(Level(1, regions: 3));
+            player.LevelsInProgressData.SaveLevelData(Level(2, regions: 1));
+
+            // A tap's progress is on disk once a frame could show it.
+            _stage.Stage.WaitBeforeShowing();
+            (kills ? (Action<int>)_files.KillAt : _files.FailAt)(step);
+            var before = _files.Operations.Count;
+            player.LevelsInProgressData.SaveLevelData(Level(2, regions: 2));
+            player.AddCompletedLevel(2, indexInScroll: 0);
+            _files.Heal();
+            failed = _files.Operations.Count > before + step;
+
+            var next = Launch();
+            Assert.Equal(3, next.LevelsInProgressData.DataContainer.LevelsInProgressData[1].ColoredRegions.Count);
+            Assert.True(next.IsLevelCompleted(2) || (failed && next.LevelsInProgressData.IsLevelInProgress(2)), $"step {step}");
+            Assert.Empty(_analytics.HandledExceptions);
+        }
+        Assert.True(step > 8, "Four files are written, each in two operations.");
+    }
+
+    [Fact]
+    public void An_undecodable_file_is_reported_and_kept_when_defaults_replace_it()
+    {
+        byte[][] damage = [[9, 9], [1, 2, 3]];
+        foreach (var bytes in damage)
+        {
+            _files.WriteAtomic(PlayerFile, bytes);
+            Assert.Equal(0, Launch().HintsCount);
+        }
+        Launch().HintsCount = 4;
+
+        Assert.Equal(damage, _files.ListFiles(Folder, "*.damaged*").Select(File.ReadAllBytes));
+        Assert.Equal(2, _analytics.HandledExceptions.Count);
+        var report = _analytics.HandledExceptions[0];
+        Assert.Equal(("PlayerDataContainer Container", "invalid_value"), (report["source"], report["reason"]));
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_not_overwritten_until_it_could_be_set_aside()
+    {
+        Launch().HintsCount = 7;
+        var saved = File.ReadAllBytes(PlayerFile);
+
+        _files.FailWhen = operation => operation.Path == PlayerFile;
+        var player = new PlayerData(Manager());
+        player.HintsCount = 1;
+        Assert.Equal(saved, File.ReadAllBytes(PlayerFile));
+
+        _files.Heal();
+        player.HintsCount = 2;
+        Assert.Equal(saved, File.ReadAllBytes(PlayerFile + ".damaged"));
+        Assert.Equal(2, Launch().HintsCount);
+    }
+
+    [Theory]
+    [InlineData(25, false)]
+    [InlineData(26, true)]
+    public void A_save_needs_more_free_space_than_its_size(long free, bool written)
+    {
+        _files.FreeSpace = free;
+        Manager().SetDataContainer(new TutorialDataContainer());
+        Assert.Equal(written, Manager().TryGetContainer<TutorialDataContainer>(out _));
+        Assert.Empty(_analytics.Events);
+    }
+
+    [Fact]
+    public void Saving_many_pictures_again_allocates_no_new_buffer_and_pads_no_other_file()
+    {
+        var player = Launch();
+        var levels = player.LevelsInProgressData;
+        for (var id = 0; id < 50; id++)
+            levels.DataContainer.LevelsInProgressData[id] = Level(id, regions: 1500);
+        levels.SaveLevelData(Level(49, regions: 1500));
+        _stage.Stage.WaitBeforeShowing();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        levels.SaveLevelData(Level(50, regions: 1));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 80_000);
+
+        player.TutorialData.TutorialCompleted = true;
+        Assert.Equal(25, _files.GetLength(Path.Combine(Folder, "tutorial_data")));
+    }
+
+    [Fact]
+    public void Preference_keys_follow_the_folder_and_its_files()
+    {
+        var (manager, preferences) = (Manager(), _stage.Stage.Preferences);
+        var folderKey = $"folder_{ApplicationUtils.PersistentDirectory}_path";
+
+        manager.SetDataContainer(new AnalyticsDataContainer());
+        Assert.Equal(Folder, preferences.GetString(folderKey));
+        Assert.Equal(Path.Combine(Folder, "anaylitics_data"), preferences.GetString("file_anaylitics_data_path"));
+
+        manager.DeleteSaveFile<AnalyticsDataContainer>();
+        Assert.Empty(_files.ListFiles(Folder));
+        Assert.False(preferences.Has("file_anaylitics_data_path"));
+
+        _files.DeleteFolder(Folder);
+        manager.UpdateAllBackupFiles();
+        Assert.False(preferences.Has(folderKey));
+    }
+
+    private static BinaryDataManager Manager() => new(TestSaves.Utils());
+
+    private static PlayerData Launch()
+    {
+        var player = new PlayerData(Manager());
+        player.Init();
+        return player;
+    }
+
+    private static LevelDataModel Level(int id, int regions) =>
+        new(id) { ColoredRegions = Enumerable.Range(0, regions).ToDictionary(region => region) };
+}
