@@ -1,5 +1,6 @@
 using System.Text;
 using Halvora.Core;
+using Halvora.Core.Tests;
 using Halvora.Platform;
 using Halvora.UI;
 using Tintora.Saves.Tests;

@@ -1,5 +1,7 @@
 using Halvora.Analytics.Tests;
+using Halvora.Core.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Tintora.App;
 
 namespace Tintora.Saves.Tests;
@@ -137,7 +139,7 @@ public sealed class PlayerDataTests : IDisposable
 
     private static PlayerData Restart()
     {
-        var player = new PlayerData(new BinaryDataManager(TestSaves.Utils()));
+        var player = new PlayerData(new BinaryDataManager(TestUtils.FreeSpace()));
         player.Init();
         return player;
     }

@@ -1,5 +1,6 @@
 using Halvora.Analytics.Tests;
 using Halvora.Core;
+using Halvora.Platform.Tests;
 
 namespace Tintora.Saves.Tests;
 
@@ -133,7 +134,7 @@ public sealed class SaveFilesTests : IDisposable
         Assert.False(preferences.Has(folderKey));
     }
 
-    private static BinaryDataManager Manager() => new(TestSaves.Utils());
+    private static BinaryDataManager Manager() => new(TestUtils.FreeSpace());
 
     private static PlayerData Launch()
     {

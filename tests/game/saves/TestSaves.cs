@@ -1,7 +1,7 @@
-using System.Reflection;
 using Halvora.Core;
 using Halvora.Core.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
 
 namespace Tintora.Saves.Tests;
@@ -13,7 +13,7 @@ public static class TestSaves
     public static PlayerData Bind()
     {
         var project = TestProject.Current;
-        var utils = ProjectContext.GetInstance<IZarnUtils>() ?? Utils();
+        var utils = ProjectContext.GetInstance<IZarnUtils>() ?? TestUtils.FreeSpace();
         var manager = new BinaryDataManager(utils);
         var player = new PlayerData(manager);
         player.Init();
@@ -21,29 +21,5 @@ public static class TestSaves
         project.BindUnlessBound(player);
         project.BindUnlessBound(new LocalStorage(new LocalStorageConfig(), utils));
         return ProjectContext.Require<PlayerData>();
-    }
-
-    /// <summary>Device utilities that know the free space, by default the file system's, and nothing else.</summary>
-    public static IZarnUtils Utils(Func<long>? freeBytes = null) =>
-        Stub.Of<IZarnUtils>((member, _) => member == nameof(IZarnUtils.GetAvailableDiskMemoryBytes)
-            ? freeBytes?.Invoke() ?? Stage.Current.Files.GetFreeSpace(Stage.Current.DataFolder)
-            : throw new NotSupportedException(member));
-}
-
-/// <summary>Implements a wide interface by one function of the member's name and its arguments.</summary>
-public static class Stub
-{
-    public static T Of<T>(Func<string, object?[], object?> answer) where T : class
-    {
-        var stub = DispatchProxy.Create<T, Proxy>();
-        ((Proxy)(object)stub).Answer = answer;
-        return stub;
-    }
-
-    public class Proxy : DispatchProxy
-    {
-        public Func<string, object?[], object?> Answer { get; set; } = null!;
-
-        protected override object? Invoke(MethodInfo? method, object?[]? arguments) => Answer(method!.Name, arguments ?? []);
     }
 }

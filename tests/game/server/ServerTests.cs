@@ -1,5 +1,6 @@
 using System.Net;
 using Halvora.Core;
+using Halvora.Core.Tests;
 using Halvora.Gathra;
 using Halvora.Network.Tests;
 using Tintora.App;

@@ -11,7 +11,6 @@ using Halvora.Platform;
 using Halvora.UI;
 using Halvora.UI.Tests;
 using Microsoft.AspNetCore.Http;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Awards.Tests;
 

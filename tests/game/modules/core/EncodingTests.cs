@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Core.Tests;
 

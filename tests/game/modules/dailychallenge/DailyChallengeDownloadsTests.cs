@@ -2,7 +2,6 @@ using Halvora.Core;
 using Halvora.Core.Tests;
 using Halvora.Network.Tests;
 using Halvora.Platform;
-using Tintora.Saves.Tests;
 using Tintora.Server;
 
 namespace Halvora.DailyChallenge.Tests;

@@ -1,7 +1,7 @@
 using System.Text;
 using Halvora.Core;
+using Halvora.Core.Tests;
 using Halvora.Network.Tests;
-using Tintora.Saves.Tests;
 using static Halvora.Network.Tests.ScriptedServer;
 
 namespace Halvora.Gathra.Tests;

@@ -1,10 +1,10 @@
 using Halvora.Awards;
 using Halvora.Core;
+using Halvora.Core.Tests;
 using Halvora.Localization;
 using Halvora.Localization.Tests;
 using Halvora.Network;
 using Halvora.Platform;
-using Tintora.Saves.Tests;
 
 namespace LiveOps.Tests;
 

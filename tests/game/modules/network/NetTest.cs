@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Halvora.Analytics.Tests;
+using Halvora.Core.Tests;
 using Halvora.Platform;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Network.Tests;
 

@@ -3,7 +3,6 @@ using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
-using Tintora.Server;
 
 namespace Halvora.Network.Tests;
 
@@ -62,8 +61,8 @@ public sealed class ScriptedServer : IDisposable
     /// <summary>After <see cref="Stop"/>, comes back on the same port.</summary>
     public void Start()
     {
-        var builder = GameServer.CreateBuilder();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, _port));
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, _port));
         _app = builder.Build();
         _app.Run(Answer);
         Task.Run(() => _app.StartAsync()).Wait();

@@ -4,11 +4,11 @@ using Halvora.Gathra;
 using Halvora.Localization;
 using Halvora.Network.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
 using Halvora.UI;
 using Halvora.UI.Tests;
 using Tintora.App;
-using Tintora.Saves.Tests;
 
 namespace Halvora.RateUs.Tests;
 
@@ -50,7 +50,7 @@ public abstract class RateUsTest : NetTest
             Defaults, new RateUsUIAdapter(), Keys, json, ConfigController, device,
             new ResourcesProvider(ConfigController, link, json, headers), ProjectContext.Require<ILanguageDetector>(),
             LocalizationControllerBase.Instance!, SdfFontsControllerBase.Instance!, AppLanguages.Cultures, new(),
-            new LocalStorage(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue)));
+            new LocalStorage(new LocalStorageConfig(), TestUtils.FreeSpace(() => long.MaxValue)));
         RateUs.Initialize();
     }
 

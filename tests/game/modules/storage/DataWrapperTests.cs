@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Halvora.Core.Tests;
 using Halvora.Platform;
 using Tintora.Saves;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Storage.Tests;
 

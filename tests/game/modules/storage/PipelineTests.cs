@@ -1,6 +1,5 @@
 using Halvora.Core.Tests;
 using Halvora.Platform;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Storage.Tests;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Halvora.Analytics.Tests;
 using Halvora.Core;
-using Tintora.Saves.Tests;
+using Halvora.Platform.Tests;
 
 namespace Halvora.Storage.Tests;
 
@@ -32,7 +32,7 @@ public abstract class StoreFixture : IDisposable
 
     public void Dispose() => Run.Dispose();
 
-    protected static LocalStorage Open(int backups) => new(LocalStorageConfig.Create(backups), TestSaves.Utils());
+    protected static LocalStorage Open(int backups) => new(LocalStorageConfig.Create(backups), TestUtils.FreeSpace());
 
     protected static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 

@@ -1,7 +1,7 @@
 using Halvora.Core;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
 using Halvora.Tournaments.ApiMigration;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Tournaments.Tests;
 
@@ -55,7 +55,7 @@ public sealed class TournamentMigrationTests : TournamentsTest
         Assert.True(TournamentsMigrationDataWrapper.Create(Controller.LocalStorage).Data.IsDataMigratedToLocalStorage);
     }
 
-    private static LocalStorage Storage() => new(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue));
+    private static LocalStorage Storage() => new(new LocalStorageConfig(), TestUtils.FreeSpace(() => long.MaxValue));
 
     private static TournamentsSavedGameResultData Game(int id, long time = Start) =>
         new() { ResultId = id, Token = "user-1", Result = new() { GameInfo = new() { Time = time, Score = 1 } } };

@@ -1,8 +1,8 @@
 using Halvora.Localization;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
 using Halvora.UI;
 using Halvora.UI.Tests;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Tournaments.Tests;
 
@@ -96,7 +96,7 @@ public sealed class TournamentWidgetTests : TournamentsTest
     [Fact]
     public void A_saved_response_that_is_still_being_written_already_counts_as_saved()
     {
-        var data = new TournamentsManagerData(new LocalStorage(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue)));
+        var data = new TournamentsManagerData(new LocalStorage(new LocalStorageConfig(), TestUtils.FreeSpace(() => long.MaxValue)));
         Assert.False(data.HasSavedBackendSingleResponse);
 
         data.SaveResponse();

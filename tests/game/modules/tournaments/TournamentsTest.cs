@@ -6,11 +6,11 @@ using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
 using Halvora.UI;
 using Halvora.UI.Tests;
 using Tintora.App;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Tournaments.Tests;
 
@@ -125,7 +125,7 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
             new DefaultRequestsHeadersProvider(Identity, new LocalizationListener()));
         var data = new TournamentsInitializationData(
             this, this, Stub.Of<ITournamentsSoundsAdapter>((_, _) => null), ProjectContext.Require<IDataProvider>(),
-            new LocalStorage(new LocalStorageConfig(), TestSaves.Utils(() => long.MaxValue)),
+            new LocalStorage(new LocalStorageConfig(), TestUtils.FreeSpace(() => long.MaxValue)),
             new WebRequestProvider(CoroutineManager.Instance, useGzipCompression: true), enabledAutorotation: false, ab, resources,
             new AwardsManager(),
             app, ConfigController, Stub.Of<IZarnZendesk>((_, _) => null), isNeedRoundBanner: RoundBanner);

@@ -1,12 +1,13 @@
 using Halvora.Core;
+using Halvora.Core.Tests;
 using Halvora.Events.Core;
 using Halvora.Events.Core.Tests;
 using Halvora.Localization.Tests;
 using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Event.Preparation.Tests;
 
@@ -35,7 +36,7 @@ public abstract class PreparationEventFixture : EventsCoreFixture
     {
         Config[Constants.Config.EnableKey] = enabled;
         Answer(config ?? Shipped());
-        Type = new EventPreparationController(AppController, ConfigController, new LocalStorage(new(), TestSaves.Utils()),
+        Type = new EventPreparationController(AppController, ConfigController, new LocalStorage(new(), TestUtils.FreeSpace()),
             [0], new Dictionary<int, int[]> { [0] = [0] }, new Dictionary<int, int[]>(), isEnabledDefaultValue: true);
         Start(Type);
         return Type;

@@ -1,13 +1,13 @@
 using Halvora.Network.Tests;
 using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.Storage;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Event.Preparation.Tests;
 
 public sealed class StoreTests : NetTest
 {
-    private LocalStorage Storage => new(new LocalStorageConfig(), TestSaves.Utils());
+    private LocalStorage Storage => new(new LocalStorageConfig(), TestUtils.FreeSpace());
 
     [Fact]
     public void Data_without_a_version_counts_as_the_first_and_stores_it()

@@ -1,11 +1,11 @@
 using Halvora.Awards;
+using Halvora.Core.Tests;
 using Halvora.Events.Core.IntegrationInterfaces;
 using Halvora.Events.Core.Settings;
 using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
 using Halvora.UI;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Events.Core.Tests;
 

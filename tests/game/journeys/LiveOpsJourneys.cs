@@ -1,13 +1,13 @@
 using Halvora.ResourceManagers;
 using Halvora.UI;
+using LiveOps;
 using LiveOps.Postcard;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.Liveops;
 using Tintora.Saves;
-using Tintora.Tests.Journeys;
 
-namespace LiveOps.Tests;
+namespace Tintora.Tests.Journeys;
 
 public sealed class LiveOpsJourneys
 {

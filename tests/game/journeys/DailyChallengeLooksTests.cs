@@ -1,8 +1,8 @@
+using Halvora.DailyChallenge;
 using Tintora.App;
-using Tintora.Tests.Journeys;
 using Constants = Halvora.DailyChallenge.Constants;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.Tests.Journeys;
 
 /// <summary>The calendar in the smallest window, in the languages whose words run longest or the other way.</summary>
 public sealed class DailyChallengeLooksTests

@@ -1,14 +1,14 @@
 using Halvora.Awards;
 using Halvora.Core;
+using Halvora.DailyChallenge;
 using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Platform;
 using Tintora.App;
-using Tintora.Tests.Journeys;
 using AppConstants = Tintora.App.Constants;
 using Constants = Halvora.DailyChallenge.Constants;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.Tests.Journeys;
 
 /// <summary>The months' cups: their pictures through the awards module, and what the calendar says when they cannot come.</summary>
 public sealed class DailyChallengeCupJourneys

@@ -1,10 +1,10 @@
+using Halvora.DailyChallenge;
 using Tintora.App;
 using Tintora.Coloring;
-using Tintora.Tests.Journeys;
 using AppConstants = Tintora.App.Constants;
 using Constants = Halvora.DailyChallenge.Constants;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.Tests.Journeys;
 
 /// <summary>The daily challenge as a player meets it: the card in the library, today's picture, and the calendar.</summary>
 public sealed class DailyChallengeJourneys

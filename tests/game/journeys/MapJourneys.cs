@@ -1,8 +1,9 @@
+using LiveOps;
+using LiveOps.Map;
 using Tintora.App;
 using Tintora.ModulesImplementation.Liveops;
-using Tintora.Tests.Journeys;
 
-namespace LiveOps.Map.Tests;
+namespace Tintora.Tests.Journeys;
 
 public sealed class MapJourneys
 {

@@ -1,9 +1,9 @@
 using Halvora.Core;
+using Halvora.DailyChallenge;
 using Tintora.App;
-using Tintora.Tests.Journeys;
 using AppConstants = Tintora.App.Constants;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.Tests.Journeys;
 
 /// <summary>Records that still read as JSON but hold nulls where a cut or foreign write left them.</summary>
 public sealed class DailyChallengeDamagedStoreJourneys

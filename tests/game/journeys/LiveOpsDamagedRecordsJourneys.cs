@@ -1,12 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Halvora.ResourceManagers;
+using LiveOps;
 using Tintora.App;
 using Tintora.ModulesImplementation.Liveops;
 using Tintora.Saves;
-using Tintora.Tests.Journeys;
 
-namespace LiveOps.Tests;
+namespace Tintora.Tests.Journeys;
 
 public sealed class LiveOpsDamagedRecordsJourneys
 {

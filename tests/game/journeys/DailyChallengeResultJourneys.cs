@@ -1,11 +1,11 @@
+using Halvora.DailyChallenge;
 using Halvora.UI;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.DailyChallenge;
-using Tintora.Tests.Journeys;
 using Constants = Halvora.DailyChallenge.Constants;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.Tests.Journeys;
 
 /// <summary>The screens that a day's picture ends on, with the widgets that other features put there.</summary>
 public sealed class DailyChallengeResultJourneys
