@@ -17,6 +17,9 @@ namespace Tintora.Server;
 internal static class LiveOpsService
 {
     private const string PacksPath = "packs";
+
+    /// <summary>The id of the medal of award value 1; each value after it takes the next.</summary>
+    private const int FirstAwardId = 9001;
     private static readonly ConcurrentDictionary<(string, string, int), long> Sizes = new();
 
     public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
@@ -58,11 +61,16 @@ internal static class LiveOpsService
         ["is_universal"] = false,
         ["conditions"] = conditions ?? [],
         ["seasonal_type"] = definition.Kind,
-        ["custom_awards"] = new { id, updated_at = LiveOpsEvents.Version, awards = new[] { new { external_id = 9001u, value = 1 } } },
+        ["custom_awards"] = new { id, updated_at = LiveOpsEvents.Version, awards = Awards(contentFolder, definition) },
         ["resource_pack"] = Pack(contentFolder, "ResourcePack", definition.Id),
         ["level_pack"] = Pack(contentFolder, "LevelsPack", definition.Id),
         ["localization"] = Pack(contentFolder, "Localization", definition.Id),
     };
+
+    /// <summary>A medal for each award that the event's level pack hands out, so that every one of them is given.</summary>
+    private static IEnumerable<object> Awards(string contentFolder, LiveOpsEventDefinition definition) =>
+        LiveOpsLevelPacks.AwardValues(contentFolder, definition.LevelPack)
+            .Select(value => new { external_id = (uint)(FirstAwardId + value - 1), value });
 
     private static object Pack(string contentFolder, string kind, int id) => new
     {

@@ -82,6 +82,30 @@ public sealed class DailyChallengeJourneys
     }
 
     [Fact]
+    public void Todays_card_tapped_offline_with_its_month_here_but_not_its_picture_says_that_a_connection_is_needed()
+    {
+        // That day's picture is not one that the game carries.
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Now = new(2026, 3, 26, 12, 0, 0) });
+        var card = app.Find<DailyChallengeBannerController>();
+        var downloads = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
+        app.WaitUntil(() => card.Showed && !downloads.IsDownloading);
+        app.Restart(setup => setup with { Offline = true });
+
+        card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+        app.Tap(card.Button.Node);
+        var windows = app.Service<IDailyChallengeFacade>().DailyChallengeController!.WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is { IsSubscribed: true, ScreenId: DailyChallengeAnalytics.NoInternetPopupId });
+        Assert.True(app.Sees("No connection"));
+        Assert.False(app.Sees("Contact us"));
+        Assert.Equal("no_internet", app.Analytics.Named("dc_no_content").Single()["reason"]);
+
+        app.Tap("OK");
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+    }
+
+    [Fact]
     public void Todays_card_tapped_while_the_disk_refuses_its_month_says_so_instead_of_playing_another_picture()
     {
         var disk = new FaultyFileSystem

@@ -69,6 +69,8 @@ public sealed class LiveOpsJourneys
         app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
         Assert.Equal(LiveOpsEventState.Won, current.State);
         Assert.False(windows.IsOpened<EventFinishedPopUpVc>());
+        // The last card's medal, then the hints that come with it.
+        app.Tap("Next");
         app.Tap("Collect");
         var screen = WaitForEventScreen(app);
         app.Wait(1);
@@ -105,6 +107,48 @@ public sealed class LiveOpsJourneys
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         Assert.Null(liveOps.WindowsManager.GetTop());
     }
+
+    [Fact]
+    public void A_postcard_picture_fetched_when_its_level_was_opened_opens_again_offline_until_its_event_gives_way()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        var picture = liveOps.CurrentEvent!.GetAllLevels()![0].LevelId!;
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        _ = app.Game;
+        app.Escape();
+        WaitForEventScreen(app);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+        // The library's pass over the cache runs at each show of the menu, and at each start.
+        app.Restart(setup => setup with { Offline = true });
+        liveOps = PastTutorial(app);
+        Assert.True(Cached(app, picture));
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        var screen = WaitForEventScreen(app);
+        Assert.Equal(picture, screen.SelectedLevel!.LevelId);
+        app.Tap(screen.View.Play.Node);
+        _ = app.Game;
+        app.Escape();
+        WaitForEventScreen(app);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+        // Once the event has run out and the next one has taken its place, its pictures are housekeeping's again.
+        app.Restart(setup => setup with { Offline = false });
+        app.Stage.Host.Clock.Advance(TimeSpan.FromDays(15));
+        app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        app.Tap("Continue");
+        app.WaitUntil(() => Controller(app).CurrentEvent is { EventType: LiveOpsEventType.map });
+        app.Restart();
+        app.WaitUntil(() => !Cached(app, picture));
+    }
+
+    private static bool Cached(Journey app, string picture) =>
+        app.Service<Tintora.Catalog.Varnel>().IsLevelCached(
+            LiveOpsLevelLauncher.ContentMeta(app.Service<Tintora.Catalog.Varnel>(), int.Parse(picture, System.Globalization.CultureInfo.InvariantCulture))!.Value);
 
     [Fact]
     public void A_restarted_app_runs_the_same_event_with_the_progress_that_it_had()
@@ -352,10 +396,13 @@ public sealed class LiveOpsJourneys
         Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);
     }
 
+    /// <summary>The first card is the one a new player finishes first, with the tutorial just behind them.</summary>
     [Theory]
-    [InlineData("phone")]
-    [InlineData("tablet")]
-    public void A_card_just_finished_bursts_into_paper_before_its_medal_is_handed_over(string display)
+    [InlineData("phone", 0)]
+    [InlineData("tablet", 0)]
+    [InlineData("phone", 1)]
+    [InlineData("tablet", 1)]
+    public void A_card_just_finished_bursts_into_paper_before_its_medal_is_handed_over(string display, int finished)
     {
         using var app = Journey.Launch(new()
         {
@@ -364,7 +411,8 @@ public sealed class LiveOpsJourneys
         });
         var liveOps = PastTutorial(app);
         var current = liveOps.CurrentEvent!;
-        foreach (var level in current.GetAllLevels()!.Take(7))
+        var levels = current.GetAllLevels()!;
+        foreach (var level in levels.Where(level => level.Stage <= finished).SkipLast(1))
             current.SetLevelComplete(level.LevelId!);
         current.VisitReward();
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
@@ -375,15 +423,15 @@ public sealed class LiveOpsJourneys
         var windows = liveOps.WindowsManager;
         app.WaitUntil(() => windows.GetTop() is PostcardScreenVc { ParticleMakerInstance.IsRendering: true });
         var screen = (PostcardScreenVc)windows.GetTop()!;
-        Assert.Equal(1, screen.View.Cards.SelectedSlideIndex);
+        Assert.Equal(finished, screen.View.Cards.SelectedSlideIndex);
         app.Wait(0.35);
-        app.Screenshot($"liveops-postcard-burst-{display}");
+        app.Screenshot($"liveops-postcard-burst-{display}-{finished}");
         var particles = screen.ParticleMakerInstance!;
         Assert.Contains(particles.Texture!.ReadPixels(), pixel => pixel.Alpha > 0);
         if (display == "tablet")
             Assert.Equal(particles.Texture.Width, particles.Texture.Height);
         Assert.False(screen.IsSubscribed);
-        var card = screen.View.Cards.StageView(1)!;
+        var card = screen.View.Cards.StageView(finished)!;
         var postcard = Assert.IsType<LiveOpsPostcardAnimationMock>(card.PostcardAnimation);
         Assert.Equal((StageState.Complete, true, true), (card.State, card.IsWinAnimationPlaying, postcard.IsPlaying));
 
@@ -396,12 +444,12 @@ public sealed class LiveOpsJourneys
         // Once claimed, the pager goes on to the next card, and the postcard left behind stands still.
         while (windows.GetTop() == popup)
             app.Tap(popup.Button.Node);
-        app.WaitUntil(() => screen.IsSubscribed && screen.View.Cards.SelectedSlideIndex == 2);
+        app.WaitUntil(() => screen.IsSubscribed && screen.View.Cards.SelectedSlideIndex == finished + 1);
         Assert.False(postcard.IsPlaying);
         screen.View.Cards.MoveToPreviousSlide();
-        app.WaitUntil(() => screen.View.Cards.SelectedSlideIndex == 1 && !screen.View.Cards.IsSliding);
+        app.WaitUntil(() => screen.View.Cards.SelectedSlideIndex == finished && !screen.View.Cards.IsSliding);
         Assert.True(postcard.IsPlaying);
-        app.Screenshot($"liveops-postcard-done-{display}");
+        app.Screenshot($"liveops-postcard-done-{display}-{finished}");
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Halvora.Network.Tests;
+using Halvora.ResourceManagers;
+using LiveOps;
 using Microsoft.Extensions.Time.Testing;
 using Tintora.App;
 
@@ -51,5 +53,42 @@ public sealed class LiveOpsServerTests : NetTest
             Assert.NotEqual(pair.First.Value.Kind, pair.Second.Value.Kind);
             Assert.True(pair.First.Value.Start < pair.Second.Value.Start);
         });
+    }
+
+    [Fact]
+    public void Every_card_of_the_shipped_postcard_events_ends_with_a_medal_that_the_event_can_give()
+    {
+        var content = Path.Combine(Repository.Root, "artifacts", "content");
+        var events = App.Await(Task.Run(async () =>
+        {
+            using var server = EmbeddedServer.Start(content, new FakeTimeProvider(new DateTimeOffset(2026, 2, 1, 9, 0, 0, TimeSpan.Zero)));
+            var root = ServiceAddresses.EmbeddedRoot;
+            using var client = new HttpClient(server.CreateHandler());
+            var config = JsonSerializer.Deserialize<LiveOpsConfig>(await client.GetByteArrayAsync(new Uri(root, "liveops/api/v1/event")))!;
+            List<(LiveOpsEventConfig Config, LiveOpsSequence Sequence)> postcards = [];
+            foreach (var entry in config.Content!.Where(entry => entry.SeasonalType == LiveOpsEventType.postcard))
+            {
+                var pack = await client.GetByteArrayAsync(new Uri(root, "liveops/packs/" + entry.LevelPack!.Url));
+                postcards.Add((entry, JsonSerializer.Deserialize<LiveOpsSequence>(QuarnResourceManager.GetResourceString(pack, "LiveOpsSequence"))!));
+            }
+            return postcards;
+        }));
+
+        Assert.NotEmpty(events);
+        foreach (var (config, sequence) in events)
+        {
+            var awards = new LiveOpsEventAwardsManager(config.CustomAwards!.Awards!, config.Id, null);
+            var stages = sequence.Levels!.GroupBy(level => level.S).OrderBy(stage => stage.Key).ToList();
+            Assert.True(stages.Count > 1);
+            var done = 0;
+            List<uint> medals = [];
+            foreach (var stage in stages)
+            {
+                done += stage.Count();
+                var medal = Assert.Single(sequence.Rewards!, reward => reward.Type == LiveOpsSequenceReward.Award && reward.Level == done);
+                medals.Add(Assert.IsType<LiveOpsRewardItem_v3>(awards.GetAwardAsReward(medal)).Id);
+            }
+            Assert.Equal(medals.Count, medals.Distinct().Count());
+        }
     }
 }

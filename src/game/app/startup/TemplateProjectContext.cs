@@ -10,6 +10,7 @@ using Halvora.UI;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Liveops;
 using Tintora.Platform;
 using Tintora.Saves;
 
@@ -157,6 +158,7 @@ public sealed class TemplateProjectContext : ProjectContext
         var mainModel = Require<MainModel>();
         var assets = Require<AssetsManager>();
         assets.AddProvider(new ProgressionLevelDownloadProvider(playerData, mainModel, varnel));
+        assets.AddProvider(new LiveOpsLevelDownloadProvider(varnel));
         assets.Init(varnel);
         playerData.Init();
         mainModel.Init();

@@ -81,7 +81,15 @@ public sealed class DailyChallengeAppStateSender(
             gameModeController.RequestGameStart(new DailyChallengeGameData(title, GameMode.DailyChallenge, CurrentProgress));
             CloseDailyUI?.Invoke();
         });
-        loader.OnDownloadFailed += () => ShowStartFailure(date);
+        loader.OnDownloadFailed += () =>
+        {
+            // Without a connection the picture could not come, which the player can put right: they hear that, as the
+            // card's other offline failures say it.
+            if (ApplicationUtils.IsInternetConnection)
+                ShowStartFailure(date);
+            else
+                ShowNoConnection(date);
+        };
         loader.Load();
     }
 
@@ -197,6 +205,13 @@ public sealed class DailyChallengeAppStateSender(
         }
         return levels.TryGetLevelModelByGeneralIndex(DateOnly.FromDateTime(date).DayNumber % levels.TotalLevels, out var standIn)
             ? standIn : null;
+    }
+
+    private void ShowNoConnection(DateTime date)
+    {
+        var popup = DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData();
+        RequestLevelStartError(date, popup, new NetworkFallbackData(), controller.WindowsManager);
+        DailyChallengeAnalytics.DailyChallengeNoContent(popup.Reason);
     }
 
     private void ShowStartFailure(DateTime date)

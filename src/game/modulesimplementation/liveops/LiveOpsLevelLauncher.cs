@@ -27,11 +27,9 @@ public sealed class LiveOpsLevelLauncher
     {
         var varnel = ProjectContext.Require<Varnel>();
         // One level at a time: a second request while a picture loads would start a second game over the first.
-        if (IsLoading || varnel.FindLevel(levelId) is not { VarnelLevelData: { } record } level)
+        if (IsLoading || ContentMeta(varnel, levelId) is not { } meta)
             return false;
 
-        var meta = new LevelContentMeta(
-            level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality);
         _wanted = new Request(levelId, levelPackId, levelNum, progress, onStarted, onFailed);
         if (!_underWay.Add(levelId))
             return true;
@@ -69,7 +67,14 @@ public sealed class LiveOpsLevelLauncher
     /// <summary>The player no longer waits for the picture under way: no game starts when it comes.</summary>
     public void Cancel() => _wanted = null;
 
-    private static LevelModel Model(LevelContentMeta meta, int levelNum) =>
+    /// <summary>Where the level's picture comes from: the library's picture of that id, or null when the catalog lacks it.</summary>
+    internal static LevelContentMeta? ContentMeta(Varnel varnel, int levelId) =>
+        varnel.FindLevel(levelId) is { VarnelLevelData: { } record } level
+            ? new LevelContentMeta(
+                level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality)
+            : null;
+
+    internal static LevelModel Model(LevelContentMeta meta, int levelNum) =>
         new(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
 
     private sealed record Request(int LevelId, int LevelPackId, int LevelNum, float Progress, Action OnStarted, Action OnFailed);
