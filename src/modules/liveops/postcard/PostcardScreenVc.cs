@@ -266,7 +266,10 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
         // The bubble lives in a card, and the cards are made anew.
         if (IsPreview)
+        {
             PreviewController.OnScreenShow(Node);
+            PreviewController.TopClearance = LiveOpsEventScreenView.CardTitleReach;
+        }
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;
         var stage = current.Progress.EventStage;

@@ -46,6 +46,15 @@ public class LiveOpsLevelPreviewController : Component
     /// <summary>The gap above a level with progress.</summary>
     public float OffsetWithProgress { get; set; } = 2;
 
+    /// <summary>How much of the area's top the bubble leaves in sight, such as a card's title.</summary>
+    public float TopClearance { get; set; }
+
+    /// <summary>
+    /// Whether the bubble stands below its level, its arrow pointing up: where the area has no room above the level and
+    /// has it below.
+    /// </summary>
+    public bool IsBelow { get; private set; }
+
     /// <summary>What is shown.</summary>
     public LevelPreviewData? Current { get; private set; }
 
@@ -225,9 +234,24 @@ public class LiveOpsLevelPreviewController : Component
         else if (x + w > a)
             x = a - w;
         // The target's own height, as the cell lays it out: a chosen cell breathes, and the bubble stays still meanwhile.
-        var y = centre.Y + (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
-        _previewRt.LocalPosition = new Vector2(x, y);
+        var reach = (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
+        var height = _previewRt.Height;
+        var below = centre.Y + reach + height > (Node.Height / 2) - TopClearance && centre.Y - reach - height >= -Node.Height / 2;
+        Turn(below);
+        _previewRt.LocalPosition = new Vector2(x, below ? centre.Y - reach : centre.Y + reach);
         _arrowRt.WorldPosition = new Vector2(world.X, _arrowRt.WorldPosition.Y);
+    }
+
+    // The bubble's pivot is the arrow's tip, at its bottom over a level and at its top under one.
+    private void Turn(bool below)
+    {
+        if (below == IsBelow)
+            return;
+        IsBelow = below;
+        _previewRt.Pivot = below ? Anchors.Top : Anchors.Bottom;
+        _arrowRt.Anchor(below ? Anchors.Top : Anchors.Bottom, 0, below ? -ArrowReach : ArrowReach);
+        _arrowRt.Pivot = Anchors.Center;
+        _button.Node.Anchor(below ? Anchors.Bottom : Anchors.Top);
     }
 
     private Node Build()
