@@ -1,10 +1,10 @@
+using Halvora.Localization.Tests;
 using Halvora.Tournaments;
 using Halvora.UI;
 using LiveOps;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.Liveops;
-using Halvora.Localization.Tests;
 
 namespace Tintora.Tests.Journeys;
 
@@ -44,7 +44,10 @@ public sealed class PopupLooks
     [Theory]
     [InlineData("tablet", "de")]
     [InlineData("tablet", "ar")]
+    [InlineData("tablet", "en")]
     [InlineData("phone", "de")]
+    [InlineData("phone", "ar")]
+    [InlineData("phone", "en")]
     public void The_win_screen_shows_its_picture_clear_of_the_tournament_card_and_scrolls_only_with_the_picture_at_its_floor(
         string device, string language)
     {
