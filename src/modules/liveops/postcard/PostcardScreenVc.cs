@@ -268,7 +268,9 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         if (IsPreview)
         {
             PreviewController.OnScreenShow(Node);
-            PreviewController.TopClearance = LiveOpsEventScreenView.CardTitleReach;
+            // A card's first row has no room above it under the title: the bubble then stands below, clear of the title
+            // and of the event's name and countdown over the card.
+            (PreviewController.MayStandBelow, PreviewController.TopClearance) = (true, LiveOpsEventScreenView.CardTitleReach);
         }
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;

@@ -46,13 +46,15 @@ public class LiveOpsLevelPreviewController : Component
     /// <summary>The gap above a level with progress.</summary>
     public float OffsetWithProgress { get; set; } = 2;
 
-    /// <summary>How much of the area's top the bubble leaves in sight, such as a card's title.</summary>
+    /// <summary>
+    /// Whether the bubble may stand below its level, its arrow pointing up, where its area has no room for it above the
+    /// level and has room below. Otherwise it stands above, whatever it covers.
+    /// </summary>
+    public bool MayStandBelow { get; set; }
+
+    /// <summary>How much of the area's top counts as no room above a level, such as a card's title.</summary>
     public float TopClearance { get; set; }
 
-    /// <summary>
-    /// Whether the bubble stands below its level, its arrow pointing up: where the area has no room above the level and
-    /// has it below.
-    /// </summary>
     public bool IsBelow { get; private set; }
 
     /// <summary>What is shown.</summary>
@@ -236,7 +238,8 @@ public class LiveOpsLevelPreviewController : Component
         // The target's own height, as the cell lays it out: a chosen cell breathes, and the bubble stays still meanwhile.
         var reach = (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
         var height = _previewRt.Height;
-        var below = centre.Y + reach + height > (Node.Height / 2) - TopClearance && centre.Y - reach - height >= -Node.Height / 2;
+        var below = MayStandBelow && centre.Y + reach + height > (Node.Height / 2) - TopClearance
+            && centre.Y - reach - height >= -Node.Height / 2;
         Turn(below);
         _previewRt.LocalPosition = new Vector2(x, below ? centre.Y - reach : centre.Y + reach);
         _arrowRt.WorldPosition = new Vector2(world.X, _arrowRt.WorldPosition.Y);

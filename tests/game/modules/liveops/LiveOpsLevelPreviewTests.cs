@@ -58,7 +58,7 @@ public sealed class LiveOpsLevelPreviewTests : LiveOpsTest
     {
         Start();
         var (preview, area, cell) = Build(0, cellY, cardHeight);
-        preview.TopClearance = titleReach;
+        (preview.MayStandBelow, preview.TopClearance) = (true, titleReach);
         preview.SetData(new LiveOpsLevel { LevelId = "1" }, area, cell, cell, 1, isNewLevel: true);
         preview.ChangeView(false, null);
         Stage.Run(0.1);
