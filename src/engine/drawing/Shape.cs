@@ -24,6 +24,9 @@ public class Shape : Graphic
 
     public Shadow Shadow { get; set => Change(ref field, value); }
 
+    /// <summary>How the fill meets what lies under it; stroke and shadow are laid over.</summary>
+    public Blend Blend { get; set => Change(ref field, value); }
+
     /// <summary>Multiplies the fill colour.</summary>
     public Gradient? Gradient
     {
@@ -59,6 +62,7 @@ public class Shape : Graphic
             DrawShadow(context);
 
         var paint = FillPaint(context);
+        paint.BlendMode = Blend.ToSkia();
         if (isArc)
         {
             (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, Thickness, SKStrokeCap.Round);

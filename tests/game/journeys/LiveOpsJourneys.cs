@@ -493,8 +493,16 @@ public sealed class LiveOpsJourneys
         Assert.Same(card, preview.Node.Parent);
         Assert.InRange(bubble.X, card.WorldBounds.X - 0.5f, card.WorldBounds.XMax - bubble.Width + 0.5f);
         Assert.Equal(target.Center.X, arrow.Center.X, target.Width * 0.1f);
-        // The chosen cell breathes, and the bubble stands where its picture was when it was placed.
-        Assert.InRange(bubble.Y, target.YMax - (target.Height * 0.1f), target.YMax + preview.OffsetClean + (target.Height * 0.1f));
+        // The chosen cell breathes, and the bubble stands where its picture was when it was placed: over it, or under it where
+        // the card has no room above. It leaves the card's title, and the event's name and countdown over the card, in sight.
+        var (near, far) = (target.Height * 0.1f, preview.OffsetClean + (target.Height * 0.1f));
+        if (preview.IsBelow)
+            Assert.InRange(bubble.YMax, target.Y - far, target.Y + near);
+        else
+            Assert.InRange(bubble.Y, target.YMax - near, target.YMax + far);
+        Assert.True(bubble.YMax <= card.WorldBounds.YMax - LiveOpsEventScreenView.CardTitleReach + 0.5f, $"the bubble {bubble} covers the title of {card.WorldBounds}");
+        Assert.False(bubble.Overlaps(screen.View.Timer.Node.WorldBounds) || bubble.Overlaps(screen.View.Subtitle.Node.WorldBounds),
+            $"the bubble {bubble} covers the event's subtitle or countdown");
         Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");
         Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
     }

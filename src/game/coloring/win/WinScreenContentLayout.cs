@@ -27,11 +27,11 @@ public sealed class WinScreenContentLayout(Node root, Node titleText, Node level
         // The widgets are part of what the screen shows: where the window has the room, they are in sight without scrolling.
         var room = scrollContainer.Height - titleText.Height - TopOffset - 2 * ImageBorderWidth - belowPicture;
         var image = winGameImageRoot.ImageSize;
-        var scale = ScreenUtils.IsTablet
-            ? Math.Max(Math.Min(TabletImageShare * Math.Min(scrollContainer.Height / image.Y, width / image.X),
-                    (room - 2 * MinGap) / image.Y),
-                MinImageWidth / Math.Max(image.X, image.Y))
+        var wanted = ScreenUtils.IsTablet
+            ? TabletImageShare * Math.Min(scrollContainer.Height / image.Y, width / image.X)
             : Math.Clamp(width - 110, MinImageWidth, MaxImageWidth) / image.X;
+        // Where the room is short the picture gives way first, down to its floor; only then does the screen scroll.
+        var scale = Math.Max(Math.Min(wanted, (room - 2 * MinGap) / image.Y), MinImageWidth / Math.Max(image.X, image.Y));
         levelImageContainer.Size = image * scale;
 
         // A picture too tall for the screen scrolls, rather than ride up over the title.

@@ -134,8 +134,12 @@ public sealed partial class WinScreenView : AbstractWindowView
         var widgets = _widgetsCanvasGroup.Node.Height;
         new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node)
             .Setup(_buttons, _winGameImageRoot, belowPicture: widgets > 0 ? SpaceUnderPicture + widgets : 0);
+        // The picture follows its place once it has flown there: a widget that grows later moves the place.
         if (_animationsPlayed)
+        {
             _winGameImageRoot.DoScale(_winGameImageRoot.GetImageScale(LevelPreviewParent), 0).Complete();
+            _winGameImageRoot.DoMoveToCenter(LevelPreviewParent, 0).Complete();
+        }
         _header.Height = _levelContainer.Height - _levelContainer.AnchoredY + SpaceUnderPicture;
         Layout.Flush();
         FollowScroll();

@@ -266,7 +266,12 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         var size = CardSize(Node.Width, Node.Height, ScreenUtils.IsTablet);
         // The bubble lives in a card, and the cards are made anew.
         if (IsPreview)
+        {
             PreviewController.OnScreenShow(Node);
+            // A card's first row has no room above it under the title: the bubble then stands below, clear of the title
+            // and of the event's name and countdown over the card.
+            (PreviewController.MayStandBelow, PreviewController.TopClearance) = (true, LiveOpsEventScreenView.CardTitleReach);
+        }
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;
         var stage = current.Progress.EventStage;

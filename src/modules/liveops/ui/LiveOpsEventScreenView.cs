@@ -50,6 +50,12 @@ public sealed class LiveOpsEventScreenView : Component
     /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
     public Node MapHolder { get; private set; } = null!;
 
+    /// <summary>How far a postcard card's title reaches down from its top edge.</summary>
+    public const float CardTitleReach = CardPadding + CardHeader;
+
+    private const float CardPadding = 16;
+    private const float CardHeader = 32;
+
     /// <summary>The side of a picture under way, as a share of the room inside its ring.</summary>
     private const float InProgressIconScale = 0.7f;
 
@@ -149,8 +155,8 @@ public sealed class LiveOpsEventScreenView : Component
         int stage, List<LiveOpsLevel> levels, bool playable, float size, Func<LiveOpsLevel, Sprite?> preview,
         Func<int, Sprite?> postcard, Action<LiveOpsLevel> onLevel)
     {
-        const float Padding = 16;
-        const float Header = 32;
+        const float Padding = CardPadding;
+        const float Header = CardHeader;
         const float Gap = 10;
         var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
         var complete = !playable && done == levels.Count && levels.Count > 0;

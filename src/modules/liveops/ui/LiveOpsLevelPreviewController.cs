@@ -46,6 +46,17 @@ public class LiveOpsLevelPreviewController : Component
     /// <summary>The gap above a level with progress.</summary>
     public float OffsetWithProgress { get; set; } = 2;
 
+    /// <summary>
+    /// Whether the bubble may stand below its level, its arrow pointing up, where its area has no room for it above the
+    /// level and has room below. Otherwise it stands above, whatever it covers.
+    /// </summary>
+    public bool MayStandBelow { get; set; }
+
+    /// <summary>How much of the area's top counts as no room above a level, such as a card's title.</summary>
+    public float TopClearance { get; set; }
+
+    public bool IsBelow { get; private set; }
+
     /// <summary>What is shown.</summary>
     public LevelPreviewData? Current { get; private set; }
 
@@ -225,9 +236,25 @@ public class LiveOpsLevelPreviewController : Component
         else if (x + w > a)
             x = a - w;
         // The target's own height, as the cell lays it out: a chosen cell breathes, and the bubble stays still meanwhile.
-        var y = centre.Y + (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
-        _previewRt.LocalPosition = new Vector2(x, y);
+        var reach = (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
+        var height = _previewRt.Height;
+        var below = MayStandBelow && centre.Y + reach + height > (Node.Height / 2) - TopClearance
+            && centre.Y - reach - height >= -Node.Height / 2;
+        Turn(below);
+        _previewRt.LocalPosition = new Vector2(x, below ? centre.Y - reach : centre.Y + reach);
         _arrowRt.WorldPosition = new Vector2(world.X, _arrowRt.WorldPosition.Y);
+    }
+
+    // The bubble's pivot is the arrow's tip, at its bottom over a level and at its top under one.
+    private void Turn(bool below)
+    {
+        if (below == IsBelow)
+            return;
+        IsBelow = below;
+        _previewRt.Pivot = below ? Anchors.Top : Anchors.Bottom;
+        _arrowRt.Anchor(below ? Anchors.Top : Anchors.Bottom, 0, below ? -ArrowReach : ArrowReach);
+        _arrowRt.Pivot = Anchors.Center;
+        _button.Node.Anchor(below ? Anchors.Bottom : Anchors.Top);
     }
 
     private Node Build()

@@ -132,7 +132,7 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
     {
         var (popup, image) = (Sheet.PopupContainerRect, Sheet.ImageContainerRect);
         (Sheet.Shadow.Alpha, popup.AnchoredY, image.Scale, PictureGroup.Alpha) = (0, -popup.Height, new Vector2(0.5f, 1), 0);
-        _sequence = Slide(0, ShadowAlpha, ShowDuration)
+        _sequence = Slide(Sheet.Lift, ShadowAlpha, ShowDuration)
             .Insert(PictureDelay, image.TweenScaleX(1, PictureDuration).SetDefaultEase())
             .Insert(PictureDelay, PictureGroup.TweenAlpha(1, PictureDuration).SetDefaultEase());
         AddFlourish(_sequence);

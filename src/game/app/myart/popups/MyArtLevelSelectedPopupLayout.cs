@@ -11,6 +11,7 @@ public sealed class MyArtLevelSelectedPopupLayout : Component
     private const float BottomSpace = 32;
     private const float ButtonsGap = 16;
     private const float HeaderHeight = 42;
+    private const float Radius = 24;
 
     private Node _buttonsContainer = null!;
     private SafeAreaContent _safeArea = null!;
@@ -36,7 +37,7 @@ public sealed class MyArtLevelSelectedPopupLayout : Component
         Group(
                 view.BackgroundButton = (view.Shadow = Box(Colors.Ink)).AsButton(PressLook.None).As(new ZarnButton()),
                 Group().With(view._safeArea = new SafeAreaContent()),
-                view.PopupContainerRect = Box(Colors.Paper, Corners.Top(24)).Size(SheetWidth, 0).Anchor(Anchors.Bottom).Children(
+                view.PopupContainerRect = Box(Colors.Paper, Corners.Top(Radius)).Size(SheetWidth, 0).Anchor(Anchors.Bottom).Children(
                     view.ImageContainerRect = imageContainer,
                     view.CloseButton = IconButton(Icons.Close).Anchor(Anchors.TopRight, -10, -10).As(new ZarnButton()),
                     view._buttonsContainer = Group(
@@ -47,8 +48,19 @@ public sealed class MyArtLevelSelectedPopupLayout : Component
                         .As(new ZarnButton())))
             .Inactive());
 
+    /// <summary>
+    /// How far the sheet stands above the window's bottom edge when up. A sheet as wide as the window rests on the edge;
+    /// a narrower one is a card with four round corners, clear of every edge.
+    /// </summary>
+    public float Lift { get; private set; }
+
     /// <summary>Makes the sheet as wide as it may be in the window as it is now.</summary>
-    public void FitWidth() => PopupContainerRect.Width = MathF.Min(SheetWidth, Node.Width);
+    public void FitWidth()
+    {
+        PopupContainerRect.Width = MathF.Min(SheetWidth, Node.Width);
+        Lift = PopupContainerRect.Width + (2 * Metrics.PageMargin) <= Node.Width ? Metrics.PageMargin : 0;
+        PopupContainerRect.Require<Shape>().Corners = Lift > 0 ? Radius : Corners.Top(Radius);
+    }
 
     public void Init(
         bool isContinueButtonActive, float spaceUnderImageHeight, float spaceAboveImageHeight, bool isDeleteButtonActive)

@@ -4,8 +4,9 @@ using static Easel.Ui;
 namespace Halvora.Event.Preparation;
 
 /// <summary>
-/// The decorated scene: the field's background with its items and lighting effects, fitted into the node it lies on.
-/// Which of them show follows the ids it is given; an id given twice shows its item once.
+/// The decorated scene: the field's background with its items and lighting effects, covering the node it lies on (what
+/// overflows on one axis is for the node to clip). Which of them show follows the ids it is given; an id given twice shows
+/// its item once.
 /// </summary>
 public sealed class EventPreparationField : Component
 {
@@ -15,6 +16,7 @@ public sealed class EventPreparationField : Component
     private EventPreparationLightingSettings?[] _lightingSettings = [];
     private Node _content = null!;
     private Vector2 _fieldSize;
+    private float _sidesReach;
 
     // A room is a picture: a right-to-left layout leaves it the right way round.
     public static Template<EventPreparationField> Template => new(view => Group().With(view).With(new Unmirror()).Stretch().Untouchable());
@@ -34,14 +36,17 @@ public sealed class EventPreparationField : Component
         _content = Group(Picture(field.Background, ImageMode.Stretch).Stretch()).Size(_fieldSize.X, _fieldSize.Y).Anchor(Anchors.Center);
         _content.SetParent(Node);
         // The sides lie under the background's edges, so that no seam shows where they meet.
+        var (leftReach, rightReach) = (0f, 0f);
         if (tablet is { LeftSide: { } left, RightSide: { } right })
         {
-            _content.AddChild(Side(left).Anchor(Anchors.BottomLeft, -Width(left) + SideOverlap, 0).Node);
+            (leftReach, rightReach) = (Width(left) - SideOverlap, Width(right) - SideOverlap);
+            _content.AddChild(Side(left).Anchor(Anchors.BottomLeft, -leftReach, 0).Node);
             _content.AddChild(Side(right).Anchor(Anchors.BottomLeft, _fieldSize.X - SideOverlap, 0).Node);
             _content.Children[^1].SendToBack();
             _content.Children[^1].SendToBack();
         }
         HasSides = tablet is { LeftSide: not null, RightSide: not null };
+        _sidesReach = MathF.Max(0, MathF.Min(leftReach, rightReach));
 
         var pieces = new List<(int Sorting, EventPreparationFieldItem Item)>();
         foreach (var item in field.ItemsSettings?.Items ?? [])
@@ -54,9 +59,10 @@ public sealed class EventPreparationField : Component
         foreach (var lighting in field.Lighting ?? [])
         {
             if (lighting is not null && !_items.ContainsKey(lighting.Id))
-                pieces.Add((lighting.SortingIndex, EventPreparationFieldItem.ForLighting(lighting)));
+                pieces.Add((lighting.SortingIndex, EventPreparationFieldItem.ForLighting(lighting, new Insets(-leftReach, 0, -rightReach, 0))));
         }
-        foreach (var (_, item) in pieces.OrderBy(piece => piece.Sorting))
+        // A lighting tints what lies under it, so it goes before the items of its own index: they are not lit.
+        foreach (var (_, item) in pieces.OrderBy(piece => piece.Sorting).ThenBy(piece => !piece.Item.IsTint))
         {
             item.Node.SetParent(_content);
             _items[item.Id] = item;
@@ -82,7 +88,7 @@ public sealed class EventPreparationField : Component
         var list = ids?.ToList() ?? [];
         foreach (var item in _items.Values)
         {
-            if (!item.IsLighting)
+            if (!item.IsTint)
                 item.SetShown(false);
         }
         ShowItems(list);
@@ -98,7 +104,7 @@ public sealed class EventPreparationField : Component
         var found = new List<EventPreparationFieldItem>();
         foreach (var id in ids ?? [])
         {
-            if (id is not null && _items.TryGetValue(id, out var item) && !item.IsLighting && !found.Contains(item))
+            if (id is not null && _items.TryGetValue(id, out var item) && !item.IsTint && !found.Contains(item))
                 found.Add(item);
         }
         return found;
@@ -192,7 +198,7 @@ public sealed class EventPreparationField : Component
     }
 
     private EventPreparationFieldItem? Layer(EventPreparationLightingSettings lighting) =>
-        _items.TryGetValue(lighting.Id, out var layer) && layer.IsLighting ? layer : null;
+        _items.TryGetValue(lighting.Id, out var layer) && layer.IsTint ? layer : null;
 
     // Only the top lighting's layer is up: it lies at its sorting place, so it tints the background and the items below.
     private void ApplyLighting() => ApplyLighting(TopLighting);
@@ -201,7 +207,7 @@ public sealed class EventPreparationField : Component
     {
         foreach (var item in _items.Values)
         {
-            if (item.IsLighting)
+            if (item.IsTint)
                 item.SetShown(top is not null && string.Equals(item.Id, top.Id, StringComparison.Ordinal));
         }
     }
@@ -224,6 +230,8 @@ public sealed class EventPreparationField : Component
     {
         if (_content is null || _fieldSize.X <= 0 || _fieldSize.Y <= 0)
             return;
-        _content.Scale = new Vector2(MathF.Min(Node.Width / _fieldSize.X, Node.Height / _fieldSize.Y));
+        // The room with its sides, where a tablet has them, fills the node at least; the rest overflows one axis.
+        var room = _fieldSize + new Vector2(2 * _sidesReach, 0);
+        _content.Scale = new Vector2(MathF.Max(Node.Width / room.X, Node.Height / room.Y));
     }
 }

@@ -24,6 +24,9 @@ public sealed partial class EventPreparationFieldItem : Component
 
     public bool IsShown { get; private set; }
 
+    /// <summary>Whether it is a lighting's tint, blended into what lies under it, rather than a picture.</summary>
+    public bool IsTint { get; private set; }
+
     /// <summary>The picture that its particles take their shape from, if any.</summary>
     public Sprite? Sprite { get; private set; }
 
@@ -61,13 +64,15 @@ public sealed partial class EventPreparationFieldItem : Component
         return item;
     }
 
-    /// <summary>A tint over the whole field, in the colour's own strength.</summary>
-    public static EventPreparationFieldItem ForLighting(EventPreparationLightingSettings settings)
+    /// <summary>
+    /// A tint over the whole field, sides included (<paramref name="reach"/> grows it over them): it multiplies or overlays
+    /// what was drawn under it, the background and the items below its sorting index, as far as its colour's alpha goes.
+    /// </summary>
+    public static EventPreparationFieldItem ForLighting(EventPreparationLightingSettings settings, Insets reach = default)
     {
-        var item = new EventPreparationFieldItem { Id = settings.Id, IsLighting = true, _fade = new FadeGroup() };
-        var tint = settings.Type == LightingOverlayType.Multiply ? settings.Color : settings.Color.WithAlpha(settings.Color.A * 0.6f);
-        item._color = tint;
-        item._image = Box(tint).Stretch().Untouchable().With(item).With(item._fade).Named(settings.Id);
+        var item = new EventPreparationFieldItem { Id = settings.Id, IsLighting = true, IsTint = true, _fade = new FadeGroup(), _color = settings.Color };
+        var blend = settings.Type == LightingOverlayType.Overlay ? Blend.Overlay : Blend.Multiply;
+        item._image = Box(settings.Color).Set(box => box.Blend = blend).Stretch(reach).Untouchable().With(item).With(item._fade).Named(settings.Id);
         item.SetShown(false);
         return item;
     }
