@@ -119,8 +119,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     {
         if (levelId < 0 || _playerData.LevelsInProgressData.IsLevelInProgress(levelId) || _playerData.IsLevelCompleted(levelId))
             return _levelSaveManager.LoadTextureBytes(levelId, token);
-        _levelSaveManager.DeleteTextureIfAny(levelId);
-        return Task.FromResult<Texture?>(null);
+        return _levelSaveManager.DiscardTexture(levelId);
     }
 
     /// <summary>Makes a library picture as new: no progress, and not completed.</summary>

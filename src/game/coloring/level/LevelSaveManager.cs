@@ -83,10 +83,18 @@ public sealed class LevelSaveManager
         return null;
     }
 
-    public void DeleteTextureIfAny(int levelId)
+    /// <summary>
+    /// Deletes the stored picture, after the drawings asked for before, which are still handed over; and answers no picture,
+    /// as a load would, once that is done.
+    /// </summary>
+    public Task<Texture?> DiscardTexture(int levelId)
     {
-        if (_files.FileExists(GetTextureSaveFilePath(levelId)))
-            DeleteTexture(levelId);
+        var path = GetTextureSaveFilePath(levelId);
+        return _queue.Run(() =>
+        {
+            _files.TryDeleteFile(path);
+            return (Texture?)null;
+        });
     }
 
     public void DeleteTexture(int levelId)
