@@ -93,7 +93,7 @@ public sealed class IO
     /// Keeps the copies that are newer than <paramref name="served"/> (all of them when it is null) under names of their own,
     /// since none of them made data: the ring's next writes would otherwise go over them.
     /// </summary>
-    public void SetAsideCopiesNewerThan(Backups backups, string? served)
+    internal void SetAsideCopiesNewerThan(Backups backups, string? served)
     {
         var damaged = backups.SortedBackups.Reverse().TakeWhile(copy => copy != served).ToList();
         if (damaged.Count == 0)
@@ -101,10 +101,7 @@ public sealed class IO
         var files = Stage.Current.Files;
         using var turn = _processingFiles.WaitQueueSync(backups.FullPath);
         foreach (var copy in damaged)
-        {
-            if (!files.TrySetAside(copy))
-                _analytic.SendDeleteFailure(new IOException($"'{Path.GetFileName(copy)}' could not be set aside"), backups.FullPath);
-        }
+            files.TrySetAside(copy);
     }
 
     public void DebugDeleteAllFiles()
