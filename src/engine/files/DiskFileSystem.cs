@@ -1,8 +1,15 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Easel;
 
 public sealed class DiskFileSystem : IFileSystem
 {
-    public static DiskFileSystem Instance { get; } = new();
+    private readonly Action<SafeFileHandle, string> _flushToDisk;
+
+    /// <param name="flushToDisk">Throws when the disk did not take the file's content.</param>
+    internal DiskFileSystem(Action<SafeFileHandle, string> flushToDisk) => _flushToDisk = flushToDisk;
+
+    public static DiskFileSystem Instance { get; } = new(DiskFlush.ToDisk);
 
     public bool FileExists(string path) => File.Exists(path);
 
@@ -42,7 +49,7 @@ public sealed class DiskFileSystem : IFileSystem
     {
         using var file = File.OpenHandle(path, FileMode.Create, FileAccess.Write);
         RandomAccess.Write(file, bytes, 0);
-        RandomAccess.FlushToDisk(file);
+        _flushToDisk(file, path);
     }
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: true);

@@ -7,6 +7,12 @@ public static class FileSystemExtensions
     /// <summary>Whether the disk, rather than the program, is to blame.</summary>
     public static bool IsFileError(this Exception error) => error is IOException or UnauthorizedAccessException;
 
+    /// <summary>Whether the disk had no room left: the system's own error number for that, on Unix or on Windows.</summary>
+    public static bool IsOutOfSpace(this Exception error) => error is IOException
+        && (OperatingSystem.IsWindows()
+            ? error.HResult is unchecked((int)0x80070070) or unchecked((int)0x80070027)
+            : error.HResult is 28 or 122);
+
     extension(IFileSystem files)
     {
         /// <summary>

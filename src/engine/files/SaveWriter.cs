@@ -5,7 +5,8 @@ namespace Easel;
 /// file given again before its turn is written once, with the latest bytes. The stage's own (<see cref="Stage.Get{T}"/>)
 /// is disposed when the run ends; disposing waits until everything given is written.
 /// </summary>
-public sealed class SaveWriter(IFileSystem files) : IDisposable
+/// <param name="refusals">Told of each save that the disk refuses.</param>
+public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null) : IDisposable
 {
     private readonly Lock _gate = new();
     private readonly OrderedDictionary<string, Bytes> _waiting = [];
@@ -15,7 +16,7 @@ public sealed class SaveWriter(IFileSystem files) : IDisposable
 
     /// <summary>On the current stage's disk.</summary>
     public SaveWriter()
-        : this(Stage.Current.Files)
+        : this(Stage.Current.Files, Stage.Current.Get<SaveRefusals>())
     {
     }
 
@@ -76,6 +77,7 @@ public sealed class SaveWriter(IFileSystem files) : IDisposable
             {
                 // Each save holds the whole file, so the next one that succeeds writes everything.
                 Log.Warning($"'{Path.GetFileName(path)}' was not saved: {failure.Message}");
+                refusals?.Report(path, failure, files, bytes.Length);
             }
             catch (Exception failure)
             {

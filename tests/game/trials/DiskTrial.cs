@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Halvora.Core;
+using Halvora.UI;
 using LiveOps;
 using Tintora.App;
+using Tintora.Coloring;
 using Tintora.ModulesImplementation.Liveops;
 using Tintora.Saves;
 using Tintora.Tests.Journeys;
@@ -105,6 +108,55 @@ public sealed class DiskTrial
         app.WaitForScreen(Constants.ScreenId.MainScreen);
 
         Assert.Equal(left, app.Restart(setup => setup with { Files = DiskFileSystem.Instance }).Play().Uncolored().Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_player_is_told_once_that_progress_is_not_saved_and_the_next_save_that_succeeds_keeps_it_all(bool isFull)
+    {
+        var disk = new FaultyFileSystem();
+        using var app = Journey.Launch(new() { Files = disk });
+        var game = app.Play();
+        var regions = game.Uncolored().OrderBy(region => region.colorIndex).Take(4).ToList();
+        game.Color(regions[0]);
+        (disk.FreeSpace, disk.FailWhen) = (isFull ? 0 : null, operation => operation.Name is "WriteAllBytes" or "Move");
+
+        game.Color(regions[1]);
+        app.WaitForScreen(SaveRefusedNotice.ScreenId);
+        Assert.True(app.Sees(isFull ? SaveRefusedNotice.NoSpaceTextKey : SaveRefusedNotice.RefusedTextKey));
+        app.Tap(CommonTexts.Ok);
+        app.Wait(1);
+        game.Color(regions[2]);
+        app.Wait(1);
+        Assert.IsType<GameWindowController>(app.Top);
+
+        disk.Heal();
+        disk.FreeSpace = null;
+        game.Color(regions[3]);
+        var after = app.Restart(setup => setup with { Files = DiskFileSystem.Instance }).Play();
+
+        Assert.All(regions, region => Assert.True(after.IsColored(after.Picture.regions.Single(same => same.id == region.id))));
+    }
+
+    [Fact]
+    public void A_picture_whose_progress_was_lost_with_a_damaged_file_shows_none_of_it()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play();
+        game.Uncolored().Take(5).ToList().ForEach(game.Color);
+        app.Escape();
+        app.WaitForScreen("library").Library.WaitForThumbnails();
+        Assert.True(app.Library.Cell(0).HasColor);
+        var picture = Path.Combine(ApplicationUtils.GameResources, $"{app.Library.Cell(0).LevelId}.png");
+        var progress = Path.Combine(ApplicationUtils.SaveDirectory, "levels_data");
+        Assert.True(File.Exists(picture));
+
+        app.Restart(whileClosed: () => File.WriteAllText(progress, "damaged"));
+        app.Library.WaitForThumbnails();
+
+        Assert.False(app.Library.Cell(0).HasColor);
+        app.WaitUntil(() => !File.Exists(picture));
     }
 
     [Fact]

@@ -109,6 +109,7 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(new WinScreenWidgetsProvider());
         Bind(new BannersProviderController());
         Bind(new TemplateFeatureListener());
+        Bind(new SaveRefusedNotice());
         Bind(new WindowsManagersResolver(app, utils));
         Bind(new AssetsManager(binaryData));
 

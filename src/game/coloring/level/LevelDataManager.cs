@@ -111,8 +111,16 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     public void SaveTexture(Func<Texture> draw, Action<Texture>? whenDrawn = null) =>
         _levelSaveManager.SaveTexture(draw, ActiveProgressKey.Value, whenDrawn);
 
-    public Task<Texture?> LoadTexture(int levelId, CancellationToken token = default) =>
-        _levelSaveManager.LoadTextureBytes(levelId, token);
+    /// <summary>
+    /// None for a library picture that has neither progress nor completion: a picture left over from progress that was
+    /// lost, with a damaged save, is not shown, and goes.
+    /// </summary>
+    public Task<Texture?> LoadTexture(int levelId, CancellationToken token = default)
+    {
+        if (levelId < 0 || _playerData.LevelsInProgressData.IsLevelInProgress(levelId) || _playerData.IsLevelCompleted(levelId))
+            return _levelSaveManager.LoadTextureBytes(levelId, token);
+        return _levelSaveManager.DiscardTexture(levelId);
+    }
 
     /// <summary>Makes a library picture as new: no progress, and not completed.</summary>
     public void DeleteLevelSaveData(int levelId)

@@ -12,6 +12,7 @@ public sealed class LevelSaveManager
     private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly DiskQueue _queue = DiskQueue.Create();
+    private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
 
     // How often each level's picture has been deleted, so that a drawing asked for before is not shown after. Main thread.
     private readonly Dictionary<int, int> _deletions = [];
@@ -41,14 +42,17 @@ public sealed class LevelSaveManager
                 return;
             }
 
+            byte[] png = [];
             try
             {
+                png = picture.EncodePng();
                 _files.CreateFolder(SaveFolderPath);
-                _files.WriteAtomic(GetTextureSaveFilePath(levelId), picture.EncodePng());
+                _files.WriteAtomic(GetTextureSaveFilePath(levelId), png);
             }
             catch (Exception error) when (error.IsFileError())
             {
                 Log.Warning($"The progress picture of level {levelId} was not saved: {error.Message}");
+                _refusals.Report(GetTextureSaveFilePath(levelId), error, _files, png.Length);
             }
 
             if (whenDrawn is null)
@@ -77,6 +81,20 @@ public sealed class LevelSaveManager
             return texture;
         texture?.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// Deletes the stored picture, after the drawings asked for before, which are still handed over; and answers no picture,
+    /// as a load would, once that is done.
+    /// </summary>
+    public Task<Texture?> DiscardTexture(int levelId)
+    {
+        var path = GetTextureSaveFilePath(levelId);
+        return _queue.Run(() =>
+        {
+            _files.TryDeleteFile(path);
+            return (Texture?)null;
+        });
     }
 
     public void DeleteTexture(int levelId)

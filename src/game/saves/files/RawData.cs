@@ -10,6 +10,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly SaveWriter _writer = Stage.Current.Get<SaveWriter>();
+    private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     private readonly BinaryDataFilesHandler _handler = new(dataPath);
     private readonly HashSet<string> _damaged = [];
 
@@ -46,16 +47,32 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
 
     private bool Write(string fileName, ReadOnlySpan<byte> bytes, bool beforeShown)
     {
+        var path = Path.Join(dataPath, fileName);
+        try
+        {
+            return Write(fileName, path, bytes, beforeShown);
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            _refusals.Report(path, failure, _files, bytes.Length);
+            throw;
+        }
+    }
+
+    private bool Write(string fileName, string path, ReadOnlySpan<byte> bytes, bool beforeShown)
+    {
         // Writes of any one file keep their order.
         if (!beforeShown)
             _writer.Settle();
         if (!_handler.DirectoryExists())
             _handler.CreateDirectory();
 
-        var path = Path.Join(dataPath, fileName);
         var existed = _handler.FileExists(fileName, path);
         if (!IsThereFreeDiskSpace(bytes.Length))
+        {
+            _refusals.Report(path, isOutOfSpace: true);
             return false;
+        }
 
         if (existed && _damaged.Contains(fileName))
         {

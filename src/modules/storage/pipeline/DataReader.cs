@@ -68,7 +68,7 @@ internal sealed class DataReader(int saveFilesCount, AnalyticEvents analytic, Pr
         try
         {
             return Stage.Current.Files.ReadAllBytes(copy) is { Length: > 0 } bytes
-                ? ReadResult.FromSuccess(bytes, backups, restore)
+                ? ReadResult.FromSuccess(bytes, backups, restore, copy)
                 : ReadResult.FromFailure(ReadFailureReason.FileIsEmpty, backups);
         }
         catch (Exception error) when (error.IsFileError())

@@ -9,6 +9,7 @@ namespace Halvora.Storage;
 public sealed class IO
 {
     private readonly ProcessingFiles _processingFiles = Stage.Current.Own(new ProcessingFiles());
+    private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     private readonly int _saveFilesCount;
     private readonly AnalyticEvents _analytic;
     private readonly Disk _disk;
@@ -88,6 +89,21 @@ public sealed class IO
         }
     }
 
+    /// <summary>
+    /// Keeps the copies that are newer than <paramref name="served"/> (all of them when it is null) under names of their own,
+    /// since none of them made data: the ring's next writes would otherwise go over them.
+    /// </summary>
+    internal void SetAsideCopiesNewerThan(Backups backups, string? served)
+    {
+        var damaged = backups.SortedBackups.Reverse().TakeWhile(copy => copy != served).ToList();
+        if (damaged.Count == 0)
+            return;
+        var files = Stage.Current.Files;
+        using var turn = _processingFiles.WaitQueueSync(backups.FullPath);
+        foreach (var copy in damaged)
+            files.TrySetAside(copy);
+    }
+
     public void DebugDeleteAllFiles()
     {
         var files = Stage.Current.Files;
@@ -113,6 +129,11 @@ public sealed class IO
     {
         if (!result.IsSuccess)
             _analytic.SendWriteFailure(result, result.Backups.FullPath, bytes?.Length);
+        if (result.FailureReason is WriteFailureReason.OutOfDiskSpace or WriteFailureReason.Undefined)
+        {
+            _refusals.Report(result.Backups.FullPath, result.FailureReason == WriteFailureReason.OutOfDiskSpace
+                || result.Exception?.IsOutOfSpace() == true);
+        }
         return result;
     }
 }

@@ -10,10 +10,14 @@ public readonly record struct ReadResult(byte[] Bytes, ReadFailureReason Failure
 {
     public bool IsSuccess => FailureReason == ReadFailureReason.None;
 
+    /// <summary>The copy that the bytes came from; null on failure.</summary>
+    public string? Copy { get; private init; }
+
     private Func<Backups, IEnumerable<ReadResult>>? RestoreBackups { get; init; }
 
-    public static ReadResult FromSuccess(byte[] bytes, Backups backups, Func<Backups, IEnumerable<ReadResult>>? restore) =>
-        new(bytes, ReadFailureReason.None, null, backups) { RestoreBackups = restore };
+    public static ReadResult FromSuccess(
+        byte[] bytes, Backups backups, Func<Backups, IEnumerable<ReadResult>>? restore, string? copy = null) =>
+        new(bytes, ReadFailureReason.None, null, backups) { RestoreBackups = restore, Copy = copy };
 
     public static ReadResult FromFailure(ReadFailureReason reason, Backups backups, Exception? exception = null) =>
         new([], reason, exception, backups);

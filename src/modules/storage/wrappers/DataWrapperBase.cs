@@ -96,7 +96,8 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
 
     private protected T ExtractAndValidateData(ReadResult read)
     {
-        var result = HandleReadResult(read);
+        var (result, served) = HandleReadResult(read);
+        IO.SetAsideCopiesNewerThan(read.Backups, served);
         var data = result.Data;
         if (data is null)
             OnReadFailed(result, out data);
@@ -105,19 +106,20 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
         return data;
     }
 
-    private DeserializationResult<T> HandleReadResult(ReadResult read) =>
+    /// <summary>The data, and the copy that it came from.</summary>
+    private (DeserializationResult<T> Result, string? Served) HandleReadResult(ReadResult read) =>
         read.IsSuccess && TryDeserialize(read.Bytes, out var data)
-            ? new(read, data)
-            : TryRestoreFromBackups(read) ?? new(read, null);
+            ? (new(read, data), read.Copy)
+            : TryRestoreFromBackups(read) ?? (new(read, null), null);
 
-    private DeserializationResult<T>? TryRestoreFromBackups(ReadResult read)
+    private (DeserializationResult<T>, string?)? TryRestoreFromBackups(ReadResult read)
     {
         foreach (var older in read.GetBackups())
         {
             if (!TryDeserialize(older.Bytes, out var data))
                 continue;
             Analytic.SendBackupSuccessfullyRestored(read, FullPath);
-            return new(older, data);
+            return (new(older, data), older.Copy);
         }
         return null;
     }

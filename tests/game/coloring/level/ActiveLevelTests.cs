@@ -138,6 +138,7 @@ public sealed class ActiveLevelTests : LevelTest
     [Fact]
     public void The_progress_picture_survives_quitting_and_a_write_that_breaks_off()
     {
+        Tap(15, 0);
         Assert.Null(Stored());
         Store(SKColors.Red);
         Store(SKColors.Blue);

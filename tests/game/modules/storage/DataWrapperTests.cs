@@ -21,6 +21,23 @@ public sealed class DataWrapperTests : StoreFixture
         Assert.Equal(reasons, string.Join(' ', Reasons()));
     }
 
+    [Theory]
+    [InlineData("a,b", "0 1 2", "")]
+    [InlineData("a,bad,", "0 1", "01=bad 02=")]
+    [InlineData("bad,bad,bad", "0", "00=bad 01=bad 02=bad")]
+    public void Copies_that_made_no_data_are_set_aside_before_the_ring_turns_over_them(string copies, string ids, string aside)
+    {
+        Given(copies.Split(','));
+        var note = Store.CreateDataWrapper<Note>(Folder, Name);
+        _ = note.Data;
+        Assert.True(note.Write("new").IsSuccess);
+
+        Assert.Equal(ids, string.Join(' ', Ids()));
+        Assert.Equal("new", File.ReadAllText(Copy(Ids()[^1])));
+        Assert.Equal(aside, string.Join(' ', Directory.GetFiles(Folder, $"{Name}_back*.damaged").Order()
+            .Select(path => $"{path[^10..^8]}={File.ReadAllText(path)}")));
+    }
+
     [Fact]
     public void The_users_token_its_earlier_copies_and_its_folder_are_kept_from_the_machines_other_users()
     {

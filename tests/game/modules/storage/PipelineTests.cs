@@ -55,6 +55,22 @@ public sealed class PipelineTests : StoreFixture
     }
 
     [Fact]
+    public void Refused_writes_are_told_on_the_main_thread_with_whether_the_disk_was_full()
+    {
+        List<SaveRefusal> told = [];
+        Run.Stage.Get<SaveRefusals>().Refused += told.Add;
+        (Files.FreeSpace, Files.FailWhen) = (512, operation => operation.Name == "WriteAllBytes");
+
+        Store.IO.Write(Logical, new byte[2048]);
+        Store.IO.Write(Logical, []);
+        Files.FreeSpace = null;
+        Run.Await(Store.IO.WriteAsync(Logical, new byte[2048]));
+        Run.Step();
+
+        Assert.Equal([new SaveRefusal(Name, IsOutOfSpace: true), new SaveRefusal(Name, IsOutOfSpace: false)], told);
+    }
+
+    [Fact]
     public void Synchronous_calls_take_their_turn_behind_queued_writes()
     {
         for (var i = 0; i < 20; i++)

@@ -1,0 +1,43 @@
+namespace Easel.Tests;
+
+public sealed class SaveFailureTests
+{
+    [Fact]
+    public void A_file_whose_flush_failed_never_replaces_the_last_good_copy()
+    {
+        using var folder = new TempFolder();
+        var path = folder["levels_data"];
+        File.WriteAllText(path, "good");
+        var disk = new DiskFileSystem((_, written) => throw new IOException($"Input/output error : '{written}'", 5));
+
+        Assert.Throws<IOException>(() => disk.WriteAtomic(path, "new"u8));
+
+        Assert.Equal("good", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+    }
+
+    [Theory]
+    [InlineData(0L, true)]
+    [InlineData(null, false)]
+    public void A_save_that_the_disk_refuses_is_told_on_the_main_thread_and_the_next_one_writes_everything(
+        long? freeSpace, bool isOutOfSpace)
+    {
+        using var folder = new TempFolder();
+        var disk = new FaultyFileSystem { FreeSpace = freeSpace, FailWhen = operation => operation.Name == "WriteAllBytes" };
+        using var run = new TestStage(new HeadlessHost { Files = disk, DataFolder = folder.Path });
+        var refusals = run.Stage.Get<SaveRefusals>();
+        List<(SaveRefusal, bool)> told = [];
+        refusals.Refused += refusal => told.Add((refusal, run.Stage.IsMainThread));
+        var writer = new SaveWriter(disk, refusals);
+        var path = folder["levels_data"];
+
+        run.Await(writer.Write(path, "1"u8));
+        run.Step();
+        disk.Heal();
+        run.Await(writer.Write(path, "12"u8));
+        run.Step();
+
+        Assert.Equal([(new SaveRefusal("levels_data", isOutOfSpace), true)], told);
+        Assert.Equal("12", File.ReadAllText(path));
+    }
+}
