@@ -1,5 +1,6 @@
 using Halvora.Core;
 using Tintora.App;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Tests.Journeys;
 using AppConstants = Tintora.App.Constants;
 

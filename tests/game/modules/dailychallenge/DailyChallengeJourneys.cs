@@ -1,5 +1,6 @@
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Tests.Journeys;
 using AppConstants = Tintora.App.Constants;
 using Constants = Halvora.DailyChallenge.Constants;

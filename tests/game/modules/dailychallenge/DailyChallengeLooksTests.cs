@@ -1,4 +1,5 @@
 using Tintora.App;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Tests.Journeys;
 using Constants = Halvora.DailyChallenge.Constants;
 

@@ -1,7 +1,8 @@
 using Halvora.Events.Core.SubControllers;
 using Tintora.App;
+using Tintora.Coloring;
 
-namespace Tintora.Coloring;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>The events' pending popup on a screen; while subscribed, an event's request shows it at once.</summary>
 public abstract class EventsCorePopupProviderBase(Action? onComplete) : IPopUpProvider

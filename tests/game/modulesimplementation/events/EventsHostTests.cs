@@ -4,7 +4,7 @@ using Halvora.Events.Core.Tests;
 using Halvora.Quarn;
 using Tintora.Coloring;
 
-namespace Tintora.App.Tests;
+namespace Tintora.ModulesImplementation.Events.Tests;
 
 public sealed class EventsHostTests : EventsCoreFixture
 {

@@ -1,7 +1,8 @@
 using Halvora.Banners;
 using Halvora.Events.Core;
+using Tintora.App;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>Gives each main menu the events' banners controller.</summary>
 public sealed class EventsCoreBannersControllerProvider(EventsCoreFeatureConfig featureConfig) : IBannersControllerProvider

@@ -3,9 +3,10 @@ using Halvora.Events.Core.Extensions;
 using Halvora.Events.Core.SubControllers;
 using Halvora.Platform;
 using Halvora.Quarn;
+using Tintora.App;
 using Tintora.Coloring;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>The events' local notifications, scheduled with the app's.</summary>
 public sealed class EventsCoreNotificationAdapter(EventsPublicApiEvents events) : ILocalNotificationProvider

@@ -2,9 +2,10 @@ using Halvora.Events.Core;
 using Halvora.RateUs;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.Coloring;
 using Tintora.Platform;
 
-namespace Tintora.Coloring;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>A level of an event, carrying the event's request through the game.</summary>
 public sealed class EventsCoreGameData(GameMode gameMode, float progress, EventPlayRequest eventPlayRequest)

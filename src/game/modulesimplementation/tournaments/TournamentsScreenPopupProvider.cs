@@ -1,4 +1,4 @@
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Tournaments;
 
 /// <summary>Holds the tournaments' wish to show a popup until a screen is ready for it.</summary>
 /// <param name="tryShowPendingPopUp">Has the tournaments module show its popup; true when it did.</param>

@@ -3,7 +3,7 @@ using Halvora.Events.Core;
 using Halvora.Events.Core.SubControllers;
 using Tintora.Coloring;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 public interface IEventsCoreFacade
 {

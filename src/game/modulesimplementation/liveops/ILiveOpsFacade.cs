@@ -1,4 +1,4 @@
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Liveops;
 
 public interface ILiveOpsFacade
 {

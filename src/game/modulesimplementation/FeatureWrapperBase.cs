@@ -1,4 +1,4 @@
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation;
 
 /// <summary>Wraps an optional feature: without a configuration it keeps the placeholder façade that it was given.</summary>
 public abstract class FeatureWrapperBase<TConfig, TController, TFacade, TDependencies>(TConfig? config, TFacade facade)

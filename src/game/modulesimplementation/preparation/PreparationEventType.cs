@@ -2,8 +2,9 @@ using Halvora.Core;
 using Halvora.Event.Preparation;
 using Halvora.Platform;
 using Halvora.Storage;
+using Tintora.ModulesImplementation.Events;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Preparation;
 
 /// <summary>The app's preparation event: the plug-in built from the app's services and its feature settings.</summary>
 public static class PreparationEventType

@@ -1,7 +1,7 @@
 using Halvora.Events.Core;
 using Halvora.Events.Core.SubControllers;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>What the game's modes tell the events about levels, passed on unchanged.</summary>
 public sealed class EventsCoreAppStateSender(EventsPublicApiLevels levels)

@@ -6,11 +6,12 @@ using Halvora.Platform;
 using Halvora.Storage;
 using Halvora.Tournaments;
 using Halvora.UI;
+using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.Platform;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Tournaments;
 
 /// <summary>
 /// The tournaments module as the app sees it: it hands the module the app's services and adapters, and gives the app the

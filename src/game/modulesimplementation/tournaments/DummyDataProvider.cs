@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Halvora.Core;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Tournaments;
 
 /// <summary>
 /// The legacy store handed to the tournaments: this app never kept tournament values in its key/value store, so there is

@@ -1,7 +1,7 @@
 using Halvora.RateUs;
 using Halvora.UI;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.RateUs;
 
 /// <summary>Opens the rating windows in whichever scene is current.</summary>
 public sealed class RateUsUIAdapter : IRateUsUiAdapter

@@ -3,7 +3,7 @@ using Halvora.Awards;
 using Halvora.DailyChallenge;
 using Tintora.Coloring;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.DailyChallenge;
 
 public interface IDailyChallengeFacade
 {

@@ -1,4 +1,4 @@
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>What the preparation event asks of the game it runs in.</summary>
 public interface IEventPreparationAdapter

@@ -4,9 +4,10 @@ using Halvora.Events.Core;
 using Halvora.Events.Core.IntegrationInterfaces;
 using Tintora.Catalog;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Events;
 using Tintora.Platform;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Preparation;
 
 /// <summary>
 /// Plays an event's level on the library picture that its level id names, under a progress of the event's own, so that

@@ -2,8 +2,10 @@ using Halvora.Awards;
 using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Platform;
+using Tintora.App;
+using Tintora.ModulesImplementation.DailyChallenge;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Awards;
 
 /// <summary>
 /// Owns the awards manager. The feature is carried but switched off: the manager is made and bound, and never set up, so

@@ -1,10 +1,11 @@
 using Halvora.Events.Core;
 using Halvora.Events.Core.IntegrationInterfaces;
 using Halvora.UI;
+using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Saves;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>The scene's windows manager, which learns the events' window templates the first time it is asked for.</summary>
 /// <param name="windowsSource">Where the windows manager comes from; the scene's, by default.</param>

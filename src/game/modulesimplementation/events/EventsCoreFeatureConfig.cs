@@ -3,9 +3,10 @@ using Halvora.Event.Preparation;
 using Halvora.Events.Core.Settings;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
+using Tintora.App;
 using Tintora.Coloring;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>The events feature of one build.</summary>
 public sealed class EventsCoreFeatureConfig

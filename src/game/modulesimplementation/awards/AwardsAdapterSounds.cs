@@ -1,6 +1,6 @@
 using Halvora.Awards;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Awards;
 
 /// <summary>The awards screen plays no sound.</summary>
 public sealed class AwardsAdapterSounds : IAwardsAdapterSounds

@@ -1,4 +1,4 @@
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Tournaments;
 
 public interface ITournamentsFacade
 {

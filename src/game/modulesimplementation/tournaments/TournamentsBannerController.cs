@@ -1,7 +1,8 @@
 using Halvora.Banners;
 using Halvora.Tournaments;
+using Tintora.App;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Tournaments;
 
 /// <summary>The tournament's card in the main menu's carousel.</summary>
 public sealed class TournamentsBannerController() : BannersControllerBase(TournamentsBannerView.Template)

@@ -5,10 +5,13 @@ using Halvora.Events.Core.SubControllers;
 using Halvora.Network;
 using Halvora.Platform;
 using Halvora.Storage;
+using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Awards;
+using Tintora.ModulesImplementation.Preparation;
 using Tintora.Saves;
 
-namespace Tintora.App;
+namespace Tintora.ModulesImplementation.Events;
 
 /// <summary>
 /// The events feature in the app: it builds the events core with the game's event types, hands it the host's services,
