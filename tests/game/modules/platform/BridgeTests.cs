@@ -44,7 +44,7 @@ public sealed class BridgeTests : IDisposable
 
         ZarnDispatcher.RegisterListener(Early);
         ZarnDispatcher.RegisterListener(Early);
-        channel.Send("Anything");
+        channel.Send(AppControllerMessages.WrapperApplicationStateChanged);
 
         Assert.Equal(["early", "late"], heard);
     }
