@@ -1,4 +1,5 @@
 using Halvora.Platform;
+using Halvora.UI;
 using Tintora.App;
 using Tintora.Server;
 
@@ -15,7 +16,8 @@ public static class AppComposition
     public static MessageChannel Start(
         Stage stage, LaunchOptions options, IDesktopSystem? system = null, Task<ModuleFiles>? readAside = null)
     {
-        stage.Background = Color.Hex(0x494B8A);
+        AppIdentity.Current = TintoraIdentity.Value;
+        stage.Background = Colors.Dusk;
         if (options.Offline)
             stage.Host.Network.Reachability = Reachability.NotReachable;
         else if (options.Server is { } server)

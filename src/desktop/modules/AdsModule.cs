@@ -17,7 +17,7 @@ internal sealed class AdsModule(MessageChannel channel, bool hasPlaceholders, Cr
     private int? _bannerHeight;
     private Node? _banner;
 
-    public void AdsInit(string settings) => channel.Post("HASdkInitialized");
+    public void AdsInit(string settings) => channel.Post(AdsMessages.HASdkInitialized);
 
     public void EnableBanner() => _isBannerEnabled = true;
     public void EnableInterstitial() => _isInterstitialEnabled = true;
@@ -58,10 +58,10 @@ internal sealed class AdsModule(MessageChannel channel, bool hasPlaceholders, Cr
     public bool IsRewardedCached(string placement) => _isRewardedEnabled && !_isCardShown;
 
     public bool ShowInterstitial(string placement) =>
-        IsInterstitialReady(placement) && ShowCard("HAInterstitialStateChanged", isRewarded: false);
+        IsInterstitialReady(placement) && ShowCard(AdsMessages.HAInterstitialStateChanged, isRewarded: false);
 
     public bool ShowRewarded(string placement) =>
-        IsRewardedCached(placement) && ShowCard("HARewardedStateChanged", isRewarded: true);
+        IsRewardedCached(placement) && ShowCard(AdsMessages.HARewardedStateChanged, isRewarded: true);
 
     public bool CrossPromoShow() => false;
 
@@ -76,7 +76,7 @@ internal sealed class AdsModule(MessageChannel channel, bool hasPlaceholders, Cr
     public void TrackUserAction() { }
     public void ShowMaxMediationDebugger() { }
 
-    private bool ShowCard(string message, bool isRewarded)
+    private bool ShowCard(AdsMessages message, bool isRewarded)
     {
         AdCard.Show(isRewarded, onClosed: wasWatched =>
         {

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Halvora.Core;
 using Halvora.Platform;
 using Halvora.RateUs;
+using Tintora.App;
 
 namespace Tintora.Desktop;
 
@@ -15,9 +16,9 @@ internal sealed class ConfigModule(MessageChannel channel, ConfigValues config)
 
     internal Uri? StorePageAddress => config.StorePageAddress;
 
-    public void ConfigInit() => channel.Post("HConfigReceived", config.ConfigMessage);
+    public void ConfigInit() => channel.Post(ConfigMessages.HConfigReceived, config.ConfigMessage);
 
-    public void AbTestInit() => channel.Post("HABTestUpdated", config.GroupsMessage);
+    public void AbTestInit() => channel.Post(AbMessages.HABTestUpdated, config.GroupsMessage);
 }
 
 /// <summary>
@@ -36,7 +37,7 @@ internal sealed record ConfigValues(string ConfigMessage, string GroupsMessage, 
         var values = JsonNode.Parse(shipped)!.AsObject();
 
         // No fresher configuration will follow, so the game need not wait for one.
-        values[ZarnConfig.VersionKey] = AppIdentity.Version;
+        values[ZarnConfig.VersionKey] = TintoraIdentity.Value.Version;
 
         var (overlay, warning) = ReadOverlay(files, overlayPath);
         foreach (var (key, value) in overlay ?? [])

@@ -10,7 +10,7 @@ internal sealed class ConsentModule(MessageChannel channel, DeviceStore device, 
 
     public void ConsentInit() { }
 
-    public void SubscribeOnConsentChanges() => channel.Post("HConsent", ConsentJson());
+    public void SubscribeOnConsentChanges() => channel.Post(AppControllerMessages.HConsent, ConsentJson());
 
     public void SubscribeOnDeleteUserData() => _isDeletionSubscribed = true;
 
@@ -43,7 +43,7 @@ internal sealed class ConsentModule(MessageChannel channel, DeviceStore device, 
     {
         _onDeleted = onDeleted;
         if (_isDeletionSubscribed)
-            channel.Post("HDeleteUserData");
+            channel.Post(AppControllerMessages.HDeleteUserData);
         else
             DeleteUserDataFinished();
     }

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using Halvora.Platform;
+using Tintora.App;
 
 namespace Tintora.Desktop;
 
@@ -38,7 +39,7 @@ public sealed class DesktopSystem : IDesktopSystem
         // The texts may come from a server: they travel as arguments, after the options, and never as script.
         string[] options = OperatingSystem.IsMacOS()
             ? ["-e", "on run a", "-e", "display notification (item 2 of a) with title (item 1 of a)", "-e", "end run"]
-            : ["--app-name", AppIdentity.ProductName];
+            : ["--app-name", TintoraIdentity.Value.ProductName];
         _ = Task.Run(() =>
         {
             try

@@ -68,7 +68,7 @@ internal sealed class LifecycleModule(Stage stage, MessageChannel channel, Devic
         Announce(ZarnSessionState.stopped);
     }
 
-    private void Announce(ZarnAppState state) => channel.Send("HLApplicationStateChanged", MessageChannel.State(state));
+    private void Announce(ZarnAppState state) => channel.Send(AppControllerMessages.HLApplicationStateChanged, MessageChannel.State(state));
 
-    private void Announce(ZarnSessionState state) => channel.Send("HLSessionStateChanged", MessageChannel.State(state));
+    private void Announce(ZarnSessionState state) => channel.Send(AppControllerMessages.HLSessionStateChanged, MessageChannel.State(state));
 }

@@ -12,9 +12,12 @@ public sealed class MessageChannel(Stage stage)
     public void SetOrvexMessageHandler(string settings, JavaMessageHandler handler) => _handler = handler;
 
     /// <summary>Delivers from the frame loop, so that an answer never arrives inside the call that asked for it.</summary>
-    public void Post(string message, string data = WrapperConstants.EmptyJson) => stage.Post(() => Send(message, data));
+    public void Post<TMessages>(TMessages message, string data = WrapperConstants.EmptyJson) where TMessages : struct, Enum =>
+        stage.Post(() => Send(message, data));
 
-    public void Send(string message, string data = WrapperConstants.EmptyJson) => _handler?.OnMessage(message, data);
+    /// <summary>The message goes by its member's name, as the game's listeners know it.</summary>
+    public void Send<TMessages>(TMessages message, string data = WrapperConstants.EmptyJson) where TMessages : struct, Enum =>
+        _handler?.OnMessage(message.ToString(), data);
 
     internal static string State(Enum state) => Json(new StateMessage(state.ToString()), BridgeJson.Default.StateMessage);
 

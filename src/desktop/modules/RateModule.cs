@@ -35,5 +35,5 @@ internal sealed class RateModule(MessageChannel channel, IHost host, Uri? storeP
 
     private void OnClosed() => Report(RateDialogState.closed);
 
-    private void Report(RateDialogState state) => channel.Post("HRDialogStateChanged", MessageChannel.State(state));
+    private void Report(RateDialogState state) => channel.Post(UtilsMessages.HRDialogStateChanged, MessageChannel.State(state));
 }

@@ -1,3 +1,5 @@
+using Halvora.Platform;
+
 namespace Tintora.Desktop;
 
 /// <summary>A help page in the window. There are no tickets.</summary>
@@ -9,7 +11,7 @@ internal sealed class SupportModule(Stage stage, MessageChannel channel, string 
 
     public void ShowUserTickets(string? payload) => ShowHelpCenter(payload);
 
-    public void CheckTickets() => channel.Post("HTicketsCountUpdated", "0");
+    public void CheckTickets() => channel.Post(SupportMessages.HTicketsCountUpdated, "0");
 
     /// <summary>The game learns that a support screen has closed only by getting its focus back.</summary>
     private void ReturnFocus()

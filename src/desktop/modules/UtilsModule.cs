@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Halvora.Platform;
+using Tintora.App;
 
 namespace Tintora.Desktop;
 
@@ -13,7 +14,7 @@ internal sealed class UtilsModule(
 
     private string _deepLink = options.DeepLink ?? "";
 
-    public string GetModuleVersion() => AppIdentity.Version;
+    public string GetModuleVersion() => TintoraIdentity.Value.Version;
 
     public bool Debug() =>
         typeof(UtilsModule).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
@@ -27,7 +28,7 @@ internal sealed class UtilsModule(
     }
 
     public void RequestNotificationPermission() => channel.Post(
-        "HPermissionRequestResult",
+        UtilsMessages.HPermissionRequestResult,
         MessageChannel.Json(
             new PermissionMessage("android.permission.POST_NOTIFICATIONS", system.CanNotify), BridgeJson.Default.PermissionMessage));
 

@@ -128,7 +128,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             model.CdnCollection[model.CdnIndex] + model.ContentRelativePath,
             HNetworkDownloadHandlerProviders.BufferHandlerProvider(),
             model.Priority,
-            new Dictionary<string, string> { [UserAgentHeader] = $"{appController.Haid}/{AppIdentity.Version}" },
+            new Dictionary<string, string> { [UserAgentHeader] = $"{appController.Haid}/{AppIdentity.Current.Version}" },
             OnSuccess: result => Routine.Start(Receive(model, result.DownloadHandler.Data)),
             OnFailed: _ => TryNextCdn(model),
             TimeOutSeconds: model.TimeOutSeconds,

@@ -52,7 +52,7 @@ internal sealed class GathraAnalytics(IConfigController config)
 
         MainThreadDispatcher.EnqueueStatic(() => HalvoraAnalytics.Create("gathra_resource_state")
             .AddParam("module_ver", PackageVersion)
-            .AddParam("version", AppIdentity.Version)
+            .AddParam("version", AppIdentity.Current.Version)
             .AddParamWithValidation("object", resourceId)
             .AddParam("state", state.ToString())
             .Send());

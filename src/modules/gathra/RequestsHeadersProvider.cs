@@ -44,7 +44,7 @@ public sealed class DefaultRequestsHeadersProvider(IZarnAppController appControl
 
     public string Platform => "android";
 
-    public string AppVersion => AppIdentity.Version;
+    public string AppVersion => AppIdentity.Current.Version;
 
     public string ScreenResolution => $"{Screen.Width}x{Screen.Height}";
 

@@ -44,7 +44,7 @@ public sealed class NativeRateUsProviderAndroid(IZarnUtils utils) : NativeRateUs
 
     public override bool OpenAppInPlayStore()
     {
-        _native.CallStatic(RateUsCalls.OpenAppInPlayStore, AppIdentity.Identifier);
+        _native.CallStatic(RateUsCalls.OpenAppInPlayStore, AppIdentity.Current.Identifier);
         return true;
     }
 

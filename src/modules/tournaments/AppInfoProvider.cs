@@ -20,7 +20,7 @@ public sealed class AppInfoProvider(TournamentsSettings settings, TournamentsIni
 
     public int NextTimePopUpSkipInSeconds { get; set; } = TournamentsConstants.NextTimePopUpSkipInSeconds;
 
-    public static string AppVersion => AppIdentity.Version;
+    public static string AppVersion => AppIdentity.Current.Version;
 
     public string[] ActualGroups => initData.AbController.ActualGroups;
 

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Halvora.Platform;
 using Halvora.Platform.Tests;
+using Tintora.App;
+using Tintora.Tests.Journeys;
 
 namespace Tintora.Desktop.Tests;
 
@@ -15,16 +17,46 @@ public sealed class BridgeCallTests
         [typeof(NativeException)] = new NativeException("Exception : none", []),
         [typeof(NotificationChannel)] = new NotificationChannel("channel", "Tintora", "Tintora"),
         [typeof(NativeNotification)] = new NativeNotification("Title", "Text", new DateTime(2026, 3, 11), null),
-        [typeof(JavaMessageHandler)] = new JavaMessageHandler((_, _) => { }),
     };
+
+    private static IEnumerable<Type> MessageNames =>
+        typeof(NativeMessagesAttribute).Assembly.GetTypes().Where(type => type.IsDefined(typeof(NativeMessagesAttribute)));
 
     [Fact]
     public void The_desktop_answers_every_call_that_the_game_can_make()
     {
+        var (unanswered, called, _) = CallEverything();
+
+        Assert.Empty(unanswered);
+        Assert.True(called > 60, $"only {called} calls were made");
+    }
+
+    [Fact]
+    public void Every_message_that_the_desktop_posts_has_a_listener_in_the_game()
+    {
+        var (_, _, posted) = CallEverything();
+        string[] named = [.. MessageNames.SelectMany(Enum.GetNames)];
+        Assert.Subset(named.ToHashSet(), posted.ToHashSet());
+        Assert.True(posted.Distinct().Count() > 8, $"only {string.Join(", ", posted.Distinct())} were posted");
+
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.All });
+        app.Service<IZarnZendesk>().RequestUnreadMessagesCount();
+        string[] unheard = [.. named.Where(name => !ZarnDispatcher.Hears(name))];
+        Assert.Empty(unheard);
+    }
+
+    /// <summary>Makes every call that the game can make of the desktop's modules, with what they post back.</summary>
+    private static (List<string> Unanswered, int Called, List<string> Posted) CallEverything()
+    {
         using var stage = new TestStage();
+        AppIdentity.Current = TintoraIdentity.Value;
         DesktopModules.Install(stage.Stage, new LaunchOptions(), new FakeDesktopSystem());
-        List<string> unanswered = [];
+        List<string> unanswered = [], posted = [];
         var called = 0;
+        var samples = new Dictionary<Type, object?>(Samples)
+        {
+            [typeof(JavaMessageHandler)] = new JavaMessageHandler((message, _) => posted.Add(message)),
+        };
 
         foreach (var calls in typeof(NativeClasses).Assembly.GetTypes().Where(type => type.IsDefined(typeof(NativeCallsAttribute))))
         {
@@ -43,15 +75,14 @@ public sealed class BridgeCallTests
                     unanswered.Add($"{declared.ClassName}.{name}");
                 foreach (var form in forms)
                 {
-                    NativeClasses.Call(declared.ClassName, name, [.. form.Select(type => Samples[type])]);
+                    NativeClasses.Call(declared.ClassName, name, [.. form.Select(type => samples[type])]);
                     called++;
                 }
             }
         }
 
         stage.Run(2);
-        Assert.Empty(unanswered);
-        Assert.True(called > 60, $"only {called} calls were made");
+        return (unanswered, called, posted);
     }
 
     [Fact]

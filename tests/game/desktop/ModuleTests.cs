@@ -150,7 +150,7 @@ public sealed class ModuleTests
         platform.App.RemoveUserData += onRemoved => onRemoved();
         platform.App.RemoveUserData += onRemoved => slow = onRemoved;
 
-        platform.Channel.Send("HDeleteUserData");
+        platform.Channel.Send(AppControllerMessages.HDeleteUserData);
         Assert.Equal(before, platform.App.Huid);
 
         slow!();

@@ -7,6 +7,8 @@ using Halvora.Network;
 using Halvora.Platform;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.ModulesImplementation.Awards;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Constants = Tintora.App.Constants;
 
 namespace Tintora.Tests.Journeys;

@@ -5,6 +5,8 @@ using Halvora.Localization;
 using Halvora.Network;
 using Halvora.Platform;
 using Tintora.App;
+using Tintora.ModulesImplementation.Awards;
+using Tintora.ModulesImplementation.DailyChallenge;
 using AppConstants = Tintora.App.Constants;
 using Constants = Halvora.DailyChallenge.Constants;
 

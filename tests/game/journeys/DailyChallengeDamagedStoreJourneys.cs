@@ -1,6 +1,7 @@
 using Halvora.Core;
 using Halvora.DailyChallenge;
 using Tintora.App;
+using Tintora.ModulesImplementation.DailyChallenge;
 using AppConstants = Tintora.App.Constants;
 
 namespace Tintora.Tests.Journeys;

@@ -1,6 +1,7 @@
 using Halvora.DailyChallenge;
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
 using AppConstants = Tintora.App.Constants;
 using Constants = Halvora.DailyChallenge.Constants;
 

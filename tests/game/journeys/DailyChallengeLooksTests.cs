@@ -1,5 +1,6 @@
 using Halvora.DailyChallenge;
 using Tintora.App;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Constants = Halvora.DailyChallenge.Constants;
 
 namespace Tintora.Tests.Journeys;

@@ -3,6 +3,7 @@ using Halvora.Events.Core.Tests;
 using Halvora.Events.Core.Ui.Common;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.ModulesImplementation.Events;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
 

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Time.Testing;
 using Tintora.App;
 using Tintora.Desktop;
 using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Events;
 using Tintora.ModulesImplementation.Liveops;
 
 namespace Tintora.Tests.Journeys;

@@ -3,6 +3,8 @@ using Halvora.Core;
 using Halvora.UI;
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Events;
 using static Easel.Ui;
 
 namespace Tintora.Tests.Journeys;

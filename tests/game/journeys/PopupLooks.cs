@@ -5,6 +5,7 @@ using LiveOps;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.Liveops;
+using Tintora.ModulesImplementation.Tournaments;
 
 namespace Tintora.Tests.Journeys;
 

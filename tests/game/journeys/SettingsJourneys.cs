@@ -63,7 +63,7 @@ public sealed class SettingsJourneys
 
         void ReportTickets(int count)
         {
-            app.Channel.Send("HTicketsCountUpdated", $"{count}");
+            app.Channel.Send(SupportMessages.HTicketsCountUpdated, $"{count}");
             app.Wait(0.1);
         }
     }
@@ -86,7 +86,7 @@ public sealed class SettingsJourneys
 
         Assert.Equal(["http://127.0.0.1/terms", "http://127.0.0.1/"], app.Stage.Host.OpenedUrls);
         Assert.False(app.Sees(AboutTexts.MoreGames) || app.Sees(AboutTexts.Licenses));
-        Assert.True(app.Sees($"Version {AppIdentity.Version}"));
+        Assert.True(app.Sees($"Version {TintoraIdentity.Value.Version}"));
 
         app.Escape();
         app.WaitForScreen("settings").Tap(SettingsTexts.About);

@@ -1,5 +1,6 @@
 using Halvora.Core;
 using Tintora.App;
+using Tintora.ModulesImplementation.Liveops;
 
 namespace Tintora.Tests.Journeys;
 

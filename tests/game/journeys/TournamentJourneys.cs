@@ -1,6 +1,7 @@
 using Halvora.Tournaments;
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Tournaments;
 
 namespace Tintora.Tests.Journeys;
 

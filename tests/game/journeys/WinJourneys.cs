@@ -3,6 +3,8 @@ using Halvora.UI;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Coloring.Tests;
+using Tintora.ModulesImplementation.Events;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Saves;
 
 namespace Tintora.Tests.Journeys;

@@ -23,7 +23,7 @@ public sealed class AboutContent : Component
                 view._done = TextButton(CommonTexts.Done)),
             Column(gap: 4,
                 Picture(Icons.Get("app_emblem")).Size(88).Unmirrored().AlignSelf(Align.Center).Margin(0, 8),
-                Label(Fonts.Display).Set(name => name.SetText(AppIdentity.ProductName)),
+                Label(Fonts.Display).Set(name => name.SetText(TintoraIdentity.Value.ProductName)),
                 view.Version = Label(Fonts.Caption, Colors.Slate)),
             view._info = Block<InfoMenuBlock>(),
             view._contacts = Block<ContactsMenuBlock>(),

@@ -56,7 +56,7 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
     {
         _pages = ProjectContext.Require<AboutSettings>().OverriddenBy(ProjectContext.Require<IConfigController>());
         View.Content.ShowRowsFor(_pages);
-        View.Content.Version.SetKey(VersionTextKey, AppIdentity.Version);
+        View.Content.Version.SetKey(VersionTextKey, TintoraIdentity.Value.Version);
         base.OnShow(playAnimation, onComplete);
     }
 

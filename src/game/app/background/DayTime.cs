@@ -1,3 +1,5 @@
+using Halvora.UI;
+
 namespace Tintora.App;
 
 /// <summary>The light of one time of day.</summary>
@@ -18,7 +20,7 @@ public sealed record DayTime(
 
     public static DayTime Night { get; } = new(
         nameof(Night), [Color.Hex(0x25265A), Color.Hex(0x463470), Color.Hex(0x8A4E8C), Color.Hex(0xE083A0)],
-        Sun: Color.Hex(0xFFE3B0), new(122, -146), Cloud: Color.Hex(0xE9A9CB).WithAlpha(0.2f),
+        Sun: Colors.Dawn, new(122, -146), Cloud: Color.Hex(0xE9A9CB).WithAlpha(0.2f),
         FarHills: Color.Hex(0x8560A6), NearHills: Color.Hex(0x61569C));
 
     public static DayTime At(int hour) => hour switch

@@ -3,6 +3,10 @@ using Halvora.Core;
 using Halvora.UI;
 using Tintora.Catalog;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Awards;
+using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Events;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Platform;
 
 namespace Tintora.App;

@@ -3,6 +3,7 @@ using Halvora.Localization;
 using Halvora.Platform;
 using Halvora.RateUs;
 using Halvora.Storage;
+using Tintora.ModulesImplementation.RateUs;
 using static Halvora.Core.ProjectContext;
 
 namespace Tintora.App;

@@ -1,5 +1,8 @@
-
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Awards;
+using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Liveops;
+using Tintora.ModulesImplementation.Tournaments;
 
 namespace Tintora.App;
 

@@ -9,8 +9,11 @@ using Halvora.Tournaments;
 using Halvora.UI;
 using Tintora.Catalog;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Awards;
 using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Events;
 using Tintora.ModulesImplementation.Liveops;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Platform;
 using Tintora.Saves;
 

@@ -54,7 +54,7 @@ public static class AppThemes
         [ZarnRed] = Ember,
         [ZarnPink] = Color.Hex(0xC9366B),
         [ZarnIndigo] = Dusk,
-        [ZarnYellow] = Color.Hex(0xFFC857),
+        [ZarnYellow] = Sun,
         [ZarnGray1] = Color.Lerp(Slate, Track, 0.35f),
         [ZarnGray2] = Color.Lerp(Slate, Track, 0.7f),
         [ZarnGray3] = Track,

@@ -54,6 +54,6 @@ public sealed partial class LevelLoadAnimation
         Direction = (70, 110),
         StartSize = (10, 26),
         SizeOverLife = [0, 1, 0],
-        StartColors = [Colors.Paper, Color.Hex(0xFFE3B0), Color.Hex(0xF6B5CF)],
+        StartColors = [Colors.Paper, Colors.Dawn, Color.Hex(0xF6B5CF)],
     };
 }

@@ -1,5 +1,6 @@
 using Halvora.Network;
 using Halvora.Platform;
+using Tintora.App;
 
 namespace Tintora.Catalog;
 
@@ -8,7 +9,7 @@ public sealed class MarloNetwork(string haid)
 {
     private const string _UserAgentHeaderName = "user-agent";
 
-    private readonly string _header = $"{haid}/{AppIdentity.Version}";
+    private readonly string _header = $"{haid}/{TintoraIdentity.Value.Version}";
 
     public HNetwork Network { get; } = new();
 

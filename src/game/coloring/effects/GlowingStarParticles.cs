@@ -1,3 +1,5 @@
+using Halvora.UI;
+
 namespace Tintora.Coloring;
 
 /// <summary>Stars that twinkle over the finished picture. Sizes are in picture pixels.</summary>
@@ -22,7 +24,7 @@ public sealed class GlowingStarParticles : Component
             Sprite = ParticleSprites.Sparkle,
             Lifetime = (0.6f, 1),
             Spin = (-40, 40),
-            StartColors = [Color.White, Color.White, Color.Hex(0xFFF3B8)],
+            StartColors = [Color.White, Color.White, Colors.Glimmer],
             SizeOverLife = [0, 1, 0],
         }).Inactive().Node);
 

@@ -2,6 +2,8 @@ using Halvora.Core;
 using Halvora.RateUs;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.ModulesImplementation.Events;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Platform;
 using Tintora.Saves;
 

@@ -1,3 +1,5 @@
+using Halvora.UI;
+
 namespace Tintora.Coloring;
 
 /// <summary>A burst of sparkles wherever a texture that spans the node is opaque.</summary>
@@ -17,7 +19,7 @@ public sealed class RegionParticles : Component
         Speed = (10, 110),
         Gravity = -50,
         StartSize = (8, 40),
-        StartColors = [Color.White, Color.Hex(0xFFF3B8), Color.Hex(0xFFD54A)],
+        StartColors = [Color.White, Colors.Glimmer, Color.Hex(0xFFD54A)],
         SizeOverLife = [0, 0.4f, 1, 0],
     }));
 

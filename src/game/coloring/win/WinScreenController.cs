@@ -2,6 +2,8 @@ using Halvora.Core;
 using Halvora.Localization;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.ModulesImplementation.Events;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Platform;
 using Constants = Tintora.App.Constants;
 

@@ -6,7 +6,7 @@ namespace Tintora.Coloring;
 public static class WinScreenParticles
 {
     private static readonly Color[] PaperColors =
-        [Color.Hex(0xFF7A59), Color.Hex(0xFFC857), Color.Hex(0x3FB8AF), Color.Hex(0xF78FB3), Color.White];
+        [Colors.Coral, Colors.Sun, Color.Hex(0x3FB8AF), Colors.Blossom, Color.White];
 
     public static Template<ConfettiShower> Template => ConfettiShower.TemplateOf(() => new(
         Confetti(), Flares(), new Insets(16, 60, 16, 160), BurstPerPhone: 70, RatePerPhone: 26));

@@ -89,7 +89,7 @@ public sealed class DailyChallengeFacade(DailyChallengeFeatureConfig config)
             ProjectContext.Require<IZarnAbController>(),
             ProjectContext.Require<AwardsManager>(),
             EnabledAutorotation: ScreenUtils.IsTablet,
-            AppIdentity.Version,
+            TintoraIdentity.Value.Version,
             new DailyChallengeLevelPreviewProvider()));
 
         gameModes.RegisterGameModeProvider(GameMode.DailyChallenge, new DailyChallengeGameModeProvider());

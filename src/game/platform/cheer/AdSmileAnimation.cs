@@ -17,7 +17,7 @@ public sealed class AdSmileAnimation : Component
     private static readonly Vector2 EyesScaleInterval = new(1, 1.12f);
     private static readonly Vector2 EyesAngleInterval = new(-4, 4);
 
-    private static readonly Color Skin = Color.Hex(0xFFC857);
+    private static readonly Color Skin = Colors.Sun;
     private static readonly Color Blush = Color.Hex(0xFF8A65);
 
     private PopupFadeAnimation _fadeAnimation = null!;

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Halvora.Platform;
 using Halvora.Storage;
+using Tintora.App;
 
 namespace Tintora.Saves;
 
@@ -14,7 +15,7 @@ internal sealed class UserProfileDataWrapper : LazyDataWrapper<UserProfileData>
     protected override UserProfileData Create() => new()
     {
         InstallData = _app?.InstallDate.ToBinary().ToString(CultureInfo.InvariantCulture),
-        InstallVersion = AppIdentity.Version,
+        InstallVersion = TintoraIdentity.Value.Version,
     };
 
     protected override bool TryDeserialize(byte[] bytes, [NotNullWhen(true)] out UserProfileData? data) =>

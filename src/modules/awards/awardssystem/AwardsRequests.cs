@@ -18,7 +18,7 @@ public sealed class AwardsRequests(string serverUrl, IZarnAppController zarnAppC
         {
             [Constants.HaidHeader] = zarnAppController.Haid,
             [Constants.HuidHeader] = zarnAppController.Huid,
-            [Constants.UserAgentHeader] = $"{zarnAppController.Haid}/{AppIdentity.Version}",
+            [Constants.UserAgentHeader] = $"{zarnAppController.Haid}/{AppIdentity.Current.Version}",
         };
         if (!string.IsNullOrEmpty(etag))
             headers[Constants.IfNoneMatchHeader] = etag;

@@ -27,7 +27,7 @@ public static class DailyChallengeParticles
         StartRotation = (0, 360),
         Spin = (-160, 160),
         Sprite = DailyChallengeArt.Star,
-        StartColors = [ThemeSettingsDaily.Gold, Color.Hex(0xFFE7A3), Color.Hex(0x35B58B), Color.Hex(0xF78FB3), Color.White],
+        StartColors = [ThemeSettingsDaily.Gold, Color.Hex(0xFFE7A3), Colors.Leaf, Colors.Blossom, Color.White],
     };
 
     private static ParticleEmitter Flares() => new()

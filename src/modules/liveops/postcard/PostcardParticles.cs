@@ -1,3 +1,4 @@
+using Halvora.UI;
 using static Easel.Ui;
 
 namespace LiveOps.Postcard;
@@ -6,7 +7,7 @@ namespace LiveOps.Postcard;
 public static class PostcardParticles
 {
     private static readonly Color[] PaperColors =
-        [Color.Hex(0xFFC857), Color.Hex(0xFF7A59), Color.Hex(0x35B58B), Color.Hex(0xF78FB3), Color.Hex(0x7FA8FF), Color.White];
+        [Colors.Sun, Colors.Coral, Colors.Leaf, Colors.Blossom, Color.Hex(0x7FA8FF), Color.White];
 
     public static Template<ParticleMaker> Template => ParticleMaker.Template(Burst);
 

@@ -28,6 +28,6 @@ public static class LiveOpsArt
             kind == Kind.Banner ? sunlight.Stretch() : Stack(sunlight.MaxWidth(Metrics.ColumnWidth)).Stretch(),
             Circle(Color.Hex(0x6E6FB0).WithAlpha(0.55f), hill).Anchor(Anchors.BottomRight, hill * 0.15f, -hill * (0.62f + sink)),
             Circle(Color.Hex(0x5B5C9E).WithAlpha(0.6f), hill * 1.2f).Anchor(Anchors.BottomLeft, -hill * 0.25f, -hill * (0.8f + sink)),
-            Circle(Color.Hex(0x35B58B).WithAlpha(0.35f), hill * 0.8f).Anchor(Anchors.Bottom, 0, -hill * (0.6f + sink)));
+            Circle(Colors.Leaf.WithAlpha(0.35f), hill * 0.8f).Anchor(Anchors.Bottom, 0, -hill * (0.6f + sink)));
     }
 }

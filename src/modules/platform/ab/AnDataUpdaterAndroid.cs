@@ -9,13 +9,13 @@ internal sealed class AnDataUpdaterAndroid : DataUpdater
 {
     protected override void OnInitialize()
     {
-        ZarnDispatcher.RegisterListener(OnMessage);
+        ZarnDispatcher.RegisterListener<AbMessages>(OnMessage);
         AndroidInvoker.CallStatic(AndroidModule.Ab, AbCalls.AbTestInit);
     }
 
-    private void OnMessage(string message, string data)
+    private void OnMessage(AbMessages message, string data)
     {
-        if (message == "HABTestUpdated")
+        if (message == AbMessages.HABTestUpdated)
             OnDataReceived(data);
     }
 }

@@ -38,7 +38,7 @@ internal sealed class AdsProviderAndroid : IAdsProvider
 
     public void Initialize(bool isLog)
     {
-        ZarnDispatcher.RegisterListener(OnMessage);
+        ZarnDispatcher.RegisterListener<AdsMessages>(OnMessage);
         Call(AdsCalls.AdsInit, NativeMessage.LogSettings(isLog));
     }
 
@@ -84,21 +84,21 @@ internal sealed class AdsProviderAndroid : IAdsProvider
     public void TrackUserAction() => Call(AdsCalls.TrackUserAction);
     public void ShowMaxMediationDebugger() => Call(AdsCalls.ShowMaxMediationDebugger);
 
-    private void OnMessage(string message, string data)
+    private void OnMessage(AdsMessages message, string data)
     {
         switch (message)
         {
-            case "HASdkInitialized":
+            case AdsMessages.HASdkInitialized:
                 _isInitialized = true;
                 MainThreadDispatcher.EnqueueStatic(() => Initialized?.Invoke());
                 break;
-            case "HAInterstitialStateChanged" when NativeMessage.TryReadState(data, out AdState state):
+            case AdsMessages.HAInterstitialStateChanged when NativeMessage.TryReadState(data, out AdState state):
                 MainThreadDispatcher.EnqueueStatic(() => InterstitialStateChanged?.Invoke(state));
                 break;
-            case "HARewardedStateChanged" when NativeMessage.TryReadState(data, out AdState state):
+            case AdsMessages.HARewardedStateChanged when NativeMessage.TryReadState(data, out AdState state):
                 MainThreadDispatcher.EnqueueStatic(() => RewardedStateChanged?.Invoke(state));
                 break;
-            case "HCrossPromoCallbackChanged" when NativeMessage.TryReadState(data, out CrossPromoState state):
+            case AdsMessages.HCrossPromoCallbackChanged when NativeMessage.TryReadState(data, out CrossPromoState state):
                 MainThreadDispatcher.EnqueueStatic(() => CrossPromoStateChanged?.Invoke(state));
                 break;
         }

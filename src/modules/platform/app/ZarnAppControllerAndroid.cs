@@ -54,7 +54,7 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
 
     protected override void OnInitialize()
     {
-        ZarnDispatcher.RegisterListener(OnMessage);
+        ZarnDispatcher.RegisterListener<AppControllerMessages>(OnMessage);
         ConsentShown?.Invoke();
         CallConsent(ConsentCalls.ConsentInit);
         AndroidInvoker.CallStatic(AndroidModule.Lifecycle, LifecycleCalls.LifecycleInit);
@@ -62,26 +62,26 @@ internal sealed class ZarnAppControllerAndroid : HInitializeBase, IZarnAppContro
         CallConsent(ConsentCalls.SubscribeOnDeleteUserData);
     }
 
-    private void OnMessage(string message, string data)
+    private void OnMessage(AppControllerMessages message, string data)
     {
         switch (message)
         {
-            case "HConsent":
+            case AppControllerMessages.HConsent:
                 if (!IsInitialized)
                     SetInitialized();
                 ConsentAccepted?.Invoke(NativeMessage.Read<ConsentState>(data)?.Consent ?? false);
                 break;
-            case "HLApplicationStateChanged" when NativeMessage.TryReadState(data, out ZarnAppState state):
+            case AppControllerMessages.HLApplicationStateChanged when NativeMessage.TryReadState(data, out ZarnAppState state):
                 Raise(isLeaving: state is ZarnAppState.background, () => AppStateChanged?.Invoke(state));
                 break;
-            case "HLSessionStateChanged" when NativeMessage.TryReadState(data, out ZarnSessionState session):
+            case AppControllerMessages.HLSessionStateChanged when NativeMessage.TryReadState(data, out ZarnSessionState session):
                 Raise(
                     session is ZarnSessionState.may_stop or ZarnSessionState.stopped, () => SessionStateChanged?.Invoke(session));
                 break;
-            case "HContactSupport":
+            case AppControllerMessages.HContactSupport:
                 ContactSupport?.Invoke();
                 break;
-            case "HDeleteUserData":
+            case AppControllerMessages.HDeleteUserData:
                 RemoveUserData?.Invoke(() => CallConsent(ConsentCalls.DeleteUserDataFinished));
                 break;
         }

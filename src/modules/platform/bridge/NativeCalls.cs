@@ -4,11 +4,17 @@ namespace Halvora.Platform;
 [AttributeUsage(AttributeTargets.Enum)]
 public sealed class NativeCallsAttribute : Attribute
 {
-    public NativeCallsAttribute(string className) => ClassName = className;
+    private readonly string _className;
 
-    public NativeCallsAttribute(AndroidModule module) => ClassName = AndroidInvoker.GetNativeClassName(module);
+    public NativeCallsAttribute(string className) => _className = className;
 
-    public string ClassName { get; }
+    public NativeCallsAttribute(AndroidModule module) => _className = AndroidInvoker.GetNativeClassName(module);
+
+    /// <summary>The class's name; one of the app's own package is named after the app's identifier.</summary>
+    public string ClassName => IsInAppPackage ? AppIdentity.Current.Identifier + _className : _className;
+
+    /// <summary>The name given is that of a class in the app's own package, which follows the app's identifier.</summary>
+    public bool IsInAppPackage { get; init; }
 
     /// <summary>The app asks whether the class is there before it calls, so a host may leave it out.</summary>
     public bool IsOptional { get; init; }
@@ -111,7 +117,7 @@ public enum StabilityCalls { GetAvailableDiskMemoryBytes }
 [NativeCalls(NativeClasses.OrvexUtils)]
 public enum DeviceCalls { GetScreenResolution, GetDeviceModel, GetDeepLink, ClearDeepLink }
 
-[NativeCalls(NativeClasses.BuildConfig)]
+[NativeCalls(NativeClasses.BuildConfigSuffix, IsInAppPackage = true)]
 public enum BuildConfigCalls { DEBUG }
 
 [NativeCalls(AndroidModule.WrapperAndroid)]

@@ -12,7 +12,10 @@ public static class NativeClasses
     public const string DeviceHelper = "com.halvora.DeviceHelper";
     public const string RateUs = "com.halvora.rateus.RateUsPlugin";
     public const string Notifications = "com.halvora.notifications.NotificationCenter";
-    public const string BuildConfig = AppIdentity.Identifier + ".BuildConfig";
+    /// <summary>The build facts of the app's own package, in the class named after the app's identifier.</summary>
+    public static string BuildConfig => AppIdentity.Current.Identifier + BuildConfigSuffix;
+
+    internal const string BuildConfigSuffix = ".BuildConfig";
 
     private static readonly RunLocal<ConcurrentDictionary<string, NativeModule>> Classes = new(() => new());
 

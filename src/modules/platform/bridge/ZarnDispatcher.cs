@@ -16,9 +16,27 @@ public static class ZarnDispatcher
 
     public static void UnregisterListener(ZarnNativeMessageDelegate listener) => Current.Value.Remove(listener);
 
+    /// <summary>
+    /// Hands the listener the messages named by a member of <typeparamref name="TMessages"/>, spelled exactly; it never
+    /// hears any other name, nor a member's number.
+    /// </summary>
+    public static void RegisterListener<TMessages>(Action<TMessages, string> listener) where TMessages : struct, Enum
+    {
+        Current.Value.Hear(typeof(TMessages));
+        RegisterListener((message, data) =>
+        {
+            if (Enum.TryParse(message, ignoreCase: false, out TMessages member) && member.ToString() == message)
+                listener(member, data);
+        });
+    }
+
+    /// <summary>Whether a listener of this run hears the message.</summary>
+    internal static bool Hears(string message) => Current.Value.Hears(message);
+
     private sealed class Channel
     {
         private readonly List<ZarnNativeMessageDelegate> _listeners = [];
+        private readonly HashSet<string> _heard = [];
         private readonly Lock _lock = new();
         private string? _moduleVersion;
 
@@ -49,6 +67,18 @@ public static class ZarnDispatcher
             Open();
             lock (_lock)
                 _listeners.Remove(listener);
+        }
+
+        public void Hear(Type messages)
+        {
+            lock (_lock)
+                _heard.UnionWith(Enum.GetNames(messages));
+        }
+
+        public bool Hears(string message)
+        {
+            lock (_lock)
+                return _heard.Contains(message);
         }
 
         private void Deliver(string message, string data)

@@ -9,13 +9,13 @@ internal sealed class ConfigDataUpdaterAndroid : DataUpdater
 {
     protected override void OnInitialize()
     {
-        ZarnDispatcher.RegisterListener(OnMessage);
+        ZarnDispatcher.RegisterListener<ConfigMessages>(OnMessage);
         AndroidInvoker.CallStatic(AndroidModule.Config, ConfigCalls.ConfigInit);
     }
 
-    private void OnMessage(string message, string data)
+    private void OnMessage(ConfigMessages message, string data)
     {
-        if (message == "HConfigReceived")
+        if (message == ConfigMessages.HConfigReceived)
             OnDataReceived(NativeMessage.Read<ConfigMessage>(data)?.Config);
     }
 

@@ -50,7 +50,7 @@ public sealed partial class ZarnConfig : HInitializeBase, IConfigController
     {
         Take(json);
         _isConfigLoaded = true;
-        if (Lookup(VersionKey, out string? version) && version == AppIdentity.Version)
+        if (Lookup(VersionKey, out string? version) && version == AppIdentity.Current.Version)
             _timeoutHandler.Stop();
         InvokeConfigUpdate();
     }

@@ -18,17 +18,19 @@ public sealed record NativeNotification(string Title, string Text, DateTime Fire
 
 internal sealed class LocalNotificationSchedulerAndroid : ILocalNotificationScheduler
 {
-    private const string ChannelId = AppIdentity.Identifier;
-
+    // The channel goes by the app's package identifier and shows the app's name.
+    private readonly string _channelId = AppIdentity.Current.Identifier;
     private readonly AndroidNativeInvoker _center = new(NativeClasses.Notifications);
 
-    public LocalNotificationSchedulerAndroid() =>
-        _center.CallStatic(
-            NotificationCalls.RegisterChannel, new NotificationChannel(ChannelId, AppIdentity.ProductName, AppIdentity.ProductName));
+    public LocalNotificationSchedulerAndroid()
+    {
+        var name = AppIdentity.Current.ProductName;
+        _center.CallStatic(NotificationCalls.RegisterChannel, new NotificationChannel(_channelId, name, name));
+    }
 
     public int ScheduleNotification(LocalNotificationData data) =>
         _center.CallStatic<int>(
-            NotificationCalls.Send, new NativeNotification(data.Title, data.Body, data.TimeToShow, data.LargeIcon), ChannelId);
+            NotificationCalls.Send, new NativeNotification(data.Title, data.Body, data.TimeToShow, data.LargeIcon), _channelId);
 
     public void CancelNotification(int id) => _center.CallStatic(NotificationCalls.Cancel, id);
 

@@ -28,9 +28,9 @@ internal sealed class ZarnZendeskAndroid : IZarnZendeskImplementation
             _isZendeskOpened = false;
             onClosed();
         };
-        ZarnDispatcher.RegisterListener((message, data) =>
+        ZarnDispatcher.RegisterListener<SupportMessages>((message, data) =>
         {
-            if (message == "HTicketsCountUpdated")
+            if (message == SupportMessages.HTicketsCountUpdated)
                 onCountChanged(int.TryParse(data, CultureInfo.InvariantCulture, out var count) ? count : -1);
         });
         AndroidInvoker.CallStatic(AndroidModule.Zendesk, SupportCalls.Initialize);

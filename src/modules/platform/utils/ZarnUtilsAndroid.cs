@@ -71,7 +71,7 @@ internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
 
     protected override void OnInitialize()
     {
-        ZarnDispatcher.RegisterListener(OnMessage);
+        ZarnDispatcher.RegisterListener<UtilsMessages>(OnMessage);
         CallStatic(AndroidModule.Rate, RateCalls.RateInit);
         SetInitialized();
     }
@@ -82,14 +82,14 @@ internal sealed class ZarnUtilsAndroid : HInitializeBase, IZarnUtils
             CallStatic(AndroidModule.ZarnUtils, UtilsCalls.SetStatusBarStyle, StatusBar == StatusBarStyle.Light);
     }
 
-    private void OnMessage(string message, string data)
+    private void OnMessage(UtilsMessages message, string data)
     {
         switch (message)
         {
-            case "HRDialogStateChanged" when NativeMessage.TryReadState(data, out RateDialogState state):
+            case UtilsMessages.HRDialogStateChanged when NativeMessage.TryReadState(data, out RateDialogState state):
                 RateDialogStateChanged?.Invoke(state);
                 break;
-            case "HPermissionRequestResult" when NativeMessage.Read<PermissionResult>(data) is (PostNotifications, var isGranted):
+            case UtilsMessages.HPermissionRequestResult when NativeMessage.Read<PermissionResult>(data) is (PostNotifications, var isGranted):
                 RequestForNotificationsResult?.Invoke(isGranted);
                 break;
         }

@@ -22,7 +22,7 @@ public sealed class TournamentsBannerRoundView : TournamentsBannerView
         return card.Frame(
             Column(gap: 6,
                     Circle(Colors.Night, Diameter,
-                        Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 44),
+                        Icon(TournamentsWidgets.Trophy, Colors.Gold, 44),
                         Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label => label.SetText("!")))
                             .Named("badge").Anchor(Anchors.TopRight)),
                     Pill(Colors.Night, Label(Fonts.CaptionBold, Colors.Paper).OneLine().Named("timer").Margin(10, 4))

@@ -21,7 +21,7 @@ public class TournamentsBannerView : Component
     public static Template<SimpleBannerView> Template { get; } = new(card => card.Frame(
         Box(Colors.Night, Metrics.CardRadius,
                 Row(gap: 14,
-                        Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 30)),
+                        Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Colors.Gold, 30)),
                         Column(gap: 2,
                                 Label(TournamentsTexts.Title, Fonts.CaptionBold, Colors.Paper.WithAlpha(0.7f)).Leading(),
                                 Label(Fonts.Title, Colors.Paper).OneLine().Verbatim().Leading().Named("name"),

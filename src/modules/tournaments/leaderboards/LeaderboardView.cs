@@ -32,9 +32,9 @@ public sealed class LeaderboardView : Component, IListSource
     private const float CompletionDelay = 1;
     private const float AnimationDeltaTime = 0.25f;
     private const float ShadowHeight = 16;
-    private static readonly Color ShadowColor = Color.Hex(0x22233F).WithAlpha(0.08f);
+    private static readonly Color ShadowColor = Colors.Ink.WithAlpha(0.08f);
 
-    private static readonly Color[] SparkColors = [Color.Hex(0xF6C65B), Color.Hex(0x35B58B), Color.Hex(0xFFFFFF)];
+    private static readonly Color[] SparkColors = [Colors.Gold, Colors.Leaf, Color.White];
 
     private RecyclingList _list = null!;
     private Node _overlay = null!;

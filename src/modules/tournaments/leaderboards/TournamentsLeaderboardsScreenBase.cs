@@ -79,7 +79,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
                 _header = Column(gap: 12,
                         Box(Colors.Dusk, Metrics.CardRadius,
                             Row(gap: 16,
-                                    Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 30)),
+                                    Circle(Colors.Glass, 56, Icon(TournamentsWidgets.Trophy, Colors.Gold, 30)),
                                     Column(gap: 2,
                                             _place = Label(Fonts.Heading, Colors.Paper).Leading(),
                                             _score = Label(Fonts.Body, Colors.Paper.WithAlpha(0.85f)).Leading())

@@ -35,7 +35,7 @@ public static class TournamentsWidgets
     public static Shape Hero(out TextLabel name, out TextLabel time) =>
         Box(Colors.Dusk, Metrics.CardRadius,
             Row(gap: 16,
-                    Circle(Colors.Glass, 64, Icon(Trophy, Color.Hex(0xF6C65B), 34)),
+                    Circle(Colors.Glass, 64, Icon(Trophy, Colors.Gold, 34)),
                     Column(gap: 4,
                             name = Label(Fonts.Heading, Colors.Paper).Verbatim().Leading(),
                             time = Label(Fonts.Body, Colors.Paper.WithAlpha(0.8f)).Leading())

@@ -84,7 +84,7 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
             .Node;
         view._content = Card(Column(gap: 12,
                     Row(gap: 12,
-                            Circle(Colors.Dusk, 40, Icon(TournamentsWidgets.Trophy, Color.Hex(0xF6C65B), 22)),
+                            Circle(Colors.Dusk, 40, Icon(TournamentsWidgets.Trophy, Colors.Gold, 22)),
                             view._title = Label(TournamentsTexts.WidgetTitle, Fonts.Title).Leading().Flexible(),
                             view._seeAll = TextButton(TournamentsTexts.SeeAll))
                         .AlignItems(Align.Center),

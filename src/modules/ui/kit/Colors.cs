@@ -27,6 +27,24 @@ public static class Colors
     /// <summary>Done; switched on.</summary>
     public static Color Leaf => Color.Hex(0x35B58B);
 
+    /// <summary>Trophies; the tutorial's pointing hand.</summary>
+    public static Color Gold => Color.Hex(0xF6C65B);
+
+    /// <summary>A warm yellow of cheer: confetti, the advert's smiling face.</summary>
+    public static Color Sun => Color.Hex(0xFFC857);
+
+    /// <summary>The pink of confetti.</summary>
+    public static Color Blossom => Color.Hex(0xF78FB3);
+
+    /// <summary>The orange of confetti.</summary>
+    public static Color Coral => Color.Hex(0xFF7A59);
+
+    /// <summary>The pale yellow of sparkles.</summary>
+    public static Color Glimmer => Color.Hex(0xFFF3B8);
+
+    /// <summary>Morning light: the sun of the morning sky, the first of the loading sparks.</summary>
+    public static Color Dawn => Color.Hex(0xFFE3B0);
+
     public static Color Hairline => Color.Hex(0xE4E4EE);
 
     /// <summary>Switched off; the track of a bar or ring.</summary>

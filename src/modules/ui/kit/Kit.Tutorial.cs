@@ -6,7 +6,7 @@ namespace Halvora.UI;
 public static partial class Kit
 {
     /// <summary>The disc's icon is warm on the dusk, as every tutorial's is.</summary>
-    public static Color TutorialIconColor => Color.Hex(0xF6C65B);
+    public static Color TutorialIconColor => Colors.Gold;
 
     /// <summary>A tutorial's popup, one page of it in sight. Fill <paramref name="dots"/> with <see cref="ShowPageDots"/>.</summary>
     public static Node TutorialDialog(Image icon, Node title, Node body, RowLayout dots, Node next) =>

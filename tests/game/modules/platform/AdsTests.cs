@@ -147,8 +147,8 @@ public sealed class AdsTests : IDisposable
         _stage.RunUntil(() => ads.IsInitialized);
 
         foreach (var state in new[] { "shown", "Closed", "99", "", "6" })
-            channel.Send("HARewardedStateChanged", $$"""{"state":"{{state}}"}""");
-        channel.Send("HARewardedStateChanged", "{");
+            channel.Send(AdsMessages.HARewardedStateChanged, $$"""{"state":"{{state}}"}""");
+        channel.Send(AdsMessages.HARewardedStateChanged, "{");
         _stage.Step(2);
 
         Assert.Equal([AdState.shown, AdState.closed], states);

@@ -31,6 +31,24 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_of_named_messages_hears_only_its_members_spelled_exactly()
+    {
+        JavaMessageHandler? native = null;
+        NativeClasses.Register(AndroidModule.OrvexPlugin, new NativeModule().On(PluginCalls.GetModuleVersion, () => "1.0"));
+        NativeClasses.Register(AndroidModule.WrapperAndroid, new NativeModule()
+            .On<string, JavaMessageHandler>(WrapperCalls.SetOrvexMessageHandler, (_, handler) => native = handler));
+        List<AbMessages> heard = [];
+        ZarnDispatcher.RegisterListener<AbMessages>((message, _) => heard.Add(message));
+
+        foreach (var name in new[] { "HABTestUpdated", "habtestupdated", "0", " HABTestUpdated", "HABTestUpdated, HABTestUpdated", "HConsent" })
+            native!.OnMessage(name, "{}");
+
+        Assert.Equal([AbMessages.HABTestUpdated], heard);
+        Assert.True(ZarnDispatcher.Hears(nameof(AbMessages.HABTestUpdated)));
+        Assert.False(ZarnDispatcher.Hears(nameof(AppControllerMessages.HConsent)));
+    }
+
+    [Fact]
     public void Each_listener_hears_a_message_once_even_if_it_joins_during_the_delivery()
     {
         var channel = TestPlatform.Start(_stage).Channel;
@@ -44,7 +62,7 @@ public sealed class BridgeTests : IDisposable
 
         ZarnDispatcher.RegisterListener(Early);
         ZarnDispatcher.RegisterListener(Early);
-        channel.Send("Anything");
+        channel.Send(AppControllerMessages.WrapperApplicationStateChanged);
 
         Assert.Equal(["early", "late"], heard);
     }

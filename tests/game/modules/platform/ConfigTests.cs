@@ -24,7 +24,7 @@ public sealed class ConfigTests : IDisposable
 
         _stage.Run(arrival);
         Assert.Throws<ZarnInitializationException>(() => config.GetConfigValue("key", 0));
-        Deliver(channel, $$"""{"config_app_version":"{{(isCurrent ? AppIdentity.Version : "0.1")}}"}""");
+        Deliver(channel, $$"""{"config_app_version":"{{(isCurrent ? AppIdentity.Current.Version : "0.1")}}"}""");
         _stage.Run(4);
 
         Assert.Equal(loaded, loadedAt!.Value, tolerance: 0.1);
@@ -76,7 +76,7 @@ public sealed class ConfigTests : IDisposable
         platform.Ab.ActualGroupsUpdated += groups => events.Add(string.Join('+', groups));
 
         foreach (var delivery in (string[])["""{"t":"b"}""", """{"t":"b"}""", "", "[1]"])
-            platform.Channel.Send("HABTestUpdated", delivery);
+            platform.Channel.Send(AbMessages.HABTestUpdated, delivery);
 
         Assert.Equal(["t=b", "soft+b"], events);
         Assert.Equal(Paywall.soft, platform.Ab.GetGroup<Paywall>());
@@ -88,7 +88,7 @@ public sealed class ConfigTests : IDisposable
         Assert.Empty(TestPlatform.Start(_stage, new { ab_groups = "nonsense" }).Ab.ActualGroups);
 
     private static void Deliver(MessageChannel channel, string config) =>
-        channel.Send("HConfigReceived", JsonSerializer.Serialize(new { config }));
+        channel.Send(ConfigMessages.HConfigReceived, JsonSerializer.Serialize(new { config }));
 
     private (ZarnConfig, MessageChannel) StartWithSilentModule()
     {

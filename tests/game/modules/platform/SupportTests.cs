@@ -54,7 +54,7 @@ public sealed class SupportTests : IDisposable
         _desk.WasAsked = false;
         _support.RequestUnreadMessagesCount();
         if (_desk.WasAsked)
-            _platform.Channel.Send("HTicketsCountUpdated", answer);
+            _platform.Channel.Send(SupportMessages.HTicketsCountUpdated, answer);
         return _desk.WasAsked;
     }
 

@@ -20,6 +20,7 @@ public sealed class TestPlatform
     private TestPlatform(TestStage stage, LaunchOptions options, Task<ModuleFiles>? readAside)
     {
         _stage = stage;
+        AppIdentity.Current = TintoraIdentity.Value;
         Channel = DesktopModules.Install(stage.Stage, options, System, readAside);
         Analytics = new AnalyticsRecorder();
 

@@ -9,6 +9,8 @@ using Halvora.Storage;
 using Halvora.UI;
 using Halvora.UI.Tests;
 using Tintora.App;
+using Tintora.ModulesImplementation.RateUs;
+using Tintora.Saves.Tests;
 
 namespace Halvora.RateUs.Tests;
 

@@ -27,7 +27,7 @@ public sealed class RateUsWindowTests : RateUsTest
         Press(YesNo.YesButton);
 
         Assert.Null(Windows.GetTop());
-        Assert.Equal([AppIdentity.Identifier], Store.Calls);
+        Assert.Equal([AppIdentity.Current.Identifier], Store.Calls);
         Assert.Equal(["no", "yes"], Analytics.Named("rate_us_action").Select(sent => sent["action"]));
         Assert.False(Win());
     }

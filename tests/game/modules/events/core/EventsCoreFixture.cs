@@ -6,6 +6,8 @@ using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
 using Halvora.UI;
+using Tintora.ModulesImplementation.Events;
+using Tintora.Saves.Tests;
 
 namespace Halvora.Events.Core.Tests;
 
@@ -52,7 +54,7 @@ public abstract class EventsCoreFixture : NetTest
     protected EventsControllerInitializationManagers Managers(params IEventTypeController?[] types)
     {
         // The game's own window templates of the core, taught to the host's windows as the game teaches them.
-        var scene = Tintora.App.EventsCoreFeatureConfig.Shipped.EventsCoreSettings.Scene!;
+        var scene = Tintora.ModulesImplementation.Events.EventsCoreFeatureConfig.Shipped.EventsCoreSettings.Scene!;
         return new(
         types,
         new EventCoreSettingsScriptable
@@ -61,7 +63,7 @@ public abstract class EventsCoreFixture : NetTest
             Scene = scene,
             Ui = new EventCoreSettingsUiScriptable(),
         },
-        new FakeUi(new Tintora.App.EventsAdapterUi(scene, () => HostWindows)),
+        new FakeUi(new Tintora.ModulesImplementation.Events.EventsAdapterUi(scene, () => HostWindows)),
         Levels,
         Tutorial,
         new FakeBannerType(),
@@ -158,7 +160,7 @@ public abstract class EventsCoreFixture : NetTest
         }
     }
 
-    private sealed class FakeUi(Tintora.App.EventsAdapterUi windows) : IEventsAdapterUi
+    private sealed class FakeUi(Tintora.ModulesImplementation.Events.EventsAdapterUi windows) : IEventsAdapterUi
     {
         public IWindowsManager? GetWindowsManager() => windows.GetWindowsManager();
 

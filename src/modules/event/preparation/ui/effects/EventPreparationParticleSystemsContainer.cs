@@ -9,8 +9,8 @@ namespace Halvora.Event.Preparation;
 /// </summary>
 public sealed class EventPreparationParticleSystemsContainer : Component
 {
-    private static readonly Color[] Festive = [Color.Hex(0xF6C453), Color.Hex(0xFFFFFF), Color.Hex(0xE86A4A), Color.Hex(0x7ED3B2)];
-    private static readonly Color[] Warm = [Color.Hex(0xFFE7A8), Color.Hex(0xFFFFFF)];
+    private static readonly Color[] Festive = [Color.Hex(0xF6C453), Color.White, Color.Hex(0xE86A4A), Color.Hex(0x7ED3B2)];
+    private static readonly Color[] Warm = [Color.Hex(0xFFE7A8), Color.White];
     private readonly List<ParticleEmitter> _items = [];
     private readonly List<ParticleEmitter> _newItems = [];
     private readonly List<ParticleEmitter> _trails = [];

@@ -130,7 +130,7 @@ public sealed class SubControllerNetwork(EventsController controller)
 
     private Dictionary<string, string> BuildHeaders()
     {
-        var version = AppIdentity.Version;
+        var version = AppIdentity.Current.Version;
         var haid = _appController!.Haid;
         var headers = new Dictionary<string, string>
         {

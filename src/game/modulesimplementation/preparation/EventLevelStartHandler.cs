@@ -1,0 +1,46 @@
+using System.Globalization;
+using Halvora.Core;
+using Halvora.Events.Core;
+using Halvora.Events.Core.IntegrationInterfaces;
+using Tintora.Catalog;
+using Tintora.Coloring;
+using Tintora.ModulesImplementation.Events;
+using Tintora.Platform;
+
+namespace Tintora.ModulesImplementation.Preparation;
+
+/// <summary>
+/// Plays an event's level on the library picture that its level id names, under a progress of the event's own, so that
+/// the picture's progress in the library stays as it was. An event that counts any level sends the player to the
+/// library to choose a picture.
+/// </summary>
+public sealed class EventLevelStartHandler(GameModeController gameModes, IEventsAdapterUi ui) : ILevelStartRequestHandler
+{
+    private const uint LevelsPerEvent = 100;
+
+    // Progress keys of one type have room for 28 bits; ids from the events server may need more.
+    private const uint KeyRoom = 1u << 28;
+
+    public void HandleEventPlayRequest(EventPlayRequest request)
+    {
+        if (request.UseAnyLevel)
+        {
+            ui.OpenStartScreen();
+            return;
+        }
+        var main = ProjectContext.GetInstance<MainModel>();
+        var varnel = ProjectContext.GetInstance<Varnel>();
+        if (main is null || varnel is null || !int.TryParse(request.LevelId, NumberStyles.None, CultureInfo.InvariantCulture, out var pictureId))
+            return;
+        var index = main.Levels.GetLevelIndexInScroll(0, pictureId);
+        if (!main.Levels.TryGetLevelModelByGeneralIndex(index, out var level) || level.Data.VarnelId != pictureId)
+            return;
+        var key = ProgressKey.For(LevelType.EventCore, (int)((request.EventId % (KeyRoom / LevelsPerEvent) * LevelsPerEvent) + (request.LevelNum % LevelsPerEvent)));
+        new LevelLoader(varnel, level, bundle =>
+        {
+            ProjectContext.Require<LevelDataManager>().ActivateLevel(level, key, bundle,
+                new AnalyticsGameData("event", request.LevelNum.ToString(CultureInfo.InvariantCulture), 0));
+            gameModes.RequestGameStart(new EventsCoreGameData(GameMode.EventsCoreBase, request.Progress, request));
+        }).Load();
+    }
+}
