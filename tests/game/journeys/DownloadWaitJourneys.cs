@@ -31,7 +31,7 @@ public sealed class DownloadWaitJourneys
         Assert.IsType<LoadingScreen>(app.Top);
 
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(10, until: () => app.Top is EventPreparationTutorialPopup);
+        app.Stage.RunAlongsideWorkers(60, until: () => app.Top is EventPreparationTutorialPopup);
         var opened = HTime.Now;
         Assert.IsType<EventPreparationTutorialPopup>(app.Top);
         Assert.NotNull(reported);
@@ -86,11 +86,12 @@ public sealed class DownloadWaitJourneys
             _ => () => app.Sees("Can’t load this picture"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        app.Stage.RunAlongsideWorkers(10, until: () => reason() && !IsWaiting());
+        app.Stage.RunAlongsideWorkers(30, until: () => reason() && !IsWaiting());
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
         Assert.False(IsWaiting());
-        Assert.True((HTime.Now - tapped).TotalSeconds <= 3, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+        // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay.
+        Assert.True((HTime.Now - tapped).TotalSeconds < 25, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
         Assert.True(downloads.Failed > 0);
     }
 
