@@ -7,8 +7,16 @@ using Tintora.App;
 namespace Tintora.ModulesImplementation.Liveops;
 
 /// <summary>The app's screens as the module asks for them. The app's windows manager is the current scene's.</summary>
-public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiveOpsUiAdapter
+public sealed class LiveOpsUiAdapter : ILiveOpsUiAdapter
 {
+    private readonly LiveOpsController _liveOpsController;
+
+    public LiveOpsUiAdapter(LiveOpsController liveOpsController)
+    {
+        _liveOpsController = liveOpsController;
+        liveOpsController.CurrentEventDownloadFailed += OnCurrentEventDownloadFailed;
+    }
+
     public event Action? HideLiveOpsUi;
 
     /// <summary>Offered; the app never raises it.</summary>
@@ -45,7 +53,17 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
         if (!IsLoadingScreenOpened)
             return;
         Windows?.CloseAll();
-        liveOpsController.OpenLiveOpsFromBanner();
+        _liveOpsController.OpenLiveOpsFromBanner();
+    }
+
+    /// <summary>The wait for the event's packages ends with the reason, rather than lasting through the retries.</summary>
+    private void OnCurrentEventDownloadFailed(LiveOpsAlertPopupType type)
+    {
+        if (!IsLoadingScreenOpened)
+            return;
+        Windows?.Close<LoadingScreen>();
+        IsLoadingScreenOpened = false;
+        _liveOpsController.OpenStartScreenAlert(type);
     }
 
     public void OpenAlertPopup(LiveOpsAlertPopupType type)
@@ -61,7 +79,7 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
     internal void OpenLevelWait(Action onLeft)
     {
         _onLevelWaitLeft = onLeft;
-        liveOpsController.WindowsManager.Open<LoadingScreen, Action?>(() =>
+        _liveOpsController.WindowsManager.Open<LoadingScreen, Action?>(() =>
         {
             (var left, _onLevelWaitLeft) = (_onLevelWaitLeft, null);
             left?.Invoke();
@@ -72,14 +90,14 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
     internal void EndLevelWait()
     {
         _onLevelWaitLeft = null;
-        liveOpsController.WindowsManager.Close<LoadingScreen>(withOpenPrevious: false);
+        _liveOpsController.WindowsManager.Close<LoadingScreen>(withOpenPrevious: false);
     }
 
     /// <summary>The event's screen again, where the level was asked for; after a failure, with the reason over it.</summary>
     /// <remarks>A frame later, as the wait that led here may still be on its way out.</remarks>
     internal void ReturnToEventScreen(bool failed) => CoroutineManager.Instance.DelayFrames(() =>
     {
-        if (SceneHelper.CurrentScene != ProjectScenes.Menu || !liveOpsController.OpenLiveOpsScreenFromGame() || !failed)
+        if (SceneHelper.CurrentScene != ProjectScenes.Menu || !_liveOpsController.OpenLiveOpsScreenFromGame() || !failed)
             return;
         var type = LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong : LiveOpsAlertPopupType.NoInternet;
         OpenAlert(type);
@@ -90,7 +108,7 @@ public sealed class LiveOpsUiAdapter(LiveOpsController liveOpsController) : ILiv
 
     private void OpenAlert(LiveOpsAlertPopupType type)
     {
-        var windows = liveOpsController.WindowsManager;
+        var windows = _liveOpsController.WindowsManager;
         windows.Open<ZarnPopupController, ZarnPopupData>(
             LiveOpsUiHelper.GetAlertPopupData(type, windows, ProjectContext.GetInstance<IZarnZendesk>()), isPopup: true);
     }

@@ -222,6 +222,19 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
+    /// <summary>Whether the event's downloads were given up in this session.</summary>
+    public bool IsGivenUp(int eventId) => _queue.Exists(entry => entry.Id == eventId && entry.IsFailed);
+
+    /// <summary>
+    /// For a player who waits on the event: a download that waits out a failure goes again at once, its result heard
+    /// through the usual callbacks.
+    /// </summary>
+    public void TryNow(int eventId)
+    {
+        if (!_chainRunning && CurrentEvent is { IsFailed: false } current && current.Id == eventId && _retry is { IsRunning: true })
+            StartDownload(afterError: true);
+    }
+
     /// <summary>A network or disk failure waits and tries again without counting; others count, and the fifth ends the event.</summary>
     public void Retry(bool isFixableReason)
     {

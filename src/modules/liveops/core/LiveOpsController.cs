@@ -34,6 +34,12 @@ public sealed partial class LiveOpsController : Component
 
     public event Action<LiveOpsStageBasedProgress, LiveOpsSequence>? SequenceUpdated;
 
+    /// <summary>
+    /// A download of the current event's packages failed, with the alert that says why. The retries go on; a screen that
+    /// waits for the event gives way instead of waiting through them.
+    /// </summary>
+    public event Action<LiveOpsAlertPopupType>? CurrentEventDownloadFailed;
+
     /// <summary>The module's build settings; set on the template before the controller starts.</summary>
     public LiveOpsSettings Settings { get; set; } = LiveOpsSettings.ForServer("http://localhost/liveops");
 
@@ -380,6 +386,22 @@ public sealed partial class LiveOpsController : Component
                 _initializationData.ZarnUtils.GetAvailableDiskMemoryBytes());
     }
 
+    /// <summary>An alert over the start screen about the current event, reported as the banner's.</summary>
+    public void OpenStartScreenAlert(LiveOpsAlertPopupType alert)
+    {
+        if (CurrentEvent is { } current)
+        {
+            var popup = alert switch
+            {
+                LiveOpsAlertPopupType.NoInternet => LiveOpsAnalytics.PopupType.g_event_no_connection,
+                LiveOpsAlertPopupType.NoDiskSpace => LiveOpsAnalytics.PopupType.g_event_full_storage,
+                _ => LiveOpsAnalytics.PopupType.g_event_smth_wrong,
+            };
+            LiveOpsAnalytics.LiveopsPopupOpen(current.AnalyticsId, current.Id, popup, LiveOpsAnalytics.OpenPlacement.g_startscreen, current.SegmentId);
+        }
+        UiAdapter?.OpenAlertPopup(alert);
+    }
+
     private void OnDownloadEventDepsFailed(EventToDownload entry, IFallbackData? failure)
     {
         var fixable = false;
@@ -409,6 +431,13 @@ public sealed partial class LiveOpsController : Component
                     $"{package.Id} {inner.ServerCode} {inner.Message}");
                 break;
         }
+        if (CurrentEvent is { } current && current.Id == entry.Id)
+            CurrentEventDownloadFailed?.Invoke(failure switch
+            {
+                NetworkFallbackData => LiveOpsAlertPopupType.NoInternet,
+                StorageFallbackData => LiveOpsAlertPopupType.NoDiskSpace,
+                _ => LiveOpsAlertPopupType.SomethingWrong,
+            });
         ResourceManager.Retry(fixable);
     }
 }

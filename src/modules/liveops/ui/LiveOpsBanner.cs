@@ -211,24 +211,23 @@ public sealed class LiveOpsBanner : Component
         {
             alert = LiveOpsAlertPopupType.NoDiskSpace;
         }
+        else if (!packages.IsPackagesDownloadedAll && controller.ResourceManager.IsGivenUp(current.Id))
+        {
+            // Its downloads were given up in this session: no wait would end.
+            alert = LiveOpsAlertPopupType.SomethingWrong;
+        }
         else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll)
         {
             // Still on its way: the loading screen waits for it and gives way to the event's screen once it is ready.
             LiveOpsAnalytics.LiveopsShowLoading(current.AnalyticsId, current.Id);
             controller.UiAdapter?.OpenLoadingScreen();
+            controller.ResourceManager.TryNow(current.Id);
             return;
         }
         else
         {
             alert = LiveOpsAlertPopupType.SomethingWrong;
         }
-        var popup = alert switch
-        {
-            LiveOpsAlertPopupType.NoInternet => LiveOpsAnalytics.PopupType.g_event_no_connection,
-            LiveOpsAlertPopupType.NoDiskSpace => LiveOpsAnalytics.PopupType.g_event_full_storage,
-            _ => LiveOpsAnalytics.PopupType.g_event_smth_wrong,
-        };
-        LiveOpsAnalytics.LiveopsPopupOpen(current.AnalyticsId, current.Id, popup, LiveOpsAnalytics.OpenPlacement.g_startscreen, current.SegmentId);
-        controller.UiAdapter?.OpenAlertPopup(alert);
+        controller.OpenStartScreenAlert(alert);
     }
 }

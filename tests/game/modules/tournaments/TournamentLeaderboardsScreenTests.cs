@@ -263,6 +263,34 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Assert.Equal(bursts, sparks);
     }
 
+    [Theory]
+    [InlineData("error")]
+    [InlineData("cut short")]
+    [InlineData("silence")]
+    public void A_wait_for_scores_whose_request_fails_gives_way_to_the_failure_popup(string fault)
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [])));
+        Launch();
+        Until(() => Current is { State: TournamentState.Active, IsCalibrated: true, HasLeaderboards: false });
+        Settle();
+        App.Run(0.5);
+        Server[Post] = fault switch
+        {
+            "error" => ScriptedServer.Status(500),
+            "cut short" => ScriptedServer.Half(new byte[4096], thenStall: false),
+            _ => ScriptedServer.Silence,
+        };
+
+        var asked = Now;
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
+        Assert.True(Windows!.IsOpened<LoadingScreen>());
+        Until(() => !Windows.IsOpened<LoadingScreen>());
+        Assert.InRange(Now - asked, 0, 10);
+        App.Run(0.5);
+        Assert.Equal("tournaments_issue_waiting_results", Windows.GetTop()?.ScreenId);
+    }
+
     [Fact]
     public void An_answer_that_still_has_no_scores_ends_the_wait_with_a_way_back_rather_than_asking_again()
     {

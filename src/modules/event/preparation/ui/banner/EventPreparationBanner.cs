@@ -148,6 +148,10 @@ public sealed class EventPreparationBanner : EventBannerBase
         ev.Packages.ResourcesLoaded -= OnResourcesLoaded;
         var elapsed = (HTime.Now - _startLoadingTime).TotalMilliseconds;
         var delay = elapsed > MinLoadingTimeMs ? 0 : (float)(MinLoadingTimeMs - elapsed) / 1000;
-        this.InvokeAction(() => ev.Controller.Ui.TryOpenEventScreenFromBanner(reason, ev.EventId), delay);
+        // The card lies under the full-window loading screen, inactive: the wait runs on the windows manager.
+        if (ev.Controller.Ui.GetWindowManager() is Component windows)
+            windows.InvokeAction(() => ev.Controller.Ui.TryOpenEventScreenFromBanner(reason, ev.EventId), delay);
+        else
+            ev.Controller.Ui.TryOpenEventScreenFromBanner(reason, ev.EventId);
     }
 }

@@ -1,0 +1,221 @@
+using System.Net;
+using Halvora.Core;
+using Halvora.DailyChallenge;
+using Halvora.Event.Preparation;
+using Halvora.UI;
+using LiveOps;
+using Tintora.App;
+using Tintora.ModulesImplementation.Liveops;
+using Tintora.Tests.Trials;
+
+namespace Tintora.Tests.Journeys;
+
+/// <summary>Screens that wait on a download: each ends, with what came or with the reason it did not.</summary>
+public sealed class DownloadWaitJourneys
+{
+    private const string ResourcesPackage = "resources.bundle";
+
+    [Fact]
+    public void The_holiday_room_tapped_while_its_package_is_on_its_way_opens_once_it_has_come()
+    {
+        var downloads = new Downloads(path => path.EndsWith(ResourcesPackage, StringComparison.Ordinal));
+        using var app = WithoutRoomPackage(downloads, Fault.Hold);
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        DateTime? reported = null;
+        room.Packages.ResourcesLoaded += _ => reported ??= HTime.Now;
+
+        var tapped = HTime.Now;
+        app.Tap(app.Find<EventPreparationBanner>().Button.Node);
+        app.WaitUntil(() => app.Top is LoadingScreen && downloads.Held > 0);
+        app.Wait(5);
+        Assert.IsType<LoadingScreen>(app.Top);
+
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => app.Top is EventPreparationTutorialPopup);
+        var opened = HTime.Now;
+        Assert.IsType<EventPreparationTutorialPopup>(app.Top);
+        Assert.NotNull(reported);
+        Assert.InRange((opened - reported.Value).TotalSeconds, 0, 1);
+        Assert.True((opened - tapped).TotalSeconds >= 1);
+    }
+
+    [Theory]
+    [InlineData(Wait.HolidayRoom, Fault.ServerError)]
+    [InlineData(Wait.HolidayRoom, Fault.CutShort)]
+    [InlineData(Wait.Postcards, Fault.ServerError)]
+    [InlineData(Wait.Postcards, Fault.CutShort)]
+    [InlineData(Wait.DailyChallenge, Fault.ServerError)]
+    [InlineData(Wait.DailyChallenge, Fault.CutShort)]
+    [InlineData(Wait.Picture, Fault.ServerError)]
+    [InlineData(Wait.Picture, Fault.CutShort)]
+    public void A_wait_on_a_download_that_fails_every_time_gives_way_to_the_reason(Wait wait, Fault fault)
+    {
+        var downloads = new Downloads(wait switch
+        {
+            Wait.HolidayRoom => path => path.EndsWith(ResourcesPackage, StringComparison.Ordinal),
+            Wait.Postcards => path => path.Contains("/packs/LevelsPack/", StringComparison.Ordinal),
+            Wait.DailyChallenge => path => path.Contains("/dailychallenge/packs/", StringComparison.Ordinal),
+            _ => path => path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal),
+        });
+        // Failing from the start: the live-ops event is already waiting out its first retry delay at the tap.
+        if (wait is not Wait.HolidayRoom)
+            downloads.Fault = fault;
+        using var app = wait is Wait.HolidayRoom ? WithoutRoomPackage(downloads, fault) : Launch(wait, downloads);
+
+        var tapped = HTime.Now;
+        switch (wait)
+        {
+            case Wait.HolidayRoom:
+                app.Tap(app.Find<EventPreparationBanner>().Button.Node);
+                break;
+            case Wait.Postcards:
+                app.WaitUntil(() => downloads.Failed > 0);
+                app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+                break;
+            case Wait.DailyChallenge:
+                app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
+                break;
+            case Wait.Picture:
+                app.Library.Open(20);
+                break;
+        }
+        Func<bool> reason = wait switch
+        {
+            Wait.HolidayRoom or Wait.Postcards => () => app.Top?.ScreenId == "smth_wrong_popup",
+            Wait.DailyChallenge => () => app.Top?.ScreenId == "dc_download_error",
+            _ => () => app.Sees("Can’t load this picture"),
+        };
+        bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
+        app.Stage.RunAlongsideWorkers(30, until: () => reason() && !IsWaiting());
+
+        Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
+        Assert.False(IsWaiting());
+        // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay.
+        Assert.True((HTime.Now - tapped).TotalSeconds < 25, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+        Assert.True(downloads.Failed > 0);
+    }
+
+    [Fact]
+    public void An_event_whose_downloads_were_given_up_says_so_at_the_tap_without_a_wait()
+    {
+        var downloads = new Downloads(path => path.Contains("/packs/LevelsPack/", StringComparison.Ordinal)) { Fault = Fault.ServerError };
+        using var app = Launch(Wait.Postcards, downloads);
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        var current = liveOps.CurrentEvent!;
+        // Once at once, then after each of the four delays: 30 s, a minute, two and five.
+        app.Stage.RunAlongsideWorkers(600, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
+        Assert.True(liveOps.ResourceManager.IsGivenUp(current.Id));
+        Assert.True(downloads.Failed >= 5, $"{downloads.Failed} failed downloads");
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => app.Top?.ScreenId == "smth_wrong_popup");
+        Assert.Empty(app.All<LoadingScreen>());
+    }
+
+    public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture }
+
+    public enum Fault { None, Hold, ServerError, CutShort }
+
+    private static Journey Launch(Wait wait, Downloads downloads)
+    {
+        var app = Journey.Launch(new()
+        {
+            Features = wait switch
+            {
+                Wait.Postcards => JourneyFeatures.LiveOps,
+                Wait.DailyChallenge => JourneyFeatures.DailyChallenge,
+                _ => JourneyFeatures.None,
+            },
+            Between = downloads.Over,
+        });
+        if (wait is Wait.Postcards)
+        {
+            var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+            app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+            liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        }
+        else if (wait is Wait.DailyChallenge)
+        {
+            var card = app.Find<DailyChallengeBannerController>();
+            app.WaitUntil(() => card.Showed);
+        }
+        else
+        {
+            app.Library.WaitForThumbnails();
+        }
+        return app;
+    }
+
+    /// <summary>A player who has seen the room's card once, and starts again with its resources package gone from the device.</summary>
+    private static Journey WithoutRoomPackage(Downloads downloads, Fault fault)
+    {
+        var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        app.WaitUntil(() => EventPreparationController.Instance?.Processor.Events.SingleOrDefault()?.Packages.AreResourcesAndLevelsLoaded == true);
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        app.Restart(whileClosed: () =>
+        {
+            downloads.Fault = fault;
+            foreach (var package in Directory.GetFiles(app.DataFolder, "2_*", SearchOption.AllDirectories))
+                File.Delete(package);
+        });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        return app;
+    }
+
+    /// <summary>Stands before the server for the downloads it matches: passes them on, holds them back or spoils them.</summary>
+    private sealed class Downloads(Func<string, bool> matches)
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+        private int _failed;
+
+        public volatile Fault Fault;
+
+        public int Held => _held;
+
+        public int Failed => _failed;
+
+        public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
+
+        public void Release() => _released.TrySetResult();
+
+        public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
+
+        private sealed class Door(Downloads downloads, HttpMessageHandler server) : DelegatingHandler(server)
+        {
+            protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            {
+                if (!downloads.Matches(request) || downloads.Fault is Fault.None)
+                    return await base.SendAsync(request, cancellationToken);
+                if (downloads.Fault is Fault.Hold)
+                {
+                    Interlocked.Increment(ref downloads._held);
+                    await downloads._released.Task.WaitAsync(cancellationToken);
+                    return await base.SendAsync(request, cancellationToken);
+                }
+                Interlocked.Increment(ref downloads._failed);
+                if (downloads.Fault is Fault.ServerError)
+                    return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+                using var real = await base.SendAsync(request, cancellationToken);
+                var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new CutShortContent(body) };
+            }
+        }
+    }
+
+    /// <summary>Promises the whole body, sends half and hangs up.</summary>
+    private sealed class CutShortContent(byte[] body) : HttpContent
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
+            throw new IOException("The connection was reset.");
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = body.Length;
+            return true;
+        }
+    }
+}
