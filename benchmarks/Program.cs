@@ -14,6 +14,8 @@ Dictionary<string, Func<Figure[]>> scenarios = new()
     ["leak"] = FootprintScenarios.Leak,
     ["rest"] = RestScenarios.Library,
     ["restpicture"] = RestScenarios.Picture,
+    ["quit"] = QuitScenario.Measure,
+    ["opening"] = OpeningScenario.Measure,
 };
 
 switch (args)
@@ -23,6 +25,11 @@ switch (args)
         return 0;
     case [StartScenario.GameWindow, .. var options]:
         return StartScenario.ShowGame(options);
+    case [QuitScenario.BareWindow]:
+        QuitScenario.ShowBareWindow();
+        return 0;
+    case [QuitScenario.GameWindow, .. var options]:
+        return QuitScenario.ShowGame(options);
     case ["--here", var name]:
         var figures = scenarios[name]();
         Array.ForEach(figures, Console.WriteLine);

@@ -35,9 +35,19 @@ internal static class Program
             using var host = new DesktopHost(window, options.DataFolder, crashLog);
             using var stage = new Stage(host);
             AppComposition.Start(stage, options, readAside: moduleFiles);
-            using var loop = new FrameLoop(window, stage);
-            run(loop);
+            Task audioClosed, profileSaved;
+            using (var loop = new FrameLoop(window, stage))
+            {
+                run(loop);
+
+                // What the quit must finish, but the saves do not wait for, is done beside them.
+                profileSaved = Task.Run(SaveCompiledCodeProfile);
+                audioClosed = loop.CloseAudio();
+            }
+
             window.Placement.Save(options.DataFolder);
+            stage.Dispose();
+            Task.WaitAll(audioClosed, profileSaved);
             return 0;
         }
         catch (LaunchException refusal)
@@ -77,4 +87,8 @@ internal static class Program
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(JitProfile);
     }
+
+    // Starting no profile ends the one being recorded, which the runtime then writes out: a tenth of a second that the end
+    // of the process would otherwise spend after everything else.
+    private static void SaveCompiledCodeProfile() => ProfileOptimization.StartProfile(null);
 }

@@ -2,23 +2,42 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Halvora.Tournaments;
+using LiveOps;
+using Tintora.App;
+using PreparationNames = Halvora.Event.Preparation.Constants;
 
 namespace Tintora.Desktop;
 
 internal static partial class CommandLine
 {
     public const int BadUsage = 2;
+    private const string LinkScheme = "tintora";
+    private const string NeitherOptionNorLink = "neither an option nor a link";
+
+    /// <summary>The targets of the game's links: those that some part of the game opens.</summary>
+    private static IReadOnlyList<string> LinkTargets =>
+    [
+        .. TournamentsDeepLinkController.SupportedTargets.Concat(LiveOpsDeeplink.Targets)
+            .Append(PreparationNames.Common.DeepLink).Distinct(),
+    ];
 
     /// <summary>
     /// Calls <paramref name="play"/> with the options, unless they are bad or ask for help. Gives the exit code.
     /// </summary>
     public static int Run(string[] arguments, Func<LaunchOptions, int> play, TextWriter output, TextWriter errors)
     {
-        var dataFolder = Option("--data-dir", "DIR", "Where saves, downloads and logs go.", "a folder", ParseFolder);
+        var dataFolder = new Option<string?>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Where saves, downloads and logs go.",
+            CustomParser = result => ParseWithReason(result, ParseFolder, "--data-dir needs a folder, not '{0}'{1}."),
+        };
         var size = Option(
             "--size", "WxH", "The window's size.", $"a size from {WindowSize.Smallest} to {WindowSize.Largest}", ParseSize);
         var language = Option(
-            "--language", "CODE", "The language, in place of the system's.", "a code such as en or pt-BR", ParseLanguage);
+            "--language", "CODE", "The language, in place of the system's.",
+            $"one of the game's languages ({string.Join(", ", AppLanguages.Tags)})", ParseLanguage);
         var config = Option("--config", "FILE", "A JSON file of remote configuration values.", "an existing file", ParseFile);
         var server = Option(
             "--server", "URL", "A server to use in place of the built-in one.", "an http or https address", ParseServer);
@@ -27,7 +46,7 @@ internal static partial class CommandLine
         {
             Description = "A deep link to open.",
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = result => Parse(result, ParseLink, "'{0}' is neither an option nor a link."),
+            CustomParser = result => ParseWithReason(result, ParseLink, "'{0}' is {1}.", NeitherOptionNorLink),
         };
 
         var command = new RootCommand("Tintora, a colour-by-number game.")
@@ -73,22 +92,57 @@ internal static partial class CommandLine
             CustomParser = result => Parse(result, parse, $"{name} needs {expected}, not '{{0}}'."),
         };
 
-    private static T? Parse<T>(ArgumentResult result, Func<string, T?> parse, string complaint)
+    private static T? Parse<T>(ArgumentResult result, Func<string, T?> parse, string complaint) =>
+        ParseWithReason(result, text => (parse(text), ""), complaint);
+
+    /// <param name="parse">Gives the value, or null and why not, which the complaint holds as {1}.</param>
+    /// <param name="complaint">Holds the text given as {0}.</param>
+    /// <param name="notAValue">The reason for a text that is empty or an option.</param>
+    private static T? ParseWithReason<T>(
+        ArgumentResult result, Func<string, (T? Value, string Reason)> parse, string complaint, string notAValue = "")
     {
         var text = result.Tokens[0].Value;
-        var value = text.Length == 0 || text.StartsWith('-') ? default : parse(text);
+        var (value, reason) = text.Length == 0 || text.StartsWith('-') ? (default, notAValue) : parse(text);
         if (value is null)
-            result.AddError(string.Format(CultureInfo.InvariantCulture, complaint, text));
+            result.AddError(string.Format(CultureInfo.InvariantCulture, complaint, text, reason));
         return value;
     }
 
-    private static string? ParseFolder(string text) => File.Exists(text) ? null : Path.GetFullPath(text);
+    // A folder that cannot be made, since a file stands where it or one of its parents would be, is refused here rather
+    // than where the game first writes to it.
+    private static (string?, string) ParseFolder(string text)
+    {
+        var folder = Path.GetFullPath(text);
+        for (var path = folder; path is not null; path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path))
+                return (null, path == folder ? ": it is a file" : $": {path} is a file");
+            if (Directory.Exists(path))
+                break;
+        }
+
+        return (folder, "");
+    }
 
     private static string? ParseFile(string text) => File.Exists(text) ? Path.GetFullPath(text) : null;
 
-    private static string? ParseLanguage(string text) => LanguageCode.IsMatch(text) ? text : null;
+    private static string? ParseLanguage(string text) => LanguageCode.IsMatch(text) && AppLanguages.Speaks(text) ? text : null;
 
-    private static string? ParseLink(string text) => text.Contains("://", StringComparison.Ordinal) ? text : null;
+    // The game's own links, of the form tintora://TARGET?name=value, to a target that something in the game opens. The
+    // target is read as the game reads it: all that lies between "://" and the parameters.
+    private static (string?, string) ParseLink(string text)
+    {
+        var splitter = text.IndexOf("://", StringComparison.Ordinal);
+        if (splitter < 0)
+            return (null, NeitherOptionNorLink);
+        if (!text[..splitter].Equals(LinkScheme, StringComparison.OrdinalIgnoreCase))
+            return (null, $"not a link of the game's, which are {LinkScheme}://TARGET");
+
+        var target = text[(splitter + 3)..].Split('?')[0];
+        return LinkTargets.Contains(target, StringComparer.OrdinalIgnoreCase)
+            ? (text, "")
+            : (null, $"a link to nothing the game opens: the targets are {string.Join(", ", LinkTargets)}");
+    }
 
     private static Uri? ParseServer(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;

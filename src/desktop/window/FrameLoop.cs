@@ -31,7 +31,12 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     {
         ShowFirstFrame();
         StartAudio();
+        RunUntilClosed();
+    }
 
+    /// <summary>Turns frames until the window is closed, once the first has been shown.</summary>
+    public void RunUntilClosed()
+    {
         using var self = new GCHandle<FrameLoop>(this);
         SDL_AddEventWatch(&OnEventQueued, GCHandle<FrameLoop>.ToIntPtr(self));
         try
@@ -67,6 +72,13 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         Frame();
         window.TakeIcon();
         _audio?.PauseIfSilent();
+    }
+
+    /// <summary>Closes the sound device on a worker: it waits for the device's thread, which may be in the middle of a period.</summary>
+    public Task CloseAudio()
+    {
+        var audio = Interlocked.Exchange(ref _audio, null);
+        return audio is null ? Task.CompletedTask : Task.Run(audio.Dispose);
     }
 
     public void Dispose()

@@ -81,7 +81,13 @@ internal sealed unsafe class GameWindow : IDisposable
     public void Minimize() => SDL_MinimizeWindow(_window);
 
     /// <summary>Safe on any thread.</summary>
-    public void RequestClose() => _isClosing = true;
+    /// <summary>Ends the frame loop at its next turn. From another thread too: the loop is woken if it waits for events.</summary>
+    public void RequestClose()
+    {
+        _isClosing = true;
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
 
     /// <summary>Brings <see cref="Placement"/> up to date after the window has moved or changed its size.</summary>
     public void NotePlacement()

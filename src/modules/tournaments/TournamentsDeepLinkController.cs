@@ -6,7 +6,8 @@ public sealed class TournamentsDeepLinkController(TournamentsController controll
 {
     public const string DeeplinkPlacement = "deeplink";
 
-    private static readonly string[] SupportedTargets = ["tournaments", "universal"];
+    /// <summary>The targets of the links that this opens.</summary>
+    public static readonly IReadOnlyList<string> SupportedTargets = ["tournaments", "universal"];
 
     public bool OpenTournamentsScreenFromDeeplink(string? text)
     {

@@ -15,7 +15,7 @@ public sealed class LaunchTests : IDisposable
 
         var (code, options, _, errors) = Run(
             "--data-dir", _folder["data"], "--size", "400x800", "--language", "pt-BR", "--config", _folder["config.json"],
-            "--server", "http://127.0.0.1:5000", "tintora://open?id=1");
+            "--server", "http://127.0.0.1:5000", "Tintora://liveops?eventid=7");
 
         Assert.Equal((0, ""), (code, errors));
         Assert.Equal(
@@ -26,10 +26,11 @@ public sealed class LaunchTests : IDisposable
                 Language = "pt-BR",
                 ConfigFile = _folder["config.json"],
                 Server = new Uri("http://127.0.0.1:5000"),
-                DeepLink = "tintora://open?id=1",
+                DeepLink = "Tintora://liveops?eventid=7",
             },
             options);
         Assert.Equal(new LaunchOptions { Offline = true }, Run("--offline").Options);
+        Assert.Equal("en-GB", Run("--language", "en-GB").Options?.Language);
     }
 
     [Theory]
@@ -42,9 +43,18 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--server ftp://host", "ftp://host")]
     [InlineData("--data-dir --offline", "--data-dir")]
     [InlineData("--server http://host --offline", "together")]
+    [InlineData("--language xx", "one of the game's languages (en, de, es, fr, pt-BR, ru, ar), not 'xx'")]
+    [InlineData("--data-dir FILE", "FILE': it is a file")]
+    [InlineData("--data-dir FILE/saves/tintora", "FILE/saves/tintora': FILE is a file")]
+    [InlineData("http://example.com/x", "'http://example.com/x' is not a link of the game's")]
+    [InlineData("tintora://%%%", "'tintora://%%%' is a link to nothing the game opens")]
+    [InlineData("tintora://liveops/map", "the targets are tournaments, universal, liveops, preparation")]
+    [InlineData("library", "'library' is neither an option nor a link")]
     public void A_bad_option_gets_one_line_and_no_game(string arguments, string mention)
     {
-        var (code, options, output, errors) = Run(arguments.Split(' '));
+        File.WriteAllText(_folder["file"], "");
+        var (code, options, output, errors) = Run([.. arguments.Replace("FILE", _folder["file"]).Split(' ')]);
+        mention = mention.Replace("FILE", _folder["file"]);
 
         Assert.Equal((2, null, ""), (code, options, output));
         Assert.Contains(mention, Assert.Single(errors.TrimEnd().Split('\n')));

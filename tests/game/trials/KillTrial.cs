@@ -4,17 +4,20 @@ using Tintora.Tests.Journeys;
 namespace Tintora.Tests.Trials;
 
 /// <summary>
-/// Kills the real executable in the middle of play, and compares what its window last showed with what was saved.
+/// Kills the real executable in the middle of play, or asks it to quit as the system does, and compares what its window
+/// showed last with what was saved.
 /// </summary>
 public sealed class KillTrial
 {
-    [Fact]
-    public void Every_region_that_was_shown_coloured_outlives_a_kill()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_region_that_was_shown_coloured_outlives_a_kill_or_a_quit(bool asksToQuit)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The real window is driven through X11.");
         var kills = Trial.Rounds(brief: 2, full: 25);
         var seen = Enumerable.Range(1, Trial.Rounds(brief: 1, full: 4))
-            .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed)), TaskCreationOptions.LongRunning))
+            .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed), asksToQuit), TaskCreationOptions.LongRunning))
             .ToList()
             .Sum(series => series.GetAwaiter().GetResult());
 
@@ -22,7 +25,7 @@ public sealed class KillTrial
         Assert.True(seen > 0);
     }
 
-    private static int Kill(int times, Random random)
+    private static int Kill(int times, Random random, bool asksToQuit)
     {
         // A headless run of the same size, on the same day and with the same features, tells where everything is.
         // The features' cards come in above the library once their servers answer, and move it down.
@@ -85,8 +88,19 @@ public sealed class KillTrial
                 using var clicks = screen.StartClicking(
                     regions.Skip(awaited).SelectMany(region => (Vector2[])[region.Swatch, region.Point]));
                 Thread.Sleep(random.Next(1500));
-                process.Freeze();
-                shown = regions.FindAll(region => screen.Shows(region.Point, region.Color));
+                if (asksToQuit)
+                {
+                    // A region shown now may have been tapped a moment ago: its save is part of the quit.
+                    shown = regions.FindAll(region => screen.Shows(region.Point, region.Color));
+                    process.Signal("TERM");
+                    process.Process.WaitForExit();
+                    Assert.Equal(0, process.Process.ExitCode);
+                }
+                else
+                {
+                    process.Freeze();
+                    shown = regions.FindAll(region => screen.Shows(region.Point, region.Color));
+                }
             });
 
             var progress = app.Service<PlayerData>().LevelsInProgressData;

@@ -122,7 +122,8 @@ internal sealed class VirtualScreen : IDisposable
 
         public void Dispose()
         {
-            Process.Kill();
+            if (!Process.HasExited)
+                Process.Kill();
             Process.WaitForExit();
             Process.Dispose();
         }

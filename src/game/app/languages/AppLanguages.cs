@@ -33,6 +33,20 @@ public static class AppLanguages
         ],
     };
 
+    /// <summary>The languages as a player writes them, such as pt-BR.</summary>
+    public static IReadOnlyList<string> Tags =>
+        [.. Languages.Select(language => language.Country is { } country ? $"{language.Code}-{country.ToUpperInvariant()}" : $"{language}")];
+
+    /// <summary>
+    /// Whether a language tag or locale name ("pt", "pt-PT", "de_AT.UTF-8") picks one of these languages. As with the
+    /// device's languages, its language code decides.
+    /// </summary>
+    public static bool Speaks(string tag)
+    {
+        var code = tag.Split('.', '@')[0].Split('-', '_')[0];
+        return Languages.Any(language => string.Equals(language.Code, code, StringComparison.OrdinalIgnoreCase));
+    }
+
     private static LocalizationLanguage[] Languages =>
         [new("en"), new("de"), new("es"), new("fr"), new("pt", "br"), new("ru"), new("ar")];
 

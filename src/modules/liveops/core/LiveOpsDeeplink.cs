@@ -17,6 +17,9 @@ public sealed partial class LiveOpsDeeplink
     private const string _EventTypeParameter = "eventtype";
     private const string _EventIdParameter = "eventid";
 
+    /// <summary>The targets of the links that open the event screen.</summary>
+    public static IReadOnlyList<string> Targets => [_LiveOpsTarget, _UniversalLiveopsTarget];
+
     public string UrlScheme { get; private init; } = "";
 
     public string Target { get; private init; } = "";

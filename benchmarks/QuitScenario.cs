@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+using Halvora.Core;
+using Halvora.UI;
+using SDL;
+using Tintora.App;
+using Tintora.Catalog;
+using Tintora.Coloring;
+using Tintora.Desktop;
+using Tintora.Platform;
+using Tintora.Saves;
+using static SDL.SDL3;
+
+namespace Tintora.Benchmarks;
+
+/// <summary>
+/// Times new processes from the signal that asks them to quit to their end: the game a moment after a region was coloured,
+/// so that its save is part of the quit, and a bare window.
+/// </summary>
+internal static partial class QuitScenario
+{
+    public const string BareWindow = "--quitting-bare-window";
+    public const string GameWindow = "--quitting-game-window";
+    private const int Terminate = 15;
+
+    // Half a second for the game's quit, against a bare window's of 30 to 60 ms here.
+    private const double QuitRatioLimit = 8;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public static Figure[] Measure()
+    {
+        var (game, bare) = (new Timings("the game's quit, a region just coloured"), new Timings("a bare window's"));
+        var data = Directory.CreateTempSubdirectory().FullName;
+        for (var i = 0; i < 5; i++)
+        {
+            bare.Add(TimeToQuit(BareWindow));
+            game.Add(TimeToQuit(GameWindow, "--data-dir", data, "--size", $"{WindowedGame.Size}", "--language", "en"));
+        }
+
+        return [new("quit_ratio", game.Report().Median / bare.Report().Median, QuitRatioLimit)];
+    }
+
+    /// <summary>Runs the game as a player does, colours a region of a picture, says so, and plays on until it is told to quit.</summary>
+    public static int ShowGame(string[] arguments) => CommandLine.Run(
+        arguments,
+        options => Desktop.Program.Play(options, loop =>
+        {
+            loop.ShowFirstFrame();
+            loop.StartAudio();
+            ColorARegion(loop);
+            Console.WriteLine();
+            loop.RunUntilClosed();
+        }),
+        Console.Out,
+        Console.Error);
+
+    public static unsafe void ShowBareWindow()
+    {
+        const uint colorBuffer = 0x4000;
+        SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+        var window = SDL_CreateWindow("Bare"u8, 540, 960, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        SDL_GL_CreateContext(window);
+        ((delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glClear"u8))(colorBuffer);
+        SDL_GL_SwapWindow(window);
+        var isClosing = false;
+        using var signal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            isClosing = true;
+            var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+            SDL_PushEvent(&wake);
+        });
+        Console.WriteLine();
+        while (!Volatile.Read(ref isClosing))
+            SDL_WaitEventTimeout(null, 1000);
+        SDL_Quit();
+    }
+
+    private static void ColorARegion(FrameLoop loop)
+    {
+        WaitUntil(loop, () => Top is { IsSubscribed: true, ScreenId: Constants.ScreenId.MainScreen });
+        ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = true;
+        var levels = ProjectContext.Require<LevelDataManager>();
+        var level = ProjectContext.Require<MainModel>().Levels.TryGetLevelModelByGeneralIndex(WindowedGame.Intricate, out var found)
+            ? found : throw new InvalidOperationException("The library has no picture to open.");
+        new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
+        {
+            var id = level.Data.VarnelId;
+            levels.ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
+            ProjectContext.Require<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, id, bundle, 0));
+        }).Load();
+        WaitUntil(loop, () => Top is GameWindowController { IsSubscribed: true });
+
+        var view = ((GameWindowController)Top!).View;
+        var region = levels.ActiveLevelBundle!.LevelFileData!.regions
+            .First(region => region.colorIndex >= 0 && !levels.IsColored(region));
+        view.ColorList.SetupNewColorIndex(region.colorIndex);
+        for (var i = 0; i < 3; i++)
+            Turn(loop);
+        var point = view.PictureArea.GetCoordinatesOfRegion(region);
+        Stage.Current.Input.PointerDown(0, point);
+        Stage.Current.Input.PointerUp(0, point);
+        Turn(loop);
+        if (!levels.IsColored(region))
+            throw new InvalidOperationException($"A tap did not colour region {region.id}.");
+    }
+
+    private static IWindowController? Top =>
+        ProjectContext.TryGetInstance<WindowsManager>(out var windows) ? windows.GetTop() : null;
+
+    private static void WaitUntil(FrameLoop loop, Func<bool> condition)
+    {
+        for (var clock = Stopwatch.StartNew(); !condition(); Turn(loop))
+        {
+            if (clock.Elapsed > Patience)
+                throw new TimeoutException("The game never came to the picture.");
+        }
+    }
+
+    private static void Turn(FrameLoop loop)
+    {
+        loop.RestUntilNextFrame();
+        loop.Turn();
+    }
+
+    private static double TimeToQuit(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true };
+        using var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The process ended before it was asked to.");
+        var clock = Stopwatch.StartNew();
+        if (Kill(process.Id, Terminate) != 0)
+            throw new InvalidOperationException("The process could not be asked to quit.");
+        process.WaitForExit();
+        var elapsed = clock.Elapsed.TotalMilliseconds;
+        return process.ExitCode == 0 ? elapsed : throw new InvalidOperationException($"The process ended with {process.ExitCode}.");
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int process, int signal);
+}
