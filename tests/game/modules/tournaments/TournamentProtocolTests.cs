@@ -53,7 +53,7 @@ public sealed class TournamentProtocolTests : TournamentsTest
     public void A_game_finished_while_the_clock_is_unsynchronised_is_moved_onto_the_servers_clock_once()
     {
         // The device runs an hour ahead of the server.
-        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])), serverTime: Now - 3600);
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])), serverBehind: 3600);
         Launch();
         Until(() => Current is { HasLeaderboards: true } && Controller.TimeStampController.HasServerTimeStamp);
         Settle();

@@ -97,12 +97,16 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
         new() { Tournament = tournament, TournamentResult = null };
 
     /// <summary>Every request gets this answer from now on.</summary>
-    /// <param name="serverTime">The time the server tells, the device's by default.</param>
-    protected void Answer(TournamentsResponseData response, long? nextUpdate = null, string state = "s1", long? serverTime = null) =>
-        Server[Post] = ScriptedServer.Bytes(TournamentsSerializerFacade.Serialize(response),
-            ("X-Zarn-Time", (serverTime ?? Now).ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("X-Zarn-Update-Time", (nextUpdate ?? Now + 900).ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("X-Zarn-State", state));
+    /// <param name="serverBehind">How many seconds the server's clock is behind the device's, read at each request.</param>
+    protected void Answer(TournamentsResponseData response, long? nextUpdate = null, string state = "s1", long serverBehind = 0)
+    {
+        var body = TournamentsSerializerFacade.Serialize(response);
+        var update = (nextUpdate ?? Now + 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Server[Post] = context => ScriptedServer.Bytes(body,
+            ("X-Zarn-Time", (Now - serverBehind).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("X-Zarn-Update-Time", update),
+            ("X-Zarn-State", state))(context);
+    }
 
     protected void Launch(TournamentsSettings? settings = null)
     {
