@@ -44,6 +44,8 @@ public sealed class GalleryTests
         stage.Step(3);
         Assert.False(stage.Stage.NeedsRedraw);
 
+        // The first draw onto a new surface may fill caches that drawing objects share; a frame is the one after.
+        stage.Stage.Draw(canvas);
         var before = GC.GetAllocatedBytesForCurrentThread();
         stage.Stage.Draw(canvas);
         stage.Stage.Input.Dispatch();
