@@ -10,7 +10,6 @@ using Halvora.UI;
 using Halvora.UI.Tests;
 using Tintora.App;
 using Tintora.ModulesImplementation.RateUs;
-using Tintora.Saves.Tests;
 
 namespace Halvora.RateUs.Tests;
 

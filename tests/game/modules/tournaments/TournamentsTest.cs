@@ -10,7 +10,6 @@ using Halvora.Platform.Tests;
 using Halvora.Storage;
 using Halvora.UI;
 using Halvora.UI.Tests;
-using Tintora.App;
 
 namespace Halvora.Tournaments.Tests;
 

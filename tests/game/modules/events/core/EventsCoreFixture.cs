@@ -6,8 +6,6 @@ using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
 using Halvora.UI;
-using Tintora.ModulesImplementation.Events;
-using Tintora.Saves.Tests;
 
 namespace Halvora.Events.Core.Tests;
 
