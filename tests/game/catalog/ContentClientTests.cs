@@ -1,10 +1,11 @@
 using Halvora.Core;
+using Halvora.Dactra;
 using Halvora.Network;
 using Halvora.Network.Tests;
 using Tintora.Catalog;
 using static Halvora.Network.Tests.ScriptedServer;
 
-namespace Halvora.Dactra.Tests;
+namespace Tintora.Catalog.Tests;
 
 public sealed class ContentClientTests : NetTest
 {

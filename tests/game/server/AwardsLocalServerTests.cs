@@ -1,10 +1,12 @@
+using Halvora.Awards;
 using Halvora.Awards.DataModels;
+using Halvora.Awards.Tests;
 using Halvora.Core.Tests;
 using Halvora.Localization.Tests;
 using Tintora.App;
 using Tintora.Server;
 
-namespace Halvora.Awards.Tests;
+namespace Tintora.Server.Tests;
 
 public sealed class AwardsLocalServerTests : AwardsTest
 {

@@ -1,7 +1,9 @@
 using Halvora.ResourceManagers;
+using LiveOps;
+using LiveOps.Tests;
 using Tintora.ModulesImplementation.Liveops;
 
-namespace LiveOps.Tests;
+namespace Tintora.ModulesImplementation.Liveops.Tests;
 
 public sealed class LiveOpsStoredRecordsTests : LiveOpsTest
 {

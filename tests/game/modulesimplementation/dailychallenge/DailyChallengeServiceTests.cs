@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Halvora.DailyChallenge;
 using Halvora.Network.Tests;
 using Microsoft.Extensions.Time.Testing;
 using Tintora.App;
@@ -7,7 +8,7 @@ using Tintora.Catalog.Tests;
 using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.Server;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.ModulesImplementation.DailyChallenge.Tests;
 
 /// <summary>The daily challenge's own server, as a client sees it.</summary>
 public sealed class DailyChallengeServiceTests : NetTest

@@ -1,5 +1,7 @@
 using Halvora.Core;
 using Halvora.Core.Tests;
+using Halvora.Platform;
+using Halvora.Platform.Tests;
 using Halvora.UI;
 using Halvora.UI.Tests;
 using Tintora.App;
@@ -8,7 +10,7 @@ using Tintora.Platform;
 using Tintora.Saves;
 using Tintora.Saves.Tests;
 
-namespace Halvora.Platform.Tests;
+namespace Tintora.Platform.Tests;
 
 public sealed class AdsTests : IDisposable
 {

@@ -1,9 +1,10 @@
 using Halvora.Analytics.Tests;
+using Halvora.DailyChallenge;
 using Halvora.Localization.Tests;
 using Halvora.UI.Tests;
 using Tintora.ModulesImplementation.DailyChallenge;
 
-namespace Halvora.DailyChallenge.Tests;
+namespace Tintora.ModulesImplementation.DailyChallenge.Tests;
 
 /// <summary>Month keys and the texts that analytics and notifications are made of.</summary>
 public sealed class DailyChallengeFormatsTests : IDisposable
