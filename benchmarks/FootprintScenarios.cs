@@ -35,7 +35,8 @@ internal static class FootprintScenarios
         using var process = Process.GetCurrentProcess();
         var collector = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(
-            $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB");
+            $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB"
+            + $", collections {GC.CollectionCount(0)}, of which of the whole heap {GC.CollectionCount(2)}");
         return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 350)];
     }
 
