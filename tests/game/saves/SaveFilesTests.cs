@@ -86,6 +86,22 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(2, Launch().HintsCount);
     }
 
+    [Fact]
+    public void A_file_that_the_disk_refused_goes_out_with_the_next_save_that_it_takes()
+    {
+        var player = Launch();
+        _files.FailWhen = operation => operation.Name == "WriteAllBytes";
+        player.TutorialData.TutorialCompleted = true;
+        player.HintsCount = 6;
+        _files.Heal();
+        player.LevelsInProgressData.SaveLevelData(Level(1, regions: 2));
+        _stage.Stage.WaitBeforeShowing();
+
+        var next = Launch();
+        Assert.True(next.TutorialData.TutorialCompleted);
+        Assert.Equal(6, next.HintsCount);
+    }
+
     [Theory]
     [InlineData(25, false)]
     [InlineData(26, true)]

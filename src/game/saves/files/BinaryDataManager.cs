@@ -24,6 +24,7 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     ]);
 
     private readonly RawData _rawData = new(ApplicationUtils.SaveDirectory, utils);
+    private readonly OrderedDictionary<Type, Func<bool>> _refused = [];
     private byte[] _buffer = [];
 
     /// <summary>False when the file is missing, empty or damaged. A damaged file is set aside before the next save.</summary>
@@ -53,20 +54,62 @@ public sealed class BinaryDataManager(IZarnUtils utils)
 
     private bool Save<T>(T? container, bool beforeShown) where T : DataContainerBase
     {
+        if (container is null)
+            return false;
+        if (!Write(container, beforeShown, out var refused))
+        {
+            if (refused)
+                _refused[typeof(T)] = () => Write(container, beforeShown: true, out _);
+            return false;
+        }
+
+        _refused.Remove(typeof(T));
+        SaveRefused();
+        return true;
+    }
+
+    /// <param name="refused">Whether the disk, rather than the container, is to blame.</param>
+    private bool Write<T>(T container, bool beforeShown, out bool refused) where T : DataContainerBase
+    {
+        refused = false;
         try
         {
-            return container is not null
-                && BinaryDataFacadeDecorator.Serialize(container, GetBuffer) is { IsEmpty: false } bytes
-                && (beforeShown ? _rawData.WriteAllBytesBeforeShown(FileName<T>(), bytes) : _rawData.WriteAllBytes(FileName<T>(), bytes));
+            if (BinaryDataFacadeDecorator.Serialize(container, GetBuffer) is not { IsEmpty: false } bytes)
+                return false;
+            refused = !(beforeShown
+                ? _rawData.WriteAllBytesBeforeShown(FileName<T>(), bytes)
+                : _rawData.WriteAllBytes(FileName<T>(), bytes));
+            return !refused;
         }
         catch (Exception failure) when (failure.IsFileError())
         {
             Log.Warning($"'{FileName<T>()}' was not saved: {failure.Message}");
+            refused = true;
             return false;
         }
     }
 
-    public void DeleteSaveFile<T>() where T : DataContainerBase => _rawData.DeleteSaveFile(FileName<T>());
+    // A file is written only when its container changes, and some change seldom: one that the disk refused goes out again
+    // once the disk takes a save, so that freeing space keeps everything, not just the files written most often.
+    private void SaveRefused()
+    {
+        while (_refused.Count > 0)
+        {
+            var (type, save) = _refused.GetAt(0);
+            _refused.RemoveAt(0);
+            if (!save())
+            {
+                _refused[type] = save;
+                return;
+            }
+        }
+    }
+
+    public void DeleteSaveFile<T>() where T : DataContainerBase
+    {
+        _refused.Remove(typeof(T));
+        _rawData.DeleteSaveFile(FileName<T>());
+    }
 
     public bool TryGetDataContainerBytes<T>([NotNullWhen(true)] out byte[]? bytes) where T : DataContainerBase =>
         _rawData.TryReadAllBytes(FileName<T>(), out bytes);

@@ -11,6 +11,7 @@ namespace Halvora.Awards.DataModels;
 public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider jsonProvider)
 {
     private readonly IFileSystem _files = Stage.Current.Files;
+    private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     private bool _isDamagedInPlace;
     private AwardsManagerData? _legacyData;
 
@@ -237,9 +238,13 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
                 _files.WriteAtomic(path, bytes);
                 return true;
             }
-            catch (Exception)
+            catch (Exception error)
             {
                 Analytics.SendGameHandledException(fileName, write_exception);
+
+                // The player's awards are progress; the catalog is only a copy of the server's.
+                if (attempt == 1 && fileName == Constants.ModuleSaveFileName && error.IsFileError())
+                    _refusals.Report(path, error, _files, bytes.Length);
             }
         }
 

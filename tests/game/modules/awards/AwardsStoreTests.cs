@@ -107,14 +107,19 @@ public sealed class AwardsStoreTests : AwardsTest
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_previous_record_whole()
+    public void A_write_that_fails_is_told_and_leaves_the_previous_record_whole()
     {
         var manager = StartReady();
         manager.ClaimAward(new ClaimAwardModel(7, AwardType.Event, false));
+        List<SaveRefusal> told = [];
+        App.Stage.Get<SaveRefusals>().Refused += told.Add;
         Disk.FailWhen = operation => operation.Path.Contains(AwardsConstants.PackageId, StringComparison.Ordinal);
 
         manager.ClaimAward(new ClaimAwardModel(8, AwardType.Event, false));
         Disk.Heal();
+        Settle();
+
+        Assert.Contains(told, refusal => refusal.File == Path.GetFileName(ModuleData));
 
         Assert.True(AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(ModuleData), out AwardsDataModel? saved));
         Assert.Equal([7u], saved.EventModels!.Select(award => award.AwardId));
