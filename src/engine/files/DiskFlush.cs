@@ -5,7 +5,8 @@ namespace Easel;
 
 /// <summary>
 /// Puts what was written to a file on the disk, and throws when the disk did not take it. The runtime's own flush lets a
-/// failed fsync pass as success on Unix, and a file whose content never reached the disk would then replace a good one.
+/// failed fsync pass as success on Linux, and a file whose content never reached the disk would then replace a good one.
+/// Elsewhere the runtime's flush stays, since on macOS it asks the drive itself to write through, which fsync does not.
 /// </summary>
 internal static class DiskFlush
 {
@@ -14,8 +15,8 @@ internal static class DiskFlush
     private const int ReadOnlyFileSystem = 30;
     private const int NotSupported = 95;
 
-    // Looked up as a call from native code would be, so that whatever the process put in front of the C library is honoured.
-    private static readonly Fsync? UnixFsync = !OperatingSystem.IsWindows()
+    // Linux's numbers. Looked up as a call from native code would be, so that whatever the process put in front of the C library is honoured.
+    private static readonly Fsync? UnixFsync = OperatingSystem.IsLinux()
         && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "fsync", out var fsync)
             ? Marshal.GetDelegateForFunctionPointer<Fsync>(fsync)
             : null;

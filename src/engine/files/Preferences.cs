@@ -15,6 +15,7 @@ public sealed partial class Preferences
     private readonly ConcurrentDictionary<string, string> _values;
     private readonly Lock _saving = new();
     private volatile bool _changed;
+    private bool _refused;
 
     internal Preferences(IFileSystem files, string path)
     {
@@ -55,21 +56,35 @@ public sealed partial class Preferences
         _changed = true;
     }
 
-    /// <summary>Writes pending changes. If the disk refuses, they go out with the next change.</summary>
-    public void Save()
+    /// <summary>Told of a write that the disk refused.</summary>
+    internal Action<string, Exception, long>? Refused { get; set; }
+
+    /// <summary>
+    /// Writes pending changes, and those that the disk refused before. At the end of a frame only new changes are written,
+    /// so that a refusing disk is not asked again every frame.
+    /// </summary>
+    public void Save() => Save(evenRefused: true);
+
+    internal void SaveChanges() => Save(evenRefused: false);
+
+    private void Save(bool evenRefused)
     {
         lock (_saving)
         {
-            if (!_changed)
+            if (!_changed && !(evenRefused && _refused))
                 return;
             _changed = false;
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Json.Default.Values);
             try
             {
-                _files.WriteAtomic(_path, JsonSerializer.SerializeToUtf8Bytes(_values, Json.Default.Values));
+                _files.WriteAtomic(_path, bytes);
+                _refused = false;
             }
             catch (Exception error) when (error.IsFileError())
             {
+                _refused = true;
                 Log.Warning($"The preferences could not be saved: {error.Message}");
+                Refused?.Invoke(_path, error, bytes.Length);
             }
         }
     }

@@ -37,7 +37,10 @@ public sealed class Stage : IDisposable
         Clock = new FrameClock(host.Clock);
         _context = new MainThreadContext(this);
         Scenes = new SceneDirector(this);
-        Preferences = new Preferences(host.Files, Path.Combine(host.DataFolder, "preferences.json"));
+        Preferences = new Preferences(host.Files, Path.Combine(host.DataFolder, "preferences.json"))
+        {
+            Refused = (path, error, length) => Get<SaveRefusals>().Report(path, error, Files, length),
+        };
         Own(Renderer);
         On(FramePhase.Input, Input.Dispatch);
         On(FramePhase.Layout, LayoutQueue.Flush);
@@ -251,7 +254,7 @@ public sealed class Stage : IDisposable
         Routines.ResumeAtEndOfFrame();
         Lifecycle.DestroyDoomed();
         Run(FramePhase.Layout);
-        Preferences.Save();
+        Preferences.SaveChanges();
     }
 
     /// <param name="keepsLastDrawing">

@@ -40,4 +40,27 @@ public sealed class SaveFailureTests
         Assert.Equal([(new SaveRefusal("levels_data", isOutOfSpace), true)], told);
         Assert.Equal("12", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void Preferences_that_the_disk_refused_are_told_and_written_at_the_next_save_though_nothing_changed_since()
+    {
+        using var folder = new TempFolder();
+        var disk = new FaultyFileSystem { FailWhen = operation => operation.Name == "WriteAllBytes" };
+        using var run = new TestStage(new HeadlessHost { Files = disk, DataFolder = folder.Path });
+        List<SaveRefusal> told = [];
+        run.Stage.Get<SaveRefusals>().Refused += told.Add;
+        var path = folder["preferences.json"];
+
+        run.Stage.Preferences.SetInt("hints", 3);
+        run.Step();
+        disk.Heal();
+        run.Step(3);
+        Assert.False(File.Exists(path));
+
+        run.Stage.Preferences.Save();
+
+        Assert.Equal([new SaveRefusal("preferences.json", false)], told);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal("3", saved.RootElement.GetProperty("hints").GetString());
+    }
 }
