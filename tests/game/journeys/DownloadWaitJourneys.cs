@@ -112,6 +112,28 @@ public sealed class DownloadWaitJourneys
         Assert.Empty(app.All<LoadingScreen>());
     }
 
+    [Fact]
+    public void Taps_on_an_event_that_keeps_failing_do_not_use_up_its_retries()
+    {
+        var downloads = new Downloads(path => path.Contains("/packs/LevelsPack/", StringComparison.Ordinal)) { Fault = Fault.ServerError };
+        using var app = Launch(Wait.Postcards, downloads);
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        var current = liveOps.CurrentEvent!;
+        app.WaitUntil(() => downloads.Failed > 0);
+
+        // More taps than the event has retries, each answered with its failure, well within the first retry delay.
+        for (var tap = 0; tap < 6; tap++)
+        {
+            app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+            app.Stage.RunAlongsideWorkers(10, until: () => app.Top?.ScreenId == "smth_wrong_popup" && app.All<LoadingScreen>().Count == 0);
+            Assert.Equal("smth_wrong_popup", app.Top?.ScreenId);
+            app.Tap("OK");
+            app.WaitForScreen(Tintora.App.Constants.ScreenId.MainScreen);
+        }
+
+        Assert.False(liveOps.ResourceManager.IsGivenUp(current.Id), $"given up after {downloads.Failed} failed downloads");
+    }
+
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture }
 
     public enum Fault { None, Hold, ServerError, CutShort }
