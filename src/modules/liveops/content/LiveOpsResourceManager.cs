@@ -240,6 +240,9 @@ public sealed partial class LiveOpsResourceManager
             return;
         _triedForPlayer = true;
         StartDownload(afterError: true);
+        // No chain went, or it has already ended: the mark is for no try.
+        if (!_chainRunning)
+            _triedForPlayer = false;
     }
 
     /// <summary>
