@@ -39,6 +39,33 @@ public sealed class DownloadWaitJourneys
         Assert.True((opened - tapped).TotalSeconds >= 1);
     }
 
+    [Fact]
+    public void A_player_who_leaves_the_rooms_wait_just_after_its_package_came_stays_where_they_went()
+    {
+        var downloads = new Downloads(path => path.EndsWith(ResourcesPackage, StringComparison.Ordinal));
+        using var app = WithoutRoomPackage(downloads, Fault.Hold);
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        var reported = false;
+        room.Packages.ResourcesLoaded += _ => reported = true;
+
+        var tapped = HTime.Now;
+        app.Tap(app.Find<EventPreparationBanner>().Button.Node);
+        app.WaitUntil(() => app.Top is LoadingScreen && downloads.Held > 0);
+        // The package is let through while the game stands still, so that it comes within the least wait however busy the
+        // machine is.
+        downloads.Release();
+        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromSeconds(30)));
+        app.Stage.RunAlongsideWorkers(60, until: () => reported);
+        Assert.True(reported && (HTime.Now - tapped).TotalSeconds < 1, $"the package came {(HTime.Now - tapped).TotalSeconds} s after the tap");
+
+        // Within the least second of the wait, which still runs.
+        app.Escape();
+        app.Wait(2);
+        Assert.Empty(app.All<LoadingScreen>());
+        Assert.Empty(app.All<EventPreparationTutorialPopup>());
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+    }
+
     [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
@@ -190,12 +217,15 @@ public sealed class DownloadWaitJourneys
         private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int _held;
         private int _failed;
+        private int _passed;
 
         public volatile Fault Fault;
 
         public int Held => _held;
 
         public int Failed => _failed;
+
+        public int Passed => _passed;
 
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
@@ -213,7 +243,10 @@ public sealed class DownloadWaitJourneys
                 {
                     Interlocked.Increment(ref downloads._held);
                     await downloads._released.Task.WaitAsync(cancellationToken);
-                    return await base.SendAsync(request, cancellationToken);
+                    var answer = await base.SendAsync(request, cancellationToken);
+                    await answer.Content.LoadIntoBufferAsync(cancellationToken);
+                    Interlocked.Increment(ref downloads._passed);
+                    return answer;
                 }
                 Interlocked.Increment(ref downloads._failed);
                 if (downloads.Fault is Fault.ServerError)
