@@ -39,6 +39,33 @@ public sealed class DownloadWaitJourneys
         Assert.True((opened - tapped).TotalSeconds >= 1);
     }
 
+    [Fact]
+    public void A_player_who_leaves_the_rooms_wait_just_after_its_package_came_stays_where_they_went()
+    {
+        var downloads = new Downloads(path => path.EndsWith(ResourcesPackage, StringComparison.Ordinal));
+        using var app = WithoutRoomPackage(downloads, Fault.Hold);
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        var reported = false;
+        room.Packages.ResourcesLoaded += _ => reported = true;
+
+        var tapped = HTime.Now;
+        app.Tap(app.Find<EventPreparationBanner>().Button.Node);
+        app.WaitUntil(() => app.Top is LoadingScreen && downloads.Held > 0);
+        // The package is let through while the game stands still, so that it comes within the least wait however busy the
+        // machine is.
+        downloads.Release();
+        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromSeconds(30)));
+        app.Stage.RunAlongsideWorkers(60, until: () => reported);
+        Assert.True(reported && (HTime.Now - tapped).TotalSeconds < 1, $"the package came {(HTime.Now - tapped).TotalSeconds} s after the tap");
+
+        // Within the least second of the wait, which still runs.
+        app.Escape();
+        app.Wait(2);
+        Assert.Empty(app.All<LoadingScreen>());
+        Assert.Empty(app.All<EventPreparationTutorialPopup>());
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+    }
+
     [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
@@ -112,6 +139,28 @@ public sealed class DownloadWaitJourneys
         Assert.Empty(app.All<LoadingScreen>());
     }
 
+    [Fact]
+    public void Taps_on_an_event_that_keeps_failing_do_not_use_up_its_retries()
+    {
+        var downloads = new Downloads(path => path.Contains("/packs/LevelsPack/", StringComparison.Ordinal)) { Fault = Fault.ServerError };
+        using var app = Launch(Wait.Postcards, downloads);
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        var current = liveOps.CurrentEvent!;
+        app.WaitUntil(() => downloads.Failed > 0);
+
+        // More taps than the event has retries, each answered with its failure, well within the first retry delay.
+        for (var tap = 0; tap < 6; tap++)
+        {
+            app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+            app.Stage.RunAlongsideWorkers(10, until: () => app.Top?.ScreenId == "smth_wrong_popup" && app.All<LoadingScreen>().Count == 0);
+            Assert.Equal("smth_wrong_popup", app.Top?.ScreenId);
+            app.Tap("OK");
+            app.WaitForScreen(Tintora.App.Constants.ScreenId.MainScreen);
+        }
+
+        Assert.False(liveOps.ResourceManager.IsGivenUp(current.Id), $"given up after {downloads.Failed} failed downloads");
+    }
+
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture }
 
     public enum Fault { None, Hold, ServerError, CutShort }
@@ -168,12 +217,15 @@ public sealed class DownloadWaitJourneys
         private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int _held;
         private int _failed;
+        private int _passed;
 
         public volatile Fault Fault;
 
         public int Held => _held;
 
         public int Failed => _failed;
+
+        public int Passed => _passed;
 
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
@@ -191,7 +243,10 @@ public sealed class DownloadWaitJourneys
                 {
                     Interlocked.Increment(ref downloads._held);
                     await downloads._released.Task.WaitAsync(cancellationToken);
-                    return await base.SendAsync(request, cancellationToken);
+                    var answer = await base.SendAsync(request, cancellationToken);
+                    await answer.Content.LoadIntoBufferAsync(cancellationToken);
+                    Interlocked.Increment(ref downloads._passed);
+                    return answer;
                 }
                 Interlocked.Increment(ref downloads._failed);
                 if (downloads.Fault is Fault.ServerError)

@@ -446,6 +446,10 @@ public sealed class LiveOpsJourneys
             app.Tap(popup.Button.Node);
         app.WaitUntil(() => screen.IsSubscribed && screen.View.Cards.SelectedSlideIndex == finished + 1);
         Assert.False(postcard.IsPlaying);
+        app.WaitUntil(() => !screen.View.Cards.IsSliding);
+        app.Wait(1);
+        Assert.True(screen.PreviewController is { IsShown: true, Level: not null });
+        AssertPointsAt(screen, screen.PreviewController.Level!);
         screen.View.Cards.MoveToPreviousSlide();
         app.WaitUntil(() => screen.View.Cards.SelectedSlideIndex == finished && !screen.View.Cards.IsSliding);
         Assert.True(postcard.IsPlaying);

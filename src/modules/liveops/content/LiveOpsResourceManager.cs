@@ -121,6 +121,10 @@ public sealed partial class LiveOpsResourceManager
     private bool _cdnFetched;
     private bool _chainRunning;
     private Routine? _retry;
+
+    /// <summary>The chain under way was brought forward by a player who waits: its failure does not count as a try.</summary>
+    private bool _triedForPlayer;
+    private int _retryDelay;
     private LiveOpsChain? _chain;
 
     public LiveOpsResourceManager(
@@ -227,25 +231,43 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>
     /// For a player who waits on the event: a download that waits out a failure goes again at once, its result heard
-    /// through the usual callbacks.
+    /// through the usual callbacks. Such a try is the player's, not one of the retries: however often they tap, the event
+    /// keeps its retries and their delays.
     /// </summary>
     public void TryNow(int eventId)
     {
-        if (!_chainRunning && CurrentEvent is { IsFailed: false } current && current.Id == eventId && _retry is { IsRunning: true })
-            StartDownload(afterError: true);
+        if (_chainRunning || CurrentEvent is not { IsFailed: false } current || current.Id != eventId || _retry is not { IsRunning: true })
+            return;
+        _triedForPlayer = true;
+        StartDownload(afterError: true);
+        // No chain went, or it has already ended: the mark is for no try.
+        if (!_chainRunning)
+            _triedForPlayer = false;
     }
 
-    /// <summary>A network or disk failure waits and tries again without counting; others count, and the fifth ends the event.</summary>
+    /// <summary>
+    /// A network or disk failure waits and tries again without counting; others count, and the fifth ends the event. A try
+    /// that the player brought forward neither counts nor ends it.
+    /// </summary>
     public void Retry(bool isFixableReason)
     {
+        var forPlayer = _triedForPlayer;
+        _triedForPlayer = false;
         if (CurrentEvent is { IsFailed: false, Packages: [var package, ..] })
         {
+            // The retry that the player's try went ahead of waits again, from now.
+            if (forPlayer)
+            {
+                _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
+                return;
+            }
             var tries = package.Tries;
             if (tries < _Delays.Length)
             {
                 if (!isFixableReason)
                     package.Tries++;
-                _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _Delays[tries]);
+                _retryDelay = _Delays[tries];
+                _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
                 return;
             }
         }
@@ -371,7 +393,10 @@ public sealed partial class LiveOpsResourceManager
             .Start(failure =>
             {
                 if (failure is null)
+                {
+                    _triedForPlayer = false;
                     StartDownload(false);
+                }
                 else
                     Fail(failure);
             });

@@ -21,6 +21,7 @@ public sealed class EventPreparationBanner : EventBannerBase
     private Node _playButton = null!;
     private PreparationEvent? _event;
     private DateTime _startLoadingTime;
+    private bool _isWaiting;
 
     public static ITemplate<EventBannerBase> Template { get; } = new Template<EventPreparationBanner>(Build);
 
@@ -135,7 +136,12 @@ public sealed class EventPreparationBanner : EventBannerBase
             return;
         }
         _startLoadingTime = HTime.Now;
-        ui.CoreUi?.ShowLoadingScreen(() => ev.Packages.ResourcesLoaded -= OnResourcesLoaded, ev.AnalyticsMeta);
+        _isWaiting = true;
+        ui.CoreUi?.ShowLoadingScreen(() =>
+        {
+            _isWaiting = false;
+            ev.Packages.ResourcesLoaded -= OnResourcesLoaded;
+        }, ev.AnalyticsMeta);
         ev.Packages.ResourcesLoaded += OnResourcesLoaded;
         ev.Packages.DownloadResources();
     }
@@ -149,9 +155,15 @@ public sealed class EventPreparationBanner : EventBannerBase
         var elapsed = (HTime.Now - _startLoadingTime).TotalMilliseconds;
         var delay = elapsed > MinLoadingTimeMs ? 0 : (float)(MinLoadingTimeMs - elapsed) / 1000;
         // The card lies under the full-window loading screen, inactive: the wait runs on the windows manager.
+        // A player who left the wait within its least second has gone elsewhere: nothing opens over them.
+        void Open()
+        {
+            if (_isWaiting)
+                ev.Controller.Ui.TryOpenEventScreenFromBanner(reason, ev.EventId);
+        }
         if (ev.Controller.Ui.GetWindowManager() is Component windows)
-            windows.InvokeAction(() => ev.Controller.Ui.TryOpenEventScreenFromBanner(reason, ev.EventId), delay);
+            windows.InvokeAction(Open, delay);
         else
-            ev.Controller.Ui.TryOpenEventScreenFromBanner(reason, ev.EventId);
+            Open();
     }
 }
