@@ -8,7 +8,11 @@ namespace Tintora.Server;
 /// </summary>
 internal static class LiveOpsEvents
 {
-    public const string Version = "2026-12-01T00:00:00Z";
+    /// <summary>
+    /// The stamp of every event and pack. Moved on whenever a pack's content changes, since a player who holds a pack of the
+    /// same stamp keeps it: the medals given at the end of each postcard came with the one of 29 December.
+    /// </summary>
+    public const string Version = "2026-12-29T00:00:00Z";
 
     /// <summary>The first round's id; each round after it takes the next.</summary>
     public const int FirstRoundId = 2001;

@@ -292,15 +292,18 @@ public sealed class LiveOpsJourneys
 
         // The server moved on twice while the event ran, so two versions wait beside the one in use.
         var cache = liveOps.ResourceManager.Cache;
-        Assert.True(cache.AddToUpdate(name, Resources("#AA3311"), "2026-12-02T00:00:00Z"));
-        Assert.True(cache.AddToUpdate(name, Resources("#22AA44"), "2026-12-03T00:00:00Z"));
+        var served = DateTime.Parse(Tintora.Server.LiveOpsEvents.Version, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal);
+        string Later(int days) => served.AddDays(days).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(cache.AddToUpdate(name, Resources("#AA3311"), Later(1)));
+        Assert.True(cache.AddToUpdate(name, Resources("#22AA44"), Later(2)));
         Assert.NotEqual("#22AA44", liveOps.CurrentEventBundleData!.EventTopColor);
 
         app.Restart();
         liveOps = Controller(app);
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true } current && current.Id == id);
         Assert.Equal("#22AA44", liveOps.CurrentEventBundleData!.EventTopColor);
-        Assert.Equal("2026-12-03T00:00:00Z", liveOps.ResourceManager.Cache.GetVersion(name));
+        Assert.Equal(Later(2), liveOps.ResourceManager.Cache.GetVersion(name));
         Assert.Empty(liveOps.ResourceManager.Cache.PendingUpdates);
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
