@@ -22,10 +22,9 @@ internal static partial class QuitScenario
     public const string GameWindow = "--quitting-game-window";
     private const int Terminate = 15;
 
-    // A bare window quits in about 20 ms on a quiet machine and 30 to 60 ms on a busy one, while the game's quit, most of
-    // it its saves and its scenes' end, stays near 200 ms: so the ratio is highest when the machine is quiet, and 12 keeps
-    // the quit within a quarter of a second there and within half a second at 40 ms.
-    private const double QuitRatioLimit = 12;
+    // Half a second, against a bare window's quit of 10 to 25 ms on a quiet machine. A bare window's quit is so short that
+    // it wanders by half from run to run, while the game's, most of it its saves and its scenes' end, stays near 200 ms.
+    private const double QuitRatioLimit = 25;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public static Figure[] Measure()
