@@ -3,6 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Tintora.Desktop.Tests;
 
+// Alone, so that no other test's threads take the freed blocks again, nor hold the one give-back that may run at a time.
+[CollectionDefinition(nameof(NativeHeapTests), DisableParallelization = true)]
+[Collection(nameof(NativeHeapTests))]
 public sealed class NativeHeapTests
 {
     private const int PageBytes = 4096;
@@ -36,10 +39,14 @@ public sealed class NativeHeapTests
             var resident = ResidentShare(blocks);
             Assert.True(resident > 0.9, $"{resident:P0} of the freed pages were kept");
 
-            NativeHeap.GiveBackFreePages();
+            // A pass asked for while another runs is dropped, so it is asked again until the pages have gone.
             var waited = Stopwatch.StartNew();
-            while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromSeconds(10))
+            do
+            {
+                NativeHeap.GiveBackFreePages();
                 Thread.Sleep(20);
+            }
+            while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromSeconds(10));
             Assert.InRange(ResidentShare(blocks), 0, 0.1);
         }
         finally
