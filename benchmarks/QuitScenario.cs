@@ -56,12 +56,7 @@ internal static partial class QuitScenario
 
     public static unsafe void ShowBareWindow()
     {
-        const uint colorBuffer = 0x4000;
-        SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
-        var window = SDL_CreateWindow("Bare"u8, 540, 960, SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        SDL_GL_CreateContext(window);
-        ((delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glClear"u8))(colorBuffer);
-        SDL_GL_SwapWindow(window);
+        StartScenario.ShowBareFrame();
         var isClosing = false;
         using var signal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
         {
@@ -83,12 +78,7 @@ internal static partial class QuitScenario
         var levels = ProjectContext.Require<LevelDataManager>();
         var level = ProjectContext.Require<MainModel>().Levels.TryGetLevelModelByGeneralIndex(WindowedGame.Intricate, out var found)
             ? found : throw new InvalidOperationException("The library has no picture to open.");
-        new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
-        {
-            var id = level.Data.VarnelId;
-            levels.ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
-            ProjectContext.Require<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, id, bundle, 0));
-        }).Load();
+        WindowedGame.StartGame(level, WindowedGame.Intricate);
         WaitUntil(loop, () => Top is GameWindowController { IsSubscribed: true });
 
         var view = ((GameWindowController)Top!).View;

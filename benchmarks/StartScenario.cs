@@ -33,16 +33,22 @@ internal static class StartScenario
         Console.Out,
         Console.Error);
 
-    public static unsafe void ShowBareWindow()
+    public static void ShowBareWindow()
+    {
+        if (ShowBareFrame())
+            Console.WriteLine();
+        SDL_Quit();
+    }
+
+    /// <summary>An SDL window with a GL context that has shown one cleared frame: what any game must do before its own.</summary>
+    internal static unsafe bool ShowBareFrame()
     {
         const uint colorBuffer = 0x4000;
         SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
         var window = SDL_CreateWindow("Bare"u8, 540, 960, SDL_WindowFlags.SDL_WINDOW_OPENGL);
         SDL_GL_CreateContext(window);
         ((delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glClear"u8))(colorBuffer);
-        if (SDL_GL_SwapWindow(window))
-            Console.WriteLine();
-        SDL_Quit();
+        return SDL_GL_SwapWindow(window);
     }
 
     private static double TimeToFirstFrame(params string[] arguments)

@@ -111,15 +111,21 @@ internal sealed class WindowedGame : IDisposable
     /// <summary>Opens a picture of the library without the loading animation, and stops at its first drawn frame.</summary>
     public void Load(int index)
     {
-        var level = LevelAt(index);
+        StartGame(LevelAt(index), index);
+        WaitUntil(() => Top is GameWindowController);
+    }
+
+    /// <summary>Loads a picture of the library and asks for its game, as a tap on its cell would, without the animations.</summary>
+    public static void StartGame(LevelModel level, int index)
+    {
         var id = level.Data.VarnelId;
         new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
         {
-            Levels.ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
+            ProjectContext.Require<LevelDataManager>()
+                .ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
             var game = new DefaultGameData(GameMode.Default, id, bundle, index);
             ProjectContext.Require<GameModeController>().RequestGameStart(game);
         }).Load();
-        WaitUntil(() => Top is GameWindowController);
     }
 
     public GameWindowView Open(int index = Intricate)
