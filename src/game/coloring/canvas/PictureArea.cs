@@ -78,13 +78,17 @@ public sealed partial class PictureArea : Component
 
     public int GetTouchRadius() => ScrollArea.GetTouchRadius();
 
-    /// <summary>Brings the region's number to the middle, so close that the region spans half of the picture's size.</summary>
+    /// <summary>
+    /// Zooms so close that the region spans half of the picture's size, with its number as near the middle as the picture
+    /// lets it be: a picture larger than the view still fills it, one smaller still shows whole.
+    /// </summary>
     public void ZoomInOnRegion(Region region, float duration, float minZoom = 0, Action? callback = null)
     {
         var room = PictureContainer.Size / new Vector2(region.bounds.Width, region.bounds.Height) / 2;
         var zoom = MathF.Min(MathF.Min(room.X, room.Y), ScrollArea.MaxZoom);
         zoom = MathF.Max(zoom, MathF.Max(PictureScrollArea.MinZoom, minZoom));
-        var position = -NumberPointOf(region) * FitScale * zoom;
+        var reach = Vector2.Abs(PictureContainer.Size * FitScale * zoom - ContentParent.Size) / 2;
+        var position = Vector2.Clamp(-NumberPointOf(region) * FitScale * zoom, -reach, reach);
         ScrollArea.ZoomTo(position.X, position.Y, zoom, duration, callback);
     }
 

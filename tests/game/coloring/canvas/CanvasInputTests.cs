@@ -170,6 +170,43 @@ public sealed class CanvasInputTests : IDisposable
         Assert.InRange(Vector2.Distance(Middle, _canvas.Area.GetCoordinatesOfRegion(region)), 0, 0.1f);
     }
 
+    [Theory]
+    [InlineData(390, 780, 2.5f)]
+    [InlineData(1024, 768, 2.5f)]
+    [InlineData(1920, 1080, 2.5f)]
+    [InlineData(1024, 768, 1.2f)]
+    public void A_zoom_onto_a_region_by_an_edge_keeps_the_view_on_the_picture(int width, int height, float minZoom)
+    {
+        Stage.Stage.Resize(new Display(width, height, 160));
+        Stage.Step();
+        var view = Scroll.ContentParent.WorldBounds;
+        var size = _canvas.Area.PictureContainer.Size;
+        Region Nearest(float x, float y) =>
+            _canvas.Picture.regions.MinBy(region => Math.Abs(region.numberX - x) + Math.Abs(region.numberY - y))!;
+
+        foreach (var region in new[] { Nearest(0, size.Y / 2), Nearest(size.X, 0), Nearest(size.X / 2, size.Y / 2) })
+        {
+            _canvas.Area.ZoomInOnRegion(region, 0.4f, minZoom);
+            Stage.Run(0.5);
+
+            var picture = _canvas.Area.PictureContainer.WorldBounds;
+            var number = _canvas.Area.GetCoordinatesOfRegion(region);
+            Assert.True(view.Contains(number));
+            Axis(view.X, view.XMax, picture.X, picture.XMax, view.Center.X, number.X);
+            Axis(view.Y, view.YMax, picture.Y, picture.YMax, view.Center.Y, number.Y);
+        }
+
+        // The picture covers the view where it is the larger, and shows whole where it is the smaller; within that the
+        // number is in the middle, or the picture's edge on the view's.
+        static void Axis(float viewMin, float viewMax, float min, float max, float middle, float number)
+        {
+            var covers = max - min >= viewMax - viewMin;
+            Assert.True(covers ? min <= viewMin + 0.5f && max >= viewMax - 0.5f : min >= viewMin - 0.5f && max <= viewMax + 0.5f);
+            var edgeOnEdge = Math.Abs(min - viewMin) < 0.5f || Math.Abs(max - viewMax) < 0.5f;
+            Assert.True(Math.Abs(number - middle) < 0.5f || edgeOnEdge, $"number at {number}, middle {middle}");
+        }
+    }
+
     [Fact]
     public void A_resize_fits_the_picture_anew_and_keeps_the_same_spot_in_the_middle()
     {
