@@ -1,3 +1,4 @@
+using Halvora.UI;
 using static Easel.Ui;
 
 namespace Halvora.Banners;
@@ -8,16 +9,25 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
     private const float GapBelow = 12;
     private const float UnfoldRate = 14;
     private const float ReservationSeconds = 4;
+    private const float PlacesFadeSeconds = 0.25f;
 
     private BannersScrollController _scrollController = null!;
     private float _reservation;
+    private Node _places = null!;
+    private FadeGroup _placesFade = null!;
+    private Tween? _placesFading;
+    private bool _placesLeaving;
+    private int _expectedCards;
+    private float _placesWidth = -1;
 
     public static Template<SimpleBannersManager> Template => new(manager =>
     {
         var content = Group().Size(0).Anchor(Anchors.TopLeft).Pivot(Anchors.Left).Named("Cards");
         var scroll = new ScrollView { Vertical = false, Content = content, DecelerationRate = 0.02f };
         // The touch area lies under the scroll view, so that it is the first to hear a drag.
-        scroll.Viewport = Element(manager._scrollController = new BannersScrollController(scroll), content).With(new HitArea());
+        manager._places = Group().Stretch().Untouchable().With(manager._placesFade = new FadeGroup()).Inactive().Named("Places");
+        scroll.Viewport = Element(manager._scrollController = new BannersScrollController(scroll), manager._places, content)
+            .With(new HitArea());
         return Element(scroll, scroll.Viewport).Height(0).With(new Mask { Padding = new Insets(Top: -GapBelow) });
     });
 
@@ -27,7 +37,24 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
     /// Keeps a card's room from the first frame for the cards of features that have yet to send them, so that their coming
     /// does not push down what lies below. The room is let go, gently, if no card has come within a few seconds.
     /// </summary>
-    public void ReserveRoom() => _reservation = ReservationSeconds;
+    public void ReserveRoom(int expectedCards) =>
+        (_reservation, _expectedCards) = (ReservationSeconds, Math.Max(1, expectedCards));
+
+    /// <summary>Shows the places of the cards in the room kept for them, until the first card comes.</summary>
+    /// <param name="fadeInAfter">Seconds to wait, if they are to fade in with what else comes in with them.</param>
+    public void ShowPlaces(float fadeInAfter = 0)
+    {
+        if (_reservation <= 0 || !AbleToProcessRequests || OrderProvider.ActiveBannersCount > 0)
+            return;
+        _placesFading?.Kill();
+        (_placesFade.Alpha, _placesWidth, _placesLeaving) = (fadeInAfter > 0 ? 0 : 1, -1, false);
+        _places.SetActive(true);
+        if (fadeInAfter > 0)
+            _placesFading = _placesFade.TweenAlpha(1, PlacesFadeSeconds).SetDelay(fadeInAfter).SetLink(this);
+    }
+
+    /// <summary>Whether the places of the cards to come are in view.</summary>
+    public bool ShowsPlaces => _places.ActiveSelf;
 
     protected override void SafeDisableScrollController()
     {
@@ -41,6 +68,7 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
         if (!AbleToProcessRequests)
             return;
 
+        UpdatePlaces();
         var full = LayoutDataProvider.BannerSize.Y + GapBelow;
         if (_reservation > 0 && !AnyCardIs(ViewStatus.Shown))
         {
@@ -56,6 +84,38 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
             Unfold(full);
         else if (!AnyCardIs(ViewStatus.Hiding))
             Unfold(0);
+    }
+
+    /// <summary>
+    /// Still shapes where the cards will stand, laid out as the strip lays out that many. They fade as the first card comes
+    /// in, or as the room is let go.
+    /// </summary>
+    private void UpdatePlaces()
+    {
+        if (!_places.ActiveSelf || _placesLeaving)
+            return;
+        if (_reservation <= 0 || OrderProvider.ActiveBannersCount > 0)
+        {
+            _placesLeaving = true;
+            _placesFading?.Kill();
+            _placesFading = _placesFade.TweenAlpha(0, PlacesFadeSeconds).OnComplete(() => _places.SetActive(false)).SetLink(this);
+            return;
+        }
+        if (Maths.Approximately(_placesWidth, _places.Width))
+            return;
+
+        _placesWidth = _places.Width;
+        var (size, spacing) = (LayoutDataProvider.BannerSize, LayoutDataProvider.Spacing);
+        var spare = _placesWidth - size.X * _expectedCards - spacing * (_expectedCards - 1);
+        var padding = Math.Max(LayoutDataProvider.Settings.HorizontalPadding, spare / 2);
+        while (_places.Children.Count < _expectedCards)
+            _places.AddChild(Box(Colors.Night, Metrics.CardRadius).Anchor(Anchors.TopLeft));
+        for (var i = 0; i < _places.Children.Count; i++)
+        {
+            var place = _places.Children[i];
+            place.SetActive(i < _expectedCards);
+            (place.AnchoredPosition, place.Size) = (new Vector2(padding + (size.X + spacing) * i, 0), size);
+        }
     }
 
     private bool AnyCardIs(ViewStatus status)

@@ -23,6 +23,9 @@ public sealed class MainMenuWindowController
 {
     private const float FirstShowDelay = 0.2f;
 
+    /// <summary>The cards' places come in with the categories, once the name has moved up out of their way.</summary>
+    private const float SplashPlacesDelay = 0.7f;
+
     private readonly ProjectZendeskController _zarnZendesk = ProjectContext.Require<ProjectZendeskController>();
     private readonly IDailyChallengeFacade _dcFacade = ProjectContext.Require<IDailyChallengeFacade>();
     private readonly ITournamentsFacade _tournamentsFacade = ProjectContext.Require<ITournamentsFacade>();
@@ -174,6 +177,7 @@ public sealed class MainMenuWindowController
         _zarnZendesk.RequestUnreadMessagesCount();
         ZendeskUnreadMessageUpdate(_zarnZendesk.MessagesCount);
         _assetsManager.PreloadLevels();
+        View.Banners.ShowPlaces(fadeInAfter: View.IsNeedToShowTransitionFromSplashScreen ? SplashPlacesDelay : 0);
         base.OnShow(playAnimation, onComplete);
         Analytics.SendOpenLibraryEvent(ScreenId, View.SelectedCategoryName);
     }

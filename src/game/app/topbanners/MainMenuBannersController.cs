@@ -29,7 +29,15 @@ public sealed class MainMenuBannersController : Component
             _banners.Add(banner);
         }
         if (_banners.Count > 0)
-            _bannersManager.ReserveRoom();
+            _bannersManager.ReserveRoom(_banners.Count);
+    }
+
+    /// <summary>Where the cards are yet to come, their places show until they do.</summary>
+    /// <inheritdoc cref="SimpleBannersManager.ShowPlaces"/>
+    public void ShowPlaces(float fadeInAfter)
+    {
+        if (_banners.Count > 0)
+            _bannersManager.ShowPlaces(fadeInAfter);
     }
 
     public void StartProcessing() => _bannersManager.StartProcessing();

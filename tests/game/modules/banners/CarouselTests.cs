@@ -270,4 +270,37 @@ public sealed class CarouselTests : CarouselTest
         Stage.Run(1);
         Assert.Equal(0, Carousel.Node.Height);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Room_kept_for_cards_to_come_shows_where_they_will_stand_until_one_comes_or_the_room_goes(bool cardComes)
+    {
+        Build();
+        Carousel.ReserveRoom(expectedCards: 2);
+        Carousel.ShowPlaces();
+        Open(0);
+        Stage.Run(1);
+
+        var places = Carousel.Node.GetAllInChildren<Shape>().Where(shape => shape.Node.Parent!.Name == "Places").ToList();
+        Assert.True(Carousel.ShowsPlaces);
+        Assert.Equal([(196, 300, 300, 100), (504, 300, 300, 100)], places.Select(Bounds));
+        if (!cardComes)
+        {
+            Stage.Run(4);
+            Assert.Equal((false, 0f), (Carousel.ShowsPlaces, Carousel.Node.Height));
+            return;
+        }
+
+        var cards = new[] { Card(0), Card(10) };
+        Array.ForEach(cards, card => card.Show(withAnimation: true));
+        Stage.Run(3);
+        Assert.False(Carousel.ShowsPlaces);
+        Assert.Equal(places.Select(Bounds), cards.Select(card => Bounds(card.View)));
+
+        static (float, float, float, float) Bounds(Component piece) => piece.Node.WorldBounds switch
+        {
+            var rect => (MathF.Round(rect.X), MathF.Round(rect.Y), MathF.Round(rect.Width), MathF.Round(rect.Height)),
+        };
+    }
 }
