@@ -9,7 +9,7 @@ namespace Halvora.Event.Preparation.Tests;
 public sealed class EventScreenTests : PreparationEventFixture
 {
     [Fact]
-    public void Levels_completed_since_the_last_visit_furnish_the_room_once_with_the_buttons_held_meanwhile()
+    public void Levels_completed_since_the_last_visit_furnish_the_room_once_with_help_held_meanwhile()
     {
         var windows = StartWindows();
         Launch();
@@ -21,7 +21,7 @@ public sealed class EventScreenTests : PreparationEventFixture
         Assert.Equal(2, Room.LastAwardedLevelIndex);
         Assert.IsType<EventPreparationScreenAnimationNewItems>(screen.Animation);
         Assert.True(screen.IsRevealing);
-        Assert.False(screen.PlayButton.Interactable || screen.HelpButton.Interactable);
+        Assert.False(screen.HelpButton.Interactable);
         App.Run(1.2);
         App.Screenshot("preparation-screen-gift-flight");
         App.Run(0.8);
@@ -58,7 +58,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Fact]
-    public void With_nothing_new_the_strip_glides_to_the_current_reward_before_play_answers()
+    public void With_nothing_new_the_strip_glides_to_the_current_reward()
     {
         var windows = StartWindows();
         Launch();
@@ -68,14 +68,45 @@ public sealed class EventScreenTests : PreparationEventFixture
         var screen = OpenScreen(windows);
 
         Assert.IsType<EventPreparationScreenAnimationNoNewItems>(screen.Animation);
-        Assert.False(screen.PlayButton.Interactable);
         App.Run(1.5);
         Assert.Equal(1, screen.Panel.Position, 0.01f);
         Assert.Equal(Vector2.One, screen.Panel.Cells[1].GiftBox.Node.Scale);
+    }
+
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(7, 0, true)]
+    public void Play_takes_its_first_tap_while_the_room_opens_and_ends_the_opening_at_once(int completed, int step, bool isWon)
+    {
+        var windows = StartWindows();
+        Launch();
+        UntilReady();
+        Complete(completed);
+        if (completed == 1)
+            Room.SetLastAwardedLevel(0);
+        var screen = OpenScreen(windows);
+        App.Run(0.3);
+        Assert.True(screen.PlayButton.Interactable);
+        Assert.Equal(SelectionState.Normal, screen.PlayButton.CurrentState);
+
         App.Tap(screen.PlayButton);
 
+        Assert.False(screen.IsRevealing || screen.Panel.IsAnimating);
+        Assert.Equal(
+            EventPreparationScreenHelper.GetOpenedItemsIds(Room.Progress!.Value).OfType<string>().Order(),
+            screen.Field.Items.Values.Where(item => item.IsShown).Select(item => item.Id).Order());
+        if (isWon)
+        {
+            // The room's win is what the player sees first; play asks for nothing more.
+            App.RunUntil(() => windows.GetTop() is EventPreparationFinishPopup);
+            Assert.Empty(Levels.Requested);
+            return;
+        }
+
+        Assert.Equal(step, screen.Panel.Position, 0.01f);
         var request = Assert.Single(Levels.Requested);
-        Assert.Equal(("3", 2u, Room.EventId), (request.LevelId, request.LevelNum, request.EventId));
+        Assert.Equal((completed + 1u, Room.EventId), (request.LevelNum, request.EventId));
         Assert.True(Type.Processor.Data.IsPlayButtonPressed);
     }
 

@@ -101,12 +101,11 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
 
     public void Open(EventPreparationScreenSettings value) => Settings = value;
 
-    /// <summary>The help and action buttons take taps, or wait while an opening plays.</summary>
-    public void SetButtonsInteractable(bool interactable)
-    {
-        _help.Interactable = interactable;
-        _play.Interactable = interactable;
-    }
+    /// <summary>
+    /// The help button takes taps, or waits while an opening plays. Play never waits: a tap on it brings the opening to
+    /// its end at once, and then plays.
+    /// </summary>
+    public void SetButtonsInteractable(bool interactable) => _help.Interactable = interactable;
 
     protected override void OnInit()
     {
@@ -239,6 +238,10 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
     private void OnAction()
     {
         if (Node.IsDestroyed)
+            return;
+        // The end of a reveal may open the event's win over the screen; the player sees that first.
+        Animation?.FinishNow();
+        if (Manager.GetTop() != this)
             return;
         if (IsCompletedState)
         {

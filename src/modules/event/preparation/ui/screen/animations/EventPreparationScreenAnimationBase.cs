@@ -31,6 +31,11 @@ public abstract class EventPreparationScreenAnimationBase
 
     public abstract void OnHide();
 
+    /// <summary>Brings what is still playing to its end at once, as if it had played through.</summary>
+    public virtual void FinishNow()
+    {
+    }
+
     protected void ConfigurePanel(bool needUpdateProgress) =>
         Panel.Configure(LevelsPanelData, Controller.Settings.GiftBox, needUpdateProgress, resetScroll: true);
 }
@@ -76,6 +81,8 @@ public sealed class EventPreparationScreenAnimationNoNewItems(EventPreparationSc
     public override void OnHide()
     {
     }
+
+    public override void FinishNow() => Panel.StopAnimations();
 
     private void OnStartAnimationCompleted() => Controller.SetButtonsInteractable(true);
 }

@@ -57,6 +57,13 @@ public class EventPreparationScreenAnimationNewItems(
         Animation = null;
     }
 
+    /// <summary>The room and the strip take the state that the reveal ends in, and its finish follows.</summary>
+    public override void FinishNow()
+    {
+        Animation?.Complete(withCallbacks: true);
+        Panel.StopAnimations();
+    }
+
     /// <summary>A copy of the current cell's gift box makes every flight; without one there is no reveal this time.</summary>
     private bool InitGiftBox()
     {
