@@ -71,7 +71,7 @@ public sealed class SettingsJourneys
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void About_links_only_to_pages_that_have_a_web_address_and_done_closes_both_windows(bool onTablet)
+    public void About_links_only_to_pages_that_have_a_web_address_and_leaves_as_help_does(bool onTablet)
     {
         using var app = Journey.Launch(new()
         {
@@ -89,10 +89,19 @@ public sealed class SettingsJourneys
         Assert.True(app.Sees($"Version {TintoraIdentity.Value.Version}"));
 
         app.Escape();
-        app.WaitForScreen("settings").Tap(SettingsTexts.About);
-        app.WaitForScreen("about").Tap(CommonTexts.Done);
-        app.WaitForScreen("library");
-        Assert.False(app.Sees(SettingsTexts.Sound));
+        app.WaitForScreen("settings");
+
+        // Each has one way out, its back control, which returns to the settings.
+        foreach (var (page, heading) in new[] { (SettingsTexts.About, AboutTexts.Terms), (SettingsTexts.Help, "desktop_help_play_title") })
+        {
+            app.Tap(page);
+            app.WaitUntil(() => app.Sees(heading));
+            app.Wait(1);
+            Assert.DoesNotContain(app.Buttons(), button => button.GetAllInChildren<Text>().Any(text => text.Value == "Done"));
+            app.Tap(Icons.Back);
+            app.WaitUntil(() => !app.Sees(heading));
+            app.WaitForScreen("settings");
+        }
     }
 
     private static SettingsContent OpenSettings(Journey app)

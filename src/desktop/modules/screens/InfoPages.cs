@@ -43,7 +43,7 @@ internal static class InfoPages
 
     private static void ShowPage(string titleKey, Action? onClosed, params Node[] sections) => Overlay.Show(
         overlay => Page(Colors.Mist,
-            TitleBar(Label(titleKey, Fonts.Title), trailing: overlay.Closing(TextButton(CommonTexts.Done))),
+            TitleBar(Label(titleKey, Fonts.Title), leading: overlay.Closing(PageBackButton())),
             VerticalScroll(Column(gap: 12, sections).Padding(new Insets(Metrics.PageMargin, 0, Metrics.PageMargin, 24)))
                 .Flexible()),
         onClosed);

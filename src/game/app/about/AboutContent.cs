@@ -10,17 +10,13 @@ namespace Tintora.App;
 public sealed class AboutContent : Component
 {
     private Button _back = null!;
-    private Button _done = null!;
     private InfoMenuBlock _info = null!;
     private ContactsMenuBlock _contacts = null!;
     private PrivacyMenuBlock _privacy = null!;
 
     public static Template<AboutContent> Template => new(view =>
         BlocksPage(
-            TitleBar(
-                Label(SettingsTexts.About, Fonts.Title),
-                view._back = Circle(Colors.Paper, Metrics.TouchSize, Icon(Icons.Back)).AsButton(),
-                view._done = TextButton(CommonTexts.Done)),
+            TitleBar(Label(SettingsTexts.About, Fonts.Title), view._back = PageBackButton()),
             Column(gap: 4,
                 Picture(Icons.Get("app_emblem")).Size(88).Unmirrored().AlignSelf(Align.Center).Margin(0, 8),
                 Label(Fonts.Display).Set(name => name.SetText(TintoraIdentity.Value.ProductName)),
@@ -64,7 +60,6 @@ public sealed class AboutContent : Component
         _privacy.PrivacyPolicy.Button.Subscribe(controller.OnPrivacyPolicyButton);
         _privacy.Licenses.Button.Subscribe(controller.OnLicensesButton);
         _back.Clicked += controller.OnBackButton;
-        _done.Clicked += controller.OnDoneButton;
     }
 
     public void OnUnsubscribe()
@@ -72,6 +67,5 @@ public sealed class AboutContent : Component
         _contacts.UnsubscribeItems();
         _privacy.UnsubscribeItems();
         _back.RemoveAllListeners();
-        _done.RemoveAllListeners();
     }
 }

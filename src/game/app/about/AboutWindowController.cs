@@ -35,7 +35,7 @@ public sealed class AboutWindowController : AbstractWindowController<AboutWindow
             : new ZarnTransitionWithFading(ZarnTransitionType.Back, ZarnTransitionDirection.FromLeftToRight));
     }
 
-    /// <summary>Closes the settings window too.</summary>
+    /// <summary>Closes the settings window too. The page leaves by its back control alone, as the other pages do.</summary>
     public void OnDoneButton()
     {
         _sound.PlayButtonClick();

@@ -38,6 +38,9 @@ public static partial class Kit
         Circle(onDark ? Colors.Glass : Colors.Mist, Metrics.TouchSize, Icon(icon, onDark ? Colors.Paper : Colors.Dusk))
             .AsButton();
 
+    /// <summary>The one way out of a page of grouped rows, back to where it was opened from; white on the page's Mist.</summary>
+    public static Button PageBackButton() => Circle(Colors.Paper, Metrics.TouchSize, Icon(Icons.Back, Colors.Dusk)).AsButton();
+
     /// <summary>A count or a short word, to be anchored to a corner of something.</summary>
     public static Shape Badge(TextLabel label, Color? fill = null) =>
         Pill(fill ?? Colors.Ember, label.OneLine().Margin(6, 0)).MinWidth(22).Height(22);
