@@ -43,6 +43,35 @@ public sealed class PreparationJourneys
     }
 
     [Fact]
+    public void Play_takes_the_first_tap_after_a_win_while_the_room_is_still_being_furnished()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.Tap("Cosy Holiday Room");
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
+        app.Tap("Play");
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        var again = app.WaitForWindow<EventPreparationScreenController>();
+        app.WaitUntil(() => again.IsRevealing);
+        app.Wait(0.5);
+        app.Screenshot("preparation-play-during-reveal");
+        Assert.True(again.IsRevealing);
+        app.Tap("Play");
+
+        // The reveal ends at once, with the decoration in its place, and the next picture starts.
+        Assert.False(again.IsRevealing);
+        Assert.True(again.Field.Items["garland"].IsShown);
+        app.WaitForWindow<GameWindowController>();
+        Assert.Equal(1, again.Settings.Event.CurrentLevelIndex);
+    }
+
+    [Fact]
     public void A_room_whose_time_ran_out_while_the_app_was_closed_says_so_on_the_next_launch_once()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
