@@ -34,22 +34,25 @@ public sealed class DownloadCountJourneys
         var log = new RequestLog { Trickled = path => path == LevelPack };
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Between = log.Over });
         var liveOps = Controller(app);
-        app.WaitUntil(() => log.Trickles.Count == 1);
-        var trickle = log.Trickles.Single();
-
-        // A tenth of the pack every 25 seconds: 250 seconds in all, well past the 180 that the whole download once had.
-        for (var part = 0; part < RequestLog.Parts; part++)
-        {
-            app.Wait(25);
-            trickle.Send();
-            app.Stage.RunAlongsideWorkers(1);
-        }
+        TrickleOverTheTimeOut(app, log);
         app.WaitUntil(() => liveOps.ResourceManager.Queue.Count == 0);
 
         Assert.Equal(1, log.Counts[LevelPack]);
         Assert.All(log.Counts.Where(pair => pair.Key.Contains("/packs/", StringComparison.Ordinal)),
             pair => Assert.True(pair.Value == 1, $"{pair.Key} was asked for {pair.Value} times"));
         Assert.True(liveOps.ResourceManager.ReadsWhole(new PackId(LiveOpsResourceType.LevelsPack, 1001)));
+    }
+
+    [Fact]
+    public void A_room_package_that_comes_slower_than_its_time_out_is_not_cut()
+    {
+        const string resources = "/events/packages/preparation/resources.bundle";
+        var log = new RequestLog { Trickled = path => path == resources };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = log.Over });
+        TrickleOverTheTimeOut(app, log);
+        app.WaitUntil(RoomIsLoaded);
+
+        Assert.Equal(1, log.Counts[resources]);
     }
 
     [Fact]
@@ -75,6 +78,19 @@ public sealed class DownloadCountJourneys
         app.Stage.RunAlongsideWorkers(5);
 
         Assert.Equal(1, log.Counts[resources]);
+    }
+
+    /// <summary>A tenth of the body every 25 seconds: 250 seconds in all, well past the 180 that a package may take.</summary>
+    private static void TrickleOverTheTimeOut(Journey app, RequestLog log)
+    {
+        app.WaitUntil(() => log.Trickles.Count == 1);
+        var trickle = log.Trickles.Single();
+        for (var part = 0; part < RequestLog.Parts; part++)
+        {
+            app.Wait(25);
+            trickle.Send();
+            app.Stage.RunAlongsideWorkers(1);
+        }
     }
 
     private static bool RoomIsLoaded() =>
