@@ -120,13 +120,15 @@ public sealed partial class DailyChallengeResourceManager
             // A list from the server or the store may hold a null; it is an address that fails, not one that stops the pass.
             var request = _backend.RequestResource(DailyChallengeBackendApi.Join(address ?? "", entry.dc_path), _appVersion);
             DailyChallengeAnalytics.DailyChallengeDownloadPackStart(entry.date);
-            var (stall, lastProgress) = (0f, 0f);
+            var (stall, lastProgress, lastBytes) = (0f, 0f, 0L);
             OnQuarnDownloadProgressChanged?.Invoke(entry.date, request.DownloadProgress);
             while (true)
             {
                 yield return Wait.NextFrame;
-                if (request.DownloadProgress > lastProgress)
-                    (lastProgress, stall) = (request.DownloadProgress, 0);
+                // Bytes that come are progress, whether or not the answer told its length: a pack of unknown length shows
+                // none until it is whole, and must not be given up while it still comes.
+                if (request.DownloadProgress > lastProgress || request.DownloadedBytes > lastBytes)
+                    (lastProgress, lastBytes, stall) = (request.DownloadProgress, request.DownloadedBytes, 0);
                 else if ((stall += Time.Delta) > _RequestProgressTimeoutSeconds)
                     break;
                 if (request.IsDone)
@@ -160,8 +162,11 @@ public sealed partial class DailyChallengeResourceManager
                 continue;
             }
 
-            // A stalled request runs on, and what it brings is ignored.
+            // What a stalled request brings would be ignored: it ends, so that it does not run on beside the next try for
+            // the same pack.
             var stalled = !request.IsDone;
+            if (stalled)
+                request.Abort();
             var status = stalled ? 0 : request.ResponseCode;
             FailMonth(
                 stalled ? new NetworkFallbackData() : new ServerFallbackData { Url = request.Url, Message = request.Error, ServerCode = (int)status },

@@ -212,6 +212,7 @@ public sealed partial class LiveOpsResourceManager
             if (CurrentEvent is not { } entry)
                 return;
             entry.StartDownload();
+            JoinArrived(entry);
             if (entry.State == EventToDownload.DownloadState.Complete)
             {
                 _queue.Remove(entry);
@@ -316,6 +317,39 @@ public sealed partial class LiveOpsResourceManager
         UnloadAll();
     }
 
+    /// <summary>
+    /// Takes the entry's next packages that have come since it was queued: events that play the same packs share them, and an
+    /// entry queued again while its package was on its way asks for it too. Each comes once, and the others join it.
+    /// </summary>
+    private void JoinArrived(EventToDownload entry)
+    {
+        while (entry.Next() is { } package && HasArrived(package))
+        {
+            if (!package.IsUpdate)
+                _onPackageDownloaded(entry, package.ResourceType);
+            entry.PackageLoaded();
+        }
+    }
+
+    /// <summary>The package is on the device in the version asked for, or, for an update, waits there to be applied.</summary>
+    private bool HasArrived(PackageData package)
+    {
+        var name = GetResourceName(package.PackId);
+        var wanted = package.RequiredResource.UpdatedAt;
+        if (Cache.GetVersion(name) is { } stored && !IsNewer(wanted, stored))
+            return true;
+        return package.IsUpdate && Cache.PendingUpdates.Any(update => update.OriginalPackPath == name && update.PackVersion == wanted
+            && Cache.IsFileExists(update.UpdatedPackPath ?? ""));
+    }
+
+    /// <summary>
+    /// Whether a package of the stamp <paramref name="updatedAt"/> replaces the stored one. A stamp that does not read counts as
+    /// newer, so a package is never held back by a malformed date.
+    /// </summary>
+    private static bool IsNewer(string? updatedAt, string stored) =>
+        !string.IsNullOrEmpty(updatedAt)
+        && (LiveOpsUtils.TimeVersionCompare(stored, updatedAt) ?? (stored != updatedAt ? 1 : 0)) > 0;
+
     private EventToDownload GetEventToDownload(LiveOpsEventConfig config)
     {
         List<PackageData> packages = [];
@@ -334,11 +368,7 @@ public sealed partial class LiveOpsResourceManager
                 return;
             }
             var stored = Cache.GetVersion(GetResourceName(type, resource.Id));
-            // A stamp that does not read counts as newer, so a package is never held back by a malformed date.
-            var download = stored is null
-                ? !string.IsNullOrEmpty(resource.UpdatedAt)
-                : !string.IsNullOrEmpty(resource.UpdatedAt)
-                  && (LiveOpsUtils.TimeVersionCompare(stored, resource.UpdatedAt) ?? (stored != resource.UpdatedAt ? 1 : 0)) > 0;
+            var download = stored is null ? !string.IsNullOrEmpty(resource.UpdatedAt) : IsNewer(resource.UpdatedAt, stored);
             if (download)
                 packages.Add(new PackageData(type, resource, isUpdate: stored is not null));
             else

@@ -154,8 +154,13 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
         });
     }
 
+    /// <summary>
+    /// A package is given up only when the content time-out passes without a byte, before the first or between two: a large
+    /// one on a slow line may take longer as a whole, and cutting it while it still comes would start it again from nothing.
+    /// </summary>
     public void RequestResource(string url, Action<WebRequestResponse> callback) =>
-        Send(url, _timeoutContent, new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutContent}, max=1000" }, callback);
+        Send(url, 0, new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutContent}, max=1000" }, callback,
+            stallSeconds: _timeoutContent);
 
     public void Dispose()
     {
@@ -164,7 +169,8 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
         _inFlight.Clear();
     }
 
-    private void Send(string url, int timeout, Dictionary<string, string> headers, Action<WebRequestResponse> answer)
+    private void Send(
+        string url, int timeout, Dictionary<string, string> headers, Action<WebRequestResponse> answer, float? stallSeconds = null)
     {
         WebRequestHandle? handle = null;
         var answered = false;
@@ -174,7 +180,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
             if (handle is not null)
                 _inFlight.Remove(handle);
             answer(response);
-        });
+        }, stallSeconds, stallSeconds);
         if (handle is not null && !answered)
             _inFlight.Add(handle);
     }

@@ -41,7 +41,7 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
         {
             DownloadHandler = model.DownloadHandler ?? model.DownloadHandlerProvider?.Invoke() ?? new BufferDownloadHandler(),
             OwnsDownloadHandler = false,
-            TimeoutSeconds = MathF.Ceiling(model.TimeOutSeconds),
+            TimeoutSeconds = model.TimeOutIsSilence ? 0 : MathF.Ceiling(model.TimeOutSeconds),
         };
         if (model.MaxBodyBytes > 0)
             Transfer.BodyLimit = model.MaxBodyBytes;
@@ -57,6 +57,8 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
 
         var bytes = Transfer?.DownloadedBytes ?? 0;
         _silentSeconds = bytes == _bytesSeen ? _silentSeconds + seconds : 0;
+        if (bytes != _bytesSeen && model.TimeOutIsSilence && model.TimeOutSeconds > 0)
+            _timeOutSecondsLast = model.TimeOutSeconds;
         _bytesSeen = bytes;
     }
 

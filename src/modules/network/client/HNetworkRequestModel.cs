@@ -6,6 +6,9 @@ namespace Halvora.Network;
 /// <param name="TimeOutSeconds">
 /// The budget of all attempts together, in game time. With 0 there is none, but an attempt still fails once nothing arrives.
 /// </param>
+/// <param name="TimeOutIsSilence">
+/// The budget is of silence: it starts again whenever bytes arrive, so that a download that still comes is never cut.
+/// </param>
 /// <param name="InternetCheck">Refuses the request at once when the device is offline.</param>
 /// <param name="MaxBodyBytes">
 /// Above 0, a body that announces or reaches more fails the request at once, with no retry, as a body too long.
@@ -22,7 +25,8 @@ public sealed record HNetworkRequestModel(
     bool InternetCheck = true,
     bool DisposeDownloadHandlerAfterSuccess = false,
     Action<float>? OnProgress = null,
-    long MaxBodyBytes = 0)
+    long MaxBodyBytes = 0,
+    bool TimeOutIsSilence = false)
 {
     /// <summary>Serves every attempt in place of the provider, and stays the caller's to dispose.</summary>
     public DownloadHandler? DownloadHandler { get; init; }

@@ -187,6 +187,41 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.Equal("timeout", Analytics.Named("dc_download_pack_finish").Single()["error"]);
     }
 
+    [Fact]
+    public void A_pack_of_unknown_length_that_keeps_coming_is_not_given_up_and_is_asked_for_once()
+    {
+        ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
+        var pack = DailyChallengeService.MonthPack(March, [7]);
+        using var parts = new SemaphoreSlim(0);
+        var sent = 0;
+        Server["packs/3_2026"] = async context =>
+        {
+            for (var part = 0; part < 5; part++)
+            {
+                await parts.WaitAsync(context.RequestAborted);
+                var (from, to) = (pack.Length * part / 5, pack.Length * (part + 1) / 5);
+                await context.Response.Body.WriteAsync(pack.AsMemory(from, to - from));
+                await context.Response.Body.FlushAsync();
+                Interlocked.Increment(ref sent);
+            }
+        };
+        Start();
+        Until(() => Analytics.Named("dc_download_pack_start").Count > 0);
+
+        // A part every two seconds: ten in all, more than the three that a pack may go without progress.
+        for (var part = 1; part <= 5; part++)
+        {
+            App.Run(2);
+            parts.Release();
+            var written = System.Diagnostics.Stopwatch.StartNew();
+            Until(() => Volatile.Read(ref sent) == part && written.ElapsedMilliseconds > 500);
+        }
+        Until(() => !_downloads.IsDownloading && _seen.Count > 0);
+
+        Assert.Equal(["pack 3_2026"], _seen);
+        Assert.Equal(1, Server.Count("packs/3_2026"));
+    }
+
     [Theory]
     [InlineData(DailyChallengeDataController._DailyChallengeDataKey)]
     [InlineData(DailyChallengeCacheManager.DataKey)]

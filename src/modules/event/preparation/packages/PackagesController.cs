@@ -13,6 +13,9 @@ namespace Halvora.Event.Preparation;
 public sealed partial class PackagesController(
     PreparationEvent ev, SubControllerPackages packages, SubControllerBanner banner, LocalStorage localStorage)
 {
+    // What this event has asked for and not yet heard of. Every master config walks the chain again; a package still on
+    // its way is then joined, not cut and asked for from the start.
+    private readonly Dictionary<EventPackageType, MasterConfigEventPackage> _awaited = [];
     private bool _isLevelsValidated;
 
     public event Action? LevelsValidated;
@@ -70,8 +73,7 @@ public sealed partial class PackagesController(
         }
         if (config is not null && !packages.IsPackageDownloaded(config))
         {
-            packages.AbortDownloadPackage(config);
-            packages.RequestDownloadPackage(config, OnLevelsDone, ev.AnalyticsMeta);
+            Request(EventPackageType.Levels, config, OnLevelsDone, useColdUpdate: false);
             return;
         }
         if (config is null || ResourcesLoaded is null)
@@ -90,10 +92,26 @@ public sealed partial class PackagesController(
             done(PackageCallbackReason.Success);
             return;
         }
-        packages.AbortDownloadPackage(package);
-        packages.RequestDownloadPackage(package, reason => done(reason), ev.AnalyticsMeta,
-            useColdUpdate: coldUpdate && packages.IsPackageDownloaded(package, withVersionCheck: false));
+        Request(type, package, done, coldUpdate && packages.IsPackageDownloaded(package, withVersionCheck: false));
     }
+
+    /// <summary>Asks the core for the package, unless this event's own request for that version is still on its way.</summary>
+    private void Request(EventPackageType type, MasterConfigEventPackage package, Action<PackageCallbackReason> done, bool useColdUpdate)
+    {
+        if (_awaited.TryGetValue(type, out var awaited) && IsSameVersion(awaited, package) && packages.IsPackageDownloading(package))
+            return;
+        packages.AbortDownloadPackage(package);
+        _awaited[type] = package;
+        packages.RequestDownloadPackage(package, reason =>
+        {
+            if (_awaited.TryGetValue(type, out var asked) && IsSameVersion(asked, package))
+                _awaited.Remove(type);
+            done(reason);
+        }, ev.AnalyticsMeta, useColdUpdate);
+    }
+
+    private static bool IsSameVersion(MasterConfigEventPackage a, MasterConfigEventPackage b) =>
+        a.PackageType == b.PackageType && a.PackageId == b.PackageId && a.UpdatedAtUnix == b.UpdatedAtUnix;
 
     private void OnBannerDone(PackageCallbackReason reason)
     {

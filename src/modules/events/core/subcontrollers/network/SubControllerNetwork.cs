@@ -89,6 +89,7 @@ public sealed class SubControllerNetwork(EventsController controller)
             failure => callback(false, null, failure.Reason.ToString(), Code(failure.ResponseCode), failure.Url),
             _settings.TimeoutConfig));
 
+    /// <summary>A package's time-out is the longest it may go without a byte: one that still comes is never cut.</summary>
     /// <param name="url">Relative to <paramref name="cdn"/>.</param>
     /// <param name="savePath">The body is written straight there; an abort removes the file.</param>
     /// <param name="sizeBytes">
@@ -122,7 +123,8 @@ public sealed class SubControllerNetwork(EventsController controller)
             },
             _settings!.TimeoutPackage,
             DisposeDownloadHandlerAfterSuccess: true,
-            MaxBodyBytes: sizeBytes));
+            MaxBodyBytes: sizeBytes,
+            TimeOutIsSilence: true));
     }
 
     /// <summary>The aborted request calls nothing.</summary>

@@ -83,6 +83,8 @@ public sealed class PackagesCachingController
         PathFilesUtils.TryRemoveFileDownloadable(path, out _);
     }
 
+    public bool IsDownloading(MasterConfigEventPackage package) => _downloader.IsDownloading(package);
+
     public void AbortDownload(MasterConfigEventPackage package) => _downloader.AbortDownload(package);
 
     public void ForceRunLastAttempt(MasterConfigEventPackage package, AnalyticsEventMeta meta) =>

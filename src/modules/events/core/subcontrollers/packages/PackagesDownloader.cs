@@ -97,6 +97,9 @@ public sealed class PackagesDownloader
         }
     }
 
+    /// <summary>Whether a request for that version is queued or on its way.</summary>
+    public bool IsDownloading(MasterConfigEventPackage package) => _inProcess.Exists(request => request.IsFor(package));
+
     /// <summary>The aborted request's callbacks are not called.</summary>
     public void AbortDownload(MasterConfigEventPackage package)
     {

@@ -69,6 +69,9 @@ public sealed class SubControllerPackages(EventsController controller)
     {
     }
 
+    /// <summary>Whether a download of that version is queued or on its way.</summary>
+    public bool IsPackageDownloading(MasterConfigEventPackage? package) => package is not null && _caching.IsDownloading(package);
+
     public void AbortDownloadPackage(MasterConfigEventPackage? package)
     {
         if (package is not null)
