@@ -62,6 +62,9 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
 
     public Button? PlayButton => _play;
 
+    /// <summary>Opens the tournament's tutorial.</summary>
+    public Button InfoButton => _help;
+
     /// <summary>The modal one counts the player's score up as the row moves, never offers the tutorial and has no play.</summary>
     protected virtual bool IsModal => false;
 

@@ -1,3 +1,4 @@
+using Halvora.Analytics.Tests;
 using Halvora.Network.Tests;
 using Halvora.UI;
 using Halvora.UI.Tests;
@@ -64,6 +65,31 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         App.Run(1);
         Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
         Assert.True(Windows.GetTop()!.IsSubscribed);
+    }
+
+    [Fact]
+    public void The_back_key_turns_the_tutorial_of_the_info_button_back_a_page_and_on_its_first_leaves_it()
+    {
+        OpenLeaderboards(sendRequest: false);
+        DismissTutorial();
+        var screen = Windows!.GetTop()!;
+        App.Tap(((TournamentsLeaderboardsScreenController)screen).InfoButton.Node);
+        App.Run(1);
+        var tutorial = Assert.IsType<TournamentsTutorialPopUpVc>(Windows.GetTop());
+        App.Tap(tutorial.Next.Node);
+        App.Run(0.5);
+
+        App.Back();
+        App.Run(0.5);
+        Assert.Same(tutorial, Windows.GetTop());
+        Assert.Equal(("tr_onboarding2", "back"), (Steps()[^1]["screen"], Steps()[^1]["action"]));
+        App.Back();
+        App.Run(1);
+        Assert.Same(screen, Windows.GetTop());
+        Assert.True(screen.IsSubscribed);
+        Assert.Equal(("tr_onboarding1", "back"), (Steps()[^1]["screen"], Steps()[^1]["action"]));
+
+        IReadOnlyList<RecordedEvent> Steps() => Analytics.Named("tournaments_screen_action");
     }
 
     [Fact]
