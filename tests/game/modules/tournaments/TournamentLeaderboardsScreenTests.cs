@@ -92,6 +92,29 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         IReadOnlyList<RecordedEvent> Steps() => Analytics.Named("tournaments_screen_action");
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(15)]
+    [InlineData(28)]
+    public void The_board_opens_on_the_players_row_with_no_row_cut_at_its_top(int place)
+    {
+        Windows = TestWindows.Start("en");
+        var rows = Enumerable.Range(0, 30).Select(index => ($"P{index}", 100 - index, index == place)).ToArray();
+        Answer(Running(Tournament(rows: rows)));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        App.Run(2);
+
+        var board = ((TournamentsLeaderboardsScreenController)Windows.GetTop()!).Board;
+        var view = board.List.ScrollView.Node.WorldBounds;
+        var shown = board.List.ActiveRows.Select(row => row.Node.WorldBounds).Where(row => row.Y < view.YMax && row.YMax > view.Y).ToList();
+        Assert.DoesNotContain(shown, row => row.YMax > view.YMax + 0.5f);
+        var player = board.List.ActiveRows.Single(row => row.DataIndex == place).Node.WorldBounds;
+        Assert.InRange(player.Y, view.Y, view.YMax - player.Height);
+    }
+
     [Fact]
     public void A_refresh_that_fails_behind_the_tutorial_is_told_after_it()
     {
