@@ -456,6 +456,9 @@ public sealed class LeaderboardView : Component, IListSource
         var (top, end) = (_list.Padding.Top, _list.ScrollView.Range.Y + 0.5f);
         while (first > 0 && top + _list.GetRowOffset(first) > end)
             first--;
+        // At its first row a list that the player scrolls rests at its very top; the widget's, a window of whole rows, does not.
+        if (first == 0 && AllowsScroll)
+            return 0;
         return top + _list.GetRowOffset(first) <= end ? top + _list.GetRowOffset(first) : 0;
     }
 
