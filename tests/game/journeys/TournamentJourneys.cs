@@ -176,15 +176,19 @@ public sealed class TournamentJourneys
     }
 
     [Theory]
-    [InlineData(390, 780, 160)]
-    [InlineData(1024, 768, 132)]
-    [InlineData(320, 560, 160)]
-    public void Once_the_player_has_joined_each_win_screen_settles_with_their_row_in_view(int width, int height, int dpi)
+    [InlineData("en", 390, 780, 160)]
+    [InlineData("de", 1024, 768, 132)]
+    [InlineData("ar", 1920, 1080, 132)]
+    [InlineData("ru", 768, 1024, 132)]
+    [InlineData("en", 320, 560, 160)]
+    public void Once_the_player_has_joined_each_win_screen_settles_with_their_row_in_view(
+        string language, int width, int height, int dpi)
     {
         // Late in the tournament, when the player's row moves; the holiday room's card stands above the tournament's.
         using var app = Journey.Launch(new()
         {
             Features = JourneyFeatures.All,
+            Language = language,
             Display = new Display(width, height, dpi),
             Now = new(2026, 3, 11, 16, 0, 0),
         });
@@ -210,7 +214,7 @@ public sealed class TournamentJourneys
         {
             app.WaitUntil(() => controller.CurrentTournament is { WaitingForUpdate: false });
             app.Wait(4);
-            app.Screenshot($"tournaments-win-row-{moment}-{width}");
+            app.Screenshot($"tournaments-win-row-{moment}-{language}-{width}");
             var view = win.View.ScrollContent.Parent!.WorldBounds;
             var row = app.Find<LeaderboardView>().List.ActiveRows
                 .Single(entry => ((LeaderboardPlayerEntryView)entry).UserInfo is { IsPlayer: true }).Node.WorldBounds;
