@@ -1,5 +1,6 @@
 using Halvora.Tournaments;
 using Tintora.App;
+using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.Tournaments;
 
@@ -148,6 +149,78 @@ public sealed class TournamentJourneys
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active } next && next.Id != tournament.Id);
         Assert.Single(app.Analytics.Named("tournaments_finish"));
+    }
+
+    [Fact]
+    public void Play_on_the_calibration_screen_that_the_win_screen_opened_starts_the_next_picture()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var finished = app.Play(0).Picture;
+        app.Game.Win();
+        app.Wait(1);
+        var next = app.Service<MainModel>().Levels.FindNextUnfinished()!.Data.VarnelId;
+
+        app.Tap(app.Find<TournamentsWidgetController>().SeeAll.Node);
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        for (var page = 0; page < 3; page++)
+            app.Tap(tutorial.Next.Node);
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id);
+        app.Tap(TournamentsTexts.Play);
+        app.WaitForScreen(Constants.ScreenId.GameScreen);
+
+        var levels = app.Service<LevelDataManager>();
+        Assert.Equal(next, levels.ActiveLevelData!.Data.VarnelId);
+        Assert.NotSame(finished, app.Game.Picture);
+    }
+
+    [Theory]
+    [InlineData("en", 390, 780, 160)]
+    [InlineData("de", 1024, 768, 132)]
+    [InlineData("ar", 1920, 1080, 132)]
+    [InlineData("ru", 768, 1024, 132)]
+    [InlineData("en", 320, 560, 160)]
+    public void Once_the_player_has_joined_each_win_screen_settles_with_their_row_in_view(
+        string language, int width, int height, int dpi)
+    {
+        // Late in the tournament, when the player's row moves; the holiday room's card stands above the tournament's.
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.All,
+            Language = language,
+            Display = new Display(width, height, dpi),
+            Now = new(2026, 3, 11, 16, 0, 0),
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up");
+        app.Tap(TournamentsTexts.Ok);
+        AssertRowInView(app.WaitForWindow<WinScreenController>(), "joined");
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+
+        AssertRowInView(app.Play(2).Win(), "moved");
+
+        void AssertRowInView(WinScreenController win, string moment)
+        {
+            app.WaitUntil(() => controller.CurrentTournament is { WaitingForUpdate: false });
+            app.Wait(4);
+            app.Screenshot($"tournaments-win-row-{moment}-{language}-{width}");
+            var view = win.View.ScrollContent.Parent!.WorldBounds;
+            var row = app.Find<LeaderboardView>().List.ActiveRows
+                .Single(entry => ((LeaderboardPlayerEntryView)entry).UserInfo is { IsPlayer: true }).Node.WorldBounds;
+            Assert.InRange(row.Y, view.Y, view.YMax - row.Height);
+            Assert.InRange(app.Find<TournamentsWidgetController>().ContentParent.WorldBounds.Y, view.Y - 0.5f, view.YMax);
+        }
     }
 
     [Theory]

@@ -26,9 +26,13 @@ public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITo
     ITournamentsSoundsAdapter, IDeeplinkController, IWidgetProvider, IBannersControllerProvider
 {
     private const int RequestTimeOutSeconds = 5;
+    private const string AnalyticsPlacement = "tournaments";
 
     private readonly TournamentsSettings _settings;
     private readonly TournamentsServerLink _link;
+
+    // The last start from the game scene, made with that scene's windows.
+    private NextPictureStart? _nextPicture;
 
     /// <param name="link">The link that the app's server settings hold; this sets its address.</param>
     public TournamentsFacade(TournamentsServerLink link, TournamentsSettings? settings = null)
@@ -52,8 +56,21 @@ public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITo
 
     void ITournamentsFacade.OnLevelCompleted(int score) => OnLevelCompleted?.Invoke(score);
 
+    /// <summary>
+    /// Starts the library's next unfinished picture: from the menu through the library's loading screen, from the game scene
+    /// (the win screen's way in) as the win screen's own next picture does.
+    /// </summary>
     public void PlayLevelRequested(Node source)
     {
+        if (SceneHelper.CurrentScene == ProjectScenes.Game && GetWindowsManager() is { } windows)
+        {
+            // A second tap while the picture is on its way starts nothing more.
+            if (_nextPicture is { IsBusy: true })
+                return;
+            _nextPicture = new NextPictureStart(AnalyticsPlacement, windows);
+            _nextPicture.Start(isWanted: () => source.ActiveInHierarchy);
+            return;
+        }
         if (SceneHelper.CurrentScene != ProjectScenes.Menu)
         {
             GetWindowsManager()?.Back();
@@ -67,7 +84,7 @@ public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITo
         }
         var isBegun = ProjectContext.Require<Saves.PlayerData>().LevelsInProgressData.IsLevelInProgress(next.Data.VarnelId);
         ProjectContext.Require<LevelDataManager>().StartLevel(
-            next, new AnalyticsGameData("tournaments", next.Data.LevelNumForAnalytics, 0), null, isBegun);
+            next, new AnalyticsGameData(AnalyticsPlacement, next.Data.LevelNumForAnalytics, 0), null, isBegun);
     }
 
     public WindowsManager? GetWindowsManager() => ProjectContext.GetInstance<WindowsManager>();

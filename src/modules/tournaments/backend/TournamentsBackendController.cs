@@ -66,6 +66,9 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
 
     public void TrySendRequestToServer(RequestReason reason) => RequestManager?.SendRequestToServer(reason, _tournamentIdToMigrate);
 
+    /// <inheritdoc cref="TournamentsRequestManager.LastFailureWasServer"/>
+    public bool LastFailureWasServer => RequestManager?.LastFailureWasServer == true;
+
     /// <summary>Sends, and answers once: true on the next update of the response, false on the next failure.</summary>
     public void RequestTournamentInfo(RequestReason reason, Action<bool>? callback = null)
     {

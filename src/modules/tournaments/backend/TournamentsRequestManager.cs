@@ -19,6 +19,12 @@ public sealed class TournamentsRequestManager(
 
     public bool HasActiveRequest => _activeRequestId > 0;
 
+    /// <summary>
+    /// Whether the last failure was the server's: it answered with an error, cut its answer short, or sent one that does not
+    /// read. Otherwise no answer came at all: no connection, or none in time.
+    /// </summary>
+    public bool LastFailureWasServer { get; private set; }
+
     public void SendRequestToServer(RequestReason reason, string? migrationTournamentId = null)
     {
         if (HasActiveRequest)
@@ -78,6 +84,7 @@ public sealed class TournamentsRequestManager(
         SavedGames.RemoveFromPending(response.Success, batch);
         if (!response.Success)
         {
+            LastFailureWasServer = response.Code > 0;
             OnResponseFail?.Invoke();
             if (reason != RequestReason.empty)
                 ErrorController.ResetRetries();
@@ -88,6 +95,7 @@ public sealed class TournamentsRequestManager(
         ErrorController.RegisterSuccess();
         if (validator.BuildResponseData(response.Bytes) is not { } accepted)
         {
+            LastFailureWasServer = true;
             OnResponseFail?.Invoke();
             OnResponseRetry?.Invoke(data.SavedResponse);
             return;

@@ -445,8 +445,22 @@ public sealed class LeaderboardView : Component, IListSource
 
     private float RowTopInView(int index, float scrollOffset) => _list.GetRowOffset(index) - scrollOffset;
 
-    private float CenteredOffset(int index) =>
-        Math.Max(0, _list.GetRowOffset(index) - (_list.Node.Height - LeaderboardPlayerEntryView.RowHeight) / 2);
+    /// <summary>
+    /// Brings a row as near the middle as whole rows allow: the list rests with a row's top on its top edge, so that no row is
+    /// cut there, and never beyond its end.
+    /// </summary>
+    private float CenteredOffset(int index)
+    {
+        const float rowHeight = LeaderboardPlayerEntryView.RowHeight;
+        var first = Math.Max(0, (int)MathF.Round((_list.GetRowOffset(index) - (_list.Node.Height - rowHeight) / 2) / rowHeight));
+        var (top, end) = (_list.Padding.Top, _list.ScrollView.Range.Y + 0.5f);
+        while (first > 0 && top + _list.GetRowOffset(first) > end)
+            first--;
+        // At its first row a list that the player scrolls rests at its very top; the widget's, a window of whole rows, does not.
+        if (first == 0 && AllowsScroll)
+            return 0;
+        return top + _list.GetRowOffset(first) <= end ? top + _list.GetRowOffset(first) : 0;
+    }
 
     private void SetScrollAnimating(bool isAnimating)
     {

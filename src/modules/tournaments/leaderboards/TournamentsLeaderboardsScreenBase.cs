@@ -34,6 +34,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     private float _laidOutWidth;
     private Routine? _tutorial, _pending, _waitForAnimation, _timer;
     private ActionAfterRequest _action;
+    private bool _failedOnServer;
 
     /// <summary>What the screen still owes after its refresh failed.</summary>
     private enum ActionAfterRequest
@@ -60,6 +61,9 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     public ScrollSnap Snap => _snap;
 
     public Button? PlayButton => _play;
+
+    /// <summary>Opens the tournament's tutorial.</summary>
+    public Button InfoButton => _help;
 
     /// <summary>The modal one counts the player's score up as the row moves, never offers the tutorial and has no play.</summary>
     protected virtual bool IsModal => false;
@@ -146,27 +150,27 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     }
 
     /// <summary>
-    /// A failed refresh is paid off a frame after the screen is back on top: first the fail popup, if it could not be shown
-    /// at once, then the closing of the screen.
+    /// What could not be done behind another window is done a frame after the screen is back on top: a failure told, or the
+    /// screen of a tournament that has gone closed.
     /// </summary>
     private void PayOwedAction()
     {
         if (!IsSubscribed)
             return;
-        switch (_action)
-        {
-            case ActionAfterRequest.Close:
-                _action = ActionAfterRequest.None;
-                Manager.Back();
-                break;
-            case ActionAfterRequest.ShowFailPopUp:
-                _action = ActionAfterRequest.Close;
-                ShowFailPopUp();
-                break;
-        }
+        var action = _action;
+        _action = ActionAfterRequest.None;
+        if (action == ActionAfterRequest.Close)
+            Manager.Back();
+        else if (action == ActionAfterRequest.ShowFailPopUp)
+            ShowFailPopUp();
     }
 
-    private void ShowFailPopUp() => _controller.UiController.ShowPopUp_Internal(PopUpType.LeaderboardUpdateFail);
+    /// <summary>
+    /// What went wrong, in the words that fit: the server's failure as such, no answer as the connection's. Dismissed, it
+    /// leaves the player on the scores they were shown.
+    /// </summary>
+    private void ShowFailPopUp() =>
+        _controller.UiController.ShowPopUp_Internal(_failedOnServer ? PopUpType.SmthWrong : PopUpType.LeaderboardUpdateFail);
 
     protected override void ShowLogic(Action? onComplete)
     {
@@ -509,20 +513,16 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
             _controller.UiController.EnableAutorotation();
     }
 
-    /// <summary>The screen's own refresh: only its failure is the player's to hear about, and it closes the screen.</summary>
+    /// <summary>The screen's own refresh: only its failure is the player's to hear about.</summary>
     private void OnRequestFinished(bool success)
     {
         if (success || !IsShown || Tournament is null)
             return;
+        _failedOnServer = _controller.BackendController.LastFailureWasServer;
         if (IsSubscribed)
-        {
-            _action = ActionAfterRequest.Close;
             ShowFailPopUp();
-        }
         else
-        {
             _action = ActionAfterRequest.ShowFailPopUp;
-        }
     }
 
     private void OnBackButton()

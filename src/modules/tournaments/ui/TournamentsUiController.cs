@@ -271,7 +271,7 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
             windows.Back();
             if (response is null)
             {
-                ShowPopUp_Internal(PopUpType.SmthWrong);
+                ShowPopUp_Internal(backend.LastFailureWasServer ? PopUpType.SmthWrong : PopUpType.NoInternet);
                 return;
             }
             if (response.IsFinished)

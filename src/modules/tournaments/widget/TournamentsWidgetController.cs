@@ -109,6 +109,9 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
     /// <summary>The small moving board, rather than the places, once the player is ranked.</summary>
     public bool IsAnimatedForm => _isNewWidget;
 
+    /// <summary>The small board is up with the player's row on it, which the host keeps in sight.</summary>
+    public bool ShowsPlayerRow => _isWidgetShown && _animation.ActiveSelf && !_noInternet.ActiveSelf && _board.PlayerPos >= 0;
+
     private int LeaderboardIndex => _leaderboardType == LeaderboardType.total_score ? 0 : 1;
 
     public override void Init()

@@ -1,3 +1,4 @@
+using Halvora.Analytics.Tests;
 using Halvora.Network.Tests;
 using Halvora.UI;
 using Halvora.UI.Tests;
@@ -7,6 +8,7 @@ namespace Halvora.Tournaments.Tests;
 public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
 {
     private const string FailPopUp = "tournaments_no_internet_pop_up";
+    private const string SmthWrongPopUp = "tournaments_issue_waiting_results";
 
     private void OpenLeaderboards(bool sendRequest, Microsoft.AspNetCore.Http.RequestDelegate? then = null, bool bestBoard = false)
     {
@@ -32,8 +34,12 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
     }
 
-    [Fact]
-    public void A_failed_refresh_of_the_leaderboards_is_told_once_the_tutorial_is_gone_and_then_closes_them()
+    [Theory]
+    [InlineData("server error", SmthWrongPopUp)]
+    [InlineData("cut short", SmthWrongPopUp)]
+    [InlineData("unreadable", SmthWrongPopUp)]
+    [InlineData("offline", FailPopUp)]
+    public void A_failed_refresh_is_told_in_the_words_of_its_cause_and_leaves_the_player_on_the_scores(string fault, string popUp)
     {
         OpenLeaderboards(sendRequest: false);
         DismissTutorial();
@@ -41,15 +47,72 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         App.Run(0.5);
 
         var sent = Requests.Count;
-        Server[Post] = ScriptedServer.Status(500);
+        Server[Post] = fault switch
+        {
+            "server error" => ScriptedServer.Status(500),
+            "cut short" => ScriptedServer.Half(new byte[4096], thenStall: false),
+            _ => ScriptedServer.Bytes([1, 2, 3]),
+        };
+        Online = fault != "offline";
         Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: true));
-        WaitForRequests(sent + 1);
-        Until(() => Windows!.GetTop()?.ScreenId == FailPopUp);
+        if (fault != "offline")
+            WaitForRequests(sent + 1);
+        Until(() => Windows!.GetTop()?.ScreenId is FailPopUp or SmthWrongPopUp);
+        Assert.Equal(popUp, Windows!.GetTop()?.ScreenId);
         App.Run(0.5);
 
-        Windows!.Back();
+        Windows.Back();
+        App.Run(1);
+        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.True(Windows.GetTop()!.IsSubscribed);
+    }
+
+    [Fact]
+    public void The_back_key_turns_the_tutorial_of_the_info_button_back_a_page_and_on_its_first_leaves_it()
+    {
+        OpenLeaderboards(sendRequest: false);
+        DismissTutorial();
+        var screen = Windows!.GetTop()!;
+        App.Tap(((TournamentsLeaderboardsScreenController)screen).InfoButton.Node);
+        App.Run(1);
+        var tutorial = Assert.IsType<TournamentsTutorialPopUpVc>(Windows.GetTop());
+        App.Tap(tutorial.Next.Node);
         App.Run(0.5);
-        Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
+
+        App.Back();
+        App.Run(0.5);
+        Assert.Same(tutorial, Windows.GetTop());
+        Assert.Equal(("tr_onboarding2", "back"), (Steps()[^1]["screen"], Steps()[^1]["action"]));
+        App.Back();
+        App.Run(1);
+        Assert.Same(screen, Windows.GetTop());
+        Assert.True(screen.IsSubscribed);
+        Assert.Equal(("tr_onboarding1", "back"), (Steps()[^1]["screen"], Steps()[^1]["action"]));
+
+        IReadOnlyList<RecordedEvent> Steps() => Analytics.Named("tournaments_screen_action");
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(15)]
+    [InlineData(28)]
+    public void The_board_opens_on_the_players_row_with_no_row_cut_at_its_top(int place)
+    {
+        Windows = TestWindows.Start("en");
+        var rows = Enumerable.Range(0, 30).Select(index => ($"P{index}", 100 - index, index == place)).ToArray();
+        Answer(Running(Tournament(rows: rows)));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        App.Run(2);
+
+        var board = ((TournamentsLeaderboardsScreenController)Windows.GetTop()!).Board;
+        var view = board.List.ScrollView.Node.WorldBounds;
+        var shown = board.List.ActiveRows.Select(row => row.Node.WorldBounds).Where(row => row.Y < view.YMax && row.YMax > view.Y).ToList();
+        Assert.DoesNotContain(shown, row => row.YMax > view.YMax + 0.5f);
+        var player = board.List.ActiveRows.Single(row => row.DataIndex == place).Node.WorldBounds;
+        Assert.InRange(player.Y, view.Y, view.YMax - player.Height);
     }
 
     [Fact]
@@ -70,10 +133,10 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
 
         Windows.Back();
         App.Run(1);
-        Assert.Equal(FailPopUp, Windows.GetTop()?.ScreenId);
+        Assert.Equal(SmthWrongPopUp, Windows.GetTop()?.ScreenId);
         Windows.Back();
         App.Run(0.5);
-        Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
+        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
     }
 
     [Theory]
@@ -264,10 +327,10 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     }
 
     [Theory]
-    [InlineData("error")]
-    [InlineData("cut short")]
-    [InlineData("silence")]
-    public void A_wait_for_scores_whose_request_fails_gives_way_to_the_failure_popup(string fault)
+    [InlineData("error", SmthWrongPopUp)]
+    [InlineData("cut short", SmthWrongPopUp)]
+    [InlineData("silence", FailPopUp)]
+    public void A_wait_for_scores_whose_request_fails_gives_way_to_the_popup_of_its_cause(string fault, string popUp)
     {
         Windows = TestWindows.Start("en");
         Answer(Running(Tournament(rows: [])));
@@ -288,7 +351,7 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Until(() => !Windows.IsOpened<LoadingScreen>());
         Assert.InRange(Now - asked, 0, 10);
         App.Run(0.5);
-        Assert.Equal("tournaments_issue_waiting_results", Windows.GetTop()?.ScreenId);
+        Assert.Equal(popUp, Windows.GetTop()?.ScreenId);
     }
 
     [Fact]
