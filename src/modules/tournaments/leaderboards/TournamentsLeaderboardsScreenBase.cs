@@ -150,25 +150,27 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     }
 
     /// <summary>
-    /// What could not be done behind another window is done a frame after the screen is back on top: a failure told, or the
-    /// screen of a tournament that has gone closed.
+    /// A failed refresh is paid off a frame after the screen is back on top: first the fail popup, if it could not be shown
+    /// at once, then the closing of the screen.
     /// </summary>
     private void PayOwedAction()
     {
         if (!IsSubscribed)
             return;
-        var action = _action;
-        _action = ActionAfterRequest.None;
-        if (action == ActionAfterRequest.Close)
-            Manager.Back();
-        else if (action == ActionAfterRequest.ShowFailPopUp)
-            ShowFailPopUp();
+        switch (_action)
+        {
+            case ActionAfterRequest.Close:
+                _action = ActionAfterRequest.None;
+                Manager.Back();
+                break;
+            case ActionAfterRequest.ShowFailPopUp:
+                _action = ActionAfterRequest.Close;
+                ShowFailPopUp();
+                break;
+        }
     }
 
-    /// <summary>
-    /// What went wrong, in the words that fit: the server's failure as such, no answer as the connection's. Dismissed, it
-    /// leaves the player on the scores they were shown.
-    /// </summary>
+    /// <summary>What went wrong, in the words that fit: the server's failure as such, no answer as the connection's.</summary>
     private void ShowFailPopUp() =>
         _controller.UiController.ShowPopUp_Internal(_failedOnServer ? PopUpType.SmthWrong : PopUpType.LeaderboardUpdateFail);
 
@@ -513,16 +515,21 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
             _controller.UiController.EnableAutorotation();
     }
 
-    /// <summary>The screen's own refresh: only its failure is the player's to hear about.</summary>
+    /// <summary>The screen's own refresh: only its failure is the player's to hear about, and it closes the screen.</summary>
     private void OnRequestFinished(bool success)
     {
         if (success || !IsShown || Tournament is null)
             return;
         _failedOnServer = _controller.BackendController.LastFailureWasServer;
         if (IsSubscribed)
+        {
+            _action = ActionAfterRequest.Close;
             ShowFailPopUp();
+        }
         else
+        {
             _action = ActionAfterRequest.ShowFailPopUp;
+        }
     }
 
     private void OnBackButton()

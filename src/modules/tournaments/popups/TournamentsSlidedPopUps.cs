@@ -6,10 +6,7 @@ using static Halvora.UI.Kit;
 
 namespace Halvora.Tournaments;
 
-/// <summary>
-/// A popup of pages with a button that turns to the next and closes on the last. The back key turns back, and on the first
-/// page leaves.
-/// </summary>
+/// <summary>A popup of pages with a button that turns to the next and closes on the last. The back key turns back.</summary>
 public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewController, IOpen<T> where T : TournamentWithStepsSettings
 {
     protected Button NextButton = null!;
@@ -45,9 +42,6 @@ public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewContro
     protected virtual void SendOnBoardingStep(int stepNumber, int fromStep) { }
 
     protected virtual void ClosePopUp() => Manager.Back();
-
-    /// <summary>The back key on the first page.</summary>
-    protected virtual void LeavePopUp() => ClosePopUp();
 
     protected override void OnSubscribe()
     {
@@ -91,12 +85,8 @@ public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewContro
 
     private void OnBack()
     {
-        Controller.Data.SoundsAdapter.SoundRequested(TournamnetsSoundPlacement.click);
         if (Page == 0)
-        {
-            LeavePopUp();
             return;
-        }
         SendOnBoardingStep(Page, Page + 1);
         Turn(Page - 1);
     }
@@ -157,14 +147,6 @@ public sealed class TournamentsTutorialPopUpVc : TournamentsSlidedPopUpVcBase<To
             TournamentsAnalytics.TournamentScreenActionWithStep(TournamentName, TournamentsAnalytics.PopupType.tr_onboarding,
                 TournamentsAnalytics.CloseAction.ok, PageCount);
         base.ClosePopUp();
-    }
-
-    protected override void LeavePopUp()
-    {
-        if (IsSettingsValid)
-            TournamentsAnalytics.TournamentScreenActionWithStep(TournamentName, TournamentsAnalytics.PopupType.tr_onboarding,
-                TournamentsAnalytics.CloseAction.back, 1);
-        Manager.Back();
     }
 }
 

@@ -39,7 +39,7 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     [InlineData("cut short", SmthWrongPopUp)]
     [InlineData("unreadable", SmthWrongPopUp)]
     [InlineData("offline", FailPopUp)]
-    public void A_failed_refresh_is_told_in_the_words_of_its_cause_and_leaves_the_player_on_the_scores(string fault, string popUp)
+    public void A_failed_refresh_is_told_in_the_words_of_its_cause_and_then_closes_the_scores(string fault, string popUp)
     {
         OpenLeaderboards(sendRequest: false);
         DismissTutorial();
@@ -63,12 +63,11 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
 
         Windows.Back();
         App.Run(1);
-        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
-        Assert.True(Windows.GetTop()!.IsSubscribed);
+        Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
     }
 
     [Fact]
-    public void The_back_key_turns_the_tutorial_of_the_info_button_back_a_page_and_on_its_first_leaves_it()
+    public void The_back_key_turns_the_tutorial_of_the_info_button_back_a_page_and_on_its_first_keeps_it()
     {
         OpenLeaderboards(sendRequest: false);
         DismissTutorial();
@@ -83,11 +82,18 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         App.Run(0.5);
         Assert.Same(tutorial, Windows.GetTop());
         Assert.Equal(("tr_onboarding2", "back"), (Steps()[^1]["screen"], Steps()[^1]["action"]));
+        var steps = Steps().Count;
         App.Back();
         App.Run(1);
+        Assert.Same(tutorial, Windows.GetTop());
+        Assert.Equal(steps, Steps().Count);
+        for (var page = 0; page < 10 && Windows.GetTop() == tutorial; page++)
+        {
+            App.Tap(tutorial.Next.Node);
+            App.Run(0.5);
+        }
         Assert.Same(screen, Windows.GetTop());
         Assert.True(screen.IsSubscribed);
-        Assert.Equal(("tr_onboarding1", "back"), (Steps()[^1]["screen"], Steps()[^1]["action"]));
 
         IReadOnlyList<RecordedEvent> Steps() => Analytics.Named("tournaments_screen_action");
     }
@@ -136,7 +142,7 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Assert.Equal(SmthWrongPopUp, Windows.GetTop()?.ScreenId);
         Windows.Back();
         App.Run(0.5);
-        Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.False(Windows.IsOpened<TournamentsLeaderboardsScreenController>());
     }
 
     [Theory]
