@@ -167,7 +167,7 @@ public sealed class ContentClientTests : NetTest
     [InlineData("0/../dactra_content.data")]
     public void A_path_that_is_not_inside_the_cache_fails_without_a_request(string path)
     {
-        Client().RequestContent(path, null, _answers.Add, () => _answers.Add(null), 0, Cdns);
+        Client().RequestContent(path, null, _answers.Add, _ => _answers.Add(null), 0, Cdns);
 
         Assert.Equal([null], _answers);
         Assert.Equal(["invalid_value"], Reported());
@@ -180,7 +180,7 @@ public sealed class ContentClientTests : NetTest
     {
         ulong id = 0;
         client.RequestContent(
-            Content, given => id = given, _answers.Add, () => _answers.Add(null), crc, cdns, timeOutSeconds: timeOut);
+            Content, given => id = given, _answers.Add, _ => _answers.Add(null), crc, cdns, timeOutSeconds: timeOut);
         return id;
     }
 }

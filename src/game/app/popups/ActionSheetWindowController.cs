@@ -56,7 +56,7 @@ public sealed class ActionSheetWindowController : AbstractWindowController<Actio
 
         SetLoading(level);
         var loader = new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle => OnLoaded(level, bundle));
-        loader.OnDownloadFailed += () => OnLoaded(level, null);
+        loader.OnDownloadFailed += _ => OnLoaded(level, null);
         loader.Load();
     }
 

@@ -1,9 +1,13 @@
+using Halvora.Network;
 using Halvora.UI;
 using Tintora.Coloring;
 
 namespace Tintora.App;
 
-/// <summary>Lifts a picture out of its cell, and holds it over a progress bar until its level has loaded.</summary>
+/// <summary>
+/// Lifts a picture out of its cell, and holds it over a progress bar until its level has loaded. From its first frame the
+/// player may leave the wait, by its back button or the back key; nothing opens after that.
+/// </summary>
 public sealed partial class LevelLoadAnimation : Component
 {
     private const float MinLoadTime = 0.5f;
@@ -16,6 +20,7 @@ public sealed partial class LevelLoadAnimation : Component
 
     private Sequence? _sequence;
     private LevelLoader? _levelLoader;
+    private LevelLoader? _waitedFor;
     private Action? _onAnimationEnd;
     private Action? _restartLoading;
     private Action? _menuEscape;
@@ -24,6 +29,8 @@ public sealed partial class LevelLoadAnimation : Component
     private float _shownLevelLoadProgress;
     private bool _loadingFinished;
     private bool _hasFailed;
+    private DownloadFailure _failure;
+    private bool _holdsEscape;
 
     private enum Phase
     {
@@ -31,6 +38,7 @@ public sealed partial class LevelLoadAnimation : Component
         FadingIn,
         Loading,
         FadingOut,
+        Leaving,
     }
 
     private static WindowsManager? Windows => ProjectContext.GetInstance<WindowsManager>();
@@ -43,10 +51,14 @@ public sealed partial class LevelLoadAnimation : Component
     {
         SetActive(true);
         _noInternetPopup.Init();
+        _waitedFor?.Abandon();
+        _waitedFor = levelLoader;
         Follow(levelLoader);
         (_onAnimationEnd, _restartLoading) = (onAnimationEnd, restartLoading);
         ResetLook(menuPictureCreatorArgs);
         UpdateImageMask(hasCell: levelListItem is not null);
+        TakeEscape(Leave);
+        _way.TweenAlpha(1, FadeDuration).SetDefaultEase().SetLink(this);
 
         if (levelListItem is null)
             FadeIn(cell: null);
@@ -61,10 +73,15 @@ public sealed partial class LevelLoadAnimation : Component
             _noInternetPopup.Node.SetActive(false);
     }
 
+    /// <summary>What the sheet of another try tells, while it shows.</summary>
+    public DownloadFailure? ShownFailure => _noInternetPopup.ShownFailure;
+
+    protected override void OnCreated() => _backButton.Clicked += Leave;
+
     protected override void OnUpdate()
     {
         // A failure waits for the flight to begin, which would otherwise cut short what the player's answer had started.
-        if (_hasFailed && _phase != Phase.InCell)
+        if (_hasFailed && _phase is not (Phase.InCell or Phase.Leaving))
             OfferAnotherTry();
         if (_phase != Phase.Loading)
             return;
@@ -74,7 +91,11 @@ public sealed partial class LevelLoadAnimation : Component
             FadeOut();
     }
 
-    protected override void OnDisabled() => Follow(null);
+    protected override void OnDisabled()
+    {
+        Follow(null);
+        GiveBackEscape();
+    }
 
     private void Follow(LevelLoader? levelLoader)
     {
@@ -100,7 +121,7 @@ public sealed partial class LevelLoadAnimation : Component
         _sequence?.Kill();
         (_phase, _actualLevelLoadProgress, _loadingFinished, _hasFailed) = (Phase.InCell, 0, false, false);
         ShowProgress(0);
-        (_progressContainer.Alpha, _effects.Alpha, _text.Text.Alpha) = (0, 0, 0);
+        (_progressContainer.Alpha, _effects.Alpha, _text.Text.Alpha, _way.Alpha) = (0, 0, 0, 0);
         _background.Color = Colors.Dusk.WithAlpha(0);
         _pictureOverlay.Alpha = 1;
         _picture.Node.SetActive(false);
@@ -135,6 +156,13 @@ public sealed partial class LevelLoadAnimation : Component
 
     private void FadeIn(ILevelCell? cell)
     {
+        // The player left while the cell was still lighting up.
+        if (_phase == Phase.Leaving)
+        {
+            cell?.HideWhiteOverlay();
+            return;
+        }
+
         _phase = Phase.FadingIn;
         var picture = _picture.Node;
         picture.SetActive(true);
@@ -189,35 +217,85 @@ public sealed partial class LevelLoadAnimation : Component
             .OnComplete(() =>
             {
                 _particles.Stop(clear: true);
+                GiveBackEscape();
                 Interlocked.Exchange(ref _onAnimationEnd, null)?.Invoke();
             });
     }
 
-    private void OnDownloadFailed() => _hasFailed = true;
+    private void OnDownloadFailed(DownloadFailure failure) => (_hasFailed, _failure) = (true, failure);
 
     private void OfferAnotherTry()
     {
         _hasFailed = false;
-        _noInternetPopup.Show(OnPopupStartClosing, onTryAgain: null, onCancel: Cancel);
-        if (Windows is { } windows)
-            (_menuEscape, windows.OnEscape) = (windows.OnEscape, _noInternetPopup.Cancel);
+        _noInternetPopup.Show(OnPopupStartClosing, onTryAgain: null, onCancel: () => Cancel(), _failure);
+        TakeEscape(_noInternetPopup.Cancel);
+    }
+
+    /// <summary>
+    /// The player gives up the wait: the library is back at once, and the picture, should it come, stays in the cache
+    /// unopened.
+    /// </summary>
+    private void Leave()
+    {
+        if (_phase == Phase.Leaving || !Node.ActiveSelf)
+            return;
+        if (_noInternetPopup.ShownFailure is not null)
+        {
+            _noInternetPopup.Cancel();
+            return;
+        }
+
+        // The flight is ended first, so that the cell it hid shows again.
+        if (_phase == Phase.FadingIn)
+            _sequence?.Complete(withCallbacks: true);
+        GiveUp();
+        _particles.Stop();
+        Cancel(FadeDuration);
+    }
+
+    private void GiveUp()
+    {
+        (_phase, _hasFailed, _onAnimationEnd) = (Phase.Leaving, false, null);
+        Follow(null);
+        _waitedFor?.Abandon();
+        _waitedFor = null;
+        GiveBackEscape();
+    }
+
+    /// <summary>The back key leaves this wait, or its sheet, rather than the screen beneath.</summary>
+    private void TakeEscape(Action escape)
+    {
+        if (Windows is not { } windows)
+            return;
+        if (!_holdsEscape)
+            _menuEscape = windows.OnEscape;
+        (_holdsEscape, windows.OnEscape) = (true, escape);
+    }
+
+    private void GiveBackEscape()
+    {
+        if (!_holdsEscape)
+            return;
+        _holdsEscape = false;
+        Windows?.OnEscape = _menuEscape;
+        _menuEscape = null;
     }
 
     private void OnPopupStartClosing(bool wasCancelled)
     {
-        Windows?.OnEscape = _menuEscape;
-
         // A quick answer can come while the picture is still in flight, and its cell still hidden.
         if (_phase == Phase.FadingIn)
             _sequence?.Complete(withCallbacks: true);
 
         if (wasCancelled)
         {
+            GiveUp();
             _particles.Stop();
             Restart().AppendInterval(0.4f).Append(Fade(_pictureOverlay, 1, FlashDuration)).OnComplete(() => ShowThumbnail(false));
             return;
         }
 
+        TakeEscape(Leave);
         _actualLevelLoadProgress = 0;
         ShowProgress(0);
         Restart()
@@ -226,17 +304,15 @@ public sealed partial class LevelLoadAnimation : Component
             .OnComplete(_restartLoading);
     }
 
-    private void Cancel()
-    {
-        const float duration = 0.6f;
+    private void Cancel(float duration = 0.6f) =>
         Restart()
             .Append(Fade(_background, 0, duration))
             .Join(Fade(_effects, 0, duration))
+            .Join(Fade(_way, 0, duration))
             .Join(Fade(_pictureOverlay, 0, duration))
             .Join(Fade(_text.Text, 0, duration))
             .Join(Fade(_progressContainer, 0, duration))
             .OnComplete(() => SetActive(false));
-    }
 
     private Sequence Restart()
     {
