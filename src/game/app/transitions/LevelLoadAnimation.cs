@@ -73,6 +73,15 @@ public sealed partial class LevelLoadAnimation : Component
             _noInternetPopup.Node.SetActive(false);
     }
 
+    /// <summary>A thumbnail that came after the wait began, for a wait that started without one.</summary>
+    public void ShowThumbnail(LevelLoader levelLoader, MenuPictureCreatorArgs thumbnail)
+    {
+        if (_waitedFor != levelLoader || _phase is Phase.FadingOut or Phase.Leaving)
+            return;
+        _picture.Node.Size = FlyingThumbnail.SizeFor(thumbnail);
+        _pictureCreator.Show(thumbnail);
+    }
+
     /// <summary>What the sheet of another try tells, while it shows.</summary>
     public DownloadFailure? ShownFailure => _noInternetPopup.ShownFailure;
 

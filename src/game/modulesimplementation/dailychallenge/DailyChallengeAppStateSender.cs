@@ -21,6 +21,10 @@ public sealed class DailyChallengeAppStateSender(
     IZarnAppController app, IZarnZendesk zendesk, GameModeController gameModeController, UserProfileManager userProfile,
     DailyChallengeController controller, StatusBarController statusBar) : IDailyChallengeAppStateSender
 {
+    private const int ThumbnailPadding = 2;
+
+    private LevelContentRequestData? _heldPreview;
+
     public event LevelStartedDelegate? LevelStarted;
 
     public event LevelProgressChanged? LevelProgressChanged;
@@ -105,12 +109,32 @@ public sealed class DailyChallengeAppStateSender(
             else
                 ShowStartFailure(date);
         };
-        wait?.StartLevelLoadAnimation(loader, levelListItem: null, menuPictureCreatorArgs: null, () =>
+        if (wait is not null)
         {
-            if (loaded is not null)
-                Start(loaded);
-        }, loader.Load);
+            wait.StartLevelLoadAnimation(loader, levelListItem: null, menuPictureCreatorArgs: null, () =>
+            {
+                if (loaded is not null)
+                    Start(loaded);
+            }, loader.Load);
+            ShowLineArt(wait, loader, level);
+        }
         loader.Load();
+    }
+
+    // The day's own progress is not the library's, so the wait shows the line art alone. One preview is held at a time.
+    private void ShowLineArt(LevelLoadAnimation wait, LevelLoader loader, LevelModel level)
+    {
+        if (ProjectContext.GetInstance<PreviewLoader>() is not { } previews)
+            return;
+        var held = _heldPreview;
+        _heldPreview = LevelDataManager.GetPreviewRequestData(level);
+        previews.LoadPreviewResources(GetHashCode(), _heldPreview.Value, CancellationToken.None, (_, resources) =>
+        {
+            if (resources.PreviewImage is { } lineArt)
+                wait.ShowThumbnail(loader, new MenuPictureCreatorArgs(ThumbnailPadding, lineArt, null));
+        });
+        if (held is { } previous)
+            previews.Release(GetHashCode(), previous);
     }
 
     /// <summary>
