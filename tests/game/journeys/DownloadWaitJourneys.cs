@@ -72,6 +72,7 @@ public sealed class DownloadWaitJourneys
     [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
+    [InlineData(Wait.HolidayRoom, Fault.NoConnection)]
     [InlineData(Wait.Postcards, Fault.ServerError)]
     [InlineData(Wait.Postcards, Fault.CutShort)]
     [InlineData(Wait.DailyChallenge, Fault.ServerError)]
@@ -111,6 +112,7 @@ public sealed class DownloadWaitJourneys
         }
         Func<bool> reason = wait switch
         {
+            Wait.HolidayRoom when fault is Fault.NoConnection => () => app.Top?.ScreenId == "no_internet_popup",
             Wait.HolidayRoom or Wait.Postcards => () => app.Top?.ScreenId == "smth_wrong_popup",
             Wait.DailyChallenge => () => app.Top?.ScreenId == "dc_download_error",
             _ => () => app.Sees("Something went wrong"),
