@@ -172,6 +172,33 @@ public sealed class DownloadWaitJourneys
         Assert.Equal(fetched, downloads.Passed);
     }
 
+    [Fact]
+    public void A_player_who_leaves_the_days_wait_that_the_calendar_began_is_back_on_the_calendar()
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
+        using var app = Launch(Wait.DailyPicture, downloads);
+        var loading = app.Service<LevelLoadAnimation>();
+        var daily = app.Service<IDailyChallengeFacade>();
+        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+
+        app.Tap(calendar.PlayButton.Node);
+        app.WaitUntil(() => loading.Node.ActiveSelf && downloads.Held > 0);
+        app.Wait(1);
+        app.Escape();
+        app.Wait(0.5);
+
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.True(calendar.IsShown && calendar.IsSubscribed);
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.True(calendar.IsShown);
+    }
+
     [Theory]
     [InlineData(Wait.Picture, Fault.ServerError, DownloadFailure.Server)]
     [InlineData(Wait.Picture, Fault.Unavailable, DownloadFailure.Server)]

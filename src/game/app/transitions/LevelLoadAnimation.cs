@@ -23,14 +23,15 @@ public sealed partial class LevelLoadAnimation : Component
     private LevelLoader? _waitedFor;
     private Action? _onAnimationEnd;
     private Action? _restartLoading;
-    private Action? _menuEscape;
+    private readonly List<(IWindowsManager Windows, Action? Escape)> _heldEscapes = [];
+    private readonly List<IWindowsManager> _windowsBeneath = [];
+    private Action? _escape;
     private Phase _phase;
     private float _actualLevelLoadProgress;
     private float _shownLevelLoadProgress;
     private bool _loadingFinished;
     private bool _hasFailed;
     private DownloadFailure _failure;
-    private bool _holdsEscape;
 
     private enum Phase
     {
@@ -57,6 +58,8 @@ public sealed partial class LevelLoadAnimation : Component
         (_onAnimationEnd, _restartLoading) = (onAnimationEnd, restartLoading);
         ResetLook(menuPictureCreatorArgs);
         UpdateImageMask(hasCell: levelListItem is not null);
+        GiveBackEscape();
+        _windowsBeneath.Clear();
         TakeEscape(Leave);
         _way.TweenAlpha(1, FadeDuration).SetDefaultEase().SetLink(this);
 
@@ -271,23 +274,37 @@ public sealed partial class LevelLoadAnimation : Component
         GiveBackEscape();
     }
 
+    /// <summary>
+    /// A screen of a module's own windows that the wait covers, whose back key must not act beneath it. For the wait that
+    /// runs now.
+    /// </summary>
+    public void Covers(IWindowsManager windows)
+    {
+        _windowsBeneath.Add(windows);
+        if (_escape is { } escape)
+            TakeEscape(escape);
+    }
+
     /// <summary>The back key leaves this wait, or its sheet, rather than the screen beneath.</summary>
     private void TakeEscape(Action escape)
     {
-        if (Windows is not { } windows)
-            return;
-        if (!_holdsEscape)
-            _menuEscape = windows.OnEscape;
-        (_holdsEscape, windows.OnEscape) = (true, escape);
+        _escape = escape;
+        foreach (var windows in _windowsBeneath.Prepend<IWindowsManager?>(Windows))
+        {
+            if (windows is null)
+                continue;
+            if (!_heldEscapes.Exists(held => held.Windows == windows))
+                _heldEscapes.Add((windows, windows.OnEscape));
+            windows.OnEscape = escape;
+        }
     }
 
     private void GiveBackEscape()
     {
-        if (!_holdsEscape)
-            return;
-        _holdsEscape = false;
-        Windows?.OnEscape = _menuEscape;
-        _menuEscape = null;
+        _escape = null;
+        foreach (var (windows, escape) in _heldEscapes)
+            windows.OnEscape = escape;
+        _heldEscapes.Clear();
     }
 
     private void OnPopupStartClosing(bool wasCancelled)

@@ -116,6 +116,9 @@ public sealed class DailyChallengeAppStateSender(
                 if (loaded is not null)
                     Start(loaded);
             }, loader.Load);
+            // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
+            if (controller.CalendarWindow is not null)
+                wait.Covers(controller.WindowsManager);
             ShowLineArt(wait, loader, level);
         }
         loader.Load();
