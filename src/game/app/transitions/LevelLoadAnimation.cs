@@ -32,6 +32,7 @@ public sealed partial class LevelLoadAnimation : Component
     private bool _loadingFinished;
     private bool _hasFailed;
     private DownloadFailure _failure;
+    private int _waits;
 
     private enum Phase
     {
@@ -63,10 +64,21 @@ public sealed partial class LevelLoadAnimation : Component
         TakeEscape(Leave);
         _way.TweenAlpha(1, FadeDuration).SetDefaultEase().SetLink(this);
 
+        // A cell lit for a wait that the player has left meanwhile only goes out.
+        var wait = ++_waits;
         if (levelListItem is null)
+        {
             FadeIn(cell: null);
-        else
-            levelListItem.ShowWhiteOverlay(() => FadeIn(levelListItem));
+            return;
+        }
+
+        levelListItem.ShowWhiteOverlay(() =>
+        {
+            if (wait == _waits && _phase != Phase.Leaving)
+                FadeIn(levelListItem);
+            else
+                levelListItem.HideWhiteOverlay();
+        });
     }
 
     public void SetActive(bool isActive)
@@ -168,13 +180,6 @@ public sealed partial class LevelLoadAnimation : Component
 
     private void FadeIn(ILevelCell? cell)
     {
-        // The player left while the cell was still lighting up.
-        if (_phase == Phase.Leaving)
-        {
-            cell?.HideWhiteOverlay();
-            return;
-        }
-
         _phase = Phase.FadingIn;
         var picture = _picture.Node;
         picture.SetActive(true);
