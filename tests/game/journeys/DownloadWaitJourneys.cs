@@ -199,6 +199,35 @@ public sealed class DownloadWaitJourneys
         Assert.True(calendar.IsShown);
     }
 
+    [Fact]
+    public void A_player_who_leaves_the_wait_for_a_rooms_picture_is_back_in_the_room()
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        app.Tap("Cosy Holiday Room");
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
+        var loading = app.Service<LevelLoadAnimation>();
+
+        app.Tap("Play");
+        app.WaitUntil(() => loading.Node.ActiveSelf);
+        app.Wait(1);
+        app.Escape();
+        app.Wait(0.5);
+
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.Same(screen, app.Top);
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Same(screen, app.Top);
+    }
+
     [Theory]
     [InlineData(Wait.Picture, Fault.ServerError, DownloadFailure.Server)]
     [InlineData(Wait.Picture, Fault.Unavailable, DownloadFailure.Server)]

@@ -21,10 +21,6 @@ public sealed class DailyChallengeAppStateSender(
     IZarnAppController app, IZarnZendesk zendesk, GameModeController gameModeController, UserProfileManager userProfile,
     DailyChallengeController controller, StatusBarController statusBar) : IDailyChallengeAppStateSender
 {
-    private const int ThumbnailPadding = 2;
-
-    private LevelContentRequestData? _heldPreview;
-
     public event LevelStartedDelegate? LevelStarted;
 
     public event LevelProgressChanged? LevelProgressChanged;
@@ -88,14 +84,13 @@ public sealed class DailyChallengeAppStateSender(
         }
 
         // In the menu the picture's wait is the library's own, with its way back and its sheet of another try.
-        var wait = SceneHelper.CurrentScene == ProjectScenes.Menu ? ProjectContext.GetInstance<LevelLoadAnimation>() : null;
-        LevelBundleContainer? loaded = null;
+        var wait = PictureWait.InMenu();
         var loader = new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
         {
             if (wait is null)
                 Start(bundle);
             else
-                loaded = bundle;
+                wait.Hold(bundle);
         });
         loader.OnDownloadFailed += failure =>
         {
@@ -111,33 +106,12 @@ public sealed class DailyChallengeAppStateSender(
         };
         if (wait is not null)
         {
-            wait.StartLevelLoadAnimation(loader, levelListItem: null, menuPictureCreatorArgs: null, () =>
-            {
-                if (loaded is not null)
-                    Start(loaded);
-            }, loader.Load);
+            wait.Begin(loader, level, Start);
             // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
             if (controller.CalendarWindow is not null)
-                wait.Covers(controller.WindowsManager);
-            ShowLineArt(wait, loader, level);
+                wait.Screen.Covers(controller.WindowsManager);
         }
         loader.Load();
-    }
-
-    // The day's own progress is not the library's, so the wait shows the line art alone. One preview is held at a time.
-    private void ShowLineArt(LevelLoadAnimation wait, LevelLoader loader, LevelModel level)
-    {
-        if (ProjectContext.GetInstance<PreviewLoader>() is not { } previews)
-            return;
-        var held = _heldPreview;
-        _heldPreview = LevelDataManager.GetPreviewRequestData(level);
-        previews.LoadPreviewResources(GetHashCode(), _heldPreview.Value, CancellationToken.None, (_, resources) =>
-        {
-            if (resources.PreviewImage is { } lineArt)
-                wait.ShowThumbnail(loader, new MenuPictureCreatorArgs(ThumbnailPadding, lineArt, null));
-        });
-        if (held is { } previous)
-            previews.Release(GetHashCode(), previous);
     }
 
     /// <summary>
