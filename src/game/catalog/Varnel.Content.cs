@@ -46,23 +46,26 @@ public sealed partial class Varnel
     }
 
     /// <summary>
-    /// Loads a picture for play. Either the callback runs, and owns the bundle from then on, or <paramref name="onFailed"/>.
+    /// Loads a picture for play. Either the callback runs, and owns the bundle from then on, or <paramref name="onFailed"/>,
+    /// with whether the picture could not be had for want of a connection or for a fault of the servers or the files.
     /// </summary>
-    public void GetLevel(
-        LevelContentMeta meta, Action<float>? onDownloadProgress, Action? onFailed, Action<float>? onLoadProgress,
-        Action<LevelBundleContainer> callback)
+    /// <returns>The download's request, which <see cref="AbandonLevel"/> takes; 0 for a picture that ships.</returns>
+    public ulong GetLevel(
+        LevelContentMeta meta, Action<float>? onDownloadProgress, Action<DownloadFailure>? onFailed,
+        Action<float>? onLoadProgress, Action<LevelBundleContainer> callback)
     {
         if (LevelLoadManager.LevelLoad(meta.Id, onLoadProgress, OnBuiltInLoaded))
-            return;
+            return 0;
 
+        ulong requestId = 0;
         _contentProvider.RequestContent(
             GetLevelContentPath(meta.Id, meta.Quality),
-            onRegister: null,
+            onRegister: id => requestId = id,
             onSuccess: bundle => callback(new LevelBundleContainer(bundle, meta.Id)),
-            onFailed: () =>
+            onFailed: failure =>
             {
                 ReportDownloadError(LevelSourcePrefix + meta.Id);
-                onFailed?.Invoke();
+                onFailed?.Invoke(failure);
             },
             meta.Crc,
             meta.CdnCollection,
@@ -71,16 +74,31 @@ public sealed partial class Varnel
             onUnreadable: () =>
             {
                 SendGameHandledException(LevelSourcePrefix + meta.Id, ReadException);
-                onFailed?.Invoke();
+                onFailed?.Invoke(DownloadFailure.Server);
             });
+
+        return requestId;
 
         void OnBuiltInLoaded(LevelBundleContainer? level)
         {
             if (level is null)
-                onFailed?.Invoke();
+                onFailed?.Invoke(DownloadFailure.Server);
             else
                 callback(level);
         }
+    }
+
+    /// <summary>
+    /// Withdraws a picture's request for play, with no callback. A download on its way goes on into the cache, unless the
+    /// cache has it already.
+    /// </summary>
+    public void AbandonLevel(LevelContentMeta meta, ulong requestId)
+    {
+        if (requestId == 0)
+            return;
+        // Joined first, so that the fetch still has someone waiting for it when the request for play leaves.
+        CacheProgressionLevel(meta, onSuccess: null, onFailed: null);
+        _contentProvider.AbortRequest(requestId);
     }
 
     /// <summary>Delivers the preview, or null. It stays loaded until released; released sooner, it is never delivered.</summary>
@@ -152,7 +170,7 @@ public sealed partial class Varnel
                 _previewRequests.Remove(request!);
                 deliver(KeepPreview(path, bundle));
             },
-            onFailed: () =>
+            onFailed: _ =>
             {
                 _previewRequests.Remove(request!);
                 ReportDownloadError(source);

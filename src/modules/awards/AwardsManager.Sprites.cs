@@ -123,7 +123,7 @@ public partial class AwardsManager
             return;
         }
 
-        content.RequestContent(path, null, bundle => OnBundleLoaded(path, bundle), () => OnSpriteFailed(path), crc,
+        content.RequestContent(path, null, bundle => OnBundleLoaded(path, bundle), _ => OnSpriteFailed(path), crc,
             AwardsMetaManager?.ProvideCdns() ?? [], onCached: null, timeOutSeconds: 0, priority: 0, cacheAvailable: true,
             internetCheck: true);
     }

@@ -33,9 +33,10 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     /// <param name="crc">0 for no check.</param>
     /// <param name="cdnCollection">Base addresses, to which the path is appended as it is.</param>
     /// <param name="onCached">Runs when a download has been stored; not for a package that was in the cache already.</param>
+    /// <param name="onFailed">Told whether any address answered, though not with the package, or none could be reached.</param>
     /// <param name="onUnreadable">Replaces <paramref name="onFailed"/> when what arrived would not open.</param>
     public void RequestContent(
-        string contentRelativePath, Action<ulong>? onRegister, Action<Bundle>? onSuccess, Action? onFailed, uint crc,
+        string contentRelativePath, Action<ulong>? onRegister, Action<Bundle>? onSuccess, Action<DownloadFailure>? onFailed, uint crc,
         IReadOnlyList<string>? cdnCollection, Action? onCached = null, float timeOutSeconds = 0, int priority = 0,
         bool cacheAvailable = true, bool internetCheck = true,
         Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null, Action? onUnreadable = null)
@@ -60,8 +61,12 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         if (!isNew)
             return;
 
+        // A path that leads out of the cache came from the server's data.
         if (CacheController.GetContentAbsolutePath(contentRelativePath) is null)
+        {
+            model.WasAnswered = true;
             Fail(model);
+        }
         else if (cacheAvailable && CacheController.TryGetCachedFile(contentRelativePath, out var file))
             LoadFromCache(model, file);
         else
@@ -130,7 +135,11 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             model.Priority,
             new Dictionary<string, string> { [UserAgentHeader] = $"{appController.Haid}/{AppIdentity.Current.Version}" },
             OnSuccess: result => Routine.Start(Receive(model, result.DownloadHandler.Data)),
-            OnFailed: _ => TryNextCdn(model),
+            OnFailed: failure =>
+            {
+                model.WasAnswered |= failure.Failure == DownloadFailure.Server;
+                TryNextCdn(model);
+            },
             TimeOutSeconds: model.TimeOutSeconds,
             InternetCheck: model.InternetCheck,
             DisposeDownloadHandlerAfterSuccess: true,
@@ -148,6 +157,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     private IEnumerator<Wait> Receive(DactraContentRequestModel model, byte[] body)
     {
         var (path, keep) = (model.ContentRelativePath, model.AnyRequestUsesCache());
+        model.WasAnswered = true;
         if (body.Length == 0)
         {
             TryNextCdn(model);
@@ -199,7 +209,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             else if (request.OnSuccess is null)
             {
                 AbortRequest(request.ContentRequestId);
-                Log.Guard(() => request.OnFailed?.Invoke());
+                Log.Guard(() => request.OnFailed?.Invoke(DownloadFailure.Server));
             }
         }
     }
@@ -211,8 +221,12 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         Finish(model, request => () => request.OnSuccess?.Invoke(bundle));
     }
 
-    private void Fail(DactraContentRequestModel model) =>
-        Finish(model, request => model.WasUnreadable ? request.OnUnreadable ?? request.OnFailed : request.OnFailed);
+    private void Fail(DactraContentRequestModel model)
+    {
+        var failure = model.WasAnswered ? DownloadFailure.Server : DownloadFailure.NoConnection;
+        Finish(model, request => model.WasUnreadable && request.OnUnreadable is { } unreadable ? unreadable
+            : request.OnFailed is { } failed ? () => failed(failure) : null);
+    }
 
     private void Finish(DactraContentRequestModel model, Func<DactraAccumulatedContentRequest, Action?> answer)
     {

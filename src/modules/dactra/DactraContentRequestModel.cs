@@ -1,8 +1,10 @@
+using Halvora.Network;
+
 namespace Halvora.Dactra;
 
 /// <summary>One caller's interest in a package.</summary>
 internal sealed record DactraAccumulatedContentRequest(
-    ulong ContentRequestId, Action? OnCached, Action<Bundle>? OnSuccess, Action? OnFailed, Action? OnUnreadable,
+    ulong ContentRequestId, Action? OnCached, Action<Bundle>? OnSuccess, Action<DownloadFailure>? OnFailed, Action? OnUnreadable,
     bool CacheAvailable);
 
 /// <summary>One fetch of a package, shared by all who ask while it lasts. Its settings are those of the first to ask.</summary>
@@ -32,6 +34,9 @@ internal sealed class DactraContentRequestModel
 
     /// <summary>Whether a download arrived whole and still would not open.</summary>
     public bool WasUnreadable { get; set; }
+
+    /// <summary>Whether any address answered, though not with the package; else none could be reached.</summary>
+    public bool WasAnswered { get; set; }
 
     /// <summary>Whether nobody wants the package loaded.</summary>
     public bool IsSilent() => Requests.TrueForAll(request => request.OnSuccess is null);

@@ -197,7 +197,7 @@ public sealed class CatalogTests : NetTest
         LevelBundleContainer? ready = null;
         foreach (var id in new[] { 1, 10, 11 })
         {
-            _varnel.GetLevel(new(id, [Server.Url]), null, () => failed.Add(id), null, level =>
+            _varnel.GetLevel(new(id, [Server.Url]), null, _ => failed.Add(id), null, level =>
                 level.ExecuteWhenLevelFileDataIsReady(() => ready = level));
         }
 

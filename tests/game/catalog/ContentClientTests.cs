@@ -55,6 +55,35 @@ public sealed class ContentClientTests : NetTest
         Assert.Equal(Package, File.ReadAllBytes(CacheFile));
     }
 
+    [Theory]
+    [InlineData("500", "404", DownloadFailure.Server)]
+    [InlineData("cut", "garbage", DownloadFailure.Server)]
+    [InlineData("down", "500", DownloadFailure.Server)]
+    [InlineData("down", "down", DownloadFailure.NoConnection)]
+    public void A_package_that_no_CDN_serves_is_told_as_a_servers_failure_once_any_answered(
+        string first, string second, DownloadFailure told)
+    {
+        string Address(string ailment, string cdn)
+        {
+            Server[cdn + Content] = ailment switch
+            {
+                "cut" => Half(Package, thenStall: false),
+                "garbage" => Text("<html>"),
+                "500" => Status(500),
+                _ => Status(404),
+            };
+            return ailment == "down" ? "http://127.0.0.1:1/" : Server.Url + cdn;
+        }
+
+        List<DownloadFailure> failures = [];
+        Client().RequestContent(
+            Content, null, _answers.Add, failures.Add, Crc, [Address(first, "first/"), Address(second, "second/")]);
+        Until(() => failures.Count > 0);
+
+        Assert.Equal([told], failures);
+        Assert.Empty(_answers);
+    }
+
     [Fact]
     public void A_download_with_the_wrong_CRC_never_touches_the_disk_and_each_caller_fails_once()
     {
@@ -167,7 +196,7 @@ public sealed class ContentClientTests : NetTest
     [InlineData("0/../dactra_content.data")]
     public void A_path_that_is_not_inside_the_cache_fails_without_a_request(string path)
     {
-        Client().RequestContent(path, null, _answers.Add, () => _answers.Add(null), 0, Cdns);
+        Client().RequestContent(path, null, _answers.Add, _ => _answers.Add(null), 0, Cdns);
 
         Assert.Equal([null], _answers);
         Assert.Equal(["invalid_value"], Reported());
@@ -180,7 +209,7 @@ public sealed class ContentClientTests : NetTest
     {
         ulong id = 0;
         client.RequestContent(
-            Content, given => id = given, _answers.Add, () => _answers.Add(null), crc, cdns, timeOutSeconds: timeOut);
+            Content, given => id = given, _answers.Add, _ => _answers.Add(null), crc, cdns, timeOutSeconds: timeOut);
         return id;
     }
 }

@@ -83,7 +83,7 @@ public sealed class DailyChallengeJourneys
     }
 
     [Fact]
-    public void Todays_card_tapped_offline_with_its_month_here_but_not_its_picture_says_that_a_connection_is_needed()
+    public void Todays_card_tapped_offline_with_its_month_here_but_not_its_picture_waits_as_a_library_picture_and_says_that_a_connection_is_needed()
     {
         // That day's picture is not one that the game carries.
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Now = new(2026, 3, 26, 12, 0, 0) });
@@ -95,13 +95,15 @@ public sealed class DailyChallengeJourneys
         card = app.Find<DailyChallengeBannerController>();
         app.WaitUntil(() => card.Showed);
         app.Tap(card.Button.Node);
-        var windows = app.Service<IDailyChallengeFacade>().DailyChallengeController!.WindowsManager;
-        app.WaitUntil(() => windows.GetTop() is { IsSubscribed: true, ScreenId: DailyChallengeAnalytics.NoInternetPopupId });
-        Assert.True(app.Sees("No connection"));
-        Assert.False(app.Sees("Contact us"));
+        var loading = app.Service<LevelLoadAnimation>();
+        app.WaitUntil(() => loading.ShownFailure is not null);
+        app.Wait(1);
+        Assert.Equal(Halvora.Network.DownloadFailure.NoConnection, loading.ShownFailure);
+        Assert.True(app.Sees("Check your internet connection and try again."));
         Assert.Equal("no_internet", app.Analytics.Named("dc_no_content").Single()["reason"]);
 
-        app.Tap("OK");
+        app.Tap(Halvora.UI.CommonTexts.Cancel);
+        app.WaitUntil(() => !loading.Node.ActiveSelf);
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
     }

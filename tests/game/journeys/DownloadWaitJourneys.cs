@@ -2,9 +2,12 @@ using System.Net;
 using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
+using Halvora.Network;
 using Halvora.UI;
 using LiveOps;
 using Tintora.App;
+using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.ModulesImplementation.Liveops;
 using Tintora.Tests.Trials;
 
@@ -69,6 +72,7 @@ public sealed class DownloadWaitJourneys
     [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
+    [InlineData(Wait.HolidayRoom, Fault.NoConnection)]
     [InlineData(Wait.Postcards, Fault.ServerError)]
     [InlineData(Wait.Postcards, Fault.CutShort)]
     [InlineData(Wait.DailyChallenge, Fault.ServerError)]
@@ -108,9 +112,10 @@ public sealed class DownloadWaitJourneys
         }
         Func<bool> reason = wait switch
         {
+            Wait.HolidayRoom when fault is Fault.NoConnection => () => app.Top?.ScreenId == "no_internet_popup",
             Wait.HolidayRoom or Wait.Postcards => () => app.Top?.ScreenId == "smth_wrong_popup",
             Wait.DailyChallenge => () => app.Top?.ScreenId == "dc_download_error",
-            _ => () => app.Sees("Can’t load this picture"),
+            _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
         app.Stage.RunAlongsideWorkers(30, until: () => reason() && !IsWaiting());
@@ -120,6 +125,145 @@ public sealed class DownloadWaitJourneys
         // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay.
         Assert.True((HTime.Now - tapped).TotalSeconds < 25, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
         Assert.True(downloads.Failed > 0);
+    }
+
+    [Theory]
+    [InlineData(Wait.Picture, 1, false)]
+    [InlineData(Wait.Picture, 20, false)]
+    [InlineData(Wait.Picture, 1, true)]
+    [InlineData(Wait.DailyPicture, 1, false)]
+    [InlineData(Wait.DailyPicture, 20, true)]
+    public void A_player_who_leaves_a_pictures_wait_is_back_at_once_and_nothing_opens_when_it_comes(Wait wait, double after, bool byButton)
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
+        using var app = Launch(wait, downloads);
+        var loading = app.Service<LevelLoadAnimation>();
+
+        Tap(app, wait);
+        // The wait shows from the tap on, and can be left before anything of the picture has come.
+        app.Wait(0.1);
+        Assert.True(loading.Node.ActiveSelf);
+        app.WaitUntil(() => downloads.Held > 0);
+        app.Wait(after);
+        Assert.True(loading.Node.ActiveSelf);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+
+        if (byButton)
+            app.Tap(Halvora.UI.Icons.Back);
+        else
+            app.Escape();
+        app.Wait(0.5);
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+
+        // The download runs on into the cache, and nothing opens when it has come.
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+
+        // The next tap finds the picture there.
+        var fetched = downloads.Passed;
+        Tap(app, wait);
+        app.Stage.RunAlongsideWorkers(30, until: () => SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.Equal(ProjectScenes.Game, SceneHelper.CurrentScene);
+        Assert.Equal(fetched, downloads.Passed);
+    }
+
+    [Fact]
+    public void A_player_who_leaves_the_days_wait_that_the_calendar_began_is_back_on_the_calendar()
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
+        using var app = Launch(Wait.DailyPicture, downloads);
+        var loading = app.Service<LevelLoadAnimation>();
+        var daily = app.Service<IDailyChallengeFacade>();
+        daily.DailyChallengeController!.DataController.IsTutorialShown = true;
+        daily.OpenCalendar(ShowCalendarPlacement.start_screen);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar.IsSubscribed);
+
+        app.Tap(calendar.PlayButton.Node);
+        app.WaitUntil(() => loading.Node.ActiveSelf && downloads.Held > 0);
+        app.Wait(1);
+        app.Escape();
+        app.Wait(0.5);
+
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.True(calendar.IsShown && calendar.IsSubscribed);
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.True(calendar.IsShown);
+    }
+
+    [Fact]
+    public void A_player_who_leaves_the_wait_for_a_rooms_picture_is_back_in_the_room()
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        app.Tap("Cosy Holiday Room");
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
+        var loading = app.Service<LevelLoadAnimation>();
+
+        app.Tap("Play");
+        app.WaitUntil(() => loading.Node.ActiveSelf);
+        app.Wait(1);
+        app.Escape();
+        app.Wait(0.5);
+
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.Same(screen, app.Top);
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.Same(screen, app.Top);
+    }
+
+    [Theory]
+    [InlineData(Wait.Picture, Fault.ServerError, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.Unavailable, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.NotFound, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.CutShort, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.NoConnection, DownloadFailure.NoConnection)]
+    [InlineData(Wait.Picture, Fault.Offline, DownloadFailure.NoConnection)]
+    [InlineData(Wait.DailyPicture, Fault.ServerError, DownloadFailure.Server)]
+    [InlineData(Wait.DailyPicture, Fault.CutShort, DownloadFailure.Server)]
+    [InlineData(Wait.DailyPicture, Fault.NoConnection, DownloadFailure.NoConnection)]
+    public void A_picture_that_does_not_come_says_whether_the_connection_or_the_server_failed(Wait wait, Fault fault, DownloadFailure told)
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
+        using var app = Launch(wait, downloads);
+        var loading = app.Service<LevelLoadAnimation>();
+        if (fault is Fault.Offline)
+        {
+            _ = app.Library.Cell(20);
+            app.IsOnline = false;
+        }
+
+        Tap(app, wait);
+        app.Stage.RunAlongsideWorkers(30, until: () => loading.ShownFailure is not null);
+        app.Wait(1);
+
+        Assert.Equal(told, loading.ShownFailure);
+        Assert.True(app.Sees(told is DownloadFailure.Server ? "Something went wrong" : "Check your internet connection and try again."));
+        Assert.False(app.Sees(told is DownloadFailure.Server ? "Check your internet connection and try again." : "Something went wrong"));
+        if (wait is Wait.DailyPicture)
+            Assert.Equal(told is DownloadFailure.Server ? "no_content" : "no_internet", app.Analytics.Named("dc_no_content").Last()["reason"]);
+
+        // The sheet slides away, and then the wait fades.
+        app.Escape();
+        app.Wait(2);
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
     }
 
     [Fact]
@@ -161,9 +305,20 @@ public sealed class DownloadWaitJourneys
         Assert.False(liveOps.ResourceManager.IsGivenUp(current.Id), $"given up after {downloads.Failed} failed downloads");
     }
 
-    public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture }
+    public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline }
+
+    private static bool IsPictureBundle(string path) =>
+        path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal);
+
+    private static void Tap(Journey app, Wait wait)
+    {
+        if (wait is Wait.DailyPicture)
+            app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
+        else
+            app.Library.Open(20);
+    }
 
     private static Journey Launch(Wait wait, Downloads downloads)
     {
@@ -172,9 +327,11 @@ public sealed class DownloadWaitJourneys
             Features = wait switch
             {
                 Wait.Postcards => JourneyFeatures.LiveOps,
-                Wait.DailyChallenge => JourneyFeatures.DailyChallenge,
+                Wait.DailyChallenge or Wait.DailyPicture => JourneyFeatures.DailyChallenge,
                 _ => JourneyFeatures.None,
             },
+            // That day's picture is not one that the game carries.
+            Now = wait is Wait.DailyPicture ? new(2026, 3, 26, 12, 0, 0) : new JourneySetup().Now,
             Between = downloads.Over,
         });
         if (wait is Wait.Postcards)
@@ -187,6 +344,12 @@ public sealed class DownloadWaitJourneys
         {
             var card = app.Find<DailyChallengeBannerController>();
             app.WaitUntil(() => card.Showed);
+        }
+        else if (wait is Wait.DailyPicture)
+        {
+            var card = app.Find<DailyChallengeBannerController>();
+            var months = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
+            app.WaitUntil(() => card.Showed && !months.IsDownloading);
         }
         else
         {
@@ -249,8 +412,17 @@ public sealed class DownloadWaitJourneys
                     return answer;
                 }
                 Interlocked.Increment(ref downloads._failed);
-                if (downloads.Fault is Fault.ServerError)
-                    return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+                switch (downloads.Fault)
+                {
+                    case Fault.ServerError:
+                        return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+                    case Fault.Unavailable:
+                        return new HttpResponseMessage(HttpStatusCode.ServiceUnavailable);
+                    case Fault.NotFound:
+                        return new HttpResponseMessage(HttpStatusCode.NotFound);
+                    case Fault.NoConnection:
+                        throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
+                }
                 using var real = await base.SendAsync(request, cancellationToken);
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
                 return new HttpResponseMessage(HttpStatusCode.OK) { Content = new CutShortContent(body) };

@@ -29,7 +29,7 @@ public sealed class ShippedLibraryTests
             var preview = new TaskCompletionSource<Sprite?>();
             var level = new TaskCompletionSource<LevelBundleContainer?>();
             varnel.GetLevelPreview(new(model.ContentMeta.Id, model.ContentMeta.OpenedPreviewCrc), preview.SetResult);
-            varnel.GetLevel(model.ContentMeta, null, () => level.SetResult(null), null, bundle =>
+            varnel.GetLevel(model.ContentMeta, null, _ => level.SetResult(null), null, bundle =>
                 bundle.ExecuteWhenLevelFileDataIsReady(() => level.SetResult(bundle)));
 
             Assert.NotNull(stage.Await(preview.Task));

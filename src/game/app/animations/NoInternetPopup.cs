@@ -1,10 +1,14 @@
+using Halvora.Network;
 using Halvora.UI;
 using static Easel.Ui;
 using static Halvora.UI.Kit;
 
 namespace Tintora.App;
 
-/// <summary>The sheet that offers another try when a picture cannot be downloaded.</summary>
+/// <summary>
+/// The sheet that offers another try when a picture cannot be downloaded. It tells a connection that failed from a server
+/// that answered with something other than the picture, since only the first is the player's to put right.
+/// </summary>
 public sealed class NoInternetPopup : Component
 {
     private const float SlideDuration = 0.6f;
@@ -13,6 +17,8 @@ public sealed class NoInternetPopup : Component
     private Button _tryAgainButton = null!;
     private Button _cancelButton = null!;
     private Node _content = null!;
+    private ColumnLayout _noConnection = null!;
+    private ColumnLayout _serverFault = null!;
     private Shape _shadow = null!;
     private SafeAreaContent _safeArea = null!;
     private UnderSafeAreaBorder _border = null!;
@@ -25,7 +31,10 @@ public sealed class NoInternetPopup : Component
             Group(
                     view._content = Stack(
                             Column(gap: 12,
-                                    EmptyState(Icons.Offline, "level_load_failed_title", "level_load_failed_body").Margin(28, 8),
+                                    view._noConnection = EmptyState(Icons.Offline, "level_load_failed_title", "level_load_failed_body")
+                                        .Margin(28, 8),
+                                    view._serverFault = EmptyState(Icons.Info, "um_smth_wrong_popup_title", "level_load_server_failed_body")
+                                        .Margin(28, 8),
                                     view._tryAgainButton = PrimaryButton(CommonTexts.TryAgain),
                                     view._cancelButton = SecondaryButton(CommonTexts.Cancel),
                                     Box(Colors.Paper).Height(0).Dock(Edge.Bottom).Pivot(Anchors.Top)
@@ -51,12 +60,22 @@ public sealed class NoInternetPopup : Component
     }
 
     /// <param name="onStartClosing">Told at once whether the player cancelled; the others wait until the sheet is gone.</param>
-    public void Show(Action<bool>? onStartClosing, Action? onTryAgain, Action? onCancel)
+    public void Show(Action<bool>? onStartClosing, Action? onTryAgain, Action? onCancel, DownloadFailure failure)
     {
         _callbacks = new Callbacks(onStartClosing, onTryAgain, onCancel);
+        var wasShown = Node.ActiveSelf;
         Node.SetActive(true);
+        _noConnection.Node.SetActive(failure == DownloadFailure.NoConnection);
+        _serverFault.Node.SetActive(failure != DownloadFailure.NoConnection);
+        Layout.Rebuild(Node);
+        if (!wasShown)
+            _content.AnchoredY = HiddenY;
         Slide(0, ShadowAlpha);
     }
+
+    /// <summary>Whether the sheet tells of a connection that failed; null while it is hidden.</summary>
+    public DownloadFailure? ShownFailure => !Node.ActiveSelf ? null
+        : _noConnection.Node.ActiveSelf ? DownloadFailure.NoConnection : DownloadFailure.Server;
 
     public void TryAgain() => Hide(_callbacks?.TryAgain, wasCancelled: false);
 

@@ -38,7 +38,7 @@ public sealed class NextPictureStart(string screenId, IWindowsManager windows)
 
         SetLoading(level);
         var loader = new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle => OnLoaded(level, bundle));
-        loader.OnDownloadFailed += () => OnLoaded(level, null);
+        loader.OnDownloadFailed += _ => OnLoaded(level, null);
         loader.Load();
     }
 

@@ -20,6 +20,8 @@ public sealed partial class LevelLoadAnimation
     private TextLabel _text = null!;
     private FadeGroup _progressContainer = null!;
     private Node _progressBar = null!;
+    private FadeGroup _way = null!;
+    private Button _backButton = null!;
     private NoInternetPopup _noInternetPopup = null!;
 
     public static Template<LevelLoadAnimation> Template => new(view =>
@@ -37,6 +39,8 @@ public sealed partial class LevelLoadAnimation
             view._text = Kit.Label("level_load_title", Fonts.Title, Colors.Paper).Size(300, 24).Anchor(Anchors.Center),
             view._progressContainer = Group(Pill(Colors.Glass), view._progressBar = Pill(Colors.Paper).Width(0).Dock(Edge.Left))
                 .Size(FlyingThumbnail.Width, 6).Anchor(Anchors.Center).As(new FadeGroup()),
+            view._way = Group(view._backButton = Kit.IconButton(Icons.Back, onDark: true).Anchor(Anchors.TopLeft, Metrics.PageMargin, -12))
+                .With(new SafeAreaContent()).As(new FadeGroup()),
             view._noInternetPopup = NoInternetPopup.Template.Create()));
 
     private static Node Wave(float diameter) => Circle(Colors.Paper.WithAlpha(0.06f), diameter);

@@ -1,9 +1,13 @@
+using Halvora.Network;
 using Halvora.UI;
 using Tintora.Coloring;
 
 namespace Tintora.App;
 
-/// <summary>Lifts a picture out of its cell, and holds it over a progress bar until its level has loaded.</summary>
+/// <summary>
+/// Lifts a picture out of its cell, and holds it over a progress bar until its level has loaded. From its first frame the
+/// player may leave the wait, by its back button or the back key; nothing opens after that.
+/// </summary>
 public sealed partial class LevelLoadAnimation : Component
 {
     private const float MinLoadTime = 0.5f;
@@ -16,14 +20,19 @@ public sealed partial class LevelLoadAnimation : Component
 
     private Sequence? _sequence;
     private LevelLoader? _levelLoader;
+    private LevelLoader? _waitedFor;
     private Action? _onAnimationEnd;
     private Action? _restartLoading;
-    private Action? _menuEscape;
+    private readonly List<(IWindowsManager Windows, Action? Escape)> _heldEscapes = [];
+    private readonly List<IWindowsManager> _windowsBeneath = [];
+    private Action? _escape;
     private Phase _phase;
     private float _actualLevelLoadProgress;
     private float _shownLevelLoadProgress;
     private bool _loadingFinished;
     private bool _hasFailed;
+    private DownloadFailure _failure;
+    private int _waits;
 
     private enum Phase
     {
@@ -31,6 +40,7 @@ public sealed partial class LevelLoadAnimation : Component
         FadingIn,
         Loading,
         FadingOut,
+        Leaving,
     }
 
     private static WindowsManager? Windows => ProjectContext.GetInstance<WindowsManager>();
@@ -43,15 +53,32 @@ public sealed partial class LevelLoadAnimation : Component
     {
         SetActive(true);
         _noInternetPopup.Init();
+        _waitedFor?.Abandon();
+        _waitedFor = levelLoader;
         Follow(levelLoader);
         (_onAnimationEnd, _restartLoading) = (onAnimationEnd, restartLoading);
         ResetLook(menuPictureCreatorArgs);
         UpdateImageMask(hasCell: levelListItem is not null);
+        GiveBackEscape();
+        _windowsBeneath.Clear();
+        TakeEscape(Leave);
+        _way.TweenAlpha(1, FadeDuration).SetDefaultEase().SetLink(this);
 
+        // A cell lit for a wait that the player has left meanwhile only goes out.
+        var wait = ++_waits;
         if (levelListItem is null)
+        {
             FadeIn(cell: null);
-        else
-            levelListItem.ShowWhiteOverlay(() => FadeIn(levelListItem));
+            return;
+        }
+
+        levelListItem.ShowWhiteOverlay(() =>
+        {
+            if (wait == _waits && _phase != Phase.Leaving)
+                FadeIn(levelListItem);
+            else
+                levelListItem.HideWhiteOverlay();
+        });
     }
 
     public void SetActive(bool isActive)
@@ -61,10 +88,24 @@ public sealed partial class LevelLoadAnimation : Component
             _noInternetPopup.Node.SetActive(false);
     }
 
+    /// <summary>A thumbnail that came after the wait began, for a wait that started without one.</summary>
+    public void ShowThumbnail(LevelLoader levelLoader, MenuPictureCreatorArgs thumbnail)
+    {
+        if (_waitedFor != levelLoader || _phase is Phase.FadingOut or Phase.Leaving)
+            return;
+        _picture.Node.Size = FlyingThumbnail.SizeFor(thumbnail);
+        _pictureCreator.Show(thumbnail);
+    }
+
+    /// <summary>What the sheet of another try tells, while it shows.</summary>
+    public DownloadFailure? ShownFailure => _noInternetPopup.ShownFailure;
+
+    protected override void OnCreated() => _backButton.Clicked += Leave;
+
     protected override void OnUpdate()
     {
         // A failure waits for the flight to begin, which would otherwise cut short what the player's answer had started.
-        if (_hasFailed && _phase != Phase.InCell)
+        if (_hasFailed && _phase is not (Phase.InCell or Phase.Leaving))
             OfferAnotherTry();
         if (_phase != Phase.Loading)
             return;
@@ -74,7 +115,11 @@ public sealed partial class LevelLoadAnimation : Component
             FadeOut();
     }
 
-    protected override void OnDisabled() => Follow(null);
+    protected override void OnDisabled()
+    {
+        Follow(null);
+        GiveBackEscape();
+    }
 
     private void Follow(LevelLoader? levelLoader)
     {
@@ -100,7 +145,7 @@ public sealed partial class LevelLoadAnimation : Component
         _sequence?.Kill();
         (_phase, _actualLevelLoadProgress, _loadingFinished, _hasFailed) = (Phase.InCell, 0, false, false);
         ShowProgress(0);
-        (_progressContainer.Alpha, _effects.Alpha, _text.Text.Alpha) = (0, 0, 0);
+        (_progressContainer.Alpha, _effects.Alpha, _text.Text.Alpha, _way.Alpha) = (0, 0, 0, 0);
         _background.Color = Colors.Dusk.WithAlpha(0);
         _pictureOverlay.Alpha = 1;
         _picture.Node.SetActive(false);
@@ -189,35 +234,99 @@ public sealed partial class LevelLoadAnimation : Component
             .OnComplete(() =>
             {
                 _particles.Stop(clear: true);
+                GiveBackEscape();
                 Interlocked.Exchange(ref _onAnimationEnd, null)?.Invoke();
             });
     }
 
-    private void OnDownloadFailed() => _hasFailed = true;
+    private void OnDownloadFailed(DownloadFailure failure) => (_hasFailed, _failure) = (true, failure);
 
     private void OfferAnotherTry()
     {
         _hasFailed = false;
-        _noInternetPopup.Show(OnPopupStartClosing, onTryAgain: null, onCancel: Cancel);
-        if (Windows is { } windows)
-            (_menuEscape, windows.OnEscape) = (windows.OnEscape, _noInternetPopup.Cancel);
+        _noInternetPopup.Show(OnPopupStartClosing, onTryAgain: null, onCancel: () => Cancel(), _failure);
+        TakeEscape(_noInternetPopup.Cancel);
+    }
+
+    /// <summary>
+    /// The player gives up the wait: the library is back at once, and the picture, should it come, stays in the cache
+    /// unopened.
+    /// </summary>
+    private void Leave()
+    {
+        if (_phase == Phase.Leaving || !Node.ActiveSelf)
+            return;
+        if (_noInternetPopup.ShownFailure is not null)
+        {
+            _noInternetPopup.Cancel();
+            return;
+        }
+
+        // The flight is ended first, so that the cell it hid shows again.
+        if (_phase == Phase.FadingIn)
+            _sequence?.Complete(withCallbacks: true);
+        GiveUp();
+        _particles.Stop();
+        Cancel(FadeDuration);
+    }
+
+    private void GiveUp()
+    {
+        (_phase, _hasFailed, _onAnimationEnd) = (Phase.Leaving, false, null);
+        Follow(null);
+        _waitedFor?.Abandon();
+        _waitedFor = null;
+        GiveBackEscape();
+    }
+
+    /// <summary>
+    /// A screen of a module's own windows that the wait covers, whose back key must not act beneath it. For the wait that
+    /// runs now.
+    /// </summary>
+    public void Covers(IWindowsManager windows)
+    {
+        _windowsBeneath.Add(windows);
+        if (_escape is { } escape)
+            TakeEscape(escape);
+    }
+
+    /// <summary>The back key leaves this wait, or its sheet, rather than the screen beneath.</summary>
+    private void TakeEscape(Action escape)
+    {
+        _escape = escape;
+        foreach (var windows in _windowsBeneath.Prepend<IWindowsManager?>(Windows))
+        {
+            if (windows is null)
+                continue;
+            if (!_heldEscapes.Exists(held => held.Windows == windows))
+                _heldEscapes.Add((windows, windows.OnEscape));
+            windows.OnEscape = escape;
+        }
+    }
+
+    private void GiveBackEscape()
+    {
+        _escape = null;
+        foreach (var (windows, escape) in _heldEscapes)
+            windows.OnEscape = escape;
+        _heldEscapes.Clear();
     }
 
     private void OnPopupStartClosing(bool wasCancelled)
     {
-        Windows?.OnEscape = _menuEscape;
-
         // A quick answer can come while the picture is still in flight, and its cell still hidden.
         if (_phase == Phase.FadingIn)
             _sequence?.Complete(withCallbacks: true);
 
         if (wasCancelled)
         {
+            GiveUp();
             _particles.Stop();
             Restart().AppendInterval(0.4f).Append(Fade(_pictureOverlay, 1, FlashDuration)).OnComplete(() => ShowThumbnail(false));
             return;
         }
 
+        TakeEscape(Leave);
         _actualLevelLoadProgress = 0;
         ShowProgress(0);
         Restart()
@@ -226,17 +335,15 @@ public sealed partial class LevelLoadAnimation : Component
             .OnComplete(_restartLoading);
     }
 
-    private void Cancel()
-    {
-        const float duration = 0.6f;
+    private void Cancel(float duration = 0.6f) =>
         Restart()
             .Append(Fade(_background, 0, duration))
             .Join(Fade(_effects, 0, duration))
+            .Join(Fade(_way, 0, duration))
             .Join(Fade(_pictureOverlay, 0, duration))
             .Join(Fade(_text.Text, 0, duration))
             .Join(Fade(_progressContainer, 0, duration))
             .OnComplete(() => SetActive(false));
-    }
 
     private Sequence Restart()
     {

@@ -23,7 +23,9 @@ public sealed class DactraCachedContentProvider(
         Action? onCached = null, Action? onFailed = null, Action<ulong>? onRegister = null)
     {
         if (!ContentCached(contentRelativePath))
-            RequestContent(contentRelativePath, onRegister, null, onFailed, crc, cdnCollection, onCached, priority: priority);
+            RequestContent(
+                contentRelativePath, onRegister, null, onFailed is null ? null : _ => onFailed(), crc, cdnCollection, onCached,
+                priority: priority);
     }
 
     protected override void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded) =>

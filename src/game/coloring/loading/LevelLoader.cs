@@ -1,4 +1,5 @@
 using Halvora.Core;
+using Halvora.Network;
 using Tintora.Catalog;
 
 namespace Tintora.Coloring;
@@ -18,16 +19,42 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
 
     public event Action<float>? OnProgress;
 
+    private bool _isAbandoned;
+    private bool _isAnswered;
+    private ulong _request;
+
     public event Action? OnComplete;
 
-    /// <summary>The level did not arrive, or arrived unplayable. <see cref="Load"/> tries again.</summary>
-    public event Action? OnDownloadFailed;
+    /// <summary>The level did not arrive, or arrived unplayable; with why. <see cref="Load"/> tries again.</summary>
+    public event Action<DownloadFailure>? OnDownloadFailed;
 
-    public void Load() =>
-        _assetsManager.GetLevel(
+    public void Load()
+    {
+        (_isAbandoned, _isAnswered) = (false, false);
+        var request = _assetsManager.GetLevel(
             levelData.ContentMeta, OnDownloadProgress, OnDownloadFailedInner, OnLoadProgress, OnLevelBundleLoaded);
+        // An answer may have come at once, from the cache or a refusal.
+        _request = _isAnswered ? 0 : request;
+    }
 
-    private void OnDownloadProgress(float progress) => OnProgress?.Invoke(progress * _DownloadPart);
+    /// <summary>
+    /// The player no longer waits: from now on nothing is told, and a level that comes is unloaded. Its download runs on
+    /// into the cache, where a later tap finds it.
+    /// </summary>
+    public void Abandon()
+    {
+        if (_isAbandoned)
+            return;
+        _isAbandoned = true;
+        _assetsManager.AbandonLevel(levelData.ContentMeta, _request);
+        _request = 0;
+    }
+
+    private void OnDownloadProgress(float progress)
+    {
+        if (!_isAbandoned)
+            OnProgress?.Invoke(progress * _DownloadPart);
+    }
 
     private void OnLoadProgress(float progress) =>
         OnProgress?.Invoke(_isLevelCached ? progress * _CachedLevelLoadPart : progress * _LoadPart + _DownloadPart);
@@ -36,14 +63,24 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
         ? progress * _CachedLevelParsingPart + _CachedLevelLoadPart
         : progress * _ParsingPart + (_DownloadPart + _LoadPart));
 
-    private void OnDownloadFailedInner() => OnDownloadFailed?.Invoke();
+    private void OnDownloadFailedInner(DownloadFailure failure)
+    {
+        (_isAnswered, _request) = (true, 0);
+        if (!_isAbandoned)
+            OnDownloadFailed?.Invoke(failure);
+    }
 
-    private void OnLevelBundleLoaded(LevelBundleContainer bundle) =>
+    private void OnLevelBundleLoaded(LevelBundleContainer bundle)
+    {
+        (_isAnswered, _request) = (true, 0);
         bundle.ExecuteWhenLevelFileDataIsReady(() => OnLevelBundleParseComplete(bundle), OnLevelBundleParseProgress);
+    }
 
     private void OnLevelBundleParseComplete(LevelBundleContainer bundle)
     {
-        if (bundle.IsPlayable)
+        if (_isAbandoned)
+            bundle.Unload();
+        else if (bundle.IsPlayable)
         {
             onLevelLoaded(bundle);
             OnComplete?.Invoke();
@@ -51,7 +88,7 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
         else
         {
             bundle.Unload();
-            OnDownloadFailedInner();
+            OnDownloadFailedInner(DownloadFailure.Server);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Halvora.Core;
+using Halvora.Network;
 using Tintora.Catalog;
 using Tintora.Saves;
 
@@ -47,11 +48,12 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
     /// <summary>
     /// Fetches a picture for play. One that proves unplayable leaves the cache, so that a retry fetches it anew.
     /// </summary>
-    public void GetLevel(
-        LevelContentMeta levelContentMeta, Action<float>? onDownloadProgress, Action? onFailed, Action<float>? onLoadProgress,
-        Action<LevelBundleContainer> onComplete)
+    /// <returns>What <see cref="AbandonLevel"/> takes.</returns>
+    public ulong GetLevel(
+        LevelContentMeta levelContentMeta, Action<float>? onDownloadProgress, Action<DownloadFailure>? onFailed,
+        Action<float>? onLoadProgress, Action<LevelBundleContainer> onComplete)
     {
-        Catalog.GetLevel(levelContentMeta, onDownloadProgress, OnFailed, onLoadProgress, bundle =>
+        return Catalog.GetLevel(levelContentMeta, onDownloadProgress, OnFailed, onLoadProgress, bundle =>
         {
             bundle.ExecuteWhenLevelFileDataIsReady(() =>
             {
@@ -66,14 +68,17 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
             onComplete(bundle);
         });
 
-        void OnFailed()
+        void OnFailed(DownloadFailure failure)
         {
             // A picture fetched ahead of play is recorded unopened, and may only now have proved to be no bundle.
             if (Downloaded.Remove(levelContentMeta.Id))
                 Save();
-            onFailed?.Invoke();
+            onFailed?.Invoke(failure);
         }
     }
+
+    /// <summary>No callback of the request for play runs any more; its download goes on into the cache.</summary>
+    public void AbandonLevel(LevelContentMeta levelContentMeta, ulong request) => Catalog.AbandonLevel(levelContentMeta, request);
 
     private void SubscribeToProvider(ILevelDownloadProvider provider) => provider.RequestToDownloadLevelsNow += PreloadLevels;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Localization;
+using Halvora.Network;
 using Halvora.Platform;
 using Halvora.UI;
 using Tintora.App;
@@ -74,22 +75,42 @@ public sealed class DailyChallengeAppStateSender(
             return;
         }
 
-        var loader = new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
+        void Start(LevelBundleContainer bundle)
         {
             ProjectContext.Require<LevelDataManager>().ActivateLevel(
                 level, KeyOf(date), bundle, new AnalyticsGameData("dc", level.Data.VarnelId.ToString(CultureInfo.InvariantCulture), 0));
             gameModeController.RequestGameStart(new DailyChallengeGameData(title, GameMode.DailyChallenge, CurrentProgress));
             CloseDailyUI?.Invoke();
+        }
+
+        // In the menu the picture's wait is the library's own, with its way back and its sheet of another try.
+        var wait = PictureWait.InMenu();
+        var loader = new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
+        {
+            if (wait is null)
+                Start(bundle);
+            else
+                wait.Hold(bundle);
         });
-        loader.OnDownloadFailed += () =>
+        loader.OnDownloadFailed += failure =>
         {
             // Without a connection the picture could not come, which the player can put right: they hear that, as the
             // card's other offline failures say it.
-            if (ApplicationUtils.IsInternetConnection)
-                ShowStartFailure(date);
-            else
+            var offline = failure == DownloadFailure.NoConnection || !ApplicationUtils.IsInternetConnection;
+            if (wait is not null)
+                DailyChallengeAnalytics.DailyChallengeNoContent(offline ? PopupReason.no_internet : PopupReason.no_content);
+            else if (offline)
                 ShowNoConnection(date);
+            else
+                ShowStartFailure(date);
         };
+        if (wait is not null)
+        {
+            wait.Begin(loader, level, Start);
+            // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
+            if (controller.CalendarWindow is not null)
+                wait.Screen.Covers(controller.WindowsManager);
+        }
         loader.Load();
     }
 

@@ -1,3 +1,4 @@
+using Halvora.Network;
 using Halvora.Platform;
 using LiveOps;
 using Tintora.Coloring;
@@ -62,10 +63,10 @@ public sealed class LiveOpsAppStateSender : ILiveOpsAppStateSender
             _uiAdapter.OpenLevelWait(OnLevelWaitLeft);
     }
 
-    private void OnLevelStartFailed()
+    private void OnLevelStartFailed(DownloadFailure failure)
     {
         _uiAdapter.EndLevelWait();
-        _uiAdapter.ReturnToEventScreen(failed: true);
+        _uiAdapter.ReturnToEventScreen(failed: true, failure);
     }
 
     private void OnLevelWaitLeft()

@@ -1,3 +1,4 @@
+using Halvora.Network;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
@@ -21,9 +22,9 @@ public sealed class LiveOpsLevelLauncher
 
     /// <summary>Asks for the level's game: the picture is fetched, and the game starts once it has come.</summary>
     /// <param name="onStarted">The game is on its way.</param>
-    /// <param name="onFailed">The picture could not be had; no game started.</param>
+    /// <param name="onFailed">The picture could not be had, for want of a connection or a fault of the server; no game started.</param>
     /// <returns>False when nothing is under way: the level is not in the catalog, or another level's picture is still on its way.</returns>
-    public bool Start(int levelId, int levelPackId, int levelNum, float progress, Action onStarted, Action onFailed)
+    public bool Start(int levelId, int levelPackId, int levelNum, float progress, Action onStarted, Action<DownloadFailure> onFailed)
     {
         var varnel = ProjectContext.Require<Varnel>();
         // One level at a time: a second request while a picture loads would start a second game over the first.
@@ -52,13 +53,13 @@ public sealed class LiveOpsLevelLauncher
             ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress));
             wanted.OnStarted();
         });
-        loader.OnDownloadFailed += () =>
+        loader.OnDownloadFailed += failure =>
         {
             _underWay.Remove(levelId);
             if (_wanted is not { } wanted || wanted.LevelId != levelId)
                 return;
             _wanted = null;
-            wanted.OnFailed();
+            wanted.OnFailed(failure);
         };
         loader.Load();
         return true;
@@ -77,5 +78,5 @@ public sealed class LiveOpsLevelLauncher
     internal static LevelModel Model(LevelContentMeta meta, int levelNum) =>
         new(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");
 
-    private sealed record Request(int LevelId, int LevelPackId, int LevelNum, float Progress, Action OnStarted, Action OnFailed);
+    private sealed record Request(int LevelId, int LevelPackId, int LevelNum, float Progress, Action OnStarted, Action<DownloadFailure> OnFailed);
 }

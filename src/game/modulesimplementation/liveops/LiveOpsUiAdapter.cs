@@ -1,4 +1,5 @@
 using Halvora.Core;
+using Halvora.Network;
 using Halvora.Platform;
 using Halvora.UI;
 using LiveOps;
@@ -95,12 +96,13 @@ public sealed class LiveOpsUiAdapter : ILiveOpsUiAdapter
 
     /// <summary>The event's screen again, where the level was asked for; after a failure, with the reason over it.</summary>
     /// <remarks>A frame later, as the wait that led here may still be on its way out.</remarks>
-    internal void ReturnToEventScreen(bool failed) => CoroutineManager.Instance.DelayFrames(() =>
+    /// <param name="failure">Why the level's picture did not come, when it did not.</param>
+    internal void ReturnToEventScreen(bool failed, DownloadFailure failure = DownloadFailure.Server) => CoroutineManager.Instance.DelayFrames(() =>
     {
         if (SceneHelper.CurrentScene != ProjectScenes.Menu || !_liveOpsController.OpenLiveOpsScreenFromGame() || !failed)
             return;
-        var type = LiveOpsSubControllerBackendApi.IsInternetConnection ? LiveOpsAlertPopupType.SomethingWrong : LiveOpsAlertPopupType.NoInternet;
-        OpenAlert(type);
+        var connected = LiveOpsSubControllerBackendApi.IsInternetConnection && failure == DownloadFailure.Server;
+        OpenAlert(connected ? LiveOpsAlertPopupType.SomethingWrong : LiveOpsAlertPopupType.NoInternet);
     }, 1);
 
     /// <summary>The event's screen stays, and an alert says that its level cannot be played.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Halvora.Core;
 using Halvora.Events.Core;
 using Halvora.Events.Core.IntegrationInterfaces;
+using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.Events;
@@ -36,11 +37,23 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
         if (!main.Levels.TryGetLevelModelByGeneralIndex(index, out var level) || level.Data.VarnelId != pictureId)
             return;
         var key = ProgressKey.For(LevelType.EventCore, (int)((request.EventId % (KeyRoom / LevelsPerEvent) * LevelsPerEvent) + (request.LevelNum % LevelsPerEvent)));
-        new LevelLoader(varnel, level, bundle =>
+        void Start(LevelBundleContainer bundle)
         {
             ProjectContext.Require<LevelDataManager>().ActivateLevel(level, key, bundle,
                 new AnalyticsGameData("event", request.LevelNum.ToString(CultureInfo.InvariantCulture), 0));
             gameModes.RequestGameStart(new EventsCoreGameData(GameMode.EventsCoreBase, request.Progress, request));
-        }).Load();
+        }
+
+        // A picture on its way shows the library's wait over the event's screen, with its way back to it.
+        var wait = PictureWait.InMenu();
+        var loader = new LevelLoader(varnel, level, bundle =>
+        {
+            if (wait is null)
+                Start(bundle);
+            else
+                wait.Hold(bundle);
+        });
+        wait?.Begin(loader, level, Start);
+        loader.Load();
     }
 }

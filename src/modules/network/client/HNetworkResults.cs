@@ -9,8 +9,22 @@ public sealed record HNetworkRequestSucceedResult(
     float LastAttemptSeconds,
     DownloadHandler DownloadHandler);
 
-/// <param name="ResponseCode">The HTTP status, or -1 for a failure that has none.</param>
-public sealed record HNetworkRequestFailedResult(HNetworkRequestFailedReason Reason, long ResponseCode, string Url);
+/// <param name="ResponseCode">The HTTP status, or 0 or -1 for a failure that has none.</param>
+public sealed record HNetworkRequestFailedResult(HNetworkRequestFailedReason Reason, long ResponseCode, string Url)
+{
+    /// <summary>A server that answered, with an error or a body it broke off, is no fault of the connection.</summary>
+    public DownloadFailure Failure => ResponseCode > 0 ? DownloadFailure.Server : DownloadFailure.NoConnection;
+}
+
+/// <summary>Why a download did not come, in the terms that the player is told.</summary>
+public enum DownloadFailure
+{
+    /// <summary>No server answered: the device is offline, or the connection failed or went silent before an answer.</summary>
+    NoConnection,
+
+    /// <summary>A server answered, but not with the file: an error status, a body cut short, or bytes that do not check.</summary>
+    Server,
+}
 
 public enum HNetworkRequestFailedReason
 {

@@ -57,7 +57,7 @@ public abstract class LevelTest : NetTest
         var loader = new LevelLoader(Catalog, Level(id), bundle => loaded = bundle);
         loader.OnProgress += onProgress;
         loader.OnComplete += () => hasEnded = true;
-        loader.OnDownloadFailed += () => hasEnded = true;
+        loader.OnDownloadFailed += _ => hasEnded = true;
         loader.Load();
         Until(() => hasEnded);
         return loaded;

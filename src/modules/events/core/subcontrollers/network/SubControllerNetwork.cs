@@ -117,8 +117,11 @@ public sealed class SubControllerNetwork(EventsController controller)
                     return;
                 }
 
+                // A package that no server answered for is the connection's failure; one that a server refused or broke
+                // off is not, whatever the device says of its network.
                 callback(
-                    failure.Reason == HNetworkRequestFailedReason.NoInternet ? PackageCallbackReason.NoInternet : PackageCallbackReason.Error,
+                    failure.Reason == HNetworkRequestFailedReason.NoInternet || failure.Failure == DownloadFailure.NoConnection
+                        ? PackageCallbackReason.NoInternet : PackageCallbackReason.Error,
                     failure.Reason.ToString(), Code(failure.ResponseCode), failure.Url);
             },
             _settings!.TimeoutPackage,
