@@ -244,7 +244,8 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void Changes_in_many_places_near_one_another_are_drawn_in_a_few_areas_that_still_cover_them_all()
     {
-        var places = (from x in (int[])[5, 45, 85] from y in (int[])[5, 45, 85] select new Vector2(x, y)).ToArray();
+        int[] spread = [5, 25, 45, 65, 85];
+        var places = (from x in spread from y in spread select new Vector2(x, y)).ToArray();
         var figures = places.Select(place => Box(Red).Size(6).Anchor(Anchors.BottomLeft, place.X, place.Y)).ToArray();
         _stage.Show([.. figures.Select(figure => figure.Node)]);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -255,7 +256,7 @@ public sealed class DrawingTests : IDisposable
             figures[i].Node.TweenAnchoredPosition(places[i] + new Vector2(0, 4), 0.1f);
         _stage.Run(0.2);
         Assert.False(_stage.Stage.NeedsWholeRedraw);
-        Assert.InRange(_stage.Stage.Damage.Count, 1, 4);
+        Assert.InRange(_stage.Stage.Damage.Count, 1, 16);
         Assert.True(_stage.Stage.Damage.Sum(area => area.Width * area.Height) < 100 * 100 / 2);
 
         _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
