@@ -166,6 +166,27 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_raster_that_no_whole_drawing_showed_for_five_seconds_is_let_go()
+    {
+        const string square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fff"/></svg>""";
+        using var rasters = new VectorRasters();
+        var (shown, hidden, size) = (Sprite.FromSvg(square), Sprite.FromSvg(square.Replace("#fff", "#000")), new Vector2(8, 8));
+        var kept = rasters.Get(shown, size, 1);
+        var unused = rasters.Get(hidden, size, 1);
+        rasters.EndFrame(wasWhole: true, now: 0);
+
+        // Drawings of parts may leave out what still shows.
+        rasters.EndFrame(wasWhole: false, now: 6);
+        Assert.False(unused.IsDestroyed);
+
+        Assert.Same(kept, rasters.Get(shown, size, 1));
+        rasters.EndFrame(wasWhole: true, now: 6.1);
+        Assert.True(unused.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+        Assert.NotSame(unused, rasters.Get(hidden, size, 1));
+    }
+
+    [Fact]
     public void A_mesh_effect_applies_only_while_enabled_and_a_destroyed_texture_draws_nothing()
     {
         var effect = new Recolour();
