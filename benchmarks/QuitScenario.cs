@@ -33,8 +33,8 @@ internal static partial class QuitScenario
         var data = Directory.CreateTempSubdirectory().FullName;
         for (var i = 0; i < 5; i++)
         {
-            bare.Add(TimeToQuit(BareWindow));
-            game.Add(TimeToQuit(GameWindow, "--data-dir", data, "--size", $"{WindowedGame.Size}", "--language", "en"));
+            bare.Add(TimeToQuit("the bare window", BareWindow));
+            game.Add(TimeToQuit("the game", GameWindow, "--data-dir", data, "--size", $"{WindowedGame.Size}", "--language", "en"));
         }
 
         return [new("quit_ratio", game.Report().Median / bare.Report().Median, QuitRatioLimit)];
@@ -56,7 +56,7 @@ internal static partial class QuitScenario
 
     public static unsafe void ShowBareWindow()
     {
-        StartScenario.ShowBareFrame();
+        using var window = BareGlWindow.Show();
         var isClosing = false;
         using var signal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
         {
@@ -68,7 +68,6 @@ internal static partial class QuitScenario
         Console.WriteLine();
         while (!Volatile.Read(ref isClosing))
             SDL_WaitEventTimeout(null, 1000);
-        SDL_Quit();
     }
 
     private static void ColorARegion(FrameLoop loop)
@@ -113,18 +112,39 @@ internal static partial class QuitScenario
         loop.Turn();
     }
 
-    private static double TimeToQuit(params string[] arguments)
+    private static double TimeToQuit(string what, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true };
         using var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The process ended before it was asked to.");
+        if (process.StandardOutput.ReadLine() is null)
+        {
+            process.WaitForExit();
+            throw new InvalidOperationException($"{Capitalised(what)} (process {process.Id}) {HowItEnded(process.ExitCode)} before it was asked to quit.");
+        }
+
         var clock = Stopwatch.StartNew();
         if (Kill(process.Id, Terminate) != 0)
-            throw new InvalidOperationException("The process could not be asked to quit.");
+            throw new InvalidOperationException($"{Capitalised(what)} (process {process.Id}) could not be asked to quit.");
         process.WaitForExit();
         var elapsed = clock.Elapsed.TotalMilliseconds;
-        return process.ExitCode == 0 ? elapsed : throw new InvalidOperationException($"The process ended with {process.ExitCode}.");
+        return process.ExitCode == 0
+            ? elapsed
+            : throw new InvalidOperationException($"{Capitalised(what)} (process {process.Id}) {HowItEnded(process.ExitCode)} when asked to quit.");
     }
+
+    /// <summary>A process that a signal ended reports 128 and the signal's number.</summary>
+    internal static string HowItEnded(int exitCode) => exitCode switch
+    {
+        0 => "ended cleanly",
+        134 => "was aborted (exit code 134, SIGABRT)",
+        137 => "was killed (exit code 137, SIGKILL)",
+        139 => "crashed with a segmentation fault (exit code 139, SIGSEGV)",
+        143 => "was ended by the signal itself, unhandled (exit code 143, SIGTERM)",
+        > 128 and < 160 => $"was ended by signal {exitCode - 128} (exit code {exitCode})",
+        _ => $"ended with exit code {exitCode}",
+    };
+
+    private static string Capitalised(string text) => char.ToUpperInvariant(text[0]) + text[1..];
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int process, int signal);

@@ -1,6 +1,4 @@
-using SDL;
 using Tintora.Desktop;
-using static SDL.SDL3;
 
 namespace Tintora.Benchmarks;
 
@@ -35,20 +33,9 @@ internal static class StartScenario
 
     public static void ShowBareWindow()
     {
-        if (ShowBareFrame())
+        using var window = BareGlWindow.Show();
+        if (window.IsShown)
             Console.WriteLine();
-        SDL_Quit();
-    }
-
-    /// <summary>An SDL window with a GL context that has shown one cleared frame: what any game must do before its own.</summary>
-    internal static unsafe bool ShowBareFrame()
-    {
-        const uint colorBuffer = 0x4000;
-        SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
-        var window = SDL_CreateWindow("Bare"u8, 540, 960, SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        SDL_GL_CreateContext(window);
-        ((delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glClear"u8))(colorBuffer);
-        return SDL_GL_SwapWindow(window);
     }
 
     private static double TimeToFirstFrame(params string[] arguments)

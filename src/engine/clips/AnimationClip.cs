@@ -1,7 +1,19 @@
 namespace Easel;
 
 /// <summary>Key-framed motion of a node and the nodes below it, as plain data.</summary>
-public sealed record AnimationClip(string Name, float Duration, ClipTrack[] Tracks, bool Loop = false);
+public sealed record AnimationClip(string Name, float Duration, ClipTrack[] Tracks, bool Loop = false)
+{
+    /// <summary>
+    /// Seconds from this time in the clip until any of its tracks next changes what it moves, or the clip ends or loops.
+    /// </summary>
+    internal float StillFor(float time)
+    {
+        var still = float.PositiveInfinity;
+        foreach (var track in Tracks)
+            still = MathF.Min(still, track.StillFor(time));
+        return Duration > 0 ? MathF.Min(still, MathF.Max(0, Duration - time)) : still;
+    }
+}
 
 public enum ClipProperty
 {
@@ -54,6 +66,30 @@ public sealed record ClipTrack(string Path, ClipProperty Property, params Keyfra
 
         var (from, to) = (Keys[next - 1], Keys[next]);
         return float.Lerp(from.Value, to.Value, to.Ease.Evaluate((time - from.Time) / (to.Time - from.Time)));
+    }
+
+    /// <summary>Seconds from this time in the clip until the value next changes: none where it changes now.</summary>
+    internal float StillFor(float time)
+    {
+        if (Keys.Length == 0)
+            return float.PositiveInfinity;
+        if (time < Keys[0].Time)
+            return Keys[0].Time - time;
+        for (var next = 1; next < Keys.Length; next++)
+        {
+            if (time >= Keys[next].Time)
+                continue;
+            if (Keys[next - 1].Value != Keys[next].Value)
+                return 0;
+
+            // Holds over keys of one value until the first that differs.
+            var until = next;
+            while (until < Keys.Length - 1 && Keys[until + 1].Value == Keys[next - 1].Value)
+                until++;
+            return until == Keys.Length - 1 ? float.PositiveInfinity : Keys[until].Time - time;
+        }
+
+        return float.PositiveInfinity;
     }
 
     internal void Apply(Node node, float time)

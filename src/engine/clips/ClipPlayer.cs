@@ -7,7 +7,9 @@ namespace Easel;
 [Bundled("clip-player")]
 public sealed class ClipPlayer : Component
 {
-    private (ClipTrack Track, Node Node)[] _bound = [];
+    // The tracks by the node that they move, so that each figure's change asks for a redraw of that figure's own area: stars
+    // that twinkle across a sky then draw a few pixels each, not the whole sky that lies between them.
+    private (Node Node, ClipTrack[] Tracks)[] _bound = [];
 
     public AnimationClip[] Clips { get; set; } = [];
 
@@ -71,10 +73,18 @@ public sealed class ClipPlayer : Component
             Play();
     }
 
-    internal override double UntilDue =>
-        !IsPlaying || Speed == 0 ? double.PositiveInfinity
-        : Pace > 0 ? Beats.Until(Time.Elapsed, Pace)
-        : 0;
+    // Until the first beat, or frame, at which the clip has moved on to a change: a streak that crosses the sky once in a
+    // long loop keeps the frame loop stepping at its swift pace only while it crosses.
+    internal override double UntilDue
+    {
+        get
+        {
+            if (!IsPlaying || Speed == 0 || Current is not { } clip)
+                return double.PositiveInfinity;
+            var still = Speed > 0 ? clip.StillFor(Position) / Speed : 0;
+            return Pace > 0 ? still + Beats.Until(Time.Elapsed + still, Pace) : still;
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -93,7 +103,7 @@ public sealed class ClipPlayer : Component
 
     private void Bind(AnimationClip clip)
     {
-        List<(ClipTrack, Node)> bound = [];
+        List<(ClipTrack Track, Node Node)> bound = [];
         foreach (var track in clip.Tracks.Where(track => track.Keys.Length > 0))
         {
             var names = track.Path.Split('/', StringSplitOptions.RemoveEmptyEntries);
@@ -102,24 +112,27 @@ public sealed class ClipPlayer : Component
             else
                 Log.Warning($"Clip '{clip.Name}' moves '{track.Path}', which is not below '{Node.Path}'.");
         }
-        (Current, _bound) = (clip, [.. bound]);
+        (Current, _bound) = (clip, [.. bound.GroupBy(pair => pair.Node).Select(group => (group.Key, group.Select(pair => pair.Track).ToArray()))]);
     }
 
     private void Pose(float seconds)
     {
         Position = seconds;
-        if (Node.Scene?.Stage is { } stage)
-            stage.ChangeWithin(Node, this, static player => player.Apply());
-        else
-            Apply();
+        var stage = Node.Scene?.Stage;
+        foreach (var (node, tracks) in _bound)
+        {
+            if (node.IsDestroyed)
+                continue;
+            if (stage is null)
+                Apply(node, tracks, seconds);
+            else
+                stage.ChangeWithin(node, (node, tracks, seconds), static pose => Apply(pose.node, pose.tracks, pose.seconds));
+        }
     }
 
-    private void Apply()
+    private static void Apply(Node node, ClipTrack[] tracks, float seconds)
     {
-        foreach (var (track, node) in _bound)
-        {
-            if (!node.IsDestroyed)
-                track.Apply(node, Position);
-        }
+        foreach (var track in tracks)
+            track.Apply(node, seconds);
     }
 }

@@ -72,7 +72,7 @@ internal sealed class Renderer : IDisposable
 
         Context.Finish();
         Context.IsPartial = false;
-        Context.Rasters.EndFrame();
+        Context.Rasters.EndFrame(wasWhole: parts.IsEmpty, Time.UnscaledElapsed);
     }
 
     public void DrawTree(SKCanvas target, Node node, Matrix3x2 localToPixels, Vector2 size)

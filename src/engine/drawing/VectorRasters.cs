@@ -10,9 +10,15 @@ internal sealed class VectorRasters : IDisposable
     private const int LargestExactSide = 256;
     private const long PixelBudget = 24 << 20;
 
-    private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used)> _rasters = [];
+    // A raster that no whole drawing of the window has shown for so long is let go, as the GPU's cache lets go of what it
+    // has not drawn: the library's rasters, say, while a picture is played. Drawings of parts show only some of what is
+    // in sight, so they let nothing go.
+    private const double UnusedSeconds = 5;
+
+    private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used, double UsedAt)> _rasters = [];
     private long _pixels;
     private long _frame;
+    private double _now;
 
     /// <param name="restSize">The size in pixels while nothing is scaled.</param>
     /// <param name="zoom">How much larger than that it is drawn now.</param>
@@ -29,21 +35,27 @@ internal sealed class VectorRasters : IDisposable
             raster.Texture.MoveToGpu();
             _pixels += key.Width * key.Height;
         }
-        _rasters[key] = (raster.Texture, _frame);
+        _rasters[key] = (raster.Texture, _frame, _now);
         return raster.Texture;
     }
 
-    /// <summary>When over budget, drops the rasters unused for longest, but none of the frame just drawn.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// When over budget, drops the rasters unused for longest, but none of the frame just drawn; after a drawing of the
+    /// whole window, drops those that no drawing has shown for a while.
+    /// </summary>
+    /// <param name="now">The run's clock, in seconds.</param>
+    public void EndFrame(bool wasWhole, double now)
     {
         if (_pixels > PixelBudget)
             Trim();
-        _frame++;
+        if (wasWhole)
+            DropUnusedBefore(now - UnusedSeconds);
+        (_frame, _now) = (_frame + 1, now);
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _rasters.Values)
+        foreach (var (texture, _, _) in _rasters.Values)
             texture.Dispose();
         _rasters.Clear();
     }
@@ -54,9 +66,21 @@ internal sealed class VectorRasters : IDisposable
         return Math.Clamp((int)side, 1, MaxSide);
     }
 
+    private void DropUnusedBefore(double time)
+    {
+        foreach (var (key, (texture, used, usedAt)) in _rasters)
+        {
+            if (used == _frame || usedAt >= time)
+                continue;
+            _rasters.Remove(key);
+            _pixels -= key.Width * key.Height;
+            texture.Dispose();
+        }
+    }
+
     private void Trim()
     {
-        foreach (var (key, (texture, used)) in _rasters.OrderBy(entry => entry.Value.Used))
+        foreach (var (key, (texture, used, _)) in _rasters.OrderBy(entry => entry.Value.Used))
         {
             if (used == _frame || _pixels < PixelBudget / 2)
                 return;

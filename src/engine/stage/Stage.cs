@@ -25,7 +25,7 @@ public sealed class Stage : IDisposable
 
     // Where changes showed since the last drawing, in pixels from the top left, while the rest of the window stands as it was
     // drawn: a few areas apart, so that two small figures at opposite corners are not drawn as all that lies between them.
-    private const int MostDamagedAreas = 4;
+    private const int MostDamagedAreas = 16;
     private readonly List<Rect> _damage = new(MostDamagedAreas + 1);
     private int _confinement;
     private bool _changedWithin;

@@ -44,6 +44,24 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void Figures_that_a_clip_moves_far_apart_are_drawn_again_each_in_its_own_area()
+    {
+        using var stage = new TestStage();
+        var near = Ui.Box(Color.White).Size(6).Anchor(Anchors.BottomLeft, 5, 5).Named("near").Node;
+        var far = Ui.Box(Color.White).Size(6).Anchor(Anchors.BottomLeft, 85, 85).Named("far").Node;
+        ClipTrack[] twinkles = [new("near", ClipProperty.Alpha, new(0, 1), new(2, 0.2f)), new("far", ClipProperty.Alpha, new(0, 0.2f), new(2, 1))];
+        var player = Ui.Group(near, far).Size(100).As(new ClipPlayer { Clips = [new AnimationClip("twinkle", 2, twinkles, Loop: true)] });
+        stage.Show(player.Node);
+        player.Play();
+        stage.Draw();
+
+        stage.Step();
+        Assert.False(stage.Stage.NeedsWholeRedraw);
+        Assert.Equal(2, stage.Stage.Damage.Count);
+        Assert.All(stage.Stage.Damage, area => Assert.True(area.Width <= 10 && area.Height <= 10, $"{area} is more than a figure."));
+    }
+
+    [Fact]
     public void A_scrubbed_clip_stays_where_it_was_put()
     {
         using var stage = new TestStage();

@@ -166,6 +166,27 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_raster_that_no_whole_drawing_showed_for_five_seconds_is_let_go()
+    {
+        const string square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fff"/></svg>""";
+        using var rasters = new VectorRasters();
+        var (shown, hidden, size) = (Sprite.FromSvg(square), Sprite.FromSvg(square.Replace("#fff", "#000")), new Vector2(8, 8));
+        var kept = rasters.Get(shown, size, 1);
+        var unused = rasters.Get(hidden, size, 1);
+        rasters.EndFrame(wasWhole: true, now: 0);
+
+        // Drawings of parts may leave out what still shows.
+        rasters.EndFrame(wasWhole: false, now: 6);
+        Assert.False(unused.IsDestroyed);
+
+        Assert.Same(kept, rasters.Get(shown, size, 1));
+        rasters.EndFrame(wasWhole: true, now: 6.1);
+        Assert.True(unused.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+        Assert.NotSame(unused, rasters.Get(hidden, size, 1));
+    }
+
+    [Fact]
     public void A_mesh_effect_applies_only_while_enabled_and_a_destroyed_texture_draws_nothing()
     {
         var effect = new Recolour();
@@ -244,7 +265,8 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void Changes_in_many_places_near_one_another_are_drawn_in_a_few_areas_that_still_cover_them_all()
     {
-        var places = (from x in (int[])[5, 45, 85] from y in (int[])[5, 45, 85] select new Vector2(x, y)).ToArray();
+        int[] spread = [5, 25, 45, 65, 85];
+        var places = (from x in spread from y in spread select new Vector2(x, y)).ToArray();
         var figures = places.Select(place => Box(Red).Size(6).Anchor(Anchors.BottomLeft, place.X, place.Y)).ToArray();
         _stage.Show([.. figures.Select(figure => figure.Node)]);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -255,7 +277,7 @@ public sealed class DrawingTests : IDisposable
             figures[i].Node.TweenAnchoredPosition(places[i] + new Vector2(0, 4), 0.1f);
         _stage.Run(0.2);
         Assert.False(_stage.Stage.NeedsWholeRedraw);
-        Assert.InRange(_stage.Stage.Damage.Count, 1, 4);
+        Assert.InRange(_stage.Stage.Damage.Count, 1, 16);
         Assert.True(_stage.Stage.Damage.Sum(area => area.Width * area.Height) < 100 * 100 / 2);
 
         _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);

@@ -80,6 +80,25 @@ public sealed class RestingTests : IDisposable
         Assert.Equal(Longest, _stage.Stage.RestFor(Longest));
     }
 
+    // A streak that crosses a sky between its keys at 2 and 3 s of a loop of 4, and holds still for the rest.
+    [Theory]
+    [InlineData(0.5f, 1.5, 1.6)]
+    [InlineData(2.5f, 0.001, 1 / 24.0)]
+    [InlineData(3.5f, 0.5, 0.6)]
+    public void A_paced_clip_that_holds_still_lets_the_host_rest_until_it_moves_again(float at, double least, double most)
+    {
+        var streak = Ui.Box(Color.White).Size(10).Node;
+        _stage.Show(Ui.Group(streak).Size(100));
+        var track = new ClipTrack("", ClipProperty.X, new(2, 0), new(3, 50));
+        var player = streak.As(new ClipPlayer { Clips = [new AnimationClip("cross", 4, [track], Loop: true)], Pace = 24 });
+        player.Play();
+        player.Seek(at);
+        _stage.Step();
+        _stage.Draw();
+
+        Assert.InRange(_stage.Stage.RestFor(Longest), least, most);
+    }
+
     [Fact]
     public void Paced_tweens_move_in_the_same_frames_at_their_pace_keep_their_timing_and_let_the_host_rest_between()
     {

@@ -16,7 +16,8 @@ internal static partial class Landscape
             .Looping(
                 loop,
                 ClipTrack.Swing("glow", ClipProperty.Alpha, 0.7f, 1, loop),
-                ClipTrack.Swing("halo", ClipProperty.Scale, 0.92f, 1.08f, loop));
+                ClipTrack.Swing("halo", ClipProperty.Scale, 0.92f, 1.08f, loop))
+            .Paced(BreathPace);
     }
 
     private static ClipPlayer Stars()

@@ -19,8 +19,12 @@ internal static partial class Landscape
     // seconds, wings that beat about once a second. All pose in the same frames, so that the window is drawn at this pace.
     private const float SlowPace = 6;
 
-    // A streak that crosses the sky in a second: at twice the slow pace, so that its poses fall in the same frames too.
+    // A streak that crosses the sky in a second: at four times the slow pace, so that its poses fall in the same frames too.
     private const float SwiftPace = 4 * SlowPace;
+
+    // The sun's glow and halo, which breathe over eight seconds and cover the widest area of all that moves: at half the
+    // slow pace, in every other of its frames, a step of the glow is still under a hundredth of its light.
+    private const float BreathPace = SlowPace / 2;
 
     public static MainMenuBackgroundAnimation Build(DayTime dayTime)
     {
@@ -65,9 +69,11 @@ internal static partial class Landscape
     private static ClipPlayer Looping(this Node figure, float duration, params IEnumerable<ClipTrack> tracks) =>
         figure.As(new ClipPlayer { Clips = [new AnimationClip("idle", duration, [.. tracks], Loop: true)], AutoPlay = true, Pace = SlowPace });
 
-    private static ClipPlayer Swift(this ClipPlayer player)
+    private static ClipPlayer Swift(this ClipPlayer player) => player.Paced(SwiftPace);
+
+    private static ClipPlayer Paced(this ClipPlayer player, float pace)
     {
-        player.Pace = SwiftPace;
+        player.Pace = pace;
         return player;
     }
 }

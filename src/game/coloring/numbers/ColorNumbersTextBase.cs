@@ -89,7 +89,7 @@ public abstract class ColorNumbersTextBase : MeshGraphic
         AddNumbers(mesh);
     }
 
-    protected sealed override Texture GetMeshTexture(DrawContext context) => _atlas.Texture;
+    protected sealed override Texture GetMeshTexture(DrawContext context) => _atlas.ToDraw();
 
     protected sealed override void Draw(DrawContext context)
     {

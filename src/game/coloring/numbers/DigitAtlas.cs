@@ -16,6 +16,7 @@ internal sealed class DigitAtlas : IDisposable
     private const float FontSize = 184;
 
     private readonly Digit[] _digits = new Digit[10];
+    private bool _isOnGpu;
 
     public DigitAtlas()
     {
@@ -42,6 +43,18 @@ internal sealed class DigitAtlas : IDisposable
     }
 
     public Texture Texture { get; }
+
+    /// <summary>The texture to draw, held on the GPU alone from its first drawing on: nothing reads its pixels back.</summary>
+    public Texture ToDraw()
+    {
+        if (!_isOnGpu && Stage.CurrentOrNull is { IsMainThread: true })
+        {
+            Texture.MoveToGpu();
+            _isOnGpu = true;
+        }
+
+        return Texture;
+    }
 
     public Digit this[int value] => _digits[value];
 

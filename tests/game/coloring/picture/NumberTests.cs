@@ -37,6 +37,18 @@ public sealed class NumberTests : IDisposable
         Assert.Empty(Ink());
     }
 
+    [Fact]
+    public void The_digits_are_held_on_the_gpu_alone_from_their_first_drawing_on()
+    {
+        Show(colorIndex: 27, size: 60, zoom: 1);
+        var atlas = _stage.Stage.Get<DigitAtlas>().Texture;
+        Assert.False(atlas.IsOnGpuOnly);
+
+        Assert.NotEmpty(Ink());
+        Assert.Equal(_stage.Host.Gpu is not null, atlas.IsOnGpuOnly);
+        Assert.NotEmpty(Ink());
+    }
+
     private List<Vector2> Ink()
     {
         var shot = _stage.Draw();
