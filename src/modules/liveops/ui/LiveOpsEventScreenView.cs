@@ -185,10 +185,14 @@ public sealed class LiveOpsEventScreenView : Component
             body = Column(gap: 12, Kit.Icon(Icons.Get("lock"), Colors.Slate, 40),
                 Label(LiveOpsTextKeys.StageLocked, Fonts.Body, Colors.Slate)).Justify(Align.Center).Padding(24, 0).Node;
         }
+        // The pill sits astride the card's lower edge, in the margin below the postcard, clear of its pictures.
         var badge = complete
             ? Pill(Colors.Leaf, Row(gap: 6, Kit.Icon(Icons.Check, Colors.Paper, 16), Label(LiveOpsTextKeys.CardDone, Fonts.CaptionBold, Colors.Paper)).Padding(12, 4))
-                .Anchor(Anchors.Bottom, 0, 14).Node
+                .Anchor(Anchors.Bottom).Node
             : null;
+        badge?.Pivot = Anchors.Center;
+        if (badge is not null)
+            badge.Name = "Card complete";
         var face = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
             Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
         if (playable)
@@ -249,6 +253,28 @@ public sealed class LiveOpsEventScreenView : Component
 
     private static string Format(string key, params object[] values) => LiveOpsLocalization.Format(key, values);
 
+    /// <summary>
+    /// The event's name between the back button and its share done with the info button. The share keeps its type size
+    /// from "0%" to "100%": the name keeps clear of the widest.
+    /// </summary>
+    private Node TitleBar()
+    {
+        const float ProgressReach = Metrics.PageMargin + Metrics.TouchSize + ProgressGap + ProgressWidth + 8;
+        Back = IconButton(Icons.Back, onDark: true);
+        Info = IconButton(Icons.Get("info"), onDark: true);
+        Progress.Alignment = TextAlignment.Right;
+        return Group(
+                Title.OneLine().Stretch(Insets.Symmetric(ProgressReach, 0)),
+                Back.Node.Anchor(Anchors.Left, x: Metrics.PageMargin),
+                Row(gap: ProgressGap, Progress.OneLine().MinWidth(ProgressWidth).Node, Info.Node).Anchor(Anchors.Right, x: -Metrics.PageMargin))
+            .Height(Metrics.BarHeight);
+    }
+
+    private const float ProgressGap = 4;
+
+    /// <summary>Room for "100%" in title type.</summary>
+    private const float ProgressWidth = 44;
+
     private Node Build()
     {
         Backdrop = Box(Gradient.Vertical(Colors.Dusk, Colors.Night));
@@ -260,9 +286,10 @@ public sealed class LiveOpsEventScreenView : Component
         _mapArea = VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node;
         _postcardArea = Column(gap: 16,
                 Cards = PostcardsViewer.Template.Instantiate(),
-                Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
+                (Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
                     (paginator.ActiveColor, paginator.InactiveColor) =
-                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))),
+                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
+                    .Margin(new Insets(Top: PostcardsViewer.BelowCards / 2)),
                 (ParticlesImage = Picture(null, ImageMode.Stretch)).Stretch().Untouchable().Inactive())
             .Justify(Align.Center).Flexible().Node;
         _postcardArea.SetActive(false);
@@ -273,8 +300,7 @@ public sealed class LiveOpsEventScreenView : Component
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
             SafeColumn(
-                TitleBar(Title, Back = IconButton(Icons.Back, onDark: true),
-                    Row(gap: 4, Progress.Node, (Info = IconButton(Icons.Get("info"), onDark: true)).Node).Node),
+                TitleBar(),
                 Subtitle.Padding(new Insets(16, 0, 16, 4)).Node,
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
                 _mapArea,
