@@ -29,9 +29,9 @@ public sealed class PreparationJourneys
         app.Game.Win();
         app.Wait(2);
         app.Screenshot("preparation-win-widget");
-        // The first picture won the first decoration: its gift went into the button, and the bar starts on the next.
+        // The first picture won the first decoration: its gift went into the button, and the full bar counts the picture.
         var widget = app.Find<EventPreparationWidget>();
-        Assert.Equal("Pictures to the next decoration: 0/2", widget.CountText);
+        Assert.Equal("Pictures to the next decoration: 1/1", widget.CountText);
         Assert.True(widget.IsBadgeShown);
         app.LeaveWinScreen();
 
@@ -40,6 +40,14 @@ public sealed class PreparationJourneys
         app.Screenshot("preparation-room-furnished");
         Assert.True(again.Field.Items["garland"].IsShown);
         Assert.Equal(1, again.Settings.Event.CurrentLevelIndex);
+        // The slot whose gift flew into the room keeps it, ticked.
+        app.WaitUntil(() => !again.IsRevealing);
+        app.Wait(0.5);
+        app.Screenshot("preparation-room-revealed");
+        var slot = again.Panel.Cells[0];
+        Assert.Equal(EventPreparationLevelState.Completed, slot.Data.State);
+        Assert.True(slot.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(slot.GiftBox.Node));
+        Assert.Equal(1, slot.GiftBox.Node.Require<Easel.FadeGroup>().Alpha, 0.01f);
     }
 
     [Fact]
@@ -189,7 +197,13 @@ public sealed class PreparationJourneys
 
         var card = app.Find<EventPreparationWidget>();
         Assert.True(card.IsBadgeShown);
-        Assert.EndsWith("0/1", card.CountText, StringComparison.Ordinal);
+        Assert.EndsWith("2/2", card.CountText, StringComparison.Ordinal);
+        // The event's name reads as a title, whole, above its countdown.
+        var title = card.Title.Text;
+        Assert.Equal(Halvora.UI.Fonts.Title.Size, title.CurrentLayout.FontSize);
+        Assert.False(title.CurrentLayout.IsTruncated);
+        var countdown = card.Node.GetAllInChildren<PreparationCountdown>().Single().Node;
+        Assert.True(countdown.WorldBounds.YMax <= card.Title.Node.WorldBounds.Y + 0.5f);
     }
 
     [Fact]
