@@ -98,6 +98,48 @@ public sealed class PreparationJourneys
         Assert.IsType<MainMenuWindowController>(app.Top);
     }
 
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    [InlineData("ru", 768, 1024)]
+    public void The_finished_room_stays_whole_in_view_behind_the_popup_that_praises_it(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Events,
+            Language = language,
+            Display = new Display(width, height, width is 1024 or 768 ? 132 : 160),
+        });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        // The player plays the room's last picture from the room, and comes back to it.
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.Controller.Processor.Data.IsTutorialPopUpShown = true;
+        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        var screen = app.Find<EventPreparationScreenController>();
+        var popup = app.WaitForWindow<EventPreparationFinishPopup>();
+        app.Wait(0.6);
+        app.Screenshot($"preparation-room-ready-{language}-{width}");
+
+        Assert.True(app.Sees(Halvora.Event.Preparation.Constants.Localization.UmHolidayFinishTitle));
+        var items = screen.Field.Items.Values.Where(item => item is { IsTint: false, IsShown: true }).ToList();
+        Assert.Equal(9, items.Count);
+        Assert.All(items, item =>
+        {
+            Assert.True(item.Node.ActiveInHierarchy && !Journey.IsFadedOut(item.Node), item.Id);
+            Assert.False(item.Node.WorldBounds.Overlaps(popup.Card.WorldBounds), item.Id);
+        });
+        Assert.True(screen.Field.Node.WorldBounds.Overlaps(popup.Card.WorldBounds) is false
+            || popup.Card.WorldBounds.YMax - screen.Field.Node.WorldBounds.Y < screen.Field.Node.WorldBounds.Height / 8);
+
+        app.Tap(popup.Button.Node);
+        app.WaitUntil(() => app.Top == screen);
+        Assert.All(items, item => Assert.True(item.IsShown, item.Id));
+    }
+
     [Fact]
     public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
     {
