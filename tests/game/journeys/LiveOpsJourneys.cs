@@ -409,6 +409,7 @@ public sealed class LiveOpsJourneys
     }
 
     [Theory]
+    [InlineData("en", 320, 560)]
     [InlineData("en", 390, 780)]
     [InlineData("de", 1024, 768)]
     [InlineData("ar", 1920, 1080)]
@@ -433,7 +434,7 @@ public sealed class LiveOpsJourneys
             var view = WaitForEventScreen(app).View;
             // The whole event done leaves it won, whose screen the banner no longer opens: the label is told so directly.
             if (share == "100%")
-                view.Progress.SetText(share);
+                view.ShowShare(100);
             app.Wait(0.5);
             var shown = view.Progress.Text;
             Assert.Equal((share, title), (shown.Value, shown.CurrentLayout.FontSize));

@@ -107,7 +107,7 @@ public sealed class LiveOpsEventScreenView : Component
             }
             Card(header.Padding(new Insets(16, 16, 16, 8)), Group(body).Padding(new Insets(16, 8, 16, 16))).Node.SetParent(Stages.Node);
         }
-        Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+        ShowShare(liveOpsEvent.CompletePercent);
     }
 
     /// <summary>A tap on a playable card that misses its levels.</summary>
@@ -148,7 +148,7 @@ public sealed class LiveOpsEventScreenView : Component
             }
         }
         Cards.Show(cards, cardSize);
-        Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+        ShowShare(liveOpsEvent.CompletePercent);
     }
 
     private Node PostcardCard(
@@ -253,27 +253,33 @@ public sealed class LiveOpsEventScreenView : Component
 
     private static string Format(string key, params object[] values) => LiveOpsLocalization.Format(key, values);
 
-    /// <summary>
-    /// The event's name between the back button and its share done with the info button. The share keeps its type size
-    /// from "0%" to "100%": the name keeps clear of the widest.
-    /// </summary>
+    /// <summary>The share of the event done, in title type whatever its figures: the name keeps clear of it instead.</summary>
+    public void ShowShare(int percent)
+    {
+        var share = string.Create(CultureInfo.InvariantCulture, $"{percent}%");
+        Progress.SetText(share);
+        var reach = Metrics.PageMargin + Metrics.TouchSize + ProgressGap + MathF.Max(ProgressMinWidth, Progress.Text.Measure(share).X) + 8;
+        Title.Stretch(Insets.Symmetric(MathF.Max(TitleReach, reach), 0));
+    }
+
+    /// <summary>The event's name, centred between the back button and its share done with the info button.</summary>
     private Node TitleBar()
     {
-        const float ProgressReach = Metrics.PageMargin + Metrics.TouchSize + ProgressGap + ProgressWidth + 8;
         Back = IconButton(Icons.Back, onDark: true);
         Info = IconButton(Icons.Get("info"), onDark: true);
         Progress.Alignment = TextAlignment.Right;
         return Group(
-                Title.OneLine().Stretch(Insets.Symmetric(ProgressReach, 0)),
+                Title.OneLine().Stretch(Insets.Symmetric(TitleReach, 0)),
                 Back.Node.Anchor(Anchors.Left, x: Metrics.PageMargin),
-                Row(gap: ProgressGap, Progress.OneLine().MinWidth(ProgressWidth).Node, Info.Node).Anchor(Anchors.Right, x: -Metrics.PageMargin))
+                Row(gap: ProgressGap, Progress.OneLine().MinWidth(ProgressMinWidth).Node, Info.Node).Anchor(Anchors.Right, x: -Metrics.PageMargin))
             .Height(Metrics.BarHeight);
     }
 
     private const float ProgressGap = 4;
+    private const float ProgressMinWidth = 24;
 
-    /// <summary>Room for "100%" in title type.</summary>
-    private const float ProgressWidth = 44;
+    /// <summary>How far in from each side the name stands at the least, as in the kit's title bars.</summary>
+    private const float TitleReach = 92;
 
     private Node Build()
     {
