@@ -561,6 +561,33 @@ public sealed class LiveOpsJourneys
         Assert.InRange(pill.Height / 2, 1, PostcardsViewer.BelowCards);
     }
 
+    [Fact]
+    public void A_finished_cards_postcard_is_drawn_the_same_way_round_in_arabic()
+    {
+        string[] Postcard(string language)
+        {
+            using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Language = language });
+            var liveOps = PastTutorial(app);
+            var current = liveOps.CurrentEvent!;
+            foreach (var level in current.GetAllLevels()!.Where(level => level.Stage == 0))
+                current.SetLevelComplete(level.LevelId!);
+            current.VisitReward();
+            liveOps.OpenLiveOpsFromBanner();
+            var screen = WaitForEventScreen(app);
+            screen.View.Cards.MoveContentToSlideIndex(0, false, 0, withNotify: true, clamped: true);
+            var picture = screen.View.Cards.StageView(0)!.Node.GetAllInChildren<LiveOpsPostcardAnimationMock>().Single();
+            picture.StopAnimation();
+            app.Wait(1);
+            var (frame, bounds) = (app.Stage.Draw(), picture.Node.WorldBounds);
+            return [.. Enumerable.Range(0, 8).Select(row => string.Join(";", Enumerable.Range(0, 8).Select(column =>
+                frame[(int)(bounds.X + (column + 0.5f) * bounds.Width / 8), (int)(bounds.Y + (row + 0.5f) * bounds.Height / 8)].ToString())))];
+        }
+
+        var english = Postcard("en");
+        Assert.Equal(english, Postcard("ar"));
+        Assert.NotEqual(english, [.. english.Select(row => string.Join(";", row.Split(';').Reverse()))]);
+    }
+
     /// <summary>The colour drawn at the middle of the upper left quarter of an area: a picture there, not the paper around.</summary>
     private static Color Shown(Journey app, Rect area) =>
         app.Stage.Draw()[(int)(area.X + area.Width / 4), (int)(area.Y + area.Height * 3 / 4)];

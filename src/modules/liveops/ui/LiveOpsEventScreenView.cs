@@ -176,7 +176,8 @@ public sealed class LiveOpsEventScreenView : Component
         }
         else if (complete)
         {
-            var picture = Picture(postcard(stage + 1));
+            // Pictures keep their own way round in a mirrored window.
+            var picture = Picture(postcard(stage + 1)).Unmirrored();
             body = picture.Node;
             animation = body.Add(new LiveOpsPostcardAnimationMock(picture));
         }
@@ -212,8 +213,8 @@ public sealed class LiveOpsEventScreenView : Component
         // A level under way draws its picture smaller, inside a ring of how far it has got.
         var underWay = level.State == LiveOpsLevelState.Played && !LiveOpsLevelPreviewController.IsNew(level);
         var icon = underWay
-            ? Picture(preview(level)).Size(MathF.Floor((size - 20) * InProgressIconScale)).Anchor(Anchors.Center).Node
-            : Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node;
+            ? Picture(preview(level)).Unmirrored().Size(MathF.Floor((size - 20) * InProgressIconScale)).Anchor(Anchors.Center).Node
+            : Picture(preview(level)).Unmirrored().Stretch(new Insets(8, 8, 8, 8)).Node;
         Node? mark = level.State switch
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
