@@ -397,6 +397,53 @@ public sealed class LiveOpsJourneys
         app.Tap(preview.Bubble);
         app.Game.Win();
         Assert.Equal(LiveOpsLevelState.Complete, levels[3].State);
+
+        // Back on the card, the level just finished shows the picture as the player coloured it, the others their line art.
+        app.LeaveWinScreen();
+        screen = WaitForEventScreen(app);
+        Sprite?[] Pictures(LiveOpsLevel level) =>
+            [.. screen.View.CellsByLevel[level].Node.GetAllInChildren<Image>().Select(image => image.Sprite)];
+        Assert.Contains(liveOps.GetSpriteFromLevelsPack("preview/" + levels[3].LevelId), Pictures(levels[3]));
+        Assert.DoesNotContain(liveOps.GetSpriteFromLevelsPack("preview/" + levels[1].LevelId), Pictures(levels[1]));
+        Assert.Contains(liveOps.GetSpriteFromLevelsPack("Preview/" + levels[1].LevelId), Pictures(levels[1]));
+    }
+
+    [Theory]
+    [InlineData("en", 320, 560)]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    public void The_share_done_keeps_its_type_size_from_a_single_figure_to_a_hundred(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Language = language,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = PastTutorial(app);
+        var current = liveOps.CurrentEvent!;
+        var levels = current.GetAllLevels()!;
+        var title = Halvora.UI.Fonts.Title.Size;
+        foreach (var (done, share) in new[] { (1, "8%"), (2, "16%"), (2, "100%") })
+        {
+            foreach (var level in levels.Take(done))
+                current.SetLevelComplete(level.LevelId!);
+            current.VisitReward();
+            liveOps.OpenLiveOpsFromBanner();
+            var view = WaitForEventScreen(app).View;
+            // The whole event done leaves it won, whose screen the banner no longer opens: the label is told so directly.
+            if (share == "100%")
+                view.ShowShare(100);
+            app.Wait(0.5);
+            var shown = view.Progress.Text;
+            Assert.Equal((share, title), (shown.Value, shown.CurrentLayout.FontSize));
+            Assert.False(shown.CurrentLayout.IsTruncated);
+            Assert.False(view.Progress.Node.WorldBounds.Overlaps(view.Info.Node.WorldBounds));
+            Assert.False(view.Title.Text.TextBounds.Transform(view.Title.Node.LocalToWorld).Overlaps(view.Progress.Node.WorldBounds));
+            app.Screenshot($"liveops-share-{language}-{width}-{share.TrimEnd('%')}");
+            liveOps.WindowsManager.CloseAll();
+        }
     }
 
     /// <summary>The first card is the one a new player finishes first, with the tutorial just behind them.</summary>
@@ -458,6 +505,92 @@ public sealed class LiveOpsJourneys
         Assert.True(postcard.IsPlaying);
         app.Screenshot($"liveops-postcard-done-{display}-{finished}");
     }
+
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    [InlineData("ru", 768, 1024)]
+    public void A_card_just_finished_keeps_its_postcard_in_view_through_its_win_with_its_pill_clear_of_the_pictures(
+        string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Display = new Display(width, height, width is 1024 or 768 ? 132 : 160),
+            Language = language,
+            Features = JourneyFeatures.LiveOps,
+        });
+        var liveOps = PastTutorial(app);
+        var current = liveOps.CurrentEvent!;
+        foreach (var level in current.GetAllLevels()!.Where(level => level.Stage == 0).SkipLast(1))
+            current.SetLevelComplete(level.LevelId!);
+        current.VisitReward();
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+
+        // From the screen's first frame back to the medal's popup, and on while the popup is up.
+        var windows = liveOps.WindowsManager;
+        var (frames, faintest) = (0, 1f);
+        Image? picture = null;
+        PostcardScreenVc? screen = null;
+        app.WaitUntil(() =>
+        {
+            if (windows.GetTop() is PostcardScreenVc { IsShown: true } shown && shown.View.Cards.StageView(0) is { } card)
+            {
+                screen = shown;
+                picture = card.Node.GetAllInChildren<LiveOpsPostcardAnimationMock>().Single().Node.Require<Image>();
+                Assert.True(picture.Node.ActiveInHierarchy && picture.Sprite is not null);
+                (frames, faintest) = (frames + 1, Math.Min(faintest, picture.Alpha * card.Node.Require<FadeGroup>().Alpha));
+                if (frames == 40)
+                    Assert.NotEqual(Color.White, Shown(app, picture.Node.WorldBounds));
+            }
+            return windows.GetTop() is EventRewardPopupVc { IsSubscribed: true };
+        });
+        app.Wait(2);
+        app.Screenshot($"liveops-postcard-praised-{language}-{width}");
+        faintest = Math.Min(faintest, picture!.Alpha);
+        Assert.True(frames > 60, $"{frames} frames");
+        Assert.InRange(faintest, LiveOpsPostcardAnimationMock.LowestAlpha - 0.01f, 1);
+
+        var pill = screen!.View.Cards.StageView(0)!.Node.Find("Card complete")!;
+        Assert.False(pill.WorldBounds.Overlaps(picture.Node.WorldBounds));
+        // Astride the card's lower edge, and within what the pager leaves drawn below it.
+        Assert.Equal(screen.View.Cards.Node.WorldBounds.Y, pill.WorldBounds.Center.Y, 1);
+        Assert.InRange(pill.Height / 2, 1, PostcardsViewer.BelowCards);
+    }
+
+    [Fact]
+    public void A_finished_cards_postcard_is_drawn_the_same_way_round_in_arabic()
+    {
+        string[] Postcard(string language)
+        {
+            using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Language = language });
+            var liveOps = PastTutorial(app);
+            var current = liveOps.CurrentEvent!;
+            foreach (var level in current.GetAllLevels()!.Where(level => level.Stage == 0))
+                current.SetLevelComplete(level.LevelId!);
+            current.VisitReward();
+            liveOps.OpenLiveOpsFromBanner();
+            var screen = WaitForEventScreen(app);
+            screen.View.Cards.MoveContentToSlideIndex(0, false, 0, withNotify: true, clamped: true);
+            var picture = screen.View.Cards.StageView(0)!.Node.GetAllInChildren<LiveOpsPostcardAnimationMock>().Single();
+            picture.StopAnimation();
+            app.Wait(1);
+            var (frame, bounds) = (app.Stage.Draw(), picture.Node.WorldBounds);
+            return [.. Enumerable.Range(0, 8).Select(row => string.Join(";", Enumerable.Range(0, 8).Select(column =>
+                frame[(int)(bounds.X + (column + 0.5f) * bounds.Width / 8), (int)(bounds.Y + (row + 0.5f) * bounds.Height / 8)].ToString())))];
+        }
+
+        var english = Postcard("en");
+        Assert.Equal(english, Postcard("ar"));
+        Assert.NotEqual(english, [.. english.Select(row => string.Join(";", row.Split(';').Reverse()))]);
+    }
+
+    /// <summary>The colour drawn at the middle of the upper left quarter of an area: a picture there, not the paper around.</summary>
+    private static Color Shown(Journey app, Rect area) =>
+        app.Stage.Draw()[(int)(area.X + area.Width / 4), (int)(area.Y + area.Height * 3 / 4)];
 
     [Theory]
     [InlineData("en", 390, 780)]

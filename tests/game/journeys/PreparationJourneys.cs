@@ -29,9 +29,9 @@ public sealed class PreparationJourneys
         app.Game.Win();
         app.Wait(2);
         app.Screenshot("preparation-win-widget");
-        // The first picture won the first decoration: its gift went into the button, and the bar starts on the next.
+        // The first picture won the first decoration: its gift went into the button, and the full bar counts the picture.
         var widget = app.Find<EventPreparationWidget>();
-        Assert.Equal("Pictures to the next decoration: 0/2", widget.CountText);
+        Assert.Equal("Pictures to the next decoration: 1/1", widget.CountText);
         Assert.True(widget.IsBadgeShown);
         app.LeaveWinScreen();
 
@@ -40,6 +40,14 @@ public sealed class PreparationJourneys
         app.Screenshot("preparation-room-furnished");
         Assert.True(again.Field.Items["garland"].IsShown);
         Assert.Equal(1, again.Settings.Event.CurrentLevelIndex);
+        // The slot whose gift flew into the room keeps it, ticked.
+        app.WaitUntil(() => !again.IsRevealing);
+        app.Wait(0.5);
+        app.Screenshot("preparation-room-revealed");
+        var slot = again.Panel.Cells[0];
+        Assert.Equal(EventPreparationLevelState.Completed, slot.Data.State);
+        Assert.True(slot.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(slot.GiftBox.Node));
+        Assert.Equal(1, slot.GiftBox.Node.Require<Easel.FadeGroup>().Alpha, 0.01f);
     }
 
     [Fact]
@@ -117,6 +125,48 @@ public sealed class PreparationJourneys
         app.Restart();
         app.Wait(2);
         Assert.IsType<MainMenuWindowController>(app.Top);
+    }
+
+    [Theory]
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    [InlineData("ru", 768, 1024)]
+    public void The_finished_room_stays_whole_in_view_behind_the_popup_that_praises_it(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Events,
+            Language = language,
+            Display = new Display(width, height, width is 1024 or 768 ? 132 : 160),
+        });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        // The player plays the room's last picture from the room, and comes back to it.
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.Controller.Processor.Data.IsTutorialPopUpShown = true;
+        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        var screen = app.Find<EventPreparationScreenController>();
+        var popup = app.WaitForWindow<EventPreparationFinishPopup>();
+        app.Wait(0.6);
+        app.Screenshot($"preparation-room-ready-{language}-{width}");
+
+        Assert.True(app.Sees(Halvora.Event.Preparation.Constants.Localization.UmHolidayFinishTitle));
+        var items = screen.Field.Items.Values.Where(item => item is { IsTint: false, IsShown: true }).ToList();
+        Assert.Equal(9, items.Count);
+        Assert.All(items, item =>
+        {
+            Assert.True(item.Node.ActiveInHierarchy && !Journey.IsFadedOut(item.Node), item.Id);
+            Assert.False(item.Node.WorldBounds.Overlaps(popup.Card.WorldBounds), item.Id);
+        });
+        Assert.True(screen.Field.Node.WorldBounds.Overlaps(popup.Card.WorldBounds) is false
+            || popup.Card.WorldBounds.YMax - screen.Field.Node.WorldBounds.Y < screen.Field.Node.WorldBounds.Height / 8);
+
+        app.Tap(popup.Button.Node);
+        app.WaitUntil(() => app.Top == screen);
+        Assert.All(items, item => Assert.True(item.IsShown, item.Id));
     }
 
     [Fact]
@@ -218,7 +268,13 @@ public sealed class PreparationJourneys
 
         var card = app.Find<EventPreparationWidget>();
         Assert.True(card.IsBadgeShown);
-        Assert.EndsWith("0/1", card.CountText, StringComparison.Ordinal);
+        Assert.EndsWith("2/2", card.CountText, StringComparison.Ordinal);
+        // The event's name reads as a title, whole, above its countdown.
+        var title = card.Title.Text;
+        Assert.Equal(Halvora.UI.Fonts.Title.Size, title.CurrentLayout.FontSize);
+        Assert.False(title.CurrentLayout.IsTruncated);
+        var countdown = card.Node.GetAllInChildren<PreparationCountdown>().Single().Node;
+        Assert.True(countdown.WorldBounds.YMax <= card.Title.Node.WorldBounds.Y + 0.5f);
     }
 
     [Fact]

@@ -48,6 +48,13 @@ public sealed partial class LiveOpsResourceManager
         LoadQuarnSprite("Preview/" + levelId, packId, LiveOpsResourceType.LevelsPack, QuarnTextureType.Standard);
 
     /// <summary>
+    /// The picture of a level coloured, as its pack carries it for the level's bubble, under "preview/" and its id; null
+    /// when it has none.
+    /// </summary>
+    public Sprite? LoadLevelColouredQuarnSprite(string levelId, int packId) =>
+        LoadQuarnSprite("preview/" + levelId, packId, LiveOpsResourceType.LevelsPack, QuarnTextureType.Standard);
+
+    /// <summary>
     /// A picture of a package by its name there, decoded once and kept until the resources unload; null when the package
     /// lacks it or it does not decode.
     /// </summary>

@@ -123,10 +123,16 @@ public abstract class LiveOpsPostcardAnimationBase : Component
     public abstract void StopAnimation();
 }
 
-/// <summary>The postcard's picture fades out over and over while it plays, and stands whole again once it stops.</summary>
+/// <summary>
+/// The postcard's picture breathes while it plays: it dims a little and comes back, over and over, and stands whole again
+/// once it stops. It never fades out, so the card is never left empty while it is praised.
+/// </summary>
 public sealed class LiveOpsPostcardAnimationMock(Image postcard) : LiveOpsPostcardAnimationBase
 {
-    private const float Duration = 0.5f;
+    /// <summary>The faintest the picture gets.</summary>
+    public const float LowestAlpha = 0.8f;
+
+    private const float HalfBreath = 0.9f;
 
     private Tween? _tween;
     private bool _isPlaying;
@@ -138,9 +144,9 @@ public sealed class LiveOpsPostcardAnimationMock(Image postcard) : LiveOpsPostca
         if (_isPlaying)
             return;
         _isPlaying = true;
-        // The ease overshoots both ends; the picture's alpha keeps within them.
-        _tween = Tween.Value(1, 0, Duration, alpha => postcard.Alpha = Math.Clamp(alpha, 0, 1))
-            .SetEase(Ease.InOutBack).SetLoops(Tween.Endless, LoopMode.Restart).SetLink(postcard.Node).Unscaled();
+        postcard.Alpha = 1;
+        _tween = Tween.Value(1, LowestAlpha, HalfBreath, alpha => postcard.Alpha = alpha)
+            .SetEase(Ease.InOutSine).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(postcard.Node).Unscaled();
     }
 
     public override void StopAnimation()

@@ -37,13 +37,16 @@ public sealed class PostcardsViewer : Component
 
     public bool IsSliding => _scrollAnimation is { IsPlaying: true };
 
+    /// <summary>How far below the cards something of theirs may stand: a finished card's pill sits astride its lower edge.</summary>
+    public const float BelowCards = 16;
+
     /// <summary>
-    /// The window clips the row side to side only, so that a level's bubble may stand above the card: no card lies above or
-    /// below another.
+    /// The window clips the row side to side only, so that a level's bubble may stand above the card and a finished card's
+    /// pill across its lower edge: no card lies above or below another.
     /// </summary>
     public static Template<PostcardsViewer> Template => new(viewer =>
         Group(viewer._row = Group().Anchor(Anchors.TopLeft))
-            .With(new Mask { Padding = new Insets(0, -2 * LiveOpsLevelPreviewController.BubbleSide, 0, 0) })
+            .With(new Mask { Padding = new Insets(0, -2 * LiveOpsLevelPreviewController.BubbleSide, 0, -BelowCards) })
             .With(new RowDrag(viewer)));
 
     public void Show(IEnumerable<Node> cards, float cardSize)

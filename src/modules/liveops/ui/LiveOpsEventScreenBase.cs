@@ -173,8 +173,16 @@ public abstract class LiveOpsEventScreenBase : AbstractWindowViewController, IOp
         View.Play.Node.SetActive(current.State == LiveOpsEventState.Started && NextLevel is not null);
     }
 
-    protected Sprite? LevelPreview(LiveOpsLevel level) =>
-        Event?.Config.LevelPack is { } pack ? Controller.ResourceManager.LoadLevelPreviewQuarnSprite(level.LevelId ?? "", pack.Id) : null;
+    /// <summary>A level's picture on its cell: coloured once the player has finished it, its line art until then.</summary>
+    protected Sprite? LevelPreview(LiveOpsLevel level)
+    {
+        if (Event?.Config.LevelPack is not { } pack)
+            return null;
+        var resources = Controller.ResourceManager;
+        var id = level.LevelId ?? "";
+        return (level.State == LiveOpsLevelState.Complete ? resources.LoadLevelColouredQuarnSprite(id, pack.Id) : null)
+            ?? resources.LoadLevelPreviewQuarnSprite(id, pack.Id);
+    }
 
     protected virtual void OnInfoButtonPressed()
     {

@@ -107,7 +107,7 @@ public sealed class LiveOpsEventScreenView : Component
             }
             Card(header.Padding(new Insets(16, 16, 16, 8)), Group(body).Padding(new Insets(16, 8, 16, 16))).Node.SetParent(Stages.Node);
         }
-        Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+        ShowShare(liveOpsEvent.CompletePercent);
     }
 
     /// <summary>A tap on a playable card that misses its levels.</summary>
@@ -148,7 +148,7 @@ public sealed class LiveOpsEventScreenView : Component
             }
         }
         Cards.Show(cards, cardSize);
-        Progress.SetText($"{liveOpsEvent.CompletePercent}%");
+        ShowShare(liveOpsEvent.CompletePercent);
     }
 
     private Node PostcardCard(
@@ -176,7 +176,8 @@ public sealed class LiveOpsEventScreenView : Component
         }
         else if (complete)
         {
-            var picture = Picture(postcard(stage + 1));
+            // Pictures keep their own way round in a mirrored window.
+            var picture = Picture(postcard(stage + 1)).Unmirrored();
             body = picture.Node;
             animation = body.Add(new LiveOpsPostcardAnimationMock(picture));
         }
@@ -185,10 +186,14 @@ public sealed class LiveOpsEventScreenView : Component
             body = Column(gap: 12, Kit.Icon(Icons.Get("lock"), Colors.Slate, 40),
                 Label(LiveOpsTextKeys.StageLocked, Fonts.Body, Colors.Slate)).Justify(Align.Center).Padding(24, 0).Node;
         }
+        // The pill sits astride the card's lower edge, in the margin below the postcard, clear of its pictures.
         var badge = complete
             ? Pill(Colors.Leaf, Row(gap: 6, Kit.Icon(Icons.Check, Colors.Paper, 16), Label(LiveOpsTextKeys.CardDone, Fonts.CaptionBold, Colors.Paper)).Padding(12, 4))
-                .Anchor(Anchors.Bottom, 0, 14).Node
+                .Anchor(Anchors.Bottom).Node
             : null;
+        badge?.Pivot = Anchors.Center;
+        if (badge is not null)
+            badge.Name = "Card complete";
         var face = Box(playable || complete ? Colors.Paper : Colors.Mist, 16,
             Column(gap: Gap, header.Node, Group(body).Flexible()).Padding(Padding).Stretch().Node, badge);
         if (playable)
@@ -208,8 +213,8 @@ public sealed class LiveOpsEventScreenView : Component
         // A level under way draws its picture smaller, inside a ring of how far it has got.
         var underWay = level.State == LiveOpsLevelState.Played && !LiveOpsLevelPreviewController.IsNew(level);
         var icon = underWay
-            ? Picture(preview(level)).Size(MathF.Floor((size - 20) * InProgressIconScale)).Anchor(Anchors.Center).Node
-            : Picture(preview(level)).Stretch(new Insets(8, 8, 8, 8)).Node;
+            ? Picture(preview(level)).Unmirrored().Size(MathF.Floor((size - 20) * InProgressIconScale)).Anchor(Anchors.Center).Node
+            : Picture(preview(level)).Unmirrored().Stretch(new Insets(8, 8, 8, 8)).Node;
         Node? mark = level.State switch
         {
             LiveOpsLevelState.Complete => Circle(Colors.Leaf, 28, Kit.Icon(Icons.Check, Colors.Paper, 16).Stretch(new Insets(6, 6, 6, 6)))
@@ -249,6 +254,34 @@ public sealed class LiveOpsEventScreenView : Component
 
     private static string Format(string key, params object[] values) => LiveOpsLocalization.Format(key, values);
 
+    /// <summary>The share of the event done, in title type whatever its figures: the name keeps clear of it instead.</summary>
+    public void ShowShare(int percent)
+    {
+        var share = string.Create(CultureInfo.InvariantCulture, $"{percent}%");
+        Progress.SetText(share);
+        var reach = Metrics.PageMargin + Metrics.TouchSize + ProgressGap + MathF.Max(ProgressMinWidth, Progress.Text.Measure(share).X) + 8;
+        Title.Stretch(Insets.Symmetric(MathF.Max(TitleReach, reach), 0));
+    }
+
+    /// <summary>The event's name, centred between the back button and its share done with the info button.</summary>
+    private Node TitleBar()
+    {
+        Back = IconButton(Icons.Back, onDark: true);
+        Info = IconButton(Icons.Get("info"), onDark: true);
+        Progress.Alignment = TextAlignment.Right;
+        return Group(
+                Title.OneLine().Stretch(Insets.Symmetric(TitleReach, 0)),
+                Back.Node.Anchor(Anchors.Left, x: Metrics.PageMargin),
+                Row(gap: ProgressGap, Progress.OneLine().MinWidth(ProgressMinWidth).Node, Info.Node).Anchor(Anchors.Right, x: -Metrics.PageMargin))
+            .Height(Metrics.BarHeight);
+    }
+
+    private const float ProgressGap = 4;
+    private const float ProgressMinWidth = 24;
+
+    /// <summary>How far in from each side the name stands at the least, as in the kit's title bars.</summary>
+    private const float TitleReach = 92;
+
     private Node Build()
     {
         Backdrop = Box(Gradient.Vertical(Colors.Dusk, Colors.Night));
@@ -260,9 +293,10 @@ public sealed class LiveOpsEventScreenView : Component
         _mapArea = VerticalScroll(Stages.Padding(new Insets(16, 0, 16, 16)).MaxWidth(Metrics.ColumnWidth).Node).Flexible().Node;
         _postcardArea = Column(gap: 16,
                 Cards = PostcardsViewer.Template.Instantiate(),
-                Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
+                (Paginator = CommonPaginator.Template.Instantiate().Set(paginator =>
                     (paginator.ActiveColor, paginator.InactiveColor) =
-                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))),
+                    (Colors.Paper, ThemeSettingLiveOps.Themed(LiveOpsThemeColorsKey.lo_postcard_paginator_inactive))))
+                    .Margin(new Insets(Top: PostcardsViewer.BelowCards / 2)),
                 (ParticlesImage = Picture(null, ImageMode.Stretch)).Stretch().Untouchable().Inactive())
             .Justify(Align.Center).Flexible().Node;
         _postcardArea.SetActive(false);
@@ -273,8 +307,7 @@ public sealed class LiveOpsEventScreenView : Component
             Backdrop.Stretch(),
             LiveOpsArt.Scene(LiveOpsArt.Kind.Screen).Stretch(),
             SafeColumn(
-                TitleBar(Title, Back = IconButton(Icons.Back, onDark: true),
-                    Row(gap: 4, Progress.Node, (Info = IconButton(Icons.Get("info"), onDark: true)).Node).Node),
+                TitleBar(),
                 Subtitle.Padding(new Insets(16, 0, 16, 4)).Node,
                 Timer.Padding(new Insets(16, 0, 16, 12)).Node,
                 _mapArea,

@@ -259,7 +259,7 @@ public class LiveOpsLevelPreviewController : Component
 
     private Node Build()
     {
-        _previewImage = Ui.Picture();
+        _previewImage = Ui.Picture().Unmirrored();
         var frame = Box(Colors.Paper, 18,
                 Box(Colors.Mist, 12, _previewImage.Stretch(new Insets(6, 6, 6, 6)).Node).Stretch(new Insets(8, 8, 8, 8)).Node,
                 Circle(Colors.Ember, 34, Kit.Icon(Icons.Play, Colors.Paper, 16).Anchor(Anchors.Center).Node)

@@ -238,9 +238,11 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
             return false;
         FirstAwardId = PreparationEvent.FirstAward(ev.Config)?.AwardId ?? 0;
         CoreUi?.SetCurrent(Constants.Common.EventTypeId, ev.EventId);
-        return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(
-            EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed, FirstAwardId),
-            isPopup: true) is not null;
+        var settings = EventPreparationFinishPopup.Settings.ForFinish(ev, isWin: true, placement, onButtonPressed, onPopupClosed, FirstAwardId);
+        // Over the event's own screen, the popup leaves the room that it praises in view.
+        if (windows.GetTop() is EventPreparationScreenController { Settings.Event: var shown } screen && shown == ev)
+            settings = settings with { Room = screen.Field.Node };
+        return windows.Open<EventPreparationFinishPopup, EventPreparationFinishPopup.Settings>(settings, isPopup: true) is not null;
     }
 
     public bool OpenFinishLosePopup(PreparationEvent ev, string placement, Action? onButtonPressed, Action? onPopupClosed)

@@ -7,7 +7,8 @@ namespace Halvora.Event.Preparation;
 
 /// <summary>
 /// One reward of the panel: its gift box, a ring of the levels that lead to it, and its count. Drawing a record leaves
-/// the ring alone; the panel sets or animates it.
+/// the ring alone; the panel sets or animates it. A gift box that lifted out of its cell for its flight into the room is
+/// back in it, ticked, once the cell stands finished.
 /// </summary>
 public sealed class EventPreparationLevelCell : Component
 {
@@ -18,6 +19,7 @@ public sealed class EventPreparationLevelCell : Component
     private Image _box = null!;
     private FadeGroup _tickFade = null!;
     private FadeGroup _ringFade = null!;
+    private FadeGroup _boxFade = null!;
     private TextLabel _count = null!;
     private Sequence? _sequence;
     private EventPreparationLevelData? _drawn;
@@ -30,12 +32,13 @@ public sealed class EventPreparationLevelCell : Component
 
     public static EventPreparationLevelCell Create(EventPreparationLevelData data, Sprite? giftBox, float size)
     {
-        var cell = new EventPreparationLevelCell { _tickFade = new FadeGroup(), _ringFade = new FadeGroup() };
+        var cell = new EventPreparationLevelCell { _tickFade = new FadeGroup(), _ringFade = new FadeGroup(), _boxFade = new FadeGroup() };
         Column(gap: 4,
                 Group(
                     Circle(Colors.Glass, size).Stretch(),
                     (cell._ring = Picture(RingSprite).Stretch().Set(ring => ring.Color = Colors.Leaf)).With(cell._ringFade),
-                    cell._box = Picture(giftBox ?? Icons.Star, ImageMode.Contain).Size(size * 0.62f, size * 0.62f).Anchor(Anchors.Center),
+                    (cell._box = Picture(giftBox ?? Icons.Star, ImageMode.Contain).Size(size * 0.62f, size * 0.62f).Anchor(Anchors.Center))
+                        .With(cell._boxFade),
                     Circle(Colors.Leaf, 20, Icon(Icons.Check, Colors.Paper, 14).Anchor(Anchors.Center))
                         .Anchor(Anchors.BottomRight).With(cell._tickFade)).Size(size, size),
                 cell._count = Label(Fonts.CaptionBold, Colors.Paper))
@@ -136,6 +139,7 @@ public sealed class EventPreparationLevelCell : Component
 
     private (FadeGroup Fade, bool Shown)[] Parts(EventPreparationLevelState state) =>
     [
+        (_boxFade, true),
         (_ringFade, state == EventPreparationLevelState.Current),
         (_tickFade, state is EventPreparationLevelState.Completed or EventPreparationLevelState.CompletedLast),
     ];

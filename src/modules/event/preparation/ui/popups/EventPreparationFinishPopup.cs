@@ -5,13 +5,18 @@ using static Halvora.UI.Kit;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>The event's finish popup: after a win, or when its time is up.</summary>
+/// <summary>
+/// The event's finish popup: after a win, or when its time is up. Over the room it praises, it keeps to the window's lower
+/// edge, its prize beside its words, so that the finished room stays in view above it.
+/// </summary>
 public sealed class EventPreparationFinishPopup : AbstractWindowViewController, IOpen<EventPreparationFinishPopup.Settings>
 {
     private TextLabel _title = null!;
     private TextLabel _text = null!;
     private TextLabel _timer = null!;
     private Image _picture = null!;
+    private Image _icon = null!;
+    private ColumnLayout _words = null!;
     private EventPreparationAwardsPopupContent _award = null!;
     private Button _button = null!;
     private TextLabel _buttonText = null!;
@@ -22,9 +27,14 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         Dialog(
             view._picture = Picture(null, ImageMode.Contain).Size(120, 120),
             (view._award = EventPreparationAwardsPopupContent.Template.Create().Inactive()).Node,
-            view._title = Label(Fonts.Heading),
-            view._timer = Label(Fonts.CaptionBold, Colors.Slate),
-            view._text = Label(Fonts.Body, Colors.Slate),
+            Row(gap: 12,
+                    view._icon = Picture(null, ImageMode.Contain).Size(CompactPrize, CompactPrize).Inactive(),
+                    view._words = Column(gap: 12,
+                            view._title = Label(Fonts.Heading),
+                            view._timer = Label(Fonts.CaptionBold, Colors.Slate),
+                            view._text = Label(Fonts.Body, Colors.Slate))
+                        .Flexible())
+                .AlignItems(Align.Center),
             view._button = PillButton(Colors.Ember, view._buttonText = Label(Fonts.Title, Colors.Paper))));
 
     public Settings Current { get; private set; } = null!;
@@ -32,6 +42,11 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     public Button Button => _button;
 
     public EventPreparationAwardsPopupContent Award => _award;
+
+    /// <summary>The card with the popup's words and button.</summary>
+    public Node Card => Node.Require<DialogAnimation>().Card;
+
+    private const float CompactPrize = 56;
 
     public override string ScreenId => Current?.ScreenId ?? "events_finish_common";
 
@@ -48,10 +63,17 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         _timer.Node.SetActive(Current.TimerKey is not null);
         if (Current.TimerKey is not null)
             EventTexts.Fill(_timer, ev, Current.TimerKey);
+        var compact = Current.Room is not null;
         _picture.Sprite = Current.Picture;
-        _picture.Node.SetActive(Current.Picture is not null && Current.AwardId is null);
+        _picture.Node.SetActive(!compact && Current.Picture is not null && Current.AwardId is null);
         _award.Configure(ev?.Controller.Awards, Current.AwardId ?? 0);
-        _award.Node.SetActive(Current.AwardId is not null);
+        _award.Node.SetActive(!compact && Current.AwardId is not null);
+        _icon.Sprite = compact ? Current.Picture ?? EventPreparationAwardsPopupContent.Gift : null;
+        _icon.Node.SetActive(compact);
+        _words.Gap = compact ? 4 : 12;
+        foreach (var label in new[] { _title, _timer, _text })
+            label.Alignment = compact ? TextAlignment.Left : TextAlignment.Center;
+        Card.Parent!.Require<ColumnLayout>().Justify = compact ? Align.End : Align.Center;
         if (ev is not null)
             EventsCoreAnalytics.Screen(ev.AnalyticsMeta, Current.AnalyticsScreen, Current.Placement, ev.EventData.ContentSegment);
     }
@@ -76,6 +98,9 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
     {
         /// <summary>The award whose picture the popup shows, in place of <see cref="Picture"/>.</summary>
         public uint? AwardId { get; init; }
+
+        /// <summary>The room that the popup opens over, which it leaves in view.</summary>
+        public Node? Room { get; init; }
 
         /// <param name="awardId">For a win, the award it names.</param>
         public static Settings ForFinish(

@@ -38,7 +38,6 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
     private Node? _giftCopy;
     private int _itemProgress;
     private int _itemTarget;
-    private int _nextItemTarget;
     private bool _isLastItem;
     private bool _isNewAwards;
     private bool _isCompleted;
@@ -56,11 +55,10 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
                                 Circle(Colors.Leaf, 44, Icon(Icons.Check, Colors.Paper, 26)).Anchor(Anchors.Center)
                                     .With(view._checkbox).Inactive())
                             .Size(GiftSize, GiftSize),
-                        Column(gap: 8,
-                                Row(gap: 8,
-                                        view._title = Label(Fonts.Title).OneLine().Flexible(),
-                                        view._timer = PreparationCountdown.OnLight.Create())
-                                    .AlignItems(Align.Center),
+                        // The event's name has the column's width to itself, so that it keeps its title type.
+                        Column(gap: 6,
+                                view._title = Label(Fonts.Title).Leading(),
+                                Row(view._timer = PreparationCountdown.OnLight.Create()),
                                 Stack(
                                     (view._progress = EventPreparationWidgetProgress.Template.Create()).Node,
                                     Label(Constants.Localization.UmHolidayFinishTitle, Fonts.Body, Colors.Leaf).Leading()
@@ -84,6 +82,9 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
     public EventPreparationWidgetProgress Progress => _progress;
 
     public string CountText => _progress.Text;
+
+    /// <summary>The event's name.</summary>
+    public TextLabel Title => _title;
 
     public bool IsBadgeShown => _badge.ActiveSelf;
 
@@ -218,8 +219,6 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
         _isLastItem = isLast;
         _itemTarget = group.LevelIndexTo - group.LevelIndexFrom + 1;
         _isNewAwards = done == group.LevelIndexTo + 1;
-        if (!isLast && segment.GetRewardInfoByLevelIndex(group.LevelIndexTo + 1).Reward is { } next)
-            _nextItemTarget = next.LevelIndexTo - next.LevelIndexFrom + 1;
         _isCompleted = _isLastItem && _isNewAwards && ev.EventData.IsWidgetCompleted;
     }
 
@@ -233,7 +232,7 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
 
     /// <summary>
     /// The bar takes the level just won; a reward won sends a copy of the gift into the button and raises the badge,
-    /// then the bar starts over on the next reward, or the card turns completed after the last one.
+    /// then the next reward's gift comes up beside the full bar, or the card turns completed after the last one.
     /// </summary>
     private void Play(Action? onComplete)
     {
@@ -289,9 +288,8 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
         }
         else
         {
-            var next = Math.Max(1, _nextItemTarget);
-            sequence.InsertCallback(After, () => _progress.Configure(0, next, GetProgressText(0, next)));
-            sequence.Insert(After, _progress.GetSetProgressSequence(0, Constants.Animation.WidgetResetItemDuration, GetProgressText(0, next)));
+            // The bar stays full with the count of the reward just won, picture just coloured included; the next reward's
+            // gift comes up beside it, and its count starts at the next win.
             sequence.Insert(After, _giftBox.Node.TweenScale(1, Constants.Animation.WidgetResetItemDuration).SetEase(Ease.OutBack));
             sequence.Insert(After, _giftBox.TweenAlpha(1, Constants.Animation.WidgetResetItemDuration).SetEase(Ease.OutBack));
         }
