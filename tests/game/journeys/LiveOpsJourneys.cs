@@ -482,7 +482,7 @@ public sealed class LiveOpsJourneys
             Assert.Equal(particles.Texture.Width, particles.Texture.Height);
         Assert.False(screen.IsSubscribed);
         var card = screen.View.Cards.StageView(finished)!;
-        var postcard = Assert.IsType<LiveOpsPostcardAnimationMock>(card.PostcardAnimation);
+        var postcard = Assert.IsType<LiveOpsPostcardAnimationBreath>(card.PostcardAnimation);
         Assert.Equal((StageState.Complete, true, true), (card.State, card.IsWinAnimationPlaying, postcard.IsPlaying));
 
         app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
@@ -540,7 +540,7 @@ public sealed class LiveOpsJourneys
             if (windows.GetTop() is PostcardScreenVc { IsShown: true } shown && shown.View.Cards.StageView(0) is { } card)
             {
                 screen = shown;
-                picture = card.Node.GetAllInChildren<LiveOpsPostcardAnimationMock>().Single().Node.Require<Image>();
+                picture = card.Node.GetAllInChildren<LiveOpsPostcardAnimationBreath>().Single().Node.Require<Image>();
                 Assert.True(picture.Node.ActiveInHierarchy && picture.Sprite is not null);
                 (frames, faintest) = (frames + 1, Math.Min(faintest, picture.Alpha * card.Node.Require<FadeGroup>().Alpha));
                 if (frames == 40)
@@ -552,7 +552,7 @@ public sealed class LiveOpsJourneys
         app.Screenshot($"liveops-postcard-praised-{language}-{width}");
         faintest = Math.Min(faintest, picture!.Alpha);
         Assert.True(frames > 60, $"{frames} frames");
-        Assert.InRange(faintest, LiveOpsPostcardAnimationMock.LowestAlpha - 0.01f, 1);
+        Assert.InRange(faintest, LiveOpsPostcardAnimationBreath.LowestAlpha - 0.01f, 1);
 
         var pill = screen!.View.Cards.StageView(0)!.Node.Find("Card complete")!;
         Assert.False(pill.WorldBounds.Overlaps(picture.Node.WorldBounds));
@@ -575,7 +575,7 @@ public sealed class LiveOpsJourneys
             liveOps.OpenLiveOpsFromBanner();
             var screen = WaitForEventScreen(app);
             screen.View.Cards.MoveContentToSlideIndex(0, false, 0, withNotify: true, clamped: true);
-            var picture = screen.View.Cards.StageView(0)!.Node.GetAllInChildren<LiveOpsPostcardAnimationMock>().Single();
+            var picture = screen.View.Cards.StageView(0)!.Node.GetAllInChildren<LiveOpsPostcardAnimationBreath>().Single();
             picture.StopAnimation();
             app.Wait(1);
             var (frame, bounds) = (app.Stage.Draw(), picture.Node.WorldBounds);

@@ -31,7 +31,7 @@ public sealed class PreparationJourneys
         app.Screenshot("preparation-win-widget");
         // The first picture won the first decoration: its gift went into the button, and the full bar counts the picture.
         var widget = app.Find<EventPreparationWidget>();
-        Assert.Equal("Pictures to the next decoration: 1/1", widget.CountText);
+        Assert.Equal("Pictures to the next decoration: 0/2", widget.CountText);
         Assert.True(widget.IsBadgeShown);
         app.LeaveWinScreen();
 
@@ -268,7 +268,7 @@ public sealed class PreparationJourneys
 
         var card = app.Find<EventPreparationWidget>();
         Assert.True(card.IsBadgeShown);
-        Assert.EndsWith("2/2", card.CountText, StringComparison.Ordinal);
+        Assert.EndsWith("0/1", card.CountText, StringComparison.Ordinal);
         // The event's name reads as a title, whole, above its countdown.
         var title = card.Title.Text;
         Assert.Equal(Halvora.UI.Fonts.Title.Size, title.CurrentLayout.FontSize);

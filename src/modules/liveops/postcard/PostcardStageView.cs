@@ -124,10 +124,46 @@ public abstract class LiveOpsPostcardAnimationBase : Component
 }
 
 /// <summary>
-/// The postcard's picture breathes while it plays: it dims a little and comes back, over and over, and stands whole again
-/// once it stops. It never fades out, so the card is never left empty while it is praised.
+/// The placeholder kind of a postcard's animation: the picture fades out over and over while it plays, and stands whole
+/// again once it stops.
 /// </summary>
 public sealed class LiveOpsPostcardAnimationMock(Image postcard) : LiveOpsPostcardAnimationBase
+{
+    private const float Duration = 0.5f;
+
+    private Tween? _tween;
+    private bool _isPlaying;
+
+    public bool IsPlaying => _isPlaying;
+
+    public override void StartAnimation()
+    {
+        if (_isPlaying)
+            return;
+        _isPlaying = true;
+        // The ease overshoots both ends; the picture's alpha keeps within them.
+        _tween = Tween.Value(1, 0, Duration, alpha => postcard.Alpha = Math.Clamp(alpha, 0, 1))
+            .SetEase(Ease.InOutBack).SetLoops(Tween.Endless, LoopMode.Restart).SetLink(postcard.Node).Unscaled();
+    }
+
+    public override void StopAnimation()
+    {
+        if (!_isPlaying)
+            return;
+        _isPlaying = false;
+        _tween?.Kill();
+        _tween = null;
+        postcard.Alpha = 1;
+    }
+
+    protected override void OnDestroyed() => _tween?.Kill();
+}
+
+/// <summary>
+/// The kind that the game's own postcards play: the picture breathes while it plays, dimming a little and coming back over
+/// and over, and stands whole again once it stops. It never fades out, so the card is never left empty while praised.
+/// </summary>
+public sealed class LiveOpsPostcardAnimationBreath(Image postcard) : LiveOpsPostcardAnimationBase
 {
     /// <summary>The faintest the picture gets.</summary>
     public const float LowestAlpha = 0.8f;

@@ -179,7 +179,7 @@ public sealed class LiveOpsEventScreenView : Component
             // Pictures keep their own way round in a mirrored window.
             var picture = Picture(postcard(stage + 1)).Unmirrored();
             body = picture.Node;
-            animation = body.Add(new LiveOpsPostcardAnimationMock(picture));
+            animation = body.Add(new LiveOpsPostcardAnimationBreath(picture));
         }
         else
         {

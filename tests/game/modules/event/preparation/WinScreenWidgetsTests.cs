@@ -38,11 +38,10 @@ public sealed class WinScreenWidgetsTests : PreparationEventFixture
             Assert.Single(new PreparationEventFeatureWinScreenWidgets(Type, listed, listed).GetWidgets(3)!).WidgetPrefab);
     }
 
-    // The shipped room's rewards come after levels 1, 3, 4, 5 and 6: groups of 1, 2, 1, 1 and 1 levels. A reward just
-    // won leaves the bar full, its count taking the picture just coloured.
+    // The shipped room's rewards come after levels 1, 3, 4, 5 and 6: groups of 1, 2, 1, 1 and 1 levels.
     [Theory]
     [InlineData(2, "1/2", false, false, "1/2")]
-    [InlineData(3, "2/2", true, false, "2/2")]
+    [InlineData(3, "2/2", true, false, "0/1")]
     [InlineData(6, "1/1", true, true, null)]
     public void The_card_plays_the_level_just_won_and_a_won_reward_flies_into_the_button(
         int completed, string filled, bool giftFlies, bool isLast, string? after)
@@ -55,7 +54,7 @@ public sealed class WinScreenWidgetsTests : PreparationEventFixture
 
         App.Run(1 + Constants.Animation.WidgetProgressBarFillingDuration + 0.1);
         Assert.EndsWith(filled, widget.CountText, StringComparison.Ordinal);
-        Assert.Equal(completed == 2 ? 0.5f : 1, widget.Progress.Filled, 0.01f);
+        Assert.Equal(completed == 2 ? 0.5f : 0, widget.Progress.Filled, 0.01f);
         Assert.Equal(giftFlies, widget.GiftCopy is not null);
         Assert.Equal(giftFlies, widget.GiftBox.Scale == System.Numerics.Vector2.Zero);
         App.Run(0.5);
@@ -71,7 +70,7 @@ public sealed class WinScreenWidgetsTests : PreparationEventFixture
         if (after is not null)
         {
             Assert.EndsWith(after, widget.CountText, StringComparison.Ordinal);
-            Assert.Equal(completed == 2 ? 0.5f : 1, widget.Progress.Filled, 0.01f);
+            Assert.Equal(completed == 2 ? 0.5f : 0, widget.Progress.Filled, 0.01f);
             Assert.Equal(System.Numerics.Vector2.One, widget.GiftBox.Scale);
         }
         // The badge waits for the event screen; a completed card is shown as such at once, and no more after that.

@@ -38,6 +38,7 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
     private Node? _giftCopy;
     private int _itemProgress;
     private int _itemTarget;
+    private int _nextItemTarget;
     private bool _isLastItem;
     private bool _isNewAwards;
     private bool _isCompleted;
@@ -219,6 +220,8 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
         _isLastItem = isLast;
         _itemTarget = group.LevelIndexTo - group.LevelIndexFrom + 1;
         _isNewAwards = done == group.LevelIndexTo + 1;
+        if (!isLast && segment.GetRewardInfoByLevelIndex(group.LevelIndexTo + 1).Reward is { } next)
+            _nextItemTarget = next.LevelIndexTo - next.LevelIndexFrom + 1;
         _isCompleted = _isLastItem && _isNewAwards && ev.EventData.IsWidgetCompleted;
     }
 
@@ -232,7 +235,7 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
 
     /// <summary>
     /// The bar takes the level just won; a reward won sends a copy of the gift into the button and raises the badge,
-    /// then the next reward's gift comes up beside the full bar, or the card turns completed after the last one.
+    /// then the bar starts over on the next reward, or the card turns completed after the last one.
     /// </summary>
     private void Play(Action? onComplete)
     {
@@ -288,8 +291,9 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
         }
         else
         {
-            // The bar stays full with the count of the reward just won, picture just coloured included; the next reward's
-            // gift comes up beside it, and its count starts at the next win.
+            var next = Math.Max(1, _nextItemTarget);
+            sequence.InsertCallback(After, () => _progress.Configure(0, next, GetProgressText(0, next)));
+            sequence.Insert(After, _progress.GetSetProgressSequence(0, Constants.Animation.WidgetResetItemDuration, GetProgressText(0, next)));
             sequence.Insert(After, _giftBox.Node.TweenScale(1, Constants.Animation.WidgetResetItemDuration).SetEase(Ease.OutBack));
             sequence.Insert(After, _giftBox.TweenAlpha(1, Constants.Animation.WidgetResetItemDuration).SetEase(Ease.OutBack));
         }
