@@ -41,7 +41,7 @@ public sealed class SaveFileTrial
         Dictionary<string, byte[]> sound = [];
         app.Restart(whileClosed: () => sound = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories)
             .ToDictionary(path => path, File.ReadAllBytes));
-        var victims = sound.Keys.Where(IsSaveFile).Order().ToList();
+        var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.Max()!).Order().ToList();
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join(", ", victims.Select(Path.GetFileName)));
 
         var random = new Random((int)harm);
@@ -57,7 +57,8 @@ public sealed class SaveFileTrial
                 if (harm != Harm.ReadError)
                     File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
             });
-            if (harm == Harm.ReadError && !IsProfile(name))
+            // The module stores are read when their module first needs them, which no step here asks for.
+            if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal))
             {
                 // The player is told that this file cannot be kept up in this run.
                 app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
@@ -84,8 +85,14 @@ public sealed class SaveFileTrial
         }
     }
 
-    private static bool IsSaveFile(string path) =>
-        Path.GetDirectoryName(path) == ApplicationUtils.SaveDirectory && !path.EndsWith(".bak", StringComparison.Ordinal);
+    /// <summary>The app's save files, the module stores' newest copies among them, and the preferences.</summary>
+    private static bool IsSaveFile(string path) => !path.EndsWith(".bak", StringComparison.Ordinal)
+        && (path.StartsWith(ApplicationUtils.SaveDirectory + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            || Path.GetFileName(path) == "preferences.json");
+
+    /// <summary>A module store keeps several copies of one logical file; the newest is the one read.</summary>
+    private static string Logical(string path) =>
+        path.LastIndexOf("_back", StringComparison.Ordinal) is var at and >= 0 && at == path.Length - 7 ? path[..at] : path;
 
     private static bool IsProfile(string name) => name.StartsWith("UserProfileData", StringComparison.Ordinal);
 
