@@ -123,17 +123,20 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
             return false;
         }
 
-        // The file first, then its copy: whenever the process dies, one of them holds the last save or the one before.
+        // The file first, then its copy: whenever the process dies, one of them holds the last save or the one before. A
+        // frame waits only for the file, which is what the next run reads.
         var (copy, written) = (CopyOf(fileName), false);
         foreach (var (name, target) in (ReadOnlySpan<(string, string)>)[(fileName, path), (copy, Path.Join(dataPath, copy))])
         {
             if (_withheld.Contains(name))
                 continue;
             SetAsideIfDamaged(name, target);
-            if (beforeShown)
+            if (!beforeShown)
+                _files.WriteAtomic(target, bytes);
+            else if (name == fileName)
                 _stage.ShowAfter(_writer.Write(target, bytes));
             else
-                _files.WriteAtomic(target, bytes);
+                _ = _writer.Write(target, bytes);
             written = true;
         }
 
