@@ -57,8 +57,10 @@ public sealed class SaveFileTrial
                 if (harm != Harm.ReadError)
                     File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
             });
-            // The module stores are read when their module first needs them, which no step here asks for.
-            if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal))
+            // The module stores are read when their module first needs them, which no step here asks for; the device's
+            // file is the native side's, which has no words for the player.
+            if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal)
+                && name != "device.json")
             {
                 // The player is told that this file cannot be kept up in this run.
                 app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
@@ -85,10 +87,10 @@ public sealed class SaveFileTrial
         }
     }
 
-    /// <summary>The app's save files, the module stores' newest copies among them, and the preferences.</summary>
+    /// <summary>The app's save files, the module stores' newest copies among them, the preferences and the device's file.</summary>
     private static bool IsSaveFile(string path) => !path.EndsWith(".bak", StringComparison.Ordinal)
         && (path.StartsWith(ApplicationUtils.SaveDirectory + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            || Path.GetFileName(path) == "preferences.json");
+            || Path.GetFileName(path) is "preferences.json" or "device.json");
 
     /// <summary>A module store keeps several copies of one logical file; the newest is the one read.</summary>
     private static string Logical(string path) =>
