@@ -165,7 +165,7 @@ public sealed class SaveFilesTests : IDisposable
         for (var id = 0; id < 50; id++)
             levels.DataContainer.LevelsInProgressData[id] = Level(id, regions: 1500);
         levels.SaveLevelData(Level(49, regions: 1500));
-        _stage.Stage.WaitBeforeShowing();
+        _stage.Stage.Get<SaveWriter>().Settle();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         levels.SaveLevelData(Level(50, regions: 1));
