@@ -26,15 +26,25 @@ internal sealed record DeviceState
 /// <summary>The device's file as it stood when read; <see cref="Text"/> is null when there was none.</summary>
 internal sealed record DeviceFile(string? Text);
 
-/// <summary>Disposing it waits until the file holds the last state saved.</summary>
+/// <summary>
+/// Disposing it waits until the file holds the last state saved. The file keeps a copy beside it, from which it is read when
+/// it is spoilt, missing or the disk will not give it; a file that the disk will not give is not written over in that run.
+/// </summary>
 /// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
 internal sealed partial class DeviceStore(IFileSystem files, string path, DeviceFile? readAside = null) : IDisposable
 {
     public const string FileName = "device.json";
 
-    private readonly SaveWriter _writer = new(files);
+    private const int ReadAttempts = 3;
 
-    public DeviceState State { get; private set; } = Load(files, path, readAside) ?? new DeviceState();
+    private readonly SaveWriter _writer = new(files);
+    private readonly (DeviceState? State, HashSet<string> Withheld) _read = Load(files, path, readAside);
+
+    public DeviceState State
+    {
+        get => field ??= _read.State ?? new DeviceState();
+        private set;
+    }
 
     /// <summary>
     /// Reads the file for a store made later, and sets up the reader that will parse it, which is most of what a first
@@ -48,28 +58,62 @@ internal sealed partial class DeviceStore(IFileSystem files, string path, Device
     }
 
     /// <summary>
-    /// The new state holds at once; the file follows on a worker, so that the session's count, saved as the game starts,
-    /// does not wait for the disk. If the disk refuses, the run goes on with the new state in memory.
+    /// The new state holds at once; the file and then its copy follow on a worker, so that the session's count, saved as
+    /// the game starts, does not wait for the disk. If the disk refuses, the run goes on with the new state in memory.
     /// </summary>
     public void Save(DeviceState state)
     {
         State = state;
-        _ = _writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState));
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState);
+        foreach (var file in (ReadOnlySpan<string>)[path, CopyOf(path)])
+        {
+            if (!_read.Withheld.Contains(file))
+                _ = _writer.Write(file, bytes);
+        }
     }
 
     public void Dispose() => _writer.Dispose();
 
-    private static DeviceState? Load(IFileSystem files, string path, DeviceFile? readAside)
+    private static string CopyOf(string path) => path + ".bak";
+
+    /// <summary>The file's state, else its copy's; and those of the two that the disk would not give.</summary>
+    private static (DeviceState?, HashSet<string>) Load(IFileSystem files, string path, DeviceFile? readAside)
     {
-        try
+        HashSet<string> withheld = [];
+        foreach (var file in (ReadOnlySpan<string>)[path, CopyOf(path)])
         {
-            var text = readAside is { } file ? file.Text : files.FileExists(path) ? files.ReadAllText(path) : null;
-            return text is null ? null : JsonSerializer.Deserialize(text, DeviceJson.Default.DeviceState);
+            var text = file == path && readAside is { } aside ? aside.Text : Read(files, file, withheld);
+            if (text is null)
+                continue;
+            try
+            {
+                if (JsonSerializer.Deserialize(text, DeviceJson.Default.DeviceState) is { } state)
+                    return (state, withheld);
+            }
+            catch (JsonException)
+            {
+            }
+            files.TrySetAside(file);
         }
-        catch (Exception error) when (error is JsonException || error.IsFileError())
+        return (null, withheld);
+    }
+
+    private static string? Read(IFileSystem files, string file, HashSet<string> withheld)
+    {
+        for (var attempt = 1; ; attempt++)
         {
-            files.TrySetAside(path);
-            return null;
+            try
+            {
+                return files.FileExists(file) ? files.ReadAllText(file) : null;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                if (attempt < ReadAttempts)
+                    continue;
+                Log.Warning($"'{Path.GetFileName(file)}' could not be read: {error.Message}");
+                withheld.Add(file);
+                return null;
+            }
         }
     }
 

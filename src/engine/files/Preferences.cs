@@ -6,13 +6,21 @@ using System.Text.Json.Serialization;
 namespace Easel;
 
 /// <summary>
-/// Small values by key, kept in one file. Changes are saved at the end of the frame, or at once by <see cref="Save"/>.
+/// Small values by key, kept in one file and its copy beside it, from which they are read when the file is spoilt or the
+/// disk will not give it. Changes are saved at the end of the frame, or at once by <see cref="Save"/>.
 /// </summary>
 public sealed partial class Preferences
 {
     private readonly IFileSystem _files;
+    private const int ReadAttempts = 3;
+
     private readonly string _path;
+    private readonly string _copy;
     private readonly ConcurrentDictionary<string, string> _values;
+
+    // Files that the disk would not give, which may well be whole: neither is written over in this run.
+    private readonly HashSet<string> _withheld = [];
+    private bool _isWithheldTold;
     private readonly Lock _saving = new();
     private volatile bool _changed;
     private bool _refused;
@@ -21,7 +29,8 @@ public sealed partial class Preferences
     {
         _files = files;
         _path = path;
-        _values = Load() ?? [];
+        _copy = path + ".bak";
+        _values = Load(_path) ?? Load(_copy) ?? [];
     }
 
     public bool Has(string key) => _values.ContainsKey(key);
@@ -71,13 +80,23 @@ public sealed partial class Preferences
     {
         lock (_saving)
         {
+            if (_withheld.Count > 0 && !_isWithheldTold && Refused is { } refused)
+            {
+                _isWithheldTold = true;
+                refused(_path, new IOException("The preferences could not be read, so they are not written over."), 0);
+            }
             if (!_changed && !(evenRefused && _refused))
                 return;
             _changed = false;
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Json.Default.Values);
             try
             {
-                _files.WriteAtomic(_path, bytes);
+                // The file first, then its copy: whenever the process dies, one of them holds the last save.
+                foreach (var path in (ReadOnlySpan<string>)[_path, _copy])
+                {
+                    if (!_withheld.Contains(path))
+                        _files.WriteAtomic(path, bytes);
+                }
                 _refused = false;
             }
             catch (Exception error) when (error.IsFileError())
@@ -93,16 +112,28 @@ public sealed partial class Preferences
         where T : IParsable<T> =>
         T.TryParse(_values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
-    private ConcurrentDictionary<string, string>? Load()
+    /// <summary>A file that makes no values is set aside; one that the disk will not give, however often asked, is withheld.</summary>
+    private ConcurrentDictionary<string, string>? Load(string path)
     {
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            return _files.FileExists(_path) ? JsonSerializer.Deserialize(_files.ReadAllBytes(_path), Json.Default.Values) : null;
-        }
-        catch (Exception error) when (error is JsonException || error.IsFileError())
-        {
-            _files.TrySetAside(_path);
-            return null;
+            try
+            {
+                return _files.FileExists(path) ? JsonSerializer.Deserialize(_files.ReadAllBytes(path), Json.Default.Values) : null;
+            }
+            catch (JsonException)
+            {
+                _files.TrySetAside(path);
+                return null;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                if (attempt < ReadAttempts)
+                    continue;
+                Log.Warning($"'{Path.GetFileName(path)}' could not be read: {error.Message}");
+                _withheld.Add(path);
+                return null;
+            }
         }
     }
 

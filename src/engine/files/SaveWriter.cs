@@ -20,15 +20,22 @@ public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null)
     {
     }
 
-    /// <summary>The bytes are copied, so the caller may reuse its buffer. The task ends once they are on disk or refused.</summary>
+    /// <summary>
+    /// The bytes are copied, so the caller may reuse its buffer. The task ends once they, or later bytes given for the same
+    /// path, are on disk or refused; what was given after them for other paths may still be on its way.
+    /// </summary>
     public Task Write(string path, ReadOnlySpan<byte> bytes)
     {
         lock (_gate)
         {
-            var copy = new Bytes(Rent(bytes.Length), bytes.Length);
+            // Those who waited for the bytes replaced now wait for these.
+            var done = _waiting.Remove(path, out var replaced)
+                ? replaced.Done
+                : new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (replaced.Buffer is { } buffer)
+                _spare.Push(buffer);
+            var copy = new Bytes(Rent(bytes.Length), bytes.Length, done);
             bytes.CopyTo(copy.Buffer);
-            if (_waiting.Remove(path, out var replaced))
-                _spare.Push(replaced.Buffer);
             _waiting.Add(path, copy);
             if (!_isWriting)
             {
@@ -36,7 +43,7 @@ public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null)
                 _writing = Task.Run(WriteWaiting);
             }
 
-            return _writing;
+            return done.Task;
         }
     }
 
@@ -87,12 +94,13 @@ public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null)
             {
                 lock (_gate)
                     _spare.Push(bytes.Buffer);
+                bytes.Done.TrySetResult();
             }
         }
     }
 
     // Progress grows to hundreds of kilobytes and is saved on every tap, so the copies are kept for the next saves: a new
-    // array each time would go to the large object heap. At most one is written and one waits, so few are ever kept.
+    // array each time would go to the large object heap. At most one is written and one waits for each path, so few are kept.
     private byte[] Rent(int length)
     {
         while (_spare.TryPop(out var spare))
@@ -104,5 +112,5 @@ public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null)
         return new byte[2 * length];
     }
 
-    private readonly record struct Bytes(byte[] Buffer, int Length);
+    private readonly record struct Bytes(byte[] Buffer, int Length, TaskCompletionSource Done);
 }

@@ -68,6 +68,13 @@ public sealed class PlayerData
 
     public int TotalLevelAttempts { get; private set; }
 
+    /// <summary>
+    /// The completions and the progress were read whole in this run, or there were none yet: what they lack was never
+    /// saved.
+    /// </summary>
+    public bool RecordsReadCleanly =>
+        _manager.ReadCleanly<PlayerDataContainer>() && _manager.ReadCleanly<LevelsDataContainer>();
+
     public void Init()
     {
         LevelsInProgressData.Init();

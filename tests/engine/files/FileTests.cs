@@ -27,4 +27,45 @@ public sealed class FileTests
         Assert.Equal(0.25f, second.Stage.Preferences.GetFloat("volume"));
         Assert.Equal("{ cut", File.ReadAllText(folder["preferences.json.damaged"]));
     }
+
+    [Theory]
+    [InlineData("{ cut")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Preferences_whose_file_is_spoilt_or_missing_come_from_its_copy(string? spoilt)
+    {
+        using var folder = new TempFolder();
+        using (var first = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+            first.Stage.Preferences.SetInt("hints", 3);
+        if (spoilt is null)
+            File.Delete(folder["preferences.json"]);
+        else
+            File.WriteAllText(folder["preferences.json"], spoilt);
+
+        using var second = new TestStage(new HeadlessHost { DataFolder = folder.Path });
+        Assert.Equal(3, second.Stage.Preferences.GetInt("hints"));
+    }
+
+    [Fact]
+    public void Preferences_that_the_disk_will_not_give_come_from_the_copy_are_not_written_over_and_are_told()
+    {
+        using var folder = new TempFolder();
+        using (var first = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+            first.Stage.Preferences.SetInt("hints", 3);
+        var (path, saved) = (folder["preferences.json"], File.ReadAllBytes(folder["preferences.json"]));
+        var disk = new FaultyFileSystem { FailWhen = operation => operation.Path == path && operation.Name == "ReadAllBytes" };
+
+        using var second = new TestStage(new HeadlessHost { Files = disk, DataFolder = folder.Path });
+        List<SaveRefusal> told = [];
+        second.Stage.Get<SaveRefusals>().Refused += told.Add;
+        Assert.Equal(3, second.Stage.Preferences.GetInt("hints"));
+        disk.Heal();
+        second.Stage.Preferences.SetInt("hints", 4);
+        second.Step(2);
+
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".damaged"));
+        Assert.Equal([new SaveRefusal("preferences.json", false)], told);
+        Assert.Contains("\"4\"", File.ReadAllText(path + ".bak"));
+    }
 }

@@ -63,4 +63,27 @@ public sealed class SaveFailureTests
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
         Assert.Equal("3", saved.RootElement.GetProperty("hints").GetString());
     }
+
+    [Fact]
+    public async Task A_write_has_ended_once_its_own_file_is_on_disk_though_a_later_one_is_held_up()
+    {
+        using var folder = new TempFolder();
+        using var release = new ManualResetEventSlim();
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation => operation.Name == "WriteAllBytes" && operation.Path.EndsWith(".b.tmp") && !release.Wait(10_000),
+        };
+        using var writer = new SaveWriter(disk);
+
+        var (a, b) = (writer.Write(folder["a"], [1]), writer.Write(folder["b"], [2]));
+        await a;
+        Assert.Equal([1], File.ReadAllBytes(folder["a"]));
+        Assert.False(b.IsCompleted);
+
+        // Given again before its turn, the file is written once with the latest bytes, and both waits end with it.
+        var later = writer.Write(folder["b"], [3]);
+        release.Set();
+        await Task.WhenAll(b, later);
+        Assert.Equal([3], File.ReadAllBytes(folder["b"]));
+    }
 }

@@ -27,7 +27,11 @@ public sealed class ModuleTests
         Assert.Equal((1, 2), (first.Session, second.Session));
         Assert.Equal(first.Identity, second.Identity);
 
+        // A spoilt file is read from its copy; only with both spoilt is the device a new one.
         File.WriteAllText(folder["device.json"], """{"UserId":null}""");
+        Assert.Equal(first.Identity, Run().Identity);
+        File.WriteAllText(folder["device.json"], """{"UserId":null}""");
+        File.WriteAllText(folder["device.json.bak"], "{");
         Assert.NotEqual(first.Identity, Run().Identity);
 
         (int Session, string Identity) Run()
@@ -90,6 +94,30 @@ public sealed class ModuleTests
     }
 
     [Fact]
+    public void A_device_file_that_the_disk_will_not_give_is_read_from_its_copy_and_not_written_over_in_that_run()
+    {
+        using var stage = new TestStage();
+        using var folder = new TempFolder();
+        using (var device = new DeviceStore(DiskFileSystem.Instance, folder["device.json"]))
+            device.Save(device.State with { SessionNumber = 4 });
+        var saved = File.ReadAllBytes(folder["device.json"]);
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation => operation.Path == folder["device.json"] && operation.Name == nameof(IFileSystem.ReadAllBytes),
+        };
+
+        using (var device = new DeviceStore(disk, folder["device.json"]))
+        {
+            Assert.Equal(4, device.State.SessionNumber);
+            device.Save(device.State with { SessionNumber = 5 });
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(folder["device.json"]));
+        Assert.False(File.Exists(folder["device.json.damaged"]));
+        Assert.Contains("\"SessionNumber\": 5", File.ReadAllText(folder["device.json.bak"]));
+    }
+
+    [Fact]
     public void Saving_the_device_state_does_not_wait_for_the_disk_and_the_last_state_saved_is_what_the_file_keeps()
     {
         using var stage = new TestStage();
@@ -101,7 +129,9 @@ public sealed class ModuleTests
         {
             FailWhen = operation =>
             {
-                if (operation.Name == nameof(IFileSystem.WriteAllBytes) && Interlocked.Increment(ref writesBegun) == 1)
+                // The file's own writes; its copy follows each.
+                if (operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.EndsWith(".device.json.tmp", StringComparison.Ordinal)
+                    && Interlocked.Increment(ref writesBegun) == 1)
                     heldTillTimeout = !held.Wait(TimeSpan.FromSeconds(5));
                 return false;
             },
@@ -116,6 +146,7 @@ public sealed class ModuleTests
         held.Set();
         device.Dispose();
         Assert.Contains("\"SessionNumber\": 3", File.ReadAllText(folder["device.json"]));
+        Assert.Contains("\"SessionNumber\": 3", File.ReadAllText(folder["device.json.bak"]));
         Assert.InRange(writesBegun, 1, 2);
     }
 

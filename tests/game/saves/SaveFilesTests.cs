@@ -64,26 +64,70 @@ public sealed class SaveFilesTests : IDisposable
         Launch().HintsCount = 4;
 
         Assert.Equal(damage, _files.ListFiles(Folder, "*.damaged*").Select(File.ReadAllBytes));
-        Assert.Equal(2, _analytics.HandledExceptions.Count);
+        // Every read of a spoilt file is reported, until a save sets it aside: the last launch read it once more.
+        Assert.Equal(3, _analytics.HandledExceptions.Count);
         var report = _analytics.HandledExceptions[0];
         Assert.Equal(("PlayerDataContainer Container", "invalid_value"), (report["source"], report["reason"]));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 9, 9 })]
+    [InlineData(new byte[0])]
+    [InlineData(null)]
+    public void A_spoilt_or_missing_file_is_read_from_its_copy(byte[]? spoilt)
+    {
+        Launch().HintsCount = 7;
+        if (spoilt is null)
+            File.Delete(PlayerFile);
+        else
+            File.WriteAllBytes(PlayerFile, spoilt);
+
+        var player = Launch();
+        Assert.Equal(7, player.HintsCount);
+        Assert.False(player.RecordsReadCleanly);
+        player.HintsCount = 8;
+        Assert.Equal(8, Launch().HintsCount);
+        Assert.True(Launch().RecordsReadCleanly);
+        Assert.Equal(spoilt is { Length: > 0 } ? [spoilt] : [], _files.ListFiles(Folder, "*.damaged*").Select(File.ReadAllBytes));
+    }
+
     [Fact]
-    public void An_unreadable_file_is_not_overwritten_until_it_could_be_set_aside()
+    public void An_unreadable_file_is_read_from_its_copy_and_not_written_over_in_that_run()
     {
         Launch().HintsCount = 7;
         var saved = File.ReadAllBytes(PlayerFile);
+        List<SaveRefusal> refusals = [];
+        _stage.Stage.Get<SaveRefusals>().Refused += refusals.Add;
 
-        _files.FailWhen = operation => operation.Path == PlayerFile;
-        var player = new PlayerData(Manager());
+        _files.FailWhen = operation => operation.Path == PlayerFile && operation.Name == "ReadAllBytes";
+        var player = Launch();
+        Assert.Equal(7, player.HintsCount);
         player.HintsCount = 1;
-        Assert.Equal(saved, File.ReadAllBytes(PlayerFile));
-
         _files.Heal();
         player.HintsCount = 2;
-        Assert.Equal(saved, File.ReadAllBytes(PlayerFile + ".damaged"));
+        _stage.Step();
+
+        Assert.Equal(saved, File.ReadAllBytes(PlayerFile));
+        Assert.Empty(_files.ListFiles(Folder, "*.damaged*"));
+        Assert.Equal([new SaveRefusal("player_data_main", IsOutOfSpace: false)], refusals);
+
+        // While the file stays unreadable, its copy has what was saved since.
+        _files.FailWhen = operation => operation.Path == PlayerFile && operation.Name == "ReadAllBytes";
         Assert.Equal(2, Launch().HintsCount);
+        _files.Heal();
+        Assert.Equal(7, Launch().HintsCount);
+    }
+
+    [Fact]
+    public void A_file_whose_copy_is_spoilt_too_starts_afresh_and_does_not_read_cleanly()
+    {
+        Launch().HintsCount = 7;
+        File.WriteAllBytes(PlayerFile, [1]);
+        File.WriteAllBytes(PlayerFile + ".bak", [2]);
+
+        var player = Launch();
+        Assert.Equal(0, player.HintsCount);
+        Assert.False(player.RecordsReadCleanly);
     }
 
     [Fact]
@@ -121,7 +165,7 @@ public sealed class SaveFilesTests : IDisposable
         for (var id = 0; id < 50; id++)
             levels.DataContainer.LevelsInProgressData[id] = Level(id, regions: 1500);
         levels.SaveLevelData(Level(49, regions: 1500));
-        _stage.Stage.WaitBeforeShowing();
+        _stage.Stage.Get<SaveWriter>().Settle();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         levels.SaveLevelData(Level(50, regions: 1));

@@ -103,7 +103,10 @@ public sealed class DiskTrial
                 || (!isFull && operation.Name is "Move" or "DeleteFile" or "DeleteFolder"),
         };
 
-        app.Restart(setup => setup with { Files = disk }).Play().Win();
+        // The start of the game is saved, so the player is told at once.
+        var game = app.Restart(setup => setup with { Files = disk }).Play();
+        app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
+        game.Win();
         app.Tap(Constants.Localization.WinScreenContinueTitleKey);
         app.WaitForScreen(Constants.ScreenId.MainScreen);
 
@@ -140,7 +143,7 @@ public sealed class DiskTrial
     }
 
     [Fact]
-    public void A_picture_whose_progress_was_lost_with_a_damaged_file_shows_none_of_it()
+    public void A_picture_whose_progress_was_lost_with_its_copy_shows_none_of_it_and_keeps_its_image_until_the_records_read_whole()
     {
         using var app = Journey.Launch();
         var game = app.Play();
@@ -152,10 +155,19 @@ public sealed class DiskTrial
         var progress = Path.Combine(ApplicationUtils.SaveDirectory, "levels_data");
         Assert.True(File.Exists(picture));
 
-        app.Restart(whileClosed: () => File.WriteAllText(progress, "damaged"));
+        app.Restart(whileClosed: () =>
+        {
+            File.WriteAllText(progress, "damaged");
+            File.WriteAllText(progress + ".bak", "damaged");
+        });
         app.Library.WaitForThumbnails();
-
         Assert.False(app.Library.Cell(0).HasColor);
+        app.Wait(2);
+        Assert.True(File.Exists(picture));
+
+        // The next run reads the progress that this one saved afresh, so the picture that it lacks is one of the past.
+        app.Service<PlayerData>().LevelsInProgressData.SaveDataContainer();
+        app.Restart().Library.WaitForThumbnails();
         app.WaitUntil(() => !File.Exists(picture));
     }
 

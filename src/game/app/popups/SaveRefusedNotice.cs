@@ -5,8 +5,9 @@ namespace Tintora.App;
 
 /// <summary>
 /// Tells the player, once a run, that the device refuses to keep their progress. Play goes on: each save holds its whole
-/// file, so the next one that the disk takes keeps everything. The menu and the game tell it; a refusal heard in another
-/// scene waits for one of them.
+/// file, so the next one that the disk takes keeps everything. The menu and the game tell it, over whatever screen has
+/// settled there; a refusal heard before waits for one. It counts as told only once the player has dismissed it: a screen
+/// or a scene that opens over it brings it back.
 /// </summary>
 public sealed class SaveRefusedNotice
 {
@@ -18,34 +19,62 @@ public sealed class SaveRefusedNotice
     private bool _isOutOfSpace;
     private bool _isPending;
     private bool _isTold;
+    private bool _isAsked;
 
     public SaveRefusedNotice()
     {
-        Stage.Current.Get<SaveRefusals>().Refused += OnRefused;
-        SceneHelper.OnSceneLoadedEvent += _ => TryTell();
+        var stage = Stage.Current;
+        stage.Get<SaveRefusals>().Refused += OnRefused;
+
+        // Looked at after each frame's work, so that a screen that settled in it is seen; told early in the next.
+        stage.On(FramePhase.Layout, () =>
+        {
+            if (_isPending && !_isAsked && CanTell(out _))
+            {
+                _isAsked = true;
+                stage.Post(TryTell);
+            }
+        });
     }
 
     private void OnRefused(SaveRefusal refusal)
     {
         if (_isTold)
             return;
-        Log.Warning($"The player is told that '{refusal.File}' could not be saved.");
+        if (!_isPending)
+            Log.Warning($"The player is told that '{refusal.File}' could not be saved.");
         (_isOutOfSpace, _isPending) = (_isOutOfSpace || refusal.IsOutOfSpace, true);
-        TryTell();
     }
 
     private void TryTell()
     {
-        if (!_isPending || SceneHelper.CurrentScene is not (ProjectScenes.Menu or ProjectScenes.Game)
-            || ProjectContext.GetInstance<WindowsManager>() is not { } windows)
-        {
+        _isAsked = false;
+        if (_isTold || !CanTell(out var windows))
             return;
+
+        var ok = new ZarnPopupButtonData(CommonTexts.Ok, () =>
+        {
+            _isTold = true;
+            windows.Back();
+        });
+        var text = _isOutOfSpace ? NoSpaceTextKey : RefusedTextKey;
+        windows.Open<ZarnPopupController, ZarnPopupData>(new ZarnPopupData(TitleKey, text, ScreenId, ok), isPopup: true);
+    }
+
+    /// <summary>
+    /// A settled screen of the menu or the game is on top, other than the notice and other than the generic popup, whose one
+    /// window would otherwise be taken over; the notice waits until that has gone.
+    /// </summary>
+    private bool CanTell(out WindowsManager windows)
+    {
+        windows = null!;
+        if (_isTold || SceneHelper.CurrentScene is not (ProjectScenes.Menu or ProjectScenes.Game)
+            || ProjectContext.GetInstance<WindowsManager>() is not { IsInitialized: true } current)
+        {
+            return false;
         }
 
-        var ok = new ZarnPopupButtonData(CommonTexts.Ok, () => windows.Back());
-        var text = _isOutOfSpace ? NoSpaceTextKey : RefusedTextKey;
-        if (windows.Open<ZarnPopupController, ZarnPopupData>(new ZarnPopupData(TitleKey, text, ScreenId, ok), isPopup: true) is null)
-            return;
-        (_isPending, _isTold) = (false, true);
+        windows = current;
+        return windows.GetTop() is { IsSubscribed: true } top and not ZarnPopupController;
     }
 }

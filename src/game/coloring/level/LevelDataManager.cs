@@ -112,14 +112,14 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         _levelSaveManager.SaveTexture(draw, ActiveProgressKey.Value, whenDrawn);
 
     /// <summary>
-    /// None for a library picture that has neither progress nor completion: a picture left over from progress that was
-    /// lost, with a damaged save, is not shown, and goes.
+    /// None for a library picture that has neither progress nor completion. A picture left over from progress that was lost
+    /// is not shown, and goes; but only once the records have been read whole, since one that is not may simply lack it.
     /// </summary>
     public Task<Texture?> LoadTexture(int levelId, CancellationToken token = default)
     {
         if (levelId < 0 || _playerData.LevelsInProgressData.IsLevelInProgress(levelId) || _playerData.IsLevelCompleted(levelId))
             return _levelSaveManager.LoadTextureBytes(levelId, token);
-        return _levelSaveManager.DiscardTexture(levelId);
+        return _playerData.RecordsReadCleanly ? _levelSaveManager.DiscardTexture(levelId) : Task.FromResult<Texture?>(null);
     }
 
     /// <summary>Makes a library picture as new: no progress, and not completed.</summary>

@@ -25,18 +25,55 @@ public sealed class BinaryDataManager(IZarnUtils utils)
 
     private readonly RawData _rawData = new(ApplicationUtils.SaveDirectory, utils);
     private readonly OrderedDictionary<Type, Func<bool>> _refused = [];
+    private readonly HashSet<Type> _readCleanly = [];
     private byte[] _buffer = [];
 
-    /// <summary>False when the file is missing, empty or damaged. A damaged file is set aside before the next save.</summary>
+    /// <summary>
+    /// Reads the file, or else its copy. False when neither holds a container: when both are missing, empty, damaged or
+    /// unreadable. A damaged file is set aside before the next save; an unreadable one is not written over in this run.
+    /// </summary>
     public bool TryGetContainer<T>([NotNullWhen(true)] out T? container) where T : DataContainerBase
     {
-        container = null;
-        if (!TryGetDataContainerBytes<T>(out var bytes))
-            return false;
-        if (BinaryDataFacadeDecorator.TryDeserialize(bytes, out container))
+        var name = FileName<T>();
+        var file = Read(name, out container);
+        if (file == SaveReadOutcome.Read && container is not null)
+        {
+            _readCleanly.Add(typeof(T));
             return true;
-        _rawData.MarkDamaged(FileName<T>());
+        }
+
+        _readCleanly.Remove(typeof(T));
+        var copy = Read(RawData.CopyOf(name), out container);
+        if (copy == SaveReadOutcome.Read && container is not null)
+        {
+            Log.Warning($"'{name}' is read from its copy.");
+            return true;
+        }
+
+        if (file == SaveReadOutcome.Missing && copy == SaveReadOutcome.Missing)
+            _readCleanly.Add(typeof(T));
         return false;
+    }
+
+    /// <summary>
+    /// Whether the last read of T's file found it whole, or found neither it nor its copy, as on the first start. Otherwise
+    /// its container may lack something that was saved, and nothing may be thrown away for its absence there.
+    /// </summary>
+    public bool ReadCleanly<T>() where T : DataContainerBase => _readCleanly.Contains(typeof(T));
+
+    /// <summary><see cref="SaveReadOutcome.Read"/> only when the container decodes.</summary>
+    private SaveReadOutcome Read<T>(string name, out T? container) where T : DataContainerBase
+    {
+        container = null;
+        var (bytes, outcome) = _rawData.Read(name);
+        if (outcome == SaveReadOutcome.Unreadable)
+            _rawData.Withhold(name);
+        if (bytes is null)
+            return outcome;
+        if (BinaryDataFacadeDecorator.TryDeserialize(bytes, out container))
+            return SaveReadOutcome.Read;
+        _rawData.MarkDamaged(name);
+        return SaveReadOutcome.Empty;
     }
 
     /// <summary>
@@ -58,7 +95,7 @@ public sealed class BinaryDataManager(IZarnUtils utils)
             return false;
         if (!Write(container, beforeShown, out var refused))
         {
-            if (refused)
+            if (refused && !_rawData.IsWithheld(FileName<T>()))
                 _refused[typeof(T)] = () => Write(container, beforeShown: true, out _);
             return false;
         }

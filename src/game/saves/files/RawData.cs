@@ -4,38 +4,87 @@ using Tintora.Platform;
 
 namespace Tintora.Saves;
 
-/// <summary>The bytes of the files in the save folder.</summary>
+/// <summary>How the read of one save file went.</summary>
+internal enum SaveReadOutcome
+{
+    Missing,
+    Empty,
+
+    /// <summary>The disk would not give the file's bytes, however often asked: the file may well be whole.</summary>
+    Unreadable,
+
+    Read,
+}
+
+/// <summary>
+/// The bytes of the files in the save folder. Each file is written twice, the second time as its copy beside it, so that a
+/// file that the disk spoils or will not give back can be read from the other.
+/// </summary>
 internal sealed class RawData(string dataPath, IZarnUtils utils)
 {
+    private const string CopySuffix = ".bak";
+    private const int ReadAttempts = 3;
+
     private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly SaveWriter _writer = Stage.Current.Get<SaveWriter>();
     private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     private readonly BinaryDataFilesHandler _handler = new(dataPath);
     private readonly HashSet<string> _damaged = [];
+    private readonly HashSet<string> _withheld = [];
+
+    public static string CopyOf(string fileName) => fileName + CopySuffix;
 
     public bool TryReadAllBytes(string fileName, [NotNullWhen(true)] out byte[]? bytes)
     {
-        bytes = null;
-        _writer.Settle();
-        var path = Path.Join(dataPath, fileName);
-        if (!_handler.DirectoryExists() || !_handler.FileExists(fileName, path))
-            return false;
-        try
-        {
-            bytes = _files.ReadAllBytes(path) is { Length: > 0 } content ? content : null;
-        }
-        catch (Exception failure) when (failure.IsFileError())
-        {
-            MarkDamaged(fileName);
-        }
-        return bytes is not null;
+        (bytes, var outcome) = Read(fileName);
+        return outcome == SaveReadOutcome.Read;
     }
 
-    /// <summary>The file holds something that could not be loaded, so no save may go over it.</summary>
+    /// <summary>A file or its copy. A failing read is tried again before it counts as unreadable.</summary>
+    public (byte[]? Bytes, SaveReadOutcome Outcome) Read(string fileName)
+    {
+        _writer.Settle();
+        var path = Path.Join(dataPath, fileName);
+        var isCopy = fileName.EndsWith(CopySuffix, StringComparison.Ordinal);
+        if (!_handler.DirectoryExists() || !(isCopy ? _files.FileExists(path) : _handler.FileExists(fileName, path)))
+            return (null, SaveReadOutcome.Missing);
+
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return _files.ReadAllBytes(path) is { Length: > 0 } bytes
+                    ? (bytes, SaveReadOutcome.Read)
+                    : (null, SaveReadOutcome.Empty);
+            }
+            catch (Exception failure) when (failure.IsFileError())
+            {
+                if (attempt < ReadAttempts)
+                    continue;
+                Log.Warning($"'{fileName}' could not be read: {failure.Message}");
+                return (null, SaveReadOutcome.Unreadable);
+            }
+        }
+    }
+
+    /// <summary>The file holds something that could not be loaded, so it is set aside before anything goes over it.</summary>
     public void MarkDamaged(string fileName) => _damaged.Add(fileName);
 
-    /// <summary>False when the disk has no room.</summary>
+    /// <summary>
+    /// The file may be whole, and only the disk would not give it: nothing goes over it in this run, and the player is told
+    /// so, as of a save that the disk refused.
+    /// </summary>
+    public void Withhold(string fileName)
+    {
+        if (_withheld.Add(fileName))
+            _refusals.Report(Path.Join(dataPath, fileName), isOutOfSpace: false);
+    }
+
+    /// <summary>Neither the file nor its copy may be written in this run.</summary>
+    public bool IsWithheld(string fileName) => _withheld.Contains(fileName) && _withheld.Contains(CopyOf(fileName));
+
+    /// <summary>False when the disk has no room, or the file and its copy are withheld.</summary>
     public bool WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes) => Write(fileName, bytes, beforeShown: false);
 
     /// <summary>
@@ -74,21 +123,36 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
             return false;
         }
 
-        if (existed && _damaged.Contains(fileName))
+        // The file first, then its copy: whenever the process dies, one of them holds the last save or the one before. A
+        // frame waits only for the file, which is what the next run reads.
+        var (copy, written) = (CopyOf(fileName), false);
+        foreach (var (name, target) in (ReadOnlySpan<(string, string)>)[(fileName, path), (copy, Path.Join(dataPath, copy))])
         {
-            _writer.Settle();
-            if (!_files.TrySetAside(path))
-                throw new IOException($"'{fileName}' could be neither loaded nor set aside, so it is not overwritten.");
+            if (_withheld.Contains(name))
+                continue;
+            SetAsideIfDamaged(name, target);
+            if (!beforeShown)
+                _files.WriteAtomic(target, bytes);
+            else if (name == fileName)
+                _stage.ShowAfter(_writer.Write(target, bytes));
+            else
+                _ = _writer.Write(target, bytes);
+            written = true;
         }
-        _damaged.Remove(fileName);
 
-        if (beforeShown)
-            _stage.ShowAfter(_writer.Write(path, bytes));
-        else
-            _files.WriteAtomic(path, bytes);
-        if (!existed)
+        if (!existed && !_withheld.Contains(fileName))
             _handler.FileCreated(fileName, path);
-        return true;
+        return written;
+    }
+
+    private void SetAsideIfDamaged(string fileName, string path)
+    {
+        if (!_damaged.Contains(fileName))
+            return;
+        _writer.Settle();
+        if (_files.FileExists(path) && !_files.TrySetAside(path))
+            throw new IOException($"'{fileName}' could be neither loaded nor set aside, so it is not overwritten.");
+        _damaged.Remove(fileName);
     }
 
     public void DeleteSaveFile(string fileName)
@@ -97,6 +161,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         _writer.Settle();
         try
         {
+            _files.DeleteFile(Path.Join(dataPath, CopyOf(fileName)));
             if (!_files.FileExists(path))
                 return;
             _files.DeleteFile(path);

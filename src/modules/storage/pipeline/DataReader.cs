@@ -3,6 +3,8 @@ namespace Halvora.Storage;
 /// <summary>Reads a logical file's copies, newest first, and reports each one that fails.</summary>
 internal sealed class DataReader(int saveFilesCount, AnalyticEvents analytic, ProcessingFiles queue)
 {
+    internal const int ReadAttempts = 3;
+
     /// <summary>The newest copy that has bytes. The caller holds the path's turn in the queue.</summary>
     public ReadResult Read(PathData path, CancellationToken token)
     {
@@ -63,17 +65,22 @@ internal sealed class DataReader(int saveFilesCount, AnalyticEvents analytic, Pr
         analytic.SendAllBackupsRestoreFailure(backups.FullPath);
     }
 
+    /// <summary>A read that the disk fails is tried again before it counts as failed.</summary>
     private static ReadResult ReadCopy(string copy, Backups backups, Func<Backups, IEnumerable<ReadResult>>? restore)
     {
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            return Stage.Current.Files.ReadAllBytes(copy) is { Length: > 0 } bytes
-                ? ReadResult.FromSuccess(bytes, backups, restore, copy)
-                : ReadResult.FromFailure(ReadFailureReason.FileIsEmpty, backups);
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            return ReadResult.FromFailure(ReadFailureReason.Undefined, backups, error);
+            try
+            {
+                return Stage.Current.Files.ReadAllBytes(copy) is { Length: > 0 } bytes
+                    ? ReadResult.FromSuccess(bytes, backups, restore, copy)
+                    : ReadResult.FromFailure(ReadFailureReason.FileIsEmpty, backups);
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                if (attempt >= ReadAttempts)
+                    return ReadResult.FromFailure(ReadFailureReason.Undefined, backups, error);
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Halvora.Core;
 
 namespace Halvora.Storage;
@@ -10,6 +11,9 @@ public sealed class IO
 {
     private readonly ProcessingFiles _processingFiles = Stage.Current.Own(new ProcessingFiles());
     private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
+
+    // Logical files with a copy that the disk would not give, which no write may go near in this run.
+    private readonly ConcurrentDictionary<string, byte> _withheld = [];
     private readonly int _saveFilesCount;
     private readonly AnalyticEvents _analytic;
     private readonly Disk _disk;
@@ -38,6 +42,8 @@ public sealed class IO
     /// <param name="ownerOnly">Keeps the file's copies and their folder from the machine's other users.</param>
     public WriteResult Write(string fullPath, byte[]? bytes, bool ownerOnly = false)
     {
+        if (_withheld.ContainsKey(fullPath))
+            return Withheld(fullPath);
         var result = PathData.TryCreatePathData(fullPath, out var path)
             ? _processingFiles.RunInQueueSync(fullPath, () => _dataWriter.Write(path, bytes, ownerOnly, CancellationToken.None))
             : WriteResult.FromFailure(WriteFailureReason.IncorrectPath, fullPath);
@@ -50,6 +56,8 @@ public sealed class IO
     public async Task<WriteResult> WriteAsync(
         string fullPath, byte[]? bytes, CancellationToken token = default, bool ownerOnly = false)
     {
+        if (_withheld.ContainsKey(fullPath))
+            return Withheld(fullPath);
         var result = PathData.TryCreatePathData(fullPath, out var path)
             ? await _processingFiles.RunInQueueAsync(fullPath, () => _dataWriter.Write(path, bytes, ownerOnly, token)).ConfigureAwait(false)
             : WriteResult.FromFailure(WriteFailureReason.IncorrectPath, fullPath);
@@ -91,7 +99,8 @@ public sealed class IO
 
     /// <summary>
     /// Keeps the copies that are newer than <paramref name="served"/> (all of them when it is null) under names of their own,
-    /// since none of them made data: the ring's next writes would otherwise go over them.
+    /// since none of them made data: the ring's next writes would otherwise go over them. A copy that the disk would not give
+    /// may well be whole: it stays where it is, and the logical file is not written in this run, which the player is told.
     /// </summary>
     internal void SetAsideCopiesNewerThan(Backups backups, string? served)
     {
@@ -101,7 +110,31 @@ public sealed class IO
         var files = Stage.Current.Files;
         using var turn = _processingFiles.WaitQueueSync(backups.FullPath);
         foreach (var copy in damaged)
-            files.TrySetAside(copy);
+        {
+            if (IsReadable(files, copy))
+                files.TrySetAside(copy);
+            else if (_withheld.TryAdd(backups.FullPath, 0))
+                _refusals.Report(backups.FullPath, isOutOfSpace: false);
+        }
+    }
+
+    private static bool IsReadable(IFileSystem files, string copy)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                files.ReadAllBytes(copy);
+                return true;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                if (attempt < DataReader.ReadAttempts)
+                    continue;
+                Log.Warning($"[LocalDataStorage] '{Path.GetFileName(copy)}' could not be read: {error.Message}");
+                return false;
+            }
+        }
     }
 
     public void DebugDeleteAllFiles()
@@ -111,6 +144,10 @@ public sealed class IO
         foreach (var file in files.ListFiles(ApplicationUtils.PersistentDirectory, pattern, recursive: true))
             files.DeleteFile(file);
     }
+
+    /// <summary>Told once, when the file was withheld; the failure is not reported again for every save.</summary>
+    private static WriteResult Withheld(string fullPath) =>
+        WriteResult.FromFailure(WriteFailureReason.Undefined, fullPath, new IOException($"'{fullPath}' is not written in this run."));
 
     private ReadResult RefuseRead(string fullPath)
     {

@@ -72,7 +72,9 @@ public sealed class ActiveLevelTests : LevelTest
             held.Set();
             return !disk.Wait(TimeSpan.FromSeconds(30));
         };
-        int Renamed() => Disk.Operations.Count(operation => operation.Name == nameof(IFileSystem.Move) && operation.Path.Contains("levels_data"));
+        // The progress file's own renames; its copy follows them, and no frame waits for that.
+        int Renamed() => Disk.Operations.Count(operation =>
+            operation.Name == nameof(IFileSystem.Move) && Path.GetFileName(operation.Path) == ".levels_data.tmp");
 
         // The taps return while the disk still holds the first write back; the frame that would show them waits for the disk.
         var renamed = Renamed();

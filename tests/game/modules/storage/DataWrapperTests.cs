@@ -39,6 +39,27 @@ public sealed class DataWrapperTests : StoreFixture
     }
 
     [Fact]
+    public void A_copy_that_the_disk_will_not_give_stays_and_nothing_is_written_in_that_run_but_the_player_is_told()
+    {
+        Given("a", "b");
+        List<SaveRefusal> refusals = [];
+        Run.Stage.Get<SaveRefusals>().Refused += refusals.Add;
+        Files.FailWhen = operation => operation.Path == Copy(1) && operation.Name == "ReadAllBytes";
+
+        var note = Store.CreateDataWrapper<Note>(Folder, Name);
+        Assert.Equal("a checked", note.Data);
+        Assert.False(note.Write("new").IsSuccess);
+        Run.Step();
+
+        Files.Heal();
+        Assert.Equal("0 1", string.Join(' ', Ids()));
+        Assert.Equal("b", File.ReadAllText(Copy(1)));
+        Assert.Empty(Directory.GetFiles(Folder, "*.damaged"));
+        Assert.Equal([new SaveRefusal(Name, IsOutOfSpace: false)], refusals);
+        Assert.Equal("b checked", Open(backups: 2).CreateDataWrapper<Note>(Folder, Name).Data);
+    }
+
+    [Fact]
     public void The_users_token_its_earlier_copies_and_its_folder_are_kept_from_the_machines_other_users()
     {
         if (OperatingSystem.IsWindows())

@@ -1,0 +1,122 @@
+using Halvora.Core;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Saves;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Tests.Trials;
+
+/// <summary>Every save file of the app, spoilt or made unreadable in turn, in a data folder with a finished and a begun picture.</summary>
+public sealed class SaveFileTrial
+{
+    public enum Harm
+    {
+        Half,
+        RandomBytes,
+        Empty,
+        ReadError,
+    }
+
+    [Theory]
+    [InlineData(Harm.Half)]
+    [InlineData(Harm.RandomBytes)]
+    [InlineData(Harm.Empty)]
+    [InlineData(Harm.ReadError)]
+    public void A_spoilt_or_unreadable_save_file_costs_no_picture_and_no_hint(Harm harm)
+    {
+        var disk = new FaultyFileSystem();
+        using var app = Journey.Launch(new() { Files = disk });
+        var (finished, begun) = (app.LibraryLevel(0).Data.VarnelId, app.LibraryLevel(1).Data.VarnelId);
+        app.Play(0).Win();
+        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        var game = app.Play(1);
+        game.Uncolored().Take(3).ToList().ForEach(game.Color);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.Service<PlayerData>().HintsCount = 7;
+        app.Service<PlayerData>().GameSettings.IsAutoSwitchColorEnabled = true;
+        app.Service<UserProfileManager>().IsMusic = false;
+
+        Dictionary<string, byte[]> sound = [];
+        app.Restart(whileClosed: () => sound = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories)
+            .ToDictionary(path => path, File.ReadAllBytes));
+        var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.Max()!).Order().ToList();
+        TestContext.Current.TestOutputHelper?.WriteLine(string.Join(", ", victims.Select(Path.GetFileName)));
+
+        var random = new Random((int)harm);
+        foreach (var victim in victims)
+        {
+            var name = Path.GetFileName(victim);
+            disk.FailWhen = harm == Harm.ReadError
+                ? operation => operation.Path == victim && operation.Name is "ReadAllBytes" or "OpenRead"
+                : null;
+            app.Restart(untilMenu: false, whileClosed: () =>
+            {
+                Restore(app.DataFolder, sound);
+                if (harm != Harm.ReadError)
+                    File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
+            });
+            // The module stores are read when their module first needs them, which no step here asks for; the device's
+            // file is the native side's, which has no words for the player.
+            if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal)
+                && name != "device.json")
+            {
+                // The player is told that this file cannot be kept up in this run.
+                app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
+            }
+            app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+            var player = app.Service<PlayerData>();
+            Assert.True(player.IsLevelCompleted(finished), name);
+            Assert.True(player.LevelsInProgressData.TryGetLevelData(begun, out var progress) && progress.ColoredRegions.Count == 3, name);
+            Assert.True(player.HintsCount == 7, name);
+            Assert.True(player.GameSettings.IsAutoSwitchColorEnabled, name);
+            Assert.True(IsProfile(name) || !app.Service<UserProfileManager>().IsMusic, name);
+
+            app.Library.WaitForThumbnails();
+            Assert.True(app.Library.Cell(0) is { IsCompleted: true, HasColor: true }, name);
+            Assert.True(app.Library.Cell(1).HasColor, name);
+            MyArtJourneys.OpenMyArt(app);
+            app.Tap(MyArtTexts.Completed);
+            app.WaitUntil(() => app.All<LevelListItem>().Any(item => item.LevelModel?.Data.VarnelId == finished), $"My Art lists the finished picture without {name}");
+            app.Escape();
+
+            Assert.All([finished, begun], id => Assert.True(File.Exists(Path.Combine(ApplicationUtils.GameResources, $"{id}.png")), name));
+            Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
+        }
+    }
+
+    /// <summary>The app's save files, the module stores' newest copies among them, the preferences and the device's file.</summary>
+    private static bool IsSaveFile(string path) => !path.EndsWith(".bak", StringComparison.Ordinal)
+        && (path.StartsWith(ApplicationUtils.SaveDirectory + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            || Path.GetFileName(path) is "preferences.json" or "device.json");
+
+    /// <summary>A module store keeps several copies of one logical file; the newest is the one read.</summary>
+    private static string Logical(string path) =>
+        path.LastIndexOf("_back", StringComparison.Ordinal) is var at and >= 0 && at == path.Length - 7 ? path[..at] : path;
+
+    private static bool IsProfile(string name) => name.StartsWith("UserProfileData", StringComparison.Ordinal);
+
+    private static byte[] Spoil(byte[] bytes, Harm harm, Random random)
+    {
+        if (harm == Harm.RandomBytes)
+        {
+            var noise = new byte[bytes.Length];
+            random.NextBytes(noise);
+            return noise;
+        }
+        return harm == Harm.Half ? bytes[..(bytes.Length / 2)] : [];
+    }
+
+    private static void Restore(string folder, Dictionary<string, byte[]> files)
+    {
+        foreach (var path in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Except(files.Keys))
+            File.Delete(path);
+        foreach (var (path, bytes) in files)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+}
