@@ -1,4 +1,5 @@
 using Halvora.Awards.DataModels;
+using Halvora.Network;
 
 namespace Halvora.Awards;
 
@@ -112,6 +113,9 @@ public partial class AwardsManager
         });
     }
 
+    /// <summary>Why the last image that did not come failed; the toast tells it.</summary>
+    public DownloadFailure LastLoadFailure { get; private set; } = DownloadFailure.Server;
+
     private static bool IsAlive(Sprite sprite) => sprite.Texture is not { IsDestroyed: true };
 
     private void Load(string path, uint crc, SpriteRequest request)
@@ -123,7 +127,7 @@ public partial class AwardsManager
             return;
         }
 
-        content.RequestContent(path, null, bundle => OnBundleLoaded(path, bundle), _ => OnSpriteFailed(path), crc,
+        content.RequestContent(path, null, bundle => OnBundleLoaded(path, bundle), failure => OnSpriteFailed(path, failure), crc,
             AwardsMetaManager?.ProvideCdns() ?? [], onCached: null, timeOutSeconds: 0, priority: 0, cacheAvailable: true,
             internetCheck: true);
     }
@@ -180,14 +184,17 @@ public partial class AwardsManager
         void Fail(SpriteRequest failed)
         {
             _loadingSprites.Remove(path);
+            LastLoadFailure = DownloadFailure.Server;
             failed.OnFailed?.Invoke();
         }
     }
 
-    private void OnSpriteFailed(string path)
+    private void OnSpriteFailed(string path, DownloadFailure failure = DownloadFailure.Server)
     {
-        if (_loadingSprites.Remove(path, out var request))
-            request.OnFailed?.Invoke();
+        if (!_loadingSprites.Remove(path, out var request))
+            return;
+        LastLoadFailure = failure;
+        request.OnFailed?.Invoke();
     }
 
     /// <summary>The callers that wait for one image; none for a fetch ahead of use.</summary>

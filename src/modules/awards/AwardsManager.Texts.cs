@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvora.Awards.DataModels;
 using Halvora.Localization;
+using Halvora.Network;
 using Halvora.UI;
 
 namespace Halvora.Awards;
@@ -93,7 +94,9 @@ public partial class AwardsManager
     /// </summary>
     public void ConfigureToastTexts(ToastControllerSettings settings, out Analytics.ToastType type)
     {
-        var offline = Stage.Current.Host.Network.Reachability == Reachability.NotReachable;
+        // An image that no server answered for failed for the connection's sake, whatever the device says of its network.
+        var offline = Stage.Current.Host.Network.Reachability == Reachability.NotReachable
+            || LastLoadFailure == DownloadFailure.NoConnection;
         type = offline ? Analytics.ToastType.offline : Analytics.ToastType.error;
         settings.TitleText = Text((offline
             ? AmLocalizationKeys.um_awards_toast_network_no_title

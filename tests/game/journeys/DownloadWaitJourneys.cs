@@ -75,8 +75,10 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.HolidayRoom, Fault.NoConnection)]
     [InlineData(Wait.Postcards, Fault.ServerError)]
     [InlineData(Wait.Postcards, Fault.CutShort)]
+    [InlineData(Wait.Postcards, Fault.NoConnection)]
     [InlineData(Wait.DailyChallenge, Fault.ServerError)]
     [InlineData(Wait.DailyChallenge, Fault.CutShort)]
+    [InlineData(Wait.DailyChallenge, Fault.NoConnection)]
     [InlineData(Wait.Picture, Fault.ServerError)]
     [InlineData(Wait.Picture, Fault.CutShort)]
     public void A_wait_on_a_download_that_fails_every_time_gives_way_to_the_reason(Wait wait, Fault fault)
@@ -112,8 +114,9 @@ public sealed class DownloadWaitJourneys
         }
         Func<bool> reason = wait switch
         {
-            Wait.HolidayRoom when fault is Fault.NoConnection => () => app.Top?.ScreenId == "no_internet_popup",
+            Wait.HolidayRoom or Wait.Postcards when fault is Fault.NoConnection => () => app.Top?.ScreenId == "no_internet_popup",
             Wait.HolidayRoom or Wait.Postcards => () => app.Top?.ScreenId == "smth_wrong_popup",
+            Wait.DailyChallenge when fault is Fault.NoConnection => () => app.Top?.ScreenId == "dc_no_internet",
             Wait.DailyChallenge => () => app.Top?.ScreenId == "dc_download_error",
             _ => () => app.Sees("Something went wrong"),
         };
@@ -229,6 +232,37 @@ public sealed class DownloadWaitJourneys
     }
 
     [Theory]
+    [InlineData(Fault.ServerError, "smth_wrong_popup")]
+    [InlineData(Fault.NoConnection, "no_internet_popup")]
+    public void A_rooms_picture_that_does_not_come_over_the_win_screen_says_why_over_the_room(Fault fault, string alert)
+    {
+        var downloads = new Downloads(IsPictureBundle);
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        app.Tap("Cosy Holiday Room");
+        app.WaitForWindow<EventPreparationTutorialPopup>();
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
+        app.Tap("Play");
+        app.Game.Win();
+        app.Wait(2);
+
+        // The win screen's card opens the room over the game, where the menu's wait is not.
+        downloads.Fault = fault;
+        app.Tap(app.Find<EventPreparationWidget>().Button.Node);
+        var room = app.WaitForWindow<EventPreparationScreenController>();
+        app.WaitUntil(() => app.Top == room);
+        app.Tap("Play");
+        app.Stage.RunAlongsideWorkers(30, until: () => app.Top?.ScreenId == alert);
+
+        Assert.Equal(alert, app.Top?.ScreenId);
+        Assert.Equal(ProjectScenes.Game, SceneHelper.CurrentScene);
+        Assert.True(downloads.Failed > 0);
+    }
+
+    [Theory]
     [InlineData(Wait.Picture, Fault.ServerError, DownloadFailure.Server)]
     [InlineData(Wait.Picture, Fault.Unavailable, DownloadFailure.Server)]
     [InlineData(Wait.Picture, Fault.NotFound, DownloadFailure.Server)]
@@ -266,10 +300,12 @@ public sealed class DownloadWaitJourneys
         Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
     }
 
-    [Fact]
-    public void An_event_whose_downloads_were_given_up_says_so_at_the_tap_without_a_wait()
+    [Theory]
+    [InlineData(Fault.ServerError, "smth_wrong_popup")]
+    [InlineData(Fault.NoConnection, "no_internet_popup")]
+    public void An_event_whose_downloads_were_given_up_says_why_at_the_tap_without_a_wait(Fault fault, string alert)
     {
-        var downloads = new Downloads(path => path.Contains("/packs/LevelsPack/", StringComparison.Ordinal)) { Fault = Fault.ServerError };
+        var downloads = new Downloads(path => path.Contains("/packs/LevelsPack/", StringComparison.Ordinal)) { Fault = fault };
         using var app = Launch(Wait.Postcards, downloads);
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
         var current = liveOps.CurrentEvent!;
@@ -279,7 +315,7 @@ public sealed class DownloadWaitJourneys
         Assert.True(downloads.Failed >= 5, $"{downloads.Failed} failed downloads");
 
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
-        app.WaitUntil(() => app.Top?.ScreenId == "smth_wrong_popup");
+        app.WaitUntil(() => app.Top?.ScreenId == alert);
         Assert.Empty(app.All<LoadingScreen>());
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Halvora.Core;
+using Halvora.Event.Preparation;
 using Halvora.Events.Core;
 using Halvora.Events.Core.IntegrationInterfaces;
+using Halvora.Network;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
@@ -53,7 +55,20 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
             else
                 wait.Hold(bundle);
         });
+        // Outside the menu no wait shows; the player still hears why the level did not start, over the room.
+        if (wait is null)
+            loader.OnDownloadFailed += failure => TellFailure(request, failure);
         wait?.Begin(loader, level, Start);
         loader.Load();
+    }
+
+    private static void TellFailure(EventPlayRequest request, DownloadFailure failure)
+    {
+        if (request.EventType != Halvora.Event.Preparation.Constants.Common.EventTypeId || EventPreparationController.Instance is not { } room)
+            return;
+        var offline = failure == DownloadFailure.NoConnection || !ApplicationUtils.IsInternetConnection;
+        room.Ui.OpenAlertPopup(
+            offline ? EventsAlertPopupType.NoInternet : EventsAlertPopupType.SomethingWrong,
+            Halvora.Event.Preparation.Constants.Analytics.Play, room.Processor.GetEvent(request.EventId), request.EventId);
     }
 }

@@ -64,7 +64,14 @@ public sealed class ServerFallbackData : IFallbackData
 
     public string? Url { get; init; }
 
+    /// <summary>The HTTP status, a code of the module's own, or 0 or below when no server answered.</summary>
     public int ServerCode { get; init; }
+
+    /// <summary>
+    /// Whether a server answered, if not with what was asked: a request that was refused, found no host or got no first byte
+    /// is the connection's failure, whatever the device says of its network.
+    /// </summary>
+    public bool WasAnswered => ServerCode > 0;
 
     public string? Message { get; init; }
 

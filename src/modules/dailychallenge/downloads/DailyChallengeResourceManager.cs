@@ -190,13 +190,19 @@ public sealed partial class DailyChallengeResourceManager
     }
 
     // A pack that stalled is a lost connection, though it keeps its month so that screens waiting for another one let it pass.
+    // A request that no server answered, refused or without a host, is the connection's failure whatever the device says of
+    // its network; one that a server answered with an error or broke off is something gone wrong.
     private void OnFallback(IFallbackData failure)
     {
-        var popup = failure is NetworkFallbackData or PackageFallbackData { InternalFallBackData: NetworkFallbackData }
-            ? ApplicationUtils.IsInternetConnection
-                ? DailyChallengeZarnPopupDataProvider.GetSmthWrongPopupData()
-                : DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
-            : DefineErrorPopupData();
+        var unanswered = failure is ServerFallbackData { WasAnswered: false }
+            or PackageFallbackData { InternalFallBackData: ServerFallbackData { WasAnswered: false } };
+        var popup = unanswered
+            ? DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
+            : failure is NetworkFallbackData or PackageFallbackData { InternalFallBackData: NetworkFallbackData }
+                ? ApplicationUtils.IsInternetConnection
+                    ? DailyChallengeZarnPopupDataProvider.GetSmthWrongPopupData()
+                    : DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
+                : DefineErrorPopupData();
         LastErrorPopupData = popup;
         OnDownloadError?.Invoke(popup, failure);
     }

@@ -43,6 +43,9 @@ public sealed class EventToDownload(int id, string analyticsId, List<PackageData
 
     public bool IsFailed { get; set; }
 
+    /// <summary>Why its last try failed, if it did.</summary>
+    public IFallbackData? LastFailure { get; set; }
+
     public bool IsUpdate { get; private set; }
 
     public DownloadState State =>
@@ -229,6 +232,9 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>Whether the event's downloads were given up in this session.</summary>
     public bool IsGivenUp(int eventId) => _queue.Exists(entry => entry.Id == eventId && entry.IsFailed);
+
+    /// <summary>Why the event's last try to download failed, if it did.</summary>
+    public IFallbackData? LastFailure(int eventId) => _queue.Find(entry => entry.Id == eventId)?.LastFailure;
 
     /// <summary>
     /// For a player who waits on the event: a download that waits out a failure goes again at once, its result heard
@@ -500,7 +506,10 @@ public sealed partial class LiveOpsResourceManager
     {
         _chainRunning = false;
         if (CurrentEvent is { } entry)
+        {
+            entry.LastFailure = failure;
             _onDownloadError(entry, failure);
+        }
     }
 
     private static bool IsWebBase(string? address) =>

@@ -432,12 +432,20 @@ public sealed partial class LiveOpsController : Component
                 break;
         }
         if (CurrentEvent is { } current && current.Id == entry.Id)
-            CurrentEventDownloadFailed?.Invoke(failure switch
-            {
-                NetworkFallbackData => LiveOpsAlertPopupType.NoInternet,
-                StorageFallbackData => LiveOpsAlertPopupType.NoDiskSpace,
-                _ => LiveOpsAlertPopupType.SomethingWrong,
-            });
+            CurrentEventDownloadFailed?.Invoke(AlertFor(failure));
         ResourceManager.Retry(fixable);
     }
+
+    /// <summary>
+    /// What the player is told of a failed download: a request that no server answered is the connection's failure, though the
+    /// device reports a network; one that a server refused, broke off or answered with no package is something gone wrong.
+    /// </summary>
+    public static LiveOpsAlertPopupType AlertFor(IFallbackData? failure) => failure switch
+    {
+        NetworkFallbackData => LiveOpsAlertPopupType.NoInternet,
+        StorageFallbackData => LiveOpsAlertPopupType.NoDiskSpace,
+        ServerFallbackData { WasAnswered: false } or PackageFallbackData { InternalFallBackData.WasAnswered: false } =>
+            LiveOpsAlertPopupType.NoInternet,
+        _ => LiveOpsAlertPopupType.SomethingWrong,
+    };
 }

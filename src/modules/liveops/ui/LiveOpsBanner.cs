@@ -213,8 +213,8 @@ public sealed class LiveOpsBanner : Component
         }
         else if (!packages.IsPackagesDownloadedAll && controller.ResourceManager.IsGivenUp(current.Id))
         {
-            // Its downloads were given up in this session: no wait would end.
-            alert = LiveOpsAlertPopupType.SomethingWrong;
+            // Its downloads were given up in this session: no wait would end. The alert tells why the last try failed.
+            alert = LiveOpsController.AlertFor(controller.ResourceManager.LastFailure(current.Id));
         }
         else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll)
         {

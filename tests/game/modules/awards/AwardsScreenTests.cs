@@ -126,7 +126,8 @@ public sealed class AwardsScreenTests() : AwardsTest("en")
         App.Run(6);
 
         Assert.False(toast.IsShowing);
-        Assert.Equal("error", Assert.Single(Analytics.Named("awards_toast_show"))["type"]);
+        // Nothing listens at the images' address: the connection failed.
+        Assert.Equal("offline", Assert.Single(Analytics.Named("awards_toast_show"))["type"]);
     }
 
     [Fact]

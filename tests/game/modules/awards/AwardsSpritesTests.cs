@@ -1,4 +1,5 @@
 using Halvora.Network.Tests;
+using Halvora.UI;
 
 namespace Halvora.Awards.Tests;
 
@@ -88,5 +89,26 @@ public sealed class AwardsSpritesTests : AwardsTest
         Until(() => heard.Count == 4);
 
         Assert.Equal(["Event 9", "none", "Event 8", "none"], heard);
+    }
+
+    [Theory]
+    [InlineData(false, "error", "Something went wrong")]
+    [InlineData(true, "offline", "No connection")]
+    public void The_toast_after_an_image_that_did_not_come_says_whether_a_server_answered(bool refused, string kind, string title)
+    {
+        var catalog = Catalog(Award(9));
+        // A server that fails, or an address where nothing listens, while the device says it is online.
+        catalog.Cdn = refused ? ["http://127.0.0.1:1/"] : [Server.Url];
+        Server["awards"] = ServeCatalog(catalog);
+        Server["res/9/thumbnail"] = ScriptedServer.Status(500);
+        var manager = StartReady();
+        var failed = false;
+        manager.ProvideSprite(9, AwardResourceType.Thumbnail, null, () => failed = true);
+        Until(() => failed);
+
+        var settings = new ToastControllerSettings("", "", null);
+        manager.ConfigureToastTexts(settings, out var type);
+
+        Assert.Equal((kind, title), (type.ToString(), settings.TitleText));
     }
 }
