@@ -54,7 +54,7 @@ public sealed class WinScreenWidgetsTests : PreparationEventFixture
 
         App.Run(1 + Constants.Animation.WidgetProgressBarFillingDuration + 0.1);
         Assert.EndsWith(filled, widget.CountText, StringComparison.Ordinal);
-        Assert.Equal(completed == 2 ? 0.5f : 0, widget.Progress.Filled, 0.01f);
+        Assert.Equal(completed == 2 ? 0.5f : 1, widget.Progress.Filled, 0.01f);
         Assert.Equal(giftFlies, widget.GiftCopy is not null);
         Assert.Equal(giftFlies, widget.GiftBox.Scale == System.Numerics.Vector2.Zero);
         App.Run(0.5);
