@@ -71,6 +71,20 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal("escape, escape", Settle());
     }
 
+    [Fact]
+    public void Opening_the_window_on_top_again_keeps_its_back_key()
+    {
+        _windows.Open<Page, int>(1);
+        Settle();
+        _windows.OnEscape = () => Story.Value.Add("escape");
+
+        _windows.Open<Page, int>(2);
+        _stage.Back();
+
+        Assert.Equal("escape", Settle());
+        Assert.IsType<Page>(_windows.GetTop());
+    }
+
     [Theory]
     [InlineData(false, "Home")]
     [InlineData(true, "Popup")]
