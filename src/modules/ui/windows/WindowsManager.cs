@@ -151,11 +151,13 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         return result;
     }
 
+    // The scene's last full window has nothing to go back to: without a back key of its own (one that sets it a frame after
+    // it takes input, or a back press carried over from the scene before), the key would leave the scene without a window.
     private void OnBackClick()
     {
         if (OnEscape is { } escape)
             escape();
-        else
+        else if (!Stack.IsTopLast())
             Back();
     }
 

@@ -85,6 +85,19 @@ public sealed class NavigationTests : IDisposable
         Assert.IsType<Page>(_windows.GetTop());
     }
 
+    [Fact]
+    public void The_back_key_never_closes_the_last_full_window()
+    {
+        _stage.Back();
+        Assert.Equal("", Settle());
+        Assert.IsType<Home>(_windows.GetTop());
+
+        _windows.Open<Popup>(isPopup: true);
+        Settle();
+        _stage.Back();
+        Assert.Equal("Popup input off, Popup hidden, Popup closed, Home input on", Settle());
+    }
+
     [Theory]
     [InlineData(false, "Home")]
     [InlineData(true, "Popup")]
