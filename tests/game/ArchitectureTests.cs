@@ -42,6 +42,26 @@ public sealed partial class ArchitectureTests
         Assert.Empty(misplaced);
     }
 
+    // Areas of the app that another area builds on: the features' adapters plug into the picture's modes and screens, which
+    // know none of them.
+    private static readonly (string Folder, string Unknown)[] KnownBy =
+    [
+        ("src/game/coloring", "Tintora.ModulesImplementation"),
+    ];
+
+    [Fact]
+    public void The_picture_knows_nothing_of_the_features_that_are_built_on_it()
+    {
+        var naming = KnownBy
+            .SelectMany(rule => Directory
+                .EnumerateFiles(Path.Combine(Repository.Root, rule.Folder), "*.cs", SearchOption.AllDirectories)
+                .Where(file => File.ReadAllText(file).Contains(rule.Unknown, StringComparison.Ordinal))
+                .Select(file => $"{Path.GetRelativePath(Repository.Root, file)} names {rule.Unknown}"))
+            .ToList();
+
+        Assert.Empty(naming);
+    }
+
     // Tintora.Saves lives in saves/, Halvora.Events.Core in events/core/, LiveOps.Map in liveops/map/, Kavit in kavit/.
     private static string Home(string space)
     {

@@ -38,7 +38,10 @@ public sealed class MonkeyTrial
             {
                 Act(app, random);
                 app.Stage.Step(random.GetItems<int>([0, 1, 3, 10, 30], 1)[0]);
-                Assert.Empty(app.Stage.TakeErrors().Select(error => $"Bout {bout}, action {action}: {error}"));
+                // The whole text of each error, its stack and inner exceptions included, since the list's own message
+                // would cut it short.
+                if (app.Stage.TakeErrors() is { Count: > 0 } errors)
+                    Assert.Fail($"Bout {bout}, action {action}:{Environment.NewLine}{string.Join(Environment.NewLine, errors)}");
             }
 
             app.Stage.Draw();
@@ -117,7 +120,8 @@ public sealed class MonkeyTrial
         }
 
         app.Screenshot(screenshot);
-        Assert.Fail($"Trapped on '{app.Top?.ScreenId}': see {screenshot}.png. The last moves: {string.Join(", ", moves)}.");
+        Assert.Fail($"Trapped on '{app.Top?.ScreenId}' in the scene {SceneHelper.CurrentScene}: see {screenshot}.png. "
+            + $"The last moves: {string.Join(", ", moves)}.");
 
         void Note(string move)
         {

@@ -12,7 +12,7 @@ namespace Tintora.App;
 [Dependency(typeof(CultureInfoConfig)), Dependency(typeof(IDataProvider)), Dependency(typeof(IJsonProvider))]
 [Dependency(typeof(IConfigController)), Dependency(typeof(IZarnUtils)), Dependency(typeof(ResourcesProvider))]
 [Dependency(typeof(LocalizationControllerBase)), Dependency(typeof(SdfFontsControllerBase))]
-[Dependency(typeof(ILanguageDetector))]
+[Dependency(typeof(ILanguageDetector)), Dependency(typeof(LocalStorage))]
 public sealed class RateUsContext(RateUsConfig defaultConfig, RateUsFontsSettings fontsSettings) : ScriptableContext
 {
     protected override void InitContainer()

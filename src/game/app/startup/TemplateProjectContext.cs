@@ -106,10 +106,13 @@ public sealed class TemplateProjectContext : ProjectContext
         Bind(new DeeplinkHandler());
         Bind(new ConfigurableSceneSettingsController());
         Bind(new RewardedFacade(RewardedManagerSettings));
-        BindFeatures();
+        var (tournaments, events) = BindFeatures();
 
         new ThemeManager().Init(preferences, ThemesCatalog);
-        Bind(new WinScreenWidgetsProvider());
+        var widgets = new WinScreenWidgetsProvider();
+        Bind(widgets);
+        Bind(new LevelFeatures(
+            [new TournamentsLevelFeature(tournaments, widgets), new EventsLevelFeature(events)]));
         Bind(new BannersProviderController());
         Bind(new TemplateFeatureListener());
         Bind(new SaveRefusedNotice());
@@ -125,19 +128,22 @@ public sealed class TemplateProjectContext : ProjectContext
         AddCallback<IZarnUtils>(_ => OnIZarnUtilsInitialized(app, utils));
     }
 
-    private void BindFeatures()
+    private (ITournamentsFacade, IEventsCoreFacade) BindFeatures()
     {
         Bind(LiveOps ?? (LiveOpsConfig is { } liveOps ? new Tintora.ModulesImplementation.Liveops.LiveOpsFacade(liveOps) : new DummyLiveopsFacade()));
-        Bind(Tournaments ?? new TournamentsFacade(_tournamentsServerLink, TournamentsSettings));
+        ITournamentsFacade tournaments = Tournaments ?? new TournamentsFacade(_tournamentsServerLink, TournamentsSettings);
+        Bind(tournaments);
         Bind(DailyChallenge ?? (DailyChallengeConfig is { IsEnabled: true } daily
             ? new DailyChallengeFacade(daily) : new DummyDailyChallengeFacade()));
-        Bind(EventsCore ?? (EventsCoreConfig is { IsFeatureEnabled: true } events
-            ? new EventsCoreFacade(events)
-            : new DummyEventsCoreFacade()));
+        IEventsCoreFacade events = EventsCore ?? (EventsCoreConfig is { IsFeatureEnabled: true } config
+            ? new EventsCoreFacade(config)
+            : new DummyEventsCoreFacade());
+        Bind(events);
 
         var awards = new AwardsInitializer(AwardsSettings);
         Bind(awards);
         Bind(awards.AwardsManager);
+        return (tournaments, events);
     }
 
     // The catalog is asked for with the player's test groups, so it cannot come sooner.

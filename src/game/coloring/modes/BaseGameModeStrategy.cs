@@ -2,8 +2,6 @@ using Halvora.Core;
 using Halvora.RateUs;
 using Halvora.UI;
 using Tintora.App;
-using Tintora.ModulesImplementation.Events;
-using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Platform;
 using Tintora.Saves;
 
@@ -14,22 +12,24 @@ public abstract class BaseGameModeStrategy(
     RateUsController rateUsController, RewardedFacade rewardedFacade, List<AbstractWidgetController> widgetControllers)
     : IWinScreenGameMode, IStartScreenGameMode, ILevelProgressGameMode, IGameScreenLevelTitle
 {
-    private const int TournamentScore = 1;
-
     protected RateUsController RateUsController => rateUsController;
 
     protected RewardedFacade RewardedFacade => rewardedFacade;
 
     protected List<AbstractWidgetController> WidgetControllers => widgetControllers;
 
-    private static EventsCoreAppStateSender? EventsSender => ProjectContext.GetInstance<IEventsCoreFacade>()?.AppStateSender;
+    private static IReadOnlyList<ILevelFeature> Features => ProjectContext.GetInstance<LevelFeatures>()?.All ?? [];
 
-    public virtual void OnLevelStarted(IGameData gameData) =>
-        EventsSender?.AnyLevelStarted(null, (int)gameData.GameMode, 0);
+    public virtual void OnLevelStarted(IGameData gameData)
+    {
+        foreach (var feature in Features)
+            feature.OnLevelStarted(gameData.GameMode);
+    }
 
     public virtual void OnLevelCompleted(IGameData gameData)
     {
-        EventsSender?.AnyLevelCompleted(null, (int)gameData.GameMode, 0, null);
+        foreach (var feature in Features)
+            feature.OnLevelCompleted(gameData.GameMode);
         var levels = ProjectContext.Require<LevelDataManager>();
         if (levels.ActiveProgressKey.IsLibrary)
             ProjectContext.Require<PlayerData>().AddCompletedLevel(gameData.LevelId, gameData.IndexInScroll);
@@ -37,12 +37,12 @@ public abstract class BaseGameModeStrategy(
             levels.DeleteProgress(levels.ActiveProgressKey);
 
         RateUsController.Controller.RegisterEvent(RateEventType.Success);
-        ProjectContext.GetInstance<ITournamentsFacade>()?.OnLevelCompleted(TournamentScore);
     }
 
     public virtual void OnLevelFailed(IGameData gameData, GameWindowController gameWindowController)
     {
-        EventsSender?.AnyLevelLose(null, (int)gameData.GameMode, 0, null);
+        foreach (var feature in Features)
+            feature.OnLevelFailed(gameData.GameMode);
         RateUsController.Controller.RegisterEvent(RateEventType.Failure);
     }
 

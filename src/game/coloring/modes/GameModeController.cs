@@ -9,7 +9,8 @@ using Tintora.Saves;
 namespace Tintora.Coloring;
 
 /// <summary>Starts levels, and passes what happens in them on to the strategy of their mode.</summary>
-[Dependency(typeof(RateUsController)), Dependency(typeof(AdsMarloManager))]
+[Dependency(typeof(RateUsController)), Dependency(typeof(AdsMarloManager)), Dependency(typeof(PlayerData))]
+[Dependency(typeof(LevelDataManager))]
 public sealed class GameModeController : HInitializeBase
 {
     private readonly Dictionary<GameMode, GameModeProviderBase> _gameModesProviders = [];

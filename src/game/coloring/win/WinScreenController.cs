@@ -2,8 +2,6 @@ using Halvora.Core;
 using Halvora.Localization;
 using Halvora.UI;
 using Tintora.App;
-using Tintora.ModulesImplementation.Events;
-using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Platform;
 using Constants = Tintora.App.Constants;
 
@@ -14,13 +12,9 @@ namespace Tintora.Coloring;
 /// </summary>
 public sealed class WinScreenController : AbstractWindowController<WinScreenView>, IOpen<WinScreenSettings>
 {
-    private const int TournamentsWidgetPriority = 30;
-
     private readonly GameModeController _gameModeController = ProjectContext.Require<GameModeController>();
-    private readonly WinScreenWidgetsProvider _widgetsProvider = ProjectContext.Require<WinScreenWidgetsProvider>();
+    private readonly LevelFeatures _features = ProjectContext.Require<LevelFeatures>();
     private readonly ILocalizationController _localizationController = ProjectContext.Require<ILocalizationController>();
-    private readonly ITournamentsFacade _tournamentsFacade = ProjectContext.Require<ITournamentsFacade>();
-    private readonly IEventsCoreFacade _eventsCoreFacade = ProjectContext.Require<IEventsCoreFacade>();
     private readonly SoundManager _soundManager = ProjectContext.Require<SoundManager>();
     private readonly WinScreenFadeOutAnimation _winScreenFadeOutAnimation = ProjectContext.Require<WinScreenFadeOutAnimation>();
     private WinScreenSettings _settings = null!;
@@ -32,7 +26,7 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
     {
         Analytics.SendOpenWindowEvent(ScreenId);
         _settings = settings;
-        View.Init(settings.NeedAnimation, GetWidgetAdapters(settings.GameData.GameMode));
+        View.Init(settings.NeedAnimation, _features.GetWinScreenWidgets(settings.GameData.GameMode));
         View.SetupBackground(settings.GameData.GameMode);
         View.SetupGameFieldRoot(settings.WinGameImageRoot);
         foreach (var button in _gameModeController.GetWinScreenConfig(NextLevel, Main)?.ButtonsConfig ?? [])
@@ -40,7 +34,8 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
                 button.Callback, _localizationController.GetValueByKey(button.LocalizationKey), button.IsTransparent);
     }
 
-    protected override void OnInit() => _popUpsProvidersController = new PopUpsProvidersController(CreatePopUpProviders());
+    protected override void OnInit() =>
+        _popUpsProvidersController = new PopUpsProvidersController(_features.CreateWinScreenPopUpProviders());
 
     protected override void OnSubscribe()
     {
@@ -60,30 +55,6 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
     }
 
     protected override void OnOrientationChanged(ZarnScreenOrientation orientation) => View.UpdateViewComponents();
-
-    private List<IPopUpProvider> CreatePopUpProviders()
-    {
-        List<IPopUpProvider> providers = [];
-        if (_tournamentsFacade.PopUpProvider is { } tournaments)
-            providers.Add(new TournamentsPopUpProvider(tournaments));
-        if (_eventsCoreFacade.TryCreateWinScreenPopUpProvider(out var events))
-            providers.Add(events);
-        return providers;
-    }
-
-    private List<IWinScreenWidgetAdapter> GetWidgetAdapters(GameMode mode)
-    {
-        List<IWinScreenWidgetAdapter> adapters = [];
-        if (_tournamentsFacade.HasActiveAndVisibleTournament
-            && _widgetsProvider.GetWidgetProvider(WinScreenWidgetType.Tournaments, out var provider)
-            && provider.IsWidgetActiveForGameMode(mode))
-        {
-            adapters.Add(
-                new TournamentsWidgetAdapter(provider.ProvidePrefab(), new WidgetAdapterData(TournamentsWidgetPriority)));
-        }
-        _eventsCoreFacade.GetWidgetsAdapters(mode, adapters);
-        return adapters;
-    }
 
     private void OfferPopUps()
     {

@@ -18,7 +18,8 @@ namespace Tintora.ModulesImplementation.DailyChallenge;
 [Dependency(typeof(LocalNotificationScheduler)), Dependency(typeof(StatusBarController)), Dependency(typeof(AwardsManager))]
 [Dependency(typeof(ConfigurableSceneSettingsController)), Dependency(typeof(IZarnAppController))]
 [Dependency(typeof(UserProfileManager)), Dependency(typeof(GameModeController)), Dependency(typeof(IDataProvider))]
-[Dependency(typeof(IZarnZendesk)), Dependency(typeof(ILocalizationListener))]
+[Dependency(typeof(IZarnZendesk)), Dependency(typeof(ILocalizationListener)), Dependency(typeof(LocalizationControllerBase))]
+[Dependency(typeof(IJsonProvider)), Dependency(typeof(IZarnAbController))]
 public sealed class DailyChallengeFacade(DailyChallengeFeatureConfig config)
     : HInitializeBase, IDailyChallengeFacade, IAwardsAdapterChallenges
 {

@@ -21,6 +21,7 @@ namespace Tintora.ModulesImplementation.Events;
 [Dependency(typeof(IZarnUtils)), Dependency(typeof(PlayerData)), Dependency(typeof(IZarnAbController))]
 [Dependency(typeof(LocalStorage)), Dependency(typeof(LocalNotificationScheduler)), Dependency(typeof(AwardsManager))]
 [Dependency(typeof(IZarnZendesk)), Dependency(typeof(AwardsInitializer)), Dependency(typeof(IConfigController))]
+[Dependency(typeof(DeeplinkHandler)), Dependency(typeof(BannersProviderController))]
 public class EventsCoreFacade : HInitializeBase, IEventsCoreFacade
 {
     private readonly EventsCoreFeatureConfig? _featureConfig;

@@ -16,7 +16,8 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 [Dependency(typeof(GameModeController)), Dependency(typeof(IZarnAppController)), Dependency(typeof(IZarnAbController))]
 [Dependency(typeof(LocalNotificationScheduler)), Dependency(typeof(DeeplinkHandler)), Dependency(typeof(BannersProviderController))]
-[Dependency(typeof(ILocalizationListener)), Dependency(typeof(AwardsManager))]
+[Dependency(typeof(ILocalizationListener)), Dependency(typeof(AwardsManager)), Dependency(typeof(IDataProvider))]
+[Dependency(typeof(IJsonProvider)), Dependency(typeof(IZarnUtils)), Dependency(typeof(PlayerData))]
 public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitializeBase, ILiveOpsFacade
 {
     /// <summary>Above the scenes' windows, below the ads'.</summary>

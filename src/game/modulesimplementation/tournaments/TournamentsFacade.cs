@@ -21,7 +21,8 @@ namespace Tintora.ModulesImplementation.Tournaments;
 [Dependency(typeof(LocalStorage)), Dependency(typeof(ResourcesProvider)), Dependency(typeof(IZarnAppController))]
 [Dependency(typeof(IConfigController)), Dependency(typeof(IZarnAbController)), Dependency(typeof(IZarnZendesk))]
 [Dependency(typeof(IDataProvider)), Dependency(typeof(AwardsManager)), Dependency(typeof(DeeplinkHandler))]
-[Dependency(typeof(WinScreenWidgetsProvider)), Dependency(typeof(BannersProviderController))]
+[Dependency(typeof(WinScreenWidgetsProvider)), Dependency(typeof(BannersProviderController)), Dependency(typeof(SoundManager))]
+[Dependency(typeof(MainModel)), Dependency(typeof(Saves.PlayerData)), Dependency(typeof(LevelDataManager))]
 public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITournamentsAppStateSender, ITournamentsUiAdapter,
     ITournamentsSoundsAdapter, IDeeplinkController, IWidgetProvider, IBannersControllerProvider
 {

@@ -16,7 +16,7 @@ public sealed record RewardRequestCompletionData(
 public delegate void RequestCompletedCallback(RewardRequestCompletionData data);
 
 /// <summary>The app's one way to ask for a rewarded video: one request at a time, and one answer for each.</summary>
-[Dependency(typeof(IConfigController)), Dependency(typeof(ILocalizationListener))]
+[Dependency(typeof(IConfigController)), Dependency(typeof(ILocalizationListener)), Dependency(typeof(AdsMarloManager))]
 public sealed class RewardedFacade(RewardedManagerSettings featureConfig) : HInitializeBase
 {
     private readonly RewardedManager _manager = new();

@@ -8,6 +8,9 @@ public interface INavigationStack<T>
 
     T? GetTop();
 
+    /// <summary>Whether the top window is a full window with none below it.</summary>
+    bool IsTopLast() => false;
+
     bool IsOpened<TController>()
         where TController : class, T;
 

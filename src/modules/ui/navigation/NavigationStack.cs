@@ -15,6 +15,8 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
 
     public bool IsTopPopup() => _top is { IsPopup: true };
 
+    public bool IsTopLast() => _top is { IsPopup: false } && _list is [_];
+
     public bool IsOpened<TController>()
         where TController : class, IWindowController => _list.Exists(entry => entry.Controller is TController);
 

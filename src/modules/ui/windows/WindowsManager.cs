@@ -97,34 +97,34 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         where T : class, IWindowController => Open<T>(null, isPopup);
 
     public T? Open<T>(IWindowTransition? transition, bool isPopup = false)
-        where T : class, IWindowController => AnnounceOpened(Navigate().Push<T>(isPopup, transition));
+        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.Push<T>(isPopup, transition)));
 
     public T? Open<T, TX>(TX value, bool isPopup = false)
         where T : class, IWindowController => Open<T, TX>(value, null, isPopup);
 
     public T? Open<T, TX>(TX value, IWindowTransition? transition, bool isPopup = false)
-        where T : class, IWindowController => AnnounceOpened(Navigate().Push<T, TX>(value, isPopup, transition));
+        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.Push<T, TX>(value, isPopup, transition)));
 
     public IWindowController? Open(Type type, bool isPopup = false) =>
         type.IsAssignableTo(typeof(IWindowController))
-            ? AnnounceOpened(Navigate().Push(type, isPopup))
+            ? AnnounceOpened(Navigate(stack => stack.Push(type, isPopup)))
             : throw new ArgumentException($"{Tag} {type.Name} not implements IWindowController");
 
     public IWindowController? Back(IWindowTransition? transition = null) =>
-        Navigate().GetTop() is null ? null : AnnounceOpened(Stack.Pop(transition));
+        AnnounceOpened(Navigate(stack => stack.GetTop() is null ? null : stack.Pop(transition)));
 
     public IWindowController? Back(int count, IWindowTransition? transition = null) =>
-        Navigate().GetTop() is null ? null : AnnounceOpened(Stack.Pop(count, transition));
+        AnnounceOpened(Navigate(stack => stack.GetTop() is null ? null : stack.Pop(count, transition)));
 
     public T? BackToSelectWindow<T>(IWindowTransition? transition = null)
-        where T : class, IWindowController => AnnounceOpened(Navigate().BackToSelectedWindow<T>(transition));
+        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.BackToSelectedWindow<T>(transition)));
 
     public bool Close<T>(bool withOpenPrevious = true)
-        where T : class, IWindowController => Navigate().Close<T>(withOpenPrevious);
+        where T : class, IWindowController => Navigate(stack => stack.Close<T>(withOpenPrevious));
 
-    public bool CloseTopmost(bool withOpenPrevious = false) => Navigate().Pop(null, withOpenPrevious) is not null;
+    public bool CloseTopmost(bool withOpenPrevious = false) => Navigate(stack => stack.Pop(null, withOpenPrevious)) is not null;
 
-    public void CloseAll() => Navigate().CloseAll();
+    public void CloseAll() => Navigate(stack => { stack.CloseAll(); return true; });
 
     protected override void OnSizeChanged()
     {
@@ -136,18 +136,28 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         OrientationChanged?.Invoke(Orientation);
     }
 
-    /// <summary>Every navigation begins by dropping the back-key override.</summary>
-    private INavigationStack<IWindowController> Navigate()
+    /// <summary>
+    /// Every navigation begins by dropping the back-key override, which the window that comes on top sets again as it takes
+    /// input. One that leaves the same window on top and taking input (opening the window that is shown, closing one below
+    /// it) keeps the override: that window is not subscribed again, and without it the back key would close the window.
+    /// </summary>
+    private TResult Navigate<TResult>(Func<INavigationStack<IWindowController>, TResult> change)
     {
+        var (top, escape) = (GetTop(), OnEscape);
         OnEscape = null;
-        return Stack;
+        var result = change(Stack);
+        if (OnEscape is null && top is { IsSubscribed: true } && GetTop() == top)
+            OnEscape = escape;
+        return result;
     }
 
+    // The scene's last full window has nothing to go back to: without a back key of its own (one that sets it a frame after
+    // it takes input, or a back press carried over from the scene before), the key would leave the scene without a window.
     private void OnBackClick()
     {
         if (OnEscape is { } escape)
             escape();
-        else
+        else if (!Stack.IsTopLast())
             Back();
     }
 

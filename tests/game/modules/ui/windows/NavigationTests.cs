@@ -71,6 +71,33 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal("escape, escape", Settle());
     }
 
+    [Fact]
+    public void Opening_the_window_on_top_again_keeps_its_back_key()
+    {
+        _windows.Open<Page, int>(1);
+        Settle();
+        _windows.OnEscape = () => Story.Value.Add("escape");
+
+        _windows.Open<Page, int>(2);
+        _stage.Back();
+
+        Assert.Equal("escape", Settle());
+        Assert.IsType<Page>(_windows.GetTop());
+    }
+
+    [Fact]
+    public void The_back_key_never_closes_the_last_full_window()
+    {
+        _stage.Back();
+        Assert.Equal("", Settle());
+        Assert.IsType<Home>(_windows.GetTop());
+
+        _windows.Open<Popup>(isPopup: true);
+        Settle();
+        _stage.Back();
+        Assert.Equal("Popup input off, Popup hidden, Popup closed, Home input on", Settle());
+    }
+
     [Theory]
     [InlineData(false, "Home")]
     [InlineData(true, "Popup")]

@@ -1,7 +1,6 @@
-using Tintora.App;
-using Tintora.ModulesImplementation.Tournaments;
+using Tintora.Coloring;
 
-namespace Tintora.Coloring;
+namespace Tintora.ModulesImplementation.Tournaments;
 
 public sealed class TournamentsPopUpProvider(TournamentsScreenPopupProvider provider) : IPopUpProvider
 {
