@@ -21,7 +21,7 @@ public static class DesktopModules
             Log.Warning(warning);
 
         var channel = new MessageChannel(stage);
-        var device = stage.Own(new DeviceStore(stage.Files, devicePath, read?.Device));
+        var device = stage.Own(new DeviceStore(stage.Files, devicePath, read?.Device, stage.Get<SaveRefusals>()));
         var config = new ConfigModule(channel, configValues);
         var analytics = new AnalyticsModule(OpenLog("analytics.jsonl"));
         var utils = new UtilsModule(stage, channel, device, options, system);

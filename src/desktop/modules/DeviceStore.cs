@@ -28,17 +28,20 @@ internal sealed record DeviceFile(string? Text);
 
 /// <summary>
 /// Disposing it waits until the file holds the last state saved. The file keeps a copy beside it, from which it is read when
-/// it is spoilt, missing or the disk will not give it; a file that the disk will not give is not written over in that run.
+/// it is spoilt, missing or the disk will not give it; a file that the disk will not give is not written over in that run,
+/// and its copy is read first in the next (see <see cref="SaveCopy"/>).
 /// </summary>
 /// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
-internal sealed partial class DeviceStore(IFileSystem files, string path, DeviceFile? readAside = null) : IDisposable
+/// <param name="refusals">Told of a save that the disk refused, and of a file that it would not give.</param>
+internal sealed partial class DeviceStore(
+    IFileSystem files, string path, DeviceFile? readAside = null, SaveRefusals? refusals = null) : IDisposable
 {
     public const string FileName = "device.json";
 
     private const int ReadAttempts = 3;
 
-    private readonly SaveWriter _writer = new(files);
-    private readonly (DeviceState? State, HashSet<string> Withheld) _read = Load(files, path, readAside);
+    private readonly SaveWriter _writer = new(files, refusals);
+    private readonly (DeviceState? State, HashSet<string> Withheld, SaveCopy Copy) _read = Load(files, path, readAside, refusals);
 
     public DeviceState State
     {
@@ -65,40 +68,79 @@ internal sealed partial class DeviceStore(IFileSystem files, string path, Device
     {
         State = state;
         var bytes = JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState);
-        foreach (var file in (ReadOnlySpan<string>)[path, CopyOf(path)])
+        var copy = _read.Copy;
+        foreach (var file in (ReadOnlySpan<string>)[path, copy.Copy])
         {
-            if (!_read.Withheld.Contains(file))
+            if (_read.Withheld.Contains(file))
+                continue;
+            if (file == copy.Copy && _read.Withheld.Contains(path) && !TryMarkAhead(bytes.Length))
+                continue;
+            if (file == path && copy.IsAhead)
+                WriteAndClearMark(bytes);
+            else
                 _ = _writer.Write(file, bytes);
+        }
+    }
+
+    private bool TryMarkAhead(long length)
+    {
+        try
+        {
+            _read.Copy.MarkAhead();
+            return true;
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            Log.Warning($"'{FileName}' was not saved: {error.Message}");
+            refusals?.Report(path, error, files, length);
+            return false;
+        }
+    }
+
+    // The first save of the file after a run that saved to its copy alone waits for the disk: the mark may go only once the
+    // file holds that save.
+    private void WriteAndClearMark(byte[] bytes)
+    {
+        _writer.Settle();
+        try
+        {
+            files.WriteAtomic(path, bytes);
+            _read.Copy.ClearMark();
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            _ = _writer.Write(path, bytes);
         }
     }
 
     public void Dispose() => _writer.Dispose();
 
-    private static string CopyOf(string path) => path + ".bak";
-
     /// <summary>The file's state, else its copy's; and those of the two that the disk would not give.</summary>
-    private static (DeviceState?, HashSet<string>) Load(IFileSystem files, string path, DeviceFile? readAside)
+    private static (DeviceState?, HashSet<string>, SaveCopy) Load(
+        IFileSystem files, string path, DeviceFile? readAside, SaveRefusals? refusals)
     {
         HashSet<string> withheld = [];
-        foreach (var file in (ReadOnlySpan<string>)[path, CopyOf(path)])
+        var copy = new SaveCopy(files, path);
+        var (first, second) = copy.ReadOrder;
+        foreach (var file in (ReadOnlySpan<string>)[first, second])
         {
-            var text = file == path && readAside is { } aside ? aside.Text : Read(files, file, withheld);
+            var text = file == path && readAside is { } aside ? aside.Text : Read(files, file, withheld, refusals);
             if (text is null)
                 continue;
             try
             {
                 if (JsonSerializer.Deserialize(text, DeviceJson.Default.DeviceState) is { } state)
-                    return (state, withheld);
+                    return (state, withheld, copy);
             }
             catch (JsonException)
             {
             }
             files.TrySetAside(file);
         }
-        return (null, withheld);
+        return (null, withheld, copy);
     }
 
-    private static string? Read(IFileSystem files, string file, HashSet<string> withheld)
+    private static string? Read(IFileSystem files, string file, HashSet<string> withheld, SaveRefusals? refusals)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -112,6 +154,7 @@ internal sealed partial class DeviceStore(IFileSystem files, string path, Device
                     continue;
                 Log.Warning($"'{Path.GetFileName(file)}' could not be read: {error.Message}");
                 withheld.Add(file);
+                refusals?.Report(file, isOutOfSpace: false);
                 return null;
             }
         }

@@ -7,7 +7,7 @@ namespace Easel;
 
 /// <summary>
 /// Small values by key, kept in one file and its copy beside it, from which they are read when the file is spoilt or the
-/// disk will not give it. Changes are saved at the end of the frame, or at once by <see cref="Save"/>.
+/// disk will not give it, and first after a run in which the disk would not give the file (see <see cref="SaveCopy"/>). Changes are saved at the end of the frame, or at once by <see cref="Save"/>.
 /// </summary>
 public sealed partial class Preferences
 {
@@ -16,6 +16,7 @@ public sealed partial class Preferences
 
     private readonly string _path;
     private readonly string _copy;
+    private readonly SaveCopy _saveCopy;
     private readonly ConcurrentDictionary<string, string> _values;
 
     // Files that the disk would not give, which may well be whole: neither is written over in this run.
@@ -29,8 +30,10 @@ public sealed partial class Preferences
     {
         _files = files;
         _path = path;
-        _copy = path + ".bak";
-        _values = Load(_path) ?? Load(_copy) ?? [];
+        _saveCopy = new SaveCopy(files, path);
+        _copy = _saveCopy.Copy;
+        var (first, second) = _saveCopy.ReadOrder;
+        _values = Load(first) ?? Load(second) ?? [];
     }
 
     public bool Has(string key) => _values.ContainsKey(key);
@@ -94,8 +97,13 @@ public sealed partial class Preferences
                 // The file first, then its copy: whenever the process dies, one of them holds the last save.
                 foreach (var path in (ReadOnlySpan<string>)[_path, _copy])
                 {
-                    if (!_withheld.Contains(path))
-                        _files.WriteAtomic(path, bytes);
+                    if (_withheld.Contains(path))
+                        continue;
+                    if (path == _copy && _withheld.Contains(_path))
+                        _saveCopy.MarkAhead();
+                    _files.WriteAtomic(path, bytes);
+                    if (path == _path)
+                        _saveCopy.ClearMark();
                 }
                 _refused = false;
             }

@@ -67,5 +67,16 @@ public sealed class FileTests
         Assert.False(File.Exists(path + ".damaged"));
         Assert.Equal([new SaveRefusal("preferences.json", false)], told);
         Assert.Contains("\"4\"", File.ReadAllText(path + ".bak"));
+        second.Dispose();
+
+        // Once the file reads again, the copy that took that run's saves is read, until the file holds a save again.
+        using (var third = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+        {
+            Assert.Equal(4, third.Stage.Preferences.GetInt("hints"));
+            third.Stage.Preferences.SetInt("hints", 5);
+        }
+        File.WriteAllBytes(path + ".bak", saved);
+        using var fourth = new TestStage(new HeadlessHost { DataFolder = folder.Path });
+        Assert.Equal(5, fourth.Stage.Preferences.GetInt("hints"));
     }
 }

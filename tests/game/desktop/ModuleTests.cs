@@ -106,7 +106,9 @@ public sealed class ModuleTests
             FailWhen = operation => operation.Path == folder["device.json"] && operation.Name == nameof(IFileSystem.ReadAllBytes),
         };
 
-        using (var device = new DeviceStore(disk, folder["device.json"]))
+        List<SaveRefusal> told = [];
+        stage.Stage.Get<SaveRefusals>().Refused += told.Add;
+        using (var device = new DeviceStore(disk, folder["device.json"], refusals: stage.Stage.Get<SaveRefusals>()))
         {
             Assert.Equal(4, device.State.SessionNumber);
             device.Save(device.State with { SessionNumber = 5 });
@@ -115,6 +117,18 @@ public sealed class ModuleTests
         Assert.Equal(saved, File.ReadAllBytes(folder["device.json"]));
         Assert.False(File.Exists(folder["device.json.damaged"]));
         Assert.Contains("\"SessionNumber\": 5", File.ReadAllText(folder["device.json.bak"]));
+        stage.Step();
+        Assert.Equal([new SaveRefusal("device.json", false)], told);
+
+        // Once the file reads again, the copy that took that run's saves is read, until the file holds a save again.
+        using (var device = new DeviceStore(DiskFileSystem.Instance, folder["device.json"]))
+        {
+            Assert.Equal(5, device.State.SessionNumber);
+            device.Save(device.State with { SessionNumber = 6 });
+        }
+        File.WriteAllBytes(folder["device.json.bak"], saved);
+        using (var device = new DeviceStore(DiskFileSystem.Instance, folder["device.json"]))
+            Assert.Equal(6, device.State.SessionNumber);
     }
 
     [Fact]

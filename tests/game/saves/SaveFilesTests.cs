@@ -114,8 +114,34 @@ public sealed class SaveFilesTests : IDisposable
         // While the file stays unreadable, its copy has what was saved since.
         _files.FailWhen = operation => operation.Path == PlayerFile && operation.Name == "ReadAllBytes";
         Assert.Equal(2, Launch().HintsCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_next_launch_reads_the_file_unless_its_copy_took_the_saves_of_a_run_that_could_not_read_it(bool unreadable)
+    {
+        Launch().HintsCount = 7;
+        var older = File.ReadAllBytes(PlayerFile);
+        _files.FailWhen = operation => unreadable && operation.Path == PlayerFile && operation.Name == "ReadAllBytes";
+        Launch().HintsCount = 8;
         _files.Heal();
-        Assert.Equal(7, Launch().HintsCount);
+        _stage.Stage.Get<SaveWriter>().Settle();
+        if (!unreadable)
+        {
+            // A copy one save behind the file, as when a run ends between the two: the file is read.
+            File.WriteAllBytes(PlayerFile + ".bak", older);
+        }
+
+        var player = Launch();
+        Assert.Equal(8, player.HintsCount);
+        Assert.True(player.RecordsReadCleanly);
+
+        // Once the file holds a save again, it is read before its copy again.
+        player.HintsCount = 9;
+        _stage.Stage.Get<SaveWriter>().Settle();
+        File.WriteAllBytes(PlayerFile + ".bak", older);
+        Assert.Equal(9, Launch().HintsCount);
     }
 
     [Fact]

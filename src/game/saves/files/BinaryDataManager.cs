@@ -29,28 +29,29 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     private byte[] _buffer = [];
 
     /// <summary>
-    /// Reads the file, or else its copy. False when neither holds a container: when both are missing, empty, damaged or
+    /// Reads the file, or else its copy; the copy first after a run in which the disk would not give the file, since that run
+    /// saved to the copy alone. False when neither holds a container: when both are missing, empty, damaged or
     /// unreadable. A damaged file is set aside before the next save; an unreadable one is not written over in this run.
     /// </summary>
     public bool TryGetContainer<T>([NotNullWhen(true)] out T? container) where T : DataContainerBase
     {
-        var name = FileName<T>();
-        var file = Read(name, out container);
-        if (file == SaveReadOutcome.Read && container is not null)
+        var (name, (firstName, secondName)) = (FileName<T>(), _rawData.ReadOrder(FileName<T>()));
+        var first = Read(firstName, out container);
+        if (first == SaveReadOutcome.Read && container is not null)
         {
             _readCleanly.Add(typeof(T));
             return true;
         }
 
         _readCleanly.Remove(typeof(T));
-        var copy = Read(RawData.CopyOf(name), out container);
-        if (copy == SaveReadOutcome.Read && container is not null)
+        var second = Read(secondName, out container);
+        if (second == SaveReadOutcome.Read && container is not null)
         {
-            Log.Warning($"'{name}' is read from its copy.");
+            Log.Warning($"'{name}' is read from '{secondName}'.");
             return true;
         }
 
-        if (file == SaveReadOutcome.Missing && copy == SaveReadOutcome.Missing)
+        if (first == SaveReadOutcome.Missing && second == SaveReadOutcome.Missing)
             _readCleanly.Add(typeof(T));
         return false;
     }

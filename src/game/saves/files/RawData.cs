@@ -22,7 +22,7 @@ internal enum SaveReadOutcome
 /// </summary>
 internal sealed class RawData(string dataPath, IZarnUtils utils)
 {
-    private const string CopySuffix = ".bak";
+    private const string CopySuffix = SaveCopy.Suffix;
     private const int ReadAttempts = 3;
 
     private readonly Stage _stage = Stage.Current;
@@ -32,8 +32,13 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     private readonly BinaryDataFilesHandler _handler = new(dataPath);
     private readonly HashSet<string> _damaged = [];
     private readonly HashSet<string> _withheld = [];
+    private readonly Dictionary<string, SaveCopy> _copies = [];
 
     public static string CopyOf(string fileName) => fileName + CopySuffix;
+
+    /// <summary>The file and its copy, in the order they are to be read: the copy first after a run that saved to it alone.</summary>
+    public (string First, string Second) ReadOrder(string fileName) =>
+        CopyFor(fileName).IsAhead ? (CopyOf(fileName), fileName) : (fileName, CopyOf(fileName));
 
     public bool TryReadAllBytes(string fileName, [NotNullWhen(true)] out byte[]? bytes)
     {
@@ -125,15 +130,25 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
 
         // The file first, then its copy: whenever the process dies, one of them holds the last save or the one before. A
         // frame waits only for the file, which is what the next run reads.
-        var (copy, written) = (CopyOf(fileName), false);
+        var (copy, written, saveCopy) = (CopyOf(fileName), false, CopyFor(fileName));
         foreach (var (name, target) in (ReadOnlySpan<(string, string)>)[(fileName, path), (copy, Path.Join(dataPath, copy))])
         {
             if (_withheld.Contains(name))
                 continue;
             SetAsideIfDamaged(name, target);
-            if (!beforeShown)
+            var isFile = name == fileName;
+            if (!isFile && _withheld.Contains(fileName))
+                saveCopy.MarkAhead();
+
+            // The mark goes once the file holds a save again, so the first such save waits for the disk.
+            if (!beforeShown || (isFile && saveCopy.IsAhead))
+            {
+                _writer.Settle();
                 _files.WriteAtomic(target, bytes);
-            else if (name == fileName)
+                if (isFile)
+                    saveCopy.ClearMark();
+            }
+            else if (isFile)
                 _stage.ShowAfter(_writer.Write(target, bytes));
             else
                 _ = _writer.Write(target, bytes);
@@ -162,16 +177,25 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         try
         {
             _files.DeleteFile(Path.Join(dataPath, CopyOf(fileName)));
-            if (!_files.FileExists(path))
-                return;
-            _files.DeleteFile(path);
-            _handler.RemoveFileKey(fileName);
+            if (_files.FileExists(path))
+            {
+                _files.DeleteFile(path);
+                _handler.RemoveFileKey(fileName);
+            }
+            CopyFor(fileName).ClearMark();
         }
         catch (Exception failure) when (failure.IsFileError())
         {
             ExceptionAnalytics.SendGameHandledException(
                 "save file", ExceptionAnalytics.NoData, fileName, "Can't delete save file. Reason: " + failure.Message);
         }
+    }
+
+    private SaveCopy CopyFor(string fileName)
+    {
+        if (!_copies.TryGetValue(fileName, out var copy))
+            _copies[fileName] = copy = new SaveCopy(_files, Path.Join(dataPath, fileName));
+        return copy;
     }
 
     private bool IsThereFreeDiskSpace(long size) => size < utils.GetAvailableDiskMemoryBytes();
