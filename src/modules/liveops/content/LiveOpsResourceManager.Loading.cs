@@ -19,6 +19,7 @@ public sealed partial class LiveOpsResourceManager
 
     private readonly IJsonProvider _json;
     private readonly Dictionary<string, Bundle> _open = [];
+    private readonly Dictionary<string, Dictionary<string, byte[]>> _plainData = [];
     private readonly Dictionary<uint, Sprite> _sprites = [];
 
     private QuarnResourceManager Quarn => field ??= new QuarnResourceManager(Cache);
@@ -106,7 +107,10 @@ public sealed partial class LiveOpsResourceManager
     public LiveOpsTexts? LoadTexts(int packId, LiveOpsResourceType type) =>
         LoadResource<LiveOpsTexts>(packId, type) is { Texts: not null } texts ? texts : null;
 
-    /// <summary>A picture of a bundle package by its asset name; null when the package lacks it.</summary>
+    /// <summary>
+    /// A picture of a bundle package by its asset name; null when the package lacks it. The package stays open from then on,
+    /// its pictures decoded, until its event's resources unload.
+    /// </summary>
     public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type) =>
         Open(GetResourceName(type, packId)) is { } bundle && bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase)
             ? bundle.Load<Sprite>(path)
@@ -118,7 +122,7 @@ public sealed partial class LiveOpsResourceManager
     public bool ReadsWhole(PackId packId)
     {
         if (packId.Type != LiveOpsResourceType.LevelsPack)
-            return Open(GetResourceName(packId)) is not null;
+            return _open.ContainsKey(GetResourceName(packId)) || DataOf(GetResourceName(packId)) is not null;
         using var parser = GetLevelPackParser(packId.Id);
         return parser is { ResourceCount: > 0 } && parser.ReadsWhole();
     }
@@ -174,11 +178,35 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
+    /// <summary>Internal for tests: whether the package is open, with its pictures decoded.</summary>
+    internal bool IsOpen(PackId packId) => _open.ContainsKey(GetResourceName(packId));
+
     private T? LoadBundleJson<T>(string name, int id, LiveOpsResourceType type) where T : class =>
-        Open(GetResourceName(type, id)) is { } bundle && bundle.Names.Contains(name, StringComparer.OrdinalIgnoreCase)
-            && bundle.Load<byte[]>(name) is { } bytes
+        DataOf(GetResourceName(type, id)) is { } data && data.TryGetValue(name, out var bytes)
             ? ReadJson<T>(Encoding.UTF8.GetString(bytes), name, id)
             : null;
+
+    /// <summary>
+    /// The package's plain data by name, kept apart from its pictures: a package read for its settings and texts alone, as
+    /// each one is checked when it arrives, is closed again and its pictures let go, until a picture of it is asked for.
+    /// </summary>
+    private Dictionary<string, byte[]>? DataOf(string file)
+    {
+        if (_plainData.TryGetValue(file, out var known))
+            return known;
+        var wasOpen = _open.ContainsKey(file);
+        if (Open(file) is not { } bundle)
+            return null;
+        var data = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+        foreach (var name in bundle.Names)
+        {
+            if (bundle.Load<byte[]>(name) is { } bytes)
+                data.TryAdd(name, bytes);
+        }
+        if (!wasOpen && _open.Remove(file))
+            bundle.Unload(destroyAssets: true);
+        return _plainData[file] = data;
+    }
 
     private T? ReadJson<T>(string text, string name, int id) where T : class
     {
@@ -219,5 +247,6 @@ public sealed partial class LiveOpsResourceManager
         foreach (var bundle in _open.Values)
             bundle.Unload(destroyAssets: true);
         _open.Clear();
+        _plainData.Clear();
     }
 }

@@ -117,6 +117,37 @@ public sealed class LiveOpsEventTests : LiveOpsTest
     }
 
     [Fact]
+    public void A_resource_pack_checked_on_arrival_lets_its_pictures_go_until_a_postcard_asks_for_one()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        var pack = new PackId(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id);
+        var postcard = Texture.FromPixels(6, 4, Enumerable.Repeat(new SkiaSharp.SKColor(200, 80, 40), 24).ToArray()).EncodePng();
+        Controller.ResourceManager.Cache.SaveToCache(LiveOpsResourceManager.GetResourceName(pack), new BundleWriter()
+            .Add(LiveOpsBundleData.AssetName, """{"EventTopColor":"#112233","QualityAwards":[{"Quality":2,"Sprite":"card"}]}"""u8.ToArray())
+            .Add(LiveOpsBannerData.AssetName, """{"BannerPhone":"b"}"""u8.ToArray())
+            .Add(nameof(LiveOpsThemeSettings), """{"Themes":[{"Name":"Default","Colors":{"lo_in_gradient_top":"#112233","lo_in_gradient_bottom":"#445566"}}]}"""u8.ToArray())
+            .AddImage("card", postcard)
+            .ToBytes(), config.ResourcePack.UpdatedAt);
+
+        Offer(config);
+
+        Assert.True(Controller.CurrentEvent is { State: LiveOpsEventState.Started, CanShowFullUi: true });
+        Assert.False(Controller.ResourceManager.IsOpen(pack));
+        Assert.True(Controller.ResourceManager.ReadsWhole(pack));
+        Assert.True(Controller.TryGetEventGradientColor(out var top, out _));
+        Assert.Equal(Color.Hex(0x112233), top);
+        Assert.False(Controller.ResourceManager.IsOpen(pack));
+
+        var card = Controller.GetCustomAward(2);
+        Assert.Equal((6, 4), (card!.Texture!.Width, card.Texture.Height));
+        Assert.True(Controller.ResourceManager.IsOpen(pack));
+        Assert.Same(card, Controller.GetCustomAward(2));
+        Assert.Null(Controller.GetCustomAward(1));
+    }
+
+    [Fact]
     public void The_medals_that_fall_due_are_granted_with_the_awards_module_and_an_empty_medal_entry_stops_no_reward()
     {
         var awards = new AwardsManager();
