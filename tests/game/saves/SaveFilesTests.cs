@@ -145,6 +145,27 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_read_that_fails_and_then_succeeds_is_the_file_itself_and_tells_nothing()
+    {
+        Launch().HintsCount = 7;
+        File.WriteAllBytes(PlayerFile + ".bak", [2]);
+        List<SaveRefusal> refusals = [];
+        _stage.Stage.Get<SaveRefusals>().Refused += refusals.Add;
+
+        var failures = 2;
+        _files.FailWhen = operation => operation.Path == PlayerFile && operation.Name == "ReadAllBytes" && failures-- > 0;
+        var player = Launch();
+
+        Assert.Equal(7, player.HintsCount);
+        Assert.True(player.RecordsReadCleanly);
+        player.HintsCount = 8;
+        _stage.Step();
+        Assert.Empty(refusals);
+        _files.Heal();
+        Assert.Equal(8, Launch().HintsCount);
+    }
+
+    [Fact]
     public void A_file_whose_copy_is_spoilt_too_starts_afresh_and_does_not_read_cleanly()
     {
         Launch().HintsCount = 7;
