@@ -50,8 +50,8 @@ public sealed class LiveOpsLevelLauncher
             var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(wanted.LevelPackId % 100_000) * 1000 + wanted.LevelNum);
             levels.ActivateLevel(Model(meta, wanted.LevelNum), key, bundle,
                 new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
-            ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress));
-            wanted.OnStarted();
+            if (ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress)))
+                wanted.OnStarted();
         });
         loader.OnDownloadFailed += failure =>
         {

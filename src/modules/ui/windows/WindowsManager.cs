@@ -7,6 +7,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
 
     private static readonly RunLocal<WindowEventStaticHandler?> AnyOpened = new();
     private static readonly RunLocal<WindowEventStaticHandler?> AnyClosed = new();
+    private static readonly RunLocal<long> Openings = new();
 
     private INavigationStack<IWindowController>? _stack;
     private IDeviceTypeProvider? _deviceTypeProvider;
@@ -24,6 +25,9 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         add => AnyClosed.Value += value;
         remove => AnyClosed.Value -= value;
     }
+
+    /// <summary>How many times a window has come in front, of any manager: a figure that changes whenever the player moves on.</summary>
+    public static long OpeningsCount => Openings.Value;
 
     public event WindowEventHandler? OpenWindow;
 
@@ -166,6 +170,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     {
         if (window is not null)
         {
+            Openings.Value++;
             OpenWindow?.Invoke(window);
             AnyOpened.Value?.Invoke(window, this);
         }
