@@ -15,7 +15,7 @@ namespace Tintora.Coloring;
 public sealed class GameModeController : HInitializeBase
 {
     // The picture last asked for, and how many windows had come in front by then.
-    private static readonly RunLocal<(int PictureId, long Openings)?> Asked = new(() => null);
+    private static readonly RunLocal<(int PictureId, long? Openings)?> Asked = new(() => null);
 
     private readonly Dictionary<GameMode, GameModeProviderBase> _gameModesProviders = [];
     private BaseGameModeStrategy? _gameStrategy;
@@ -46,17 +46,27 @@ public sealed class GameModeController : HInitializeBase
 
     /// <summary>
     /// Marks the screen in front as the one that asks for the picture, whose game starts when it has come. Whatever road
-    /// waits for it (a library cell, the day's card, an event's level, the next picture of the win screen), a window that
-    /// comes in front meanwhile, of any manager, means the player has left that screen for another.
+    /// waits for it (a library cell, the day's card, an event's level, the next picture of the win screen), a window opened
+    /// meanwhile, of any manager, means the player has left that screen for another. The screen is taken at the frame's
+    /// end, so that a wait of the road's own, opened along with the request, is the screen that asks.
     /// </summary>
-    public static void AskForPicture(LevelModel level) => Asked.Value = (level.Data.VarnelId, WindowsManager.OpeningsCount);
+    public static void AskForPicture(LevelModel level)
+    {
+        var id = level.Data.VarnelId;
+        Asked.Value = (id, null);
+        CoroutineManager.Instance.DelayFrames(() =>
+        {
+            if (Asked.Value is (var asked, null) && asked == id)
+                Asked.Value = (id, WindowsManager.OpeningsCount);
+        }, 1);
+    }
 
     /// <summary>
     /// Plays the level that is active in the <see cref="LevelDataManager"/>. A mode other than the library's first activates
     /// its picture there, under a progress key of its own. A request that throws has changed nothing.
     /// </summary>
     /// <returns>
-    /// False when the player has left the screen that asked for the picture while it came: no game starts, the picture is
+    /// False when, in the menu, the player has left the screen that asked for the picture while it came: no game starts, the picture is
     /// let go and its loading screen put away, and the player stays where they went.
     /// </returns>
     public bool RequestGameStart(IGameData gameData)
@@ -69,8 +79,9 @@ public sealed class GameModeController : HInitializeBase
         var levels = ProjectContext.Require<LevelDataManager>();
         var asked = Asked.Value;
         Asked.Value = null;
-        if (asked is { } ask && ask.PictureId == levels.ActiveLevelData?.Data.VarnelId
-            && ask.Openings != WindowsManager.OpeningsCount)
+        if (asked is { } ask && SceneHelper.CurrentScene == ProjectScenes.Menu && ask.PictureId == levels.ActiveLevelData?.Data.VarnelId
+            && ask.Openings is { } openings
+            && openings != WindowsManager.OpeningsCount)
         {
             levels.LetGo();
             ProjectContext.GetInstance<LevelLoadAnimation>()?.SetActive(false);

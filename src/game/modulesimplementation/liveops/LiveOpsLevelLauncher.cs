@@ -33,7 +33,11 @@ public sealed class LiveOpsLevelLauncher
 
         _wanted = new Request(levelId, levelPackId, levelNum, progress, onStarted, onFailed);
         if (!_underWay.Add(levelId))
+        {
+            // The picture already on its way is joined, for the screen that asks for it now.
+            GameModeController.AskForPicture(Model(meta, levelNum));
             return true;
+        }
         var loader = new LevelLoader(varnel, Model(meta, levelNum), bundle =>
         {
             _underWay.Remove(levelId);
