@@ -5,6 +5,7 @@ using Halvora.Event.Preparation;
 using Halvora.Network;
 using Halvora.UI;
 using LiveOps;
+using LiveOps.Postcard;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.DailyChallenge;
@@ -173,6 +174,35 @@ public sealed class DownloadWaitJourneys
         app.Stage.RunAlongsideWorkers(30, until: () => SceneHelper.CurrentScene == ProjectScenes.Game);
         Assert.Equal(ProjectScenes.Game, SceneHelper.CurrentScene);
         Assert.Equal(fetched, downloads.Passed);
+    }
+
+    [Theory]
+    [InlineData(Wait.Picture)]
+    [InlineData(Wait.DailyPicture)]
+    public void A_picture_that_comes_after_the_player_went_to_an_events_screen_opens_no_game_behind_it(Wait wait)
+    {
+        var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
+        using var app = Launch(wait, downloads, JourneyFeatures.LiveOps);
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        var loading = app.Service<LevelLoadAnimation>();
+
+        Tap(app, wait);
+        app.WaitUntil(() => loading.Node.ActiveSelf && downloads.Held > 0);
+        app.Wait(1);
+        // The event's card, reached past the wait as random input reaches it: its screen comes in front, of its own manager.
+        Assert.True(liveOps.OpenLiveOpsFromBanner());
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true });
+        var postcards = liveOps.WindowsManager.GetTop();
+
+        downloads.Release();
+        app.Stage.RunAlongsideWorkers(60, until: () => !loading.Node.ActiveSelf || SceneHelper.CurrentScene != ProjectScenes.Menu);
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.False(loading.Node.ActiveSelf);
+        Assert.Same(postcards, liveOps.WindowsManager.GetTop());
+        Assert.Null(app.Service<LevelDataManager>().ActiveLevelBundle);
     }
 
     [Fact]
@@ -356,11 +386,11 @@ public sealed class DownloadWaitJourneys
             app.Library.Open(20);
     }
 
-    private static Journey Launch(Wait wait, Downloads downloads)
+    private static Journey Launch(Wait wait, Downloads downloads, JourneyFeatures alongside = JourneyFeatures.None)
     {
         var app = Journey.Launch(new()
         {
-            Features = wait switch
+            Features = alongside | wait switch
             {
                 Wait.Postcards => JourneyFeatures.LiveOps,
                 Wait.DailyChallenge or Wait.DailyPicture => JourneyFeatures.DailyChallenge,

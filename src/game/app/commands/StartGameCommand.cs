@@ -15,8 +15,10 @@ public sealed class StartGameCommand : CommandWithDataBase<StartGameCommandData>
     protected override bool ExecuteInternal(StartGameCommandData data, out CommandExecuteError? error)
     {
         error = null;
-        ProjectContext.Require<GameModeController>()
-            .RequestGameStart(new DefaultGameData(data.GameMode, data.LevelId, data.LevelBundle, data.IndexInScroll));
+        // A player who has gone to another screen while the picture came stays there, without the game or its interstitial.
+        if (!ProjectContext.Require<GameModeController>()
+            .RequestGameStart(new DefaultGameData(data.GameMode, data.LevelId, data.LevelBundle, data.IndexInScroll)))
+            return true;
 
         var ads = ProjectContext.Require<AdsMarloManager>();
         if (data.IsGameContinued)

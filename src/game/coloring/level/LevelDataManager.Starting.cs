@@ -1,5 +1,4 @@
 using Halvora.Core;
-using Halvora.UI;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Platform;
@@ -44,28 +43,10 @@ public sealed partial class LevelDataManager
         Select(
             levelData, ProgressKey.Library(levelData.Data.VarnelId), analyticsGameData, menuPictureCreatorArgs, isGameContinued);
         var animation = ProjectContext.Require<LevelLoadAnimation>();
-        var left = false;
-        var library = ProjectContext.GetInstance<WindowsManager>();
-        void LeftFor(IWindowController window, IWindowsManager manager)
-        {
-            if (manager == library)
-                return;
-            WindowsManager.OpenWindowStatic -= LeftFor;
-            if (left || ActiveLevelData != levelData)
-                return;
-
-            // A feature's own screen has come in front while the picture loaded: the picture must not open behind it.
-            left = true;
-            animation.SetActive(false);
-        }
-        WindowsManager.OpenWindowStatic += LeftFor;
-
         var loader = new LevelLoader(_varnel, levelData, bundle =>
         {
-            WindowsManager.OpenWindowStatic -= LeftFor;
-
-            // The player may have given up on this picture and chosen another, or gone to another feature's screen.
-            if (!left && ActiveLevelData == levelData)
+            // The player may have given up on this picture and chosen another.
+            if (ActiveLevelData == levelData)
                 OnLevelLoaded(bundle);
             else
                 bundle.Unload();

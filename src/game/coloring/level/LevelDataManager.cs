@@ -69,6 +69,9 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         OnLevelLoaded(bundle);
     }
 
+    /// <summary>Unloads the active picture, whose game will not start.</summary>
+    public void LetGo() => OnLevelLoaded(null);
+
     public bool IsColored(Region region) => ActiveLevelSaveData.ColoredRegions.ContainsKey(region.id);
 
     /// <summary>The nearest region within reach that is still to be coloured; of equals, the last.</summary>

@@ -28,9 +28,11 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
     /// <summary>The level did not arrive, or arrived unplayable; with why. <see cref="Load"/> tries again.</summary>
     public event Action<DownloadFailure>? OnDownloadFailed;
 
+    /// <summary>Asks for the level from the screen in front, whose game starts only if the player is still there.</summary>
     public void Load()
     {
         (_isAbandoned, _isAnswered) = (false, false);
+        GameModeController.AskForPicture(levelData);
         var request = _assetsManager.GetLevel(
             levelData.ContentMeta, OnDownloadProgress, OnDownloadFailedInner, OnLoadProgress, OnLevelBundleLoaded);
         // An answer may have come at once, from the cache or a refusal.

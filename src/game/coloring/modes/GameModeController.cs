@@ -3,6 +3,7 @@ using Halvora.Platform;
 using Halvora.RateUs;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.Catalog;
 using Tintora.Platform;
 using Tintora.Saves;
 
@@ -13,6 +14,9 @@ namespace Tintora.Coloring;
 [Dependency(typeof(LevelDataManager))]
 public sealed class GameModeController : HInitializeBase
 {
+    // The picture last asked for, and how many windows had come in front by then.
+    private static readonly RunLocal<(int PictureId, long? Openings)?> Asked = new(() => null);
+
     private readonly Dictionary<GameMode, GameModeProviderBase> _gameModesProviders = [];
     private BaseGameModeStrategy? _gameStrategy;
     private IAdsImplementation _adsManager = null!;
@@ -41,21 +45,55 @@ public sealed class GameModeController : HInitializeBase
     }
 
     /// <summary>
+    /// Marks the screen in front as the one that asks for the picture, whose game starts when it has come. Whatever road
+    /// waits for it (a library cell, the day's card, an event's level, the next picture of the win screen), a window opened
+    /// meanwhile, of any manager, means the player has left that screen for another. The screen is taken at the frame's
+    /// end, so that a wait of the road's own, opened along with the request, is the screen that asks.
+    /// </summary>
+    public static void AskForPicture(LevelModel level)
+    {
+        var id = level.Data.VarnelId;
+        Asked.Value = (id, null);
+        CoroutineManager.Instance.DelayFrames(() =>
+        {
+            if (Asked.Value is (var asked, null) && asked == id)
+                Asked.Value = (id, WindowsManager.OpeningsCount);
+        }, 1);
+    }
+
+    /// <summary>
     /// Plays the level that is active in the <see cref="LevelDataManager"/>. A mode other than the library's first activates
     /// its picture there, under a progress key of its own. A request that throws has changed nothing.
     /// </summary>
-    public void RequestGameStart(IGameData gameData)
+    /// <returns>
+    /// False when, in the menu, the player has left the screen that asked for the picture while it came: no game starts, the picture is
+    /// let go and its loading screen put away, and the player stays where they went.
+    /// </returns>
+    public bool RequestGameStart(IGameData gameData)
     {
         _ = ProviderOf(gameData.GameMode);
         if (!HasOwnPicture(gameData))
             throw new InvalidOperationException(
                 $"No picture is loaded for level {gameData.LevelId} of mode {gameData.GameMode}.");
 
+        var levels = ProjectContext.Require<LevelDataManager>();
+        var asked = Asked.Value;
+        Asked.Value = null;
+        if (asked is { } ask && SceneHelper.CurrentScene == ProjectScenes.Menu && ask.PictureId == levels.ActiveLevelData?.Data.VarnelId
+            && ask.Openings is { } openings
+            && openings != WindowsManager.OpeningsCount)
+        {
+            levels.LetGo();
+            ProjectContext.GetInstance<LevelLoadAnimation>()?.SetActive(false);
+            return false;
+        }
+
         TryUpdateGameMode(gameData.GameMode);
         GameData = gameData;
         _playerData.AddLevelAttempt((int)gameData.GameMode);
         _adsManager.SetLevelAttempt(_playerData.TotalLevelAttempts);
         SceneHelper.LoadSceneAsync(ProjectScenes.Game);
+        return true;
     }
 
     public void OnLevelStarted() => Strategy.OnLevelStarted(Level);

@@ -79,8 +79,8 @@ public sealed class DailyChallengeAppStateSender(
         {
             ProjectContext.Require<LevelDataManager>().ActivateLevel(
                 level, KeyOf(date), bundle, new AnalyticsGameData("dc", level.Data.VarnelId.ToString(CultureInfo.InvariantCulture), 0));
-            gameModeController.RequestGameStart(new DailyChallengeGameData(title, GameMode.DailyChallenge, CurrentProgress));
-            CloseDailyUI?.Invoke();
+            if (gameModeController.RequestGameStart(new DailyChallengeGameData(title, GameMode.DailyChallenge, CurrentProgress)))
+                CloseDailyUI?.Invoke();
         }
 
         // In the menu the picture's wait is the library's own, with its way back and its sheet of another try.

@@ -33,7 +33,11 @@ public sealed class LiveOpsLevelLauncher
 
         _wanted = new Request(levelId, levelPackId, levelNum, progress, onStarted, onFailed);
         if (!_underWay.Add(levelId))
+        {
+            // The picture already on its way is joined, for the screen that asks for it now.
+            GameModeController.AskForPicture(Model(meta, levelNum));
             return true;
+        }
         var loader = new LevelLoader(varnel, Model(meta, levelNum), bundle =>
         {
             _underWay.Remove(levelId);
@@ -50,8 +54,8 @@ public sealed class LiveOpsLevelLauncher
             var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(wanted.LevelPackId % 100_000) * 1000 + wanted.LevelNum);
             levels.ActivateLevel(Model(meta, wanted.LevelNum), key, bundle,
                 new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
-            ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress));
-            wanted.OnStarted();
+            if (ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress)))
+                wanted.OnStarted();
         });
         loader.OnDownloadFailed += failure =>
         {

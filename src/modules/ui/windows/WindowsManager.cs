@@ -7,6 +7,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
 
     private static readonly RunLocal<WindowEventStaticHandler?> AnyOpened = new();
     private static readonly RunLocal<WindowEventStaticHandler?> AnyClosed = new();
+    private static readonly RunLocal<long> Openings = new();
 
     private INavigationStack<IWindowController>? _stack;
     private IDeviceTypeProvider? _deviceTypeProvider;
@@ -24,6 +25,12 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         add => AnyClosed.Value += value;
         remove => AnyClosed.Value -= value;
     }
+
+    /// <summary>
+    /// How many windows have been opened, of any manager: a figure that changes whenever the player moves on to another
+    /// screen. A window that comes back in front as the one over it closes does not count.
+    /// </summary>
+    public static long OpeningsCount => Openings.Value;
 
     public event WindowEventHandler? OpenWindow;
 
@@ -97,17 +104,17 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         where T : class, IWindowController => Open<T>(null, isPopup);
 
     public T? Open<T>(IWindowTransition? transition, bool isPopup = false)
-        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.Push<T>(isPopup, transition)));
+        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.Push<T>(isPopup, transition)), isNew: true);
 
     public T? Open<T, TX>(TX value, bool isPopup = false)
         where T : class, IWindowController => Open<T, TX>(value, null, isPopup);
 
     public T? Open<T, TX>(TX value, IWindowTransition? transition, bool isPopup = false)
-        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.Push<T, TX>(value, isPopup, transition)));
+        where T : class, IWindowController => AnnounceOpened(Navigate(stack => stack.Push<T, TX>(value, isPopup, transition)), isNew: true);
 
     public IWindowController? Open(Type type, bool isPopup = false) =>
         type.IsAssignableTo(typeof(IWindowController))
-            ? AnnounceOpened(Navigate(stack => stack.Push(type, isPopup)))
+            ? AnnounceOpened(Navigate(stack => stack.Push(type, isPopup)), isNew: true)
             : throw new ArgumentException($"{Tag} {type.Name} not implements IWindowController");
 
     public IWindowController? Back(IWindowTransition? transition = null) =>
@@ -161,11 +168,13 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
             Back();
     }
 
-    private T? AnnounceOpened<T>(T? window)
+    private T? AnnounceOpened<T>(T? window, bool isNew = false)
         where T : class, IWindowController
     {
         if (window is not null)
         {
+            if (isNew)
+                Openings.Value++;
             OpenWindow?.Invoke(window);
             AnyOpened.Value?.Invoke(window, this);
         }
