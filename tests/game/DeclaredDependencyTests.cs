@@ -15,9 +15,9 @@ namespace Tintora.Tests;
 /// </summary>
 public sealed class DeclaredDependencyTests
 {
-    // Each scene binds its own windows anew, and the lookup answers the current scene's: no service that outlives a scene
-    // can wait for them.
-    private static readonly Type[] SceneServices = [typeof(WindowsManager)];
+    // Each scene binds its own windows anew, and the menu its picture's loading screen, and the lookup answers the current
+    // scene's: no service that outlives a scene can wait for them.
+    private static readonly Type[] SceneServices = [typeof(WindowsManager), typeof(LevelLoadAnimation)];
 
     private static readonly string[] Lookups =
         [nameof(ProjectContext.GetInstance), nameof(ProjectContext.Require), nameof(ProjectContext.TryGetInstance)];
