@@ -123,77 +123,59 @@ public abstract class LiveOpsPostcardAnimationBase : Component
     public abstract void StopAnimation();
 }
 
-/// <summary>
-/// The placeholder kind of a postcard's animation: the picture fades out over and over while it plays, and stands whole
-/// again once it stops.
-/// </summary>
-public sealed class LiveOpsPostcardAnimationMock(Image postcard) : LiveOpsPostcardAnimationBase
+/// <summary>A postcard's animation that loops one tween of its picture while it plays and stands it whole once it stops.</summary>
+public abstract class LiveOpsPostcardAnimationLooped(Image postcard) : LiveOpsPostcardAnimationBase
 {
-    private const float Duration = 0.5f;
-
     private Tween? _tween;
-    private bool _isPlaying;
 
-    public bool IsPlaying => _isPlaying;
+    public bool IsPlaying => _tween is not null;
 
     public override void StartAnimation()
     {
-        if (_isPlaying)
+        if (_tween is not null)
             return;
-        _isPlaying = true;
-        // The ease overshoots both ends; the picture's alpha keeps within them.
-        _tween = Tween.Value(1, 0, Duration, alpha => postcard.Alpha = Math.Clamp(alpha, 0, 1))
-            .SetEase(Ease.InOutBack).SetLoops(Tween.Endless, LoopMode.Restart).SetLink(postcard.Node).Unscaled();
+        postcard.Alpha = 1;
+        _tween = Loop(postcard).SetLink(postcard.Node).Unscaled();
     }
 
     public override void StopAnimation()
     {
-        if (!_isPlaying)
+        if (_tween is null)
             return;
-        _isPlaying = false;
-        _tween?.Kill();
+        _tween.Kill();
         _tween = null;
         postcard.Alpha = 1;
     }
 
+    /// <summary>The endless tween of the picture.</summary>
+    protected abstract Tween Loop(Image picture);
+
     protected override void OnDestroyed() => _tween?.Kill();
 }
 
+/// <summary>The placeholder kind of a postcard's animation: the picture fades out over and over while it plays.</summary>
+public sealed class LiveOpsPostcardAnimationMock(Image postcard) : LiveOpsPostcardAnimationLooped(postcard)
+{
+    private const float Duration = 0.5f;
+
+    // The ease overshoots both ends; the picture's alpha keeps within them.
+    protected override Tween Loop(Image picture) =>
+        Tween.Value(1, 0, Duration, alpha => picture.Alpha = Math.Clamp(alpha, 0, 1))
+            .SetEase(Ease.InOutBack).SetLoops(Tween.Endless, LoopMode.Restart);
+}
+
 /// <summary>
-/// The kind that the game's own postcards play: the picture breathes while it plays, dimming a little and coming back over
-/// and over, and stands whole again once it stops. It never fades out, so the card is never left empty while praised.
+/// The kind that the game's own postcards play: the picture breathes, dimming a little and coming back over and over. It
+/// never fades out, so the card is never left empty while it is praised.
 /// </summary>
-public sealed class LiveOpsPostcardAnimationBreath(Image postcard) : LiveOpsPostcardAnimationBase
+public sealed class LiveOpsPostcardAnimationBreath(Image postcard) : LiveOpsPostcardAnimationLooped(postcard)
 {
     /// <summary>The faintest the picture gets.</summary>
     public const float LowestAlpha = 0.8f;
 
     private const float HalfBreath = 0.9f;
 
-    private Tween? _tween;
-    private bool _isPlaying;
-
-    public bool IsPlaying => _isPlaying;
-
-    public override void StartAnimation()
-    {
-        if (_isPlaying)
-            return;
-        _isPlaying = true;
-        postcard.Alpha = 1;
-        _tween = Tween.Value(1, LowestAlpha, HalfBreath, alpha => postcard.Alpha = alpha)
-            .SetEase(Ease.InOutSine).SetLoops(Tween.Endless, LoopMode.Yoyo).SetLink(postcard.Node).Unscaled();
-    }
-
-    public override void StopAnimation()
-    {
-        if (!_isPlaying)
-            return;
-        _isPlaying = false;
-        _tween?.Kill();
-        _tween = null;
-        postcard.Alpha = 1;
-    }
-
-    protected override void OnDestroyed() => _tween?.Kill();
+    protected override Tween Loop(Image picture) =>
+        Tween.Value(1, LowestAlpha, HalfBreath, alpha => picture.Alpha = alpha)
+            .SetEase(Ease.InOutSine).SetLoops(Tween.Endless, LoopMode.Yoyo);
 }
