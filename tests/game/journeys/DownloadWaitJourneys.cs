@@ -237,13 +237,7 @@ public sealed class DownloadWaitJourneys
     {
         var downloads = new Downloads(IsPictureBundle) { Fault = Fault.Hold };
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
-        app.Tap("Cosy Holiday Room");
-        app.WaitForWindow<EventPreparationTutorialPopup>();
-        var screen = app.Find<EventPreparationScreenController>();
-        app.Tap("Next");
-        app.Tap("Next");
-        app.Tap("OK");
-        app.WaitUntil(() => app.Top == screen);
+        var screen = app.EnterTheRoomPastItsTutorial();
         var loading = app.Service<LevelLoadAnimation>();
 
         app.Tap("Play");
@@ -268,13 +262,7 @@ public sealed class DownloadWaitJourneys
     {
         var downloads = new Downloads(IsPictureBundle);
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
-        app.Tap("Cosy Holiday Room");
-        app.WaitForWindow<EventPreparationTutorialPopup>();
-        var screen = app.Find<EventPreparationScreenController>();
-        app.Tap("Next");
-        app.Tap("Next");
-        app.Tap("OK");
-        app.WaitUntil(() => app.Top == screen);
+        var screen = app.EnterTheRoomPastItsTutorial();
         app.Tap("Play");
         app.Game.Win();
         app.Wait(2);

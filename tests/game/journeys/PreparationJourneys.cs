@@ -54,13 +54,7 @@ public sealed class PreparationJourneys
     public void Play_takes_the_first_tap_after_a_win_while_the_room_is_still_being_furnished()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
-        app.Tap("Cosy Holiday Room");
-        app.WaitForWindow<EventPreparationTutorialPopup>();
-        var screen = app.Find<EventPreparationScreenController>();
-        app.Tap("Next");
-        app.Tap("Next");
-        app.Tap("OK");
-        app.WaitUntil(() => app.Top == screen);
+        var screen = app.EnterTheRoomPastItsTutorial();
         app.Tap("Play");
         app.Game.Win();
         app.LeaveWinScreen();
@@ -173,13 +167,7 @@ public sealed class PreparationJourneys
     public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
-        app.Tap("Cosy Holiday Room");
-        app.WaitForWindow<EventPreparationTutorialPopup>();
-        var screen = app.Find<EventPreparationScreenController>();
-        app.Tap("Next");
-        app.Tap("Next");
-        app.Tap("OK");
-        app.WaitUntil(() => app.Top == screen);
+        var screen = app.EnterTheRoomPastItsTutorial();
 
         // The shipped room plays its own levels; an event that counts any picture asks for no level of its own.
         var room = screen.Settings.Event;
