@@ -175,6 +175,13 @@ public sealed class SaveFilesTests : IDisposable
         var player = Launch();
         Assert.Equal(0, player.HintsCount);
         Assert.False(player.RecordsReadCleanly);
+
+        // The new file reads whole from then on, but it is not all that was saved: nothing may go for its absence there.
+        player.HintsCount = 1;
+        _stage.Stage.Get<SaveWriter>().Settle();
+        player = Launch();
+        Assert.Equal(1, player.HintsCount);
+        Assert.False(player.RecordsReadCleanly);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public sealed class BinaryDataManager(IZarnUtils utils)
         var first = Read(firstName, out container);
         if (first == SaveReadOutcome.Read && container is not null)
         {
-            _readCleanly.Add(typeof(T));
+            if (!_rawData.StartedAfresh(name))
+                _readCleanly.Add(typeof(T));
             return true;
         }
 
@@ -53,12 +54,19 @@ public sealed class BinaryDataManager(IZarnUtils utils)
 
         if (first == SaveReadOutcome.Missing && second == SaveReadOutcome.Missing)
             _readCleanly.Add(typeof(T));
+        else if (first != SaveReadOutcome.Unreadable || second != SaveReadOutcome.Unreadable)
+        {
+            // What starts afresh here is written over what could not be loaded, and reads whole from the next run on:
+            // it must still never count as the whole record.
+            _rawData.MarkStartedAfresh(name);
+        }
         return false;
     }
 
     /// <summary>
     /// Whether the last read of T's file found it whole, or found neither it nor its copy, as on the first start. Otherwise
-    /// its container may lack something that was saved, and nothing may be thrown away for its absence there.
+    /// its container may lack something that was saved, and nothing may be thrown away for its absence there; nor in any
+    /// later run, once the file has had to start afresh over a file and copy that could not be loaded.
     /// </summary>
     public bool ReadCleanly<T>() where T : DataContainerBase => _readCleanly.Contains(typeof(T));
 

@@ -23,6 +23,7 @@ internal enum SaveReadOutcome
 internal sealed class RawData(string dataPath, IZarnUtils utils)
 {
     private const string CopySuffix = SaveCopy.Suffix;
+    private const string AfreshSuffix = ".afresh";
     private const int ReadAttempts = 3;
 
     private readonly Stage _stage = Stage.Current;
@@ -75,6 +76,31 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
 
     /// <summary>The file holds something that could not be loaded, so it is set aside before anything goes over it.</summary>
     public void MarkDamaged(string fileName) => _damaged.Add(fileName);
+
+    /// <summary>
+    /// Neither the file nor its copy could be loaded, so it starts afresh. That is kept beside it for the runs to come, which
+    /// will read the new file whole but must not take it for all that was ever saved.
+    /// </summary>
+    public void MarkStartedAfresh(string fileName)
+    {
+        var path = Path.Join(dataPath, fileName + AfreshSuffix);
+        try
+        {
+            if (!_files.FileExists(path))
+            {
+                if (!_handler.DirectoryExists())
+                    _handler.CreateDirectory();
+                _files.WriteAtomic(path, [1]);
+            }
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            Log.Warning($"'{fileName}' starts afresh, and that could not be noted: {failure.Message}");
+        }
+    }
+
+    /// <summary>Whether the file has started afresh in some run over a file and copy that could not be loaded.</summary>
+    public bool StartedAfresh(string fileName) => _files.FileExists(Path.Join(dataPath, fileName + AfreshSuffix));
 
     /// <summary>
     /// The file may be whole, and only the disk would not give it: nothing goes over it in this run, and the player is told
