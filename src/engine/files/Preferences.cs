@@ -71,6 +71,9 @@ public sealed partial class Preferences
     /// <summary>Told of a write that the disk refused.</summary>
     internal Action<string, Exception, long>? Refused { get; set; }
 
+    /// <summary>Told of the file or copy that the disk would not give back, which is not written over in this run.</summary>
+    internal Action<string>? Unreadable { get; set; }
+
     /// <summary>
     /// Writes pending changes, and those that the disk refused before. At the end of a frame only new changes are written,
     /// so that a refusing disk is not asked again every frame.
@@ -83,10 +86,10 @@ public sealed partial class Preferences
     {
         lock (_saving)
         {
-            if (_withheld.Count > 0 && !_isWithheldTold && Refused is { } refused)
+            if (_withheld.Count > 0 && !_isWithheldTold && Unreadable is { } unreadable)
             {
                 _isWithheldTold = true;
-                refused(_path, new IOException("The preferences could not be read, so they are not written over."), 0);
+                unreadable(_path);
             }
             if (!_changed && !(evenRefused && _refused))
                 return;

@@ -2,7 +2,11 @@ namespace Easel;
 
 /// <param name="File">The name of the file, without its folder.</param>
 /// <param name="IsOutOfSpace">The disk had no room for it, rather than failing.</param>
-public readonly record struct SaveRefusal(string File, bool IsOutOfSpace);
+/// <param name="IsUnreadable">
+/// The disk would not give back what was saved in the file, which is then left as it is for this run, rather than refusing a
+/// save.
+/// </param>
+public readonly record struct SaveRefusal(string File, bool IsOutOfSpace, bool IsUnreadable = false);
 
 /// <summary>
 /// Where the saves that the disk refused are told, so that the player can be told in turn. Safe on any thread; listeners
@@ -16,6 +20,10 @@ public sealed class SaveRefusals
 
     public void Report(string path, bool isOutOfSpace) =>
         _stage.Post(() => Refused?.Invoke(new SaveRefusal(Path.GetFileName(path), isOutOfSpace)));
+
+    /// <summary>A saved file that the disk would not give back, however often asked, and that is not written over.</summary>
+    public void ReportUnreadable(string path) =>
+        _stage.Post(() => Refused?.Invoke(new SaveRefusal(Path.GetFileName(path), IsOutOfSpace: false, IsUnreadable: true)));
 
     /// <summary>Out of space when the error says so, or the disk has less room left than the save needed.</summary>
     public void Report(string path, Exception error, IFileSystem files, long length) =>

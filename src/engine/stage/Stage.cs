@@ -40,6 +40,7 @@ public sealed class Stage : IDisposable
         Preferences = new Preferences(host.Files, Path.Combine(host.DataFolder, "preferences.json"))
         {
             Refused = (path, error, length) => Get<SaveRefusals>().Report(path, error, Files, length),
+            Unreadable = path => Get<SaveRefusals>().ReportUnreadable(path),
         };
         Own(Renderer);
         On(FramePhase.Input, Input.Dispatch);

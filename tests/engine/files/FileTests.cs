@@ -65,7 +65,7 @@ public sealed class FileTests
 
         Assert.Equal(saved, File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".damaged"));
-        Assert.Equal([new SaveRefusal("preferences.json", false)], told);
+        Assert.Equal([new SaveRefusal("preferences.json", false, IsUnreadable: true)], told);
         Assert.Contains("\"4\"", File.ReadAllText(path + ".bak"));
         second.Dispose();
 

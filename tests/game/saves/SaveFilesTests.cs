@@ -109,7 +109,7 @@ public sealed class SaveFilesTests : IDisposable
 
         Assert.Equal(saved, File.ReadAllBytes(PlayerFile));
         Assert.Empty(_files.ListFiles(Folder, "*.damaged*"));
-        Assert.Equal([new SaveRefusal("player_data_main", IsOutOfSpace: false)], refusals);
+        Assert.Equal([new SaveRefusal("player_data_main", IsOutOfSpace: false, IsUnreadable: true)], refusals);
 
         // While the file stays unreadable, its copy has what was saved since.
         _files.FailWhen = operation => operation.Path == PlayerFile && operation.Name == "ReadAllBytes";

@@ -143,7 +143,7 @@ public sealed class DiskTrial
     }
 
     [Fact]
-    public void A_picture_whose_progress_was_lost_with_its_copy_shows_none_of_it_and_keeps_its_image_until_the_records_read_whole()
+    public void A_picture_whose_progress_was_lost_with_its_copy_shows_none_of_it_and_keeps_its_image_in_every_run_after()
     {
         using var app = Journey.Launch();
         var game = app.Play();
@@ -165,10 +165,12 @@ public sealed class DiskTrial
         app.Wait(2);
         Assert.True(File.Exists(picture));
 
-        // The next run reads the progress that this one saved afresh, so the picture that it lacks is one of the past.
+        // The next run reads whole the progress that this one saved afresh, which is still not all that was ever saved.
         app.Service<PlayerData>().LevelsInProgressData.SaveDataContainer();
         app.Restart().Library.WaitForThumbnails();
-        app.WaitUntil(() => !File.Exists(picture));
+        Assert.False(app.Library.Cell(0).HasColor);
+        app.Wait(2);
+        Assert.True(File.Exists(picture));
     }
 
     [Fact]

@@ -62,8 +62,10 @@ public sealed class SaveFileTrial
             if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal)
                 && name != "device.json")
             {
-                // The player is told that this file cannot be kept up in this run.
-                app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
+                // The player is told that this file could not be read and is left as it is in this run.
+                app.WaitForScreen(SaveRefusedNotice.ScreenId);
+                Assert.True(app.Sees(SaveRefusedNotice.UnreadableTextKey), name);
+                app.Tap(CommonTexts.Ok);
             }
             app.WaitForScreen(Constants.ScreenId.MainScreen);
 

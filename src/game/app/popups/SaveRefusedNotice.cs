@@ -4,8 +4,9 @@ using Halvora.UI;
 namespace Tintora.App;
 
 /// <summary>
-/// Tells the player, once a run, that the device refuses to keep their progress. Play goes on: each save holds its whole
-/// file, so the next one that the disk takes keeps everything. The menu and the game tell it, over whatever screen has
+/// Tells the player, once a run, that the device refuses to keep their progress, or would not give back some of what was
+/// saved. Play goes on: each save holds its whole file, so the next one that the disk takes keeps everything, and a file
+/// that could not be read is left as it is until a later run reads it. The menu and the game tell it, over whatever screen has
 /// settled there; a refusal heard before waits for one. It counts as told only once the player has dismissed it: a screen
 /// or a scene that opens over it brings it back.
 /// </summary>
@@ -15,8 +16,11 @@ public sealed class SaveRefusedNotice
     public const string TitleKey = "um_save_refused_title";
     public const string NoSpaceTextKey = "um_save_refused_no_space_text";
     public const string RefusedTextKey = "um_save_refused_text";
+    public const string UnreadableTitleKey = "um_save_unreadable_title";
+    public const string UnreadableTextKey = "um_save_unreadable_text";
 
     private bool _isOutOfSpace;
+    private bool _isWriteRefused;
     private bool _isPending;
     private bool _isTold;
     private bool _isAsked;
@@ -44,6 +48,7 @@ public sealed class SaveRefusedNotice
         if (!_isPending)
             Log.Warning($"The player is told that '{refusal.File}' could not be saved.");
         (_isOutOfSpace, _isPending) = (_isOutOfSpace || refusal.IsOutOfSpace, true);
+        _isWriteRefused |= !refusal.IsUnreadable;
     }
 
     private void TryTell()
@@ -57,8 +62,10 @@ public sealed class SaveRefusedNotice
             _isTold = true;
             windows.Back();
         });
-        var text = _isOutOfSpace ? NoSpaceTextKey : RefusedTextKey;
-        windows.Open<ZarnPopupController, ZarnPopupData>(new ZarnPopupData(TitleKey, text, ScreenId, ok), isPopup: true);
+        // A save refused is what the player loses most by; a file that could not be read is told alone.
+        var (title, text) = !_isWriteRefused ? (UnreadableTitleKey, UnreadableTextKey)
+            : _isOutOfSpace ? (TitleKey, NoSpaceTextKey) : (TitleKey, RefusedTextKey);
+        windows.Open<ZarnPopupController, ZarnPopupData>(new ZarnPopupData(title, text, ScreenId, ok), isPopup: true);
     }
 
     /// <summary>

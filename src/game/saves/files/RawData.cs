@@ -109,7 +109,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     public void Withhold(string fileName)
     {
         if (_withheld.Add(fileName))
-            _refusals.Report(Path.Join(dataPath, fileName), isOutOfSpace: false);
+            _refusals.ReportUnreadable(Path.Join(dataPath, fileName));
     }
 
     /// <summary>Neither the file nor its copy may be written in this run.</summary>

@@ -114,7 +114,7 @@ public sealed class IO
             if (IsReadable(files, copy))
                 files.TrySetAside(copy);
             else if (_withheld.TryAdd(backups.FullPath, 0))
-                _refusals.Report(backups.FullPath, isOutOfSpace: false);
+                _refusals.ReportUnreadable(backups.FullPath);
         }
     }
 

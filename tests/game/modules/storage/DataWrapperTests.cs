@@ -55,7 +55,7 @@ public sealed class DataWrapperTests : StoreFixture
         Assert.Equal("0 1", string.Join(' ', Ids()));
         Assert.Equal("b", File.ReadAllText(Copy(1)));
         Assert.Empty(Directory.GetFiles(Folder, "*.damaged"));
-        Assert.Equal([new SaveRefusal(Name, IsOutOfSpace: false)], refusals);
+        Assert.Equal([new SaveRefusal(Name, IsOutOfSpace: false, IsUnreadable: true)], refusals);
         Assert.Equal("b checked", Open(backups: 2).CreateDataWrapper<Note>(Folder, Name).Data);
     }
 
