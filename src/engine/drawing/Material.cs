@@ -15,13 +15,21 @@ public sealed partial class Material
     private const string SizeUniform = "_Size";
 
     private readonly SKRuntimeEffect _effect;
+    private readonly string[] _childNames;
     private readonly Dictionary<string, (Vector4 Value, int Length)> _values = [];
     private readonly Dictionary<string, (Texture Texture, bool Repeat)> _textures = [];
+    private readonly List<SKShader> _made = [];
+
+    // Skia copies the values into each shader it makes, so one set serves them all. Making a set anew lists the effect's
+    // uniforms and children each time, and a shader is made again on every frame that one of its values moves.
+    private SKRuntimeEffectUniforms? _uniforms;
+    private SKRuntimeEffectChildren? _children;
 
     /// <exception cref="ArgumentException">The source does not compile.</exception>
     public Material(string source)
     {
         _effect = SKRuntimeEffect.CreateShader(source, out var errors) ?? throw new ArgumentException(errors, nameof(source));
+        _childNames = [.. _effect.Children];
 
         // Skia leaves whatever was in memory in a uniform that is never set.
         foreach (Match declared in NumberUniform.Matches(source))
@@ -29,8 +37,8 @@ public sealed partial class Material
     }
 
     /// <summary>Shares the compiled shader and copies the values.</summary>
-    public Material(Material other) =>
-        (_effect, _values, _textures) = (other._effect, new(other._values), new(other._textures));
+    public Material(Material other) => (_effect, _childNames, _values, _textures) =
+        (other._effect, other._childNames, new(other._values), new(other._textures));
 
     internal event Action? Changed;
 
@@ -73,7 +81,7 @@ public sealed partial class Material
     /// </summary>
     public SKShader ToShader(SKShader? main, Rect rect)
     {
-        using var uniforms = new SKRuntimeEffectUniforms(_effect);
+        var uniforms = _uniforms ??= new SKRuntimeEffectUniforms(_effect);
         foreach (var (name, (value, length)) in _values)
         {
             ReadOnlySpan<float> parts = [value.X, value.Y, value.Z, value.W];
@@ -83,25 +91,34 @@ public sealed partial class Material
         if (uniforms.Contains(SizeUniform))
             uniforms[SizeUniform] = new SKPoint(rect.Width, rect.Height);
 
-        var children = new SKRuntimeEffectChildren(_effect);
-        var made = new List<SKShader>();
-        foreach (var name in _effect.Children)
+        var children = _children ??= new SKRuntimeEffectChildren(_effect);
+        foreach (var name in _childNames)
         {
             if (name == MainTexture && main is not null)
             {
                 children[name] = main;
                 continue;
             }
-            made.Add(_textures.TryGetValue(name, out var entry)
+            _made.Add(_textures.TryGetValue(name, out var entry)
                 ? entry.Texture.ToUnitShader(entry.Repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp)
                 : SKShader.CreateColor(name == MainTexture ? SKColors.White : SKColors.Transparent));
-            children[name] = made[^1];
+            children[name] = _made[^1];
         }
 
         var placement = SKMatrix.CreateScaleTranslation(rect.Width, rect.Height, rect.X, rect.Y);
-        var shader = _effect.ToShader(uniforms, children, placement);
-        made.ForEach(child => child.Dispose());
-        return shader;
+        try
+        {
+            return _effect.ToShader(uniforms, children, placement);
+        }
+        finally
+        {
+            // The shader holds its children itself; the set lets go of them so that nothing of this one outlives it.
+            foreach (var name in _childNames)
+                children[name] = null;
+            foreach (var child in _made)
+                child.Dispose();
+            _made.Clear();
+        }
     }
 
     private void Set(string name, Vector4 value, int length)

@@ -122,6 +122,35 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Each_shader_of_a_material_keeps_the_values_and_textures_that_it_was_made_with()
+    {
+        using var red = Texture.FromPixels(1, 1, [Red]);
+        using var blue = Texture.FromPixels(1, 1, [Blue]);
+        var material = new Material("""
+            uniform shader _Tint; uniform half4 _Ink;
+            half4 main(float2 uv) { return _Tint.eval(uv) + _Ink; }
+            """);
+        var unit = new Rect(0, 0, 1, 1);
+        material.SetTexture("_Tint", red);
+        using var first = material.ToShader(null, unit);
+        material.SetTexture("_Tint", blue);
+        material.SetColor("_Ink", Green);
+        using var second = material.ToShader(null, unit);
+
+        Assert.Equal([Red, new Color(0, 1, 1)], new[] { first, second }.Select(PixelOf));
+
+        static Color PixelOf(SKShader shader)
+        {
+            using var pixel = new SKBitmap(1, 1);
+            using var canvas = new SKCanvas(pixel);
+            using var paint = new SKPaint { Shader = shader };
+            canvas.DrawPaint(paint);
+            var color = pixel.GetPixel(0, 0);
+            return new Color(color.Red / 255f, color.Green / 255f, color.Blue / 255f);
+        }
+    }
+
+    [Fact]
     public void A_sleeping_tree_is_drawn_into_a_target_and_survives_a_png_round_trip()
     {
         using var target = new RenderTarget(2, 2);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -50,12 +51,25 @@ internal sealed class ProgressPicture
     /// <summary>The picture with these regions coloured, on the calling thread. Unknown ids are left out.</summary>
     public Texture Draw(IReadOnlyCollection<int> coloredIds)
     {
+        // How many of the texels under each pixel are coloured, rows from the bottom. Saves draw the picture again and again
+        // while the player colours, and a new megabyte each time would count toward the collector's whole-heap collections.
+        var colored = ArrayPool<int>.Shared.Rent(Side * Side);
+        try
+        {
+            Array.Clear(colored, 0, Side * Side);
+            return Draw(coloredIds, colored);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(colored);
+        }
+    }
+
+    private Texture Draw(IReadOnlyCollection<int> coloredIds, int[] colored)
+    {
         var (width, height, regions) = (_picture.imageWidth, _picture.imageHeight, _picture.regions);
         var columnOf = Scale(width);
         var rowOf = Scale(height);
-
-        // How many of the texels under each pixel are coloured, rows from the bottom.
-        var colored = new int[Side * Side];
         foreach (var id in coloredIds)
         {
             if ((uint)id >= (uint)regions.Count)

@@ -178,6 +178,10 @@ public sealed class PictureDrawingTests
         Assert.Equal(new Vector2(512), progress.Size);
         Assert.True(colored.color.IsNear(progress.GetPixel(colored.numberX / 4, colored.numberY / 4)));
         Assert.Equal(SKColors.White, progress.GetPixel(highlighted.numberX / 4, highlighted.numberY / 4));
+
+        // Each drawing counts its pixels afresh, whatever one before it left behind.
+        using var again = canvas.Area.GetScreenshotDrawing()();
+        Assert.Equal(progress.ReadPixels(), again.ReadPixels());
     }
 
     private static void Save(PlayerData player, int levelId, IEnumerable<int> regionIds)
