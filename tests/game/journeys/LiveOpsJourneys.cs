@@ -723,6 +723,39 @@ public sealed class LiveOpsJourneys
     }
 
     [Fact]
+    public void A_tap_given_while_the_event_screen_comes_in_starts_no_picture_of_the_library_beneath_it()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        var picture = app.Library.Cell(0).Item.Node.WorldBounds.Center;
+
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Stage.Tap(picture);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Wait(3);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        Assert.DoesNotContain(app.All<LevelLoadAnimation>(), wait => wait.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_event_screen_still_open_as_a_game_comes_closes_with_the_menu()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+
+        app.Play();
+        app.Wait(1);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.Null(liveOps.WindowsManager.GetTop());
+    }
+
+    [Fact]
     public void A_player_who_leaves_the_wait_for_a_levels_picture_is_back_on_the_event_and_may_ask_for_it_again()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });

@@ -57,6 +57,7 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
 
         var windows = host.AddChild(WindowsManager.Create(WindowsSortOrder, LiveOpsSceneSettings.Create()));
         windows.Node.Add<LiveOpsBackRouter>().Initialize(windows);
+        windows.Node.Add<SceneInputShield>().Initialize(windows);
         windows.Initialize(language);
 
         var progress = new LiveOpsProgressCollection(data);

@@ -16,6 +16,7 @@ public sealed class LiveOpsUiAdapter : ILiveOpsUiAdapter
     {
         _liveOpsController = liveOpsController;
         liveOpsController.CurrentEventDownloadFailed += OnCurrentEventDownloadFailed;
+        SceneHelper.OnSceneLoadedEvent += OnSceneLoaded;
     }
 
     public event Action? HideLiveOpsUi;
@@ -55,6 +56,16 @@ public sealed class LiveOpsUiAdapter : ILiveOpsUiAdapter
             return;
         Windows?.CloseAll();
         _liveOpsController.OpenLiveOpsFromBanner();
+    }
+
+    /// <summary>
+    /// The module's windows, which lie over the scenes' and outlast them, belong to the menu: one still open as a game comes
+    /// (an event's screen opened after the picture's start could no longer be called back) closes, as the menu does.
+    /// </summary>
+    private void OnSceneLoaded(ProjectScenes scene)
+    {
+        if (scene == ProjectScenes.Game && _liveOpsController.WindowsManager.GetTop() is not null)
+            HideLiveOpsUi?.Invoke();
     }
 
     /// <summary>The wait for the event's packages ends with the reason, rather than lasting through the retries.</summary>

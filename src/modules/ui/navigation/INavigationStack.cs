@@ -42,6 +42,11 @@ public interface INavigationStack<T>
 
     void Unload(T? controller);
 
+    /// <summary>
+    /// Takes out the covered windows, unloaded meanwhile, that can no longer be made, so that no way back leads to one.
+    /// </summary>
+    void Forget(Func<Type, bool> isGone) { }
+
     void Unload();
 }
 

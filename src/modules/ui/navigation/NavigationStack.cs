@@ -141,6 +141,9 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
         entries.ForEach(UnloadAtOnce);
     }
 
+    public void Forget(Func<Type, bool> isGone) =>
+        _list.RemoveAll(entry => entry != _top && entry.Controller is null && isGone(entry.ControllerType));
+
     public void Unload()
     {
         var entries = _list.OrderByDescending(entry => entry == _top).ToList();

@@ -58,6 +58,11 @@ public sealed partial class WindowsManager
         }
 
         _viewTypesPerSettings.RemoveWhere(taken => taken.Settings == sceneSettingsBase);
+
+        // A one-off window that is covered has been unloaded, and is made again only when it comes back on top.
+        var isTablet = IsTablet();
+        _stack?.Forget(type => sceneSettingsBase.GetViewController(type, isTablet) is not null
+            && Settings.TrueForAll(other => other.GetViewController(type, isTablet) is null));
     }
 
     /// <summary>Destroys every window. The manager stays initialized, and builds them again as they are opened.</summary>

@@ -222,6 +222,22 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_covered_one_off_window_whose_templates_have_gone_is_passed_over_on_the_way_back()
+    {
+        var feature = UiSceneSettings.Of(Animated<FeatureScreen>());
+        _windows.AddUiSceneSettings(feature);
+        _windows.Open<FeatureScreen>();
+        Settle();
+        _windows.Open<Page>();
+        Settle();
+
+        _windows.RemoveSceneSettings(feature);
+        Assert.IsType<Home>(_windows.Back());
+        Settle();
+        Assert.Empty(_stage.TakeErrors());
+    }
+
+    [Fact]
     public void A_window_without_a_template_is_reported_and_changes_nothing()
     {
         Assert.Null(_windows.Open<Turning>());
@@ -323,6 +339,11 @@ public sealed class NavigationTests : IDisposable
     private sealed class OneOff : Window
     {
         public OneOff() => IsOneOff = true;
+    }
+
+    private sealed class FeatureScreen : Window
+    {
+        public FeatureScreen() => IsOneOff = true;
     }
 
     private sealed class TurningView : AbstractWindowView;
