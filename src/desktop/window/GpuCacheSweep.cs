@@ -10,12 +10,17 @@ namespace Tintora.Desktop;
 /// what has not been drawn for five seconds (the library's pictures while one is played): after a drawing of part of the
 /// window that is left alone, since what still shows was not drawn again and a scroll would have to upload it anew.
 /// </summary>
+/// <remarks>
+/// What nothing holds goes only when the cache has grown since the last look: a page at rest that draws through the same
+/// layers every frame would otherwise make them anew each second.
+/// </remarks>
 internal sealed class GpuCacheSweep(GRContext gpu)
 {
     public const long EveryMilliseconds = 1000;
     public const long UnusedMilliseconds = 5000;
 
     private long _lastUnheld;
+    private long _bytesAtLastLook;
     private long _lastUnused;
 
     /// <summary>After a frame has been flushed; <paramref name="now"/> in milliseconds.</summary>
@@ -24,7 +29,10 @@ internal sealed class GpuCacheSweep(GRContext gpu)
         if (now - _lastUnheld >= EveryMilliseconds)
         {
             _lastUnheld = now;
-            gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
+            gpu.GetResourceCacheUsage(out _, out var bytes);
+            if (bytes > _bytesAtLastLook)
+                gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
+            _bytesAtLastLook = bytes;
         }
 
         if (wasWhole && now - _lastUnused >= EveryMilliseconds)
