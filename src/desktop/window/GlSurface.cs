@@ -13,14 +13,13 @@ internal sealed unsafe class GlSurface : IDisposable
     // The cache always fills up, with pictures long since left, so it gets room for one picture and its line art and no more.
     private const long GpuCacheBytes = 64L << 20;
     private const long GpuCacheBytesPerPixel = 48;
-    private const long SweepMilliseconds = 1000;
-    private const long UnusedMilliseconds = 5000;
     private const long GiveBackMilliseconds = 1000;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
     private readonly GRGlInterface _functions;
     private readonly GRContext _gpu;
+    private readonly GpuCacheSweep _sweep;
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private SKSurface? _surface;
     private SKSizeI _size;
@@ -35,7 +34,6 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly nint _drawable;
     private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
-    private long _lastSweep;
     private long _lastGiveBack = Environment.TickCount64;
 
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
@@ -55,6 +53,7 @@ internal sealed unsafe class GlSurface : IDisposable
             ?? throw Unavailable("the driver lacks functions");
         _gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
         _gpu.SetResourceCacheLimit(GpuCacheBytes);
+        _sweep = new GpuCacheSweep(_gpu);
         SDL_GL_SetSwapInterval(1);
         (_showPart, _display, _drawable) = FindPartialCopy(window);
         StartWarmUp();
@@ -203,7 +202,10 @@ internal sealed unsafe class GlSurface : IDisposable
 
         GiveBackNowAndThen();
         if (PresentPart(stage))
+        {
+            _sweep.AfterDrawing(wasWhole: false, Environment.TickCount64);
             return;
+        }
 
         _isBackCurrent = false;
         var isWhole = stage.NeedsWholeRedraw;
@@ -232,20 +234,7 @@ internal sealed unsafe class GlSurface : IDisposable
         stage.WaitBeforeShowing();
         SDL_GL_SwapWindow(_window);
         Presented++;
-        if (isWhole)
-            LetUnusedGo();
-    }
-
-    // What has not been drawn for a while (the library's pictures while one is played, a texture replaced by another) is
-    // freed, instead of staying until the cache is full. Only after a drawing of the whole window: one of a part leaves
-    // unused what still shows, which a scroll would then have to upload again.
-    private void LetUnusedGo()
-    {
-        var now = Environment.TickCount64;
-        if (now - _lastSweep < SweepMilliseconds)
-            return;
-        _lastSweep = now;
-        _gpu.PurgeUnusedResources(UnusedMilliseconds);
+        _sweep.AfterDrawing(isWhole, Environment.TickCount64);
     }
 
     // What the game and the driver freed, the C library keeps in its heaps: a worker gives it back once a second while

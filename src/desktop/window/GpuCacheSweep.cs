@@ -1,0 +1,44 @@
+using SkiaSharp;
+
+namespace Tintora.Desktop;
+
+/// <summary>
+/// Lets Skia's GPU cache give back what it keeps only in case it is wanted again. Once a second after any drawing, what
+/// nothing holds any more: the copy of a picture that has been disposed (a region's fill mask, a tile of line art that was
+/// dropped), a layer of a past frame. Those stayed until the cache was full, or until the next sweep of what had gone unused,
+/// and a picture coloured region by region leaves hundreds of them. And once a second after a drawing of the whole window,
+/// what has not been drawn for five seconds (the library's pictures while one is played): after a drawing of part of the
+/// window that is left alone, since what still shows was not drawn again and a scroll would have to upload it anew.
+/// </summary>
+/// <remarks>
+/// What nothing holds goes only when the cache has grown since the last look: a page at rest that draws through the same
+/// layers every frame would otherwise make them anew each second.
+/// </remarks>
+internal sealed class GpuCacheSweep(GRContext gpu)
+{
+    public const long EveryMilliseconds = 1000;
+    public const long UnusedMilliseconds = 5000;
+
+    private long _lastUnheld;
+    private long _bytesAtLastLook;
+    private long _lastUnused;
+
+    /// <summary>After a frame has been flushed; <paramref name="now"/> in milliseconds.</summary>
+    public void AfterDrawing(bool wasWhole, long now)
+    {
+        if (now - _lastUnheld >= EveryMilliseconds)
+        {
+            _lastUnheld = now;
+            gpu.GetResourceCacheUsage(out _, out var bytes);
+            if (bytes > _bytesAtLastLook)
+                gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
+            _bytesAtLastLook = bytes;
+        }
+
+        if (wasWhole && now - _lastUnused >= EveryMilliseconds)
+        {
+            _lastUnused = now;
+            gpu.PurgeUnusedResources(UnusedMilliseconds);
+        }
+    }
+}

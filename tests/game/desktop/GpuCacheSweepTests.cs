@@ -1,0 +1,45 @@
+using Easel.Testing;
+using SkiaSharp;
+
+namespace Tintora.Desktop.Tests;
+
+public sealed class GpuCacheSweepTests
+{
+    // A picture's upload stays in the cache after the picture is disposed, where only a sweep gives it back; one still held
+    // must be kept, or the next frame would upload it again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_disposed_pictures_upload_goes_at_the_next_sweep_and_a_held_ones_stays(bool wasWhole)
+    {
+        using var offscreen = OffscreenGpu.TryCreate();
+        Assert.SkipWhen(offscreen is null, "No GL context can be had here.");
+        var gpu = offscreen.Context;
+        using var surface = SKSurface.Create(gpu, false, new SKImageInfo(64, 64));
+        using var held = Picture(200);
+        var disposed = Picture(300);
+        surface.Canvas.DrawImage(held, 0, 0, SKSamplingOptions.Default);
+        surface.Canvas.DrawImage(disposed, 0, 0, SKSamplingOptions.Default);
+        gpu.Flush();
+        gpu.GetResourceCacheUsage(out _, out var bytesBefore);
+
+        disposed.Dispose();
+        gpu.Flush();
+        new GpuCacheSweep(gpu).AfterDrawing(wasWhole, now: 10_000);
+
+        gpu.GetResourceCacheUsage(out _, out var bytesAfter);
+        Assert.InRange(bytesBefore - bytesAfter, 300 * 300 * 4, 300 * 300 * 4 + 64 * 64 * 4 * 2);
+
+        // Drawn again, the held picture is not uploaded anew.
+        surface.Canvas.DrawImage(held, 0, 0, SKSamplingOptions.Default);
+        gpu.Flush();
+        gpu.GetResourceCacheUsage(out _, out var bytesDrawnAgain);
+        Assert.InRange(bytesDrawnAgain - bytesAfter, 0, 200 * 200 * 4 - 1);
+    }
+
+    private static SKImage Picture(int side)
+    {
+        var info = new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul);
+        return SKImage.FromPixelCopy(info, new byte[info.BytesSize]);
+    }
+}
