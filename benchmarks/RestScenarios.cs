@@ -53,11 +53,17 @@ internal static class RestScenarios
 
     private static double CpuPercent(WindowedGame game, double seconds, string what)
     {
-        var (before, drawnBefore) = (Environment.CpuUsage.TotalTime, game.Window.Surface.Presented);
+        var (before, drawnBefore, threadsBefore) = (Environment.CpuUsage.TotalTime, game.Window.Surface.Presented, ThreadTimes.Read());
+        var partsBefore = game.Window.Surface.CopiedToScreen;
         var elapsed = Timings.Of(() => game.Wait(seconds));
         var percent = 100 * (Environment.CpuUsage.TotalTime - before).TotalMilliseconds / elapsed;
-        var drawn = (game.Window.Surface.Presented - drawnBefore) / (elapsed / 1000);
+        var frames = game.Window.Surface.Presented - drawnBefore;
+        var drawn = frames / (elapsed / 1000);
         Console.Error.WriteLine(FormattableString.Invariant($"  {what}: {percent:F1}% of a core, {drawn:F1} frames drawn a second"));
+        Console.Error.WriteLine($"    {ThreadTimes.Read().Since(threadsBefore, elapsed, frames)}");
+        var parts = game.Window.Surface.CopiedToScreen;
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"    {parts.Rectangles - partsBefore.Rectangles} rectangles put on the screen, {(parts.Pixels - partsBefore.Pixels) / Math.Max(1, frames)} pixels of them a frame"));
         return percent;
     }
 }

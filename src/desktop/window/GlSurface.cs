@@ -87,6 +87,9 @@ internal sealed unsafe class GlSurface : IDisposable
     /// <summary>How many frames have been shown.</summary>
     public long Presented { get; private set; }
 
+    /// <summary>How many rectangles of frames drawn in parts have been put on the screen, and their pixels.</summary>
+    public (long Rectangles, long Pixels) CopiedToScreen { get; private set; }
+
     /// <summary>Must come before the window is made.</summary>
     public static void ChooseFormat()
     {
@@ -255,7 +258,7 @@ internal sealed unsafe class GlSurface : IDisposable
         if (_showPart == 0 || stage.NeedsWholeRedraw || _surface is null)
             return false;
 
-        // The areas that changed, each shown by itself, or all of the window after a swap.
+        // The areas that changed, or all of the window after a swap.
         _shownParts.Clear();
         if (_isBackCurrent)
             _shownParts.AddRange(stage.Damage);
@@ -264,10 +267,12 @@ internal sealed unsafe class GlSurface : IDisposable
         stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent);
         _gpu.Flush();
         stage.WaitBeforeShowing();
+        ScreenCopies.Join(_shownParts, (float)_size.Width * _size.Height);
         foreach (var part in _shownParts)
         {
             var (x, y) = ((int)part.X, _size.Height - (int)part.YMax);
             ((delegate* unmanaged<nint, nint, int, int, int, int, void>)_showPart)(_display, _drawable, x, y, (int)part.Width, (int)part.Height);
+            CopiedToScreen = (CopiedToScreen.Rectangles + 1, CopiedToScreen.Pixels + (long)part.Width * (long)part.Height);
         }
 
         _isBackCurrent = true;
