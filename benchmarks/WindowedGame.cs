@@ -38,7 +38,11 @@ internal sealed class WindowedGame : IDisposable
         File.WriteAllText(options.ConfigFile, config);
         _crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
         Window = new GameWindow(size ?? Size, Task.FromResult<WindowPlacement?>(null));
-        _host = new DesktopHost(Window, options.DataFolder, _crashLog) { ContentFolder = contentFolder ?? Content.Shipped };
+        _host = new DesktopHost(Window, options.DataFolder, _crashLog)
+        {
+            ContentFolder = contentFolder ?? Content.Shipped,
+            Clock = NightClock.Instance,
+        };
         Stage = new Stage(_host);
         AppComposition.Start(Stage, options);
 

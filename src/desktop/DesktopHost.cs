@@ -6,7 +6,7 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
 {
     private readonly DesktopLog _log = new(crashLog, Console.Error);
 
-    public TimeProvider Clock => TimeProvider.System;
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IFileSystem Files => DiskFileSystem.Instance;
     public HttpNetwork Network { get; } = new();
     public string DataFolder => dataFolder;
