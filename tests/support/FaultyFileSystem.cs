@@ -48,9 +48,12 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void Heal() => FailWhen = null;
 
-    public bool FileExists(string path) => _disk.FileExists(path);
+    /// <summary>Paths that tests for existence answer no for, as the disk's own do when they cannot tell.</summary>
+    public Func<string, bool>? UnseenWhen { get; set; }
 
-    public bool FolderExists(string path) => _disk.FolderExists(path);
+    public bool FileExists(string path) => UnseenWhen?.Invoke(path) != true && _disk.FileExists(path);
+
+    public bool FolderExists(string path) => UnseenWhen?.Invoke(path) != true && _disk.FolderExists(path);
 
     public long GetFreeSpace(string path) => FreeSpace ?? _disk.GetFreeSpace(path);
 

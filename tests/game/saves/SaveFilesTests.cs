@@ -165,6 +165,61 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(8, Launch().HintsCount);
     }
 
+    [Theory]
+    [InlineData("unreadable", "missing")]
+    [InlineData("unreadable", "spoilt")]
+    [InlineData("missing", "unreadable")]
+    [InlineData("spoilt", "unreadable")]
+    public void A_file_or_copy_that_the_disk_would_not_give_is_written_over_by_nothing_that_starts_afresh(string file, string copy)
+    {
+        Launch().HintsCount = 7;
+        _stage.Stage.Get<SaveWriter>().Settle();
+        var saved = File.ReadAllBytes(PlayerFile);
+        var unreadable = file == "unreadable" ? PlayerFile : PlayerFile + ".bak";
+        foreach (var (state, path) in (ReadOnlySpan<(string, string)>)[(file, PlayerFile), (copy, PlayerFile + ".bak")])
+        {
+            if (state == "missing")
+                File.Delete(path);
+            else if (state == "spoilt")
+                File.WriteAllBytes(path, [9, 9]);
+        }
+
+        _files.FailWhen = operation => operation.Path == unreadable && operation.Name == "ReadAllBytes";
+        var player = Launch();
+        Assert.Equal(0, player.HintsCount);
+        Assert.False(player.RecordsReadCleanly);
+        player.HintsCount = 1;
+        _stage.Step();
+        _files.Heal();
+
+        // Once the disk gives it again, what it held is all there.
+        player = Launch();
+        Assert.Equal(7, player.HintsCount);
+        Assert.Equal(saved, File.ReadAllBytes(unreadable));
+    }
+
+    [Fact]
+    public void A_file_whose_test_for_existence_fails_is_read_all_the_same_and_counts_as_missing_only_when_it_is()
+    {
+        Launch().HintsCount = 7;
+        _stage.Stage.Get<SaveWriter>().Settle();
+        _files.UnseenWhen = path => path.StartsWith(PlayerFile, StringComparison.Ordinal);
+
+        var player = Launch();
+        Assert.Equal(7, player.HintsCount);
+        Assert.True(player.RecordsReadCleanly);
+
+        // Unseen and unreadable alike: not the first start, so nothing may go for its absence.
+        _files.FailWhen = operation => operation.Path.StartsWith(PlayerFile, StringComparison.Ordinal)
+            && operation.Name == "ReadAllBytes";
+        player = Launch();
+        Assert.False(player.RecordsReadCleanly);
+        player.HintsCount = 2;
+        _stage.Step();
+        (_files.FailWhen, _files.UnseenWhen) = (null, null);
+        Assert.Equal(7, Launch().HintsCount);
+    }
+
     [Fact]
     public void A_file_whose_copy_is_spoilt_too_starts_afresh_and_does_not_read_cleanly()
     {

@@ -46,7 +46,7 @@ public sealed class SaveRefusedNotice
         if (_isTold)
             return;
         if (!_isPending)
-            Log.Warning($"The player is told that '{refusal.File}' could not be saved.");
+            Log.Warning($"The player is told that '{refusal.File}' could not be {(refusal.IsUnreadable ? "read" : "saved")}.");
         (_isOutOfSpace, _isPending) = (_isOutOfSpace || refusal.IsOutOfSpace, true);
         _isWriteRefused |= !refusal.IsUnreadable;
     }

@@ -54,12 +54,15 @@ public sealed class BinaryDataManager(IZarnUtils utils)
 
         if (first == SaveReadOutcome.Missing && second == SaveReadOutcome.Missing)
             _readCleanly.Add(typeof(T));
-        else if (first != SaveReadOutcome.Unreadable || second != SaveReadOutcome.Unreadable)
+        else if (first == SaveReadOutcome.Unreadable || second == SaveReadOutcome.Unreadable
+            || !_rawData.MarkStartedAfresh(name))
         {
-            // What starts afresh here is written over what could not be loaded, and reads whole from the next run on:
-            // it must still never count as the whole record.
-            _rawData.MarkStartedAfresh(name);
+            // One that the disk would not give may hold every save: what starts afresh here goes over neither it nor the
+            // other, which the next run would read before it.
+            _rawData.WithholdWithCopy(name);
         }
+        // Otherwise what starts afresh here is written over what could not be loaded, and reads whole from the next run
+        // on: it still never counts as the whole record.
         return false;
     }
 

@@ -53,16 +53,21 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         _writer.Settle();
         var path = Path.Join(dataPath, fileName);
         var isCopy = fileName.EndsWith(CopySuffix, StringComparison.Ordinal);
-        if (!_handler.DirectoryExists() || !(isCopy ? _files.FileExists(path) : _handler.FileExists(fileName, path)))
-            return (null, SaveReadOutcome.Missing);
 
+        // A test for a file answers no when the disk cannot tell as when there is none: only the read itself tells them apart.
+        var seemsMissing = !_handler.DirectoryExists() || !(isCopy ? _files.FileExists(path) : _handler.FileExists(fileName, path));
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return _files.ReadAllBytes(path) is { Length: > 0 } bytes
-                    ? (bytes, SaveReadOutcome.Read)
-                    : (null, SaveReadOutcome.Empty);
+                var bytes = _files.ReadAllBytes(path);
+                if (seemsMissing && !isCopy)
+                    _handler.FileCreated(fileName, path);
+                return bytes.Length > 0 ? (bytes, SaveReadOutcome.Read) : (null, SaveReadOutcome.Empty);
+            }
+            catch (Exception failure) when (seemsMissing && failure is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return (null, SaveReadOutcome.Missing);
             }
             catch (Exception failure) when (failure.IsFileError())
             {
@@ -79,28 +84,52 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
 
     /// <summary>
     /// Neither the file nor its copy could be loaded, so it starts afresh. That is kept beside it for the runs to come, which
-    /// will read the new file whole but must not take it for all that was ever saved.
+    /// will read the new file whole but must not take it for all that was ever saved. False when it could not be kept: the
+    /// file must then not be written over in this run.
     /// </summary>
-    public void MarkStartedAfresh(string fileName)
+    public bool MarkStartedAfresh(string fileName)
     {
         var path = Path.Join(dataPath, fileName + AfreshSuffix);
         try
         {
-            if (!_files.FileExists(path))
+            if (!StartedAfresh(fileName))
             {
                 if (!_handler.DirectoryExists())
                     _handler.CreateDirectory();
                 _files.WriteAtomic(path, [1]);
             }
+            return true;
         }
         catch (Exception failure) when (failure.IsFileError())
         {
             Log.Warning($"'{fileName}' starts afresh, and that could not be noted: {failure.Message}");
+            return false;
         }
     }
 
-    /// <summary>Whether the file has started afresh in some run over a file and copy that could not be loaded.</summary>
-    public bool StartedAfresh(string fileName) => _files.FileExists(Path.Join(dataPath, fileName + AfreshSuffix));
+    /// <summary>
+    /// Whether the file has started afresh in some run over a file and copy that could not be loaded; yes when the disk cannot
+    /// tell.
+    /// </summary>
+    public bool StartedAfresh(string fileName)
+    {
+        var path = Path.Join(dataPath, fileName + AfreshSuffix);
+        if (_files.FileExists(path))
+            return true;
+        try
+        {
+            _files.ReadAllBytes(path);
+            return true;
+        }
+        catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            return true;
+        }
+    }
 
     /// <summary>
     /// The file may be whole, and only the disk would not give it: nothing goes over it in this run, and the player is told
@@ -110,6 +139,15 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     {
         if (_withheld.Add(fileName))
             _refusals.ReportUnreadable(Path.Join(dataPath, fileName));
+    }
+
+    /// <summary>
+    /// Nothing of what this run holds for the file may go over it or its copy: what it starts from is not what was saved.
+    /// </summary>
+    public void WithholdWithCopy(string fileName)
+    {
+        Withhold(fileName);
+        _withheld.Add(CopyOf(fileName));
     }
 
     /// <summary>Neither the file nor its copy may be written in this run.</summary>
