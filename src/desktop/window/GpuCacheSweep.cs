@@ -11,16 +11,19 @@ namespace Tintora.Desktop;
 /// window that is left alone, since what still shows was not drawn again and a scroll would have to upload it anew.
 /// </summary>
 /// <remarks>
-/// What nothing holds goes only when the cache has grown since the last look: a page at rest that draws through the same
-/// layers every frame would otherwise make them anew each second.
+/// What nothing holds goes only once the cache has grown by a few megabytes since it last went: a page at rest that draws
+/// through the same few layers every frame, such as the tutorial's hand, would otherwise make them anew each second.
 /// </remarks>
 internal sealed class GpuCacheSweep(GRContext gpu)
 {
     public const long EveryMilliseconds = 1000;
     public const long UnusedMilliseconds = 5000;
 
+    /// <summary>How far the cache grows before what nothing holds is given back.</summary>
+    public const long GrowthBytes = 2 << 20;
+
     private long _lastUnheld;
-    private long _bytesAtLastLook;
+    private long _leastSinceGiven;
     private long _lastUnused;
 
     /// <summary>After a frame has been flushed; <paramref name="now"/> in milliseconds.</summary>
@@ -30,9 +33,13 @@ internal sealed class GpuCacheSweep(GRContext gpu)
         {
             _lastUnheld = now;
             gpu.GetResourceCacheUsage(out _, out var bytes);
-            if (bytes > _bytesAtLastLook)
+            if (bytes > _leastSinceGiven + GrowthBytes)
+            {
                 gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
-            _bytesAtLastLook = bytes;
+                gpu.GetResourceCacheUsage(out _, out _leastSinceGiven);
+            }
+            else
+                _leastSinceGiven = Math.Min(_leastSinceGiven, bytes);
         }
 
         if (wasWhole && now - _lastUnused >= EveryMilliseconds)

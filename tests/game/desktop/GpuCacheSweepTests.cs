@@ -6,18 +6,21 @@ namespace Tintora.Desktop.Tests;
 public sealed class GpuCacheSweepTests
 {
     // A picture's upload stays in the cache after the picture is disposed, where only a sweep gives it back; one still held
-    // must be kept, or the next frame would upload it again.
+    // must be kept, or the next frame would upload it again. What is given back must be worth it: a small layer that a page
+    // at rest makes every frame is left, or it would be made anew each second.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_disposed_pictures_upload_goes_at_the_next_sweep_and_a_held_ones_stays(bool wasWhole)
+    [InlineData(false, 900, true)]
+    [InlineData(true, 900, true)]
+    [InlineData(false, 300, false)]
+    public void A_disposed_pictures_upload_goes_at_the_next_sweep_once_the_cache_has_grown_and_a_held_ones_stays(
+        bool wasWhole, int side, bool goes)
     {
         using var offscreen = OffscreenGpu.TryCreate();
         Assert.SkipWhen(offscreen is null, "No GL context can be had here.");
         var gpu = offscreen.Context;
         using var surface = SKSurface.Create(gpu, false, new SKImageInfo(64, 64));
         using var held = Picture(200);
-        var disposed = Picture(300);
+        var disposed = Picture(side);
         surface.Canvas.DrawImage(held, 0, 0, SKSamplingOptions.Default);
         surface.Canvas.DrawImage(disposed, 0, 0, SKSamplingOptions.Default);
         gpu.Flush();
@@ -28,7 +31,10 @@ public sealed class GpuCacheSweepTests
         new GpuCacheSweep(gpu).AfterDrawing(wasWhole, now: 10_000);
 
         gpu.GetResourceCacheUsage(out _, out var bytesAfter);
-        Assert.InRange(bytesBefore - bytesAfter, 300 * 300 * 4, 300 * 300 * 4 + 64 * 64 * 4 * 2);
+        if (goes)
+            Assert.InRange(bytesBefore - bytesAfter, side * side * 4, (side * side * 4) + (64 * 64 * 4 * 2));
+        else
+            Assert.Equal(bytesBefore, bytesAfter);
 
         // Drawn again, the held picture is not uploaded anew.
         surface.Canvas.DrawImage(held, 0, 0, SKSamplingOptions.Default);
