@@ -29,6 +29,9 @@ internal sealed class BinaryDataFilesHandler(string folderPath)
             _stage.Preferences.SetString(_folderKey, folderPath);
     }
 
+    /// <summary>Whether the file has been seen created, and not seen missing since.</summary>
+    public bool WasCreated(string fileName) => _stage.Preferences.Has(FileKey(fileName));
+
     public void FileCreated(string fileName, string filePath) => _stage.Preferences.SetString(FileKey(fileName), filePath);
 
     public void RemoveFileKey(string fileName) => _stage.Preferences.Delete(FileKey(fileName));

@@ -54,19 +54,22 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         var path = Path.Join(dataPath, fileName);
         var isCopy = fileName.EndsWith(CopySuffix, StringComparison.Ordinal);
 
-        // A test for a file answers no when the disk cannot tell as when there is none: only the read itself tells them apart.
-        var seemsMissing = !_handler.DirectoryExists() || !(isCopy ? _files.FileExists(path) : _handler.FileExists(fileName, path));
+        // A test for a file answers no when the disk cannot tell as when there is none. Where the file has been written before,
+        // only the read itself tells them apart; on a first start there is nothing to read.
+        var seemsMissing = !_handler.DirectoryExists() || !_files.FileExists(path);
+        if (seemsMissing && !_handler.WasCreated(isCopy ? fileName[..^CopySuffix.Length] : fileName))
+            return (null, SaveReadOutcome.Missing);
         for (var attempt = 1; ; attempt++)
         {
             try
             {
                 var bytes = _files.ReadAllBytes(path);
-                if (seemsMissing && !isCopy)
-                    _handler.FileCreated(fileName, path);
                 return bytes.Length > 0 ? (bytes, SaveReadOutcome.Read) : (null, SaveReadOutcome.Empty);
             }
             catch (Exception failure) when (seemsMissing && failure is FileNotFoundException or DirectoryNotFoundException)
             {
+                if (!isCopy)
+                    _handler.RemoveFileKey(fileName);
                 return (null, SaveReadOutcome.Missing);
             }
             catch (Exception failure) when (failure.IsFileError())
@@ -107,29 +110,8 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         }
     }
 
-    /// <summary>
-    /// Whether the file has started afresh in some run over a file and copy that could not be loaded; yes when the disk cannot
-    /// tell.
-    /// </summary>
-    public bool StartedAfresh(string fileName)
-    {
-        var path = Path.Join(dataPath, fileName + AfreshSuffix);
-        if (_files.FileExists(path))
-            return true;
-        try
-        {
-            _files.ReadAllBytes(path);
-            return true;
-        }
-        catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return false;
-        }
-        catch (Exception failure) when (failure.IsFileError())
-        {
-            return true;
-        }
-    }
+    /// <summary>Whether the file has started afresh in some run over a file and copy that could not be loaded.</summary>
+    public bool StartedAfresh(string fileName) => _files.FileExists(Path.Join(dataPath, fileName + AfreshSuffix));
 
     /// <summary>
     /// The file may be whole, and only the disk would not give it: nothing goes over it in this run, and the player is told
