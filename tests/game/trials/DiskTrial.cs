@@ -171,6 +171,15 @@ public sealed class DiskTrial
         Assert.False(app.Library.Cell(0).HasColor);
         app.Wait(2);
         Assert.True(File.Exists(picture));
+
+        // Coloured again from blank, the picture is saved beside its earlier image, not over it.
+        var earlier = File.ReadAllBytes(picture);
+        var again = app.Play();
+        again.Color(again.Uncolored()[0]);
+        app.Escape();
+        app.WaitForScreen("library").Library.WaitForThumbnails();
+        app.WaitUntil(() => File.Exists(picture + LevelSaveManager.EarlierSuffix));
+        Assert.Equal(earlier, File.ReadAllBytes(picture + LevelSaveManager.EarlierSuffix));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
 
     private readonly LevelSaveManager _levelSaveManager = new();
     private readonly PlayerData _playerData = ProjectContext.Require<PlayerData>();
+    private readonly HashSet<int> _unrecordedImages = [];
 
     /// <summary>The level last started. Like its progress, it stays after the return to the menu.</summary>
     public LevelModel? ActiveLevelData { get; private set; }
@@ -111,18 +112,29 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         _playerData.LevelsInProgressData.TryGetLevelData(levelId, out var saved) ? saved : new LevelDataModel(levelId);
 
     /// <inheritdoc cref="LevelSaveManager.SaveTexture"/>
-    public void SaveTexture(Func<Texture> draw, Action<Texture>? whenDrawn = null) =>
-        _levelSaveManager.SaveTexture(draw, ActiveProgressKey.Value, whenDrawn);
+    public void SaveTexture(Func<Texture> draw, Action<Texture>? whenDrawn = null)
+    {
+        // A picture left blank because the records that lack it could not be read whole may have a coloured image from
+        // before, which the player's new colouring must not go over.
+        var levelId = ActiveProgressKey.Value;
+        if (_unrecordedImages.Remove(levelId))
+            _levelSaveManager.KeepEarlierTexture(levelId);
+        _levelSaveManager.SaveTexture(draw, levelId, whenDrawn);
+    }
 
     /// <summary>
     /// None for a library picture that has neither progress nor completion. A picture left over from progress that was lost
-    /// is not shown, and goes; but only once the records have been read whole, since one that is not may simply lack it.
+    /// is not shown, and goes; but only once the records have been read whole, since one that is not may simply lack it:
+    /// such a picture is then kept aside before anything is saved over it.
     /// </summary>
     public Task<Texture?> LoadTexture(int levelId, CancellationToken token = default)
     {
         if (levelId < 0 || _playerData.LevelsInProgressData.IsLevelInProgress(levelId) || _playerData.IsLevelCompleted(levelId))
             return _levelSaveManager.LoadTextureBytes(levelId, token);
-        return _playerData.RecordsReadCleanly ? _levelSaveManager.DiscardTexture(levelId) : Task.FromResult<Texture?>(null);
+        if (_playerData.RecordsReadCleanly)
+            return _levelSaveManager.DiscardTexture(levelId);
+        _unrecordedImages.Add(levelId);
+        return Task.FromResult<Texture?>(null);
     }
 
     /// <summary>Makes a library picture as new: no progress, and not completed.</summary>

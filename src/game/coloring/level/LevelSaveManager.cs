@@ -17,6 +17,9 @@ public sealed class LevelSaveManager
     // How often each level's picture has been deleted, so that a drawing asked for before is not shown after. Main thread.
     private readonly Dictionary<int, int> _deletions = [];
 
+    /// <summary>What a stored picture is kept as when a run that could not read the records would save over it.</summary>
+    public const string EarlierSuffix = ".earlier";
+
     public string SaveFolderPath { get; } = ApplicationUtils.GameResources;
 
     public string GetTextureSaveFilePath(int saveId) =>
@@ -69,6 +72,28 @@ public sealed class LevelSaveManager
                 picture.Dispose();
         }
     }
+
+    /// <summary>
+    /// Moves a level's stored picture, if it has one, to a name of its own before anything is saved over it, in the order
+    /// of the saves asked for.
+    /// </summary>
+    public void KeepEarlierTexture(int levelId) => _queue.Run(() =>
+    {
+        var path = GetTextureSaveFilePath(levelId);
+        try
+        {
+            if (!_files.FileExists(path))
+                return;
+            var kept = path + EarlierSuffix;
+            for (var number = 2; _files.FileExists(kept); number++)
+                kept = FormattableString.Invariant($"{path}{EarlierSuffix}{number}");
+            _files.Move(path, kept);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            Log.Warning($"The earlier picture of level {levelId} could not be kept aside: {error.Message}");
+        }
+    });
 
     public async Task<Texture?> LoadTextureBytes(int levelId, CancellationToken token)
     {
