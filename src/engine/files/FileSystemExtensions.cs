@@ -57,13 +57,13 @@ public static class FileSystemExtensions
         /// <summary>
         /// Keeps a file that could not be used under a name of its own, so that the next save does not destroy it.
         /// </summary>
-        public bool TrySetAside(string path)
+        public bool TrySetAside(string path, string suffix = ".damaged")
         {
             try
             {
-                var aside = $"{path}.damaged";
+                var aside = path + suffix;
                 for (var number = 2; files.FileExists(aside); number++)
-                    aside = $"{path}.damaged{number}";
+                    aside = $"{path}{suffix}{number}";
                 files.Move(path, aside);
                 return true;
             }

@@ -109,7 +109,7 @@ public sealed class AwardsJourneys
     [InlineData("en", 1920, 1080)]
     public void The_awards_read_whole_in_the_players_language(string language, int width, int height)
     {
-        using var app = Journey.Launch(new() { Language = language, Display = new Display(width, height, width == 1024 ? 132 : 160) });
+        using var app = Journey.Launch(new() { Language = language, Display = JourneySetup.Sized(width, height) });
         var awards = SetUp(app);
         app.WaitUntil(() => awards.IsCatalogDownloaded());
         awards.ClaimAwards(

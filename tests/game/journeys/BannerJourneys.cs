@@ -19,7 +19,7 @@ public sealed class BannerJourneys
     public void Registered_banners_stand_in_order_above_the_pictures_and_can_be_swiped_to_and_tapped(
         string language, int width, int height)
     {
-        using var app = Launch(new() { Language = language, Display = new Display(width, height, width == 1024 ? 132 : 160) });
+        using var app = Launch(new() { Language = language, Display = JourneySetup.Sized(width, height) });
         var cards = app.All<SimpleBannerView>().OrderBy(card => card.MetaData!.OrderPriority).ToList();
         var forward = language == "ar" ? -1 : 1;
         app.Library.WaitForThumbnails();

@@ -21,6 +21,9 @@ public sealed record JourneySetup
 
     public static Display Tablet => new(1024, 768, 132);
 
+    /// <summary>A window of this size, at a tablet's density for a tablet's width and a phone's for any other.</summary>
+    public static Display Sized(int width, int height) => new(width, height, width is 1024 or 768 ? 132 : 160);
+
     public Display Display { get; init; } = Phone;
 
     /// <summary>A language tag, such as "de" or "pt-BR".</summary>

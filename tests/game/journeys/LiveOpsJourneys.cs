@@ -417,7 +417,7 @@ public sealed class LiveOpsJourneys
     {
         using var app = Journey.Launch(new()
         {
-            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
             Language = language,
             Features = JourneyFeatures.LiveOps,
         });
@@ -516,7 +516,7 @@ public sealed class LiveOpsJourneys
     {
         using var app = Journey.Launch(new()
         {
-            Display = new Display(width, height, width is 1024 or 768 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
             Language = language,
             Features = JourneyFeatures.LiveOps,
         });
@@ -600,7 +600,7 @@ public sealed class LiveOpsJourneys
     {
         using var app = Journey.Launch(new()
         {
-            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
             Language = language,
             Features = JourneyFeatures.LiveOps,
         });

@@ -132,7 +132,7 @@ public sealed class PreparationJourneys
         {
             Features = JourneyFeatures.Events,
             Language = language,
-            Display = new Display(width, height, width is 1024 or 768 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
         });
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         // The player plays the room's last picture from the room, and comes back to it.
@@ -215,7 +215,7 @@ public sealed class PreparationJourneys
         {
             Features = JourneyFeatures.Events,
             Language = language,
-            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
         });
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         app.Tap(app.Find<EventPreparationBanner>().Node);
@@ -241,7 +241,7 @@ public sealed class PreparationJourneys
         {
             Features = JourneyFeatures.Events,
             Language = language,
-            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
         });
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         // The third picture completes the second decoration: its gift flies into the button.

@@ -51,7 +51,7 @@ public sealed class RateUsJourneys
         using var app = Journey.Launch(new()
         {
             Language = language,
-            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
             Config = new { store_page_url = StorePageUrl, rate_us_custom_ui = mode },
         });
         var rateUs = app.Service<RateUsController>();

@@ -233,7 +233,7 @@ public sealed class TournamentJourneys
         {
             Features = JourneyFeatures.Tournaments,
             Language = language,
-            Display = new Display(width, height, width == 1024 ? 132 : 160),
+            Display = JourneySetup.Sized(width, height),
         });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });

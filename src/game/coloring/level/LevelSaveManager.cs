@@ -80,19 +80,8 @@ public sealed class LevelSaveManager
     public void KeepEarlierTexture(int levelId) => _queue.Run(() =>
     {
         var path = GetTextureSaveFilePath(levelId);
-        try
-        {
-            if (!_files.FileExists(path))
-                return;
-            var kept = path + EarlierSuffix;
-            for (var number = 2; _files.FileExists(kept); number++)
-                kept = FormattableString.Invariant($"{path}{EarlierSuffix}{number}");
-            _files.Move(path, kept);
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            Log.Warning($"The earlier picture of level {levelId} could not be kept aside: {error.Message}");
-        }
+        if (_files.FileExists(path) && !_files.TrySetAside(path, EarlierSuffix))
+            Log.Warning($"The earlier picture of level {levelId} could not be kept aside.");
     });
 
     public async Task<Texture?> LoadTextureBytes(int levelId, CancellationToken token)
