@@ -8,7 +8,7 @@ public readonly record struct FileOperation(int Number, string Name, string Path
 
 /// <summary>
 /// The real disk, with failures where a test wants them. If the first to fail is a write, it is left half done. Tests for
-/// existence never fail and are not counted, since the real ones do not throw either.
+/// existence never fail and are not counted, since the real ones do not throw either; the probes that may throw are both.
 /// </summary>
 public sealed class FaultyFileSystem : IFileSystem
 {
@@ -55,6 +55,12 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public bool FolderExists(string path) => UnseenWhen?.Invoke(path) != true && _disk.FolderExists(path);
 
+    /// <summary>Counted and failed as other operations; a path that tests for existence do not see fails here too.</summary>
+    public bool IsFilePresent(string path) => Probe(path).IsFilePresent(path);
+
+    /// <inheritdoc cref="IsFilePresent"/>
+    public bool IsFolderPresent(string path) => Probe(path).IsFolderPresent(path);
+
     public long GetFreeSpace(string path) => FreeSpace ?? _disk.GetFreeSpace(path);
 
     public long GetLength(string path) => Pass(path).GetLength(path);
@@ -97,6 +103,9 @@ public sealed class FaultyFileSystem : IFileSystem
     public void DeleteFolder(string path) => Pass(path).DeleteFolder(path);
 
     public void RestrictToOwner(string path) => Pass(path).RestrictToOwner(path);
+
+    private IFileSystem Probe(string path, [CallerMemberName] string name = "") =>
+        UnseenWhen?.Invoke(path) == true ? throw new InjectedFault($"{name} could not tell for {path}") : Pass(path, name);
 
     private IFileSystem Pass(string path, [CallerMemberName] string name = "")
     {

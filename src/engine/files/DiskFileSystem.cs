@@ -15,6 +15,10 @@ public sealed class DiskFileSystem : IFileSystem
 
     public bool FolderExists(string path) => Directory.Exists(path);
 
+    public bool IsFilePresent(string path) => IsPresent(path, isFolder: false);
+
+    public bool IsFolderPresent(string path) => IsPresent(path, isFolder: true);
+
     public long GetLength(string path) => new FileInfo(path).Length;
 
     public DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
@@ -82,6 +86,19 @@ public sealed class DiskFileSystem : IFileSystem
         {
             // A file system that keeps no modes, or will not change them, leaves the file as it is: what is written still
             // has to reach the disk.
+        }
+    }
+
+    private static bool IsPresent(string path, bool isFolder)
+    {
+        // Unlike the tests for existence, the attributes' read throws for a disk that fails, and says which kind of no it was.
+        try
+        {
+            return File.GetAttributes(path).HasFlag(FileAttributes.Directory) == isFolder;
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
         }
     }
 

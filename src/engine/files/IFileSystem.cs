@@ -7,6 +7,16 @@ public interface IFileSystem
 
     bool FolderExists(string path);
 
+    /// <summary>
+    /// Whether the file is there, as <see cref="FileExists"/> tells, except that a disk which cannot tell throws rather than
+    /// answering no. Where a no would lead to writing over what may still be on the disk, this is the one to ask.
+    /// </summary>
+    /// <exception cref="IOException">The disk could not tell.</exception>
+    bool IsFilePresent(string path);
+
+    /// <inheritdoc cref="IsFilePresent"/>
+    bool IsFolderPresent(string path);
+
     long GetLength(string path);
 
     DateTime GetLastWriteTimeUtc(string path);

@@ -15,6 +15,18 @@ public sealed class FileTests
         Assert.Equal(accepted, SafePath.TryResolve(Path.Combine(Path.GetTempPath(), "cache"), relative, out _));
 
     [Fact]
+    public void The_disks_probe_tells_a_file_from_a_folder_and_from_nothing()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["a.bin"], "a");
+        var disk = DiskFileSystem.Instance;
+
+        Assert.Equal((true, false), (disk.IsFilePresent(folder["a.bin"]), disk.IsFolderPresent(folder["a.bin"])));
+        Assert.Equal((false, true), (disk.IsFilePresent(folder.Path), disk.IsFolderPresent(folder.Path)));
+        Assert.Equal((false, false), (disk.IsFilePresent(folder["none"]), disk.IsFolderPresent(folder["none/b"])));
+    }
+
+    [Fact]
     public void Preferences_outlive_the_run_and_a_damaged_file_is_kept()
     {
         using var folder = new TempFolder();
