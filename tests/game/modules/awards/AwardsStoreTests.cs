@@ -45,7 +45,7 @@ public sealed class AwardsStoreTests : AwardsTest
         Assert.Equal(("ModuleData", reason, "2.0.6"), (report["source"], report["reason"], report["version"]));
         Assert.NotNull(manager.DataManager!.Data.EventModels);
         Assert.False(Keys.HasKey<long>(AwardsConstants.SavedUserAwardsTimestampKey));
-        Assert.Equal(bytes, File.ReadAllBytes(ModuleData + ".damaged"));
+        Assert.Equal(bytes.Length > 0 ? [bytes] : [], Directory.GetFiles(AwardsDataManager.CachePath, "*.damaged*").Select(File.ReadAllBytes));
         Assert.True(AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(ModuleData), out AwardsDataModel? _));
     }
 
