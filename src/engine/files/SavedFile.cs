@@ -36,9 +36,10 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
     private readonly List<string> _unreadable = [];
     private int _told;
 
-    // Null while the disk cannot tell whether the mark is there.
+    // Null while the disk cannot tell whether the mark is there; and once it could not, no read in this run is whole.
     private bool? _isAhead;
     private bool _isAheadAsked;
+    private bool _wasAheadUnknown;
 
     public string File => path;
 
@@ -77,7 +78,8 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
         where T : class
     {
         var (first, second) = ReadOrder;
-        var isOrderKnown = IsAhead is not null;
+        _wasAheadUnknown |= IsAhead is null;
+        var isOrderKnown = !_wasAheadUnknown;
         var (anyUnreadable, allMissing) = (false, true);
         foreach (var name in (ReadOnlySpan<string>)[first, second])
         {
