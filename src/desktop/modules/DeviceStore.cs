@@ -31,8 +31,6 @@ internal sealed record DeviceFile(string? Text);
 /// Disposing it waits until the file holds the last state saved. The file keeps a copy beside it (see
 /// <see cref="SavedFile"/>); while neither can be loaded and one could not be read, the state is fresh for this run only.
 /// </summary>
-/// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
-/// <param name="refusals">Told of a save that the disk refused, and of a file that it would not give.</param>
 internal sealed partial class DeviceStore : IDisposable
 {
     public const string FileName = "device.json";
@@ -43,13 +41,15 @@ internal sealed partial class DeviceStore : IDisposable
     private readonly SavedFile _file;
     private readonly DeviceState? _read;
 
+    /// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
+    /// <param name="refusals">Told of a save that the disk refused, and of a file that it would not give.</param>
     public DeviceStore(IFileSystem files, string path, DeviceFile? readAside = null, SaveRefusals? refusals = null)
     {
         (_files, _refusals, _writer, _file) = (files, refusals, new SaveWriter(files, refusals), new SavedFile(files, path));
-        _read = _file.Load(
-            Decode, readAside is { } aside ? (aside.Text is { } text ? Encoding.UTF8.GetBytes(text) : null, aside.Text is null
-                ? SaveReadOutcome.Missing
-                : SaveReadOutcome.Read) : null);
+        (byte[]?, SaveReadOutcome)? asRead = readAside is null ? null
+            : readAside.Text is { Length: > 0 } text ? (Encoding.UTF8.GetBytes(text), SaveReadOutcome.Read)
+            : (null, readAside.Text is null ? SaveReadOutcome.Missing : SaveReadOutcome.Empty);
+        _read = _file.Load(Decode, asRead);
         if (refusals is not null)
             _file.TellUnreadable(refusals.ReportUnreadable);
     }

@@ -86,7 +86,8 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
             var (bytes, outcome) = name == File && fileAsRead is { } read ? read : Read(name);
             if (outcome == SaveReadOutcome.Unreadable)
                 Withhold(name);
-            (anyUnreadable, allMissing) = (anyUnreadable || outcome == SaveReadOutcome.Unreadable, allMissing && outcome == SaveReadOutcome.Missing);
+            anyUnreadable |= outcome == SaveReadOutcome.Unreadable;
+            allMissing &= outcome == SaveReadOutcome.Missing;
             if (bytes is not null && decode(bytes) is { } loaded)
             {
                 IsWhole = name == first && isOrderKnown;
