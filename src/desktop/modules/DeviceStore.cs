@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -27,25 +28,35 @@ internal sealed record DeviceState
 internal sealed record DeviceFile(string? Text);
 
 /// <summary>
-/// Disposing it waits until the file holds the last state saved. The file keeps a copy beside it, from which it is read when
-/// it is spoilt, missing or the disk will not give it; a file that the disk will not give is not written over in that run,
-/// and its copy is read first in the next (see <see cref="SaveCopy"/>).
+/// Disposing it waits until the file holds the last state saved. The file keeps a copy beside it (see
+/// <see cref="SavedFile"/>); while neither can be loaded and one could not be read, the state is fresh for this run only.
 /// </summary>
-/// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
-/// <param name="refusals">Told of a save that the disk refused, and of a file that it would not give.</param>
-internal sealed partial class DeviceStore(
-    IFileSystem files, string path, DeviceFile? readAside = null, SaveRefusals? refusals = null) : IDisposable
+internal sealed partial class DeviceStore : IDisposable
 {
     public const string FileName = "device.json";
 
-    private const int ReadAttempts = 3;
+    private readonly IFileSystem _files;
+    private readonly SaveRefusals? _refusals;
+    private readonly SaveWriter _writer;
+    private readonly SavedFile _file;
+    private readonly DeviceState? _read;
 
-    private readonly SaveWriter _writer = new(files, refusals);
-    private readonly (DeviceState? State, HashSet<string> Withheld, SaveCopy Copy) _read = Load(files, path, readAside, refusals);
+    /// <param name="readAside">The file, if it has been read already; a damaged one is set aside all the same.</param>
+    /// <param name="refusals">Told of a save that the disk refused, and of a file that it would not give.</param>
+    public DeviceStore(IFileSystem files, string path, DeviceFile? readAside = null, SaveRefusals? refusals = null)
+    {
+        (_files, _refusals, _writer, _file) = (files, refusals, new SaveWriter(files, refusals), new SavedFile(files, path));
+        (byte[]?, SaveReadOutcome)? asRead = readAside is null ? null
+            : readAside.Text is { Length: > 0 } text ? (Encoding.UTF8.GetBytes(text), SaveReadOutcome.Read)
+            : (null, readAside.Text is null ? SaveReadOutcome.Missing : SaveReadOutcome.Empty);
+        _read = _file.Load(Decode, asRead);
+        if (refusals is not null)
+            _file.TellUnreadable(refusals.ReportUnreadable);
+    }
 
     public DeviceState State
     {
-        get => field ??= _read.State ?? new DeviceState();
+        get => field ??= _read ?? new DeviceState();
         private set;
     }
 
@@ -53,11 +64,18 @@ internal sealed partial class DeviceStore(
     /// Reads the file for a store made later, and sets up the reader that will parse it, which is most of what a first
     /// reading costs. Needs no stage, so it may run on a worker before there is one.
     /// </summary>
-    /// <exception cref="IOException">The file is there but cannot be read.</exception>
+    /// <exception cref="IOException">The file may be there but cannot be read.</exception>
     public static DeviceFile ReadAside(IFileSystem files, string path)
     {
         _ = DeviceJson.Default.DeviceState;
-        return new DeviceFile(files.FileExists(path) ? files.ReadAllText(path) : null);
+        try
+        {
+            return new DeviceFile(files.ReadAllText(path));
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new DeviceFile(null);
+        }
     }
 
     /// <summary>
@@ -68,95 +86,41 @@ internal sealed partial class DeviceStore(
     {
         State = state;
         var bytes = JsonSerializer.SerializeToUtf8Bytes(state, DeviceJson.Default.DeviceState);
-        var copy = _read.Copy;
-        foreach (var file in (ReadOnlySpan<string>)[path, copy.Copy])
-        {
-            if (_read.Withheld.Contains(file))
-                continue;
-            if (file == copy.Copy && _read.Withheld.Contains(path) && !TryMarkAhead(bytes.Length))
-                continue;
-            if (file == path && copy.IsAhead)
-                WriteAndClearMark(bytes);
-            else
-                _ = _writer.Write(file, bytes);
-        }
-    }
-
-    private bool TryMarkAhead(long length)
-    {
         try
         {
-            _read.Copy.MarkAhead();
-            return true;
+            _file.Write(bytes, Write);
         }
         catch (Exception error) when (error.IsFileError())
         {
             Log.Warning($"'{FileName}' was not saved: {error.Message}");
-            refusals?.Report(path, error, files, length);
-            return false;
-        }
-    }
-
-    // The first save of the file after a run that saved to its copy alone waits for the disk: the mark may go only once the
-    // file holds that save.
-    private void WriteAndClearMark(byte[] bytes)
-    {
-        _writer.Settle();
-        try
-        {
-            files.WriteAtomic(path, bytes);
-            _read.Copy.ClearMark();
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            _ = _writer.Write(path, bytes);
+            _refusals?.Report(_file.File, error, _files, bytes.Length);
         }
     }
 
     public void Dispose() => _writer.Dispose();
 
-    /// <summary>The file's state, else its copy's; and those of the two that the disk would not give.</summary>
-    private static (DeviceState?, HashSet<string>, SaveCopy) Load(
-        IFileSystem files, string path, DeviceFile? readAside, SaveRefusals? refusals)
+    // The first save of the file after a run that saved to its copy alone waits for the disk: the mark may go only once the
+    // file holds that save.
+    private void Write(string path, ReadOnlySpan<byte> bytes, bool now)
     {
-        HashSet<string> withheld = [];
-        var copy = new SaveCopy(files, path);
-        var (first, second) = copy.ReadOrder;
-        foreach (var file in (ReadOnlySpan<string>)[first, second])
+        if (!now)
         {
-            var text = file == path && readAside is { } aside ? aside.Text : Read(files, file, withheld, refusals);
-            if (text is null)
-                continue;
-            try
-            {
-                if (JsonSerializer.Deserialize(text, DeviceJson.Default.DeviceState) is { } state)
-                    return (state, withheld, copy);
-            }
-            catch (JsonException)
-            {
-            }
-            files.TrySetAside(file);
+            _ = _writer.Write(path, bytes);
+            return;
         }
-        return (null, withheld, copy);
+        _writer.Settle();
+        _files.WriteAtomic(path, bytes);
     }
 
-    private static string? Read(IFileSystem files, string file, HashSet<string> withheld, SaveRefusals? refusals)
+    private static DeviceState? Decode(byte[] bytes)
     {
-        for (var attempt = 1; ; attempt++)
+        try
         {
-            try
-            {
-                return files.FileExists(file) ? files.ReadAllText(file) : null;
-            }
-            catch (Exception error) when (error.IsFileError())
-            {
-                if (attempt < ReadAttempts)
-                    continue;
-                Log.Warning($"'{Path.GetFileName(file)}' could not be read: {error.Message}");
-                withheld.Add(file);
-                refusals?.Report(file, isOutOfSpace: false);
-                return null;
-            }
+            return JsonSerializer.Deserialize(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), DeviceJson.Default.DeviceState);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

@@ -55,14 +55,15 @@ public static class FileSystemExtensions
         }
 
         /// <summary>
-        /// Keeps a file that could not be used under a name of its own, so that the next save does not destroy it.
+        /// Keeps a file that could not be used under a name of its own, so that the next save does not destroy it. A name
+        /// that the disk cannot tell free is not taken, since it may hold a file set aside before.
         /// </summary>
         public bool TrySetAside(string path, string suffix = ".damaged")
         {
             try
             {
                 var aside = path + suffix;
-                for (var number = 2; files.FileExists(aside); number++)
+                for (var number = 2; files.IsFilePresent(aside); number++)
                     aside = $"{path}{suffix}{number}";
                 files.Move(path, aside);
                 return true;

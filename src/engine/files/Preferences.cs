@@ -6,22 +6,14 @@ using System.Text.Json.Serialization;
 namespace Easel;
 
 /// <summary>
-/// Small values by key, kept in one file and its copy beside it, from which they are read when the file is spoilt or the
-/// disk will not give it, and first after a run in which the disk would not give the file (see <see cref="SaveCopy"/>). Changes are saved at the end of the frame, or at once by <see cref="Save"/>.
+/// Small values by key, kept in one file and its copy beside it (see <see cref="SavedFile"/>). Changes are saved at the end
+/// of the frame, or at once by <see cref="Save"/>.
 /// </summary>
 public sealed partial class Preferences
 {
     private readonly IFileSystem _files;
-    private const int ReadAttempts = 3;
-
-    private readonly string _path;
-    private readonly string _copy;
-    private readonly SaveCopy _saveCopy;
+    private readonly SavedFile _file;
     private readonly ConcurrentDictionary<string, string> _values;
-
-    // Files that the disk would not give, which may well be whole: neither is written over in this run.
-    private readonly HashSet<string> _withheld = [];
-    private bool _isWithheldTold;
     private readonly Lock _saving = new();
     private volatile bool _changed;
     private bool _refused;
@@ -29,11 +21,8 @@ public sealed partial class Preferences
     internal Preferences(IFileSystem files, string path)
     {
         _files = files;
-        _path = path;
-        _saveCopy = new SaveCopy(files, path);
-        _copy = _saveCopy.Copy;
-        var (first, second) = _saveCopy.ReadOrder;
-        _values = Load(first) ?? Load(second) ?? [];
+        _file = new SavedFile(files, path);
+        _values = _file.Load(Decode) ?? [];
     }
 
     public bool Has(string key) => _values.ContainsKey(key);
@@ -86,35 +75,22 @@ public sealed partial class Preferences
     {
         lock (_saving)
         {
-            if (_withheld.Count > 0 && !_isWithheldTold && Unreadable is { } unreadable)
-            {
-                _isWithheldTold = true;
-                unreadable(_path);
-            }
+            if (Unreadable is { } unreadable)
+                _file.TellUnreadable(unreadable);
             if (!_changed && !(evenRefused && _refused))
                 return;
             _changed = false;
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Json.Default.Values);
             try
             {
-                // The file first, then its copy: whenever the process dies, one of them holds the last save.
-                foreach (var path in (ReadOnlySpan<string>)[_path, _copy])
-                {
-                    if (_withheld.Contains(path))
-                        continue;
-                    if (path == _copy && _withheld.Contains(_path))
-                        _saveCopy.MarkAhead();
-                    _files.WriteAtomic(path, bytes);
-                    if (path == _path)
-                        _saveCopy.ClearMark();
-                }
+                _file.Write(bytes, (path, content, _) => _files.WriteAtomic(path, content));
                 _refused = false;
             }
             catch (Exception error) when (error.IsFileError())
             {
                 _refused = true;
                 Log.Warning($"The preferences could not be saved: {error.Message}");
-                Refused?.Invoke(_path, error, bytes.Length);
+                Refused?.Invoke(_file.File, error, bytes.Length);
             }
         }
     }
@@ -123,28 +99,15 @@ public sealed partial class Preferences
         where T : IParsable<T> =>
         T.TryParse(_values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
-    /// <summary>A file that makes no values is set aside; one that the disk will not give, however often asked, is withheld.</summary>
-    private ConcurrentDictionary<string, string>? Load(string path)
+    private static ConcurrentDictionary<string, string>? Decode(byte[] bytes)
     {
-        for (var attempt = 1; ; attempt++)
+        try
         {
-            try
-            {
-                return _files.FileExists(path) ? JsonSerializer.Deserialize(_files.ReadAllBytes(path), Json.Default.Values) : null;
-            }
-            catch (JsonException)
-            {
-                _files.TrySetAside(path);
-                return null;
-            }
-            catch (Exception error) when (error.IsFileError())
-            {
-                if (attempt < ReadAttempts)
-                    continue;
-                Log.Warning($"'{Path.GetFileName(path)}' could not be read: {error.Message}");
-                _withheld.Add(path);
-                return null;
-            }
+            return JsonSerializer.Deserialize(bytes, Json.Default.Values);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

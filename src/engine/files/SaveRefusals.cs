@@ -10,24 +10,44 @@ public readonly record struct SaveRefusal(string File, bool IsOutOfSpace, bool I
 
 /// <summary>
 /// Where the saves that the disk refused are told, so that the player can be told in turn. Safe on any thread; listeners
-/// hear of each refusal on the main thread. The stage's own comes from <see cref="Stage.Get{T}"/>.
+/// hear of each refusal on the main thread, and the first to listen hears of those that came before any did, such as a file
+/// read before the game is up. The stage's own comes from <see cref="Stage.Get{T}"/>.
 /// </summary>
 public sealed class SaveRefusals
 {
     private readonly Stage _stage = Stage.Current;
+    private readonly List<SaveRefusal> _unheard = [];
+    private Action<SaveRefusal>? _refused;
 
-    public event Action<SaveRefusal>? Refused;
+    public event Action<SaveRefusal>? Refused
+    {
+        add
+        {
+            _refused += value;
+            foreach (var refusal in _unheard)
+                value?.Invoke(refusal);
+            _unheard.Clear();
+        }
+        remove => _refused -= value;
+    }
 
-    public void Report(string path, bool isOutOfSpace) =>
-        _stage.Post(() => Refused?.Invoke(new SaveRefusal(Path.GetFileName(path), isOutOfSpace)));
+    public void Report(string path, bool isOutOfSpace) => Tell(new SaveRefusal(Path.GetFileName(path), isOutOfSpace));
 
     /// <summary>A saved file that the disk would not give back, however often asked, and that is not written over.</summary>
     public void ReportUnreadable(string path) =>
-        _stage.Post(() => Refused?.Invoke(new SaveRefusal(Path.GetFileName(path), IsOutOfSpace: false, IsUnreadable: true)));
+        Tell(new SaveRefusal(Path.GetFileName(path), IsOutOfSpace: false, IsUnreadable: true));
 
     /// <summary>Out of space when the error says so, or the disk has less room left than the save needed.</summary>
     public void Report(string path, Exception error, IFileSystem files, long length) =>
         Report(path, error.IsOutOfSpace() || HasLessRoomThan(files, path, length));
+
+    private void Tell(SaveRefusal refusal) => _stage.Post(() =>
+    {
+        if (_refused is { } refused)
+            refused(refusal);
+        else
+            _unheard.Add(refusal);
+    });
 
     private static bool HasLessRoomThan(IFileSystem files, string path, long length)
     {

@@ -118,7 +118,7 @@ public sealed class ModuleTests
         Assert.False(File.Exists(folder["device.json.damaged"]));
         Assert.Contains("\"SessionNumber\": 5", File.ReadAllText(folder["device.json.bak"]));
         stage.Step();
-        Assert.Equal([new SaveRefusal("device.json", false)], told);
+        Assert.Equal([new SaveRefusal("device.json", false, IsUnreadable: true)], told);
 
         // Once the file reads again, the copy that took that run's saves is read, until the file holds a save again.
         using (var device = new DeviceStore(DiskFileSystem.Instance, folder["device.json"]))
@@ -129,6 +129,59 @@ public sealed class ModuleTests
         File.WriteAllBytes(folder["device.json.bak"], saved);
         using (var device = new DeviceStore(DiskFileSystem.Instance, folder["device.json"]))
             Assert.Equal(6, device.State.SessionNumber);
+    }
+
+    /// <summary>
+    /// A device file of session 4 whose test for existence fails on the names unseen, and whose read fails on those
+    /// unreadable; its copy is kept, gone ("-") or spoilt ("{").
+    /// </summary>
+    [Theory]
+    [InlineData("device.json,device.json.bak", "", "kept", 5, "")]
+    [InlineData("", "device.json", "-", 1, "device.json")]
+    [InlineData("", "device.json", "{", 1, "device.json")]
+    [InlineData("device.json", "device.json", "-", 1, "device.json")]
+    public void A_device_file_that_the_disk_cannot_see_or_give_is_never_written_over_by_a_new_device(
+        string unseen, string unreadable, string copy, int session, string told)
+    {
+        using var stage = new TestStage();
+        using var folder = new TempFolder();
+        var path = folder["device.json"];
+        using (var device = new DeviceStore(DiskFileSystem.Instance, path))
+            device.Save(device.State with { SessionNumber = 4 });
+        if (copy == "-")
+            File.Delete(path + ".bak");
+        else if (copy != "kept")
+            File.WriteAllText(path + ".bak", copy);
+        string[] before = [File.ReadAllText(path), File.Exists(path + ".bak") ? File.ReadAllText(path + ".bak") : "-"];
+        var disk = new FaultyFileSystem
+        {
+            UnseenWhen = name => unseen.Split(',').Contains(Path.GetFileName(name)),
+            FailWhen = operation => operation.Name == nameof(IFileSystem.ReadAllBytes)
+                && unreadable.Split(',').Contains(Path.GetFileName(operation.Path)),
+        };
+        List<string> refusals = [];
+        stage.Stage.Get<SaveRefusals>().Refused += refusal => refusals.Add($"{refusal.File}{(refusal.IsUnreadable ? "" : " refused")}");
+
+        DeviceFile? aside = null;
+        try
+        {
+            aside = DeviceStore.ReadAside(disk, path);
+        }
+        catch (IOException)
+        {
+            // Read again in place, as the modules do.
+        }
+        using (var device = new DeviceStore(disk, path, aside, stage.Stage.Get<SaveRefusals>()))
+        {
+            device.Save(device.State with { SessionNumber = device.State.SessionNumber + 1 });
+            Assert.Equal(session, device.State.SessionNumber);
+        }
+        stage.Step();
+
+        Assert.Equal(told, string.Join(',', refusals));
+        string[] after = [File.ReadAllText(path), File.Exists(path + ".bak") ? File.ReadAllText(path + ".bak") : "-"];
+        Assert.Equal(unreadable != "", before.SequenceEqual(after));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged*"));
     }
 
     [Fact]

@@ -198,26 +198,45 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(unreadable));
     }
 
-    [Fact]
-    public void A_file_whose_test_for_existence_fails_is_read_all_the_same_and_counts_as_missing_only_when_it_is()
+    [Theory]
+    [InlineData("", false, 7, true, 8)]
+    [InlineData(".bak.newer", false, 7, false, 8)]
+    [InlineData(".afresh", false, 7, false, 8)]
+    [InlineData("*", true, 0, false, 7)]
+    public void A_file_whose_test_for_existence_fails_is_read_all_the_same_and_read_cleanly_only_when_all_of_it_was_told(
+        string unseen, bool unreadable, int hints, bool cleanly, int next)
     {
         Launch().HintsCount = 7;
         _stage.Stage.Get<SaveWriter>().Settle();
-        _files.UnseenWhen = path => path.StartsWith(PlayerFile, StringComparison.Ordinal);
+        _files.UnseenWhen = path => unseen == "*" ? path.StartsWith(PlayerFile, StringComparison.Ordinal) : path == PlayerFile + unseen;
+        _files.FailWhen = operation => unreadable && operation.Path.StartsWith(PlayerFile, StringComparison.Ordinal)
+            && operation.Name == "ReadAllBytes";
 
         var player = Launch();
-        Assert.Equal(7, player.HintsCount);
-        Assert.True(player.RecordsReadCleanly);
-
-        // Unseen and unreadable alike: not the first start, so nothing may go for its absence.
-        _files.FailWhen = operation => operation.Path.StartsWith(PlayerFile, StringComparison.Ordinal)
-            && operation.Name == "ReadAllBytes";
-        player = Launch();
-        Assert.False(player.RecordsReadCleanly);
-        player.HintsCount = 2;
-        _stage.Step();
+        Assert.Equal((hints, cleanly), (player.HintsCount, player.RecordsReadCleanly));
+        player.HintsCount = 8;
+        _stage.Stage.Get<SaveWriter>().Settle();
         (_files.FailWhen, _files.UnseenWhen) = (null, null);
-        Assert.Equal(7, Launch().HintsCount);
+        Assert.Equal(next, Launch().HintsCount);
+    }
+
+    [Fact]
+    public void A_copy_ahead_of_its_file_that_does_not_read_keeps_its_mark_and_the_run_that_read_the_file_writes_neither()
+    {
+        Launch().HintsCount = 7;
+        _files.FailWhen = operation => operation.Path == PlayerFile && operation.Name == "ReadAllBytes";
+        Launch().HintsCount = 8;
+        _stage.Stage.Get<SaveWriter>().Settle();
+
+        _files.FailWhen = operation => operation.Path == PlayerFile + ".bak" && operation.Name == "ReadAllBytes";
+        var player = Launch();
+        Assert.Equal((7, false), (player.HintsCount, player.RecordsReadCleanly));
+        player.HintsCount = 9;
+        _stage.Stage.Get<SaveWriter>().Settle();
+        _files.Heal();
+
+        player = Launch();
+        Assert.Equal((8, true), (player.HintsCount, player.RecordsReadCleanly));
     }
 
     [Fact]

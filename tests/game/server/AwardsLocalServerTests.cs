@@ -21,6 +21,7 @@ public sealed class AwardsLocalServerTests : AwardsTest
         Assert.True(manager.DataManager!.Data.EventModels![1].IsSyncRequired);
 
         File.Delete(AwardsDataManager.GetPath(Halvora.Awards.Constants.ModuleSaveFileName));
+        File.Delete(AwardsDataManager.GetPath(Halvora.Awards.Constants.ModuleSaveFileName + ".bak"));
         Restart();
         TestProject.Start();
         TestLocalization.Start();

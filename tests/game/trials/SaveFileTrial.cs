@@ -15,6 +15,12 @@ public sealed class SaveFileTrial
         RandomBytes,
         Empty,
         ReadError,
+
+        /// <summary>The disk cannot tell whether the file, its copy or its mark is there, and gives the file all the same.</summary>
+        StatError,
+
+        /// <summary>The disk cannot tell whether the file is there, nor give it.</summary>
+        StatAndReadError,
     }
 
     [Theory]
@@ -22,6 +28,8 @@ public sealed class SaveFileTrial
     [InlineData(Harm.RandomBytes)]
     [InlineData(Harm.Empty)]
     [InlineData(Harm.ReadError)]
+    [InlineData(Harm.StatError)]
+    [InlineData(Harm.StatAndReadError)]
     public void A_spoilt_or_unreadable_save_file_costs_no_picture_and_no_hint(Harm harm)
     {
         var disk = new FaultyFileSystem();
@@ -48,19 +56,25 @@ public sealed class SaveFileTrial
         foreach (var victim in victims)
         {
             var name = Path.GetFileName(victim);
-            disk.FailWhen = harm == Harm.ReadError
+            TestContext.Current.TestOutputHelper?.WriteLine($"{harm} {name}");
+            var unreadable = harm is Harm.ReadError or Harm.StatAndReadError;
+            disk.FailWhen = unreadable
                 ? operation => operation.Path == victim && operation.Name is "ReadAllBytes" or "OpenRead"
                 : null;
+            disk.UnseenWhen = harm switch
+            {
+                Harm.StatError => path => path.StartsWith(victim, StringComparison.Ordinal),
+                Harm.StatAndReadError => path => path == victim,
+                _ => null,
+            };
             app.Restart(untilMenu: false, whileClosed: () =>
             {
                 Restore(app.DataFolder, sound);
-                if (harm != Harm.ReadError)
+                if (harm is Harm.Half or Harm.RandomBytes or Harm.Empty)
                     File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
             });
-            // The module stores are read when their module first needs them, which no step here asks for; the device's
-            // file is the native side's, which has no words for the player.
-            if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal)
-                && name != "device.json")
+            // The module stores are read when their module first needs them, which no step here asks for.
+            if (unreadable && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal))
             {
                 // The player is told that this file could not be read and is left as it is in this run.
                 app.WaitForScreen(SaveRefusedNotice.ScreenId);

@@ -35,34 +35,21 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     /// </summary>
     public bool TryGetContainer<T>([NotNullWhen(true)] out T? container) where T : DataContainerBase
     {
-        var (name, (firstName, secondName)) = (FileName<T>(), _rawData.ReadOrder(FileName<T>()));
-        var first = Read(firstName, out container);
-        if (first == SaveReadOutcome.Read && container is not null)
-        {
-            if (!_rawData.StartedAfresh(name))
-                _readCleanly.Add(typeof(T));
-            return true;
-        }
-
-        _readCleanly.Remove(typeof(T));
-        var second = Read(secondName, out container);
-        if (second == SaveReadOutcome.Read && container is not null)
-        {
-            Log.Warning($"'{name}' is read from '{secondName}'.");
-            return true;
-        }
-
-        if (first == SaveReadOutcome.Missing && second == SaveReadOutcome.Missing)
+        var name = FileName<T>();
+        container = _rawData.Load(name, bytes => BinaryDataFacadeDecorator.TryDeserialize(bytes, out T? read) ? read : null);
+        var isWhole = _rawData.IsWhole(name);
+        if (isWhole && (container is null || !_rawData.StartedAfresh(name)))
             _readCleanly.Add(typeof(T));
-        else if (first == SaveReadOutcome.Unreadable || second == SaveReadOutcome.Unreadable
-            || !_rawData.MarkStartedAfresh(name))
-        {
-            // One that the disk would not give may hold every save: what starts afresh here goes over neither it nor the
-            // other, which the next run would read before it.
+        else
+            _readCleanly.Remove(typeof(T));
+        if (container is not null)
+            return true;
+
+        // One that the disk would not give may hold every save: what starts afresh here goes over neither it nor the other,
+        // which the next run would read before it. Otherwise what starts afresh here is written over what could not be
+        // loaded, and reads whole from the next run on: it still never counts as the whole record.
+        if (!isWhole && !_rawData.IsWithheld(name) && !_rawData.MarkStartedAfresh(name))
             _rawData.WithholdWithCopy(name);
-        }
-        // Otherwise what starts afresh here is written over what could not be loaded, and reads whole from the next run
-        // on: it still never counts as the whole record.
         return false;
     }
 
@@ -72,21 +59,6 @@ public sealed class BinaryDataManager(IZarnUtils utils)
     /// later run, once the file has had to start afresh over a file and copy that could not be loaded.
     /// </summary>
     public bool ReadCleanly<T>() where T : DataContainerBase => _readCleanly.Contains(typeof(T));
-
-    /// <summary><see cref="SaveReadOutcome.Read"/> only when the container decodes.</summary>
-    private SaveReadOutcome Read<T>(string name, out T? container) where T : DataContainerBase
-    {
-        container = null;
-        var (bytes, outcome) = _rawData.Read(name);
-        if (outcome == SaveReadOutcome.Unreadable)
-            _rawData.Withhold(name);
-        if (bytes is null)
-            return outcome;
-        if (BinaryDataFacadeDecorator.TryDeserialize(bytes, out container))
-            return SaveReadOutcome.Read;
-        _rawData.MarkDamaged(name);
-        return SaveReadOutcome.Empty;
-    }
 
     /// <summary>
     /// Replaces the file atomically. False when the disk is full or refuses: play goes on, and the next save that succeeds

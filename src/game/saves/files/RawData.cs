@@ -4,86 +4,48 @@ using Tintora.Platform;
 
 namespace Tintora.Saves;
 
-/// <summary>How the read of one save file went.</summary>
-internal enum SaveReadOutcome
-{
-    Missing,
-    Empty,
-
-    /// <summary>The disk would not give the file's bytes, however often asked: the file may well be whole.</summary>
-    Unreadable,
-
-    Read,
-}
-
 /// <summary>
 /// The bytes of the files in the save folder. Each file is written twice, the second time as its copy beside it, so that a
 /// file that the disk spoils or will not give back can be read from the other.
 /// </summary>
 internal sealed class RawData(string dataPath, IZarnUtils utils)
 {
-    private const string CopySuffix = SaveCopy.Suffix;
     private const string AfreshSuffix = ".afresh";
-    private const int ReadAttempts = 3;
 
     private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly SaveWriter _writer = Stage.Current.Get<SaveWriter>();
     private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     private readonly BinaryDataFilesHandler _handler = new(dataPath);
-    private readonly HashSet<string> _damaged = [];
-    private readonly HashSet<string> _withheld = [];
-    private readonly Dictionary<string, SaveCopy> _copies = [];
+    private readonly Dictionary<string, SavedFile> _saved = [];
 
-    public static string CopyOf(string fileName) => fileName + CopySuffix;
+    public static string CopyOf(string fileName) => fileName + SavedFile.Suffix;
 
-    /// <summary>The file and its copy, in the order they are to be read: the copy first after a run that saved to it alone.</summary>
-    public (string First, string Second) ReadOrder(string fileName) =>
-        CopyFor(fileName).IsAhead ? (CopyOf(fileName), fileName) : (fileName, CopyOf(fileName));
+    /// <summary>
+    /// What the file or else its copy holds, in their order (see <see cref="SavedFile"/>); null when neither decodes. What
+    /// the disk would not give is not written over in this run, and the player is told so, as of a save that the disk
+    /// refused.
+    /// </summary>
+    public T? Load<T>(string fileName, Func<byte[], T?> decode) where T : class
+    {
+        _writer.Settle();
+        var file = FileFor(fileName);
+        var loaded = file.Load(decode);
+        if (loaded is null && file.IsWhole)
+            _handler.RemoveFileKey(fileName);
+        file.TellUnreadable(_refusals.ReportUnreadable);
+        return loaded;
+    }
+
+    /// <summary>Whether the last <see cref="Load{T}"/> found all that was saved in the file, or found neither it nor its copy.</summary>
+    public bool IsWhole(string fileName) => FileFor(fileName).IsWhole;
 
     public bool TryReadAllBytes(string fileName, [NotNullWhen(true)] out byte[]? bytes)
     {
-        (bytes, var outcome) = Read(fileName);
+        _writer.Settle();
+        (bytes, var outcome) = FileFor(fileName).Read(Path.Join(dataPath, fileName));
         return outcome == SaveReadOutcome.Read;
     }
-
-    /// <summary>A file or its copy. A failing read is tried again before it counts as unreadable.</summary>
-    public (byte[]? Bytes, SaveReadOutcome Outcome) Read(string fileName)
-    {
-        _writer.Settle();
-        var path = Path.Join(dataPath, fileName);
-        var isCopy = fileName.EndsWith(CopySuffix, StringComparison.Ordinal);
-
-        // A test for a file answers no when the disk cannot tell as when there is none. Where the file has been written before,
-        // only the read itself tells them apart; on a first start there is nothing to read.
-        var seemsMissing = !_handler.DirectoryExists() || !_files.FileExists(path);
-        if (seemsMissing && !_handler.WasCreated(isCopy ? fileName[..^CopySuffix.Length] : fileName))
-            return (null, SaveReadOutcome.Missing);
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                var bytes = _files.ReadAllBytes(path);
-                return bytes.Length > 0 ? (bytes, SaveReadOutcome.Read) : (null, SaveReadOutcome.Empty);
-            }
-            catch (Exception failure) when (seemsMissing && failure is FileNotFoundException or DirectoryNotFoundException)
-            {
-                if (!isCopy)
-                    _handler.RemoveFileKey(fileName);
-                return (null, SaveReadOutcome.Missing);
-            }
-            catch (Exception failure) when (failure.IsFileError())
-            {
-                if (attempt < ReadAttempts)
-                    continue;
-                Log.Warning($"'{fileName}' could not be read: {failure.Message}");
-                return (null, SaveReadOutcome.Unreadable);
-            }
-        }
-    }
-
-    /// <summary>The file holds something that could not be loaded, so it is set aside before anything goes over it.</summary>
-    public void MarkDamaged(string fileName) => _damaged.Add(fileName);
 
     /// <summary>
     /// Neither the file nor its copy could be loaded, so it starts afresh. That is kept beside it for the runs to come, which
@@ -92,15 +54,11 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     /// </summary>
     public bool MarkStartedAfresh(string fileName)
     {
-        var path = Path.Join(dataPath, fileName + AfreshSuffix);
         try
         {
-            if (!StartedAfresh(fileName))
-            {
-                if (!_handler.DirectoryExists())
-                    _handler.CreateDirectory();
-                _files.WriteAtomic(path, [1]);
-            }
+            if (!_handler.DirectoryExists())
+                _handler.CreateDirectory();
+            _files.WriteAtomic(Path.Join(dataPath, fileName + AfreshSuffix), [1]);
             return true;
         }
         catch (Exception failure) when (failure.IsFileError())
@@ -110,17 +68,22 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         }
     }
 
-    /// <summary>Whether the file has started afresh in some run over a file and copy that could not be loaded.</summary>
-    public bool StartedAfresh(string fileName) => _files.FileExists(Path.Join(dataPath, fileName + AfreshSuffix));
-
     /// <summary>
-    /// The file may be whole, and only the disk would not give it: nothing goes over it in this run, and the player is told
-    /// so, as of a save that the disk refused.
+    /// Whether the file has started afresh in some run over a file and copy that could not be loaded, or may have: a disk
+    /// that cannot tell is not taken for a no.
     /// </summary>
-    public void Withhold(string fileName)
+    public bool StartedAfresh(string fileName)
     {
-        if (_withheld.Add(fileName))
-            _refusals.ReportUnreadable(Path.Join(dataPath, fileName));
+        var path = Path.Join(dataPath, fileName + AfreshSuffix);
+        try
+        {
+            return _files.FileExists(path) || _files.IsFilePresent(path);
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            Log.Warning($"Whether '{fileName}' started afresh could not be told: {failure.Message}");
+            return true;
+        }
     }
 
     /// <summary>
@@ -128,12 +91,13 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     /// </summary>
     public void WithholdWithCopy(string fileName)
     {
-        Withhold(fileName);
-        _withheld.Add(CopyOf(fileName));
+        var file = FileFor(fileName);
+        file.WithholdBoth();
+        file.TellUnreadable(_refusals.ReportUnreadable);
     }
 
     /// <summary>Neither the file nor its copy may be written in this run.</summary>
-    public bool IsWithheld(string fileName) => _withheld.Contains(fileName) && _withheld.Contains(CopyOf(fileName));
+    public bool IsWithheld(string fileName) => FileFor(fileName).IsWithheld;
 
     /// <summary>False when the disk has no room, or the file and its copy are withheld.</summary>
     public bool WriteAllBytes(string fileName, ReadOnlySpan<byte> bytes) => Write(fileName, bytes, beforeShown: false);
@@ -167,81 +131,52 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         if (!_handler.DirectoryExists())
             _handler.CreateDirectory();
 
-        var existed = _handler.FileExists(fileName, path);
         if (!IsThereFreeDiskSpace(bytes.Length))
         {
             _refusals.Report(path, isOutOfSpace: true);
             return false;
         }
 
-        // The file first, then its copy: whenever the process dies, one of them holds the last save or the one before. A
-        // frame waits only for the file, which is what the next run reads.
-        var (copy, written, saveCopy) = (CopyOf(fileName), false, CopyFor(fileName));
-        foreach (var (name, target) in (ReadOnlySpan<(string, string)>)[(fileName, path), (copy, Path.Join(dataPath, copy))])
+        // A frame waits only for the file, which is what the next run reads; and for the first save that lets the mark go.
+        var file = FileFor(fileName);
+        var written = file.Write(bytes, (target, content, now) =>
         {
-            if (_withheld.Contains(name))
-                continue;
-            SetAsideIfDamaged(name, target);
-            var isFile = name == fileName;
-            if (!isFile && _withheld.Contains(fileName))
-                saveCopy.MarkAhead();
-
-            // The mark goes once the file holds a save again, so the first such save waits for the disk.
-            if (!beforeShown || (isFile && saveCopy.IsAhead))
+            if (!beforeShown || now)
             {
                 _writer.Settle();
-                _files.WriteAtomic(target, bytes);
-                if (isFile)
-                    saveCopy.ClearMark();
+                _files.WriteAtomic(target, content);
             }
-            else if (isFile)
-                _stage.ShowAfter(_writer.Write(target, bytes));
+            else if (target == path)
+                _stage.ShowAfter(_writer.Write(target, content));
             else
-                _ = _writer.Write(target, bytes);
-            written = true;
-        }
+                _ = _writer.Write(target, content);
+        });
 
-        if (!existed && !_withheld.Contains(fileName))
+        if (!_handler.WasCreated(fileName) && !file.IsWithheld)
             _handler.FileCreated(fileName, path);
         return written;
     }
 
-    private void SetAsideIfDamaged(string fileName, string path)
-    {
-        if (!_damaged.Contains(fileName))
-            return;
-        _writer.Settle();
-        if (_files.FileExists(path) && !_files.TrySetAside(path))
-            throw new IOException($"'{fileName}' could be neither loaded nor set aside, so it is not overwritten.");
-        _damaged.Remove(fileName);
-    }
-
     public void DeleteSaveFile(string fileName)
     {
-        var path = Path.Join(dataPath, fileName);
         _writer.Settle();
-        try
-        {
-            _files.DeleteFile(Path.Join(dataPath, CopyOf(fileName)));
-            if (_files.FileExists(path))
-            {
-                _files.DeleteFile(path);
-                _handler.RemoveFileKey(fileName);
-            }
-            CopyFor(fileName).ClearMark();
-        }
-        catch (Exception failure) when (failure.IsFileError())
-        {
-            ExceptionAnalytics.SendGameHandledException(
-                "save file", ExceptionAnalytics.NoData, fileName, "Can't delete save file. Reason: " + failure.Message);
-        }
+        if (FileFor(fileName).TryDelete())
+            _handler.RemoveFileKey(fileName);
+        else
+            ExceptionAnalytics.SendGameHandledException("save file", ExceptionAnalytics.NoData, fileName, "Can't delete save file.");
     }
 
-    private SaveCopy CopyFor(string fileName)
+    private SavedFile FileFor(string fileName)
     {
-        if (!_copies.TryGetValue(fileName, out var copy))
-            _copies[fileName] = copy = new SaveCopy(_files, Path.Join(dataPath, fileName));
-        return copy;
+        if (!_saved.TryGetValue(fileName, out var file))
+            _saved[fileName] = file = new SavedFile(_files, Path.Join(dataPath, fileName), () =>
+            {
+                // Where the file has been written before, only the disk's answer tells a file that is gone from one it
+                // cannot see; on a first start there is nothing to read.
+                _handler.DirectoryExists();
+                return _handler.WasCreated(fileName);
+            });
+        return file;
     }
 
     private bool IsThereFreeDiskSpace(long size) => size < utils.GetAvailableDiskMemoryBytes();

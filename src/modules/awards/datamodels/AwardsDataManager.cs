@@ -12,7 +12,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
 {
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
-    private bool _isDamagedInPlace;
+    private SavedFile? _saved;
     private AwardsManagerData? _legacyData;
 
     /// <summary>After <see cref="Initialize"/>, a record with both lists.</summary>
@@ -71,34 +71,18 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
         return true;
     }
 
+    /// <summary>
+    /// The record, from its file or else the copy beside it. One that does not load is set aside before a save goes over it;
+    /// one that the disk would not give is not written over in this run, and the player is told.
+    /// </summary>
     public AwardsDataModel? GetModuleSaveFile()
     {
-        var path = GetPath(Constants.ModuleSaveFileName);
-        var reason = read_exception;
-        try
-        {
-            if (!_files.FileExists(path))
-                return ForgetUserAwardsTimestamp();
-
-            var bytes = _files.ReadAllBytes(path);
-            if (bytes.Length == 0)
-                return Fail(read_exception);
-
-            reason = parse_error;
-            return AwardsDataModelsSerializer.TryDeserialize(bytes, out AwardsDataModel? model) ? model : Fail(parse_error);
-        }
-        catch (Exception)
-        {
-            return Fail(reason);
-        }
-
-        // The file that could not be read is kept under a name of its own before a fresh record takes its place.
-        AwardsDataModel? Fail(Analytics.GameHandledException reason)
-        {
-            Analytics.SendGameHandledException(Constants.ModuleSaveFileName, reason);
-            _isDamagedInPlace = !_files.TrySetAside(path);
-            return ForgetUserAwardsTimestamp();
-        }
+        var saved = SavedFile;
+        var model = saved.Load(bytes => AwardsDataModelsSerializer.TryDeserialize(bytes, out AwardsDataModel? read) ? read : null);
+        saved.TellUnreadable(_refusals.ReportUnreadable);
+        if (model is null && !saved.IsWhole)
+            Analytics.SendGameHandledException(Constants.ModuleSaveFileName, saved.HasDamaged ? parse_error : read_exception);
+        return model ?? ForgetUserAwardsTimestamp();
     }
 
     /// <returns>Whether the record is now on the disk.</returns>
@@ -118,11 +102,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
             return false;
         }
 
-        // A damaged record that could not be set aside is never written over: it is tried again before each save.
-        if (_isDamagedInPlace && !_files.TrySetAside(GetPath(Constants.ModuleSaveFileName)))
-            return false;
-        _isDamagedInPlace = false;
-        return bytes.Length > 0 && Write(Constants.ModuleSaveFileName, bytes);
+        return bytes.Length > 0 && WriteRecord(bytes);
     }
 
     /// <inheritdoc cref="SetModuleSaveFile"/>
@@ -204,7 +184,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
         dataProvider.Delete<string>(Constants.SavedCatalogEtagKey);
         dataProvider.Delete<long>(Constants.SavedUserAwardsTimestampKey);
         TryDelete(GetPath(Constants.SavedCatalogFileName));
-        TryDelete(GetPath(Constants.ModuleSaveFileName));
+        SavedFile.TryDelete();
     }
 
     public void DeleteAll()
@@ -238,17 +218,42 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
                 _files.WriteAtomic(path, bytes);
                 return true;
             }
-            catch (Exception error)
+            catch (Exception)
             {
                 Analytics.SendGameHandledException(fileName, write_exception);
-
-                // The player's awards are progress; the catalog is only a copy of the server's.
-                if (attempt == 1 && fileName == Constants.ModuleSaveFileName && error.IsFileError())
-                    _refusals.Report(path, error, _files, bytes.Length);
             }
         }
 
         return false;
+    }
+
+    private SavedFile SavedFile => _saved ??= new SavedFile(_files, GetPath(Constants.ModuleSaveFileName));
+
+    // The record and then its copy, each tried once more as the catalog is. The player's awards are progress, so a refusal
+    // is told; the catalog is only a copy of the server's.
+    private bool WriteRecord(byte[] bytes)
+    {
+        try
+        {
+            return SavedFile.Write(bytes, (path, content, _) =>
+            {
+                try
+                {
+                    _files.WriteAtomic(path, content);
+                }
+                catch (Exception error) when (error.IsFileError())
+                {
+                    Analytics.SendGameHandledException(Constants.ModuleSaveFileName, write_exception);
+                    _files.WriteAtomic(path, content);
+                }
+            });
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            Analytics.SendGameHandledException(Constants.ModuleSaveFileName, write_exception);
+            _refusals.Report(GetPath(Constants.ModuleSaveFileName), error, _files, bytes.Length);
+            return false;
+        }
     }
 
     private bool CheckDirectory()

@@ -45,8 +45,43 @@ public sealed class AwardsStoreTests : AwardsTest
         Assert.Equal(("ModuleData", reason, "2.0.6"), (report["source"], report["reason"], report["version"]));
         Assert.NotNull(manager.DataManager!.Data.EventModels);
         Assert.False(Keys.HasKey<long>(AwardsConstants.SavedUserAwardsTimestampKey));
-        Assert.Equal(bytes, File.ReadAllBytes(ModuleData + ".damaged"));
+        Assert.Equal(bytes.Length > 0 ? [bytes] : [], Directory.GetFiles(AwardsDataManager.CachePath, "*.damaged*").Select(File.ReadAllBytes));
         Assert.True(AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(ModuleData), out AwardsDataModel? _));
+    }
+
+    /// <summary>A record whose test for existence fails on the names unseen and whose read fails on those unreadable.</summary>
+    [Theory]
+    [InlineData("ModuleData,ModuleData.bak", "", true, "")]
+    [InlineData("", "ModuleData", true, "ModuleData")]
+    [InlineData("", "ModuleData,ModuleData.bak", false, "ModuleData,ModuleData.bak")]
+    public void A_record_that_the_disk_cannot_see_or_give_is_read_from_its_copy_or_else_left_as_it_is_and_told(
+        string unseen, string unreadable, bool read, string told)
+    {
+        var manager = Start();
+        manager.DataManager!.Data.TotalUnwatched = 5;
+        Assert.True(manager.DataManager.Save());
+        Restart();
+        TestProject.Start();
+        TestLocalization.Start();
+        Disk.UnseenWhen = path => unseen.Split(',').Contains(Path.GetFileName(path));
+        Disk.FailWhen = operation => operation.Name == nameof(IFileSystem.ReadAllBytes)
+            && unreadable.Split(',').Contains(Path.GetFileName(operation.Path));
+        List<string> refusals = [];
+        App.Stage.Get<SaveRefusals>().Refused += refusal => refusals.Add($"{refusal.File}{(refusal.IsUnreadable ? "" : " refused")}");
+
+        manager = Start();
+        Assert.Equal(read ? 5 : 0, manager.DataManager!.Data.TotalUnwatched);
+        manager.DataManager.Data.TotalUnwatched = 6;
+        manager.DataManager.Save();
+        App.Step();
+
+        Assert.Equal(told, string.Join(',', refusals));
+        Assert.Equal(unreadable == "" ? 6 : 5, Read(ModuleData).TotalUnwatched);
+        Assert.Equal(unreadable == "ModuleData" || unreadable == "" ? 6 : 5, Read(ModuleData + ".bak").TotalUnwatched);
+        Assert.Empty(Directory.GetFiles(AwardsDataManager.CachePath, "*.damaged*"));
+
+        static AwardsDataModel Read(string path) =>
+            AwardsDataModelsSerializer.TryDeserialize(File.ReadAllBytes(path), out AwardsDataModel? model) ? model : new();
     }
 
     [Fact]
