@@ -91,15 +91,10 @@ public sealed class DiskFileSystem : IFileSystem
 
     private static bool IsPresent(string path, bool isFolder)
     {
-        // Unlike the tests for existence, the attributes' read throws for a disk that fails, and says which kind of no it was.
-        try
-        {
-            return File.GetAttributes(path).HasFlag(FileAttributes.Directory) == isFolder;
-        }
-        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return false;
-        }
+        // Unlike the tests for existence, the attributes' read throws for a disk that fails; for nothing there it answers -1,
+        // without the cost of an exception on the way that every start takes.
+        var attributes = new FileInfo(path).Attributes;
+        return (int)attributes != -1 && attributes.HasFlag(FileAttributes.Directory) == isFolder;
     }
 
     private static string[] Sorted(string[] paths)
