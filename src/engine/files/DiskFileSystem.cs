@@ -34,12 +34,9 @@ public sealed class DiskFileSystem : IFileSystem
     }
 
     public IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false) =>
-        Directory.Exists(folder)
-            ? Sorted(Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly))
-            : [];
+        Listed(() => Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly));
 
-    public IReadOnlyList<string> ListFolders(string folder) =>
-        Directory.Exists(folder) ? Sorted(Directory.GetDirectories(folder)) : [];
+    public IReadOnlyList<string> ListFolders(string folder) => Listed(() => Directory.GetDirectories(folder));
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
@@ -102,8 +99,19 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
-    private static string[] Sorted(string[] paths)
+    private static string[] Listed(Func<string[]> list)
     {
+        // The folder is not tested for first: that test answers no for a disk that cannot tell as for a folder that is not
+        // there, and only the listing itself tells them apart.
+        string[] paths;
+        try
+        {
+            paths = list();
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return [];
+        }
         Array.Sort(paths, StringComparer.Ordinal);
         return paths;
     }
