@@ -6,7 +6,10 @@ using Tintora.Tests.Journeys;
 
 namespace Tintora.Tests.Trials;
 
-/// <summary>Every save file of the app, spoilt or made unreadable in turn, in a data folder with a finished and a begun picture.</summary>
+/// <summary>
+/// Every save file of the app, spoilt or made unreadable in turn, or hidden from a disk that cannot tell whether it is there,
+/// in a data folder with a finished and a begun picture.
+/// </summary>
 public sealed class SaveFileTrial
 {
     public enum Harm
@@ -15,6 +18,9 @@ public sealed class SaveFileTrial
         RandomBytes,
         Empty,
         ReadError,
+
+        /// <summary>Tests for the file answer no and probes throw, as for a disk that cannot tell; a module store's folder too.</summary>
+        Unseen,
     }
 
     [Theory]
@@ -22,6 +28,7 @@ public sealed class SaveFileTrial
     [InlineData(Harm.RandomBytes)]
     [InlineData(Harm.Empty)]
     [InlineData(Harm.ReadError)]
+    [InlineData(Harm.Unseen)]
     public void A_spoilt_or_unreadable_save_file_costs_no_picture_and_no_hint(Harm harm)
     {
         var disk = new FaultyFileSystem();
@@ -42,6 +49,8 @@ public sealed class SaveFileTrial
         app.Restart(whileClosed: () => sound = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories)
             .ToDictionary(path => path, File.ReadAllBytes));
         var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.Max()!).Order().ToList();
+        if (harm == Harm.Unseen)
+            victims.AddRange(new[] { finished, begun }.Select(Picture));
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join(", ", victims.Select(Path.GetFileName)));
 
         var random = new Random((int)harm);
@@ -51,16 +60,24 @@ public sealed class SaveFileTrial
             disk.FailWhen = harm == Harm.ReadError
                 ? operation => operation.Path == victim && operation.Name is "ReadAllBytes" or "OpenRead"
                 : null;
+            var isCopy = Logical(victim) != victim;
+            disk.UnseenWhen = harm == Harm.Unseen
+                ? path => path == victim || (isCopy && path == Path.GetDirectoryName(victim))
+                : null;
             app.Restart(untilMenu: false, whileClosed: () =>
             {
                 Restore(app.DataFolder, sound);
-                if (harm != Harm.ReadError)
+                if (harm is not (Harm.ReadError or Harm.Unseen))
                     File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
             });
             // The module stores are read when their module first needs them, which no step here asks for; the device's
-            // file is the native side's, which has no words for the player.
-            if (harm == Harm.ReadError && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal)
-                && name != "device.json")
+            // file is the native side's, which has no words for the player. A file that tests do not see is read all the
+            // same; a module store's folder that cannot be listed is told once its module reads it, as both stores here
+            // are read from the start.
+            var isTold = harm == Harm.ReadError
+                ? !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal) && name != "device.json"
+                : harm == Harm.Unseen && isCopy;
+            if (isTold)
             {
                 // The player is told that this file could not be read and is left as it is in this run.
                 app.WaitForScreen(SaveRefusedNotice.ScreenId);
@@ -84,10 +101,12 @@ public sealed class SaveFileTrial
             app.WaitUntil(() => app.All<LevelListItem>().Any(item => item.LevelModel?.Data.VarnelId == finished), $"My Art lists the finished picture without {name}");
             app.Escape();
 
-            Assert.All([finished, begun], id => Assert.True(File.Exists(Path.Combine(ApplicationUtils.GameResources, $"{id}.png")), name));
+            Assert.All([finished, begun], id => Assert.True(File.Exists(Picture(id)), name));
             Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
         }
     }
+
+    private static string Picture(int id) => Path.Combine(ApplicationUtils.GameResources, $"{id}.png");
 
     /// <summary>The app's save files, the module stores' newest copies among them, the preferences and the device's file.</summary>
     private static bool IsSaveFile(string path) => !path.EndsWith(".bak", StringComparison.Ordinal)
