@@ -45,10 +45,16 @@ public sealed class SaveFileTrial
         app.Service<PlayerData>().GameSettings.IsAutoSwitchColorEnabled = true;
         app.Service<UserProfileManager>().IsMusic = false;
 
-        Dictionary<string, byte[]> sound = [];
-        app.Restart(whileClosed: () => sound = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories)
-            .ToDictionary(path => path, File.ReadAllBytes));
-        var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.Max()!).Order().ToList();
+        (Dictionary<string, byte[]> sound, Dictionary<string, DateTime> written) = ([], []);
+        app.Restart(whileClosed: () =>
+        {
+            var all = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories);
+            (sound, written) = (all.ToDictionary(path => path, File.ReadAllBytes), all.ToDictionary(path => path, File.GetLastWriteTimeUtc));
+        });
+
+        // A ring's newest copy is the last written, whose number need not be the highest once the ring has turned.
+        var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.MaxBy(path => written[path])!)
+            .Order().ToList();
         if (harm == Harm.Unseen)
             victims.AddRange(new[] { finished, begun }.Select(Picture));
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join(", ", victims.Select(Path.GetFileName)));
@@ -70,13 +76,10 @@ public sealed class SaveFileTrial
                 if (harm is not (Harm.ReadError or Harm.Unseen))
                     File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
             });
-            // The module stores are read when their module first needs them, which no step here asks for; the device's
-            // file is the native side's, which has no words for the player. A file that tests do not see is read all the
-            // same; a module store's folder that cannot be listed is told once its module reads it, as both stores here
-            // are read from the start.
-            var isTold = harm == Harm.ReadError
-                ? !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal) && name != "device.json"
-                : harm == Harm.Unseen && isCopy;
+            // Every store here is read from the start. The device's file is the native side's, which has no words for the
+            // player; a file that tests do not see is read all the same, but a module store's folder that cannot be listed
+            // is not.
+            var isTold = harm == Harm.ReadError ? name != "device.json" : harm == Harm.Unseen && isCopy;
             if (isTold)
             {
                 // The player is told that this file could not be read and is left as it is in this run.
