@@ -34,9 +34,10 @@ public sealed class DiskFileSystem : IFileSystem
     }
 
     public IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false) =>
-        Listed(() => Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly));
+        Listed(folder, () =>
+            Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly));
 
-    public IReadOnlyList<string> ListFolders(string folder) => Listed(() => Directory.GetDirectories(folder));
+    public IReadOnlyList<string> ListFolders(string folder) => Listed(folder, () => Directory.GetDirectories(folder));
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
@@ -99,10 +100,12 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
-    private static string[] Listed(Func<string[]> list)
+    private static string[] Listed(string folder, Func<string[]> list)
     {
         // The folder is not tested for first: that test answers no for a disk that cannot tell as for a folder that is not
-        // there, and only the listing itself tells them apart.
+        // there, and only the listing itself tells them apart. A path that names no folder at all has none.
+        if (folder.Length == 0 || folder.Contains('\0'))
+            return [];
         string[] paths;
         try
         {

@@ -36,7 +36,9 @@ public sealed class FileTests
         File.CreateSymbolicLink(folder["loop"], folder["loop"]);
         Assert.False(disk.FolderExists(folder["loop"]));
 
-        Assert.Equal((0, 0), (disk.ListFiles(folder["none"]).Count, disk.ListFolders(folder["none/b"]).Count));
+        File.WriteAllText(folder["a.bin"], "a");
+        Assert.All([folder["none"], folder["a.bin"], "", "a\0b"], path => Assert.Empty(disk.ListFiles(path)));
+        Assert.Empty(disk.ListFolders(folder["none/b"]));
         Assert.ThrowsAny<IOException>(() => disk.ListFiles(folder["loop"]));
         Assert.ThrowsAny<IOException>(() => disk.ListFolders(folder["loop"]));
     }
