@@ -8,7 +8,8 @@ public readonly record struct FileOperation(int Number, string Name, string Path
 
 /// <summary>
 /// The real disk, with failures where a test wants them. If the first to fail is a write, it is left half done. Tests for
-/// existence never fail and are not counted, since the real ones do not throw either; the probes that may throw are both.
+/// existence never fail and are not counted, since the real ones do not throw either; the probes and listings, which may
+/// throw, are both.
 /// </summary>
 public sealed class FaultyFileSystem : IFileSystem
 {
@@ -69,10 +70,12 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public DateTime GetCreationTimeUtc(string path) => Pass(path).GetCreationTimeUtc(path);
 
+    /// <summary>Counted and failed as other operations; a folder that tests for existence do not see cannot be listed.</summary>
     public IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false) =>
-        Pass(folder).ListFiles(folder, pattern, recursive);
+        Probe(folder).ListFiles(folder, pattern, recursive);
 
-    public IReadOnlyList<string> ListFolders(string folder) => Pass(folder).ListFolders(folder);
+    /// <inheritdoc cref="ListFiles"/>
+    public IReadOnlyList<string> ListFolders(string folder) => Probe(folder).ListFolders(folder);
 
     public byte[] ReadAllBytes(string path) => Pass(path).ReadAllBytes(path);
 

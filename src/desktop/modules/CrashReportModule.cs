@@ -17,7 +17,21 @@ internal sealed class CrashHistory(IFileSystem files, string logFolder)
 {
     public const long Never = -1;
 
-    public long SecondsSinceLastCrash => files.ListFiles(logFolder, "crash-*.log") is [_, ..] logs
-        ? Math.Max(0, (long)(Time.UtcNow - logs.Max(files.GetLastWriteTimeUtc)).TotalSeconds)
-        : Never;
+    /// <summary>Never also when the logs cannot be looked at: no crash is known of then.</summary>
+    public long SecondsSinceLastCrash
+    {
+        get
+        {
+            try
+            {
+                return files.ListFiles(logFolder, "crash-*.log") is [_, ..] logs
+                    ? Math.Max(0, (long)(Time.UtcNow - logs.Max(files.GetLastWriteTimeUtc)).TotalSeconds)
+                    : Never;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                return Never;
+            }
+        }
+    }
 }

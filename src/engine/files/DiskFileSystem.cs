@@ -34,12 +34,10 @@ public sealed class DiskFileSystem : IFileSystem
     }
 
     public IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false) =>
-        Directory.Exists(folder)
-            ? Sorted(Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly))
-            : [];
+        Listed(folder, () =>
+            Directory.GetFiles(folder, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly));
 
-    public IReadOnlyList<string> ListFolders(string folder) =>
-        Directory.Exists(folder) ? Sorted(Directory.GetDirectories(folder)) : [];
+    public IReadOnlyList<string> ListFolders(string folder) => Listed(folder, () => Directory.GetDirectories(folder));
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
@@ -97,8 +95,21 @@ public sealed class DiskFileSystem : IFileSystem
         return (int)attributes != -1 && attributes.HasFlag(FileAttributes.Directory) == isFolder;
     }
 
-    private static string[] Sorted(string[] paths)
+    private static string[] Listed(string folder, Func<string[]> list)
     {
+        // The folder is not tested for first: that test answers no for a disk that cannot tell as for a folder that is not
+        // there, and only the listing itself tells them apart. A path that names no folder at all has none.
+        if (folder.Length == 0 || folder.Contains('\0'))
+            return [];
+        string[] paths;
+        try
+        {
+            paths = list();
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return [];
+        }
         Array.Sort(paths, StringComparer.Ordinal);
         return paths;
     }

@@ -27,7 +27,11 @@ public interface IFileSystem
     /// <summary>Bytes free on the volume that holds the path, which need not exist yet.</summary>
     long GetFreeSpace(string path);
 
-    /// <summary>Full paths in ordinal order; none for a missing folder.</summary>
+    /// <summary>
+    /// Full paths in ordinal order; none for a missing folder. A folder that the disk cannot list throws, as
+    /// <see cref="IsFolderPresent"/> does, rather than answering none.
+    /// </summary>
+    /// <exception cref="IOException">The disk could not list the folder.</exception>
     IReadOnlyList<string> ListFiles(string folder, string pattern = "*", bool recursive = false);
 
     /// <inheritdoc cref="ListFiles"/>

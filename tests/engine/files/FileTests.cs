@@ -27,6 +27,23 @@ public sealed class FileTests
     }
 
     [Fact]
+    public void A_listing_answers_none_only_for_a_folder_that_is_not_there()
+    {
+        using var folder = new TempFolder();
+        var disk = DiskFileSystem.Instance;
+
+        // A link to itself cannot be looked up: the test for the folder answers no, as for a disk that fails.
+        File.CreateSymbolicLink(folder["loop"], folder["loop"]);
+        Assert.False(disk.FolderExists(folder["loop"]));
+
+        File.WriteAllText(folder["a.bin"], "a");
+        Assert.All([folder["none"], folder["a.bin"], "", "a\0b"], path => Assert.Empty(disk.ListFiles(path)));
+        Assert.Empty(disk.ListFolders(folder["none/b"]));
+        Assert.ThrowsAny<IOException>(() => disk.ListFiles(folder["loop"]));
+        Assert.ThrowsAny<IOException>(() => disk.ListFolders(folder["loop"]));
+    }
+
+    [Fact]
     public void Preferences_outlive_the_run_and_a_damaged_file_is_kept()
     {
         using var folder = new TempFolder();

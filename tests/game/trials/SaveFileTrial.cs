@@ -6,7 +6,10 @@ using Tintora.Tests.Journeys;
 
 namespace Tintora.Tests.Trials;
 
-/// <summary>Every save file of the app, spoilt or made unreadable in turn, in a data folder with a finished and a begun picture.</summary>
+/// <summary>
+/// Every save file of the app, spoilt or made unreadable in turn, or hidden from a disk that cannot tell whether it is there,
+/// in a data folder with a finished and a begun picture.
+/// </summary>
 public sealed class SaveFileTrial
 {
     public enum Harm
@@ -21,6 +24,9 @@ public sealed class SaveFileTrial
 
         /// <summary>The disk cannot tell whether the file is there, nor give it.</summary>
         StatAndReadError,
+
+        /// <summary>Tests for the file answer no and probes throw, as for a disk that cannot tell; a module store's folder too.</summary>
+        Unseen,
     }
 
     [Theory]
@@ -30,6 +36,7 @@ public sealed class SaveFileTrial
     [InlineData(Harm.ReadError)]
     [InlineData(Harm.StatError)]
     [InlineData(Harm.StatAndReadError)]
+    [InlineData(Harm.Unseen)]
     public void A_spoilt_or_unreadable_save_file_costs_no_picture_and_no_hint(Harm harm)
     {
         var disk = new FaultyFileSystem();
@@ -46,10 +53,18 @@ public sealed class SaveFileTrial
         app.Service<PlayerData>().GameSettings.IsAutoSwitchColorEnabled = true;
         app.Service<UserProfileManager>().IsMusic = false;
 
-        Dictionary<string, byte[]> sound = [];
-        app.Restart(whileClosed: () => sound = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories)
-            .ToDictionary(path => path, File.ReadAllBytes));
-        var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.Max()!).Order().ToList();
+        (Dictionary<string, byte[]> sound, Dictionary<string, DateTime> written) = ([], []);
+        app.Restart(whileClosed: () =>
+        {
+            var all = Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories);
+            (sound, written) = (all.ToDictionary(path => path, File.ReadAllBytes), all.ToDictionary(path => path, File.GetLastWriteTimeUtc));
+        });
+
+        // A ring's newest copy is the last written, whose number need not be the highest once the ring has turned.
+        var victims = sound.Keys.Where(IsSaveFile).GroupBy(Logical).Select(copies => copies.MaxBy(path => written[path])!)
+            .Order().ToList();
+        if (harm == Harm.Unseen)
+            victims.AddRange(new[] { finished, begun }.Select(Picture));
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join(", ", victims.Select(Path.GetFileName)));
 
         var random = new Random((int)harm);
@@ -61,10 +76,12 @@ public sealed class SaveFileTrial
             disk.FailWhen = unreadable
                 ? operation => operation.Path == victim && operation.Name is "ReadAllBytes" or "OpenRead"
                 : null;
+            var isCopy = Logical(victim) != victim;
             disk.UnseenWhen = harm switch
             {
                 Harm.StatError => path => path.StartsWith(victim, StringComparison.Ordinal),
                 Harm.StatAndReadError => path => path == victim,
+                Harm.Unseen => path => path == victim || (isCopy && path == Path.GetDirectoryName(victim)),
                 _ => null,
             };
             app.Restart(untilMenu: false, whileClosed: () =>
@@ -73,8 +90,10 @@ public sealed class SaveFileTrial
                 if (harm is Harm.Half or Harm.RandomBytes or Harm.Empty)
                     File.WriteAllBytes(victim, Spoil(sound[victim], harm, random));
             });
-            // The module stores are read when their module first needs them, which no step here asks for.
-            if (unreadable && !victim.StartsWith(ApplicationUtils.OpsSaveDirectory, StringComparison.Ordinal))
+            // Every store here is read from the start. A file that tests do not see is read all the same, but a module
+            // store's folder that cannot be listed is not.
+            var isTold = unreadable || (harm == Harm.Unseen && isCopy);
+            if (isTold)
             {
                 // The player is told that this file could not be read and is left as it is in this run.
                 app.WaitForScreen(SaveRefusedNotice.ScreenId);
@@ -98,10 +117,12 @@ public sealed class SaveFileTrial
             app.WaitUntil(() => app.All<LevelListItem>().Any(item => item.LevelModel?.Data.VarnelId == finished), $"My Art lists the finished picture without {name}");
             app.Escape();
 
-            Assert.All([finished, begun], id => Assert.True(File.Exists(Path.Combine(ApplicationUtils.GameResources, $"{id}.png")), name));
+            Assert.All([finished, begun], id => Assert.True(File.Exists(Picture(id)), name));
             Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
         }
     }
+
+    private static string Picture(int id) => Path.Combine(ApplicationUtils.GameResources, $"{id}.png");
 
     /// <summary>The app's save files, the module stores' newest copies among them, the preferences and the device's file.</summary>
     private static bool IsSaveFile(string path) => !path.EndsWith(".bak", StringComparison.Ordinal)

@@ -5,10 +5,13 @@ namespace Tintora.Coloring;
 
 /// <summary>
 /// Keeps each level's progress picture as a PNG file. Drawing, encoding and disk work are done off the main thread, in the
-/// order asked for, and finished before the app quits. A picture that cannot be written or read is done without.
+/// order asked for, and finished before the app quits. A picture that cannot be written or read is done without; one that
+/// the disk would not give back is not written over in the run, and the player is told.
 /// </summary>
 public sealed class LevelSaveManager
 {
+    private const int ReadAttempts = 3;
+
     private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly DiskQueue _queue = DiskQueue.Create();
@@ -16,6 +19,10 @@ public sealed class LevelSaveManager
 
     // How often each level's picture has been deleted, so that a drawing asked for before is not shown after. Main thread.
     private readonly Dictionary<int, int> _deletions = [];
+
+    // Levels whose stored picture may be on the disk still but could not be read or kept aside, which no save goes over in
+    // this run. Used on the queue alone.
+    private readonly HashSet<int> _withheld = [];
 
     /// <summary>What a stored picture is kept as when a run that could not read the records would save over it.</summary>
     public const string EarlierSuffix = ".earlier";
@@ -45,18 +52,9 @@ public sealed class LevelSaveManager
                 return;
             }
 
-            byte[] png = [];
-            try
-            {
-                png = picture.EncodePng();
-                _files.CreateFolder(SaveFolderPath);
-                _files.WriteAtomic(GetTextureSaveFilePath(levelId), png);
-            }
-            catch (Exception error) when (error.IsFileError())
-            {
-                Log.Warning($"The progress picture of level {levelId} was not saved: {error.Message}");
-                _refusals.Report(GetTextureSaveFilePath(levelId), error, _files, png.Length);
-            }
+            // The player has been told of a picture that is withheld; the one drawn is still shown.
+            if (!_withheld.Contains(levelId))
+                Store(picture, levelId);
 
             if (whenDrawn is null)
                 picture.Dispose();
@@ -73,20 +71,39 @@ public sealed class LevelSaveManager
         }
     }
 
+    private void Store(Texture picture, int levelId)
+    {
+        byte[] png = [];
+        try
+        {
+            png = picture.EncodePng();
+            _files.CreateFolder(SaveFolderPath);
+            _files.WriteAtomic(GetTextureSaveFilePath(levelId), png);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            Log.Warning($"The progress picture of level {levelId} was not saved: {error.Message}");
+            _refusals.Report(GetTextureSaveFilePath(levelId), error, _files, png.Length);
+        }
+    }
+
     /// <summary>
     /// Moves a level's stored picture, if it has one, to a name of its own before anything is saved over it, in the order
-    /// of the saves asked for.
+    /// of the saves asked for. One that may be there but cannot be moved is not saved over in this run.
     /// </summary>
     public void KeepEarlierTexture(int levelId) => _queue.Run(() =>
     {
         var path = GetTextureSaveFilePath(levelId);
-        if (_files.FileExists(path) && !_files.TrySetAside(path, EarlierSuffix))
-            Log.Warning($"The earlier picture of level {levelId} could not be kept aside.");
+        if (MayBeThere(path) && !_files.TrySetAside(path, EarlierSuffix) && MayBeThere(path) && _withheld.Add(levelId))
+        {
+            Log.Warning($"The earlier picture of level {levelId} could not be kept aside, so it is not saved over.");
+            _refusals.Report(path, isOutOfSpace: false);
+        }
     });
 
     public async Task<Texture?> LoadTextureBytes(int levelId, CancellationToken token)
     {
-        var file = await _queue.Run(() => Read(GetTextureSaveFilePath(levelId))).ConfigureAwait(false);
+        var file = await _queue.Run(() => Read(levelId)).ConfigureAwait(false);
         if (file is null || token.IsCancellationRequested)
             return null;
 
@@ -111,22 +128,56 @@ public sealed class LevelSaveManager
         });
     }
 
+    /// <summary>The player's own wish: what the picture was is theirs to drop, read or not.</summary>
     public void DeleteTexture(int levelId)
     {
         _deletions[levelId] = _deletions.GetValueOrDefault(levelId) + 1;
-        _queue.Run(() => _files.TryDeleteFile(GetTextureSaveFilePath(levelId)));
+        _queue.Run(() =>
+        {
+            _files.TryDeleteFile(GetTextureSaveFilePath(levelId));
+            _withheld.Remove(levelId);
+        });
     }
 
-    private byte[]? Read(string path)
+    /// <summary>
+    /// The picture is read without a test for it first, which answers no for a disk that cannot tell as for a picture that is
+    /// not there; only a read that finds nothing means none. A failing read is tried again before the picture counts as
+    /// unreadable.
+    /// </summary>
+    private byte[]? Read(int levelId)
+    {
+        var path = GetTextureSaveFilePath(levelId);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return _files.ReadAllBytes(path);
+            }
+            catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return null;
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                if (attempt < ReadAttempts)
+                    continue;
+                Log.Warning($"can't load texture: {error.Message} {path}");
+                if (_withheld.Add(levelId))
+                    _refusals.ReportUnreadable(path);
+                return null;
+            }
+        }
+    }
+
+    private bool MayBeThere(string path)
     {
         try
         {
-            return _files.FileExists(path) ? _files.ReadAllBytes(path) : null;
+            return _files.IsFilePresent(path);
         }
         catch (Exception error) when (error.IsFileError())
         {
-            Log.Warning($"can't load texture: {error.Message} {path}");
-            return null;
+            return true;
         }
     }
 }

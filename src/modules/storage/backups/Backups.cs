@@ -27,9 +27,15 @@ public sealed class Backups
 
     public bool IsEmpty => Count == 0;
 
+    /// <summary>The disk would not list the copies, so there may be any number of them, none of which is to be written over.</summary>
+    public bool IsUnlisted { get; private init; }
+
     private int NextWriteIndex => _sortedBackups.GetNextWriteIndex(_saveFilesCount);
 
     public static Backups CreateEmpty(string fullPath) => new(fullPath, -1, Storage.SortedBackups.Empty);
+
+    internal static Backups CreateUnlisted(string fullPath) =>
+        new(fullPath, -1, Storage.SortedBackups.Empty) { IsUnlisted = true };
 
     public string GetLatest() => SortedBackups.Last();
 

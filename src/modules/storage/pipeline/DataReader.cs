@@ -19,17 +19,24 @@ internal sealed class DataReader(int saveFilesCount, AnalyticEvents analytic, Pr
     {
         if (token.IsCancellationRequested)
             return ReadResult.FromFailure(ReadFailureReason.OperationCanceled, Backups.CreateEmpty(path.FullPath));
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            var backups = new Backups(path, saveFilesCount, analytic);
+            Backups backups;
+            try
+            {
+                backups = new Backups(path, saveFilesCount, analytic);
+            }
+            catch (Exception error) when (error.IsFileError())
+            {
+                // A folder that the disk will not list is not an empty one: its copies may all be there still.
+                if (attempt < ReadAttempts)
+                    continue;
+                return ReadResult.FromFailure(ReadFailureReason.Undefined, Backups.CreateUnlisted(path.FullPath), error);
+            }
             if (backups.IsEmpty)
                 return ReadResult.FromFailure(ReadFailureReason.FileNotFound, backups);
             backups.AddChecked(backups.GetLatest());
             return ReadCopy(backups.GetLatest(), backups, GetRestoredBackups);
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            return ReadResult.FromFailure(ReadFailureReason.Undefined, Backups.CreateEmpty(path.FullPath), error);
         }
     }
 

@@ -82,9 +82,10 @@ public sealed class IO
         }
     }
 
+    /// <summary>A logical file that could not be read is left as it is for the run, deletion included.</summary>
     public void DeleteFileWithBackups(string fullPath)
     {
-        if (!PathData.TryCreatePathData(fullPath, out var path))
+        if (_withheld.ContainsKey(fullPath) || !PathData.TryCreatePathData(fullPath, out var path))
             return;
         try
         {
@@ -101,9 +102,15 @@ public sealed class IO
     /// Keeps the copies that are newer than <paramref name="served"/> (all of them when it is null) under names of their own,
     /// since none of them made data: the ring's next writes would otherwise go over them. A copy that the disk would not give
     /// may well be whole: it stays where it is, and the logical file is not written in this run, which the player is told.
+    /// So it is with copies that the disk would not even list.
     /// </summary>
     internal void SetAsideCopiesNewerThan(Backups backups, string? served)
     {
+        if (backups.IsUnlisted)
+        {
+            Withhold(backups.FullPath);
+            return;
+        }
         var damaged = backups.SortedBackups.Reverse().TakeWhile(copy => copy != served).ToList();
         if (damaged.Count == 0)
             return;
@@ -113,9 +120,15 @@ public sealed class IO
         {
             if (IsReadable(files, copy))
                 files.TrySetAside(copy);
-            else if (_withheld.TryAdd(backups.FullPath, 0))
-                _refusals.ReportUnreadable(backups.FullPath);
+            else
+                Withhold(backups.FullPath);
         }
+    }
+
+    private void Withhold(string fullPath)
+    {
+        if (_withheld.TryAdd(fullPath, 0))
+            _refusals.ReportUnreadable(fullPath);
     }
 
     private static bool IsReadable(IFileSystem files, string copy)

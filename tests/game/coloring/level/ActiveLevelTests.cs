@@ -1,3 +1,4 @@
+using Halvora.Core;
 using SkiaSharp;
 using Tintora.Catalog;
 
@@ -177,6 +178,44 @@ public sealed class ActiveLevelTests : LevelTest
         static void Store(SKColor color) => Levels.SaveTexture(() => Texture.FromPixels(1, 1, [color]));
 
         SKColor? Stored() => App.Await(Levels.LoadTexture(1))?.GetPixel(0, 0);
+    }
+
+    [Fact]
+    public void A_progress_picture_that_the_disk_cannot_tell_of_is_read_kept_aside_and_not_saved_over_when_it_will_not_read()
+    {
+        Tap(15, 0);
+        Levels.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Blue]));
+        Assert.Equal(SKColors.Blue, Stored());
+        var picture = Path.Combine(ApplicationUtils.GameResources, "1.png");
+        List<SaveRefusal> refusals = [];
+        App.Stage.Get<SaveRefusals>().Refused += refusals.Add;
+
+        // The test for it answers no, as the disk's own does when it cannot tell; the picture is there all the same.
+        Disk.UnseenWhen = path => path == picture;
+        Assert.Equal(SKColors.Blue, Stored());
+        var other = new LevelSaveManager();
+        other.KeepEarlierTexture(1);
+        other.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Green]), 1);
+        Assert.Equal(SKColors.Green, App.Await(other.LoadTextureBytes(1, CancellationToken.None))?.GetPixel(0, 0));
+        Assert.Equal(SKColors.Blue, Decode(File.ReadAllBytes(picture + LevelSaveManager.EarlierSuffix)));
+
+        // One that will not be read is told, and no picture goes over it in the run.
+        Disk.FailWhen = operation => operation.Path == picture && operation.Name == "ReadAllBytes";
+        Assert.Null(Stored());
+        Levels.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Red]));
+        Assert.Null(Stored());
+        (Disk.FailWhen, Disk.UnseenWhen) = (null, null);
+        Assert.Equal(SKColors.Green, Stored());
+        App.Step();
+        Assert.Equal([new SaveRefusal("1.png", IsOutOfSpace: false, IsUnreadable: true)], refusals);
+
+        SKColor? Stored() => App.Await(Levels.LoadTexture(1))?.GetPixel(0, 0);
+
+        static SKColor? Decode(byte[] png)
+        {
+            using var texture = Texture.Decode(png);
+            return texture?.GetPixel(0, 0);
+        }
     }
 
     private static int? Tap(int x, int color, int radius = 0) => Levels.TryColorRegion(x, 10, color, radius, out _)?.id;

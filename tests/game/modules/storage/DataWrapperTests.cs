@@ -38,20 +38,29 @@ public sealed class DataWrapperTests : StoreFixture
             .Select(path => $"{path[^10..^8]}={File.ReadAllText(path)}")));
     }
 
-    [Fact]
-    public void A_copy_that_the_disk_will_not_give_stays_and_nothing_is_written_in_that_run_but_the_player_is_told()
+    [Theory]
+    [InlineData("the newest copy", "a checked")]
+    [InlineData("the folder", "lost: Undefined")]
+    public void What_the_disk_will_not_give_stays_and_nothing_goes_over_it_in_that_run_but_the_player_is_told(
+        string unreadable, string data)
     {
         Given("a", "b");
         List<SaveRefusal> refusals = [];
         Run.Stage.Get<SaveRefusals>().Refused += refusals.Add;
-        Files.FailWhen = operation => operation.Path == Copy(1) && operation.Name == "ReadAllBytes";
+        if (unreadable == "the folder")
+            Files.UnseenWhen = path => Path.TrimEndingDirectorySeparator(path) == Path.TrimEndingDirectorySeparator(Folder);
+        else
+            Files.FailWhen = operation => operation.Path == Copy(1) && operation.Name == "ReadAllBytes";
 
         var note = Store.CreateDataWrapper<Note>(Folder, Name);
-        Assert.Equal("a checked", note.Data);
+        Assert.Equal(data, note.Data);
+
+        // The disk comes back within the run, and still nothing of what this run holds goes over what it could not read.
+        (Files.FailWhen, Files.UnseenWhen) = (null, null);
         Assert.False(note.Write("new").IsSuccess);
+        note.Delete();
         Run.Step();
 
-        Files.Heal();
         Assert.Equal("0 1", string.Join(' ', Ids()));
         Assert.Equal("b", File.ReadAllText(Copy(1)));
         Assert.Empty(Directory.GetFiles(Folder, "*.damaged"));
