@@ -14,6 +14,10 @@ internal interface IDrawEffect
 internal sealed class Renderer : IDisposable
 {
     private readonly List<Canvas> _layers = [];
+
+    // The parts of the window that a drawing walks the tree once for, apart from one another; none while it draws within one
+    // view.
+    private readonly List<Rect> _parts = [];
     private DrawContext? _context;
     private bool _isWindow;
 
@@ -49,7 +53,9 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws the window, or only some parts of it over what it already shows, each cleared to the background first.</summary>
-    /// <param name="parts">The only parts of the window to draw, in pixels from the top left; all of it if none.</param>
+    /// <param name="parts">
+    /// The only parts of the window to draw, in pixels from the top left, none of which overlaps another; all of it if none.
+    /// </param>
     public void DrawWindow(SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts)
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
@@ -59,15 +65,29 @@ internal sealed class Renderer : IDisposable
             target.Clear(background);
             DrawLayers(flip, new Rect(Vector2.Zero, size));
         }
-
-        // Each part by itself, so that what lies between parts far apart is neither drawn nor cleared.
-        foreach (var part in parts)
+        else if (parts.Length == 1)
         {
             var depth = target.Save();
-            target.ClipRect(part);
+            target.ClipRect(parts[0]);
             target.Clear(background);
-            DrawLayers(flip, part);
+            DrawLayers(flip, parts[0]);
             target.RestoreToCount(depth);
+        }
+        else
+        {
+            // Each part is cleared and drawn by itself, so that what lies between parts far apart is neither drawn nor
+            // cleared; but the tree is walked once for all of them, and each graphic drawn in the parts that it meets.
+            foreach (var part in parts)
+            {
+                var depth = target.Save();
+                target.ClipRect(part);
+                target.Clear(background);
+                target.RestoreToCount(depth);
+            }
+
+            _parts.Clear();
+            _parts.AddRange(parts);
+            DrawLayers(flip, default);
         }
 
         Context.Finish();
@@ -95,35 +115,20 @@ internal sealed class Renderer : IDisposable
         {
             Context.RestScale = layer.Root.ScaleFactor;
             var tint = Color.White.WithAlpha(layer.Node.Parent?.InheritedAlpha ?? 1);
-            Draw(layer.Node, layer.Node.LocalToWorld * flip, view, tint, isTop: true);
+            if (_parts.Count > 0)
+                DrawInParts(layer.Node, layer.Node.LocalToWorld * flip, tint, isTop: true);
+            else
+                Draw(layer.Node, layer.Node.LocalToWorld * flip, view, tint, isTop: true);
         }
+
+        _parts.Clear();
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
     private void Draw(Node node, Matrix3x2 toPixels, Rect clip, Color tint, bool isTop = false)
     {
-        Mask? mask = null;
-        var flattens = false;
-        foreach (var component in node.Components)
-        {
-            switch (component)
-            {
-                case Canvas canvas when !canvas.Enabled || (canvas.OverridesSorting && _isWindow && !isTop):
-                    return;
-                case FadeGroup { Enabled: true, Alpha: < 1 } fade:
-                    (tint, flattens) = (tint.WithAlpha(tint.A * fade.Alpha), fade.Flattens);
-                    break;
-                case Mask { Enabled: true } found:
-                    mask = found;
-                    break;
-                case IDrawEffect effect when component.Enabled:
-                    effect.Apply(ref toPixels, ref tint);
-                    break;
-            }
-        }
-
-        if (tint.A <= 0 || !Matrix3x2.Invert(toPixels, out var toLocal))
+        if (!TakeEffects(node, isTop, ref toPixels, ref tint, out var mask, out var flattens, out var toLocal))
             return;
 
         var target = Context.Canvas;
@@ -153,6 +158,78 @@ internal sealed class Renderer : IDisposable
 
         if (depth >= 0)
             target.RestoreToCount(depth);
+    }
+
+    // Draws a subtree in each of the parts at once. A subtree that is masked or flattened into a layer of its own is drawn
+    // in each part by itself, as a drawing within one view draws it, since its clip and its layer are the part's.
+    private void DrawInParts(Node node, Matrix3x2 toPixels, Color tint, bool isTop = false)
+    {
+        var (parentToPixels, parentTint) = (toPixels, tint);
+        if (!TakeEffects(node, isTop, ref toPixels, ref tint, out var mask, out var flattens, out var toLocal))
+            return;
+
+        var target = Context.Canvas;
+        if (flattens || mask is not null)
+        {
+            foreach (var part in _parts)
+            {
+                var depth = target.Save();
+                target.ClipRect(part);
+                Draw(node, parentToPixels, part, parentTint, isTop);
+                target.RestoreToCount(depth);
+            }
+
+            return;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is not Graphic { Enabled: true } graphic)
+                continue;
+            foreach (var part in _parts)
+            {
+                var view = part.Transform(toLocal);
+                if (!graphic.Shows(view))
+                    continue;
+                var depth = target.Save();
+                target.ClipRect(part);
+                DrawGraphic(graphic, toPixels, view, tint);
+                target.RestoreToCount(depth);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+                DrawInParts(children[i], children[i].LocalToParent * toPixels, tint);
+        }
+    }
+
+    // Applies what a node's components do to its drawing, and tells whether anything of it shows.
+    private bool TakeEffects(Node node, bool isTop, ref Matrix3x2 toPixels, ref Color tint, out Mask? mask, out bool flattens, out Matrix3x2 toLocal)
+    {
+        (mask, flattens) = (null, false);
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case Canvas canvas when !canvas.Enabled || (canvas.OverridesSorting && _isWindow && !isTop):
+                    toLocal = default;
+                    return false;
+                case FadeGroup { Enabled: true, Alpha: < 1 } fade:
+                    (tint, flattens) = (tint.WithAlpha(tint.A * fade.Alpha), fade.Flattens);
+                    break;
+                case Mask { Enabled: true } found:
+                    mask = found;
+                    break;
+                case IDrawEffect effect when component.Enabled:
+                    effect.Apply(ref toPixels, ref tint);
+                    break;
+            }
+        }
+
+        return Matrix3x2.Invert(toPixels, out toLocal) && tint.A > 0;
     }
 
     private void DrawGraphic(Graphic graphic, in Matrix3x2 toPixels, Rect view, Color tint)

@@ -323,6 +323,36 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Areas_drawn_apart_keep_a_mask_and_a_flattened_fade_as_a_whole_drawing_does()
+    {
+        // A bar that moves under a mask narrower than it, and two boxes that overlap in a group faded as one.
+        var bar = Box(Red).Size(100, 10).Anchor(Anchors.BottomLeft, 0, 10);
+        var faded = Group(Box(Green).Size(20).Anchor(Anchors.BottomLeft), Box(Green).Size(20).Anchor(Anchors.BottomLeft, 10, 0))
+            .Size(30, 20).Anchor(Anchors.BottomLeft, 10, 70).With(new FadeGroup { Alpha = 0.5f, Flattens = true });
+        _stage.Show(Group(bar).Width(50).Clipped(), faded);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        _stage.Stage.Draw(kept.Canvas);
+
+        bar.Node.TweenAnchoredPosition(new Vector2(-20, 10), 0.1f);
+        faded.TweenAnchoredPosition(new Vector2(30, 70), 0.1f);
+        _stage.Run(0.2);
+        Assert.Equal(2, _stage.Stage.Damage.Count);
+
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        var whole = _stage.Draw();
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        Assert.True(whole[10, 15].IsNear(Color.Black) && whole[50, 15].IsNear(Red));
+        Assert.True(whole[45, 80].IsNear(new Color(0, 0.5f, 0)) && whole[35, 80].IsNear(new Color(0, 0.5f, 0)));
+        foreach (var (x, y) in new[] { (10, 15), (50, 15), (90, 15), (35, 80), (45, 80), (55, 80), (20, 80) })
+        {
+            var drawn = (Color)pixels.GetPixel(x, 99 - y);
+            Assert.True(drawn.IsNear(whole[x, y]), $"({x}, {y}) is {drawn}, not {whole[x, y]} as drawn whole.");
+        }
+    }
+
+    [Fact]
     public void The_halo_drawn_as_a_gradient_looks_as_the_glow_sprite_does_at_rest_and_grown_past_the_window()
     {
         Image Glow(Image image) => image.Size(50).Set(glow => glow.Color = Color.White.WithAlpha(0.7f));
