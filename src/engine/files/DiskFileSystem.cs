@@ -58,8 +58,17 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void DeleteFile(string path)
     {
-        if (File.Exists(path))
+        // Not tested for first: that test answers no for a disk that cannot tell, and the delete would quietly not be made.
+        // A path that names no file at all has nothing to delete.
+        if (path.Length == 0 || path.Contains('\0'))
+            return;
+        try
+        {
             File.Delete(path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
     }
 
     public void CreateFolder(string path) => Directory.CreateDirectory(path);

@@ -24,6 +24,12 @@ public sealed class FileTests
         Assert.Equal((true, false), (disk.IsFilePresent(folder["a.bin"]), disk.IsFolderPresent(folder["a.bin"])));
         Assert.Equal((false, true), (disk.IsFilePresent(folder.Path), disk.IsFolderPresent(folder.Path)));
         Assert.Equal((false, false), (disk.IsFilePresent(folder["none"]), disk.IsFolderPresent(folder["none/b"])));
+
+        // A delete asks no test for existence first, and what is not there is no error.
+        foreach (var nothing in (string[])[folder["none"], folder["none/b"], folder["a.bin/b"], ""])
+            disk.DeleteFile(nothing);
+        disk.DeleteFile(folder["a.bin"]);
+        Assert.False(File.Exists(folder["a.bin"]));
     }
 
     [Fact]
