@@ -75,8 +75,16 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void DeleteFolder(string path)
     {
-        if (Directory.Exists(path))
+        // As a file's delete, with no test for the folder first.
+        if (path.Length == 0 || path.Contains('\0'))
+            return;
+        try
+        {
             Directory.Delete(path, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
     }
 
     public void RestrictToOwner(string path)

@@ -25,9 +25,11 @@ public sealed class FileTests
         Assert.Equal((false, true), (disk.IsFilePresent(folder.Path), disk.IsFolderPresent(folder.Path)));
         Assert.Equal((false, false), (disk.IsFilePresent(folder["none"]), disk.IsFolderPresent(folder["none/b"])));
 
-        // A delete asks no test for existence first, and what is not there is no error.
+        // Deletes ask no test for existence first, and what is not there is no error.
         foreach (var nothing in (string[])[folder["none"], folder["none/b"], folder["a.bin/b"], ""])
             disk.DeleteFile(nothing);
+        foreach (var nothing in (string[])[folder["none"], folder["none/b"], ""])
+            disk.DeleteFolder(nothing);
         disk.DeleteFile(folder["a.bin"]);
         Assert.False(File.Exists(folder["a.bin"]));
     }
