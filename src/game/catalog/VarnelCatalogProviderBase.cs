@@ -189,7 +189,8 @@ public abstract class VarnelCatalogProviderBase<T>(
         }
         catch (Exception e) when (e.IsFileError())
         {
-            Log.Error(e);
+            // A disk that refuses is no fault of the program's: a line, as for every other refused write.
+            Log.Warning($"The catalog could not be saved: {e.Message}");
             SendGameHandledException(SavedCatalogPath, WriteException, message: e.Message);
             return false;
         }
