@@ -55,6 +55,51 @@ public sealed class SaveManagerTests
         Assert.Equal(writeScrambled == readScrambled, saves.LoadSave("sound_manager") is not null);
     }
 
+    [Theory]
+    [InlineData("{ cut")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_file_that_is_spoilt_or_will_not_read_costs_nothing_that_its_copy_holds(string? spoilt)
+    {
+        using var folder = new TempFolder();
+        using (var first = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+        {
+            var root = first.Show().Node;
+            root.AddChild(new Node("saves")).Add(new SaveManager());
+            root.AddChild(new Node("sound")).Add(new SoundManager()).IsMusicOn = false;
+            root.DestroyNow();
+        }
+        var path = Path.Combine(folder.Path, "SaveFiles", "sound_manager.json");
+        var saved = File.ReadAllBytes(path);
+        if (spoilt is not null)
+            File.WriteAllText(path, spoilt);
+        var disk = new FaultyFileSystem { FailWhen = operation => spoilt is null && operation.Path == path && operation.Name == "ReadAllBytes" };
+
+        using var second = new TestStage(new HeadlessHost { Files = disk, DataFolder = folder.Path });
+        List<SaveRefusal> told = [];
+        second.Stage.Get<SaveRefusals>().Refused += told.Add;
+        var node = second.Show().Node;
+        var saves = node.AddChild(new Node("saves")).Add(new SaveManager());
+        var sound = node.AddChild(new Node("sound")).Add(new SoundManager());
+        Assert.False(sound.IsMusicOn);
+        sound.IsSoundEffectsOn = false;
+        saves.Save();
+        second.Run(0.1);
+
+        if (spoilt is null)
+        {
+            // The disk would not give the file, which may be whole: the player is told and it is left as it was.
+            Assert.Equal(saved, File.ReadAllBytes(path));
+            Assert.Single(told);
+        }
+        else
+        {
+            Assert.Contains("\"is_sound_effects_on\":false", File.ReadAllText(path));
+            Assert.Equal(spoilt.Length > 0, File.Exists(path + ".damaged"));
+            Assert.Empty(told);
+        }
+    }
+
     [Fact]
     public void One_failing_saveable_costs_only_its_own_file()
     {

@@ -4,7 +4,9 @@ namespace Kavit;
 
 /// <summary>
 /// Writes every registered saveable to a JSON file of its own under the data folder: periodically, when the app loses
-/// focus or quits, when the manager goes, and when a saveable unregisters. A failure costs only that file.
+/// focus or quits, when the manager goes, and when a saveable unregisters. A failure costs only that file. Each file keeps
+/// a copy beside it, read when the file is spoilt or the disk will not give it; one that holds no JSON is set aside before
+/// the next save, and one that the disk will not give is not written over in that run, which the player is told.
 /// </summary>
 public sealed class SaveManager : SingletonComponent<SaveManager>
 {
@@ -19,6 +21,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
     private List<ISaveable>? saveables;
     private DateTime nextSaveTime;
+    private readonly Dictionary<string, SavedFile> savedFiles = [];
 
     public static string SaveFolderPath => Path.Combine(Stage.Current.DataFolder, "SaveFiles");
 
@@ -62,8 +65,10 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             if (enableEncryption)
                 text = Utilities.EncryptDecrypt(text, key);
 
-            // One replacing rename, so that a crash mid-write leaves the previous save rather than half of this one.
-            Stage.Current.Files.WriteAtomic(GetSaveFilePath(saveable.SaveId), Encoding.UTF8.GetBytes(text));
+            // Replacing renames, so that a crash mid-write leaves the previous save rather than half of this one.
+            var files = Stage.Current.Files;
+            if (!SavedFileOf(saveable.SaveId).Write(Encoding.UTF8.GetBytes(text), (path, bytes, _) => files.WriteAtomic(path, bytes)))
+                Log.Warning($"[SaveManager] The save file of {saveable.SaveId} could not be read in this run, so it is not written over.");
         }
         catch (Exception error)
         {
@@ -74,31 +79,26 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
     public JsonReadNode? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
 
-    /// <summary>The file's parsed root, or null when there is no file or it holds no JSON.</summary>
+    /// <summary>The file's parsed root, else its copy's; null when neither is there or holds JSON.</summary>
     public JsonReadNode? LoadSave(string saveId)
     {
-        if (!HasSaveData(saveId))
+        if (!TryGetSaveFilePath(saveId, out _))
             return null;
-
-        string text;
-        try
+        var saved = SavedFileOf(saveId);
+        var root = saved.Load(bytes =>
         {
-            text = Stage.Current.Files.ReadAllText(GetSaveFilePath(saveId));
-        }
-        catch (Exception error) when (error.IsFileError())
-        {
-            Log.Warning($"[SaveManager] Could not read the save file of {saveId}: {error.Message}");
-            return null;
-        }
-
-        var root = JsonReadNode.Parse(enableEncryption ? Utilities.EncryptDecrypt(text, key) : text);
-        if (root is null)
-            Log.Warning($"[SaveManager] The save file of {saveId} holds no JSON; it starts afresh.");
+            var text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+            return JsonReadNode.Parse(enableEncryption ? Utilities.EncryptDecrypt(text, key) : text);
+        });
+        saved.TellUnreadable(Stage.Current.Get<SaveRefusals>().ReportUnreadable);
+        if (root is null && saved.HasDamaged)
+            Log.Warning($"[SaveManager] The save file of {saveId} holds no JSON; it is set aside and starts afresh.");
         return root;
     }
 
     public bool HasSaveData(string saveId) =>
-        TryGetSaveFilePath(saveId, out var path) && Stage.Current.Files.FileExists(path);
+        TryGetSaveFilePath(saveId, out var path)
+        && (Stage.Current.Files.FileExists(path) || Stage.Current.Files.FileExists(path + SavedFile.Suffix));
 
     /// <summary>Refuses an id that would lead out of the save folder.</summary>
     public string GetSaveFilePath(string saveId) =>
@@ -114,10 +114,10 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
     public void DeleteSaveFile(string saveId)
     {
-        if (HasSaveData(saveId))
-            Stage.Current.Files.DeleteFile(GetSaveFilePath(saveId));
-        else
+        if (!HasSaveData(saveId))
             Log.Warning("[SaveManager] Could not delete save file because it does not exist: " + SafeName(saveId));
+        else if (!SavedFileOf(saveId).TryDelete())
+            Log.Warning("[SaveManager] The disk refused to delete the save file of " + SafeName(saveId));
     }
 
     /// <summary>Forgets every saveable, deletes the folder and quits, so that nothing writes it back.</summary>
@@ -167,6 +167,15 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         var found = SafePath.TryResolve(SaveFolderPath, saveId + ".json", out var resolved);
         path = resolved ?? "";
         return found && Path.GetDirectoryName(resolved) == Path.GetFullPath(SaveFolderPath);
+    }
+
+    /// <exception cref="ArgumentException">The id leads out of the save folder.</exception>
+    private SavedFile SavedFileOf(string saveId)
+    {
+        var path = GetSaveFilePath(saveId);
+        if (!savedFiles.TryGetValue(path, out var saved))
+            savedFiles[path] = saved = new SavedFile(Stage.Current.Files, path);
+        return saved;
     }
 
     private static string SafeName(string saveId) => TryGetSaveFilePath(saveId, out var path) ? path : saveId;
