@@ -23,6 +23,10 @@ public sealed partial class Preferences
         _files = files;
         _file = new SavedFile(files, path);
         _values = _file.Load(Decode) ?? [];
+
+        // Values read where the file or its copy is missing are written again at the end of the first frame, so that both hold
+        // them once more.
+        _changed = _values.Count > 0 && !_file.IsWithheld && !(files.FileExists(path) && files.FileExists(_file.Copy));
     }
 
     public bool Has(string key) => _values.ContainsKey(key);

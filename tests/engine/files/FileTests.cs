@@ -83,6 +83,22 @@ public sealed class FileTests
         Assert.Equal(3, second.Stage.Preferences.GetInt("hints"));
     }
 
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("preferences.json.bak")]
+    public void Preferences_whose_file_or_copy_is_missing_have_both_again_after_a_run_that_changed_nothing(string missing)
+    {
+        using var folder = new TempFolder();
+        using (var first = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+            first.Stage.Preferences.SetInt("hints", 3);
+        File.Delete(folder[missing]);
+
+        using (var second = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+            second.Run(0.1);
+
+        Assert.Equal(File.ReadAllBytes(folder["preferences.json"]), File.ReadAllBytes(folder["preferences.json.bak"]));
+    }
+
     [Fact]
     public void Preferences_that_the_disk_will_not_give_come_from_the_copy_are_not_written_over_and_are_told()
     {
