@@ -55,7 +55,7 @@ public sealed class CatalogTests : NetTest
         Fetch([11], "two");
         Assert.Equal("one", SentTag);
         Assert.Equal([1, 2, 11], Listed);
-        Assert.Single(App.TakeErrors());
+        Assert.Contains("The catalog could not be saved", Assert.Single(App.TakeWarnings()));
 
         Disk.Heal();
         Fetch([12], "three");
