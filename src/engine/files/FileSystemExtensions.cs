@@ -39,6 +39,35 @@ public static class FileSystemExtensions
             }
         }
 
+        /// <summary>
+        /// A saved file's bytes, read with no test for it first, which answers no for a disk that cannot tell as for a file
+        /// that is not there: only a read that finds nothing makes it missing. A read that fails is tried again before the
+        /// file counts as unreadable.
+        /// </summary>
+        public (byte[]? Bytes, SaveReadOutcome Outcome) ReadSaved(string path)
+        {
+            const int attempts = 3;
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    var bytes = files.ReadAllBytes(path);
+                    return bytes.Length > 0 ? (bytes, SaveReadOutcome.Read) : (null, SaveReadOutcome.Empty);
+                }
+                catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+                {
+                    return (null, SaveReadOutcome.Missing);
+                }
+                catch (Exception failure) when (failure.IsFileError())
+                {
+                    if (attempt < attempts)
+                        continue;
+                    Log.Warning($"'{Path.GetFileName(path)}' could not be read: {failure.Message}");
+                    return (null, SaveReadOutcome.Unreadable);
+                }
+            }
+        }
+
         public string ReadAllText(string path) => Encoding.UTF8.GetString(files.ReadAllBytes(path)).TrimStart('\uFEFF');
 
         public bool TryDeleteFile(string path)

@@ -105,30 +105,8 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
     }
 
     /// <summary>The file's or copy's bytes. A failing read is tried again before it counts as unreadable.</summary>
-    public (byte[]? Bytes, SaveReadOutcome Outcome) Read(string name)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                if (!files.FileExists(name) && !MayBePresent(name))
-                    return (null, SaveReadOutcome.Missing);
-                var bytes = files.ReadAllBytes(name);
-                return bytes.Length > 0 ? (bytes, SaveReadOutcome.Read) : (null, SaveReadOutcome.Empty);
-            }
-            catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
-            {
-                return (null, SaveReadOutcome.Missing);
-            }
-            catch (Exception failure) when (failure.IsFileError())
-            {
-                if (attempt < ReadAttempts)
-                    continue;
-                Log.Warning($"'{Path.GetFileName(name)}' could not be read: {failure.Message}");
-                return (null, SaveReadOutcome.Unreadable);
-            }
-        }
-    }
+    public (byte[]? Bytes, SaveReadOutcome Outcome) Read(string name) =>
+        !files.FileExists(name) && !MayBePresent(name) ? (null, SaveReadOutcome.Missing) : files.ReadSaved(name);
 
     /// <summary>The file or copy may be whole, and only the disk would not give it: nothing goes over it in this run.</summary>
     public void Withhold(string name)

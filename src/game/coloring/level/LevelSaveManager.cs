@@ -10,8 +10,6 @@ namespace Tintora.Coloring;
 /// </summary>
 public sealed class LevelSaveManager
 {
-    private const int ReadAttempts = 3;
-
     private readonly Stage _stage = Stage.Current;
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly DiskQueue _queue = DiskQueue.Create();
@@ -139,34 +137,14 @@ public sealed class LevelSaveManager
         });
     }
 
-    /// <summary>
-    /// The picture is read without a test for it first, which answers no for a disk that cannot tell as for a picture that is
-    /// not there; only a read that finds nothing means none. A failing read is tried again before the picture counts as
-    /// unreadable.
-    /// </summary>
+    // A picture that the disk would not give, however often asked, is told of once and not saved over in this run.
     private byte[]? Read(int levelId)
     {
         var path = GetTextureSaveFilePath(levelId);
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                return _files.ReadAllBytes(path);
-            }
-            catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
-            {
-                return null;
-            }
-            catch (Exception error) when (error.IsFileError())
-            {
-                if (attempt < ReadAttempts)
-                    continue;
-                Log.Warning($"can't load texture: {error.Message} {path}");
-                if (_withheld.Add(levelId))
-                    _refusals.ReportUnreadable(path);
-                return null;
-            }
-        }
+        var (bytes, outcome) = _files.ReadSaved(path);
+        if (outcome == SaveReadOutcome.Unreadable && _withheld.Add(levelId))
+            _refusals.ReportUnreadable(path);
+        return bytes;
     }
 
     private bool MayBeThere(string path)
