@@ -37,7 +37,7 @@ internal static class FootprintScenarios
         Console.Error.WriteLine(
             $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB"
             + $", collections {GC.CollectionCount(0)}, of which of the whole heap {GC.CollectionCount(2)}");
-        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 350)];
+        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 335)];
     }
 
     public static Figure[] Leak()

@@ -72,6 +72,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         Frame();
         window.TakeIcon();
         _audio?.PauseIfSilent();
+        YoungGarbage.TakeIfDue();
     }
 
     /// <summary>Closes the sound device on a worker: it waits for the device's thread, which may be in the middle of a period.</summary>
