@@ -39,7 +39,7 @@ internal sealed class InProcessServer
             {
                 if (content.Length is { } told and <= int.MaxValue)
                     sent.Capacity = (int)told;
-                await content.WriteAsync(sent, cancellation).ConfigureAwait(false);
+                await content.WriteAsync(new Told(sent, content.Length), cancellation).ConfigureAwait(false);
                 // A listening server would not send whole a body that is not as long as the answer says.
                 if (content.Length is { } length && length != sent.Length)
                     throw new InvalidOperationException($"The answer says that it has {length} bytes and has {sent.Length}.");
@@ -157,6 +157,52 @@ internal sealed class InProcessServer
         }
 
         return message;
+    }
+
+    /// <summary>The body as an answer writes it, which refuses a write past the length it told, as a listening server does.</summary>
+    private sealed class Told(MemoryStream body, long? length) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (body.Length + buffer.Length > length)
+                throw new InvalidOperationException($"The answer says that it has {length} bytes and writes more.");
+            body.Write(buffer);
+        }
+
+        public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            WriteAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            Write(buffer.Span);
+            return ValueTask.CompletedTask;
+        }
     }
 
     private sealed class Handler(InProcessServer server) : HttpMessageHandler

@@ -81,7 +81,7 @@ public sealed class InProcessServerTests
     public async Task A_failure_reaches_the_caller_as_over_a_socket()
     {
         string[] expected =
-            ["500", "HttpRequestException", "500", "HttpRequestException", "HttpRequestException", "none", "TaskCanceledException", "aborted"];
+            ["500", "HttpRequestException", "500", "HttpRequestException", "500", "none", "TaskCanceledException", "aborted"];
         var (listening, inProcess) = (await Task.Run(() => Failures(listening: true)), await Task.Run(() => Failures(listening: false)));
         Assert.Equal(expected, listening);
         Assert.Equal(["HttpRequestException", .. expected, "HttpRequestException"], inProcess);
