@@ -1,8 +1,4 @@
 using Easel;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
 using Tintora.App;
 
 namespace Tintora.Server;
@@ -15,13 +11,13 @@ namespace Tintora.Server;
 public sealed class EmbeddedServer : IDisposable
 {
     private readonly InProcessServer _server = new();
-    private readonly Task<WebApplication> _app;
+    private readonly Task _started;
 
     private EmbeddedServer(string contentFolder, TimeProvider clock)
     {
         // The server's threads are no part of the app run that starts it.
         using (ExecutionContext.SuppressFlow())
-            _app = Task.Run(() => StartAsync(contentFolder, clock));
+            _started = Task.Run(() => _server.Start(GameServer.Routes(contentFolder, clock)));
     }
 
     /// <summary>Returns at once.</summary>
@@ -39,29 +35,10 @@ public sealed class EmbeddedServer : IDisposable
     }
 
     /// <summary>Carries requests to this server, whatever their address, waiting for it to have started.</summary>
-    public HttpMessageHandler CreateHandler() => new Waiting(_app, _server.CreateHandler());
+    public HttpMessageHandler CreateHandler() => new Waiting(_started, _server.CreateHandler());
 
-    public void Dispose() => _app
-        .ContinueWith(app => app.IsCompletedSuccessfully ? Stop(app.Result) : Task.CompletedTask, TaskScheduler.Default)
-        .Unwrap()
-        .Wait();
-
-    private async Task<WebApplication> StartAsync(string contentFolder, TimeProvider clock)
-    {
-        var builder = GameServer.CreateBuilderWithoutServer();
-        builder.Services.AddSingleton<IServer>(_server);
-        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
-
-        var app = builder.Build().MapServices(contentFolder, clock);
-        await app.StartAsync();
-        return app;
-    }
-
-    private static async Task Stop(WebApplication app)
-    {
-        await app.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        await app.DisposeAsync();
-    }
+    /// <summary>Requests after this fail; one that is being answered is answered.</summary>
+    public void Dispose() => _started.ContinueWith(_ => _server.Stop(), TaskScheduler.Default).Wait();
 
     private sealed class Waiting(Task started, HttpMessageHandler server) : DelegatingHandler(server)
     {
@@ -93,13 +70,5 @@ public sealed class EmbeddedServer : IDisposable
                 _embedded.Dispose();
             base.Dispose(disposing);
         }
-    }
-
-    /// <summary>Leaves the process's signals to the game.</summary>
-    private sealed class GuestLifetime : IHostLifetime
-    {
-        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-
-        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }

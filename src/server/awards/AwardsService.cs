@@ -3,9 +3,6 @@ using System.Globalization;
 using Halvora.Awards;
 using Halvora.Awards.AwardsSystem;
 using Halvora.Awards.AwardsSystem.RequestsModels;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using static Tintora.Server.GameServer;
 using Constants = Halvora.Awards.Constants;
@@ -22,84 +19,82 @@ internal static class AwardsService
 
     private static readonly ConcurrentDictionary<string, PlayerAwards> Players = new();
 
-    public static void MapAwards(this IEndpointRouteBuilder routes)
+    public static void MapAwards(this ServiceRoutes routes)
     {
-        routes.MapPost($"{ServiceAddresses.AwardsApiPath}/{Constants.AwardMetaCall}", Answer(ServeCatalog));
-        routes.MapPost($"{ServiceAddresses.AwardsApiPath}/{Constants.MigrateCall}", Answer(Migrate));
-        routes.MapGet($"{ServiceAddresses.AwardsFilesPath}/{{**path}}", Answer(ServeImage));
-        routes.MapGet(ServiceAddresses.ProfileAwardsPath, Answer(ServeUserAwards));
-        routes.MapPost(ServiceAddresses.ProfileAwardsPath, Answer(AcceptClaims));
+        routes.Post($"{ServiceAddresses.AwardsApiPath}/{Constants.AwardMetaCall}", ServeCatalog);
+        routes.Post($"{ServiceAddresses.AwardsApiPath}/{Constants.MigrateCall}", Migrate);
+        routes.Get($"{ServiceAddresses.AwardsFilesPath}/{{**path}}", ServeImage);
+        routes.Get(ServiceAddresses.ProfileAwardsPath, ServeUserAwards);
+        routes.Post(ServiceAddresses.ProfileAwardsPath, AcceptClaims);
     }
 
-    private static async Task<IResult> ServeCatalog(HttpRequest request)
+    private static async Task<ServiceAnswer> ServeCatalog(ServiceRequest request)
     {
         if (await ReadBody(request) is not { } bytes || !AwardsSystemSerializer.TryDeserialize(bytes, out AwardsCatalogRequestModel? _))
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest();
 
-        var language = request.Headers[Constants.LanguageHeader].ToString();
+        var language = request.Header(Constants.LanguageHeader);
         var body = AwardsSystemSerializer.Serialize(AwardsCatalogData.Catalog(language, request.Addresses().AwardsCdn));
         var tag = ContentTag.Of(body);
-        request.HttpContext.Response.Headers[Constants.EtagHeader] = tag;
-        return request.Headers[Constants.IfNoneMatchHeader] == tag
-            ? Results.StatusCode(StatusCodes.Status304NotModified)
-            : Results.Bytes(body, Binary);
+        return (request.Header(Constants.IfNoneMatchHeader) == tag ? ServiceAnswer.NotModified() : ServiceAnswer.Bytes(body, Binary))
+            .With(Constants.EtagHeader, tag);
     }
 
     // Older versions named a month's cup by the month and the year's last two digits; other older ids are not known here.
-    private static async Task<IResult> Migrate(HttpRequest request)
+    private static async Task<ServiceAnswer> Migrate(ServiceRequest request)
     {
         if (await ReadBody(request) is not { } bytes || !AwardsSystemSerializer.TryDeserialize(bytes, out AwardsMigrationRequestModel? asked))
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest();
 
         var mapped = asked.LegacyAwardIds
             .Select(id => AwardsCatalogData.TryParseLegacyChallenge(id, out var awardId)
                 ? new AwardsMigrationResponseAwardModel { AwardId = awardId, LegacyAwardId = id }
                 : null)
             .OfType<AwardsMigrationResponseAwardModel>();
-        return Results.Bytes(AwardsSystemSerializer.Serialize(new AwardsMigrationResponseModel { Awards = [.. mapped] }), Binary);
+        return ServiceAnswer.Bytes(AwardsSystemSerializer.Serialize(new AwardsMigrationResponseModel { Awards = [.. mapped] }), Binary);
     }
 
-    private static IResult ServeImage(HttpRequest request)
+    private static ServiceAnswer ServeImage(ServiceRequest request)
     {
-        var path = request.RouteValues["path"]?.ToString() ?? "";
+        var path = request.RouteValue("path") ?? "";
         var cut = path.LastIndexOf('/');
         if (cut <= 0 || !AwardsCatalogData.Pictures.ContainsKey(path[..cut])
             || path[(cut + 1)..] is not (AwardsCatalogData.ThumbnailName or AwardsCatalogData.FullscreenName))
-            return Results.NotFound();
+            return ServiceAnswer.NotFound();
 
-        return Results.Bytes(AwardsImages.Bundle(path[..cut], path[(cut + 1)..]), Binary);
+        return ServiceAnswer.Bytes(AwardsImages.Bundle(path[..cut], path[(cut + 1)..]), Binary);
     }
 
-    private static IResult ServeUserAwards(HttpRequest request)
+    private static ServiceAnswer ServeUserAwards(ServiceRequest request)
     {
         if (Player(request) is not { } player)
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest();
 
-        var from = long.TryParse(request.Headers[Constants.FromHeader], NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+        var from = long.TryParse(request.Header(Constants.FromHeader), NumberStyles.None, CultureInfo.InvariantCulture, out var value)
             ? value
             : 0;
-        return Results.Bytes(AwardsSystemSerializer.Serialize(player.Since(from)), Binary);
+        return ServiceAnswer.Bytes(AwardsSystemSerializer.Serialize(player.Since(from)), Binary);
     }
 
-    private static async Task<IResult> AcceptClaims(HttpRequest request)
+    private static async Task<ServiceAnswer> AcceptClaims(ServiceRequest request)
     {
         if (Player(request) is not { } player || await ReadBody(request) is not { } bytes
             || !AwardsSystemSerializer.TryDeserialize(bytes, out UserClaimedAwardsModel? claims))
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest();
 
         var catalog = AwardsCatalogData.Catalog("en", "").Content.ToDictionary(award => award.Meta!.AwardId, award => award.Meta!.Type);
         var accepted = claims.Awards.Where(claim => catalog.ContainsKey(claim.Id)).ToArray();
         foreach (var claim in accepted)
             player.Add(claim.Id, catalog[claim.Id], claim.ObtainedAt);
-        return Results.Bytes(AwardsSystemSerializer.Serialize(new UserClaimedAwardsModel { Awards = accepted }), Binary);
+        return ServiceAnswer.Bytes(AwardsSystemSerializer.Serialize(new UserClaimedAwardsModel { Awards = accepted }), Binary);
     }
 
-    private static PlayerAwards? Player(HttpRequest request) =>
-        request.Headers[Constants.HuidHeader].ToString() is { Length: > 0 and <= 128 } huid
+    private static PlayerAwards? Player(ServiceRequest request) =>
+        request.Header(Constants.HuidHeader) is { Length: > 0 and <= 128 } huid
             ? Players.GetOrAdd(huid, static _ => new PlayerAwards())
             : null;
 
-    private static async Task<byte[]?> ReadBody(HttpRequest request)
+    private static async Task<byte[]?> ReadBody(ServiceRequest request)
     {
         using var memory = new MemoryStream();
         await request.Body.CopyToAsync(memory);

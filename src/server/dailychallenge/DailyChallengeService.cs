@@ -3,9 +3,6 @@ using System.Text;
 using System.Text.Json;
 using Halvora.DailyChallenge;
 using Halvora.Quarn;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.ModulesImplementation.DailyChallenge;
@@ -30,25 +27,25 @@ public static class DailyChallengeService
 
     private static readonly JsonSerializerOptions Wire = new() { PropertyNamingPolicy = null };
 
-    internal static void MapDailyChallenge(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
+    internal static void MapDailyChallenge(this ServiceRoutes routes, string contentFolder, TimeProvider clock)
     {
         var root = ServiceAddresses.DailyChallengePath;
-        routes.MapGet($"{root}/{DcConstants.GetCdnRequest}", Answer(request => Tagged(request, Coordinate(request))));
-        routes.MapGet($"{root}/{DcConstants.GetContentRequest}", Answer(Catalog));
-        routes.MapGet($"{root}/{DcConstants.GetServerTimeRequest}", Answer(_ => ServerMonth(clock)));
-        routes.MapGet($"{root}/{PacksPath}/{{key}}", Answer(request => Pack(request, contentFolder)));
+        routes.Get($"{root}/{DcConstants.GetCdnRequest}", request => Tagged(request, Coordinate(request)));
+        routes.Get($"{root}/{DcConstants.GetContentRequest}", Catalog);
+        routes.Get($"{root}/{DcConstants.GetServerTimeRequest}", _ => ServerMonth(clock));
+        routes.Get($"{root}/{PacksPath}/{{key}}", request => Pack(request, contentFolder));
     }
 
-    private static byte[] Coordinate(HttpRequest request) => JsonSerializer.SerializeToUtf8Bytes(
+    private static byte[] Coordinate(ServiceRequest request) => JsonSerializer.SerializeToUtf8Bytes(
         new { success = true, content = new { cdn = new[] { $"{request.Addresses().DailyChallenge}{PacksPath}/" } }, errors = Array.Empty<string>() });
 
-    private static IResult Catalog(HttpRequest request)
+    private static ServiceAnswer Catalog(ServiceRequest request)
     {
-        if (!DailyChallengeUtils.FromDateStringBackend(request.Headers["x-zarn-from"], out var from)
-            || !DailyChallengeUtils.FromDateStringBackend(request.Headers["x-zarn-to"], out var to)
+        if (!DailyChallengeUtils.FromDateStringBackend(request.Header("x-zarn-from"), out var from)
+            || !DailyChallengeUtils.FromDateStringBackend(request.Header("x-zarn-to"), out var to)
             || DailyChallengeTimeManager.MonthDifference(to, from) is < 0 or > MaxMonths)
         {
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest();
         }
 
         List<DailyChallengeContent> entries = [];
@@ -66,20 +63,20 @@ public static class DailyChallengeService
         return Tagged(request, JsonSerializer.SerializeToUtf8Bytes(entries, Wire));
     }
 
-    private static IResult ServerMonth(TimeProvider clock)
+    private static ServiceAnswer ServerMonth(TimeProvider clock)
     {
         var now = clock.GetLocalNow();
-        return Results.Json(new { month = now.Month, year = now.Year });
+        return ServiceAnswer.Json(new { month = now.Month, year = now.Year });
     }
 
-    private static IResult Pack(HttpRequest request, string contentFolder)
+    private static ServiceAnswer Pack(ServiceRequest request, string contentFolder)
     {
-        if (!DailyChallengeUtils.FromDateStringBackend((string?)request.RouteValues["key"], out var month)
+        if (!DailyChallengeUtils.FromDateStringBackend(request.RouteValue("key"), out var month)
             || PictureIds(contentFolder) is not { Length: > 0 } pictures)
         {
-            return Results.NotFound();
+            return ServiceAnswer.NotFound();
         }
-        return Results.Bytes(MonthPack(month, pictures), "application/octet-stream");
+        return ServiceAnswer.Bytes(MonthPack(month, pictures), "application/octet-stream");
     }
 
     /// <summary>A month's titles and pictures: the days take the library's pictures in turn.</summary>
@@ -107,12 +104,10 @@ public static class DailyChallengeService
         return [.. (catalog?.VarnelContentLevels?.Levels ?? []).Select(level => level.LevelId).Order()];
     }
 
-    private static IResult Tagged(HttpRequest request, byte[] body)
+    private static ServiceAnswer Tagged(ServiceRequest request, byte[] body)
     {
         var tag = ContentTag.Of(body);
-        request.HttpContext.Response.Headers[DailyChallengeBackendApi.ETagHeader] = tag;
-        return request.Headers.IfNoneMatch == tag
-            ? Results.StatusCode(StatusCodes.Status304NotModified)
-            : Results.Bytes(body, "application/json");
+        return (request.Header("If-None-Match") == tag ? ServiceAnswer.NotModified() : ServiceAnswer.Bytes(body, "application/json"))
+            .With(DailyChallengeBackendApi.ETagHeader, tag);
     }
 }

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Halvora.Events.Core;
 using Halvora.Events.Core.SubControllers;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using static Tintora.Server.GameServer;
 
@@ -22,32 +19,31 @@ public static class EventsService
     private const string Binary = "application/octet-stream";
 
     /// <param name="clock">What the events' requests are dated by; the system's by default.</param>
-    public static void MapEvents(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider? clock = null) =>
+    public static void MapEvents(this ServiceRoutes routes, string contentFolder, TimeProvider? clock = null) =>
         routes.MapEvents(contentFolder, EventsServerSources.All, clock);
 
     /// <param name="sources">The event types to answer for, in the order their events are listed.</param>
     /// <param name="clock">What the events' requests are dated by; the system's by default.</param>
     public static void MapEvents(
-        this IEndpointRouteBuilder routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider? clock = null)
+        this ServiceRoutes routes, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider? clock = null)
     {
         clock ??= TimeProvider.System;
         var root = ServiceAddresses.EventsPath;
-        routes.MapGet($"{root}/{ConfigPath}", Answer(request => MasterConfig(request, contentFolder, sources, clock)));
-        routes.MapGet($"{root}/{CdnPath}", Answer(Cdn));
-        routes.MapGet($"{root}/{PackagesPath}/{{**url}}",
-            Answer(request => Package((string?)request.RouteValues["url"], contentFolder, sources)));
+        routes.Get($"{root}/{ConfigPath}", request => MasterConfig(request, contentFolder, sources, clock));
+        routes.Get($"{root}/{CdnPath}", Cdn);
+        routes.Get($"{root}/{PackagesPath}/{{**url}}", request => Package(request, contentFolder, sources));
     }
 
     /// <summary>The request as the server reads it from its headers.</summary>
     /// <param name="clock">What the request is dated by; the system's by default.</param>
-    public static EventsServerRequest ReadRequest(HttpRequest request, string contentFolder, TimeProvider? clock = null)
+    public static EventsServerRequest ReadRequest(ServiceRequest request, string contentFolder, TimeProvider? clock = null)
     {
-        var cached = request.Headers[SubControllerNetwork.HeaderCached].ToString()
+        var cached = request.Header(SubControllerNetwork.HeaderCached)
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(id => uint.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0)
             .Where(id => id != 0)
             .ToList();
-        var types = request.Headers[SubControllerNetwork.HeaderSubmoduleVersion].ToString()
+        var types = request.Header(SubControllerNetwork.HeaderSubmoduleVersion)
             .Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(entry => entry.Split('=', 2))
             .Where(pair => pair.Length == 2)
@@ -56,15 +52,15 @@ public static class EventsService
         return new EventsServerRequest((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime, contentFolder, cached, types);
     }
 
-    private static IResult MasterConfig(
-        HttpRequest request, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider clock)
+    private static ServiceAnswer MasterConfig(
+        ServiceRequest request, string contentFolder, IReadOnlyList<IEventsServerSource> sources, TimeProvider clock)
     {
         var read = ReadRequest(request, contentFolder, clock);
         var config = new MasterConfig { Success = true, Content = [.. sources.SelectMany(source => source.GetEvents(read))] };
-        return Results.Bytes(MasterConfigSerializer.Serialize(config), Binary);
+        return ServiceAnswer.Bytes(MasterConfigSerializer.Serialize(config), Binary);
     }
 
-    private static IResult Cdn(HttpRequest request) => Results.Bytes(
+    private static ServiceAnswer Cdn(ServiceRequest request) => ServiceAnswer.Bytes(
         CdnSerializer.Serialize(new CdnResponse
         {
             Success = true,
@@ -73,17 +69,17 @@ public static class EventsService
         Binary);
 
     // A source's own package first, then a file shipped in the content's events folder.
-    private static IResult Package(string? url, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
+    private static ServiceAnswer Package(ServiceRequest request, string contentFolder, IReadOnlyList<IEventsServerSource> sources)
     {
-        if (string.IsNullOrEmpty(url))
-            return Results.NotFound();
+        if (request.RouteValue("url") is not { Length: > 0 } url)
+            return ServiceAnswer.NotFound();
 
         foreach (var source in sources)
         {
             if (source.TryGetPackage(url, contentFolder, out var bytes))
-                return Results.Bytes(bytes, Binary);
+                return ServiceAnswer.Bytes(bytes, Binary);
         }
 
-        return StaticFile(Path.Combine(contentFolder, ServiceAddresses.EventsPath, PackagesPath), url);
+        return StaticFile(request, Path.Combine(contentFolder, ServiceAddresses.EventsPath, PackagesPath), url);
     }
 }

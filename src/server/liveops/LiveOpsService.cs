@@ -2,9 +2,6 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Easel;
 using Halvora.Quarn;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using static Tintora.Server.GameServer;
 
@@ -22,27 +19,26 @@ internal static class LiveOpsService
     private const int FirstAwardId = 9001;
     private static readonly ConcurrentDictionary<(string, string, int), long> Sizes = new();
 
-    public static void MapLiveOps(this IEndpointRouteBuilder routes, string contentFolder, TimeProvider clock)
+    public static void MapLiveOps(this ServiceRoutes routes, string contentFolder, TimeProvider clock)
     {
         var root = ServiceAddresses.LiveOpsPath;
-        routes.MapGet($"{root}/api/v1/event", Answer(request => Config(request, contentFolder, clock)));
-        routes.MapGet($"{root}/api/coord", Answer(request => Results.Json(new
+        routes.Get($"{root}/api/v1/event", _ => Config(contentFolder, clock));
+        routes.Get($"{root}/api/coord", request => ServiceAnswer.Json(new
         {
             success = true,
             content = new { api = new[] { $"{request.Addresses().LiveOps}/{PacksPath}/" } },
             errors = Array.Empty<string>(),
-        })));
-        routes.MapGet($"{root}/{PacksPath}/{{kind}}/{{id:int}}", Answer(request =>
-            Download(contentFolder, $"{request.RouteValues["kind"]}", int.Parse($"{request.RouteValues["id"]}", System.Globalization.CultureInfo.InvariantCulture))));
+        }));
+        routes.Get($"{root}/{PacksPath}/{{kind}}/{{id:int}}", request =>
+            Download(request, contentFolder, request.RouteValue("kind")!, int.Parse(request.RouteValue("id")!, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Every answer carries the tag of its body; the client compares configs itself, so none is ever 304.</summary>
-    private static IResult Config(HttpRequest request, string contentFolder, TimeProvider clock)
+    private static ServiceAnswer Config(string contentFolder, TimeProvider clock)
     {
         var offers = LiveOpsEvents.Offered(clock.GetUtcNow().UtcDateTime);
         var body = JsonSerializer.SerializeToUtf8Bytes(new { content = offers.Select(offer => Entry(offer, contentFolder)) });
-        request.HttpContext.Response.Headers.ETag = ContentTag.Of(body);
-        return Results.Bytes(body, "application/json");
+        return ServiceAnswer.Bytes(body, "application/json").With("ETag", ContentTag.Of(body));
     }
 
     /// <summary>A round plays the packs of the definition that it repeats, so a player who has them fetches nothing again.</summary>
@@ -90,10 +86,10 @@ internal static class LiveOpsService
             : Package(key.Item1, key.Item2, key.Item3)?.Length ?? 0);
 
     /// <summary>A level pack is sent from its file as the press made it; the other packages are made.</summary>
-    private static IResult Download(string contentFolder, string kind, int id) =>
-        LevelPack(contentFolder, kind, id) is { } file ? Results.File(file, "application/octet-stream")
-        : Package(contentFolder, kind, id) is { } bytes ? Results.Bytes(bytes, "application/octet-stream")
-        : Results.NotFound();
+    private static ServiceAnswer Download(ServiceRequest request, string contentFolder, string kind, int id) =>
+        LevelPack(contentFolder, kind, id) is { } file ? ServiceAnswer.File(request, file, "application/octet-stream")
+        : Package(contentFolder, kind, id) is { } bytes ? ServiceAnswer.Bytes(bytes, "application/octet-stream")
+        : ServiceAnswer.NotFound();
 
     private static string? LevelPack(string contentFolder, string kind, int id) =>
         kind == "LevelsPack" && Definition(id) is { } definition ? LiveOpsLevelPacks.Find(contentFolder, definition.LevelPack) : null;

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using static Tintora.Server.GameServer;
 
@@ -8,9 +6,10 @@ namespace Tintora.Server;
 /// <summary>The picture CDN: the content folder's bundles as plain files, which any web server could serve instead.</summary>
 internal static class PictureService
 {
-    public static void MapPictures(this IEndpointRouteBuilder routes, string contentFolder) => routes.MapGet(
+    public static void MapPictures(this ServiceRoutes routes, string contentFolder) => routes.Get(
         ServiceAddresses.PicturesPath + "/{quality:int}/{id:int}/{name}.bundle",
-        Answer(request => StaticFile(
-            Path.Combine(contentFolder, $"{request.RouteValues["quality"]}", $"{request.RouteValues["id"]}"),
-            $"{request.RouteValues["name"]}.bundle")));
+        request => StaticFile(
+            request,
+            Path.Combine(contentFolder, request.RouteValue("quality")!, request.RouteValue("id")!),
+            $"{request.RouteValue("name")}.bundle"));
 }

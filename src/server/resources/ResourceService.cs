@@ -1,8 +1,5 @@
 using System.Text.Json;
 using Halvora.Gathra;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using static Tintora.Server.GameServer;
 
@@ -15,24 +12,24 @@ internal static class ResourceService
 {
     private static readonly JsonSerializerOptions Wire = new() { IncludeFields = true };
 
-    public static void MapResources(this IEndpointRouteBuilder routes, string contentFolder)
+    public static void MapResources(this ServiceRoutes routes, string contentFolder)
     {
         var folder = Path.Combine(contentFolder, "resources");
-        routes.MapGet(ServiceAddresses.ResourcesApiPath + "/coord", Answer(Coordinate));
-        routes.MapPost(ServiceAddresses.ResourcesApiPath + "/content", Answer(request => ListChanged(request, folder)));
-        routes.MapGet(
+        routes.Get(ServiceAddresses.ResourcesApiPath + "/coord", Coordinate);
+        routes.Post(ServiceAddresses.ResourcesApiPath + "/content", request => ListChanged(request, folder));
+        routes.Get(
             ServiceAddresses.ResourceFilesPath + "/{**id}",
-            Answer(request => StaticFile(folder, (string?)request.RouteValues["id"])));
+            request => StaticFile(request, folder, request.RouteValue("id")));
     }
 
-    private static IResult Coordinate(HttpRequest request) => Results.Json(
+    private static ServiceAnswer Coordinate(ServiceRequest request) => ServiceAnswer.Json(
         new CoordResponseModel { success = true, errors = [], content = new() { cdn = [request.Addresses().ResourceCdn] } },
         Wire);
 
-    private static async Task<IResult> ListChanged(HttpRequest request, string folder)
+    private static async Task<ServiceAnswer> ListChanged(ServiceRequest request, string folder)
     {
         if (await ReadClientTags(request) is not { } clientTags)
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest();
 
         List<ResourceResponseModel> changed = [];
         foreach (var (id, clientTag) in clientTags)
@@ -46,10 +43,10 @@ internal static class ResourceService
             if (tag != clientTag)
                 changed.Add(new() { resource_id = id, etag = tag, url = url });
         }
-        return Results.Json(changed, Wire);
+        return ServiceAnswer.Json(changed, Wire);
     }
 
-    private static async Task<Dictionary<string, string?>?> ReadClientTags(HttpRequest request)
+    private static async Task<Dictionary<string, string?>?> ReadClientTags(ServiceRequest request)
     {
         try
         {

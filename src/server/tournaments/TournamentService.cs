@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
 using Halvora.Tournaments;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Tintora.App;
 using static Tintora.Server.GameServer;
 
@@ -20,16 +17,13 @@ internal static class TournamentService
     private const int MaxBodyBytes = 1 << 20;
     private static readonly TimeSpan NextUpdate = TimeSpan.FromMinutes(15);
 
-    public static void MapTournaments(this IEndpointRouteBuilder routes, TimeProvider clock)
+    public static void MapTournaments(this ServiceRoutes routes, TimeProvider clock)
     {
         var schedule = new TournamentSchedule();
-        routes.MapPost(ServiceAddresses.TournamentsPath + TournamentsConstants.BackendEndpoint,
-            Answer(request => Play(request, schedule, clock)));
-        routes.MapGet(ServiceAddresses.TournamentsPath + TournamentsConstants.EndPointTimeStamp, Answer(request =>
-        {
-            request.HttpContext.Response.Headers[TournamentsConstants.TimeHeader] = Now(clock).ToString(CultureInfo.InvariantCulture);
-            return Results.Ok();
-        }));
+        routes.Post(ServiceAddresses.TournamentsPath + TournamentsConstants.BackendEndpoint,
+            request => Play(request, schedule, clock));
+        routes.Get(ServiceAddresses.TournamentsPath + TournamentsConstants.EndPointTimeStamp, _ =>
+            ServiceAnswer.Ok().With(TournamentsConstants.TimeHeader, Now(clock).ToString(CultureInfo.InvariantCulture)));
     }
 
     // The codecs report what they refuse to the app's analytics, which the server's threads have none of: it reads the bytes
@@ -48,9 +42,9 @@ internal static class TournamentService
     }
 
     /// <summary>The body as sent, inflated when it came gzipped; null when it is no gzip or would grow past any request's size.</summary>
-    private static async Task<byte[]?> ReadBody(HttpRequest request)
+    private static async Task<byte[]?> ReadBody(ServiceRequest request)
     {
-        var gzipped = string.Equals(request.Headers.ContentEncoding, "gzip", StringComparison.OrdinalIgnoreCase);
+        var gzipped = string.Equals(request.Header("Content-Encoding"), "gzip", StringComparison.OrdinalIgnoreCase);
         await using var inflater = gzipped ? new GZipStream(request.Body, CompressionMode.Decompress, leaveOpen: true) : null;
         var source = inflater ?? request.Body;
         using var body = new MemoryStream();
@@ -73,19 +67,18 @@ internal static class TournamentService
 
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static async Task<IResult> Play(HttpRequest request, TournamentSchedule schedule, TimeProvider clock)
+    private static async Task<ServiceAnswer> Play(ServiceRequest request, TournamentSchedule schedule, TimeProvider clock)
     {
         var now = Now(clock);
-        var headers = request.HttpContext.Response.Headers;
-        headers[TournamentsConstants.TimeHeader] = now.ToString(CultureInfo.InvariantCulture);
-        if (string.IsNullOrEmpty(request.Headers[TokenHeader]))
-            return Results.StatusCode(StatusCodes.Status401Unauthorized);
+        var time = now.ToString(CultureInfo.InvariantCulture);
+        if (string.IsNullOrEmpty(request.Header(TokenHeader)))
+            return ServiceAnswer.Empty(401).With(TournamentsConstants.TimeHeader, time);
 
         if (await ReadBody(request) is not { } bytes || Read(bytes) is not { } sent)
-            return Results.BadRequest();
+            return ServiceAnswer.BadRequest().With(TournamentsConstants.TimeHeader, time);
 
         var current = schedule.At(now);
-        var state = PlayerState.Parse(request.Headers[TournamentsConstants.StateHeader]);
+        var state = PlayerState.Parse(request.Header(TournamentsConstants.StateHeader));
         TournamentsResponseData answer = new() { Tournament = null, TournamentResult = null };
         if (state is not null && state.Tournament != current.Index)
         {
@@ -105,9 +98,10 @@ internal static class TournamentService
             state = state with { TimeZone = sent.TimeZone };
 
         answer.Tournament = current.Describe(state, now, final: false);
-        headers[TournamentsConstants.StateHeader] = state.ToString();
-        headers[TournamentsConstants.NextUpdateTimeHeader] =
-            Math.Min(now + (long)NextUpdate.TotalSeconds, current.End + 1).ToString(CultureInfo.InvariantCulture);
-        return Results.Bytes(TournamentsSerializerFacade.Serialize(answer), "application/octet-stream");
+        return ServiceAnswer.Bytes(TournamentsSerializerFacade.Serialize(answer), "application/octet-stream")
+            .With(TournamentsConstants.TimeHeader, time)
+            .With(TournamentsConstants.StateHeader, state.ToString())
+            .With(TournamentsConstants.NextUpdateTimeHeader,
+                Math.Min(now + (long)NextUpdate.TotalSeconds, current.End + 1).ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -3,10 +3,6 @@ using System.Text;
 using System.Text.Json;
 using Easel.Testing;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 using Tintora.App;
 
 namespace Tintora.Server.Tests;
@@ -85,7 +81,7 @@ public sealed class InProcessServerTests
     public async Task A_failure_reaches_the_caller_as_over_a_socket()
     {
         string[] expected =
-            ["500", "HttpRequestException", "500", "HttpRequestException", "HttpRequestException", "none", "TaskCanceledException", "aborted"];
+            ["500", "HttpRequestException", "500", "HttpRequestException", "500", "none", "TaskCanceledException", "aborted"];
         var (listening, inProcess) = (await Task.Run(() => Failures(listening: true)), await Task.Run(() => Failures(listening: false)));
         Assert.Equal(expected, listening);
         Assert.Equal(["HttpRequestException", .. expected, "HttpRequestException"], inProcess);
@@ -95,48 +91,39 @@ public sealed class InProcessServerTests
     private static async Task<string[]> Failures(bool listening)
     {
         var server = new InProcessServer();
-        var builder = GameServer.CreateBuilderWithoutServer();
-        if (listening)
-            builder.WebHost.UseKestrelCore();
-        else
-            builder.Services.AddSingleton<IServer>(server);
-        await using var app = builder.Build();
+        await using var app = ListeningServer.CreateBuilder().Build();
         using var client = listening ? new HttpClient(new SocketsHttpHandler { UseProxy = false }) : new HttpClient(server.CreateHandler());
         List<string> outcomes = listening ? [] : [await Outcome(client.GetAsync(new Uri("http://local/early")))];
 
         var seen = new AsyncLocal<string>();
         var aborted = new TaskCompletionSource();
-        app.MapGet("/early", (Func<string>)(() => throw new InvalidOperationException("before the answer")));
-        app.MapGet("/late", async context =>
-        {
-            await context.Response.WriteAsync("part");
-            await context.Response.Body.FlushAsync();
-            throw new InvalidOperationException("after the answer began");
-        });
-        app.MapGet("/none", context =>
-        {
-            context.Response.ContentLength = 10;
-            return Task.CompletedTask;
-        });
-        app.MapGet("/short", context =>
-        {
-            context.Response.ContentLength = 10;
-            return context.Response.WriteAsync("part");
-        });
-        app.MapGet("/long", context =>
-        {
-            context.Response.ContentLength = 2;
-            return context.Response.WriteAsync("part");
-        });
-        app.MapGet("/context", context => context.Response.WriteAsync(seen.Value ?? "none"));
-        app.MapGet("/silent", async context =>
-        {
-            await using var registration = context.RequestAborted.Register(aborted.SetResult);
-            await Task.Delay(Timeout.Infinite, context.RequestAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        });
+        var routes = new ServiceRoutes()
+            .Get("early", ServiceAnswer (_) => throw new InvalidOperationException("before the answer"))
+            .Get("late", _ => Written(null, async (stream, cancellation) =>
+            {
+                await stream.WriteAsync("part"u8.ToArray(), cancellation);
+                await stream.FlushAsync(cancellation);
+                throw new InvalidOperationException("after the answer began");
+            }))
+            .Get("none", _ => Written(10, (_, _) => Task.CompletedTask))
+            .Get("short", _ => Written(10, (stream, cancellation) => stream.WriteAsync("part"u8.ToArray(), cancellation).AsTask()))
+            .Get("long", _ => Written(2, (stream, cancellation) => stream.WriteAsync("part"u8.ToArray(), cancellation).AsTask()))
+            .Get("context", _ => ServiceAnswer.Bytes(Encoding.UTF8.GetBytes(seen.Value ?? "none"), "text/plain"))
+            .Get("silent", async request =>
+            {
+                await using var registration = request.Aborted.Register(aborted.SetResult);
+                await Task.Delay(Timeout.Infinite, request.Aborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                return ServiceAnswer.Ok();
+            });
         if (listening)
-            app.Urls.Add("http://127.0.0.1:0");
-        await app.StartAsync();
+        {
+            app.Serve(routes).Urls.Add("http://127.0.0.1:0");
+            await app.StartAsync();
+        }
+        else
+        {
+            server.Start(routes);
+        }
 
         var root = listening ? new Uri(app.Urls.Single()) : new Uri("http://local");
         seen.Value = "the caller's";
@@ -147,11 +134,20 @@ public sealed class InProcessServerTests
         outcomes.Add(await Outcome(client.GetAsync(new Uri(root, "/silent"), cancel.Token)));
         outcomes.Add(await aborted.Task.WaitAsync(TimeSpan.FromSeconds(10)).ContinueWith(_ => "aborted", TaskScheduler.Default));
 
-        await app.StopAsync();
-        if (!listening)
+        if (listening)
+        {
+            await app.StopAsync();
+        }
+        else
+        {
+            server.Stop();
             outcomes.Add(await Outcome(client.GetAsync(new Uri(root, "/early"))));
+        }
         return [.. outcomes];
     }
+
+    private static ServiceAnswer Written(long? told, Func<Stream, CancellationToken, Task> write) =>
+        new(200, new TestBody(told, write));
 
     [Fact]
     public async Task Requests_at_once_are_each_answered_with_their_own_body()
@@ -208,8 +204,7 @@ public sealed class InProcessServerTests
     /// <summary>What the same exchange gives with the listening server, then with the one in the process.</summary>
     private static (T Listening, T InProcess) App<T>(Func<HttpClient, Uri, Task<T>> exchange) => Task.Run(async () =>
     {
-        var builder = GameServer.CreateBuilder();
-        await using var app = builder.Build().MapServices(Content);
+        await using var app = ListeningServer.CreateBuilder().Build().Serve(GameServer.Routes(Content));
         app.Urls.Add("http://127.0.0.1:0");
         await app.StartAsync();
         T listening;
@@ -221,4 +216,12 @@ public sealed class InProcessServerTests
         using var inProcess = new HttpClient(server.CreateHandler());
         return (listening, await exchange(inProcess, ServiceAddresses.EmbeddedRoot));
     }).GetAwaiter().GetResult();
+
+    /// <summary>A body that says what the test has it say, and writes what it has it write.</summary>
+    private sealed class TestBody(long? told, Func<Stream, CancellationToken, Task> write) : AnswerBody("text/plain")
+    {
+        public override long? Length => told;
+
+        public override Task WriteAsync(Stream destination, CancellationToken cancellation) => write(destination, cancellation);
+    }
 }

@@ -32,11 +32,11 @@ internal static class Program
         if (!content.Exists)
             return Refuse($"There is no content at {content.FullName}. Build the game first, or give --content.");
 
-        var builder = GameServer.CreateBuilder();
+        var builder = ListeningServer.CreateBuilder();
         builder.Logging.AddSimpleConsole()
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
-        await using var app = builder.Build().MapServices(content.FullName);
+        await using var app = builder.Build().Serve(GameServer.Routes(content.FullName));
         foreach (var url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries))
             app.Urls.Add(url);
 
