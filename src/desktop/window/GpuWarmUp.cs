@@ -97,8 +97,8 @@ internal static class GpuWarmUp
     {
         using (shader)
         {
+            // The splash's sky and glow are not dithered, and a dithered gradient is another program.
             paint.Shader = shader;
-            paint.IsDither = true;
             canvas.DrawRect(area, paint);
             paint.Shader = null;
         }

@@ -8,6 +8,12 @@ public readonly record struct GradientStop(float Position, Color Color);
 /// <param name="Angle">Degrees anticlockwise from "left to right", as if the rect were square.</param>
 public sealed record Gradient(GradientStop[] Stops, float Angle = 0, bool IsRadial = false)
 {
+    /// <summary>
+    /// Dithering hides the bands of a gentle gradient spread wide, and costs a little for every pixel of every frame that
+    /// draws it. Where the colours change by a level every pixel or few there is no band to hide.
+    /// </summary>
+    public bool IsDithered { get; init; } = true;
+
     public static Gradient Horizontal(params Color[] leftToRight) => new(Spread(leftToRight));
 
     public static Gradient Vertical(params Color[] topToBottom) => new(Spread(topToBottom), Angle: -90);

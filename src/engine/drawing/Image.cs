@@ -106,7 +106,7 @@ public class Image : MeshGraphic, ILayoutElement
             var shown = Mode == ImageMode.Cover ? new Rect((placed.Size - area.Size) / 2, area.Size) : frame;
             paint.Shader = Shader.Find(shown, texture)
                 ?? Shader.Keep(MakeShader(texture, frame, shown), shown, texture, Material);
-            paint.IsDither = Gradient is not null;
+            paint.IsDither = Gradient?.IsDithered == true;
             context.Canvas.Translate(placed.X, placed.Y);
             area = new Rect(area.X - placed.X, area.Y - placed.Y, area.Width, area.Height);
         }

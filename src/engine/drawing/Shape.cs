@@ -109,7 +109,7 @@ public class Shape : Graphic
             return context.Paint(Color);
         var paint = context.TintPaint(Color);
         paint.Shader = Shader.Find(Node.Rect) ?? Shader.Keep(Gradient.ToShader(Node.Rect), Node.Rect);
-        paint.IsDither = true;
+        paint.IsDither = Gradient.IsDithered;
         return paint;
     }
 

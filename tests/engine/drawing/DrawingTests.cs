@@ -353,6 +353,25 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_gradient_is_dithered_unless_it_says_otherwise_in_a_box_and_an_image_alike()
+    {
+        // Eight levels of grey over the window's height: undithered, every row is one colour.
+        var gentle = Gradient.Vertical(new Color(0.40f, 0.40f, 0.40f), new Color(0.43f, 0.43f, 0.43f));
+        foreach (var dithered in (bool[])[true, false])
+        {
+            var gradient = gentle with { IsDithered = dithered };
+            _stage.Show(Box(gradient).Size(50, 100).Anchor(Anchors.BottomLeft, 0, 0).Node,
+                Element(new Image { Gradient = gradient, Mode = ImageMode.Stretch }).Size(50, 100).Anchor(Anchors.BottomLeft, 50, 0).Node);
+            var drawn = _stage.Draw();
+            foreach (var left in (int[])[0, 50])
+            {
+                var mixed = Enumerable.Range(10, 80).Count(y => Enumerable.Range(left + 5, 40).Any(x => drawn[x, y] != drawn[left + 5, y]));
+                Assert.True(dithered ? mixed > 8 : mixed == 0, $"{mixed} rows of {(left == 0 ? "the box" : "the image")} hold more than one colour.");
+            }
+        }
+    }
+
+    [Fact]
     public void The_halo_drawn_as_a_gradient_looks_as_the_glow_sprite_does_at_rest_and_grown_past_the_window()
     {
         Image Glow(Image image) => image.Size(50).Set(glow => glow.Color = Color.White.WithAlpha(0.7f));

@@ -9,7 +9,7 @@ internal static partial class Landscape
         const float loop = 8;
         var light = dayTime.Sun;
         return Group(
-                Box(Gradient.Radial(light.WithAlpha(0.5f), light.WithAlpha(0.16f), light.WithAlpha(0))).Size(260).Named("glow"),
+                Box(Gradient.Radial(light.WithAlpha(0.5f), light.WithAlpha(0.16f), light.WithAlpha(0)) with { IsDithered = false }).Size(260).Named("glow"),
                 Circle(light.WithAlpha(0.14f), 122).Named("halo"),
                 Circle(light, dayTime == DayTime.Midday ? 72 : 92))
             .At(dayTime.SunPosition.X, dayTime.SunPosition.Y)

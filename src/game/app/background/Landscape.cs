@@ -28,9 +28,11 @@ internal static partial class Landscape
 
     public static MainMenuBackgroundAnimation Build(DayTime dayTime)
     {
+        // The sky and the sun's glow change by a level every pixel or few, with no band for dithering to hide; dithered,
+        // they took a fifth of what a software rasteriser spends on a frame at rest, which draws parts of both.
         var root = Group(
             Box(dayTime.Sky[0]).Size(Width, 4000).At(0, Horizon + SkyHeight + 1999),
-            Box(Gradient.Vertical(dayTime.Sky)).Size(Width, SkyHeight).At(0, Horizon + SkyHeight / 2),
+            Box(Gradient.Vertical(dayTime.Sky) with { IsDithered = false }).Size(Width, SkyHeight).At(0, Horizon + SkyHeight / 2),
             dayTime == DayTime.Night ? Stars().Node : null,
             Sun(dayTime),
             Clouds(dayTime.Cloud),
