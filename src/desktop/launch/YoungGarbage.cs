@@ -10,12 +10,21 @@ internal static class YoungGarbage
 {
     private const long Budget = 4 << 20;
 
+    // Reading what all threads have allocated is not free, and a loop at rest turns a dozen times a second.
+    private const long EveryMilliseconds = 250;
+
+    private static long s_lastLook;
+
     private static long s_allocatedAtLast;
     private static int s_collectionsAtLast = -1;
 
     /// <summary>Once a frame, on the loop's thread.</summary>
     public static void TakeIfDue()
     {
+        var now = Environment.TickCount64;
+        if (now - s_lastLook < EveryMilliseconds)
+            return;
+        s_lastLook = now;
         var allocated = GC.GetTotalAllocatedBytes(false);
         var collections = GC.CollectionCount(0);
         if (collections != s_collectionsAtLast)
