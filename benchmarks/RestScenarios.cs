@@ -19,6 +19,7 @@ internal static class RestScenarios
         double withHand, without;
         using (var game = new WindowedGame(tutorial: true))
         {
+            ReadOnceBefore();
             game.Open();
             game.WaitUntil(() => game.Stage.Scenes.FindAll<TutorialCanvas>().Any(tutorial => tutorial.Node.ActiveInHierarchy));
             game.Wait(2);
@@ -42,18 +43,26 @@ internal static class RestScenarios
     private static double LibraryAtRest(WindowSize size)
     {
         using var game = new WindowedGame(size: size);
+        ReadOnceBefore();
 
         // The features' cards come in from their servers after the library is up, and slide in.
         game.Wait(12);
         return CpuPercent(game, Window, $"the library at {size}, {Cards(game)} cards");
     }
 
+    // The reading of the threads' times goes through the runtime's file and text code, which the game's start has used
+    // often enough to have it promoted to optimised code the next time it runs. Read long before the measure, so that
+    // the promotion is not counted as the game's.
+    private static void ReadOnceBefore() => _ = ThreadTimes.Read();
+
     private static int Cards(WindowedGame game) =>
         game.Stage.Scenes.FindAll<Halvora.Banners.SimpleBannerView>().Count(card => card.Node.ActiveInHierarchy);
 
     private static double CpuPercent(WindowedGame game, double seconds, string what)
     {
-        var (before, drawnBefore, threadsBefore) = (Environment.CpuUsage.TotalTime, game.Window.Surface.Presented, ThreadTimes.Read());
+        // The threads first, so that their reading is not counted in the process's time.
+        var threadsBefore = ThreadTimes.Read();
+        var (before, drawnBefore) = (Environment.CpuUsage.TotalTime, game.Window.Surface.Presented);
         var partsBefore = game.Window.Surface.CopiedToScreen;
         var elapsed = Timings.Of(() => game.Wait(seconds));
         var percent = 100 * (Environment.CpuUsage.TotalTime - before).TotalMilliseconds / elapsed;

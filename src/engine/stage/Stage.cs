@@ -380,14 +380,26 @@ public sealed class Stage : IDisposable
     }
 
     // The graphics' own bounds, since some draw beyond their node's rect, placed as the renderer places them.
+    private static readonly Rect Everywhere = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
     private Rect DrawnArea(Node node)
     {
         var area = default(Rect);
-        Gather(node, ToPixels(node.Parent, new Matrix3x2(1, 0, 0, -1, 0, Display.Height)), ref area);
+        var clip = Everywhere;
+        var toPixels = Place(node.Parent, new Matrix3x2(1, 0, 0, -1, 0, Display.Height), ref clip);
+        if (clip.Width > 0 && clip.Height > 0)
+            Gather(node, toPixels, clip, ref area);
         return area;
 
-        static Matrix3x2 ToPixels(Node? node, in Matrix3x2 flip) =>
-            node is null ? flip : WithEffects(node, node.LocalToParent * ToPixels(node.Parent, flip));
+        // Where a node's children are placed, and what the masks above them leave of the window, as the renderer sees it.
+        static Matrix3x2 Place(Node? node, in Matrix3x2 flip, ref Rect clip)
+        {
+            if (node is null)
+                return flip;
+            var toPixels = WithEffects(node, node.LocalToParent * Place(node.Parent, flip, ref clip));
+            Narrow(node, toPixels, ref clip);
+            return toPixels;
+        }
 
         static Matrix3x2 WithEffects(Node node, Matrix3x2 toPixels)
         {
@@ -401,21 +413,38 @@ public sealed class Stage : IDisposable
             return toPixels;
         }
 
-        static void Gather(Node node, Matrix3x2 parentToPixels, ref Rect area)
+        // A mask clips only the children of its node, never the node's own graphics.
+        static void Narrow(Node node, in Matrix3x2 toPixels, ref Rect clip)
+        {
+            if (node.Get<Mask>() is not { Enabled: true } mask)
+                return;
+            clip = Within(mask.Area.Transform(toPixels), clip);
+        }
+
+        static void Gather(Node node, Matrix3x2 parentToPixels, Rect clip, ref Rect area)
         {
             var toPixels = WithEffects(node, node.LocalToParent * parentToPixels);
             foreach (var component in node.Components)
             {
                 if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.Color.A > 0)
-                    area = Union(area, graphic.DrawnBounds.Transform(toPixels));
+                    area = Union(area, Within(graphic.DrawnBounds.Transform(toPixels), clip));
             }
 
+            Narrow(node, toPixels, ref clip);
+            if (clip.Width <= 0 || clip.Height <= 0)
+                return;
             var children = node.Children;
             for (var i = 0; i < children.Count; i++)
             {
                 if (children[i].ActiveSelf)
-                    Gather(children[i], toPixels, ref area);
+                    Gather(children[i], toPixels, clip, ref area);
             }
+        }
+
+        static Rect Within(Rect bounds, Rect clip)
+        {
+            var (min, max) = (Vector2.Max(bounds.Min, clip.Min), Vector2.Min(bounds.Max, clip.Max));
+            return Vector2.LessThanOrEqualAny(max, min) ? default : Rect.FromCorners(min, max);
         }
     }
 

@@ -329,15 +329,22 @@ public sealed class DrawingTests : IDisposable
         var bar = Box(Red).Size(100, 10).Anchor(Anchors.BottomLeft, 0, 10);
         var faded = Group(Box(Green).Size(20).Anchor(Anchors.BottomLeft), Box(Green).Size(20).Anchor(Anchors.BottomLeft, 10, 0))
             .Size(30, 20).Anchor(Anchors.BottomLeft, 10, 70).With(new FadeGroup { Alpha = 0.5f, Flattens = true });
-        _stage.Show(Group(bar).Width(50).Clipped(), faded);
+        var hidden = Box(Blue).Size(10).Anchor(Anchors.BottomLeft, 70, 30);
+        _stage.Show(Group(bar, hidden).Width(50).Clipped(), faded);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         _stage.Stage.Draw(kept.Canvas);
+
+        // What the mask hides is not drawn again: a change wholly outside it asks for no drawing at all.
+        hidden.Node.TweenAnchoredPosition(new Vector2(75, 30), 0.1f);
+        _stage.Run(0.2);
+        Assert.False(_stage.Stage.NeedsRedraw);
 
         bar.Node.TweenAnchoredPosition(new Vector2(-20, 10), 0.1f);
         faded.TweenAnchoredPosition(new Vector2(30, 70), 0.1f);
         _stage.Run(0.2);
         Assert.Equal(2, _stage.Stage.Damage.Count);
+        Assert.Contains(_stage.Stage.Damage, area => area.Y < 50 && area.Width <= 50 + 2);
 
         _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
         var whole = _stage.Draw();

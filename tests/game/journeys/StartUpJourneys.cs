@@ -7,10 +7,10 @@ namespace Tintora.Tests.Journeys;
 public sealed class StartUpJourneys
 {
     [Theory]
-    [InlineData(5, "Night")]
-    [InlineData(6, "Morning")]
-    [InlineData(18, "Midday")]
-    public void The_splash_shows_the_time_of_day_and_the_menu_carries_its_motion_on(int hour, string landscape)
+    [InlineData(5, "Night", 4)]
+    [InlineData(6, "Morning", 3)]
+    [InlineData(18, "Midday", 3)]
+    public void The_splash_shows_the_time_of_day_and_the_menu_carries_its_motion_on(int hour, string landscape, int figures)
     {
         using var app = Journey.Start(new() { Now = new DateTime(2026, 3, 10, hour, 30, 0) });
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
@@ -19,7 +19,9 @@ public sealed class StartUpJourneys
 
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Menu);
         Assert.True(app.Sees("Colour by Number"));
-        Assert.All(app.Find<MainMenuBackground>().AnimationTime!, time => Assert.True(time >= 0.45f));
+        var times = app.Find<MainMenuBackground>().AnimationTime!;
+        Assert.Equal(figures, times.Count);
+        Assert.All(times, time => Assert.True(time >= 0.45f));
         app.Screenshot($"splash-{landscape}");
     }
 

@@ -15,6 +15,11 @@ internal static partial class Landscape
     private const float Width = 7 * TileWidth;
     private const string ArtPrefix = "landscape_";
 
+    // The far hills are solid from their foot up to here (their art's lowest valley, less a few units for its smoothed
+    // edge), and the near hills and the ground lie over them.
+    private const float FarHillsSolidTop = Horizon + 48;
+    private const float SkyReach = 4500;
+
     // Poses a second of the slow figures: clouds that drift a pixel or two a second, a glow and stars that breathe over
     // seconds, wings that beat about once a second. All pose in the same frames, so that the window is drawn at this pace.
     private const float SlowPace = 6;
@@ -33,10 +38,11 @@ internal static partial class Landscape
         var root = Group(
             Box(dayTime.Sky[0]).Size(Width, 4000).At(0, Horizon + SkyHeight + 1999),
             Box(Gradient.Vertical(dayTime.Sky) with { IsDithered = false }).Size(Width, SkyHeight).At(0, Horizon + SkyHeight / 2),
-            dayTime == DayTime.Night ? Stars().Node : null,
-            Sun(dayTime),
-            Clouds(dayTime.Cloud),
-            dayTime == DayTime.Night ? ShootingStar() : null,
+            BehindTheHills(
+                dayTime == DayTime.Night ? Stars().Node : null,
+                Sun(dayTime),
+                Clouds(dayTime.Cloud),
+                dayTime == DayTime.Night ? ShootingStar() : null),
             Hills("far_hills", dayTime.FarHills),
             dayTime == DayTime.Midday ? Balloon().Node : null,
             Hills("near_hills", dayTime.NearHills),
@@ -45,8 +51,16 @@ internal static partial class Landscape
             Box(Colors.Dusk).Size(Width, 48).At(0, Horizon - 20));
         return root.Named(dayTime.Name).As(new MainMenuBackgroundAnimation
         {
-            Figures = [.. root.Children.Select(layer => layer.Get<ClipPlayer>()).OfType<ClipPlayer>()],
+            Figures = root.GetAllInChildren<ClipPlayer>(includeInactive: true),
         });
+    }
+
+    // The figures of the sky, cut off where the far hills are solid: what they would draw below is never seen, and a glow
+    // or star that changes there has none of the hills drawn again.
+    private static Node BehindTheHills(params ReadOnlySpan<Node?> figures)
+    {
+        var middle = FarHillsSolidTop + SkyReach / 2;
+        return Group(Group(figures).At(0, -middle)).Size(Width, SkyReach).At(0, middle).With(new Mask());
     }
 
     /// <summary>Reads all the drawings that a landscape of any time of day is made of; any thread.</summary>
