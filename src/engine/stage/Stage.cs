@@ -397,6 +397,8 @@ public sealed class Stage : IDisposable
             if (node is null)
                 return flip;
             var toPixels = WithEffects(node, node.LocalToParent * Place(node.Parent, flip, ref clip));
+            if (IsLayer(node))
+                clip = Everywhere;
             Narrow(node, toPixels, ref clip);
             return toPixels;
         }
@@ -413,6 +415,9 @@ public sealed class Stage : IDisposable
             return toPixels;
         }
 
+        // A canvas drawn as a layer of its own is drawn apart from its ancestors, outside their masks.
+        static bool IsLayer(Node node) => node.Get<Canvas>() is { Enabled: true, IsLayer: true };
+
         // A mask clips only the children of its node, never the node's own graphics.
         static void Narrow(Node node, in Matrix3x2 toPixels, ref Rect clip)
         {
@@ -424,6 +429,8 @@ public sealed class Stage : IDisposable
         static void Gather(Node node, Matrix3x2 parentToPixels, Rect clip, ref Rect area)
         {
             var toPixels = WithEffects(node, node.LocalToParent * parentToPixels);
+            if (IsLayer(node))
+                clip = Everywhere;
             foreach (var component in node.Components)
             {
                 if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.Color.A > 0)

@@ -325,12 +325,14 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void Areas_drawn_apart_keep_a_mask_and_a_flattened_fade_as_a_whole_drawing_does()
     {
-        // A bar that moves under a mask narrower than it, and two boxes that overlap in a group faded as one.
+        // A bar that moves under a mask narrower than it, a box wholly outside the mask and one beside it drawn as a canvas
+        // of its own, and two boxes that overlap in a group faded as one.
         var bar = Box(Red).Size(100, 10).Anchor(Anchors.BottomLeft, 0, 10);
         var faded = Group(Box(Green).Size(20).Anchor(Anchors.BottomLeft), Box(Green).Size(20).Anchor(Anchors.BottomLeft, 10, 0))
             .Size(30, 20).Anchor(Anchors.BottomLeft, 10, 70).With(new FadeGroup { Alpha = 0.5f, Flattens = true });
         var hidden = Box(Blue).Size(10).Anchor(Anchors.BottomLeft, 70, 30);
-        _stage.Show(Group(bar, hidden).Width(50).Clipped(), faded);
+        var above = Box(Green).Size(10).Anchor(Anchors.BottomLeft, -20, 50).With(new Canvas { OverridesSorting = true, SortOrder = 1 });
+        _stage.Show(Group(bar, hidden, above).Width(50).Clipped(), faded);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         _stage.Stage.Draw(kept.Canvas);
@@ -339,6 +341,12 @@ public sealed class DrawingTests : IDisposable
         hidden.Node.TweenAnchoredPosition(new Vector2(75, 30), 0.1f);
         _stage.Run(0.2);
         Assert.False(_stage.Stage.NeedsRedraw);
+
+        // A canvas of its own is drawn outside its ancestors' masks, and so is drawn again where it changes.
+        above.Node.TweenAnchoredPosition(new Vector2(-15, 50), 0.1f);
+        _stage.Run(0.2);
+        Assert.True(_stage.Stage.NeedsRedraw);
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
 
         bar.Node.TweenAnchoredPosition(new Vector2(-20, 10), 0.1f);
         faded.TweenAnchoredPosition(new Vector2(30, 70), 0.1f);
@@ -352,7 +360,8 @@ public sealed class DrawingTests : IDisposable
         Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
         Assert.True(whole[10, 15].IsNear(Color.Black) && whole[50, 15].IsNear(Red));
         Assert.True(whole[45, 80].IsNear(new Color(0, 0.5f, 0)) && whole[35, 80].IsNear(new Color(0, 0.5f, 0)));
-        foreach (var (x, y) in new[] { (10, 15), (50, 15), (90, 15), (35, 80), (45, 80), (55, 80), (20, 80) })
+        Assert.True(whole[15, 55].IsNear(Green) && whole[7, 55].IsNear(Color.Black));
+        foreach (var (x, y) in new[] { (10, 15), (50, 15), (90, 15), (35, 80), (45, 80), (55, 80), (20, 80), (15, 55), (7, 55) })
         {
             var drawn = (Color)pixels.GetPixel(x, 99 - y);
             Assert.True(drawn.IsNear(whole[x, y]), $"({x}, {y}) is {drawn}, not {whole[x, y]} as drawn whole.");
