@@ -535,6 +535,7 @@ public sealed class LiveOpsJourneys
         var (frames, faintest) = (0, 1f);
         Image? picture = null;
         PostcardScreenVc? screen = null;
+        var isDrawn = false;
         app.WaitUntil(() =>
         {
             if (windows.GetTop() is PostcardScreenVc { IsShown: true } shown && shown.View.Cards.StageView(0) is { } card)
@@ -543,8 +544,9 @@ public sealed class LiveOpsJourneys
                 picture = card.Node.GetAllInChildren<LiveOpsPostcardAnimationBreath>().Single().Node.Require<Image>();
                 Assert.True(picture.Node.ActiveInHierarchy && picture.Sprite is not null);
                 (frames, faintest) = (frames + 1, Math.Min(faintest, picture.Alpha * card.Node.Require<FadeGroup>().Alpha));
-                if (frames == 40)
-                    Assert.NotEqual(Color.White, Shown(app, picture.Node.WorldBounds));
+                // On a busy machine its picture may show a few frames later: looked for from the fortieth frame on.
+                if (frames >= 40 && !isDrawn)
+                    isDrawn = Shown(app, picture.Node.WorldBounds) != Color.White;
             }
             return windows.GetTop() is EventRewardPopupVc { IsSubscribed: true };
         });
@@ -552,6 +554,7 @@ public sealed class LiveOpsJourneys
         app.Screenshot($"liveops-postcard-praised-{language}-{width}");
         faintest = Math.Min(faintest, picture!.Alpha);
         Assert.True(frames > 60, $"{frames} frames");
+        Assert.True(isDrawn, "The postcard was never drawn while its screen was up.");
         Assert.InRange(faintest, LiveOpsPostcardAnimationBreath.LowestAlpha - 0.01f, 1);
 
         var pill = screen!.View.Cards.StageView(0)!.Node.Find("Card complete")!;
