@@ -254,7 +254,7 @@ internal sealed class Renderer : IDisposable
         if (area.Width <= 0 || area.Height <= 0 || !bounds.Overlaps(clip))
             return false;
 
-        clip = Rect.FromCorners(Vector2.Max(clip.Min, bounds.Min), Vector2.Min(clip.Max, bounds.Max));
+        clip = clip.Intersect(bounds);
         Context.Canvas.SetMatrix(ToSkia(toPixels));
         Context.ToPixels = toPixels;
         if (mask.Corners == default)

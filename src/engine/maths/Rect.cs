@@ -27,6 +27,13 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Overlaps(Rect other) => other.XMax > X && other.X < XMax && other.YMax > Y && other.Y < YMax;
 
+    /// <summary>What the two have in common; an empty rect if nothing.</summary>
+    public Rect Intersect(Rect other)
+    {
+        var (min, max) = (Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
+        return Vector2.LessThanOrEqualAny(max, min) ? default : FromCorners(min, max);
+    }
+
     public Rect Shrink(Insets by) => new(X + by.Left, Y + by.Bottom, Width - by.Horizontal, Height - by.Vertical);
 
     public Rect Grow(float by) => Shrink(-by);

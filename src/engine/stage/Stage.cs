@@ -423,7 +423,7 @@ public sealed class Stage : IDisposable
         {
             if (node.Get<Mask>() is not { Enabled: true } mask)
                 return;
-            clip = Within(mask.Area.Transform(toPixels), clip);
+            clip = mask.Area.Transform(toPixels).Intersect(clip);
         }
 
         static void Gather(Node node, Matrix3x2 parentToPixels, Rect clip, ref Rect area)
@@ -434,7 +434,7 @@ public sealed class Stage : IDisposable
             foreach (var component in node.Components)
             {
                 if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.Color.A > 0)
-                    area = Union(area, Within(graphic.DrawnBounds.Transform(toPixels), clip));
+                    area = Union(area, graphic.DrawnBounds.Transform(toPixels).Intersect(clip));
             }
 
             Narrow(node, toPixels, ref clip);
@@ -446,12 +446,6 @@ public sealed class Stage : IDisposable
                 if (children[i].ActiveSelf)
                     Gather(children[i], toPixels, clip, ref area);
             }
-        }
-
-        static Rect Within(Rect bounds, Rect clip)
-        {
-            var (min, max) = (Vector2.Max(bounds.Min, clip.Min), Vector2.Min(bounds.Max, clip.Max));
-            return Vector2.LessThanOrEqualAny(max, min) ? default : Rect.FromCorners(min, max);
         }
     }
 
