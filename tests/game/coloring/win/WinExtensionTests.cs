@@ -1,4 +1,5 @@
 using Tintora.App;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.ModulesImplementation.Tournaments;
 
 namespace Tintora.Coloring.Tests;
