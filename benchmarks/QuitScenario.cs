@@ -125,7 +125,11 @@ internal static partial class QuitScenario
         var clock = Stopwatch.StartNew();
         if (Kill(process.Id, Terminate) != 0)
             throw new InvalidOperationException($"{Capitalised(what)} (process {process.Id}) could not be asked to quit.");
-        process.WaitForExit();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill();
+            throw new TimeoutException($"{Capitalised(what)} (process {process.Id}) had not ended {Patience.TotalSeconds} s after it was asked to quit.");
+        }
         var elapsed = clock.Elapsed.TotalMilliseconds;
         return process.ExitCode == 0
             ? elapsed

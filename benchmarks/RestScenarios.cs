@@ -8,10 +8,13 @@ internal static class RestScenarios
 {
     private const double Window = 9.6;
 
+    // Near twice what a quiet run takes on either size: the landscape drawn whole at each breath, as it once was, crosses it.
+    private const double LibraryLimit = 8;
+
     public static Figure[] Library() =>
     [
-        new("rest_library_cpu_percent", LibraryAtRest(WindowedGame.Size), 15),
-        new("rest_library_tablet_cpu_percent", LibraryAtRest(new WindowSize(768, 1024)), 15),
+        new("rest_library_cpu_percent", LibraryAtRest(WindowedGame.Size), LibraryLimit),
+        new("rest_library_tablet_cpu_percent", LibraryAtRest(new WindowSize(768, 1024)), LibraryLimit),
     ];
 
     public static Figure[] Picture()
