@@ -4,7 +4,7 @@ namespace Easel;
 internal sealed class SvgElement
 {
     /// <summary>Deeper nesting is refused, so that whatever walks the tree recursively has a bound.</summary>
-    public const int MaxDepth = 256;
+    public const int MaxDepth = 64;
 
     private readonly List<KeyValuePair<string, string>> _attributes;
     private Dictionary<string, string>? _style;
