@@ -1,5 +1,3 @@
-using System.Xml;
-
 namespace Easel;
 
 /// <summary>A region of one of the bundle's images.</summary>
@@ -44,14 +42,14 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
         return sprite;
     }
 
-    // The SVG reader recurses into nesting and references. Unbounded, a few lines of either overflow the stack or never finish.
+    // A drawing that may come from a server is held to plain shapes, bounded size and nesting, and references one step deep.
     private static string Checked(string svg)
     {
-        using var reader = XmlReader.Create(new StringReader(svg));
+        var reader = new MarkupReader(svg);
         var (elements, clipDepth) = (0, int.MaxValue);
         while (reader.Read())
         {
-            if (reader.NodeType != XmlNodeType.Element)
+            if (reader.IsEnd)
                 continue;
             if (reader.Depth > MaxDepth || ++elements > MaxElements)
                 throw new InvalidDataException("The drawing is too intricate for a bundle.");
@@ -60,9 +58,9 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
 
             if (reader.Depth <= clipDepth)
                 clipDepth = reader.LocalName == "clipPath" ? reader.Depth : int.MaxValue;
-            while (reader.MoveToNextAttribute())
+            foreach (var (name, _) in reader.Attributes)
             {
-                if (reader.LocalName == "href" || (clipDepth != int.MaxValue && reader.LocalName is "clip-path" or "style"))
+                if (MarkupReader.LocalOf(name) == "href" || (clipDepth != int.MaxValue && name is "clip-path" or "style"))
                     throw new InvalidDataException("A drawing in a bundle cannot chain its references.");
             }
         }

@@ -1,20 +1,10 @@
 using SkiaSharp;
-using Svg;
-using Svg.Skia;
 
 namespace Easel;
 
 /// <summary>What an <see cref="Image"/> shows: a region of a texture, or a vector drawing that is sharp at any size.</summary>
 public sealed class Sprite
 {
-    static Sprite()
-    {
-        // A drawing may have been downloaded: it must not reach for files or addresses.
-        SvgDocument.DisableDtdProcessing = true;
-        SvgDocument.ResolveExternalElements = ExternalType.None;
-        SvgDocument.ResolveExternalImages = ExternalType.None;
-    }
-
     /// <param name="region">In pixels from the texture's bottom left; all of it by default.</param>
     public Sprite(Texture texture, Rect? region = null) =>
         (Texture, Region, Name) = (texture, region ?? new Rect(0, 0, texture.Width, texture.Height), texture.Name);
@@ -49,28 +39,11 @@ public sealed class Sprite
 
     /// <summary>
     /// Reads SVG text, on any thread. The sprite is immutable, so app runs may share it. Draw in white what is to be tinted.
+    /// A drawing may have been downloaded, so it reaches for no file or address: it draws only what its text holds.
     /// </summary>
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
-    public static Sprite FromSvg(string svg, Insets border = default)
-    {
-        using var reader = new SKSvg();
-        SKPicture? drawing;
-        try
-        {
-            drawing = reader.FromSvg(svg);
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            throw new InvalidDataException("The SVG drawing is damaged.", error);
-        }
-        if (drawing is not { CullRect: { Width: > 0, Height: > 0 } })
-            throw new InvalidDataException("The SVG drawing has no size.");
-
-        // The reader's own picture goes with the reader.
-        using var recorder = new SKPictureRecorder();
-        drawing.Playback(recorder.BeginRecording(drawing.CullRect));
-        return new Sprite(recorder.EndRecording()) { Svg = svg, Border = border };
-    }
+    public static Sprite FromSvg(string svg, Insets border = default) =>
+        new(SvgPainter.Record(svg)) { Svg = svg, Border = border };
 
     /// <summary>
     /// A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.
