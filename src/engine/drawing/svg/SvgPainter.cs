@@ -162,7 +162,9 @@ internal sealed class SvgPainter
         var box = path.TightBounds;
         if (_gradients.Paint(style.Fill, style.FillOpacity, box, viewport) is { } fill)
         {
+            // A paint lets go of its shader's wrapper only when told.
             using (fill)
+            using (fill.Shader)
             {
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
@@ -172,6 +174,7 @@ internal sealed class SvgPainter
         if (style.StrokeWidth > 0 && _gradients.Paint(style.Stroke, style.StrokeOpacity, box, viewport) is { } stroke)
         {
             using (stroke)
+            using (stroke.Shader)
             {
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
