@@ -10,9 +10,13 @@ namespace Easel;
 /// </summary>
 internal sealed class SvgPainter
 {
+    /// <summary>Many times what the most intricate drawing of the game holds.</summary>
+    private const long MaxPoints = 4_000_000;
+
     private readonly SKCanvas _canvas;
     private readonly Dictionary<string, SvgElement> _ids;
     private readonly SvgGradients _gradients;
+    private long _pointsLeft = MaxPoints;
 
     private SvgPainter(SKCanvas canvas, SvgElement root)
     {
@@ -72,7 +76,10 @@ internal sealed class SvgPainter
                 if (SvgShapes.Geometry(element, viewport) is { } path)
                 {
                     using (path)
+                    {
+                        Spend(path.PointCount);
                         Layered(element, viewport, () => path.TightBounds, transformed: true, () => Paint(path, style, viewport));
+                    }
                 }
                 break;
         }
@@ -105,25 +112,58 @@ internal sealed class SvgPainter
         var saved = _canvas.Save();
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
             _canvas.Concat(in transform);
-        if (element.Property("clip-path") is { } clip && SvgValues.Reference(clip, out _) is { } id
-            && _ids.TryGetValue(id, out var clipPath) && clipPath.Name == "clipPath")
+        List<SKPath>? mask = null;
+        try
         {
-            using var outline = ClipOutline(clipPath, viewport, bounds);
-            _canvas.ClipPath(outline, SKClipOperation.Intersect, antialias: true);
+            if (element.Property("clip-path") is { } clip && SvgValues.Reference(clip, out _) is { } id
+                && _ids.TryGetValue(id, out var clipPath) && clipPath.Name == "clipPath")
+            {
+                var shapes = ClipShapes(clipPath, viewport, bounds);
+                if (shapes.Count == 1)
+                {
+                    using (shapes[0])
+                        _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
+                }
+                else if (shapes.Count == 0)
+                {
+                    _canvas.RestoreToCount(saved);
+                    return;
+                }
+                else
+                {
+                    // The union of many shapes costs a path operation far more than the shapes' size, and can be made to
+                    // take minutes: they are drawn as a mask over what they clip instead.
+                    mask = shapes;
+                    _canvas.SaveLayer();
+                }
+            }
+            var content = _canvas.SaveCount;
+            if (opacity < 1)
+            {
+                using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
+                _canvas.SaveLayer(layer);
+            }
+            draw();
+            if (mask is not null)
+            {
+                _canvas.RestoreToCount(content);
+                using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
+                using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+                _canvas.SaveLayer(keep);
+                foreach (var shape in mask)
+                    _canvas.DrawPath(shape, ink);
+            }
         }
-        if (opacity < 1)
+        finally
         {
-            using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
-            _canvas.SaveLayer(layer);
+            mask?.ForEach(shape => shape.Dispose());
         }
-        draw();
         _canvas.RestoreToCount(saved);
     }
 
-    // The union of the clip path's shapes; their own clip paths are not followed.
-    private static SKPath ClipOutline(SvgElement clipPath, SvgViewport viewport, Func<SKRect> bounds)
+    // The clip path's shapes, each with its clip rule, in the clipped element's space; their own clip paths are not followed.
+    private List<SKPath> ClipShapes(SvgElement clipPath, SvgViewport viewport, Func<SKRect> bounds)
     {
-        SKPath? outline = null;
         var placement = SvgValues.Transform(clipPath.Attribute("transform")) ?? SKMatrix.Identity;
         if (clipPath.Attribute("clipPathUnits")?.Trim() == "objectBoundingBox")
         {
@@ -134,27 +174,27 @@ internal sealed class SvgPainter
         var style = SvgStyle.Initial;
         foreach (var ancestor in Ancestors(clipPath))
             style = style.Of(ancestor, viewport.Diagonal);
+        var shapes = new List<SKPath>();
         foreach (var child in clipPath.Children)
         {
             if (child.Property("display")?.Trim() == "none" || SvgShapes.Geometry(child, viewport) is not { } shape)
                 continue;
-            using (shape)
-            {
-                shape.FillType = style.Of(child, viewport.Diagonal).ClipRule;
-                if (SvgValues.Transform(child.Attribute("transform")) is { } own)
-                    shape.Transform(in own);
-                if (outline is null)
-                    outline = new SKPath(shape);
-                else if (outline.Op(shape, SKPathOp.Union) is { } union)
-                {
-                    outline.Dispose();
-                    outline = union;
-                }
-            }
+            shapes.Add(shape);
+            Spend(shape.PointCount);
+            shape.FillType = style.Of(child, viewport.Diagonal).ClipRule;
+            var own = SvgValues.Transform(child.Attribute("transform")) ?? SKMatrix.Identity;
+            shape.Transform(placement.PreConcat(own));
         }
-        outline ??= new SKPath();
-        outline.Transform(in placement);
-        return outline;
+        return shapes;
+    }
+
+    // Each use of a clip path draws its shapes again: what a drawing may ask to be drawn in all is bounded, so that a
+    // small text cannot ask for hours of drawing.
+    private void Spend(int points)
+    {
+        _pointsLeft -= points;
+        if (_pointsLeft < 0)
+            throw new InvalidDataException("The drawing is too intricate to draw.");
     }
 
     private void Paint(SKPath path, SvgStyle style, SvgViewport viewport)
@@ -190,7 +230,7 @@ internal sealed class SvgPainter
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.
-    private static SKRect Bounds(SvgElement group, SvgViewport viewport)
+    private SKRect Bounds(SvgElement group, SvgViewport viewport)
     {
         var box = SKRect.Empty;
         foreach (var child in group.Children)
@@ -201,7 +241,10 @@ internal sealed class SvgPainter
             else if (SvgShapes.Geometry(child, viewport) is { } path)
             {
                 using (path)
+                {
+                    Spend(path.PointCount);
                     own = path.TightBounds;
+                }
             }
             else
                 continue;

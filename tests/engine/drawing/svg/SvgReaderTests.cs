@@ -40,6 +40,11 @@ public sealed class SvgReaderTests
             "20,20=#00FF00FF 5,5=#00000000 20,8=#00000000"
         },
         {
+            "a clip path of shapes that cross, drawn as their union",
+            Svg("""<clipPath id="c"><rect x="5" y="5" width="20" height="10" transform="rotate(5 15 10)"/><rect x="15" y="5" width="10" height="30"/></clipPath><g opacity=".5" clip-path="url(#c)"><rect width="40" height="40" fill="#00f"/></g>"""),
+            "10,10=#0000FF80 20,10=#0000FF80 20,30=#0000FF80 10,30=#00000000 30,10=#00000000 2,2=#00000000"
+        },
+        {
             "a group's opacity, drawn as one layer",
             Svg("""<g opacity=".5"><rect width="30" height="30" fill="#f00"/><rect x="10" y="10" width="30" height="30" fill="#00f"/></g>"""),
             "5,5=#FF000080 20,20=#0000FF80"
@@ -92,6 +97,11 @@ public sealed class SvgReaderTests
         { "text after the drawing", """<svg width="1" height="1"/>more""" },
         { "a root that is not a drawing", """<g width="1" height="1"/>""" },
         { "a drawing without a size", """<svg><rect width="1" height="1"/></svg>""" },
+        {
+            "a clip path drawn again for more uses than a drawing may ask",
+            Svg($"""<clipPath id="c"><polygon points="{string.Join(' ', Enumerable.Range(0, 25_000).Select(i => $"{i % 40} {i % 7}"))}"/><rect width="1" height="1"/></clipPath>"""
+                + string.Concat(Enumerable.Repeat("""<rect width="40" height="40" clip-path="url(#c)"/>""", 200)))
+        },
     };
 
     [Theory]
