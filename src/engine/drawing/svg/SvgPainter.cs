@@ -134,7 +134,9 @@ internal sealed class SvgPainter
                     // The union of many shapes costs a path operation far more than the shapes' size, and can be made to
                     // take minutes: they are drawn as a mask over what they clip instead.
                     mask = shapes;
-                    _canvas.SaveLayer();
+                    var reach = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
+                    _canvas.ClipRect(reach, antialias: true);
+                    _canvas.SaveLayer(reach, null);
                 }
             }
             var content = _canvas.SaveCount;
