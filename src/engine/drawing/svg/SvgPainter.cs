@@ -177,15 +177,23 @@ internal sealed class SvgPainter
         foreach (var ancestor in Ancestors(clipPath))
             style = style.Of(ancestor, viewport.Diagonal);
         var shapes = new List<SKPath>();
-        foreach (var child in clipPath.Children)
+        try
         {
-            if (child.Property("display")?.Trim() == "none" || SvgShapes.Geometry(child, viewport) is not { } shape)
-                continue;
-            shapes.Add(shape);
-            Spend(shape.PointCount);
-            shape.FillType = style.Of(child, viewport.Diagonal).ClipRule;
-            var own = SvgValues.Transform(child.Attribute("transform")) ?? SKMatrix.Identity;
-            shape.Transform(placement.PreConcat(own));
+            foreach (var child in clipPath.Children)
+            {
+                if (child.Property("display")?.Trim() == "none" || SvgShapes.Geometry(child, viewport) is not { } shape)
+                    continue;
+                shapes.Add(shape);
+                Spend(shape.PointCount);
+                shape.FillType = style.Of(child, viewport.Diagonal).ClipRule;
+                var own = SvgValues.Transform(child.Attribute("transform")) ?? SKMatrix.Identity;
+                shape.Transform(placement.PreConcat(own));
+            }
+        }
+        catch
+        {
+            shapes.ForEach(shape => shape.Dispose());
+            throw;
         }
         return shapes;
     }
