@@ -232,7 +232,7 @@ public sealed class LeaderboardView : Component, IListSource
     /// <summary>The board as last seen: the player's row moved back from its new place to the old, the rows between renumbered.</summary>
     private void FillLeaderboardData(bool resetScroll, int oldRank, int newRank)
     {
-        _entries = [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
+        _entries = ServerOrder();
         PlayerPos = newRank;
         if (oldRank != -1 && oldRank != newRank && InRange(oldRank) && InRange(newRank))
         {
@@ -243,6 +243,21 @@ public sealed class LeaderboardView : Component, IListSource
         }
         _list.Reload(resetScroll ? 0 : _list.ScrollOffset);
     }
+
+    /// <summary>The latest board as the server sent it, each row at its own place, and the player's row at its rank.</summary>
+    private void ShowServerOrder(int rank)
+    {
+        _updateLeaderboardsDuringAnimation = false;
+        _entries = ServerOrder();
+        PlayerPos = rank;
+        _list.Reload(_list.ScrollOffset);
+    }
+
+    private List<Entry> ServerOrder() => [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
+
+    /// <summary>Whether the latest board has both places, so that it can be shown as last seen and the move played on it.</summary>
+    private bool FreshHolds(int from, int to) =>
+        _leaderboard?.data.Count is { } count && from >= 0 && from < count && to >= 0 && to < count;
 
     /// <summary>Halfway through the move the rows passed show their new places, and the player's row its new rank.</summary>
     private void ApplyNewPosForModifiedEntries(int oldRank, int newRank)
@@ -260,15 +275,6 @@ public sealed class LeaderboardView : Component, IListSource
             for (var index = oldRank + 1; index <= newRank; index++)
                 _entries[index].Pos = index - 1;
         }
-    }
-
-    /// <summary>Back to the server's order once the move has ended.</summary>
-    private void RevertLeaderboardChange(int oldRank, int newRank)
-    {
-        if (oldRank == -1 || oldRank == newRank || !InRange(oldRank) || !InRange(newRank))
-            return;
-        ChangeEntryPosition(oldRank, newRank);
-        PlayerPos = newRank;
     }
 
     private void ChangeEntryPosition(int from, int to)
@@ -308,12 +314,17 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(from);
             return;
         }
+        // Fresh rows that the board on screen has no room for (a new place beyond its end) are shown at once, as last seen.
+        if (_updateLeaderboardsDuringAnimation && !(InRange(from) && InRange(to)) && FreshHolds(from, to))
+        {
+            _updateLeaderboardsDuringAnimation = false;
+            FillLeaderboardData(resetScroll: false, from, to);
+        }
         _list.ScrollOffset = CenteredOffset(from);
         Layout.Flush();
         if (PlayerPos != from || !InRange(to) || _list.ActiveRows.All(row => row.DataIndex != from))
         {
-            RevertLeaderboardChange(from, to);
-            _list.Reload(_list.ScrollOffset);
+            ShowServerOrder(to);
             ForceScrollToRank(to);
             return;
         }
@@ -343,7 +354,7 @@ public sealed class LeaderboardView : Component, IListSource
             .Append(copy.Node.TweenScale(1, LiftTime));
         if (to < from)
             sequence.AppendCallback(() => PlayParticlesAnimation(copy.Node.AnchoredY));
-        _positionChangeAnimation = sequence.OnComplete(() => OnMovementComplete(from, to)).SetLink(Node);
+        _positionChangeAnimation = sequence.OnComplete(() => OnMovementComplete(to)).SetLink(Node);
     }
 
     /// <summary>The copy floats over the list, at the row's place, while the row itself keeps its place empty.</summary>
@@ -382,34 +393,36 @@ public sealed class LeaderboardView : Component, IListSource
         return index > _fromIndex && index <= _toIndex ? moved : 0;
     }
 
+    /// <summary>
+    /// Fresh rows take the old ones' place, in the order that the player last saw, when they hold both places; else they wait
+    /// for the end of the move. A list of another length is measured again before any row is bound.
+    /// </summary>
     private void OnMidMovement(int from, int to)
     {
-        if (_updateLeaderboardsDuringAnimation)
+        if (_updateLeaderboardsDuringAnimation && FreshHolds(from, to))
         {
-            // The fresh rows, still in the order that the player last saw.
             _updateLeaderboardsDuringAnimation = false;
-            _entries = [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
-            if (InRange(from) && InRange(to))
-            {
-                ChangeEntryPosition(to, from);
-                for (var index = Math.Min(from, to); index <= Math.Max(from, to); index++)
-                    _entries[index].Pos = index;
-            }
+            var shown = _entries.Count;
+            _entries = ServerOrder();
+            ChangeEntryPosition(to, from);
+            for (var index = Math.Min(from, to); index <= Math.Max(from, to); index++)
+                _entries[index].Pos = index;
+            if (_entries.Count != shown)
+                _list.Reload(_list.ScrollOffset);
         }
         ApplyNewPosForModifiedEntries(from, to);
         PlayerPos = to;
         RebindVisibleRows();
     }
 
-    private void OnMovementComplete(int from, int to)
+    /// <summary>The copy goes, and the list shows the latest board in the server's order, with nothing hidden or shifted.</summary>
+    private void OnMovementComplete(int to)
     {
-        _updateLeaderboardsDuringAnimation = false;
         _copy?.Node.Destroy();
         _copy = null;
         (_fromIndex, _toIndex, _hiddenIndex) = (-1, -1, -1);
         _positionChangeAnimation = null;
-        RevertLeaderboardChange(from, to);
-        _list.Reload(_list.ScrollOffset);
+        ShowServerOrder(to);
         SetScrollAnimating(false);
     }
 

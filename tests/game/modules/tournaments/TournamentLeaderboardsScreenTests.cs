@@ -1,3 +1,4 @@
+using System.Globalization;
 using Halvora.Analytics.Tests;
 using Halvora.Network.Tests;
 using Halvora.UI;
@@ -333,6 +334,71 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     }
 
     [Theory]
+    [InlineData("grows past the end", 41, 40, 45, 44, 0, 0)]
+    [InlineData("grows, the player climbs", 30, 20, 40, 5, 0, 0)]
+    [InlineData("shrinks below the old place", 300, 280, 40, 20, 0, 0)]
+    [InlineData("shrinks to the player alone", 30, 20, 1, 0, 0, 0)]
+    [InlineData("same length, up", 30, 20, 30, 5, 0, 0)]
+    [InlineData("same length, down", 30, 5, 30, 20, 0, 0)]
+    [InlineData("shorter, same place", 30, 20, 25, 20, 0, 0)]
+    [InlineData("an answer while the row moves", 30, 20, 30, 5, 30, 12)]
+    [InlineData("grows past the end while the row moves", 30, 20, 30, 10, 45, 44)]
+    [InlineData("shrinks below the place while the row moves", 300, 280, 300, 250, 40, 20)]
+    public void Whatever_the_board_becomes_the_list_the_header_and_the_players_row_agree_and_nothing_of_the_move_is_left(
+        string shape, int oldLength, int oldPlace, int newLength, int newPlace, int laterLength, int laterPlace)
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: Ranked(oldLength, oldPlace))));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+        var board = screen.Board;
+        Assert.Equal(oldPlace, board.PlayerPos);
+
+        // The answers come while the board is open, as the refresh that opening it asks for does.
+        Receive(newLength, newPlace);
+        if (laterLength > 0)
+        {
+            Until(() => board.Animating);
+            Receive(laterLength, laterPlace);
+        }
+        var (length, place) = laterLength > 0 ? (laterLength, laterPlace) : (newLength, newPlace);
+        App.Run(8);
+        Assert.False(board.Animating, shape);
+
+        Assert.Equal(Current!.Leaderboards![0].data.Select(row => row.Name), board.Entries.Select(row => row.Name));
+        Assert.Equal(Enumerable.Range(0, length), board.ShownPlaces);
+        Assert.Equal(place, board.PlayerPos);
+        Assert.Contains(screen.Node.GetAllInChildren<Text>(), text => text.Node.ActiveInHierarchy && text.Value == $"#{place + 1}");
+
+        // Scrolled from end to end, every row shows its own place and player, whole, where it stands, and alone.
+        var view = board.List.Node.Height;
+        for (var offset = 0f; offset < board.List.GetRowOffset(length) + view; offset += view / 2)
+        {
+            board.List.ScrollOffset = offset;
+            App.Run(0.1);
+            var rows = board.Node.GetAllInChildren<LeaderboardPlayerEntryView>().Where(row => row.Node.ActiveInHierarchy).ToList();
+            Assert.All(rows, row => Assert.Contains(row, board.List.ActiveRows));
+            foreach (var row in rows)
+            {
+                var entry = board.Entries[row.DataIndex];
+                Assert.Equal(((row.DataIndex + 1).ToString(CultureInfo.InvariantCulture), entry.IsPlayer, row.DataIndex == place),
+                    (row.ShownRank, row.UserInfo!.IsPlayer, entry.IsPlayer));
+                Assert.Equal((1f, 0f), (row.Node.Require<FadeGroup>().Alpha, row.Node.Children[0].AnchoredY));
+            }
+        }
+
+        void Receive(int rows, int at)
+        {
+            Answer(Running(Tournament(rows: Ranked(rows, at))));
+            Controller.BackendController.TrySendRequestToServer(RequestReason.empty);
+            Until(() => Current!.GetPlayerRank(0) == at && Current.Leaderboards![0].data.Count == rows);
+        }
+    }
+
+    [Theory]
     [InlineData("error", SmthWrongPopUp)]
     [InlineData("cut short", SmthWrongPopUp)]
     [InlineData("silence", FailPopUp)]
@@ -455,6 +521,10 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Assert.Equal(
             ["Best picture", "Total", "tournaments_leaderboards_tab_1", "tournaments_leaderboards_tab_2"], titles.Keys);
     }
+
+    /// <summary>A board of <paramref name="length"/> rows, ten points apart, with the player at <paramref name="place"/>.</summary>
+    private static (string, int, bool)[] Ranked(int length, int place) =>
+        [.. Enumerable.Range(0, length).Select(i => (i == place ? "me" : $"P{i}", 10 * (length - i), i == place))];
 
     /// <summary>Nine others 100 to 20 apart by ten, and the player just above the one at <paramref name="place"/>.</summary>
     private static (string, int, bool)[] Board(int place) =>
