@@ -357,12 +357,13 @@ public sealed class LeaderboardView : Component, IListSource
         _positionChangeAnimation = sequence.OnComplete(() => OnMovementComplete(to)).SetLink(Node);
     }
 
-    /// <summary>The copy floats over the list, at the row's place, while the row itself keeps its place empty.</summary>
+    /// <summary>
+    /// The copy floats over the list, at the row's place and as wide as the list, while the row itself keeps its place empty.
+    /// </summary>
     private LeaderboardPlayerEntryView CreateCopyOfEntry(int index)
     {
         var copy = LeaderboardPlayerEntryView.Template.Instantiate(_overlay);
-        copy.Node.Anchor(Anchors.TopLeft).Pivot(Anchors.TopLeft);
-        copy.Node.Width = _overlay.Width;
+        copy.Node.Dock(Edge.Top);
         var entry = _entries[index];
         copy.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider: false);
         copy.Node.AnchoredY = -RowTopInView(index, _list.ScrollOffset);
@@ -456,7 +457,8 @@ public sealed class LeaderboardView : Component, IListSource
         Tween.To(() => _list.ScrollOffset, value => _list.ScrollOffset = value, offset, ScrollTime)
             .SetEase(new Ease(EaseCurve.Quad, EaseSide.InOut)).SetTarget(Node);
 
-    private float RowTopInView(int index, float scrollOffset) => _list.GetRowOffset(index) - scrollOffset;
+    /// <summary>How far below the top of the view a row's top is, at a scroll offset.</summary>
+    private float RowTopInView(int index, float scrollOffset) => _list.Padding.Top + _list.GetRowOffset(index) - scrollOffset;
 
     /// <summary>
     /// Brings a row as near the middle as whole rows allow: the list rests with a row's top on its top edge, so that no row is

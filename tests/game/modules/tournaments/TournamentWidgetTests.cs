@@ -72,6 +72,69 @@ public sealed class TournamentWidgetTests : TournamentsTest
     }
 
     [Theory]
+    [InlineData("leaderboard", "en")]
+    [InlineData("leaderboard", "ru")]
+    [InlineData("widget", "en")]
+    [InlineData("widget", "de")]
+    public void While_the_players_row_moves_its_name_and_score_stay_apart_and_it_lifts_off_and_lands_on_its_rows(
+        string where, string language)
+    {
+        const int Seen = 6, Now = 2;
+        Windows = TestWindows.Start(language, BlankWindow.Template);
+        Answer(Running(Tournament(rows: Ranked(10, Seen))));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Current!.Data.VisitedLeaderboards = true;
+        Current.OnLeaderboardVisited(0);
+        Answer(Running(Tournament(rows: Ranked(10, Now))));
+        Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        Until(() => Current!.GetPlayerRank(0) == Now && !Current.WaitingForUpdate);
+
+        LeaderboardView board;
+        if (where == "widget")
+        {
+            var host = Windows.Open<BlankWindow>()!;
+            App.Run(0.5);
+            var widget = TournamentsWidgetController.Template.Instantiate(host.GetView());
+            widget.Initialize(null);
+            widget.Subscribe();
+            widget.SetWidgetConfiguration(isNewWidget: true, isPlayAnimation: true, LeaderboardType.total_score);
+            widget.Show();
+            App.Run(0.5);
+            widget.TryPlayAnimation();
+            board = widget.Node.GetInChildren<LeaderboardView>()!;
+        }
+        else
+        {
+            Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+            board = Stage.Current.Scenes.Find<TournamentsLeaderboardsScreenController>()!.Board;
+        }
+        Assert.True(board.Animating);
+
+        var moving = new List<(float Top, float Lifted, float Landing)>();
+        for (var frame = 0; frame < 300 && board.Animating; frame++)
+        {
+            App.Run(1 / 60.0);
+            var rows = board.Node.GetAllInChildren<LeaderboardPlayerEntryView>().Where(row => row.Node.ActiveInHierarchy).ToList();
+            foreach (var row in rows)
+            {
+                // The rank, the name and the score, in the row's order.
+                var texts = row.Node.GetAllInChildren<Text>();
+                var (name, score) = (Drawn(texts[1]), Drawn(texts[2]));
+                Assert.False(name.Overlaps(score), $"'{texts[1].Value}' {name} and '{texts[2].Value}' {score} at frame {frame}");
+            }
+            if (rows.FirstOrDefault(row => !board.List.ActiveRows.Contains(row)) is { } copy)
+                moving.Add((copy.Node.WorldBounds.YMax, Top(Seen), Top(Now)));
+        }
+        Assert.NotEmpty(moving);
+        Assert.Equal(moving[0].Lifted, moving[0].Top, 1);
+        Assert.Equal(moving[^1].Landing, moving[^1].Top, 1);
+
+        float Top(int index) => board.List.ActiveRows.FirstOrDefault(row => row.DataIndex == index)?.Node.WorldBounds.YMax ?? float.NaN;
+        static Rect Drawn(Text text) => text.TextBounds.Transform(text.Node.LocalToWorld);
+    }
+
+    [Theory]
     [InlineData("Mira", 200, "Mira")]
     [InlineData("Bartholomew Featherstonehaugh", 120, null)]
     [InlineData("", 10, "")]
@@ -105,4 +168,8 @@ public sealed class TournamentWidgetTests : TournamentsTest
         data.Clear();
         Assert.False(data.HasSavedBackendSingleResponse);
     }
+
+    /// <summary>A board of <paramref name="length"/> rows, ten points apart, with the player at <paramref name="place"/>.</summary>
+    private static (string, int, bool)[] Ranked(int length, int place) =>
+        [.. Enumerable.Range(0, length).Select(i => (i == place ? "me" : $"P{i}", 10 * (length - i), i == place))];
 }
