@@ -522,10 +522,6 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
             ["Best picture", "Total", "tournaments_leaderboards_tab_1", "tournaments_leaderboards_tab_2"], titles.Keys);
     }
 
-    /// <summary>A board of <paramref name="length"/> rows, ten points apart, with the player at <paramref name="place"/>.</summary>
-    private static (string, int, bool)[] Ranked(int length, int place) =>
-        [.. Enumerable.Range(0, length).Select(i => (i == place ? "me" : $"P{i}", 10 * (length - i), i == place))];
-
     /// <summary>Nine others 100 to 20 apart by ten, and the player just above the one at <paramref name="place"/>.</summary>
     private static (string, int, bool)[] Board(int place) =>
         [.. Enumerable.Range(0, 9).Select(i => ($"O{i}", 100 - 10 * i, false)).Append(("me", 105 - 10 * place, true))];

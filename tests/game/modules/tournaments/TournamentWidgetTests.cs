@@ -79,16 +79,16 @@ public sealed class TournamentWidgetTests : TournamentsTest
     public void While_the_players_row_moves_its_name_and_score_stay_apart_and_it_lifts_off_and_lands_on_its_rows(
         string where, string language)
     {
-        const int Seen = 6, Now = 2;
+        const int Seen = 6, Moved = 2;
         Windows = TestWindows.Start(language, BlankWindow.Template);
         Answer(Running(Tournament(rows: Ranked(10, Seen))));
         Launch();
         Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
         Current!.Data.VisitedLeaderboards = true;
         Current.OnLeaderboardVisited(0);
-        Answer(Running(Tournament(rows: Ranked(10, Now))));
+        Answer(Running(Tournament(rows: Ranked(10, Moved))));
         Controller.BackendController.TrySendRequestToServer(RequestReason.click);
-        Until(() => Current!.GetPlayerRank(0) == Now && !Current.WaitingForUpdate);
+        Until(() => Current!.GetPlayerRank(0) == Moved && !Current.WaitingForUpdate);
 
         LeaderboardView board;
         if (where == "widget")
@@ -124,7 +124,7 @@ public sealed class TournamentWidgetTests : TournamentsTest
                 Assert.False(name.Overlaps(score), $"'{texts[1].Value}' {name} and '{texts[2].Value}' {score} at frame {frame}");
             }
             if (rows.FirstOrDefault(row => !board.List.ActiveRows.Contains(row)) is { } copy)
-                moving.Add((copy.Node.WorldBounds.YMax, Top(Seen), Top(Now)));
+                moving.Add((copy.Node.WorldBounds.YMax, Top(Seen), Top(Moved)));
         }
         Assert.NotEmpty(moving);
         Assert.Equal(moving[0].Lifted, moving[0].Top, 1);
@@ -168,8 +168,4 @@ public sealed class TournamentWidgetTests : TournamentsTest
         data.Clear();
         Assert.False(data.HasSavedBackendSingleResponse);
     }
-
-    /// <summary>A board of <paramref name="length"/> rows, ten points apart, with the player at <paramref name="place"/>.</summary>
-    private static (string, int, bool)[] Ranked(int length, int place) =>
-        [.. Enumerable.Range(0, length).Select(i => (i == place ? "me" : $"P{i}", 10 * (length - i), i == place))];
 }
