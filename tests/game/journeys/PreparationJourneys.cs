@@ -148,6 +148,8 @@ public sealed class PreparationJourneys
         app.Screenshot($"preparation-room-ready-{language}-{width}");
 
         Assert.True(app.Sees(Halvora.Event.Preparation.Constants.Localization.UmHolidayFinishTitle));
+        // The awards are off, so no gift is shown that would not follow.
+        Assert.Same(EventPreparationAwardsPopupContent.Star, popup.Mark.Sprite);
         var items = screen.Field.Items.Values.Where(item => item is { IsTint: false, IsShown: true }).ToList();
         Assert.Equal(9, items.Count);
         Assert.All(items, item =>
