@@ -143,11 +143,18 @@ public sealed class PreparationJourneys
         app.Game.Win();
         app.LeaveWinScreen();
         var screen = app.Find<EventPreparationScreenController>();
+        // As the strip fades, the last reward's slot shows its gift back in it, ticked, as every finished slot does.
+        app.WaitUntil(() => screen.Panel.CanvasGroup.Alpha < 1);
+        var last = screen.Panel.Cells.Single(cell => cell.Data.RewardIndex == screen.Panel.Cells.Max(other => other.Data.RewardIndex));
+        Assert.Equal(EventPreparationLevelState.CompletedLast, last.Data.State);
+        Assert.True(last.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(last.GiftBox.Node));
         var popup = app.WaitForWindow<EventPreparationFinishPopup>();
         app.Wait(0.6);
         app.Screenshot($"preparation-room-ready-{language}-{width}");
 
         Assert.True(app.Sees(Halvora.Event.Preparation.Constants.Localization.UmHolidayFinishTitle));
+        // The awards are off, so no gift is shown that would not follow.
+        Assert.Same(EventPreparationAwardsPopupContent.Star, popup.Mark.Sprite);
         var items = screen.Field.Items.Values.Where(item => item is { IsTint: false, IsShown: true }).ToList();
         Assert.Equal(9, items.Count);
         Assert.All(items, item =>

@@ -1,4 +1,5 @@
 using Halvora.Tournaments;
+using Halvora.UI;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
@@ -173,6 +174,42 @@ public sealed class TournamentJourneys
         var levels = app.Service<LevelDataManager>();
         Assert.Equal(next, levels.ActiveLevelData!.Data.VarnelId);
         Assert.NotSame(finished, app.Game.Picture);
+    }
+
+    [Theory]
+    [InlineData("en", 390, 780, 160)]
+    [InlineData("de", 1024, 768, 132)]
+    [InlineData("ar", 1920, 1080, 132)]
+    [InlineData("ru", 768, 1024, 132)]
+    public void The_tutorial_card_keeps_its_height_as_its_pages_turn(string language, int width, int height, int dpi)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Tournaments,
+            Language = language,
+            Display = new Display(width, height, dpi),
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.Play(0).Win();
+        app.Wait(1);
+        app.Tap(app.Find<TournamentsWidgetController>().SeeAll.Node);
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        var card = tutorial.Node.Require<DialogAnimation>().Card;
+        var pages = new List<(Rect Card, Rect Next)>();
+        for (var page = 0; page < 3; page++)
+        {
+            app.Wait(0.6);
+            pages.Add((card.WorldBounds, tutorial.Next.Node.WorldBounds));
+            app.Screenshot($"tournaments-tutorial-{language}-{width}-{page}");
+            if (page < 2)
+                app.Tap(tutorial.Next.Node);
+        }
+        Assert.All(pages, shown =>
+        {
+            Assert.Equal(pages[0].Card.Height, shown.Card.Height, 0.5f);
+            Assert.Equal(pages[0].Next.Y, shown.Next.Y, 0.5f);
+        });
     }
 
     [Theory]

@@ -58,11 +58,16 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
     }
 
     /// <summary>Back pages backward; the popup is left from its last page only.</summary>
-    protected override void OnSubscribe() => Manager.OnEscape = () =>
+    protected override void OnSubscribe()
     {
-        if (_index > 0)
-            MoveTo(_index - 1);
-    };
+        Manager.OnEscape = () =>
+        {
+            if (_index > 0)
+                MoveTo(_index - 1);
+        };
+        // The card keeps the height of its tallest page as the pages turn.
+        TutorialPages.Hold(_page, _pages.Count, FillPage, _index);
+    }
 
     protected override void OnInit() => _next.Clicked += () =>
     {
@@ -85,7 +90,7 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
     {
         if (_pages.Count == 0)
             return;
-        _page.SetText(LiveOpsLocalization.GetTranslationWithFix(_pages[_index].Text ?? ""));
+        FillPage(_index);
         ShowPageDots(_dots, _index, _pages.Count);
         if (Controller?.CurrentEvent is { } shown)
             _title.SetText(LiveOpsLocalization.EventTitle(shown));
@@ -93,4 +98,6 @@ public sealed class LiveOpsEventTutorialPopUpVc : LiveOpsPopupBase, IOpen<EventS
         if (!_isTutorialCompleted && Controller?.CurrentEvent is { } current)
             Controller.RecordOnBoarding(current, LiveOpsConstants.OnBoardingStep.TutorialPrefix + (_index + 1));
     }
+
+    private void FillPage(int index) => _page.SetText(LiveOpsLocalization.GetTranslationWithFix(_pages[index].Text ?? ""));
 }

@@ -116,6 +116,13 @@ public sealed class TournamentsTutorialPopUpVc : TournamentsSlidedPopUpVcBase<To
 
     public override string ScreenId => "tournaments_tutorial_popup";
 
+    /// <summary>The card keeps the height of its tallest page as the pages turn.</summary>
+    protected override void ShowLogic(Action? onComplete)
+    {
+        TutorialPages.Hold(_text, PageCount, ShowPage, Page);
+        base.ShowLogic(onComplete);
+    }
+
     protected override void OnOpen()
     {
         if (IsSettingsValid)

@@ -17,6 +17,13 @@ public static partial class Kit
             dots.Node,
             next);
 
+    /// <summary>
+    /// A tutorial's popup whose page words keep the room of the tallest page, once told the pages with
+    /// <see cref="TutorialPages.Hold"/>, so that the card keeps its height as the pages turn.
+    /// </summary>
+    public static Node TutorialDialog(Image icon, Node title, TextLabel body, RowLayout dots, Node next) =>
+        TutorialDialog(icon, title, Group(body.Node.Stretch()).With(new TutorialPages(body)), dots, next);
+
     public static Image TutorialIcon(Sprite icon) => Icon(icon, TutorialIconColor, 44);
 
     public static RowLayout PageDots() => Row(gap: 8).Justify(Align.Center);
@@ -29,4 +36,30 @@ public static partial class Kit
         for (var index = 0; index < count; index++)
             dots.Node.AddChild(Circle(index == page ? Colors.Dusk : Colors.Track, 8).Node);
     }
+}
+
+/// <summary>Asks the room of the tallest of a label's pages, at whatever width it is given.</summary>
+public sealed class TutorialPages(TextLabel label) : Component, ILayoutElement
+{
+    private readonly List<string> _pages = [];
+
+    /// <summary>Takes the words of every page, each shown on the label in turn, then shows the page in sight again.</summary>
+    public static void Hold(TextLabel label, int count, Action<int> showPage, int shown)
+    {
+        if (count <= 0 || label.Node.Parent?.Get<TutorialPages>() is not { } pages)
+            return;
+        pages._pages.Clear();
+        for (var page = 0; page < count; page++)
+        {
+            showPage(page);
+            pages._pages.Add(label.Text.Value);
+        }
+        showPage(shown);
+        Layout.Invalidate(pages.Node);
+    }
+
+    public float MeasureWidth() => _pages.Aggregate(label.Text.PreferredWidth, (widest, page) => Math.Max(widest, label.Text.Measure(page).X));
+
+    public float MeasureHeight(float width) =>
+        _pages.Aggregate(label.Text.MeasureHeight(width), (tallest, page) => Math.Max(tallest, label.Text.Measure(page, width).Y));
 }

@@ -295,7 +295,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [InlineData(false, "en", 1024, 768)]
     [InlineData(false, "ar", 1024, 768)]
     [InlineData(true, "en", 390, 780)]
-    public void The_win_popup_shows_the_prize_as_a_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(
+    public void The_win_popup_promises_no_gift_while_the_awards_are_off_and_tells_a_real_failure_once_they_are_on(
         bool awardsOn, string language, int width, int height)
     {
         App.Stage.Resize(new Display(width, height, width >= 1024 ? 132 : 160));
@@ -311,14 +311,15 @@ public sealed class EventScreenTests : PreparationEventFixture
         App.Run(0.6);
         var award = Assert.IsType<EventPreparationFinishPopup>(windows.GetTop()).Award;
         App.RunUntil(() => !award.IsLoading);
-        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "gift")}-{language}-{width}");
+        App.Screenshot($"preparation-win-popup-{(awardsOn ? "award-missing" : "star")}-{language}-{width}");
 
         Assert.True(award.Node.ActiveInHierarchy);
         Assert.Equal(1u, award.AwardId);
         // The scripted server has no award catalog, so with the awards on the picture truly cannot come.
         Assert.Equal(awardsOn, award.IsOffline);
         Assert.Equal(!awardsOn, award.Image.Node.ActiveSelf);
-        Assert.Equal(awardsOn ? null : EventPreparationAwardsPopupContent.Gift, award.Image.Sprite);
+        // No award can come while the module is off, so the popup shows a star for the room rather than a gift.
+        Assert.Equal(awardsOn ? null : EventPreparationAwardsPopupContent.Star, award.Image.Sprite);
     }
 
     private EventPreparationScreenController OpenScreen(Halvora.UI.WindowsManager windows)

@@ -7,8 +7,8 @@ namespace Halvora.Event.Preparation;
 
 /// <summary>
 /// The picture of the award that a win popup names: a spinner while it loads, the offline sign when it cannot come.
-/// A picture that arrives after the popup went is dropped. While the awards module is off no picture can come, and the
-/// prize shows as a gift of the room's own instead.
+/// A picture that arrives after the popup went is dropped. While the awards module is off no award can come, so none is
+/// promised: the popup shows a star for the finished room instead.
 /// </summary>
 public sealed class EventPreparationAwardsPopupContent : Component
 {
@@ -38,7 +38,7 @@ public sealed class EventPreparationAwardsPopupContent : Component
     /// <summary>Whether it tells that the picture could not come.</summary>
     public bool IsOffline => _noInternet.ActiveSelf;
 
-    /// <summary>A wrapped gift on a 48 grid, for the prize while the awards module is off.</summary>
+    /// <summary>A wrapped gift on a 48 grid: the prize, where an award comes with the win.</summary>
     public static Sprite Gift => field ??= Sprite.FromSvg("""
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 48 48" width="240" height="240">
           <rect x="7" y="21" width="34" height="21" rx="3" fill="#D6431A"/>
@@ -50,15 +50,26 @@ public sealed class EventPreparationAwardsPopupContent : Component
         </svg>
         """);
 
+    /// <summary>A gold star on a 48 grid, for a room finished with no award to come.</summary>
+    public static Sprite Star => field ??= Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 48 48" width="240" height="240">
+          <path d="M24 5l5.6 11.4 12.6 1.8-9.1 8.9 2.1 12.5L24 33.7l-11.2 5.9 2.1-12.5-9.1-8.9 12.6-1.8z" fill="#F6C453" stroke="#E0A63A" stroke-width="2" stroke-linejoin="round"/>
+          <path d="M24 11.5l3.4 6.9" stroke="#fff" stroke-opacity=".45" stroke-width="2.5" stroke-linecap="round"/>
+        </svg>
+        """);
+
+    /// <summary>Whether an award comes with the win: only once the awards module is set up.</summary>
+    public static bool AwardCanCome(SubControllerAwards? awards) => awards is { IsAwardsModuleSetUp: true };
+
     /// <summary>Takes the award of the win popup being opened.</summary>
     public void Configure(SubControllerAwards? awards, uint awardId) => (_awardsController, _awardId) = (awards, awardId);
 
     protected override void OnEnabled()
     {
         _isDisabled = false;
-        if (_awardsController is not { IsAwardsModuleSetUp: true })
+        if (!AwardCanCome(_awardsController))
         {
-            ShowGift();
+            ShowStar();
             return;
         }
         _loading.Node.SetActive(true);
@@ -72,12 +83,12 @@ public sealed class EventPreparationAwardsPopupContent : Component
 
     protected override void OnDisabled() => _isDisabled = true;
 
-    private void ShowGift()
+    private void ShowStar()
     {
         _loading.Node.SetActive(false);
         _noInternet.SetActive(false);
         _image.Node.SetActive(true);
-        _image.Sprite = Gift;
+        _image.Sprite = Star;
     }
 
     private void Request()

@@ -43,6 +43,9 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
 
     public EventPreparationAwardsPopupContent Award => _award;
 
+    /// <summary>The prize or mark beside the words, over the room.</summary>
+    public Image Mark => _icon;
+
     /// <summary>The card with the popup's words and button.</summary>
     public Node Card => Node.Require<DialogAnimation>().Card;
 
@@ -68,7 +71,11 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         _picture.Node.SetActive(!compact && Current.Picture is not null && Current.AwardId is null);
         _award.Configure(ev?.Controller.Awards, Current.AwardId ?? 0);
         _award.Node.SetActive(!compact && Current.AwardId is not null);
-        _icon.Sprite = compact ? Current.Picture ?? EventPreparationAwardsPopupContent.Gift : null;
+        // A gift is shown only where an award follows the win; otherwise a star marks the finished room.
+        var gift = EventPreparationAwardsPopupContent.AwardCanCome(ev?.Controller.Awards)
+            ? Current.Picture ?? EventPreparationAwardsPopupContent.Gift
+            : EventPreparationAwardsPopupContent.Star;
+        _icon.Sprite = compact ? gift : null;
         _icon.Node.SetActive(compact);
         _words.Gap = compact ? 4 : 12;
         foreach (var label in new[] { _title, _timer, _text })

@@ -41,6 +41,7 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
         Current.Event.Onboarding?.OpenTutorial();
         EventsCoreAnalytics.Screen(Current.Event.AnalyticsMeta, ScreenId, nameof(OpenPlacement.ge_screen),
             Current.Event.EventData.ContentSegment);
+        TutorialPages.Hold(_page, Current.Pages.Count, FillPage, _index);
         ShowPage();
     }
 
@@ -68,11 +69,16 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
 
     private void ShowPage()
     {
-        var key = Current.Pages.Count > 0 ? Current.Pages[Math.Min(_index, Current.Pages.Count - 1)] : null;
-        if (key is not null)
-            EventTexts.Fill(_page, Current.Event, key);
+        FillPage(_index);
         ShowPageDots(_dots, _index, Current.Pages.Count);
         EventTexts.Fill(_nextText, Current.Event, IsLast ? Constants.Localization.UmHolidayOk : Constants.Localization.UmHolidayTutorialContinue);
+    }
+
+    private void FillPage(int index)
+    {
+        var key = Current.Pages.Count > 0 ? Current.Pages[Math.Min(index, Current.Pages.Count - 1)] : null;
+        if (key is not null)
+            EventTexts.Fill(_page, Current.Event, key);
     }
 
     public sealed record Settings(PreparationEvent Event, IReadOnlyList<string?> Pages, int StartIndex, Action? OnClosed);

@@ -144,11 +144,23 @@ public class EventPreparationScreenAnimationNewItems(
         }
     }
 
-    /// <summary>Moves the strip on to the next reward, or, after the last one of a won event, fades it out.</summary>
+    /// <summary>
+    /// Moves the strip on to the next reward, or, after the last one of a won event, shows that reward finished, its gift
+    /// back in its cell and ticked as the others are, and fades the strip out.
+    /// </summary>
     protected void AppendScrollOrHideAnimation(int levelIndex, bool isLastAward, Sequence sequence)
     {
         if (Event.EventData.IsWin && isLastAward)
         {
+            sequence.AppendCallback(() =>
+            {
+                if (Event.Progress is not { } progress)
+                    return;
+                (LevelsPanelData, LevelsPanelIndex) =
+                    EventPreparationScreenHelper.GetDataForLevelsPanel(progress, Event.CurrentLevelIndex, true, false);
+                Panel.UpdateLevelsDataWithAnimation(LevelsPanelData);
+            });
+            sequence.AppendInterval(Constants.Animation.UpdateLevelItemDuration);
             sequence.AppendCallback(Panel.RunHideAnimation);
             return;
         }
