@@ -52,6 +52,13 @@ public sealed class Text : Graphic, ILayoutElement
     /// </summary>
     public bool RightToLeft { get; set => Refit(ref field, value); }
 
+    /// <summary>
+    /// Reads the text in its own direction, for text that a player wrote: from the right when its first letter is of a
+    /// right-to-left script, whatever <see cref="RightToLeft"/> says, and otherwise from the left with its right-to-left
+    /// words drawn from the right. The alignment stays as it is.
+    /// </summary>
+    public bool OwnDirection { get; set => Refit(ref field, value); }
+
     /// <summary>The width on unbroken lines at the full font size.</summary>
     public float PreferredWidth => _preferredWidth ??= Natural(Shaped, float.PositiveInfinity).Size.X;
 
@@ -108,6 +115,18 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>How far a character moves the pen in this label, without kerning.</summary>
     public float Advance(char character) => Font.Advance(character, FontSize) + FontSize * CharacterSpacing / 100;
 
+    /// <summary>
+    /// How far one character as a reader sees it (a letter with its marks, an emoji with its modifiers) moves the pen in
+    /// this label, without kerning.
+    /// </summary>
+    public float Advance(string textElement)
+    {
+        var width = 0f;
+        foreach (var character in new ShapedText(textElement, new TextStyle(Font, FontSize, 0, LineSpacing, HasTags: false)).Characters)
+            width += character.Advance;
+        return width + FontSize * CharacterSpacing / 100;
+    }
+
     public float MeasureWidth() => PreferredWidth;
 
     public float MeasureHeight(float width)
@@ -123,7 +142,9 @@ public sealed class Text : Graphic, ILayoutElement
     protected override void Draw(DrawContext context)
     {
         var (layout, rect, canvas) = (CurrentLayout, Node.Rect, context.Canvas);
-        _runs ??= new TextRuns(layout, Alignment.Across, RightToLeft);
+        _runs ??= OwnDirection
+            ? new TextRuns(layout, Alignment.Across, DisplayOrder.StartsRightToLeft(Value), turnsRuns: true)
+            : new TextRuns(layout, Alignment.Across, RightToLeft);
 
         canvas.Save();
         canvas.Concat(SKMatrix.CreateScaleTranslation(1, -1, rect.X + rect.Width * Alignment.Across, TopOf(layout, rect)));
