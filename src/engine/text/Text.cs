@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Easel;
@@ -121,8 +122,13 @@ public sealed class Text : Graphic, ILayoutElement
     /// </summary>
     public float Advance(string textElement)
     {
+        if (textElement is [var single] && char.GetUnicodeCategory(single)
+                is not (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate))
+            return Advance(single);
+
         var width = 0f;
-        foreach (var character in new ShapedText(textElement, new TextStyle(Font, FontSize, 0, LineSpacing, HasTags: false)).Characters)
+        var style = new TextStyle(Font, FontSize, 0, LineSpacing, HasTags: false);
+        foreach (var character in new ShapedText(textElement, style).Characters)
             width += character.Advance;
         return width + FontSize * CharacterSpacing / 100;
     }

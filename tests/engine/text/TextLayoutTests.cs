@@ -113,7 +113,8 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("Mira", "Mira", false)]
     [InlineData("12 שלום", "12 םולש", true)]
     [InlineData("😀 אב", "😀 בא", true)]
-    public void A_left_to_right_line_draws_its_right_to_left_words_from_the_right(string text, string seen, bool startsRightToLeft)
+    public void A_left_to_right_line_draws_its_right_to_left_words_from_the_right(
+        string text, string seen, bool startsRightToLeft)
     {
         Assert.Equal(seen, DisplayOrder.OfLeftToRight(text));
         Assert.Equal(startsRightToLeft, DisplayOrder.StartsRightToLeft(text));

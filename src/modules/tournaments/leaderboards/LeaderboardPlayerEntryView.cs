@@ -38,15 +38,17 @@ public sealed record PlayerEntryConfig(IReadOnlyList<TrophyType> RanksInfo, bool
     /// </summary>
     public static string GetTrunkedText(string text, string postfix, float maxWidth, Text label)
     {
-        if (GetTextWidth(label, text) <= maxWidth)
-            return text;
-        var width = GetTextWidth(label, postfix);
+        // Measured only as far as the label reaches, however long the name.
+        var postfixWidth = GetTextWidth(label, postfix);
+        var (width, cut) = (0f, -1);
         var characters = StringInfo.GetTextElementEnumerator(text);
         while (characters.MoveNext())
         {
             width += label.Advance(characters.GetTextElement());
-            if (width >= maxWidth)
-                return string.Concat(text.AsSpan(0, characters.ElementIndex), postfix);
+            if (cut < 0 && width + postfixWidth >= maxWidth)
+                cut = characters.ElementIndex;
+            if (width > maxWidth)
+                return string.Concat(text.AsSpan(0, cut), postfix);
         }
         return text;
     }

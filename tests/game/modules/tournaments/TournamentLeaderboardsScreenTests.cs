@@ -499,7 +499,8 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         // Measured as it is drawn, whole on one line at its full size within its label.
         Assert.Equal(label.Measure(value).X, PlayerEntryConfig.GetTextWidth(label, value), 1.5f);
         Assert.True(label.Measure(value).X <= label.Node.Width + 0.5f, $"{label.Measure(value).X} wide in {label.Node.Width}");
-        Assert.Equal((1, false, label.FontSize), (label.CurrentLayout.Lines.Count, label.CurrentLayout.IsTruncated, label.CurrentLayout.FontSize));
+        var layout = label.CurrentLayout;
+        Assert.Equal((1, false, label.FontSize), (layout.Lines.Count, layout.IsTruncated, layout.FontSize));
         Assert.Equal(rightToLeft, label.OwnDirection ? DisplayOrder.StartsRightToLeft(value) : label.RightToLeft);
     }
 
