@@ -66,6 +66,26 @@ public sealed class TextDrawingTests
         Assert.True(label.Measure("😀").X < 1.5f * 120);
     }
 
+    /// <param name="drawnAs">The same text in the order in which it is drawn from the left.</param>
+    [Theory]
+    [InlineData("Mira שלום", "Mira םולש")]
+    [InlineData("שלום Mira", "Mira םולש")]
+    [InlineData("דוד 12", "12 דוד")]
+    public void A_text_in_its_own_direction_is_drawn_in_reading_order_whatever_the_labels_direction(string text, string drawnAs)
+    {
+        using var stage = new TestStage();
+        var label = Show(new Text { Value = drawnAs, FontSize = 24, Alignment = TextAlignment.Left });
+        stage.Step();
+        var expected = stage.Draw().ToPng();
+
+        foreach (var rightToLeft in new[] { false, true })
+        {
+            (label.Value, label.OwnDirection, label.RightToLeft) = (text, true, rightToLeft);
+            stage.Step();
+            Assert.Equal(expected, stage.Draw().ToPng());
+        }
+    }
+
     private static Text Show(Text label) =>
         Node.Spawn("canvas").Add<Canvas>().Node.AddChild(new Node { Size = new Vector2(200) }).Add(label);
 }
