@@ -4,7 +4,9 @@ using SkiaSharp;
 namespace Easel;
 
 /// <summary>
-/// A label. Characters are drawn as they come, one glyph each: joining Arabic letters and reversing them is the caller's work.
+/// A label. Characters are drawn as they come, one glyph each, but for an emoji sequence that the emoji font draws as one.
+/// Joining Arabic letters is the caller's work; so is ordering them, unless the label reads from the right or in its text's
+/// own direction.
 /// </summary>
 [Bundled("text")]
 public sealed class Text : Graphic, ILayoutElement
