@@ -1,7 +1,7 @@
 # Sourced by the other scripts.
 
 game_packages=(libgl1 libegl1 libgl1-mesa-dri libfontconfig1 libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1
-  fonts-inter fonts-noto-core)
+  fonts-inter fonts-noto-core fonts-noto-color-emoji)
 test_packages=("${game_packages[@]}" xvfb xdotool)
 
 # Installs those of the given Debian packages that are missing. Other systems are expected to have their like.

@@ -27,10 +27,62 @@ public static class DisplayOrder
         return string.Concat(runes);
     }
 
-    internal static void Arrange(Span<ShapedCharacter> line) => Arrange(
-        line,
-        static character => Rune.TryCreate(character.Value, out var rune) ? rune : Rune.ReplacementChar,
-        static (bracket, mirrored) => bracket with { Glyph = bracket.Style.Font.GlyphFor(mirrored.Value) });
+    /// <summary>The order in which a left-to-right line is drawn: each run of right-to-left words is turned.</summary>
+    public static string OfLeftToRight(string line)
+    {
+        Rune[] runes = [.. line.EnumerateRunes()];
+        ArrangeRuns(runes, static rune => rune, static (_, mirrored) => mirrored);
+        return string.Concat(runes);
+    }
+
+    /// <summary>Whether a text reads from the right: whether its first letter is of a right-to-left script.</summary>
+    public static bool StartsRightToLeft(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            switch (FlowOf(rune))
+            {
+                case Flow.RightToLeft:
+                    return true;
+                case Flow.LeftToRight:
+                    return false;
+            }
+        }
+        return false;
+    }
+
+    internal static void Arrange(Span<ShapedCharacter> line) => Arrange(line, RuneOf, MirrorGlyph);
+
+    internal static void ArrangeRuns(Span<ShapedCharacter> line) => ArrangeRuns(line, RuneOf, MirrorGlyph);
+
+    private static Rune RuneOf(ShapedCharacter character) =>
+        Rune.TryCreate(character.Value, out var rune) ? rune : Rune.ReplacementChar;
+
+    private static ShapedCharacter MirrorGlyph(ShapedCharacter bracket, Rune mirrored) =>
+        bracket with { Glyph = bracket.Style.Font.GlyphFor(mirrored.Value) };
+
+    /// <summary>
+    /// Turns each run of a left-to-right line that starts with a right-to-left letter and ends with one or with the numbers
+    /// after it, with the spaces and signs between them, as a right-to-left line of its own.
+    /// </summary>
+    private static void ArrangeRuns<T>(Span<T> line, Converter<T, Rune> runeOf, Func<T, Rune, T> mirror)
+    {
+        var flows = Array.ConvertAll(line.ToArray(), item => FlowOf(runeOf(item)));
+        for (var start = 0; start < line.Length; start++)
+        {
+            if (flows[start] != Flow.RightToLeft)
+                continue;
+
+            var end = start;
+            for (var i = start + 1; i < line.Length && flows[i] != Flow.LeftToRight; i++)
+            {
+                if (flows[i] is Flow.RightToLeft or Flow.Number)
+                    end = i;
+            }
+            Arrange(line[start..(end + 1)], runeOf, mirror);
+            start = end;
+        }
+    }
 
     private static void Arrange<T>(Span<T> line, Converter<T, Rune> runeOf, Func<T, Rune, T> mirror)
     {

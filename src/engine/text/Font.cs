@@ -20,17 +20,24 @@ public sealed class Font : IBundleAsset<Font>
     // Left to itself the system may answer with a calligraphic face that sits badly beside the others.
     private static readonly string[] PreferredFallbacks = ["Noto Sans", "Noto Sans Arabic"];
 
+    // Found only when a text has an emoji, so that a run without one never opens the large colour font.
+    private static readonly string[] EmojiFamilies = ["Noto Color Emoji", "Apple Color Emoji", "Segoe UI Emoji"];
+
     private static readonly ConcurrentDictionary<Description, Font> SystemFonts = new();
 
     private readonly ConcurrentDictionary<int, FontGlyph> _glyphs = new();
     private readonly ConcurrentDictionary<string, FontFace> _fallbacks = new();
     private readonly Lazy<FontFace> _face;
+    private readonly Lazy<FontFace?> _emoji;
     private byte[]? _file;
 
     private Font(string? family, FontWeight weight, bool italic, SKTypeface? typeface = null)
     {
         (Family, Weight, IsItalic) = (family, weight, italic);
         _face = new(() => new FontFace(typeface ?? FindTypeface()));
+        _emoji = new(() => EmojiFamilies.Select(Installed).FirstOrDefault(found => found is not null) is { } emoji
+            ? Fallback(emoji)
+            : null);
     }
 
     public static Font Default => Ui();
@@ -43,6 +50,9 @@ public sealed class Font : IBundleAsset<Font>
     public bool IsItalic { get; }
 
     internal FontFace Face => _face.Value;
+
+    /// <summary>The system's colour emoji font, looked for on first use; null where there is none.</summary>
+    internal FontFace? EmojiFace => _emoji.Value;
 
     /// <summary>Inter where it is installed, else the platform's interface font.</summary>
     public static Font Ui(FontWeight weight = FontWeight.Regular, bool italic = false) => FromSystem(null, weight, italic);
@@ -86,8 +96,14 @@ public sealed class Font : IBundleAsset<Font>
 
     internal FontGlyph GlyphFor(int codePoint) => _glyphs.GetOrAdd(codePoint, static (code, font) => font.FindGlyph(code), this);
 
+    /// <summary>The one glyph of an emoji sequence in the colour emoji font; null where it has none.</summary>
+    internal FontGlyph? GlyphForSequence(ReadOnlySpan<char> sequence) => EmojiFace?.GlyphForSequence(sequence);
+
     private FontGlyph FindGlyph(int codePoint)
     {
+        if (Scripts.IsEmoji(codePoint) && EmojiFace?.GlyphFor(codePoint) is { IsMissing: false } emoji)
+            return emoji;
+
         var own = Face.GlyphFor(codePoint);
         if (!own.IsMissing)
             return own;

@@ -42,6 +42,8 @@ internal sealed class FontFace
 
     public float CapHeight { get; }
 
+    public string Family => _typeface.FamilyName;
+
     /// <summary>Unhinted, so that a text keeps its shape and width while it scales.</summary>
     public SKFont At(float size) => new(_typeface, size)
     {
@@ -65,6 +67,27 @@ internal sealed class FontFace
         ? _kerning.GetOrAdd((left, right), static (pair, face) => face.MeasureKerning(pair.Item1, pair.Item2), this)
         : 0;
 
+    /// <summary>
+    /// The one glyph that the font draws for a sequence of code points, such as an emoji with its skin tone or a flag's
+    /// two letters; null where it has no such glyph.
+    /// </summary>
+    public FontGlyph? GlyphForSequence(ReadOnlySpan<char> sequence)
+    {
+        if (_shaper.Value is not { } shaper)
+            return null;
+
+        using var buffer = new Shaper.Buffer();
+        buffer.AddUtf16(sequence);
+        buffer.GuessSegmentProperties();
+        buffer.Flags |= Shaper.BufferFlags.RemoveDefaultIgnorables;
+        shaper.Shape(buffer);
+        if (buffer.Length != 1 || buffer.GlyphInfos[0].Codepoint is 0 or > ushort.MaxValue)
+            return null;
+
+        shaper.GetScale(out var unitsPerEm, out _);
+        return new FontGlyph(this, (ushort)buffer.GlyphInfos[0].Codepoint, buffer.GlyphPositions[0].XAdvance / (float)unitsPerEm);
+    }
+
     private static bool IsKerned(char c) => c is (> ' ' and < '\u0590') or (>= '\u1E00' and < '\u2070');
 
     // Shaping single pairs takes the font's kerning and nothing else: every character keeps a glyph of its own.
@@ -85,17 +108,28 @@ internal sealed class FontFace
             / (float)unitsPerEm;
     }
 
+    // A font file that the system maps into memory is read where it lies: a colour emoji font is large.
     private Shaper.Font? OpenShaper()
     {
-        using var stream = _typeface.OpenStream(out var index);
+        var stream = _typeface.OpenStream(out var index);
         if (stream is null)
             return null;
 
         var length = stream.Length;
-        var memory = Marshal.AllocHGlobal(length);
-        stream.Read(memory, length);
-        using var blob = new Shaper.Blob(memory, length, Shaper.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
-        using var face = new Shaper.Face(blob, index);
-        return new Shaper.Font(face);
+        var mapped = stream.GetMemoryBase();
+        Shaper.Blob blob;
+        if (mapped != IntPtr.Zero)
+            blob = new Shaper.Blob(mapped, length, Shaper.MemoryMode.ReadOnly, stream.Dispose);
+        else
+        {
+            var memory = Marshal.AllocHGlobal(length);
+            stream.Read(memory, length);
+            stream.Dispose();
+            blob = new Shaper.Blob(memory, length, Shaper.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
+        }
+
+        using (blob)
+        using (var face = new Shaper.Face(blob, index))
+            return new Shaper.Font(face);
     }
 }

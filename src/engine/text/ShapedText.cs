@@ -30,6 +30,7 @@ internal sealed class ShapedText
         Characters = new ShapedCharacter[styled.Count];
         for (var i = 0; i < styled.Count; i++)
             Characters[i] = Shape(styled[i], i + 1 < styled.Count ? styled[i + 1] : null);
+        JoinEmojiSequences();
     }
 
     public TextStyle Style { get; }
@@ -46,12 +47,61 @@ internal sealed class ShapedText
             return new ShapedCharacter(value, style, null, 0);
 
         var glyph = style.Font.GlyphFor(rune.Value);
+
+        // Where no font has an emoji it is left out rather than drawn as a box.
+        if (glyph.IsMissing && Scripts.IsEmoji(rune.Value))
+            return new ShapedCharacter(value, style, null, 0);
+
         var advance = glyph.Advance;
         if (next is { } following && following.Style.Font == style.Font)
             advance += glyph.Face.Kerning(value, following.Value);
         if (next is not null && advance > 0 && !Scripts.IsArabic(value))
             advance += Style.CharacterSpacing / 100;
         return new ShapedCharacter(value, style, glyph, advance * style.Size);
+    }
+
+    /// <summary>
+    /// Gives an emoji sequence (a skin tone, a family joined by zero-width joiners, a flag) the one glyph that the emoji
+    /// font has for it, on its first unit; the rest of its units then draw nothing. Without such a glyph each code point
+    /// keeps its own.
+    /// </summary>
+    private void JoinEmojiSequences()
+    {
+        if (Characters.Length < 2 || !Array.Exists(Characters, static character => MaySequenceEmoji(character.Value)))
+            return;
+
+        var units = string.Create(Characters.Length, Characters, static (span, characters) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+                span[i] = characters[i].Value;
+        });
+        for (var start = 0; start < units.Length;)
+        {
+            var length = Math.Max(1, StringInfo.GetNextTextElementLength(units, start));
+            var sequence = units.AsSpan(start, length);
+            var first = Characters[start];
+            if (Scripts.IsEmojiSequence(sequence) && SameStyle(start, length)
+                && first.Style.Font.GlyphForSequence(sequence) is { } glyph)
+            {
+                var spacing = start + length < Characters.Length && glyph.Advance > 0 ? Style.CharacterSpacing / 100 : 0;
+                Characters[start] = first with { Glyph = glyph, Advance = (glyph.Advance + spacing) * first.Style.Size };
+                for (var i = start + 1; i < start + length; i++)
+                    Characters[i] = Characters[i] with { Glyph = null, Advance = 0 };
+            }
+            start += length;
+        }
+    }
+
+    private static bool MaySequenceEmoji(char unit) => char.IsSurrogate(unit) || unit is '\uFE0F' or '\u20E3' or '\u200D';
+
+    private bool SameStyle(int start, int length)
+    {
+        for (var i = start + 1; i < start + length; i++)
+        {
+            if (Characters[i].Style != Characters[start].Style)
+                return false;
+        }
+        return true;
     }
 
     /// <param name="splitsWord">Whether a word was too long for a line of its own.</param>

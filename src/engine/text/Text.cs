@@ -1,9 +1,12 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Easel;
 
 /// <summary>
-/// A label. Characters are drawn as they come, one glyph each: joining Arabic letters and reversing them is the caller's work.
+/// A label. Characters are drawn as they come, one glyph each, but for an emoji sequence that the emoji font draws as one.
+/// Joining Arabic letters is the caller's work; so is ordering them, unless the label reads from the right or in its text's
+/// own direction.
 /// </summary>
 [Bundled("text")]
 public sealed class Text : Graphic, ILayoutElement
@@ -51,6 +54,13 @@ public sealed class Text : Graphic, ILayoutElement
     /// alignment stays as it is.
     /// </summary>
     public bool RightToLeft { get; set => Refit(ref field, value); }
+
+    /// <summary>
+    /// Reads the text in its own direction, for text that a player wrote: from the right when its first letter is of a
+    /// right-to-left script, whatever <see cref="RightToLeft"/> says, and otherwise from the left with its right-to-left
+    /// words drawn from the right. The alignment stays as it is.
+    /// </summary>
+    public bool OwnDirection { get; set => Refit(ref field, value); }
 
     /// <summary>The width on unbroken lines at the full font size.</summary>
     public float PreferredWidth => _preferredWidth ??= Natural(Shaped, float.PositiveInfinity).Size.X;
@@ -108,6 +118,23 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>How far a character moves the pen in this label, without kerning.</summary>
     public float Advance(char character) => Font.Advance(character, FontSize) + FontSize * CharacterSpacing / 100;
 
+    /// <summary>
+    /// How far one character as a reader sees it (a letter with its marks, an emoji with its modifiers) moves the pen in
+    /// this label, without kerning.
+    /// </summary>
+    public float Advance(string textElement)
+    {
+        if (textElement is [var single] && char.GetUnicodeCategory(single)
+                is not (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate))
+            return Advance(single);
+
+        var width = 0f;
+        var style = new TextStyle(Font, FontSize, 0, LineSpacing, HasTags: false);
+        foreach (var character in new ShapedText(textElement, style).Characters)
+            width += character.Advance;
+        return width + FontSize * CharacterSpacing / 100;
+    }
+
     public float MeasureWidth() => PreferredWidth;
 
     public float MeasureHeight(float width)
@@ -123,7 +150,9 @@ public sealed class Text : Graphic, ILayoutElement
     protected override void Draw(DrawContext context)
     {
         var (layout, rect, canvas) = (CurrentLayout, Node.Rect, context.Canvas);
-        _runs ??= new TextRuns(layout, Alignment.Across, RightToLeft);
+        _runs ??= OwnDirection
+            ? new TextRuns(layout, Alignment.Across, DisplayOrder.StartsRightToLeft(Value), turnsRuns: true)
+            : new TextRuns(layout, Alignment.Across, RightToLeft);
 
         canvas.Save();
         canvas.Concat(SKMatrix.CreateScaleTranslation(1, -1, rect.X + rect.Width * Alignment.Across, TopOf(layout, rect)));

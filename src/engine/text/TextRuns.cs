@@ -12,7 +12,8 @@ internal sealed class TextRuns : IDisposable
 
     private readonly List<Run> _runs = [];
 
-    public TextRuns(TextLayout layout, float across, bool rightToLeft)
+    /// <param name="turnsRuns">Whether the right-to-left words of a left-to-right line are drawn from the right.</param>
+    public TextRuns(TextLayout layout, float across, bool rightToLeft, bool turnsRuns = false)
     {
         using var builder = new SKTextBlobBuilder();
         for (var i = 0; i < layout.Lines.Count; i++)
@@ -20,6 +21,8 @@ internal sealed class TextRuns : IDisposable
             Span<ShapedCharacter> line = [.. layout.CharactersOf(i).ToArray().Where(character => character.Glyph is not null)];
             if (rightToLeft)
                 DisplayOrder.Arrange(line);
+            else if (turnsRuns)
+                DisplayOrder.ArrangeRuns(line);
 
             var pen = new SKPoint(-layout.Lines[i].Width * across, layout.Lines[i].Baseline);
             while (!line.IsEmpty)

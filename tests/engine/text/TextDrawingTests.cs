@@ -34,6 +34,58 @@ public sealed class TextDrawingTests
         Assert.Equal(5, copy.Node.Require<ParticleEmitter>().Count);
     }
 
+    /// <param name="glyphs">How many glyphs the text draws.</param>
+    [Theory]
+    [InlineData("😀", 1)]
+    [InlineData("👍🏽", 1)]
+    [InlineData("👨‍👩‍👧", 1)]
+    [InlineData("🇩🇪", 1)]
+    [InlineData("❤️", 1)]
+    [InlineData("🏆 Cup 🏆", 7)]
+    [InlineData("a\U0001FAFFb", 2)]
+    public void Emoji_are_drawn_in_colour_a_sequence_as_one_glyph_and_one_that_no_font_has_never_as_a_box(string text, int glyphs)
+    {
+        var drawn = new ShapedText(text, new TextStyle(Font.Default, 40, 0, 0, HasTags: false)).Characters
+            .Where(character => character.Glyph is not null).ToList();
+
+        Assert.Equal(glyphs, drawn.Count);
+        Assert.All(drawn, character => Assert.False(character.Glyph!.Value.IsMissing));
+        Assert.All(drawn.Where(character => char.IsSurrogate(character.Value) || character.Value > '\u2000'),
+            character => Assert.Contains("Emoji", character.Glyph!.Value.Face.Family, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_emoji_keeps_its_own_colours_in_a_label_of_any_colour()
+    {
+        using var stage = new TestStage();
+        var label = Show(new Text { Value = "😀", FontSize = 120, Color = new Color(0, 0, 1) });
+        stage.Step();
+
+        var yellow = stage.Draw().Count(new Color(1, 0.8f, 0.2f), tolerance: 0.25f);
+        Assert.True(yellow > 1000, $"{yellow} yellow pixels");
+        Assert.True(label.Measure("😀").X < 1.5f * 120);
+    }
+
+    /// <param name="drawnAs">The same text in the order in which it is drawn from the left.</param>
+    [Theory]
+    [InlineData("Mira שלום", "Mira םולש")]
+    [InlineData("שלום Mira", "Mira םולש")]
+    [InlineData("דוד 12", "12 דוד")]
+    public void A_text_in_its_own_direction_is_drawn_in_reading_order_whatever_the_labels_direction(string text, string drawnAs)
+    {
+        using var stage = new TestStage();
+        var label = Show(new Text { Value = drawnAs, FontSize = 24, Alignment = TextAlignment.Left });
+        stage.Step();
+        var expected = stage.Draw().ToPng();
+
+        foreach (var rightToLeft in new[] { false, true })
+        {
+            (label.Value, label.OwnDirection, label.RightToLeft) = (text, true, rightToLeft);
+            stage.Step();
+            Assert.Equal(expected, stage.Draw().ToPng());
+        }
+    }
+
     private static Text Show(Text label) =>
         Node.Spawn("canvas").Add<Canvas>().Node.AddChild(new Node { Size = new Vector2(200) }).Add(label);
 }

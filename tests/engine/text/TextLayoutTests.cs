@@ -105,6 +105,21 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(new ShapedText(seen, style).Characters.Select(shaped => shaped.Glyph), line.Select(shaped => shaped.Glyph));
     }
 
+    [Theory]
+    [InlineData("Mira שלום", "Mira םולש", false)]
+    [InlineData("Mira שלום עולם!", "Mira םלוע םולש!", false)]
+    [InlineData("a שלום 12 b", "a 12 םולש b", false)]
+    [InlineData("a 12 שלום b", "a 12 םולש b", false)]
+    [InlineData("Mira", "Mira", false)]
+    [InlineData("12 שלום", "12 םולש", true)]
+    [InlineData("😀 אב", "😀 בא", true)]
+    public void A_left_to_right_line_draws_its_right_to_left_words_from_the_right(
+        string text, string seen, bool startsRightToLeft)
+    {
+        Assert.Equal(seen, DisplayOrder.OfLeftToRight(text));
+        Assert.Equal(startsRightToLeft, DisplayOrder.StartsRightToLeft(text));
+    }
+
     [Fact]
     public void A_damaged_font_file_is_refused() => Assert.Throws<InvalidDataException>(() => Font.FromBytes([0, 1, 0, 0, 9]));
 

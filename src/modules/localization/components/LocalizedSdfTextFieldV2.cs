@@ -21,6 +21,20 @@ public class LocalizedSdfTextFieldV2 : LocalizedSdfComponent
 
     public bool NeedPreserveTags { get; set; }
 
+    /// <summary>
+    /// Shows the text in its own direction, as its writer did, in every language: for text that a player wrote. Its
+    /// Arabic letters are joined in any language.
+    /// </summary>
+    public bool OwnDirection
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateTextValue();
+        }
+    }
+
     /// <summary>Shows the key's text with its placeholders filled.</summary>
     public void SetKey(string key, params object?[] arguments)
     {
@@ -47,12 +61,14 @@ public class LocalizedSdfTextFieldV2 : LocalizedSdfComponent
         var text = _literal ?? Localization.GetValueByKey(_key);
         if (_arguments.Length > 0)
             text = string.Format(CultureInfo.InvariantCulture, text, _arguments);
-        if (IsRightToLeft && NeedArabicFix)
+        if (NeedArabicFix && (IsRightToLeft || OwnDirection && HasArabic(text)))
             text = ArabicShaper.Fix(text, showTashkeel: false, useHinduNumbers: false, needReverse: false, NeedPreserveTags);
 
-        (label.Value, label.RightToLeft) = (text, IsRightToLeft);
+        (label.Value, label.RightToLeft, label.OwnDirection) = (text, IsRightToLeft, OwnDirection);
         if (NeedScaleInverse)
             FollowDirection();
         InvokeChanged();
     }
+
+    private static bool HasArabic(string text) => text.AsSpan().IndexOfAnyInRange('\u0600', '\u06FF') >= 0;
 }

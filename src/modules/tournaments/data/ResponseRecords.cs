@@ -134,7 +134,8 @@ public sealed class TournamentsResponseTournamentLeaderboardData
     [ZarnSerializerField(5)] public int Ts { get; set; }
     [ZarnSerializerField(6)] public long Tt { get; set; }
 
-    public bool IsValid() => !string.IsNullOrEmpty(U) && Ms >= 0 && Mt >= 0 && Ts >= 0 && Tt >= 0;
+    /// <summary>A row without a name is kept: the boards show a placeholder for it, and the rest of the board stands.</summary>
+    public bool IsValid() => Ms >= 0 && Mt >= 0 && Ts >= 0 && Tt >= 0;
 }
 
 /// <summary>A trophy won.</summary>

@@ -31,7 +31,8 @@ public sealed class LeaderboardData(LeaderboardType type, List<LeaderboardUserDa
 /// <summary>A row of the server's table as one board sees it.</summary>
 public sealed class LeaderboardUserData(TournamentsResponseTournamentLeaderboardData row, bool isBestGameBoard, int pos)
 {
-    public string Name => row.U ?? "";
+    /// <summary>The name on one line, as <see cref="ShownName"/> gives it.</summary>
+    public string Name => field ??= ShownName(row.U);
 
     public bool IsPlayer => row.P;
 
@@ -40,6 +41,23 @@ public sealed class LeaderboardUserData(TournamentsResponseTournamentLeaderboard
     public long Time => isBestGameBoard ? row.Mt : row.Tt;
 
     public int Pos { get; set; } = pos;
+
+    /// <summary>
+    /// A name as a board shows it, on one line: line breaks and other control characters become spaces, and the spaces at
+    /// either end go. Empty for a name of nothing else.
+    /// </summary>
+    public static string ShownName(string? written)
+    {
+        if (string.IsNullOrEmpty(written))
+            return "";
+
+        var name = string.Create(written.Length, written, static (span, text) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+                span[i] = char.IsControl(text[i]) || text[i] is '\u2028' or '\u2029' ? ' ' : text[i];
+        });
+        return name.Trim();
+    }
 }
 
 /// <summary>The player's place on each board.</summary>

@@ -18,40 +18,53 @@ public sealed record PlayerEntryConfig(IReadOnlyList<TrophyType> RanksInfo, bool
 
     public static string FormatScore(int score) => TournamentsWidgets.FormatScore(score);
 
-    /// <summary>The player's own row says so; any other name is cut to what fits the label, measured in its font.</summary>
+    /// <summary>
+    /// The player's own row says so, and a row without a name says that it is a player's; any other name is cut to what
+    /// fits the label, measured in its font.
+    /// </summary>
     public static string FormatName(Text? label, LeaderboardUserData user)
     {
         if (user.IsPlayer)
             return LocalizationControllerBase.Instance?.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer) ?? "";
+        if (user.Name.Length == 0)
+            return LocalizationControllerBase.Instance?.GetValueByKey(TournamentsTexts.LeaderboardsUnnamedPlayer) ?? "";
         return label is null || label.Node.Width <= 0 ? user.Name : GetTrunkedText(user.Name, Postfix, label.Node.Width, label);
     }
 
     /// <summary>
     /// The text whole when it fits; else the characters before the one with which the text and the postfix would reach
-    /// the width, and the postfix.
+    /// the width, and the postfix. A character is what a reader sees as one: an emoji with its modifiers, a letter with
+    /// its marks, never half of either.
     /// </summary>
     public static string GetTrunkedText(string text, string postfix, float maxWidth, Text label)
     {
-        if (GetTextWidth(label, text) <= maxWidth)
-            return text;
-        var width = GetTextWidth(label, postfix);
-        for (var i = 0; i < text.Length; i++)
+        // Measured only as far as the label reaches, however long the name.
+        var postfixWidth = GetTextWidth(label, postfix);
+        var (width, cut) = (0f, -1);
+        var characters = StringInfo.GetTextElementEnumerator(text);
+        while (characters.MoveNext())
         {
-            width += label.Advance(text[i]);
-            if (width >= maxWidth)
-                return string.Concat(text.AsSpan(0, i), postfix);
+            width += label.Advance(characters.GetTextElement());
+            if (cut < 0 && width + postfixWidth >= maxWidth)
+                cut = characters.ElementIndex;
+            if (width > maxWidth)
+                return string.Concat(text.AsSpan(0, cut), postfix);
         }
         return text;
     }
 
-    /// <summary>The sum of the characters' advances in the label's font and size; 0 for no label or no text.</summary>
+    /// <summary>
+    /// The sum of the characters' advances in the label's font and size, a character being what a reader sees as one; 0
+    /// for no label or no text.
+    /// </summary>
     public static float GetTextWidth(Text? label, string? text)
     {
         if (label is null || string.IsNullOrEmpty(text))
             return 0;
         var width = 0f;
-        foreach (var character in text)
-            width += label.Advance(character);
+        var characters = StringInfo.GetTextElementEnumerator(text);
+        while (characters.MoveNext())
+            width += label.Advance(characters.GetTextElement());
         return width;
     }
 

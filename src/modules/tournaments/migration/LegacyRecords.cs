@@ -156,7 +156,8 @@ public sealed class TournamentLeaderboardResponse
     public int ts { get; set; }
     public long tt { get; set; }
 
-    public bool IsValid() => !string.IsNullOrEmpty(u) && ms >= 0 && mt >= 0 && ts >= 0 && tt >= 0;
+    /// <summary>A row without a name is kept: the boards show a placeholder for it.</summary>
+    public bool IsValid() => ms >= 0 && mt >= 0 && ts >= 0 && tt >= 0;
 }
 
 public sealed class AchievementResponse

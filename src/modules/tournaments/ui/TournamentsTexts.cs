@@ -33,6 +33,8 @@ public static class TournamentsTexts
     public const string WidgetBestScore = "tournaments_widget_best_score";
     public const string WinScreenRetryButton = "tournaments_win_screen_retry_button";
     public const string LeaderboardsYouPointer = "tournaments_leaderboards_you_pointer";
+    /// <summary>Stands for a player whose name is empty.</summary>
+    public const string LeaderboardsUnnamedPlayer = "tournaments_leaderboards_unnamed_player";
     /// <summary>The title of leaderboard tab {0}.</summary>
     public const string LeaderboardsTab = "tournaments_leaderboards_tab_{0}";
     public const string ActiveTimerD = "tournaments_active_timer_d";

@@ -66,8 +66,11 @@ public static partial class Kit
         /// <summary>Never wraps; shrinks instead.</summary>
         public TextLabel OneLine() => label.Set(label => label.Text.Wrap = false);
 
-        /// <summary>Shows its text as it stands, tags and all: for text that comes from outside, such as a player's name.</summary>
-        public TextLabel Verbatim() => label.Set(label => label.Text.RichText = false);
+        /// <summary>
+        /// Shows its text as it stands, tags and all, in the text's own direction: for text that comes from outside, such as
+        /// a player's name.
+        /// </summary>
+        public TextLabel Verbatim() => label.Set(label => (label.Text.RichText, label.OwnDirection) = (false, true));
 
         /// <summary>Aligns to the side that reading starts from.</summary>
         public TextLabel Leading() => label.Set(label => label.Alignment = TextAlignment.Left);

@@ -509,6 +509,70 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Assert.All(shown, text => Assert.False(text.RichText));
     }
 
+    private const string Cut = "cut";
+
+    /// <param name="shown">What the row shows; <see cref="Cut"/> for a name cut to its label with the postfix.</param>
+    [Theory]
+    [InlineData("en", "Mi😀ra", "Mi😀ra", false)]
+    [InlineData("en", "🏆🏆 Champion 🏆🏆", "🏆🏆 Champion 🏆🏆", false)]
+    [InlineData("de", "👍🏽🇩🇪❤️ Lena", "👍🏽🇩🇪❤️ Lena", false)]
+    [InlineData("en", "🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆", Cut, false)]
+    [InlineData("ru", "👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧👨‍👩‍👧", Cut, false)]
+    [InlineData("en", "שלום עולם", "שלום עולם", true)]
+    [InlineData("ru", "דוד 2024", "דוד 2024", true)]
+    [InlineData("en", "محمد علي", "محمد علي", true)]
+    [InlineData("en", "Mira שלום", "Mira שלום", false)]
+    [InlineData("ar", "Mira שלום", "Mira שלום", false)]
+    [InlineData("ar", "שלום Mira", "שלום Mira", true)]
+    [InlineData("de", "Mira\nKnight", "Mira Knight", false)]
+    [InlineData("en", "\tMira\r\n\u2028Knight\u0007", "Mira   Knight", false)]
+    [InlineData("en", "", "Player", false)]
+    [InlineData("ru", " \n ", "Игрок", false)]
+    [InlineData("ar", "\n", "لاعب", true)]
+    public void A_name_is_measured_and_cut_by_whole_characters_read_in_its_own_direction_on_one_line_and_never_refused(
+        string language, string written, string shown, bool rightToLeft)
+    {
+        Windows = TestWindows.Start(language);
+        var rows = new[] { ("Ada", 9, false), (written, 5, false), ("me", 1, true) };
+        Answer(Running(Tournament(rows: rows)));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        DismissTutorial();
+        App.Run(1);
+
+        var entries = ((TournamentsLeaderboardsScreenController)Windows.GetTop()!).Board.List.ActiveRows
+            .OfType<LeaderboardPlayerEntryView>().OrderBy(row => row.DataIndex).ToList();
+        Assert.Equal(3, entries.Count);
+        Assert.Equal("Ada", entries[0].ShownName);
+        var row = entries[1];
+        var label = row.Node.GetAllInChildren<Text>().Single(text => text.Value == row.ShownName);
+        var value = label.Value;
+
+        if (shown == Cut)
+        {
+            Assert.EndsWith(PlayerEntryConfig.Postfix, value);
+            var kept = value[..^PlayerEntryConfig.Postfix.Length];
+            Assert.StartsWith(kept, written, StringComparison.Ordinal);
+            Assert.Contains(kept.Length, System.Globalization.StringInfo.ParseCombiningCharacters(written));
+        }
+        else
+        {
+            Assert.Equal(shown, Unjoined(value));
+            Assert.DoesNotContain(value, c => c is >= '\u0621' and <= '\u064A');
+        }
+
+        // Measured as it is drawn, whole on one line at its full size within its label.
+        Assert.Equal(label.Measure(value).X, PlayerEntryConfig.GetTextWidth(label, value), 1.5f);
+        Assert.True(label.Measure(value).X <= label.Node.Width + 0.5f, $"{label.Measure(value).X} wide in {label.Node.Width}");
+        var layout = label.CurrentLayout;
+        Assert.Equal((1, false, label.FontSize), (layout.Lines.Count, layout.IsTruncated, layout.FontSize));
+        Assert.Equal(rightToLeft, label.OwnDirection ? DisplayOrder.StartsRightToLeft(value) : label.RightToLeft);
+    }
+
+    // Arabic letters are shown joined; they are compared as they are written.
+    private static string Unjoined(string value) => value.Normalize(System.Text.NormalizationForm.FormKC);
+
     [Fact]
     public void Tabs_whose_text_is_missing_or_repeated_are_titled_by_their_key_so_no_board_loses_its_tab()
     {
