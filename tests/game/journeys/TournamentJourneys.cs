@@ -308,4 +308,37 @@ public sealed class TournamentJourneys
         app.Wait(2);
         app.Screenshot($"tournaments-leaderboard-modal-{language}-{width}");
     }
+
+    [Fact]
+    public void A_player_back_from_a_run_with_the_clock_a_month_ahead_finds_the_picture_that_counted()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.WaitUntil(() => controller.CurrentTournament is { CalibrationGamesLeft: 1, WaitingForUpdate: false });
+        var cup = controller.CurrentTournament!.Id;
+
+        for (var trip = 0; trip < 2; trip++)
+        {
+            app.Restart(setup => setup with { Now = setup.Now.AddDays(30) });
+            controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+            app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active } other && other.Id != cup);
+
+            app.Restart(setup => setup with { Now = setup.Now.AddDays(-30).AddMinutes(5) });
+            controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+            app.WaitUntil(() => controller.CurrentTournament is { Id: var id, WaitingForUpdate: false } && id == cup);
+            app.Wait(1);
+            Assert.Equal(1, controller.CurrentTournament!.CalibrationGamesLeft);
+        }
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        for (var page = 0; page < 3; page++)
+            app.Tap(tutorial.Next.Node);
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        Assert.True(app.Sees("Colour one more picture to get your place on the leaderboard."));
+    }
 }
