@@ -341,4 +341,29 @@ public sealed class TournamentJourneys
         app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
         Assert.True(app.Sees("Colour one more picture to get your place on the leaderboard."));
     }
+
+    [Fact]
+    public void Once_the_tournament_is_over_its_card_says_so_in_place_of_the_countdown()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy);
+        app.Wait(1);
+        var timer = banner.Node.Find("timer_container")!;
+        Assert.True(timer.ActiveInHierarchy);
+
+        // Offline, so that the card stays on the ended tournament until its result comes.
+        app.IsOnline = false;
+        app.Stage.Host.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(controller.CurrentTournament!.FinishDate - 2));
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Finished });
+        app.Wait(1);
+        app.Screenshot("tournaments-banner-finished");
+
+        Assert.True(banner.Node.ActiveInHierarchy);
+        Assert.False(timer.ActiveInHierarchy);
+        Assert.True(banner.Node.Find("finished_state")!.ActiveInHierarchy);
+        Assert.True(app.Sees(TournamentsTexts.Finished));
+    }
 }
