@@ -149,6 +149,12 @@ public sealed class TournamentJourneys
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active } next && next.Id != tournament.Id);
         Assert.Single(app.Analytics.Named("tournaments_finish"));
+
+        // The card comes back for the next one, with its countdown running.
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy && banner.EventId == controller.CurrentTournament!.Id);
+        app.Wait(1);
+        Assert.True(banner.Node.Find("timer_container")!.ActiveInHierarchy);
     }
 
     [Fact]
