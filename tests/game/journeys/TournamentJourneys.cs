@@ -372,4 +372,78 @@ public sealed class TournamentJourneys
         Assert.True(banner.Node.Find("finished_state")!.ActiveInHierarchy);
         Assert.True(app.Sees(TournamentsTexts.Finished));
     }
+
+    [Fact]
+    public void A_garbled_state_from_the_server_leaves_the_player_placed_and_the_points_it_then_loses_are_told()
+    {
+        var spoiler = new StateSpoiler();
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Tournaments,
+            Now = new(2026, 3, 11, 16, 0, 0),
+            Between = server =>
+            {
+                spoiler.InnerHandler = server;
+                return spoiler;
+            },
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true, WaitingForUpdate: false });
+        var tournament = controller.CurrentTournament!;
+        var (rank, score) = (tournament.GetPlayerRank(0), tournament.LocalTotalScore);
+
+        // The next answer's state is noise, and the server, given it back, starts the player afresh.
+        spoiler.GarbleNext = true;
+        controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        app.WaitUntil(() => !spoiler.GarbleNext && controller.BackendController.RequestManager is { HasActiveRequest: false });
+        app.Play(2).Win();
+        app.WaitUntil(() => controller.CurrentTournament is { WaitingForUpdate: false });
+        app.Wait(1);
+        Assert.True(controller.CurrentTournament!.IsCalibrated);
+        Assert.Equal(score + 1, controller.CurrentTournament.LocalTotalScore);
+        Assert.True(rank >= controller.CurrentTournament.GetPlayerRank(0));
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        Assert.DoesNotContain(app.Analytics.Named("tournaments_screen"), sent => sent["screen"] == "tr_calibration");
+
+        // Placed again on its board, the player has fewer points than they had: they are told so.
+        app.Play(3).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_points_lost_pop_up").Wait(0.5);
+        app.Screenshot("tournaments-points-lost");
+        Assert.True(controller.CurrentTournament!.IsCalibrated);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+    }
+
+    /// <summary>Puts noise in place of the state header of the next tournaments answer that carries one.</summary>
+    private sealed class StateSpoiler : DelegatingHandler
+    {
+        public volatile bool GarbleNext;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
+            if (GarbleNext && answer.Headers.Remove(TournamentsConstants.StateHeader))
+            {
+                answer.Headers.TryAddWithoutValidation(TournamentsConstants.StateHeader, "%00garbage{}");
+                GarbleNext = false;
+            }
+            return answer;
+        }
+    }
 }

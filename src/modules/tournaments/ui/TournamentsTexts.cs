@@ -51,5 +51,4 @@ public static class TournamentsTexts
     public const string SmthWrongPopupText = "tournaments_smth_wrong_popup_text";
     public const string NoInternetPopupText = "tournaments_no_internet_popup_text";
     public const string SmthWrongPopupButton = "tournaments_smth_wrong_popup_button";
-    public const string PointsLostPopupText = "tournaments_points_lost_popup_text";
 }
