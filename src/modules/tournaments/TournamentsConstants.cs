@@ -11,7 +11,7 @@ public enum RequestReason { empty = 0, click = 1, game = 2, upgrade = 3, relogin
 
 public enum TrophyType { None = 0, Gold = 1, Silver = 2, Bronze = 3, Copper = 4 }
 
-public enum PopUpType { CalibrationPassed = 0, EventEnded = 1, NoEvent = 2, NoInternet = 3, LeaderboardUpdateFail = 4, SmthWrong = 5 }
+public enum PopUpType { CalibrationPassed = 0, EventEnded = 1, NoEvent = 2, NoInternet = 3, LeaderboardUpdateFail = 4, SmthWrong = 5, PointsLost = 6 }
 
 public static class TournamentsConstants
 {
@@ -68,6 +68,8 @@ public static class TournamentsConstants
     public const string SmthWrongScreenId = "tournaments_issue_waiting_results";
     public const string AlertSmthWrongTitle = "tournaments_smth_wrong_popup_title";
     public const string AlertSmthWrongDescription = "tournaments_smth_wrong_popup_text";
+    public const string PointsLostScreenId = "tournaments_points_lost_pop_up";
+    public const string AlertPointsLostDescription = "tournaments_points_lost_popup_text";
     public const string AlertSmthWrongInternetDescription = "tournaments_no_internet_popup_text";
     public const string AlertSmthWrongContactButton = "tournaments_smth_wrong_popup_button";
     public const string PopUpOkBtn = "tournaments_ok";

@@ -27,6 +27,36 @@ internal sealed record PlayerState(long Tournament, int Games, int Score, long T
         string.Join('.', Prefix, Tournament, Games, Score, Time, TimeZone.ToString(CultureInfo.InvariantCulture));
 }
 
+/// <summary>
+/// What the server knows of a player: their record in the tournament they last played first, then their records in a few
+/// before it, so that a clock set back to one of those finds what counted there.
+/// </summary>
+internal sealed record PlayerHistory(PlayerState? Latest, IReadOnlyList<PlayerState> Earlier)
+{
+    private const char Separator = '~';
+    private const int Kept = 4;
+
+    /// <summary>Nothing known for a state that is absent or not this server's; a record it cannot read is left out.</summary>
+    public static PlayerHistory Parse(string? text)
+    {
+        var records = text?.Split(Separator, Kept + 1) ?? [];
+        if (records.Length == 0 || PlayerState.Parse(records[0]) is not { } latest)
+            return new(null, []);
+        return new(latest, [.. records.Skip(1).Take(Kept - 1).Select(PlayerState.Parse).OfType<PlayerState>()]);
+    }
+
+    public PlayerState? Find(long tournament) =>
+        Latest?.Tournament == tournament ? Latest : Earlier.FirstOrDefault(record => record.Tournament == tournament);
+
+    /// <summary>The state to send back: the given record first, then the others that it has room for.</summary>
+    public string With(PlayerState current)
+    {
+        IEnumerable<PlayerState> others = Latest is null ? Earlier : [Latest, .. Earlier];
+        return string.Join(Separator, others.Where(record => record.Tournament != current.Tournament)
+            .Prepend(current).Take(Kept).Select(record => record.ToString()));
+    }
+}
+
 /// <summary>Tournaments of two days each, back to back, each with its own field of other players.</summary>
 internal sealed class TournamentSchedule
 {

@@ -78,7 +78,8 @@ internal static class TournamentService
             return ServiceAnswer.BadRequest().With(TournamentsConstants.TimeHeader, time);
 
         var current = schedule.At(now);
-        var state = PlayerState.Parse(request.Header(TournamentsConstants.StateHeader));
+        var history = PlayerHistory.Parse(request.Header(TournamentsConstants.StateHeader));
+        var state = history.Latest;
         TournamentsResponseData answer = new() { Tournament = null, TournamentResult = null };
         if (state is not null && state.Tournament != current.Index)
         {
@@ -87,7 +88,9 @@ internal static class TournamentService
             state = null;
         }
 
-        state ??= new PlayerState(current.Index, 0, 0, 0, sent.TimeZone is >= -12 and <= 12 ? sent.TimeZone : 0);
+        // A player back in a tournament they played before (the clock was set back) finds what counted there.
+        state ??= history.Find(current.Index)
+            ?? new PlayerState(current.Index, 0, 0, 0, sent.TimeZone is >= -12 and <= 12 ? sent.TimeZone : 0);
         foreach (var game in sent.Games ?? [])
         {
             if (game.Score < 0 || game.Time < current.Start || game.Time > current.End)
@@ -100,7 +103,7 @@ internal static class TournamentService
         answer.Tournament = current.Describe(state, now, final: false);
         return ServiceAnswer.Bytes(TournamentsSerializerFacade.Serialize(answer), "application/octet-stream")
             .With(TournamentsConstants.TimeHeader, time)
-            .With(TournamentsConstants.StateHeader, state.ToString())
+            .With(TournamentsConstants.StateHeader, history.With(state))
             .With(TournamentsConstants.NextUpdateTimeHeader,
                 Math.Min(now + (long)NextUpdate.TotalSeconds, current.End + 1).ToString(CultureInfo.InvariantCulture));
     }

@@ -150,6 +150,12 @@ public sealed class TournamentJourneys
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active } next && next.Id != tournament.Id);
         Assert.Single(app.Analytics.Named("tournaments_finish"));
+
+        // The card comes back for the next one, with its countdown running.
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy && banner.EventId == controller.CurrentTournament!.Id);
+        app.Wait(1);
+        Assert.True(banner.Node.Find("timer_container")!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -344,5 +350,137 @@ public sealed class TournamentJourneys
         app.WaitForWindow<TournamentsLeaderboardsModalScreenController>();
         app.Wait(2);
         app.Screenshot($"tournaments-leaderboard-modal-{language}-{width}");
+    }
+
+    [Fact]
+    public void A_player_back_from_a_run_with_the_clock_a_month_ahead_finds_the_picture_that_counted()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.WaitUntil(() => controller.CurrentTournament is { CalibrationGamesLeft: 1, WaitingForUpdate: false });
+        var cup = controller.CurrentTournament!.Id;
+
+        for (var trip = 0; trip < 2; trip++)
+        {
+            app.Restart(setup => setup with { Now = setup.Now.AddDays(30) });
+            controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+            app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active } other && other.Id != cup);
+
+            app.Restart(setup => setup with { Now = setup.Now.AddDays(-30).AddMinutes(5) });
+            controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+            app.WaitUntil(() => controller.CurrentTournament is { Id: var id, WaitingForUpdate: false } && id == cup);
+            app.Wait(1);
+            Assert.Equal(1, controller.CurrentTournament!.CalibrationGamesLeft);
+        }
+        app.Tap(app.Find<TournamentsBannerView>().Node);
+        var tutorial = app.WaitForWindow<TournamentsTutorialPopUpVc>();
+        for (var page = 0; page < 3; page++)
+            app.Tap(tutorial.Next.Node);
+        app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
+        Assert.True(app.Sees("Colour one more picture to get your place on the leaderboard."));
+    }
+
+    [Fact]
+    public void Once_the_tournament_is_over_its_card_says_so_in_place_of_the_countdown()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Tournaments });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        var banner = app.Find<TournamentsBannerView>();
+        app.WaitUntil(() => banner.Node.ActiveInHierarchy);
+        app.Wait(1);
+        var timer = banner.Node.Find("timer_container")!;
+        Assert.True(timer.ActiveInHierarchy);
+
+        // Offline, so that the card stays on the ended tournament until its result comes.
+        app.IsOnline = false;
+        app.Stage.Host.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(controller.CurrentTournament!.FinishDate - 2));
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Finished });
+        app.Wait(1);
+        app.Screenshot("tournaments-banner-finished");
+
+        Assert.True(banner.Node.ActiveInHierarchy);
+        Assert.False(timer.ActiveInHierarchy);
+        Assert.True(banner.Node.Find("finished_state")!.ActiveInHierarchy);
+        Assert.True(app.Sees(TournamentsTexts.Finished));
+    }
+
+    [Fact]
+    public void A_garbled_state_from_the_server_leaves_the_player_placed_and_the_points_it_then_loses_are_told()
+    {
+        var spoiler = new StateSpoiler();
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Tournaments,
+            Now = new(2026, 3, 11, 16, 0, 0),
+            Between = server =>
+            {
+                spoiler.InnerHandler = server;
+                return spoiler;
+            },
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true, WaitingForUpdate: false });
+        var tournament = controller.CurrentTournament!;
+        var (rank, score) = (tournament.GetPlayerRank(0), tournament.LocalTotalScore);
+
+        // The next answer's state is noise, and the server, given it back, starts the player afresh.
+        spoiler.GarbleNext = true;
+        controller.BackendController.TrySendRequestToServer(RequestReason.click);
+        app.WaitUntil(() => !spoiler.GarbleNext && controller.BackendController.RequestManager is { HasActiveRequest: false });
+        app.Play(2).Win();
+        app.WaitUntil(() => controller.CurrentTournament is { WaitingForUpdate: false });
+        app.Wait(1);
+        Assert.True(controller.CurrentTournament!.IsCalibrated);
+        Assert.Equal(score + 1, controller.CurrentTournament.LocalTotalScore);
+        Assert.True(rank >= controller.CurrentTournament.GetPlayerRank(0));
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        Assert.DoesNotContain(app.Analytics.Named("tournaments_screen"), sent => sent["screen"] == "tr_calibration");
+
+        // Placed again on its board, the player has fewer points than they had: they are told so.
+        app.Play(3).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_points_lost_pop_up").Wait(0.5);
+        app.Screenshot("tournaments-points-lost");
+        Assert.True(controller.CurrentTournament!.IsCalibrated);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+    }
+
+    /// <summary>Puts noise in place of the state header of the next tournaments answer that carries one.</summary>
+    private sealed class StateSpoiler : DelegatingHandler
+    {
+        public volatile bool GarbleNext;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
+            if (GarbleNext && answer.Headers.Remove(TournamentsConstants.StateHeader))
+            {
+                answer.Headers.TryAddWithoutValidation(TournamentsConstants.StateHeader, "%00garbage{}");
+                GarbleNext = false;
+            }
+            return answer;
+        }
     }
 }

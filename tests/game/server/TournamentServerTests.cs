@@ -42,6 +42,21 @@ public sealed class TournamentServerTests : NetTest
     }
 
     [Fact]
+    public void A_player_whose_clock_went_back_to_an_earlier_tournament_finds_what_counted_there_and_keeps_the_later_one()
+    {
+        var first = Post(new(), state: null);
+        var current = long.Parse(first.State!.Split('.')[1], CultureInfo.InvariantCulture);
+
+        // One picture in the current tournament, then a run a month on, which took the player into a later one.
+        var later = $"t1.{current + 15}.0.0.0.0~t1.{current}.1.1.{first.Time}.0";
+        var back = Post(new(), later);
+
+        Assert.Equal(("cup-" + (current + 15), "cup-" + current), (back.Body!.TournamentResult!.Uuid, back.Body.Tournament!.Uuid));
+        Assert.Equal(1, back.Body.Tournament.GamesLeft);
+        Assert.Equal($"t1.{current}.1.1.{first.Time}.0~t1.{current + 15}.0.0.0.0", back.State);
+    }
+
+    [Fact]
     public void A_player_who_keeps_colouring_wins_the_gold_and_one_who_colours_now_and_then_is_off_the_podium()
     {
         var first = Post(new(), state: null);

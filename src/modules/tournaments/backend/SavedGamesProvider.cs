@@ -22,6 +22,10 @@ public sealed class SavedGamesProvider
 
     public bool HasSavedGameResults => Games.Count > 0;
 
+    /// <summary>What the user's games that no server has taken yet would score.</summary>
+    public int UndeliveredScore(string? token) =>
+        Games.Where(game => game.Token == token).Sum(game => Math.Max(0, game.Result?.GameInfo?.Score ?? 0));
+
     private List<TournamentsSavedGameResultData> Games => _dataWrapper.Data.GameResults ??= [];
 
     public void SavePassedLevel(int score, string? token)

@@ -11,7 +11,16 @@ public sealed class SingleResponseBuilder(TournamentsManagerData data)
         if (body is not { Length: > 0 } || !TournamentsSerializerFacade.TryDeserialize(body, out TournamentsResponseData? response))
             return null;
         TournamentsResponseDataWrapper.Repair(response);
+        DropSelfContradictingResult(response);
         return IsAcceptable(response) ? response : null;
+    }
+
+    // A tournament cannot have ended and still run in one answer. A result that names the tournament that the same answer
+    // has running is no end of it: the tournament runs on, and the player keeps it.
+    private static void DropSelfContradictingResult(TournamentsResponseData response)
+    {
+        if (response is { Tournament.Uuid: { Length: > 0 } running, TournamentResult.Uuid: { } ended } && running == ended)
+            response.ClearFinish();
     }
 
     private bool IsAcceptable(TournamentsResponseData response)

@@ -198,6 +198,26 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
         OnUserLogOut?.Invoke();
     }
 
+    /// <summary>
+    /// Pictures that counted towards a player's place go on counting: an answer that asks a placed player for their
+    /// first pictures again, or a calibrating one for more than before, has lost its count of them. The player keeps their
+    /// place and the board they were placed on until the server sends another.
+    /// </summary>
+    private static void KeepCalibration(TournamentsResponseTournamentData old, TournamentsResponseTournamentData next)
+    {
+        var wasPlaced = old is { GamesLeft: 0, Scores: { } rows } && rows.Any(row => row.P);
+        if (wasPlaced && next.GamesLeft != 0)
+        {
+            next.GamesLeft = 0;
+            if (next.Scores is not [_, ..])
+                next.Scores = old.Scores;
+        }
+        else if (old.GamesLeft > 0 && next.GamesLeft > old.GamesLeft)
+        {
+            next.GamesLeft = old.GamesLeft;
+        }
+    }
+
     private void SendGamesOfPreviousUsers(string token)
     {
         foreach (var (other, batch) in SavedGames.GetGameResultsToSendPerUser() ?? [])
@@ -239,6 +259,7 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
                 if (old.Uuid != next.Uuid)
                     return;
                 next.Info ??= old.Info;
+                KeepCalibration(old, next);
             }
             saved.Tournament = next;
         }

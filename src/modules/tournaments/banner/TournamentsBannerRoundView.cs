@@ -27,6 +27,7 @@ public sealed class TournamentsBannerRoundView : TournamentsBannerView
                             .Named("badge").Anchor(Anchors.TopRight)),
                     Pill(Colors.Night, Label(Fonts.CaptionBold, Colors.Paper).OneLine().Named("timer").Margin(10, 4))
                         .Named("timer_container").With(view._timerFitter = new TournamentBannerTimerSizeFitter(Diameter)),
+                    FinishedState(Colors.Night),
                     Label(Fonts.Title, Colors.Ink).OneLine().Verbatim().Named("name"),
                     Label(Fonts.Caption, Colors.Slate).Named("description"))
                 .AlignItems(Align.Center).Padding(16, 8)

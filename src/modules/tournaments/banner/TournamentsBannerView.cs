@@ -13,6 +13,7 @@ public class TournamentsBannerView : Component
 
     private TextLabel _name = null!, _description = null!, _timerText = null!;
     private Node _badgeContainer = null!, _timerTextContainer = null!;
+    private Node? _finishedState;
     private TournamentsController? _controller;
     private long _shownSeconds = -1;
     private bool _isCounting;
@@ -30,12 +31,18 @@ public class TournamentsBannerView : Component
                         Column(gap: 6,
                                 Badge(Label(Fonts.CaptionBold, Colors.Paper).Set(label => label.SetText("!"))).Named("badge"),
                                 Pill(Colors.Glass, Label(Fonts.CaptionBold, Colors.Paper).OneLine().Named("timer").Margin(10, 4))
-                                    .Named("timer_container"))
+                                    .Named("timer_container"),
+                                FinishedState(Colors.Glass))
                             .AlignItems(Align.End))
                     .AlignItems(Align.Center).Padding(16, 12))
             .AsButton().With(new TournamentsBannerView())));
 
     public string EventId { get; set; } = "";
+
+    /// <summary>What the card says in place of its countdown once the tournament is over.</summary>
+    protected static Shape FinishedState(Color fill) =>
+        Pill(fill, Label(TournamentsTexts.Finished, Fonts.CaptionBold, Colors.Paper).OneLine().Margin(10, 4))
+            .Named("finished_state").Inactive();
 
     public void Initialize(TournamentsController controller)
     {
@@ -47,6 +54,7 @@ public class TournamentsBannerView : Component
         _timerText = Find("timer");
         _badgeContainer = Node.Find("badge")!;
         _timerTextContainer = Node.Find("timer_container")!;
+        _finishedState = Node.Find("finished_state");
 
         TextLabel Find(string name) => Node.Find(name)!.Require<TextLabel>();
     }
@@ -94,11 +102,13 @@ public class TournamentsBannerView : Component
         _shownSeconds = 0;
     }
 
+    /// <summary>The countdown while the tournament runs; once it is over, the word that it is finished in its place.</summary>
     public void EnableActiveState(bool isActive)
     {
-        _timerTextContainer.SetActive(true);
         if (!isActive)
             ResetTimer();
+        _timerTextContainer.SetActive(isActive);
+        _finishedState?.SetActive(!isActive);
     }
 
     /// <summary>Fits the countdown to the card as it starts; the default card has room for any.</summary>

@@ -10,6 +10,7 @@ public sealed class TournamentEvent
 {
     private readonly TournamentsController _controller;
     private PlayerEntryData? _playerData;
+    private TournamentsResponseTournamentLeaderboardData[]? _appliedRows;
     private bool _stateLocked;
 
     public TournamentEvent(TournamentsResponseData response, TournamentsController controller)
@@ -80,10 +81,25 @@ public sealed class TournamentEvent
             Data.NeedShowCalibration = wasActive;
         }
         TrySendCalibrationFinish(record);
-        ApplyLeaderboards(record.Scores);
+        var owed = OwedScore();
+        if (ApplyLeaderboards(record.Scores) && TotalScore < owed)
+            _controller.UiController.TellPointsLost();
         UpdateState();
         OnTournamentUpdated?.Invoke();
         _controller.StatsEventsController.ProceedTournamentUpdated(this);
+    }
+
+    /// <summary>
+    /// The least the server's next table may give a placed player: what its last table gave, and the pictures counted here
+    /// since that the server has taken. Scores only grow, so a table below it has lost some of the player's points.
+    /// </summary>
+    private int OwedScore()
+    {
+        if (GetPlayerRank(0) < 0)
+            return 0;
+        var backend = _controller.BackendController;
+        var waiting = backend.SavedGames.UndeliveredScore(backend.ManagerData.UserToken.Value);
+        return TotalScore + Math.Max(0, Data.Progress.PendingScore - waiting);
     }
 
     public void UpdateWithResponse_Finished(TournamentsResponseTournamentData? record)
@@ -211,10 +227,13 @@ public sealed class TournamentEvent
         AvailableTrophies = trophies;
     }
 
-    private void ApplyLeaderboards(TournamentsResponseTournamentLeaderboardData[]? rows)
+    /// <returns>Whether a table came that was not the one shown already.</returns>
+    private bool ApplyLeaderboards(TournamentsResponseTournamentLeaderboardData[]? rows)
     {
-        if (rows is not [_, ..])
-            return;
+        // A table kept from an earlier answer is no news, and takes nothing counted here since.
+        if (rows is not [_, ..] || ReferenceEquals(rows, _appliedRows))
+            return false;
+        _appliedRows = rows;
         Data.Progress.PendingScore = 0;
         Data.OnProgressChanged();
 
@@ -237,6 +256,8 @@ public sealed class TournamentEvent
             entries.Add((score, rank, delta));
         }
         _playerData = new PlayerEntryData(entries);
+
+        return true;
 
         LeaderboardData Board(LeaderboardType type, bool best) =>
             new(type, [.. rows.Select((row, index) => new LeaderboardUserData(row, best, index))]);

@@ -245,6 +245,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         _lastTab = -1;
         _name.SetText(tournament.Name);
         _timer = this.StartRoutine(InnerTimer(tournament));
+        RefreshPlay(tournament);
 
         var boards = tournament.Leaderboards!;
         _hasSegmentedControls = boards.Count > 1;
@@ -434,8 +435,13 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
                 _action = ActionAfterRequest.Close;
             return;
         }
+        if (_currentTournament is { } tournament)
+            RefreshPlay(tournament);
         UpdateLeaderboards();
     }
+
+    /// <summary>Pictures count only while the tournament runs: once it is over, the board offers no play.</summary>
+    private void RefreshPlay(TournamentEvent tournament) => _play?.Node.SetActive(tournament.State != TournamentState.Finished);
 
     /// <summary>An update that comes while the player's row moves is shown once the row has settled.</summary>
     private void UpdateLeaderboards()

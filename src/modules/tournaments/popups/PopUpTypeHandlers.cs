@@ -148,3 +148,8 @@ public sealed class LeaderboardUpdateFailPopUpHandler(TournamentsController cont
 public sealed class SmthWrongPopUpHandler(TournamentsController controller) : NoticePopUpHandler(controller,
     TournamentsConstants.AlertSmthWrongTitle, TournamentsConstants.AlertSmthWrongDescription,
     TournamentsConstants.SmthWrongScreenId, withSupport: true);
+
+/// <summary>The server's board gave the player fewer points than it had already counted for them.</summary>
+public sealed class PointsLostPopUpHandler(TournamentsController controller) : NoticePopUpHandler(controller,
+    TournamentsConstants.AlertSmthWrongTitle, TournamentsConstants.AlertPointsLostDescription,
+    TournamentsConstants.PointsLostScreenId, withSupport: true);

@@ -14,6 +14,7 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
     private bool _isOnTournamentsScreen;
     private bool _isPopUpRequested;
     private PopUpType _requestedPopUpType;
+    private bool _isPointsLostToTell;
 
     public TournamentsUiController(TournamentsController controller, TournamentsInitializationData data) : base(controller, data)
     {
@@ -26,6 +27,7 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
             [PopUpType.LeaderboardUpdateFail] = new LeaderboardUpdateFailPopUpHandler(controller),
             [PopUpType.SmthWrong] = new SmthWrongPopUpHandler(controller),
             [PopUpType.NoEvent] = new SmthWrongPopUpHandler(controller),
+            [PopUpType.PointsLost] = new PointsLostPopUpHandler(controller),
         };
     }
 
@@ -67,7 +69,24 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
             return false;
         _isPopUpRequested = false;
         Data.UiAdapter.CancelRequestShowPopup();
-        return _requestedPopUpType is PopUpType.CalibrationPassed or PopUpType.EventEnded && ShowPopUp_Internal(_requestedPopUpType);
+        var type = _requestedPopUpType;
+        if (type == PopUpType.PointsLost)
+            _isPointsLostToTell = false;
+        var shown = type is PopUpType.CalibrationPassed or PopUpType.EventEnded or PopUpType.PointsLost && ShowPopUp_Internal(type);
+        if (_isPointsLostToTell)
+            RequestShowPopUp(PopUpType.PointsLost);
+        return shown;
+    }
+
+    /// <summary>
+    /// Has the player told, in the next popup slot, that the server lost points it had counted for them. A popup that
+    /// already waits keeps its place, and the notice follows it.
+    /// </summary>
+    public void TellPointsLost()
+    {
+        _isPointsLostToTell = true;
+        if (!_isPopUpRequested)
+            RequestShowPopUp(PopUpType.PointsLost);
     }
 
     public bool ShowPopUp_Internal(PopUpType type) =>
@@ -75,7 +94,7 @@ public sealed class TournamentsUiController : TournamentsSubControllerBase
 
     public void ShowFinishPopUp()
     {
-        _isPopUpRequested = false;
+        (_isPopUpRequested, _isPointsLostToTell) = (false, false);
         Data.UiAdapter.CancelRequestShowPopup();
         ShowPopUp_Internal(PopUpType.EventEnded);
     }

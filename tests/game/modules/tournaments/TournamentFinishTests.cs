@@ -51,6 +51,28 @@ public sealed class TournamentFinishTests : TournamentsTest
         Assert.Equal(("tournaments", "1"), (sent["url"], sent["result"]));
     }
 
+    [Fact]
+    public void Once_the_tournament_is_over_its_board_offers_no_play()
+    {
+        Windows = TestWindows.Start("en");
+        Answer(Running(Tournament(rows: [("Mira", 4, false), ("me", 1, true)])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        App.Run(1);
+        Windows.Back();
+        App.Run(1);
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop());
+        Assert.True(screen.PlayButton!.Node.ActiveInHierarchy);
+
+        App.Host.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(Current!.FinishDate - 1));
+        Until(() => Current is { State: TournamentState.Finished });
+        App.Run(0.5);
+
+        Assert.Same(screen, Windows.GetTop());
+        Assert.False(screen.PlayButton.Node.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(172_800, true, false, true)]
     [InlineData(172_801, true, false, false)]
