@@ -29,6 +29,9 @@ internal sealed class Renderer : IDisposable
 
     private DrawContext Context => _context ??= new DrawContext();
 
+    /// <summary>How many of the bundles' drawings are being rasterised on workers.</summary>
+    internal int PendingRasters => _context?.Rasters.PendingCount ?? 0;
+
     /// <summary>The canvases that are drawn by themselves, back to front. The list is reused by the next call.</summary>
     public List<Canvas> SortLayers()
     {

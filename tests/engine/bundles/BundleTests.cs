@@ -167,10 +167,31 @@ public sealed class BundleTests : IDisposable
         {
             var canvas = _stage.Show(node);
             _stage.Step();
+            _stage.RunUntil(() => _stage.Stage.Renderer.PendingRasters == 0);
             var picture = _stage.Screenshot("bundled-screen").ToPng();
             canvas.Node.SetActive(false);
             return picture;
         }
+    }
+
+    [Fact]
+    public void A_bundles_drawing_is_rasterised_on_a_worker_and_shows_once_made_while_a_built_in_one_shows_at_once()
+    {
+        const string red = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#f00"/></svg>""";
+        const string blue = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#00f"/></svg>""";
+        var bundled = Bundle.Open(new BundleWriter().Add("red.svg", Sprite.FromSvg(red)).ToBytes()).Load<Sprite>("red.svg")!;
+        var (fromBundle, builtIn) = (Picture(bundled).Size(40), Picture(Sprite.FromSvg(blue)).Size(40));
+        _stage.Show(Row(fromBundle, builtIn));
+
+        _stage.Step();
+        var first = _stage.Draw();
+        Assert.Equal(1, _stage.Stage.Renderer.PendingRasters);
+        Assert.False(first[fromBundle].IsNear(Color.Hex(0xFF0000)), "The frame rasterised the bundle's drawing itself.");
+        Assert.True(first[builtIn].IsNear(Color.Hex(0x0000FF)));
+
+        _stage.RunUntil(() => _stage.Stage.Renderer.PendingRasters == 0);
+        _stage.Step();
+        Assert.True(_stage.Draw()[fromBundle].IsNear(Color.Hex(0xFF0000)));
     }
 
     private static Texture Pixels() => Texture.FromPixels(1, 2, [SKColors.Red, SKColors.Blue]);
