@@ -18,7 +18,7 @@ internal sealed class VectorRasters : IDisposable
     private const double UnusedSeconds = 5;
 
     private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used, double UsedAt)> _rasters = [];
-    private readonly Dictionary<(object Drawing, int Width, int Height), List<Graphic>> _pending = [];
+    private readonly Dictionary<(object Drawing, int Width, int Height), (Task<Texture> Task, List<Graphic> Showers)> _pending = [];
     private readonly HashSet<(object Drawing, int Width, int Height)> _failed = [];
     private bool _isDisposed;
     private long _pixels;
@@ -34,6 +34,8 @@ internal sealed class VectorRasters : IDisposable
         // Sizes come in steps, so that an animation reuses a few rasters. The small bounce of a button needs no new one.
         var step = zoom is > 0.55f and < 1.12f ? 1 : MathF.Pow(2, MathF.Ceiling(MathF.Log2(zoom)));
         var key = (sprite.Identity, Width: Side(restSize.X * step), Height: Side(restSize.Y * step));
+        if (_pending.TryGetValue(key, out var pending) && pending.Task.IsCompleted)
+            Made(key);
         if (!_rasters.TryGetValue(key, out var raster))
         {
             if (sprite.IsFromBundle)
@@ -48,21 +50,26 @@ internal sealed class VectorRasters : IDisposable
     /// <summary>How many rasters are being made on workers.</summary>
     public int PendingCount => _pending.Count;
 
+    /// <summary>Ends once the rasters being made on workers are made.</summary>
+    public Task Pending => Task.WhenAll(_pending.Values.Select(pending => (Task)pending.Task));
+
     private Texture? Aside(Sprite sprite, (object Drawing, int Width, int Height) key, Graphic? shower)
     {
         if (_failed.Contains(key))
             return null;
-        if (_pending.TryGetValue(key, out var showers))
+        if (_pending.TryGetValue(key, out var pending))
         {
-            if (shower is not null && !showers.Contains(shower))
-                showers.Add(shower);
+            if (shower is not null && !pending.Showers.Contains(shower))
+                pending.Showers.Add(shower);
         }
         else
         {
-            _pending[key] = shower is null ? [] : [shower];
+            // Taken by the first frame that asks for it once made, and the frame after it is made asks.
             var stage = Stage.Current;
-            Task.Run(() => sprite.Rasterize(key.Width, key.Height)).ContinueWith(
-                made => stage.Post(() => Made(key, made)),
+            var task = Task.Run(() => sprite.Rasterize(key.Width, key.Height));
+            _pending[key] = (task, shower is null ? [] : [shower]);
+            task.ContinueWith(
+                _ => stage.Post(() => Made(key)),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
 
@@ -76,9 +83,11 @@ internal sealed class VectorRasters : IDisposable
         return near;
     }
 
-    private void Made((object Drawing, int Width, int Height) key, Task<Texture> made)
+    private void Made((object Drawing, int Width, int Height) key)
     {
-        _pending.Remove(key, out var showers);
+        if (!_pending.Remove(key, out var pending))
+            return;
+        var (made, showers) = pending;
         if (made.IsFaulted)
         {
             // Only a raster surface that cannot be had fails here; the drawing is not tried again at that size.
@@ -93,7 +102,7 @@ internal sealed class VectorRasters : IDisposable
         }
         Keep(key, made.Result);
         _rasters[key] = (made.Result, _frame, _now);
-        showers?.ForEach(shower => shower.Invalidate());
+        showers.ForEach(shower => shower.Invalidate());
     }
 
     // Made again from the drawing when needed, the raster is kept by the GPU alone.

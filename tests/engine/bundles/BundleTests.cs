@@ -167,7 +167,6 @@ public sealed class BundleTests : IDisposable
         {
             var canvas = _stage.Show(node);
             _stage.Step();
-            _stage.RunUntil(() => _stage.Stage.Renderer.PendingRasters == 0);
             var picture = _stage.Screenshot("bundled-screen").ToPng();
             canvas.Node.SetActive(false);
             return picture;
@@ -184,13 +183,19 @@ public sealed class BundleTests : IDisposable
         _stage.Show(Row(fromBundle, builtIn));
 
         _stage.Step();
-        var first = _stage.Draw();
-        Assert.Equal(1, _stage.Stage.Renderer.PendingRasters);
-        Assert.False(first[fromBundle].IsNear(Color.Hex(0xFF0000)), "The frame rasterised the bundle's drawing itself.");
-        Assert.True(first[builtIn].IsNear(Color.Hex(0x0000FF)));
+        var stage = _stage.Stage;
+        var info = new SKImageInfo(stage.Display.Width, stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        stage.MakeCurrent();
+        using var surface = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        stage.Draw(surface.Canvas);
+        using var first = new SKBitmap(info);
+        surface.ReadPixels(info, first.GetPixels(), info.RowBytes, 0, 0);
+        SKColor At(INodeSource shown) => first.GetPixel((int)shown.Node.WorldBounds.Center.X, info.Height - 1 - (int)shown.Node.WorldBounds.Center.Y);
+        Assert.Equal(1, stage.Renderer.PendingRasters);
+        Assert.NotEqual(SKColors.Red, At(fromBundle));
+        Assert.Equal(SKColors.Blue, At(builtIn));
 
-        _stage.RunUntil(() => _stage.Stage.Renderer.PendingRasters == 0);
-        _stage.Step();
+        _stage.RunUntil(() => stage.Renderer.PendingRasters == 0);
         Assert.True(_stage.Draw()[fromBundle].IsNear(Color.Hex(0xFF0000)));
     }
 
