@@ -64,7 +64,7 @@ internal sealed class VectorRasters : IDisposable
         }
         else
         {
-            // Taken by the first frame that asks for it once made, and the frame after it is made asks.
+            // The first frame to ask once the raster is made takes it, and the post asks for such a frame.
             var stage = Stage.Current;
             var task = Task.Run(() => sprite.Rasterize(key.Width, key.Height));
             _pending[key] = (task, shower is null ? [] : [shower]);
