@@ -27,6 +27,9 @@ internal sealed class SvgBudget(SKRect bounds)
     /// <summary>The area drawn over in all, in areas of the whole drawing: what drawing it at a given size costs in pixels.</summary>
     public const double MaxCover = 128;
 
+    /// <summary>A gradient works out each pixel's colour, which costs many times what laying a flat colour does.</summary>
+    public const int GradientWeight = 8;
+
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 

@@ -258,7 +258,7 @@ internal sealed class SvgPainter : IDisposable
             using (fill.Shader)
             {
                 _budget.Outline(_canvas, path);
-                _budget.Cover(_canvas, box);
+                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight);
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
                 _canvas.DrawPath(path, fill);
@@ -270,7 +270,7 @@ internal sealed class SvgPainter : IDisposable
             using (stroke.Shader)
             {
                 _budget.Outline(_canvas, path, SvgBudget.StrokeWeight);
-                _budget.Cover(_canvas, Reach(path, style));
+                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight);
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
                 stroke.StrokeWidth = style.StrokeWidth;
