@@ -4,7 +4,10 @@ namespace Easel.Testing;
 
 public sealed partial class TestStage
 {
-    /// <summary>Draws the stage as the last step left it.</summary>
+    /// <summary>
+    /// Draws the stage as the last step left it, with the bundles' drawings that it shows made: they are rasterised on
+    /// workers, and a player sees them a frame or two later.
+    /// </summary>
     public Snapshot Draw()
     {
         Stage.MakeCurrent();
@@ -12,6 +15,13 @@ public sealed partial class TestStage
         using var surface = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         Stage.Draw(surface.Canvas);
         Stage.WaitBeforeShowing();
+        if (Stage.Renderer.PendingRasters > 0)
+        {
+            if (!Stage.Renderer.RastersMade.Wait(Patience))
+                throw new TimeoutException("The drawings shown were never rasterised.");
+            Stage.Draw(surface.Canvas);
+            Stage.WaitBeforeShowing();
+        }
 
         using var pixmap = new SKBitmap(info);
         if (!surface.ReadPixels(info, pixmap.GetPixels(), info.RowBytes, 0, 0))

@@ -21,6 +21,9 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
     private const int MaxDepth = 48;
     private const int MaxElements = 100_000;
 
+    /// <summary>Hundreds of times the largest drawing of the game: reading it is quick, and what it draws is bounded too.</summary>
+    private const int MaxLength = 4 << 20;
+
     private static readonly string[] Elements =
     [
         "svg", "g", "defs", "title", "desc", "path", "rect", "circle", "ellipse", "line", "polyline", "polygon",
@@ -38,13 +41,15 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
     {
         var data = StateJson.Parse<VectorSpriteData>(entry.Bytes);
         var sprite = Sprite.FromSvg(Checked(data.Svg), data.Border);
-        sprite.Name = entry.Name;
+        (sprite.Name, sprite.IsFromBundle) = (entry.Name, true);
         return sprite;
     }
 
     // A drawing that may come from a server is held to plain shapes, bounded size and nesting, and references one step deep.
     private static string Checked(string svg)
     {
+        if (svg.Length > MaxLength)
+            throw new InvalidDataException("The drawing is too large for a bundle.");
         var reader = new MarkupReader(svg);
         var (elements, clipDepth) = (0, int.MaxValue);
         while (reader.Read())

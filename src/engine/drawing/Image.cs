@@ -69,6 +69,9 @@ public class Image : MeshGraphic, ILayoutElement
     {
         if (FillAmount <= 0 || Sprite?.Texture is { IsDestroyed: true })
             return;
+        // A bundle's drawing that is still being rasterised shows nothing yet.
+        if (Sprite?.Drawing is not null && GetMeshTexture(context) is null)
+            return;
 
         var placed = Place(Node.Rect);
         if (Sprite?.Drawing is not null && Mode != ImageMode.Cover)
@@ -118,7 +121,7 @@ public class Image : MeshGraphic, ILayoutElement
         if (Sprite?.Drawing is null)
             return HalfThatSuffices(context) ?? Sprite?.Texture;
         var size = Mode is ImageMode.Sliced or ImageMode.Tiled ? Sprite.Size / Density : Place(Node.Rect).Size;
-        return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale);
+        return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale, this);
     }
 
     private Texture? HalfThatSuffices(DrawContext context) =>

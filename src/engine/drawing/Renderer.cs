@@ -29,6 +29,12 @@ internal sealed class Renderer : IDisposable
 
     private DrawContext Context => _context ??= new DrawContext();
 
+    /// <summary>How many of the bundles' drawings are being rasterised on workers.</summary>
+    internal int PendingRasters => _context?.Rasters.PendingCount ?? 0;
+
+    /// <summary>Ends once the drawings being rasterised on workers are made.</summary>
+    internal Task RastersMade => _context?.Rasters.Pending ?? Task.CompletedTask;
+
     /// <summary>The canvases that are drawn by themselves, back to front. The list is reused by the next call.</summary>
     public List<Canvas> SortLayers()
     {

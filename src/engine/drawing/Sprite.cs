@@ -24,6 +24,9 @@ public sealed class Sprite
     /// <summary>The text that a vector sprite was read from, if any.</summary>
     public string? Svg { get; private init; }
 
+    /// <summary>A drawing that a bundle held, which may have come from a server: it is rasterised off the frame.</summary>
+    internal bool IsFromBundle { get; set; }
+
     public Rect Region { get; }
 
     /// <summary>Equal for sprites that draw the same: those read from the same text, or else this sprite alone.</summary>

@@ -2,7 +2,9 @@ namespace Easel;
 
 /// <summary>
 /// Vector sprites rasterised at the sizes they are shown in, so that drawing one costs a textured quad. Sprites read from
-/// the same text share their rasters: a bundle that is opened again brings new sprites of the same drawings.
+/// the same text share their rasters: a bundle that is opened again brings new sprites of the same drawings. A bundle's
+/// drawing may have come from a server, and though what it draws is bounded, it may take longer than a frame: it is
+/// rasterised on a worker, and until then it shows at another size that it has been made in, or not at all.
 /// </summary>
 internal sealed class VectorRasters : IDisposable
 {
@@ -16,27 +18,99 @@ internal sealed class VectorRasters : IDisposable
     private const double UnusedSeconds = 5;
 
     private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used, double UsedAt)> _rasters = [];
+    private readonly Dictionary<(object Drawing, int Width, int Height), (Task<Texture> Task, List<Graphic> Showers)> _pending = [];
+    private readonly HashSet<(object Drawing, int Width, int Height)> _failed = [];
+    private bool _isDisposed;
     private long _pixels;
     private long _frame;
     private double _now;
 
+    /// <summary>Null while a bundle's drawing is being rasterised and has been made at no other size.</summary>
     /// <param name="restSize">The size in pixels while nothing is scaled.</param>
     /// <param name="zoom">How much larger than that it is drawn now.</param>
-    public Texture Get(Sprite sprite, Vector2 restSize, float zoom)
+    /// <param name="shower">Is drawn again once the raster is made on a worker.</param>
+    public Texture? Get(Sprite sprite, Vector2 restSize, float zoom, Graphic? shower = null)
     {
         // Sizes come in steps, so that an animation reuses a few rasters. The small bounce of a button needs no new one.
         var step = zoom is > 0.55f and < 1.12f ? 1 : MathF.Pow(2, MathF.Ceiling(MathF.Log2(zoom)));
         var key = (sprite.Identity, Width: Side(restSize.X * step), Height: Side(restSize.Y * step));
+        if (_pending.TryGetValue(key, out var pending) && pending.Task.IsCompleted)
+            Made(key);
         if (!_rasters.TryGetValue(key, out var raster))
         {
-            // Made again from the drawing when needed, the raster is kept by the GPU alone.
+            if (sprite.IsFromBundle)
+                return Aside(sprite, key, shower);
             raster.Texture = sprite.Rasterize(key.Width, key.Height);
-            raster.Texture.Filter = TextureFilter.Linear;
-            raster.Texture.MoveToGpu();
-            _pixels += key.Width * key.Height;
+            Keep(key, raster.Texture);
         }
         _rasters[key] = (raster.Texture, _frame, _now);
         return raster.Texture;
+    }
+
+    /// <summary>How many rasters are being made on workers.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Ends once the rasters being made on workers are made.</summary>
+    public Task Pending => Task.WhenAll(_pending.Values.Select(pending => (Task)pending.Task));
+
+    private Texture? Aside(Sprite sprite, (object Drawing, int Width, int Height) key, Graphic? shower)
+    {
+        if (_failed.Contains(key))
+            return null;
+        if (_pending.TryGetValue(key, out var pending))
+        {
+            if (shower is not null && !pending.Showers.Contains(shower))
+                pending.Showers.Add(shower);
+        }
+        else
+        {
+            // The first frame to ask once the raster is made takes it, and the post asks for such a frame.
+            var stage = Stage.Current;
+            var task = Task.Run(() => sprite.Rasterize(key.Width, key.Height));
+            _pending[key] = (task, shower is null ? [] : [shower]);
+            task.ContinueWith(
+                _ => stage.Post(() => Made(key)),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+
+        // Meanwhile the nearest size that it has been made in stands in, stretched.
+        Texture? near = null;
+        foreach (var ((drawing, width, _), (texture, _, _)) in _rasters)
+        {
+            if (drawing.Equals(key.Drawing) && (near is null || Math.Abs(width - key.Width) < Math.Abs(near.Width - key.Width)))
+                near = texture;
+        }
+        return near;
+    }
+
+    private void Made((object Drawing, int Width, int Height) key)
+    {
+        if (!_pending.Remove(key, out var pending))
+            return;
+        var (made, showers) = pending;
+        if (made.IsFaulted)
+        {
+            // Only a raster surface that cannot be had fails here; the drawing is not tried again at that size.
+            Log.Warning($"A drawing could not be rasterised: {made.Exception.GetBaseException().Message}");
+            _failed.Add(key);
+            return;
+        }
+        if (_isDisposed || _rasters.ContainsKey(key))
+        {
+            made.Result.Dispose();
+            return;
+        }
+        Keep(key, made.Result);
+        _rasters[key] = (made.Result, _frame, _now);
+        showers.ForEach(shower => shower.Invalidate());
+    }
+
+    // Made again from the drawing when needed, the raster is kept by the GPU alone.
+    private void Keep((object Drawing, int Width, int Height) key, Texture texture)
+    {
+        texture.Filter = TextureFilter.Linear;
+        texture.MoveToGpu();
+        _pixels += key.Width * key.Height;
     }
 
     /// <summary>
@@ -55,6 +129,7 @@ internal sealed class VectorRasters : IDisposable
 
     public void Dispose()
     {
+        _isDisposed = true;
         foreach (var (texture, _, _) in _rasters.Values)
             texture.Dispose();
         _rasters.Clear();

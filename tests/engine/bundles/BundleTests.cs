@@ -173,6 +173,32 @@ public sealed class BundleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_bundles_drawing_is_rasterised_on_a_worker_and_shows_once_made_while_a_built_in_one_shows_at_once()
+    {
+        const string red = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#f00"/></svg>""";
+        const string blue = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#00f"/></svg>""";
+        var bundled = Bundle.Open(new BundleWriter().Add("red.svg", Sprite.FromSvg(red)).ToBytes()).Load<Sprite>("red.svg")!;
+        var (fromBundle, builtIn) = (Picture(bundled).Size(40), Picture(Sprite.FromSvg(blue)).Size(40));
+        _stage.Show(Row(fromBundle, builtIn));
+
+        _stage.Step();
+        var stage = _stage.Stage;
+        var info = new SKImageInfo(stage.Display.Width, stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        stage.MakeCurrent();
+        using var surface = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        stage.Draw(surface.Canvas);
+        using var first = new SKBitmap(info);
+        surface.ReadPixels(info, first.GetPixels(), info.RowBytes, 0, 0);
+        SKColor At(INodeSource shown) => first.GetPixel((int)shown.Node.WorldBounds.Center.X, info.Height - 1 - (int)shown.Node.WorldBounds.Center.Y);
+        Assert.Equal(1, stage.Renderer.PendingRasters);
+        Assert.NotEqual(SKColors.Red, At(fromBundle));
+        Assert.Equal(SKColors.Blue, At(builtIn));
+
+        _stage.RunUntil(() => stage.Renderer.PendingRasters == 0);
+        Assert.True(_stage.Draw()[fromBundle].IsNear(Color.Hex(0xFF0000)));
+    }
+
     private static Texture Pixels() => Texture.FromPixels(1, 2, [SKColors.Red, SKColors.Blue]);
 
     private static byte[] Packed() => new BundleWriter()

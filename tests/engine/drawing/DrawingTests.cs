@@ -188,10 +188,10 @@ public sealed class DrawingTests : IDisposable
         using var rasters = new VectorRasters();
         var size = new Vector2(8, 8);
 
-        var first = rasters.Get(Sprite.FromSvg(square), size, 1);
+        var first = rasters.Get(Sprite.FromSvg(square), size, 1)!;
 
-        Assert.Same(first, rasters.Get(Sprite.FromSvg(square), size, 1));
-        Assert.NotSame(first, rasters.Get(Sprite.FromSvg(square.Replace("#fff", "#000")), size, 1));
+        Assert.Same(first, rasters.Get(Sprite.FromSvg(square), size, 1)!);
+        Assert.NotSame(first, rasters.Get(Sprite.FromSvg(square.Replace("#fff", "#000")), size, 1)!);
     }
 
     [Fact]
@@ -200,19 +200,19 @@ public sealed class DrawingTests : IDisposable
         const string square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#fff"/></svg>""";
         using var rasters = new VectorRasters();
         var (shown, hidden, size) = (Sprite.FromSvg(square), Sprite.FromSvg(square.Replace("#fff", "#000")), new Vector2(8, 8));
-        var kept = rasters.Get(shown, size, 1);
-        var unused = rasters.Get(hidden, size, 1);
+        var kept = rasters.Get(shown, size, 1)!;
+        var unused = rasters.Get(hidden, size, 1)!;
         rasters.EndFrame(wasWhole: true, now: 0);
 
         // Drawings of parts may leave out what still shows.
         rasters.EndFrame(wasWhole: false, now: 6);
         Assert.False(unused.IsDestroyed);
 
-        Assert.Same(kept, rasters.Get(shown, size, 1));
+        Assert.Same(kept, rasters.Get(shown, size, 1)!);
         rasters.EndFrame(wasWhole: true, now: 6.1);
         Assert.True(unused.IsDestroyed);
         Assert.False(kept.IsDestroyed);
-        Assert.NotSame(unused, rasters.Get(hidden, size, 1));
+        Assert.NotSame(unused, rasters.Get(hidden, size, 1)!);
     }
 
     [Fact]

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
 using Halvora.ResourceManagers;
 using Halvora.UI;
 using LiveOps;
@@ -817,6 +821,21 @@ public sealed class LiveOpsJourneys
     }
 
     /// <summary>Holds the events' level packs back until it is opened.</summary>
+    [Fact]
+    public void A_list_of_ten_thousand_events_reaches_the_library_with_those_past_the_bound_refused()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Handler = new LongEventList(10_003) });
+        var liveOps = Controller(app);
+        Assert.Equal(LiveOpsConfig.MaxEntries, liveOps.Config.Content!.Count);
+        Assert.InRange(liveOps.EventsPrepare.SelectableEvents.Count, 1, LiveOpsConfig.MaxEntries);
+
+        // The server's own events come first in the list, so the postcards still show.
+        var banner = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => banner.State == LiveOpsBannerState.Active);
+        app.Wait(1);
+        Assert.True(app.Sees("Garden postcards"));
+    }
+
     private sealed class LevelPackGate(HttpMessageHandler inner) : DelegatingHandler(inner)
     {
         private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -834,6 +853,32 @@ public sealed class LiveOpsJourneys
                 await _open.Task.WaitAsync(cancellationToken);
             }
             return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    /// <summary>The server's event list, made as long as asked with valid rounds of its own, some over and some to come.</summary>
+    private sealed class LongEventList(int entries) : DelegatingHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = await base.SendAsync(request, cancellationToken);
+            if (!request.RequestUri!.AbsolutePath.EndsWith("/api/v1/event", StringComparison.Ordinal))
+                return answer;
+            var body = JsonNode.Parse(await answer.Content.ReadAsStringAsync(cancellationToken))!.AsObject();
+            var content = body["content"]!.AsArray();
+            var round = content[^1]!;
+            for (var i = 0; content.Count < entries; i++)
+            {
+                var copy = round.DeepClone().AsObject();
+                copy["id"] = 100_000 + i;
+                var start = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddHours(i * 2);
+                copy["conditions"] = new JsonObject { ["start_date"] = start.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss'Z'", CultureInfo.InvariantCulture) };
+                content.Add(copy);
+            }
+            return new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"),
+            };
         }
     }
 

@@ -2,9 +2,14 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <summary>The paint of a fill or a stroke: a flat colour, or the gradient that it refers to, spread over a box.</summary>
-internal sealed class SvgGradients(Dictionary<string, SvgElement> ids)
+/// <summary>
+/// The paint of a fill or a stroke: a flat colour, or the gradient that it refers to, spread over a box. A gradient's stops are
+/// read once, and counted against the budget at each use, since each paint holds its own copy of them.
+/// </summary>
+internal sealed class SvgGradients(Dictionary<string, SvgElement> ids, SvgBudget budget)
 {
+    private readonly Dictionary<SvgElement, (SKColor[] Colors, float[] Offsets)> _stops = [];
+
     /// <summary>Null where nothing is to be drawn.</summary>
     /// <param name="box">The bounding box of the shape, for a gradient in its units.</param>
     public SKPaint? Paint(SvgPaint paint, float opacity, SKRect box, SvgViewport viewport)
@@ -21,9 +26,12 @@ internal sealed class SvgGradients(Dictionary<string, SvgElement> ids)
     private static SKPaint? Flat(SKColor color, float opacity) =>
         color.Alpha == 0 ? null : new SKPaint { Color = color.WithAlpha((byte)MathF.Round(color.Alpha * opacity)) };
 
-    private static SKPaint? Gradient(SvgElement gradient, float opacity, SKRect box, SvgViewport viewport)
+    private SKPaint? Gradient(SvgElement gradient, float opacity, SKRect box, SvgViewport viewport)
     {
-        var (colors, offsets) = Stops(gradient);
+        if (!_stops.TryGetValue(gradient, out var stops))
+            _stops[gradient] = stops = Stops(gradient);
+        var (colors, offsets) = stops;
+        budget.Points(colors.Length);
         if (colors.Length <= 1)
             return colors is [var only] ? Flat(only, opacity) : null;
 

@@ -6,23 +6,25 @@ namespace Easel;
 /// Records a drawing's text as a picture: groups and nested viewports; the basic shapes and paths, filled and stroked
 /// with flat colours or gradients; transforms, clip paths, and opacity drawn as a layer. Other elements are passed
 /// over with what they hold. References go to gradients and clip paths only, and a clip path's own references are not
-/// followed, so nothing refers to itself; with the depth that <see cref="SvgElement"/> bounds, the work is bounded.
+/// followed, so nothing refers to itself; the depth is bounded by <see cref="SvgElement"/>, and what is recorded, which is
+/// what drawing the picture costs, by <see cref="SvgBudget"/>: so the work of reading and of drawing is bounded.
 /// </summary>
-internal sealed class SvgPainter
+internal sealed class SvgPainter : IDisposable
 {
-    /// <summary>Many times what the most intricate drawing of the game holds.</summary>
-    private const long MaxPoints = 4_000_000;
-
     private readonly SKCanvas _canvas;
     private readonly Dictionary<string, SvgElement> _ids;
+    private readonly SvgBudget _budget;
     private readonly SvgGradients _gradients;
-    private long _pointsLeft = MaxPoints;
 
-    private SvgPainter(SKCanvas canvas, SvgElement root)
+    // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
+    private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
+
+    private SvgPainter(SKCanvas canvas, SvgElement root, SKRect bounds)
     {
         _canvas = canvas;
         _ids = root.Ids();
-        _gradients = new SvgGradients(_ids);
+        _budget = new SvgBudget(bounds);
+        _gradients = new SvgGradients(_ids, _budget);
     }
 
     /// <summary>A picture as large as the drawing's width and height, else its viewBox.</summary>
@@ -42,15 +44,22 @@ internal sealed class SvgPainter
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(bounds);
         canvas.ClipRect(bounds);
-        var painter = new SvgPainter(canvas, root);
+        using var painter = new SvgPainter(canvas, root, bounds);
         var viewport = new SvgViewport(viewBox?.Size ?? bounds.Size);
-        painter.Layered(root, viewport, () => bounds, transformed: false, () =>
+        painter.Layered(root, viewport, () => bounds, transformed: false, null, _ =>
         {
             var fit = SvgViewport.Fit(viewBox, bounds, root.Attribute("preserveAspectRatio"));
             canvas.Concat(in fit);
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         return recorder.EndRecording();
+    }
+
+    public void Dispose()
+    {
+        foreach (var shapes in _clips.Values)
+            shapes.ForEach(shape => shape.Dispose());
+        _clips.Clear();
     }
 
     private void DrawChildren(SvgElement parent, SvgStyle style, SvgViewport viewport)
@@ -67,7 +76,9 @@ internal sealed class SvgPainter
         switch (element.Name)
         {
             case "g":
-                Layered(element, viewport, () => Bounds(element, viewport), transformed: true, () => DrawChildren(element, style, viewport));
+                var translucent = SvgStyle.Opacity(element.Property("opacity")) is < 1;
+                Layered(element, viewport, () => Bounds(element, viewport), transformed: true,
+                    translucent ? Reach(element, style, viewport) : null, _ => DrawChildren(element, style, viewport));
                 break;
             case "svg":
                 DrawViewport(element, style, viewport);
@@ -77,8 +88,10 @@ internal sealed class SvgPainter
                 {
                     using (path)
                     {
-                        Spend(path.PointCount);
-                        Layered(element, viewport, () => path.TightBounds, transformed: true, () => Paint(path, style, viewport));
+                        // A shape that paints once needs no layer for its opacity: its paint takes it.
+                        var once = !Paints(style.Fill) || style.StrokeWidth <= 0 || !Paints(style.Stroke);
+                        Layered(element, viewport, () => path.TightBounds, transformed: true, once ? null : Reach(path, style),
+                            opacity => Paint(path, style, viewport, opacity), foldsOpacity: once);
                     }
                 }
                 break;
@@ -94,7 +107,7 @@ internal sealed class SvgPainter
             return;
         var viewBox = SvgViewport.ViewBox(element);
         var inner = new SvgViewport(viewBox?.Size ?? box.Size);
-        Layered(element, outer, () => box, transformed: false, () =>
+        Layered(element, outer, () => box, transformed: false, box, _ =>
         {
             _canvas.ClipRect(box, antialias: true);
             var fit = SvgViewport.Fit(viewBox, box, element.Attribute("preserveAspectRatio"));
@@ -103,8 +116,11 @@ internal sealed class SvgPainter
         });
     }
 
-    // Draws in the element's own space, cut to its clip path, and through a layer if it is translucent.
-    private void Layered(SvgElement element, SvgViewport viewport, Func<SKRect> bounds, bool transformed, Action draw)
+    // Draws in the element's own space, cut to its clip path, and through a layer if it is translucent, unless the drawing
+    // folds the opacity into its one paint. The layer is as large as reach, in that space, where that is known.
+    private void Layered(
+        SvgElement element, SvgViewport viewport, Func<SKRect> bounds, bool transformed, SKRect? reach, Action<float> draw,
+        bool foldsOpacity = false)
     {
         var opacity = SvgStyle.Opacity(element.Property("opacity")) ?? 1;
         if (opacity <= 0)
@@ -113,39 +129,52 @@ internal sealed class SvgPainter
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
             _canvas.Concat(in transform);
         List<SKPath>? mask = null;
+        var ownsMask = false;
         try
         {
             if (element.Property("clip-path") is { } clip && SvgValues.Reference(clip, out _) is { } id
                 && _ids.TryGetValue(id, out var clipPath) && clipPath.Name == "clipPath")
             {
-                var shapes = ClipShapes(clipPath, viewport, bounds);
-                if (shapes.Count == 1)
-                {
-                    using (shapes[0])
-                        _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
-                }
-                else if (shapes.Count == 0)
+                var shapes = ClipShapes(clipPath, viewport, bounds, out var owned);
+                if (shapes.Count == 0)
                 {
                     _canvas.RestoreToCount(saved);
                     return;
+                }
+                if (shapes.Count == 1)
+                {
+                    _budget.Outline(_canvas, shapes[0]);
+                    _budget.Cover(_canvas, shapes[0].Bounds);
+                    _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
+                    if (owned)
+                        shapes[0].Dispose();
                 }
                 else
                 {
                     // The union of many shapes costs a path operation far more than the shapes' size, and can be made to
                     // take minutes: they are drawn as a mask over what they clip instead.
-                    mask = shapes;
-                    var reach = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
-                    _canvas.ClipRect(reach, antialias: true);
-                    _canvas.SaveLayer(reach, null);
+                    (mask, ownsMask) = (shapes, owned);
+                    var area = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
+                    _canvas.ClipRect(area, antialias: true);
+                    _budget.Layer(_canvas, area);
+                    _budget.Layer(_canvas, area);
+                    _canvas.SaveLayer(area, null);
                 }
             }
             var content = _canvas.SaveCount;
-            if (opacity < 1)
+            var left = 1f;
+            if (opacity < 1 && foldsOpacity && mask is null)
+                left = opacity;
+            else if (opacity < 1)
             {
+                _budget.Layer(_canvas, reach);
                 using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
-                _canvas.SaveLayer(layer);
+                if (reach is { } rect)
+                    _canvas.SaveLayer(rect, layer);
+                else
+                    _canvas.SaveLayer(layer);
             }
-            draw();
+            draw(left);
             if (mask is not null)
             {
                 _canvas.RestoreToCount(content);
@@ -153,26 +182,48 @@ internal sealed class SvgPainter
                 using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
                 _canvas.SaveLayer(keep);
                 foreach (var shape in mask)
+                {
+                    _budget.Outline(_canvas, shape);
+                    _budget.Cover(_canvas, shape.Bounds);
                     _canvas.DrawPath(shape, ink);
+                }
             }
         }
         finally
         {
-            mask?.ForEach(shape => shape.Dispose());
+            if (ownsMask)
+                mask!.ForEach(shape => shape.Dispose());
         }
         _canvas.RestoreToCount(saved);
     }
 
     // The clip path's shapes, each with its clip rule, in the clipped element's space; their own clip paths are not followed.
-    private List<SKPath> ClipShapes(SvgElement clipPath, SvgViewport viewport, Func<SKRect> bounds)
+    // Shapes in user space are read once and shared; those in the box's units are placed anew for each use, and owned.
+    private List<SKPath> ClipShapes(SvgElement clipPath, SvgViewport viewport, Func<SKRect> bounds, out bool owned)
+    {
+        var onBox = clipPath.Attribute("clipPathUnits")?.Trim() == "objectBoundingBox";
+        var space = onBox ? SvgViewport.Unit : viewport;
+        if (!_clips.TryGetValue((clipPath, space), out var shapes))
+            _clips[(clipPath, space)] = shapes = ReadClip(clipPath, space);
+        owned = onBox;
+        if (!onBox)
+            return shapes;
+
+        var box = bounds();
+        var placement = SKMatrix.CreateScaleTranslation(box.Width, box.Height, box.Left, box.Top);
+        var placed = new List<SKPath>(shapes.Count);
+        foreach (var shape in shapes)
+        {
+            var copy = new SKPath(shape);
+            copy.Transform(placement);
+            placed.Add(copy);
+        }
+        return placed;
+    }
+
+    private List<SKPath> ReadClip(SvgElement clipPath, SvgViewport viewport)
     {
         var placement = SvgValues.Transform(clipPath.Attribute("transform")) ?? SKMatrix.Identity;
-        if (clipPath.Attribute("clipPathUnits")?.Trim() == "objectBoundingBox")
-        {
-            var box = bounds();
-            placement = SKMatrix.CreateScaleTranslation(box.Width, box.Height, box.Left, box.Top).PreConcat(placement);
-            viewport = SvgViewport.Unit;
-        }
         var style = SvgStyle.Initial;
         foreach (var ancestor in Ancestors(clipPath))
             style = style.Of(ancestor, viewport.Diagonal);
@@ -184,7 +235,6 @@ internal sealed class SvgPainter
                 if (child.Property("display")?.Trim() == "none" || SvgShapes.Geometry(child, viewport) is not { } shape)
                     continue;
                 shapes.Add(shape);
-                Spend(shape.PointCount);
                 shape.FillType = style.Of(child, viewport.Diagonal).ClipRule;
                 var own = SvgValues.Transform(child.Attribute("transform")) ?? SKMatrix.Identity;
                 shape.Transform(placement.PreConcat(own));
@@ -198,45 +248,109 @@ internal sealed class SvgPainter
         return shapes;
     }
 
-    // Each use of a clip path draws its shapes again: what a drawing may ask to be drawn in all is bounded, so that a
-    // small text cannot ask for hours of drawing.
-    private void Spend(int points)
-    {
-        _pointsLeft -= points;
-        if (_pointsLeft < 0)
-            throw new InvalidDataException("The drawing is too intricate to draw.");
-    }
-
-    private void Paint(SKPath path, SvgStyle style, SvgViewport viewport)
+    private void Paint(SKPath path, SvgStyle style, SvgViewport viewport, float opacity)
     {
         var box = path.TightBounds;
-        if (_gradients.Paint(style.Fill, style.FillOpacity, box, viewport) is { } fill)
+        if (_gradients.Paint(style.Fill, style.FillOpacity * opacity, box, viewport) is { } fill)
         {
             // A paint lets go of its shader's wrapper only when told.
             using (fill)
             using (fill.Shader)
             {
+                _budget.Outline(_canvas, path);
+                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight);
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
                 _canvas.DrawPath(path, fill);
             }
         }
-        if (style.StrokeWidth > 0 && _gradients.Paint(style.Stroke, style.StrokeOpacity, box, viewport) is { } stroke)
+        if (style.StrokeWidth > 0 && _gradients.Paint(style.Stroke, style.StrokeOpacity * opacity, box, viewport) is { } stroke)
         {
             using (stroke)
             using (stroke.Shader)
             {
+                _budget.Outline(_canvas, path, SvgBudget.StrokeWeight);
+                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight);
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
                 stroke.StrokeWidth = style.StrokeWidth;
                 stroke.StrokeCap = style.LineCap;
                 stroke.StrokeJoin = style.LineJoin;
                 stroke.StrokeMiter = style.MiterLimit;
-                using var dashes = style.Dashes is { } intervals ? SKPathEffect.CreateDash(intervals, style.DashOffset) : null;
+                using var dashes = Dashes(path, style);
                 stroke.PathEffect = dashes;
                 _canvas.DrawPath(path, stroke);
             }
         }
+    }
+
+    private static bool Paints(SvgPaint paint) => paint.Color is not null || paint.Reference is not null;
+
+    // Each dash is a piece of outline of its own, and the effect holds its own copy of the list. A pattern too fine to
+    // show at any size is drawn as the solid line that it looks like.
+    private SKPathEffect? Dashes(SKPath path, SvgStyle style)
+    {
+        if (style.Dashes is not { } intervals)
+            return null;
+        _budget.Points(intervals.Length);
+        var period = intervals.Sum();
+        if (period * SvgBudget.Scale(_canvas) < _budget.Finest)
+            return null;
+        var length = 0d;
+        using (var measure = new SKPathMeasure(path))
+        {
+            do
+                length += measure.Length;
+            while (measure.NextContour());
+        }
+        _budget.Points(length / period * intervals.Length * SvgBudget.StrokeWeight);
+        return SKPathEffect.CreateDash(intervals, style.DashOffset);
+    }
+
+    // Where a shape's paint may reach: a stroke's joins and caps stand out from the outline.
+    private static SKRect Reach(SKPath path, SvgStyle style)
+    {
+        var box = path.Bounds;
+        if (style.StrokeWidth <= 0 || !Paints(style.Stroke))
+            return box;
+        var reach = style.StrokeWidth / 2 * Math.Max(style.LineJoin == SKStrokeJoin.Miter ? style.MiterLimit : 1, 1.5f);
+        box.Inflate(reach, reach);
+        return box;
+    }
+
+    // Where what a group holds may reach, in the group's space, for the layer of its opacity: a layer as large as the whole
+    // drawing for each of many small translucent groups would cost far more than what they draw.
+    private SKRect Reach(SvgElement group, SvgStyle style, SvgViewport viewport)
+    {
+        var reach = SKRect.Empty;
+        foreach (var child in group.Children)
+        {
+            if (child.Property("display")?.Trim() == "none")
+                continue;
+            var own = style.Of(child, viewport.Diagonal);
+            SKRect box;
+            if (child.Name == "g")
+                box = Reach(child, own, viewport);
+            else if (child.Name == "svg")
+                box = SKRect.Create(
+                    viewport.X(child.Attribute("x")) ?? 0, viewport.Y(child.Attribute("y")) ?? 0,
+                    viewport.X(child.Attribute("width")) ?? viewport.Width, viewport.Y(child.Attribute("height")) ?? viewport.Height);
+            else if (SvgShapes.Geometry(child, viewport) is { } path)
+            {
+                using (path)
+                {
+                    _budget.Points(path.PointCount);
+                    box = Reach(path, own);
+                }
+            }
+            else
+                continue;
+            if (child.Name != "svg" && SvgValues.Transform(child.Attribute("transform")) is { } transform)
+                box = transform.MapRect(box);
+            if (box.Width > 0 && box.Height > 0)
+                reach = reach.IsEmpty ? box : SKRect.Union(reach, box);
+        }
+        return reach;
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.
@@ -252,7 +366,7 @@ internal sealed class SvgPainter
             {
                 using (path)
                 {
-                    Spend(path.PointCount);
+                    _budget.Points(path.PointCount);
                     own = path.TightBounds;
                 }
             }

@@ -7,12 +7,27 @@ public enum LiveOpsEventType { map = 0, postcard = 1 }
 /// <summary>The server's document of every event on offer.</summary>
 public sealed class LiveOpsConfig
 {
+    /// <summary>
+    /// How many entries are considered, in the order of the list: many times what a server offers at once (its welcome events
+    /// and a few rounds ahead). Each entry is judged, saved and followed with checks when chosen, so a list of thousands
+    /// would hold the start for minutes; those past the bound are refused.
+    /// </summary>
+    public const int MaxEntries = 64;
+
     [JsonPropertyName("content")] public List<LiveOpsEventConfig>? Content { get; set; } = [];
 
-    /// <summary>Empty entries, and empty medals of an entry, are left out; the entries' own values are judged when chosen.</summary>
+    /// <summary>
+    /// Empty entries, and empty medals of an entry, are left out, and entries past <see cref="MaxEntries"/> are refused; the
+    /// entries' own values are judged when chosen.
+    /// </summary>
     public void Repair()
     {
         Content = LiveOpsStoredRecords.Sound(Content);
+        if (Content.Count > MaxEntries)
+        {
+            Log.Warning($"{LiveOpsSettings.Tag} the config lists {Content.Count} events; those after the first {MaxEntries} are refused");
+            Content.RemoveRange(MaxEntries, Content.Count - MaxEntries);
+        }
         Content.ForEach(entry => entry.CustomAwards?.Awards?.RemoveAll(award => award is null));
     }
 

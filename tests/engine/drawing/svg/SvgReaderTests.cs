@@ -78,6 +78,30 @@ public sealed class SvgReaderTests
             Svg("""<rect width="1" height="1" stroke="#00f" stroke-width="3e38"/><g transform="scale(1e30)"><circle r="1e30"/></g><circle cx="20" cy="20" r="1e30"/><path d="M0 39.5H1e9" stroke="#f00" stroke-dasharray="1e-7"/>"""),
             "10,10=#000000FF 20,39=#FF0000FF"
         },
+        {
+            "a dash pattern",
+            Svg("""<path d="M0 20H40" stroke="#f00" stroke-width="4" stroke-dasharray="10"/>"""),
+            "5,20=#FF0000FF 15,20=#00000000 25,20=#FF0000FF"
+        },
+        {
+            "a dash pattern too fine to show, drawn solid",
+            Svg("""<circle cx="20" cy="20" r="15" fill="none" stroke="#00f" stroke-width="4" stroke-dasharray="0.0001 0.0001"/>"""),
+            "35,20=#0000FFFF 20,5=#0000FFFF 20,20=#00000000"
+        },
+        {
+            "a translucent shape and a translucent group, which reaches as far as its strokes",
+            Svg("""<rect width="10" height="40" fill="#f00" opacity=".5"/><g opacity=".5"><rect x="20" y="10" width="10" height="20" fill="none" stroke="#00f" stroke-width="8"/></g>"""),
+            "5,20=#FF000080 17,20=#0000FF80 33,20=#0000FF80 25,20=#00000000"
+        },
+        {
+            "a clip path used again, in user space and in the box's units",
+            Svg("""
+                <clipPath id="c"><rect width="20" height="40"/></clipPath><clipPath id="b" clipPathUnits="objectBoundingBox"><rect width=".5" height="1"/></clipPath>
+                <rect width="40" height="10" fill="#f00" clip-path="url(#c)"/><rect y="10" width="40" height="10" fill="#0f0" clip-path="url(#c)"/>
+                <rect y="20" width="40" height="10" fill="#00f" clip-path="url(#b)"/><rect x="20" y="30" width="20" height="10" fill="#f0f" clip-path="url(#b)"/>
+                """),
+            "10,5=#FF0000FF 30,5=#00000000 10,15=#00FF00FF 30,15=#00000000 10,25=#0000FFFF 30,25=#00000000 25,35=#FF00FFFF 35,35=#00000000"
+        },
     };
 
     public static TheoryData<string, string> Damaged => new()
@@ -101,6 +125,36 @@ public sealed class SvgReaderTests
             "a clip path drawn again for more uses than a drawing may ask",
             Svg($"""<clipPath id="c"><polygon points="{string.Join(' ', Enumerable.Range(0, 25_000).Select(i => $"{i % 40} {i % 7}"))}"/><rect width="1" height="1"/></clipPath>"""
                 + string.Concat(Enumerable.Repeat("""<rect width="40" height="40" clip-path="url(#c)"/>""", 200)))
+        },
+        {
+            "a dash list of 50,000 entries on 50,000 lines",
+            Svg($"""<g stroke="#000" stroke-dasharray="{string.Concat(Enumerable.Repeat("1 ", 50_000))}">"""
+                + string.Concat(Enumerable.Range(0, 50_000).Select(i => $"""<line x2="40" y1="{i % 40}" y2="{i % 40}"/>""")) + "</g>")
+        },
+        { "dashes along a line far longer than the drawing", Svg("""<path d="M0 20H1e9" stroke="#000" stroke-dasharray="1"/>""") },
+        {
+            "a gradient of 10,000 stops used by 10,000 shapes",
+            Svg("""<linearGradient id="g">""" + string.Concat(Enumerable.Range(0, 10_000).Select(i => $"""<stop offset="{i / 10_000f}" stop-color="#{i % 4096:x3}"/>"""))
+                + "</linearGradient>" + string.Concat(Enumerable.Repeat("""<rect width="40" height="40" fill="url(#g)"/>""", 10_000)))
+        },
+        {
+            "a clip path of many shapes used as a mask again and again",
+            Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 5_000).Select(i => $"""<rect x="{i % 40}" y="{i / 125}" width="1" height="1"/>"""))
+                + "</clipPath>" + string.Concat(Enumerable.Repeat("""<rect width="40" height="40" clip-path="url(#c)"/>""", 150)))
+        },
+        { "50,000 translucent layers", Svg(string.Concat(Enumerable.Repeat("""<rect width="40" height="40" opacity=".5"/>""", 50_000))) },
+        {
+            "more layers than a drawing may hold, each small",
+            Svg(string.Concat(Enumerable.Range(0, 1_100).Select(i => $"""<g opacity=".5"><rect x="{i % 40}" y="{i / 40}" width="1" height="1"/></g>""")))
+        },
+        {
+            "500,000 stroked arcs",
+            Svg($"""<path d="M20 20{string.Concat(Enumerable.Repeat(" a15 15 0 1 1 .01 0", 500_000))}" fill="none" stroke="#000" stroke-width="3"/>""")
+        },
+        { "200 fills of the whole drawing", Svg(string.Concat(Enumerable.Repeat("""<rect width="40" height="40"/>""", 200))) },
+        {
+            "an outline that crosses the drawing from top to bottom 100,000 times",
+            Svg($"""<polygon points="{string.Join(' ', Enumerable.Range(0, 100_000).Select(i => $"{i % 40} {i % 2 * 40}"))}"/>""")
         },
     };
 
