@@ -603,6 +603,7 @@ public sealed class LiveOpsJourneys
     [InlineData("en", 390, 780)]
     [InlineData("de", 1024, 768)]
     [InlineData("ar", 1920, 1080)]
+    [InlineData("ru", 768, 1024)]
     public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height)
     {
         using var app = Journey.Launch(new()
@@ -624,6 +625,13 @@ public sealed class LiveOpsJourneys
             Assert.True(preview.IsShown && preview.Level == level);
             AssertPointsAt(screen, level);
             app.Screenshot($"liveops-preview-{language}-{width}-{level.LevelId}");
+            // The bubble leaves its own level in sight, so that a tap on the level again hides it and one more shows it.
+            app.Tap(screen.View.CellsByLevel[level].Node);
+            app.Wait(1);
+            Assert.False(preview.IsShown);
+            app.Tap(screen.View.CellsByLevel[level].Node);
+            app.Wait(1);
+            Assert.True(preview.IsShown && preview.Level == level);
         }
     }
 
@@ -640,14 +648,18 @@ public sealed class LiveOpsJourneys
         Assert.Same(card, preview.Node.Parent);
         Assert.InRange(bubble.X, card.WorldBounds.X - 0.5f, card.WorldBounds.XMax - bubble.Width + 0.5f);
         Assert.Equal(target.Center.X, arrow.Center.X, target.Width * 0.1f);
-        // The chosen cell breathes, and the bubble stands where its picture was when it was placed: over it, or under it where
-        // the card has no room above. It leaves the card's title, and the event's name and countdown over the card, in sight.
+        // The chosen cell breathes, and the bubble stands where its picture was when it was placed, over it.
         var (near, far) = (target.Height * 0.1f, preview.OffsetClean + (target.Height * 0.1f));
-        if (preview.IsBelow)
-            Assert.InRange(bubble.YMax, target.Y - far, target.Y + near);
-        else
-            Assert.InRange(bubble.Y, target.YMax - near, target.YMax + far);
-        Assert.True(bubble.YMax <= card.WorldBounds.YMax - LiveOpsEventScreenView.CardTitleReach + 0.5f, $"the bubble {bubble} covers the title of {card.WorldBounds}");
+        Assert.InRange(bubble.Y, target.YMax - near, target.YMax + far);
+        // Over a level of the first row it covers no other level; over a lower one, only the levels of the rows above.
+        var cell = screen.View.CellsByLevel[level].Node.WorldBounds;
+        foreach (var (other, view) in screen.View.CellsByLevel.Where(pair => pair.Key != level && pair.Key.Stage == level.Stage))
+        {
+            var bounds = view.Node.WorldBounds;
+            Assert.False(bounds.YMax <= cell.YMax + near && bubble.Overlaps(bounds),
+                $"the bubble {bubble} of level {level.LevelNum} covers level {other.LevelNum} at {bounds}");
+        }
+        Assert.True(bubble.Width >= 96, $"the bubble {bubble} is too small for its picture");
         Assert.False(bubble.Overlaps(screen.View.Timer.Node.WorldBounds) || bubble.Overlaps(screen.View.Subtitle.Node.WorldBounds),
             $"the bubble {bubble} covers the event's subtitle or countdown");
         Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");

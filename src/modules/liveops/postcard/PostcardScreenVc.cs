@@ -268,9 +268,8 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         if (IsPreview)
         {
             PreviewController.OnScreenShow(Node);
-            // A card's first row has no room above it under the title: the bubble then stands below, clear of the title
-            // and of the event's name and countdown over the card.
-            (PreviewController.MayStandBelow, PreviewController.TopClearance) = (true, LiveOpsEventScreenView.CardTitleReach);
+            // Over a card's first row the bubble reaches above the card, and stays clear of the event's countdown there.
+            PreviewController.Ceiling = View.Timer.Node;
         }
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;

@@ -50,9 +50,6 @@ public sealed class LiveOpsEventScreenView : Component
     /// <summary>Where the map event's trail goes, in place of the stage cards.</summary>
     public Node MapHolder { get; private set; } = null!;
 
-    /// <summary>How far a postcard card's title reaches down from its top edge.</summary>
-    public const float CardTitleReach = CardPadding + CardHeader;
-
     private const float CardPadding = 16;
     private const float CardHeader = 32;
 

@@ -24,6 +24,12 @@ public class LiveOpsLevelPreviewController : Component
     private const float _Epsilon = 0.001f;
     private const float ArrowSide = 24;
 
+    /// <summary>The space kept between the bubble and its ceiling.</summary>
+    private const float CeilingGap = 4;
+
+    /// <summary>The smallest the bubble is drawn at, however short its room: its picture must still read.</summary>
+    private const float SmallestSize = 0.5f;
+
     /// <summary>How far the arrow's tip reaches below the frame: half the diagonal of the turned square.</summary>
     private static readonly float ArrowReach = ArrowSide * MathF.Sqrt(2) / 2;
 
@@ -47,15 +53,13 @@ public class LiveOpsLevelPreviewController : Component
     public float OffsetWithProgress { get; set; } = 2;
 
     /// <summary>
-    /// Whether the bubble may stand below its level, its arrow pointing up, where its area has no room for it above the
-    /// level and has room below. Otherwise it stands above, whatever it covers.
+    /// What the bubble keeps under, such as the event's countdown over the cards. Where the room up to its lower edge is
+    /// short, the bubble is drawn smaller, its arrow's tip staying where it was; none leaves the bubble its full size.
     /// </summary>
-    public bool MayStandBelow { get; set; }
+    public Node? Ceiling { get; set; }
 
-    /// <summary>How much of the area's top counts as no room above a level, such as a card's title.</summary>
-    public float TopClearance { get; set; }
-
-    public bool IsBelow { get; private set; }
+    /// <summary>How much of its full size the bubble is drawn at.</summary>
+    public float Size => _previewRt.Scale.Y;
 
     /// <summary>What is shown.</summary>
     public LevelPreviewData? Current { get; private set; }
@@ -220,7 +224,8 @@ public class LiveOpsLevelPreviewController : Component
 
     /// <summary>
     /// The bubble stands on what the level points with, kept within its area side to side; the arrow points at that even
-    /// when the bubble had to move aside. The bubble lies over the whole area, so its own space is the area's.
+    /// when the bubble had to move aside. The bubble lies over the whole area, so its own space is the area's. Above the
+    /// area's top it may reach, as far as its ceiling.
     /// </summary>
     private void SetPosition()
     {
@@ -229,32 +234,24 @@ public class LiveOpsLevelPreviewController : Component
         var target = current.AdditionalTarget;
         var world = target.ToWorld(target.Rect.Center);
         var centre = Node.ToLocal(world);
-        var (a, w) = (Node.Width / 2, _previewRt.Width / 2);
+        // The target's own height, as the cell lays it out: a chosen cell breathes, and the bubble stays still meanwhile.
+        var foot = centre.Y + (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
+        var size = 1f;
+        if (Ceiling is { IsDestroyed: false, ActiveInHierarchy: true } ceiling)
+        {
+            var bounds = ceiling.WorldBounds;
+            var limit = Node.ToLocal(new Vector2(world.X, bounds.Y)).Y - CeilingGap;
+            size = Math.Clamp((limit - foot) / _previewRt.Height, SmallestSize, 1);
+        }
+        _previewRt.Scale = new Vector2(size, size);
+        var (a, w) = (Node.Width / 2, _previewRt.Width * size / 2);
         var x = centre.X;
         if (x - w < -a)
             x = w - a;
         else if (x + w > a)
             x = a - w;
-        // The target's own height, as the cell lays it out: a chosen cell breathes, and the bubble stays still meanwhile.
-        var reach = (target.Height * 0.5f * current.Scale) + (current.IsNewLevel ? OffsetClean : OffsetWithProgress);
-        var height = _previewRt.Height;
-        var below = MayStandBelow && centre.Y + reach + height > (Node.Height / 2) - TopClearance
-            && centre.Y - reach - height >= -Node.Height / 2;
-        Turn(below);
-        _previewRt.LocalPosition = new Vector2(x, below ? centre.Y - reach : centre.Y + reach);
+        _previewRt.LocalPosition = new Vector2(x, foot);
         _arrowRt.WorldPosition = new Vector2(world.X, _arrowRt.WorldPosition.Y);
-    }
-
-    // The bubble's pivot is the arrow's tip, at its bottom over a level and at its top under one.
-    private void Turn(bool below)
-    {
-        if (below == IsBelow)
-            return;
-        IsBelow = below;
-        _previewRt.Pivot = below ? Anchors.Top : Anchors.Bottom;
-        _arrowRt.Anchor(below ? Anchors.Top : Anchors.Bottom, 0, below ? -ArrowReach : ArrowReach);
-        _arrowRt.Pivot = Anchors.Center;
-        _button.Node.Anchor(below ? Anchors.Bottom : Anchors.Top);
     }
 
     private Node Build()

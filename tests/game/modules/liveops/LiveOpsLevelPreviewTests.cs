@@ -47,46 +47,38 @@ public sealed class LiveOpsLevelPreviewTests : LiveOpsTest
         Assert.InRange(arrow.Y, level.YMax, level.YMax + preview.OffsetWithProgress + 1);
     }
 
+    /// <summary>
+    /// A level near its card's top, with a ceiling at the given room above the level's top edge (none: no ceiling): the
+    /// bubble stands on the level whatever the room, and is drawn smaller where its full size would reach the ceiling.
+    /// </summary>
     [Theory]
-    [InlineData(-60, 360, 0, false)]
-    [InlineData(100, 360, 0, true)]
-    [InlineData(20, 460, 48, true)]
-    [InlineData(20, 460, 0, false)]
-    [InlineData(-20, 360, 48, false)]
-    public void The_bubble_stands_below_its_level_where_the_card_has_room_there_only(
-        float cellY, float cardHeight, float titleReach, bool below)
+    [InlineData(null, 1f)]
+    [InlineData(400f, 1f)]
+    [InlineData(104f, 0.66f)]
+    [InlineData(30f, 0.5f)]
+    public void The_bubble_stands_over_its_level_and_is_drawn_smaller_where_its_ceiling_is_near(float? room, float size)
     {
         Start();
-        var (preview, area, cell) = Build(0, cellY, cardHeight);
-        (preview.MayStandBelow, preview.TopClearance) = (true, titleReach);
+        var (preview, area, cell) = Build(0, cellY: 100);
+        if (room is { } above)
+        {
+            var ceiling = Box(Color.White).Size(200, 20).Node;
+            ceiling.SetParent(area.Parent!);
+            ceiling.Anchor(Anchors.Center, 0, 100 + 40 + above + 10);
+            preview.Ceiling = ceiling;
+        }
         preview.SetData(new LiveOpsLevel { LevelId = "1" }, area, cell, cell, 1, isNewLevel: true);
         preview.ChangeView(false, null);
         Stage.Run(0.1);
 
-        var (bubble, arrow, card, level) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds, area.WorldBounds, cell.WorldBounds);
-        Assert.Equal(below, preview.IsBelow);
+        var (bubble, arrow, level) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds, cell.WorldBounds);
+        Assert.Equal(size, preview.Size, 0.01f);
+        Assert.Equal(level.YMax + preview.OffsetClean, bubble.Y, 0.01f);
         Assert.Equal(level.Center.X, arrow.Center.X, 0.5f);
-        if (below)
-        {
-            Assert.Equal(level.Y - preview.OffsetClean, bubble.YMax, 0.01f);
-            Assert.InRange(arrow.YMax, level.Y - preview.OffsetClean - 1, level.Y);
-            Assert.InRange(bubble.Y, card.Y - 0.01f, card.YMax);
-        }
-        else
-        {
-            Assert.Equal(level.YMax + preview.OffsetClean, bubble.Y, 0.01f);
-            Assert.InRange(arrow.Y, level.YMax, level.YMax + preview.OffsetClean + 1);
-        }
-        // Where either way has room, the bubble leaves the card's title in sight.
-        if (cellY != -20)
-            Assert.True(bubble.YMax <= card.YMax - titleReach + 0.01f, $"{bubble} over the title of {card}");
-
-        // It turns back when the level is one that has room above it.
-        cell.AnchoredPosition = new Vector2(0, -60);
-        preview.UpdatePosition();
-        Stage.Run(0.1);
-        Assert.False(preview.IsBelow);
-        Assert.Equal(cell.WorldBounds.YMax + preview.OffsetClean, preview.Bubble.WorldBounds.Y, 0.01f);
+        Assert.InRange(arrow.Y, level.YMax, level.YMax + preview.OffsetClean + 1);
+        Assert.Equal(LiveOpsLevelPreviewController.BubbleSide * size, bubble.Width, 0.5f);
+        if (preview.Ceiling is { } top && size > 0.5f)
+            Assert.True(bubble.YMax <= top.WorldBounds.Y + 0.01f, $"{bubble} reaches the ceiling {top.WorldBounds}");
     }
 
     /// <summary>
