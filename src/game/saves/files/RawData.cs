@@ -33,7 +33,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         var loaded = file.Load(decode);
         if (loaded is null && file.IsWhole)
             _handler.RemoveFileKey(fileName);
-        file.TellUnreadable(_refusals.ReportUnreadable);
+        file.Tell(_refusals);
         return loaded;
     }
 
