@@ -1,5 +1,6 @@
 using Halvora.UI;
 using Tintora.App;
+using Tintora.Saves;
 
 namespace Tintora.Tests.Journeys;
 
@@ -34,6 +35,34 @@ public sealed class DamagedSavesJourneys
         Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
 
         // What started afresh reads whole in the next run, and the loss is not told again.
+        app.Restart();
+        app.Wait(5);
+        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+    }
+
+    [Theory]
+    [InlineData("UserProfileData", SaveRefusedNotice.LostSettingsTextKey)]
+    [InlineData("rateus_data", null)]
+    public void A_module_store_whose_every_copy_is_spoilt_is_told_once_by_what_it_held(string name, string? text)
+    {
+        using var app = Journey.Launch();
+        app.Service<UserProfileManager>().IsMusic = false;
+        app.Restart(untilMenu: false, whileClosed: () =>
+        {
+            var copies = Directory.GetFiles(app.DataFolder, name + "_back*", SearchOption.AllDirectories);
+            Assert.NotEmpty(copies);
+            Array.ForEach(copies, copy => File.WriteAllBytes(copy, [7, 7, 7]));
+        });
+        if (text is not null)
+        {
+            app.WaitForScreen(SaveRefusedNotice.ScreenId);
+            Assert.True(app.Sees(text));
+            app.Tap(CommonTexts.Ok);
+        }
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.Wait(5);
+        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+
         app.Restart();
         app.Wait(5);
         Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
