@@ -101,6 +101,13 @@ public sealed class SaveFileTrial
                 Assert.True(app.Sees(text), name);
                 app.Tap(CommonTexts.Ok);
             }
+            else if (harm is Harm.Half or Harm.RandomBytes or Harm.Empty && IsProfile(name))
+            {
+                // The profile's ring holds one copy: spoilt, the settings in it are lost, which the player is told.
+                app.WaitForScreen(SaveRefusedNotice.ScreenId);
+                Assert.True(app.Sees(SaveRefusedNotice.LostSettingsTextKey), name);
+                app.Tap(CommonTexts.Ok);
+            }
             app.WaitForScreen(Constants.ScreenId.MainScreen);
 
             var player = app.Service<PlayerData>();
