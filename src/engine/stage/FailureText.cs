@@ -13,8 +13,9 @@ public static partial class FailureText
     public const int MaxLength = 300;
 
     // A frame of a trace, as the runtime writes it: "   at Type.Method(…)", at the start of a line or after a run of spaces,
-    // the way a trace is pasted behind a message. The lines that part the traces of nested failures begin with "---".
-    [GeneratedRegex(@"(?:^[ \t]*|[ \t]{2,})at [^\s()]+\(|^[ \t]*--- ", RegexOptions.Multiline | RegexOptions.CultureInvariant)]
+    // the way a trace is pasted behind a message; also one cut short, as "   at System.I". The lines that part the traces of
+    // nested failures begin with "---".
+    [GeneratedRegex(@"(?:^[ \t]*|[ \t]{2,})at [^\s().]+[.(]|^[ \t]*--- ", RegexOptions.Multiline | RegexOptions.CultureInvariant)]
     private static partial Regex TraceStart { get; }
 
     /// <summary>The failure's kind and its message, without a trace, on one line and at most <see cref="MaxLength"/> characters.</summary>
