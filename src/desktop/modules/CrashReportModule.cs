@@ -2,10 +2,13 @@ using Halvora.Platform;
 
 namespace Tintora.Desktop;
 
-/// <summary>Keeps non-fatal reports, and the notes that lead up to them, in the log folder.</summary>
+/// <summary>
+/// Keeps non-fatal reports, and the notes that lead up to them, in the log folder: each by its kind and message, without the
+/// stack trace that the game sends along.
+/// </summary>
 internal sealed class CrashReportModule(BoundedLog log)
 {
-    public void LogToFirebase(string line) => log.Append($"{Time.UtcNow:O} {line}");
+    public void LogToFirebase(string line) => log.Append($"{Time.UtcNow:O} {FailureText.Brief(line)}");
 
     public void SetFirebaseCustomValue(string key, string value) => LogToFirebase($"{key} = {value}");
 

@@ -51,7 +51,7 @@ internal sealed partial class DeviceStore : IDisposable
             : (null, readAside.Text is null ? SaveReadOutcome.Missing : SaveReadOutcome.Empty);
         _read = _file.Load(Decode, asRead);
         if (refusals is not null)
-            _file.TellUnreadable(refusals.ReportUnreadable);
+            _file.Tell(refusals);
     }
 
     public DeviceState State

@@ -67,6 +67,9 @@ public sealed partial class Preferences
     /// <summary>Told of the file or copy that the disk would not give back, which is not written over in this run.</summary>
     internal Action<string>? Unreadable { get; set; }
 
+    /// <summary>Told once of a file and copy that were there and held no preferences, which start afresh.</summary>
+    internal Action<string>? Lost { get; set; }
+
     /// <summary>
     /// Writes pending changes, and those that the disk refused before. At the end of a frame only new changes are written,
     /// so that a refusing disk is not asked again every frame.
@@ -81,6 +84,8 @@ public sealed partial class Preferences
         {
             if (Unreadable is { } unreadable)
                 _file.TellUnreadable(unreadable);
+            if (Lost is { } lost)
+                _file.TellLost(lost);
             if (!_changed && !(evenRefused && _refused))
                 return;
             _changed = false;

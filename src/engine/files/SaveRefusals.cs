@@ -6,7 +6,11 @@ namespace Easel;
 /// The disk would not give back what was saved in the file, which is then left as it is for this run, rather than refusing a
 /// save.
 /// </param>
-public readonly record struct SaveRefusal(string File, bool IsOutOfSpace, bool IsUnreadable = false);
+/// <param name="IsLost">
+/// The file and its copy were there but neither held what was saved, so it started afresh and its contents are gone, rather
+/// than refusing a save.
+/// </param>
+public readonly record struct SaveRefusal(string File, bool IsOutOfSpace, bool IsUnreadable = false, bool IsLost = false);
 
 /// <summary>
 /// Where the saves that the disk refused are told, so that the player can be told in turn. Safe on any thread; listeners
@@ -36,6 +40,10 @@ public sealed class SaveRefusals
     /// <summary>A saved file that the disk would not give back, however often asked, and that is not written over.</summary>
     public void ReportUnreadable(string path) =>
         Tell(new SaveRefusal(Path.GetFileName(path), IsOutOfSpace: false, IsUnreadable: true));
+
+    /// <summary>A saved file whose contents are gone: neither it nor its copy could be loaded, though one was read.</summary>
+    public void ReportLost(string path) =>
+        Tell(new SaveRefusal(Path.GetFileName(path), IsOutOfSpace: false, IsLost: true));
 
     /// <summary>Out of space when the error says so, or the disk has less room left than the save needed.</summary>
     public void Report(string path, Exception error, IFileSystem files, long length) =>

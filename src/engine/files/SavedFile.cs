@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Easel;
 
 /// <summary>How the read of one save file went.</summary>
@@ -31,10 +33,13 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
     private const int ReadAttempts = 3;
 
     private readonly string _mark = path + Suffix + ".newer";
+    private readonly string _lostNote = path + ".lost";
     private readonly HashSet<string> _damaged = [];
     private readonly HashSet<string> _withheld = [];
     private readonly List<string> _unreadable = [];
     private int _told;
+    private bool _isLostTold;
+    private byte[] _lostBytes = [];
 
     // Null while the disk cannot tell whether the mark is there; and once it could not, no read in this run is whole.
     private bool? _isAhead;
@@ -50,6 +55,12 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
     /// order was known; or neither was there.
     /// </summary>
     public bool IsWhole { get; private set; }
+
+    /// <summary>
+    /// Whether the last <see cref="Load"/> found the file or its copy there and read it, and neither decoded: what was saved
+    /// in it is gone, and it starts afresh.
+    /// </summary>
+    public bool IsLost { get; private set; }
 
     /// <summary>Whether the copy holds saves that the file lacks; null when the disk cannot tell.</summary>
     public bool? IsAhead
@@ -81,6 +92,7 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
         _wasAheadUnknown |= IsAhead is null;
         var isOrderKnown = !_wasAheadUnknown;
         var (anyUnreadable, allMissing) = (false, true);
+        using var found = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var name in (ReadOnlySpan<string>)[first, second])
         {
             var (bytes, outcome) = name == File && fileAsRead is { } read ? read : Read(name);
@@ -91,14 +103,20 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
             if (bytes is not null && decode(bytes) is { } loaded)
             {
                 IsWhole = name == first && isOrderKnown;
+                IsLost = false;
                 Loaded(name);
                 return loaded;
             }
             if (bytes is not null)
+            {
                 _damaged.Add(name);
+                found.AppendData(bytes);
+            }
         }
 
         IsWhole = allMissing;
+        IsLost = !allMissing && !anyUnreadable;
+        _lostBytes = found.GetHashAndReset();
         if (anyUnreadable)
             WithholdBoth();
         return null;
@@ -140,6 +158,35 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
     }
 
     /// <summary>
+    /// Tells that what was saved in the file is lost (<see cref="IsLost"/>): once, and not again in the runs that find the same
+    /// spoilt bytes, as one that saved nothing over them leaves them. A note beside the file holds a digest of them.
+    /// </summary>
+    public void TellLost(Action<string> tell)
+    {
+        if (!IsLost || _isLostTold)
+            return;
+        _isLostTold = true;
+        try
+        {
+            if (files.FileExists(_lostNote) && files.ReadAllBytes(_lostNote).AsSpan().SequenceEqual(_lostBytes))
+                return;
+            files.WriteAtomic(_lostNote, _lostBytes);
+        }
+        catch (Exception failure) when (failure.IsFileError())
+        {
+            Log.Warning($"That '{Path.GetFileName(File)}' was lost could not be noted: {failure.Message}");
+        }
+        tell(File);
+    }
+
+    /// <summary>Tells the player's refusals of the files that this run leaves as they are, and of what is lost.</summary>
+    public void Tell(SaveRefusals refusals)
+    {
+        TellUnreadable(refusals.ReportUnreadable);
+        TellLost(refusals.ReportLost);
+    }
+
+    /// <summary>
     /// Writes the file, then its copy, leaving out those withheld: whenever the process dies, one of them holds the last save
     /// or the one before. A copy written while the file is withheld is marked ahead first; the mark goes once the file holds
     /// a save again, so that write is asked to be on the disk when <paramref name="write"/> returns.
@@ -167,7 +214,7 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
     }
 
     /// <summary>Deletes the file, its copy and the mark. False when the disk refused.</summary>
-    public bool TryDelete() => files.TryDeleteFile(Copy) && files.TryDeleteFile(File) && ClearMark();
+    public bool TryDelete() => files.TryDeleteFile(Copy) && files.TryDeleteFile(File) && ClearMark() && files.TryDeleteFile(_lostNote);
 
     public delegate void WriteTo(string path, ReadOnlySpan<byte> bytes, bool now);
 

@@ -47,6 +47,6 @@ public static class Log
         if (Stage.CurrentOrNull is { } stage)
             stage.Write(level, message, exception);
         else
-            Console.Error.WriteLine(exception?.ToString() ?? message);
+            Console.Error.WriteLine(exception is null ? FailureText.Brief(message) : FailureText.Of(exception));
     }
 }

@@ -41,6 +41,7 @@ public sealed class Stage : IDisposable
         {
             Refused = (path, error, length) => Get<SaveRefusals>().Report(path, error, Files, length),
             Unreadable = path => Get<SaveRefusals>().ReportUnreadable(path),
+            Lost = path => Get<SaveRefusals>().ReportLost(path),
         };
         Own(Renderer);
         On(FramePhase.Input, Input.Dispatch);

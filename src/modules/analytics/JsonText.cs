@@ -3,7 +3,10 @@ using System.Text;
 
 namespace Halvora.Analytics;
 
-/// <summary>Appends JSON to a reused buffer, with no writer or tree in between.</summary>
+/// <summary>
+/// Appends JSON to a reused buffer, with no writer or tree in between. A text value keeps none of a stack trace that it may
+/// hold: what is sent of a failure is its kind and message (<see cref="FailureText"/>).
+/// </summary>
 internal static class JsonText
 {
     extension(StringBuilder json)
@@ -11,7 +14,7 @@ internal static class JsonText
         public StringBuilder AppendJsonValue<T>(T value) => value switch
         {
             null => json.Append("\"\""),
-            string text => json.AppendJsonString(text),
+            string text => json.AppendJsonString(FailureText.Brief(text)),
             bool flag => json.Append(flag ? "true" : "false"),
             sbyte or byte or short or ushort or int or uint or long or ulong or decimal => json.AppendNumber(value),
             float number when float.IsFinite(number) => json.AppendNumber(number),

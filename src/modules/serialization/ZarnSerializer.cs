@@ -74,9 +74,9 @@ public static partial class ZarnSerializer
         new($"[Serializer] Can't find deserialization description for type '{record.Name}'");
 
     public static void LogNullRef(Type record) => SerializerAnalytics.SendGameHandledException(
-        "[ZarnSerializer] NullRef type: " + record.Name, GameHandledException.serialize_error, null,
-        Environment.StackTrace);
+        "[ZarnSerializer] NullRef type: " + record.Name, GameHandledException.serialize_error, null, null);
 
     public static void LogException(Exception failure) => SerializerAnalytics.SendGameHandledException(
-        "[ZarnSerializer] Exception:", GameHandledException.serialize_error, failure.Message, failure.StackTrace);
+        "[ZarnSerializer] Exception:", GameHandledException.serialize_error, failure.Message,
+        FailureText.Of(failure));
 }

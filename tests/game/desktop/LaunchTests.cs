@@ -96,6 +96,32 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(isCrash, Directory.Exists(_folder["logs"]) && Directory.GetFiles(_folder["logs"], "crash-*.log").Length == 1);
     }
 
+    [Fact]
+    public void A_failure_is_logged_by_its_kind_and_message_and_only_a_crash_log_keeps_its_trace()
+    {
+        var ordinary = new StringWriter();
+        var log = new DesktopLog(new CrashLog(_folder.Path, new FakeTimeProvider()), ordinary);
+        Exception Thrown(string message)
+        {
+            try
+            {
+                throw new InvalidDataException(message);
+            }
+            catch (InvalidDataException failure)
+            {
+                return failure;
+            }
+        }
+
+        log.Write(LogLevel.Error, "", Thrown("handled"));
+        log.Write(LogLevel.Crash, "", Thrown("unhandled"));
+
+        Assert.Equal(["InvalidDataException: handled", "InvalidDataException: unhandled"], ordinary.ToString().TrimEnd().Split('\n'));
+        var crash = File.ReadAllText(Assert.Single(Directory.GetFiles(_folder["logs"], "crash-*.log")));
+        Assert.DoesNotContain(": handled", crash, StringComparison.Ordinal);
+        Assert.Contains($"unhandled{Environment.NewLine}   at ", crash, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(320, 560, false)]
     [InlineData(918, 1836, false)]

@@ -289,6 +289,20 @@ public sealed class ModuleTests
     }
 
     [Fact]
+    public void A_non_fatal_report_keeps_the_failures_kind_and_message_and_none_of_its_trace()
+    {
+        using var folder = new TempFolder();
+        using (var stage = new TestStage(new HeadlessHost { DataFolder = folder.Path }))
+        {
+            DesktopModules.Install(stage.Stage, new LaunchOptions(), new FakeDesktopSystem());
+            ZarnCrashlytics.LogException("InvalidDataException: no record", Environment.StackTrace);
+        }
+
+        var report = Assert.Single(File.ReadAllLines(folder["logs/reports.log"]));
+        Assert.EndsWith("InvalidDataException : no record.", report);
+    }
+
+    [Fact]
     public void A_log_keeps_its_newest_lines_within_two_files()
     {
         using var folder = new TempFolder();

@@ -259,6 +259,34 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
+    public void What_a_file_spoilt_with_its_copy_held_is_told_lost_once_and_again_for_a_new_spoiling()
+    {
+        List<SaveRefusal> refusals = [];
+        _stage.Stage.Get<SaveRefusals>().Refused += refusals.Add;
+        Launch().HintsCount = 7;
+        Spoil(1);
+
+        Launch();
+        Launch();
+        _stage.Step();
+        Assert.Equal([new SaveRefusal("player_data_main", IsOutOfSpace: false, IsLost: true)], refusals);
+
+        // Once a save has gone over them, bytes spoilt anew are a loss of their own.
+        Launch().HintsCount = 8;
+        _stage.Stage.Get<SaveWriter>().Settle();
+        Spoil(2);
+        Launch();
+        _stage.Step();
+        Assert.Equal(2, refusals.Count);
+
+        void Spoil(byte with)
+        {
+            File.WriteAllBytes(PlayerFile, [with]);
+            File.WriteAllBytes(PlayerFile + ".bak", [with, with]);
+        }
+    }
+
+    [Fact]
     public void A_file_that_the_disk_refused_goes_out_with_the_next_save_that_it_takes()
     {
         var player = Launch();

@@ -93,11 +93,19 @@ public sealed class SaveFileTrial
             // Every store here is read from the start. A file that tests do not see is read all the same, but a module
             // store's folder that cannot be listed is not.
             var isTold = unreadable || (harm == Harm.Unseen && isCopy);
-            if (isTold)
+            if (isTold && UnreadableText(name) is { } text)
             {
-                // The player is told that this file could not be read and is left as it is in this run.
+                // The player is told that this file could not be read and is left as it is in this run, in the words of
+                // what it holds.
                 app.WaitForScreen(SaveRefusedNotice.ScreenId);
-                Assert.True(app.Sees(SaveRefusedNotice.UnreadableTextKey), name);
+                Assert.True(app.Sees(text), name);
+                app.Tap(CommonTexts.Ok);
+            }
+            else if (harm is Harm.Half or Harm.RandomBytes or Harm.Empty && IsProfile(name))
+            {
+                // The profile's ring holds one copy: spoilt, the settings in it are lost, which the player is told.
+                app.WaitForScreen(SaveRefusedNotice.ScreenId);
+                Assert.True(app.Sees(SaveRefusedNotice.LostSettingsTextKey), name);
                 app.Tap(CommonTexts.Ok);
             }
             app.WaitForScreen(Constants.ScreenId.MainScreen);
@@ -121,6 +129,15 @@ public sealed class SaveFileTrial
             Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
         }
     }
+
+    /// <summary>What the player is told of a file that could not be read; nothing of one that holds nothing they would miss.</summary>
+    private static string? UnreadableText(string name) => name.Split('.', '_')[0] switch
+    {
+        "device" => SaveRefusedNotice.UnreadableDeviceTextKey,
+        "preferences" or "game" or "UserProfileData" => SaveRefusedNotice.UnreadableSettingsTextKey,
+        "anaylitics" or "rateus" or "downloaded" => null,
+        _ => SaveRefusedNotice.UnreadableTextKey,
+    };
 
     private static string Picture(int id) => Path.Combine(ApplicationUtils.GameResources, $"{id}.png");
 

@@ -90,7 +90,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             var text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
             return JsonReadNode.Parse(enableEncryption ? Utilities.EncryptDecrypt(text, key) : text);
         });
-        saved.TellUnreadable(Stage.Current.Get<SaveRefusals>().ReportUnreadable);
+        saved.Tell(Stage.Current.Get<SaveRefusals>());
         if (root is null && saved.HasDamaged)
             Log.Warning($"[SaveManager] The save file of {saveId} holds no JSON; it is set aside and starts afresh.");
         return root;

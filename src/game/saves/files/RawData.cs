@@ -33,7 +33,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
         var loaded = file.Load(decode);
         if (loaded is null && file.IsWhole)
             _handler.RemoveFileKey(fileName);
-        file.TellUnreadable(_refusals.ReportUnreadable);
+        file.Tell(_refusals);
         return loaded;
     }
 
@@ -137,8 +137,10 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
             return false;
         }
 
-        // A frame waits only for the file, which is what the next run reads; and for the first save that lets the mark go.
+        // A frame waits for the first of the two that the save goes to, which is what the next run reads: the file, or its
+        // copy alone while the file is withheld. The first save that lets the mark go is on disk before it returns.
         var file = FileFor(fileName);
+        var isWaitedFor = false;
         var written = file.Write(bytes, (target, content, now) =>
         {
             if (!beforeShown || now)
@@ -146,10 +148,11 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
                 _writer.Settle();
                 _files.WriteAtomic(target, content);
             }
-            else if (target == path)
+            else if (!isWaitedFor)
                 _stage.ShowAfter(_writer.Write(target, content));
             else
                 _ = _writer.Write(target, content);
+            isWaitedFor = true;
         });
 
         if (!_handler.WasCreated(fileName) && !file.IsWithheld)

@@ -79,7 +79,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
     {
         var saved = SavedFile;
         var model = saved.Load(bytes => AwardsDataModelsSerializer.TryDeserialize(bytes, out AwardsDataModel? read) ? read : null);
-        saved.TellUnreadable(_refusals.ReportUnreadable);
+        saved.Tell(_refusals);
         if (model is null && !saved.IsWhole)
             Analytics.SendGameHandledException(Constants.ModuleSaveFileName, saved.HasDamaged ? parse_error : read_exception);
         return model ?? ForgetUserAwardsTimestamp();

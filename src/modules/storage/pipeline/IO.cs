@@ -125,6 +125,16 @@ public sealed class IO
         }
     }
 
+    /// <summary>
+    /// Tells the player that the copies of the logical file were there and none of them made data, so that it starts afresh;
+    /// unless one that the disk would not give may still hold it. The copies are set aside, so it is told once.
+    /// </summary>
+    internal void TellLost(string fullPath)
+    {
+        if (!_withheld.ContainsKey(fullPath))
+            _refusals.ReportLost(fullPath);
+    }
+
     private void Withhold(string fullPath)
     {
         if (_withheld.TryAdd(fullPath, 0))

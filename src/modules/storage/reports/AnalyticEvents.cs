@@ -79,8 +79,7 @@ public sealed class AnalyticEvents
     public void SendUnexpectedTaskException(Exception error) =>
         Send("unexpected_task_exception", source: null, ExtractExceptionMessage(error));
 
-    private static string ExtractExceptionMessage(Exception? error) =>
-        error is null ? "" : error.Message + Separator + error.StackTrace;
+    private static string ExtractExceptionMessage(Exception? error) => error is null ? "" : FailureText.Of(error);
 
     private static string Kilobytes(long? bytes) =>
         bytes is null ? "undefined" : string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024f:0.00} KB");

@@ -100,7 +100,11 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
         IO.SetAsideCopiesNewerThan(read.Backups, served);
         var data = result.Data;
         if (data is null)
+        {
+            if (result.FailureReason is not (ReadFailureReason.OperationCanceled or ReadFailureReason.IncorrectPath))
+                IO.TellLost(FullPath);
             OnReadFailed(result, out data);
+        }
         else
             ValidateDataAfterRead(ref data);
         return data;

@@ -103,6 +103,38 @@ public sealed class ActiveLevelTests : LevelTest
     }
 
     [Fact]
+    public void While_the_progress_file_cannot_be_read_a_taps_frame_waits_for_its_save_to_the_copy()
+    {
+        Tap(15, 0);
+        App.Stage.WaitBeforeShowing();
+        static bool Unreadable(FileOperation operation) =>
+            operation.Name == nameof(IFileSystem.ReadAllBytes) && Path.GetFileName(operation.Path) == "levels_data";
+        Disk.FailWhen = Unreadable;
+        Relaunch();
+        Activate(LibraryKey);
+
+        // The run saves to the copy alone; its mark is written before the tap returns.
+        using var disk = new ManualResetEventSlim();
+        Disk.FailWhen = operation => Unreadable(operation)
+            || (operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.EndsWith(".levels_data.bak.tmp")
+                && !disk.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(1, Tap(35, 0));
+        using var shown = new ManualResetEventSlim();
+        new Thread(() =>
+        {
+            App.Stage.WaitBeforeShowing();
+            shown.Set();
+        }).Start();
+        Assert.False(shown.Wait(TimeSpan.FromMilliseconds(200)));
+
+        disk.Set();
+        Assert.True(shown.Wait(TimeSpan.FromSeconds(30)));
+        Disk.FailWhen = Unreadable;
+        Relaunch();
+        Assert.Equal([0, 1], Levels.GetLevelSaveData(1).ColoredRegions.Keys.Order());
+    }
+
+    [Fact]
     public void A_tap_that_cannot_be_saved_still_colours_and_is_saved_with_the_next()
     {
         Disk.FailWhen = operation => operation.Path.Contains("levels_data");

@@ -124,10 +124,12 @@ public sealed class PipelineTests : StoreFixture
     {
         TestProject.Start(project => project.BindUnlessBound(
             Stub.Of<IConfigController>((member, _) => member == nameof(IConfigController.IsConfigLoaded) ? loaded : limit)));
-        Given("x");
+        // A failure's message is short; a long name makes the report long.
+        var logical = Path.Combine(Folder, new string('n', 120));
+        File.WriteAllText(logical + "_back00", "x");
         Files.FailWhen = operation => operation.Name == "ReadAllBytes";
 
-        Store.IO.Read(Logical);
+        Store.IO.Read(logical);
 
         var message = Reports()[0]["message"]!;
         Assert.Contains("_persistentDataPath", message);
