@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using Halvora.Core;
 using Halvora.DailyChallenge;
@@ -359,9 +361,77 @@ public sealed class DownloadWaitJourneys
         Assert.False(liveOps.ResourceManager.IsGivenUp(current.Id), $"given up after {downloads.Failed} failed downloads");
     }
 
+    [Fact]
+    public void Thumbnails_that_failed_while_the_server_was_down_come_back_by_themselves_once_it_answers_and_at_a_tap()
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        downloads.Clock = app.Stage.Host.Clock;
+        app.Library.List.ScrollOffset = float.MaxValue;
+        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 1);
+        var failed = FailedCells(app);
+        Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
+        Assert.All(failed, cell => Assert.False(new LibraryCell(cell).IsLoading));
+
+        // They try again by themselves, one cell for all, with a pause that grows: some requests in each minute, and far
+        // fewer than a request of each cell would be.
+        int[] minutes = [0, 0];
+        for (var minute = 0; minute < 2; minute++)
+        {
+            var before = downloads.Requests.Count;
+            app.Stage.RunAlongsideWorkers(60);
+            minutes[minute] = downloads.Requests.Count - before;
+        }
+        Assert.All(minutes, requests => Assert.InRange(requests, 1, 60));
+        Assert.True(minutes[1] <= minutes[0], $"{minutes[0]} requests in the first minute, {minutes[1]} in the second");
+        Assert.All(failed, cell => Assert.Null(cell.MenuPictureCreatorArgs));
+
+        // A tap tries again, and shows that it is loading; no picture opens.
+        var tapped = failed.MinBy(cell => MathF.Abs(cell.Node.WorldBounds.Center.Y / Screen.Size.Y - 0.5f))!;
+        app.WaitUntil(() => new LibraryCell(tapped).HasFailed);
+        var asked = downloads.Requests.Count;
+        app.Tap(tapped.Node);
+        app.Wait(0.1);
+        Assert.True(new LibraryCell(tapped).IsLoading);
+        app.Stage.RunAlongsideWorkers(5, until: () => new LibraryCell(tapped).HasFailed);
+        Assert.True(downloads.Requests.Count > asked);
+        Assert.True(new LibraryCell(tapped).HasFailed);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(60, until: () => app.Library.Cells.All(cell => cell.MenuPictureCreatorArgs is not null));
+        Assert.All(app.Library.Cells, cell => Assert.NotNull(cell.MenuPictureCreatorArgs));
+        app.Library.WaitForThumbnails();
+    }
+
+    [Fact]
+    public void A_thumbnail_that_comes_as_noise_fails_is_not_kept_and_comes_once_the_server_sends_it()
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        app.Library.List.ScrollOffset = float.MaxValue;
+        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 0);
+        var cell = FailedCells(app).First();
+        var levelId = cell.LevelModel!.Data.VarnelId;
+        Assert.Contains(app.Analytics.HandledExceptions, sent => sent.Json.Contains(
+            FormattableString.Invariant($"preview_{levelId}"), StringComparison.Ordinal) && sent.Json.Contains("download_error"));
+        var kept = Path.Combine(levelId.ToString(CultureInfo.InvariantCulture), "preview.bundle");
+        Assert.DoesNotContain(Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories), file => file.EndsWith(kept, StringComparison.Ordinal));
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(60, until: () => app.Library.Cells.All(shown => shown.MenuPictureCreatorArgs is not null));
+        app.Library.WaitForThumbnails();
+    }
+
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall }
+
+    private static bool IsPreviewBundle(string path) =>
+        path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("preview.bundle", StringComparison.Ordinal);
+
+    private static List<LevelListItem> FailedCells(Journey app) =>
+        [.. app.Library.Cells.Where(cell => new LibraryCell(cell).HasFailed)];
 
     private static bool IsPictureBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal);
@@ -444,6 +514,11 @@ public sealed class DownloadWaitJourneys
 
         public int Passed => _passed;
 
+        /// <summary>Every request that the door saw, at the game clock's time.</summary>
+        public ConcurrentQueue<DateTimeOffset> Requests { get; } = new();
+
+        public TimeProvider? Clock { get; set; }
+
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
         public void Release() => _released.TrySetResult();
@@ -454,7 +529,10 @@ public sealed class DownloadWaitJourneys
         {
             protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
             {
-                if (!downloads.Matches(request) || downloads.Fault is Fault.None)
+                if (!downloads.Matches(request))
+                    return await base.SendAsync(request, cancellationToken);
+                downloads.Requests.Enqueue(downloads.Clock?.GetUtcNow() ?? default);
+                if (downloads.Fault is Fault.None)
                     return await base.SendAsync(request, cancellationToken);
                 if (downloads.Fault is Fault.Hold)
                 {
@@ -476,6 +554,13 @@ public sealed class DownloadWaitJourneys
                         return new HttpResponseMessage(HttpStatusCode.NotFound);
                     case Fault.NoConnection:
                         throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
+                    case Fault.Noise:
+                        var noise = new byte[4096];
+                        new Random(request.RequestUri!.AbsolutePath.Length).NextBytes(noise);
+                        return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(noise) };
+                    case Fault.Stall:
+                        await Task.Delay(Timeout.Infinite, cancellationToken);
+                        break;
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);

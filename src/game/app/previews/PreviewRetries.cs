@@ -1,0 +1,71 @@
+using Halvora.Network;
+
+namespace Tintora.App;
+
+/// <summary>
+/// The pace at which thumbnails that failed are asked for again, shared by every cell. Once one has failed, a single cell
+/// tries again at a time, after a pause that doubles up to half a minute, so that a server which is down sees one request
+/// where a screenful of cells would send one each. When such a try succeeds, the server is taken as mended and every cell
+/// that failed tries again at once.
+/// </summary>
+public sealed class PreviewRetries
+{
+    public const float FirstPause = 1;
+    public const float LongestPause = 30;
+
+    /// <summary>A try whose cell never reports back, because it left the list, frees the turn after this long.</summary>
+    private const float LongestTry = 60;
+
+    private int _failedRounds;
+    private double _nextTryAt;
+    private double? _tryStartedAt;
+
+    /// <summary>Grows each time a try has found the server mended: a cell that failed before the change tries again.</summary>
+    public int Mends { get; private set; }
+
+    private static double Now => Time.UnscaledElapsed;
+
+    /// <summary>Whether it is the caller's turn to try again. A caller given the turn reports how it went, or abandons it.</summary>
+    public bool TakeTurn()
+    {
+        if (_tryStartedAt is { } started && Now - started < LongestTry)
+            return false;
+        if (Now < _nextTryAt || !HNetwork.HasInternet)
+            return false;
+        _tryStartedAt = Now;
+        return true;
+    }
+
+    /// <summary>A thumbnail did not come; <paramref name="wasRetry"/> when it was asked for again after a failure.</summary>
+    public void Failed(bool wasRetry)
+    {
+        if (wasRetry)
+            _tryStartedAt = null;
+        if (_failedRounds > 0 && !wasRetry)
+            return;
+        _failedRounds++;
+        _nextTryAt = Now + Pause(_failedRounds);
+    }
+
+    /// <inheritdoc cref="Failed"/>
+    public void Succeeded(bool wasRetry)
+    {
+        if (!wasRetry)
+            return;
+        _tryStartedAt = null;
+        if (_failedRounds == 0)
+            return;
+        _failedRounds = 0;
+        Mends++;
+    }
+
+    /// <summary>The caller that had the turn left before its answer came.</summary>
+    public void Abandon() => _tryStartedAt = null;
+
+    /// <summary>Doubling from <see cref="FirstPause"/>, at most <see cref="LongestPause"/>, and up to a fifth shorter.</summary>
+    public static float Pause(int failedRounds)
+    {
+        var pause = MathF.Min(LongestPause, FirstPause * MathF.Pow(2, Math.Clamp(failedRounds - 1, 0, 16)));
+        return pause * (1 - 0.2f * Random.Shared.NextSingle());
+    }
+}
