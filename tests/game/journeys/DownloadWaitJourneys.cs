@@ -84,6 +84,10 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.DailyChallenge, Fault.NoConnection)]
     [InlineData(Wait.Picture, Fault.ServerError)]
     [InlineData(Wait.Picture, Fault.CutShort)]
+    [InlineData(Wait.HolidayRoom, Fault.Stall)]
+    [InlineData(Wait.Postcards, Fault.Stall)]
+    [InlineData(Wait.DailyChallenge, Fault.Stall)]
+    [InlineData(Wait.Picture, Fault.Stall)]
     public void A_wait_on_a_download_that_fails_every_time_gives_way_to_the_reason(Wait wait, Fault fault)
     {
         var downloads = new Downloads(wait switch
@@ -105,7 +109,7 @@ public sealed class DownloadWaitJourneys
                 app.Tap(app.Find<EventPreparationBanner>().Button.Node);
                 break;
             case Wait.Postcards:
-                app.WaitUntil(() => downloads.Failed > 0);
+                app.Stage.RunAlongsideWorkers(300, until: () => downloads.Failed > 0);
                 app.Tap(app.Find<LiveOpsBanner>().Button.Node);
                 break;
             case Wait.DailyChallenge:
@@ -115,21 +119,25 @@ public sealed class DownloadWaitJourneys
                 app.Library.Open(20);
                 break;
         }
+        // A server that takes the connection and never answers is the connection's failure, as one that refuses it.
+        var connection = fault is Fault.NoConnection or Fault.Stall;
         Func<bool> reason = wait switch
         {
-            Wait.HolidayRoom or Wait.Postcards when fault is Fault.NoConnection => () => app.Top?.ScreenId == "no_internet_popup",
+            Wait.HolidayRoom or Wait.Postcards when connection => () => app.Top?.ScreenId == "no_internet_popup",
             Wait.HolidayRoom or Wait.Postcards => () => app.Top?.ScreenId == "smth_wrong_popup",
-            Wait.DailyChallenge when fault is Fault.NoConnection => () => app.Top?.ScreenId == "dc_no_internet",
+            Wait.DailyChallenge when connection => () => app.Top?.ScreenId == "dc_no_internet",
             Wait.DailyChallenge => () => app.Top?.ScreenId == "dc_download_error",
+            _ when connection => () => app.Sees("Check your internet connection and try again."),
             _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        app.Stage.RunAlongsideWorkers(30, until: () => reason() && !IsWaiting());
+        app.Stage.RunAlongsideWorkers(fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
         Assert.False(IsWaiting());
-        // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay.
-        Assert.True((HTime.Now - tapped).TotalSeconds < 25, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+        // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay. A stall is given
+        // up only once each attempt has been silent a while.
+        Assert.True((HTime.Now - tapped).TotalSeconds < (fault is Fault.Stall ? 400 : 25), $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
         Assert.True(downloads.Failed > 0);
     }
 
@@ -292,6 +300,10 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.DailyPicture, Fault.ServerError, DownloadFailure.Server)]
     [InlineData(Wait.DailyPicture, Fault.CutShort, DownloadFailure.Server)]
     [InlineData(Wait.DailyPicture, Fault.NoConnection, DownloadFailure.NoConnection)]
+    [InlineData(Wait.Picture, Fault.Noise, DownloadFailure.Server)]
+    [InlineData(Wait.DailyPicture, Fault.Noise, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.Stall, DownloadFailure.NoConnection)]
+    [InlineData(Wait.DailyPicture, Fault.Stall, DownloadFailure.NoConnection)]
     public void A_picture_that_does_not_come_says_whether_the_connection_or_the_server_failed(Wait wait, Fault fault, DownloadFailure told)
     {
         var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
@@ -304,7 +316,8 @@ public sealed class DownloadWaitJourneys
         }
 
         Tap(app, wait);
-        app.Stage.RunAlongsideWorkers(30, until: () => loading.ShownFailure is not null);
+        // A stalled download is given up only after its attempts have each been silent for a while.
+        app.Stage.RunAlongsideWorkers(fault is Fault.Stall ? 300 : 30, until: () => loading.ShownFailure is not null);
         app.Wait(1);
 
         Assert.Equal(told, loading.ShownFailure);
