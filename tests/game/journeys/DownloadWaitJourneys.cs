@@ -304,6 +304,7 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.DailyPicture, Fault.Noise, DownloadFailure.Server)]
     [InlineData(Wait.Picture, Fault.Stall, DownloadFailure.NoConnection)]
     [InlineData(Wait.DailyPicture, Fault.Stall, DownloadFailure.NoConnection)]
+    [InlineData(Wait.DailyPicture, Fault.StallInBody, DownloadFailure.Server)]
     public void A_picture_that_does_not_come_says_whether_the_connection_or_the_server_failed(Wait wait, Fault fault, DownloadFailure told)
     {
         var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
@@ -317,7 +318,7 @@ public sealed class DownloadWaitJourneys
 
         Tap(app, wait);
         // A stalled download is given up only after its attempts have each been silent for a while.
-        app.Stage.RunAlongsideWorkers(fault is Fault.Stall ? 300 : 30, until: () => loading.ShownFailure is not null);
+        app.Stage.RunAlongsideWorkers(fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
         app.Wait(1);
 
         Assert.Equal(told, loading.ShownFailure);
@@ -438,7 +439,7 @@ public sealed class DownloadWaitJourneys
 
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody }
 
     private static bool IsPreviewBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("preview.bundle", StringComparison.Ordinal);
@@ -577,17 +578,22 @@ public sealed class DownloadWaitJourneys
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
-                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new CutShortContent(body) };
+                return new HttpResponseMessage(HttpStatusCode.OK)
+                {
+                    Content = new CutShortContent(body, hangUp: downloads.Fault is not Fault.StallInBody),
+                };
             }
         }
     }
 
-    /// <summary>Promises the whole body, sends half and hangs up.</summary>
-    private sealed class CutShortContent(byte[] body) : HttpContent
+    /// <summary>Promises the whole body, sends half and hangs up, or goes silent for good.</summary>
+    private sealed class CutShortContent(byte[] body, bool hangUp) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
             await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
+            if (!hangUp)
+                await Task.Delay(Timeout.Infinite);
             throw new IOException("The connection was reset.");
         }
 

@@ -1,4 +1,5 @@
 using Halvora.Network;
+using Tintora.Catalog;
 
 namespace Tintora.App;
 
@@ -44,7 +45,7 @@ public sealed class PreviewRetries
         if (_failedRounds > 0 && !wasRetry)
             return;
         _failedRounds++;
-        _nextTryAt = Now + Pause(_failedRounds);
+        _nextTryAt = Now + DownloadPause.After(_failedRounds, FirstPause, LongestPause);
     }
 
     /// <inheritdoc cref="Failed"/>
@@ -61,11 +62,4 @@ public sealed class PreviewRetries
 
     /// <summary>The caller that had the turn left before its answer came.</summary>
     public void Abandon() => _tryStartedAt = null;
-
-    /// <summary>Doubling from <see cref="FirstPause"/>, at most <see cref="LongestPause"/>, and up to a fifth shorter.</summary>
-    public static float Pause(int failedRounds)
-    {
-        var pause = MathF.Min(LongestPause, FirstPause * MathF.Pow(2, Math.Clamp(failedRounds - 1, 0, 16)));
-        return pause * (1 - 0.2f * Random.Shared.NextSingle());
-    }
 }
