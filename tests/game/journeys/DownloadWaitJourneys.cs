@@ -419,6 +419,28 @@ public sealed class DownloadWaitJourneys
     }
 
     [Fact]
+    public void A_thumbnail_that_stays_broken_does_not_keep_the_others_that_failed_from_coming_back()
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        app.Library.List.ScrollOffset = float.MaxValue;
+        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 1);
+        app.Wait(1);
+        var failed = FailedCells(app);
+        Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
+
+        // The server mends but for the other cells' thumbnails, which it sends as noise from now on: the cell that is tried
+        // last is the one that can come.
+        var mended = failed[^1];
+        var path = Tintora.Catalog.Varnel.GetLevelPreviewContentPath(mended.LevelModel!.Data.VarnelId, 0);
+        downloads.FaultOf = asked => asked.EndsWith(path, StringComparison.Ordinal) ? Fault.None : Fault.Noise;
+        app.Stage.RunAlongsideWorkers(failed.Count * 40, until: () => mended.MenuPictureCreatorArgs is not null);
+
+        Assert.NotNull(mended.MenuPictureCreatorArgs);
+        Assert.All(failed.Where(cell => cell != mended), cell => Assert.True(new LibraryCell(cell).HasFailed || new LibraryCell(cell).IsLoading));
+    }
+
+    [Fact]
     public void A_thumbnail_that_comes_as_noise_fails_is_not_kept_and_comes_once_the_server_sends_it()
     {
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.Noise };
@@ -522,6 +544,9 @@ public sealed class DownloadWaitJourneys
 
         public volatile Fault Fault;
 
+        /// <summary>Where it gives a fault, it holds over <see cref="Fault"/>.</summary>
+        public volatile Func<string, Fault?>? FaultOf;
+
         public int Held => _held;
 
         public int Failed => _failed;
@@ -546,9 +571,10 @@ public sealed class DownloadWaitJourneys
                 if (!downloads.Matches(request))
                     return await base.SendAsync(request, cancellationToken);
                 downloads.Requests.Enqueue(downloads.Clock?.GetUtcNow() ?? default);
-                if (downloads.Fault is Fault.None)
+                var fault = downloads.FaultOf?.Invoke(request.RequestUri!.AbsolutePath) ?? downloads.Fault;
+                if (fault is Fault.None)
                     return await base.SendAsync(request, cancellationToken);
-                if (downloads.Fault is Fault.Hold)
+                if (fault is Fault.Hold)
                 {
                     Interlocked.Increment(ref downloads._held);
                     await downloads._released.Task.WaitAsync(cancellationToken);
@@ -558,7 +584,7 @@ public sealed class DownloadWaitJourneys
                     return answer;
                 }
                 Interlocked.Increment(ref downloads._failed);
-                switch (downloads.Fault)
+                switch (fault)
                 {
                     case Fault.ServerError:
                         return new HttpResponseMessage(HttpStatusCode.InternalServerError);
@@ -580,7 +606,7 @@ public sealed class DownloadWaitJourneys
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
                 return new HttpResponseMessage(HttpStatusCode.OK)
                 {
-                    Content = new CutShortContent(body, hangUp: downloads.Fault is not Fault.StallInBody),
+                    Content = new CutShortContent(body, hangUp: fault is not Fault.StallInBody),
                 };
             }
         }

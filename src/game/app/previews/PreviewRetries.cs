@@ -17,6 +17,10 @@ public sealed class PreviewRetries
     /// <summary>A try whose cell never reports back, because it left the list, frees the turn after this long.</summary>
     private const float LongestTry = 60;
 
+    /// <summary>How long a turn waits for a caller who has not had one before it goes round again.</summary>
+    private const float OthersFirst = 0.5f;
+
+    private readonly HashSet<int> _hadTurns = [];
     private int _failedRounds;
     private double _nextTryAt;
     private double? _tryStartedAt;
@@ -26,13 +30,25 @@ public sealed class PreviewRetries
 
     private static double Now => Time.UnscaledElapsed;
 
-    /// <summary>Whether it is the caller's turn to try again. A caller given the turn reports how it went, or abandons it.</summary>
-    public bool TakeTurn()
+    /// <summary>
+    /// Whether it is the caller's turn to try again. A caller given the turn reports how it went, or abandons it. The turns go
+    /// round: one who has had a turn since the last mend waits a moment for the others, so that a thumbnail that stays broken
+    /// does not keep the ones that failed with it from being tried.
+    /// </summary>
+    /// <param name="caller">Tells the callers apart.</param>
+    public bool TakeTurn(int caller)
     {
         if (_tryStartedAt is { } started && Now - started < LongestTry)
             return false;
         if (Now < _nextTryAt || !HNetwork.HasInternet)
             return false;
+        if (_hadTurns.Contains(caller))
+        {
+            if (Now < _nextTryAt + OthersFirst)
+                return false;
+            _hadTurns.Clear();
+        }
+        _hadTurns.Add(caller);
         _tryStartedAt = Now;
         return true;
     }
@@ -57,6 +73,7 @@ public sealed class PreviewRetries
         if (_failedRounds == 0)
             return;
         _failedRounds = 0;
+        _hadTurns.Clear();
         Mends++;
     }
 

@@ -134,7 +134,7 @@ public sealed partial class LevelListItem : Component, ILevelCell
         RevealFailureWhenDue();
         if ((_loadPreviewWithInternet && HNetwork.HasInternet) || loader.Retries.Mends != _failedAtMend)
             RetryPreview(byTap: false);
-        else if (loader.Retries.TakeTurn())
+        else if (loader.Retries.TakeTurn(GetHashCode()))
             RetryPreview(byTap: false, holdsTurn: true);
     }
 
