@@ -143,14 +143,16 @@ public sealed class LibraryJourneys
         app.Library.List.ScrollOffset = float.MaxValue;
         app.Wait(2);
         var last = app.Library.Cells.Last();
-        Assert.True(new LibraryCell(last).HasFailed);
+        // The saved progress is read on a worker, which the clock does not wait for.
+        app.WaitUntil(() => new LibraryCell(last).HasFailed);
         app.Screenshot("library-offline");
 
         // The tap tries again, and shows it for a moment, though offline the answer is at once.
         app.Tap(last.Node);
         Assert.True(new LibraryCell(last).IsLoading);
-        app.Wait(1);
-        Assert.True(new LibraryCell(last).HasFailed);
+        app.Wait(0.3);
+        Assert.True(new LibraryCell(last).IsLoading);
+        app.WaitUntil(() => new LibraryCell(last).HasFailed);
         Assert.DoesNotContain(app.Analytics.Events, sent => sent.Json.Contains("item_tap"));
 
         app.IsOnline = true;
