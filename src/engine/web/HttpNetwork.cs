@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Easel;
 
@@ -19,9 +20,90 @@ public sealed class HttpNetwork : IDisposable
     {
         UseCookies = false,
         Proxy = new DirectOnLoopback(HttpClient.DefaultProxy),
+        ConnectCallback = ConnectAsync,
     };
 
     public void Dispose() => Handler.Dispose();
+
+    // The handler sends a request again, up to three times, on a new connection whenever the one it used closed before
+    // any answer. That is right for a kept-alive connection that the server let go while it was idle, and wrong for a new
+    // one that a server took and closed: that is an attempt that failed, and whether and when to try again is the
+    // caller's to decide. So a connection that ends before its very first byte ends the request.
+    private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancellation)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+            return new AnswerExpected(new NetworkStream(socket, ownsSocket: true));
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A new connection, whose end before the first byte of an answer is a failure of its request.</summary>
+    private sealed class AnswerExpected(Stream inner) : Stream
+    {
+        private bool _hasAnswered;
+
+        public override bool CanRead => true;
+
+        public override bool CanWrite => true;
+
+        public override bool CanSeek => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+            Seen(await inner.ReadAsync(buffer, cancellationToken), buffer.Length);
+
+        public override int Read(byte[] buffer, int offset, int count) => Seen(inner.Read(buffer, offset, count), count);
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default) =>
+            inner.WriteAsync(buffer, cancellationToken);
+
+        public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            inner.WriteAsync(buffer, offset, count, cancellationToken);
+
+        public override void Write(byte[] buffer, int offset, int count) => inner.Write(buffer, offset, count);
+
+        public override Task FlushAsync(CancellationToken cancellationToken) => inner.FlushAsync(cancellationToken);
+
+        public override void Flush() => inner.Flush();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                inner.Dispose();
+            base.Dispose(disposing);
+        }
+
+        public override async ValueTask DisposeAsync()
+        {
+            await inner.DisposeAsync();
+            await base.DisposeAsync();
+        }
+
+        private int Seen(int read, int asked)
+        {
+            if (read == 0 && asked > 0 && !_hasAnswered)
+                throw new IOException("The server closed the connection before it answered.");
+            _hasAnswered |= read > 0;
+            return read;
+        }
+    }
 
     /// <summary>A proxy set in the environment would otherwise be asked for servers on this very machine.</summary>
     private sealed class DirectOnLoopback(IWebProxy proxy) : IWebProxy

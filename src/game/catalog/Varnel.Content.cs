@@ -101,17 +101,26 @@ public sealed partial class Varnel
         _contentProvider.AbortRequest(requestId);
     }
 
-    /// <summary>Delivers the preview, or null. It stays loaded until released; released sooner, it is never delivered.</summary>
-    public void GetLevelPreview(LevelContentRequestData requestData, Action<Sprite?> callback)
+    /// <summary>
+    /// Delivers the preview, or null, told first to <paramref name="onFailed"/> with why. It stays loaded until released;
+    /// released sooner, it is never delivered.
+    /// </summary>
+    public void GetLevelPreview(
+        LevelContentRequestData requestData, Action<Sprite?> callback, Action<DownloadFailure>? onFailed = null)
     {
         var source = PreviewSourcePrefix + requestData.LevelId;
-        if (!LevelLoadManager.LevelPreviewLoad(requestData.LevelId, bundle => Deliver(PreviewIn(bundle))))
+        if (!LevelLoadManager.LevelPreviewLoad(requestData.LevelId, bundle => Deliver(PreviewIn(bundle), null)))
             RequestLevelPreview(requestData, source, Deliver);
 
-        void Deliver(Sprite? preview)
+        // A download that failed has been reported as such; anything else that gives no picture did not read.
+        void Deliver(Sprite? preview, DownloadFailure? downloadFailure)
         {
             if (preview is null)
-                SendGameHandledException(source, ReadException);
+            {
+                if (downloadFailure is null)
+                    SendGameHandledException(source, ReadException);
+                onFailed?.Invoke(downloadFailure ?? DownloadFailure.Server);
+            }
             callback(preview);
         }
     }
@@ -152,12 +161,13 @@ public sealed partial class Varnel
             SendGameHandledException(source, DownloadError);
     }
 
-    private void RequestLevelPreview(LevelContentRequestData preview, string source, Action<Sprite?> deliver)
+    private void RequestLevelPreview(
+        LevelContentRequestData preview, string source, Action<Sprite?, DownloadFailure?> deliver)
     {
         var path = GetLevelPreviewContentPath(preview.LevelId, preview.Quality);
         if (_previewBundles.TryGetValue(path, out var loaded))
         {
-            deliver(PreviewIn(loaded));
+            deliver(PreviewIn(loaded), null);
             return;
         }
 
@@ -168,13 +178,13 @@ public sealed partial class Varnel
             onSuccess: bundle =>
             {
                 _previewRequests.Remove(request!);
-                deliver(KeepPreview(path, bundle));
+                deliver(KeepPreview(path, bundle), null);
             },
-            onFailed: _ =>
+            onFailed: failure =>
             {
                 _previewRequests.Remove(request!);
                 ReportDownloadError(source);
-                deliver(null);
+                deliver(null, failure);
             },
             preview.Crc,
             RegularCatalogCdnCollection);

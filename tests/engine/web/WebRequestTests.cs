@@ -149,6 +149,45 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_takes_the_connection_and_closes_it_unanswered_is_asked_once()
+    {
+        using var request = WebRequest.Get(Url);
+        var sending = request.Send();
+        var accepted = 0;
+        _stage.RunUntil(() =>
+        {
+            while (_server.Pending())
+            {
+                using var connection = _server.AcceptSocket();
+                connection.Receive(new byte[4096]);
+                accepted++;
+            }
+            return sending.IsCompleted;
+        });
+        _stage.Run(0.5);
+
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.Equal((1, false), (accepted, _server.Pending()));
+    }
+
+    [Fact]
+    public void A_kept_connection_that_the_server_let_go_while_idle_is_replaced_unseen()
+    {
+        using var first = WebRequest.Get(Url);
+        var sending = first.Send();
+        Answer("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\none");
+        _stage.Await(sending);
+        _connections[0].Close();
+
+        using var second = WebRequest.Get(Url);
+        sending = second.Send();
+        Answer("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\ntwo");
+        _stage.Await(sending);
+
+        Assert.Equal((WebResult.Success, "two"), (second.Result, second.DownloadHandler!.Text));
+    }
+
+    [Fact]
     public void A_header_cannot_smuggle_in_another() =>
         Assert.Throws<ArgumentException>(() => WebRequest.Get(Url).SetHeader("a", "b\r\nc: d"));
 

@@ -185,7 +185,7 @@ public sealed class CatalogTests : NetTest
 
         Assert.NotNull(LoadPreview(2));
         Assert.Null(LoadPreview(11));
-        Assert.Equal(["download_error", "read_exception"], Reported());
+        Assert.Equal(["download_error"], Reported());
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using Halvora.Core;
 using Halvora.DailyChallenge;
@@ -82,6 +84,10 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.DailyChallenge, Fault.NoConnection)]
     [InlineData(Wait.Picture, Fault.ServerError)]
     [InlineData(Wait.Picture, Fault.CutShort)]
+    [InlineData(Wait.HolidayRoom, Fault.Stall)]
+    [InlineData(Wait.Postcards, Fault.Stall)]
+    [InlineData(Wait.DailyChallenge, Fault.Stall)]
+    [InlineData(Wait.Picture, Fault.Stall)]
     public void A_wait_on_a_download_that_fails_every_time_gives_way_to_the_reason(Wait wait, Fault fault)
     {
         var downloads = new Downloads(wait switch
@@ -103,7 +109,7 @@ public sealed class DownloadWaitJourneys
                 app.Tap(app.Find<EventPreparationBanner>().Button.Node);
                 break;
             case Wait.Postcards:
-                app.WaitUntil(() => downloads.Failed > 0);
+                app.Stage.RunAlongsideWorkers(300, until: () => downloads.Failed > 0);
                 app.Tap(app.Find<LiveOpsBanner>().Button.Node);
                 break;
             case Wait.DailyChallenge:
@@ -113,21 +119,25 @@ public sealed class DownloadWaitJourneys
                 app.Library.Open(20);
                 break;
         }
+        // A server that takes the connection and never answers is the connection's failure, as one that refuses it.
+        var connection = fault is Fault.NoConnection or Fault.Stall;
         Func<bool> reason = wait switch
         {
-            Wait.HolidayRoom or Wait.Postcards when fault is Fault.NoConnection => () => app.Top?.ScreenId == "no_internet_popup",
+            Wait.HolidayRoom or Wait.Postcards when connection => () => app.Top?.ScreenId == "no_internet_popup",
             Wait.HolidayRoom or Wait.Postcards => () => app.Top?.ScreenId == "smth_wrong_popup",
-            Wait.DailyChallenge when fault is Fault.NoConnection => () => app.Top?.ScreenId == "dc_no_internet",
+            Wait.DailyChallenge when connection => () => app.Top?.ScreenId == "dc_no_internet",
             Wait.DailyChallenge => () => app.Top?.ScreenId == "dc_download_error",
+            _ when connection => () => app.Sees("Check your internet connection and try again."),
             _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        app.Stage.RunAlongsideWorkers(30, until: () => reason() && !IsWaiting());
+        app.Stage.RunAlongsideWorkers(fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
         Assert.False(IsWaiting());
-        // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay.
-        Assert.True((HTime.Now - tapped).TotalSeconds < 25, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+        // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay. A stall is given
+        // up only once each attempt has been silent a while.
+        Assert.True((HTime.Now - tapped).TotalSeconds < (fault is Fault.Stall ? 400 : 25), $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
         Assert.True(downloads.Failed > 0);
     }
 
@@ -290,6 +300,11 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.DailyPicture, Fault.ServerError, DownloadFailure.Server)]
     [InlineData(Wait.DailyPicture, Fault.CutShort, DownloadFailure.Server)]
     [InlineData(Wait.DailyPicture, Fault.NoConnection, DownloadFailure.NoConnection)]
+    [InlineData(Wait.Picture, Fault.Noise, DownloadFailure.Server)]
+    [InlineData(Wait.DailyPicture, Fault.Noise, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.Stall, DownloadFailure.NoConnection)]
+    [InlineData(Wait.DailyPicture, Fault.Stall, DownloadFailure.NoConnection)]
+    [InlineData(Wait.DailyPicture, Fault.StallInBody, DownloadFailure.Server)]
     public void A_picture_that_does_not_come_says_whether_the_connection_or_the_server_failed(Wait wait, Fault fault, DownloadFailure told)
     {
         var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
@@ -302,7 +317,8 @@ public sealed class DownloadWaitJourneys
         }
 
         Tap(app, wait);
-        app.Stage.RunAlongsideWorkers(30, until: () => loading.ShownFailure is not null);
+        // A stalled download is given up only after its attempts have each been silent for a while.
+        app.Stage.RunAlongsideWorkers(fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
         app.Wait(1);
 
         Assert.Equal(told, loading.ShownFailure);
@@ -359,9 +375,99 @@ public sealed class DownloadWaitJourneys
         Assert.False(liveOps.ResourceManager.IsGivenUp(current.Id), $"given up after {downloads.Failed} failed downloads");
     }
 
+    [Fact]
+    public void Thumbnails_that_failed_while_the_server_was_down_come_back_by_themselves_once_it_answers_and_at_a_tap()
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        downloads.Clock = app.Stage.Host.Clock;
+        app.Library.List.ScrollOffset = float.MaxValue;
+        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 1);
+        var failed = FailedCells(app);
+        Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
+        Assert.All(failed, cell => Assert.False(new LibraryCell(cell).IsLoading));
+
+        // They try again by themselves, one cell for all, with a pause that grows: some requests in each minute, and far
+        // fewer than a request of each cell would be.
+        int[] minutes = [0, 0];
+        for (var minute = 0; minute < 2; minute++)
+        {
+            var before = downloads.Requests.Count;
+            app.Stage.RunAlongsideWorkers(60);
+            minutes[minute] = downloads.Requests.Count - before;
+        }
+        Assert.All(minutes, requests => Assert.InRange(requests, 1, 60));
+        Assert.True(minutes[1] <= minutes[0], $"{minutes[0]} requests in the first minute, {minutes[1]} in the second");
+        Assert.All(failed, cell => Assert.Null(cell.MenuPictureCreatorArgs));
+
+        // A tap tries again, and shows that it is loading; no picture opens.
+        var tapped = failed.MinBy(cell => MathF.Abs(cell.Node.WorldBounds.Center.Y / Screen.Size.Y - 0.5f))!;
+        app.WaitUntil(() => new LibraryCell(tapped).HasFailed);
+        var asked = downloads.Requests.Count;
+        app.Tap(tapped.Node);
+        app.Wait(0.1);
+        Assert.True(new LibraryCell(tapped).IsLoading);
+        app.Stage.RunAlongsideWorkers(5, until: () => new LibraryCell(tapped).HasFailed);
+        Assert.True(downloads.Requests.Count > asked);
+        Assert.True(new LibraryCell(tapped).HasFailed);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(60, until: () => app.Library.Cells.All(cell => cell.MenuPictureCreatorArgs is not null));
+        Assert.All(app.Library.Cells, cell => Assert.NotNull(cell.MenuPictureCreatorArgs));
+        app.Library.WaitForThumbnails();
+    }
+
+    [Fact]
+    public void A_thumbnail_that_stays_broken_does_not_keep_the_others_that_failed_from_coming_back()
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        app.Library.List.ScrollOffset = float.MaxValue;
+        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 1);
+        app.Wait(1);
+        var failed = FailedCells(app);
+        Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
+
+        // The server mends but for the other cells' thumbnails, which it sends as noise from now on: the cell that is tried
+        // last is the one that can come.
+        var mended = failed[^1];
+        var path = Tintora.Catalog.Varnel.GetLevelPreviewContentPath(mended.LevelModel!.Data.VarnelId, 0);
+        downloads.FaultOf = asked => asked.EndsWith(path, StringComparison.Ordinal) ? Fault.None : Fault.Noise;
+        app.Stage.RunAlongsideWorkers(failed.Count * 40, until: () => mended.MenuPictureCreatorArgs is not null);
+
+        Assert.NotNull(mended.MenuPictureCreatorArgs);
+        Assert.All(failed.Where(cell => cell != mended), cell => Assert.True(new LibraryCell(cell).HasFailed || new LibraryCell(cell).IsLoading));
+    }
+
+    [Fact]
+    public void A_thumbnail_that_comes_as_noise_fails_is_not_kept_and_comes_once_the_server_sends_it()
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        app.Library.List.ScrollOffset = float.MaxValue;
+        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 0);
+        var cell = FailedCells(app).First();
+        var levelId = cell.LevelModel!.Data.VarnelId;
+        Assert.Contains(app.Analytics.HandledExceptions, sent => sent.Json.Contains(
+            FormattableString.Invariant($"preview_{levelId}"), StringComparison.Ordinal) && sent.Json.Contains("download_error"));
+        var kept = Path.Combine(levelId.ToString(CultureInfo.InvariantCulture), "preview.bundle");
+        Assert.DoesNotContain(Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories), file => file.EndsWith(kept, StringComparison.Ordinal));
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(60, until: () => app.Library.Cells.All(shown => shown.MenuPictureCreatorArgs is not null));
+        app.Library.WaitForThumbnails();
+    }
+
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody }
+
+    private static bool IsPreviewBundle(string path) =>
+        path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("preview.bundle", StringComparison.Ordinal);
+
+    private static List<LevelListItem> FailedCells(Journey app) =>
+        [.. app.Library.Cells.Where(cell => new LibraryCell(cell).HasFailed)];
 
     private static bool IsPictureBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal);
@@ -438,11 +544,19 @@ public sealed class DownloadWaitJourneys
 
         public volatile Fault Fault;
 
+        /// <summary>Where it gives a fault, it holds over <see cref="Fault"/>.</summary>
+        public volatile Func<string, Fault?>? FaultOf;
+
         public int Held => _held;
 
         public int Failed => _failed;
 
         public int Passed => _passed;
+
+        /// <summary>Every request that the door saw, at the game clock's time.</summary>
+        public ConcurrentQueue<DateTimeOffset> Requests { get; } = new();
+
+        public TimeProvider? Clock { get; set; }
 
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
@@ -454,9 +568,13 @@ public sealed class DownloadWaitJourneys
         {
             protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
             {
-                if (!downloads.Matches(request) || downloads.Fault is Fault.None)
+                if (!downloads.Matches(request))
                     return await base.SendAsync(request, cancellationToken);
-                if (downloads.Fault is Fault.Hold)
+                downloads.Requests.Enqueue(downloads.Clock?.GetUtcNow() ?? default);
+                var fault = downloads.FaultOf?.Invoke(request.RequestUri!.AbsolutePath) ?? downloads.Fault;
+                if (fault is Fault.None)
+                    return await base.SendAsync(request, cancellationToken);
+                if (fault is Fault.Hold)
                 {
                     Interlocked.Increment(ref downloads._held);
                     await downloads._released.Task.WaitAsync(cancellationToken);
@@ -466,7 +584,7 @@ public sealed class DownloadWaitJourneys
                     return answer;
                 }
                 Interlocked.Increment(ref downloads._failed);
-                switch (downloads.Fault)
+                switch (fault)
                 {
                     case Fault.ServerError:
                         return new HttpResponseMessage(HttpStatusCode.InternalServerError);
@@ -476,20 +594,32 @@ public sealed class DownloadWaitJourneys
                         return new HttpResponseMessage(HttpStatusCode.NotFound);
                     case Fault.NoConnection:
                         throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
+                    case Fault.Noise:
+                        var noise = new byte[4096];
+                        new Random(request.RequestUri!.AbsolutePath.Length).NextBytes(noise);
+                        return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(noise) };
+                    case Fault.Stall:
+                        await Task.Delay(Timeout.Infinite, cancellationToken);
+                        break;
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
-                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new CutShortContent(body) };
+                return new HttpResponseMessage(HttpStatusCode.OK)
+                {
+                    Content = new CutShortContent(body, hangUp: fault is not Fault.StallInBody),
+                };
             }
         }
     }
 
-    /// <summary>Promises the whole body, sends half and hangs up.</summary>
-    private sealed class CutShortContent(byte[] body) : HttpContent
+    /// <summary>Promises the whole body, sends half and hangs up, or goes silent for good.</summary>
+    private sealed class CutShortContent(byte[] body, bool hangUp) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
             await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
+            if (!hangUp)
+                await Task.Delay(Timeout.Infinite);
             throw new IOException("The connection was reset.");
         }
 

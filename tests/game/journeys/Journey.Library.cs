@@ -47,6 +47,9 @@ public sealed record LibraryCell(LevelListItem Item)
 
     public bool IsLoading => Mark("Loading") is not null;
 
+    /// <summary>The thumbnail did not come, and the cell says so in place of its spinner.</summary>
+    public bool HasFailed => Mark("Failed") is not null && !IsLoading;
+
     public bool IsCompleted => Mark("Completed") is not null;
 
     public bool IsLocked => Mark("Locked") is not null;
@@ -61,5 +64,5 @@ public sealed record LibraryCell(LevelListItem Item)
     public string? Number => Mark("Number")?.GetInChildren<Text>()?.Value;
 
     private Node? Mark(string name) =>
-        Item.Node.Children.Single(child => child.Name == name) is { ActiveSelf: true } mark ? mark : null;
+        Item.Node.Children.SingleOrDefault(child => child.Name == name) is { ActiveSelf: true } mark ? mark : null;
 }

@@ -137,16 +137,22 @@ public sealed class LibraryJourneys
     }
 
     [Fact]
-    public void Thumbnails_missed_while_offline_appear_by_themselves_and_take_no_tap_before()
+    public void Thumbnails_missed_while_offline_say_so_appear_by_themselves_and_open_no_picture_at_a_tap()
     {
         using var app = Journey.Launch(new() { Offline = true });
         app.Library.List.ScrollOffset = float.MaxValue;
         app.Wait(2);
         var last = app.Library.Cells.Last();
-        Assert.True(new LibraryCell(last).IsLoading);
+        // The saved progress is read on a worker, which the clock does not wait for.
+        app.WaitUntil(() => new LibraryCell(last).HasFailed);
         app.Screenshot("library-offline");
 
+        // The tap tries again, and shows it for a moment, though offline the answer is at once.
         app.Tap(last.Node);
+        Assert.True(new LibraryCell(last).IsLoading);
+        app.Wait(0.3);
+        Assert.True(new LibraryCell(last).IsLoading);
+        app.WaitUntil(() => new LibraryCell(last).HasFailed);
         Assert.DoesNotContain(app.Analytics.Events, sent => sent.Json.Contains("item_tap"));
 
         app.IsOnline = true;

@@ -1,3 +1,4 @@
+using Halvora.Network;
 using Tintora.Catalog;
 using Tintora.Coloring;
 
@@ -10,6 +11,9 @@ public sealed class LevelPreviewResources
 
     /// <summary>The line art; null when the catalog could not deliver it.</summary>
     public Sprite? PreviewImage { get; internal set; }
+
+    /// <summary>Why there is no line art: no connection, or a fault of the server or of the file. Null while there is.</summary>
+    public DownloadFailure? Failure { get; internal set; }
 
     /// <summary>What the player has coloured so far, if anything.</summary>
     public Texture? ProgressTexture

@@ -27,6 +27,9 @@ public sealed class PreviewLoader
         SceneHelper.OnSceneLoadStart += OnSceneLoadStart;
     }
 
+    /// <summary>When the cells whose thumbnail failed ask for it again.</summary>
+    public PreviewRetries Retries { get; } = new();
+
     public bool IsLoaded(int levelId) => Find(levelId) is not null;
 
     /// <summary>
@@ -98,11 +101,14 @@ public sealed class PreviewLoader
     {
         var (levelId, resources) = (load.Request.LevelId, load.Resources);
         var reading = _levelDataManager.LoadTexture(levelId);
-        _varnel.GetLevelPreview(load.Request, sprite =>
-        {
-            if (!load.Preview.TrySetResult(sprite))
-                sprite?.Texture?.Dispose();
-        });
+        _varnel.GetLevelPreview(
+            load.Request,
+            sprite =>
+            {
+                if (!load.Preview.TrySetResult(sprite))
+                    sprite?.Texture?.Dispose();
+            },
+            failure => resources.Failure = failure);
 
         var progress = await reading;
         resources.PreviewImage = await load.Preview.Task;

@@ -190,19 +190,15 @@ public sealed partial class DailyChallengeResourceManager
     }
 
     // A pack that stalled is a lost connection, though it keeps its month so that screens waiting for another one let it pass.
-    // A request that no server answered, refused or without a host, is the connection's failure whatever the device says of
-    // its network; one that a server answered with an error or broke off is something gone wrong.
+    // A request that no server answered, refused, without a host or taken and never answered, is the connection's failure
+    // whatever the device says of its network; one that a server answered with an error or broke off is something gone wrong.
     private void OnFallback(IFallbackData failure)
     {
-        var unanswered = failure is ServerFallbackData { WasAnswered: false }
-            or PackageFallbackData { InternalFallBackData: ServerFallbackData { WasAnswered: false } };
+        var unanswered = failure is ServerFallbackData { WasAnswered: false } or NetworkFallbackData
+            or PackageFallbackData { InternalFallBackData: ServerFallbackData { WasAnswered: false } or NetworkFallbackData };
         var popup = unanswered
             ? DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
-            : failure is NetworkFallbackData or PackageFallbackData { InternalFallBackData: NetworkFallbackData }
-                ? ApplicationUtils.IsInternetConnection
-                    ? DailyChallengeZarnPopupDataProvider.GetSmthWrongPopupData()
-                    : DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
-                : DefineErrorPopupData();
+            : DefineErrorPopupData();
         LastErrorPopupData = popup;
         OnDownloadError?.Invoke(popup, failure);
     }

@@ -169,8 +169,9 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Assert.Equal("v1", _cache.GetVersion("3_2026"));
     }
 
+    // Whatever the device says of its network: a server that takes the connection and never answers is the connection's.
     [Theory]
-    [InlineData(true, "dc_download_error")]
+    [InlineData(true, "dc_no_internet")]
     [InlineData(false, "dc_no_internet")]
     public void A_pack_that_stalls_counts_as_a_lost_connection_of_its_month(bool online, string popup)
     {

@@ -14,6 +14,8 @@ public sealed partial class LevelListItem
 
     private readonly FadeGroup _canvasGroup = new();
     private readonly FadeGroup _loadingIndicatorCanvasGroup = new();
+    private readonly FadeGroup _failedIndicator = new();
+    private Image _failedIcon = null!;
     private readonly FadeGroup _completedIndicator = new();
     private readonly FadeGroup _wavesContainer = new();
     private readonly FadeGroup _lockedIndicator = new();
@@ -36,6 +38,8 @@ public sealed partial class LevelListItem
                 Group(Element(view._menuPictureCreator).Unmirrored()).With(view._frame),
                 Box(Colors.Mist, Radius).Children(BusyRing(Colors.Track, 28).Anchor(Anchors.Center))
                     .With(view._loadingIndicatorCanvasGroup).Named("Loading"),
+                Box(Colors.Mist, Radius).Children((view._failedIcon = Icon(Icons.Restart, Colors.Slate, 26)).Anchor(Anchors.Center))
+                    .With(view._failedIndicator).Named("Failed").Inactive(),
                 view._wavesClip = Group(AtMark(Group(Wave(MarkSize), Wave(MarkSize * 0.6f)).With(view._wavesContainer)))
                     .Clipped(Radius).Inactive(),
                 AtMark(view.CompletedMark()).Named("Completed").Inactive(),

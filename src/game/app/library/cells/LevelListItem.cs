@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvora.Core;
 using Halvora.Network;
+using Halvora.UI;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.Saves;
@@ -12,6 +13,8 @@ public enum LevelListItemViewType { OneLine, Gallery, MyArt }
 /// <summary>One picture's tile in the library or in My Art: its thumbnail, and the marks that tell how far it has come.</summary>
 public sealed partial class LevelListItem : Component, ILevelCell
 {
+    private const float TappedRetrySpin = 0.6f;
+
     private PlayerData _playerData = null!;
     private PreviewLoader? _previewLoader;
     private Func<int, LevelModel?> _getLevelModelAction = _ => null;
@@ -23,6 +26,13 @@ public sealed partial class LevelListItem : Component, ILevelCell
     private bool _animateUnlockLevel;
     private bool _loadPreviewWithInternet;
     private bool _wasOfflineAtRequest;
+
+    /// <summary>The thumbnail did not come; the cell says why and asks again, by itself or at a tap.</summary>
+    private bool _hasFailed;
+    private bool _isRetry;
+    private bool _holdsRetryTurn;
+    private int _failedAtMend;
+    private double _spinUntil;
 
     /// <summary>The tap action, given the picture, this cell and its place in the list.</summary>
     public Action<LevelModel, LevelListItem, int>? LevelSelected { get; set; }
@@ -104,23 +114,33 @@ public sealed partial class LevelListItem : Component, ILevelCell
         _canvasGroup.Alpha = isVisible ? 1 : 0;
     }
 
+    /// <summary>Whether the thumbnail failed and the cell shows so, rather than that it is loading.</summary>
+    public bool ShowsFailure => _hasFailed && _failedIndicator.Node.ActiveSelf;
+
     public void OnLevelSelected()
     {
         if (LevelModel is not null && MenuPictureCreatorArgs is not null)
             LevelSelected?.Invoke(LevelModel, this, _levelIndex);
+        else if (_hasFailed)
+            RetryPreview(byTap: true);
     }
 
     protected override void OnCreated() => _button.Clicked += OnLevelSelected;
 
     protected override void OnUpdate()
     {
-        if (_loadPreviewWithInternet && HNetwork.HasInternet)
-            RequestPreview();
+        if (!_hasFailed || _previewLoader is not { } loader)
+            return;
+        RevealFailureWhenDue();
+        if ((_loadPreviewWithInternet && HNetwork.HasInternet) || loader.Retries.Mends != _failedAtMend)
+            RetryPreview(byTap: false);
+        else if (loader.Retries.TakeTurn(GetHashCode()))
+            RetryPreview(byTap: false, holdsTurn: true);
     }
 
     protected override void OnDestroyed() => ReleasePreview();
 
-    private void RequestPreview()
+    private void RequestPreview(bool isRetry = false)
     {
         ReleasePreview();
         if (LevelModel is null || _previewLoader is null)
@@ -128,10 +148,20 @@ public sealed partial class LevelListItem : Component, ILevelCell
 
         var request = LevelDataManager.GetPreviewRequestData(LevelModel);
         _wasOfflineAtRequest = !HNetwork.HasInternet;
+        _isRetry = isRetry;
         (_requestData, _cancellationTokenSource) = (request, new CancellationTokenSource());
         _loadingIndicatorCanvasGroup.Node.SetActive(!_previewLoader.IsLoaded(request.LevelId));
         _loadingIndicatorCanvasGroup.Alpha = 1;
         _previewLoader.LoadPreviewResources(GetHashCode(), request, _cancellationTokenSource.Token, OnResourcesLoadEnded);
+    }
+
+    /// <param name="byTap">The spinner then stays a moment even when the answer is at once, so that the tap is seen.</param>
+    /// <param name="holdsTurn">The cell has the shared turn to try, which its answer gives back.</param>
+    private void RetryPreview(bool byTap, bool holdsTurn = false)
+    {
+        _spinUntil = byTap ? Time.UnscaledElapsed + TappedRetrySpin : 0;
+        RequestPreview(isRetry: true);
+        _holdsRetryTurn = holdsTurn;
     }
 
     private void ReleasePreview()
@@ -140,18 +170,27 @@ public sealed partial class LevelListItem : Component, ILevelCell
         _cancellationTokenSource?.Dispose();
         if (_requestData is { } request)
             _previewLoader?.Release(GetHashCode(), request);
-        (_requestData, _cancellationTokenSource, _loadPreviewWithInternet) = (null, null, false);
+        if (_holdsRetryTurn)
+            _previewLoader?.Retries.Abandon();
+        (_requestData, _cancellationTokenSource, _loadPreviewWithInternet, _holdsRetryTurn) = (null, null, false, false);
+        _hasFailed = false;
+        _failedIndicator.Node.SetActive(false);
     }
 
     private void OnResourcesLoadEnded(LevelContentRequestData request, LevelPreviewResources resources)
     {
+        var (wasRetry, retries) = (_isRetry, _previewLoader!.Retries);
+        (_isRetry, _holdsRetryTurn) = (false, false);
         if (resources.PreviewImage is not { } lines)
         {
             // The connection can come back between a failure and its report.
             _loadPreviewWithInternet = _wasOfflineAtRequest || !HNetwork.HasInternet;
+            retries.Failed(wasRetry);
+            ShowFailure(resources.Failure is DownloadFailure.NoConnection || _loadPreviewWithInternet);
             return;
         }
 
+        retries.Succeeded(wasRetry);
         MenuPictureCreatorArgs = resources.ToThumbnail();
         FillFrame(lines.Size);
         _menuPictureCreator.Setup(MenuPictureCreatorArgs);
@@ -160,6 +199,22 @@ public sealed partial class LevelListItem : Component, ILevelCell
             _fadingLoadingSequence = _loadingIndicatorCanvasGroup.TweenAlpha(0, 0.3f).SetDefaultEase()
                 .OnComplete(() => _loadingIndicatorCanvasGroup.Node.SetActive(false));
         }
+    }
+
+    // The spinner gives way to a mark of what went wrong, which a tap on the cell answers by trying again.
+    private void ShowFailure(bool forWantOfConnection)
+    {
+        (_hasFailed, _failedAtMend) = (true, _previewLoader!.Retries.Mends);
+        _failedIcon.Sprite = forWantOfConnection ? Icons.Offline : Icons.Restart;
+        RevealFailureWhenDue();
+    }
+
+    private void RevealFailureWhenDue()
+    {
+        if (_failedIndicator.Node.ActiveSelf || Time.UnscaledElapsed < _spinUntil)
+            return;
+        _loadingIndicatorCanvasGroup.Node.SetActive(false);
+        _failedIndicator.Node.SetActive(true);
     }
 
     private void ClearThumbnail()
