@@ -1,4 +1,5 @@
 using System.Text;
+using Halvora.Network;
 using Halvora.Platform;
 using Halvora.ResourceManagers;
 
@@ -106,7 +107,7 @@ public sealed partial class LiveOpsResourceManager
 {
     public const string Key = "LiveOpsResourceManager.Data";
 
-    private static readonly int[] _Delays = [30, 60, 120, 300];
+    private static readonly RetryPause _Delays = RetryPause.Ladder([30, 60, 120, 300]);
     private static readonly RunLocal<bool> _NoDiskSpace = new(() => false);
 
     private readonly IDataProvider _dataProvider;
@@ -127,7 +128,7 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>The chain under way was brought forward by a player who waits: its failure does not count as a try.</summary>
     private bool _triedForPlayer;
-    private int _retryDelay;
+    private float _retryDelay;
     private LiveOpsChain? _chain;
 
     public LiveOpsResourceManager(
@@ -269,11 +270,11 @@ public sealed partial class LiveOpsResourceManager
                 return;
             }
             var tries = package.Tries;
-            if (tries < _Delays.Length)
+            if (tries < _Delays.Count)
             {
                 if (!isFixableReason)
                     package.Tries++;
-                _retryDelay = _Delays[tries];
+                _retryDelay = _Delays.Seconds(tries + 1);
                 _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
                 return;
             }
@@ -306,10 +307,10 @@ public sealed partial class LiveOpsResourceManager
             return false;
         Cache.RemoveFromCache(GetResourceName(id));
         var tries = _rejections.GetValueOrDefault(id);
-        if (tries < _Delays.Length)
+        if (tries < _Delays.Count)
         {
             _rejections[id] = tries + 1;
-            _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays[tries]));
+            _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays.Seconds(tries + 1)));
         }
         return true;
     }
