@@ -19,6 +19,12 @@ public sealed class RetryPause
     /// <summary>The shared pause between one request's attempts: from half a second, doubling, at most four seconds.</summary>
     public static RetryPause Attempts { get; } = Doubling(0.5f, 4);
 
+    /// <summary>
+    /// The pause before content that failed to come, or came spoilt, is asked for again: half a minute, a minute, two, then
+    /// five.
+    /// </summary>
+    public static RetryPause Content { get; } = Ladder([30, 60, 120, 300]);
+
     /// <summary>The number of steps; a ladder that ends after its last step makes this many retries.</summary>
     public int Count => _steps.Length;
 

@@ -70,10 +70,33 @@ public sealed class DownloadWaitJourneys
         Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
     }
 
+    [Fact]
+    public void The_holiday_rooms_card_whose_packages_came_as_noise_comes_back_in_the_run_once_the_server_mends()
+    {
+        var downloads = new Downloads(path => path.EndsWith(".bundle", StringComparison.Ordinal) && !IsPictureBundle(path)
+            || path.EndsWith("levels.pack", StringComparison.Ordinal)) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        app.WaitUntil(() => downloads.Failed > 0);
+        app.Stage.RunAlongsideWorkers(20);
+        Assert.Empty(app.All<EventPreparationBanner>());
+        // Spaced: the banner's package from each of its hosts, then again only after the pause.
+        var asked = downloads.Failed;
+        Assert.InRange(asked, 1, 4);
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: () => app.All<EventPreparationBanner>().Count > 0
+            && EventPreparationController.Instance?.Processor.Events.SingleOrDefault()?.Packages.AreResourcesAndLevelsLoaded == true);
+        Assert.NotEmpty(app.All<EventPreparationBanner>());
+        Assert.True(EventPreparationController.Instance!.Processor.Events.Single().Packages.AreResourcesAndLevelsLoaded);
+    }
+
     [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
     [InlineData(Wait.HolidayRoom, Fault.NoConnection)]
+    [InlineData(Wait.HolidayRoom, Fault.Noise)]
+    [InlineData(Wait.Postcards, Fault.Noise)]
+    [InlineData(Wait.DailyChallenge, Fault.Noise)]
     [InlineData(Wait.Postcards, Fault.ServerError)]
     [InlineData(Wait.Postcards, Fault.CutShort)]
     [InlineData(Wait.Postcards, Fault.NoConnection)]
@@ -129,6 +152,17 @@ public sealed class DownloadWaitJourneys
         // Game time runs ahead of the downloads here, so the bound is loose: sooner than any retry delay.
         Assert.True((HTime.Now - tapped).TotalSeconds < 25, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
         Assert.True(downloads.Failed > 0);
+        if (fault is Fault.Noise)
+        {
+            // Nothing of the noise is reported downloaded, nor kept.
+            Assert.DoesNotContain(app.Analytics.Named("liveops_package_download_success"),
+                report => report["url"]?.Contains("/packs/LevelsPack/", StringComparison.Ordinal) == true);
+            if (wait is Wait.HolidayRoom)
+            {
+                Assert.Empty(app.Analytics.Named("lo_package_download_success"));
+                Assert.Empty(Directory.GetFiles(app.DataFolder, "2_*", SearchOption.AllDirectories));
+            }
+        }
     }
 
     [Theory]
@@ -361,7 +395,7 @@ public sealed class DownloadWaitJourneys
 
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise }
 
     private static bool IsPictureBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal);
@@ -479,6 +513,12 @@ public sealed class DownloadWaitJourneys
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
+                if (downloads.Fault is Fault.Noise)
+                {
+                    // Whole, of the length that the package should have, and no package at all.
+                    Random.Shared.NextBytes(body);
+                    return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(body) };
+                }
                 return new HttpResponseMessage(HttpStatusCode.OK) { Content = new CutShortContent(body) };
             }
         }

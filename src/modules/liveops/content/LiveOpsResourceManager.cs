@@ -107,6 +107,9 @@ public sealed partial class LiveOpsResourceManager
 {
     public const string Key = "LiveOpsResourceManager.Data";
 
+    /// <summary>The failure's message for an answer that does not read as the package asked for.</summary>
+    public const string NotAPackage = "the answer is no package of its kind";
+
     private static readonly RetryPause _Delays = RetryPause.Ladder([30, 60, 120, 300]);
     private static readonly RunLocal<bool> _NoDiskSpace = new(() => false);
 
@@ -462,13 +465,19 @@ public sealed partial class LiveOpsResourceManager
         EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response, LiveOpsResultDelegate done)
     {
         _chainRunning = false;
-        if (!response.Success || response.Bytes is null)
+        Dictionary<string, byte[]>? plainData = null;
+        var error = !response.Success || response.Bytes is null ? response.Error ?? ""
+            : !Decodes(package.PackId.Type, response.Bytes, out plainData) ? NotAPackage
+            : null;
+        if (error is not null)
         {
+            // An answer that is no package, such as noise or a portal's page, fails as a server's answer would: nothing of it
+            // is kept, the next base is tried after the pause, and those who wait are told at once.
             var failure = new PackageFallbackData
             {
                 Time1s = LiveOpsTimeManager.GetTime1s(package.StartDownloadTime),
                 Id = package.PackId.ToString(),
-                InternalFallBackData = new ServerFallbackData { Url = url, Message = response.Error, ServerCode = (int)response.Code },
+                InternalFallBackData = new ServerFallbackData { Url = url, Message = error, ServerCode = (int)response.Code },
             };
             if (LiveOpsSubControllerBackendApi.IsInternetConnection && _data.Cdn is { Length: > 0 } cdn)
             {
@@ -481,8 +490,10 @@ public sealed partial class LiveOpsResourceManager
 
         var name = GetResourceName(package.PackId);
         var stored = package.IsUpdate
-            ? Cache.AddToUpdate(name, response.Bytes, package.RequiredResource.UpdatedAt)
-            : Cache.SaveToCache(name, response.Bytes, package.RequiredResource.UpdatedAt);
+            ? Cache.AddToUpdate(name, response.Bytes!, package.RequiredResource.UpdatedAt)
+            : Cache.SaveToCache(name, response.Bytes!, package.RequiredResource.UpdatedAt);
+        if (stored && !package.IsUpdate && plainData is not null)
+            _plainData[name] = plainData;
         if (!stored)
         {
             // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
