@@ -73,8 +73,7 @@ public sealed class DownloadWaitJourneys
     [Fact]
     public void The_holiday_rooms_card_whose_packages_came_as_noise_comes_back_in_the_run_once_the_server_mends()
     {
-        var downloads = new Downloads(path => path.EndsWith(".bundle", StringComparison.Ordinal) && !IsPictureBundle(path)
-            || path.EndsWith("levels.pack", StringComparison.Ordinal)) { Fault = Fault.Noise };
+        var downloads = new Downloads(IsRoomPackage) { Fault = Fault.Noise };
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
         app.WaitUntil(() => downloads.Failed > 0);
         app.Stage.RunAlongsideWorkers(20);
@@ -396,6 +395,9 @@ public sealed class DownloadWaitJourneys
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
     public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise }
+
+    private static bool IsRoomPackage(string path) =>
+        (path.EndsWith(".bundle", StringComparison.Ordinal) && !IsPictureBundle(path)) || path.EndsWith("levels.pack", StringComparison.Ordinal);
 
     private static bool IsPictureBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal);
