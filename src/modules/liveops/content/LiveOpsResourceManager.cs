@@ -125,6 +125,14 @@ public sealed partial class LiveOpsResourceManager
     private readonly ResourceManagerData _data;
     private readonly Dictionary<PackId, int> _rejections = [];
     private readonly List<Routine> _refetches = [];
+
+    // Packages that came whole and that the disk would not take, by file and version: the next try writes them again rather
+    // than fetch them once more, for as long as the run lasts.
+    private readonly Dictionary<string, (string? Version, byte[] Bytes)> _held = [];
+
+    // Failures since a package last arrived, which the player's network or disk may explain: they end nothing, but each
+    // waits longer than the one before.
+    private int _failedInRow;
     private bool _cdnFetched;
     private bool _chainRunning;
     private Routine? _retry;
@@ -277,7 +285,7 @@ public sealed partial class LiveOpsResourceManager
             {
                 if (!isFixableReason)
                     package.Tries++;
-                _retryDelay = _Delays.Seconds(tries + 1);
+                _retryDelay = _Delays.Seconds(Math.Max(tries + 1, ++_failedInRow));
                 _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
                 return;
             }
@@ -428,6 +436,11 @@ public sealed partial class LiveOpsResourceManager
                     OnDownloaded(entry, package, baseUrl!, new Halvora.Network.WebRequestResponse { Error = "not a web address under the base" }, done);
                     return;
                 }
+                if (_held.TryGetValue(GetResourceName(package.PackId), out var held) && held.Version == package.RequiredResource.UpdatedAt)
+                {
+                    OnDownloaded(entry, package, url, new Halvora.Network.WebRequestResponse { Success = true, Bytes = held.Bytes, Code = 200 }, done);
+                    return;
+                }
                 _backend.RequestResource(url, response => LiveOpsChain.Guard(done, () => OnDownloaded(entry, package, url, response, done)));
             })
             .Start(failure =>
@@ -496,10 +509,13 @@ public sealed partial class LiveOpsResourceManager
             _plainData[name] = plainData;
         if (!stored)
         {
+            _held[name] = (package.RequiredResource.UpdatedAt, response.Bytes!);
             // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
             done(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
             return;
         }
+        _held.Remove(name);
+        _failedInRow = 0;
         LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
             entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(),
             url, package.ResourceType, package.IsUpdate);
