@@ -3,6 +3,7 @@ using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
 using Halvora.Network;
+using Halvora.Tournaments;
 using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
@@ -10,6 +11,7 @@ using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.ModulesImplementation.Liveops;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Tests.Trials;
 
 namespace Tintora.Tests.Journeys;
@@ -87,6 +89,27 @@ public sealed class DownloadWaitJourneys
             && EventPreparationController.Instance?.Processor.Events.SingleOrDefault()?.Packages.AreResourcesAndLevelsLoaded == true);
         Assert.NotEmpty(app.All<EventPreparationBanner>());
         Assert.True(EventPreparationController.Instance!.Processor.Events.Single().Packages.AreResourcesAndLevelsLoaded);
+    }
+
+    [Fact]
+    public void The_tournaments_card_whose_bundle_came_as_noise_comes_back_in_the_run_once_the_server_mends()
+    {
+        var downloads = new Downloads(path => path.EndsWith("cup.bundle", StringComparison.Ordinal)) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Tournaments, Now = new(2026, 3, 11, 16, 0, 0), Between = downloads.Over,
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        bool Shows() => controller.CurrentTournament is { State: TournamentState.Active }
+            && app.All<TournamentsBannerView>().Any(banner => banner.Node.ActiveInHierarchy);
+        app.WaitUntil(() => downloads.Failed > 0);
+        app.Stage.RunAlongsideWorkers(20);
+        Assert.False(Shows());
+        Assert.Equal(1, downloads.Failed);
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: Shows);
+        Assert.True(Shows());
     }
 
     [Theory]
