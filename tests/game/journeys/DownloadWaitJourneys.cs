@@ -97,7 +97,9 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(path => path.EndsWith("cup.bundle", StringComparison.Ordinal)) { Fault = Fault.Noise };
         using var app = Journey.Launch(new()
         {
-            Features = JourneyFeatures.Tournaments, Now = new(2026, 3, 11, 16, 0, 0), Between = downloads.Over,
+            Features = JourneyFeatures.Tournaments,
+            Now = new(2026, 3, 11, 16, 0, 0),
+            Between = downloads.Over,
         });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         bool Shows() => controller.CurrentTournament is { State: TournamentState.Active }
