@@ -3,6 +3,7 @@ using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
 using Halvora.Network;
+using Halvora.RateUs;
 using Halvora.Tournaments;
 using Halvora.UI;
 using LiveOps;
@@ -112,6 +113,22 @@ public sealed class DownloadWaitJourneys
         downloads.Fault = Fault.None;
         app.Stage.RunAlongsideWorkers(400, until: Shows);
         Assert.True(Shows());
+    }
+
+    [Fact]
+    public void The_rate_us_texts_that_came_as_noise_are_asked_for_again_and_taken_once_the_server_mends()
+    {
+        var downloads = new Downloads(path => path.EndsWith("/rate_us_loc", StringComparison.Ordinal)) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        var facade = app.Service<RateUsController>().LocalizationFacade;
+        app.WaitUntil(() => downloads.Failed > 0 && facade.CurrentController is not null);
+        Assert.IsNotType<RateUsLocalizationController>(facade.CurrentController);
+        Assert.Contains(app.Analytics.Events, sent => sent.Json.Contains("rate_us_loc", StringComparison.Ordinal));
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: () => facade.CurrentController is RateUsLocalizationController);
+        Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
+        Assert.Equal(1, downloads.Failed);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed partial class DailyChallengeResourceManager
     public const string DataKey = "DailyChallengeResourceManager.Data";
     public const float _RequestProgressTimeoutSeconds = 3.0f;
 
-    private static readonly RetryPause AttemptDelays = RetryPause.Ladder([30, 60, 120, 300]);
+    private static readonly RetryPause AttemptDelays = RetryPause.Content;
 
     private readonly DailyChallengeSettings _settings;
     private readonly DailyChallengeDataController _dataController;

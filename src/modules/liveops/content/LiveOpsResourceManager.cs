@@ -110,7 +110,7 @@ public sealed partial class LiveOpsResourceManager
     /// <summary>The failure's message for an answer that does not read as the package asked for.</summary>
     public const string NotAPackage = "the answer is no package of its kind";
 
-    private static readonly RetryPause _Delays = RetryPause.Ladder([30, 60, 120, 300]);
+    private static readonly RetryPause _Delays = RetryPause.Content;
     private static readonly RunLocal<bool> _NoDiskSpace = new(() => false);
 
     private readonly IDataProvider _dataProvider;

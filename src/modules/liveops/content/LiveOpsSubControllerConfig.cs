@@ -23,7 +23,7 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
 {
     public const string Key = "LiveOpsSubControllerConfig_Data";
 
-    private static readonly RetryPause _Delays = RetryPause.Ladder([30, 60, 120, 300]);
+    private static readonly RetryPause _Delays = RetryPause.Content;
 
     private IDataProvider _dataProvider = null!;
     private IZarnAbProvider _abProvider = null!;
