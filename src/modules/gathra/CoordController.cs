@@ -95,12 +95,13 @@ internal sealed class CoordController
 
     private void TryAgainLater()
     {
-        var delays = _backend.Link.GetRequestDelays();
-        var delay = delays[Math.Min(_requestCoordCooldownIndex++, delays.Count - 1)];
+        // Without delays of its own the ladder takes the shared one, rather than asking again at every frame.
+        var ladder = RetryPause.Ladder(_backend.Link.GetRequestDelays());
+        var delay = (ladder.Count > 0 ? ladder : RetryPause.Attempts).Seconds(++_requestCoordCooldownIndex);
         _cooldown = _backend.Helper.StartRoutine(WaitRequestCooldown(delay));
     }
 
-    private IEnumerator<Wait> WaitRequestCooldown(int seconds)
+    private IEnumerator<Wait> WaitRequestCooldown(float seconds)
     {
         yield return Wait.Seconds(seconds);
         _cooldown = null;

@@ -112,9 +112,10 @@ internal sealed class ResourceRequestQueue
     private IEnumerator<Wait> SilentRequestingResource(
         string[] resourcesId, int priority, Action<Dictionary<string, byte[]>>? onRetrySuccess)
     {
-        foreach (var delay in _backend.Link.GetRequestDelays())
+        var pause = RetryPause.Ladder(_backend.Link.GetRequestDelays());
+        for (var retry = 1; retry <= pause.Count; retry++)
         {
-            yield return Wait.Seconds(delay);
+            yield return Wait.Seconds(pause.Seconds(retry));
             var ended = false;
             RequestResource(new(resourcesId, priority)
             {

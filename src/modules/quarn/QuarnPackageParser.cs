@@ -21,6 +21,18 @@ public sealed class QuarnPackageParser : CategorizedSimpleQuarnPackageParser
 
     public int ResourceCount => Resources.Count;
 
+    /// <summary>
+    /// Whether downloaded bytes are a package worth keeping: one that opens, holds resources, and reads to its end. A portal's
+    /// page, noise or a cut download is not one.
+    /// </summary>
+    public static bool IsWholePackage(byte[]? bytes)
+    {
+        if (bytes is not { Length: > 0 })
+            return false;
+        using var parser = new QuarnPackageParser();
+        return parser.Initialize(bytes) && parser.ResourceCount > 0 && parser.ReadsWhole();
+    }
+
     /// <summary>Whether every resource listed reads: a package cut short still opens, and fails here.</summary>
     public bool ReadsWhole() => Resources.All(resource => ResourceBytes(resource.hash_name) is not null);
 

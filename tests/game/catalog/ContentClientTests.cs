@@ -148,7 +148,8 @@ public sealed class ContentClientTests : NetTest
         Until(() => otherCached);
         Assert.Empty(_answers);
 
-        App.Run(5 * 15.1);
+        // Six silent attempts, with the pauses between them.
+        App.Run((5 * 15.1) + 15);
         Assert.Equal([null], _answers);
     }
 

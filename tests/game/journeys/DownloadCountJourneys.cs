@@ -29,6 +29,33 @@ public sealed class DownloadCountJourneys
     }
 
     [Fact]
+    public void A_pack_that_the_disk_refuses_is_fetched_once_and_written_when_the_disk_mends()
+    {
+        var log = new RequestLog();
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation => operation.Path.Contains(LiveOpsConstants.SaveDirectory, StringComparison.Ordinal)
+                && operation.Name is "WriteAllBytes" or "OpenWrite" or "CreateFolder" or "Move",
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Files = disk, Between = log.Over });
+        var liveOps = Controller(app);
+        int[] Packs() => [.. log.Counts.Where(pair => pair.Key.StartsWith("/liveops/packs/", StringComparison.Ordinal)).Select(pair => pair.Value)];
+        app.WaitUntil(() => Packs().Length > 0);
+        app.Stage.RunAlongsideWorkers(240);
+        Assert.True(disk.HasFailed);
+        // The pack that the disk refused was tried again, from memory: it was not fetched again on each try.
+        Assert.Equal([1], Packs());
+        // Each refused write is logged by the module, and nothing else.
+        Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[liveops] writing", error.Message, StringComparison.Ordinal));
+
+        disk.Heal();
+        app.Stage.RunAlongsideWorkers(400, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
+        Assert.True(liveOps.CurrentEvent is { CanShowFullUi: true });
+        Assert.All(log.Counts.Where(pair => pair.Key.Contains("/packs/", StringComparison.Ordinal)),
+            pair => Assert.True(pair.Value == 1, $"{pair.Key} was asked for {pair.Value} times"));
+    }
+
+    [Fact]
     public void A_level_pack_that_comes_slower_than_the_content_time_out_is_not_cut_and_starts_no_new_round()
     {
         var log = new RequestLog { Trickled = path => path == LevelPack };

@@ -5,6 +5,8 @@ using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
 using Halvora.Network;
+using Halvora.RateUs;
+using Halvora.Tournaments;
 using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
@@ -12,6 +14,7 @@ using Tintora.App;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.ModulesImplementation.Liveops;
+using Tintora.ModulesImplementation.Tournaments;
 using Tintora.Tests.Trials;
 
 namespace Tintora.Tests.Journeys;
@@ -72,10 +75,71 @@ public sealed class DownloadWaitJourneys
         Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
     }
 
+    [Fact]
+    public void The_holiday_rooms_card_whose_packages_came_as_noise_comes_back_in_the_run_once_the_server_mends()
+    {
+        var downloads = new Downloads(IsRoomPackage) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        app.WaitUntil(() => downloads.Failed > 0);
+        app.Stage.RunAlongsideWorkers(20);
+        Assert.Empty(app.All<EventPreparationBanner>());
+        // Spaced: the banner's package from each of its hosts, then again only after the pause.
+        var asked = downloads.Failed;
+        Assert.InRange(asked, 1, 4);
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: () => app.All<EventPreparationBanner>().Count > 0
+            && EventPreparationController.Instance?.Processor.Events.SingleOrDefault()?.Packages.AreResourcesAndLevelsLoaded == true);
+        Assert.NotEmpty(app.All<EventPreparationBanner>());
+        Assert.True(EventPreparationController.Instance!.Processor.Events.Single().Packages.AreResourcesAndLevelsLoaded);
+    }
+
+    [Fact]
+    public void The_tournaments_card_whose_bundle_came_as_noise_comes_back_in_the_run_once_the_server_mends()
+    {
+        var downloads = new Downloads(path => path.EndsWith("cup.bundle", StringComparison.Ordinal)) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.Tournaments,
+            Now = new(2026, 3, 11, 16, 0, 0),
+            Between = downloads.Over,
+        });
+        var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
+        bool Shows() => controller.CurrentTournament is { State: TournamentState.Active }
+            && app.All<TournamentsBannerView>().Any(banner => banner.Node.ActiveInHierarchy);
+        app.WaitUntil(() => downloads.Failed > 0);
+        app.Stage.RunAlongsideWorkers(20);
+        Assert.False(Shows());
+        Assert.Equal(1, downloads.Failed);
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: Shows);
+        Assert.True(Shows());
+    }
+
+    [Fact]
+    public void The_rate_us_texts_that_came_as_noise_are_asked_for_again_and_taken_once_the_server_mends()
+    {
+        var downloads = new Downloads(path => path.EndsWith("/rate_us_loc", StringComparison.Ordinal)) { Fault = Fault.Noise };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        var facade = app.Service<RateUsController>().LocalizationFacade;
+        app.WaitUntil(() => downloads.Failed > 0 && facade.CurrentController is not null);
+        Assert.IsNotType<RateUsLocalizationController>(facade.CurrentController);
+        Assert.Contains(app.Analytics.Events, sent => sent.Json.Contains("rate_us_loc", StringComparison.Ordinal));
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: () => facade.CurrentController is RateUsLocalizationController);
+        Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
+        Assert.Equal(1, downloads.Failed);
+    }
+
     [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
     [InlineData(Wait.HolidayRoom, Fault.NoConnection)]
+    [InlineData(Wait.HolidayRoom, Fault.Noise)]
+    [InlineData(Wait.Postcards, Fault.Noise)]
+    [InlineData(Wait.DailyChallenge, Fault.Noise)]
     [InlineData(Wait.Postcards, Fault.ServerError)]
     [InlineData(Wait.Postcards, Fault.CutShort)]
     [InlineData(Wait.Postcards, Fault.NoConnection)]
@@ -139,6 +203,17 @@ public sealed class DownloadWaitJourneys
         // up only once each attempt has been silent a while.
         Assert.True((HTime.Now - tapped).TotalSeconds < (fault is Fault.Stall ? 400 : 25), $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
         Assert.True(downloads.Failed > 0);
+        if (fault is Fault.Noise)
+        {
+            // Nothing of the noise is reported downloaded, nor kept.
+            Assert.DoesNotContain(app.Analytics.Named("liveops_package_download_success"),
+                report => report["url"]?.Contains("/packs/LevelsPack/", StringComparison.Ordinal) == true);
+            if (wait is Wait.HolidayRoom)
+            {
+                Assert.Empty(app.Analytics.Named("lo_package_download_success"));
+                Assert.Empty(Directory.GetFiles(app.DataFolder, "2_*", SearchOption.AllDirectories));
+            }
+        }
     }
 
     [Theory]
@@ -469,6 +544,10 @@ public sealed class DownloadWaitJourneys
     private static List<LevelListItem> FailedCells(Journey app) =>
         [.. app.Library.Cells.Where(cell => new LibraryCell(cell).HasFailed)];
 
+    private static bool IsRoomPackage(string path) =>
+        (path.EndsWith(".bundle", StringComparison.Ordinal) && !IsPictureBundle(path) && !IsPreviewBundle(path))
+        || path.EndsWith("levels.pack", StringComparison.Ordinal);
+
     private static bool IsPictureBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("level.bundle", StringComparison.Ordinal);
 
@@ -594,16 +673,18 @@ public sealed class DownloadWaitJourneys
                         return new HttpResponseMessage(HttpStatusCode.NotFound);
                     case Fault.NoConnection:
                         throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
-                    case Fault.Noise:
-                        var noise = new byte[4096];
-                        new Random(request.RequestUri!.AbsolutePath.Length).NextBytes(noise);
-                        return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(noise) };
                     case Fault.Stall:
                         await Task.Delay(Timeout.Infinite, cancellationToken);
                         break;
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
                 var body = await real.Content.ReadAsByteArrayAsync(cancellationToken);
+                if (fault is Fault.Noise)
+                {
+                    // Whole, of the length that the package should have, and no package at all.
+                    Random.Shared.NextBytes(body);
+                    return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(body) };
+                }
                 return new HttpResponseMessage(HttpStatusCode.OK)
                 {
                     Content = new CutShortContent(body, hangUp: fault is not Fault.StallInBody),

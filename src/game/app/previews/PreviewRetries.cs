@@ -20,6 +20,8 @@ public sealed class PreviewRetries
     /// <summary>How long a turn waits for a caller who has not had one before it goes round again.</summary>
     private const float OthersFirst = 0.5f;
 
+    private static readonly RetryPause Pause = RetryPause.Doubling(FirstPause, LongestPause);
+
     private readonly HashSet<int> _hadTurns = [];
     private int _failedRounds;
     private double _nextTryAt;
@@ -61,7 +63,7 @@ public sealed class PreviewRetries
         if (_failedRounds > 0 && !wasRetry)
             return;
         _failedRounds++;
-        _nextTryAt = Now + DownloadPause.After(_failedRounds, FirstPause, LongestPause);
+        _nextTryAt = Now + Pause.Seconds(_failedRounds);
     }
 
     /// <inheritdoc cref="Failed"/>

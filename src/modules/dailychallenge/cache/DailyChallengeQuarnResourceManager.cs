@@ -35,17 +35,8 @@ public sealed class DailyChallengeQuarnResourceManager(DailyChallengeCacheManage
 
     public static string GetResourceString(byte[] pack, string assetName) => Text(GetResourceBytes(pack, assetName));
 
-    /// <summary>
-    /// Whether downloaded bytes are a month pack: a package that opens, holds resources, and reads to its end. A portal's
-    /// page or a cut download is not one.
-    /// </summary>
-    public static bool IsPack(byte[]? bytes)
-    {
-        if (bytes is not { Length: > 0 })
-            return false;
-        using var parser = new QuarnPackageParser();
-        return parser.Initialize(bytes) && parser.ResourceCount > 0 && parser.ReadsWhole();
-    }
+    /// <summary>Whether downloaded bytes are a month pack (<see cref="QuarnPackageParser.IsWholePackage"/>).</summary>
+    public static bool IsPack(byte[]? bytes) => QuarnPackageParser.IsWholePackage(bytes);
 
     private static string Text(byte[]? bytes) => bytes is null ? "" : Encoding.UTF8.GetString(bytes);
 }

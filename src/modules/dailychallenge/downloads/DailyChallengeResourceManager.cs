@@ -1,4 +1,5 @@
 using Halvora.Core;
+using Halvora.Network;
 using Halvora.Platform;
 
 namespace Halvora.DailyChallenge;
@@ -15,7 +16,7 @@ public sealed partial class DailyChallengeResourceManager
     public const string DataKey = "DailyChallengeResourceManager.Data";
     public const float _RequestProgressTimeoutSeconds = 3.0f;
 
-    private static readonly int[] AttemptDelays = [30, 60, 120, 300];
+    private static readonly RetryPause AttemptDelays = RetryPause.Content;
 
     private readonly DailyChallengeSettings _settings;
     private readonly DailyChallengeDataController _dataController;
@@ -163,7 +164,7 @@ public sealed partial class DailyChallengeResourceManager
     {
         while (true)
         {
-            yield return Wait.Seconds(attempt == 0 ? 0 : AttemptDelays[Math.Min(attempt, 4) - 1]);
+            yield return Wait.Seconds(attempt == 0 ? 0 : AttemptDelays.Seconds(attempt));
             if (!ApplicationUtils.IsInternetConnection)
             {
                 _serverDate = null;
@@ -184,7 +185,7 @@ public sealed partial class DailyChallengeResourceManager
 
     private void Retry()
     {
-        var delay = AttemptDelays[Math.Clamp(_attempts, 0, 3)];
+        var delay = AttemptDelays.Seconds(_attempts + 1);
         _retry = _host.InvokeAction(DownloadContent, delay, isRealTime: true);
         _attempts++;
     }

@@ -178,6 +178,41 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
+    /// <summary>
+    /// Whether downloaded bytes read as a package of their kind: a level pack whose every resource reads, or a bundle that opens.
+    /// A bundle's plain data comes out too, so that the check of its content on arrival does not open it again.
+    /// </summary>
+    private static bool Decodes(LiveOpsResourceType type, byte[] bytes, out Dictionary<string, byte[]>? plainData)
+    {
+        plainData = null;
+        if (type == LiveOpsResourceType.LevelsPack)
+            return QuarnPackageParser.IsWholePackage(bytes);
+        Bundle bundle;
+        try
+        {
+            bundle = Bundle.Open(bytes);
+        }
+        catch (InvalidDataException exception)
+        {
+            Log.Warning($"{LiveOpsSettings.Tag} a downloaded {type} is no bundle: {exception.Message}");
+            return false;
+        }
+        plainData = PlainDataOf(bundle);
+        bundle.Unload(destroyAssets: true);
+        return true;
+    }
+
+    private static Dictionary<string, byte[]> PlainDataOf(Bundle bundle)
+    {
+        var data = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+        foreach (var name in bundle.Names)
+        {
+            if (bundle.Load<byte[]>(name) is { } bytes)
+                data.TryAdd(name, bytes);
+        }
+        return data;
+    }
+
     /// <summary>Internal for tests: whether the package is open, with its pictures decoded.</summary>
     internal bool IsOpen(PackId packId) => _open.ContainsKey(GetResourceName(packId));
 
@@ -197,12 +232,7 @@ public sealed partial class LiveOpsResourceManager
         var wasOpen = _open.ContainsKey(file);
         if (Open(file) is not { } bundle)
             return null;
-        var data = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
-        foreach (var name in bundle.Names)
-        {
-            if (bundle.Load<byte[]>(name) is { } bytes)
-                data.TryAdd(name, bytes);
-        }
+        var data = PlainDataOf(bundle);
         if (!wasOpen && _open.Remove(file))
             bundle.Unload(destroyAssets: true);
         return _plainData[file] = data;

@@ -1,4 +1,5 @@
 using System.Text;
+using Halvora.Network;
 using Halvora.Platform;
 using Halvora.ResourceManagers;
 
@@ -106,7 +107,10 @@ public sealed partial class LiveOpsResourceManager
 {
     public const string Key = "LiveOpsResourceManager.Data";
 
-    private static readonly int[] _Delays = [30, 60, 120, 300];
+    /// <summary>The failure's message for an answer that does not read as the package asked for.</summary>
+    public const string NotAPackage = "the answer is no package of its kind";
+
+    private static readonly RetryPause _Delays = RetryPause.Content;
     private static readonly RunLocal<bool> _NoDiskSpace = new(() => false);
 
     private readonly IDataProvider _dataProvider;
@@ -121,13 +125,21 @@ public sealed partial class LiveOpsResourceManager
     private readonly ResourceManagerData _data;
     private readonly Dictionary<PackId, int> _rejections = [];
     private readonly List<Routine> _refetches = [];
+
+    // Packages that came whole and that the disk would not take, by file and version: the next try writes them again rather
+    // than fetch them once more, for as long as the run lasts.
+    private readonly Dictionary<string, (string? Version, byte[] Bytes)> _held = [];
+
+    // Failures since a package last arrived, which the player's network or disk may explain: they end nothing, but each
+    // waits longer than the one before.
+    private int _failedInRow;
     private bool _cdnFetched;
     private bool _chainRunning;
     private Routine? _retry;
 
     /// <summary>The chain under way was brought forward by a player who waits: its failure does not count as a try.</summary>
     private bool _triedForPlayer;
-    private int _retryDelay;
+    private float _retryDelay;
     private LiveOpsChain? _chain;
 
     public LiveOpsResourceManager(
@@ -269,11 +281,11 @@ public sealed partial class LiveOpsResourceManager
                 return;
             }
             var tries = package.Tries;
-            if (tries < _Delays.Length)
+            if (tries < _Delays.Count)
             {
                 if (!isFixableReason)
                     package.Tries++;
-                _retryDelay = _Delays[tries];
+                _retryDelay = _Delays.Seconds(Math.Max(tries + 1, ++_failedInRow));
                 _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
                 return;
             }
@@ -306,10 +318,10 @@ public sealed partial class LiveOpsResourceManager
             return false;
         Cache.RemoveFromCache(GetResourceName(id));
         var tries = _rejections.GetValueOrDefault(id);
-        if (tries < _Delays.Length)
+        if (tries < _Delays.Count)
         {
             _rejections[id] = tries + 1;
-            _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays[tries]));
+            _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays.Seconds(tries + 1)));
         }
         return true;
     }
@@ -424,6 +436,11 @@ public sealed partial class LiveOpsResourceManager
                     OnDownloaded(entry, package, baseUrl!, new Halvora.Network.WebRequestResponse { Error = "not a web address under the base" }, done);
                     return;
                 }
+                if (_held.TryGetValue(GetResourceName(package.PackId), out var held) && held.Version == package.RequiredResource.UpdatedAt)
+                {
+                    OnDownloaded(entry, package, url, new Halvora.Network.WebRequestResponse { Success = true, Bytes = held.Bytes, Code = 200 }, done);
+                    return;
+                }
                 _backend.RequestResource(url, response => LiveOpsChain.Guard(done, () => OnDownloaded(entry, package, url, response, done)));
             })
             .Start(failure =>
@@ -461,13 +478,19 @@ public sealed partial class LiveOpsResourceManager
         EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response, LiveOpsResultDelegate done)
     {
         _chainRunning = false;
-        if (!response.Success || response.Bytes is null)
+        Dictionary<string, byte[]>? plainData = null;
+        var error = !response.Success || response.Bytes is null ? response.Error ?? ""
+            : !Decodes(package.PackId.Type, response.Bytes, out plainData) ? NotAPackage
+            : null;
+        if (error is not null)
         {
+            // An answer that is no package, such as noise or a portal's page, fails as a server's answer would: nothing of it
+            // is kept, the next base is tried after the pause, and those who wait are told at once.
             var failure = new PackageFallbackData
             {
                 Time1s = LiveOpsTimeManager.GetTime1s(package.StartDownloadTime),
                 Id = package.PackId.ToString(),
-                InternalFallBackData = new ServerFallbackData { Url = url, Message = response.Error, ServerCode = (int)response.Code },
+                InternalFallBackData = new ServerFallbackData { Url = url, Message = error, ServerCode = (int)response.Code },
             };
             if (LiveOpsSubControllerBackendApi.IsInternetConnection && _data.Cdn is { Length: > 0 } cdn)
             {
@@ -480,14 +503,19 @@ public sealed partial class LiveOpsResourceManager
 
         var name = GetResourceName(package.PackId);
         var stored = package.IsUpdate
-            ? Cache.AddToUpdate(name, response.Bytes, package.RequiredResource.UpdatedAt)
-            : Cache.SaveToCache(name, response.Bytes, package.RequiredResource.UpdatedAt);
+            ? Cache.AddToUpdate(name, response.Bytes!, package.RequiredResource.UpdatedAt)
+            : Cache.SaveToCache(name, response.Bytes!, package.RequiredResource.UpdatedAt);
+        if (stored && !package.IsUpdate && plainData is not null)
+            _plainData[name] = plainData;
         if (!stored)
         {
+            _held[name] = (package.RequiredResource.UpdatedAt, response.Bytes!);
             // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
             done(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
             return;
         }
+        _held.Remove(name);
+        _failedInRow = 0;
         LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
             entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(),
             url, package.ResourceType, package.IsUpdate);

@@ -1,3 +1,4 @@
+using Halvora.Network;
 using Halvora.Platform;
 namespace LiveOps;
 
@@ -22,7 +23,7 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
 {
     public const string Key = "LiveOpsSubControllerConfig_Data";
 
-    private static readonly int[] _Delays = [30, 60, 120, 300];
+    private static readonly RetryPause _Delays = RetryPause.Content;
 
     private IDataProvider _dataProvider = null!;
     private IZarnAbProvider _abProvider = null!;
@@ -111,9 +112,9 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
         IsRequestInFlight = false;
         if (++_failures == 1)
             LiveOpsAnalytics.OnConfigFallback(failure);
-        if (_failures > _Delays.Length)
+        if (_failures > _Delays.Count)
             return;
-        _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(CoroutineManager.Instance, Send, _Delays[_failures - 1]);
+        _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(CoroutineManager.Instance, Send, _Delays.Seconds(_failures));
     }
 
     private bool TakeChangedFlag()

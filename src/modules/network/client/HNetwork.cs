@@ -1,8 +1,9 @@
 namespace Halvora.Network;
 
 /// <summary>
-/// The queued HTTP client: a few requests in flight, the rest waiting by priority, each retried within one time budget. It is
-/// used on the main thread, and calls back there exactly once for every request that is not aborted.
+/// The queued HTTP client: a few requests in flight, the rest waiting by priority, each retried within one time budget after
+/// a pause that grows with each attempt (<see cref="RetryPause.Attempts"/>). It is used on the main thread, and calls back
+/// there exactly once for every request that is not aborted.
 /// </summary>
 public sealed class HNetwork
 {
@@ -17,6 +18,7 @@ public sealed class HNetwork
     private readonly byte _concurrentRequestsAvailable;
     private readonly List<HNetworkRequest> _waitList = [];
     private readonly List<HNetworkRequest> _requestsInProcess = [];
+    private readonly List<HNetworkRequest> _pausing = [];
     private readonly List<HNetworkRequest> _snapshot = [];
     private ulong _requestsCreated;
 
@@ -48,11 +50,12 @@ public sealed class HNetwork
     /// <summary>Cancels a request without any callback.</summary>
     public void Abort(ulong requestId)
     {
-        if ((_requestsInProcess.Find(HasId) ?? _waitList.Find(HasId)) is not { } request)
+        if ((_requestsInProcess.Find(HasId) ?? _waitList.Find(HasId) ?? _pausing.Find(HasId)) is not { } request)
             return;
 
         request.Abort();
         _waitList.Remove(request);
+        _pausing.Remove(request);
         if (_requestsInProcess.Remove(request))
             StartWaitingRequests();
 
@@ -114,6 +117,7 @@ public sealed class HNetwork
     private void Step()
     {
         ExpireWaitingRetries();
+        EndPauses();
         if (_requestsInProcess.Count == 0)
             return;
 
@@ -126,7 +130,35 @@ public sealed class HNetwork
 
         _requestsInProcess.RemoveAll(static request => request.Transfer is null);
         StartWaitingRequests();
-        retries?.FindAll(static request => !request.IsAborted).ForEach(RunOrWait);
+        retries?.FindAll(static request => !request.IsAborted).ForEach(Pause);
+    }
+
+    private void Pause(HNetworkRequest request)
+    {
+        request.PauseSeconds = RetryPause.Attempts.Seconds(request.AttemptNumber);
+        _pausing.Add(request);
+    }
+
+    // A pause runs in real time, so that a game that stands still does not hold its downloads; the time budget runs on in
+    // game time meanwhile, as it does between attempts.
+    private void EndPauses()
+    {
+        foreach (var request in Snapshot(_pausing))
+        {
+            request.Tick(Time.Delta);
+            request.PauseSeconds -= Time.UnscaledDelta;
+            if (request.IsTimedOut)
+            {
+                _pausing.Remove(request);
+                Fail(request.Model, HNetworkRequestFailedReason.TimeOut);
+            }
+            else if (request.PauseSeconds <= 0)
+            {
+                _pausing.Remove(request);
+                if (!IsQuit)
+                    RunOrWait(request);
+            }
+        }
     }
 
     // Callbacks may add and abort requests while a list is being walked.

@@ -23,6 +23,9 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
 
     public float LastAttemptSeconds { get; private set; }
 
+    /// <summary>What is left of the pause before the next attempt, in real seconds.</summary>
+    public float PauseSeconds { get; set; }
+
     /// <summary>Null between attempts and after the last.</summary>
     public WebRequest? Transfer { get; private set; }
 

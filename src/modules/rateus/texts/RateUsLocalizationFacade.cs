@@ -1,5 +1,6 @@
 using Halvora.Gathra;
 using Halvora.Localization;
+using Halvora.Network;
 
 namespace Halvora.RateUs;
 
@@ -10,6 +11,9 @@ public sealed class RateUsLocalizationFacade(
     RateUsDataWrapper dataWrapper)
 {
     private readonly RateUsResourcesManager _rateUsResourcesManager = new(resourcesProvider);
+
+    // Texts that failed to come, or came and did not read, are asked for again after a pause; the app's own serve meanwhile.
+    private readonly ContentRetry _retry = new();
     private RateUsLocalizationController? _moduleController;
     private RateUsFontsController? _moduleFontsController;
     private List<string> _cachedLanguagesList = [];
@@ -23,7 +27,7 @@ public sealed class RateUsLocalizationFacade(
     public SdfFontsControllerBase? CurrentFontsController { get; private set; }
 
     public void Initialize() =>
-        _rateUsResourcesManager.LoadTextLocalization(RateUsConstants.LocalizationResourceId, OnLoaded, UseAppSet);
+        _rateUsResourcesManager.LoadTextLocalization(RateUsConstants.LocalizationResourceId, OnLoaded, OnFailed);
 
     /// <summary>Takes the module's set only when it has the player's language and that language's font has arrived.</summary>
     public void SelectLocalizationController()
@@ -43,8 +47,15 @@ public sealed class RateUsLocalizationFacade(
 
     public void ResetPreferredLanguage() => SetPreferredLanguage("");
 
+    private void OnFailed()
+    {
+        UseAppSet();
+        _retry.Failed(Initialize);
+    }
+
     private void OnLoaded(RateUsLocalizationConfig config)
     {
+        _retry.Succeeded();
         var provider = new RateUsLocalizationTextFileProvider(languageDetector, config, cultureConfig);
         provider.Initialize();
         _moduleController = new RateUsLocalizationController(provider);

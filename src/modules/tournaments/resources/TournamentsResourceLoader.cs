@@ -1,14 +1,19 @@
+using Halvora.Network;
+
 namespace Halvora.Tournaments;
 
 /// <summary>
 /// The two steps of a tournament's content: download when a response brings a tournament the module lacks, and load when the
-/// tournament is about to show. At most one of each runs; a result that is no longer wanted is dropped with its file.
+/// tournament is about to show. At most one of each runs; a result that is no longer wanted is dropped with its file. Content
+/// that failed to come, or came and did not open, is asked for again after a pause, so that the tournament comes in the run
+/// once the server mends.
 /// </summary>
 public sealed class TournamentsResourceLoader
 {
     private readonly TournamentsController _controller;
     private readonly TournamentsResourceManager _gathraResourceLoader;
     private readonly TournamentsAbResourceManager _bundlesResourceLoader = new();
+    private readonly ContentRetry _retry = new();
     private string _loadingGathraResourceId = "";
     private string _loadingAssetResourceId = "";
     private (string ResourceId, byte[] RawAbData)? _data;
@@ -42,6 +47,8 @@ public sealed class TournamentsResourceLoader
                 {
                     TournamentsAnalytics.ContentError(name);
                     UnloadGathraResource(id);
+                    if (stillNeeded)
+                        _retry.Failed(() => DownloadTournamentResources(response, onSuccess));
                 }
                 else if (!stillNeeded)
                 {
@@ -55,8 +62,10 @@ public sealed class TournamentsResourceLoader
             },
             failed =>
             {
-                if (_loadingGathraResourceId == failed)
-                    _loadingGathraResourceId = "";
+                if (_loadingGathraResourceId != failed)
+                    return;
+                _loadingGathraResourceId = "";
+                _retry.Failed(() => DownloadTournamentResources(response, onSuccess));
             });
     }
 
@@ -75,6 +84,7 @@ public sealed class TournamentsResourceLoader
                     _loadingAssetResourceId = "";
                 if (stillNeeded && loaded.IsValid)
                 {
+                    _retry.Succeeded();
                     _data = null;
                     BundleData.SetCurrentBundleData(id, loaded);
                     onLoaded();
@@ -83,16 +93,37 @@ public sealed class TournamentsResourceLoader
                 if (stillNeeded)
                     TournamentsAnalytics.ContentError(tournamentName);
                 CleanUpAfterLoadToMemory(id);
+                if (stillNeeded)
+                    FetchAgainLater(id, tournamentName, onLoaded);
             },
             () =>
             {
+                var stillNeeded = IsBundleStillNeeded(id);
                 CleanUpAfterDownload(id);
                 _loadingAssetResourceId = "";
+                if (stillNeeded)
+                    FetchAgainLater(id, tournamentName, onLoaded);
             });
     }
 
+    /// <summary>A bundle that did not open has left the cache: it is fetched anew after the pause, and loaded for the same caller.</summary>
+    private void FetchAgainLater(string id, string tournamentName, Action onLoaded) => _retry.Failed(() =>
+        _gathraResourceLoader.DownloadResource(id, tournamentName,
+            bytes =>
+            {
+                if (bytes is not { Length: > 0 })
+                {
+                    FetchAgainLater(id, tournamentName, onLoaded);
+                    return;
+                }
+                _data = (id, bytes);
+                LoadBundleData(tournamentName, onLoaded);
+            },
+            _ => FetchAgainLater(id, tournamentName, onLoaded)));
+
     public void ClearAllData()
     {
+        _retry.Stop();
         (_loadingGathraResourceId, _loadingAssetResourceId) = ("", "");
         BundleData.SetCurrentBundleData("", null);
         _data = null;

@@ -1,6 +1,7 @@
 using System.Text;
 using Halvora.Core;
 using Halvora.Core.Tests;
+using Halvora.Network;
 using Halvora.Network.Tests;
 using static Halvora.Network.Tests.ScriptedServer;
 
@@ -89,13 +90,15 @@ public sealed class ResourceDeliveryTests : NetTest
         Offer("a", "v1");
         Online = false;
         Provider().GetResourcePathAsync("a", _told.Add, () => _told.Add("failed"), path => _told.Add(File.ReadAllText(path)));
-        App.Run(31);
+        // The first rung, 30 s and its jitter, finds no network; the second comes 60 s and its jitter after it.
+        App.Run(37);
         Online = true;
-        App.Run(58);
+        App.Run(52);
         Assert.Empty(ContentRequests);
 
-        App.Run(2);
-        Until(() => _told.Count == 2);
+        // The clock goes no faster than a real one while the round's requests run, so that none of them times out.
+        App.RunUntil(() => _told.Count == 2);
+        Assert.InRange(Time.Elapsed, 90, 30 + 60 + (90 * RetryPause.Jitter) + 1);
         App.Run(130);
         Assert.Equal(["failed", "v1"], _told);
         Assert.Single(ContentRequests);

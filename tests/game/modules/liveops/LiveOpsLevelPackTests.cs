@@ -94,7 +94,7 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         Analytics.Clear();
 
         Offer(config);
-        Stage.Run(31);
+        Stage.Run(37);
 
         var name = LiveOpsResourceManager.GetResourceName(LiveOpsResourceType.LevelsPack, config.LevelPack!.Id);
         Assert.Equal(reads, Controller.ResourceManager.Cache.IsResourceExists(name));

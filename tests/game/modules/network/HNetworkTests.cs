@@ -24,6 +24,51 @@ public sealed class HNetworkTests : NetTest
         Assert.Equal(attempts, Server.Count("a"));
     }
 
+    [Theory]
+    [InlineData(500)]
+    [InlineData(0)]
+    public void Attempts_of_a_request_are_spaced_by_a_pause_that_doubles_up_to_its_cap(int status)
+    {
+        // The test clock at each attempt that reached the server; 0 stands for a connection closed before any answer.
+        var clock = App.Host.Clock;
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<DateTimeOffset>();
+        Server["a"] = context =>
+        {
+            seen.Enqueue(clock.GetUtcNow());
+            if (status != 0)
+                return Status(status)(context);
+            context.Abort();
+            return Task.CompletedTask;
+        };
+        new HNetwork().Get(Request("a"));
+        Until(() => _failed.Count > 0);
+
+        var times = seen.ToArray();
+        Assert.Equal(6, times.Length);
+        var gaps = times.Zip(times.Skip(1), (a, b) => (b - a).TotalSeconds).ToArray();
+        for (var retry = 1; retry <= gaps.Length; retry++)
+        {
+            var step = RetryPause.Attempts.Step(retry);
+            Assert.InRange(step, 0.5, 4);
+            Assert.InRange(gaps[retry - 1], step, (step * (1 + RetryPause.Jitter)) + 1);
+        }
+        Assert.Equal([0.5f, 1, 2, 4, 4], Enumerable.Range(1, 5).Select(RetryPause.Attempts.Step));
+    }
+
+    [Fact]
+    public void A_request_aborted_in_its_pause_is_never_tried_again_nor_answered()
+    {
+        Server["a"] = Status(500);
+        var network = new HNetwork();
+        var id = network.Get(Request("a"));
+        Until(() => Server.Count("a") == 1 && network.RequestsInProcessNow == 0);
+        network.Abort(id);
+        App.Run(10);
+
+        Assert.Equal(1, Server.Count("a"));
+        Assert.Empty(_failed);
+    }
+
     [Fact]
     public void A_cut_body_and_a_server_error_are_retried_into_a_success()
     {

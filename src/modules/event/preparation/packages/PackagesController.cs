@@ -1,6 +1,7 @@
 using Halvora.Events.Core;
 using Halvora.Events.Core.Common;
 using Halvora.Events.Core.SubControllers;
+using Halvora.Network;
 using Halvora.Storage;
 using static Halvora.Events.Core.ExceptionReason;
 
@@ -16,6 +17,10 @@ public sealed partial class PackagesController(
     // What this event has asked for and not yet heard of. Every master config walks the chain again; a package still on
     // its way is then joined, not cut and asked for from the start.
     private readonly Dictionary<EventPackageType, MasterConfigEventPackage> _awaited = [];
+
+    // A package of the chain that failed to come, or came spoilt, is asked for again after a pause, so that the room comes
+    // back in the run once the server mends, without waiting for the next master config.
+    private readonly ContentRetry _retry = new();
     private bool _isLevelsValidated;
 
     public event Action? LevelsValidated;
@@ -115,8 +120,13 @@ public sealed partial class PackagesController(
 
     private void OnBannerDone(PackageCallbackReason reason)
     {
-        if (reason != PackageCallbackReason.Success || ev.IsRemoved)
+        if (ev.IsRemoved)
             return;
+        if (reason != PackageCallbackReason.Success)
+        {
+            _retry.Failed(DownloadBanner);
+            return;
+        }
         if (IsWaitOrActive && !Data.BannerLoaded)
         {
             Data.BannerLoaded = true;
@@ -132,6 +142,7 @@ public sealed partial class PackagesController(
             return;
         if (reason != PackageCallbackReason.Success)
         {
+            _retry.Failed(DownloadBanner);
             ResourcesLoaded?.Invoke(reason);
             return;
         }
@@ -155,6 +166,10 @@ public sealed partial class PackagesController(
             else if (State == PreparationEventState.Active)
                 reason = TrySetBalance() ? PackageCallbackReason.Success : PackageCallbackReason.Error;
         }
+        if (reason == PackageCallbackReason.Success)
+            _retry.Succeeded();
+        else
+            _retry.Failed(DownloadBanner);
         ResourcesLoaded?.Invoke(reason);
         banner.ShowBanner(ev);
     }
@@ -213,6 +228,7 @@ public sealed partial class PackagesController(
     /// <summary>Everything of the event goes: settings, package files and the package record.</summary>
     public void Clear()
     {
+        _retry.Stop();
         ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Banner);
         ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
         foreach (var package in Data.Packages)

@@ -164,7 +164,7 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
         {
             case PackageCallbackReason.Success when OpenEventScreen(eventId, Banner, returnToWinScreen: false):
                 return;
-            case PackageCallbackReason.Success or PackageCallbackReason.Error:
+            case PackageCallbackReason.Success or PackageCallbackReason.Error or PackageCallbackReason.BadFile:
                 OpenStartScreen();
                 OpenAlertPopup(EventsAlertPopupType.SomethingWrong, Banner, ev, eventId);
                 return;

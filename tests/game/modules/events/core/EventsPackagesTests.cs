@@ -6,7 +6,9 @@ namespace Halvora.Events.Core.Tests;
 
 public sealed class EventsPackagesTests : EventsCoreFixture
 {
-    private static readonly byte[] File = [1, 2, 3, 4, 5];
+    // Packages are checked to open as bundles, so the test's packages are bundles too.
+    private static readonly byte[] File = new BundleWriter().Add("data", (byte[])[1, 2, 3, 4, 5]).ToBytes();
+    private static readonly byte[] Update = new BundleWriter().Add("data", (byte[])[9, 9, 9]).ToBytes();
 
     private readonly AnalyticsEventMeta _meta = new("spring", 7, "holiday", "2.0.0");
 
@@ -37,11 +39,12 @@ public sealed class EventsPackagesTests : EventsCoreFixture
     }
 
     [Theory]
-    [InlineData(4, false, "has: 4. need 5")]
-    [InlineData(8 << 20, false, "has: more than 5. need 5")]
-    [InlineData(8 << 20, true, "has: more than 5. need 5")]
+    [InlineData(4, false, "has: 4. need {0}")]
+    [InlineData(8 << 20, false, "has: more than {0}. need {0}")]
+    [InlineData(8 << 20, true, "has: more than {0}. need {0}")]
     public void A_file_of_the_wrong_size_is_dropped_and_the_next_host_is_tried(int length, bool withoutLength, string told)
     {
+        told = string.Format(System.Globalization.CultureInfo.InvariantCulture, told, File.Length);
         var body = new byte[length];
         File.AsSpan(0, Math.Min(length, File.Length)).CopyTo(body);
         // A body too long is refused as it passes the declared size, whether or not it announced its length.
@@ -84,9 +87,9 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         var done = 0;
         Packages.RequestDownloadPackage(Package(), _ => done++, _meta);
         Until(() => done == 1);
-        Server["cdn-a/p/5v2"] = ScriptedServer.Bytes([9, 9, 9]);
+        Server["cdn-a/p/5v2"] = ScriptedServer.Bytes(Update);
 
-        var update = Package(version: 2, size: 3, url: "p/5v2");
+        var update = Package(version: 2, size: (uint)Update.Length, url: "p/5v2");
         Packages.RequestDownloadPackage(update, _ => done++, _meta, useColdUpdate: true);
         Until(() => done == 2);
 
@@ -96,7 +99,7 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Config[EventsController.EnabledConfigKey] = 1;
         Start(new FakeEventType(101));
         Assert.True(Core.Packages.IsPackageDownloaded(update));
-        Assert.Equal([9, 9, 9], System.IO.File.ReadAllBytes(PackagesUtils.GetPackagePathSaveFull(2, 5)));
+        Assert.Equal(Update, System.IO.File.ReadAllBytes(PackagesUtils.GetPackagePathSaveFull(2, 5)));
     }
 
     [Fact]
@@ -137,12 +140,12 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
     }
 
-    private static MasterConfigEventPackage Package(uint version = 1, uint size = 5, string url = "p/5") => new()
+    private static MasterConfigEventPackage Package(uint version = 1, uint? size = null, string url = "p/5") => new()
     {
         PackageType = (uint)EventPackageType.Resources,
         PackageId = 5,
         UpdatedAtUnix = version,
-        SizeBytes = size,
+        SizeBytes = size ?? (uint)File.Length,
         Url = url,
     };
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Halvora.Platform;
+using Halvora.Quarn;
 
 namespace Halvora.Events.Core.SubControllers;
 
@@ -206,13 +207,43 @@ public sealed class PackagesDownloader
         }
 
         var length = files.GetLength(path);
-        if (length == package.SizeBytes)
+        if (length != package.SizeBytes)
+        {
+            problem = string.Format(CultureInfo.InvariantCulture,
+                "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes);
+        }
+        else if (!Decodes((EventPackageType)package.PackageType, path))
+        {
+            // A file of the right size that is noise, or a portal's page, is no package: it is not kept as one.
+            problem = "File does not read as a package after download. remove";
+        }
+        else
+        {
             return true;
+        }
 
         files.DeleteFile(path);
-        problem = string.Format(CultureInfo.InvariantCulture,
-            "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes);
         return false;
+    }
+
+    /// <summary>The levels package reads as a resource package to its end; the others open as bundles.</summary>
+    private static bool Decodes(EventPackageType type, string path)
+    {
+        if (type == EventPackageType.Levels)
+        {
+            using var parser = new QuarnPackageParser();
+            return parser.Initialize(path) && parser.ReadsWhole();
+        }
+
+        try
+        {
+            Bundle.Open(path).Unload(destroyAssets: true);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or FormatException)
+        {
+            return false;
+        }
     }
 
     // Callbacks may abort requests or ask for more; the walks work on copies and drop what was aborted meanwhile.
