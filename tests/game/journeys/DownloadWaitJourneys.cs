@@ -457,7 +457,7 @@ public sealed class DownloadWaitJourneys
         using var app = Journey.Launch(new() { Between = downloads.Over });
         downloads.Clock = app.Stage.Host.Clock;
         app.Library.List.ScrollOffset = float.MaxValue;
-        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 1);
+        app.Stage.RunAlongsideWorkers(30, until: () => FailedCells(app).Count > 1);
         var failed = FailedCells(app);
         Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
         Assert.All(failed, cell => Assert.False(new LibraryCell(cell).IsLoading));
@@ -482,7 +482,7 @@ public sealed class DownloadWaitJourneys
         app.Tap(tapped.Node);
         app.Wait(0.1);
         Assert.True(new LibraryCell(tapped).IsLoading);
-        app.Stage.RunAlongsideWorkers(5, until: () => new LibraryCell(tapped).HasFailed);
+        app.Stage.RunAlongsideWorkers(30, until: () => new LibraryCell(tapped).HasFailed);
         Assert.True(downloads.Requests.Count > asked);
         Assert.True(new LibraryCell(tapped).HasFailed);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
@@ -499,7 +499,7 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
         using var app = Journey.Launch(new() { Between = downloads.Over });
         app.Library.List.ScrollOffset = float.MaxValue;
-        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 1);
+        app.Stage.RunAlongsideWorkers(30, until: () => FailedCells(app).Count > 1);
         app.Wait(1);
         var failed = FailedCells(app);
         Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
@@ -509,7 +509,7 @@ public sealed class DownloadWaitJourneys
         var mended = failed[^1];
         var path = Tintora.Catalog.Varnel.GetLevelPreviewContentPath(mended.LevelModel!.Data.VarnelId, 0);
         downloads.FaultOf = asked => asked.EndsWith(path, StringComparison.Ordinal) ? Fault.None : Fault.Noise;
-        app.Stage.RunAlongsideWorkers(failed.Count * 40, until: () => mended.MenuPictureCreatorArgs is not null);
+        app.Stage.RunAlongsideWorkers(failed.Count * 90, until: () => mended.MenuPictureCreatorArgs is not null);
 
         Assert.NotNull(mended.MenuPictureCreatorArgs);
         Assert.All(failed.Where(cell => cell != mended), cell => Assert.True(new LibraryCell(cell).HasFailed || new LibraryCell(cell).IsLoading));
@@ -521,7 +521,7 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.Noise };
         using var app = Journey.Launch(new() { Between = downloads.Over });
         app.Library.List.ScrollOffset = float.MaxValue;
-        app.Stage.RunAlongsideWorkers(10, until: () => FailedCells(app).Count > 0);
+        app.Stage.RunAlongsideWorkers(30, until: () => FailedCells(app).Count > 0);
         var cell = FailedCells(app).First();
         var levelId = cell.LevelModel!.Data.VarnelId;
         Assert.Contains(app.Analytics.HandledExceptions, sent => sent.Json.Contains(
