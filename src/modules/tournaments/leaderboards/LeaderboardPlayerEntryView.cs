@@ -172,6 +172,12 @@ public sealed class LeaderboardPlayerEntryView : ListRow
             _rank.Text.Color = text;
     }
 
+    /// <summary>
+    /// For a copy that travels over the other rows: it is drawn on the card's own colour, so that the rows it passes do not
+    /// show through its highlight.
+    /// </summary>
+    public void CoverRowsBelow() => _body.AddChild(Box(Colors.Paper).Stretch()).Node.SendToBack();
+
     /// <summary>Its place stays taken while a copy of it travels over the list.</summary>
     public void SetHidden(bool isHidden) => _fade.Alpha = isHidden ? 0 : 1;
 

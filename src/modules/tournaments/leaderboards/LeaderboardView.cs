@@ -358,12 +358,14 @@ public sealed class LeaderboardView : Component, IListSource
     }
 
     /// <summary>
-    /// The copy floats over the list, at the row's place and as wide as the list, while the row itself keeps its place empty.
+    /// The copy floats over the list, at the row's place and as wide as the list, hiding the rows it passes, while the row
+    /// itself keeps its place empty.
     /// </summary>
     private LeaderboardPlayerEntryView CreateCopyOfEntry(int index)
     {
         var copy = LeaderboardPlayerEntryView.Template.Instantiate(_overlay);
         copy.Node.Dock(Edge.Top);
+        copy.CoverRowsBelow();
         var entry = _entries[index];
         copy.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider: false);
         copy.Node.AnchoredY = -RowTopInView(index, _list.ScrollOffset);

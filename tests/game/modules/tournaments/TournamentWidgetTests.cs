@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.Localization;
 using Halvora.Platform.Tests;
 using Halvora.Storage;
@@ -82,6 +83,8 @@ public sealed class TournamentWidgetTests : TournamentsTest
         const int Seen = 6, Moved = 2;
         Windows = TestWindows.Start(language, BlankWindow.Template);
         Answer(Running(Tournament(rows: Ranked(10, Seen))));
+        // Seen before, so that no tutorial is drawn over the board while the row moves.
+        ProjectContext.Require<IDataProvider>().SetValue(TournamentsConstants.TutorialShownKey, true);
         Launch();
         Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
         Current!.Data.VisitedLeaderboards = true;
@@ -124,7 +127,10 @@ public sealed class TournamentWidgetTests : TournamentsTest
                 Assert.False(name.Overlaps(score), $"'{texts[1].Value}' {name} and '{texts[2].Value}' {score} at frame {frame}");
             }
             if (rows.FirstOrDefault(row => !board.List.ActiveRows.Contains(row)) is { } copy)
+            {
                 moving.Add((copy.Node.WorldBounds.YMax, Top(Seen), Top(Moved)));
+                AssertCovers(copy, rows.Where(row => row != copy && row.Node.Require<FadeGroup>().Alpha > 0), frame);
+            }
         }
         Assert.NotEmpty(moving);
         Assert.Equal(moving[0].Lifted, moving[0].Top, 1);
@@ -132,6 +138,28 @@ public sealed class TournamentWidgetTests : TournamentsTest
 
         float Top(int index) => board.List.ActiveRows.FirstOrDefault(row => row.DataIndex == index)?.Node.WorldBounds.YMax ?? float.NaN;
         static Rect Drawn(Text text) => text.TextBounds.Transform(text.Node.LocalToWorld);
+
+        // The rows that the moving row passes over do not show through it: where it is, only its own name and score are drawn.
+        void AssertCovers(LeaderboardPlayerEntryView copy, IEnumerable<LeaderboardPlayerEntryView> passed, int frame)
+        {
+            var shot = App.Draw();
+            var area = copy.Node.WorldBounds.Grow(-1);
+            var own = copy.Node.GetAllInChildren<Text>().Select(Drawn).ToList();
+            foreach (var text in passed.SelectMany(row => row.Node.GetAllInChildren<Text>().Skip(1)))
+            {
+                var under = Drawn(text).Intersect(area);
+                var showing = 0;
+                for (var y = (int)under.Y; y < (int)under.YMax; y++)
+                {
+                    for (var x = (int)under.X; x < (int)under.XMax; x++)
+                    {
+                        if (!own.Any(rect => rect.Grow(1).Contains(new Vector2(x, y))) && shot[x, y].IsNear(text.Color, 0.3f))
+                            showing++;
+                    }
+                }
+                Assert.True(showing == 0, $"'{text.Value}' shows through the moving row ({showing} pixels) at frame {frame}");
+            }
+        }
     }
 
     [Theory]
