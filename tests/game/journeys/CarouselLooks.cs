@@ -20,7 +20,7 @@ public sealed class CarouselLooks(ITestOutputHelper output)
         int width, int height, string language, bool eventsAnswerLate)
     {
         var door = new HeldDoor(path => eventsAnswerLate && (path.StartsWith("/events/", StringComparison.Ordinal)
-            || path.StartsWith("/liveops/", StringComparison.Ordinal)));
+            || path.StartsWith("/liveops/", StringComparison.Ordinal) || path.StartsWith("/dailychallenge/", StringComparison.Ordinal)));
         using var app = Journey.Start(new JourneySetup
         {
             Display = JourneySetup.Sized(width, height),
@@ -42,7 +42,7 @@ public sealed class CarouselLooks(ITestOutputHelper output)
             if (app.All<SimpleBannersManager>() is not [var strip])
                 continue;
             var viewport = strip.ScrollController.Viewport.WorldBounds;
-            // The events' answers come a second after the other cards'.
+            // The events' and the daily challenge's answers come a second and a half after the tournament's card.
             if (strip.ShowsPlaces && placesSince < 0)
                 placesSince = frame;
             if (placesSince >= 0 && frame - placesSince == 90)

@@ -40,10 +40,12 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         }
     }
 
+    // The curves overshoot; past its slot a card goes no further than halfway into the gap, so that it never covers a card
+    // that overshoots towards it.
     private Sequence AnimateMoveToPosition(TView view, float x, Action? onComplete, Ease curve, float delay, float duration)
     {
-        var sequence = NewSequence(view, delay, onComplete)
-            .Append(view.Transform.TweenLocalX(x, duration > 0 ? duration : MoveDuration).SetEase(curve));
+        var move = view.Transform.TweenLocalX(x, duration > 0 ? duration : MoveDuration, mostPast: layout.Spacing / 2);
+        var sequence = NewSequence(view, delay, onComplete).Append(move.SetEase(curve));
         Activate(view).Move(sequence, completeOld: true);
         return sequence;
     }
