@@ -201,6 +201,7 @@ internal sealed unsafe class GlSurface : IDisposable
             _gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
             _kept?.Dispose();
             (_kept, _isKeptCurrent) = (null, false);
+            FitBackBuffer();
         }
 
         GiveBackNowAndThen();
@@ -238,6 +239,18 @@ internal sealed unsafe class GlSurface : IDisposable
         SDL_GL_SwapWindow(_window);
         Presented++;
         _sweep.AfterDrawing(isWhole, Environment.TickCount64);
+    }
+
+    // A driver may measure the window for its back buffer only at a swap, and frames drawn in parts swap nothing: a resize
+    // after them would be drawn into a buffer of the old size, its new room left black until the next frame. A swap first
+    // has the buffer fitted to the window; what it shows, the last frame, is what the screen shows already.
+    private void FitBackBuffer()
+    {
+        if (!_isBackCurrent)
+            return;
+        _gpu.Flush();
+        SDL_GL_SwapWindow(_window);
+        _isBackCurrent = false;
     }
 
     // What the game and the driver freed, the C library keeps in its heaps: a worker gives it back once a second while

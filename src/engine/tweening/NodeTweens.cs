@@ -20,6 +20,20 @@ public static class NodeTweens
         public Tween<float> TweenLocalX(float end, float duration) =>
             node.Drive(() => node.LocalPosition.X, x => node.LocalPosition = node.LocalPosition with { X = x }, end, duration);
 
+        /// <summary>Like <see cref="TweenLocalX(float, float)"/>, but an ease that overshoots goes at most this far past the end.</summary>
+        public Tween<float> TweenLocalX(float end, float duration, float mostPast)
+        {
+            var rightwards = node.LocalPosition.X < end;
+            return node.Drive(
+                () => node.LocalPosition.X,
+                x => node.LocalPosition = node.LocalPosition with
+                {
+                    X = rightwards ? Math.Min(x, end + mostPast) : Math.Max(x, end - mostPast),
+                },
+                end,
+                duration);
+        }
+
         public Tween<float> TweenLocalY(float end, float duration) =>
             node.Drive(() => node.LocalPosition.Y, y => node.LocalPosition = node.LocalPosition with { Y = y }, end, duration);
 

@@ -3,7 +3,11 @@ namespace Halvora.Banners;
 /// <summary>Decides when requests reach the screen. Only the latest wish about each banner is kept.</summary>
 public interface IBannersActivityStrategy<in TView> : IDisposable
 {
-    void StartProcessing();
+    /// <param name="intoKeptPlaces">
+    /// Whether the strip stands ready with a place for every card, so that a card new to the player takes its place with the
+    /// rest rather than make an entrance that would re-lay them.
+    /// </param>
+    void StartProcessing(bool intoKeptPlaces = false);
 
     /// <summary>Finishes what is animating. Requests go on being collected.</summary>
     void StopProcessing();
@@ -32,18 +36,19 @@ public sealed class BannersActivityStrategy<TView, TData>(IBannersAnimator<TView
     private readonly List<ViewActivityRequest<TView>> _activityRequests = [];
     private bool _isProcessingStarted;
 
-    public void StartProcessing()
+    public void StartProcessing(bool intoKeptPlaces = false)
     {
         if (_isProcessingStarted)
             return;
 
+        Predicate<ViewActivityRequest<TView>> joins = intoKeptPlaces ? IsShow : JoinsBatch;
         // Before listening: the end of a running move would start the next request ahead of the batch, towards a stale slot.
-        if (_activityRequests.Exists(JoinsBatch))
+        if (_activityRequests.Exists(joins))
             animator.FinalizeAnimations();
 
         _isProcessingStarted = true;
         animator.AnimationCompleted += TryProcessRequests;
-        if (SelectRequestsToShow() is { Count: > 0 } batch)
+        if (SelectRequestsToShow(joins) is { Count: > 0 } batch)
             animator.ShowBatch(batch, withAnimation: !WasShownBefore.Value);
         else
             TryProcessRequests();
@@ -87,9 +92,11 @@ public sealed class BannersActivityStrategy<TView, TData>(IBannersAnimator<TView
         _activityRequests.Clear();
     }
 
+    private static bool IsShow(ViewActivityRequest<TView> request) => request.RequestType == RequestType.Show;
+
     // A banner that is new to the player is left out, to make an entrance of its own.
     private static bool JoinsBatch(ViewActivityRequest<TView> request) =>
-        request.RequestType == RequestType.Show
+        IsShow(request)
         && !(request.WithAnimation && request.Target.MetaData is { SupportsWasShownBefore: true, WasShownBefore: false });
 
     private void Pause()
@@ -98,10 +105,10 @@ public sealed class BannersActivityStrategy<TView, TData>(IBannersAnimator<TView
         animator.AnimationCompleted -= TryProcessRequests;
     }
 
-    private List<ViewActivityRequest<TView>> SelectRequestsToShow()
+    private List<ViewActivityRequest<TView>> SelectRequestsToShow(Predicate<ViewActivityRequest<TView>> joins)
     {
-        var batch = _activityRequests.FindAll(JoinsBatch);
-        _activityRequests.RemoveAll(JoinsBatch);
+        var batch = _activityRequests.FindAll(joins);
+        _activityRequests.RemoveAll(joins);
         return batch;
     }
 

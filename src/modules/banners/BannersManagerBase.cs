@@ -94,6 +94,9 @@ public abstract class BannersManagerBase<TView, TData> : Component, IDisposable
         ActivityObserver.Dispose();
     }
 
+    /// <summary>Whether the strip shows a place for each card to come, which the first cards are to take.</summary>
+    protected virtual bool KeepsPlaces => false;
+
     /// <summary>Must allow for a controller that has been destroyed already.</summary>
     protected abstract void SafeDisableScrollController();
 
@@ -110,7 +113,7 @@ public abstract class BannersManagerBase<TView, TData> : Component, IDisposable
     {
         yield return Wait.EndOfFrame;
         OnOrientationChanged();
-        ActivityStrategy.StartProcessing();
+        ActivityStrategy.StartProcessing(KeepsPlaces);
     }
 
     private void SubscribeToObserver()

@@ -56,6 +56,8 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
     /// <summary>Whether the places of the cards to come are in view.</summary>
     public bool ShowsPlaces => _places.ActiveSelf;
 
+    protected override bool KeepsPlaces => ShowsPlaces && !_placesLeaving;
+
     protected override void SafeDisableScrollController()
     {
         if (!_scrollController.IsDestroyed)

@@ -22,7 +22,8 @@ internal sealed class VirtualScreen : IDisposable
         _name = $":{_server.Process.StandardOutput.ReadLine()}";
     }
 
-    public Child Launch(string dataFolder)
+    /// <param name="window">The window's size, if smaller than the screen; it then stands at the screen's top left.</param>
+    public Child Launch(string dataFolder, Display? window = null)
     {
         // The last window stays in the screen's memory until something paints over it.
         using (var memory = File.OpenWrite(_folder["Xvfb_screen0"]))
@@ -31,8 +32,21 @@ internal sealed class VirtualScreen : IDisposable
             memory.Write(new byte[4 * _size.Width * _size.Height]);
         }
 
-        return Start(Path.Combine(AppContext.BaseDirectory, "tintora"),
-            ["--data-dir", dataFolder, "--size", $"{_size.Width}x{_size.Height}", "--language", "en"]);
+        var size = window ?? _size;
+        var game = Start(Path.Combine(AppContext.BaseDirectory, "tintora"),
+            ["--data-dir", dataFolder, "--size", $"{size.Width}x{size.Height}", "--language", "en"]);
+        if (window is not null)
+            Window("windowmove", "0", "0");
+        return game;
+    }
+
+    /// <summary>Resizes the game's window as a window manager would, keeping its top left.</summary>
+    public void ResizeWindow(int width, int height) => Window("windowsize", $"{width}", $"{height}");
+
+    private void Window(params string[] command)
+    {
+        using var tool = Start("xdotool", ["search", "--sync", "--onlyvisible", "--name", "^Tintora$", .. command]);
+        tool.Process.WaitForExit();
     }
 
     public bool Shows(Vector2 point, Color color, float tolerance = ColorComparison.Tolerance)
@@ -73,6 +87,12 @@ internal sealed class VirtualScreen : IDisposable
         "xdotool",
         points.SelectMany(point =>
             (string[])["mousemove", $"{(int)point.X}", $"{_size.Height - (int)point.Y}", "click", "--delay", "30", "1"]));
+
+    public void MoveMouse(Vector2 point)
+    {
+        using var tool = Start("xdotool", ["mousemove", $"{(int)point.X}", $"{_size.Height - (int)point.Y}"]);
+        tool.Process.WaitForExit();
+    }
 
     public void ClickUntil(Vector2[] points, Func<bool> isDone)
     {

@@ -6,6 +6,9 @@ namespace Tintora.Coloring;
 public sealed partial class WinScreenView : AbstractWindowView
 {
     private const float AlphaStep = 100;
+
+    // How far past the top edge the title may go before it has faded out: a title cut by the edge is not shown.
+    private const float TitleFadeDistance = 8;
     private const float WinAnimationDuration = 0.6f;
     private const float BackgroundFadeOutDelay = 0.3f;
     private const float BackgroundFadeOutDuration = 0.5f;
@@ -178,13 +181,21 @@ public sealed partial class WinScreenView : AbstractWindowView
         Arrange();
     }
 
-    /// <summary>Shades the edges that have content beyond them, and shrinks the picture as it leaves by the top.</summary>
+    /// <summary>
+    /// Shades the edges that have content beyond them, fades the title out as it leaves by the top, and shrinks the picture
+    /// as it follows.
+    /// </summary>
     private void FollowScroll()
     {
         var (height, position) = (ScrollContent.Height, _scrollRect.NormalizedPosition.Y);
         _scrollRect.Vertical = height > _scrollRect.Node.Height;
         _topGradient.Alpha = _scrollRect.Vertical ? Maths.Clamp01((1 - position) * height / AlphaStep) : 0;
         _bottomGradient.Alpha = _scrollRect.Vertical ? Maths.Clamp01(position * height / AlphaStep) : 0;
+        if (_titleCongratulations.Node.Get<Text>() is { } title)
+        {
+            var beyondTop = title.TextBounds.Transform(title.Node.LocalToWorld).YMax - _scrollRect.Node.WorldBounds.YMax;
+            title.Alpha = Maths.Clamp01(1 - beyondTop / TitleFadeDistance);
+        }
 
         var slot = _levelContainer.WorldBounds;
         var tenthsBelowTop = (Screen.Height - slot.Y - slot.Height * 2 / 3) / (Screen.Height / 10f);

@@ -8,6 +8,9 @@ public sealed partial class GameWindowView
     private const float ContinueButtonAppearDuration = 0.6f;
     private const float ContinueButtonFinalPositionY = 45;
 
+    // What the picture's card keeps between itself and the continue button.
+    private const float ButtonGap = 12;
+
     // Seconds from the last region.
     private const float ZoomOutAt = 1;
     private const float ClearStageAt = 1.8f;
@@ -87,9 +90,11 @@ public sealed partial class GameWindowView
             .InsertCallback(ReplayAt, () => _finalImageAnimation = PictureArea.PlayPaintingHistory());
     }
 
+    // The picture rises to where a still one rests as its drawing fades, so that the animation comes in clear of the button.
     private void StartWinAnimation(ITemplate<Component> levelAnimation, float fadeInDuration) =>
         _finalImageAnimation = Tween.Sequence()
             .Append(PictureArea.SVGLayout.CanvasGroup.TweenAlpha(0, fadeInDuration).SetEase(Ease.OutCubic))
+            .Join(MoveToWinPosition(fadeInDuration))
             .OnComplete(() =>
             {
                 var gameField = new GameFieldController(GameField.Template);
@@ -104,12 +109,17 @@ public sealed partial class GameWindowView
         _continueButton.SetInteractable(true);
     }
 
-    /// <summary>A square picture rests two fifths of the free height below the top, any other one third.</summary>
+    /// <summary>
+    /// A square picture rests two fifths of the free height below the top, any other one third, but never so low that its
+    /// card comes within a gap of the continue button.
+    /// </summary>
     private Tween MoveToWinPosition(float duration)
     {
         var (room, picture) = (_safeAreaRect.Height, PictureArea.PictureFrame.Size);
         var free = room - picture.Y - _continueButton.Node.Height;
-        var above = free * (Maths.Approximately(picture.X, picture.Y) ? 2f / 5 : 1f / 3);
+        var lowest = room - picture.Y - WinScreenContentLayout.ImageBorderWidth - ButtonGap
+            - (ContinueButtonFinalPositionY + _continueButton.Node.Height);
+        var above = Math.Clamp(free * (Maths.Approximately(picture.X, picture.Y) ? 2f / 5 : 1f / 3), 0, Math.Max(0, lowest));
         return PictureArea.MovePictureContainer(_safeAreaRect.ToWorld(new Vector2(0, (room - picture.Y) / 2 - above)), duration)
             .SetDefaultEase();
     }

@@ -40,10 +40,12 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         }
     }
 
+    // The curves overshoot; past its slot a card goes no further than halfway into the gap, so that it never covers a card
+    // that overshoots towards it.
     private Sequence AnimateMoveToPosition(TView view, float x, Action? onComplete, Ease curve, float delay, float duration)
     {
-        var sequence = NewSequence(view, delay, onComplete)
-            .Append(view.Transform.TweenLocalX(x, duration > 0 ? duration : MoveDuration).SetEase(curve));
+        var move = view.Transform.TweenLocalX(x, duration > 0 ? duration : MoveDuration, mostPast: layout.Spacing / 2);
+        var sequence = NewSequence(view, delay, onComplete).Append(move.SetEase(curve));
         Activate(view).Move(sequence, completeOld: true);
         return sequence;
     }
@@ -56,18 +58,24 @@ public sealed partial class BannersAnimatorBase<TView, TData>
 
     private void AnimateDownScaleHide(TView view, Action onComplete, float delay) => AnimateScale(view, 0, onComplete, delay);
 
-    // The ease overshoots, which a growing card may do; a shrinking one would come back upside down.
+    // The ease overshoots, which a growing card may do as far as the gaps to its neighbours; a shrinking one would come back
+    // upside down.
     private Sequence AnimateScale(TView view, float to, Action onComplete, float delay)
     {
         var (card, fade) = (view.Transform, view.CanvasGroup);
         var sequence = NewSequence(view, delay, onComplete)
             .Append(Tween.To(() => fade.Alpha, alpha => fade.Alpha = Math.Clamp(alpha, 0, 1), to, ScaleAnimationDuration)
                 .SetEase(ScaleCurve))
-            .Join(Tween.To(() => card.Scale.X, scale => card.Scale = new Vector2(Math.Max(0, scale)), to, ScaleAnimationDuration)
-                .SetEase(ScaleCurve));
+            .Join(Tween.To(() => card.Scale.X, scale => card.Scale = new Vector2(Math.Clamp(scale, 0, LargestScale())), to,
+                ScaleAnimationDuration).SetEase(ScaleCurve));
         Activate(view).Animate(sequence, completeOld: true);
         return sequence;
     }
+
+    /// <summary>How far a card may grow without covering its neighbours, whose halves of the gaps it may take.</summary>
+    private float LargestScale() => orderProvider.ActiveBannersCount > 1 && layout.BannerSize.X > 0
+        ? 1 + layout.Spacing / layout.BannerSize.X
+        : float.MaxValue;
 
     private static Sequence NewSequence(TView view, float delay, Action? onComplete) =>
         Tween.Sequence().AppendInterval(delay).OnComplete(onComplete).SetLink(view.Transform);

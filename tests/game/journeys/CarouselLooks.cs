@@ -1,0 +1,121 @@
+using Halvora.Banners;
+using Halvora.UI;
+
+namespace Tintora.Tests.Journeys;
+
+public sealed class CarouselLooks(ITestOutputHelper output)
+{
+    /// <summary>
+    /// A new player's first seconds of the library, frame by frame: the cards that come together take the places that the
+    /// strip keeps for them and stay there, and none covers another or leaves the strip with nothing but slivers in view,
+    /// whenever a card comes.
+    /// </summary>
+    [Theory]
+    [InlineData(390, 780, "en", false)]
+    [InlineData(1024, 768, "de", false)]
+    [InlineData(1920, 1080, "ar", false)]
+    [InlineData(768, 1024, "ru", false)]
+    [InlineData(1024, 768, "de", true)]
+    public void The_first_cards_take_their_places_without_covering_or_moving(
+        int width, int height, string language, bool eventsAnswerLate)
+    {
+        var door = new HeldDoor(path => eventsAnswerLate && (path.StartsWith("/events/", StringComparison.Ordinal)
+            || path.StartsWith("/liveops/", StringComparison.Ordinal) || path.StartsWith("/dailychallenge/", StringComparison.Ordinal)));
+        using var app = Journey.Start(new JourneySetup
+        {
+            Display = JourneySetup.Sized(width, height),
+            Language = language,
+            Features = JourneyFeatures.All,
+            Now = new DateTime(2026, 12, 28, 18, 0, 0),
+            Between = door.Over,
+        });
+        var placesSince = -1;
+        Dictionary<string, string> faults = [];
+        void Fault(string kind, string text) => faults.TryAdd(kind, text);
+        Dictionary<SimpleBannerView, Rect> settled = [];
+        List<Rect> places = [];
+        HashSet<SimpleBannerView> firstBatch = [];
+        var everShown = false; // from the first card that stands whole
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            app.Stage.Step();
+            if (app.All<SimpleBannersManager>() is not [var strip])
+                continue;
+            var viewport = strip.ScrollController.Viewport.WorldBounds;
+            // The events' and the daily challenge's answers come a second and a half after the tournament's card.
+            if (strip.ShowsPlaces && placesSince < 0)
+                placesSince = frame;
+            if (placesSince >= 0 && frame - placesSince == 90)
+                door.Release();
+            if (strip.ShowsPlaces && places.Count == 0)
+                places.AddRange(strip.Node.Find("Places")!.Children.Where(place => place.ActiveSelf).Select(place => place.WorldBounds));
+            var cards = app.All<SimpleBannerView>()
+                .Where(card => card.Node.ActiveInHierarchy && card.CanvasGroup.Alpha > 0 && card.Node.Scale.X > 0)
+                .Select(card => (card, bounds: card.Node.WorldBounds))
+                .Where(card => card.bounds.Overlaps(viewport))
+                .ToList();
+            var coming = app.All<SimpleBannerView>().Where(card => card.Status is ViewStatus.Showing or ViewStatus.Shown).ToList();
+            if (firstBatch.Count == 0)
+                firstBatch.UnionWith(coming);
+            // A card whose feature answers later joins the row, which may make room for it.
+            var joined = coming.Exists(card => !firstBatch.Contains(card));
+            foreach (var (card, bounds) in cards)
+            {
+                foreach (var (other, otherBounds) in cards.Where(other => other.card != card))
+                {
+                    if (bounds.Intersect(otherBounds) is { Width: > 2, Height: > 2 })
+                        Fault($"cover {Name(card)}", $"frame {frame}: the card {Name(card)} at {Span(bounds)} covers {Name(other)} at {Span(otherBounds)}");
+                }
+                if (card.Status != ViewStatus.Shown || !firstBatch.Contains(card) || joined)
+                    continue;
+                if (!settled.TryGetValue(card, out var first))
+                    settled[card] = first = bounds;
+                else if (MathF.Abs(first.Center.X - bounds.Center.X) > 1)
+                    Fault($"move {Name(card)}", $"frame {frame}: the card {Name(card)} moved from {Span(first)} to {Span(bounds)}");
+                if (places.Count > 0 && firstBatch.Count >= places.Count && !places.Any(place => Near(place, first)))
+                    Fault($"place {Name(card)}", $"frame {frame}: the card {Name(card)} at {Span(first)} stands in none of the places {string.Join(", ", places.Select(Span))}");
+            }
+
+            var inSight = cards.Sum(card => card.bounds.Intersect(viewport).Width);
+            everShown |= coming.Exists(card => card.Status == ViewStatus.Shown);
+            if (everShown && inSight < Math.Min(viewport.Width, strip.Node.Width) / 3)
+                Fault("empty", $"frame {frame}: only {inSight:0} of the strip's {viewport.Width:0} shows a card");
+            if (frame % 5 == 0 && cards.Count > 0 && frame < 5 * 60)
+                app.Screenshot($"carousel-{width}x{height}-{language}{(eventsAnswerLate ? "-late" : "")}-{frame:000}");
+        }
+
+        foreach (var fault in faults.Values)
+            output.WriteLine(fault);
+        Assert.True(firstBatch.Count >= 1, "no card came");
+        Assert.Empty(faults);
+    }
+
+    /// <summary>Holds back the requests it is told to until it is released.</summary>
+    private sealed class HeldDoor(Func<string, bool> held)
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        private Func<string, bool> Held => held;
+
+        public void Release() => _released.TrySetResult();
+
+        public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
+
+        private sealed class Door(HeldDoor door, HttpMessageHandler server) : DelegatingHandler(server)
+        {
+            protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            {
+                if (door.Held(request.RequestUri!.AbsolutePath))
+                    await door._released.Task.WaitAsync(cancellationToken);
+                return await base.SendAsync(request, cancellationToken);
+            }
+        }
+    }
+
+    private static string Name(SimpleBannerView card) => $"#{card.MetaData?.Index} ({card.MetaData?.OrderPriority})";
+
+    private static string Span(Rect bounds) => $"{bounds.X:0}..{bounds.XMax:0}";
+
+    private static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.XMax - b.XMax) <= 1 && MathF.Abs(a.Y - b.Y) <= 1 && MathF.Abs(a.YMax - b.YMax) <= 1;
+}

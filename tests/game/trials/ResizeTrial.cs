@@ -1,0 +1,49 @@
+using Halvora.Localization;
+using Halvora.UI;
+using Tintora.App;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Tests.Trials;
+
+/// <summary>Grows the real window over a screen at rest, and looks at what it shows with no input to wake it.</summary>
+public sealed class ResizeTrial
+{
+    [Fact]
+    public void A_window_grown_over_a_still_popup_is_drawn_whole_at_once()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The real window is driven through X11.");
+        // A headless run of the same size tells where the tab, the picture and the popup's button are.
+        using var app = Journey.Launch(new() { Now = DateTime.Now });
+        MyArtJourneys.Seed(app, begun: 1, completed: 0);
+        var tab = Center(app.Find<LocalizedSdfTextFieldV2>(label => label.Key == ControlTexts.MyArtTab).Node);
+        MyArtJourneys.OpenMyArt(app);
+        app.Wait(1);
+        var picture = Center(app.Find<LevelListItem>(item => item.LevelModel?.Data.IndexInScroll == 0).Node);
+        MyArtJourneys.OpenPicture(app, 0);
+        app.Wait(1);
+        var button = app.Find<LocalizedSdfTextFieldV2>(label => label.Key == CommonTexts.Continue).Node.GetInParent<Button>()!;
+        var popup = app.Stage.Draw();
+        var face = Center(button.Node) + new Vector2(0, button.Node.Height / 2 - 4);
+        var (grown, phone) = (new Display(1024, 768, 160), app.Setup.Display);
+
+        using var screen = new VirtualScreen(new Display(grown.Width, phone.Height, 160));
+        app.Restart(whileClosed: () =>
+        {
+            using var process = screen.Launch(app.DataFolder, phone);
+            screen.ClickUntil([tab, picture], () => screen.Shows(face, popup[face], tolerance: 0.1f));
+
+            // The pointer leaves for a corner that the window never covers. The popup's picture comes in after the popup,
+            // drawn by itself, and then nothing moves.
+            screen.MoveMouse(new Vector2(grown.Width - 1, 1));
+            Thread.Sleep(2000);
+            screen.ResizeWindow(grown.Width, grown.Height);
+            Thread.Sleep(1000);
+
+            // The room that the window has gained, in the screen's points, y up.
+            var gained = Enumerable.Range(0, 8).Select(step => new Vector2(phone.Width + 40 + step * 70, phone.Height - 100 - step * 70));
+            Assert.All(gained, point => Assert.False(screen.Shows(point, Color.Black, tolerance: 0.02f), $"{point} is black"));
+        });
+    }
+
+    private static Vector2 Center(Node node) => node.WorldBounds.Center;
+}
