@@ -148,6 +148,11 @@ public sealed class PreparationJourneys
         var last = screen.Panel.Cells.Single(cell => cell.Data.RewardIndex == screen.Panel.Cells.Max(other => other.Data.RewardIndex));
         Assert.Equal(EventPreparationLevelState.CompletedLast, last.Data.State);
         Assert.True(last.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(last.GiftBox.Node));
+        // From the first frame of its opening, the popup shows its words, and stands where it rests, by the window's edge.
+        app.WaitUntil(() => app.All<EventPreparationFinishPopup>().Count > 0);
+        var opening = app.All<EventPreparationFinishPopup>().Single();
+        Assert.True(app.Sees(Halvora.Event.Preparation.Constants.Localization.UmHolidayFinishTitle));
+        Assert.True(opening.Mark.Node.ActiveInHierarchy);
         var popup = app.WaitForWindow<EventPreparationFinishPopup>();
         app.Wait(0.6);
         app.Screenshot($"preparation-room-ready-{language}-{width}");

@@ -55,10 +55,23 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
 
     public void Open(Settings value) => Current = value;
 
+    /// <summary>The popup takes its words and layout before it shows, so that it never grows in empty.</summary>
+    protected override void ShowLogic(Action? onComplete)
+    {
+        Fill();
+        base.ShowLogic(onComplete);
+    }
+
     protected override void OnSubscribe()
     {
         _button.Clicked += OnPress;
         Manager.OnEscape = OnPress;
+        if (Current.Event is { } ev)
+            EventsCoreAnalytics.Screen(ev.AnalyticsMeta, Current.AnalyticsScreen, Current.Placement, ev.EventData.ContentSegment);
+    }
+
+    private void Fill()
+    {
         var ev = Current.Event;
         EventTexts.Fill(_title, ev, Current.TitleKey);
         EventTexts.Fill(_text, ev, Current.TextKey);
@@ -81,8 +94,6 @@ public sealed class EventPreparationFinishPopup : AbstractWindowViewController, 
         foreach (var label in new[] { _title, _timer, _text })
             label.Alignment = compact ? TextAlignment.Left : TextAlignment.Center;
         Card.Parent!.Require<ColumnLayout>().Justify = compact ? Align.End : Align.Center;
-        if (ev is not null)
-            EventsCoreAnalytics.Screen(ev.AnalyticsMeta, Current.AnalyticsScreen, Current.Placement, ev.EventData.ContentSegment);
     }
 
     protected override void OnUnsubscribe() => _button.Clicked -= OnPress;

@@ -41,8 +41,14 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
         Current.Event.Onboarding?.OpenTutorial();
         EventsCoreAnalytics.Screen(Current.Event.AnalyticsMeta, ScreenId, nameof(OpenPlacement.ge_screen),
             Current.Event.EventData.ContentSegment);
+    }
+
+    /// <summary>The page is filled before the popup shows, so that it never grows in empty.</summary>
+    protected override void ShowLogic(Action? onComplete)
+    {
         TutorialPages.Hold(_page, Current.Pages.Count, FillPage, _index);
         ShowPage();
+        base.ShowLogic(onComplete);
     }
 
     protected override void OnUnsubscribe() => _next.Clicked -= OnNext;
