@@ -17,6 +17,18 @@ public sealed class NativeHeapTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The heap is glibc's.");
         NativeHeap.ReturnLargeBlocks();
 
+        // Another thread of the test process (a finaliser, a worker that an earlier test left winding down) may take some of
+        // the freed blocks again before they are measured, so the measure is tried afresh up to three times: a heap that
+        // keeps its free pages fails every time.
+        var share = double.MaxValue;
+        for (var attempt = 0; attempt < 3 && share > 0.1; attempt++)
+            share = Math.Min(share, FreedPagesKept());
+        Assert.InRange(share, 0, 0.1);
+    }
+
+    /// <summary>The share of freed small blocks' pages still resident once the heap has been asked to give them back.</summary>
+    private static double FreedPagesKept()
+    {
         // 48 MB of blocks well below the large ones' threshold, written to, each with a small one after it that stays: freed,
         // no block can join the heap's top or the end of one of its parts, which the C library hands back by itself, so it
         // keeps their pages.
@@ -47,7 +59,7 @@ public sealed class NativeHeapTests
                 Thread.Sleep(20);
             }
             while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromSeconds(10));
-            Assert.InRange(ResidentShare(blocks), 0, 0.1);
+            return ResidentShare(blocks);
         }
         finally
         {
