@@ -216,6 +216,21 @@ public sealed class DownloadWaitJourneys
         }
     }
 
+    [Fact]
+    public void A_daily_card_whose_address_list_is_taken_and_never_answered_says_it_is_the_connection()
+    {
+        var downloads = new Downloads(path => path.EndsWith("/dailychallenge/api/v1/coord", StringComparison.Ordinal)) { Fault = Fault.Stall };
+        using var app = Launch(Wait.DailyChallenge, downloads);
+
+        var tapped = HTime.Now;
+        app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
+        app.Stage.RunAlongsideWorkers(120, until: () => app.Top?.ScreenId == "dc_no_internet" && app.All<LoadingScreen>().Count == 0);
+
+        Assert.Equal("dc_no_internet", app.Top?.ScreenId);
+        Assert.Empty(app.All<LoadingScreen>());
+        Assert.True((HTime.Now - tapped).TotalSeconds < 60, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+    }
+
     [Theory]
     [InlineData(Wait.Picture, 1, false)]
     [InlineData(Wait.Picture, 20, false)]

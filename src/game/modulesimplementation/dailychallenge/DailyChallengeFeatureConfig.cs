@@ -34,9 +34,15 @@ public sealed record DailyChallengeFeatureConfig
     public UiSceneSettingsBase GameSceneScreens { get; init; } =
         UiSceneSettings.Of(DailyChallengeWinScreen.Template, DailyChallengeImageWinScreen.Template, DailyChallengeLoseScreen.Template);
 
-    /// <summary>The shipped configuration: on, against this run's server.</summary>
-    public static DailyChallengeFeatureConfig Shipped =>
-        new() { DcSettings = new DailyChallengeSettings { ApiReleaseUrl = ServiceAddresses.Current.DailyChallenge } };
+    /// <summary>
+    /// The shipped configuration: on, against this run's server. The address list is small and asked for before anything
+    /// else, so a server that takes it and never answers ends the wait after the seconds that the events' configs get, and
+    /// the player who waits is told; the catalog and the packs keep no limit, a pack being given up only once it stops coming.
+    /// </summary>
+    public static DailyChallengeFeatureConfig Shipped => new()
+    {
+        DcSettings = new DailyChallengeSettings { ApiReleaseUrl = ServiceAddresses.Current.DailyChallenge, RequestTimeoutConfigs = 15 },
+    };
 
     private const int WindowsSortOrder = 5;
 }
