@@ -26,12 +26,18 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
         List<string> faults = [];
         for (var picture = 0; picture < 2; picture++)
         {
-            // The features' popups over the library are theirs to test.
-            for (var turn = 0; turn < 10; turn++)
+            // The features' popups over the library are theirs to test: they are closed until the library has stood alone for
+            // three seconds, however late one comes.
+            for (int turn = 0, quiet = 0; turn < 40 && quiet < 3; turn++)
             {
                 app.Wait(1);
-                if (app.Top?.ScreenId != Tintora.App.Constants.ScreenId.MainScreen)
-                    app.Escape();
+                if (app.Top?.ScreenId == Tintora.App.Constants.ScreenId.MainScreen)
+                {
+                    quiet++;
+                    continue;
+                }
+                quiet = 0;
+                app.Escape();
             }
 
             app.Play(picture).ColorEverything();
