@@ -7,6 +7,12 @@ using Tintora.Coloring;
 namespace Tintora.Tests.Journeys;
 
 /// <summary>The finished picture and the win screen of a new player's first two pictures, with the features' cards below.</summary>
+/// <remarks>
+/// Alone: with every feature on, the second picture's start waits on work that the rest of the suite's load can hold back
+/// past the journey's patience.
+/// </remarks>
+[CollectionDefinition(nameof(WinScreenLooks), DisableParallelization = true)]
+[Collection(nameof(WinScreenLooks))]
 public sealed class WinScreenLooks(ITestOutputHelper output)
 {
     [Theory]
