@@ -10,13 +10,7 @@ public sealed class DamagedSavesJourneys
     public void Progress_spoilt_together_with_its_copy_is_told_once_in_the_words_of_what_is_lost()
     {
         using var app = Journey.Launch();
-        app.Play(0).Win();
-        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
-        var game = app.Play(1);
-        game.Uncolored().Take(3).ToList().ForEach(game.Color);
-        app.Escape();
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.FinishOneAndBeginAnother();
 
         app.Restart(untilMenu: false, whileClosed: () =>
         {
@@ -27,17 +21,7 @@ public sealed class DamagedSavesJourneys
                 File.WriteAllBytes(file + ".bak", [8, 8]);
             }
         });
-        app.WaitForScreen(SaveRefusedNotice.ScreenId);
-        Assert.True(app.Sees(SaveRefusedNotice.LostTextKey));
-        app.Tap(CommonTexts.Ok);
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
-        app.Wait(5);
-        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
-
-        // What started afresh reads whole in the next run, and the loss is not told again.
-        app.Restart();
-        app.Wait(5);
-        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+        AssertToldOnce(app, SaveRefusedNotice.LostTextKey);
     }
 
     [Theory]
@@ -53,19 +37,7 @@ public sealed class DamagedSavesJourneys
             Assert.NotEmpty(copies);
             Array.ForEach(copies, copy => File.WriteAllBytes(copy, [7, 7, 7]));
         });
-        if (text is not null)
-        {
-            app.WaitForScreen(SaveRefusedNotice.ScreenId);
-            Assert.True(app.Sees(text));
-            app.Tap(CommonTexts.Ok);
-        }
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
-        app.Wait(5);
-        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
-
-        app.Restart();
-        app.Wait(5);
-        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+        AssertToldOnce(app, text);
     }
 
     [Theory]
@@ -95,5 +67,26 @@ public sealed class DamagedSavesJourneys
             app.WaitForScreen(SaveRefusedNotice.ScreenId);
             Assert.True(app.Sees(text));
         }
+    }
+
+    /// <summary>
+    /// The loss is told in its words and goes with the player's OK, or, with no words, is not told at all; what started afresh
+    /// reads whole in the next run, and the loss is not told again.
+    /// </summary>
+    private static void AssertToldOnce(Journey app, string? text)
+    {
+        if (text is not null)
+        {
+            app.WaitForScreen(SaveRefusedNotice.ScreenId);
+            Assert.True(app.Sees(text));
+            app.Tap(CommonTexts.Ok);
+        }
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.Wait(5);
+        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+
+        app.Restart();
+        app.Wait(5);
+        Assert.Equal(Constants.ScreenId.MainScreen, app.Top?.ScreenId);
     }
 }

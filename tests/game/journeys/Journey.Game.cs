@@ -28,6 +28,18 @@ public sealed partial class Journey
         Service<MainModel>().Levels.TryGetLevelModelByGeneralIndex(index, out var level)
             ? level : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>Finishes the library's first picture and colours three regions of its second, back in the library.</summary>
+    public void FinishOneAndBeginAnother()
+    {
+        Play(0).Win();
+        Tap(Constants.Localization.WinScreenContinueTitleKey);
+        WaitForScreen(Constants.ScreenId.MainScreen);
+        var game = Play(1);
+        game.Uncolored().Take(3).ToList().ForEach(game.Color);
+        Escape();
+        WaitForScreen(Constants.ScreenId.MainScreen);
+    }
+
     /// <summary>A short cut into a library picture, past its cell, the loading view and, unless wanted, the tutorial.</summary>
     public GameDriver Play(int index = 0, bool withTutorial = false)
     {

@@ -115,19 +115,7 @@ public sealed class TournamentJourneys
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
         var tournament = controller.CurrentTournament!;
 
-        app.Play(0).Win();
-        app.Wait(1);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
-        app.Play(1).ColorEverything();
-        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
-        app.Tap(Halvora.UI.CommonTexts.Continue);
-        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
-        app.Tap(TournamentsTexts.Ok);
-        app.WaitForWindow<WinScreenController>();
-        app.Wait(1);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        ColourThroughCalibration(app);
         for (var picture = 2; picture < 8; picture++)
         {
             app.Play(picture).Win();
@@ -317,19 +305,7 @@ public sealed class TournamentJourneys
         app.WaitForScreen(TournamentsCalibrationScreenController.Id).Wait(0.5);
         app.Escape();
         app.WaitForScreen(Constants.ScreenId.MainScreen);
-        app.Play(0).Win();
-        app.Wait(1);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
-        app.Play(1).ColorEverything();
-        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
-        app.Tap(Halvora.UI.CommonTexts.Continue);
-        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
-        app.Tap(TournamentsTexts.Ok);
-        app.WaitForWindow<WinScreenController>();
-        app.Wait(1);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        ColourThroughCalibration(app);
         app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
 
         app.Tap(app.Find<TournamentsBannerView>().Node);
@@ -426,18 +402,7 @@ public sealed class TournamentJourneys
         });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
-        app.Play(0).Win();
-        app.Wait(1);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
-        app.Play(1).ColorEverything();
-        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
-        app.Tap(Halvora.UI.CommonTexts.Continue);
-        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
-        app.Tap(TournamentsTexts.Ok);
-        app.WaitForWindow<WinScreenController>();
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        ColourThroughCalibration(app);
         app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true, WaitingForUpdate: false });
         var tournament = controller.CurrentTournament!;
         var (rank, score) = (tournament.GetPlayerRank(0), tournament.LocalTotalScore);
@@ -482,5 +447,23 @@ public sealed class TournamentJourneys
             }
             return answer;
         }
+    }
+
+    /// <summary>Colours the two pictures that place a new player on the board, and comes back to the library.</summary>
+    private static void ColourThroughCalibration(Journey app)
+    {
+        app.Play(0).Win();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        app.Play(1).ColorEverything();
+        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
+        app.Tap(TournamentsTexts.Ok);
+        app.WaitForWindow<WinScreenController>();
+        app.Wait(1);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
     }
 }

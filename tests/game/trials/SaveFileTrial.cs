@@ -42,13 +42,7 @@ public sealed class SaveFileTrial
         var disk = new FaultyFileSystem();
         using var app = Journey.Launch(new() { Files = disk });
         var (finished, begun) = (app.LibraryLevel(0).Data.VarnelId, app.LibraryLevel(1).Data.VarnelId);
-        app.Play(0).Win();
-        app.Tap(Constants.Localization.WinScreenContinueTitleKey);
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
-        var game = app.Play(1);
-        game.Uncolored().Take(3).ToList().ForEach(game.Color);
-        app.Escape();
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.FinishOneAndBeginAnother();
         app.Service<PlayerData>().HintsCount = 7;
         app.Service<PlayerData>().GameSettings.IsAutoSwitchColorEnabled = true;
         app.Service<UserProfileManager>().IsMusic = false;

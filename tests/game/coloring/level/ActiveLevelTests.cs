@@ -83,12 +83,7 @@ public sealed class ActiveLevelTests : LevelTest
         Assert.True(held.Wait(TimeSpan.FromSeconds(30)));
         Assert.NotNull(Tap(105, 1));
         Assert.NotNull(Tap(35, 0));
-        using var shown = new ManualResetEventSlim();
-        new Thread(() =>
-        {
-            App.Stage.WaitBeforeShowing();
-            shown.Set();
-        }).Start();
+        using var shown = ShownOnceSaved();
         Assert.False(shown.Wait(TimeSpan.FromMilliseconds(200)));
         Assert.Equal(renamed, Renamed());
 
@@ -119,12 +114,7 @@ public sealed class ActiveLevelTests : LevelTest
             || (operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.EndsWith(".levels_data.bak.tmp")
                 && !disk.Wait(TimeSpan.FromSeconds(30)));
         Assert.Equal(1, Tap(35, 0));
-        using var shown = new ManualResetEventSlim();
-        new Thread(() =>
-        {
-            App.Stage.WaitBeforeShowing();
-            shown.Set();
-        }).Start();
+        using var shown = ShownOnceSaved();
         Assert.False(shown.Wait(TimeSpan.FromMilliseconds(200)));
 
         disk.Set();
@@ -253,4 +243,16 @@ public sealed class ActiveLevelTests : LevelTest
     private static int? Tap(int x, int color, int radius = 0) => Levels.TryColorRegion(x, 10, color, radius, out _)?.id;
 
     private void Activate(ProgressKey key) => Levels.ActivateLevel(Level(1), key, Load(1)!, TestCanvas.Analytics);
+
+    /// <summary>Set once the next frame may be shown, which a thread of its own waits for.</summary>
+    private ManualResetEventSlim ShownOnceSaved()
+    {
+        var shown = new ManualResetEventSlim();
+        new Thread(() =>
+        {
+            App.Stage.WaitBeforeShowing();
+            shown.Set();
+        }).Start();
+        return shown;
+    }
 }
