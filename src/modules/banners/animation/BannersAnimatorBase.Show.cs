@@ -1,12 +1,16 @@
 namespace Halvora.Banners;
 
-// A card at an end of the strip slides in from that side; any other grows in its place.
+// A card at an end of the strip slides in from that side; any other grows in its place. Where the strip shows one card at a
+// time, room made in view would leave it all but empty: there a card comes in beside the one in view, and the strip moves
+// on to it once it stands.
 public sealed partial class BannersAnimatorBase<TView, TData>
 {
     /// <summary>In units a second.</summary>
     private const float SlideSpeed = 492.5f;
 
     private const float EntranceDelay = 0.3f;
+
+    private bool ShowsOneAtATime => layout.ReferencedBannersCount < 2;
 
     private void ProcessShowRequest(ViewActivityRequest<TView> request, bool forceScroll)
     {
@@ -36,25 +40,40 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         ReportIfIdle();
     }
 
+    // One card at a time, the first card comes in touching the one it pushes along, so that the two fill the screen
+    // between them; it waits just out of sight rather than a whole place away.
     private void ShowSlideLeft(ViewActivityRequest<TView> request, bool forceScroll)
     {
         var view = request.Target;
         var scrollTime = forceScroll ? scroll.SnapToBanner(IndexOf(view)) : 0;
-        SlideIn(request, -OffStageDistance(view), scrollTime, forceScroll ? () => scroll.SnapLeftTo(IndexOf(view)) : null);
+        var from = ShowsOneAtATime
+            ? Math.Min(GetDesiredPosition(view) - layout.BannerSize.X - layout.Spacing, -layout.BannerSize.X * (1 - view.Transform.Pivot.X))
+            : -OffStageDistance(view);
+        SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapLeftTo(IndexOf(view)) : null, followAtEnd: false);
     }
 
     private void ShowSlideRight(ViewActivityRequest<TView> request, bool forceScroll)
     {
         var view = request.Target;
         var previous = IndexOf(view) - 1;
+        if (ShowsOneAtATime)
+        {
+            // It slides in beside the card in view, from the next place along, which is out of sight.
+            var waitTime = forceScroll ? scroll.FocusOnBanner(previous) : 0;
+            SlideIn(request, GetDesiredPosition(view) + layout.BannerSize.X + layout.Spacing, waitTime,
+                forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null, followAtEnd: true);
+            return;
+        }
+
         var scrollTime = forceScroll && previous >= 1
             ? scroll.SnapRightTo(positions.GetRightCornerPosition(previous) + layout.DynamicPadding)
             : 0;
         var from = scroll.ContentWidth + OffStageDistance(view);
-        SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null);
+        SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null, followAtEnd: false);
     }
 
-    private void SlideIn(ViewActivityRequest<TView> request, float from, float scrollTime, Action? follow)
+    /// <param name="followAtEnd">Whether <paramref name="follow"/> waits for the card to stand, rather than go with it.</param>
+    private void SlideIn(ViewActivityRequest<TView> request, float from, float scrollTime, Action? follow, bool followAtEnd)
     {
         var view = request.Target;
         var (to, delay) = (GetDesiredPosition(view), scrollTime + EntranceDelay);
@@ -63,7 +82,12 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         SetPosition(view, from);
         AnimateMoveToDesiredPositions(MoveCurve, delay, duration, except: view);
         var slide = AnimateMoveToPosition(view, to, () => EndShow(request), MoveCurve, delay, duration);
-        if (follow is not null)
+        if (follow is null)
+            return;
+
+        if (followAtEnd)
+            slide.AppendCallback(follow);
+        else
             slide.InsertCallback(delay, follow);
     }
 
@@ -71,11 +95,19 @@ public sealed partial class BannersAnimatorBase<TView, TData>
     {
         var view = request.Target;
         var index = IndexOf(view);
+        var oneAtATime = forceScroll && ShowsOneAtATime;
         var gap = (positions.GetRightCornerPosition(index - 1) + positions.GetLeftCornerPosition(index)) / 2;
-        var scrollTime = forceScroll ? scroll.FocusOnPosition(gap) : 0;
+        var scrollTime = !forceScroll ? 0 : oneAtATime ? scroll.FocusOnBanner(index - 1) : scroll.FocusOnPosition(gap);
         SetInPosition(view);
         AnimateMoveToDesiredPositions(MoveCurve, scrollTime);
         var growth = AnimateUpScaleShow(view, () => EndShow(request), scrollTime + EntranceDelay);
+        if (oneAtATime)
+        {
+            // The room is made, and the card grows, beside the card in view.
+            growth.AppendCallback(() => scroll.FocusOnBanner(IndexOf(view)));
+            return;
+        }
+
         if (!forceScroll)
             return;
 
