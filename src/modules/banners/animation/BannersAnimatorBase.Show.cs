@@ -12,6 +12,9 @@ public sealed partial class BannersAnimatorBase<TView, TData>
 
     private bool ShowsOneAtATime => layout.ReferencedBannersCount < 2;
 
+    /// <summary>From one card's place to the next one's.</summary>
+    private float Slot => layout.BannerSize.X + layout.Spacing;
+
     private void ProcessShowRequest(ViewActivityRequest<TView> request, bool forceScroll)
     {
         var view = request.Target;
@@ -40,15 +43,15 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         ReportIfIdle();
     }
 
-    // One card at a time, the first card comes in touching the one it pushes along, so that the two fill the screen
-    // between them; it waits just out of sight rather than a whole place away.
+    // Where the strip shows one card at a time, the first card comes in touching the one it pushes along, so that the two
+    // fill the screen between them: it waits just out of sight rather than a whole place away.
     private void ShowSlideLeft(ViewActivityRequest<TView> request, bool forceScroll)
     {
         var view = request.Target;
         var scrollTime = forceScroll ? scroll.SnapToBanner(IndexOf(view)) : 0;
-        var from = ShowsOneAtATime
-            ? Math.Min(GetDesiredPosition(view) - layout.BannerSize.X - layout.Spacing, -layout.BannerSize.X * (1 - view.Transform.Pivot.X))
-            : -OffStageDistance(view);
+        var from = !ShowsOneAtATime
+            ? -OffStageDistance(view)
+            : Math.Min(GetDesiredPosition(view) - Slot, -layout.BannerSize.X * (1 - view.Transform.Pivot.X));
         SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapLeftTo(IndexOf(view)) : null, followAtEnd: false);
     }
 
@@ -60,7 +63,7 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         {
             // It slides in beside the card in view, from the next place along, which is out of sight.
             var waitTime = forceScroll ? scroll.FocusOnBanner(previous) : 0;
-            SlideIn(request, GetDesiredPosition(view) + layout.BannerSize.X + layout.Spacing, waitTime,
+            SlideIn(request, GetDesiredPosition(view) + Slot, waitTime,
                 forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null, followAtEnd: true);
             return;
         }
@@ -112,7 +115,7 @@ public sealed partial class BannersAnimatorBase<TView, TData>
             return;
 
         // The strip keeps pace with the cards that part: half a slot, in the time of their move.
-        var pace = new ScrollOptions(SpeedOverride: (layout.Spacing + layout.BannerSize.X) / 2 / MoveDuration);
+        var pace = new ScrollOptions(SpeedOverride: Slot / 2 / MoveDuration);
         Tween.After(scrollTime, () => scroll.FocusOnBanner(index, pace)).SetLink(view.Transform);
         growth.AppendCallback(() => scroll.DoSnap());
     }
