@@ -255,6 +255,8 @@ public sealed class LeaderboardView : Component, IListSource
 
     private List<Entry> ServerOrder() => [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
 
+    private int ServerOrderCount => _leaderboard?.data.Count ?? 0;
+
     /// <summary>Whether the latest board has both places, so that it can be shown as last seen and the move played on it.</summary>
     private bool FreshHolds(int from, int to) =>
         _leaderboard?.data.Count is { } count && from >= 0 && from < count && to >= 0 && to < count;
@@ -314,8 +316,9 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(from);
             return;
         }
-        // Fresh rows that the board on screen has no room for (a new place beyond its end) are shown at once, as last seen.
-        if (_updateLeaderboardsDuringAnimation && !(InRange(from) && InRange(to)) && FreshHolds(from, to))
+        // Fresh rows of another length are shown at once, as last seen, so that the move plays on the list that stays: the
+        // scroll that a longer or shorter list allows differs, and swapping it in later would shift the rows in view.
+        if (_updateLeaderboardsDuringAnimation && _entries.Count != ServerOrderCount && FreshHolds(from, to))
         {
             _updateLeaderboardsDuringAnimation = false;
             FillLeaderboardData(resetScroll: false, from, to);
@@ -333,7 +336,8 @@ public sealed class LeaderboardView : Component, IListSource
         _hiddenIndex = from;
         RebindVisibleRows();
 
-        var target = CenteredOffset(to);
+        // Where the list rests once the latest board stands, which may be shorter than the one the move plays on.
+        var target = CenteredOffset(to, ServerOrderCount);
         var sequence = Tween.Sequence();
         if (_animateScore && data.OldScore >= 0)
         {
@@ -466,17 +470,22 @@ public sealed class LeaderboardView : Component, IListSource
     /// Brings a row as near the middle as whole rows allow: the list rests with a row's top on its top edge, so that no row is
     /// cut there, and never beyond its end.
     /// </summary>
-    private float CenteredOffset(int index)
+    private float CenteredOffset(int index) => CenteredOffset(index, _list.Count);
+
+    /// <summary>The same, in a list of <paramref name="count"/> rows, which need not be the one shown now.</summary>
+    private float CenteredOffset(int index, int count)
     {
         const float rowHeight = LeaderboardPlayerEntryView.RowHeight;
-        var first = Math.Max(0, (int)MathF.Round((_list.GetRowOffset(index) - (_list.Node.Height - rowHeight) / 2) / rowHeight));
-        var (top, end) = (_list.Padding.Top, _list.ScrollView.Range.Y + 0.5f);
-        while (first > 0 && top + _list.GetRowOffset(first) > end)
+        float RowOffset(int row) => Math.Clamp(row, 0, count) * rowHeight;
+        var first = Math.Max(0, (int)MathF.Round((RowOffset(index) - (_list.Node.Height - rowHeight) / 2) / rowHeight));
+        var top = _list.Padding.Top;
+        var end = Math.Max(0, _list.Padding.Vertical + RowOffset(count) - _list.Node.Height) + 0.5f;
+        while (first > 0 && top + RowOffset(first) > end)
             first--;
         // At its first row a list that the player scrolls rests at its very top; the widget's, a window of whole rows, does not.
         if (first == 0 && AllowsScroll)
             return 0;
-        return top + _list.GetRowOffset(first) <= end ? top + _list.GetRowOffset(first) : 0;
+        return top + RowOffset(first) <= end ? top + RowOffset(first) : 0;
     }
 
     private void SetScrollAnimating(bool isAnimating)

@@ -344,6 +344,9 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     [InlineData("an answer while the row moves", 30, 20, 30, 5, 30, 12)]
     [InlineData("grows past the end while the row moves", 30, 20, 30, 10, 45, 44)]
     [InlineData("shrinks below the place while the row moves", 300, 280, 300, 250, 40, 20)]
+    [InlineData("shrinks below the old place, to near the new end", 300, 280, 21, 20, 0, 0)]
+    [InlineData("shorter, down to near its end", 40, 20, 25, 22, 0, 0)]
+    [InlineData("shrinks to near the end while the row moves", 300, 280, 300, 250, 21, 20)]
     public void Whatever_the_board_becomes_the_list_the_header_and_the_players_row_agree_and_nothing_of_the_move_is_left(
         string shape, int oldLength, int oldPlace, int newLength, int newPlace, int laterLength, int laterPlace)
     {
@@ -365,7 +368,27 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
             Receive(laterLength, laterPlace);
         }
         var (length, place) = laterLength > 0 ? (laterLength, laterPlace) : (newLength, newPlace);
-        App.Run(8);
+
+        // Frame by frame: where a move ends, the rows in view stay where they were (but those past the end of a board that came
+        // shorter), the player's row stands where the moving one landed, and a burst plays on that row.
+        var sparks = board.Node.GetInChildren<ParticleEmitter>()!.Node;
+        var bursts = new List<float>();
+        board.OnParticles += () => bursts.Add(sparks.WorldBounds.YMax);
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            var (before, wasMoving) = (Shown(length), board.Animating);
+            App.Run(1 / 60.0);
+            if (!wasMoving || board.Animating)
+                continue;
+            var after = Shown(length);
+            Assert.True(before == after, $"{shape}: [{before}] before the end, [{after}] after");
+            if (bursts.Count > 0)
+            {
+                var player = board.List.ActiveRows.Single(row => board.Entries[row.DataIndex].IsPlayer);
+                Assert.Equal(player.Node.WorldBounds.YMax, bursts.Single(), 0.5f);
+                bursts.Clear();
+            }
+        }
         Assert.False(board.Animating, shape);
 
         Assert.Equal(Current!.Leaderboards![0].data.Select(row => row.Name), board.Entries.Select(row => row.Name));
@@ -389,6 +412,14 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
                 Assert.Equal((1f, 0f), (row.Node.Require<FadeGroup>().Alpha, row.Node.Children[0].AnchoredY));
             }
         }
+
+        // The places up to the given one that are drawn in the list's view, each with where its row is drawn, from the top.
+        string Shown(int last) => string.Join(", ", board.Node.GetAllInChildren<LeaderboardPlayerEntryView>()
+            .Where(row => row.Node.ActiveInHierarchy && row.Node.Require<FadeGroup>().Alpha > 0)
+            .Select(row => (row.ShownRank, Drawn: row.Node.Children[0].WorldBounds))
+            .Where(row => row.Drawn.Overlaps(board.List.Node.WorldBounds) && int.Parse(row.ShownRank, CultureInfo.InvariantCulture) <= last)
+            .OrderByDescending(row => row.Drawn.YMax)
+            .Select(row => $"{row.ShownRank}@{MathF.Round(row.Drawn.YMax)}"));
 
         void Receive(int rows, int at)
         {
