@@ -118,7 +118,8 @@ public sealed class LeaderboardView : Component, IListSource
 
     /// <summary>
     /// Fresh data while the board is open. With the same rank it is shown at once; else the player's row moves from where it
-    /// was seen, and the fresh rows take the old ones' place halfway through.
+    /// was seen, and the fresh rows take the old ones' place halfway through (at once when their length differs, and at the
+    /// end when they lack the old place). Either way the move ends where the latest board rests.
     /// </summary>
     public void OnLeaderboardUpdated(int oldRank, int newRank, LeaderboardData leaderboard)
     {
@@ -402,7 +403,8 @@ public sealed class LeaderboardView : Component, IListSource
 
     /// <summary>
     /// Fresh rows take the old ones' place, in the order that the player last saw, when they hold both places; else they wait
-    /// for the end of the move. A list of another length is measured again before any row is bound.
+    /// for the end of the move. Rows of another length are swapped in before the move begins, so that the scroll the list
+    /// allows stays as it was; should one still come here, the list is measured again before any row is bound.
     /// </summary>
     private void OnMidMovement(int from, int to)
     {
@@ -476,6 +478,7 @@ public sealed class LeaderboardView : Component, IListSource
     private float CenteredOffset(int index, int count)
     {
         const float rowHeight = LeaderboardPlayerEntryView.RowHeight;
+        // Every row is one height, with no gap, so a row's offset needs no list that holds it.
         float RowOffset(int row) => Math.Clamp(row, 0, count) * rowHeight;
         var first = Math.Max(0, (int)MathF.Round((RowOffset(index) - (_list.Node.Height - rowHeight) / 2) / rowHeight));
         var top = _list.Padding.Top;
