@@ -118,8 +118,8 @@ public sealed class LeaderboardView : Component, IListSource
 
     /// <summary>
     /// Fresh data while the board is open. With the same rank it is shown at once; else the player's row moves from where it
-    /// was seen, and the fresh rows take the old ones' place halfway through (at once when their length differs, and at the
-    /// end when they lack the old place). Either way the move ends where the latest board rests.
+    /// was seen, and the fresh rows take the old ones' place halfway through (at once when there are more of them, at the end
+    /// when there are fewer). Either way the move ends where the latest board rests.
     /// </summary>
     public void OnLeaderboardUpdated(int oldRank, int newRank, LeaderboardData leaderboard)
     {
@@ -297,7 +297,11 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(newRank);
             return;
         }
-        var sequence = Tween.Sequence().Append(ScrollTo(target));
+        // The screen may still be settling its layout as the scroll starts, so the place is measured again at every step.
+        var start = _list.ScrollOffset;
+        var scroll = Tween.Value(0, 1, ScrollTime, share => _list.ScrollOffset = float.Lerp(start, CenteredOffset(newRank), share))
+            .SetEase(new Ease(EaseCurve.Quad, EaseSide.InOut)).SetTarget(Node);
+        var sequence = Tween.Sequence().Append(scroll);
         if (delayOnComplete)
             sequence.AppendInterval(CompletionDelay);
         _positionChangeAnimation = sequence.OnComplete(OnScrollFinished).SetLink(Node);
@@ -317,14 +321,16 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(from);
             return;
         }
-        // Fresh rows of another length are shown at once, as last seen, so that the move plays on the list that stays: the
-        // scroll that a longer or shorter list allows differs, and swapping it in later would shift the rows in view.
-        if (_updateLeaderboardsDuringAnimation && _entries.Count != ServerOrderCount && FreshHolds(from, to))
+        // The move starts where the list rests on the rows the player sees. A longer board is shown at once, as last seen, so
+        // that the move can reach a place beyond the old end: its scroll allows all that the shorter one did. A shorter one
+        // waits for the move's end, since swapping it in sooner could pull the rows in view up to its end.
+        var start = CenteredOffset(from);
+        if (_updateLeaderboardsDuringAnimation && ServerOrderCount > _entries.Count && FreshHolds(from, to))
         {
             _updateLeaderboardsDuringAnimation = false;
             FillLeaderboardData(resetScroll: false, from, to);
         }
-        _list.ScrollOffset = CenteredOffset(from);
+        _list.ScrollOffset = start;
         Layout.Flush();
         if (PlayerPos != from || !InRange(to) || _list.ActiveRows.All(row => row.DataIndex != from))
         {
@@ -402,22 +408,18 @@ public sealed class LeaderboardView : Component, IListSource
     }
 
     /// <summary>
-    /// Fresh rows take the old ones' place, in the order that the player last saw, when they hold both places; else they wait
-    /// for the end of the move. Rows of another length are swapped in before the move begins, so that the scroll the list
-    /// allows stays as it was; should one still come here, the list is measured again before any row is bound.
+    /// Fresh rows of the same length take the old ones' place, in the order that the player last saw, when they hold both
+    /// places; else they wait for the end of the move (a longer board was shown before it began).
     /// </summary>
     private void OnMidMovement(int from, int to)
     {
-        if (_updateLeaderboardsDuringAnimation && FreshHolds(from, to))
+        if (_updateLeaderboardsDuringAnimation && ServerOrderCount == _entries.Count && FreshHolds(from, to))
         {
             _updateLeaderboardsDuringAnimation = false;
-            var shown = _entries.Count;
             _entries = ServerOrder();
             ChangeEntryPosition(to, from);
             for (var index = Math.Min(from, to); index <= Math.Max(from, to); index++)
                 _entries[index].Pos = index;
-            if (_entries.Count != shown)
-                _list.Reload(_list.ScrollOffset);
         }
         ApplyNewPosForModifiedEntries(from, to);
         PlayerPos = to;
