@@ -377,32 +377,35 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         var sparks = board.Node.GetInChildren<ParticleEmitter>()!.Node;
         var bursts = new List<float>();
         board.OnParticles += () => bursts.Add(MathF.Round(sparks.WorldBounds.YMax));
-        Send(newLength, newPlace);
 
-        // Frame by frame: where a move begins and where it ends, the rows in view stay where they were (rows come only below the
-        // end of a board that came longer, and go only below the end of one that came shorter), the player's row stands where the
-        // moving one landed, and a climb's burst plays on that row.
-        bool Settled() => Current!.GetPlayerRank(0) == place && Current.Leaderboards![0].data.Count == length && !board.Animating &&
-            (place == oldPlace && laterLength == 0 || moves.LastOrDefault().To == place);
-        for (var frame = 0; frame < 60 * 60 && !Settled(); frame++)
+        // Where a move begins and where it ends, the rows in view stay where they were (rows come only below the end of a board
+        // that came longer, and go only below the end of one that came shorter), the player's row stands where the moving one
+        // landed, and a climb's burst plays on that row.
+        void Step(Action step)
         {
             var (before, rows, begun, ended) = (Shown(), board.Entries.Count, started, moves.Count);
-            App.Run(1 / 60.0);
-            if (laterLength > 0 && begun == 0 && started > 0)
-                Send(laterLength, laterPlace);
+            step();
             if (started == begun && moves.Count == ended)
-                continue;
+                return;
             var kept = Math.Min(rows, board.Entries.Count);
             var (was, now) = (Above(before, kept), Above(Shown(), kept));
             Assert.True(was == now, $"{shape}: [{was}] before, [{now}] after a move's {(moves.Count > ended ? "end" : "start")}");
             if (moves.Count == ended)
-                continue;
+                return;
             var player = MathF.Round(board.List.ActiveRows.Single(row => board.Entries[row.DataIndex].IsPlayer).Node.WorldBounds.YMax);
             Assert.Equal(moves.Skip(ended).Where(move => move.To < move.From).Select(_ => player), bursts);
             bursts.Clear();
         }
+        Step(() => Receive(newLength, newPlace));
+        if (laterLength > 0)
+        {
+            Step(() => Until(() => board.Animating));
+            Step(() => Receive(laterLength, laterPlace));
+        }
+        bool Settled() => !board.Animating && (place == oldPlace && laterLength == 0 || moves.LastOrDefault().To == place);
+        for (var frame = 0; frame < 10 * 60 && !Settled(); frame++)
+            Step(() => App.Run(1 / 60.0));
         Assert.True(Settled(), shape);
-        Assert.False(board.Animating, shape);
         Assert.Equal(place == oldPlace && laterLength == 0 ? [] : new[] { place }, moves.TakeLast(1).Select(move => move.To));
 
         Assert.Equal(Current!.Leaderboards![0].data.Select(row => row.Name), board.Entries.Select(row => row.Name));
@@ -437,10 +440,11 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         static string Above(List<(int Place, float Y)> rows, int last) =>
             string.Join(", ", rows.Where(row => row.Place <= last).Select(row => $"{row.Place}@{row.Y}"));
 
-        void Send(int rows, int at)
+        void Receive(int rows, int at)
         {
             Answer(Running(Tournament(rows: Ranked(rows, at))));
             Controller.BackendController.TrySendRequestToServer(RequestReason.empty);
+            Until(() => Current!.GetPlayerRank(0) == at && Current.Leaderboards![0].data.Count == rows);
         }
     }
 
