@@ -24,6 +24,9 @@ public sealed class Sprite
     /// <summary>The text that a vector sprite was read from, if any.</summary>
     public string? Svg { get; private init; }
 
+    /// <summary>What rasterising a drawing read from text costs; null for any other sprite.</summary>
+    internal SvgCost? Cost { get; private init; }
+
     /// <summary>A drawing that a bundle held, which may have come from a server: it is rasterised off the frame.</summary>
     internal bool IsFromBundle { get; set; }
 
@@ -45,8 +48,11 @@ public sealed class Sprite
     /// A drawing may have been downloaded, so it reaches for no file or address: it draws only what its text holds.
     /// </summary>
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
-    public static Sprite FromSvg(string svg, Insets border = default) =>
-        new(SvgPainter.Record(svg)) { Svg = svg, Border = border };
+    public static Sprite FromSvg(string svg, Insets border = default)
+    {
+        var drawing = SvgPainter.Record(svg, out var cost);
+        return new(drawing) { Svg = svg, Border = border, Cost = cost };
+    }
 
     /// <summary>
     /// A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.
@@ -56,10 +62,18 @@ public sealed class Sprite
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear();
-        if (Drawing is not null)
+        if (Drawing is not null && DrawnSize(width, height) is var (drawnWidth, drawnHeight) && (drawnWidth, drawnHeight) != (width, height))
         {
-            canvas.Scale(width / Region.Width, height / Region.Height);
-            canvas.DrawPicture(Drawing, -Drawing.CullRect.Left, -Drawing.CullRect.Top);
+            // A drawing that would cost too much at this size is drawn smaller, and stretched.
+            using var smaller = SKSurface.Create(new SKImageInfo(drawnWidth, drawnHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+            smaller.Canvas.Clear();
+            Draw(smaller.Canvas, drawnWidth, drawnHeight);
+            using var image = smaller.Snapshot();
+            canvas.DrawImage(image, SKRect.Create(width, height), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+        else if (Drawing is not null)
+        {
+            Draw(canvas, width, height);
         }
         else if (Texture?.Image is { } image)
         {
@@ -67,5 +81,20 @@ public sealed class Sprite
             canvas.DrawImage(image, source, SKRect.Create(width, height), Texture.Sampling);
         }
         return new Texture(surface.Snapshot());
+    }
+
+    /// <summary>The size that a raster of the given size is drawn in before it is stretched to it.</summary>
+    internal (int Width, int Height) DrawnSize(int width, int height)
+    {
+        var scale = Cost?.Scale(width, height) ?? 1;
+        if (scale >= 1)
+            return (width, height);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
+
+    private void Draw(SKCanvas canvas, int width, int height)
+    {
+        canvas.Scale(width / Region.Width, height / Region.Height);
+        canvas.DrawPicture(Drawing, -Drawing!.CullRect.Left, -Drawing.CullRect.Top);
     }
 }
