@@ -59,29 +59,65 @@ public sealed class Sprite
     /// </summary>
     public Texture Rasterize(int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var canvas = surface.Canvas;
-        canvas.Clear();
-        if (Drawing is not null && DrawnSize(width, height) is var (drawnWidth, drawnHeight) && (drawnWidth, drawnHeight) != (width, height))
+        if (Drawing is null)
         {
-            // A drawing that would cost too much at this size is drawn smaller, and stretched.
-            using var smaller = SKSurface.Create(new SKImageInfo(drawnWidth, drawnHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
-            smaller.Canvas.Clear();
-            Draw(smaller.Canvas, drawnWidth, drawnHeight);
-            using var image = smaller.Snapshot();
-            canvas.DrawImage(image, SKRect.Create(width, height), new SKSamplingOptions(SKCubicResampler.Mitchell));
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear();
+            if (Texture?.Image is { } image)
+            {
+                var source = SKRect.Create(Region.X, Texture.Height - Region.YMax, Region.Width, Region.Height);
+                surface.Canvas.DrawImage(image, source, SKRect.Create(width, height), Texture.Sampling);
+            }
+            return new Texture(surface.Snapshot());
         }
-        else if (Drawing is not null)
-        {
-            Draw(canvas, width, height);
-        }
-        else if (Texture?.Image is { } image)
-        {
-            var source = SKRect.Create(Region.X, Texture.Height - Region.YMax, Region.Width, Region.Height);
-            canvas.DrawImage(image, source, SKRect.Create(width, height), Texture.Sampling);
-        }
-        return new Texture(surface.Snapshot());
+        var (drawnWidth, drawnHeight) = DrawnSize(width, height);
+        if ((drawnWidth, drawnHeight) == (width, height))
+            return new Texture(Banded(width, height, canvas => Draw(canvas, width, height)));
+
+        // A drawing that would cost too much at this size is drawn smaller, and stretched.
+        using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight));
+        return new Texture(Banded(width, height, canvas =>
+            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear))));
     }
+
+    /// <summary>
+    /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
+    /// each band clipped to its rows, so that what one drawing costs is shared among the cores.
+    /// </summary>
+    private static SKImage Banded(int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(info);
+        try
+        {
+            bitmap.Erase(SKColors.Transparent);
+            var bands = (int)Math.Clamp((long)width * height / BandPixels, 1, Math.Min(MaxBands, Environment.ProcessorCount));
+            var rows = (height + bands - 1) / bands;
+            var pixels = bitmap.GetPixels();
+            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = bands }, band =>
+            {
+                var top = band * rows;
+                var count = Math.Min(rows, height - top);
+                if (count <= 0)
+                    return;
+                using var surface = SKSurface.Create(info.WithSize(width, count), pixels + top * info.RowBytes, info.RowBytes)
+                    ?? throw new InvalidOperationException("No surface over a band of the raster.");
+                surface.Canvas.Translate(0, -top);
+                draw(surface.Canvas);
+                surface.Flush();
+            });
+            bitmap.SetImmutable();
+            return SKImage.FromBitmap(bitmap);
+        }
+        finally
+        {
+            bitmap.Dispose();
+        }
+    }
+
+    // A raster of more pixels than this is drawn in bands, at most so many at once.
+    private const long BandPixels = 1 << 18;
+    private const int MaxBands = 4;
 
     /// <summary>The size that a raster of the given size is drawn in before it is stretched to it.</summary>
     internal (int Width, int Height) DrawnSize(int width, int height)

@@ -14,7 +14,7 @@ namespace Easel;
 internal sealed class SvgBudget(SKRect bounds)
 {
     /// <summary>Outline points, and the stops and dash entries that count like them.</summary>
-    public const long MaxPoints = 1_000_000;
+    public const long MaxPoints = 500_000;
 
     /// <summary>A stroke's outline is made from its path, with joins and caps, before it is filled: each point costs this many.</summary>
     public const int StrokeWeight = 4;
@@ -32,6 +32,10 @@ internal sealed class SvgBudget(SKRect bounds)
     /// <summary>A gradient works out each pixel's colour, which costs many times what laying a flat colour does.</summary>
     public const int GradientWeight = 8;
 
+    /// <summary>What a pixel costs, in pixels of a translucent flat colour, painted in an opaque flat colour, painted with a
+    /// gradient, and in a layer, which is cleared, drawn into and laid over what is below it.</summary>
+    public const double OpaqueWork = 1 / 4d, GradientWork = 6, LayerWork = 3;
+
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 
@@ -43,12 +47,13 @@ internal sealed class SvgBudget(SKRect bounds)
     private readonly double _height = Math.Max(bounds.Height, 1e-6f);
     private double _rows;
     private double _cover;
+    private double _work;
     private int _layers;
     private double _open;
     private double _mostOpen;
 
     /// <summary>What drawing the recorded picture costs at a size, in areas of the drawing.</summary>
-    public SvgCost Cost => new(_cover + _rows / SvgCost.RowsPerArea, _mostOpen);
+    public SvgCost Cost => new(_work, _rows, _mostOpen);
 
     /// <summary>The length, in the drawing's own units, under which a dash pattern is drawn as a solid line.</summary>
     public float Finest { get; } = Math.Max(bounds.Width, bounds.Height) * FinestDash;
@@ -62,12 +67,12 @@ internal sealed class SvgBudget(SKRect bounds)
     }
 
     /// <summary>An outline drawn at the canvas's place: filled, clipped to, or stroked at <paramref name="weight"/> times the cost.</summary>
-    /// <param name="reach">How far a stroke stands out from its path on either side: each piece of its outline spans that much
-    /// more than the piece of path that it follows.</param>
+    /// <param name="reach">How far a stroke stands out from its path on either side: at each point its join's two sides span
+    /// that much on either side.</param>
     public void Outline(SKCanvas canvas, SKPath path, int weight = 1, float reach = 0)
     {
         Points((double)path.PointCount * weight);
-        Pieces(canvas, path.PointCount * (double)weight, reach);
+        Pieces(canvas, path.PointCount * 2d, reach);
         // Only rows within the clip are filled, so an edge counts for as much of its height as lies there.
         var m = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
@@ -101,17 +106,31 @@ internal sealed class SvgBudget(SKRect bounds)
     }
 
     /// <summary>Counts what a drawing at the canvas's place and clip covers, given its bounds in the canvas's own space.</summary>
-    public void Cover(SKCanvas canvas, SKRect local, int times = 1)
+    /// <param name="times">How many times over it counts against <see cref="MaxCover"/>.</param>
+    /// <param name="work">What each pixel of it costs to draw, in pixels of a translucent flat colour.</param>
+    public void Cover(SKCanvas canvas, SKRect local, int times = 1, double work = 1)
     {
         var drawn = canvas.TotalMatrix.MapRect(local);
         var clip = canvas.DeviceClipBounds;
         if (!drawn.IntersectsWith(clip))
             return;
         drawn.Intersect(clip);
-        _cover += times * (double)drawn.Width * drawn.Height / _area;
+        var area = (double)drawn.Width * drawn.Height / _area;
+        _cover += times * area;
+        _work += work * area;
         if (!(_cover <= MaxCover))
             throw TooMuch();
     }
+
+    /// <summary>
+    /// What a pixel painted with this costs, in pixels of a translucent flat colour: an opaque flat colour within a plain
+    /// rectangle of clip is copied in, at a small part of the cost of one that is blended, and a gradient works out each
+    /// pixel's colour before it blends it.
+    /// </summary>
+    public static double Work(SKCanvas canvas, SKPaint paint) =>
+        paint.Shader is not null ? GradientWork
+        : paint.Color.Alpha == 255 && paint.BlendMode == SKBlendMode.SrcOver && canvas.IsClipRect ? OpaqueWork
+        : 1;
 
     /// <summary>A layer as large as <paramref name="local"/>, or as the clip when that is null, open until <see cref="Closed"/>.</summary>
     /// <returns>Its area, in areas of the drawing.</returns>
@@ -120,7 +139,7 @@ internal sealed class SvgBudget(SKRect bounds)
         if (++_layers > MaxLayers)
             throw TooMuch();
         var before = _cover;
-        Cover(canvas, local ?? canvas.LocalClipBounds, times: 2);
+        Cover(canvas, local ?? canvas.LocalClipBounds, times: 2, work: LayerWork);
         var area = (_cover - before) / 2;
         _open += area;
         _mostOpen = Math.Max(_mostOpen, _open);
@@ -141,24 +160,31 @@ internal sealed class SvgBudget(SKRect bounds)
 }
 
 /// <summary>
-/// What drawing a recorded picture costs in pixels of the raster it is drawn into. The work is the area drawn over, with the
-/// rows that edges cross counted as the area that costs as much; the layers are those open at once at the most. Beyond a
+/// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing: what it covers,
+/// each part by what its pixels cost (<see cref="SvgBudget.Work"/>), the rows that its edges cross, which are counted as the
+/// area that costs as much, and the layers open at once at the most. Beyond a
 /// bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing that the budget lets through takes
 /// about as long, and as much memory, at the largest size as at the size where it first meets the bound.
 /// </summary>
-internal readonly record struct SvgCost(double Work, double Layers)
+internal readonly record struct SvgCost(double Cover, double Rows, double Layers)
 {
+    /// <summary>What drawing it costs, in areas of the drawing drawn over.</summary>
+    public double Work => Cover + Rows / RowsPerArea;
+
     /// <summary>
     /// Edges crossing so many rows of the drawing can cost as much as filling its area once: where thin slivers lie many to a
-    /// pixel, each row that an edge crosses costs about an eighth of the row's width.
+    /// pixel, each row that an edge crosses costs about a fifth of the row's width.
     /// </summary>
-    public const double RowsPerArea = 8;
+    public const double RowsPerArea = 5;
 
-    /// <summary>Pixels drawn over in all: twice what the most intricate drawing of the game asks at the largest size.</summary>
-    public const double MaxPixelWork = 1 << 29;
+    /// <summary>
+    /// Pixels drawn over in all, as many as 28 areas of a raster of 4,096 by 4,096: about a second of drawing, and a fifth
+    /// more than the most intricate drawing of the game asks at that size.
+    /// </summary>
+    public const double MaxPixelWork = 28d * 4096 * 4096;
 
     /// <summary>Pixels of layers held at once, four bytes each.</summary>
-    public const double MaxLayerPixels = 1 << 26;
+    public const double MaxLayerPixels = 1 << 24;
 
     /// <summary>The share of each side at which a raster of the given size is drawn: 1, unless that would pass a bound.</summary>
     public double Scale(int width, int height)

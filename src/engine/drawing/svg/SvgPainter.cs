@@ -262,7 +262,7 @@ internal sealed class SvgPainter : IDisposable
             using (fill.Shader)
             {
                 _budget.Outline(_canvas, path);
-                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight);
+                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, fill));
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
                 _canvas.DrawPath(path, fill);
@@ -274,7 +274,7 @@ internal sealed class SvgPainter : IDisposable
             using (stroke.Shader)
             {
                 _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
-                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight);
+                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
                 stroke.StrokeWidth = style.StrokeWidth;
