@@ -216,10 +216,12 @@ public sealed class DownloadWaitJourneys
         }
     }
 
-    [Fact]
-    public void A_daily_card_whose_address_list_is_taken_and_never_answered_says_it_is_the_connection()
+    [Theory]
+    [InlineData("/dailychallenge/api/v1/coord")]
+    [InlineData("/dailychallenge/api/v1/dc-content")]
+    public void A_daily_card_whose_request_is_taken_and_never_answered_says_it_is_the_connection(string request)
     {
-        var downloads = new Downloads(path => path.EndsWith("/dailychallenge/api/v1/coord", StringComparison.Ordinal)) { Fault = Fault.Stall };
+        var downloads = new Downloads(path => path.EndsWith(request, StringComparison.Ordinal)) { Fault = Fault.Stall };
         using var app = Launch(Wait.DailyChallenge, downloads);
 
         var tapped = HTime.Now;
@@ -229,6 +231,34 @@ public sealed class DownloadWaitJourneys
         Assert.Equal("dc_no_internet", app.Top?.ScreenId);
         Assert.Empty(app.All<LoadingScreen>());
         Assert.True((HTime.Now - tapped).TotalSeconds < 60, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+    }
+
+    [Theory]
+    [InlineData("/dailychallenge/api/v1/dc-content", 10)]
+    [InlineData("/dailychallenge/packs/", 2)]
+    public void A_daily_download_that_keeps_coming_slowly_is_taken_whole_and_asked_for_once(string request, int pauseSeconds)
+    {
+        // Each pause is shorter than the silence that gives a request up, and the whole answer takes longer than it.
+        var downloads = new Downloads(path => path.Contains(request, StringComparison.Ordinal))
+        {
+            Fault = Fault.Trickle,
+            TricklePause = TimeSpan.FromSeconds(pauseSeconds),
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Between = downloads.Over });
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+
+        app.Tap(card.Button.Node);
+        // Frames are short here, so that the pieces' way from the server leaves the silence its margin.
+        for (var frame = 0; frame < 120 * 30 && SceneHelper.CurrentScene != ProjectScenes.Game; frame++)
+        {
+            app.Stage.Run(1 / 30.0);
+            Thread.Sleep(1);
+        }
+
+        Assert.True(SceneHelper.CurrentScene == ProjectScenes.Game, $"{app.Top?.ScreenId} is on top");
+        Assert.NotEmpty(downloads.Paths);
+        Assert.Equal(downloads.Paths.Distinct(), downloads.Paths);
     }
 
     [Theory]
@@ -551,7 +581,7 @@ public sealed class DownloadWaitJourneys
 
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody, Trickle }
 
     private static bool IsPreviewBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("preview.bundle", StringComparison.Ordinal);
@@ -650,13 +680,24 @@ public sealed class DownloadWaitJourneys
         /// <summary>Every request that the door saw, at the game clock's time.</summary>
         public ConcurrentQueue<DateTimeOffset> Requests { get; } = new();
 
+        /// <summary>The path of every request that the door saw.</summary>
+        public ConcurrentQueue<string> Paths { get; } = new();
+
         public TimeProvider? Clock { get; set; }
+
+        /// <summary>The game time that a trickled answer waits before each of its pieces, the first byte included.</summary>
+        public TimeSpan TricklePause { get; set; }
 
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
         public void Release() => _released.TrySetResult();
 
-        public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
+        /// <summary>Stands before the server of the stage being built, whose clock it takes unless it has one.</summary>
+        public HttpMessageHandler Over(HttpMessageHandler server)
+        {
+            Clock ??= Stage.CurrentOrNull?.Host.Clock;
+            return new Door(this, server);
+        }
 
         private sealed class Door(Downloads downloads, HttpMessageHandler server) : DelegatingHandler(server)
         {
@@ -665,9 +706,22 @@ public sealed class DownloadWaitJourneys
                 if (!downloads.Matches(request))
                     return await base.SendAsync(request, cancellationToken);
                 downloads.Requests.Enqueue(downloads.Clock?.GetUtcNow() ?? default);
+                downloads.Paths.Enqueue(request.RequestUri!.AbsolutePath);
                 var fault = downloads.FaultOf?.Invoke(request.RequestUri!.AbsolutePath) ?? downloads.Fault;
                 if (fault is Fault.None)
                     return await base.SendAsync(request, cancellationToken);
+                if (fault is Fault.Trickle)
+                {
+                    var whole = await base.SendAsync(request, cancellationToken);
+                    var sent = await whole.Content.ReadAsByteArrayAsync(cancellationToken);
+                    var trickled = new HttpResponseMessage(whole.StatusCode)
+                    {
+                        Content = new TrickleContent(sent, downloads.TricklePause, downloads.Clock!),
+                    };
+                    foreach (var (name, values) in whole.Headers)
+                        trickled.Headers.TryAddWithoutValidation(name, values);
+                    return trickled;
+                }
                 if (fault is Fault.Hold)
                 {
                     Interlocked.Increment(ref downloads._held);
@@ -705,6 +759,67 @@ public sealed class DownloadWaitJourneys
                     Content = new CutShortContent(body, hangUp: fault is not Fault.StallInBody),
                 };
             }
+        }
+    }
+
+    /// <summary>
+    /// Gives the whole body in a few pieces as the game reads it, each after a pause of game time, the first byte too.
+    /// </summary>
+    private sealed class TrickleContent(byte[] body, TimeSpan pause, TimeProvider clock) : HttpContent
+    {
+        private const int Pieces = 4;
+
+        protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult<Stream>(new Pieced(body, pause, clock));
+
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) =>
+            new Pieced(body, pause, clock).CopyToAsync(stream);
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = body.Length;
+            return true;
+        }
+
+        private sealed class Pieced(byte[] body, TimeSpan pause, TimeProvider clock) : Stream
+        {
+            private readonly int _piece = Math.Max(1, (body.Length + Pieces - 1) / Pieces);
+            private int _sent;
+
+            public override bool CanRead => true;
+
+            public override bool CanSeek => false;
+
+            public override bool CanWrite => false;
+
+            public override long Length => body.Length;
+
+            public override long Position { get => _sent; set => throw new NotSupportedException(); }
+
+            public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+            {
+                if (_sent >= body.Length)
+                    return 0;
+                await Task.Delay(pause, clock, cancellationToken);
+                var count = Math.Min(buffer.Length, Math.Min(_piece, body.Length - _sent));
+                body.AsMemory(_sent, count).CopyTo(buffer);
+                _sent += count;
+                return count;
+            }
+
+            public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+                ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+            public override void Flush()
+            {
+            }
+
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+            public override void SetLength(long value) => throw new NotSupportedException();
+
+            public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         }
     }
 
