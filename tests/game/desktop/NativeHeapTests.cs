@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 
 namespace Tintora.Desktop.Tests;
@@ -17,13 +18,28 @@ public sealed class NativeHeapTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The heap is glibc's.");
         NativeHeap.ReturnLargeBlocks();
 
-        // Another thread of the test process (a finaliser, a worker that an earlier test left winding down) may take some of
-        // the freed blocks again before they are measured, so the measure is tried afresh up to three times: a heap that
-        // keeps its free pages fails every time.
-        var share = double.MaxValue;
-        for (var attempt = 0; attempt < 3 && share > 0.1; attempt++)
-            share = Math.Min(share, FreedPagesKept());
-        Assert.InRange(share, 0, 0.1);
+        // The C library gives a thread the heap of one that has ended, or a new one, before it shares a heap in use. So the
+        // blocks are taken on a thread of the test's own, where no thread that an earlier test left winding down can take
+        // the freed blocks again before they are measured. Even so the measure is tried afresh up to three times: a heap
+        // that keeps its free pages fails every time.
+        List<double> shares = [];
+        ExceptionDispatchInfo? failure = null;
+        var measure = new Thread(() =>
+        {
+            try
+            {
+                while (shares.Count < 3 && (shares.Count == 0 || shares.Min() > 0.1))
+                    shares.Add(FreedPagesKept());
+            }
+            catch (Exception exception)
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        });
+        measure.Start();
+        measure.Join();
+        failure?.Throw();
+        Assert.True(shares.Min() <= 0.1, $"Freed pages kept in each try: {string.Join(", ", shares.Select(share => share.ToString("P0")))}");
     }
 
     /// <summary>The share of freed small blocks' pages still resident once the heap has been asked to give them back.</summary>
