@@ -195,7 +195,7 @@ public sealed class DownloadWaitJourneys
             _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        app.Stage.RunAlongsideWorkers(fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
+        downloads.Run(app, fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
         Assert.False(IsWaiting());
@@ -226,7 +226,7 @@ public sealed class DownloadWaitJourneys
 
         var tapped = HTime.Now;
         app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
-        app.Stage.RunAlongsideWorkers(120, until: () => app.Top?.ScreenId == "dc_no_internet" && app.All<LoadingScreen>().Count == 0);
+        downloads.Run(app, 120, until: () => app.Top?.ScreenId == "dc_no_internet" && app.All<LoadingScreen>().Count == 0);
 
         Assert.Equal("dc_no_internet", app.Top?.ScreenId);
         Assert.Empty(app.All<LoadingScreen>());
@@ -234,6 +234,7 @@ public sealed class DownloadWaitJourneys
     }
 
     [Theory]
+    [InlineData("/dailychallenge/api/v1/coord", 10)]
     [InlineData("/dailychallenge/api/v1/dc-content", 10)]
     [InlineData("/dailychallenge/packs/", 2)]
     public void A_daily_download_that_keeps_coming_slowly_is_taken_whole_and_asked_for_once(string request, int pauseSeconds)
@@ -249,12 +250,7 @@ public sealed class DownloadWaitJourneys
         app.WaitUntil(() => card.Showed);
 
         app.Tap(card.Button.Node);
-        // Frames are short here, so that the pieces' way from the server leaves the silence its margin.
-        for (var frame = 0; frame < 120 * 30 && SceneHelper.CurrentScene != ProjectScenes.Game; frame++)
-        {
-            app.Stage.Run(1 / 30.0);
-            Thread.Sleep(1);
-        }
+        downloads.Run(app, 120, until: () => SceneHelper.CurrentScene == ProjectScenes.Game);
 
         Assert.True(SceneHelper.CurrentScene == ProjectScenes.Game, $"{app.Top?.ScreenId} is on top");
         Assert.NotEmpty(downloads.Paths);
@@ -666,6 +662,7 @@ public sealed class DownloadWaitJourneys
         private int _held;
         private int _failed;
         private int _passed;
+        private int _silenced;
 
         public volatile Fault Fault;
 
@@ -677,6 +674,9 @@ public sealed class DownloadWaitJourneys
         public int Failed => _failed;
 
         public int Passed => _passed;
+
+        /// <summary>The requests that the door keeps silent at this moment: stalled, or between a trickle's pieces.</summary>
+        public int Silenced => Volatile.Read(ref _silenced);
 
         /// <summary>Every request that the door saw, at the game clock's time.</summary>
         public ConcurrentQueue<DateTimeOffset> Requests { get; } = new();
@@ -692,6 +692,32 @@ public sealed class DownloadWaitJourneys
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
         public void Release() => _released.TrySetResult();
+
+        /// <summary>
+        /// Runs the game with its clock in step with the requests: time passes only while the door keeps all those running
+        /// silent.
+        /// </summary>
+        public void Run(Journey app, double seconds, Func<bool> until) => app.Stage.RunInStepWithRequests(seconds, () => Silenced, until);
+
+        /// <summary>
+        /// Waits out a trickle's pause of game time. It counts as silent from now until the clock reaches its end, and no
+        /// longer: the count drops in the clock's own call, before the frame that it ends in runs.
+        /// </summary>
+        private async Task Pause(CancellationToken cancellation)
+        {
+            var over = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var ended = 0;
+            void End()
+            {
+                if (Interlocked.Exchange(ref ended, 1) == 0)
+                    Interlocked.Decrement(ref _silenced);
+            }
+
+            Interlocked.Increment(ref _silenced);
+            using var timer = Clock!.CreateTimer(_ => { End(); over.TrySetResult(); }, null, TricklePause, Timeout.InfiniteTimeSpan);
+            await using var cancelled = cancellation.Register(() => { End(); over.TrySetCanceled(cancellation); });
+            await over.Task;
+        }
 
         /// <summary>Stands before the server of the stage being built, whose clock it takes unless it has one.</summary>
         public HttpMessageHandler Over(HttpMessageHandler server)
@@ -717,7 +743,7 @@ public sealed class DownloadWaitJourneys
                     var sent = await whole.Content.ReadAsByteArrayAsync(cancellationToken);
                     var trickled = new HttpResponseMessage(whole.StatusCode)
                     {
-                        Content = new TrickleContent(sent, downloads.TricklePause, downloads.Clock!),
+                        Content = new TrickleContent(sent, downloads.Pause),
                     };
                     foreach (var (name, values) in whole.Headers)
                         trickled.Headers.TryAddWithoutValidation(name, values);
@@ -744,7 +770,15 @@ public sealed class DownloadWaitJourneys
                     case Fault.NoConnection:
                         throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
                     case Fault.Stall:
-                        await Task.Delay(Timeout.Infinite, cancellationToken);
+                        Interlocked.Increment(ref downloads._silenced);
+                        try
+                        {
+                            await Task.Delay(Timeout.Infinite, cancellationToken);
+                        }
+                        finally
+                        {
+                            Interlocked.Decrement(ref downloads._silenced);
+                        }
                         break;
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
@@ -766,14 +800,14 @@ public sealed class DownloadWaitJourneys
     /// <summary>
     /// Gives the whole body in a few pieces as the game reads it, each after a pause of game time, the first byte too.
     /// </summary>
-    private sealed class TrickleContent(byte[] body, TimeSpan pause, TimeProvider clock) : HttpContent
+    private sealed class TrickleContent(byte[] body, Func<CancellationToken, Task> pause) : HttpContent
     {
         private const int Pieces = 4;
 
-        protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult<Stream>(new Pieced(body, pause, clock));
+        protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult<Stream>(new Pieced(body, pause));
 
         protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) =>
-            new Pieced(body, pause, clock).CopyToAsync(stream);
+            new Pieced(body, pause).CopyToAsync(stream);
 
         protected override bool TryComputeLength(out long length)
         {
@@ -781,7 +815,7 @@ public sealed class DownloadWaitJourneys
             return true;
         }
 
-        private sealed class Pieced(byte[] body, TimeSpan pause, TimeProvider clock) : Stream
+        private sealed class Pieced(byte[] body, Func<CancellationToken, Task> pause) : Stream
         {
             private readonly int _piece = Math.Max(1, (body.Length + Pieces - 1) / Pieces);
             private int _sent;
@@ -800,7 +834,7 @@ public sealed class DownloadWaitJourneys
             {
                 if (_sent >= body.Length)
                     return 0;
-                await Task.Delay(pause, clock, cancellationToken);
+                await pause(cancellationToken);
                 var count = Math.Min(buffer.Length, Math.Min(_piece, body.Length - _sent));
                 body.AsMemory(_sent, count).CopyTo(buffer);
                 _sent += count;

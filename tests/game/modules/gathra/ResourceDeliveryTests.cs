@@ -100,17 +100,17 @@ public sealed class ResourceDeliveryTests : NetTest
                 await context.Response.Body.FlushAsync(context.RequestAborted);
             }
         };
-        var handle = Get(Provider(timeOut: 60), "a");
+        var handle = Get(Provider(timeOut: 30), "a");
         Until(() => Server.Count("one/a") == 1);
 
-        // The first byte at once, then one every nine seconds: never the silence that gives a download up, and longer than
-        // the time-out in all.
+        // The first byte at once, then one every five seconds: half the silence that gives a download up, which leaves the
+        // bytes' way from the server its margin however busy the machine, and longer than the time-out in all.
         for (var piece = 1; piece <= Pieces; piece++)
         {
             next.Release();
             Until(() => handle.Progress >= Math.Min(99, piece * 100 / Pieces) || _told.Count > 0);
             if (piece < Pieces)
-                App.Run(9);
+                App.Run(5);
         }
         Until(() => _told.Count > 0);
 
