@@ -49,6 +49,37 @@ public sealed partial class TestStage : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs for this much game time, or until the condition holds, with the clock kept in step with the requests: time passes
+    /// only in frames where every running request is one that the test itself keeps silent (as many as
+    /// <paramref name="silenced"/> tells), and stands still while any other is on its way between threads. So a request is
+    /// silent for as long as the test means, however busy the machine, and no faster clock makes an answer that still comes
+    /// look silent.
+    /// </summary>
+    public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null)
+    {
+        var frames = (int)Math.Ceiling(seconds * 60);
+        var still = Stopwatch.GetTimestamp();
+        while (frames > 0 && until?.Invoke() != true)
+        {
+            if (WebRequest.RunningCount <= silenced())
+            {
+                Step();
+                frames--;
+                still = Stopwatch.GetTimestamp();
+                continue;
+            }
+
+            if (Stopwatch.GetElapsedTime(still) > Patience)
+                throw new TimeoutException("A request that the test does not hold never came to an end.", Host.Errors.FirstOrDefault());
+
+            // A frame with no time in it takes up what the workers posted, such as a request's end.
+            Host.MakeGpuCurrent();
+            Stage.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     public void Await(Task task)
     {
         RunUntil(() => task.IsCompleted);

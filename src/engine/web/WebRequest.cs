@@ -133,6 +133,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     /// <summary>Ends a running request at once, as a connection error.</summary>
     public void Abort() => End(WebResult.ConnectionError, AbortedError);
 
+    /// <summary>Ends a running request at once, as a connection error that ran out of time.</summary>
+    public void EndAsTimedOut() => End(WebResult.ConnectionError, TimeoutError);
+
     public void Dispose()
     {
         Abort();

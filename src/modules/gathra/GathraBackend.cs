@@ -74,10 +74,13 @@ internal sealed class GathraBackend
         return headers;
     }
 
-    private WebRequestHandle? Get(string url, Dictionary<string, string>? headers, Action<WebRequestResponse> callback) =>
-        _web.Get(
-            url, Link.GetTimeout(), headers, callback,
-            Link.GetRequestStartedTimeOutSeconds(), Link.GetRequestDoesntProgressTimeOutSeconds());
+    // Where both the wait for the first byte and the silence between two are watched, a server that goes quiet is given up
+    // by them, and the time-out of the whole would only cut a download that still comes.
+    private WebRequestHandle? Get(string url, Dictionary<string, string>? headers, Action<WebRequestResponse> callback)
+    {
+        var (firstByte, silence) = (Link.GetRequestStartedTimeOutSeconds(), Link.GetRequestDoesntProgressTimeOutSeconds());
+        return _web.Get(url, firstByte > 0 && silence > 0 ? 0 : Link.GetTimeout(), headers, callback, firstByte, silence);
+    }
 }
 
 /// <summary>Runs the module's routines.</summary>

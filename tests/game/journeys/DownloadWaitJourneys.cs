@@ -233,7 +233,7 @@ public sealed class DownloadWaitJourneys
             _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        app.Stage.RunAlongsideWorkers(fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
+        downloads.Run(app, fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
         Assert.False(IsWaiting());
@@ -254,19 +254,45 @@ public sealed class DownloadWaitJourneys
         }
     }
 
-    [Fact]
-    public void A_daily_card_whose_address_list_is_taken_and_never_answered_says_it_is_the_connection()
+    [Theory]
+    [InlineData("/dailychallenge/api/v1/coord")]
+    [InlineData("/dailychallenge/api/v1/dc-content")]
+    public void A_daily_card_whose_request_is_taken_and_never_answered_says_it_is_the_connection(string request)
     {
-        var downloads = new Downloads(path => path.EndsWith("/dailychallenge/api/v1/coord", StringComparison.Ordinal)) { Fault = Fault.Stall };
+        var downloads = new Downloads(path => path.EndsWith(request, StringComparison.Ordinal)) { Fault = Fault.Stall };
         using var app = Launch(Wait.DailyChallenge, downloads);
 
         var tapped = HTime.Now;
         app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
-        app.Stage.RunAlongsideWorkers(120, until: () => app.Top?.ScreenId == "dc_no_internet" && app.All<LoadingScreen>().Count == 0);
+        downloads.Run(app, 120, until: () => app.Top?.ScreenId == "dc_no_internet" && app.All<LoadingScreen>().Count == 0);
 
         Assert.Equal("dc_no_internet", app.Top?.ScreenId);
         Assert.Empty(app.All<LoadingScreen>());
         Assert.True((HTime.Now - tapped).TotalSeconds < 60, $"the wait lasted {(HTime.Now - tapped).TotalSeconds} s");
+    }
+
+    [Theory]
+    [InlineData("/dailychallenge/api/v1/coord", 10)]
+    [InlineData("/dailychallenge/api/v1/dc-content", 10)]
+    [InlineData("/dailychallenge/packs/", 2)]
+    public void A_daily_download_that_keeps_coming_slowly_is_taken_whole_and_asked_for_once(string request, int pauseSeconds)
+    {
+        // Each pause is shorter than the silence that gives a request up, and the whole answer takes longer than it.
+        var downloads = new Downloads(path => path.Contains(request, StringComparison.Ordinal))
+        {
+            Fault = Fault.Trickle,
+            TricklePause = TimeSpan.FromSeconds(pauseSeconds),
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Between = downloads.Over });
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+
+        app.Tap(card.Button.Node);
+        downloads.Run(app, 120, until: () => SceneHelper.CurrentScene == ProjectScenes.Game);
+
+        Assert.True(SceneHelper.CurrentScene == ProjectScenes.Game, $"{app.Top?.ScreenId} is on top");
+        Assert.NotEmpty(downloads.Requests);
+        Assert.Equal(downloads.Requests.Select(asked => asked.Path).Distinct(), downloads.Requests.Select(asked => asked.Path));
     }
 
     [Theory]
@@ -590,7 +616,7 @@ public sealed class DownloadWaitJourneys
 
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody, Trickle }
 
     private static bool IsPreviewBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("preview.bundle", StringComparison.Ordinal);
@@ -674,6 +700,7 @@ public sealed class DownloadWaitJourneys
         private int _held;
         private int _failed;
         private int _passed;
+        private int _silenced;
 
         public volatile Fault Fault;
 
@@ -686,16 +713,53 @@ public sealed class DownloadWaitJourneys
 
         public int Passed => _passed;
 
+        /// <summary>The requests that the door keeps silent at this moment: stalled, or between a trickle's pieces.</summary>
+        public int Silenced => Volatile.Read(ref _silenced);
+
         /// <summary>Every request that the door saw, at the game clock's time.</summary>
         public ConcurrentQueue<(string Path, DateTimeOffset At)> Requests { get; } = new();
 
         public TimeProvider? Clock { get; set; }
 
+        /// <summary>The game time that a trickled answer waits before each of its pieces, the first byte included.</summary>
+        public TimeSpan TricklePause { get; set; }
+
         public bool Matches(HttpRequestMessage request) => matches(request.RequestUri!.AbsolutePath);
 
         public void Release() => _released.TrySetResult();
 
-        public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
+        /// <summary>
+        /// Runs the game with its clock in step with the requests: time passes only while the door keeps all those running
+        /// silent.
+        /// </summary>
+        public void Run(Journey app, double seconds, Func<bool> until) => app.Stage.RunInStepWithRequests(seconds, () => Silenced, until);
+
+        /// <summary>
+        /// Waits out a trickle's pause of game time. It counts as silent from now until the clock reaches its end, and no
+        /// longer: the count drops in the clock's own call, before the frame that it ends in runs.
+        /// </summary>
+        private async Task Pause(CancellationToken cancellation)
+        {
+            var over = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var ended = 0;
+            void End()
+            {
+                if (Interlocked.Exchange(ref ended, 1) == 0)
+                    Interlocked.Decrement(ref _silenced);
+            }
+
+            Interlocked.Increment(ref _silenced);
+            using var timer = Clock!.CreateTimer(_ => { End(); over.TrySetResult(); }, null, TricklePause, Timeout.InfiniteTimeSpan);
+            await using var cancelled = cancellation.Register(() => { End(); over.TrySetCanceled(cancellation); });
+            await over.Task;
+        }
+
+        /// <summary>Stands before the server of the stage being built, whose clock it takes unless it has one.</summary>
+        public HttpMessageHandler Over(HttpMessageHandler server)
+        {
+            Clock ??= Stage.CurrentOrNull?.Host.Clock;
+            return new Door(this, server);
+        }
 
         private sealed class Door(Downloads downloads, HttpMessageHandler server) : DelegatingHandler(server)
         {
@@ -707,6 +771,18 @@ public sealed class DownloadWaitJourneys
                 var fault = downloads.FaultOf?.Invoke(request.RequestUri!.AbsolutePath) ?? downloads.Fault;
                 if (fault is Fault.None)
                     return await base.SendAsync(request, cancellationToken);
+                if (fault is Fault.Trickle)
+                {
+                    var whole = await base.SendAsync(request, cancellationToken);
+                    var sent = await whole.Content.ReadAsByteArrayAsync(cancellationToken);
+                    var trickled = new HttpResponseMessage(whole.StatusCode)
+                    {
+                        Content = new TrickleContent(sent, downloads.Pause),
+                    };
+                    foreach (var (name, values) in whole.Headers)
+                        trickled.Headers.TryAddWithoutValidation(name, values);
+                    return trickled;
+                }
                 if (fault is Fault.Hold)
                 {
                     Interlocked.Increment(ref downloads._held);
@@ -728,7 +804,15 @@ public sealed class DownloadWaitJourneys
                     case Fault.NoConnection:
                         throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
                     case Fault.Stall:
-                        await Task.Delay(Timeout.Infinite, cancellationToken);
+                        Interlocked.Increment(ref downloads._silenced);
+                        try
+                        {
+                            await Task.Delay(Timeout.Infinite, cancellationToken);
+                        }
+                        finally
+                        {
+                            Interlocked.Decrement(ref downloads._silenced);
+                        }
                         break;
                 }
                 using var real = await base.SendAsync(request, cancellationToken);
@@ -744,6 +828,67 @@ public sealed class DownloadWaitJourneys
                     Content = new CutShortContent(body, hangUp: fault is not Fault.StallInBody),
                 };
             }
+        }
+    }
+
+    /// <summary>
+    /// Gives the whole body in a few pieces as the game reads it, each after a pause of game time, the first byte too.
+    /// </summary>
+    private sealed class TrickleContent(byte[] body, Func<CancellationToken, Task> pause) : HttpContent
+    {
+        private const int Pieces = 4;
+
+        protected override Task<Stream> CreateContentReadStreamAsync() => Task.FromResult<Stream>(new Pieced(body, pause));
+
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) =>
+            new Pieced(body, pause).CopyToAsync(stream);
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = body.Length;
+            return true;
+        }
+
+        private sealed class Pieced(byte[] body, Func<CancellationToken, Task> pause) : Stream
+        {
+            private readonly int _piece = Math.Max(1, (body.Length + Pieces - 1) / Pieces);
+            private int _sent;
+
+            public override bool CanRead => true;
+
+            public override bool CanSeek => false;
+
+            public override bool CanWrite => false;
+
+            public override long Length => body.Length;
+
+            public override long Position { get => _sent; set => throw new NotSupportedException(); }
+
+            public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+            {
+                if (_sent >= body.Length)
+                    return 0;
+                await pause(cancellationToken);
+                var count = Math.Min(buffer.Length, Math.Min(_piece, body.Length - _sent));
+                body.AsMemory(_sent, count).CopyTo(buffer);
+                _sent += count;
+                return count;
+            }
+
+            public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+                ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+            public override void Flush()
+            {
+            }
+
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+            public override void SetLength(long value) => throw new NotSupportedException();
+
+            public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         }
     }
 

@@ -35,14 +35,12 @@ public sealed record DailyChallengeFeatureConfig
         UiSceneSettings.Of(DailyChallengeWinScreen.Template, DailyChallengeImageWinScreen.Template, DailyChallengeLoseScreen.Template);
 
     /// <summary>
-    /// The shipped configuration: on, against this run's server. The address list is small and asked for before anything
-    /// else, so a server that takes it and never answers ends the wait after the seconds that the events' configs get, and
-    /// the player who waits is told; the catalog and the packs keep no limit, a pack being given up only once it stops coming.
+    /// The shipped configuration: on, against this run's server. The address list, the catalog and the packs have no limit as
+    /// a whole: each is given up once its server has sent nothing for a while, so that one taken and never answered ends the
+    /// wait, and one that still comes is never cut.
     /// </summary>
-    public static DailyChallengeFeatureConfig Shipped => new()
-    {
-        DcSettings = new DailyChallengeSettings { ApiReleaseUrl = ServiceAddresses.Current.DailyChallenge, RequestTimeoutConfigs = 15 },
-    };
+    public static DailyChallengeFeatureConfig Shipped =>
+        new() { DcSettings = new DailyChallengeSettings { ApiReleaseUrl = ServiceAddresses.Current.DailyChallenge } };
 
     private const int WindowsSortOrder = 5;
 }

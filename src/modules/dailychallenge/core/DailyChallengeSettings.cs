@@ -14,7 +14,10 @@ public sealed class DailyChallengeSettings
 
     public int InstallDateMonth { get; init; } = 1;
 
-    /// <summary>Seconds; 0 is no limit.</summary>
+    /// <summary>
+    /// Seconds that a request may take as a whole; 0 is no limit. Whatever the limit, a request whose server sends nothing for
+    /// a while is given up.
+    /// </summary>
     public int RequestTimeoutConfigs { get; init; }
 
     /// <inheritdoc cref="RequestTimeoutConfigs"/>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Halvora.Core;
+using Halvora.Network;
 
 namespace Halvora.DailyChallenge;
 
@@ -120,18 +121,14 @@ public sealed partial class DailyChallengeResourceManager
             // A list from the server or the store may hold a null; it is an address that fails, not one that stops the pass.
             var request = _backend.RequestResource(DailyChallengeBackendApi.Join(address ?? "", entry.dc_path), _appVersion);
             DailyChallengeAnalytics.DailyChallengeDownloadPackStart(entry.date);
-            var (stall, lastProgress, lastBytes) = (0f, 0f, 0L);
+            var silence = new StallWatch(_RequestProgressTimeoutSeconds);
             OnQuarnDownloadProgressChanged?.Invoke(entry.date, request.DownloadProgress);
             while (true)
             {
                 yield return Wait.NextFrame;
                 // Bytes that come are progress, whether or not the answer told its length: a pack of unknown length shows
                 // none until it is whole, and must not be given up while it still comes.
-                if (request.DownloadProgress > lastProgress || request.DownloadedBytes > lastBytes)
-                    (lastProgress, lastBytes, stall) = (request.DownloadProgress, request.DownloadedBytes, 0);
-                else if ((stall += Time.Delta) > _RequestProgressTimeoutSeconds)
-                    break;
-                if (request.IsDone)
+                if (request.IsDone || silence.IsStalled(request.DownloadedBytes, Time.Delta))
                     break;
                 OnQuarnDownloadProgressChanged?.Invoke(entry.date, request.DownloadProgress);
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Halvora.Core;
+using Halvora.Network;
 using Halvora.Platform;
 
 namespace Halvora.DailyChallenge;
@@ -150,13 +151,15 @@ public sealed class DailyChallengeBackendApi(
         });
     }
 
-    /// <summary>A pack from a full address. The caller polls the running request every frame.</summary>
+    /// <summary>
+    /// A pack from a full address. The caller polls the running request every frame, and gives it up when it goes silent.
+    /// </summary>
     public WebRequest RequestResource(string url, string appVersion)
     {
         var request = Make(url, settings.RequestTimeoutContent);
         TrySet(request, "keep-alive", KeepAlive(settings.RequestTimeoutContent));
         TrySet(request, "user-agent", () => UserAgent(appVersion));
-        Send(request, _ => { });
+        Send(request, _ => { }, silenceSeconds: 0);
         return request;
     }
 
@@ -244,16 +247,24 @@ public sealed class DailyChallengeBackendApi(
 
     private string UserAgent(string appVersion) => $"{app.Haid}/{appVersion}";
 
-    private void Send(WebRequest request, Action<DateTime> onDone)
+    // A server that takes the request and then sends nothing for a while is given up as a time-out, however long the
+    // request's own limit, while an answer that still comes is never cut.
+    private void Send(WebRequest request, Action<DateTime> onDone, float silenceSeconds = StallWatch.SilenceSeconds)
     {
         var started = DailyChallengeTimeManager.Now;
         _requests.Add(request);
-        var sent = request.Send();
+        request.Send();
         host.StartRoutine(WhenDone());
 
         IEnumerator<Wait> WhenDone()
         {
-            yield return Wait.For(sent);
+            var silence = new StallWatch(silenceSeconds);
+            while (!request.IsDone)
+            {
+                yield return Wait.NextFrame;
+                if (!request.IsDone && silence.IsStalled(request.DownloadedBytes, Time.Delta))
+                    request.EndAsTimedOut();
+            }
             _requests.Remove(request);
             onDone(started);
         }

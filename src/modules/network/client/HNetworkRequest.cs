@@ -9,11 +9,8 @@ public enum HNetworkRequestType
 /// <summary>An accepted request, across all its attempts.</summary>
 internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetworkRequestModel model)
 {
-    private const float MaxSilentSeconds = 15;
-
     private float? _timeOutSecondsLast = model.TimeOutSeconds > 0 ? model.TimeOutSeconds : null;
-    private long _bytesSeen;
-    private float _silentSeconds;
+    private StallWatch _silence = new(StallWatch.SilenceSeconds);
 
     public ulong Id => id;
 
@@ -34,11 +31,11 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
     public bool IsTimedOut => _timeOutSecondsLast < 0;
 
     /// <summary>The server has gone quiet, and there is no time budget that would ever free the request's slot.</summary>
-    public bool IsStalled => _timeOutSecondsLast is null && _silentSeconds > MaxSilentSeconds;
+    public bool IsStalled => _timeOutSecondsLast is null && _silence.SilentSeconds > StallWatch.SilenceSeconds;
 
     public void StartAttempt()
     {
-        (LastAttemptSeconds, _silentSeconds, _bytesSeen) = (0, 0, 0);
+        (LastAttemptSeconds, _silence) = (0, new(StallWatch.SilenceSeconds));
         AttemptNumber++;
         Transfer = new WebRequest(type == HNetworkRequestType.Post ? HttpMethod.Post : HttpMethod.Get, model.Url)
         {
@@ -58,11 +55,8 @@ internal sealed class HNetworkRequest(ulong id, HNetworkRequestType type, HNetwo
         _timeOutSecondsLast -= seconds;
         LastAttemptSeconds += seconds;
 
-        var bytes = Transfer?.DownloadedBytes ?? 0;
-        _silentSeconds = bytes == _bytesSeen ? _silentSeconds + seconds : 0;
-        if (bytes != _bytesSeen && model.TimeOutIsSilence && model.TimeOutSeconds > 0)
+        if (_silence.Heard(Transfer?.DownloadedBytes ?? 0, seconds) && model.TimeOutIsSilence && model.TimeOutSeconds > 0)
             _timeOutSecondsLast = model.TimeOutSeconds;
-        _bytesSeen = bytes;
     }
 
     public void EndAttempt()

@@ -85,6 +85,40 @@ public sealed class ResourceDeliveryTests : NetTest
     }
 
     [Fact]
+    public void A_download_that_keeps_coming_is_not_cut_however_long_it_takes_as_a_whole()
+    {
+        const int Pieces = 8;
+        Offer("a", "v1");
+        var next = new SemaphoreSlim(0);
+        Server["one/a"] = async context =>
+        {
+            context.Response.ContentLength = Pieces;
+            for (var piece = 0; piece < Pieces; piece++)
+            {
+                await next.WaitAsync(context.RequestAborted);
+                await context.Response.Body.WriteAsync("x"u8.ToArray(), context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+            }
+        };
+        var handle = Get(Provider(timeOut: 30), "a");
+        Until(() => Server.Count("one/a") == 1);
+
+        // The first byte at once, then one every five seconds: half the silence that gives a download up, which leaves the
+        // bytes' way from the server its margin however busy the machine, and longer than the time-out in all.
+        for (var piece = 1; piece <= Pieces; piece++)
+        {
+            next.Release();
+            Until(() => handle.Progress >= Math.Min(99, piece * 100 / Pieces) || _told.Count > 0);
+            if (piece < Pieces)
+                App.Run(5);
+        }
+        Until(() => _told.Count > 0);
+
+        Assert.Equal(["xxxxxxxx"], _told);
+        Assert.Equal(1, Server.Count("one/a"));
+    }
+
+    [Fact]
     public void A_failure_is_retried_silently_up_the_ladder_until_it_works()
     {
         Offer("a", "v1");
