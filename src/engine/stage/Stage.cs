@@ -90,6 +90,13 @@ public sealed class Stage : IDisposable
     /// <summary>The most frames a second that the host should run.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// How long a frame waits, at most, for the bundles' drawings that it is the first to show at all: they are rasterised on
+    /// workers, and a screen that opens would otherwise show for a frame without its pictures. About a frame, so that a
+    /// drawing slower than that only shows a frame or two late.
+    /// </summary>
+    public TimeSpan RasterPatience { get; set; } = TimeSpan.FromMilliseconds(16);
+
     /// <summary>Asks the host to keep the screen from dimming or locking.</summary>
     public bool KeepScreenOn { get; set; }
 
@@ -267,10 +274,10 @@ public sealed class Stage : IDisposable
         MakeCurrent();
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
-        if (keepsLastDrawing && !NeedsWholeRedraw)
-            Renderer.DrawWindow(canvas, size, Background, CollectionsMarshal.AsSpan(_damage));
-        else
-            Renderer.DrawWindow(canvas, size, Background, []);
+        var parts = keepsLastDrawing && !NeedsWholeRedraw ? CollectionsMarshal.AsSpan(_damage) : [];
+        Renderer.DrawWindow(canvas, size, Background, parts);
+        if (Renderer.WaitForFirstRasters(RasterPatience))
+            Renderer.DrawWindow(canvas, size, Background, parts);
 
         NeedsWholeRedraw = false;
         _damage.Clear();
