@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 
 namespace Tintora.Desktop.Tests;
@@ -10,6 +11,7 @@ public sealed class NativeHeapTests
 {
     private const int PageBytes = 4096;
     private const int BlockBytes = 4 * PageBytes;
+    private const int NotMapped = 12;
 
     [Fact]
     public void Pages_that_freed_small_blocks_leave_inside_the_heap_go_back_to_the_system()
@@ -17,26 +19,47 @@ public sealed class NativeHeapTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The heap is glibc's.");
         NativeHeap.ReturnLargeBlocks();
 
-        // Another thread of the test process (a finaliser, a worker that an earlier test left winding down) may take some of
-        // the freed blocks again before they are measured, so the measure is tried afresh up to three times: a heap that
-        // keeps its free pages fails every time.
-        var share = double.MaxValue;
-        for (var attempt = 0; attempt < 3 && share > 0.1; attempt++)
-            share = Math.Min(share, FreedPagesKept());
-        Assert.InRange(share, 0, 0.1);
+        // The C library gives a thread the heap of one that has ended, or a new one, before it shares a heap in use. So the
+        // blocks are taken on a thread of the test's own, where no thread that an earlier test left winding down can take
+        // the freed blocks again before they are measured. Even so the measure is tried afresh up to three times: a heap
+        // that keeps its free pages fails every time, and a try where the heap let the blocks go by itself as they were freed
+        // shows nothing, so it does not count.
+        List<(double Freed, double GivenBack)> tries = [];
+        ExceptionDispatchInfo? failure = null;
+        var measure = new Thread(() =>
+        {
+            try
+            {
+                while (tries.Count < 3 && !tries.Any(Shows))
+                    tries.Add(FreedPagesKept());
+            }
+            catch (Exception exception)
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        });
+        measure.Start();
+        measure.Join();
+        failure?.Throw();
+        Assert.True(
+            tries.Any(Shows),
+            $"Freed pages kept in each try, as freed and once given back: {string.Join(", ", tries.Select(kept => $"{kept.Freed:P0} and {kept.GivenBack:P0}"))}");
+
+        static bool Shows((double Freed, double GivenBack) kept) => kept.Freed > 0.9 && kept.GivenBack <= 0.1;
     }
 
-    /// <summary>The share of freed small blocks' pages still resident once the heap has been asked to give them back.</summary>
-    private static double FreedPagesKept()
+    /// <summary>The share of freed small blocks' pages still resident as they are freed, and once the heap has been asked to give them back.</summary>
+    private static (double Freed, double GivenBack) FreedPagesKept()
     {
-        // 48 MB of blocks well below the large ones' threshold, written to, each with a small one after it that stays: freed,
-        // no block can join the heap's top or the end of one of its parts, which the C library hands back by itself, so it
-        // keeps their pages.
+        // 24 MB of blocks well below the large ones' threshold, written to, each with a block as large after it that stays:
+        // freed, no block can join the heap's top or the end of one of its parts, which the C library hands back by itself,
+        // so it keeps their pages. The blocks that stay are as large as the freed ones so that each is cut from the heap's
+        // top right after the one before it, where a small one might come from a free list anywhere in the heap.
         List<nint> blocks = [], kept = [];
-        for (var index = 0; index < 3_000; index++)
+        for (var index = 0; index < 1_500; index++)
         {
             blocks.Add(Marshal.AllocHGlobal(BlockBytes));
-            kept.Add(Marshal.AllocHGlobal(64));
+            kept.Add(Marshal.AllocHGlobal(BlockBytes));
         }
 
         try
@@ -48,8 +71,9 @@ public sealed class NativeHeapTests
             }
 
             blocks.ForEach(Marshal.FreeHGlobal);
-            var resident = ResidentShare(blocks);
-            Assert.True(resident > 0.9, $"{resident:P0} of the freed pages were kept");
+            var freed = ResidentShare(blocks);
+            if (freed <= 0.9)
+                return (freed, freed);
 
             // A pass asked for while another runs is dropped, so it is asked again until the pages have gone.
             var waited = Stopwatch.StartNew();
@@ -59,7 +83,7 @@ public sealed class NativeHeapTests
                 Thread.Sleep(20);
             }
             while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromSeconds(10));
-            return ResidentShare(blocks);
+            return (freed, ResidentShare(blocks));
         }
         finally
         {
@@ -73,8 +97,11 @@ public sealed class NativeHeapTests
         var page = new byte[1];
         return blocks.Count(block =>
         {
-            Assert.Equal(0, Resident((block + BlockBytes / 2) & ~(nint)(PageBytes - 1), PageBytes, page));
-            return (page[0] & 1) != 0;
+            if (Resident((block + BlockBytes / 2) & ~(nint)(PageBytes - 1), PageBytes, page) == 0)
+                return (page[0] & 1) != 0;
+            // A page no longer mapped has gone back to the system with the part of the heap it was in.
+            Assert.Equal(NotMapped, Marshal.GetLastPInvokeError());
+            return false;
         }) / (double)blocks.Count;
     }
 

@@ -433,8 +433,9 @@ public sealed class DownloadWaitJourneys
         using var app = Launch(Wait.Postcards, downloads);
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
         var current = liveOps.CurrentEvent!;
-        // Once at once, then after each of the four delays: 30 s, a minute, two and five.
-        app.Stage.RunAlongsideWorkers(600, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
+        // Once at once, then after each of the four delays: 30 s, a minute, two and five, each try with its own spaced
+        // attempts: some 570 s in all. The game's clock runs on while a loaded machine is slow to answer, so it is given twice that.
+        app.Stage.RunAlongsideWorkers(1200, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
         Assert.True(liveOps.ResourceManager.IsGivenUp(current.Id));
         Assert.True(downloads.Failed >= 5, $"{downloads.Failed} failed downloads");
 

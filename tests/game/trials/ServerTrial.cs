@@ -335,7 +335,12 @@ public sealed class ServerTrial
                 app.Escape();
             app.Stage.RunAlongsideWorkers(1);
         }
-        Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
+        // What stood in the way, should anything still stand over the library.
+        var buttons = app.All<Tintora.Coloring.ExtendedZarnButton>().Select(button => $"{button.Node.Path} ({button.Interactable})");
+        var texts = app.All<Text>().Where(text => text.Alpha > 0).Select(text => text.Value).Take(40);
+        Assert.True(
+            app.Top?.ScreenId == Tintora.App.Constants.ScreenId.MainScreen,
+            $"{app.Top?.ScreenId} on top, with the buttons {string.Join("; ", buttons)} and the texts {string.Join("; ", texts)}");
     }
 
     private sealed class BadServer(Misconduct misconduct) : HttpMessageHandler
