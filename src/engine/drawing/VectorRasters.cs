@@ -69,6 +69,8 @@ internal sealed class VectorRasters : IDisposable
             return false;
         var firsts = _firsts.ToArray();
         _firsts.Clear();
+        if (patience <= TimeSpan.Zero)
+            return false;
         try
         {
             Task.WaitAll(firsts, patience);
