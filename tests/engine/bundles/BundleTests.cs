@@ -174,10 +174,11 @@ public sealed class BundleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(10_000, true)]
-    public void A_bundles_drawing_is_rasterised_on_a_worker_that_the_first_frame_to_show_it_waits_for_as_long_as_it_may(
-        int patienceMilliseconds, bool isShownAtOnce)
+    [InlineData(true, 10_000, true)]
+    [InlineData(false, 10_000, false)]
+    [InlineData(true, 0, false)]
+    public void A_bundles_drawing_is_rasterised_on_a_worker_that_the_first_frame_to_show_it_waits_for_as_long_as_it_may_when_asked(
+        bool isAwaited, int patienceMilliseconds, bool isShownAtOnce)
     {
         const string red = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#f00"/></svg>""";
         const string blue = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#00f"/></svg>""";
@@ -188,6 +189,8 @@ public sealed class BundleTests : IDisposable
         _stage.Step();
         var stage = _stage.Stage;
         stage.RasterPatience = TimeSpan.FromMilliseconds(patienceMilliseconds);
+        if (isAwaited)
+            stage.AwaitFirstDrawings();
         var info = new SKImageInfo(stage.Display.Width, stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         stage.MakeCurrent();
         using var surface = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
