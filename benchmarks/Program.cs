@@ -16,6 +16,7 @@ Dictionary<string, Func<Figure[]>> scenarios = new()
     ["restpicture"] = RestScenarios.Picture,
     ["quit"] = QuitScenario.Measure,
     ["opening"] = OpeningScenario.Measure,
+    ["drawings"] = DrawingScenario.Measure,
 };
 
 switch (args)

@@ -24,6 +24,9 @@ public sealed class Sprite
     /// <summary>The text that a vector sprite was read from, if any.</summary>
     public string? Svg { get; private init; }
 
+    /// <summary>What rasterising a drawing read from text costs; null for any other sprite.</summary>
+    internal SvgCost? Cost { get; private init; }
+
     /// <summary>A drawing that a bundle held, which may have come from a server: it is rasterised off the frame.</summary>
     internal bool IsFromBundle { get; set; }
 
@@ -45,27 +48,89 @@ public sealed class Sprite
     /// A drawing may have been downloaded, so it reaches for no file or address: it draws only what its text holds.
     /// </summary>
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
-    public static Sprite FromSvg(string svg, Insets border = default) =>
-        new(SvgPainter.Record(svg)) { Svg = svg, Border = border };
+    public static Sprite FromSvg(string svg, Insets border = default)
+    {
+        var drawing = SvgPainter.Record(svg, out var cost);
+        return new(drawing) { Svg = svg, Border = border, Cost = cost };
+    }
 
     /// <summary>
     /// A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.
     /// </summary>
     public Texture Rasterize(int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var canvas = surface.Canvas;
-        canvas.Clear();
-        if (Drawing is not null)
+        if (Drawing is null)
         {
-            canvas.Scale(width / Region.Width, height / Region.Height);
-            canvas.DrawPicture(Drawing, -Drawing.CullRect.Left, -Drawing.CullRect.Top);
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear();
+            if (Texture?.Image is { } image)
+            {
+                var source = SKRect.Create(Region.X, Texture.Height - Region.YMax, Region.Width, Region.Height);
+                surface.Canvas.DrawImage(image, source, SKRect.Create(width, height), Texture.Sampling);
+            }
+            return new Texture(surface.Snapshot());
         }
-        else if (Texture?.Image is { } image)
+        var (drawnWidth, drawnHeight) = DrawnSize(width, height);
+        if ((drawnWidth, drawnHeight) == (width, height))
+            return new Texture(Banded(width, height, canvas => Draw(canvas, width, height)));
+
+        // A drawing that would cost too much at this size is drawn smaller, and stretched.
+        using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight));
+        return new Texture(Banded(width, height, canvas =>
+            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear))));
+    }
+
+    /// <summary>
+    /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
+    /// each band clipped to its rows, so that what one drawing costs is shared among the cores.
+    /// </summary>
+    private static SKImage Banded(int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(info);
+        try
         {
-            var source = SKRect.Create(Region.X, Texture.Height - Region.YMax, Region.Width, Region.Height);
-            canvas.DrawImage(image, source, SKRect.Create(width, height), Texture.Sampling);
+            bitmap.Erase(SKColors.Transparent);
+            var bands = (int)Math.Clamp((long)width * height / BandPixels, 1, Math.Min(MaxBands, Environment.ProcessorCount));
+            var rows = (height + bands - 1) / bands;
+            var pixels = bitmap.GetPixels();
+            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = bands }, band =>
+            {
+                var top = band * rows;
+                var count = Math.Min(rows, height - top);
+                if (count <= 0)
+                    return;
+                using var surface = SKSurface.Create(info.WithSize(width, count), pixels + top * info.RowBytes, info.RowBytes)
+                    ?? throw new InvalidOperationException("No surface over a band of the raster.");
+                surface.Canvas.Translate(0, -top);
+                draw(surface.Canvas);
+                surface.Flush();
+            });
+            bitmap.SetImmutable();
+            return SKImage.FromBitmap(bitmap);
         }
-        return new Texture(surface.Snapshot());
+        finally
+        {
+            bitmap.Dispose();
+        }
+    }
+
+    // A raster of more pixels than this is drawn in bands, at most so many at once.
+    private const long BandPixels = 1 << 18;
+    private const int MaxBands = 4;
+
+    /// <summary>The size that a raster of the given size is drawn in before it is stretched to it.</summary>
+    internal (int Width, int Height) DrawnSize(int width, int height)
+    {
+        var scale = Cost?.Scale(width, height) ?? 1;
+        if (scale >= 1)
+            return (width, height);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
+
+    private void Draw(SKCanvas canvas, int width, int height)
+    {
+        canvas.Scale(width / Region.Width, height / Region.Height);
+        canvas.DrawPicture(Drawing, -Drawing!.CullRect.Left, -Drawing.CullRect.Top);
     }
 }

@@ -23,6 +23,12 @@ internal sealed class RequestResourceModel(string[] resourcesId, int priority)
     /// <summary>A round of a retry ladder, whose failure starts no ladder of its own.</summary>
     public bool IsSilent { get; init; }
 
+    /// <summary>
+    /// The caller asks again by itself, on a ladder of its own, when this fails: the request stops the silent retries of its
+    /// ids as any other, and its failure starts none, so that one content is never on two ladders.
+    /// </summary>
+    public bool RetriedByCaller { get; init; }
+
     public GathraRequest? GathraRequest { get; init; }
 
     public bool NeedCallCallbacks => Awaited.Length > 0;

@@ -2,7 +2,12 @@ using Halvora.Network;
 
 namespace Halvora.Gathra;
 
-/// <summary>Holds requests back until there is a CDN list and a free slot, and retries those that fail.</summary>
+/// <summary>
+/// Holds requests back until there is a CDN list and a free slot, and retries those that fail. The ids of a request have
+/// one silent ladder at most; a request for them asked in between stops it, and if that request fails too, the ladder
+/// that replaces it goes on from the step it had reached, so that neither taps nor refreshes bring the retries back to
+/// the first, shortest pause. Only a request that ends for good, delivered or not worth trying again, starts it over.
+/// </summary>
 internal sealed class ResourceRequestQueue
 {
     private readonly GathraBackend _backend;
@@ -10,6 +15,9 @@ internal sealed class ResourceRequestQueue
     private readonly int _requestsQueueSize;
     private readonly List<RequestResourceModel> _waitList = [];
     private readonly Dictionary<string, Routine> _retries = [];
+
+    // Silent rounds made for a retry key since its ids last came, or last met an answer that is not worth a retry.
+    private readonly Dictionary<string, int> _roundsDone = [];
     private int _requestsInProcessNow;
 
     /// <param name="requestsQueueSize">The most requests in flight at once; below 1 for no limit.</param>
@@ -60,9 +68,14 @@ internal sealed class ResourceRequestQueue
     {
         _requestsInProcessNow--;
         if (outcome.Retry.Length == 0)
+        {
             StopRetries(request.ResourcesId);
-        else if (!request.IsSilent)
+            _roundsDone.Remove(RetryKey(request.ResourcesId));
+        }
+        else if (StartsLadder(request))
+        {
             StartRequestSilentRetries(outcome.Retry, request);
+        }
 
         ResumeWaitingRequests();
         request.OnEnded?.Invoke();
@@ -70,9 +83,11 @@ internal sealed class ResourceRequestQueue
             request.OnFailed?.Invoke(outcome.Failed);
     }
 
+    private static bool StartsLadder(RequestResourceModel request) => !request.IsSilent && !request.RetriedByCaller;
+
     private void GiveUp(RequestResourceModel request)
     {
-        if (!request.IsSilent)
+        if (StartsLadder(request))
             StartRequestSilentRetries(request.ResourcesId, request);
         request.OnEnded?.Invoke();
         if (request.NeedCallCallbacks)
@@ -112,10 +127,14 @@ internal sealed class ResourceRequestQueue
     private IEnumerator<Wait> SilentRequestingResource(
         string[] resourcesId, int priority, Action<Dictionary<string, byte[]>>? onRetrySuccess)
     {
+        var key = RetryKey(resourcesId);
         var pause = RetryPause.Ladder(_backend.Link.GetRequestDelays());
-        for (var retry = 1; retry <= pause.Count; retry++)
+        // A ladder that was run to its end before still makes one round, on its last step.
+        var first = Math.Max(1, Math.Min(_roundsDone.GetValueOrDefault(key) + 1, pause.Count));
+        for (var retry = first; retry <= pause.Count; retry++)
         {
             yield return Wait.Seconds(pause.Seconds(retry));
+            _roundsDone[key] = retry;
             var ended = false;
             RequestResource(new(resourcesId, priority)
             {
@@ -126,7 +145,7 @@ internal sealed class ResourceRequestQueue
             });
             yield return Wait.Until(() => ended);
         }
-        _retries.Remove(RetryKey(resourcesId));
+        _retries.Remove(key);
     }
 
     private void StopRetries(string[] resourcesId)

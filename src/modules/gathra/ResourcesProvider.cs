@@ -39,9 +39,14 @@ public sealed class ResourcesProvider
             _queue.RequestResource(new([resourceId], priority: 0));
     }
 
+    /// <param name="retriedByCaller">
+    /// The caller asks again by itself when it is told of a failure, so no silent retry is started for it: one content, one
+    /// ladder of retries.
+    /// </param>
     public GathraRequest GetResourceAsBytesArray(
-        string resourceId, Action<byte[]>? onSuccess, Action? onFailed, int priority = 0) =>
-        GetResourceAsBytesArray(resourceId, onSuccess, onFailed, null, priority);
+        string resourceId, Action<byte[]>? onSuccess, Action? onFailed, int priority = 0, bool retriedByCaller = false) =>
+        GetResourcesAsBytesArrays(
+            [resourceId], found => onSuccess?.Invoke(found[resourceId]), _ => onFailed?.Invoke(), null, priority, retriedByCaller);
 
     public GathraRequest GetResourceAsBytesArray(
         string resourceId, Action<byte[]>? onSuccess, Action? onFailed, Action<byte[]>? onRetrySuccess, int priority = 0) =>
@@ -58,7 +63,12 @@ public sealed class ResourcesProvider
 
     public GathraRequest GetResourcesAsBytesArrays(
         string[] resourcesId, Action<Dictionary<string, byte[]>>? onSuccess, Action<string[]>? onFailed,
-        Action<Dictionary<string, byte[]>>? onRetrySuccess, int priority = 0)
+        Action<Dictionary<string, byte[]>>? onRetrySuccess, int priority = 0) =>
+        GetResourcesAsBytesArrays(resourcesId, onSuccess, onFailed, onRetrySuccess, priority, retriedByCaller: false);
+
+    private GathraRequest GetResourcesAsBytesArrays(
+        string[] resourcesId, Action<Dictionary<string, byte[]>>? onSuccess, Action<string[]>? onFailed,
+        Action<Dictionary<string, byte[]>>? onRetrySuccess, int priority, bool retriedByCaller)
     {
         var handle = GenerateResourceRequest();
         if (!TryAccept(resourcesId, onFailed, out var ids))
@@ -82,6 +92,7 @@ public sealed class ResourcesProvider
                 OnSuccess = delivered => onSuccess?.Invoke(new(delivered.Concat(cached))),
                 OnFailed = onFailed,
                 OnRetrySuccess = onRetrySuccess,
+                RetriedByCaller = retriedByCaller,
                 GathraRequest = handle,
             });
         });

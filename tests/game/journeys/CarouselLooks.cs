@@ -11,16 +11,23 @@ public sealed class CarouselLooks(ITestOutputHelper output)
     /// whenever a card comes.
     /// </summary>
     [Theory]
-    [InlineData(390, 780, "en", false)]
-    [InlineData(1024, 768, "de", false)]
-    [InlineData(1920, 1080, "ar", false)]
-    [InlineData(768, 1024, "ru", false)]
-    [InlineData(1024, 768, "de", true)]
-    public void The_first_cards_take_their_places_without_covering_or_moving(
-        int width, int height, string language, bool eventsAnswerLate)
+    [InlineData(390, 780, "en", "")]
+    [InlineData(1024, 768, "de", "")]
+    [InlineData(1920, 1080, "ar", "")]
+    [InlineData(768, 1024, "ru", "")]
+    [InlineData(390, 780, "en", "events liveops dailychallenge")]
+    [InlineData(1024, 768, "de", "events liveops dailychallenge")]
+    [InlineData(1920, 1080, "ar", "events liveops dailychallenge")]
+    [InlineData(768, 1024, "ru", "events liveops dailychallenge")]
+    [InlineData(390, 780, "en", "tournaments")]
+    [InlineData(1024, 768, "de", "tournaments")]
+    [InlineData(390, 780, "en", "liveops")]
+    [InlineData(768, 1024, "ru", "liveops")]
+    public void The_first_cards_take_their_places_without_covering_or_moving(int width, int height, string language, string late)
     {
-        var door = new HeldDoor(path => eventsAnswerLate && (path.StartsWith("/events/", StringComparison.Ordinal)
-            || path.StartsWith("/liveops/", StringComparison.Ordinal) || path.StartsWith("/dailychallenge/", StringComparison.Ordinal)));
+        // The services named answer a second after the first card stands, and their cards join the row then.
+        var lateServices = late.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(service => $"/{service}").ToArray();
+        var door = new HeldDoor(path => Array.Exists(lateServices, service => path.StartsWith(service, StringComparison.Ordinal)));
         using var app = Journey.Start(new JourneySetup
         {
             Display = JourneySetup.Sized(width, height),
@@ -29,23 +36,23 @@ public sealed class CarouselLooks(ITestOutputHelper output)
             Now = new DateTime(2026, 12, 28, 18, 0, 0),
             Between = door.Over,
         });
-        var placesSince = -1;
+        var (shownSince, joinedSince) = (-1, -1);
         Dictionary<string, string> faults = [];
         void Fault(string kind, string text) => faults.TryAdd(kind, text);
         Dictionary<SimpleBannerView, Rect> settled = [];
         List<Rect> places = [];
         HashSet<SimpleBannerView> firstBatch = [];
-        var everShown = false; // from the first card that stands whole
-        for (var frame = 0; frame < 8 * 60; frame++)
+        (float Width, int Frame) leastInSight = (float.MaxValue, 0);
+        // Until the cards that come late have had the time to make their entrance, within bounds.
+        bool Watching(int frame) => frame < 30 * 60
+            && (frame < 8 * 60 || (lateServices.Length > 0 && joinedSince < 0) || frame < joinedSince + 4 * 60);
+        for (var frame = 0; Watching(frame); frame++)
         {
             app.Stage.Step();
             if (app.All<SimpleBannersManager>() is not [var strip])
                 continue;
             var viewport = strip.ScrollController.Viewport.WorldBounds;
-            // The events' and the daily challenge's answers come a second and a half after the tournament's card.
-            if (strip.ShowsPlaces && placesSince < 0)
-                placesSince = frame;
-            if (placesSince >= 0 && frame - placesSince == 90)
+            if (shownSince >= 0 && frame - shownSince == 60)
                 door.Release();
             if (strip.ShowsPlaces && places.Count == 0)
                 places.AddRange(strip.Node.Find("Places")!.Children.Where(place => place.ActiveSelf).Select(place => place.WorldBounds));
@@ -59,6 +66,8 @@ public sealed class CarouselLooks(ITestOutputHelper output)
                 firstBatch.UnionWith(coming);
             // A card whose feature answers later joins the row, which may make room for it.
             var joined = coming.Exists(card => !firstBatch.Contains(card));
+            if (joined && joinedSince < 0)
+                joinedSince = frame;
             foreach (var (card, bounds) in cards)
             {
                 foreach (var (other, otherBounds) in cards.Where(other => other.card != card))
@@ -77,18 +86,23 @@ public sealed class CarouselLooks(ITestOutputHelper output)
             }
 
             var inSight = cards.Sum(card => card.bounds.Intersect(viewport).Width);
-            everShown |= coming.Exists(card => card.Status == ViewStatus.Shown);
-            // A card that joins the row late, after the first ones stood, still parts the row on a narrow strip: that entrance
-            // is not held here, and a loaded machine can make any card late.
-            if (everShown && !joined && inSight < Math.Min(viewport.Width, strip.Node.Width) / 3)
-                Fault("empty", $"frame {frame}: only {inSight:0} of the strip's {viewport.Width:0} shows a card");
-            if (frame % 5 == 0 && cards.Count > 0 && frame < 5 * 60)
-                app.Screenshot($"carousel-{width}x{height}-{language}{(eventsAnswerLate ? "-late" : "")}-{frame:000}");
+            if (shownSince < 0 && coming.Exists(card => card.Status == ViewStatus.Shown))
+                shownSince = frame; // from the first card that stands whole
+            if (shownSince >= 0 && inSight < leastInSight.Width)
+                leastInSight = (inSight, frame);
+            // Whenever a card comes, and a loaded machine can make any card late, the strip shows at least a card's width.
+            var cardWidth = coming.Count > 0 ? coming.Max(card => card.Node.Width) : 0;
+            if (shownSince >= 0 && inSight < Math.Min(viewport.Width, cardWidth) - 1)
+                Fault("empty", $"frame {frame}: only {inSight:0} of the strip's {viewport.Width:0} shows a card {cardWidth:0} wide");
+            if (frame % 5 == 0 && cards.Count > 0 && (frame < 5 * 60 || frame < joinedSince + 2 * 60))
+                app.Screenshot($"carousel-{width}x{height}-{language}{(late.Length > 0 ? "-late-" + late.Replace(' ', '-') : "")}-{frame:000}");
         }
 
+        output.WriteLine($"the least in sight: {leastInSight.Width:0} at frame {leastInSight.Frame}");
         foreach (var fault in faults.Values)
             output.WriteLine(fault);
         Assert.True(firstBatch.Count >= 1, "no card came");
+        Assert.True(lateServices.Length == 0 || joinedSince >= 0, "no card joined the row late");
         Assert.Empty(faults);
     }
 

@@ -134,6 +134,44 @@ public sealed class DownloadWaitJourneys
     }
 
     [Theory]
+    [InlineData("/tournaments/cup.bundle", JourneyFeatures.Tournaments, Fault.ServerError)]
+    [InlineData("/tournaments/cup.bundle", JourneyFeatures.Tournaments, Fault.NoConnection)]
+    [InlineData("/rate_us_loc", JourneyFeatures.None, Fault.ServerError)]
+    [InlineData("/rate_us_loc", JourneyFeatures.None, Fault.NoConnection)]
+    [InlineData(ResourcesPackage, JourneyFeatures.Events, Fault.ServerError)]
+    [InlineData(ResourcesPackage, JourneyFeatures.Events, Fault.NoConnection)]
+    [InlineData("/packs/LevelsPack/", JourneyFeatures.LiveOps, Fault.ServerError)]
+    [InlineData("/packs/LevelsPack/", JourneyFeatures.LiveOps, Fault.NoConnection)]
+    public void Content_that_keeps_failing_is_asked_for_again_after_pauses_that_grow(string file, JourneyFeatures features, Fault fault)
+    {
+        var downloads = new Downloads(path => path.Contains(file, StringComparison.Ordinal)) { Fault = fault };
+        using var app = Journey.Launch(new()
+        {
+            Features = features,
+            Now = features is JourneyFeatures.Tournaments ? new(2026, 3, 11, 16, 0, 0) : new JourneySetup().Now,
+            Between = downloads.Over,
+        });
+        downloads.Clock = app.Stage.Host.Clock;
+        app.Stage.RunAlongsideWorkers(700);
+
+        // Of each file: a round is one request's spaced attempts, the rounds are the retries, each after a longer pause than
+        // the last, up to the ladder's last step. The requests made before the clock was known stand out of the count.
+        var gaps = downloads.Requests.Where(asked => asked.At != default).GroupBy(asked => asked.Path).Select(ofFile =>
+        {
+            var rounds = new List<DateTimeOffset>();
+            foreach (var (_, at) in ofFile)
+            {
+                if (rounds.Count == 0 || (at - rounds[^1]).TotalSeconds > 20)
+                    rounds.Add(at);
+            }
+            return rounds.Zip(rounds.Skip(1), (first, next) => Math.Round((next - first).TotalSeconds)).ToArray();
+        }).ToList();
+        var told = string.Join("; ", gaps.Select(ofFile => string.Join(", ", ofFile)));
+        Assert.True(gaps.Exists(ofFile => ofFile.Length >= 3), $"gaps {told}");
+        Assert.True(gaps.TrueForAll(ofFile => ofFile.Zip(ofFile.Skip(1)).All(pair => pair.Second > pair.First * 1.25)), $"gaps {told}");
+    }
+
+    [Theory]
     [InlineData(Wait.HolidayRoom, Fault.ServerError)]
     [InlineData(Wait.HolidayRoom, Fault.CutShort)]
     [InlineData(Wait.HolidayRoom, Fault.NoConnection)]
@@ -649,7 +687,7 @@ public sealed class DownloadWaitJourneys
         public int Passed => _passed;
 
         /// <summary>Every request that the door saw, at the game clock's time.</summary>
-        public ConcurrentQueue<DateTimeOffset> Requests { get; } = new();
+        public ConcurrentQueue<(string Path, DateTimeOffset At)> Requests { get; } = new();
 
         public TimeProvider? Clock { get; set; }
 
@@ -665,7 +703,7 @@ public sealed class DownloadWaitJourneys
             {
                 if (!downloads.Matches(request))
                     return await base.SendAsync(request, cancellationToken);
-                downloads.Requests.Enqueue(downloads.Clock?.GetUtcNow() ?? default);
+                downloads.Requests.Enqueue((request.RequestUri!.AbsolutePath, downloads.Clock?.GetUtcNow() ?? default));
                 var fault = downloads.FaultOf?.Invoke(request.RequestUri!.AbsolutePath) ?? downloads.Fault;
                 if (fault is Fault.None)
                     return await base.SendAsync(request, cancellationToken);

@@ -46,7 +46,10 @@ public sealed partial class Journey
         Service<PlayerData>().TutorialData.TutorialCompleted |= !withTutorial;
         var level = LibraryLevel(index);
         var bundle = LoadPicture(level, ProgressKey.Library(level.Data.VarnelId));
-        Service<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, level.Data.VarnelId, bundle, index));
+        // The game refuses a picture asked for from a screen that another has replaced while the picture came.
+        Assert.True(
+            Service<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, level.Data.VarnelId, bundle, index)),
+            $"The picture was refused: a window opened while it came over '{Top?.ScreenId}'.");
         WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
         return Game;
     }

@@ -62,6 +62,8 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
             faults.AddRange(TitleFaults(app, win.View).Select(fault => $"{picture}: {fault}"));
             app.Screenshot($"win-{width}x{height}-{language}-{picture}");
             app.LeaveWinScreen();
+            // The library comes back once the menu's scene has loaded, which the game's clock alone does not measure.
+            app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Menu && app.Top is not null);
             app.Wait(2);
         }
 

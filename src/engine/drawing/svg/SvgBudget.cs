@@ -5,14 +5,16 @@ namespace Easel;
 /// <summary>
 /// What a drawing asks to be drawn, counted while it is recorded, so that a small text can ask for neither minutes of drawing
 /// nor gigabytes of memory: the points of its outlines each time one is drawn or clips, with those of its strokes and dashes,
-/// its gradients' stops and dash lists' entries at each use; the rows that its outlines' edges cross, which is what filling
-/// them costs; the area that it draws over; and its layers. Each limit is many times what the most intricate drawing of the
-/// game asks, and one that is passed refuses the drawing.
+/// its gradients' stops and dash lists' entries at each use; the rows that its outlines' edges cross, a stroke's as wide as
+/// it is drawn, which is what filling them costs; the area that it draws over; and its layers. Each limit is many times what
+/// the most intricate drawing of the game asks, and one that is passed refuses the drawing. What is left, the rows and the
+/// area, costs in proportion to the pixels of the raster it is drawn into, and <see cref="SvgCost"/> keeps that within a
+/// bound at any size.
 /// </summary>
 internal sealed class SvgBudget(SKRect bounds)
 {
     /// <summary>Outline points, and the stops and dash entries that count like them.</summary>
-    public const long MaxPoints = 4_000_000;
+    public const long MaxPoints = 500_000;
 
     /// <summary>A stroke's outline is made from its path, with joins and caps, before it is filled: each point costs this many.</summary>
     public const int StrokeWeight = 4;
@@ -30,6 +32,10 @@ internal sealed class SvgBudget(SKRect bounds)
     /// <summary>A gradient works out each pixel's colour, which costs many times what laying a flat colour does.</summary>
     public const int GradientWeight = 8;
 
+    /// <summary>What a pixel costs, in pixels of a translucent flat colour, painted in an opaque flat colour, painted with a
+    /// gradient, and in a layer, which is cleared, drawn into and laid over what is below it.</summary>
+    public const double OpaqueWork = 1 / 4d, GradientWork = 6, LayerWork = 3;
+
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 
@@ -41,7 +47,13 @@ internal sealed class SvgBudget(SKRect bounds)
     private readonly double _height = Math.Max(bounds.Height, 1e-6f);
     private double _rows;
     private double _cover;
+    private double _work;
     private int _layers;
+    private double _open;
+    private double _mostOpen;
+
+    /// <summary>What drawing the recorded picture costs at a size, in areas of the drawing.</summary>
+    public SvgCost Cost => new(_work, _rows, _mostOpen);
 
     /// <summary>The length, in the drawing's own units, under which a dash pattern is drawn as a solid line.</summary>
     public float Finest { get; } = Math.Max(bounds.Width, bounds.Height) * FinestDash;
@@ -55,9 +67,12 @@ internal sealed class SvgBudget(SKRect bounds)
     }
 
     /// <summary>An outline drawn at the canvas's place: filled, clipped to, or stroked at <paramref name="weight"/> times the cost.</summary>
-    public void Outline(SKCanvas canvas, SKPath path, int weight = 1)
+    /// <param name="reach">How far a stroke stands out from its path on either side: at each point its join's two sides span
+    /// that much on either side.</param>
+    public void Outline(SKCanvas canvas, SKPath path, int weight = 1, float reach = 0)
     {
         Points((double)path.PointCount * weight);
+        Pieces(canvas, path.PointCount * 2d, reach);
         // Only rows within the clip are filled, so an edge counts for as much of its height as lies there.
         var m = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
@@ -75,26 +90,64 @@ internal sealed class SvgBudget(SKRect bounds)
             throw TooMuch();
     }
 
+    /// <summary>
+    /// Pieces of a stroke's outline (its joins, caps and the sides of its dashes) that each span twice its reach from top to
+    /// bottom, or the clip's height where that is less.
+    /// </summary>
+    public void Pieces(SKCanvas canvas, double count, float reach)
+    {
+        if (reach <= 0 || count <= 0)
+            return;
+        var clip = canvas.DeviceClipBounds;
+        var span = Math.Min(2d * reach * Scale(canvas), clip.Height);
+        _rows += count * Math.Max(span, 0) / _height;
+        if (!(_rows <= MaxRows))
+            throw TooMuch();
+    }
+
     /// <summary>Counts what a drawing at the canvas's place and clip covers, given its bounds in the canvas's own space.</summary>
-    public void Cover(SKCanvas canvas, SKRect local, int times = 1)
+    /// <param name="times">How many times over it counts against <see cref="MaxCover"/>.</param>
+    /// <param name="work">What each pixel of it costs to draw, in pixels of a translucent flat colour.</param>
+    public void Cover(SKCanvas canvas, SKRect local, int times = 1, double work = 1)
     {
         var drawn = canvas.TotalMatrix.MapRect(local);
         var clip = canvas.DeviceClipBounds;
         if (!drawn.IntersectsWith(clip))
             return;
         drawn.Intersect(clip);
-        _cover += times * (double)drawn.Width * drawn.Height / _area;
+        var area = (double)drawn.Width * drawn.Height / _area;
+        _cover += times * area;
+        _work += work * area;
         if (!(_cover <= MaxCover))
             throw TooMuch();
     }
 
-    /// <summary>A layer as large as <paramref name="local"/>, or as the clip when that is null.</summary>
-    public void Layer(SKCanvas canvas, SKRect? local)
+    /// <summary>
+    /// What a pixel painted with this costs, in pixels of a translucent flat colour: an opaque flat colour within a plain
+    /// rectangle of clip is copied in, at a small part of the cost of one that is blended, and a gradient works out each
+    /// pixel's colour before it blends it.
+    /// </summary>
+    public static double Work(SKCanvas canvas, SKPaint paint) =>
+        paint.Shader is not null ? GradientWork
+        : paint.Color.Alpha == 255 && paint.BlendMode == SKBlendMode.SrcOver && canvas.IsClipRect ? OpaqueWork
+        : 1;
+
+    /// <summary>A layer as large as <paramref name="local"/>, or as the clip when that is null, open until <see cref="Closed"/>.</summary>
+    /// <returns>Its area, in areas of the drawing.</returns>
+    public double Layer(SKCanvas canvas, SKRect? local)
     {
         if (++_layers > MaxLayers)
             throw TooMuch();
-        Cover(canvas, local ?? canvas.LocalClipBounds, times: 2);
+        var before = _cover;
+        Cover(canvas, local ?? canvas.LocalClipBounds, times: 2, work: LayerWork);
+        var area = (_cover - before) / 2;
+        _open += area;
+        _mostOpen = Math.Max(_mostOpen, _open);
+        return area;
     }
+
+    /// <summary>Layers of so much area in all are laid down: their memory is let go.</summary>
+    public void Closed(double area) => _open -= area;
 
     /// <summary>How much longer a length is once drawn through the canvas's transform, on average over directions.</summary>
     public static float Scale(SKCanvas canvas)
@@ -104,4 +157,40 @@ internal sealed class SvgBudget(SKRect bounds)
     }
 
     private static InvalidDataException TooMuch() => new("The drawing is too intricate to draw.");
+}
+
+/// <summary>
+/// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing: what it covers,
+/// each part by what its pixels cost (<see cref="SvgBudget.Work"/>), the rows that its edges cross, which are counted as the
+/// area that costs as much, and the layers open at once at the most. Beyond a
+/// bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing that the budget lets through takes
+/// about as long, and as much memory, at the largest size as at the size where it first meets the bound.
+/// </summary>
+internal readonly record struct SvgCost(double Cover, double Rows, double Layers)
+{
+    /// <summary>What drawing it costs, in areas of the drawing drawn over.</summary>
+    public double Work => Cover + Rows / RowsPerArea;
+
+    /// <summary>
+    /// Edges crossing so many rows of the drawing can cost as much as filling its area once: where thin slivers lie many to a
+    /// pixel, each row that an edge crosses costs about a fifth of the row's width.
+    /// </summary>
+    public const double RowsPerArea = 5;
+
+    /// <summary>
+    /// Pixels drawn over in all, as many as 28 areas of a raster of 4,096 by 4,096: about a second of drawing, and a fifth
+    /// more than the most intricate drawing of the game asks at that size.
+    /// </summary>
+    public const double MaxPixelWork = 28d * 4096 * 4096;
+
+    /// <summary>Pixels of layers held at once, four bytes each.</summary>
+    public const double MaxLayerPixels = 1 << 24;
+
+    /// <summary>The share of each side at which a raster of the given size is drawn: 1, unless that would pass a bound.</summary>
+    public double Scale(int width, int height)
+    {
+        var pixels = (double)width * height;
+        var scale = Math.Min(Math.Sqrt(MaxPixelWork / (Work * pixels)), Math.Sqrt(MaxLayerPixels / (Layers * pixels)));
+        return double.IsNaN(scale) ? 1 : Math.Min(scale, 1);
+    }
 }

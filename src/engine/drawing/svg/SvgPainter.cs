@@ -7,7 +7,8 @@ namespace Easel;
 /// with flat colours or gradients; transforms, clip paths, and opacity drawn as a layer. Other elements are passed
 /// over with what they hold. References go to gradients and clip paths only, and a clip path's own references are not
 /// followed, so nothing refers to itself; the depth is bounded by <see cref="SvgElement"/>, and what is recorded, which is
-/// what drawing the picture costs, by <see cref="SvgBudget"/>: so the work of reading and of drawing is bounded.
+/// what drawing the picture costs, by <see cref="SvgBudget"/>: so the work of reading and of drawing is bounded, and what
+/// drawing it costs at a size by the <see cref="SvgCost"/> that it gives.
 /// </summary>
 internal sealed class SvgPainter : IDisposable
 {
@@ -28,8 +29,9 @@ internal sealed class SvgPainter : IDisposable
     }
 
     /// <summary>A picture as large as the drawing's width and height, else its viewBox.</summary>
+    /// <param name="cost">What drawing the picture costs in the pixels of a raster.</param>
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
-    public static SKPicture Record(string text)
+    public static SKPicture Record(string text, out SvgCost cost)
     {
         var root = SvgElement.Parse(text);
         if (root.Name != "svg")
@@ -52,6 +54,7 @@ internal sealed class SvgPainter : IDisposable
             canvas.Concat(in fit);
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
+        cost = painter._budget.Cost;
         return recorder.EndRecording();
     }
 
@@ -130,6 +133,7 @@ internal sealed class SvgPainter : IDisposable
             _canvas.Concat(in transform);
         List<SKPath>? mask = null;
         var ownsMask = false;
+        var layers = 0d;
         try
         {
             if (element.Property("clip-path") is { } clip && SvgValues.Reference(clip, out _) is { } id
@@ -156,8 +160,7 @@ internal sealed class SvgPainter : IDisposable
                     (mask, ownsMask) = (shapes, owned);
                     var area = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
                     _canvas.ClipRect(area, antialias: true);
-                    _budget.Layer(_canvas, area);
-                    _budget.Layer(_canvas, area);
+                    layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     _canvas.SaveLayer(area, null);
                 }
             }
@@ -167,7 +170,7 @@ internal sealed class SvgPainter : IDisposable
                 left = opacity;
             else if (opacity < 1)
             {
-                _budget.Layer(_canvas, reach);
+                layers += _budget.Layer(_canvas, reach);
                 using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
                 if (reach is { } rect)
                     _canvas.SaveLayer(rect, layer);
@@ -193,6 +196,7 @@ internal sealed class SvgPainter : IDisposable
         {
             if (ownsMask)
                 mask!.ForEach(shape => shape.Dispose());
+            _budget.Closed(layers);
         }
         _canvas.RestoreToCount(saved);
     }
@@ -258,7 +262,7 @@ internal sealed class SvgPainter : IDisposable
             using (fill.Shader)
             {
                 _budget.Outline(_canvas, path);
-                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight);
+                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, fill));
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
                 _canvas.DrawPath(path, fill);
@@ -269,8 +273,8 @@ internal sealed class SvgPainter : IDisposable
             using (stroke)
             using (stroke.Shader)
             {
-                _budget.Outline(_canvas, path, SvgBudget.StrokeWeight);
-                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight);
+                _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
+                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
                 stroke.StrokeWidth = style.StrokeWidth;
@@ -303,7 +307,10 @@ internal sealed class SvgPainter : IDisposable
                 length += measure.Length;
             while (measure.NextContour());
         }
-        _budget.Points(length / period * intervals.Length * SvgBudget.StrokeWeight);
+        // Each dash's sides and caps stand out from the path as far as the stroke reaches.
+        var pieces = length / period * intervals.Length * SvgBudget.StrokeWeight;
+        _budget.Points(pieces);
+        _budget.Pieces(_canvas, pieces, StrokeReach(style));
         return SKPathEffect.CreateDash(intervals, style.DashOffset);
     }
 
@@ -313,10 +320,14 @@ internal sealed class SvgPainter : IDisposable
         var box = path.Bounds;
         if (style.StrokeWidth <= 0 || !Paints(style.Stroke))
             return box;
-        var reach = style.StrokeWidth / 2 * Math.Max(style.LineJoin == SKStrokeJoin.Miter ? style.MiterLimit : 1, 1.5f);
+        var reach = StrokeReach(style);
         box.Inflate(reach, reach);
         return box;
     }
+
+    // How far a stroke's joins and caps may stand out from its path.
+    private static float StrokeReach(SvgStyle style) =>
+        style.StrokeWidth / 2 * Math.Max(style.LineJoin == SKStrokeJoin.Miter ? style.MiterLimit : 1, 1.5f);
 
     // Where what a group holds may reach, in the group's space, for the layer of its opacity: a layer as large as the whole
     // drawing for each of many small translucent groups would cost far more than what they draw.

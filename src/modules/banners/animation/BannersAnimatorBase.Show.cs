@@ -1,12 +1,19 @@
 namespace Halvora.Banners;
 
-// A card at an end of the strip slides in from that side; any other grows in its place.
+// A card at an end of the strip slides in from that side; any other grows in its place. Where the strip shows one card at a
+// time, room made in view would leave it all but empty: there a card comes in beside the one in view, and the strip moves
+// on to it once it stands.
 public sealed partial class BannersAnimatorBase<TView, TData>
 {
     /// <summary>In units a second.</summary>
     private const float SlideSpeed = 492.5f;
 
     private const float EntranceDelay = 0.3f;
+
+    private bool ShowsOneAtATime => layout.ReferencedBannersCount < 2;
+
+    /// <summary>From one card's place to the next one's.</summary>
+    private float Slot => layout.BannerSize.X + layout.Spacing;
 
     private void ProcessShowRequest(ViewActivityRequest<TView> request, bool forceScroll)
     {
@@ -36,25 +43,40 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         ReportIfIdle();
     }
 
+    // Where the strip shows one card at a time, the first card comes in touching the one it pushes along, so that the two
+    // fill the screen between them: it waits just out of sight rather than a whole place away.
     private void ShowSlideLeft(ViewActivityRequest<TView> request, bool forceScroll)
     {
         var view = request.Target;
         var scrollTime = forceScroll ? scroll.SnapToBanner(IndexOf(view)) : 0;
-        SlideIn(request, -OffStageDistance(view), scrollTime, forceScroll ? () => scroll.SnapLeftTo(IndexOf(view)) : null);
+        var from = !ShowsOneAtATime
+            ? -OffStageDistance(view)
+            : Math.Min(GetDesiredPosition(view) - Slot, -layout.BannerSize.X * (1 - view.Transform.Pivot.X));
+        SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapLeftTo(IndexOf(view)) : null, followAtEnd: false);
     }
 
     private void ShowSlideRight(ViewActivityRequest<TView> request, bool forceScroll)
     {
         var view = request.Target;
         var previous = IndexOf(view) - 1;
+        if (ShowsOneAtATime)
+        {
+            // It slides in beside the card in view, from the next place along, which is out of sight.
+            var waitTime = forceScroll ? scroll.FocusOnBanner(previous) : 0;
+            SlideIn(request, GetDesiredPosition(view) + Slot, waitTime,
+                forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null, followAtEnd: true);
+            return;
+        }
+
         var scrollTime = forceScroll && previous >= 1
             ? scroll.SnapRightTo(positions.GetRightCornerPosition(previous) + layout.DynamicPadding)
             : 0;
         var from = scroll.ContentWidth + OffStageDistance(view);
-        SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null);
+        SlideIn(request, from, scrollTime, forceScroll ? () => scroll.SnapRightTo(IndexOf(view)) : null, followAtEnd: false);
     }
 
-    private void SlideIn(ViewActivityRequest<TView> request, float from, float scrollTime, Action? follow)
+    /// <param name="followAtEnd">Whether <paramref name="follow"/> waits for the card to stand, rather than go with it.</param>
+    private void SlideIn(ViewActivityRequest<TView> request, float from, float scrollTime, Action? follow, bool followAtEnd)
     {
         var view = request.Target;
         var (to, delay) = (GetDesiredPosition(view), scrollTime + EntranceDelay);
@@ -63,7 +85,12 @@ public sealed partial class BannersAnimatorBase<TView, TData>
         SetPosition(view, from);
         AnimateMoveToDesiredPositions(MoveCurve, delay, duration, except: view);
         var slide = AnimateMoveToPosition(view, to, () => EndShow(request), MoveCurve, delay, duration);
-        if (follow is not null)
+        if (follow is null)
+            return;
+
+        if (followAtEnd)
+            slide.AppendCallback(follow);
+        else
             slide.InsertCallback(delay, follow);
     }
 
@@ -71,16 +98,24 @@ public sealed partial class BannersAnimatorBase<TView, TData>
     {
         var view = request.Target;
         var index = IndexOf(view);
+        var oneAtATime = forceScroll && ShowsOneAtATime;
         var gap = (positions.GetRightCornerPosition(index - 1) + positions.GetLeftCornerPosition(index)) / 2;
-        var scrollTime = forceScroll ? scroll.FocusOnPosition(gap) : 0;
+        var scrollTime = !forceScroll ? 0 : oneAtATime ? scroll.FocusOnBanner(index - 1) : scroll.FocusOnPosition(gap);
         SetInPosition(view);
         AnimateMoveToDesiredPositions(MoveCurve, scrollTime);
         var growth = AnimateUpScaleShow(view, () => EndShow(request), scrollTime + EntranceDelay);
+        if (oneAtATime)
+        {
+            // The room is made, and the card grows, beside the card in view.
+            growth.AppendCallback(() => scroll.FocusOnBanner(IndexOf(view)));
+            return;
+        }
+
         if (!forceScroll)
             return;
 
         // The strip keeps pace with the cards that part: half a slot, in the time of their move.
-        var pace = new ScrollOptions(SpeedOverride: (layout.Spacing + layout.BannerSize.X) / 2 / MoveDuration);
+        var pace = new ScrollOptions(SpeedOverride: Slot / 2 / MoveDuration);
         Tween.After(scrollTime, () => scroll.FocusOnBanner(index, pace)).SetLink(view.Transform);
         growth.AppendCallback(() => scroll.DoSnap());
     }

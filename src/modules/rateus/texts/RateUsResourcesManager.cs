@@ -9,10 +9,13 @@ public sealed class RateUsLocalizationConfig : LocalizationFilesBase<Localizatio
 
 internal sealed class RateUsResourcesManager(ResourcesProvider resourcesProvider)
 {
-    /// <summary>Either failure is reported. A bundle that does not read is also dropped from the delivery cache.</summary>
+    /// <summary>
+    /// Either failure is reported, and left for the caller to try again. A bundle that does not read is also dropped from
+    /// the delivery cache.
+    /// </summary>
     public void LoadTextLocalization(string resourceId, Action<RateUsLocalizationConfig> success, Action fail)
     {
-        resourcesProvider.GetResourceAsBytesArray(resourceId, OnDelivered, OnDownloadFailed);
+        resourcesProvider.GetResourceAsBytesArray(resourceId, OnDelivered, OnDownloadFailed, retriedByCaller: true);
 
         void OnDelivered(byte[] bytes)
         {

@@ -118,7 +118,8 @@ public sealed class LeaderboardView : Component, IListSource
 
     /// <summary>
     /// Fresh data while the board is open. With the same rank it is shown at once; else the player's row moves from where it
-    /// was seen, and the fresh rows take the old ones' place halfway through.
+    /// was seen, and the fresh rows take the old ones' place halfway through (at once when there are more of them, at the end
+    /// when there are fewer). Either way the move ends where the latest board rests.
     /// </summary>
     public void OnLeaderboardUpdated(int oldRank, int newRank, LeaderboardData leaderboard)
     {
@@ -255,6 +256,8 @@ public sealed class LeaderboardView : Component, IListSource
 
     private List<Entry> ServerOrder() => [.. (_leaderboard?.data ?? []).Select((user, index) => new Entry(user) { Pos = index })];
 
+    private int ServerOrderCount => _leaderboard?.data.Count ?? 0;
+
     /// <summary>Whether the latest board has both places, so that it can be shown as last seen and the move played on it.</summary>
     private bool FreshHolds(int from, int to) =>
         _leaderboard?.data.Count is { } count && from >= 0 && from < count && to >= 0 && to < count;
@@ -294,7 +297,11 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(newRank);
             return;
         }
-        var sequence = Tween.Sequence().Append(ScrollTo(target));
+        // The screen may still be settling its layout as the scroll starts, so the place is measured again at every step.
+        var start = _list.ScrollOffset;
+        var scroll = Tween.Value(0, 1, ScrollTime, share => _list.ScrollOffset = float.Lerp(start, CenteredOffset(newRank), share))
+            .SetEase(new Ease(EaseCurve.Quad, EaseSide.InOut)).SetTarget(Node);
+        var sequence = Tween.Sequence().Append(scroll);
         if (delayOnComplete)
             sequence.AppendInterval(CompletionDelay);
         _positionChangeAnimation = sequence.OnComplete(OnScrollFinished).SetLink(Node);
@@ -314,13 +321,16 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(from);
             return;
         }
-        // Fresh rows that the board on screen has no room for (a new place beyond its end) are shown at once, as last seen.
-        if (_updateLeaderboardsDuringAnimation && !(InRange(from) && InRange(to)) && FreshHolds(from, to))
+        // The move starts where the list rests on the rows the player sees. A longer board is shown at once, as last seen, so
+        // that the move can reach a place beyond the old end: its scroll allows all that the shorter one did. A shorter one
+        // waits for the move's end, since swapping it in sooner could pull the rows in view up to its end.
+        var start = CenteredOffset(from);
+        if (_updateLeaderboardsDuringAnimation && ServerOrderCount > _entries.Count && FreshHolds(from, to))
         {
             _updateLeaderboardsDuringAnimation = false;
             FillLeaderboardData(resetScroll: false, from, to);
         }
-        _list.ScrollOffset = CenteredOffset(from);
+        _list.ScrollOffset = start;
         Layout.Flush();
         if (PlayerPos != from || !InRange(to) || _list.ActiveRows.All(row => row.DataIndex != from))
         {
@@ -333,7 +343,8 @@ public sealed class LeaderboardView : Component, IListSource
         _hiddenIndex = from;
         RebindVisibleRows();
 
-        var target = CenteredOffset(to);
+        // Where the list rests once the latest board stands, which may be shorter than the one the move plays on.
+        var target = CenteredOffset(to, ServerOrderCount);
         var sequence = Tween.Sequence();
         if (_animateScore && data.OldScore >= 0)
         {
@@ -397,21 +408,18 @@ public sealed class LeaderboardView : Component, IListSource
     }
 
     /// <summary>
-    /// Fresh rows take the old ones' place, in the order that the player last saw, when they hold both places; else they wait
-    /// for the end of the move. A list of another length is measured again before any row is bound.
+    /// Fresh rows of the same length take the old ones' place, in the order that the player last saw, when they hold both
+    /// places; else they wait for the end of the move (a longer board was shown before it began).
     /// </summary>
     private void OnMidMovement(int from, int to)
     {
-        if (_updateLeaderboardsDuringAnimation && FreshHolds(from, to))
+        if (_updateLeaderboardsDuringAnimation && ServerOrderCount == _entries.Count && FreshHolds(from, to))
         {
             _updateLeaderboardsDuringAnimation = false;
-            var shown = _entries.Count;
             _entries = ServerOrder();
             ChangeEntryPosition(to, from);
             for (var index = Math.Min(from, to); index <= Math.Max(from, to); index++)
                 _entries[index].Pos = index;
-            if (_entries.Count != shown)
-                _list.Reload(_list.ScrollOffset);
         }
         ApplyNewPosForModifiedEntries(from, to);
         PlayerPos = to;
@@ -466,17 +474,23 @@ public sealed class LeaderboardView : Component, IListSource
     /// Brings a row as near the middle as whole rows allow: the list rests with a row's top on its top edge, so that no row is
     /// cut there, and never beyond its end.
     /// </summary>
-    private float CenteredOffset(int index)
+    private float CenteredOffset(int index) => CenteredOffset(index, _list.Count);
+
+    /// <summary>The same, in a list of <paramref name="count"/> rows, which need not be the one shown now.</summary>
+    private float CenteredOffset(int index, int count)
     {
         const float rowHeight = LeaderboardPlayerEntryView.RowHeight;
-        var first = Math.Max(0, (int)MathF.Round((_list.GetRowOffset(index) - (_list.Node.Height - rowHeight) / 2) / rowHeight));
-        var (top, end) = (_list.Padding.Top, _list.ScrollView.Range.Y + 0.5f);
-        while (first > 0 && top + _list.GetRowOffset(first) > end)
+        // Every row is one height, with no gap, so a row's offset needs no list that holds it.
+        float RowOffset(int row) => Math.Clamp(row, 0, count) * rowHeight;
+        var first = Math.Max(0, (int)MathF.Round((RowOffset(index) - (_list.Node.Height - rowHeight) / 2) / rowHeight));
+        var top = _list.Padding.Top;
+        var end = Math.Max(0, _list.Padding.Vertical + RowOffset(count) - _list.Node.Height) + 0.5f;
+        while (first > 0 && top + RowOffset(first) > end)
             first--;
         // At its first row a list that the player scrolls rests at its very top; the widget's, a window of whole rows, does not.
         if (first == 0 && AllowsScroll)
             return 0;
-        return top + _list.GetRowOffset(first) <= end ? top + _list.GetRowOffset(first) : 0;
+        return top + RowOffset(first) <= end ? top + RowOffset(first) : 0;
     }
 
     private void SetScrollAnimating(bool isAnimating)

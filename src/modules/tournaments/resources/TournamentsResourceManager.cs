@@ -1,6 +1,9 @@
 namespace Halvora.Tournaments;
 
-/// <summary>Downloads through resource delivery, and remembers what it fetched so that an app update can drop it all.</summary>
+/// <summary>
+/// Downloads through resource delivery, and remembers what it fetched so that an app update can drop it all. A download
+/// that fails is asked for again by the loader, after its own pause, not by resource delivery as well.
+/// </summary>
 public sealed class TournamentsResourceManager
 {
     private readonly TournamentsController _controller;
@@ -41,7 +44,8 @@ public sealed class TournamentsResourceManager
             {
                 TournamentsAnalytics.DownLoadError(tournamentName, "");
                 onFailed(resourceId);
-            });
+            },
+            retriedByCaller: true);
     }
 
     public void UnloadGathraResource(string? resourceId)

@@ -151,6 +151,14 @@ public sealed class SvgReaderTests
             "500,000 stroked arcs",
             Svg($"""<path d="M20 20{string.Concat(Enumerable.Repeat(" a15 15 0 1 1 .01 0", 500_000))}" fill="none" stroke="#000" stroke-width="3"/>""")
         },
+        {
+            "more outline points than a drawing may hold",
+            Svg($"""<path transform="scale(.0001 .01)" d="M0 2000{string.Concat(Enumerable.Repeat("l1 1 1-1", 300_000))}"/>""")
+        },
+        {
+            "a wide stroke turning back on itself 9,000 times",
+            Svg($"""<path d="M0 20{string.Concat(Enumerable.Repeat("H40H0", 4_500))}" fill="none" stroke="#000" stroke-width="40"/>""")
+        },
         { "200 fills of the whole drawing", Svg(string.Concat(Enumerable.Repeat("""<rect width="40" height="40"/>""", 200))) },
         {
             "an outline that crosses the drawing from top to bottom 100,000 times",
@@ -191,6 +199,25 @@ public sealed class SvgReaderTests
     {
         var error = Record.Exception(() => Sprite.FromSvg(svg));
         Assert.True(error is InvalidDataException, $"{name}: {error?.GetType().Name ?? "read"}");
+    }
+
+    [Theory]
+    [InlineData("translucent fills over the whole drawing", """<path d="M-1 0L40 -1L41 40L0 41Z" fill="#00f" fill-opacity=".1"/>""", "", 127, 512, 4096)]
+    [InlineData("translucent layers one within another", """<g opacity=".99"><rect width="40" height="40" fill="#00f"/>""", "</g>", 40, 512, 1024)]
+    public void A_drawing_that_would_cost_too_much_at_a_size_is_drawn_smaller_and_stretched(
+        string name, string opening, string closing, int times, int wholeAt, int smallerAt)
+    {
+        var sprite = Sprite.FromSvg(Svg(string.Concat(Enumerable.Repeat(opening, times)) + string.Concat(Enumerable.Repeat(closing, times))));
+        Assert.True(sprite.DrawnSize(wholeAt, wholeAt) == (wholeAt, wholeAt), $"{name}: smaller at {wholeAt}");
+        Assert.True(sprite.DrawnSize(smallerAt, smallerAt).Width < smallerAt, $"{name}: whole at {smallerAt}");
+
+        // Drawn in bands and stretched, it still covers the raster it was asked for, seams and corners alike.
+        using var raster = sprite.Rasterize(smallerAt, smallerAt);
+        Assert.Equal((smallerAt, smallerAt), (raster.Width, raster.Height));
+        var middle = raster.GetPixel(smallerAt / 2, smallerAt / 2);
+        Assert.True(middle.Blue > 150 && middle.Alpha > 150, $"{name}: #{(uint)middle:X8} in the middle");
+        foreach (var (x, y) in new[] { (2, 2), (smallerAt - 3, smallerAt - 3), (smallerAt / 2, smallerAt / 4), (smallerAt / 2, smallerAt / 4 - 1) })
+            Assert.True(Near(raster.GetPixel(x, y), middle), $"{name}: ({x}, {y}) is #{(uint)raster.GetPixel(x, y):X8}");
     }
 
     private static string Svg(string body) =>

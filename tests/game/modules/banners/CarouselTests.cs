@@ -144,6 +144,38 @@ public sealed class CarouselTests : CarouselTest
         Assert.Equal(priority switch { < 0 => 166, 15 => 500, _ => 834 }, XOf(card));
     }
 
+    // A strip 340 wide shows one card of 300 at a time, slot n beginning at 16 + 308 n.
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(-5, 2)]
+    [InlineData(15, 0)]
+    [InlineData(15, 2)]
+    [InlineData(99, 2)]
+    public void One_card_at_a_time_a_card_joins_beside_the_one_in_view_and_the_strip_moves_on_to_it(int priority, int inView)
+    {
+        Build(width: 340, mostPerScreen: 1);
+        var cards = Open(3);
+        Scroll.FocusOnBanner(inView, new ScrollOptions(Instant: true));
+        var card = Card(priority, isNew: true);
+        SimpleBannerActivityAdapter[] all = [card, .. cards];
+
+        card.Show(withAnimation: true);
+        var viewport = Scroll.Viewport.WorldBounds;
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            Stage.Step();
+            var inSight = all
+                .Where(shown => shown.View.IsActive && shown.View.CanvasGroup.Alpha > 0 && shown.View.Node.Scale.X > 0)
+                .Select(shown => shown.View.Node.WorldBounds)
+                .ToList();
+            Assert.True(inSight.Sum(bounds => bounds.Intersect(viewport).Width) >= 299, $"frame {frame}: the strip is all but empty");
+            Assert.DoesNotContain(inSight, bounds => inSight.Exists(other => other != bounds && bounds.Intersect(other).Width > 2));
+        }
+
+        AssertWhole(all);
+        Assert.Equal(300, card.View.Node.WorldBounds.Intersect(viewport).Width, 0.5);
+    }
+
     [Theory]
     [InlineData(0, false, 1)]
     [InlineData(2, false, 1)]

@@ -105,6 +105,25 @@ public sealed class ResourceDeliveryTests : NetTest
     }
 
     [Fact]
+    public void A_request_asked_again_between_its_retries_leaves_them_on_the_step_they_had_reached()
+    {
+        Server["content"] = Status(500);
+        var provider = Provider();
+        Get(provider, "a");
+        Until(() => _told.Count == 1);
+        App.RunUntil(() => Server.Count("content") == 2);
+        App.Run(10);
+
+        // Asked for again, as a refresh or a player's tap does, and failed again: the next silent round waits out the
+        // second step, not the first.
+        provider.RequestResource("a");
+        Until(() => Server.Count("content") == 3);
+        var asked = Time.Elapsed;
+        App.RunUntil(() => Server.Count("content") == 4);
+        Assert.InRange(Time.Elapsed - asked, 60, (60 * (1 + RetryPause.Jitter)) + 1);
+    }
+
+    [Fact]
     public void Parked_requests_go_out_by_priority_and_one_that_was_overtaken_is_still_answered()
     {
         Offer("a", "v1");

@@ -103,7 +103,8 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     [InlineData(3)]
     [InlineData(15)]
     [InlineData(28)]
-    public void The_board_opens_on_the_players_row_with_no_row_cut_at_its_top(int place)
+    [InlineData(29)]
+    public void The_board_opens_on_the_players_row_whole_with_no_row_cut_at_its_top(int place)
     {
         Windows = TestWindows.Start("en");
         var rows = Enumerable.Range(0, 30).Select(index => ($"P{index}", 100 - index, index == place)).ToArray();
@@ -344,6 +345,11 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     [InlineData("an answer while the row moves", 30, 20, 30, 5, 30, 12)]
     [InlineData("grows past the end while the row moves", 30, 20, 30, 10, 45, 44)]
     [InlineData("shrinks below the place while the row moves", 300, 280, 300, 250, 40, 20)]
+    [InlineData("shrinks below the old place, to near the new end", 300, 280, 21, 20, 0, 0)]
+    [InlineData("shorter, down to near its end", 40, 20, 25, 22, 0, 0)]
+    [InlineData("shorter, up from beyond where it ends in view", 40, 22, 25, 10, 0, 0)]
+    [InlineData("longer, up from its old end", 25, 24, 40, 10, 0, 0)]
+    [InlineData("shrinks to near the end while the row moves", 300, 280, 300, 250, 21, 20)]
     public void Whatever_the_board_becomes_the_list_the_header_and_the_players_row_agree_and_nothing_of_the_move_is_left(
         string shape, int oldLength, int oldPlace, int newLength, int newPlace, int laterLength, int laterPlace)
     {
@@ -357,16 +363,50 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         var board = screen.Board;
         Assert.Equal(oldPlace, board.PlayerPos);
 
-        // The answers come while the board is open, as the refresh that opening it asks for does.
-        Receive(newLength, newPlace);
+        // The answers come while the board is open, as the refresh that opening it asks for does; a later one while the row moves.
+        var (length, place) = laterLength > 0 ? (laterLength, laterPlace) : (newLength, newPlace);
+        var (from, started) = (board.PlayerPos, 0);
+        var moves = new List<(int From, int To)>();
+        board.OnAnimatingStateChanged += moving =>
+        {
+            if (moving)
+                (from, started) = (board.PlayerPos, started + 1);
+            else
+                moves.Add((from, board.PlayerPos));
+        };
+        var sparks = board.Node.GetInChildren<ParticleEmitter>()!.Node;
+        var bursts = new List<float>();
+        board.OnParticles += () => bursts.Add(MathF.Round(sparks.WorldBounds.YMax));
+
+        // Where a move begins and where it ends, the rows in view stay where they were (rows come only below the end of a board
+        // that came longer, and go only below the end of one that came shorter), the player's row stands where the moving one
+        // landed, and a climb's burst plays on that row.
+        void Step(Action step)
+        {
+            var (before, rows, begun, ended) = (Shown(), board.Entries.Count, started, moves.Count);
+            step();
+            if (started == begun && moves.Count == ended)
+                return;
+            var kept = Math.Min(rows, board.Entries.Count);
+            var (was, now) = (Above(before, kept), Above(Shown(), kept));
+            Assert.True(was == now, $"{shape}: [{was}] before, [{now}] after a move's {(moves.Count > ended ? "end" : "start")}");
+            if (moves.Count == ended)
+                return;
+            var player = MathF.Round(board.List.ActiveRows.Single(row => board.Entries[row.DataIndex].IsPlayer).Node.WorldBounds.YMax);
+            Assert.Equal(moves.Skip(ended).Where(move => move.To < move.From).Select(_ => player), bursts);
+            bursts.Clear();
+        }
+        Step(() => Receive(newLength, newPlace));
         if (laterLength > 0)
         {
-            Until(() => board.Animating);
-            Receive(laterLength, laterPlace);
+            Step(() => Until(() => board.Animating));
+            Step(() => Receive(laterLength, laterPlace));
         }
-        var (length, place) = laterLength > 0 ? (laterLength, laterPlace) : (newLength, newPlace);
-        App.Run(8);
-        Assert.False(board.Animating, shape);
+        bool Settled() => !board.Animating && (place == oldPlace && laterLength == 0 || moves.LastOrDefault().To == place);
+        for (var frame = 0; frame < 10 * 60 && !Settled(); frame++)
+            Step(() => App.Run(1 / 60.0));
+        Assert.True(Settled(), shape);
+        Assert.Equal(place == oldPlace && laterLength == 0 ? [] : new[] { place }, moves.TakeLast(1).Select(move => move.To));
 
         Assert.Equal(Current!.Leaderboards![0].data.Select(row => row.Name), board.Entries.Select(row => row.Name));
         Assert.Equal(Enumerable.Range(0, length), board.ShownPlaces);
@@ -389,6 +429,16 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
                 Assert.Equal((1f, 0f), (row.Node.Require<FadeGroup>().Alpha, row.Node.Children[0].AnchoredY));
             }
         }
+
+        // The places drawn in the list's view, each with where its row is drawn, from the top; then those up to a place, as text.
+        List<(int Place, float Y)> Shown() => [.. board.Node.GetAllInChildren<LeaderboardPlayerEntryView>()
+            .Where(row => row.Node.ActiveInHierarchy && row.Node.Require<FadeGroup>().Alpha > 0)
+            .Select(row => (Place: int.Parse(row.ShownRank, CultureInfo.InvariantCulture), Drawn: row.Node.Children[0].WorldBounds))
+            .Where(row => row.Drawn.Overlaps(board.List.Node.WorldBounds))
+            .OrderByDescending(row => row.Drawn.YMax)
+            .Select(row => (row.Place, MathF.Round(row.Drawn.YMax)))];
+        static string Above(List<(int Place, float Y)> rows, int last) =>
+            string.Join(", ", rows.Where(row => row.Place <= last).Select(row => $"{row.Place}@{row.Y}"));
 
         void Receive(int rows, int at)
         {

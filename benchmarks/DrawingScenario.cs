@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tintora.Benchmarks;
+
+/// <summary>
+/// What the most a bundle's drawing may ask costs to read and to rasterise: drawings that stay just within what the reader
+/// lets through, each pressing on one of its limits as hard as it can, made at the sizes that the game makes rasters in.
+/// </summary>
+internal static class DrawingScenario
+{
+    private const double Megabyte = 1 << 20;
+    private static readonly int[] Sides = [1024, 2048, 4096];
+
+    public static Figure[] Measure()
+    {
+        // Seconds on the clock and on the processor: on a loaded machine the clock counts the time spent waiting for a core.
+        var worst = new (double Wall, double Cpu)[Sides.Length];
+        var own = new (double Wall, double Cpu)[Sides.Length];
+        var worstMemory = 0d;
+        foreach (var (name, svg) in Drawings())
+        {
+            if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !name.Contains(only, StringComparison.Ordinal))
+                continue;
+            Sprite? sprite = null;
+            ResetPeak();
+            var before = Resident();
+            (double Wall, double Cpu) read;
+            try
+            {
+                read = Timed(() => sprite = Sprite.FromSvg(svg));
+            }
+            catch (InvalidDataException)
+            {
+                Console.Error.WriteLine($"  {name}: refused");
+                continue;
+            }
+
+            var cost = sprite!.Cost!.Value;
+            var line = new StringBuilder(FormattableString.Invariant(
+                $"  {name} ({cost.Cover:F0} areas, {cost.Rows:F0} rows, {cost.Layers:F1} in layers): read {read.Wall:F2} s"));
+            for (var i = 0; i < Sides.Length; i++)
+            {
+                ResetPeak();
+                var made = Timed(() => sprite!.Rasterize(Sides[i], Sides[i]).Dispose());
+                var peak = Peak() - before;
+                var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
+                if (name == OwnName)
+                    own[i] = total;
+                else
+                    worst[i] = (Math.Max(worst[i].Wall, total.Item1), Math.Max(worst[i].Cpu, total.Item2));
+                worstMemory = Math.Max(worstMemory, peak);
+                var drawn = sprite.DrawnSize(Sides[i], Sides[i]).Width;
+                line.Append(FormattableString.Invariant($", {Sides[i]} px {made.Wall:F2} s ({made.Cpu:F2} s of processors) {peak:F0} MB"));
+                line.Append(drawn != Sides[i]
+                    ? FormattableString.Invariant($" drawn at {drawn}")
+                    : FormattableString.Invariant($" [{made.Cpu * 1e9 / (cost.Work * Sides[i] * Sides[i]):F2} ns of a processor an area pixel]"));
+            }
+
+            Console.Error.WriteLine(line);
+            GC.Collect();
+        }
+
+        return
+        [
+            .. Sides.Select((side, i) => new Figure($"drawing_worst_{side}_s", worst[i].Wall, double.PositiveInfinity)),
+            new Figure("drawing_worst_4096_cpu_s", worst[^1].Cpu, double.PositiveInfinity),
+            new Figure("drawing_own_4096_s", own[^1].Wall, double.PositiveInfinity),
+            // The costliest drawing a bundle may hold, against the costliest of the game's own, both at the largest size.
+            new Figure("drawing_worst_4096_ratio", worst[^1].Wall / own[^1].Wall, 8),
+            new Figure("drawing_peak_mb", worstMemory, 256),
+        ];
+    }
+
+    // Seconds on the clock, and on the processor for all of the process's threads.
+    private static (double Wall, double Cpu) Timed(Action work)
+    {
+        var cpu = OnProcessor();
+        var wall = Timings.Of(work) / 1000;
+        return (wall, OnProcessor() - cpu);
+    }
+
+    private static double OnProcessor()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    // Each is written as a bundle may hold it: at most 4 Mi characters, 100,000 elements and 48 deep.
+    private static IEnumerable<(string Name, string Svg)> Drawings()
+    {
+        yield return (OwnName, File.ReadAllText(Path.Combine(Root(new DirectoryInfo(AppContext.BaseDirectory)), "content", "preparation", "banner.svg")));
+        const string whole = """<path d="M-1 0L40 -1L41 40L0 41Z" fill="#c33" fill-opacity=".5"/>""";
+        yield return ("127 translucent fills of the whole drawing", Svg(Repeat(whole, 127)));
+        yield return ("127 opaque fills of the whole drawing", Svg(Repeat("""<path d="M-1 0L40 -1L41 40L0 41Z" fill="#c33"/>""", 127)));
+        yield return ("127 opaque rectangles", Svg(Repeat("""<rect width="40" height="40" fill="#c33"/>""", 127)));
+        yield return ("15 gradient fills of the whole drawing",
+            Svg("""<linearGradient id="g" x2=".3" spreadMethod="reflect"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>"""
+                + Repeat("""<path d="M-1 0L40 -1L41 40L0 41Z" fill="url(#g)"/>""", 15)));
+        yield return ("15 conical gradient fills",
+            Svg("""<radialGradient id="g" fx=".1" fy=".2" r=".3" spreadMethod="repeat"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></radialGradient>"""
+                + Repeat("""<path d="M-1 0L40 -1L41 40L0 41Z" fill="url(#g)"/>""", 15)));
+        yield return ("a gradient of 33,000 stops, 15 fills",
+            Svg("""<linearGradient id="g">""" + string.Concat(Enumerable.Range(0, 33_000).Select(i => $"""<stop offset="{i / 33_000f:0.#####}" stop-color="#{i % 4096:x3}"/>"""))
+                + "</linearGradient>" + Repeat("""<rect width="40" height="40" fill="url(#g)"/>""", 15)));
+        yield return ("46 nested translucent layers",
+            Svg(Repeat("""<g opacity=".9"><rect width="40" height="1" fill="#33a"/>""", 46) + """<rect width="40" height="40" fill="#3a3"/>""" + Repeat("</g>", 46)));
+        yield return ("42 translucent layers one after another",
+            Svg(Repeat("""<g opacity=".9"><rect width="40" height="40" fill="#3a3"/><rect width="20" height="20" fill="#a33"/></g>""", 42)));
+        yield return ("1,020 small translucent layers",
+            Svg(string.Concat(Enumerable.Range(0, 1_020).Select(i => $"""<g opacity=".5"><rect x="{i % 32 * 1.25}" y="{i / 32 * 1.25}" width="1.2" height="1.2"/><rect x="{i % 32 * 1.25}" width=".5" height=".5"/></g>"""))));
+        yield return ("16,000 edges from top to bottom, crossing",
+            Svg($"""<polygon fill-opacity=".5" points="{Points(16_000, i => (i * 7919 % 16_000 / 400.0, i % 2 * 40.0))}"/>"""));
+        yield return ("16,000 edges from top to bottom, side by side",
+            Svg($"""<polygon points="{Points(16_000, i => (20 + i % 4 / 4.0, i / 2 % 2 * 40.0))}"/>"""));
+        yield return ("450,000 short edges", Svg(Zigzag(450_000, 0.05)));
+        yield return ("a thin stroke of 124,000 points with round joins",
+            Svg($"""<path d="M0 20{Repeat("h1-1", 62_000)}" fill="none" stroke="#00f" stroke-width=".1" stroke-linejoin="round"/>"""));
+        yield return ("a wide stroke turning back on itself 4,000 times",
+            Svg($"""<path d="M0 20{Repeat(" H40 H0", 2_000)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="40" stroke-linejoin="round"/>"""));
+        yield return ("2,000 wide dashes",
+            Svg("""<path d="M0 20H40" fill="none" stroke="#00f" stroke-width="40" stroke-dasharray="0.01 0.01"/>"""));
+        yield return ("a clip path of 7,500 points used 63 times",
+            Svg($"""<clipPath id="c"><polygon points="{Points(7_500, i => (20 + 19 * Math.Cos(i * 0.002), 20 + 19 * Math.Sin(i * 0.002)))}"/></clipPath>"""
+                + Repeat("""<rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>""", 63)));
+        yield return ("a clip path of 400 shapes used as a mask 20 times",
+            Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
+                + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
+        yield return ("all of the limits at once",
+            Svg(Repeat(whole, 100) + Zigzag(300_000, 0.05) + $"""<polygon fill-opacity=".5" points="{Points(5_000, i => (i * 7919 % 5_000 / 125.0, i % 2 * 40.0))}"/>"""));
+    }
+
+    // The costliest of the game's own drawings, for scale.
+    private const string OwnName = "the holiday room's banner";
+
+    private static string Root(DirectoryInfo? folder) =>
+        folder is null ? throw new DirectoryNotFoundException("No checkout holds the benchmarks.")
+        : File.Exists(Path.Combine(folder.FullName, "Tintora.slnx")) ? folder.FullName
+        : Root(folder.Parent);
+
+    // An outline that goes up and down by the given height and along the drawing, in as many short edges as asked.
+    private static string Zigzag(int edges, double height) => FormattableString.Invariant(
+        $"""<path transform="translate(0 20) scale({40.0 / edges} {height})" d="M0 0l{Repeat(" 1 1 1-1", edges / 2)}"/>""");
+
+    private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
+
+    private static string Points(int count, Func<int, (double X, double Y)> at)
+    {
+        var text = new StringBuilder(count * 12);
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y) = at(i);
+            text.Append(CultureInfo.InvariantCulture, $"{x:0.###} {y:0.###} ");
+        }
+
+        return text.ToString();
+    }
+
+    private static string Svg(string body) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40">{body}</svg>""";
+
+    // The kernel keeps the process's peak resident size, and sets it back to what is resident now when asked.
+    private static void ResetPeak() => File.WriteAllText("/proc/self/clear_refs", "5");
+
+    private static double Peak() => Status("VmHWM:");
+
+    private static double Resident() => Status("VmRSS:");
+
+    private static double Status(string key) =>
+        long.Parse(File.ReadLines("/proc/self/status").First(line => line.StartsWith(key, StringComparison.Ordinal))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024d;
+}
