@@ -29,6 +29,22 @@ public sealed class Snapshot(SKImageInfo info, byte[] rgba)
     public int Count(Color color, float tolerance = ColorComparison.Tolerance) =>
         Enumerable.Range(0, Width * Height).Count(i => this[i % Width, i / Width].IsNear(color, tolerance));
 
+    /// <summary>The share of the pixels, from 0 to 1, whose colour is not about that of the same pixel of another frame.</summary>
+    public float ShareUnlike(Snapshot other, float tolerance)
+    {
+        var unlike = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+                unlike += this[x, y].IsNear(other[x, y], tolerance) ? 0 : 1;
+        }
+
+        return (float)unlike / (Width * Height);
+    }
+
+    /// <summary>The share of the pixels, from 0 to 1, that have about this colour.</summary>
+    public float Share(Color color, float tolerance = ColorComparison.Tolerance) => (float)Count(color, tolerance) / (Width * Height);
+
     public byte[] ToPng()
     {
         using var image = SKImage.FromPixelCopy(info, rgba);

@@ -23,10 +23,28 @@ public sealed partial class TestStage
             Stage.WaitBeforeShowing();
         }
 
+        return Read(surface, info);
+    }
+
+    private static Snapshot Read(SKSurface surface, SKImageInfo info)
+    {
         using var pixmap = new SKBitmap(info);
         if (!surface.ReadPixels(info, pixmap.GetPixels(), info.RowBytes, 0, 0))
             throw new InvalidOperationException("The frame could not be read back.");
         return new Snapshot(info, pixmap.Bytes);
+    }
+
+    /// <summary>
+    /// Draws the stage as a window would show this frame: the bundles' drawings that it waits for itself and no more.
+    /// </summary>
+    public Snapshot DrawAsShown()
+    {
+        Stage.MakeCurrent();
+        var info = new SKImageInfo(Stage.Display.Width, Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        Stage.Draw(surface.Canvas);
+        Stage.WaitBeforeShowing();
+        return Read(surface, info);
     }
 
     /// <summary>Draws the stage and saves the picture as artifacts/screenshots/NAME.png.</summary>

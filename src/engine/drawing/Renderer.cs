@@ -35,6 +35,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>Ends once the drawings being rasterised on workers are made.</summary>
     internal Task RastersMade => _context?.Rasters.Pending ?? Task.CompletedTask;
 
+    /// <inheritdoc cref="VectorRasters.WaitForFirst"/>
+    internal bool WaitForFirstRasters(TimeSpan patience) => _context?.Rasters.WaitForFirst(patience) ?? false;
+
     /// <summary>The canvases that are drawn by themselves, back to front. The list is reused by the next call.</summary>
     public List<Canvas> SortLayers()
     {
@@ -66,6 +69,7 @@ internal sealed class Renderer : IDisposable
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
         (Context.Canvas, Context.IsPartial, _isWindow) = (target, !parts.IsEmpty, true);
+        Context.Rasters.BeginFrame();
         if (parts.IsEmpty)
         {
             target.Clear(background);

@@ -20,6 +20,7 @@ internal sealed class VectorRasters : IDisposable
     private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used, double UsedAt)> _rasters = [];
     private readonly Dictionary<(object Drawing, int Width, int Height), (Task<Texture> Task, List<Graphic> Showers)> _pending = [];
     private readonly HashSet<(object Drawing, int Width, int Height)> _failed = [];
+    private readonly List<Task<Texture>> _firsts = [];
     private bool _isDisposed;
     private long _pixels;
     private long _frame;
@@ -53,6 +54,35 @@ internal sealed class VectorRasters : IDisposable
     /// <summary>Ends once the rasters being made on workers are made.</summary>
     public Task Pending => Task.WhenAll(_pending.Values.Select(pending => (Task)pending.Task));
 
+    /// <summary>Called as a drawing of the window begins.</summary>
+    public void BeginFrame() => _firsts.Clear();
+
+    /// <summary>
+    /// Waits for the rasters that the drawing of the window since <see cref="BeginFrame"/> began for drawings made at no
+    /// size yet, which it had nothing to show in place of; never longer than <paramref name="patience"/> in all, and for each
+    /// only once, so that one slower than that shows late and holds up no other frame.
+    /// </summary>
+    /// <returns>Whether any was made meanwhile, so that the frame is worth drawing again.</returns>
+    public bool WaitForFirst(TimeSpan patience)
+    {
+        if (_firsts.Count == 0)
+            return false;
+        var firsts = _firsts.ToArray();
+        _firsts.Clear();
+        if (patience <= TimeSpan.Zero)
+            return false;
+        try
+        {
+            Task.WaitAll(firsts, patience);
+        }
+        catch (AggregateException)
+        {
+            // The drawing that takes up a raster that failed tells of it.
+        }
+
+        return firsts.Any(first => first.IsCompleted);
+    }
+
     private Texture? Aside(Sprite sprite, (object Drawing, int Width, int Height) key, Graphic? shower)
     {
         if (_failed.Contains(key))
@@ -68,6 +98,8 @@ internal sealed class VectorRasters : IDisposable
             var stage = Stage.Current;
             var task = Task.Run(() => sprite.Rasterize(key.Width, key.Height));
             _pending[key] = (task, shower is null ? [] : [shower]);
+            if (!_rasters.Keys.Any(made => made.Drawing.Equals(key.Drawing)))
+                _firsts.Add(task);
             task.ContinueWith(
                 _ => stage.Post(() => Made(key)),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);

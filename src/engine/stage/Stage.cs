@@ -23,6 +23,10 @@ public sealed class Stage : IDisposable
     private readonly AutoResetEvent _wake = new(false);
     private bool _disposed;
 
+    // A screen that opens may show its drawings a few frames after its first, as it fades in or its content comes.
+    private const double AwaitingSeconds = 0.5;
+    private double _awaitsDrawingsUntil = double.NegativeInfinity;
+
     // Where changes showed since the last drawing, in pixels from the top left, while the rest of the window stands as it was
     // drawn: a few areas apart, so that two small figures at opposite corners are not drawn as all that lies between them.
     private const int MostDamagedAreas = 16;
@@ -89,6 +93,20 @@ public sealed class Stage : IDisposable
 
     /// <summary>The most frames a second that the host should run.</summary>
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>
+    /// How long a frame after <see cref="AwaitFirstDrawings"/> waits, at most, for the bundles' drawings that it is the first
+    /// to show at all. About a frame, so that a drawing slower than that only shows a frame or two late.
+    /// </summary>
+    public TimeSpan RasterPatience { get; set; } = TimeSpan.FromMilliseconds(16);
+
+    /// <summary>
+    /// For a screen that opens, which would otherwise show for a frame without its pictures: the frames of the next moment
+    /// wait, <see cref="RasterPatience"/> at most each, for the bundles' drawings that they are the first to show at all,
+    /// which are rasterised on workers. Other frames draw what they have, so that a list scrolled through new drawings never
+    /// waits.
+    /// </summary>
+    public void AwaitFirstDrawings() => _awaitsDrawingsUntil = Clock.UnscaledElapsed + AwaitingSeconds;
 
     /// <summary>Asks the host to keep the screen from dimming or locking.</summary>
     public bool KeepScreenOn { get; set; }
@@ -267,10 +285,10 @@ public sealed class Stage : IDisposable
         MakeCurrent();
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
-        if (keepsLastDrawing && !NeedsWholeRedraw)
-            Renderer.DrawWindow(canvas, size, Background, CollectionsMarshal.AsSpan(_damage));
-        else
-            Renderer.DrawWindow(canvas, size, Background, []);
+        var parts = keepsLastDrawing && !NeedsWholeRedraw ? CollectionsMarshal.AsSpan(_damage) : [];
+        Renderer.DrawWindow(canvas, size, Background, parts);
+        if (Clock.UnscaledElapsed <= _awaitsDrawingsUntil && Renderer.WaitForFirstRasters(RasterPatience))
+            Renderer.DrawWindow(canvas, size, Background, parts);
 
         NeedsWholeRedraw = false;
         _damage.Clear();

@@ -173,8 +173,12 @@ public sealed class BundleTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_bundles_drawing_is_rasterised_on_a_worker_and_shows_once_made_while_a_built_in_one_shows_at_once()
+    [Theory]
+    [InlineData(true, 10_000, true)]
+    [InlineData(false, 10_000, false)]
+    [InlineData(true, 0, false)]
+    public void A_bundles_drawing_is_rasterised_on_a_worker_that_the_first_frame_to_show_it_waits_for_as_long_as_it_may_when_asked(
+        bool isAwaited, int patienceMilliseconds, bool isShownAtOnce)
     {
         const string red = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#f00"/></svg>""";
         const string blue = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8" fill="#00f"/></svg>""";
@@ -184,6 +188,9 @@ public sealed class BundleTests : IDisposable
 
         _stage.Step();
         var stage = _stage.Stage;
+        stage.RasterPatience = TimeSpan.FromMilliseconds(patienceMilliseconds);
+        if (isAwaited)
+            stage.AwaitFirstDrawings();
         var info = new SKImageInfo(stage.Display.Width, stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         stage.MakeCurrent();
         using var surface = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
@@ -191,8 +198,7 @@ public sealed class BundleTests : IDisposable
         using var first = new SKBitmap(info);
         surface.ReadPixels(info, first.GetPixels(), info.RowBytes, 0, 0);
         SKColor At(INodeSource shown) => first.GetPixel((int)shown.Node.WorldBounds.Center.X, info.Height - 1 - (int)shown.Node.WorldBounds.Center.Y);
-        Assert.Equal(1, stage.Renderer.PendingRasters);
-        Assert.NotEqual(SKColors.Red, At(fromBundle));
+        Assert.Equal(isShownAtOnce, At(fromBundle) == SKColors.Red);
         Assert.Equal(SKColors.Blue, At(builtIn));
 
         _stage.RunUntil(() => stage.Renderer.PendingRasters == 0);

@@ -9,6 +9,10 @@ public static class AppScenes
     internal const int BackgroundOrder = -10;
     internal const int TransitionsOrder = 10;
 
+    // The fade that opens the menu covers the screens that open with it, the live-ops event's among them (50): one that
+    // came out from under it at once would follow a frame of the fade's plain colour.
+    internal const int SceneFadeOrder = 60;
+
     /// <summary>Starts the app with the next frame.</summary>
     public static void Launch(Func<ProjectContext> projectContext)
     {

@@ -29,11 +29,8 @@ public sealed class MenuSceneContext : SceneContext
         [
             AppScenes.Layer(AppScenes.BackgroundOrder, scene._mainMenuBackground),
             scene._windowsManager.With(new DefaultBackButtonListener()),
-            AppScenes.Layer(
-                AppScenes.TransitionsOrder,
-                scene._levelLoadAnimation,
-                scene._fromWinScreenAnimation,
-                scene._sceneTransitionAnimation),
+            AppScenes.Layer(AppScenes.TransitionsOrder, scene._levelLoadAnimation, scene._fromWinScreenAnimation),
+            AppScenes.Layer(AppScenes.SceneFadeOrder, scene._sceneTransitionAnimation),
             Element(scene),
         ];
     }

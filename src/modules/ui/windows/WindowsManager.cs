@@ -173,6 +173,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     {
         if (window is not null)
         {
+            Stage.Current.AwaitFirstDrawings();
             if (isNew)
                 Openings.Value++;
             OpenWindow?.Invoke(window);

@@ -1,0 +1,102 @@
+using Easel.Testing;
+using Halvora.Event.Preparation;
+using Halvora.UI;
+using LiveOps;
+using LiveOps.Postcard;
+using Tintora.ModulesImplementation.Liveops;
+
+namespace Tintora.Tests.Journeys;
+
+/// <summary>The frames of the screens that open after a win, each drawn as the window shows it.</summary>
+public sealed class OpeningFrameLooks
+{
+    private const float Tolerance = 24 / 255f;
+
+    [Theory]
+    [InlineData("the room, from the win screen's card")]
+    [InlineData("the postcards, from the win screen")]
+    [InlineData("the room's praise, after its last picture")]
+    public void A_screen_that_opens_shows_its_pictures_from_its_first_frame(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        var opened = Open(app, moment);
+
+        var (least, missed) = ((Snapshot?)null, 0f);
+        app.EachFrameUntil(opened, (shown, made) =>
+        {
+            if (shown.ShareUnlike(made, Tolerance) is var share && share > missed)
+                (least, missed) = (shown, share);
+        });
+        if (least is not null && missed > 0.01f)
+            Keep(least, moment);
+        Assert.True(missed <= 0.01f, $"A frame of {moment} showed {missed:P1} of the window without its drawings.");
+    }
+
+    [Fact]
+    public void The_postcards_come_out_of_the_fade_that_leaves_the_win_screen()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var opened = Open(app, "the postcards, from the win screen");
+
+        // The fade covers the whole window in one colour; the frame after it still shows mostly that colour.
+        Snapshot? last = null;
+        var plain = false;
+        app.EachFrameUntil(opened, (shown, _) =>
+        {
+            var fade = Colors.Dusk;
+            if (last is not null && last.Share(fade, Tolerance) > 0.99f && shown.Share(fade, Tolerance) < 0.5f)
+            {
+                Keep(shown, "after-the-fade");
+                plain = true;
+            }
+            last = shown;
+        });
+        Assert.False(plain, "The postcards came at once out of a plain frame.");
+    }
+
+    private static Func<bool> Open(Journey app, string moment) => moment switch
+    {
+        "the room, from the win screen's card" => TheRoomFromTheWinScreensCard(app),
+        "the postcards, from the win screen" => ThePostcardsAfterAWin(app),
+        _ => ThePraiseOfTheRoomsLastPicture(app),
+    };
+
+    private static void Keep(Snapshot frame, string moment) => DiskFileSystem.Instance.WriteAtomic(
+        Path.Combine(Repository.Root, "artifacts", "screenshots", $"opening-{moment.Split(',')[0].Replace(' ', '-')}.png"), frame.ToPng());
+
+    private static Func<bool> TheRoomFromTheWinScreensCard(Journey app)
+    {
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        app.Play(0).Win();
+        var card = app.Find<EventPreparationPromoWidget>();
+        app.Wait(2);
+        app.Tap(card.ActionButton.Node);
+        // A first visit opens on the room's tutorial, over the room.
+        return () => app.Top is EventPreparationTutorialPopup { IsSubscribed: true };
+    }
+
+    private static Func<bool> ThePostcardsAfterAWin(Journey app)
+    {
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true });
+        app.Tap(((PostcardScreenVc)liveOps.WindowsManager.GetTop()!).View.Play.Node);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        return () => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true };
+    }
+
+    private static Func<bool> ThePraiseOfTheRoomsLastPicture(Journey app)
+    {
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var room = EventPreparationController.Instance!.Processor.Events.Single();
+        room.Controller.Processor.Data.IsTutorialPopUpShown = true;
+        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
+        room.LevelsStrategy.RequestLevel(null);
+        app.Game.Win();
+        app.LeaveWinScreen();
+        return () => app.Top is EventPreparationFinishPopup { IsSubscribed: true };
+    }
+}
