@@ -110,13 +110,21 @@ public sealed class ResourcesProvider
     public GathraRequest GetResourcePath(string resourceId, Action<string>? onSuccess, Action? onFailed, int priority = 0) =>
         GetResourcePathAsync(resourceId, onSuccess, onFailed, null, priority);
 
-    public GathraRequest GetResourcePathAsync(string resourceId, Action<string>? onSuccess, Action? onFailed, int priority = 0) =>
-        GetResourcePathAsync(resourceId, onSuccess, onFailed, null, priority);
+    /// <param name="retriedByCaller">As for <see cref="GetResourceAsBytesArray(string, Action{byte[]}?, Action?, int, bool)"/>.</param>
+    public GathraRequest GetResourcePathAsync(
+        string resourceId, Action<string>? onSuccess, Action? onFailed, int priority = 0, bool retriedByCaller = false) =>
+        GetResourcePathAsync(resourceId, onSuccess, onFailed, null, priority, retriedByCaller);
 
     public GathraRequest GetResourcePathAsync(
-        string resourceId, Action<string>? onSuccess, Action? onFailed, Action<string>? onRetrySuccess, int priority = 0)
+        string resourceId, Action<string>? onSuccess, Action? onFailed, Action<string>? onRetrySuccess, int priority = 0) =>
+        GetResourcePathAsync(resourceId, onSuccess, onFailed, onRetrySuccess, priority, retriedByCaller: false);
+
+    private GathraRequest GetResourcePathAsync(
+        string resourceId, Action<string>? onSuccess, Action? onFailed, Action<string>? onRetrySuccess, int priority,
+        bool retriedByCaller)
     {
-        return GetResourcesPathsAsync([resourceId], Single(onSuccess), _ => onFailed?.Invoke(), Single(onRetrySuccess), priority);
+        return GetResourcesPathsAsync(
+            [resourceId], Single(onSuccess), _ => onFailed?.Invoke(), Single(onRetrySuccess), priority, retriedByCaller);
 
         Action<Dictionary<string, string>> Single(Action<string>? onPath) => paths =>
         {
@@ -141,7 +149,12 @@ public sealed class ResourcesProvider
 
     public GathraRequest GetResourcesPathsAsync(
         string[] resourcesId, Action<Dictionary<string, string>>? onSuccess, Action<string[]>? onFailed,
-        Action<Dictionary<string, string>>? onRetrySuccess, int priority = 0)
+        Action<Dictionary<string, string>>? onRetrySuccess, int priority = 0) =>
+        GetResourcesPathsAsync(resourcesId, onSuccess, onFailed, onRetrySuccess, priority, retriedByCaller: false);
+
+    private GathraRequest GetResourcesPathsAsync(
+        string[] resourcesId, Action<Dictionary<string, string>>? onSuccess, Action<string[]>? onFailed,
+        Action<Dictionary<string, string>>? onRetrySuccess, int priority, bool retriedByCaller)
     {
         var handle = GenerateResourceRequest();
         if (!TryAccept(resourcesId, onFailed, out var ids))
@@ -168,6 +181,7 @@ public sealed class ResourcesProvider
             }),
             OnFailed = onFailed,
             OnRetrySuccess = delivered => WhenStored([.. delivered.Keys], (paths, _) => onRetrySuccess?.Invoke(paths)),
+            RetriedByCaller = retriedByCaller,
             GathraRequest = handle,
         });
         return handle;

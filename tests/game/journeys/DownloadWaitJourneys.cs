@@ -134,6 +134,41 @@ public sealed class DownloadWaitJourneys
     }
 
     [Theory]
+    [InlineData(Fault.ServerError)]
+    [InlineData(Fault.NoConnection)]
+    [InlineData(Fault.Noise)]
+    public void The_rate_us_fonts_that_fail_for_longer_than_any_ladder_come_back_once_the_server_mends(Fault fault)
+    {
+        var downloads = new Downloads(path => path.EndsWith("/rate_us_fonts_european", StringComparison.Ordinal)) { Fault = fault };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        downloads.Clock = app.Stage.Host.Clock;
+        var facade = app.Service<RateUsController>().LocalizationFacade;
+        bool Taken() => facade.CurrentFontsController is RateUsFontsController fonts && fonts.IsFontReady();
+
+        // Longer than resource delivery's own retries would go on for.
+        app.Stage.RunAlongsideWorkers(900);
+        Assert.False(Taken());
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(500, until: Taken);
+        Assert.True(Taken());
+        facade.SelectLocalizationController();
+        Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
+
+        // A round is one request's spaced attempts. Each pause is longer than the last until the ladder's last step, which
+        // then repeats: a second ladder beside it would show as a pause shorter than the one before.
+        var rounds = new List<DateTimeOffset>();
+        foreach (var (_, at) in downloads.Requests.Where(asked => asked.At != default))
+        {
+            if (rounds.Count == 0 || (at - rounds[^1]).TotalSeconds > 20)
+                rounds.Add(at);
+        }
+        var gaps = rounds.Zip(rounds.Skip(1), (first, next) => Math.Round((next - first).TotalSeconds)).ToArray();
+        var told = $"gaps {string.Join(", ", gaps)}";
+        Assert.True(gaps.Length >= 4 && gaps[0] >= 30, told);
+        Assert.True(gaps.Zip(gaps.Skip(1)).All(pair => pair.First >= 300 ? pair.Second >= 300 : pair.Second > pair.First * 1.25), told);
+    }
+
+    [Theory]
     [InlineData("/tournaments/cup.bundle", JourneyFeatures.Tournaments, Fault.ServerError)]
     [InlineData("/tournaments/cup.bundle", JourneyFeatures.Tournaments, Fault.NoConnection)]
     [InlineData("/rate_us_loc", JourneyFeatures.None, Fault.ServerError)]
