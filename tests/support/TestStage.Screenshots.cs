@@ -8,14 +8,21 @@ public sealed partial class TestStage
     /// Draws the stage as the last step left it, with the bundles' drawings that it shows made: they are rasterised on
     /// workers, and a player sees them a frame or two later.
     /// </summary>
-    public Snapshot Draw()
+    public Snapshot Draw() => Drawn(waitForRasters: true);
+
+    /// <summary>
+    /// Draws the stage as a window would show this frame: the bundles' drawings that it waits for itself and no more.
+    /// </summary>
+    public Snapshot DrawAsShown() => Drawn(waitForRasters: false);
+
+    private Snapshot Drawn(bool waitForRasters)
     {
         Stage.MakeCurrent();
         var info = new SKImageInfo(Stage.Display.Width, Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         Stage.Draw(surface.Canvas);
         Stage.WaitBeforeShowing();
-        if (Stage.Renderer.PendingRasters > 0)
+        if (waitForRasters && Stage.Renderer.PendingRasters > 0)
         {
             if (!Stage.Renderer.RastersMade.Wait(Patience))
                 throw new TimeoutException("The drawings shown were never rasterised.");
@@ -32,19 +39,6 @@ public sealed partial class TestStage
         if (!surface.ReadPixels(info, pixmap.GetPixels(), info.RowBytes, 0, 0))
             throw new InvalidOperationException("The frame could not be read back.");
         return new Snapshot(info, pixmap.Bytes);
-    }
-
-    /// <summary>
-    /// Draws the stage as a window would show this frame: the bundles' drawings that it waits for itself and no more.
-    /// </summary>
-    public Snapshot DrawAsShown()
-    {
-        Stage.MakeCurrent();
-        var info = new SKImageInfo(Stage.Display.Width, Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
-        Stage.Draw(surface.Canvas);
-        Stage.WaitBeforeShowing();
-        return Read(surface, info);
     }
 
     /// <summary>Draws the stage and saves the picture as artifacts/screenshots/NAME.png.</summary>

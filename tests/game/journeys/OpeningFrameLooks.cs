@@ -90,13 +90,7 @@ public sealed class OpeningFrameLooks
 
     private static Func<bool> ThePraiseOfTheRoomsLastPicture(Journey app)
     {
-        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
-        var room = EventPreparationController.Instance!.Processor.Events.Single();
-        room.Controller.Processor.Data.IsTutorialPopUpShown = true;
-        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
-        room.LevelsStrategy.RequestLevel(null);
-        app.Game.Win();
-        app.LeaveWinScreen();
+        app.WinTheRoomsLastPicture();
         return () => app.Top is EventPreparationFinishPopup { IsSubscribed: true };
     }
 }

@@ -134,14 +134,8 @@ public sealed class PreparationJourneys
             Language = language,
             Display = JourneySetup.Sized(width, height),
         });
-        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         // The player plays the room's last picture from the room, and comes back to it.
-        var room = EventPreparationController.Instance!.Processor.Events.Single();
-        room.Controller.Processor.Data.IsTutorialPopUpShown = true;
-        room.SetCurrentLevel(room.SegmentBalance!.LevelsCount - 1, 0);
-        room.LevelsStrategy.RequestLevel(null);
-        app.Game.Win();
-        app.LeaveWinScreen();
+        app.WinTheRoomsLastPicture();
         var screen = app.Find<EventPreparationScreenController>();
         // As the strip fades, the last reward's slot shows its gift back in it, ticked, as every finished slot does.
         app.WaitUntil(() => screen.Panel.CanvasGroup.Alpha < 1);

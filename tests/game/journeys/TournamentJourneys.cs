@@ -225,19 +225,7 @@ public sealed class TournamentJourneys
         });
         var controller = ((TournamentsFacade)app.Service<ITournamentsFacade>()).Controller;
         app.WaitUntil(() => controller.CurrentTournament is { State: TournamentState.Active });
-        app.Play(0).Win();
-        app.Wait(1);
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
-
-        app.Play(1).ColorEverything();
-        app.WaitUntil(() => app.Sees(Halvora.UI.CommonTexts.Continue));
-        app.Tap(Halvora.UI.CommonTexts.Continue);
-        app.WaitForScreen("tournaments_calibration_finished_pop_up");
-        app.Tap(TournamentsTexts.Ok);
-        AssertRowInView(app.WaitForWindow<WinScreenController>(), "joined");
-        app.LeaveWinScreen();
-        app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
+        ColourThroughCalibration(app, atTheWin: win => AssertRowInView(win, "joined"));
 
         AssertRowInView(app.Play(2).Win(), "moved");
 
@@ -449,8 +437,11 @@ public sealed class TournamentJourneys
         }
     }
 
-    /// <summary>Colours the two pictures that place a new player on the board, and comes back to the library.</summary>
-    private static void ColourThroughCalibration(Journey app)
+    /// <summary>
+    /// Colours the two pictures that place a new player on the board, and comes back to the library; <paramref name="atTheWin"/>
+    /// looks at the win screen that the second opens, in place of a second's wait.
+    /// </summary>
+    private static void ColourThroughCalibration(Journey app, Action<WinScreenController>? atTheWin = null)
     {
         app.Play(0).Win();
         app.Wait(1);
@@ -461,8 +452,11 @@ public sealed class TournamentJourneys
         app.Tap(Halvora.UI.CommonTexts.Continue);
         app.WaitForScreen("tournaments_calibration_finished_pop_up").Wait(0.5);
         app.Tap(TournamentsTexts.Ok);
-        app.WaitForWindow<WinScreenController>();
-        app.Wait(1);
+        var win = app.WaitForWindow<WinScreenController>();
+        if (atTheWin is null)
+            app.Wait(1);
+        else
+            atTheWin(win);
         app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
     }
