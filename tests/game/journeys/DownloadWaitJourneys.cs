@@ -571,10 +571,15 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
         using var app = Journey.Launch(new() { Between = downloads.Over });
         downloads.Clock = app.Stage.Host.Clock;
-        app.Library.List.ScrollOffset = float.MaxValue;
-        app.Stage.RunAlongsideWorkers(30, until: () => FailedCells(app).Count > 1);
+
+        // The catalog may still grow below the end that the player scrolled to, so the player keeps to the end.
+        app.Stage.RunAlongsideWorkers(30, until: () =>
+        {
+            app.Library.List.ScrollOffset = float.MaxValue;
+            return FailedCells(app).Count(IsInView) > 1;
+        });
         var failed = FailedCells(app);
-        Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
+        Assert.True(failed.Count(IsInView) > 1, $"{failed.Count(IsInView)} cells in view say that their thumbnail failed");
         Assert.All(failed, cell => Assert.False(new LibraryCell(cell).IsLoading));
 
         // They try again by themselves, one cell for all, with a pause that grows: some requests in each minute, and far
@@ -591,7 +596,7 @@ public sealed class DownloadWaitJourneys
         Assert.All(failed, cell => Assert.Null(cell.MenuPictureCreatorArgs));
 
         // A tap tries again, and shows that it is loading; no picture opens.
-        var tapped = failed.MinBy(cell => MathF.Abs(cell.Node.WorldBounds.Center.Y / Screen.Size.Y - 0.5f))!;
+        var tapped = FailedCells(app).Where(IsInView).MinBy(cell => MathF.Abs(cell.Node.WorldBounds.Center.Y / Screen.Size.Y - 0.5f))!;
         app.WaitUntil(() => new LibraryCell(tapped).HasFailed);
         var asked = downloads.Requests.Count;
         app.Tap(tapped.Node);
@@ -658,6 +663,9 @@ public sealed class DownloadWaitJourneys
 
     private static List<LevelListItem> FailedCells(Journey app) =>
         [.. app.Library.Cells.Where(cell => new LibraryCell(cell).HasFailed)];
+
+    // Rows are made ahead of the view, off the screen.
+    private static bool IsInView(LevelListItem cell) => cell.Node.WorldBounds.Center.Y is var y && y > 0 && y < Screen.Size.Y;
 
     private static bool IsRoomPackage(string path) =>
         (path.EndsWith(".bundle", StringComparison.Ordinal) && !IsPictureBundle(path) && !IsPreviewBundle(path))

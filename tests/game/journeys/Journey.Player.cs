@@ -28,7 +28,7 @@ public sealed partial class Journey
         TapWhenSteady(
             () => Labels(text).LastOrDefault(label => label.GetInParent<IPressHandler>() is not null && IsInReach(label)), text);
 
-    public void Tap(Node node) => TapWhenSteady(() => IsInReach(node) ? node : null, node.Path);
+    public void Tap(Node node) => TapWhenSteady(() => IsInReach(node) ? node : null, node.Path, node);
 
     /// <summary>Taps the button that shows an icon.</summary>
     public void Tap(Sprite icon) =>
@@ -91,19 +91,36 @@ public sealed partial class Journey
             .Select(label => label.Node);
 
     // A target that is still sliding in would have moved on between press and release.
-    private void TapWhenSteady(Func<Node?> find, string description)
+    private void TapWhenSteady(Func<Node?> find, string description, Node? target = null)
     {
         Vector2? last = null;
         var steady = 0;
-        WaitUntil(
-            () =>
-            {
-                var point = find()?.WorldBounds.Center;
-                steady = point is not null && point == last ? steady + 1 : 0;
-                last = point;
-                return steady >= SteadyFrames;
-            },
-            $"'{description}' can be tapped");
+        try
+        {
+            WaitUntil(
+                () =>
+                {
+                    var point = find()?.WorldBounds.Center;
+                    steady = point is not null && point == last ? steady + 1 : 0;
+                    last = point;
+                    return steady >= SteadyFrames;
+                },
+                $"'{description}' can be tapped");
+        }
+        catch (TimeoutException) when (last is null)
+        {
+            throw new TimeoutException($"'{description}' never came within reach; {WhatIsInFront(target)}");
+        }
+
         Stage.Tap(last!.Value);
+    }
+
+    // Why a tap found nothing to press: what is on top, and what takes the target's place or else the middle of the screen.
+    private string WhatIsInFront(Node? target)
+    {
+        var point = target?.WorldBounds.Center ?? Screen.Size / 2;
+        var hit = Input.HitTest(point)?.Node;
+        var where = target is null ? "" : $"the target is {(target.ActiveInHierarchy ? "active" : "inactive")} at {point} on a screen of {Screen.Size}, ";
+        return $"{where}the top window is '{Top?.ScreenId}' ({Top?.GetType().Name}) and {point} takes '{hit?.Path}'";
     }
 }
