@@ -18,6 +18,7 @@ public sealed class ResizeTrial
         var tab = Center(app.Find<LocalizedSdfTextFieldV2>(label => label.Key == ControlTexts.MyArtTab).Node);
         MyArtJourneys.OpenMyArt(app);
         app.Wait(1);
+        var myArt = app.Stage.Draw();
         var picture = Center(app.Find<LevelListItem>(item => item.LevelModel?.Data.IndexInScroll == 0).Node);
         MyArtJourneys.OpenPicture(app, 0);
         app.Wait(1);
@@ -30,7 +31,9 @@ public sealed class ResizeTrial
         app.Restart(whileClosed: () =>
         {
             using var process = screen.Launch(app.DataFolder, phone);
-            screen.ClickUntil([tab, picture], () => screen.Shows(face, popup[face], tolerance: 0.1f));
+            // One step at a time: a busy game could take the picture's click before the tab's page is up.
+            screen.ClickUntil([tab], () => ShowsFrame(screen, myArt));
+            screen.ClickUntil([picture], () => screen.Shows(face, popup[face], tolerance: 0.1f));
 
             // The pointer leaves for a corner that the window never covers. The popup's picture comes in after the popup,
             // drawn by itself, and then nothing moves.
@@ -46,4 +49,19 @@ public sealed class ResizeTrial
     }
 
     private static Vector2 Center(Node node) => node.WorldBounds.Center;
+
+    // Whether the window shows about what the headless run drew at its size. A part of a screen, such as its background,
+    // can pass for another screen's; the whole does not.
+    private static bool ShowsFrame(VirtualScreen screen, Snapshot frame)
+    {
+        var shown = screen.Capture();
+        var (unlike, all) = (0, 0);
+        for (var y = 0; y < frame.Height; y += 4)
+        {
+            for (var x = 0; x < frame.Width; x += 4, all++)
+                unlike += shown[x, y].IsNear(frame[x, y], 0.1f) ? 0 : 1;
+        }
+
+        return unlike < all / 20;
+    }
 }

@@ -98,11 +98,14 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (var attempt = 0; !isDone(); attempt++)
         {
-            if (attempt == 200)
+            if (attempt == 40)
                 Fail("The window never showed what was clicked for.");
             using var clicks = StartClicking(points);
             clicks.Process.WaitForExit();
-            Thread.Sleep(300);
+
+            // A busy game answers late, and a click again too soon would land on what the last one opened.
+            for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(1.5) && !isDone();)
+                Thread.Sleep(100);
         }
     }
 
