@@ -50,18 +50,7 @@ public sealed class ResizeTrial
 
     private static Vector2 Center(Node node) => node.WorldBounds.Center;
 
-    // Whether the window shows about what the headless run drew at its size. A part of a screen, such as its background,
-    // can pass for another screen's; the whole does not.
-    private static bool ShowsFrame(VirtualScreen screen, Snapshot frame)
-    {
-        var shown = screen.Capture();
-        var (unlike, all) = (0, 0);
-        for (var y = 0; y < frame.Height; y += 4)
-        {
-            for (var x = 0; x < frame.Width; x += 4, all++)
-                unlike += shown[x, y].IsNear(frame[x, y], 0.1f) ? 0 : 1;
-        }
-
-        return unlike < all / 20;
-    }
+    // Whether the window shows about what the headless run drew at its size, which stands at the screen's top left. A part
+    // of a screen, such as its background, can pass for another screen's; the whole does not.
+    private static bool ShowsFrame(VirtualScreen screen, Snapshot frame) => frame.ShareUnlike(screen.Capture(), 0.1f) < 0.05f;
 }
