@@ -572,14 +572,7 @@ public sealed class DownloadWaitJourneys
         using var app = Journey.Launch(new() { Between = downloads.Over });
         downloads.Clock = app.Stage.Host.Clock;
 
-        // The catalog may still grow below the end that the player scrolled to, so the player keeps to the end.
-        app.Stage.RunAlongsideWorkers(30, until: () =>
-        {
-            app.Library.List.ScrollOffset = float.MaxValue;
-            return FailedCells(app).Count(IsInView) > 1;
-        });
-        var failed = FailedCells(app);
-        Assert.True(failed.Count(IsInView) > 1, $"{failed.Count(IsInView)} cells in view say that their thumbnail failed");
+        var failed = FailAtTheEnd(app);
         Assert.All(failed, cell => Assert.False(new LibraryCell(cell).IsLoading));
 
         // They try again by themselves, one cell for all, with a pause that grows: some requests in each minute, and far
@@ -618,11 +611,7 @@ public sealed class DownloadWaitJourneys
     {
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
         using var app = Journey.Launch(new() { Between = downloads.Over });
-        app.Library.List.ScrollOffset = float.MaxValue;
-        app.Stage.RunAlongsideWorkers(30, until: () => FailedCells(app).Count > 1);
-        app.Wait(1);
-        var failed = FailedCells(app);
-        Assert.True(failed.Count > 1, $"{failed.Count} cells say that their thumbnail failed");
+        var failed = FailAtTheEnd(app);
 
         // The server mends but for the other cells' thumbnails, which it sends as noise from now on: the cell that is tried
         // last is the one that can come.
@@ -663,6 +652,23 @@ public sealed class DownloadWaitJourneys
 
     private static List<LevelListItem> FailedCells(Journey app) =>
         [.. app.Library.Cells.Where(cell => new LibraryCell(cell).HasFailed)];
+
+    /// <summary>
+    /// Scrolls to the end and waits until more than one cell in view says that its thumbnail failed. The catalog may still
+    /// grow below the end that the player scrolled to, so the player keeps to the end. The cells are taken the moment they
+    /// have failed: a second later the shared pace of retries may have one of them loading again.
+    /// </summary>
+    private static List<LevelListItem> FailAtTheEnd(Journey app)
+    {
+        app.Stage.RunAlongsideWorkers(30, until: () =>
+        {
+            app.Library.List.ScrollOffset = float.MaxValue;
+            return FailedCells(app).Count(IsInView) > 1;
+        });
+        var failed = FailedCells(app).Where(IsInView).ToList();
+        Assert.True(failed.Count > 1, $"{failed.Count} cells in view say that their thumbnail failed");
+        return failed;
+    }
 
     // Rows are made ahead of the view, off the screen.
     private static bool IsInView(LevelListItem cell) => cell.Node.WorldBounds.Center.Y is var y && y > 0 && y < Screen.Size.Y;
