@@ -455,6 +455,7 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     public void A_wait_for_scores_whose_request_fails_gives_way_to_the_popup_of_its_cause(string fault, string popUp)
     {
         Windows = TestWindows.Start("en");
+        RequestTimeout = new TournamentsServerLink().GetTimeout();
         Answer(Running(Tournament(rows: [])));
         Launch();
         Until(() => Current is { State: TournamentState.Active, IsCalibrated: true, HasLeaderboards: false });

@@ -46,6 +46,14 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
     /// <summary>Whether the app asks for the circular card.</summary>
     protected bool RoundBanner { get; set; }
 
+    /// <summary>
+    /// Seconds that a request to the scripted server may take. The game's own time-out is the link's; a test that waits for it
+    /// to strike says so. Others give the server on loopback more, for a time-out measures real time while a request runs, and
+    /// a machine busy enough can keep an answer from a server in the same process for longer than the game waits for one:
+    /// the first request of a launch that times out is not asked again until the next game or session.
+    /// </summary>
+    protected int RequestTimeout { get; set; } = 30;
+
     protected TournamentEvent? Current => Controller.CurrentTournament;
 
     protected IReadOnlyList<SeenRequest> Requests => [.. Server.Seen.Where(request => request.Path == Post)];
@@ -117,6 +125,7 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
             TestWindows.Start("en");
         var link = new TournamentsServerLink();
         link.SetLink(Server.Url + "t");
+        link.SetTimeout(RequestTimeout);
         var gathra = new GathraServerLink();
         gathra.SetLink(Server.Url);
         ServerSettings.Init(new ServerSettingsScrObj(link, gathra));
