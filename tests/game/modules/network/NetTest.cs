@@ -50,7 +50,10 @@ public abstract class NetTest : IDisposable
         App.Host.Clock.SetUtcNow(now + later);
     }
 
-    /// <summary>Waits with game time stopped, so that no time-out depends on how busy the machine is.</summary>
+    /// <summary>
+    /// Waits with game time stopped, so that no timer of scaled time depends on how busy the machine is. A request's time-out
+    /// runs on the stage's clock, which goes no faster than a real one while a request runs.
+    /// </summary>
     protected void Until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "")
     {
         Time.Scale = 0;
