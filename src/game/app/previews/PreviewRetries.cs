@@ -66,7 +66,10 @@ public sealed class PreviewRetries
         _nextTryAt = Now + Pause.Seconds(_failedRounds);
     }
 
-    /// <inheritdoc cref="Failed"/>
+    /// <summary>
+    /// A thumbnail came; <paramref name="wasRetry"/> when it was asked for again after a failure. Such a try, after a
+    /// failed round, takes the server as mended: the rounds start over and every cell that failed may try again.
+    /// </summary>
     public void Succeeded(bool wasRetry)
     {
         if (!wasRetry)
