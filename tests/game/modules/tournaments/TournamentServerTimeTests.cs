@@ -166,6 +166,29 @@ public sealed class TournamentServerTimeTests : TournamentsTest
         Assert.Equal("finished", Countdown(card));
     }
 
+    [Fact]
+    public void An_open_board_counts_down_again_once_the_servers_clock_comes_right()
+    {
+        Join();
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", false));
+        App.Run(1);
+        Windows!.Back();
+        App.Run(1);
+        var board = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop()).GetView();
+        string Time() => board.GetAllInChildren<Text>().Select(text => text.Value)
+            .Single(text => text.StartsWith("Ends in", StringComparison.Ordinal) || text == "Finished");
+
+        // The server's clock runs two days ahead for an answer, then comes right.
+        Answer(Running(Tournament(rows: [("Mira", 40, false), ("me", 1, true)])), serverBehind: -2 * 86_400);
+        Refresh();
+        App.Run(2);
+        Assert.Equal("Finished", Time());
+        Serve();
+        Refresh();
+        App.Run(2);
+        Assert.StartsWith("Ends in", Time(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
