@@ -12,6 +12,12 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public FakeTimeProvider Clock { get; init; } = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
 
+    /// <summary>
+    /// How far the device's wall clock stands from <see cref="Clock"/>, as when the player sets the date: the game's date
+    /// moves, its real time and timers do not.
+    /// </summary>
+    public TimeSpan WallClockShift { get; set; }
+
     public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
 
     /// <summary>A temporary folder unless given. Give the same one to a second host to restart the app.</summary>
@@ -44,7 +50,7 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     internal ConcurrentQueue<string> Warnings { get; } = new();
 
-    TimeProvider IHost.Clock => Clock;
+    TimeProvider IHost.Clock => field ??= new DeviceClock(this);
 
     public void Log(LogLevel level, string message, Exception? exception)
     {

@@ -11,12 +11,14 @@ public sealed class BackendControllerBase
     private readonly string _endpoint;
     private readonly TournamentsInitializationData _data;
     private readonly AppInfoProvider _appInfo;
+    private readonly TimeStampController _clock;
 
-    public BackendControllerBase(string endpoint, TournamentsInitializationData data, AppInfoProvider appInfo)
+    /// <param name="clock">The server's clock, which an answer without a next update time counts the default from.</param>
+    public BackendControllerBase(string endpoint, TournamentsInitializationData data, AppInfoProvider appInfo, TimeStampController clock)
     {
         if (string.IsNullOrEmpty(endpoint))
             throw new ArgumentException($"{TournamentsConstants.LogTag} [Backend] Invalid endpoint: {endpoint}", nameof(endpoint));
-        (_endpoint, _data, _appInfo) = (endpoint, data, appInfo);
+        (_endpoint, _data, _appInfo, _clock) = (endpoint, data, appInfo, clock);
     }
 
     public event Action<long>? OnTimeStampReceived;
@@ -69,7 +71,7 @@ public sealed class BackendControllerBase
         if (!RequestHeadersBuilder.RetrieveLongHeader(headers, TournamentsConstants.NextUpdateTimeHeader, out var next))
         {
             var hours = Math.Max(0, _appInfo.NextUpdateDefaultValueInHours);
-            next = new DateTimeOffset(Halvora.Core.HTime.UtcNow).ToUnixTimeSeconds() + hours * 3600L;
+            next = _clock.ServerTimeStamp + hours * 3600L;
         }
         OnNextUpdateTimeStampReceived?.Invoke(next);
     }

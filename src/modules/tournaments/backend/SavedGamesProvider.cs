@@ -14,6 +14,10 @@ public sealed class SavedGamesProvider
     // In memory only: after a restart, the games of a request whose answer never came go out again.
     private readonly List<long> _pendingForResponse = [];
 
+    // The run's real time at which each game of this run that waits for the server's time was finished: a date that the
+    // player set in between moves the device's time of the game, not this.
+    private readonly Dictionary<long, double> _finishedAt = [];
+
     public SavedGamesProvider(TournamentsInitializationData data, TimeStampController timestampController)
     {
         _dataWrapper = TournamentsSavedGameResultsDataWrapper.Create(data.LocalStorage);
@@ -37,7 +41,10 @@ public sealed class SavedGamesProvider
         var id = HTime.UtcNow.Ticks;
         if (Games.Count > 0)
             id = Math.Max(id, Games.Max(game => game.ResultId) + 1);
-        SaveGameResult(id, token, CreateGameResult(score));
+        var game = CreateGameResult(score);
+        if (!game.HasServerTimeStamp)
+            _finishedAt[id] = Time.Real;
+        SaveGameResult(id, token, game);
     }
 
     /// <summary>
@@ -76,7 +83,9 @@ public sealed class SavedGamesProvider
         {
             if (game.Result is not { GameInfo: { } info, HasServerTimeStamp: false } result)
                 continue;
-            var time = _timestampController.ApplyServerTimeStamp(info.Time);
+            var time = _finishedAt.Remove(game.ResultId, out var finishedAt)
+                ? _timestampController.ServerTimeStampAt(finishedAt)
+                : _timestampController.ApplyServerTimeStamp(info.Time);
             info.Time = Math.Min(time, serverNow);
             result.HasServerTimeStamp = true;
             changed = true;

@@ -1,3 +1,4 @@
+using Halvora.Network;
 using Halvora.Platform;
 using Halvora.Tournaments.ApiMigration;
 
@@ -13,6 +14,10 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
     private readonly BackendControllerBase _get;
     private readonly TournamentsAuthManager _auth;
     private readonly TournamentsApiMigration _apiMigration;
+
+    // Without a running tournament to plan updates from, a failed request is asked again on the content ladder, as any
+    // content that failed to come, until an answer comes.
+    private readonly ContentRetry _retry = new();
     private string _tournamentIdToMigrate;
 
     public TournamentsBackendController(TournamentsController controller, TournamentsInitializationData data)
@@ -22,10 +27,9 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
         ManagerData = new TournamentsManagerData(data.LocalStorage);
         _auth = new TournamentsAuthManager(() => ManagerData.UserToken.Value);
         Scheduler = new TournamentsRequestScheduler(controller.TimeStampController, () => TrySendRequestToServer(RequestReason.empty));
-        _post = new BackendControllerBase(TournamentsConstants.BackendEndpoint, data, controller.AppInfoProvider);
-        _get = new BackendControllerBase(TournamentsConstants.EndPointTimeStamp, data, controller.AppInfoProvider);
-
         var clock = controller.TimeStampController;
+        _post = new BackendControllerBase(TournamentsConstants.BackendEndpoint, data, controller.AppInfoProvider, clock);
+        _get = new BackendControllerBase(TournamentsConstants.EndPointTimeStamp, data, controller.AppInfoProvider, clock);
         _post.OnTimeStampReceived += clock.UpdateTimeStamp;
         _get.OnTimeStampReceived += clock.UpdateTimeStamp;
         _post.OnNextUpdateTimeStampReceived += clock.UpdateNextUpdateTimeStamp;
@@ -171,16 +175,25 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
             Controller.TimeStampController);
         manager.OnResponseSuccess += OnTournamentResponse;
         manager.OnResponseRetry += OnTournamentRetry;
-        manager.OnResponseFail += () => OnTournamentSingleUpdatedFailed?.Invoke();
+        manager.OnResponseFail += OnRequestFailed;
         RequestManager = manager;
         ManagerData.SaveToken(token);
         OnUserLogIn?.Invoke(token);
+    }
+
+    private void OnRequestFailed()
+    {
+        OnTournamentSingleUpdatedFailed?.Invoke();
+        var saved = ManagerData.SavedResponse;
+        if (saved.IsFinished || saved.Tournament is null)
+            _retry.Failed(() => TrySendRequestToServer(ManagerData.HasSavedBackendSingleResponse ? RequestReason.session : RequestReason.upgrade));
     }
 
     private void LogOut()
     {
         FinishMigration();
         Scheduler.TryStopScheduledRequest();
+        _retry.Stop();
         if (RequestManager is { } manager)
         {
             manager.Abort();
@@ -237,6 +250,7 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
 
     private void OnTournamentResponse(TournamentsResponseData answer)
     {
+        _retry.Succeeded();
         FinishMigration();
         var saved = ManagerData.SavedResponse;
         if (answer.TournamentResult is { } result)

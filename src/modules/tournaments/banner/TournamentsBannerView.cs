@@ -90,6 +90,7 @@ public class TournamentsBannerView : Component
     public void StartTimer()
     {
         _isCounting = true;
+        _shownSeconds = -1;
         SetTimerSize();
     }
 
@@ -114,7 +115,8 @@ public class TournamentsBannerView : Component
     /// <summary>Fits the countdown to the card as it starts; the default card has room for any.</summary>
     protected virtual void SetTimerSize() { }
 
-    // Once a second at most, so that a still menu is not drawn again every frame.
+    // Once a second at most, so that a still menu is not drawn again every frame. The server's clock says when the end has
+    // come, before the state follows it: the card reads finished from that second, and never a countdown of zero.
     protected override void OnUpdate()
     {
         if (!_isCounting || _controller?.CurrentTournament is not { } tournament)
@@ -123,8 +125,9 @@ public class TournamentsBannerView : Component
         if (left == _shownSeconds)
             return;
         _shownSeconds = left;
-        _timerText.SetText(_controller.LocalizationController.FormatTime(TournamentsWidgets.Countdown(left)));
-        if (left == 0)
-            StopTimer();
+        _timerTextContainer.SetActive(left > 0);
+        _finishedState?.SetActive(left == 0);
+        if (left > 0)
+            _timerText.SetText(_controller.LocalizationController.FormatTime(TournamentsWidgets.Countdown(left)));
     }
 }

@@ -191,14 +191,22 @@ public sealed class TournamentsEventController : TournamentsSubControllerBase
         OnStateChange(tournament, checkStart: true, () =>
         {
             tournament.UpdateWithResponse(record, response.IsUpdatedFromServer);
-            StateController.TryScheduleStateChange(tournament,
-                () => OnStateChange(tournament, checkStart: true, tournament.TryCalculateState));
+            ScheduleStateChange(tournament);
             if (tournament.IsCalibrated && tournament.Data.NeedShowCalibration)
                 Controller.UiController.RequestShowPopUp(PopUpType.CalibrationPassed);
             Controller.AwardsController.TryLoadTrophyAssets(record);
             Backend.OnTournamentAssetsLoaded(response);
         });
     }
+
+    /// <summary>Recomputes the state at each boundary in turn: at its start, and then at its end.</summary>
+    private void ScheduleStateChange(TournamentEvent tournament) =>
+        StateController.TryScheduleStateChange(tournament, () => OnStateChange(tournament, checkStart: true, () =>
+        {
+            tournament.TryCalculateState();
+            if (CurrentTournament == tournament)
+                ScheduleStateChange(tournament);
+        }));
 
     // The content is loaded before a tournament may turn active, so that its screens and texts exist when it shows.
     private void OnStateChange(TournamentEvent tournament, bool checkStart, Action continuation)

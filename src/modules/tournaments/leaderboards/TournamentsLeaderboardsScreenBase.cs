@@ -408,16 +408,16 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
             TournamentsWidgets.FormatScore(score)));
     }
 
-    /// <summary>The time left, once a real-time second, until the end.</summary>
+    /// <summary>
+    /// The time left, once a real-time second, for as long as the screen shows: a clock that the server's next time sets back
+    /// brings the countdown back.
+    /// </summary>
     private IEnumerator<Wait> InnerTimer(TournamentEvent tournament)
     {
         _time.Node.SetActive(true);
         while (true)
         {
-            var remaining = Math.Max(0, tournament.FinishDate - _controller.TimeStampController.ServerTimeStamp);
             _time.SetTextIfChanged(TournamentsWidgets.TimeLeftText(tournament));
-            if (remaining < 1)
-                yield break;
             yield return Wait.RealSeconds(1);
         }
     }

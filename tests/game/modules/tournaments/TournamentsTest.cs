@@ -156,9 +156,10 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
     protected void WaitForRequests(int count) => Until(() => Requests.Count >= count);
 
     /// <summary>The request's record, which goes out gzipped as the app sends it.</summary>
-    protected TournamentsRequestData Body(int index)
+    protected TournamentsRequestData Body(int index) => Body(Requests[index]);
+
+    protected static TournamentsRequestData Body(SeenRequest request)
     {
-        var request = Requests[index];
         Assert.Equal("gzip", request.Headers.GetValueOrDefault("Content-Encoding"));
         return TournamentsSerializerFacade.TryDeserialize(GZipHelper.Decompress(request.Body)!, out TournamentsRequestData? body)
             ? body : throw new InvalidDataException();
