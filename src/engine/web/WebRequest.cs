@@ -11,7 +11,7 @@ public enum WebResult
     /// <summary>There was no complete response: no network, a refused or broken connection, a time-out or an abort.</summary>
     ConnectionError,
 
-    /// <summary>The server answered with a status of 400 or above.</summary>
+    /// <summary>The server answered with a status of 400 or above, or with a redirect that was not followed.</summary>
     HttpError,
 }
 
@@ -29,6 +29,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     private const int ChunkLength = 64 << 10;
 
     private static readonly RunLocal<int> Running = new();
+    private static readonly RunLocal<RetryAfter> Withheld = new(() => new RetryAfter());
 
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly CancellationTokenSource _cancellation = new();
@@ -122,9 +123,10 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
                 null, TimeSpan.FromSeconds(Math.Min(TimeoutSeconds, TimeSpan.SecondsPerDay)), Timeout.InfiniteTimeSpan);
         }
 
+        var (clock, withheld) = (stage.Host.Clock, Withheld.Value);
         _ = Task.Run(async () =>
         {
-            var (result, error) = await Exchange(handler, sink, _cancellation.Token);
+            var (result, error) = await Exchange(handler, sink, clock, withheld, _cancellation.Token);
             stage.Post(() => End(result, error));
         });
         return _done.Task;
@@ -157,18 +159,27 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     }
 
     private async Task<(WebResult, string?)> Exchange(
-        HttpMessageHandler? handler, DownloadHandler? sink, CancellationToken cancellation)
+        HttpMessageHandler? handler, DownloadHandler? sink, TimeProvider clock, RetryAfter withheld,
+        CancellationToken cancellation)
     {
         if (handler is null)
             return (WebResult.ConnectionError, "No network connection");
+        if (withheld.StandingStatus(url, clock) is { } standing)
+        {
+            _head = new Head(standing, ReadOnlyDictionary<string, string>.Empty, 0);
+            return (WebResult.HttpError, $"HTTP/1.1 {standing} (the server asked to wait before it is asked again)");
+        }
 
         try
         {
             using var invoker = new HttpMessageInvoker(handler, disposeHandler: false);
             using var message = CreateMessage();
             using var response = await invoker.SendAsync(message, cancellation);
+            withheld.Heard(url, response, clock);
             var head = _head = Head.Of(response);
-            var isSuccess = head.Status < 400;
+
+            // A redirect that comes back is one that the handler would follow no further.
+            var isSuccess = head.Status is < 300 or 304;
             if (sink is not null && isSuccess && head.BodyLength > Limit)
             {
                 _isBodyTooLong = true;
