@@ -21,8 +21,14 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     public const string TimeoutError = "Request timeout";
     public const string AbortedError = "Request aborted";
 
-    /// <summary>A longer body ends the request with a connection error.</summary>
+    /// <summary>The most that any request may declare for its body; a longer one ends it with a connection error.</summary>
     public const int MaxBodyLength = 256 << 20;
+
+    /// <summary>
+    /// The body taken from an answer whose kind declares no size of its own: some megabytes, so that a server that never
+    /// ends its answer costs no more than that, whether or not it announced a length.
+    /// </summary>
+    public const int DefaultBodyLimit = 8 << 20;
 
     public const string TooLongError = "The response is too long.";
 
@@ -57,10 +63,11 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     public float TimeoutSeconds { get; set; }
 
     /// <summary>
-    /// The longest body taken, at most <see cref="MaxBodyLength"/>. Reading stops as soon as a body reaches more, or a
-    /// successful answer announces more, and the request ends with a connection error and <see cref="IsBodyTooLong"/>.
+    /// The longest body taken, at most <see cref="MaxBodyLength"/>: the size that the answer's kind can have, or that a
+    /// catalog announced for it. Reading stops as soon as a body reaches more, or a successful answer announces more, and the
+    /// request ends with a connection error and <see cref="IsBodyTooLong"/>.
     /// </summary>
-    public long BodyLimit { get; set; } = MaxBodyLength;
+    public long BodyLimit { get; set; } = DefaultBodyLimit;
 
     /// <summary>The body was longer than <see cref="BodyLimit"/>; no retry can change that.</summary>
     public bool IsBodyTooLong => _isBodyTooLong;

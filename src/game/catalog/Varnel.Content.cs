@@ -10,6 +10,11 @@ public sealed partial class Varnel
     private const string _LevelContentName = "level.bundle";
     private const string _OpenedPreviewContentName = "preview.bundle";
 
+    // What a picture's bundles can hold, well above the largest the press makes (1.2 MB and 150 kB): an answer that goes on
+    // past it is a failed download.
+    private const long _MaxLevelBundleBytes = 16 << 20;
+    private const long _MaxPreviewBundleBytes = 1 << 20;
+
     private static readonly byte[] _existingQualities = [0, 2];
 
     private readonly List<PreviewRequest> _previewRequests = [];
@@ -34,7 +39,8 @@ public sealed partial class Varnel
         if (LevelLoadManager.HasLevel(id))
             onSuccess?.Invoke();
         else
-            _contentProvider.CacheContent(path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed);
+            _contentProvider.CacheContent(
+                path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed, maxBodyBytes: _MaxLevelBundleBytes);
     }
 
     public void CacheProgressionLevelPreview(LevelContentMeta meta)
@@ -42,7 +48,7 @@ public sealed partial class Varnel
         var id = Math.Abs(meta.Id);
         var path = GetLevelPreviewContentPath(id, meta.Quality);
         if (!LevelLoadManager.HasPreview(id))
-            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection);
+            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection, maxBodyBytes: _MaxPreviewBundleBytes);
     }
 
     /// <summary>
@@ -75,7 +81,8 @@ public sealed partial class Varnel
             {
                 SendGameHandledException(LevelSourcePrefix + meta.Id, ReadException);
                 onFailed?.Invoke(DownloadFailure.Server);
-            });
+            },
+            maxBodyBytes: _MaxLevelBundleBytes);
 
         return requestId;
 
@@ -187,7 +194,8 @@ public sealed partial class Varnel
                 deliver(null, failure);
             },
             preview.Crc,
-            RegularCatalogCdnCollection);
+            RegularCatalogCdnCollection,
+            maxBodyBytes: _MaxPreviewBundleBytes);
     }
 
     private Sprite? KeepPreview(string path, Bundle bundle)

@@ -20,6 +20,9 @@ internal sealed class DactraContentRequestModel
 
     public float TimeOutSeconds { get; init; }
 
+    /// <summary>The size that the package's kind can have; 0 for the engine's default.</summary>
+    public long MaxBodyBytes { get; init; }
+
     public bool InternetCheck { get; init; }
 
     public Action<float>? OnDownloadProgress { get; init; }

@@ -101,6 +101,24 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("old", File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData(0, WebRequest.DefaultBodyLimit)]
+    [InlineData(100_000, 100_000)]
+    public void An_answer_of_no_length_that_goes_on_is_refused_past_the_bound_of_its_kind(long declared, long bound)
+    {
+        var endless = new Endless();
+        using var handler = new Counting(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(endless) });
+        _stage.Host.Network.Handler = handler;
+        using var request = WebRequest.Get(Url);
+        if (declared > 0)
+            request.BodyLimit = declared;
+
+        _stage.Await(request.Send());
+
+        Assert.Equal((WebResult.ConnectionError, true), (request.Result, request.IsBodyTooLong));
+        Assert.InRange(endless.Taken, bound, bound + (64 << 10));
+    }
+
     [Fact]
     public void A_file_download_goes_to_the_disk_as_it_arrives_and_an_abort_takes_it_away()
     {
@@ -315,5 +333,40 @@ public sealed class WebRequestTests : IDisposable
             answer.Content.Headers.ContentLength = length;
             return Task.FromResult(answer);
         }
+    }
+
+    /// <summary>Bytes without end.</summary>
+    private sealed class Endless : Stream
+    {
+        private long _taken;
+
+        public long Taken => Interlocked.Read(ref _taken);
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            Array.Fill(buffer, (byte)'x', offset, count);
+            Interlocked.Add(ref _taken, count);
+            return count;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

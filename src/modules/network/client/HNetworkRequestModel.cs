@@ -11,7 +11,8 @@ namespace Halvora.Network;
 /// </param>
 /// <param name="InternetCheck">Refuses the request at once when the device is offline.</param>
 /// <param name="MaxBodyBytes">
-/// Above 0, a body that announces or reaches more fails the request at once, with no retry, as a body too long.
+/// The size that the answer's kind can have; 0 takes the engine's <see cref="WebRequest.DefaultBodyLimit"/>. A body that
+/// announces or reaches more fails the request at once, with no retry, as a body too long: a failure of the server.
 /// </param>
 public sealed record HNetworkRequestModel(
     string Url,
