@@ -55,10 +55,11 @@ public sealed partial class Varnel
     /// Loads a picture for play. Either the callback runs, and owns the bundle from then on, or <paramref name="onFailed"/>,
     /// with whether the picture could not be had for want of a connection or for a fault of the servers or the files.
     /// </summary>
+    /// <param name="onSilence">Told when an attempt went silent and is tried again.</param>
     /// <returns>The download's request, which <see cref="AbandonLevel"/> takes; 0 for a picture that ships.</returns>
     public ulong GetLevel(
         LevelContentMeta meta, Action<float>? onDownloadProgress, Action<DownloadFailure>? onFailed,
-        Action<float>? onLoadProgress, Action<LevelBundleContainer> callback)
+        Action<float>? onLoadProgress, Action<LevelBundleContainer> callback, Action<DownloadFailure>? onSilence = null)
     {
         if (LevelLoadManager.LevelLoad(meta.Id, onLoadProgress, OnBuiltInLoaded))
             return 0;
@@ -82,7 +83,8 @@ public sealed partial class Varnel
                 SendGameHandledException(LevelSourcePrefix + meta.Id, ReadException);
                 onFailed?.Invoke(DownloadFailure.Server);
             },
-            maxBodyBytes: _MaxLevelBundleBytes);
+            maxBodyBytes: _MaxLevelBundleBytes,
+            onSilence: onSilence);
 
         return requestId;
 

@@ -36,12 +36,13 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     /// <param name="onFailed">Told whether any address answered, though not with the package, or none could be reached.</param>
     /// <param name="onUnreadable">Replaces <paramref name="onFailed"/> when what arrived would not open.</param>
     /// <param name="maxBodyBytes">The size that the package's kind can have; 0 for the engine's default.</param>
+    /// <param name="onSilence">Told when an attempt went silent and is tried again; the request stays on.</param>
     public void RequestContent(
         string contentRelativePath, Action<ulong>? onRegister, Action<Bundle>? onSuccess, Action<DownloadFailure>? onFailed, uint crc,
         IReadOnlyList<string>? cdnCollection, Action? onCached = null, float timeOutSeconds = 0, int priority = 0,
         bool cacheAvailable = true, bool internetCheck = true,
         Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null, Action? onUnreadable = null,
-        long maxBodyBytes = 0)
+        long maxBodyBytes = 0, Action<DownloadFailure>? onSilence = null)
     {
         var isNew = !_fetches.TryGetValue(contentRelativePath, out var model);
         model ??= _fetches[contentRelativePath] = new DactraContentRequestModel
@@ -58,7 +59,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         };
 
         var id = ++_contentRequestsCreated;
-        model.Requests.Add(new(id, onCached, onSuccess, onFailed, onUnreadable, cacheAvailable));
+        model.Requests.Add(new(id, onCached, onSuccess, onFailed, onUnreadable, cacheAvailable, onSilence));
         _contentRequestsInProcess.Add(id, model);
         onRegister?.Invoke(id);
         if (!isNew)
@@ -147,7 +148,10 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             InternetCheck: model.InternetCheck,
             DisposeDownloadHandlerAfterSuccess: true,
             OnProgress: model.OnDownloadProgress,
-            MaxBodyBytes: model.MaxBodyBytes));
+            MaxBodyBytes: model.MaxBodyBytes)
+        {
+            OnSilence = failure => model.Requests.ToList().ForEach(request => request.OnSilence?.Invoke(failure)),
+        });
         if (id != 0)
             model.NetworkRequestId = id;
     }

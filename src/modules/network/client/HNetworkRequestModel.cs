@@ -29,6 +29,14 @@ public sealed record HNetworkRequestModel(
     long MaxBodyBytes = 0,
     bool TimeOutIsSilence = false)
 {
+    /// <summary>
+    /// Told each time an attempt is given up because the server went silent (<see cref="StallWatch.SilenceSeconds"/>
+    /// without a byte, for a request with no time budget), before the request is tried again; so that one who waits can
+    /// be told after the first silence, however long the attempts go on behind. A server that fell silent after it began
+    /// to answer is a fault of the server; one that never answered, of the connection.
+    /// </summary>
+    public Action<DownloadFailure>? OnSilence { get; init; }
+
     /// <summary>Serves every attempt in place of the provider, and stays the caller's to dispose.</summary>
     public DownloadHandler? DownloadHandler { get; init; }
 }
