@@ -13,22 +13,28 @@ public enum Reachability
 /// <summary>The host's door to the network: real HTTP, unless its owner puts another handler in.</summary>
 public sealed class HttpNetwork : IDisposable
 {
+    /// <summary>How many redirects one request follows; the answer after the last is its answer, as an error.</summary>
+    public const int MaxRedirects = 5;
+
     public Reachability Reachability { get; set; } = Reachability.LocalNetwork;
 
     /// <summary>Carries every request. It must not decompress bodies: callers see them as they were sent.</summary>
     public HttpMessageHandler Handler { get; set; } = new SocketsHttpHandler
     {
         UseCookies = false,
+        MaxAutomaticRedirections = MaxRedirects,
         Proxy = new DirectOnLoopback(HttpClient.DefaultProxy),
         ConnectCallback = ConnectAsync,
     };
 
     public void Dispose() => Handler.Dispose();
 
-    // The handler sends a request again, up to three times, on a new connection whenever the one it used closed before
-    // any answer. That is right for a kept-alive connection that the server let go while it was idle, and wrong for a new
-    // one that a server took and closed: that is an attempt that failed, and whether and when to try again is the
-    // caller's to decide. So a connection that ends before its very first byte ends the request.
+    // The handler sends a request again on a new connection whenever the one it used closed before any answer: a new
+    // one that a server took and closed, or a kept-alive one that the server closed once the request had gone out. Either
+    // is an attempt that failed, and whether and when to try again is the caller's to decide; one request is one attempt.
+    // So a connection that ends after a request went out and before the first byte of its answer ends that request. A kept
+    // connection that the server let go while it was idle, and that the handler noticed before it sent anything, is still
+    // replaced unseen.
     private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancellation)
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
@@ -44,10 +50,10 @@ public sealed class HttpNetwork : IDisposable
         }
     }
 
-    /// <summary>A new connection, whose end before the first byte of an answer is a failure of its request.</summary>
+    /// <summary>A connection, whose end between a request and the first byte of its answer is a failure of that request.</summary>
     private sealed class AnswerExpected(Stream inner) : Stream
     {
-        private bool _hasAnswered;
+        private volatile bool _hasAnswered;
 
         public override bool CanRead => true;
 
@@ -67,13 +73,21 @@ public sealed class HttpNetwork : IDisposable
         public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
             ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
 
-        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default) =>
-            inner.WriteAsync(buffer, cancellationToken);
+        // What is written is a request, which awaits an answer of its own.
+        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            _hasAnswered = false;
+            return inner.WriteAsync(buffer, cancellationToken);
+        }
 
         public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
-            inner.WriteAsync(buffer, offset, count, cancellationToken);
+            WriteAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
 
-        public override void Write(byte[] buffer, int offset, int count) => inner.Write(buffer, offset, count);
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            _hasAnswered = false;
+            inner.Write(buffer, offset, count);
+        }
 
         public override Task FlushAsync(CancellationToken cancellationToken) => inner.FlushAsync(cancellationToken);
 

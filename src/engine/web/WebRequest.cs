@@ -11,7 +11,7 @@ public enum WebResult
     /// <summary>There was no complete response: no network, a refused or broken connection, a time-out or an abort.</summary>
     ConnectionError,
 
-    /// <summary>The server answered with a status of 400 or above.</summary>
+    /// <summary>The server answered with a status of 400 or above, or with a redirect that was not followed.</summary>
     HttpError,
 }
 
@@ -21,14 +21,21 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     public const string TimeoutError = "Request timeout";
     public const string AbortedError = "Request aborted";
 
-    /// <summary>A longer body ends the request with a connection error.</summary>
+    /// <summary>The most that any request may declare for its body; a longer one ends it with a connection error.</summary>
     public const int MaxBodyLength = 256 << 20;
+
+    /// <summary>
+    /// The body taken from an answer whose kind declares no size of its own: some megabytes, so that a server that never
+    /// ends its answer costs no more than that, whether or not it announced a length.
+    /// </summary>
+    public const int DefaultBodyLimit = 8 << 20;
 
     public const string TooLongError = "The response is too long.";
 
     private const int ChunkLength = 64 << 10;
 
     private static readonly RunLocal<int> Running = new();
+    private static readonly RunLocal<RetryAfter> Withheld = new(() => new RetryAfter());
 
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
     private readonly CancellationTokenSource _cancellation = new();
@@ -56,10 +63,11 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     public float TimeoutSeconds { get; set; }
 
     /// <summary>
-    /// The longest body taken, at most <see cref="MaxBodyLength"/>. Reading stops as soon as a body reaches more, or a
-    /// successful answer announces more, and the request ends with a connection error and <see cref="IsBodyTooLong"/>.
+    /// The longest body taken, at most <see cref="MaxBodyLength"/>: the size that the answer's kind can have, or that a
+    /// catalog announced for it. Reading stops as soon as a body reaches more, or a successful answer announces more, and the
+    /// request ends with a connection error and <see cref="IsBodyTooLong"/>.
     /// </summary>
-    public long BodyLimit { get; set; } = MaxBodyLength;
+    public long BodyLimit { get; set; } = DefaultBodyLimit;
 
     /// <summary>The body was longer than <see cref="BodyLimit"/>; no retry can change that.</summary>
     public bool IsBodyTooLong => _isBodyTooLong;
@@ -122,9 +130,10 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
                 null, TimeSpan.FromSeconds(Math.Min(TimeoutSeconds, TimeSpan.SecondsPerDay)), Timeout.InfiniteTimeSpan);
         }
 
+        var (clock, withheld) = (stage.Host.Clock, Withheld.Value);
         _ = Task.Run(async () =>
         {
-            var (result, error) = await Exchange(handler, sink, _cancellation.Token);
+            var (result, error) = await Exchange(handler, sink, clock, withheld, _cancellation.Token);
             stage.Post(() => End(result, error));
         });
         return _done.Task;
@@ -157,18 +166,27 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     }
 
     private async Task<(WebResult, string?)> Exchange(
-        HttpMessageHandler? handler, DownloadHandler? sink, CancellationToken cancellation)
+        HttpMessageHandler? handler, DownloadHandler? sink, TimeProvider clock, RetryAfter withheld,
+        CancellationToken cancellation)
     {
         if (handler is null)
             return (WebResult.ConnectionError, "No network connection");
+        if (withheld.StandingStatus(url, clock) is { } standing)
+        {
+            _head = new Head(standing, ReadOnlyDictionary<string, string>.Empty, 0);
+            return (WebResult.HttpError, $"HTTP/1.1 {standing} (the server asked to wait before it is asked again)");
+        }
 
         try
         {
             using var invoker = new HttpMessageInvoker(handler, disposeHandler: false);
             using var message = CreateMessage();
             using var response = await invoker.SendAsync(message, cancellation);
+            withheld.Heard(url, response, clock);
             var head = _head = Head.Of(response);
-            var isSuccess = head.Status < 400;
+
+            // A redirect that comes back is one that the handler would follow no further.
+            var isSuccess = head.Status is < 300 or 304;
             if (sink is not null && isSuccess && head.BodyLength > Limit)
             {
                 _isBodyTooLong = true;

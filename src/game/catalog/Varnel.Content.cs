@@ -10,6 +10,11 @@ public sealed partial class Varnel
     private const string _LevelContentName = "level.bundle";
     private const string _OpenedPreviewContentName = "preview.bundle";
 
+    // What a picture's bundles can hold, well above the largest the press makes (1.2 MB and 150 kB): an answer that goes on
+    // past it is a failed download.
+    private const long _MaxLevelBundleBytes = 16 << 20;
+    private const long _MaxPreviewBundleBytes = 1 << 20;
+
     private static readonly byte[] _existingQualities = [0, 2];
 
     private readonly List<PreviewRequest> _previewRequests = [];
@@ -34,7 +39,8 @@ public sealed partial class Varnel
         if (LevelLoadManager.HasLevel(id))
             onSuccess?.Invoke();
         else
-            _contentProvider.CacheContent(path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed);
+            _contentProvider.CacheContent(
+                path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed, maxBodyBytes: _MaxLevelBundleBytes);
     }
 
     public void CacheProgressionLevelPreview(LevelContentMeta meta)
@@ -42,17 +48,18 @@ public sealed partial class Varnel
         var id = Math.Abs(meta.Id);
         var path = GetLevelPreviewContentPath(id, meta.Quality);
         if (!LevelLoadManager.HasPreview(id))
-            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection);
+            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection, maxBodyBytes: _MaxPreviewBundleBytes);
     }
 
     /// <summary>
     /// Loads a picture for play. Either the callback runs, and owns the bundle from then on, or <paramref name="onFailed"/>,
     /// with whether the picture could not be had for want of a connection or for a fault of the servers or the files.
     /// </summary>
+    /// <param name="onSilence">Told when an attempt went silent and is tried again.</param>
     /// <returns>The download's request, which <see cref="AbandonLevel"/> takes; 0 for a picture that ships.</returns>
     public ulong GetLevel(
         LevelContentMeta meta, Action<float>? onDownloadProgress, Action<DownloadFailure>? onFailed,
-        Action<float>? onLoadProgress, Action<LevelBundleContainer> callback)
+        Action<float>? onLoadProgress, Action<LevelBundleContainer> callback, Action<DownloadFailure>? onSilence = null)
     {
         if (LevelLoadManager.LevelLoad(meta.Id, onLoadProgress, OnBuiltInLoaded))
             return 0;
@@ -75,7 +82,9 @@ public sealed partial class Varnel
             {
                 SendGameHandledException(LevelSourcePrefix + meta.Id, ReadException);
                 onFailed?.Invoke(DownloadFailure.Server);
-            });
+            },
+            maxBodyBytes: _MaxLevelBundleBytes,
+            onSilence: onSilence);
 
         return requestId;
 
@@ -187,7 +196,8 @@ public sealed partial class Varnel
                 deliver(null, failure);
             },
             preview.Crc,
-            RegularCatalogCdnCollection);
+            RegularCatalogCdnCollection,
+            maxBodyBytes: _MaxPreviewBundleBytes);
     }
 
     private Sprite? KeepPreview(string path, Bundle bundle)

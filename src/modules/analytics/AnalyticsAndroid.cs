@@ -52,9 +52,17 @@ internal sealed class AnalyticsAndroid : IAnalytics
     public void SetFirebaseCustomValue(string key, string value) =>
         Call(AndroidModule.Crashlytics, CrashlyticsCalls.SetFirebaseCustomValue, key, value);
 
+    // Every text that leaves for the native side passes here, so that no path of the player's machine goes with it.
     private static void Call(AndroidModule module, Enum method, params object?[] arguments)
     {
-        if (NativeClasses.Has(AndroidInvoker.GetNativeClassName(module)))
-            AndroidInvoker.CallStatic(module, method, arguments);
+        if (!NativeClasses.Has(AndroidInvoker.GetNativeClassName(module)))
+            return;
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            if (arguments[i] is string text)
+                arguments[i] = MachinePaths.Redact(text);
+        }
+
+        AndroidInvoker.CallStatic(module, method, arguments);
     }
 }

@@ -35,11 +35,14 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     /// <param name="onCached">Runs when a download has been stored; not for a package that was in the cache already.</param>
     /// <param name="onFailed">Told whether any address answered, though not with the package, or none could be reached.</param>
     /// <param name="onUnreadable">Replaces <paramref name="onFailed"/> when what arrived would not open.</param>
+    /// <param name="maxBodyBytes">The size that the package's kind can have; 0 for the engine's default.</param>
+    /// <param name="onSilence">Told when an attempt went silent and is tried again; the request stays on.</param>
     public void RequestContent(
         string contentRelativePath, Action<ulong>? onRegister, Action<Bundle>? onSuccess, Action<DownloadFailure>? onFailed, uint crc,
         IReadOnlyList<string>? cdnCollection, Action? onCached = null, float timeOutSeconds = 0, int priority = 0,
         bool cacheAvailable = true, bool internetCheck = true,
-        Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null, Action? onUnreadable = null)
+        Action<float>? onDownloadProgress = null, Action<float>? onLoadProgress = null, Action? onUnreadable = null,
+        long maxBodyBytes = 0, Action<DownloadFailure>? onSilence = null)
     {
         var isNew = !_fetches.TryGetValue(contentRelativePath, out var model);
         model ??= _fetches[contentRelativePath] = new DactraContentRequestModel
@@ -49,13 +52,14 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             Crc = crc,
             Priority = priority,
             TimeOutSeconds = timeOutSeconds,
+            MaxBodyBytes = maxBodyBytes,
             InternetCheck = internetCheck,
             OnDownloadProgress = onDownloadProgress,
             OnLoadProgress = onLoadProgress,
         };
 
         var id = ++_contentRequestsCreated;
-        model.Requests.Add(new(id, onCached, onSuccess, onFailed, onUnreadable, cacheAvailable));
+        model.Requests.Add(new(id, onCached, onSuccess, onFailed, onUnreadable, cacheAvailable, onSilence));
         _contentRequestsInProcess.Add(id, model);
         onRegister?.Invoke(id);
         if (!isNew)
@@ -143,7 +147,11 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             TimeOutSeconds: model.TimeOutSeconds,
             InternetCheck: model.InternetCheck,
             DisposeDownloadHandlerAfterSuccess: true,
-            OnProgress: model.OnDownloadProgress));
+            OnProgress: model.OnDownloadProgress,
+            MaxBodyBytes: model.MaxBodyBytes)
+        {
+            OnSilence = failure => model.Requests.ToList().ForEach(request => request.OnSilence?.Invoke(failure)),
+        });
         if (id != 0)
             model.NetworkRequestId = id;
     }

@@ -5,7 +5,7 @@ namespace Halvora.Dactra;
 /// <summary>One caller's interest in a package.</summary>
 internal sealed record DactraAccumulatedContentRequest(
     ulong ContentRequestId, Action? OnCached, Action<Bundle>? OnSuccess, Action<DownloadFailure>? OnFailed, Action? OnUnreadable,
-    bool CacheAvailable);
+    bool CacheAvailable, Action<DownloadFailure>? OnSilence = null);
 
 /// <summary>One fetch of a package, shared by all who ask while it lasts. Its settings are those of the first to ask.</summary>
 internal sealed class DactraContentRequestModel
@@ -19,6 +19,9 @@ internal sealed class DactraContentRequestModel
     public int Priority { get; init; }
 
     public float TimeOutSeconds { get; init; }
+
+    /// <summary>The size that the package's kind can have; 0 for the engine's default.</summary>
+    public long MaxBodyBytes { get; init; }
 
     public bool InternetCheck { get; init; }
 

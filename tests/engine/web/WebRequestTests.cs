@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -100,6 +101,24 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("old", File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData(0, WebRequest.DefaultBodyLimit)]
+    [InlineData(100_000, 100_000)]
+    public void An_answer_of_no_length_that_goes_on_is_refused_past_the_bound_of_its_kind(long declared, long bound)
+    {
+        var endless = new Endless();
+        using var handler = new Counting(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(endless) });
+        _stage.Host.Network.Handler = handler;
+        using var request = WebRequest.Get(Url);
+        if (declared > 0)
+            request.BodyLimit = declared;
+
+        _stage.Await(request.Send());
+
+        Assert.Equal((WebResult.ConnectionError, true), (request.Result, request.IsBodyTooLong));
+        Assert.InRange(endless.Taken, bound, bound + (64 << 10));
+    }
+
     [Fact]
     public void A_file_download_goes_to_the_disk_as_it_arrives_and_an_abort_takes_it_away()
     {
@@ -171,20 +190,109 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_kept_connection_that_the_server_let_go_while_idle_is_replaced_unseen()
+    public void A_kept_connection_that_the_server_closes_unanswered_ends_its_request_without_another()
     {
         using var first = WebRequest.Get(Url);
         var sending = first.Send();
         Answer("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\none");
         _stage.Await(sending);
-        _connections[0].Close();
 
+        // The second request goes out on the kept connection, which the server reads and closes.
         using var second = WebRequest.Get(Url);
         sending = second.Send();
-        Answer("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\ntwo");
-        _stage.Await(sending);
+        var connection = _connections[0];
+        var buffer = new byte[4096];
+        var received = "";
+        while (!received.EndsWith("\r\n\r\n", StringComparison.Ordinal) && connection.Receive(buffer) is > 0 and var length)
+            received += Encoding.ASCII.GetString(buffer, 0, length);
+        connection.Shutdown(SocketShutdown.Both);
+        connection.Close();
+        var accepted = 0;
+        _stage.RunUntil(() =>
+        {
+            while (_server.Pending())
+            {
+                using var another = _server.AcceptSocket();
+                another.Receive(buffer);
+                accepted++;
+            }
+            return sending.IsCompleted;
+        });
 
-        Assert.Equal((WebResult.Success, "two"), (second.Result, second.DownloadHandler!.Text));
+        Assert.StartsWith("GET /thing", received);
+        Assert.Equal((WebResult.ConnectionError, 0), (second.Result, accepted));
+    }
+
+    [Fact]
+    public void A_redirect_loop_ends_after_a_few_requests_as_an_error()
+    {
+        var asked = 0;
+        var moved = Encoding.ASCII.GetBytes("HTTP/1.1 301 Moved Permanently\r\nLocation: /thing\r\nContent-Length: 0\r\n\r\n");
+        using var serving = new CancellationTokenSource();
+        _ = Task.Run(async () =>
+        {
+            while (await _server.AcceptSocketAsync(serving.Token) is var connection)
+                _ = Task.Run(() => Redirect(connection));
+        });
+        using var request = WebRequest.Get(Url);
+
+        _stage.Await(request.Send());
+        serving.Cancel();
+
+        Assert.Equal((WebResult.HttpError, 301), (request.Result, request.ResponseCode));
+        Assert.InRange(Volatile.Read(ref asked), 2, HttpNetwork.MaxRedirects + 1);
+
+        async Task Redirect(Socket connection)
+        {
+            using (connection)
+            {
+                var (received, buffer) = ("", new byte[4096]);
+                while (await connection.ReceiveAsync(buffer) is > 0 and var length)
+                {
+                    received += Encoding.ASCII.GetString(buffer, 0, length);
+                    for (int end; (end = received.IndexOf("\r\n\r\n", StringComparison.Ordinal)) >= 0; received = received[(end + 4)..])
+                    {
+                        Interlocked.Increment(ref asked);
+                        await connection.SendAsync(moved);
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(503, "60", 60)]
+    [InlineData(429, "date +90", 90)]
+    [InlineData(503, "0", 0)]
+    [InlineData(500, "60", 0)]
+    public void A_server_that_asks_to_wait_is_not_asked_again_sooner(int status, string retryAfter, int seconds)
+    {
+        var clock = _stage.Host.Clock;
+        var start = clock.GetUtcNow();
+        using var handler = new Counting(() =>
+        {
+            var answer = new HttpResponseMessage((HttpStatusCode)status);
+            answer.Headers.Date = clock.GetUtcNow();
+            answer.Headers.TryAddWithoutValidation("Retry-After", retryAfter.StartsWith("date ", StringComparison.Ordinal)
+                ? clock.GetUtcNow().AddSeconds(int.Parse(retryAfter[5..], CultureInfo.InvariantCulture)).ToString("R")
+                : retryAfter);
+            return answer;
+        });
+        _stage.Host.Network.Handler = handler;
+
+        // Asked every five seconds, as an impatient client would.
+        for (var asked = 1; ; asked++)
+        {
+            using var request = WebRequest.Get(Url);
+            _stage.Await(request.Send());
+            Assert.Equal((WebResult.HttpError, status), (request.Result, (int)request.ResponseCode));
+            if (handler.Count == 2)
+                break;
+            Assert.True(asked < 40, "The server was never asked again.");
+            _stage.Run(5);
+        }
+
+        Assert.InRange((clock.GetUtcNow() - start).TotalSeconds, seconds, seconds + 6);
     }
 
     [Fact]
@@ -203,6 +311,19 @@ public sealed class WebRequestTests : IDisposable
         return received;
     }
 
+    private sealed class Counting(Func<HttpResponseMessage> answer) : HttpMessageHandler
+    {
+        private int _count;
+
+        public int Count => Volatile.Read(ref _count);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref _count);
+            return Task.FromResult(answer());
+        }
+    }
+
     /// <summary>Answers with a body and a length of its own telling, which a handler other than a socket's may give.</summary>
     private sealed class Announcing(byte[] body, long length) : HttpMessageHandler
     {
@@ -212,5 +333,40 @@ public sealed class WebRequestTests : IDisposable
             answer.Content.Headers.ContentLength = length;
             return Task.FromResult(answer);
         }
+    }
+
+    /// <summary>Bytes without end.</summary>
+    private sealed class Endless : Stream
+    {
+        private long _taken;
+
+        public long Taken => Interlocked.Read(ref _taken);
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            Array.Fill(buffer, (byte)'x', offset, count);
+            Interlocked.Add(ref _taken, count);
+            return count;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

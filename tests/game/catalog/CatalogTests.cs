@@ -1,5 +1,6 @@
 using Halvora.Core;
 using Halvora.Core.Tests;
+using Halvora.Network;
 using Halvora.Network.Tests;
 using Tintora.Coloring;
 using Tintora.Saves;
@@ -189,6 +190,34 @@ public sealed class CatalogTests : NetTest
     }
 
     [Fact]
+    public void Previews_that_go_on_past_their_size_with_no_length_are_failed_downloads_and_come_once_the_server_mends()
+    {
+        int[] ids = [10, 11, 12, 13];
+        Fetch(ids);
+        var server = App.Host.Network.Handler;
+        using var endless = new EndlessPreviews(server, TestCatalog.Preview());
+        App.Host.Network.Handler = endless;
+        List<DownloadFailure> failures = [];
+        var previews = ids.Select(id =>
+        {
+            var preview = new TaskCompletionSource<Sprite?>();
+            _varnel.GetLevelPreview(new(id), preview.SetResult, failures.Add);
+            return preview.Task;
+        }).ToArray();
+        Until(() => previews.All(preview => preview.IsCompleted));
+
+        Assert.All(previews, preview => Assert.Null(preview.Result));
+        Assert.Equal(ids.Select(_ => DownloadFailure.Server), failures);
+        Assert.Equal(ids.Length, endless.Answered);
+        // A preview's bound, and at most the one piece that passed it.
+        Assert.InRange(endless.MostRead, TestCatalog.Preview().Length, (1 << 20) + (64 << 10));
+
+        App.Host.Network.Handler = server;
+        Server["0/10/preview.bundle"] = Bytes(TestCatalog.Preview());
+        Assert.NotNull(LoadPreview(10));
+    }
+
+    [Fact]
     public void A_level_that_cannot_be_had_fails_and_one_that_is_incomplete_still_comes_to_an_end()
     {
         Server["0/10/level.bundle"] = Bytes(TestCatalog.Preview());
@@ -237,5 +266,64 @@ public sealed class CatalogTests : NetTest
         var preview = new TaskCompletionSource<Sprite?>();
         _varnel.GetLevelPreview(new(id), preview.SetResult);
         return App.Await(preview.Task);
+    }
+
+    /// <summary>Stands before the server, and answers every preview with its body and then bytes without end, of no length.</summary>
+    private sealed class EndlessPreviews(HttpMessageHandler server, byte[] body) : DelegatingHandler(server)
+    {
+        private readonly System.Collections.Concurrent.ConcurrentBag<Endless> _answers = [];
+
+        public int Answered => _answers.Count;
+
+        /// <summary>The most that the game read of one answer.</summary>
+        public long MostRead => _answers.Max(answer => answer.Taken);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!request.RequestUri!.AbsolutePath.EndsWith("preview.bundle", StringComparison.Ordinal))
+                return base.SendAsync(request, cancellationToken);
+            var answer = new Endless(body);
+            _answers.Add(answer);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StreamContent(answer) });
+        }
+    }
+
+    private sealed class Endless(byte[] body) : Stream
+    {
+        private long _read;
+
+        public long Taken => Interlocked.Read(ref _read);
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var at = Taken;
+            var length = at < body.Length ? (int)Math.Min(count, body.Length - at) : count;
+            if (at < body.Length)
+                Array.Copy(body, at, buffer, offset, length);
+            else
+                Array.Fill(buffer, (byte)'x', offset, length);
+            Interlocked.Add(ref _read, length);
+            return length;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

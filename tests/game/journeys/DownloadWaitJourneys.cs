@@ -494,6 +494,7 @@ public sealed class DownloadWaitJourneys
     [InlineData(Wait.Picture, Fault.Stall, DownloadFailure.NoConnection)]
     [InlineData(Wait.DailyPicture, Fault.Stall, DownloadFailure.NoConnection)]
     [InlineData(Wait.DailyPicture, Fault.StallInBody, DownloadFailure.Server)]
+    [InlineData(Wait.Picture, Fault.StallInBody, DownloadFailure.Server)]
     public void A_picture_that_does_not_come_says_whether_the_connection_or_the_server_failed(Wait wait, Fault fault, DownloadFailure told)
     {
         var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
@@ -505,12 +506,16 @@ public sealed class DownloadWaitJourneys
             app.IsOnline = false;
         }
 
+        var tapped = HTime.Now;
         Tap(app, wait);
-        // A stalled download is given up only after its attempts have each been silent for a while.
+        // A library picture whose server went silent is told after the first silence, while its attempts go on behind.
         app.Stage.RunAlongsideWorkers(fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
+        var waited = (HTime.Now - tapped).TotalSeconds;
         app.Wait(1);
 
         Assert.Equal(told, loading.ShownFailure);
+        if (wait is Wait.Picture && fault is Fault.Stall or Fault.StallInBody)
+            Assert.True(waited < StallWatch.SilenceSeconds + 10, $"told after {waited} s");
         Assert.True(app.Sees(told is DownloadFailure.Server ? "Something went wrong" : "Check your internet connection and try again."));
         Assert.False(app.Sees(told is DownloadFailure.Server ? "Check your internet connection and try again." : "Something went wrong"));
         if (wait is Wait.DailyPicture)

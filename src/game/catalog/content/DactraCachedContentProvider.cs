@@ -20,12 +20,12 @@ public sealed class DactraCachedContentProvider(
     /// <summary>Downloads the package without loading it. For one that is cached already, no callback runs.</summary>
     public void CacheContent(
         string contentRelativePath, uint crc, IReadOnlyList<string>? cdnCollection, int priority = 0,
-        Action? onCached = null, Action? onFailed = null, Action<ulong>? onRegister = null)
+        Action? onCached = null, Action? onFailed = null, Action<ulong>? onRegister = null, long maxBodyBytes = 0)
     {
         if (!ContentCached(contentRelativePath))
             RequestContent(
                 contentRelativePath, onRegister, null, onFailed is null ? null : _ => onFailed(), crc, cdnCollection, onCached,
-                priority: priority);
+                priority: priority, maxBodyBytes: maxBodyBytes);
     }
 
     protected override void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded) =>

@@ -25,7 +25,11 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
 
     public event Action? OnComplete;
 
-    /// <summary>The level did not arrive, or arrived unplayable; with why. <see cref="Load"/> tries again.</summary>
+    /// <summary>
+    /// The level did not arrive, or arrived unplayable; with why. <see cref="Load"/> tries again. A download whose first
+    /// attempt went silent is told so at once, as a failure of the connection or, once the server had begun to answer, of
+    /// the server; it runs on into the cache, where the next <see cref="Load"/> joins it.
+    /// </summary>
     public event Action<DownloadFailure>? OnDownloadFailed;
 
     /// <summary>Asks for the level from the screen in front, whose game starts only if the player is still there.</summary>
@@ -34,7 +38,7 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
         (_isAbandoned, _isAnswered) = (false, false);
         GameModeController.AskForPicture(levelData);
         var request = _assetsManager.GetLevel(
-            levelData.ContentMeta, OnDownloadProgress, OnDownloadFailedInner, OnLoadProgress, OnLevelBundleLoaded);
+            levelData.ContentMeta, OnDownloadProgress, OnDownloadFailedInner, OnLoadProgress, OnLevelBundleLoaded, OnSilence);
         // An answer may have come at once, from the cache or a refusal.
         _request = _isAnswered ? 0 : request;
     }
@@ -70,6 +74,15 @@ public sealed class LevelLoader(Varnel varnel, LevelModel levelData, Action<Leve
         (_isAnswered, _request) = (true, 0);
         if (!_isAbandoned)
             OnDownloadFailed?.Invoke(failure);
+    }
+
+    // The player is told after the first silence, in the words of the other waits, rather than after every attempt.
+    private void OnSilence(DownloadFailure failure)
+    {
+        if (_isAnswered || _isAbandoned)
+            return;
+        _assetsManager.AbandonLevel(levelData.ContentMeta, _request);
+        OnDownloadFailedInner(failure);
     }
 
     private void OnLevelBundleLoaded(LevelBundleContainer bundle)

@@ -49,9 +49,10 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
     /// Fetches a picture for play. One that proves unplayable leaves the cache, so that a retry fetches it anew.
     /// </summary>
     /// <returns>What <see cref="AbandonLevel"/> takes.</returns>
+    /// <param name="onSilence">Told when an attempt of the download went silent and is tried again.</param>
     public ulong GetLevel(
         LevelContentMeta levelContentMeta, Action<float>? onDownloadProgress, Action<DownloadFailure>? onFailed,
-        Action<float>? onLoadProgress, Action<LevelBundleContainer> onComplete)
+        Action<float>? onLoadProgress, Action<LevelBundleContainer> onComplete, Action<DownloadFailure>? onSilence = null)
     {
         return Catalog.GetLevel(levelContentMeta, onDownloadProgress, OnFailed, onLoadProgress, bundle =>
         {
@@ -66,7 +67,7 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
                 Save();
             });
             onComplete(bundle);
-        });
+        }, onSilence);
 
         void OnFailed(DownloadFailure failure)
         {

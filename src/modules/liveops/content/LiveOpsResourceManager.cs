@@ -441,7 +441,8 @@ public sealed partial class LiveOpsResourceManager
                     OnDownloaded(entry, package, url, new Halvora.Network.WebRequestResponse { Success = true, Bytes = held.Bytes, Code = 200 }, done);
                     return;
                 }
-                _backend.RequestResource(url, response => LiveOpsChain.Guard(done, () => OnDownloaded(entry, package, url, response, done)));
+                _backend.RequestResource(
+                    url, response => LiveOpsChain.Guard(done, () => OnDownloaded(entry, package, url, response, done)), package.Size);
             })
             .Start(failure =>
             {

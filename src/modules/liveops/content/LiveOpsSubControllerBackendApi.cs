@@ -158,9 +158,10 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
     /// A package is given up only when the content time-out passes without a byte, before the first or between two: a large
     /// one on a slow line may take longer as a whole, and cutting it while it still comes would start it again from nothing.
     /// </summary>
-    public void RequestResource(string url, Action<WebRequestResponse> callback) =>
+    /// <param name="maxBodyBytes">The package's size as the configuration announced it; 0 where it did not.</param>
+    public void RequestResource(string url, Action<WebRequestResponse> callback, long maxBodyBytes = 0) =>
         Send(url, 0, new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutContent}, max=1000" }, callback,
-            stallSeconds: _timeoutContent);
+            stallSeconds: _timeoutContent, maxBodyBytes: maxBodyBytes);
 
     public void Dispose()
     {
@@ -170,7 +171,8 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
     }
 
     private void Send(
-        string url, int timeout, Dictionary<string, string> headers, Action<WebRequestResponse> answer, float? stallSeconds = null)
+        string url, int timeout, Dictionary<string, string> headers, Action<WebRequestResponse> answer, float? stallSeconds = null,
+        long maxBodyBytes = 0)
     {
         WebRequestHandle? handle = null;
         var answered = false;
@@ -180,7 +182,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
             if (handle is not null)
                 _inFlight.Remove(handle);
             answer(response);
-        }, stallSeconds, stallSeconds);
+        }, stallSeconds, stallSeconds, maxBodyBytes: maxBodyBytes);
         if (handle is not null && !answered)
             _inFlight.Add(handle);
     }

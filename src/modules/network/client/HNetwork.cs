@@ -194,7 +194,11 @@ public sealed class HNetwork
         if (request.IsAborted)
             return false;
         if (request.IsStalled)
+        {
             transfer.Abort();
+            if (request.Model.OnSilence is { } silence)
+                Log.Guard(transfer.ResponseCode > 0 ? DownloadFailure.Server : DownloadFailure.NoConnection, silence);
+        }
         if (transfer.IsDone)
             return Conclude(request, transfer);
 

@@ -11,7 +11,8 @@ namespace Halvora.Network;
 /// </param>
 /// <param name="InternetCheck">Refuses the request at once when the device is offline.</param>
 /// <param name="MaxBodyBytes">
-/// Above 0, a body that announces or reaches more fails the request at once, with no retry, as a body too long.
+/// The size that the answer's kind can have; 0 takes the engine's <see cref="WebRequest.DefaultBodyLimit"/>. A body that
+/// announces or reaches more fails the request at once, with no retry, as a body too long: a failure of the server.
 /// </param>
 public sealed record HNetworkRequestModel(
     string Url,
@@ -28,6 +29,14 @@ public sealed record HNetworkRequestModel(
     long MaxBodyBytes = 0,
     bool TimeOutIsSilence = false)
 {
+    /// <summary>
+    /// Told each time an attempt is given up because the server went silent (<see cref="StallWatch.SilenceSeconds"/>
+    /// without a byte, for a request with no time budget), before the request is tried again; so that one who waits can
+    /// be told after the first silence, however long the attempts go on behind. A server that fell silent after it began
+    /// to answer is a fault of the server; one that never answered, of the connection.
+    /// </summary>
+    public Action<DownloadFailure>? OnSilence { get; init; }
+
     /// <summary>Serves every attempt in place of the provider, and stays the caller's to dispose.</summary>
     public DownloadHandler? DownloadHandler { get; init; }
 }

@@ -6,14 +6,15 @@ namespace Halvora.Network;
 /// </summary>
 /// <remarks>
 /// <c>timeOut</c> limits the whole request, in seconds, 0 for none. Downloads have two more limits, in game time: one on the
-/// wait for the first byte, and one on a pause between bytes.
+/// wait for the first byte, and one on a pause between bytes. A body is taken up to <c>maxBodyBytes</c>, the size that its
+/// kind can have, or the engine's <see cref="WebRequest.DefaultBodyLimit"/> for 0; past it the request fails as it passes.
 /// </remarks>
 public interface IWebRequestProvider
 {
     WebRequestHandle? Get(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, Action<WebRequestResponse>? callback,
         float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null,
-        bool abortOnIncorrectHeader = true);
+        bool abortOnIncorrectHeader = true, long maxBodyBytes = 0);
 
     WebRequestHandle? Get(
         string url, int timeOut, Action<WebRequestResponse>? callback,

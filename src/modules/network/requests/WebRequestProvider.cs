@@ -13,9 +13,9 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
     public WebRequestHandle? Get(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, Action<WebRequestResponse>? callback,
         float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null,
-        bool abortOnIncorrectHeader = true) =>
+        bool abortOnIncorrectHeader = true, long maxBodyBytes = 0) =>
         Start(
-            Create(HttpMethod.Get, url, timeOut), headers, abortOnIncorrectHeader, callback,
+            Create(HttpMethod.Get, url, timeOut, maxBodyBytes: maxBodyBytes), headers, abortOnIncorrectHeader, callback,
             new(firstByteDownloadedTimeOutSeconds, downloadedBytesChangedTimeoutSeconds));
 
     public WebRequestHandle? Get(
@@ -98,12 +98,14 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
             transfer.SetHeader(name, value);
     }
 
-    private static WebRequest Create(HttpMethod method, string url, int timeOut, byte[]? data = null) => new(method, url)
-    {
-        Body = data,
-        TimeoutSeconds = timeOut,
-        DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null : new BufferDownloadHandler(),
-    };
+    private static WebRequest Create(HttpMethod method, string url, int timeOut, byte[]? data = null, long maxBodyBytes = 0) =>
+        new(method, url)
+        {
+            Body = data,
+            TimeoutSeconds = timeOut,
+            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null : new BufferDownloadHandler(),
+            BodyLimit = maxBodyBytes > 0 ? maxBodyBytes : WebRequest.DefaultBodyLimit,
+        };
 
     private WebRequestHandle? Start(
         WebRequest transfer, IReadOnlyDictionary<string, string>? headers, bool abortOnIncorrectHeader,

@@ -24,7 +24,7 @@ internal sealed partial class ZarnExceptionLoggerAndroid : IZarnExceptionLogger
         var (name, reason) = message.Split(':', 2, StringSplitOptions.TrimEntries) is [var before, var after]
             ? (before, after)
             : ("Exception", message);
-        var report = new NativeException($"{name} : {reason}. {stackTrace}", ParseStackTraceString(stackTrace));
+        var report = new NativeException(MachinePaths.Redact($"{name} : {reason}. {stackTrace}"), ParseStackTraceString(stackTrace));
         AndroidInvoker.CallStatic(AndroidModule.Crashlytics, CrashlyticsCalls.LogOrvexException, report);
     }
 

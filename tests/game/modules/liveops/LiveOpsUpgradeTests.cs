@@ -29,6 +29,7 @@ public sealed class LiveOpsUpgradeTests : LiveOpsTest
 
         var report = Assert.Single(Analytics.HandledExceptions);
         Assert.Equal(("resource_manager", "exception", "cache_directory"), (report["source"], report["reason"], report["object"]));
-        Assert.StartsWith($"on move. from: '{old}', to: '", report["message"]);
+        // The folders are named as the data folder's, never by their path on the player's machine.
+        Assert.StartsWith("on move. from: '<data>/files/LiveOps', to: '<data>/", report["message"]);
     }
 }

@@ -1,3 +1,4 @@
+using Halvora.Analytics;
 using Halvora.Analytics.Tests;
 
 namespace Halvora.Platform.Tests;
@@ -17,6 +18,29 @@ public sealed class BridgeTests : IDisposable
         NativeClasses.Register(AndroidModule.Ads, new NativeModule().On(PluginCalls.GetModuleVersion, () => text));
 
         Assert.Equal(version, AndroidInvoker.GetModuleVersion(AndroidModule.Ads));
+    }
+
+    [Theory]
+    [InlineData("Could not find file '{data}/resources/fonts'.", "Could not find file '<data>/resources/fonts'.")]
+    [InlineData("{home}/x and {data}", "~/x and <data>")]
+    [InlineData("{home}s/x", "{home}s/x")]
+    public void What_is_reported_names_no_folder_of_the_players_machine(string sent, string reported)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        string Filled(string text) => text.Replace("{data}", _stage.Host.DataFolder).Replace("{home}", home);
+        var analytics = new AnalyticsRecorder();
+        var crashes = new List<string>();
+        NativeClasses.Register(AndroidModule.Crashlytics, new NativeModule()
+            .On<string>(CrashlyticsCalls.LogToFirebase, crashes.Add)
+            .On<NativeException>(CrashlyticsCalls.LogOrvexException, report => crashes.Add(report.Text)));
+
+        HalvoraAnalytics.SendEvent("failure", new Dictionary<string, object?> { ["message"] = Filled(sent) });
+        HalvoraAnalytics.LogToFirebase(Filled(sent));
+        new ZarnExceptionLoggerAndroid().LogException("IOException: " + Filled(sent), "");
+
+        var expected = Filled(reported);
+        Assert.Equal(expected, Assert.Single(analytics.Events)["message"]);
+        Assert.Equal([expected, $"IOException : {expected}. "], crashes);
     }
 
     [Fact]

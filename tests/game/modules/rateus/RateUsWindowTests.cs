@@ -119,6 +119,7 @@ public sealed class RateUsWindowTests : RateUsTest
 
         Assert.Equal(title, YesNo.Node.GetInChildren<Text>()!.Value);
         Assert.Equal(failure, Analytics.HandledExceptions.SingleOrDefault()?["message"]![..failure!.Length]);
+        Assert.DoesNotContain(Analytics.Events, sent => sent.Json.Contains(App.Host.DataFolder, StringComparison.Ordinal));
     }
 
     [Fact]
