@@ -10,8 +10,13 @@ public sealed class Sprite
         (Texture, Region, Name) = (texture, region ?? new Rect(0, 0, texture.Width, texture.Height), texture.Name);
 
     /// <summary>A vector sprite of a recorded drawing (y down), as large as its cull rect.</summary>
-    public Sprite(SKPicture drawing) =>
-        (Drawing, Region) = (drawing, new Rect(0, 0, drawing.CullRect.Width, drawing.CullRect.Height));
+    public Sprite(SKPicture drawing)
+        : this(drawing, new Rect(0, 0, drawing.CullRect.Width, drawing.CullRect.Height))
+    {
+    }
+
+    // A drawing of this size whose picture covers its cull rect, however large that is.
+    private Sprite(SKPicture drawing, Rect region) => (Drawing, Region) = (drawing, region);
 
     public string Name { get; set; } = "";
 
@@ -50,8 +55,8 @@ public sealed class Sprite
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
     public static Sprite FromSvg(string svg, Insets border = default)
     {
-        var drawing = SvgPainter.Record(svg, out var cost);
-        return new(drawing) { Svg = svg, Border = border, Cost = cost };
+        var drawing = SvgPainter.Record(svg, out var size, out var cost);
+        return new(drawing, new Rect(0, 0, size.Width, size.Height)) { Svg = svg, Border = border, Cost = cost };
     }
 
     /// <summary>
@@ -130,7 +135,7 @@ public sealed class Sprite
 
     private void Draw(SKCanvas canvas, int width, int height)
     {
-        canvas.Scale(width / Region.Width, height / Region.Height);
+        canvas.Scale(width / Drawing!.CullRect.Width, height / Drawing.CullRect.Height);
         canvas.DrawPicture(Drawing, -Drawing!.CullRect.Left, -Drawing.CullRect.Top);
     }
 }

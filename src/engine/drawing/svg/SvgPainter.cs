@@ -20,33 +20,35 @@ internal sealed class SvgPainter : IDisposable
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
-    private SvgPainter(SKCanvas canvas, SvgElement root, SKRect bounds)
+    private SvgPainter(SKCanvas canvas, SvgElement root)
     {
         _canvas = canvas;
         _ids = root.Ids();
-        _budget = new SvgBudget(bounds);
+        _budget = new SvgBudget();
         _gradients = new SvgGradients(_ids, _budget);
     }
 
-    /// <summary>A picture as large as the drawing's width and height, else its viewBox.</summary>
+    /// <summary>
+    /// A picture of the drawing stretched over a square of <see cref="SvgBudget.CountedSide"/>, in whose pixels its cost is
+    /// counted; the drawing's own size is its width and height, else its viewBox.
+    /// </summary>
+    /// <param name="size">The drawing's own size.</param>
     /// <param name="cost">What drawing the picture costs in the pixels of a raster.</param>
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
-    public static SKPicture Record(string text, out SvgCost cost)
+    public static SKPicture Record(string text, out SKSize size, out SvgCost cost)
     {
         var root = SvgElement.Parse(text);
         if (root.Name != "svg")
             throw new InvalidDataException("The text is not an SVG drawing.");
         var viewBox = SvgViewport.ViewBox(root);
-        var width = SvgValues.Length(root.Attribute("width"), viewBox?.Width ?? float.NaN) ?? viewBox?.Width;
-        var height = SvgValues.Length(root.Attribute("height"), viewBox?.Height ?? float.NaN) ?? viewBox?.Height;
-        if (width is not > 0 || height is not > 0)
-            throw new InvalidDataException("The SVG drawing has no size.");
+        size = Size(root.Attribute("width"), root.Attribute("height"), viewBox);
 
-        var bounds = SKRect.Create(width.Value, height.Value);
+        var bounds = SKRect.Create(size);
         using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(bounds);
+        var canvas = recorder.BeginRecording(SKRect.Create(SvgBudget.CountedSide, SvgBudget.CountedSide));
+        canvas.Scale(SvgBudget.CountedSide / size.Width, SvgBudget.CountedSide / size.Height);
         canvas.ClipRect(bounds);
-        using var painter = new SvgPainter(canvas, root, bounds);
+        using var painter = new SvgPainter(canvas, root);
         var viewport = new SvgViewport(viewBox?.Size ?? bounds.Size);
         painter.Layered(root, viewport, () => bounds, transformed: false, null, _ =>
         {
@@ -56,6 +58,19 @@ internal sealed class SvgPainter : IDisposable
         });
         cost = painter._budget.Cost;
         return recorder.EndRecording();
+    }
+
+    /// <summary>The size of a drawing from its root's width, height and viewBox.</summary>
+    /// <exception cref="InvalidDataException">It has none, or one too far from a unit to be drawn.</exception>
+    public static SKSize Size(string? width, string? height, SKRect? viewBox)
+    {
+        var w = SvgValues.Length(width, viewBox?.Width ?? float.NaN) ?? viewBox?.Width;
+        var h = SvgValues.Length(height, viewBox?.Height ?? float.NaN) ?? viewBox?.Height;
+        if (w is not > 0 || h is not > 0)
+            throw new InvalidDataException("The SVG drawing has no size.");
+        if (!float.IsFinite(SvgBudget.CountedSide / w.Value) || !float.IsFinite(SvgBudget.CountedSide / h.Value))
+            throw new InvalidDataException("The SVG drawing is too small to be drawn.");
+        return new SKSize(w.Value, h.Value);
     }
 
     public void Dispose()
@@ -274,6 +289,7 @@ internal sealed class SvgPainter : IDisposable
             using (stroke.Shader)
             {
                 _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
+                _budget.Hairline(_canvas, path, style.StrokeWidth);
                 _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
@@ -298,7 +314,7 @@ internal sealed class SvgPainter : IDisposable
             return null;
         _budget.Points(intervals.Length);
         var period = intervals.Sum();
-        if (period * SvgBudget.Scale(_canvas) < _budget.Finest)
+        if (period * SvgBudget.Scale(_canvas) < SvgBudget.Finest)
             return null;
         var length = 0d;
         using (var measure = new SKPathMeasure(path))

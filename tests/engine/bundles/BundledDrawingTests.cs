@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Easel.Tests;
+
+/// <summary>What a server's drawing may cost, whatever it declares: each drawing is sent in a bundle, as a server sends it.</summary>
+public sealed class BundledDrawingTests
+{
+    private const int LargestSide = 4096;
+
+    public static TheoryData<string, string, bool> Costly => new()
+    {
+        {
+            "1,000 translucent layers over a drawing declared under half a unit",
+            Svg(Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000), """width="0.4" height="0.4" viewBox="0 0 40 40" """),
+            true
+        },
+        {
+            "46 nested translucent layers over a drawing declared under half a unit",
+            Svg(Repeat("""<g opacity=".9"><rect width="40" height="1" fill="#33a"/>""", 46) + """<rect width="40" height="40" fill="#3a3"/>""" + Repeat("</g>", 46),
+                """width="0.4" height="0.4" viewBox="0 0 40 40" """),
+            false
+        },
+        {
+            "a path of 4,000 segments across a drawing 1e30 wide and 1e-30 high",
+            Svg($"""<path d="M0 0{string.Concat(Enumerable.Range(0, 4_000).Select(i => $"L{i}e26 {i % 2}e-30"))}" fill="#00f" fill-opacity=".5"/>""",
+                """width="1e30" height="1e-30" """),
+            false
+        },
+        { "99,990 rectangles 40 by 0.002", Svg(Slivers(99_990)), false },
+        {
+            "83,000 rectangles 40 by 0.002 with a gradient",
+            Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(83_000) + "</g>"),
+            true
+        },
+        {
+            "62,000 horizontal hairlines",
+            Svg("""<g fill="none" stroke="#000" stroke-width=".001">""" + string.Concat(Enumerable.Range(0, 62_000).Select(i => $"""<path d="M0 {At(i, 62_000)}H40"/>""")) + "</g>"),
+            false
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Costly))]
+    public void A_drawing_that_costs_more_than_it_declares_is_drawn_smaller_or_refused(string name, string svg, bool refused)
+    {
+        var drawn = 0;
+        var error = Record.Exception(() => drawn = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.DrawnSize(LargestSide, LargestSide).Width);
+        if (refused)
+            Assert.True(error is InvalidDataException, $"{name}: {error?.GetType().Name ?? $"drawn at {drawn}"}");
+        else
+            Assert.True(error is null && drawn < LargestSide, $"{name}: {error?.Message ?? $"drawn at {drawn}"}");
+    }
+
+    internal static byte[] Bundled(string svg) =>
+        BundleArchive.Write([new BundleEntry("art", AssetKind.Vector, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Svg = svg })))]);
+
+    // Rectangles across the drawing, each as high as a tenth of a pixel of the largest raster, written short to fit a bundle.
+    private static string Slivers(int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => $"""<path d="M0 {At(i, count)}h40v.002H0z"/>"""));
+
+    private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
+
+    private static string Svg(string body, string size = """width="40" height="40" """) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" {size}>{body}</svg>""";
+}
