@@ -53,6 +53,16 @@ public sealed class BundledDrawingTests
             Assert.True(error is null && drawn < LargestSide, $"{name}: {error?.Message ?? $"drawn at {drawn}"}");
     }
 
+    [Fact]
+    public void What_a_group_holds_is_measured_once_however_many_groups_are_around_it()
+    {
+        // Each translucent group measures what it holds for its layer: walked again for each group around it, the path's
+        // 20,000 points would count 47 times over, past what a drawing may hold.
+        var path = $"""<path d="M0 0{Repeat("l.001 1 .001-1", 10_000)}" fill="#3a3"/>""";
+        var sprite = Bundle.Open(Bundled(Svg(Repeat("""<g opacity=".9">""", 46) + path + Repeat("</g>", 46)))).Load<Sprite>("art")!;
+        Assert.True(sprite.DrawnSize(LargestSide, LargestSide).Width < LargestSide);
+    }
+
     internal static byte[] Bundled(string svg) =>
         BundleArchive.Write([new BundleEntry("art", AssetKind.Vector, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Svg = svg })))]);
 

@@ -20,6 +20,11 @@ internal sealed class SvgPainter : IDisposable
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
+    // What a group holds is measured once, whatever number of groups around it ask: each element has one place in the tree,
+    // so one style and one viewport.
+    private readonly Dictionary<SvgElement, SKRect> _reaches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SvgElement, SKRect> _bounds = new(ReferenceEqualityComparer.Instance);
+
     private SvgPainter(SKCanvas canvas, SvgElement root)
     {
         _canvas = canvas;
@@ -349,6 +354,8 @@ internal sealed class SvgPainter : IDisposable
     // drawing for each of many small translucent groups would cost far more than what they draw.
     private SKRect Reach(SvgElement group, SvgStyle style, SvgViewport viewport)
     {
+        if (_reaches.TryGetValue(group, out var known))
+            return known;
         var reach = SKRect.Empty;
         foreach (var child in group.Children)
         {
@@ -377,12 +384,14 @@ internal sealed class SvgPainter : IDisposable
             if (box.Width > 0 && box.Height > 0)
                 reach = reach.IsEmpty ? box : SKRect.Union(reach, box);
         }
-        return reach;
+        return _reaches[group] = reach;
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.
     private SKRect Bounds(SvgElement group, SvgViewport viewport)
     {
+        if (_bounds.TryGetValue(group, out var known))
+            return known;
         var box = SKRect.Empty;
         foreach (var child in group.Children)
         {
@@ -403,7 +412,7 @@ internal sealed class SvgPainter : IDisposable
                 own = transform.MapRect(own);
             box = box.IsEmpty ? own : SKRect.Union(box, own);
         }
-        return box;
+        return _bounds[group] = box;
     }
 
     private static IEnumerable<SvgElement> Ancestors(SvgElement element)
