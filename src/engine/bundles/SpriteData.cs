@@ -44,8 +44,8 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
         var data = StateJson.Parse<VectorSpriteData>(entry.Bytes);
         if (data.Svg is null)
             throw new InvalidDataException($"'{entry.Name}' holds no drawing.");
-        var sprite = Sprite.FromSvg(Checked(data.Svg), data.Border);
-        (sprite.Name, sprite.IsFromBundle) = (entry.Name, true);
+        var sprite = Sprite.FromBundledSvg(Checked(data.Svg), data.Border);
+        sprite.Name = entry.Name;
         return sprite;
     }
 

@@ -63,6 +63,34 @@ public sealed class BundledDrawingTests
         Assert.True(sprite.DrawnSize(LargestSide, LargestSide).Width < LargestSide);
     }
 
+    [Fact]
+    public void A_bundle_opens_without_reading_its_drawings_and_one_that_costs_too_much_is_refused_at_every_size_once_drawn()
+    {
+        using var stage = new TestStage();
+        var costly = Svg(Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000), """width="0.4" height="0.4" viewBox="0 0 40 40" """);
+        var sprite = Bundle.Open(Bundled(costly)).Load<Sprite>("art")!;
+        Assert.Equal(new Vector2(0.4f, 0.4f), sprite.Size);
+
+        using var rasters = new VectorRasters();
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        stage.RunUntil(() => rasters.PendingCount == 0);
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        Assert.Null(rasters.Get(sprite, new Vector2(512, 512), 1));
+        Assert.Equal(0, rasters.PendingCount);
+    }
+
+    [Fact]
+    public void A_drawing_that_passes_its_time_to_read_or_to_draw_is_refused_as_invalid_data()
+    {
+        var svg = Svg("""<rect width="40" height="40" fill="#00f"/>""");
+        Assert.Throws<InvalidDataException>(() => Sprite.FromBundledSvg(svg, default, reading: TimeSpan.Zero).Cost);
+
+        var sprite = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!;
+        Assert.Throws<InvalidDataException>(() => sprite.Rasterize(1024, 1024, drawing: TimeSpan.Zero));
+        using var drawn = sprite.Rasterize(1024, 1024);
+        Assert.Equal(1024, drawn.Width);
+    }
+
     internal static byte[] Bundled(string svg) =>
         BundleArchive.Write([new BundleEntry("art", AssetKind.Vector, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Svg = svg })))]);
 

@@ -11,7 +11,7 @@ namespace Easel;
 /// area, costs in proportion to the pixels of the raster it is drawn into, and <see cref="SvgCost"/> keeps that within a
 /// bound at any size.
 /// </summary>
-internal sealed class SvgBudget
+internal sealed class SvgBudget(SvgDeadline deadline)
 {
     /// <summary>
     /// A drawing is recorded, and counted, in pixels of the largest raster made of it, whatever size it declares: a raster
@@ -81,6 +81,7 @@ internal sealed class SvgBudget
         if (!(count <= MaxPoints - _points))
             throw TooMuch();
         _points += (long)Math.Ceiling(count);
+        deadline.Check();
     }
 
     /// <summary>An outline drawn at the canvas's place: filled, clipped to, or stroked at <paramref name="weight"/> times the cost.</summary>

@@ -25,11 +25,11 @@ internal sealed class SvgPainter : IDisposable
     private readonly Dictionary<SvgElement, SKRect> _reaches = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SvgElement, SKRect> _bounds = new(ReferenceEqualityComparer.Instance);
 
-    private SvgPainter(SKCanvas canvas, SvgElement root)
+    private SvgPainter(SKCanvas canvas, SvgElement root, SvgDeadline deadline)
     {
         _canvas = canvas;
         _ids = root.Ids();
-        _budget = new SvgBudget();
+        _budget = new SvgBudget(deadline);
         _gradients = new SvgGradients(_ids, _budget);
     }
 
@@ -40,20 +40,20 @@ internal sealed class SvgPainter : IDisposable
     /// <param name="size">The drawing's own size.</param>
     /// <param name="cost">What drawing the picture costs in the pixels of a raster.</param>
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
-    public static SKPicture Record(string text, out SKSize size, out SvgCost cost)
+    /// <param name="deadline">When reading it has taken too long.</param>
+    public static SKPicture Record(string text, out SKSize size, out SvgCost cost, SvgDeadline deadline = default)
     {
         var root = SvgElement.Parse(text);
-        if (root.Name != "svg")
-            throw new InvalidDataException("The text is not an SVG drawing.");
+        deadline.Check();
+        size = Size(root);
         var viewBox = SvgViewport.ViewBox(root);
-        size = Size(root.Attribute("width"), root.Attribute("height"), viewBox);
 
         var bounds = SKRect.Create(size);
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(SKRect.Create(SvgBudget.CountedSide, SvgBudget.CountedSide));
         canvas.Scale(SvgBudget.CountedSide / size.Width, SvgBudget.CountedSide / size.Height);
         canvas.ClipRect(bounds);
-        using var painter = new SvgPainter(canvas, root);
+        using var painter = new SvgPainter(canvas, root, deadline);
         var viewport = new SvgViewport(viewBox?.Size ?? bounds.Size);
         painter.Layered(root, viewport, () => bounds, transformed: false, null, _ =>
         {
@@ -66,11 +66,14 @@ internal sealed class SvgPainter : IDisposable
     }
 
     /// <summary>The size of a drawing from its root's width, height and viewBox.</summary>
-    /// <exception cref="InvalidDataException">It has none, or one too far from a unit to be drawn.</exception>
-    public static SKSize Size(string? width, string? height, SKRect? viewBox)
+    /// <exception cref="InvalidDataException">It is not a drawing, or has no size, or one too far from a unit to be drawn.</exception>
+    public static SKSize Size(SvgElement root)
     {
-        var w = SvgValues.Length(width, viewBox?.Width ?? float.NaN) ?? viewBox?.Width;
-        var h = SvgValues.Length(height, viewBox?.Height ?? float.NaN) ?? viewBox?.Height;
+        if (root.Name != "svg")
+            throw new InvalidDataException("The text is not an SVG drawing.");
+        var viewBox = SvgViewport.ViewBox(root);
+        var w = SvgValues.Length(root.Attribute("width"), viewBox?.Width ?? float.NaN) ?? viewBox?.Width;
+        var h = SvgValues.Length(root.Attribute("height"), viewBox?.Height ?? float.NaN) ?? viewBox?.Height;
         if (w is not > 0 || h is not > 0)
             throw new InvalidDataException("The SVG drawing has no size.");
         if (!float.IsFinite(SvgBudget.CountedSide / w.Value) || !float.IsFinite(SvgBudget.CountedSide / h.Value))
