@@ -127,9 +127,9 @@ public sealed class Sprite
     /// <summary>
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
     /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Once the deadline has passed,
-    /// no band begins.
+    /// no band begins, and the raster is given up.
     /// </summary>
-    /// <exception cref="InvalidDataException">The deadline passed before the last band began.</exception>
+    /// <exception cref="InvalidDataException">The deadline passed.</exception>
     private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -141,7 +141,7 @@ public sealed class Sprite
             var rows = (height + bands - 1) / bands;
             var pixels = bitmap.GetPixels();
             var threads = Math.Min(MaxThreads, Environment.ProcessorCount);
-            var late = Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, (band, loop) =>
+            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, (band, loop) =>
             {
                 if (deadline.HasPassed)
                 {
@@ -158,8 +158,8 @@ public sealed class Sprite
                 draw(surface.Canvas);
                 surface.Flush();
             });
-            if (!late.IsCompleted)
-                deadline.Check();
+            // A band under way cannot be stopped, but a raster that passed its time is not kept.
+            deadline.Check();
             bitmap.SetImmutable();
             return SKImage.FromBitmap(bitmap);
         }
@@ -169,10 +169,11 @@ public sealed class Sprite
         }
     }
 
-    // A raster of more pixels than this is drawn in bands, up to so many, on so many threads at once: with more bands than
-    // threads, a raster that passes its time stops after the bands under way.
+    // A raster of more pixels than this is drawn in bands, at most so many at once. More bands than threads would let a raster
+    // that passes its time stop sooner, but each band walks all of the drawing's edges that reach it: 16 bands took twice
+    // as long as four over an outline of 450,000 edges.
     private const long BandPixels = 1 << 18;
-    private const int MaxBands = 16;
+    private const int MaxBands = 4;
     private const int MaxThreads = 4;
 
     /// <summary>The size that a raster of the given size is drawn in before it is stretched to it.</summary>
