@@ -26,19 +26,21 @@ internal static class DrawingScenario
             ResetPeak();
             var before = Resident();
             (double Wall, double Cpu) read;
+            var started = Stopwatch.GetTimestamp();
             try
             {
                 read = Timed(() => sprite = Sprite.FromSvg(svg));
             }
             catch (InvalidDataException)
             {
-                Console.Error.WriteLine($"  {name}: refused");
+                Console.Error.WriteLine(FormattableString.Invariant(
+                    $"  {name}: refused in {Stopwatch.GetElapsedTime(started).TotalSeconds:F2} s"));
                 continue;
             }
 
             var cost = sprite!.Cost!.Value;
             var line = new StringBuilder(FormattableString.Invariant(
-                $"  {name} ({cost.Cover:F0} areas, {cost.Rows:F0} rows, {cost.Layers:F1} in layers): read {read.Wall:F2} s"));
+                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers): read {read.Wall:F2} s"));
             for (var i = 0; i < Sides.Length; i++)
             {
                 ResetPeak();
@@ -105,8 +107,8 @@ internal static class DrawingScenario
                 + "</linearGradient>" + Repeat("""<rect width="40" height="40" fill="url(#g)"/>""", 15)));
         yield return ("46 nested translucent layers",
             Svg(Repeat("""<g opacity=".9"><rect width="40" height="1" fill="#33a"/>""", 46) + """<rect width="40" height="40" fill="#3a3"/>""" + Repeat("</g>", 46)));
-        yield return ("42 translucent layers one after another",
-            Svg(Repeat("""<g opacity=".9"><rect width="40" height="40" fill="#3a3"/><rect width="20" height="20" fill="#a33"/></g>""", 42)));
+        yield return ("39 translucent layers one after another",
+            Svg(Repeat("""<g opacity=".9"><rect width="40" height="40" fill="#3a3"/><rect width="20" height="20" fill="#a33"/></g>""", 39)));
         yield return ("1,020 small translucent layers",
             Svg(string.Concat(Enumerable.Range(0, 1_020).Select(i => $"""<g opacity=".5"><rect x="{i % 32 * 1.25}" y="{i / 32 * 1.25}" width="1.2" height="1.2"/><rect x="{i % 32 * 1.25}" width=".5" height=".5"/></g>"""))));
         yield return ("16,000 edges from top to bottom, crossing",
@@ -126,6 +128,28 @@ internal static class DrawingScenario
         yield return ("a clip path of 400 shapes used as a mask 20 times",
             Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
                 + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
+        yield return ("127 translucent fills of a drawing declared under half a unit",
+            Svg(Repeat(whole, 127), """width="0.4" height="0.4" viewBox="0 0 40 40" """));
+        yield return ("46 nested translucent layers of a drawing declared under half a unit",
+            Svg(Repeat("""<g opacity=".9"><rect width="40" height="1" fill="#33a"/>""", 46) + """<rect width="40" height="40" fill="#3a3"/>""" + Repeat("</g>", 46),
+                """width="0.4" height="0.4" viewBox="0 0 40 40" """));
+        yield return ("a path of 4,000 segments across a drawing 1e30 wide and 1e-30 high",
+            Svg($"""<path d="M0 0{string.Concat(Enumerable.Range(0, 4_000).Select(i => $"L{i}e26 {i % 2}e-30"))}" fill="#00f" fill-opacity=".5"/>""",
+                """width="1e30" height="1e-30" """));
+        yield return ("a dash list of 240,000 entries inside 46 nested translucent groups",
+            Svg(Repeat("""<g opacity=".9">""", 46) + $"""<g fill="none" stroke="#000" stroke-dasharray="{Repeat("1 ", 240_000)}"><path d="M0 20H40"/></g>""" + Repeat("</g>", 46)));
+        yield return ("99,990 rectangles 40 by 0.002", Svg(Slivers(99_990)));
+        yield return ("40,000 rectangles 40 by 0.002 with a gradient",
+            Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(40_000) + "</g>"));
+        yield return ("62,000 horizontal hairlines",
+            Svg("""<g fill="none" stroke="#000" stroke-width=".001">""" + string.Concat(Enumerable.Range(0, 62_000).Select(i => $"""<path d="M0 {At(i, 62_000)}H40"/>""")) + "</g>"));
+        // Beyond the limits, for how soon they are refused.
+        yield return ("1,000 translucent layers of a drawing declared under half a unit (refused)",
+            Svg(Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000), """width="0.4" height="0.4" viewBox="0 0 40 40" """));
+        yield return ("a dash list of 1.9 M entries inside 46 nested translucent groups (refused)",
+            Svg(Repeat("""<g opacity=".9">""", 46) + $"""<g fill="none" stroke="#000" stroke-dasharray="{Repeat("1 ", 1_900_000)}"><path d="M0 20H40"/></g>""" + Repeat("</g>", 46)));
+        yield return ("83,000 rectangles 40 by 0.002 with a gradient (refused)",
+            Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(83_000) + "</g>"));
         yield return ("all of the limits at once",
             Svg(Repeat(whole, 100) + Zigzag(300_000, 0.05) + $"""<polygon fill-opacity=".5" points="{Points(5_000, i => (i * 7919 % 5_000 / 125.0, i % 2 * 40.0))}"/>"""));
     }
@@ -142,6 +166,12 @@ internal static class DrawingScenario
     private static string Zigzag(int edges, double height) => FormattableString.Invariant(
         $"""<path transform="translate(0 20) scale({40.0 / edges} {height})" d="M0 0l{Repeat(" 1 1 1-1", edges / 2)}"/>""");
 
+    // Rectangles across the drawing, each a tenth of a pixel high at the largest raster, written short to fit a bundle.
+    private static string Slivers(int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => $"""<path d="M0 {At(i, count)}h40v.002H0z"/>"""));
+
+    private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
+
     private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
 
     private static string Points(int count, Func<int, (double X, double Y)> at)
@@ -156,8 +186,8 @@ internal static class DrawingScenario
         return text.ToString();
     }
 
-    private static string Svg(string body) =>
-        $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40">{body}</svg>""";
+    private static string Svg(string body, string size = """width="40" height="40" """) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" {size}>{body}</svg>""";
 
     // The kernel keeps the process's peak resident size, and sets it back to what is resident now when asked.
     private static void ResetPeak() => File.WriteAllText("/proc/self/clear_refs", "5");

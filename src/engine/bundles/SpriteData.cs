@@ -10,6 +10,8 @@ internal sealed record RasterSpriteData(string Image, Rect Region, Insets Border
     public static Sprite Read(BundleEntry entry, IReferenceReader references)
     {
         var data = StateJson.Parse<RasterSpriteData>(entry.Bytes);
+        if (data.Image is null)
+            throw new InvalidDataException($"'{entry.Name}' names no image.");
         var texture = (Texture)references.Resolve(data.Image, typeof(Texture));
         return new Sprite(texture, data.Region) { Name = entry.Name, Border = data.Border, PixelsPerUnit = data.PixelsPerUnit };
     }
@@ -40,8 +42,10 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
     public static Sprite Read(BundleEntry entry)
     {
         var data = StateJson.Parse<VectorSpriteData>(entry.Bytes);
-        var sprite = Sprite.FromSvg(Checked(data.Svg), data.Border);
-        (sprite.Name, sprite.IsFromBundle) = (entry.Name, true);
+        if (data.Svg is null)
+            throw new InvalidDataException($"'{entry.Name}' holds no drawing.");
+        var sprite = Sprite.FromBundledSvg(Checked(data.Svg), data.Border);
+        sprite.Name = entry.Name;
         return sprite;
     }
 

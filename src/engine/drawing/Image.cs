@@ -70,11 +70,11 @@ public class Image : MeshGraphic, ILayoutElement
         if (FillAmount <= 0 || Sprite?.Texture is { IsDestroyed: true })
             return;
         // A bundle's drawing that is still being rasterised shows nothing yet.
-        if (Sprite?.Drawing is not null && GetMeshTexture(context) is null)
+        if (Sprite is { IsVector: true } && GetMeshTexture(context) is null)
             return;
 
         var placed = Place(Node.Rect);
-        if (Sprite?.Drawing is not null && Mode != ImageMode.Cover)
+        if (Sprite is { IsVector: true } && Mode != ImageMode.Cover)
             placed = context.SnapKeepingSize(placed);
         var area = Mode == ImageMode.Cover ? Node.Rect : placed;
         if (Sprite is null)
@@ -118,7 +118,7 @@ public class Image : MeshGraphic, ILayoutElement
 
     protected override Texture? GetMeshTexture(DrawContext context)
     {
-        if (Sprite?.Drawing is null)
+        if (Sprite is not { IsVector: true })
             return HalfThatSuffices(context) ?? Sprite?.Texture;
         var size = Mode is ImageMode.Sliced or ImageMode.Tiled ? Sprite.Size / Density : Place(Node.Rect).Size;
         return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale, this);

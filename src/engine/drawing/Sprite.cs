@@ -10,25 +10,45 @@ public sealed class Sprite
         (Texture, Region, Name) = (texture, region ?? new Rect(0, 0, texture.Width, texture.Height), texture.Name);
 
     /// <summary>A vector sprite of a recorded drawing (y down), as large as its cull rect.</summary>
-    public Sprite(SKPicture drawing) =>
-        (Drawing, Region) = (drawing, new Rect(0, 0, drawing.CullRect.Width, drawing.CullRect.Height));
+    public Sprite(SKPicture drawing)
+        : this(drawing, new Rect(0, 0, drawing.CullRect.Width, drawing.CullRect.Height))
+    {
+    }
+
+    // A drawing of this size whose picture covers its cull rect, however large that is.
+    private Sprite(SKPicture drawing, Rect region, SvgCost? cost = null) => (_drawing, Region, _cost) = (drawing, region, cost);
+
+    // A drawing of this size recorded when it is first drawn.
+    private Sprite(Lazy<(SKPicture Drawing, SvgCost Cost)> recording, Rect region) => (_recording, Region) = (recording, region);
+
+    private readonly SKPicture? _drawing;
+    private readonly SvgCost? _cost;
+    private readonly Lazy<(SKPicture Drawing, SvgCost Cost)>? _recording;
 
     public string Name { get; set; } = "";
 
     /// <summary>Null for a vector sprite.</summary>
     public Texture? Texture { get; }
 
-    /// <summary>Null for a raster sprite.</summary>
-    public SKPicture? Drawing { get; }
+    /// <summary>Null for a raster sprite. A drawing that a bundle held is read when this is first asked for.</summary>
+    /// <exception cref="InvalidDataException">The drawing is one that a bundle held, and it costs too much to draw.</exception>
+    public SKPicture? Drawing => _drawing ?? _recording?.Value.Drawing;
+
+    /// <summary>Whether it is a drawing rather than a region of a texture, known without reading a bundle's drawing.</summary>
+    public bool IsVector => _drawing is not null || _recording is not null;
 
     /// <summary>The text that a vector sprite was read from, if any.</summary>
     public string? Svg { get; private init; }
 
     /// <summary>What rasterising a drawing read from text costs; null for any other sprite.</summary>
-    internal SvgCost? Cost { get; private init; }
+    /// <exception cref="InvalidDataException">The drawing is one that a bundle held, and it costs too much to draw.</exception>
+    internal SvgCost? Cost => _recording?.Value.Cost ?? _cost;
 
-    /// <summary>A drawing that a bundle held, which may have come from a server: it is rasterised off the frame.</summary>
-    internal bool IsFromBundle { get; set; }
+    /// <summary>
+    /// A drawing that a bundle held, which may have come from a server: it is read and rasterised off the frame, each within
+    /// a time.
+    /// </summary>
+    internal bool IsFromBundle => _recording is not null;
 
     public Rect Region { get; }
 
@@ -50,16 +70,39 @@ public sealed class Sprite
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
     public static Sprite FromSvg(string svg, Insets border = default)
     {
-        var drawing = SvgPainter.Record(svg, out var cost);
-        return new(drawing) { Svg = svg, Border = border, Cost = cost };
+        var drawing = SvgPainter.Record(svg, out var size, out var cost);
+        return new(drawing, new Rect(0, 0, size.Width, size.Height), cost) { Svg = svg, Border = border };
+    }
+
+    /// <summary>
+    /// A drawing that a bundle holds, of the size that its root declares, read only when it is first drawn or measured, and
+    /// given up after <paramref name="reading"/>: opening a bundle, which may be on the way to a frame, never waits for what
+    /// its drawings cost. One that costs too much is refused then, each time it is asked for.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
+    internal static Sprite FromBundledSvg(string svg, Insets border, TimeSpan? reading = null)
+    {
+        var size = SvgPainter.Size(SvgElement.ParseRoot(svg));
+        var allowed = reading ?? SvgDeadline.Reading;
+        var recording = new Lazy<(SKPicture, SvgCost)>(() =>
+        {
+            var drawing = SvgPainter.Record(svg, out _, out var cost, SvgDeadline.After(allowed));
+            return (drawing, cost);
+        });
+        return new(recording, new Rect(0, 0, size.Width, size.Height)) { Svg = svg, Border = border };
     }
 
     /// <summary>
     /// A new texture of the given size that the sprite fills. Any thread, unless the sprite shows a render target.
     /// </summary>
-    public Texture Rasterize(int width, int height)
+    public Texture Rasterize(int width, int height) =>
+        Rasterize(width, height, IsFromBundle ? SvgDeadline.Drawing : null);
+
+    /// <param name="drawing">How long a drawing may take to draw before it is refused; without end if null.</param>
+    /// <exception cref="InvalidDataException">The drawing costs too much to read or draw.</exception>
+    internal Texture Rasterize(int width, int height, TimeSpan? drawing)
     {
-        if (Drawing is null)
+        if (!IsVector)
         {
             using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
             surface.Canvas.Clear();
@@ -71,31 +114,40 @@ public sealed class Sprite
             return new Texture(surface.Snapshot());
         }
         var (drawnWidth, drawnHeight) = DrawnSize(width, height);
+        var deadline = drawing is { } allowed ? SvgDeadline.After(allowed) : default;
         if ((drawnWidth, drawnHeight) == (width, height))
-            return new Texture(Banded(width, height, canvas => Draw(canvas, width, height)));
+            return new Texture(Banded(width, height, canvas => Draw(canvas, width, height), deadline));
 
         // A drawing that would cost too much at this size is drawn smaller, and stretched.
-        using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight));
+        using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight), deadline);
         return new Texture(Banded(width, height, canvas =>
-            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear))));
+            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear)), deadline));
     }
 
     /// <summary>
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
-    /// each band clipped to its rows, so that what one drawing costs is shared among the cores.
+    /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Once the deadline has passed,
+    /// no band begins, and the raster is given up.
     /// </summary>
-    private static SKImage Banded(int width, int height, Action<SKCanvas> draw)
+    /// <exception cref="InvalidDataException">The deadline passed.</exception>
+    private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var bitmap = new SKBitmap(info);
         try
         {
             bitmap.Erase(SKColors.Transparent);
-            var bands = (int)Math.Clamp((long)width * height / BandPixels, 1, Math.Min(MaxBands, Environment.ProcessorCount));
+            var bands = (int)Math.Clamp((long)width * height / BandPixels, 1, MaxBands);
             var rows = (height + bands - 1) / bands;
             var pixels = bitmap.GetPixels();
-            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = bands }, band =>
+            var threads = Math.Min(MaxThreads, Environment.ProcessorCount);
+            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, (band, loop) =>
             {
+                if (deadline.HasPassed)
+                {
+                    loop.Stop();
+                    return;
+                }
                 var top = band * rows;
                 var count = Math.Min(rows, height - top);
                 if (count <= 0)
@@ -106,6 +158,8 @@ public sealed class Sprite
                 draw(surface.Canvas);
                 surface.Flush();
             });
+            // A band under way cannot be stopped, but a raster that passed its time is not kept.
+            deadline.Check();
             bitmap.SetImmutable();
             return SKImage.FromBitmap(bitmap);
         }
@@ -115,9 +169,12 @@ public sealed class Sprite
         }
     }
 
-    // A raster of more pixels than this is drawn in bands, at most so many at once.
+    // A raster of more pixels than this is drawn in bands, at most so many at once. More bands than threads would let a raster
+    // that passes its time stop sooner, but each band walks all of the drawing's edges that reach it: 16 bands took twice
+    // as long as four over an outline of 450,000 edges.
     private const long BandPixels = 1 << 18;
     private const int MaxBands = 4;
+    private const int MaxThreads = 4;
 
     /// <summary>The size that a raster of the given size is drawn in before it is stretched to it.</summary>
     internal (int Width, int Height) DrawnSize(int width, int height)
@@ -130,7 +187,7 @@ public sealed class Sprite
 
     private void Draw(SKCanvas canvas, int width, int height)
     {
-        canvas.Scale(width / Region.Width, height / Region.Height);
+        canvas.Scale(width / Drawing!.CullRect.Width, height / Drawing.CullRect.Height);
         canvas.DrawPicture(Drawing, -Drawing!.CullRect.Left, -Drawing.CullRect.Top);
     }
 }

@@ -3,8 +3,9 @@ namespace Easel;
 /// <summary>
 /// Vector sprites rasterised at the sizes they are shown in, so that drawing one costs a textured quad. Sprites read from
 /// the same text share their rasters: a bundle that is opened again brings new sprites of the same drawings. A bundle's
-/// drawing may have come from a server, and though what it draws is bounded, it may take longer than a frame: it is
-/// rasterised on a worker, and until then it shows at another size that it has been made in, or not at all.
+/// drawing may have come from a server, and though what it draws is bounded, it may take longer than a frame: it is read
+/// and rasterised on a worker, and until then it shows at another size that it has been made in, or not at all. One that
+/// costs too much to read or draw shows nothing, at any size.
 /// </summary>
 internal sealed class VectorRasters : IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class VectorRasters : IDisposable
     private readonly Dictionary<(object Drawing, int Width, int Height), (Texture Texture, long Used, double UsedAt)> _rasters = [];
     private readonly Dictionary<(object Drawing, int Width, int Height), (Task<Texture> Task, List<Graphic> Showers)> _pending = [];
     private readonly HashSet<(object Drawing, int Width, int Height)> _failed = [];
+    private readonly HashSet<object> _refused = [];
     private readonly List<Task<Texture>> _firsts = [];
     private bool _isDisposed;
     private long _pixels;
@@ -85,7 +87,7 @@ internal sealed class VectorRasters : IDisposable
 
     private Texture? Aside(Sprite sprite, (object Drawing, int Width, int Height) key, Graphic? shower)
     {
-        if (_failed.Contains(key))
+        if (_failed.Contains(key) || _refused.Contains(key.Drawing))
             return null;
         if (_pending.TryGetValue(key, out var pending))
         {
@@ -122,9 +124,19 @@ internal sealed class VectorRasters : IDisposable
         var (made, showers) = pending;
         if (made.IsFaulted)
         {
-            // Only a raster surface that cannot be had fails here; the drawing is not tried again at that size.
-            Log.Warning($"A drawing could not be rasterised: {made.Exception.GetBaseException().Message}");
-            _failed.Add(key);
+            // A drawing that costs too much to read or draw is refused at every size; a raster surface that cannot be had,
+            // at this one.
+            var failure = made.Exception.GetBaseException();
+            if (failure is InvalidDataException)
+            {
+                Log.Warning($"A drawing was refused: {failure.Message}");
+                _refused.Add(key.Drawing);
+            }
+            else
+            {
+                Log.Warning($"A drawing could not be rasterised: {failure.Message}");
+                _failed.Add(key);
+            }
             return;
         }
         if (_isDisposed || _rasters.ContainsKey(key))

@@ -35,6 +35,8 @@ public sealed class BundleTests : IDisposable
         ["reference out of the tree"] = (() => Tree("test-card", """{"_face":"#7"}"""), "range"),
         ["bottomless tree"] =
             (() => Text("template", """{"Root":""" + string.Concat(Enumerable.Repeat("""{"Children":[""", 50_000))), "depth"),
+        ["drawing entry without a drawing"] = (() => Text("vector", "{}"), "holds no drawing"),
+        ["sprite entry without an image"] = (() => Text("sprite", "{}"), "names no image"),
         ["drawing that repeats itself"] =
             (() => Text("vector", """{"Svg":"<svg><g id='a'><use href='#a'/></g></svg>"}"""), "<use>"),
     };

@@ -11,8 +11,15 @@ namespace Easel;
 /// area, costs in proportion to the pixels of the raster it is drawn into, and <see cref="SvgCost"/> keeps that within a
 /// bound at any size.
 /// </summary>
-internal sealed class SvgBudget(SKRect bounds)
+internal sealed class SvgBudget(SvgDeadline deadline)
 {
+    /// <summary>
+    /// A drawing is recorded, and counted, in pixels of the largest raster made of it, whatever size it declares: a raster
+    /// costs what its pixels cost, and a drawing declared a fraction of a unit large costs as much as one declared in
+    /// thousands.
+    /// </summary>
+    public const int CountedSide = 4096;
+
     /// <summary>Outline points, and the stops and dash entries that count like them.</summary>
     public const long MaxPoints = 500_000;
 
@@ -36,27 +43,37 @@ internal sealed class SvgBudget(SKRect bounds)
     /// gradient, and in a layer, which is cleared, drawn into and laid over what is below it.</summary>
     public const double OpaqueWork = 1 / 4d, GradientWork = 6, LayerWork = 3;
 
+    /// <summary>
+    /// A stroke thinner than a pixel is drawn as a hairline whose coverage is worked out pixel by pixel along its length,
+    /// which costs many times what a pixel of a fill does; one thinner than <see cref="HairlineSide"/> pixels at the largest
+    /// raster is that thin at the sizes that cost most.
+    /// </summary>
+    public const double HairlineWork = 16;
+
+    /// <inheritdoc cref="HairlineWork"/>
+    public const float HairlineSide = 16;
+
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 
-    /// <summary>A dash pattern that repeats within this share of the drawing's larger side shows as a solid line at any size drawn.</summary>
+    /// <summary>A dash pattern that repeats within this share of the largest raster's side shows as a solid line at any size drawn.</summary>
     public const float FinestDash = 1 / 2048f;
 
-    private readonly double _area = Math.Max((double)bounds.Width * bounds.Height, 1e-6);
+    private const double Area = (double)CountedSide * CountedSide;
     private long _points;
-    private readonly double _height = Math.Max(bounds.Height, 1e-6f);
     private double _rows;
     private double _cover;
     private double _work;
+    private double _fringe;
     private int _layers;
     private double _open;
     private double _mostOpen;
 
     /// <summary>What drawing the recorded picture costs at a size, in areas of the drawing.</summary>
-    public SvgCost Cost => new(_work, _rows, _mostOpen);
+    public SvgCost Cost => new(_work, _fringe, _rows, _mostOpen);
 
-    /// <summary>The length, in the drawing's own units, under which a dash pattern is drawn as a solid line.</summary>
-    public float Finest { get; } = Math.Max(bounds.Width, bounds.Height) * FinestDash;
+    /// <summary>The length, in pixels of the largest raster, under which a dash pattern is drawn as a solid line.</summary>
+    public static float Finest => CountedSide * FinestDash;
 
     public void Points(double count)
     {
@@ -64,6 +81,7 @@ internal sealed class SvgBudget(SKRect bounds)
         if (!(count <= MaxPoints - _points))
             throw TooMuch();
         _points += (long)Math.Ceiling(count);
+        deadline.Check();
     }
 
     /// <summary>An outline drawn at the canvas's place: filled, clipped to, or stroked at <paramref name="weight"/> times the cost.</summary>
@@ -85,9 +103,31 @@ internal sealed class SvgBudget(SKRect bounds)
                 rows += Math.Abs(y - last);
             last = y;
         }
-        _rows += rows * weight / _height;
+        _rows += rows * weight / CountedSide;
         if (!(_rows <= MaxRows))
             throw TooMuch();
+    }
+
+    /// <summary>A stroke of the given width along the path, drawn as a hairline at the sizes where it is thinner than a pixel.</summary>
+    public void Hairline(SKCanvas canvas, SKPath path, float width)
+    {
+        if (!(width * Scale(canvas) < HairlineSide))
+            return;
+        // A hairline walks a pixel at each step along its longer axis, within the clip.
+        var m = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        var points = path.Points;
+        var (length, lastX, lastY) = (0d, 0d, 0d);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var (px, py) = ((double)points[i].X, (double)points[i].Y);
+            var x = Math.Clamp(m.ScaleX * px + m.SkewX * py + m.TransX, clip.Left, clip.Right);
+            var y = Math.Clamp(m.SkewY * px + m.ScaleY * py + m.TransY, clip.Top, clip.Bottom);
+            if (i > 0)
+                length += Math.Max(Math.Abs(x - lastX), Math.Abs(y - lastY));
+            (lastX, lastY) = (x, y);
+        }
+        _fringe += HairlineWork * length / Area;
     }
 
     /// <summary>
@@ -100,26 +140,35 @@ internal sealed class SvgBudget(SKRect bounds)
             return;
         var clip = canvas.DeviceClipBounds;
         var span = Math.Min(2d * reach * Scale(canvas), clip.Height);
-        _rows += count * Math.Max(span, 0) / _height;
+        _rows += count * Math.Max(span, 0) / CountedSide;
         if (!(_rows <= MaxRows))
             throw TooMuch();
     }
 
-    /// <summary>Counts what a drawing at the canvas's place and clip covers, given its bounds in the canvas's own space.</summary>
+    /// <summary>
+    /// Counts what a drawing at the canvas's place and clip covers, given its bounds in the canvas's own space: every pixel
+    /// that it touches, however little of it, since a pixel that an edge crosses is blended whatever the paint. The pixels
+    /// that it covers whole count in proportion to the raster's area; those along its edges, to its side.
+    /// </summary>
     /// <param name="times">How many times over it counts against <see cref="MaxCover"/>.</param>
     /// <param name="work">What each pixel of it costs to draw, in pixels of a translucent flat colour.</param>
-    public void Cover(SKCanvas canvas, SKRect local, int times = 1, double work = 1)
+    /// <returns>The area of the pixels touched, in areas of the drawing.</returns>
+    public double Cover(SKCanvas canvas, SKRect local, int times = 1, double work = 1)
     {
         var drawn = canvas.TotalMatrix.MapRect(local);
         var clip = canvas.DeviceClipBounds;
-        if (!drawn.IntersectsWith(clip))
-            return;
-        drawn.Intersect(clip);
-        var area = (double)drawn.Width * drawn.Height / _area;
-        _cover += times * area;
-        _work += work * area;
+        double left = Math.Max(drawn.Left, clip.Left), top = Math.Max(drawn.Top, clip.Top);
+        double right = Math.Min(drawn.Right, clip.Right), bottom = Math.Min(drawn.Bottom, clip.Bottom);
+        if (!(right > left && bottom > top))
+            return 0;
+        var touched = (Math.Ceiling(right) - Math.Floor(left)) * (Math.Ceiling(bottom) - Math.Floor(top));
+        var whole = Math.Max(Math.Floor(right) - Math.Ceiling(left), 0) * Math.Max(Math.Floor(bottom) - Math.Ceiling(top), 0);
+        _cover += times * touched / Area;
+        _work += work * whole / Area;
+        _fringe += Math.Max(work, 1) * (touched - whole) / Area;
         if (!(_cover <= MaxCover))
             throw TooMuch();
+        return touched / Area;
     }
 
     /// <summary>
@@ -138,9 +187,7 @@ internal sealed class SvgBudget(SKRect bounds)
     {
         if (++_layers > MaxLayers)
             throw TooMuch();
-        var before = _cover;
-        Cover(canvas, local ?? canvas.LocalClipBounds, times: 2, work: LayerWork);
-        var area = (_cover - before) / 2;
+        var area = Cover(canvas, local ?? canvas.LocalClipBounds, times: 2, work: LayerWork);
         _open += area;
         _mostOpen = Math.Max(_mostOpen, _open);
         return area;
@@ -160,16 +207,17 @@ internal sealed class SvgBudget(SKRect bounds)
 }
 
 /// <summary>
-/// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing: what it covers,
-/// each part by what its pixels cost (<see cref="SvgBudget.Work"/>), the rows that its edges cross, which are counted as the
-/// area that costs as much, and the layers open at once at the most. Beyond a
-/// bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing that the budget lets through takes
-/// about as long, and as much memory, at the largest size as at the size where it first meets the bound.
+/// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing at the largest
+/// raster: what it covers whole, each part by what its pixels cost (<see cref="SvgBudget.Work"/>); the pixels along its
+/// edges, which are as many at any size as a side of the raster is long; the rows that its edges cross, which are counted as
+/// the area that costs as much; and the layers open at once at the most. Beyond a bound, a raster is drawn smaller and
+/// scaled up to the size asked, so that a drawing that the budget lets through takes about as long, and as much memory, at
+/// the largest size as at the size where it first meets the bound.
 /// </summary>
-internal readonly record struct SvgCost(double Cover, double Rows, double Layers)
+internal readonly record struct SvgCost(double Cover, double Fringe, double Rows, double Layers)
 {
-    /// <summary>What drawing it costs, in areas of the drawing drawn over.</summary>
-    public double Work => Cover + Rows / RowsPerArea;
+    /// <summary>What drawing it costs at the largest size, in areas of the drawing drawn over.</summary>
+    public double Work => Cover + Fringe + Rows / RowsPerArea;
 
     /// <summary>
     /// Edges crossing so many rows of the drawing can cost as much as filling its area once: where thin slivers lie many to a
@@ -178,7 +226,7 @@ internal readonly record struct SvgCost(double Cover, double Rows, double Layers
     public const double RowsPerArea = 5;
 
     /// <summary>
-    /// Pixels drawn over in all, as many as 28 areas of a raster of 4,096 by 4,096: about a second of drawing, and a fifth
+    /// Pixels drawn over in all, as many as 28 areas of a raster of 4,096 by 4,096: about a second of drawing, and a third
     /// more than the most intricate drawing of the game asks at that size.
     /// </summary>
     public const double MaxPixelWork = 28d * 4096 * 4096;
@@ -189,8 +237,13 @@ internal readonly record struct SvgCost(double Cover, double Rows, double Layers
     /// <summary>The share of each side at which a raster of the given size is drawn: 1, unless that would pass a bound.</summary>
     public double Scale(int width, int height)
     {
+        // At a share s of the sides, the area costs s² of what it does at this size and the edges s of it.
         var pixels = (double)width * height;
-        var scale = Math.Min(Math.Sqrt(MaxPixelWork / (Work * pixels)), Math.Sqrt(MaxLayerPixels / (Layers * pixels)));
+        var (area, edges) = ((Cover + Rows / RowsPerArea) * pixels, Fringe * SvgBudget.CountedSide * Math.Sqrt(pixels));
+        var work = area > 0
+            ? (Math.Sqrt(edges * edges + 4 * area * MaxPixelWork) - edges) / (2 * area)
+            : MaxPixelWork / edges;
+        var scale = Math.Min(work, Math.Sqrt(MaxLayerPixels / (Layers * pixels)));
         return double.IsNaN(scale) ? 1 : Math.Min(scale, 1);
     }
 }

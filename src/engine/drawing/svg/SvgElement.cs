@@ -57,6 +57,19 @@ internal sealed class SvgElement
         return root ?? throw new InvalidDataException("The drawing has no root element.");
     }
 
+    /// <summary>Reads the root element's name and attributes alone.</summary>
+    /// <exception cref="InvalidDataException">The text does not begin well formed.</exception>
+    public static SvgElement ParseRoot(string text)
+    {
+        var reader = new MarkupReader(text);
+        while (reader.Read())
+        {
+            if (!reader.IsEnd)
+                return new SvgElement(reader.LocalName, null, [.. reader.Attributes]);
+        }
+        throw new InvalidDataException("The drawing has no root element.");
+    }
+
     /// <summary>Every element with an id, the first of each id in the order of the text.</summary>
     public Dictionary<string, SvgElement> Ids()
     {

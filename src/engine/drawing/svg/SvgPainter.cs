@@ -20,33 +20,40 @@ internal sealed class SvgPainter : IDisposable
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
-    private SvgPainter(SKCanvas canvas, SvgElement root, SKRect bounds)
+    // What a group holds is measured once, whatever number of groups around it ask: each element has one place in the tree,
+    // so one style and one viewport.
+    private readonly Dictionary<SvgElement, SKRect> _reaches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SvgElement, SKRect> _bounds = new(ReferenceEqualityComparer.Instance);
+
+    private SvgPainter(SKCanvas canvas, SvgElement root, SvgDeadline deadline)
     {
         _canvas = canvas;
         _ids = root.Ids();
-        _budget = new SvgBudget(bounds);
+        _budget = new SvgBudget(deadline);
         _gradients = new SvgGradients(_ids, _budget);
     }
 
-    /// <summary>A picture as large as the drawing's width and height, else its viewBox.</summary>
+    /// <summary>
+    /// A picture of the drawing stretched over a square of <see cref="SvgBudget.CountedSide"/>, in whose pixels its cost is
+    /// counted; the drawing's own size is its width and height, else its viewBox.
+    /// </summary>
+    /// <param name="size">The drawing's own size.</param>
     /// <param name="cost">What drawing the picture costs in the pixels of a raster.</param>
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
-    public static SKPicture Record(string text, out SvgCost cost)
+    /// <param name="deadline">When reading it has taken too long.</param>
+    public static SKPicture Record(string text, out SKSize size, out SvgCost cost, SvgDeadline deadline = default)
     {
         var root = SvgElement.Parse(text);
-        if (root.Name != "svg")
-            throw new InvalidDataException("The text is not an SVG drawing.");
+        deadline.Check();
+        size = Size(root);
         var viewBox = SvgViewport.ViewBox(root);
-        var width = SvgValues.Length(root.Attribute("width"), viewBox?.Width ?? float.NaN) ?? viewBox?.Width;
-        var height = SvgValues.Length(root.Attribute("height"), viewBox?.Height ?? float.NaN) ?? viewBox?.Height;
-        if (width is not > 0 || height is not > 0)
-            throw new InvalidDataException("The SVG drawing has no size.");
 
-        var bounds = SKRect.Create(width.Value, height.Value);
+        var bounds = SKRect.Create(size);
         using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(bounds);
+        var canvas = recorder.BeginRecording(SKRect.Create(SvgBudget.CountedSide, SvgBudget.CountedSide));
+        canvas.Scale(SvgBudget.CountedSide / size.Width, SvgBudget.CountedSide / size.Height);
         canvas.ClipRect(bounds);
-        using var painter = new SvgPainter(canvas, root, bounds);
+        using var painter = new SvgPainter(canvas, root, deadline);
         var viewport = new SvgViewport(viewBox?.Size ?? bounds.Size);
         painter.Layered(root, viewport, () => bounds, transformed: false, null, _ =>
         {
@@ -56,6 +63,22 @@ internal sealed class SvgPainter : IDisposable
         });
         cost = painter._budget.Cost;
         return recorder.EndRecording();
+    }
+
+    /// <summary>The size of a drawing from its root's width, height and viewBox.</summary>
+    /// <exception cref="InvalidDataException">It is not a drawing, or has no size, or one too far from a unit to be drawn.</exception>
+    public static SKSize Size(SvgElement root)
+    {
+        if (root.Name != "svg")
+            throw new InvalidDataException("The text is not an SVG drawing.");
+        var viewBox = SvgViewport.ViewBox(root);
+        var w = SvgValues.Length(root.Attribute("width"), viewBox?.Width ?? float.NaN) ?? viewBox?.Width;
+        var h = SvgValues.Length(root.Attribute("height"), viewBox?.Height ?? float.NaN) ?? viewBox?.Height;
+        if (w is not > 0 || h is not > 0)
+            throw new InvalidDataException("The SVG drawing has no size.");
+        if (!float.IsFinite(SvgBudget.CountedSide / w.Value) || !float.IsFinite(SvgBudget.CountedSide / h.Value))
+            throw new InvalidDataException("The SVG drawing is too small to be drawn.");
+        return new SKSize(w.Value, h.Value);
     }
 
     public void Dispose()
@@ -274,6 +297,7 @@ internal sealed class SvgPainter : IDisposable
             using (stroke.Shader)
             {
                 _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
+                _budget.Hairline(_canvas, path, style.StrokeWidth);
                 _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
@@ -298,7 +322,7 @@ internal sealed class SvgPainter : IDisposable
             return null;
         _budget.Points(intervals.Length);
         var period = intervals.Sum();
-        if (period * SvgBudget.Scale(_canvas) < _budget.Finest)
+        if (period * SvgBudget.Scale(_canvas) < SvgBudget.Finest)
             return null;
         var length = 0d;
         using (var measure = new SKPathMeasure(path))
@@ -333,6 +357,8 @@ internal sealed class SvgPainter : IDisposable
     // drawing for each of many small translucent groups would cost far more than what they draw.
     private SKRect Reach(SvgElement group, SvgStyle style, SvgViewport viewport)
     {
+        if (_reaches.TryGetValue(group, out var known))
+            return known;
         var reach = SKRect.Empty;
         foreach (var child in group.Children)
         {
@@ -361,12 +387,14 @@ internal sealed class SvgPainter : IDisposable
             if (box.Width > 0 && box.Height > 0)
                 reach = reach.IsEmpty ? box : SKRect.Union(reach, box);
         }
-        return reach;
+        return _reaches[group] = reach;
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.
     private SKRect Bounds(SvgElement group, SvgViewport viewport)
     {
+        if (_bounds.TryGetValue(group, out var known))
+            return known;
         var box = SKRect.Empty;
         foreach (var child in group.Children)
         {
@@ -387,7 +415,7 @@ internal sealed class SvgPainter : IDisposable
                 own = transform.MapRect(own);
             box = box.IsEmpty ? own : SKRect.Union(box, own);
         }
-        return box;
+        return _bounds[group] = box;
     }
 
     private static IEnumerable<SvgElement> Ancestors(SvgElement element)

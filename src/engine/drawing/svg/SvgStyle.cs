@@ -89,6 +89,9 @@ internal sealed record SvgStyle
         var dashes = new List<float>();
         foreach (var part in text.Split([',', ' ', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
         {
+            // Each entry costs an outline point wherever the list is used, so a longer one could never be drawn.
+            if (dashes.Count >= SvgBudget.MaxPoints)
+                throw new InvalidDataException("The drawing is too intricate to draw.");
             if (SvgValues.Length(part, percent) is not { } length || length < 0)
                 return null;
             dashes.Add(length);

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Easel.Tests;
+
+/// <summary>What a server's drawing may cost, whatever it declares: each drawing is sent in a bundle, as a server sends it.</summary>
+public sealed class BundledDrawingTests
+{
+    private const int LargestSide = 4096;
+
+    public static TheoryData<string, string, bool> Costly => new()
+    {
+        {
+            "1,000 translucent layers over a drawing declared under half a unit",
+            Svg(Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000), """width="0.4" height="0.4" viewBox="0 0 40 40" """),
+            true
+        },
+        {
+            "46 nested translucent layers over a drawing declared under half a unit",
+            Svg(Repeat("""<g opacity=".9"><rect width="40" height="1" fill="#33a"/>""", 46) + """<rect width="40" height="40" fill="#3a3"/>""" + Repeat("</g>", 46),
+                """width="0.4" height="0.4" viewBox="0 0 40 40" """),
+            false
+        },
+        {
+            "a path of 4,000 segments across a drawing 1e30 wide and 1e-30 high",
+            Svg($"""<path d="M0 0{string.Concat(Enumerable.Range(0, 4_000).Select(i => $"L{i}e26 {i % 2}e-30"))}" fill="#00f" fill-opacity=".5"/>""",
+                """width="1e30" height="1e-30" """),
+            false
+        },
+        { "99,990 rectangles 40 by 0.002", Svg(Slivers(99_990)), false },
+        {
+            "83,000 rectangles 40 by 0.002 with a gradient",
+            Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(83_000) + "</g>"),
+            true
+        },
+        {
+            "62,000 horizontal hairlines",
+            Svg("""<g fill="none" stroke="#000" stroke-width=".001">""" + string.Concat(Enumerable.Range(0, 62_000).Select(i => $"""<path d="M0 {At(i, 62_000)}H40"/>""")) + "</g>"),
+            false
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Costly))]
+    public void A_drawing_that_costs_more_than_it_declares_is_drawn_smaller_or_refused(string name, string svg, bool refused)
+    {
+        var drawn = 0;
+        var error = Record.Exception(() => drawn = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.DrawnSize(LargestSide, LargestSide).Width);
+        if (refused)
+            Assert.True(error is InvalidDataException, $"{name}: {error?.GetType().Name ?? $"drawn at {drawn}"}");
+        else
+            Assert.True(error is null && drawn < LargestSide, $"{name}: {error?.Message ?? $"drawn at {drawn}"}");
+    }
+
+    [Fact]
+    public void What_a_group_holds_is_measured_once_however_many_groups_are_around_it()
+    {
+        // Each translucent group measures what it holds for its layer: walked again for each group around it, the path's
+        // 20,000 points would count 47 times over, past what a drawing may hold.
+        var path = $"""<path d="M0 0{Repeat("l.001 1 .001-1", 10_000)}" fill="#3a3"/>""";
+        var sprite = Bundle.Open(Bundled(Svg(Repeat("""<g opacity=".9">""", 46) + path + Repeat("</g>", 46)))).Load<Sprite>("art")!;
+        Assert.True(sprite.DrawnSize(LargestSide, LargestSide).Width < LargestSide);
+    }
+
+    [Fact]
+    public void A_bundle_opens_without_reading_its_drawings_and_one_that_costs_too_much_is_refused_at_every_size_once_drawn()
+    {
+        using var stage = new TestStage();
+        var costly = Svg(Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000), """width="0.4" height="0.4" viewBox="0 0 40 40" """);
+        var sprite = Bundle.Open(Bundled(costly)).Load<Sprite>("art")!;
+        Assert.Equal(new Vector2(0.4f, 0.4f), sprite.Size);
+
+        using var rasters = new VectorRasters();
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        stage.RunUntil(() => rasters.PendingCount == 0);
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        Assert.Null(rasters.Get(sprite, new Vector2(512, 512), 1));
+        Assert.Equal(0, rasters.PendingCount);
+    }
+
+    [Fact]
+    public void A_drawing_that_passes_its_time_to_read_or_to_draw_is_refused_as_invalid_data()
+    {
+        var svg = Svg("""<rect width="40" height="40" fill="#00f"/>""");
+        Assert.Throws<InvalidDataException>(() => Sprite.FromBundledSvg(svg, default, reading: TimeSpan.Zero).Cost);
+
+        var sprite = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!;
+        Assert.Throws<InvalidDataException>(() => sprite.Rasterize(1024, 1024, drawing: TimeSpan.Zero));
+        using var drawn = sprite.Rasterize(1024, 1024);
+        Assert.Equal(1024, drawn.Width);
+    }
+
+    internal static byte[] Bundled(string svg) =>
+        BundleArchive.Write([new BundleEntry("art", AssetKind.Vector, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Svg = svg })))]);
+
+    // Rectangles across the drawing, each as high as a tenth of a pixel of the largest raster, written short to fit a bundle.
+    private static string Slivers(int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => $"""<path d="M0 {At(i, count)}h40v.002H0z"/>"""));
+
+    private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
+
+    private static string Svg(string body, string size = """width="40" height="40" """) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" {size}>{body}</svg>""";
+}
