@@ -10,6 +10,12 @@ namespace Tintora.Saves;
 /// </summary>
 internal sealed class RawData(string dataPath, IZarnUtils utils)
 {
+    /// <summary>
+    /// The most that a save file holds: the player's progress in every picture, hundreds of kilobytes in a long game. A file
+    /// that holds more is damaged, and its copy is read.
+    /// </summary>
+    public const int MaxFileLength = 64 << 20;
+
     private const string AfreshSuffix = ".afresh";
 
     private readonly Stage _stage = Stage.Current;
@@ -172,7 +178,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     private SavedFile FileFor(string fileName)
     {
         if (!_saved.TryGetValue(fileName, out var file))
-            _saved[fileName] = file = new SavedFile(_files, Path.Join(dataPath, fileName), () =>
+            _saved[fileName] = file = new SavedFile(_files, Path.Join(dataPath, fileName), MaxFileLength, () =>
             {
                 // Where the file has been written before, only the disk's answer tells a file that is gone from one it
                 // cannot see; on a first start there is nothing to read.
