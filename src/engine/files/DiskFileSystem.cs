@@ -41,18 +41,25 @@ public sealed class DiskFileSystem : IFileSystem
 
     public byte[] ReadAllBytes(string path, int limit)
     {
-        // The length is only where the read starts: a device, or a file that grows while it is read, goes on past it.
+        // The length is only where the read starts: a device, or a file that grows while it is read, goes on past it, and the
+        // stream fails once it passes the limit.
         using var stream = OpenRead(path, limit);
-        var length = stream.CanSeek ? stream.Length : 0;
-        var bytes = new byte[Math.Min(length, limit) + 1];
+        var bytes = new byte[stream.CanSeek ? Math.Min(stream.Length, limit) : 0];
         var filled = 0;
+        Span<byte> probe = stackalloc byte[1];
         while (true)
         {
             if (filled == bytes.Length)
-                Array.Resize(ref bytes, (int)Math.Min(Math.Max(2L * bytes.Length, 4096), limit + 1L));
+            {
+                if (stream.Read(probe) == 0)
+                    return bytes;
+                Array.Resize(ref bytes, (int)Math.Min(Math.Max(2L * bytes.Length, 4096), Math.Min(limit + 1L, Array.MaxLength)));
+                bytes[filled++] = probe[0];
+                continue;
+            }
             var read = stream.Read(bytes, filled, bytes.Length - filled);
             if (read == 0)
-                return filled == bytes.Length ? bytes : bytes[..filled];
+                return bytes[..filled];
             filled += read;
         }
     }
