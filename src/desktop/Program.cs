@@ -9,6 +9,9 @@ internal static class Program
     private const int Failure = 1;
     private const string JitProfile = "startup.jit";
 
+    // The runtime's notes of a few thousand methods; a longer file is not one that it wrote.
+    private const int MaxJitProfileLength = 16 << 20;
+
     [STAThread]
     private static int Main(string[] arguments) =>
         CommandLine.Run(arguments, options => Play(options, loop => loop.Run()), Console.Out, Console.Error);
@@ -81,11 +84,32 @@ internal static class Program
     // Code that could not be compiled ahead of time (generics over the game's own types, mostly) is otherwise compiled on
     // the main thread where it is first called, a hundred milliseconds and more before the first frame. The runtime notes
     // what it compiled in a file, and in the next run compiles the same on other cores ahead of need. It ignores a file
-    // that it cannot read, and writes a new one.
+    // that it cannot read, and writes a new one. It reads and writes through a link in the file's place, though, and reads
+    // to the end whatever it finds: a link, or a file longer than any it writes, is taken away first.
     private static void CompileAheadFromLastRun(string dataFolder)
     {
+        if (!ClearJitProfileFor(DiskFileSystem.Instance, dataFolder))
+            return;
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(JitProfile);
+    }
+
+    /// <summary>False when the profile may be a link that the runtime would read and write through.</summary>
+    internal static bool ClearJitProfileFor(IFileSystem files, string dataFolder)
+    {
+        var profile = Path.Combine(dataFolder, JitProfile);
+        try
+        {
+            if (files.IsLink(profile) || (files.FileExists(profile) && files.GetLength(profile) > MaxJitProfileLength))
+                files.DeleteFile(profile);
+            return true;
+        }
+        catch (Exception refused) when (refused.IsFileError())
+        {
+            // Left as it is, the profile is not recorded in this run.
+            Log.Warning($"'{JitProfile}' could not be checked: {refused.Message}");
+            return false;
+        }
     }
 
     // Starting no profile ends the one being recorded, which the runtime then writes out: a tenth of a second that the end

@@ -77,9 +77,12 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <inheritdoc cref="ListFiles"/>
     public IReadOnlyList<string> ListFolders(string folder) => Probe(folder).ListFolders(folder);
 
-    public byte[] ReadAllBytes(string path) => Pass(path).ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, int limit) => Pass(path).ReadAllBytes(path, limit);
 
-    public Stream OpenRead(string path) => Pass(path).OpenRead(path);
+    public Stream OpenRead(string path, long limit) => Pass(path).OpenRead(path, limit);
+
+    /// <summary>Not counted, as the tests for existence are not.</summary>
+    public bool IsLink(string path) => _disk.IsLink(path);
 
     public Stream OpenWrite(string path, bool append = false) => Pass(path).OpenWrite(path, append);
 

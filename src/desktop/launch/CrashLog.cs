@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Tintora.Desktop;
 
@@ -25,8 +26,10 @@ internal sealed class CrashLog(string dataFolder, TimeProvider clock)
 
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                File.AppendAllText(Path, $"{(_reported.Count == 1 ? Heading : "")}\n{clock.GetLocalNow():O}\n{report}\n");
+                var files = DiskFileSystem.Instance;
+                files.CreateFolder(System.IO.Path.GetDirectoryName(Path)!);
+                using var log = files.OpenWrite(Path, append: true);
+                log.Write(Encoding.UTF8.GetBytes($"{(_reported.Count == 1 ? Heading : "")}\n{clock.GetLocalNow():O}\n{report}\n"));
             }
             catch (Exception failure) when (failure.IsFileError())
             {

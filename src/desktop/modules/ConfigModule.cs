@@ -51,13 +51,16 @@ internal sealed record ConfigValues(string ConfigMessage, string GroupsMessage, 
             warning);
     }
 
+    // A few dozen settings; a longer file is no overlay.
+    private const int MaxOverlayLength = 1 << 20;
+
     private static (Dictionary<string, JsonNode?>? Values, string? Warning) ReadOverlay(IFileSystem files, string? path)
     {
         try
         {
-            return (path is null ? null : JsonSerializer.Deserialize(files.ReadAllText(path), BridgeJson.Default.DictionaryStringJsonNode), null);
+            return (path is null ? null : JsonSerializer.Deserialize(files.ReadAllText(path, MaxOverlayLength), BridgeJson.Default.DictionaryStringJsonNode), null);
         }
-        catch (Exception error) when (error is JsonException || error.IsFileError())
+        catch (Exception error) when (error is JsonException or InvalidDataException || error.IsFileError())
         {
             return (null, $"{path} is ignored: {error.Message}");
         }

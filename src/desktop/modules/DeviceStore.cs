@@ -24,8 +24,11 @@ internal sealed record DeviceState
     public static string NewId() => Guid.NewGuid().ToString();
 }
 
-/// <summary>The device's file as it stood when read; <see cref="Text"/> is null when there was none.</summary>
-internal sealed record DeviceFile(string? Text);
+/// <summary>
+/// The device's file as it stood when read; <see cref="Text"/> is null when there was none, or when it held more than the
+/// file can (<see cref="IsTooLong"/>).
+/// </summary>
+internal sealed record DeviceFile(string? Text, bool IsTooLong = false);
 
 /// <summary>
 /// Disposing it waits until the file holds the last state saved. The file keeps a copy beside it (see
@@ -34,6 +37,9 @@ internal sealed record DeviceFile(string? Text);
 internal sealed partial class DeviceStore : IDisposable
 {
     public const string FileName = "device.json";
+
+    /// <summary>The most that the file holds: a few ids and dates. A longer file is damaged.</summary>
+    public const int MaxFileLength = 64 << 10;
 
     private readonly IFileSystem _files;
     private readonly SaveRefusals? _refusals;
@@ -45,8 +51,9 @@ internal sealed partial class DeviceStore : IDisposable
     /// <param name="refusals">Told of a save that the disk refused, and of a file that it would not give.</param>
     public DeviceStore(IFileSystem files, string path, DeviceFile? readAside = null, SaveRefusals? refusals = null)
     {
-        (_files, _refusals, _writer, _file) = (files, refusals, new SaveWriter(files, refusals), new SavedFile(files, path));
+        (_files, _refusals, _writer, _file) = (files, refusals, new SaveWriter(files, refusals), new SavedFile(files, path, MaxFileLength));
         (byte[]?, SaveReadOutcome)? asRead = readAside is null ? null
+            : readAside.IsTooLong ? (null, SaveReadOutcome.TooLong)
             : readAside.Text is { Length: > 0 } text ? (Encoding.UTF8.GetBytes(text), SaveReadOutcome.Read)
             : (null, readAside.Text is null ? SaveReadOutcome.Missing : SaveReadOutcome.Empty);
         _read = _file.Load(Decode, asRead);
@@ -70,7 +77,11 @@ internal sealed partial class DeviceStore : IDisposable
         _ = DeviceJson.Default.DeviceState;
         try
         {
-            return new DeviceFile(files.ReadAllText(path));
+            return new DeviceFile(files.ReadAllText(path, MaxFileLength));
+        }
+        catch (InvalidDataException)
+        {
+            return new DeviceFile(null, IsTooLong: true);
         }
         catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -8,15 +8,19 @@ internal sealed partial record WindowPlacement(int X, int Y, int Width, int Heig
 {
     private const string FileName = "window.json";
 
+    // Five numbers; a longer file is damaged.
+    private const int MaxFileLength = 4 << 10;
+
     /// <summary>Null on the first run, and when the file is damaged.</summary>
     public static WindowPlacement? Load(string dataFolder)
     {
         try
         {
-            var placement = JsonSerializer.Deserialize(File.ReadAllBytes(Path.Combine(dataFolder, FileName)), Json.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(
+                DiskFileSystem.Instance.ReadAllBytes(Path.Combine(dataFolder, FileName), MaxFileLength), Json.Default.WindowPlacement);
             return placement is not null && new WindowSize(placement.Width, placement.Height).IsAllowed ? placement : null;
         }
-        catch (Exception failure) when (failure.IsFileError() || failure is JsonException)
+        catch (Exception failure) when (failure.IsFileError() || failure is JsonException or InvalidDataException)
         {
             return null;
         }

@@ -111,9 +111,7 @@ public sealed class Bundle
     private static byte[] ReadFile(string path) => Checked(() =>
     {
         var files = Stage.CurrentOrNull?.Files ?? DiskFileSystem.Instance;
-        return files.GetLength(path) <= BundleArchive.MaxLength
-            ? files.ReadAllBytes(path)
-            : throw new InvalidDataException("The bundle is too large.");
+        return files.ReadAllBytes(path, BundleArchive.MaxLength);
     });
 
     // Bad data can trip any decoder or setter, each in its own way.

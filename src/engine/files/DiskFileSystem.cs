@@ -39,20 +39,55 @@ public sealed class DiskFileSystem : IFileSystem
 
     public IReadOnlyList<string> ListFolders(string folder) => Listed(folder, () => Directory.GetDirectories(folder));
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, int limit)
+    {
+        // The length is only where the read starts: a device, or a file that grows while it is read, goes on past it, and the
+        // stream fails once it passes the limit.
+        using var stream = OpenRead(path, limit);
+        var bytes = new byte[stream.CanSeek ? Math.Min(stream.Length, limit) : 0];
+        var filled = 0;
+        Span<byte> probe = stackalloc byte[1];
+        while (true)
+        {
+            if (filled == bytes.Length)
+            {
+                if (stream.Read(probe) == 0)
+                    return bytes;
+                Array.Resize(ref bytes, (int)Math.Min(Math.Max(2L * bytes.Length, 4096), Math.Min(limit + 1L, Array.MaxLength)));
+                bytes[filled++] = probe[0];
+                continue;
+            }
+            var read = stream.Read(bytes, filled, bytes.Length - filled);
+            if (read == 0)
+                return bytes[..filled];
+            filled += read;
+        }
+    }
 
-    public Stream OpenRead(string path) =>
-        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+    public Stream OpenRead(string path, long limit)
+    {
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (!stream.CanSeek || stream.Length <= limit)
+            return new BoundedReadStream(stream, path, limit);
+        stream.Dispose();
+        throw FileTooLong.Error(path, limit);
+    }
 
-    public Stream OpenWrite(string path, bool append = false) =>
-        new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+    public Stream OpenWrite(string path, bool append = false)
+    {
+        ReplaceLink(path);
+        return new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+    }
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        ReplaceLink(path);
         using var file = File.OpenHandle(path, FileMode.Create, FileAccess.Write);
         RandomAccess.Write(file, bytes, 0);
         _flushToDisk(file, path);
     }
+
+    public bool IsLink(string path) => path.Length > 0 && !path.Contains('\0') && new FileInfo(path).LinkTarget is not null;
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: true);
 
@@ -102,6 +137,14 @@ public sealed class DiskFileSystem : IFileSystem
             // A file system that keeps no modes, or will not change them, leaves the file as it is: what is written still
             // has to reach the disk.
         }
+    }
+
+    // A link's target may be anywhere, so what is written to a link's name goes to a file of its own in the link's place. The
+    // link is only a name in the game's folder: taking it away touches nothing that it led to.
+    private void ReplaceLink(string path)
+    {
+        if (IsLink(path))
+            File.Delete(path);
     }
 
     private static bool IsPresent(string path, bool isFolder)

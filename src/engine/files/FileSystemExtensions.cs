@@ -42,17 +42,22 @@ public static class FileSystemExtensions
         /// <summary>
         /// A saved file's bytes, read with no test for it first, which answers no for a disk that cannot tell as for a file
         /// that is not there: only a read that finds nothing makes it missing. A read that fails is tried again before the
-        /// file counts as unreadable.
+        /// file counts as unreadable. One that holds more than <paramref name="limit"/> bytes is not read on: it is damaged.
         /// </summary>
-        public (byte[]? Bytes, SaveReadOutcome Outcome) ReadSaved(string path)
+        public (byte[]? Bytes, SaveReadOutcome Outcome) ReadSaved(string path, int limit)
         {
             const int attempts = 3;
             for (var attempt = 1; ; attempt++)
             {
                 try
                 {
-                    var bytes = files.ReadAllBytes(path);
+                    var bytes = files.ReadAllBytes(path, limit);
                     return bytes.Length > 0 ? (bytes, SaveReadOutcome.Read) : (null, SaveReadOutcome.Empty);
+                }
+                catch (InvalidDataException tooLong)
+                {
+                    Log.Warning(tooLong.Message);
+                    return (null, SaveReadOutcome.TooLong);
                 }
                 catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
                 {
@@ -68,7 +73,9 @@ public static class FileSystemExtensions
             }
         }
 
-        public string ReadAllText(string path) => Encoding.UTF8.GetString(files.ReadAllBytes(path)).TrimStart('\uFEFF');
+        /// <inheritdoc cref="IFileSystem.ReadAllBytes"/>
+        public string ReadAllText(string path, int limit) =>
+            Encoding.UTF8.GetString(files.ReadAllBytes(path, limit)).TrimStart('\uFEFF');
 
         public bool TryDeleteFile(string path)
         {

@@ -37,15 +37,31 @@ public interface IFileSystem
     /// <inheritdoc cref="ListFiles"/>
     IReadOnlyList<string> ListFolders(string folder);
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>
+    /// The file's bytes, where it holds no more than the most that its kind can: a file that goes on past that, however it
+    /// came to, is not read to its end.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    byte[] ReadAllBytes(string path, int limit);
 
-    Stream OpenRead(string path);
+    /// <summary>A stream that fails as soon as it has given more than <paramref name="limit"/> bytes.</summary>
+    /// <exception cref="InvalidDataException">The file holds more than <paramref name="limit"/> bytes, by its length or as read.</exception>
+    Stream OpenRead(string path, long limit);
 
-    /// <summary>Creates or truncates the file, or appends to it.</summary>
+    /// <summary>
+    /// Creates or truncates the file, or appends to it. A link in the file's place is replaced by a file of its own, never
+    /// written through.
+    /// </summary>
     Stream OpenWrite(string path, bool append = false);
 
-    /// <summary>Replaces the content in place and flushes it to the disk. For data that matters use <c>WriteAtomic</c>.</summary>
+    /// <summary>
+    /// Replaces the content in place and flushes it to the disk; a link in the file's place is replaced, as by
+    /// <see cref="OpenWrite"/>. For data that matters use <c>WriteAtomic</c>.
+    /// </summary>
     void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Whether the name is a link, to anything or to nothing, rather than a file or folder of its own.</summary>
+    bool IsLink(string path);
 
     /// <summary>Renames the file, replacing the destination in one step.</summary>
     void Move(string from, string to);

@@ -11,6 +11,9 @@ namespace Easel;
 /// </summary>
 public sealed partial class Preferences
 {
+    /// <summary>The most that the file can hold: small values, and a few hundred keys of them.</summary>
+    public const int MaxFileLength = 4 << 20;
+
     private readonly IFileSystem _files;
     private readonly SavedFile _file;
     private readonly ConcurrentDictionary<string, string> _values;
@@ -21,7 +24,7 @@ public sealed partial class Preferences
     internal Preferences(IFileSystem files, string path)
     {
         _files = files;
-        _file = new SavedFile(files, path);
+        _file = new SavedFile(files, path, MaxFileLength);
         _values = _file.Load(Decode) ?? [];
 
         // Values read where the file or its copy is missing are written again at the end of the first frame, so that both hold

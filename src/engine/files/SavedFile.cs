@@ -11,6 +11,9 @@ public enum SaveReadOutcome
     /// <summary>The disk would not give the file's bytes, however often asked: the file may well be whole.</summary>
     Unreadable,
 
+    /// <summary>The file holds more than its kind can, and was not read on: it is damaged, as one that does not decode.</summary>
+    TooLong,
+
     Read,
 }
 
@@ -22,15 +25,22 @@ public enum SaveReadOutcome
 /// before the file, so that a file that fails to read for one run and reads again in the next costs none of that run's
 /// saves. Used from one thread at a time.
 /// </summary>
+/// <param name="limit">The most that the file can hold: one that holds more is damaged.</param>
 /// <param name="mayBeThere">
 /// Whether the file can have been written before. When it cannot, a test for it that answers no is taken at its word, and
 /// a first start reads nothing; otherwise a no is asked again in a way that fails when the disk cannot tell.
 /// </param>
-public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeThere = null)
+public sealed class SavedFile(IFileSystem files, string path, int limit, Func<bool>? mayBeThere = null)
 {
     public const string Suffix = ".bak";
 
     private const int ReadAttempts = 3;
+
+    // The note holds a digest; a longer one is not that note, and is written over.
+    private const int NoteLimit = 64;
+
+    // What stands for a file too long to read in the digest of what was lost.
+    private static readonly byte[] TooLongDigest = "too long"u8.ToArray();
 
     private readonly string _mark = path + Suffix + ".newer";
     private readonly string _lostNote = path + ".lost";
@@ -107,10 +117,10 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
                 Loaded(name);
                 return loaded;
             }
-            if (bytes is not null)
+            if (bytes is not null || outcome == SaveReadOutcome.TooLong)
             {
                 _damaged.Add(name);
-                found.AppendData(bytes);
+                found.AppendData(bytes ?? TooLongDigest);
             }
         }
 
@@ -124,7 +134,7 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
 
     /// <summary>The file's or copy's bytes. A failing read is tried again before it counts as unreadable.</summary>
     public (byte[]? Bytes, SaveReadOutcome Outcome) Read(string name) =>
-        !files.FileExists(name) && !MayBePresent(name) ? (null, SaveReadOutcome.Missing) : files.ReadSaved(name);
+        !files.FileExists(name) && !MayBePresent(name) ? (null, SaveReadOutcome.Missing) : files.ReadSaved(name, limit);
 
     /// <summary>The file or copy may be whole, and only the disk would not give it: nothing goes over it in this run.</summary>
     public void Withhold(string name)
@@ -168,7 +178,7 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
         _isLostTold = true;
         try
         {
-            if (files.FileExists(_lostNote) && files.ReadAllBytes(_lostNote).AsSpan().SequenceEqual(_lostBytes))
+            if (files.FileExists(_lostNote) && IsNoted())
                 return;
             files.WriteAtomic(_lostNote, _lostBytes);
         }
@@ -177,6 +187,18 @@ public sealed class SavedFile(IFileSystem files, string path, Func<bool>? mayBeT
             Log.Warning($"That '{Path.GetFileName(File)}' was lost could not be noted: {failure.Message}");
         }
         tell(File);
+    }
+
+    private bool IsNoted()
+    {
+        try
+        {
+            return files.ReadAllBytes(_lostNote, NoteLimit).AsSpan().SequenceEqual(_lostBytes);
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Tells the player's refusals of the files that this run leaves as they are, and of what is lost.</summary>

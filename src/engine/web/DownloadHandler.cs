@@ -69,7 +69,7 @@ public sealed class FileDownloadHandler(string path) : DownloadHandler
 
     public string Path => path;
 
-    public override byte[] Data => _files.FileExists(path) ? _files.ReadAllBytes(path) : [];
+    public override byte[] Data => _files.FileExists(path) ? _files.ReadAllBytes(path, WebRequest.MaxBodyLength) : [];
 
     internal override async Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation)
     {

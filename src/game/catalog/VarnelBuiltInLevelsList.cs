@@ -7,6 +7,9 @@ public sealed class VarnelBuiltInLevelsList
 {
     public const string FileName = "VarnelBuiltInLevelsList.json";
 
+    /// <summary>The most that the shipped list holds: a longer file is damaged.</summary>
+    public const int MaxFileLength = 4 << 20;
+
     public BuiltInLevel[] BuiltInLevels { get; init; } = [];
 
     /// <summary>Pictures of which only the preview ships.</summary>
@@ -32,6 +35,6 @@ public sealed class VarnelBuiltInResourcesProvider
     private static VarnelBuiltInLevelsList? Load()
     {
         var (files, path) = (Stage.Current.Files, Path.Combine(Stage.Current.ContentFolder, VarnelBuiltInLevelsList.FileName));
-        return files.FileExists(path) ? JsonSerializer.Deserialize<VarnelBuiltInLevelsList>(files.ReadAllBytes(path)) : null;
+        return files.FileExists(path) ? JsonSerializer.Deserialize<VarnelBuiltInLevelsList>(files.ReadAllBytes(path, VarnelBuiltInLevelsList.MaxFileLength)) : null;
     }
 }

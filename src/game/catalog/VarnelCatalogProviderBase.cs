@@ -51,6 +51,12 @@ public abstract class VarnelCatalogProviderBase<T>(
     /// <summary>Whether to ask again when the shipped catalog was first applied while the request was under way.</summary>
     protected abstract bool IsNeedCheckDefaultCatalogWasApplied { get; }
 
+    /// <summary>
+    /// The most that a catalog holds, shipped or kept from the server: many thousand levels. A longer file is damaged, and the
+    /// one before it is used.
+    /// </summary>
+    public const int MaxCatalogLength = 32 << 20;
+
     private string SavedCatalogPath => Path.Combine(ApplicationUtils.GameResources, SavedCatalogFileName);
 
     // A damaged flag reads as not applied, so that the catalog is still asked for; applying one writes the flag anew.
@@ -200,10 +206,15 @@ public abstract class VarnelCatalogProviderBase<T>(
     {
         try
         {
-            return _files.FileExists(path) ? _files.ReadAllBytes(path) : null;
+            return _files.FileExists(path) ? _files.ReadAllBytes(path, MaxCatalogLength) : null;
         }
         catch (Exception e) when (e.IsFileError())
         {
+            return null;
+        }
+        catch (InvalidDataException tooLong)
+        {
+            Log.Warning(tooLong.Message);
             return null;
         }
     }

@@ -12,6 +12,9 @@ public static class Constants
     public const string ModuleSaveFileName = "ModuleData";
     public const string SavedCatalogFileName = "Catalog";
 
+    /// <summary>The most that the module's record or its kept catalog holds: a longer file is damaged.</summary>
+    public const int MaxSavedFileLength = 16 << 20;
+
     /// <summary>The key of the record that versions before 2.0.0 kept.</summary>
     public const string DataKey = "AwardsManager.Data";
 

@@ -17,6 +17,10 @@ internal sealed class CacheController
     private const string _CoordCacheFileName = "coord";
 
     private readonly IFileSystem _files = Stage.Current.Files;
+    // A cached resource is a download, and no longer than one can be; the notes beside the resources are a few lines each.
+    private const int MaxResourceLength = WebRequest.MaxBodyLength;
+    private const int MaxTextLength = 1 << 20;
+
     private readonly string _folder = Path.GetFullPath(Path.Combine(Stage.Current.DataFolder, _CachedFolderPath));
     private readonly Dictionary<string, Task> _cachingResources = [];
     private readonly DiskQueue _disk = DiskQueue.Create();
@@ -159,7 +163,7 @@ internal sealed class CacheController
         var path = GetPathToCachedFile(resourceId)!;
         var now = HTime.UtcNow;
         var read = _disk.Run(() =>
-            DoSafely(() => _files.FileExists(path) ? _files.ReadAllBytes(path) : null, write_exception, resourceId));
+            DoSafely(() => _files.FileExists(path) ? _files.ReadAllBytes(path, MaxResourceLength) : null, write_exception, resourceId));
 
         Enqueue(write_exception, resourceId, () =>
         {
@@ -201,10 +205,9 @@ internal sealed class CacheController
 
         if (_files.FileExists(path))
         {
-            var json = ReadText(metaPath);
             try
             {
-                return _jsonProvider.FromJson<CachedResourceMeta>(json);
+                return _jsonProvider.FromJson<CachedResourceMeta>(ReadText(metaPath));
             }
             catch (Exception e)
             {
@@ -219,7 +222,7 @@ internal sealed class CacheController
     private void SaveResourceMeta(CachedResourceMeta meta, string path) =>
         _files.WriteAtomic(path + _HalvoraMetaFormat, Encoding.UTF8.GetBytes(_jsonProvider.ToJson(meta)));
 
-    private string ReadText(string path) => Encoding.UTF8.GetString(_files.ReadAllBytes(path));
+    private string ReadText(string path) => Encoding.UTF8.GetString(_files.ReadAllBytes(path, MaxTextLength));
 
     private void Delete(string path)
     {

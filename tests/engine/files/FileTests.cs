@@ -52,6 +52,45 @@ public sealed class FileTests
     }
 
     [Fact]
+    public void A_read_ends_one_byte_past_its_bound_as_damage_not_as_a_failing_disk()
+    {
+        using var folder = new TempFolder();
+        var disk = DiskFileSystem.Instance;
+        File.WriteAllBytes(folder["four"], [1, 2, 3, 4]);
+        File.CreateSymbolicLink(folder["endless"], "/dev/zero");
+
+        Assert.Equal([1, 2, 3, 4], disk.ReadAllBytes(folder["four"], 4));
+        Assert.Throws<InvalidDataException>(() => disk.ReadAllBytes(folder["four"], 3));
+        Assert.Throws<InvalidDataException>(() => disk.OpenRead(folder["four"], 3));
+        Assert.Throws<InvalidDataException>(() => disk.ReadAllBytes(folder["endless"], 1 << 20));
+        using (var endless = disk.OpenRead(folder["endless"], 1 << 20))
+            Assert.Throws<InvalidDataException>(() => endless.CopyTo(Stream.Null));
+        Assert.Equal((null, SaveReadOutcome.TooLong), disk.ReadSaved(folder["endless"], 1 << 20));
+    }
+
+    [Fact]
+    public void Nothing_is_written_through_a_link_in_a_files_place()
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        string[] names = ["whole", "log", ".atomic.tmp", "atomic"];
+        foreach (var name in names)
+        {
+            File.WriteAllText(outside[name], "theirs");
+            File.CreateSymbolicLink(folder[name], outside[name]);
+        }
+        var disk = DiskFileSystem.Instance;
+
+        disk.WriteAllBytes(folder["whole"], "ours"u8);
+        using (var log = disk.OpenWrite(folder["log"], append: true))
+            log.Write("ours"u8);
+        disk.WriteAtomic(folder["atomic"], "ours"u8);
+
+        Assert.All(names, name => Assert.Equal("theirs", File.ReadAllText(outside[name])));
+        Assert.All(["whole", "log", "atomic"], name => Assert.Equal(("ours", false), (File.ReadAllText(folder[name]), disk.IsLink(folder[name]))));
+    }
+
+    [Fact]
     public void Preferences_outlive_the_run_and_a_damaged_file_is_kept()
     {
         using var folder = new TempFolder();

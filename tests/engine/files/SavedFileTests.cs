@@ -40,7 +40,7 @@ public sealed class SavedFileTests
             UnseenWhen = path => unseen.Split(',').Contains(Path.GetFileName(path)),
             FailWhen = operation => operation.Name == "ReadAllBytes" && unreadable.Split(',').Contains(Path.GetFileName(operation.Path)),
         };
-        var saved = new SavedFile(disk, folder["f"]);
+        var saved = new SavedFile(disk, folder["f"], limit: 16);
 
         var read = saved.Load(bytes => Encoding.UTF8.GetString(bytes) is var text and not "bad" ? text : null);
         List<string> tellings = [];

@@ -80,6 +80,29 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(["first", "second"], File.ReadLines(file).Where(line => line is "first" or "second"));
     }
 
+    [Fact]
+    public void The_desktops_own_files_are_read_within_their_bounds_and_never_written_through_a_link()
+    {
+        using var outside = new TempFolder();
+        File.WriteAllText(outside["theirs"], "theirs");
+        var crashes = new CrashLog(_folder.Path, new FakeTimeProvider());
+        Directory.CreateDirectory(_folder["logs"]);
+        foreach (var name in (string[])[crashes.Path, _folder["logs/analytics.jsonl"], _folder["startup.jit"]])
+            File.CreateSymbolicLink(name, outside["theirs"]);
+        File.CreateSymbolicLink(_folder["window.json"], "/dev/zero");
+
+        Assert.Null(WindowPlacement.Load(_folder.Path));
+        Assert.True(Program.ClearJitProfileFor(DiskFileSystem.Instance, _folder.Path));
+        crashes.Write("crash");
+        using (var analytics = new BoundedLog(DiskFileSystem.Instance, _folder["logs/analytics.jsonl"]))
+            analytics.Append("line");
+
+        Assert.Equal("theirs", File.ReadAllText(outside["theirs"]));
+        Assert.False(File.Exists(_folder["startup.jit"]));
+        Assert.Contains("crash", File.ReadAllText(crashes.Path));
+        Assert.Equal("line\n", File.ReadAllText(_folder["logs/analytics.jsonl"]));
+    }
+
     [Theory]
     [InlineData(LogLevel.Info, false, false)]
     [InlineData(LogLevel.Warning, true, false)]

@@ -103,7 +103,7 @@ public sealed class GameFlowTests
         game.Saves.Save();
         Assert.Equal(
             """{"levels":[{"key":"fox","data":{"colored_regions":"3-0;8-1","is_completed":false,"progress":40}},{"key":"cat","data":{"colored_regions":"1-0","is_completed":true,"progress":100}}],"awarded":"cat","unlocked":"owl"}""",
-            game.Stage.Stage.Files.ReadAllText(game.Saves.GetSaveFilePath("game_manager")));
+            game.Stage.Stage.Files.ReadAllText(game.Saves.GetSaveFilePath("game_manager"), int.MaxValue));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class GameFlowTests
         game.Manager.LoadSaveData(true, JsonReadNode.Parse("""{"levels":[{"key":"owl","data":{"colored_regions":"2-0"}}]}""")!);
         game.Saves.Save();
 
-        var saved = JsonReadNode.Parse(game.Stage.Stage.Files.ReadAllText(game.Saves.GetSaveFilePath("game_manager")))!["levels"];
+        var saved = JsonReadNode.Parse(game.Stage.Stage.Files.ReadAllText(game.Saves.GetSaveFilePath("game_manager"), int.MaxValue))!["levels"];
         Assert.Equal(["cat", "owl"], Enumerable.Range(0, saved.Count).Select(i => saved[i]["key"].Value));
     }
 

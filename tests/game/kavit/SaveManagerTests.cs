@@ -15,7 +15,7 @@ public sealed class SaveManagerTests
         sound.Node.DestroyNow();
 
         var path = saves.GetSaveFilePath("sound_manager");
-        Assert.Equal("""{"is_music_on":false,"is_sound_effects_on":true}""", stage.Stage.Files.ReadAllText(path));
+        Assert.Equal("""{"is_music_on":false,"is_sound_effects_on":true}""", stage.Stage.Files.ReadAllText(path, int.MaxValue));
         var next = root.AddChild(new Node("sound")).Add(new SoundManager());
         Assert.Equal((false, true), (next.IsMusicOn, next.IsSoundEffectsOn));
     }
@@ -32,7 +32,7 @@ public sealed class SaveManagerTests
 
         root.AddChild(new Node("copy")).Add(new SoundManager()).Node.DestroyNow();
 
-        Assert.Contains("\"is_music_on\":false", stage.Stage.Files.ReadAllText(saves.GetSaveFilePath("sound_manager")));
+        Assert.Contains("\"is_music_on\":false", stage.Stage.Files.ReadAllText(saves.GetSaveFilePath("sound_manager"), int.MaxValue));
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class SaveManagerTests
         var sound = root.AddChild(new Node("sound")).Add(new SoundManager());
         (sound.IsMusicOn, sound.IsSoundEffectsOn) = (false, false);
         saves.Save();
-        var text = stage.Stage.Files.ReadAllText(saves.GetSaveFilePath("sound_manager"));
+        var text = stage.Stage.Files.ReadAllText(saves.GetSaveFilePath("sound_manager"), int.MaxValue);
         Assert.Equal(!writeScrambled, text.Contains("is_music_on"));
 
         saves.enableEncryption = readScrambled;

@@ -76,7 +76,7 @@ public sealed class TextureUtilitiesTests
         var text = TextureUtilities.ExportTextureToFile("fox", 2, 2, palette, folder, "", 2, true, 5, false, 9);
 
         Assert.Equal("1\nfox\nTrue,5\nFalse,0\n2,2\n0,1\n-1,2\n1,0,0\n0,1,0\n0,0,1", text);
-        Assert.Equal(text, stage.Stage.Files.ReadAllText(Path.Combine(folder, "fox.csv")));
+        Assert.Equal(text, stage.Stage.Files.ReadAllText(Path.Combine(folder, "fox.csv"), int.MaxValue));
         Assert.Throws<ArgumentException>(() => TextureUtilities.ExportTextureToFile("x", 1, 1, [], folder, "../escape", -1, false, 0, false, 0));
     }
 }

@@ -64,6 +64,50 @@ public sealed class DiskTrial
         }
     }
 
+    // Each read of the data folder is bounded by what its kind holds, so a file that never ends is damaged and its copy read.
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("device.json")]
+    [InlineData("player_data_main")]
+    [InlineData("levels_data")]
+    [InlineData("tutorial_data")]
+    [InlineData("levels_history_data")]
+    [InlineData("levels_limit_data")]
+    [InlineData("anaylitics_data")]
+    [InlineData("VarnelSavedCatalog")]
+    [InlineData("common_data")]
+    public void A_file_that_never_ends_is_damaged_and_costs_only_its_own_data(string name)
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.All });
+        app.Library.WaitForThumbnails();
+        app.Service<PlayerData>().HintsCount = 7;
+        app.Play(12).FinishColor(0);
+        var level = app.LibraryLevel(12).Data.VarnelId;
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+        var saves = ApplicationUtils.SaveDirectory;
+        app.Restart(whileClosed: () =>
+        {
+            // A save not yet written is linked where it would be, beside the others; of a ring of copies, each is.
+            var files = Directory.GetFiles(app.DataFolder, name + "*", SearchOption.AllDirectories)
+                .Where(path => Path.GetFileName(path) is var found && (found == name || found.StartsWith(name + "_", StringComparison.Ordinal)))
+                .DefaultIfEmpty(Path.Combine(saves, name));
+            foreach (var file in files)
+            {
+                File.Delete(file);
+                File.CreateSymbolicLink(file, "/dev/zero");
+            }
+        });
+
+        var player = app.Service<PlayerData>();
+        Assert.True(player.LevelsInProgressData.IsLevelInProgress(level), name);
+        Assert.True(player.HintsCount == 7, name);
+        app.WaitUntil(() => app.Library.Count >= 60, $"the library is whole with an endless {name}");
+        app.Library.WaitForThumbnails();
+        Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
+    }
+
     [Fact]
     public void A_damaged_preference_costs_only_its_own_value()
     {

@@ -25,6 +25,9 @@ public sealed class LevelSaveManager
     /// <summary>What a stored picture is kept as when a run that could not read the records would save over it.</summary>
     public const string EarlierSuffix = ".earlier";
 
+    /// <summary>The most that a picture's image holds, as a PNG of the largest picture: a longer file is damaged.</summary>
+    public const int MaxImageLength = 64 << 20;
+
     public string SaveFolderPath { get; } = ApplicationUtils.GameResources;
 
     public string GetTextureSaveFilePath(int saveId) =>
@@ -141,7 +144,7 @@ public sealed class LevelSaveManager
     private byte[]? Read(int levelId)
     {
         var path = GetTextureSaveFilePath(levelId);
-        var (bytes, outcome) = _files.ReadSaved(path);
+        var (bytes, outcome) = _files.ReadSaved(path, MaxImageLength);
         if (outcome == SaveReadOutcome.Unreadable && _withheld.Add(levelId))
             _refusals.ReportUnreadable(path);
         return bytes;

@@ -10,6 +10,9 @@ namespace Kavit;
 /// </summary>
 public sealed class SaveManager : SingletonComponent<SaveManager>
 {
+    /// <summary>The most that one save file holds: a longer one is damaged.</summary>
+    public const int MaxSaveLength = 16 << 20;
+
     /// <summary>Seconds between saves; 0 or less saves only at the moments above.</summary>
     public float saveInterval;
 
@@ -174,7 +177,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     {
         var path = GetSaveFilePath(saveId);
         if (!savedFiles.TryGetValue(path, out var saved))
-            savedFiles[path] = saved = new SavedFile(Stage.Current.Files, path);
+            savedFiles[path] = saved = new SavedFile(Stage.Current.Files, path, MaxSaveLength);
         return saved;
     }
 

@@ -9,6 +9,9 @@ namespace Kavit;
 public abstract class SingletonScriptableObject<T>
     where T : SingletonScriptableObject<T>, new()
 {
+    // The settings of one kind; a longer file is damaged.
+    private const int MaxFileLength = 4 << 20;
+
     private static readonly RunLocal<T?> Current = new();
 
     public static T Instance => Current.Value ??= Load();
@@ -22,10 +25,10 @@ public abstract class SingletonScriptableObject<T>
         {
             try
             {
-                if (new GeneralJsonProvider().FromJson<T>(files.ReadAllText(path)) is { } loaded)
+                if (new GeneralJsonProvider().FromJson<T>(files.ReadAllText(path, MaxFileLength)) is { } loaded)
                     return loaded;
             }
-            catch (JsonException error)
+            catch (Exception error) when (error is JsonException or InvalidDataException)
             {
                 Log.Warning($"[SingletonScriptableObject] {path} could not be read: {error.Message}");
             }

@@ -11,19 +11,22 @@ namespace Tintora.Saves;
 /// </summary>
 public sealed class BinaryDataManager(IZarnUtils utils)
 {
+    // Each with the most that its file can hold, far beyond what play makes of it: a longer file is damaged, and its copy read.
+    // Progress holds every region of every picture begun, hundreds of kilobytes in a long game; the others hold counts and
+    // lists of ids.
     private static readonly OrderedDictionary<Type, SaveFile> BinaryFiles = new(
     [
-        Entry<PlayerDataContainer>("player_data_main"),
-        Entry<LevelsDataContainer>("levels_data"),
-        Entry<DownloadedLevelsData>("downloaded_levels_data"),
-        Entry<TutorialDataContainer>("tutorial_data"),
-        Entry<GameSettingsDataContainer>("game_settings_data"),
-        Entry<LevelsHistoryDataContainer>("levels_history_data"),
-        Entry<LevelsLimitDataContainer>("levels_limit_data"),
-        Entry<AnalyticsDataContainer>("anaylitics_data"),
+        Entry<PlayerDataContainer>("player_data_main", 4 << 20),
+        Entry<LevelsDataContainer>("levels_data", 32 << 20),
+        Entry<DownloadedLevelsData>("downloaded_levels_data", 4 << 20),
+        Entry<TutorialDataContainer>("tutorial_data", 64 << 10),
+        Entry<GameSettingsDataContainer>("game_settings_data", 64 << 10),
+        Entry<LevelsHistoryDataContainer>("levels_history_data", 64 << 10),
+        Entry<LevelsLimitDataContainer>("levels_limit_data", 1 << 20),
+        Entry<AnalyticsDataContainer>("anaylitics_data", 4 << 20),
     ]);
 
-    private readonly RawData _rawData = new(ApplicationUtils.SaveDirectory, utils);
+    private readonly RawData _rawData = new(ApplicationUtils.SaveDirectory, utils, MaxLengthOf);
     private readonly OrderedDictionary<Type, Func<bool>> _refused = [];
     private readonly HashSet<Type> _readCleanly = [];
     private byte[] _buffer = [];
@@ -148,8 +151,11 @@ public sealed class BinaryDataManager(IZarnUtils utils)
 
     private static string FileName<T>() => BinaryFiles[typeof(T)].Name;
 
-    private static KeyValuePair<Type, SaveFile> Entry<T>(string name) where T : DataContainerBase =>
-        new(typeof(T), new SaveFile(name, manager => manager.TryGetContainer<T>(out _)));
+    private static int MaxLengthOf(string fileName) =>
+        BinaryFiles.Values.FirstOrDefault(file => file.Name == fileName)?.MaxLength ?? RawData.MaxFileLength;
 
-    private sealed record SaveFile(string Name, Action<BinaryDataManager> Read);
+    private static KeyValuePair<Type, SaveFile> Entry<T>(string name, int maxLength) where T : DataContainerBase =>
+        new(typeof(T), new SaveFile(name, maxLength, manager => manager.TryGetContainer<T>(out _)));
+
+    private sealed record SaveFile(string Name, int MaxLength, Action<BinaryDataManager> Read);
 }

@@ -8,8 +8,12 @@ namespace Tintora.Saves;
 /// The bytes of the files in the save folder. Each file is written twice, the second time as its copy beside it, so that a
 /// file that the disk spoils or will not give back can be read from the other.
 /// </summary>
-internal sealed class RawData(string dataPath, IZarnUtils utils)
+/// <param name="maxLengthOf">The most that the named file can hold: a file that holds more is damaged, and its copy is read.</param>
+internal sealed class RawData(string dataPath, IZarnUtils utils, Func<string, int>? maxLengthOf = null)
 {
+    /// <summary>The most that a file holds whose kind declares no less.</summary>
+    public const int MaxFileLength = 32 << 20;
+
     private const string AfreshSuffix = ".afresh";
 
     private readonly Stage _stage = Stage.Current;
@@ -172,7 +176,7 @@ internal sealed class RawData(string dataPath, IZarnUtils utils)
     private SavedFile FileFor(string fileName)
     {
         if (!_saved.TryGetValue(fileName, out var file))
-            _saved[fileName] = file = new SavedFile(_files, Path.Join(dataPath, fileName), () =>
+            _saved[fileName] = file = new SavedFile(_files, Path.Join(dataPath, fileName), maxLengthOf?.Invoke(fileName) ?? MaxFileLength, () =>
             {
                 // Where the file has been written before, only the disk's answer tells a file that is gone from one it
                 // cannot see; on a first start there is nothing to read.

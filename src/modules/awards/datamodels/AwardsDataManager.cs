@@ -124,7 +124,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
             if (!_files.FileExists(path))
                 return ForgetEtag(defaultValue);
 
-            var bytes = _files.ReadAllBytes(path);
+            var bytes = _files.ReadAllBytes(path, Constants.MaxSavedFileLength);
             if (bytes.Length == 0)
             {
                 Analytics.SendGameHandledException(Constants.SavedCatalogFileName, read_exception);
@@ -227,7 +227,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
         return false;
     }
 
-    private SavedFile SavedFile => _saved ??= new SavedFile(_files, GetPath(Constants.ModuleSaveFileName));
+    private SavedFile SavedFile => _saved ??= new SavedFile(_files, GetPath(Constants.ModuleSaveFileName), Constants.MaxSavedFileLength);
 
     // The record and then its copy, each tried once more as the catalog is. The player's awards are progress, so a refusal
     // is told; the catalog is only a copy of the server's.

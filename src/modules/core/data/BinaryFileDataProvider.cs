@@ -35,5 +35,19 @@ public sealed class CompressedBinaryFileDataProvider(string prepath) : FileDataP
     }
 
     protected override T? Read<T>(string path, T? defaultValue) where T : default =>
-        DeserializeBytes(Files.ReadAllBytes(path), defaultValue);
+        ReadEntry(path) is { } bytes ? DeserializeBytes(bytes, defaultValue) : defaultValue;
+
+    // A file too long to be an entry is damaged, as bytes that do not decode are; a disk that fails is left to the caller.
+    private byte[]? ReadEntry(string path)
+    {
+        try
+        {
+            return Files.ReadAllBytes(path, MaxEntryLength);
+        }
+        catch (InvalidDataException tooLong)
+        {
+            Log.Error(tooLong.Message);
+            return null;
+        }
+    }
 }

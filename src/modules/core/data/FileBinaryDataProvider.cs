@@ -40,10 +40,13 @@ public sealed class FileBinaryDataProvider(FileDataType dataType, string subfold
         _ => throw new ArgumentException($"There is no save path for type: {dataType}"),
     };
 
+    /// <summary>An entry is downloaded content, and no longer than a download can be: a longer file is damaged.</summary>
+    public const int MaxEntryLength = WebRequest.MaxBodyLength;
+
     public bool GetData(string key, [NotNullWhen(true)] out byte[]? data)
     {
         byte[]? read = null;
-        Attempt(key, path => read = _files.FileExists(path) ? _files.ReadAllBytes(path) : null);
+        Attempt(key, path => read = _files.FileExists(path) ? _files.ReadAllBytes(path, MaxEntryLength) : null);
         data = read;
         return data is not null;
     }

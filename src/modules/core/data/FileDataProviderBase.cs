@@ -17,6 +17,9 @@ public abstract class FileDataProviderBase : IPathDataProvider, IDataProvider
 
     protected IFileSystem Files { get; } = Stage.Current.Files;
 
+    /// <summary>The most that one entry's file holds: a value, encoded. A longer file is damaged, and reads as none.</summary>
+    protected virtual int MaxEntryLength => 16 << 20;
+
     /// <summary>A read-only store ignores writes and deletions.</summary>
     protected virtual bool IsReadOnly => false;
 
@@ -73,14 +76,14 @@ public abstract class FileDataProviderBase : IPathDataProvider, IDataProvider
         Files.WriteAtomic(path, bytes);
     }
 
-    /// <summary>The file's content, or null with a logged error when it cannot be read.</summary>
+    /// <summary>The file's content, or null with a logged error when it cannot be read or is too long to be an entry.</summary>
     protected byte[]? GetBytes(string path)
     {
         try
         {
-            return Files.ReadAllBytes(path);
+            return Files.ReadAllBytes(path, MaxEntryLength);
         }
-        catch (Exception error) when (error.IsFileError())
+        catch (Exception error) when (error.IsFileError() || error is InvalidDataException)
         {
             Log.Error(error.Message);
             return null;

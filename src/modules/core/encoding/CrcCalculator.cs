@@ -13,11 +13,13 @@ public static class CrcCalculator
     public static uint GetCrc(ReadOnlySpan<byte> data) => Crc32.HashToUInt32(data);
 
     /// <summary>Blocks until the whole file has been read.</summary>
-    public static uint GetCrc(string filePath) => Task.Run(() => GetCrcAsync(filePath)).GetAwaiter().GetResult();
+    /// <exception cref="InvalidDataException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    public static uint GetCrc(string filePath, long limit) => Task.Run(() => GetCrcAsync(filePath, limit)).GetAwaiter().GetResult();
 
-    public static async Task<uint> GetCrcAsync(string filePath, CancellationToken cancellationToken = default)
+    /// <inheritdoc cref="GetCrc(string, long)"/>
+    public static async Task<uint> GetCrcAsync(string filePath, long limit, CancellationToken cancellationToken = default)
     {
-        using var file = Stage.Current.Files.OpenRead(filePath);
+        using var file = Stage.Current.Files.OpenRead(filePath, limit);
         using var buffer = MemoryPool<byte>.Shared.Rent(BufferSizeInBytes);
         var crc = new Crc32();
         while (await file.ReadAsync(buffer.Memory, cancellationToken).ConfigureAwait(false) is > 0 and var read)
@@ -29,8 +31,8 @@ public static class CrcCalculator
 /// <summary>A file that cannot be read is an error here, not a mismatch.</summary>
 public static class CrcValidator
 {
-    public static bool IsFileValid(string filePath, uint validCrc) => CrcCalculator.GetCrc(filePath) == validCrc;
+    public static bool IsFileValid(string filePath, uint validCrc, long limit) => CrcCalculator.GetCrc(filePath, limit) == validCrc;
 
-    public static async Task<bool> IsFileValidAsync(string filePath, uint validCrc) =>
-        await CrcCalculator.GetCrcAsync(filePath).ConfigureAwait(false) == validCrc;
+    public static async Task<bool> IsFileValidAsync(string filePath, uint validCrc, long limit) =>
+        await CrcCalculator.GetCrcAsync(filePath, limit).ConfigureAwait(false) == validCrc;
 }

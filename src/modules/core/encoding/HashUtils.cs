@@ -33,7 +33,10 @@ public static class HashUtils
     public static string GetHashUnicodeEncoding(string source, HashAlgorithmType hashAlgorithmType) =>
         HashText(source, Encoding.Unicode, hashAlgorithmType);
 
-    /// <summary>One digest per file, null for a file that cannot be read; null altogether without the folder.</summary>
+    /// <summary>
+    /// One digest per file, null for a file that cannot be read or is longer than any download; null altogether without the
+    /// folder.
+    /// </summary>
     public static byte[]?[]? GetHashAllFilesInDirectory(string path, HashAlgorithmType hashAlgorithmType)
     {
         var files = Stage.Current.Files;
@@ -72,10 +75,10 @@ public static class HashUtils
         try
         {
             using var algorithm = Create(type);
-            using var file = Stage.Current.Files.OpenRead(path);
+            using var file = Stage.Current.Files.OpenRead(path, WebRequest.MaxBodyLength);
             return algorithm.ComputeHash(file);
         }
-        catch (Exception error) when (error.IsFileError() || error is ArgumentException)
+        catch (Exception error) when (error.IsFileError() || error is ArgumentException or InvalidDataException)
         {
             return null;
         }

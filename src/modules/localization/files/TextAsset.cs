@@ -25,5 +25,8 @@ public sealed class TextAsset(string name, Func<byte[]> read)
     /// <param name="path">Inside the shipped content. The asset is named after the file, less its extension.</param>
     public static TextAsset FromContent(string path) => new(
         Path.GetFileNameWithoutExtension(path),
-        () => Stage.Current.Files.ReadAllBytes(Path.Combine(Stage.Current.ContentFolder, path)));
+        () => Stage.Current.Files.ReadAllBytes(Path.Combine(Stage.Current.ContentFolder, path), MaxLength));
+
+    /// <summary>The most that a text file of the content holds: all of a language's texts, many times over.</summary>
+    public const int MaxLength = 16 << 20;
 }

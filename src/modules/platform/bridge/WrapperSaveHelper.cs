@@ -13,6 +13,9 @@ public sealed class WrapperSaveHelper
     private const int BackupCount = 1;
     private const string Extension = "bytes";
 
+    // The values are ids, dates and flags; a slot that holds more is damaged.
+    private const int MaxSlotLength = 64 << 10;
+
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly string _directory = Path.Combine(ApplicationUtils.SaveDirectory, "com.halvora.wrappers");
 
@@ -53,7 +56,7 @@ public sealed class WrapperSaveHelper
         {
             try
             {
-                if (_files.ReadAllBytes(slot) is { Length: > 0 } bytes)
+                if (_files.ReadAllBytes(slot, MaxSlotLength) is { Length: > 0 } bytes)
                 {
                     value = bytes;
                     return true;
@@ -64,6 +67,10 @@ public sealed class WrapperSaveHelper
             catch (Exception error) when (error.IsFileError())
             {
                 Report(HandledExceptionReason.read_exception, Path.GetFileName(slot), error.Message);
+            }
+            catch (InvalidDataException tooLong)
+            {
+                Report(HandledExceptionReason.parse_error, Path.GetFileName(slot), tooLong.Message);
             }
         }
 

@@ -15,7 +15,7 @@ public abstract class QuarnPackageParserBase : IDisposable
 
     public static int GetMaxBatchSize(int size) => size == 0 ? 0 : QuarnReading.MaxBatchBytes / size;
 
-    public bool Initialize(string path) => Open(() => Stage.Current.Files.OpenRead(path));
+    public bool Initialize(string path) => Open(() => Stage.Current.Files.OpenRead(path, QuarnReading.MaxPackageLength));
 
     public bool Initialize(byte[] bytes) => Open(() => new MemoryStream(bytes, writable: false));
 

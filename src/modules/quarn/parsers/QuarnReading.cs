@@ -7,6 +7,9 @@ internal static class QuarnReading
 {
     public const int MaxBatchBytes = 4096;
 
+    /// <summary>A package is a download, and no longer than one can be: a longer file is damaged.</summary>
+    public const long MaxPackageLength = WebRequest.MaxBodyLength;
+
     private const int _MaxResourceBytes = 256 << 20;
     private const int _BestDeflateRatio = 1032;
 

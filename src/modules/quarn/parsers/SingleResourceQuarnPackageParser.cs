@@ -13,7 +13,7 @@ public sealed class SingleResourceQuarnPackageParser
 
     public bool Initialize(string path, uint hash) => Guarded(() =>
     {
-        using var stream = Stage.Current.Files.OpenRead(path);
+        using var stream = Stage.Current.Files.OpenRead(path, QuarnReading.MaxPackageLength);
         return Extract(stream, hash);
     });
 

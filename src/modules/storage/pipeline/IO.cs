@@ -30,13 +30,15 @@ public sealed class IO
     /// <summary>A write failed for lack of space. Raised on a worker thread when the write was asynchronous.</summary>
     public event Action? OutOfDiskSpace;
 
-    public ReadResult Read(string fullPath) => PathData.TryCreatePathData(fullPath, out var path)
-        ? _processingFiles.RunInQueueSync(fullPath, () => _dataReader.Read(path, CancellationToken.None))
+    /// <param name="limit">The most that one copy of the file can hold: a longer one is damaged.</param>
+    public ReadResult Read(string fullPath, int limit) => PathData.TryCreatePathData(fullPath, out var path)
+        ? _processingFiles.RunInQueueSync(fullPath, () => _dataReader.Read(path, limit, CancellationToken.None))
         : RefuseRead(fullPath);
 
-    public Task<ReadResult> ReadAsync(string fullPath, CancellationToken token = default) =>
+    /// <inheritdoc cref="Read"/>
+    public Task<ReadResult> ReadAsync(string fullPath, int limit, CancellationToken token = default) =>
         PathData.TryCreatePathData(fullPath, out var path)
-            ? _processingFiles.RunInQueueAsync(fullPath, () => _dataReader.Read(path, token))
+            ? _processingFiles.RunInQueueAsync(fullPath, () => _dataReader.Read(path, limit, token))
             : Task.FromResult(RefuseRead(fullPath));
 
     /// <param name="ownerOnly">Keeps the file's copies and their folder from the machine's other users.</param>
@@ -104,7 +106,7 @@ public sealed class IO
     /// may well be whole: it stays where it is, and the logical file is not written in this run, which the player is told.
     /// So it is with copies that the disk would not even list.
     /// </summary>
-    internal void SetAsideCopiesNewerThan(Backups backups, string? served)
+    internal void SetAsideCopiesNewerThan(Backups backups, string? served, int limit)
     {
         if (backups.IsUnlisted)
         {
@@ -118,7 +120,7 @@ public sealed class IO
         using var turn = _processingFiles.WaitQueueSync(backups.FullPath);
         foreach (var copy in damaged)
         {
-            if (IsReadable(files, copy))
+            if (IsReadable(files, copy, limit))
                 files.TrySetAside(copy);
             else
                 Withhold(backups.FullPath);
@@ -141,13 +143,18 @@ public sealed class IO
             _refusals.ReportUnreadable(fullPath);
     }
 
-    private static bool IsReadable(IFileSystem files, string copy)
+    private static bool IsReadable(IFileSystem files, string copy, int limit)
     {
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                files.ReadAllBytes(copy);
+                files.ReadAllBytes(copy, limit);
+                return true;
+            }
+            catch (InvalidDataException)
+            {
+                // Too long for its kind: damaged, as a copy that made no data, since the disk gave its bytes.
                 return true;
             }
             catch (Exception error) when (error.IsFileError())

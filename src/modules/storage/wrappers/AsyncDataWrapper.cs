@@ -19,5 +19,5 @@ public abstract class AsyncDataWrapper<T> : DataWrapperBase<T> where T : class
     private protected sealed override T Load() => _readOrCreateAsync?.GetAwaiter().GetResult() ?? Create();
 
     private async Task<T> ReadOrCreateAsync() =>
-        IsExistsOnDisk() ? ExtractAndValidateData(await IO.ReadAsync(FullPath).ConfigureAwait(false)) : Create();
+        IsExistsOnDisk() ? ExtractAndValidateData(await IO.ReadAsync(FullPath, MaxFileLength).ConfigureAwait(false)) : Create();
 }

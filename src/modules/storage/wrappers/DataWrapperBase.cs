@@ -4,6 +4,12 @@ namespace Halvora.Storage;
 
 public abstract class DataWrapperBase
 {
+    /// <summary>
+    /// The most that a module's record holds unless its wrapper says otherwise: settings and progress of a few thousand
+    /// entries, far below it.
+    /// </summary>
+    public const int DefaultMaxFileLength = 16 << 20;
+
     internal abstract void Initialize(TaskScheduler mainThread, IO io, AnalyticEvents analytic, string path);
 }
 
@@ -24,6 +30,9 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
     protected AnalyticEvents Analytic { get; private set; } = null!;
 
     protected string FullPath { get; private set; } = "";
+
+    /// <summary>The most that a file of its kind holds: a copy that holds more is damaged, and is not read on.</summary>
+    protected virtual int MaxFileLength => DefaultMaxFileLength;
 
     /// <summary>Whether the file and its folder are kept from the machine's other users, as a secret must be.</summary>
     protected virtual bool IsOwnerOnly => false;
@@ -97,7 +106,7 @@ public abstract class DataWrapperBase<T> : DataWrapperBase where T : class
     private protected T ExtractAndValidateData(ReadResult read)
     {
         var (result, served) = HandleReadResult(read);
-        IO.SetAsideCopiesNewerThan(read.Backups, served);
+        IO.SetAsideCopiesNewerThan(read.Backups, served, MaxFileLength);
         var data = result.Data;
         if (data is null)
         {

@@ -13,7 +13,7 @@ public sealed class EncodingTests
         using var stage = new TestStage(new HeadlessHost { Files = files });
 
         Assert.Equal(0xCBF43926, CrcCalculator.GetCrc("123456789"u8));
-        Assert.True(CrcValidator.IsFileValid("file", CrcCalculator.GetCrc(bytes)));
+        Assert.True(CrcValidator.IsFileValid("file", CrcCalculator.GetCrc(bytes), bytes.Length));
     }
 
     [Fact]

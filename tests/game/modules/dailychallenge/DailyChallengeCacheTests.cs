@@ -31,9 +31,9 @@ public sealed class DailyChallengeCacheTests : IDisposable
         _cache.ApplyPackagesUpdate();
 
         Assert.Empty(_cache.Data.PacksToUpdates);
-        Assert.Equal([1], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("3_2026")));
+        Assert.Equal([1], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("3_2026"), int.MaxValue));
         Assert.Equal("v1", _cache.GetVersion("3_2026"));
-        Assert.Equal([3], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("2_2026")));
+        Assert.Equal([3], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("2_2026"), int.MaxValue));
         Assert.Equal("2024-03-01T10:00:00Z", _cache.GetVersion("2_2026"));
     }
 
@@ -54,8 +54,8 @@ public sealed class DailyChallengeCacheTests : IDisposable
         Assert.Equal(DailyChallengeCacheManager.SavePath, Path.GetDirectoryName(DailyChallengeCacheManager.GetPath(pending)));
         _cache.ApplyPackagesUpdate();
 
-        Assert.Equal([2], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("2_2026")));
-        Assert.Equal([9], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("3_2026")));
+        Assert.Equal([2], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("2_2026"), int.MaxValue));
+        Assert.Equal([9], Files.ReadAllBytes(DailyChallengeCacheManager.GetPath("3_2026"), int.MaxValue));
         Assert.Equal(["2_2026", "3_2026"], Files.ListFiles(DailyChallengeCacheManager.SavePath, recursive: true).Select(Path.GetFileName).Order());
         Assert.False(Files.FileExists(Path.Combine(Path.GetDirectoryName(DailyChallengeCacheManager.SavePath)!, "outside")));
     }

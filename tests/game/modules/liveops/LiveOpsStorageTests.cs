@@ -32,10 +32,10 @@ public sealed class LiveOpsStorageTests : LiveOpsTest
         cache.AddToUpdate(name, [2], "2024-02-01T00:00:00Z");
 
         cache.ApplyUpdates(["ResourcePack/5"]);
-        Assert.Equal(("2024-01-01T00:00:00Z", (byte)1), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!)[0]));
+        Assert.Equal(("2024-01-01T00:00:00Z", (byte)1), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!, int.MaxValue)[0]));
 
         cache.ApplyUpdates([name]);
-        Assert.Equal(("2024-02-01T00:00:00Z", (byte)2), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!)[0]));
+        Assert.Equal(("2024-02-01T00:00:00Z", (byte)2), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!, int.MaxValue)[0]));
         Assert.False(Stage.Stage.Files.FileExists(cache.GetFilePath(name + "_2024-02-01T00_00_00Z")!));
     }
 
@@ -51,7 +51,7 @@ public sealed class LiveOpsStorageTests : LiveOpsTest
 
         cache.ApplyUpdates();
 
-        Assert.Equal(("2024-03-01T00:00:00Z", (byte)3), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!)[0]));
+        Assert.Equal(("2024-03-01T00:00:00Z", (byte)3), (cache.GetVersion(name), Stage.Stage.Files.ReadAllBytes(cache.GetFilePath(name)!, int.MaxValue)[0]));
         Assert.DoesNotContain(Stage.Stage.Files.ListFiles(Path.GetDirectoryName(cache.GetFilePath(name))!), path => path.Contains('_'));
     }
 
@@ -86,7 +86,7 @@ public sealed class LiveOpsStorageTests : LiveOpsTest
         Assert.False(cache.AddToUpdate("LevelsPack/5", [2], stamp));
         cache.ApplyUpdates();
 
-        Assert.Equal((byte)9, Stage.Stage.Files.ReadAllBytes(cache.GetFilePath("LevelsPack/9")!)[0]);
+        Assert.Equal((byte)9, Stage.Stage.Files.ReadAllBytes(cache.GetFilePath("LevelsPack/9")!, int.MaxValue)[0]);
         Assert.Equal("2024-01-01T00:00:00Z", cache.GetVersion("LevelsPack/9"));
     }
 

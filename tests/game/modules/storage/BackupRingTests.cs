@@ -14,7 +14,7 @@ public sealed class BackupRingTests : StoreFixture
         foreach (var (write, ids) in idsAfterEachWrite.Split(' ').Index())
         {
             Assert.True(io.Write(Logical, Utf8($"{write}")).IsSuccess);
-            Assert.Equal((ids, $"{write}"), (string.Concat(Ids()), Text(io.Read(Logical))));
+            Assert.Equal((ids, $"{write}"), (string.Concat(Ids()), Text(io.Read(Logical, DataWrapperBase.DefaultMaxFileLength))));
         }
     }
 
@@ -39,9 +39,9 @@ public sealed class BackupRingTests : StoreFixture
 
                 // With a single copy, the new bytes are in place one step before the write returns.
                 string[] expected = done ? ["next"] : backups == 0 ? ["last", "next"] : ["last"];
-                Assert.Contains(Text(io.Read(Logical)), expected);
+                Assert.Contains(Text(io.Read(Logical, DataWrapperBase.DefaultMaxFileLength)), expected);
                 io.Write(Logical, Utf8("after"));
-                Assert.Equal("after", Text(io.Read(Logical)));
+                Assert.Equal("after", Text(io.Read(Logical, DataWrapperBase.DefaultMaxFileLength)));
             }
         }
     }
@@ -60,7 +60,7 @@ public sealed class BackupRingTests : StoreFixture
 
             io.Write(Logical, Utf8("new"));
 
-            Assert.Equal((present, "new"), (present, Text(io.Read(Logical))));
+            Assert.Equal((present, "new"), (present, Text(io.Read(Logical, DataWrapperBase.DefaultMaxFileLength))));
             Assert.InRange(Ids().Length, 1, backups + 1);
         }
     }
@@ -75,9 +75,9 @@ public sealed class BackupRingTests : StoreFixture
         for (var age = 0; age < 4; age++)
             File.SetLastWriteTimeUtc(Copy((newest - age + 4) % 4), new DateTime(2026, 1, 10 - age));
 
-        Assert.Equal($"{newest}", Text(Store.IO.Read(Logical)));
+        Assert.Equal($"{newest}", Text(Store.IO.Read(Logical, DataWrapperBase.DefaultMaxFileLength)));
         Assert.DoesNotContain((newest + 1) % 4, Ids());
-        Assert.Equal($"{newest}", Text(Store.IO.Read(Logical)));
+        Assert.Equal($"{newest}", Text(Store.IO.Read(Logical, DataWrapperBase.DefaultMaxFileLength)));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class BackupRingTests : StoreFixture
         File.WriteAllText(legacy[0], "again");
         Assert.False(Store.Migration.TryMigrate(new MigrationInfo(Name, Folder, legacy[..1])));
         Assert.False(Store.Migration.TryMigrate(new MigrationInfo(Name, "relative", null)));
-        Assert.Equal("4", Text(Store.IO.Read(Logical)));
+        Assert.Equal("4", Text(Store.IO.Read(Logical, DataWrapperBase.DefaultMaxFileLength)));
         Assert.Equal(
             "failure: DataAlreadyExists\u041EnDisk | target file name: state | target directory: save | ",
             Reports()[0]["message"]);

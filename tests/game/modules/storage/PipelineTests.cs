@@ -10,7 +10,7 @@ public sealed class PipelineTests : StoreFixture
     {
         Given("earliest", "older", "");
 
-        var read = Run.Await(Store.IO.ReadAsync(Logical));
+        var read = Run.Await(Store.IO.ReadAsync(Logical, DataWrapperBase.DefaultMaxFileLength));
 
         Assert.Equal("older", Text(read));
         Assert.Equal(
@@ -28,9 +28,9 @@ public sealed class PipelineTests : StoreFixture
     {
         var cancelled = new CancellationToken(canceled: true);
 
-        Assert.Equal(ReadFailureReason.FileNotFound, Store.IO.Read(Logical).FailureReason);
-        Assert.Equal(ReadFailureReason.IncorrectPath, Store.IO.Read("").FailureReason);
-        Assert.Equal(ReadFailureReason.OperationCanceled, Run.Await(Store.IO.ReadAsync(Logical, cancelled)).FailureReason);
+        Assert.Equal(ReadFailureReason.FileNotFound, Store.IO.Read(Logical, DataWrapperBase.DefaultMaxFileLength).FailureReason);
+        Assert.Equal(ReadFailureReason.IncorrectPath, Store.IO.Read("", DataWrapperBase.DefaultMaxFileLength).FailureReason);
+        Assert.Equal(ReadFailureReason.OperationCanceled, Run.Await(Store.IO.ReadAsync(Logical, DataWrapperBase.DefaultMaxFileLength, cancelled)).FailureReason);
         Assert.Equal(WriteFailureReason.DataIsEmpty, Store.IO.Write(Logical, []).FailureReason);
         Assert.Equal(WriteFailureReason.IncorrectPath, Store.IO.Write("", [1]).FailureReason);
         Assert.Equal(WriteFailureReason.OperationCanceled, Run.Await(Store.IO.WriteAsync(Logical, [1], cancelled)).FailureReason);
@@ -75,12 +75,12 @@ public sealed class PipelineTests : StoreFixture
     {
         for (var i = 0; i < 20; i++)
             _ = Store.IO.WriteAsync(Logical, Utf8($"{i}"));
-        Assert.Equal("19", Text(Store.IO.Read(Logical)));
+        Assert.Equal("19", Text(Store.IO.Read(Logical, DataWrapperBase.DefaultMaxFileLength)));
 
         var queued = Enumerable.Range(0, 20).Select(_ => Store.IO.WriteAsync(Logical, Utf8("queued"))).ToList();
         Store.IO.Write(Logical, Utf8("direct"));
         Run.Await(Task.WhenAll(queued));
-        Assert.Equal("direct", Text(Store.IO.Read(Logical)));
+        Assert.Equal("direct", Text(Store.IO.Read(Logical, DataWrapperBase.DefaultMaxFileLength)));
         Assert.Empty(Reasons());
     }
 
@@ -129,7 +129,7 @@ public sealed class PipelineTests : StoreFixture
         File.WriteAllText(logical + "_back00", "x");
         Files.FailWhen = operation => operation.Name == "ReadAllBytes";
 
-        Store.IO.Read(logical);
+        Store.IO.Read(logical, DataWrapperBase.DefaultMaxFileLength);
 
         var message = Reports()[0]["message"]!;
         Assert.Contains("_persistentDataPath", message);

@@ -10,6 +10,12 @@ public static class PathFilesUtils
 {
     public const string ModuleFolder = "com.halvora.events.core";
 
+    /// <summary>A downloaded file is no longer than a download can be; a longer one is damaged.</summary>
+    public const int MaxDownloadableLength = WebRequest.MaxBodyLength;
+
+    /// <summary>A record of the events' own is a few entries per event; a longer one is damaged.</summary>
+    public const int MaxSyncableLength = 16 << 20;
+
     public static string GetRootDirectoryDownloadable() => Path.Combine(ApplicationUtils.OpsResources, ModuleFolder);
 
     public static string GetRootDirectorySyncable() => Path.Combine(ApplicationUtils.OpsSaveDirectory, ModuleFolder);
@@ -29,16 +35,16 @@ public static class PathFilesUtils
     public static bool IsFileExistsSyncable(string? module, string? path) => Exists(GetRootDirectorySyncable(module), path);
 
     public static bool TryGetFileBytesDownloadable(string? path, out byte[]? bytes, out string? error) =>
-        TryRead(GetRootDirectoryDownloadable(), path, out bytes, out error);
+        TryRead(GetRootDirectoryDownloadable(), path, MaxDownloadableLength, out bytes, out error);
 
     public static bool TryGetFileBytesSyncable(string? path, out byte[]? bytes, out string? error) =>
-        TryRead(GetRootDirectorySyncable(), path, out bytes, out error);
+        TryRead(GetRootDirectorySyncable(), path, MaxSyncableLength, out bytes, out error);
 
     public static bool TryGetFileBytesDownloadable(string? module, string? path, out byte[]? bytes, out string? error) =>
-        TryRead(GetRootDirectoryDownloadable(module), path, out bytes, out error);
+        TryRead(GetRootDirectoryDownloadable(module), path, MaxDownloadableLength, out bytes, out error);
 
     public static bool TryGetFileBytesSyncable(string? module, string? path, out byte[]? bytes, out string? error) =>
-        TryRead(GetRootDirectorySyncable(module), path, out bytes, out error);
+        TryRead(GetRootDirectorySyncable(module), path, MaxSyncableLength, out bytes, out error);
 
     public static bool TrySaveFileDownloadable(string? path, byte[] bytes, out string? error) =>
         TrySave(GetRootDirectoryDownloadable(), path, bytes, out error);
@@ -83,11 +89,11 @@ public static class PathFilesUtils
 
         try
         {
-            files.WriteAtomic(target, files.ReadAllBytes(source));
+            files.WriteAtomic(target, files.ReadAllBytes(source, MaxDownloadableLength));
             files.DeleteFile(source);
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error = failure.Message;
             return false;
@@ -135,7 +141,7 @@ public static class PathFilesUtils
     private static bool Exists(string? root, string? path) =>
         TryResolve(root, path, out var full, out _) && Stage.Current.Files.FileExists(full);
 
-    private static bool TryRead(string? root, string? path, out byte[]? bytes, out string? error)
+    private static bool TryRead(string? root, string? path, int limit, out byte[]? bytes, out string? error)
     {
         bytes = null;
         if (!TryResolve(root, path, out var full, out error))
@@ -149,10 +155,10 @@ public static class PathFilesUtils
 
         try
         {
-            bytes = Stage.Current.Files.ReadAllBytes(full);
+            bytes = Stage.Current.Files.ReadAllBytes(full, limit);
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error = failure.Message;
             return false;
