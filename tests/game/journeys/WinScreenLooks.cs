@@ -1,12 +1,18 @@
 using Halvora.Localization;
 using Halvora.Tournaments;
 using Halvora.UI;
+using LiveOps;
+using LiveOps.Postcard;
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Liveops;
 
 namespace Tintora.Tests.Journeys;
 
-/// <summary>The finished picture and the win screen of a new player's first two pictures, with the features' cards below.</summary>
+/// <summary>
+/// The finished picture and the win screen of a new player's first two pictures, with the features' cards below: the second,
+/// from the library or the postcards, ends the tournament's calibration and brings its board.
+/// </summary>
 /// <remarks>
 /// Alone: with every feature on, the second picture's start waits on work that the rest of the suite's load can hold back
 /// past the journey's patience.
@@ -16,11 +22,14 @@ namespace Tintora.Tests.Journeys;
 public sealed class WinScreenLooks(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(390, 780, "en")]
-    [InlineData(1024, 768, "de")]
-    [InlineData(1920, 1080, "ar")]
-    [InlineData(768, 1024, "ru")]
-    public void The_title_shows_whole_or_not_at_all_and_the_button_keeps_clear_of_the_picture(int width, int height, string language)
+    [InlineData(390, 780, "en", false)]
+    [InlineData(1024, 768, "de", false)]
+    [InlineData(1920, 1080, "ar", false)]
+    [InlineData(768, 1024, "ru", false)]
+    [InlineData(390, 780, "en", true)]
+    [InlineData(1024, 768, "de", true)]
+    public void The_title_the_picture_and_the_features_cards_settle_whole_in_view_and_the_button_keeps_clear_of_the_picture(
+        int width, int height, string language, bool secondFromThePostcards)
     {
         using var app = Journey.Launch(new JourneySetup
         {
@@ -46,7 +55,10 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
                 app.Escape();
             }
 
-            app.Play(picture).ColorEverything();
+            if (picture == 1 && secondFromThePostcards)
+                PlayAPostcard(app).ColorEverything();
+            else
+                app.Play(picture).ColorEverything();
             Watch($"{picture}: the finished picture", () => app.Sees(CommonTexts.Continue), 3);
             app.Tap(CommonTexts.Continue);
             // The second picture ends the tournament's calibration.
@@ -60,7 +72,8 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
             var win = app.WaitForWindow<WinScreenController>();
             Watch($"{picture}: the win screen", () => true, 5);
             faults.AddRange(TitleFaults(app, win.View).Select(fault => $"{picture}: {fault}"));
-            app.Screenshot($"win-{width}x{height}-{language}-{picture}");
+            faults.AddRange(ViewFaults(app, win.View, calibrated: picture == 1).Select(fault => $"{picture}: {fault}"));
+            app.Screenshot($"win-{width}x{height}-{language}-{picture}{(secondFromThePostcards ? "-postcards" : "")}");
             app.LeaveWinScreen();
             // The library comes back once the menu's scene has loaded, which the game's clock alone does not measure.
             app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Menu && app.Top is not null);
@@ -96,6 +109,47 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
             .Where(label => label.Key == CommonTexts.Continue && label.Node.ActiveInHierarchy && !Journey.IsFadedOut(label.Node))
             .Select(label => label.Node.GetInParent<Button>()?.Node.WorldBounds)
             .OfType<Rect>();
+
+    private static GameDriver PlayAPostcard(Journey app)
+    {
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        liveOps.CommonProgress.CompleteTutorial(LiveOpsEventType.postcard);
+        Assert.True(liveOps.OpenLiveOpsFromBanner());
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true });
+        app.Tap(((PostcardScreenVc)liveOps.WindowsManager.GetTop()!).View.Play.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        return app.Game;
+    }
+
+    /// <summary>
+    /// Once the screen has settled, the title, the picture's card and every feature's card are whole in the scrolled part of
+    /// the screen and clear of its shaded edges; once calibrated, the tournament's card is among them.
+    /// </summary>
+    private static IEnumerable<string> ViewFaults(Journey app, WinScreenView view, bool calibrated)
+    {
+        var viewport = view.ScrollContent.Parent!.WorldBounds;
+        var fades = app.All<Shape>().Where(shape => shape.Node.Name.EndsWith("Fade", StringComparison.Ordinal)
+            && shape.Node.IsWithin(view.Node) && shape.Alpha > 0.01f).Select(shape => shape.Node.WorldBounds).ToList();
+        var title = app.Find<LocalizedSdfTextFieldV2>(label => label.Key == GameTexts.WinTitle && label.Node.IsWithin(view.Node)).Node;
+        var text = title.Get<Text>()!;
+        var parts = new List<(string Name, Rect Bounds)> { ("the title", text.TextBounds.Transform(title.LocalToWorld)) };
+        if (text.Alpha < 0.99f || Journey.IsFadedOut(title))
+            yield return $"the title is faded to {text.Alpha:0.00}";
+        parts.AddRange(app.All<Shape>().Where(shape => shape.Node.Name == "WinBorder" && shape.Node.ActiveInHierarchy)
+            .Select(shape => ("the picture's card", shape.Node.WorldBounds)));
+        var cards = app.All<AbstractWidgetController>().Where(card => card.Node.ActiveInHierarchy && card.Node.IsWithin(view.Node)).ToList();
+        parts.AddRange(cards.Select(card => (card.GetType().Name, card.Node.WorldBounds)));
+        if (calibrated && !cards.OfType<TournamentsWidgetController>().Any())
+            yield return "no tournament card";
+        foreach (var (name, bounds) in parts)
+        {
+            if (bounds.Y < viewport.Y - 0.5f || bounds.YMax > viewport.YMax + 0.5f)
+                yield return $"{name} at {bounds.Y:0}..{bounds.YMax:0} is not whole within {viewport.Y:0}..{viewport.YMax:0}";
+            foreach (var fade in fades.Where(fade => fade.Intersect(bounds) is { Width: > 0, Height: > 0.5f }))
+                yield return $"{name} at {bounds.Y:0}..{bounds.YMax:0} lies under the shade at {fade.Y:0}..{fade.YMax:0}";
+        }
+    }
 
     /// <summary>The title is whole within the scrolled part of the screen, or not shown.</summary>
     private static IEnumerable<string> TitleFaults(Journey app, WinScreenView view)

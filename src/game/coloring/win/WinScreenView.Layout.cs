@@ -56,6 +56,6 @@ public sealed partial class WinScreenView
                             .Size(0).Anchor(Anchors.Top)).Height(0),
                     Column().MaxWidth(420).Padding(Metrics.PageMargin, 0).With(view._widgetsCanvasGroup)))
             .Children(
-                view._topGradient = Box(Color.White).Height(40).Dock(Edge.Top).Untouchable(),
-                view._bottomGradient = Box(Color.White).Height(40).Dock(Edge.Bottom).Untouchable());
+                view._topGradient = Box(Color.White).Named("TopFade").Height(40).Dock(Edge.Top).Untouchable(),
+                view._bottomGradient = Box(Color.White).Named("BottomFade").Height(40).Dock(Edge.Bottom).Untouchable());
 }

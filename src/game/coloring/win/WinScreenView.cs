@@ -16,7 +16,6 @@ public sealed partial class WinScreenView : AbstractWindowView
     private const float ParticlesDuration = 3.5f;
     private const float ParticlesHideDuration = 1;
     private const float MinPictureScale = 0.65f;
-    private const float SpaceUnderPicture = 36;
     private const int PictureSortOrder = 9;
 
     private static readonly Ease CurveWin = Ease.Bezier(0.64f, 0.04f, 0.35f, 1);
@@ -134,16 +133,15 @@ public sealed partial class WinScreenView : AbstractWindowView
             return;
 
         Layout.Flush();
-        var widgets = _widgetsCanvasGroup.Node.Height;
-        new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node)
-            .Setup(_buttons, _winGameImageRoot, belowPicture: widgets > 0 ? SpaceUnderPicture + widgets : 0);
+        var under = new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node)
+            .Setup(_buttons, _winGameImageRoot, widgets: _widgetsCanvasGroup.Node.Height);
         // The picture follows its place once it has flown there: a widget that grows later moves the place.
         if (_animationsPlayed)
         {
             _winGameImageRoot.DoScale(_winGameImageRoot.GetImageScale(LevelPreviewParent), 0).Complete();
             _winGameImageRoot.DoMoveToCenter(LevelPreviewParent, 0).Complete();
         }
-        _header.Height = _levelContainer.Height - _levelContainer.AnchoredY + SpaceUnderPicture;
+        _header.Height = _levelContainer.Height - _levelContainer.AnchoredY + under;
         Layout.Flush();
         FollowScroll();
     }

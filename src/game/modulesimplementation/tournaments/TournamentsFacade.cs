@@ -102,7 +102,8 @@ public sealed class TournamentsFacade : HInitializeBase, ITournamentsFacade, ITo
 
     public bool TryOpenDeeplink(string deeplink) => Controller.OpenTournamentsScreenFromDeeplink(deeplink);
 
-    public bool IsWidgetActiveForGameMode(GameMode gameMode) => gameMode == GameMode.Default;
+    /// <summary>A picture of every mode scores, so every win but the tutorial's shows the standing.</summary>
+    public bool IsWidgetActiveForGameMode(GameMode gameMode) => gameMode != GameMode.Tutorial;
 
     public ITemplate<AbstractWidgetController> ProvidePrefab() => TournamentsWidgetController.Template;
 

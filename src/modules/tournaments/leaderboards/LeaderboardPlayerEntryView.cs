@@ -121,6 +121,8 @@ public sealed class LeaderboardPlayerEntryView : ListRow
 
     public string ShownName => _username.Text.Value;
 
+    public string ShownScore => _score.Text.Value;
+
     /// <param name="index">The place shown, 0 for the first.</param>
     public void ConfigureEntryView(PlayerEntryConfig config, int index, LeaderboardUserData userInfo, bool hasDivider)
     {

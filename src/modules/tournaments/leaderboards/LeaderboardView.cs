@@ -20,7 +20,9 @@ public sealed record LeaderboardsOpenData(int OldRank, int OldScore, int NewRank
 
 /// <summary>
 /// One leaderboard as a recycled list. When the player's rank changed since they last looked, the list first shows it as it
-/// was; then the player's row lifts out, the rows between slide by one, and it travels to its new place.
+/// was; then the player's row lifts out, the rows between slide by one, and it travels to its new place. At every frame the
+/// rows, the places they show and the player's own row tell one board: the one last seen until the moment the new one
+/// takes its place, all of it at once.
 /// </summary>
 public sealed class LeaderboardView : Component, IListSource
 {
@@ -28,7 +30,6 @@ public sealed class LeaderboardView : Component, IListSource
     private const float LiftTime = 0.5f;
     private const float LiftScale = 1.02f;
     private const float RelabelAt = 0.25f;
-    private const float NewRankAt = 0.9f;
     private const float CompletionDelay = 1;
     private const float AnimationDeltaTime = 0.25f;
     private const float ShadowHeight = 16;
@@ -72,6 +73,9 @@ public sealed class LeaderboardView : Component, IListSource
 
     public event Action<bool>? OnAnimatingStateChanged;
 
+    /// <summary>The place or the score that the player's row shows changed.</summary>
+    public event Action? ShownPlayerChanged;
+
     public bool Animating => _positionChangeAnimation is not null;
 
     /// <summary>Where the player's row is in what the list shows now.</summary>
@@ -84,17 +88,22 @@ public sealed class LeaderboardView : Component, IListSource
 
     public IReadOnlyList<LeaderboardUserData> Entries => [.. _entries.Select(entry => entry.User)];
 
+    /// <summary>The place that the player's row shows, 0 for the first and -1 for none, and its score: what a header tells.</summary>
+    public (int Rank, int Score) ShownPlayer { get; private set; } = (-1, -1);
+
     /// <summary>The places that the rows show now, in the list's order.</summary>
     public IReadOnlyList<int> ShownPlaces => [.. _entries.Select(entry => entry.Pos)];
 
     /// <summary>Shows the board as the player last saw it, without moving, scrolled to that place.</summary>
     /// <param name="isScoreChangeAnimated">Whether the player's score counts up while the row moves.</param>
-    public void Init(PlayerEntryConfig config, int oldRank, int newRank, LeaderboardData leaderboard, bool isScoreChangeAnimated)
+    /// <param name="oldScore">The player's score as last seen, -1 when not known.</param>
+    public void Init(
+        PlayerEntryConfig config, int oldRank, int newRank, LeaderboardData leaderboard, bool isScoreChangeAnimated, int oldScore = -1)
     {
         HideLeaderboard();
         (_config, _leaderboard, _animateScore) = (config, leaderboard, isScoreChangeAnimated);
         _list.Source = this;
-        FillLeaderboardData(resetScroll: true, oldRank, newRank);
+        FillLeaderboardData(resetScroll: true, oldRank, newRank, oldScore);
         if (oldRank != -1)
             ForceScrollToRank(oldRank);
     }
@@ -105,7 +114,7 @@ public sealed class LeaderboardView : Component, IListSource
         ResetValues();
         _leaderboard = leaderboard;
         _list.Source = this;
-        FillLeaderboardData(resetScroll: false, data.OldRank, data.NewRank);
+        FillLeaderboardData(resetScroll: false, data.OldRank, data.NewRank, data.OldScore);
         ScrollToPlayer(data, delayOnComplete: false);
     }
 
@@ -118,8 +127,9 @@ public sealed class LeaderboardView : Component, IListSource
 
     /// <summary>
     /// Fresh data while the board is open. With the same rank it is shown at once; else the player's row moves from where it
-    /// was seen, and the fresh rows take the old ones' place halfway through (at once when there are more of them, at the end
-    /// when there are fewer). Either way the move ends where the latest board rests.
+    /// was seen over the rows last seen, and the fresh rows take their place, with the player's new place and score, as the
+    /// move gets under way (at the move's end when there are fewer of them). Either way the move ends where the latest board
+    /// rests.
     /// </summary>
     public void OnLeaderboardUpdated(int oldRank, int newRank, LeaderboardData leaderboard)
     {
@@ -180,6 +190,8 @@ public sealed class LeaderboardView : Component, IListSource
         var entry = _entries[dataIndex];
         var hasDivider = !entry.User.IsPlayer && PlayerPos != entry.Pos + 1 && dataIndex < _entries.Count - 1;
         row.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider);
+        if (entry.User.IsPlayer && ShownPlayer.Score >= 0 && ShownPlayer.Score != entry.User.Score)
+            row.SetScore(ShownPlayer.Score);
         row.SetHidden(dataIndex == _hiddenIndex);
         row.SetShift(CalculateShift(dataIndex));
     }
@@ -230,19 +242,38 @@ public sealed class LeaderboardView : Component, IListSource
         _list.ScrollView.StopMovement();
     }
 
-    /// <summary>The board as last seen: the player's row moved back from its new place to the old, the rows between renumbered.</summary>
-    private void FillLeaderboardData(bool resetScroll, int oldRank, int newRank)
+    /// <summary>
+    /// The board as last seen, as far as it is known: the others as they stand now, the player's row moved back from its new
+    /// place to the old with the score it had there (<paramref name="oldScore"/>, when known), the rows between renumbered.
+    /// </summary>
+    private void FillLeaderboardData(bool resetScroll, int oldRank, int newRank, int oldScore = -1)
     {
         _entries = ServerOrder();
         PlayerPos = newRank;
+        var score = ScoreAt(newRank);
         if (oldRank != -1 && oldRank != newRank && InRange(oldRank) && InRange(newRank))
         {
             ChangeEntryPosition(newRank, oldRank);
             for (var index = Math.Min(oldRank, newRank); index <= Math.Max(oldRank, newRank); index++)
                 _entries[index].Pos = index;
             PlayerPos = oldRank;
+            if (oldScore >= 0)
+                score = oldScore;
         }
+        ShowPlayer(PlayerPos, score);
         _list.Reload(resetScroll ? 0 : _list.ScrollOffset);
+    }
+
+    /// <summary>The player's score on the latest board, if its row at <paramref name="rank"/> is the player's; else -1.</summary>
+    private int ScoreAt(int rank) =>
+        _leaderboard?.data is { } rows && rank >= 0 && rank < rows.Count && rows[rank].IsPlayer ? rows[rank].Score : -1;
+
+    private void ShowPlayer(int rank, int score)
+    {
+        if (ShownPlayer == (rank, score))
+            return;
+        ShownPlayer = (rank, score);
+        ShownPlayerChanged?.Invoke();
     }
 
     /// <summary>The latest board as the server sent it, each row at its own place, and the player's row at its rank.</summary>
@@ -251,6 +282,7 @@ public sealed class LeaderboardView : Component, IListSource
         _updateLeaderboardsDuringAnimation = false;
         _entries = ServerOrder();
         PlayerPos = rank;
+        ShowPlayer(rank, ScoreAt(rank));
         _list.Reload(_list.ScrollOffset);
     }
 
@@ -321,18 +353,19 @@ public sealed class LeaderboardView : Component, IListSource
             ForceScrollToRank(from);
             return;
         }
-        // The move starts where the list rests on the rows the player sees. A longer board is shown at once, as last seen, so
-        // that the move can reach a place beyond the old end: its scroll allows all that the shorter one did. A shorter one
-        // waits for the move's end, since swapping it in sooner could pull the rows in view up to its end.
-        var start = CenteredOffset(from);
-        if (_updateLeaderboardsDuringAnimation && ServerOrderCount > _entries.Count && FreshHolds(from, to))
-        {
-            _updateLeaderboardsDuringAnimation = false;
-            FillLeaderboardData(resetScroll: false, from, to);
-        }
-        _list.ScrollOffset = start;
+        // The move plays over the rows the player sees, from where the list rests on them. Fresh rows take their place all at
+        // once: as the move starts when there are more of them, since only they reach a place beyond the old end; a little
+        // into it when there are as many; at its end when there are fewer, since swapping them in sooner could pull the rows
+        // in view up to their end. Without fresh rows, the list already shows the latest board as last seen.
+        var fresh = _updateLeaderboardsDuringAnimation;
+        var switchAt = !fresh ? Switch.Midway
+            : !FreshHolds(from, to) || ServerOrderCount < _entries.Count ? Switch.AtEnd
+            : ServerOrderCount > _entries.Count ? Switch.AtStart
+            : Switch.Midway;
+        _list.ScrollOffset = CenteredOffset(from);
         Layout.Flush();
-        if (PlayerPos != from || !InRange(to) || _list.ActiveRows.All(row => row.DataIndex != from))
+        var reaches = switchAt == Switch.AtStart || InRange(to);
+        if (PlayerPos != from || !reaches || _list.ActiveRows.All(row => row.DataIndex != from))
         {
             ShowServerOrder(to);
             ForceScrollToRank(to);
@@ -349,23 +382,39 @@ public sealed class LeaderboardView : Component, IListSource
         if (_animateScore && data.OldScore >= 0)
         {
             float shown = data.OldScore;
-            copy.SetScore(data.OldScore);
+            SetCopyScore(data.OldScore);
             var counting = Math.Min(Math.Abs(data.NewScore - data.OldScore) * 0.25f, 2);
-            sequence.Append(Tween.To(() => shown, score => copy.SetScore((int)MathF.Round(shown = score)), data.NewScore, counting)
+            sequence.Append(Tween.To(() => shown, score => SetCopyScore((int)MathF.Round(shown = score)), data.NewScore, counting)
                 .SetEase(new Ease(EaseCurve.Sine, EaseSide.Out)));
         }
         sequence.Append(copy.Node.TweenScale(LiftScale, LiftTime));
         var movement = sequence.Duration;
-        sequence.Append(AnimateEntryMovement(from, to, target))
-            .InsertCallback(movement + RelabelAt, () => OnMidMovement(from, to));
+        if (switchAt == Switch.AtStart)
+            sequence.AppendCallback(() => TellLatestBoard(from, to));
+        sequence.Append(AnimateEntryMovement(from, to, target));
+        if (switchAt == Switch.Midway)
+            sequence.InsertCallback(movement + RelabelAt, () => TellLatestBoard(from, to));
         var copyTarget = -RowTopInView(to, target);
         if (Math.Abs(copy.Node.AnchoredY - copyTarget) > 0.001f)
             sequence.Insert(movement, copy.Node.TweenAnchoredY(copyTarget, ScrollTime).SetEase(Ease.InOutQuad));
-        sequence.InsertCallback(movement + NewRankAt, () => copy.SetRank(to, isPlayer: true))
-            .Append(copy.Node.TweenScale(1, LiftTime));
+        sequence.Append(copy.Node.TweenScale(1, LiftTime));
         if (to < from)
             sequence.AppendCallback(() => PlayParticlesAnimation(copy.Node.AnchoredY));
         _positionChangeAnimation = sequence.OnComplete(() => OnMovementComplete(to)).SetLink(Node);
+
+        void SetCopyScore(int score)
+        {
+            copy.SetScore(score);
+            ShowPlayer(from, score);
+        }
+    }
+
+    /// <summary>When the rows of the latest board, its places and the player's new place and score come in, together.</summary>
+    private enum Switch
+    {
+        AtStart,
+        Midway,
+        AtEnd,
     }
 
     /// <summary>
@@ -379,6 +428,8 @@ public sealed class LeaderboardView : Component, IListSource
         copy.CoverRowsBelow();
         var entry = _entries[index];
         copy.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider: false);
+        if (ShownPlayer.Score >= 0 && ShownPlayer.Score != entry.User.Score)
+            copy.SetScore(ShownPlayer.Score);
         copy.Node.AnchoredY = -RowTopInView(index, _list.ScrollOffset);
         return copy;
     }
@@ -408,21 +459,27 @@ public sealed class LeaderboardView : Component, IListSource
     }
 
     /// <summary>
-    /// Fresh rows of the same length take the old ones' place, in the order that the player last saw, when they hold both
-    /// places; else they wait for the end of the move (a longer board was shown before it began).
+    /// The latest board takes the place of the one last seen: its rows, in the order last seen, the rows passed showing their
+    /// new places, and the moving row the player's new place and score.
     /// </summary>
-    private void OnMidMovement(int from, int to)
+    private void TellLatestBoard(int from, int to)
     {
-        if (_updateLeaderboardsDuringAnimation && ServerOrderCount == _entries.Count && FreshHolds(from, to))
+        if (_updateLeaderboardsDuringAnimation)
         {
             _updateLeaderboardsDuringAnimation = false;
+            var (longer, offset) = (ServerOrderCount != _entries.Count, _list.ScrollOffset);
             _entries = ServerOrder();
             ChangeEntryPosition(to, from);
             for (var index = Math.Min(from, to); index <= Math.Max(from, to); index++)
                 _entries[index].Pos = index;
+            if (longer)
+                _list.Reload(offset);
         }
         ApplyNewPosForModifiedEntries(from, to);
         PlayerPos = to;
+        var player = _entries[from];
+        ShowPlayer(to, player.User.Score);
+        _copy?.ConfigureEntryView(_config, to, player.User, hasDivider: false);
         RebindVisibleRows();
     }
 
@@ -467,8 +524,12 @@ public sealed class LeaderboardView : Component, IListSource
         Tween.To(() => _list.ScrollOffset, value => _list.ScrollOffset = value, offset, ScrollTime)
             .SetEase(new Ease(EaseCurve.Quad, EaseSide.InOut)).SetTarget(Node);
 
-    /// <summary>How far below the top of the view a row's top is, at a scroll offset.</summary>
-    private float RowTopInView(int index, float scrollOffset) => _list.Padding.Top + _list.GetRowOffset(index) - scrollOffset;
+    /// <summary>
+    /// How far below the top of the view a row's top is, at a scroll offset; every row is one height, so the row need not be on
+    /// the board shown yet.
+    /// </summary>
+    private float RowTopInView(int index, float scrollOffset) =>
+        _list.Padding.Top + index * LeaderboardPlayerEntryView.RowHeight - scrollOffset;
 
     /// <summary>
     /// Brings a row as near the middle as whole rows allow: the list rests with a row's top on its top edge, so that no row is

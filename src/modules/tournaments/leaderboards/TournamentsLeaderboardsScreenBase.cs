@@ -62,6 +62,9 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
 
     public Button? PlayButton => _play;
 
+    /// <summary>What the header shows: the player's place and score.</summary>
+    public (string Place, string Score) ShownHeader => (_place.Text.Value, _score.Text.Value);
+
     /// <summary>Opens the tournament's tutorial.</summary>
     public Button InfoButton => _help;
 
@@ -265,7 +268,8 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         {
             var page = GetViewForLeaderboard(i);
             var config = new PlayerEntryConfig(PlayerEntryConfig.CreateRanksInfo(tournament.AvailableTrophies.GetValueOrDefault(boards[i].type)));
-            page.Init(config, SeenRank(tournament, i), tournament.GetPlayerRank(i), boards[i], isScoreChangeAnimated: IsModal);
+            var seen = LeaderboardsOpenData.Of(tournament, i);
+            page.Init(config, seen.OldRank, seen.NewRank, boards[i], isScoreChangeAnimated: IsModal, seen.OldScore);
         }
         for (var i = boards.Count; i < _pages.Count; i++)
             _pages[i].Node.SetActive(false);
@@ -309,6 +313,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
         }
         var page = LeaderboardView.Template.Instantiate(_pagesContent);
         page.OnAnimatingStateChanged += OnAnimatingStateChanged;
+        page.ShownPlayerChanged += () => OnShownPlayerChanged(page);
         _pages.Add(page);
         return page;
     }
@@ -398,11 +403,26 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
     /// <summary>The count on a tab's badge; 0 when it shows none.</summary>
     public int GetBadge(int tab) => tab < _badges.Count ? _badges[tab] : 0;
 
+    /// <summary>The header follows the open page, so that it tells the board the page shows at that frame.</summary>
+    private void OnShownPlayerChanged(LeaderboardView page)
+    {
+        if (_currentTournament is { } tournament && _lastTab >= 0 && _lastTab < _pages.Count && _pages[_lastTab] == page)
+            RefreshHeader(tournament, _lastTab);
+    }
+
+    /// <summary>
+    /// The player's place and score as the open page's own row shows them, which during a move is the board last seen until
+    /// the latest takes its place; the tournament's own figures when the page shows no row of the player's.
+    /// </summary>
     private void RefreshHeader(TournamentEvent tournament, int index)
     {
-        var rank = tournament.GetPlayerRank(index);
+        var (rank, score) = index < _pages.Count ? _pages[index].ShownPlayer : (-1, -1);
+        if (rank < 0 || score < 0)
+        {
+            rank = tournament.GetPlayerRank(index);
+            score = index == 0 ? tournament.LocalTotalScore : Math.Max(0, tournament.GetPlayerScore(index));
+        }
         _place.SetText(rank >= 0 ? "#" + (rank + 1).ToString(CultureInfo.CurrentCulture) : "");
-        var score = index == 0 ? tournament.LocalTotalScore : Math.Max(0, tournament.GetPlayerScore(index));
         _score.SetText(string.Format(CultureInfo.CurrentCulture,
             LocalizationControllerBase.Instance?.GetValueByKey(_controller.Settings.BannerDescKey) ?? "{0}",
             TournamentsWidgets.FormatScore(score)));

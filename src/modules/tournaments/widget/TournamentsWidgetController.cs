@@ -391,7 +391,7 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
         var data = LeaderboardsOpenData.Of(tournament, index);
         if (!_isPlayAnimation)
             data = new LeaderboardsOpenData(data.NewRank, data.NewRank);
-        _board.Init(config, data.OldRank, data.NewRank, board, isScoreChangeAnimated: false);
+        _board.Init(config, data.OldRank, data.NewRank, board, isScoreChangeAnimated: false, data.OldScore);
         _isWidgetShown = true;
         if (_isInView || data.OldRank == -1 || data.OldRank == data.NewRank)
             _board.ShowLeaderboard(data, board);

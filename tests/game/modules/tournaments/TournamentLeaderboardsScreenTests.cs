@@ -1,5 +1,6 @@
 using System.Globalization;
 using Halvora.Analytics.Tests;
+using Halvora.Localization;
 using Halvora.Network.Tests;
 using Halvora.UI;
 using Halvora.UI.Tests;
@@ -297,10 +298,11 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
     private static int Badge(TournamentsLeaderboardsScreenController screen, int tab) => screen.GetBadge(tab);
 
     [Theory]
-    [InlineData(5, 2, new[] { 0, 1, 3, 4, 5, 2, 6, 7, 8, 9 }, 1)]
-    [InlineData(2, 5, new[] { 0, 1, 5, 2, 3, 4, 6, 7, 8, 9 }, 0)]
+    [InlineData(5, 2, new[] { 0, 1, 3, 4, 5, 2, 6, 7, 8, 9 }, 1, false)]
+    [InlineData(2, 5, new[] { 0, 1, 5, 2, 3, 4, 6, 7, 8, 9 }, 0, false)]
+    [InlineData(5, 2, new[] { 0, 1, 3, 4, 5, 2, 6, 7, 8, 9 }, 1, true)]
     public void The_players_row_moves_from_the_place_last_seen_and_the_rows_passed_take_their_new_places_on_the_way(
-        int seen, int now, int[] placesHalfway, int bursts)
+        int seen, int now, int[] placesHalfway, int bursts, bool overTheWinScreen)
     {
         Windows = TestWindows.Start("en");
         Answer(Running(Tournament(rows: Board(seen))));
@@ -314,24 +316,50 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         Answer(Running(Tournament(rows: Board(now))));
         Controller.BackendController.TrySendRequestToServer(RequestReason.click);
         Until(() => Current!.GetPlayerRank(0) == now);
-        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
-        var board = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows.GetTop()).Board;
+        if (overTheWinScreen)
+            Controller.UiController.OnWidgetClicked();
+        else
+            Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        var screen = Assert.IsAssignableFrom<TournamentsLeaderboardsScreenBase>(Windows.GetTop());
+        var board = screen.Board;
         var sparks = 0;
         board.OnParticles += () => sparks++;
         Assert.True(board.Animating);
         Assert.Equal(seen, board.PlayerPos);
         Assert.True(board.Entries[seen].IsPlayer);
 
-        // The row lifts for half a second, then moves for one; a quarter of a second in, the rows passed are renumbered.
-        App.Run(0.9);
-        Assert.Equal(placesHalfway, board.ShownPlaces);
-        Assert.Equal(now, board.PlayerPos);
+        // The row lifts, then moves; a little into the move the rows passed are renumbered, and in the same frame the moving
+        // row and the header take the new place and score. Until then both tell the place and score last seen; over the win
+        // screen the score counts up to the new one first, the header with it.
+        var you = LocalizationControllerBase.Instance!.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer);
+        var (seenScore, nowScore) = (PlayerEntryConfig.FormatScore(Score(seen)), PlayerEntryConfig.FormatScore(Score(now)));
+        IReadOnlyList<int>? renumbered = null;
+        for (var frame = 0; frame < 10 * 60 && board.Animating; frame++)
+        {
+            var row = Assert.Single(board.Node.GetAllInChildren<LeaderboardPlayerEntryView>(),
+                row => row.Node.ActiveInHierarchy && row.Node.Require<FadeGroup>().Alpha > 0 && row.ShownName == you);
+            Assert.Equal(($"#{row.ShownRank}", Described(row.ShownScore)), screen.ShownHeader);
+            var place = int.Parse(row.ShownRank, CultureInfo.InvariantCulture) - 1;
+            Assert.Contains(place, new[] { seen, now });
+            if (place == now)
+                Assert.Equal(nowScore, row.ShownScore);
+            else if (!overTheWinScreen)
+                Assert.Equal(seenScore, row.ShownScore);
+            if (place == now)
+                renumbered ??= board.ShownPlaces;
+            App.Run(1 / 60.0);
+        }
+        Assert.Equal(placesHalfway, renumbered);
 
-        App.Run(2);
+        App.Run(1);
         Assert.False(board.Animating);
         Assert.True(board.Entries[now].IsPlayer);
         Assert.Equal(Enumerable.Range(0, 10), board.ShownPlaces);
+        Assert.Equal(($"#{now + 1}", Described(nowScore)), screen.ShownHeader);
         Assert.Equal(bursts, sparks);
+
+        string Described(string score) => string.Format(CultureInfo.CurrentCulture,
+            LocalizationControllerBase.Instance!.GetValueByKey(Controller.Settings.BannerDescKey), score);
     }
 
     [Theory]
@@ -354,7 +382,9 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         string shape, int oldLength, int oldPlace, int newLength, int newPlace, int laterLength, int laterPlace)
     {
         Windows = TestWindows.Start("en");
-        Answer(Running(Tournament(rows: Ranked(oldLength, oldPlace))));
+        // Each answer's others have names of their own, so that a row of a board gone is told from one of the latest.
+        var sent = new List<(string Name, int Score, bool IsPlayer)[]> { Ranked(oldLength, oldPlace, "P") };
+        Answer(Running(Tournament(rows: sent[0])));
         Launch();
         Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
         Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
@@ -378,17 +408,22 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         var bursts = new List<float>();
         board.OnParticles += () => bursts.Add(MathF.Round(sparks.WorldBounds.YMax));
 
-        // Where a move begins and where it ends, the rows in view stay where they were (rows come only below the end of a board
-        // that came longer, and go only below the end of one that came shorter), the player's row stands where the moving one
-        // landed, and a climb's burst plays on that row.
+        // At every frame the header, the rows drawn and the moving row tell one board that the server sent. Where a move begins
+        // and where it ends, the rows in view stay where they were (rows come only below the end of a board that came longer,
+        // and go only below the end of one that came shorter), the player's row stands where the moving one landed, and a
+        // climb's burst plays on that row. A board that comes in as a move ends puts its own rows in the places drawn.
         void Step(Action step)
         {
-            var (before, rows, begun, ended) = (Shown(), board.Entries.Count, started, moves.Count);
+            var (before, told, offset, rows, begun, ended) = (Shown(), Told(), board.List.ScrollOffset, board.Entries.Count, started, moves.Count);
             step();
+            var telling = Told();
+            Assert.True(telling >= 0, $"{shape}: the header [{screen.ShownHeader}] over [{string.Join(", ", Drawn())}]");
             if (started == begun && moves.Count == ended)
                 return;
             var kept = Math.Min(rows, board.Entries.Count);
-            var (was, now) = (Above(before, kept), Above(Shown(), kept));
+            var (was, now) = telling == told
+                ? (Above(before, kept), Above(Shown(), kept))
+                : (Slots(before.Take(Shown().Count), offset), Slots(Shown(), board.List.ScrollOffset));
             Assert.True(was == now, $"{shape}: [{was}] before, [{now}] after a move's {(moves.Count > ended ? "end" : "start")}");
             if (moves.Count == ended)
                 return;
@@ -396,6 +431,7 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
             Assert.Equal(moves.Skip(ended).Where(move => move.To < move.From).Select(_ => player), bursts);
             bursts.Clear();
         }
+        Assert.Equal(0, Told());
         Step(() => Receive(newLength, newPlace));
         if (laterLength > 0)
         {
@@ -439,10 +475,35 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
             .Select(row => (row.Place, MathF.Round(row.Drawn.YMax)))];
         static string Above(List<(int Place, float Y)> rows, int last) =>
             string.Join(", ", rows.Where(row => row.Place <= last).Select(row => $"{row.Place}@{row.Y}"));
+        static string Slots(IEnumerable<(int Place, float Y)> rows, float offset) =>
+            $"scrolled {MathF.Round(offset)}: " + string.Join(", ", rows.Select(row => row.Y));
+
+        // The rows drawn in the list's view, the moving one too: the place, name and score that each shows.
+        List<(int Place, string Name, string Score)> Drawn() => [.. board.Node.GetAllInChildren<LeaderboardPlayerEntryView>()
+            .Where(row => row.Node.ActiveInHierarchy && row.Node.Require<FadeGroup>().Alpha > 0
+                && row.Node.Children[0].WorldBounds.Overlaps(board.List.Node.WorldBounds))
+            .Select(row => (int.Parse(row.ShownRank, CultureInfo.InvariantCulture), row.ShownName, row.ShownScore))];
+
+        // Which of the boards sent the header and every row drawn tell, each row in its place; -1 for none.
+        int Told()
+        {
+            var you = LocalizationControllerBase.Instance!.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer);
+            var (drawn, header) = (Drawn(), screen.ShownHeader);
+            return sent.FindLastIndex(rows =>
+            {
+                var place = Array.FindIndex(rows, row => row.IsPlayer);
+                var score = string.Format(CultureInfo.CurrentCulture, LocalizationControllerBase.Instance!.GetValueByKey(
+                    Controller.Settings.BannerDescKey), PlayerEntryConfig.FormatScore(rows[place].Score));
+                return header == ($"#{place + 1}", score) && drawn.All(row =>
+                    row.Place >= 1 && row.Place <= rows.Length && rows[row.Place - 1] is var given
+                    && row.Name == (given.IsPlayer ? you : given.Name) && row.Score == PlayerEntryConfig.FormatScore(given.Score));
+            });
+        }
 
         void Receive(int rows, int at)
         {
-            Answer(Running(Tournament(rows: Ranked(rows, at))));
+            sent.Add(Ranked(rows, at, sent.Count == 1 ? "Q" : "R"));
+            Answer(Running(Tournament(rows: sent[^1])));
             Controller.BackendController.TrySendRequestToServer(RequestReason.empty);
             Until(() => Current!.GetPlayerRank(0) == at && Current.Leaderboards![0].data.Count == rows);
         }
@@ -639,5 +700,7 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
 
     /// <summary>Nine others 100 to 20 apart by ten, and the player just above the one at <paramref name="place"/>.</summary>
     private static (string, int, bool)[] Board(int place) =>
-        [.. Enumerable.Range(0, 9).Select(i => ($"O{i}", 100 - 10 * i, false)).Append(("me", 105 - 10 * place, true))];
+        [.. Enumerable.Range(0, 9).Select(i => ($"O{i}", 100 - 10 * i, false)).Append(("me", Score(place), true))];
+
+    private static int Score(int place) => 105 - 10 * place;
 }

@@ -101,8 +101,9 @@ public abstract class TournamentsTest : NetTest, ITournamentsAppStateSender, ITo
         };
 
     /// <summary>A board of <paramref name="length"/> rows, ten points apart, with the player at <paramref name="place"/>.</summary>
-    protected static (string, int, bool)[] Ranked(int length, int place) =>
-        [.. Enumerable.Range(0, length).Select(i => (i == place ? "me" : $"P{i}", 10 * (length - i), i == place))];
+    /// <param name="names">What the others' names begin with.</param>
+    protected static (string Name, int Score, bool IsPlayer)[] Ranked(int length, int place, string names = "P") =>
+        [.. Enumerable.Range(0, length).Select(i => (i == place ? "me" : $"{names}{i}", 10 * (length - i), i == place))];
 
     protected static TournamentsResponseData Running(TournamentsResponseTournamentData tournament) =>
         new() { Tournament = tournament, TournamentResult = null };
