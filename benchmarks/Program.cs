@@ -11,6 +11,7 @@ Dictionary<string, Func<Figure[]>> scenarios = new()
     ["scroll"] = LibraryScenario.Measure,
     ["minimised"] = FootprintScenarios.Minimised,
     ["picture"] = FootprintScenarios.WholePicture,
+    ["library"] = FootprintScenarios.LargeLibrary,
     ["leak"] = FootprintScenarios.Leak,
     ["rest"] = RestScenarios.Library,
     ["restpicture"] = RestScenarios.Picture,
