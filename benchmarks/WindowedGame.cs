@@ -57,6 +57,7 @@ internal sealed class WindowedGame : IDisposable
         _loop.ShowFirstFrame();
         _loop.StartAudio();
         WaitForLibrary();
+        DriverWork.Report("to the library", default);
         ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
 
@@ -134,9 +135,11 @@ internal sealed class WindowedGame : IDisposable
 
     public GameWindowView Open(int index = Intricate)
     {
+        var driver = DriverWork.Total;
         Load(index);
         WaitUntil(() => Top is GameWindowController { IsSubscribed: true });
         Wait(0.3);
+        DriverWork.Report("opening the picture", driver);
         return ((GameWindowController)Top!).View;
     }
 
