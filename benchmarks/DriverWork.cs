@@ -22,11 +22,13 @@ internal static unsafe class DriverWork
     private static nint _drawRangeElements;
     private static readonly Lock Gate = new();
     private static readonly List<string> Shaders = [];
-    private static long _links, _slowDraws, _ticks;
+    private static long _links, _slowDraws, _ticks, _linkTicks;
 
-    /// <summary>Links, slow draws and the milliseconds of both, since the start.</summary>
-    public static (long Links, long SlowDraws, double Milliseconds) Total =>
-        (Interlocked.Read(ref _links), Interlocked.Read(ref _slowDraws), Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _ticks)).TotalMilliseconds);
+    /// <summary>Links, slow draws, the milliseconds of both and those of the links, since the start.</summary>
+    public static (long Links, long SlowDraws, double Milliseconds, double Linking) Total => (
+        Interlocked.Read(ref _links), Interlocked.Read(ref _slowDraws),
+        Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _ticks)).TotalMilliseconds,
+        Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _linkTicks)).TotalMilliseconds);
 
     public static void Install() => GlSurface.Watch = (name, function) => name switch
     {
@@ -54,11 +56,11 @@ internal static unsafe class DriverWork
     /// What the driver did while the work ran, written to standard error, with what each fragment program given to it since
     /// the last report reads and takes in: Skia names its programs' inputs after the kind of drawing.
     /// </summary>
-    public static void Report(string what, (long Links, long SlowDraws, double Milliseconds) before)
+    public static void Report(string what, (long Links, long SlowDraws, double Milliseconds, double Linking) before)
     {
-        var (links, slow, milliseconds) = Total;
+        var (links, slow, milliseconds, linking) = Total;
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"  {what}: the driver linked {links - before.Links} programs and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all"));
+            $"  {what}: the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all"));
         string[] shaders;
         lock (Gate)
         {
@@ -88,7 +90,10 @@ internal static unsafe class DriverWork
         var ticks = Stopwatch.GetTimestamp() - started;
         Interlocked.Add(ref _ticks, ticks);
         if (isLink)
+        {
             Interlocked.Increment(ref _links);
+            Interlocked.Add(ref _linkTicks, ticks);
+        }
         else if (Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds > SlowDrawMilliseconds)
             Interlocked.Increment(ref _slowDraws);
     }
