@@ -29,6 +29,7 @@ internal sealed class WindowedGame : IDisposable
     public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
         NativeHeap.ReturnLargeBlocks();
+        var driver = DriverWork.Total;
         var options = new LaunchOptions
         {
             DataFolder = Directory.CreateTempSubdirectory().FullName,
@@ -57,7 +58,7 @@ internal sealed class WindowedGame : IDisposable
         _loop.ShowFirstFrame();
         _loop.StartAudio();
         WaitForLibrary();
-        DriverWork.Report("to the library", default);
+        DriverWork.Report("to the library", driver);
         ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
 
