@@ -64,7 +64,9 @@ internal static class CanvasScenarios
         var painter = new Painter(game, game.Open());
         var playing = new Timings("ten regions a second");
         var (collections, paused) = (Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray(), GC.GetTotalPauseDuration());
+        var driver = DriverWork.Total;
         painter.Color(painter.Uncolored.Where((_, i) => i % 10 == 0).Take(120), framesEach: 6, playing);
+        DriverWork.Report("playing", driver);
         Console.Error.WriteLine($"  collections while playing, by generation: {string.Join(", ", collections.Select((count, generation) =>
             GC.CollectionCount(generation) - count))}; paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms");
 
@@ -121,6 +123,7 @@ internal static class CanvasScenarios
     {
         var (timings, input, deepest) = (new Timings(name), game.Stage.Input, 0f);
         new Painter(game, view).Select(1);
+        var driver = DriverWork.Total;
         input.PointerDown(0, Middle);
         game.Frames(frames, timings, frame =>
         {
@@ -128,6 +131,7 @@ internal static class CanvasScenarios
             input.Wheel(Middle, new Vector2(0, 0.22f * MathF.Sin(frame * 0.03f)));
             deepest = Math.Max(deepest, view.PictureArea.ScrollArea.CurrentZoom);
         });
+        DriverWork.Report(name, driver);
         return deepest > 3 ? timings.Report() : throw new InvalidOperationException("The picture did not zoom.");
     }
 

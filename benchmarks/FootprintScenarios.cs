@@ -1,8 +1,15 @@
+using Halvora.Core;
+using Tintora.App;
+using Tintora.Desktop;
+
 namespace Tintora.Benchmarks;
 
 internal static class FootprintScenarios
 {
     private const double Megabyte = 1 << 20;
+
+    /// <summary>The same limit as the peak of a picture played whole.</summary>
+    private const double PeakLimit = 335;
 
     public static Figure[] Minimised()
     {
@@ -37,7 +44,58 @@ internal static class FootprintScenarios
         Console.Error.WriteLine(
             $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB"
             + $", collections {GC.CollectionCount(0)}, of which of the whole heap {GC.CollectionCount(2)}");
-        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, 335)];
+        return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, PeakLimit)];
+    }
+
+    /// <summary>
+    /// The whole library scrolled through, there and back twice, in a large window: its thumbnails are drawn larger, and the
+    /// window's own buffers are too.
+    /// </summary>
+    public static Figure[] LargeLibrary()
+    {
+        var size = new WindowSize(1200, 1000);
+        using var game = new WindowedGame(size: size);
+        var page = game.Stage.Scenes.FindAll<MainMenuLibraryController>().Single().CurrentPage;
+        game.Wait(2);
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"  at the top: resident {Environment.WorkingSet / Megabyte:F0} MB, {Details(game)}"));
+        var (input, scroll) = (game.Stage.Input, page.ScrollView);
+        for (var trip = 0; trip < 4; trip++)
+        {
+            var (direction, start) = (trip % 2 == 0 ? 1 : -1, scroll.Offset.Y);
+            for (var drag = 0; drag < 400; drag++)
+            {
+                var finger = new Vector2(size.Width / 2f, size.Height / 2f - direction * 200);
+                input.PointerDown(0, finger);
+                game.Frame();
+                for (var step = 1; step <= 8; step++)
+                {
+                    input.PointerMove(0, finger + new Vector2(0, direction * 50 * step));
+                    game.Frame();
+                }
+
+                input.PointerUp(0, finger + new Vector2(0, direction * 400));
+                game.Frames(6, null);
+                if (direction > 0 ? scroll.Offset.Y >= scroll.Range.Y - 1 : scroll.Offset.Y <= 1)
+                    break;
+            }
+
+            game.Wait(1);
+            if (trip == 0 && (scroll.Offset.Y < scroll.Range.Y - 1 || scroll.Range.Y < 5000))
+                throw new InvalidOperationException($"The library did not scroll through: {start} to {scroll.Offset.Y}.");
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"  after trip {trip + 1}, at {scroll.Offset.Y:F0} of {scroll.Range.Y:F0}: resident {Environment.WorkingSet / Megabyte:F0} MB, {Details(game)}"));
+        }
+
+        using var process = Process.GetCurrentProcess();
+        return [new("library_large_peak_rss_mb", process.PeakWorkingSet64 / Megabyte, PeakLimit)];
+    }
+
+    private static string Details(WindowedGame game)
+    {
+        game.Window.Surface.Gpu.GetResourceCacheUsage(out var count, out var bytes);
+        return FormattableString.Invariant(
+            $"GPU cache {bytes / Megabyte:F0} MB in {count}, managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, rasters {game.Stage.Renderer.RasterPixels / 1e6:F1} Mpx");
     }
 
     public static Figure[] Leak()

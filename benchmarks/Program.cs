@@ -1,6 +1,7 @@
 using Tintora.Benchmarks;
 
-// Each scenario gets a process of its own, so that none inherits another's compiled code, caches or memory.
+// Each scenario gets a process of its own, so that none inherits another's compiled code, caches or memory, and the driver
+// an empty cache of compiled programs, as on a new machine or after the driver was updated.
 Dictionary<string, Func<Figure[]>> scenarios = new()
 {
     ["start"] = StartScenario.Measure,
@@ -11,6 +12,7 @@ Dictionary<string, Func<Figure[]>> scenarios = new()
     ["scroll"] = LibraryScenario.Measure,
     ["minimised"] = FootprintScenarios.Minimised,
     ["picture"] = FootprintScenarios.WholePicture,
+    ["library"] = FootprintScenarios.LargeLibrary,
     ["leak"] = FootprintScenarios.Leak,
     ["rest"] = RestScenarios.Library,
     ["restpicture"] = RestScenarios.Picture,
@@ -32,6 +34,7 @@ switch (args)
     case [QuitScenario.GameWindow, .. var options]:
         return QuitScenario.ShowGame(options);
     case ["--here", var name]:
+        DriverWork.Install();
         var figures = scenarios[name]();
         Array.ForEach(figures, Console.WriteLine);
         return figures.All(figure => figure.IsMet) ? 0 : 1;
@@ -46,7 +49,7 @@ if (args.Except(scenarios.Keys).Any())
 var allMet = true;
 foreach (var name in args.Length > 0 ? args : [.. scenarios.Keys])
 {
-    using var scenario = Process.Start(Environment.ProcessPath!, ["--here", name]);
+    using var scenario = Process.Start(DriverWork.WithEmptyCache(new ProcessStartInfo(Environment.ProcessPath!, ["--here", name])))!;
     scenario.WaitForExit();
     allMet &= scenario.ExitCode == 0;
 }

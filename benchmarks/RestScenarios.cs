@@ -11,6 +11,16 @@ internal static class RestScenarios
     // Near twice what a quiet run takes on either size: the landscape drawn whole at each breath, as it once was, crosses it.
     private const double LibraryLimit = 8;
 
+    // The hint button's pulse, whose swells take 1.8 s of each loop, drawn at its pace in its own square: a small share of a
+    // core, the same at any size. Where the driver cannot put a part of the window on the screen, each of its beats shows
+    // the whole window again, which took 10.6% at 540x960 and 17.9% at 1200x1000 on a loaded machine.
+    private const double PulseLimit = 8;
+    private const double PulseSizeRatio = 1.5;
+    private const double PulseDelay = 10;
+    private const double PulseLoop = 5.1;
+
+    private static readonly WindowSize Large = new(1200, 1000);
+
     public static Figure[] Library() =>
     [
         new("rest_library_cpu_percent", LibraryAtRest(WindowedGame.Size), LibraryLimit),
@@ -40,7 +50,29 @@ internal static class RestScenarios
             without = CpuPercent(game, 6, "without it, the hint still");
         }
 
-        return [new("rest_picture_cpu_percent", withHand, 10), new("rest_picture_still_cpu_percent", without, 2)];
+        var (small, large) = (Pulsing(WindowedGame.Size), Pulsing(Large));
+        return
+        [
+            new("rest_picture_cpu_percent", withHand, 10),
+            new("rest_picture_still_cpu_percent", without, 2),
+            new("rest_picture_pulse_cpu_percent", small, PulseLimit),
+            new("rest_picture_pulse_large_cpu_percent", large, PulseLimit),
+            new("rest_picture_pulse_size_ratio", large / small, PulseSizeRatio),
+        ];
+    }
+
+    // A player who reads, or walks away: past the delay after the last tap at which the hint button starts its pulse.
+    private static double Pulsing(WindowSize size)
+    {
+        using var game = new WindowedGame(size: size);
+        ReadOnceBefore();
+        var view = game.Open();
+        var painter = new Painter(game, view);
+        painter.Color(painter.Uncolored.Take(1), framesEach: 2);
+        game.Wait(PulseDelay + 1);
+
+        // Two whole loops of the pulse.
+        return CpuPercent(game, 2 * PulseLoop, $"the picture at {size}, its hint button pulsing");
     }
 
     private static double LibraryAtRest(WindowSize size)

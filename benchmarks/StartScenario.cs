@@ -41,7 +41,7 @@ internal static class StartScenario
     private static double TimeToFirstFrame(params string[] arguments)
     {
         var clock = Stopwatch.StartNew();
-        var start = new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true };
+        var start = DriverWork.WithEmptyCache(new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true });
         using var process = Process.Start(start)!;
         _ = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("No frame was shown.");
         var elapsed = clock.Elapsed.TotalMilliseconds;

@@ -29,6 +29,7 @@ internal sealed class WindowedGame : IDisposable
     public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
         NativeHeap.ReturnLargeBlocks();
+        var driver = DriverWork.Total;
         var options = new LaunchOptions
         {
             DataFolder = Directory.CreateTempSubdirectory().FullName,
@@ -57,6 +58,7 @@ internal sealed class WindowedGame : IDisposable
         _loop.ShowFirstFrame();
         _loop.StartAudio();
         WaitForLibrary();
+        DriverWork.Report("to the library", driver);
         ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
 
@@ -134,9 +136,11 @@ internal sealed class WindowedGame : IDisposable
 
     public GameWindowView Open(int index = Intricate)
     {
+        var driver = DriverWork.Total;
         Load(index);
         WaitUntil(() => Top is GameWindowController { IsSubscribed: true });
         Wait(0.3);
+        DriverWork.Report("opening the picture", driver);
         return ((GameWindowController)Top!).View;
     }
 

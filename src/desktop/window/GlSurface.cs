@@ -49,7 +49,7 @@ internal sealed unsafe class GlSurface : IDisposable
             throw Unavailable(SDL_GetError());
 
         // Under GLX the loader hands out a pointer for any name at all, and Skia would call the EGL ones.
-        _functions = GRGlInterface.Create(name => name is ['e', 'g', 'l', ..] ? 0 : SDL_GL_GetProcAddress(name))
+        _functions = GRGlInterface.Create(name => name is ['e', 'g', 'l', ..] ? 0 : Watched(name, SDL_GL_GetProcAddress(name)))
             ?? throw Unavailable("the driver lacks functions");
         _gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
         _gpu.SetResourceCacheLimit(GpuCacheBytes);
@@ -58,6 +58,12 @@ internal sealed unsafe class GlSurface : IDisposable
         (_showPart, _display, _drawable) = FindPartialCopy(window);
         StartWarmUp();
     }
+
+    /// <summary>
+    /// Given each function that Skia asks of the driver, and the driver's own, gives the one that Skia is to call: for a tool
+    /// that watches which work the driver does in which frame. Null in the game.
+    /// </summary>
+    internal static Func<string, nint, nint>? Watch { get; set; }
 
     /// <summary>Main thread only, like every use of the context.</summary>
     /// <exception cref="LaunchException">The context could not be taken back from the warm-up.</exception>
@@ -125,6 +131,8 @@ internal sealed unsafe class GlSurface : IDisposable
         var copy = (nint)SDL_GL_GetProcAddress("glXCopySubBufferMESA");
         return extensions.Split(' ').Contains(extension) && copy != 0 ? (copy, display, drawable) : default;
     }
+
+    private static nint Watched(string name, nint function) => function == 0 ? 0 : Watch?.Invoke(name, function) ?? function;
 
     public static LaunchException Unavailable(string? reason) =>
         new($"Tintora needs OpenGL, which is not available here ({reason}).");

@@ -119,9 +119,19 @@ public class Image : MeshGraphic, ILayoutElement
     protected override Texture? GetMeshTexture(DrawContext context)
     {
         if (Sprite is not { IsVector: true })
-            return HalfThatSuffices(context) ?? Sprite?.Texture;
+            return HalfThatSuffices(context) ?? WholeOnGpu();
         var size = Mode is ImageMode.Sliced or ImageMode.Tiled ? Sprite.Size / Density : Place(Node.Rect).Size;
         return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale, this);
+    }
+
+    // A thumbnail drawn larger than its half, in a large window: the GPU's copy, with its mip levels, is what is drawn, and
+    // the one in main memory would only double its weight.
+    private Texture? WholeOnGpu()
+    {
+        if (Sprite?.Texture is { Half: not null, IsOnGpuOnly: false, Filter: TextureFilter.Mipmapped } whole
+            && Stage.CurrentOrNull is { IsMainThread: true })
+            whole.MoveToGpu();
+        return Sprite?.Texture;
     }
 
     private Texture? HalfThatSuffices(DrawContext context) =>

@@ -32,6 +32,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>How many of the bundles' drawings are being rasterised on workers.</summary>
     internal int PendingRasters => _context?.Rasters.PendingCount ?? 0;
 
+    /// <summary>The pixels of the vector sprites' rasters kept.</summary>
+    internal long RasterPixels => _context?.Rasters.Pixels ?? 0;
+
     /// <summary>Ends once the drawings being rasterised on workers are made.</summary>
     internal Task RastersMade => _context?.Rasters.Pending ?? Task.CompletedTask;
 

@@ -45,6 +45,9 @@ public class Texture : IDisposable
 
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>What the pixels weigh at four bytes each, with the half-size copy if there is one.</summary>
+    public long Bytes => 4L * Width * Height + (Half?.Bytes ?? 0);
+
     public TextureFilter Filter { get; set; }
 
     public bool IsDestroyed { get; private set; }

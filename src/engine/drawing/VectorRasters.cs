@@ -50,6 +50,9 @@ internal sealed class VectorRasters : IDisposable
         return raster.Texture;
     }
 
+    /// <summary>The pixels of the rasters kept.</summary>
+    public long Pixels => _pixels;
+
     /// <summary>How many rasters are being made on workers.</summary>
     public int PendingCount => _pending.Count;
 

@@ -47,6 +47,25 @@ public sealed class DrawingTests : IDisposable
         AssertPixel(Blue, left, 75);
     }
 
+    // A large window's library once kept every thumbnail's line art twice, in main memory and on the GPU.
+    [Theory]
+    [InlineData(200, false)]
+    [InlineData(400, true)]
+    public void A_thumbnail_drawn_larger_than_its_half_is_kept_on_the_gpu_alone(float side, bool onGpuAlone)
+    {
+        using var stage = new TestStage(new HeadlessHost { Display = new(400, 400, 160) });
+        using var bitmap = new SKBitmap(512, 512);
+        bitmap.Erase(SKColors.Red);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var texture = Texture.Decode(png.AsSpan())!;
+
+        stage.Show(Picture(new Sprite(texture), ImageMode.Stretch).Size(side, side).Anchor(Anchors.BottomLeft));
+        var first = stage.Draw();
+
+        Assert.Equal(onGpuAlone && stage.Host.Gpu is not null, texture.IsOnGpuOnly);
+        Assert.True(first[10, 10].IsNear(Red) && stage.Draw()[10, 10].IsNear(Red));
+    }
+
     [Fact]
     public void A_texture_moved_to_the_gpu_draws_and_reads_as_before_but_is_read_on_the_main_thread_only()
     {

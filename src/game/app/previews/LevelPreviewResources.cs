@@ -27,6 +27,9 @@ public sealed class LevelPreviewResources
         }
     }
 
+    /// <summary>What the pixels of both images weigh.</summary>
+    public long Bytes => (PreviewImage?.Texture?.Bytes ?? 0) + (ProgressTexture?.Bytes ?? 0);
+
     public MenuPictureCreatorArgs ToThumbnail() => new(ThumbnailPadding, PreviewImage, ProgressTexture);
 
     internal void Free()

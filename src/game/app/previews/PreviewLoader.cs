@@ -6,12 +6,18 @@ namespace Tintora.App;
 
 /// <summary>
 /// Hands out thumbnails, each loaded once however many callers want it. A picture stays loaded while somebody holds a
-/// reservation on it, and in the menu scene beyond that, so that scrolling back costs nothing.
+/// reservation on it, and in the menu scene beyond that, so that scrolling back a few rows costs nothing.
 /// </summary>
 public sealed class PreviewLoader
 {
     /// <summary>The library grows every day, so the cache forgets its oldest pictures beyond this many.</summary>
     public const int CacheCapacity = 128;
+
+    /// <summary>
+    /// And beyond this many bytes of their pixels. A thumbnail's line art weighs 3 MB in main memory, and as much again on
+    /// the GPU once a large window draws it whole: the library scrolled through once held hundreds of megabytes.
+    /// </summary>
+    public const long CacheBytes = 12L << 20;
 
     private readonly List<ReservedAddress> _usedAddresses = [];
     private readonly Dictionary<int, CachedLevelPreviewResources> _loadedResources = [];
@@ -147,10 +153,12 @@ public sealed class PreviewLoader
 
     private void TrimCache()
     {
-        while (_cachedResources.Count > (_useCache ? CacheCapacity : 0))
+        var bytes = _cachedResources.Values.Sum(cached => cached.LevelPreviewResources.Bytes);
+        while (_cachedResources.Count > (_useCache ? CacheCapacity : 0) || bytes > CacheBytes)
         {
             var oldest = _cachedResources.GetAt(0).Value;
             _cachedResources.RemoveAt(0);
+            bytes -= oldest.LevelPreviewResources.Bytes;
             _varnel.ReleasePreview(oldest.RequestData);
             oldest.LevelPreviewResources.Free();
         }

@@ -82,10 +82,31 @@ public sealed class PreviewLoaderTests : IDisposable
         Assert.Empty(_answers[1]);
     }
 
-    private void Ask(int caller, CancellationToken? token = null)
+    // A library scrolled through in a large window once kept every picture's line art, hundreds of megabytes of it.
+    [Fact]
+    public void The_menu_keeps_the_pictures_left_last_within_a_budget_of_bytes()
+    {
+        var requests = Enumerable.Range(40, 12)
+            .Select(index => LevelDataManager.GetPreviewRequestData(_app.LibraryLevel(index))).ToList();
+        var weights = new Dictionary<int, long>();
+        foreach (var request in requests)
+        {
+            Ask(request.LevelId, request: request);
+            weights[request.LevelId] = Answer(request.LevelId).Bytes;
+            _loader.Release(request.LevelId, request);
+        }
+
+        var kept = requests.Where(request => _loader.IsLoaded(request.LevelId)).ToList();
+        Assert.True(weights.Values.Sum() > PreviewLoader.CacheBytes, "The pictures weigh less than the budget.");
+        Assert.Equal(requests[^kept.Count..], kept);
+        Assert.InRange(kept.Sum(request => weights[request.LevelId]), 1, PreviewLoader.CacheBytes);
+    }
+
+    private void Ask(int caller, CancellationToken? token = null, LevelContentRequestData? request = null)
     {
         _answers[caller] = [];
-        _loader.LoadPreviewResources(caller, _request, token ?? CancellationToken.None, (_, got) => _answers[caller].Add(got));
+        _loader.LoadPreviewResources(
+            caller, request ?? _request, token ?? CancellationToken.None, (_, got) => _answers[caller].Add(got));
     }
 
     private LevelPreviewResources Answer(int caller)
