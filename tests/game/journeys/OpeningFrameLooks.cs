@@ -3,6 +3,8 @@ using Halvora.Event.Preparation;
 using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
+using Tintora.App;
+using Tintora.Coloring;
 using Tintora.ModulesImplementation.Liveops;
 
 namespace Tintora.Tests.Journeys;
@@ -54,6 +56,48 @@ public sealed class OpeningFrameLooks
         Assert.False(plain, "The postcards came at once out of a plain frame.");
     }
 
+    [Theory]
+    [InlineData("the room's Play")]
+    [InlineData("the postcards' Play")]
+    public void A_picture_played_from_an_events_screen_is_in_view_from_its_wait_into_the_game(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        if (moment.Contains("postcards"))
+            TapThePostcardsPlay(app);
+        else
+            app.EnterTheRoomPastItsTutorial();
+        if (!moment.Contains("postcards"))
+            app.Tap("Play");
+
+        // From the game's first frame the picture's line art is in its place, first on the flying sheet and then on the canvas.
+        var (least, fewest) = ((Snapshot?)null, 1f);
+        app.EachFrameUntil(() => app.Top is GameWindowController { View.PictureArea.SVGLayout.CanvasGroup.Alpha: 1 }, (shown, _) =>
+        {
+            if (SceneHelper.CurrentScene != ProjectScenes.Game || app.Top is not GameWindowController game)
+                return;
+            var frame = game.View.PictureArea.PictureFrame.WorldBounds;
+            if (InkShare(shown, frame) is var share && share < fewest)
+                (least, fewest) = (shown, share);
+        });
+        if (least is not null && fewest < 0.01f)
+            Keep(least, moment);
+        Assert.True(fewest >= 0.01f, $"A frame after {moment} showed the picture's place with {fewest:P1} of it drawn.");
+    }
+
+    /// <summary>The share of a rect's pixels that are about as dark as line art.</summary>
+    private static float InkShare(Snapshot frame, Rect area)
+    {
+        var (x0, y0) = (Math.Max(0, (int)area.X), Math.Max(0, (int)area.Y));
+        var (x1, y1) = (Math.Min(frame.Width, (int)area.XMax), Math.Min(frame.Height, (int)area.YMax));
+        var (ink, all) = (0, Math.Max(1, (x1 - x0) * (y1 - y0)));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+                ink += frame[x, y] is var c && (c.R + c.G + c.B) / 3 < 0.6f ? 1 : 0;
+        }
+        return (float)ink / all;
+    }
+
     private static Func<bool> Open(Journey app, string moment) => moment switch
     {
         "the room, from the win screen's card" => TheRoomFromTheWinScreensCard(app),
@@ -75,7 +119,7 @@ public sealed class OpeningFrameLooks
         return () => app.Top is EventPreparationTutorialPopup { IsSubscribed: true };
     }
 
-    private static Func<bool> ThePostcardsAfterAWin(Journey app)
+    private static LiveOpsController TapThePostcardsPlay(Journey app)
     {
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
@@ -83,6 +127,12 @@ public sealed class OpeningFrameLooks
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.WaitUntil(() => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true });
         app.Tap(((PostcardScreenVc)liveOps.WindowsManager.GetTop()!).View.Play.Node);
+        return liveOps;
+    }
+
+    private static Func<bool> ThePostcardsAfterAWin(Journey app)
+    {
+        var liveOps = TapThePostcardsPlay(app);
         app.Game.Win();
         app.LeaveWinScreen();
         return () => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true };

@@ -29,6 +29,9 @@ public sealed class LevelPreviewResources
 
     public MenuPictureCreatorArgs ToThumbnail() => new(ThumbnailPadding, PreviewImage, ProgressTexture);
 
+    /// <summary>The line art alone, for a picture played under a progress other than the library's.</summary>
+    public MenuPictureCreatorArgs ToLineArt() => new(ThumbnailPadding, PreviewImage, null);
+
     internal void Free()
     {
         PreviewImage?.Texture?.Dispose();

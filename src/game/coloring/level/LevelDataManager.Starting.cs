@@ -78,6 +78,25 @@ public sealed partial class LevelDataManager
         }
     }
 
+    /// <summary>
+    /// Holds a picture's preview for its game's opening and the flight back, and makes it the thumbnail of the active
+    /// picture, with the library's colouring only under the library's own progress. A feature asks for it as its picture
+    /// is asked for, so that the game opens on it.
+    /// </summary>
+    public void HoldPreview(LevelModel level)
+    {
+        if (_previewLoader is null)
+            return;
+        var abandoned = _reservedPreview;
+        _reservedPreview = GetPreviewRequestData(level);
+        _previewLoader.LoadPreviewResources(GetHashCode(), _reservedPreview.Value, CancellationToken.None, (_, resources) =>
+        {
+            if (ActiveLevelData == level && MenuPictureCreatorArgs is null && resources.PreviewImage is not null)
+                MenuPictureCreatorArgs = ActiveProgressKey.IsLibrary ? resources.ToThumbnail() : resources.ToLineArt();
+        });
+        ReleasePreview(abandoned);
+    }
+
     private void ReleasePreview(LevelContentRequestData? preview)
     {
         if (preview is not null)
