@@ -57,6 +57,62 @@ public sealed class OpeningFrameLooks
     }
 
     [Theory]
+    [InlineData("the postcards, from the win screen")]
+    [InlineData("the room, from the win screen")]
+    public void No_frame_from_a_win_to_the_screen_that_opens_is_one_flat_colour(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        var opened = Open(app, moment);
+
+        var flat = 0;
+        app.EachFrameUntil(opened, (shown, _) =>
+        {
+            if (!IsOneColour(shown))
+                return;
+            if (flat++ == 0)
+                Keep(shown, $"flat-{moment}");
+        });
+        Assert.True(flat == 0, $"{flat} frames on the way to {moment} were one flat colour.");
+    }
+
+    [Fact]
+    public void A_slot_whose_gift_flies_into_the_room_is_empty_only_while_the_gift_lifts_out_of_it()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.EnterTheRoomPastItsTutorial();
+        app.Tap("Play");
+        app.Game.Win();
+        app.LeaveWinScreen();
+        var room = app.WaitForWindow<EventPreparationScreenController>();
+        app.WaitUntil(() => room.IsRevealing);
+
+        // The gift shivers in its slot and leaves it; from then on the slot shows its gift again, done.
+        var empty = 0;
+        for (var frame = 0; room.IsRevealing; frame++)
+        {
+            Assert.True(frame < 60 * 30, "The reveal never ended.");
+            var slot = room.Panel.Cells[0];
+            empty += slot.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(slot.GiftBox.Node) ? 0 : 1;
+            app.Wait(1 / 60.0);
+        }
+        Assert.True(empty <= 45, $"The slot stood empty for {empty} frames of the reveal.");
+    }
+
+    private static bool IsOneColour(Snapshot frame)
+    {
+        var first = frame[0, 0];
+        for (var y = 0; y < frame.Height; y++)
+        {
+            for (var x = 0; x < frame.Width; x++)
+            {
+                if (!frame[x, y].IsNear(first, 1 / 255f))
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    [Theory]
     [InlineData("the room's Play")]
     [InlineData("the postcards' Play")]
     public void A_picture_played_from_an_events_screen_is_in_view_from_its_wait_into_the_game(string moment)
@@ -102,6 +158,7 @@ public sealed class OpeningFrameLooks
     {
         "the room, from the win screen's card" => TheRoomFromTheWinScreensCard(app),
         "the postcards, from the win screen" => ThePostcardsAfterAWin(app),
+        "the room, from the win screen" => TheRoomAfterAWin(app),
         _ => ThePraiseOfTheRoomsLastPicture(app),
     };
 
@@ -136,6 +193,15 @@ public sealed class OpeningFrameLooks
         app.Game.Win();
         app.LeaveWinScreen();
         return () => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true };
+    }
+
+    private static Func<bool> TheRoomAfterAWin(Journey app)
+    {
+        app.EnterTheRoomPastItsTutorial();
+        app.Tap("Play");
+        app.Game.Win();
+        app.LeaveWinScreen();
+        return () => app.Top is EventPreparationScreenController { IsSubscribed: true };
     }
 
     private static Func<bool> ThePraiseOfTheRoomsLastPicture(Journey app)

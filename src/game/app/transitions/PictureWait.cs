@@ -48,7 +48,7 @@ public sealed class PictureWait
         previews.LoadPreviewResources(CallerHash, preview, CancellationToken.None, (_, resources) =>
         {
             if (resources.PreviewImage is not null)
-                Screen.ShowThumbnail(loader, resources.ToLineArt());
+                Screen.ShowThumbnail(loader, resources.ToThumbnailOver(null));
         });
         if (released is { } previous)
             previews.Release(CallerHash, previous);

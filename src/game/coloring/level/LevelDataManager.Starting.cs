@@ -92,7 +92,7 @@ public sealed partial class LevelDataManager
         _previewLoader.LoadPreviewResources(GetHashCode(), _reservedPreview.Value, CancellationToken.None, (_, resources) =>
         {
             if (ActiveLevelData == level && MenuPictureCreatorArgs is null && resources.PreviewImage is not null)
-                MenuPictureCreatorArgs = ActiveProgressKey.IsLibrary ? resources.ToThumbnail() : resources.ToLineArt();
+                MenuPictureCreatorArgs = ActiveProgressKey.IsLibrary ? resources.ToThumbnail() : resources.ToThumbnailOver(null);
         });
         ReleasePreview(abandoned);
     }
