@@ -79,9 +79,8 @@ public sealed partial class LevelDataManager
     }
 
     /// <summary>
-    /// Holds a picture's preview for its game's opening and the flight back, and makes it the thumbnail of the active
-    /// picture, with the library's colouring only under the library's own progress. A feature asks for it as its picture
-    /// is asked for, so that the game opens on it.
+    /// Holds a feature's picture's preview for its game's opening, and makes its line art the thumbnail of the active
+    /// picture. A feature asks for it as its picture is asked for, so that the game opens on it.
     /// </summary>
     public void HoldPreview(LevelModel level)
     {
@@ -92,7 +91,7 @@ public sealed partial class LevelDataManager
         _previewLoader.LoadPreviewResources(GetHashCode(), _reservedPreview.Value, CancellationToken.None, (_, resources) =>
         {
             if (ActiveLevelData == level && MenuPictureCreatorArgs is null && resources.PreviewImage is not null)
-                MenuPictureCreatorArgs = ActiveProgressKey.IsLibrary ? resources.ToThumbnail() : resources.ToThumbnailOver(null);
+                MenuPictureCreatorArgs = resources.ToThumbnailOver(null);
         });
         ReleasePreview(abandoned);
     }
