@@ -113,6 +113,56 @@ public sealed class OpeningFrameLooks
     }
 
     [Theory]
+    [InlineData("a library cell")]
+    [InlineData("the room's Play")]
+    public void The_picture_that_a_tap_starts_keeps_its_line_art_in_sight_on_its_way_into_the_game(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("room") ? JourneyFeatures.Events : JourneyFeatures.None });
+        app.Service<Tintora.Saves.PlayerData>().TutorialData.TutorialCompleted = true;
+        if (moment.Contains("room"))
+        {
+            app.EnterTheRoomPastItsTutorial();
+            app.Tap("Play");
+        }
+        else
+        {
+            app.Library.WaitForThumbnails();
+            app.Library.Open(0);
+        }
+
+        // Line art is drawn black, and greys at a thumbnail's size; the loading screen's dusk, sparkles and words are neither.
+        // A card that comes without a cell fades in from 0.3 s, and shows its line art as soon as it shows at all.
+        var loading = app.Find<LevelLoadAnimation>();
+        var (waited, seen, least, fewest) = (0, false, (Snapshot?)null, int.MaxValue);
+        app.EachFrameUntil(() => app.Top is GameWindowController, (shown, _) =>
+        {
+            // The screen left behind shows through until the dusk has covered it.
+            if (!loading.Node.ActiveInHierarchy || shown.Share(Colors.Dusk, 4 / 255f) < 0.6f)
+                return;
+            var lines = LineArtPixels(shown);
+            seen |= lines >= 200;
+            waited += seen ? 0 : 1;
+            if (seen && lines < fewest)
+                (least, fewest) = (shown, lines);
+        });
+        if (least is not null && fewest < 200)
+            Keep(least, $"line-art-{moment}");
+        Assert.True(waited <= 30, $"The loading screen after {moment} was tapped showed no line art for {waited} frames.");
+        Assert.True(fewest >= 200, $"A frame of the loading screen after {moment} was tapped lost the line art: {fewest} pixels of it.");
+    }
+
+    private static int LineArtPixels(Snapshot frame)
+    {
+        var lines = 0;
+        for (var y = 0; y < frame.Height; y++)
+        {
+            for (var x = 0; x < frame.Width; x++)
+                lines += frame[x, y] is var c && (c.R + c.G + c.B) / 3 < 0.6f && MathF.Abs(c.R - c.B) < 0.06f ? 1 : 0;
+        }
+        return lines;
+    }
+
+    [Theory]
     [InlineData("the room's Play")]
     [InlineData("the postcards' Play")]
     public void A_picture_played_from_an_events_screen_is_in_view_from_its_wait_into_the_game(string moment)
