@@ -43,6 +43,36 @@ public sealed class DailyChallengeLooksTests
 
     [Theory]
     [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 768, 1024)]
+    [InlineData("ar", 1920, 1080)]
+    public void The_tutorial_card_keeps_one_height_as_its_pages_turn(string language, int width, int height)
+    {
+        using var app = Journey.Launch(new()
+        {
+            Language = language,
+            Display = new Display(width, height, width is 1024 or 768 ? 132 : 160),
+            Features = JourneyFeatures.DailyChallenge,
+        });
+        app.Service<IDailyChallengeFacade>().OpenCalendar(ShowCalendarPlacement.start_screen);
+        var tutorial = app.Find<DailyChallengeTutorialWindow>();
+        app.WaitUntil(() => tutorial.IsSubscribed);
+
+        var card = tutorial.Button.Node.Parent!;
+        var heights = new List<float>();
+        for (var page = 0; page < tutorial.PageCount; page++)
+        {
+            if (page > 0)
+                app.Tap(tutorial.Button.Node);
+            app.WaitUntil(() => tutorial.CurrentPage == page);
+            app.Wait(0.1);
+            heights.Add(card.WorldBounds.Height);
+        }
+        Assert.True(heights.Max() - heights.Min() < 0.5f, $"The card's heights page by page: {string.Join(", ", heights)}.");
+    }
+
+    [Theory]
+    [InlineData("en", 390, 780)]
     [InlineData("ar", 390, 780)]
     [InlineData("en", 1024, 768)]
     [InlineData("ar", 1024, 768)]

@@ -3,6 +3,8 @@ using Halvora.Event.Preparation;
 using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
+using Tintora.App;
+using Tintora.Coloring;
 using Tintora.ModulesImplementation.Liveops;
 
 namespace Tintora.Tests.Journeys;
@@ -54,10 +56,159 @@ public sealed class OpeningFrameLooks
         Assert.False(plain, "The postcards came at once out of a plain frame.");
     }
 
+    [Theory]
+    [InlineData("the postcards, from the win screen")]
+    [InlineData("the room, from the win screen")]
+    public void No_frame_from_a_win_to_the_screen_that_opens_is_one_flat_colour(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        var opened = Open(app, moment);
+
+        var flat = 0;
+        app.EachFrameUntil(opened, (shown, _) =>
+        {
+            if (!IsOneColour(shown))
+                return;
+            if (flat++ == 0)
+                Keep(shown, $"flat-{moment}");
+        });
+        Assert.True(flat == 0, $"{flat} frames on the way to {moment} were one flat colour.");
+    }
+
+    [Fact]
+    public void A_slot_whose_gift_flies_into_the_room_is_empty_only_while_the_gift_lifts_out_of_it()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.EnterTheRoomPastItsTutorial();
+        app.Tap("Play");
+        app.Game.Win();
+        app.LeaveWinScreen();
+        var room = app.WaitForWindow<EventPreparationScreenController>();
+        app.WaitUntil(() => room.IsRevealing);
+
+        // The gift shivers in its slot and leaves it; from then on the slot shows its gift again, done.
+        var empty = 0;
+        for (var frame = 0; room.IsRevealing; frame++)
+        {
+            Assert.True(frame < 60 * 30, "The reveal never ended.");
+            var slot = room.Panel.Cells[0];
+            empty += slot.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(slot.GiftBox.Node) ? 0 : 1;
+            app.Wait(1 / 60.0);
+        }
+        Assert.True(empty <= 45, $"The slot stood empty for {empty} frames of the reveal.");
+    }
+
+    private static bool IsOneColour(Snapshot frame)
+    {
+        var first = frame[0, 0];
+        for (var y = 0; y < frame.Height; y++)
+        {
+            for (var x = 0; x < frame.Width; x++)
+            {
+                if (!frame[x, y].IsNear(first, 1 / 255f))
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    [Theory]
+    [InlineData("a library cell")]
+    [InlineData("the room's Play")]
+    public void The_picture_that_a_tap_starts_keeps_its_line_art_in_sight_on_its_way_into_the_game(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("room") ? JourneyFeatures.Events : JourneyFeatures.None });
+        app.Service<Tintora.Saves.PlayerData>().TutorialData.TutorialCompleted = true;
+        if (moment.Contains("room"))
+        {
+            app.EnterTheRoomPastItsTutorial();
+            app.Tap("Play");
+        }
+        else
+        {
+            app.Library.WaitForThumbnails();
+            app.Library.Open(0);
+        }
+
+        // Line art is drawn black, and greys at a thumbnail's size; the loading screen's dusk, sparkles and words are neither.
+        // A card that comes without a cell fades in from 0.3 s, and shows its line art as soon as it shows at all.
+        var loading = app.Find<LevelLoadAnimation>();
+        var (waited, seen, least, fewest) = (0, false, (Snapshot?)null, int.MaxValue);
+        app.EachFrameUntil(() => app.Top is GameWindowController, (shown, _) =>
+        {
+            // The screen left behind shows through until the dusk has covered it.
+            if (!loading.Node.ActiveInHierarchy || shown.Share(Colors.Dusk, 4 / 255f) < 0.6f)
+                return;
+            var lines = LineArtPixels(shown);
+            seen |= lines >= 200;
+            waited += seen ? 0 : 1;
+            if (seen && lines < fewest)
+                (least, fewest) = (shown, lines);
+        });
+        if (least is not null && fewest < 200)
+            Keep(least, $"line-art-{moment}");
+        Assert.True(waited <= 30, $"The loading screen after {moment} was tapped showed no line art for {waited} frames.");
+        Assert.True(fewest >= 200, $"A frame of the loading screen after {moment} was tapped lost the line art: {fewest} pixels of it.");
+    }
+
+    private static int LineArtPixels(Snapshot frame)
+    {
+        var lines = 0;
+        for (var y = 0; y < frame.Height; y++)
+        {
+            for (var x = 0; x < frame.Width; x++)
+                lines += frame[x, y] is var c && (c.R + c.G + c.B) / 3 < 0.6f && MathF.Abs(c.R - c.B) < 0.06f ? 1 : 0;
+        }
+        return lines;
+    }
+
+    [Theory]
+    [InlineData("the room's Play")]
+    [InlineData("the postcards' Play")]
+    public void A_picture_played_from_an_events_screen_is_in_view_from_its_wait_into_the_game(string moment)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        if (moment.Contains("postcards"))
+            TapThePostcardsPlay(app);
+        else
+            app.EnterTheRoomPastItsTutorial();
+        if (!moment.Contains("postcards"))
+            app.Tap("Play");
+
+        // From the game's first frame the picture's line art is in its place, first on the flying sheet and then on the canvas.
+        var (least, fewest) = ((Snapshot?)null, 1f);
+        app.EachFrameUntil(() => app.Top is GameWindowController { View.PictureArea.SVGLayout.CanvasGroup.Alpha: 1 }, (shown, _) =>
+        {
+            if (SceneHelper.CurrentScene != ProjectScenes.Game || app.Top is not GameWindowController game)
+                return;
+            var frame = game.View.PictureArea.PictureFrame.WorldBounds;
+            if (InkShare(shown, frame) is var share && share < fewest)
+                (least, fewest) = (shown, share);
+        });
+        if (least is not null && fewest < 0.01f)
+            Keep(least, moment);
+        Assert.True(fewest >= 0.01f, $"A frame after {moment} showed the picture's place with {fewest:P1} of it drawn.");
+    }
+
+    /// <summary>The share of a rect's pixels that are about as dark as line art.</summary>
+    private static float InkShare(Snapshot frame, Rect area)
+    {
+        var (x0, y0) = (Math.Max(0, (int)area.X), Math.Max(0, (int)area.Y));
+        var (x1, y1) = (Math.Min(frame.Width, (int)area.XMax), Math.Min(frame.Height, (int)area.YMax));
+        var (ink, all) = (0, Math.Max(1, (x1 - x0) * (y1 - y0)));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+                ink += frame[x, y] is var c && (c.R + c.G + c.B) / 3 < 0.6f ? 1 : 0;
+        }
+        return (float)ink / all;
+    }
+
     private static Func<bool> Open(Journey app, string moment) => moment switch
     {
         "the room, from the win screen's card" => TheRoomFromTheWinScreensCard(app),
         "the postcards, from the win screen" => ThePostcardsAfterAWin(app),
+        "the room, from the win screen" => TheRoomAfterAWin(app),
         _ => ThePraiseOfTheRoomsLastPicture(app),
     };
 
@@ -75,7 +226,7 @@ public sealed class OpeningFrameLooks
         return () => app.Top is EventPreparationTutorialPopup { IsSubscribed: true };
     }
 
-    private static Func<bool> ThePostcardsAfterAWin(Journey app)
+    private static LiveOpsController TapThePostcardsPlay(Journey app)
     {
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
         app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
@@ -83,9 +234,24 @@ public sealed class OpeningFrameLooks
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.WaitUntil(() => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true });
         app.Tap(((PostcardScreenVc)liveOps.WindowsManager.GetTop()!).View.Play.Node);
+        return liveOps;
+    }
+
+    private static Func<bool> ThePostcardsAfterAWin(Journey app)
+    {
+        var liveOps = TapThePostcardsPlay(app);
         app.Game.Win();
         app.LeaveWinScreen();
         return () => liveOps.WindowsManager.GetTop() is PostcardScreenVc { IsSubscribed: true };
+    }
+
+    private static Func<bool> TheRoomAfterAWin(Journey app)
+    {
+        app.EnterTheRoomPastItsTutorial();
+        app.Tap("Play");
+        app.Game.Win();
+        app.LeaveWinScreen();
+        return () => app.Top is EventPreparationScreenController { IsSubscribed: true };
     }
 
     private static Func<bool> ThePraiseOfTheRoomsLastPicture(Journey app)

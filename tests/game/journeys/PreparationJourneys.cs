@@ -7,6 +7,28 @@ namespace Tintora.Tests.Journeys;
 public sealed class PreparationJourneys
 {
     [Fact]
+    public void The_win_screens_card_tells_the_new_count_while_its_bar_fills()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.EnterTheRoomPastItsTutorial();
+        app.Tap("Play");
+        app.Game.Win();
+        var widget = app.Find<EventPreparationWidget>();
+        var before = widget.CountText;
+
+        // The count may lag the bar by a frame or two, never by the bar's whole fill.
+        var (behind, filled) = (0, false);
+        for (var frame = 0; !filled || widget.CountText == before; frame++)
+        {
+            Assert.True(frame < 60 * 10, $"The card never told more than \"{before}\".");
+            behind += widget.Progress.Filled > 0.75f && widget.CountText == before ? 1 : 0;
+            filled |= widget.Progress.Filled > 0.99f;
+            app.Wait(1 / 60.0);
+        }
+        Assert.True(behind <= 3, $"For {behind} frames the bar stood nearly full under \"{before}\".");
+    }
+
+    [Fact]
     public void The_holiday_room_opens_from_its_banner_and_a_finished_picture_furnishes_it()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });

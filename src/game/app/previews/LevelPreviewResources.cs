@@ -32,6 +32,9 @@ public sealed class LevelPreviewResources
 
     public MenuPictureCreatorArgs ToThumbnail() => new(ThumbnailPadding, PreviewImage, ProgressTexture);
 
+    /// <summary>The line art over a colouring other than the library's, or alone, for a picture played under a feature's progress.</summary>
+    public MenuPictureCreatorArgs ToThumbnailOver(Texture? colouring) => new(ThumbnailPadding, PreviewImage, colouring);
+
     internal void Free()
     {
         PreviewImage?.Texture?.Dispose();

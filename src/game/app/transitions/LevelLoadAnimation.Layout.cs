@@ -31,9 +31,9 @@ public sealed partial class LevelLoadAnimation
                 .Children(view._particles = Element(Sparkles()))
                 .As(new FadeGroup()),
             Group(
+                    // The white veil lies under the line art, which so shows from the first frame of the flight.
                     view._picture = Group(
-                            view._pictureCreator = FlyingThumbnail.Sheet(),
-                            view._pictureOverlay = Box(Colors.Paper))
+                            (view._pictureCreator = FlyingThumbnail.Sheet()).Node.Children(view._pictureOverlay = Box(Colors.Paper)))
                         .Anchor(Anchors.Center).With(FlyingThumbnail.Rounding()).As(new FadeGroup { Flattens = true }))
                 .With(view._imageMask = new Mask()),
             view._text = Kit.Label("level_load_title", Fonts.Title, Colors.Paper).Size(300, 24).Anchor(Anchors.Center),

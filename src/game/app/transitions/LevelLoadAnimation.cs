@@ -183,7 +183,10 @@ public sealed partial class LevelLoadAnimation : Component
         _phase = Phase.FadingIn;
         var picture = _picture.Node;
         picture.SetActive(true);
-        ShowThumbnail(cell is not null);
+        // Without a cell the card fades in with its line art, whenever that is at hand; its waves come later.
+        ShowThumbnail(true);
+        foreach (var wave in _waves)
+            wave.SetActive(cell is not null);
         var sequence = Restart();
         if (cell is null)
         {

@@ -17,17 +17,25 @@ public sealed class LevelStartAnimation : Component
                     .Anchor(Anchors.Center).With(FlyingThumbnail.Rounding()))
             .With(new FadeGroup { BlocksHits = false, Flattens = true }));
 
+    private MenuPictureCreatorArgs? _thumbnail;
+
+    /// <summary>Shows the active picture's thumbnail. One that a feature's picture had not yet when its game opened comes in flight.</summary>
     public void Init()
     {
-        var thumbnail = ProjectContext.Require<LevelDataManager>().MenuPictureCreatorArgs;
-        _container.Size = FlyingThumbnail.SizeFor(thumbnail);
-        _pictureCreator.Show(thumbnail);
+        _thumbnail = ProjectContext.Require<LevelDataManager>().MenuPictureCreatorArgs;
+        _container.Size = FlyingThumbnail.SizeFor(_thumbnail);
+        _pictureCreator.Show(_thumbnail);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_thumbnail is null && ProjectContext.GetInstance<LevelDataManager>()?.MenuPictureCreatorArgs is not null)
+            Init();
     }
 
     public void PlayLevelStartAnimation(Node target, float duration, Action? onLevelViewMoveEnd)
     {
         Layout.Flush();
-        var finalScale = target.SizeIn(Node).X / _container.Width;
         Tween.Sequence()
             .Append(_container.TweenWorldPosition(target.WorldBounds.Center, duration).SetDefaultEase())
             .Join(Tween.Value(0, 1, duration, Grow).SetDefaultEase())
@@ -42,7 +50,7 @@ public sealed class LevelStartAnimation : Component
             progress = Maths.Clamp01(progress);
             var maskScale = float.Lerp(1, MaskFinalScale, progress);
             _pictureCreator.Node.SetScale(1 / maskScale);
-            _container.SetScale(maskScale * float.Lerp(1, finalScale, progress));
+            _container.SetScale(maskScale * float.Lerp(1, target.SizeIn(Node).X / _container.Width, progress));
         }
     }
 }

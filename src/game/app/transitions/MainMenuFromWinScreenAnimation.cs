@@ -63,6 +63,8 @@ public sealed class MainMenuFromWinScreenAnimation : Component
         leaving.SetLink(this).OnComplete(() =>
         {
             ProjectContext.Require<PreviewLoader>().Release(payload.PreviewLoadCallerHash, payload.PreviewRequestData);
+            _pictureCreator.Clear();
+            payload.OwnColouring?.Dispose();
             _cellToComplete?.SetVisible(true);
             _cellToComplete?.AnimateComplete(_cellToUnlock is { } next ? next.AnimateUnlock : null);
             Node.SetActive(false);

@@ -9,8 +9,6 @@ namespace Tintora.App;
 /// </summary>
 public sealed class PictureWait
 {
-    private const int ThumbnailPadding = 2;
-
     // One preview is held for these waits at a time, until the next one begins.
     private static readonly RunLocal<LevelContentRequestData?> HeldPreview = new(() => null);
     private static readonly int CallerHash = typeof(PictureWait).GetHashCode();
@@ -49,8 +47,8 @@ public sealed class PictureWait
         HeldPreview.Value = preview;
         previews.LoadPreviewResources(CallerHash, preview, CancellationToken.None, (_, resources) =>
         {
-            if (resources.PreviewImage is { } lineArt)
-                Screen.ShowThumbnail(loader, new MenuPictureCreatorArgs(ThumbnailPadding, lineArt, null));
+            if (resources.PreviewImage is not null)
+                Screen.ShowThumbnail(loader, resources.ToThumbnailOver(null));
         });
         if (released is { } previous)
             previews.Release(CallerHash, previous);

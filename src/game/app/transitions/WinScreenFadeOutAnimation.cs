@@ -7,14 +7,19 @@ namespace Tintora.App;
 
 /// <summary>The finished picture as the game scene leaves it, for the menu to fly back into its cell.</summary>
 /// <param name="PreviewLoadCallerHash">The key under which the thumbnail is reserved in the preview loader.</param>
+/// <param name="OwnColouring">A feature's colouring of the picture, which the menu disposes of once it has shown it.</param>
 public sealed record WinScreenTransitionToMenuPayload(
     Vector2 ImageSize,
     float ImagePosY,
     int PreviewLoadCallerHash,
     MenuPictureCreatorArgs PictureCreatorArgs,
-    LevelContentRequestData PreviewRequestData);
+    LevelContentRequestData PreviewRequestData,
+    Texture? OwnColouring = null);
 
-/// <summary>Fades the win screen away until only the picture is left, then loads the menu under it.</summary>
+/// <summary>
+/// Fades the win screen away until only the picture is left, then loads the menu under it. A feature's picture shows its
+/// own colouring, not the library's.
+/// </summary>
 public sealed class WinScreenFadeOutAnimation : Component
 {
     private const float FadeDuration = 0.5f;
@@ -24,6 +29,7 @@ public sealed class WinScreenFadeOutAnimation : Component
     private MenuPictureCreator _pictureCreator = null!;
     private PreviewLoader? _previewLoader;
     private LevelContentRequestData _requestData;
+    private Task<Texture?>? _ownColouring;
 
     public static Template<WinScreenFadeOutAnimation> Template => new(view =>
         Group(
@@ -47,6 +53,9 @@ public sealed class WinScreenFadeOutAnimation : Component
             .Join(winGameImageRoot.DoFadeBorder(0, FadeDuration))
             .SetLink(this);
 
+        var levels = ProjectContext.Require<LevelDataManager>();
+        if (!levels.ActiveProgressKey.IsLibrary && levels.ActiveLevelData is { } played && winGameImageRoot is WinGameRegularImageRoot drawn)
+            (levelId, _ownColouring) = (played.Data.VarnelId, Draw(drawn));
         _requestData = new LevelContentRequestData(levelId);
         _previewLoader = ProjectContext.Require<PreviewLoader>();
         _previewLoader.LoadPreviewResources(GetHashCode(), _requestData, CancellationToken.None, OnPreviewLoaded);
@@ -54,12 +63,29 @@ public sealed class WinScreenFadeOutAnimation : Component
 
     protected override void OnDestroyed() => _previewLoader?.Release(GetHashCode(), _requestData);
 
-    private void OnPreviewLoaded(LevelContentRequestData requestData, LevelPreviewResources resources)
+    private static async Task<Texture?> Draw(WinGameRegularImageRoot picture)
     {
-        var thumbnail = resources.ToThumbnail();
+        try
+        {
+            return await Task.Run(picture.GetDrawing());
+        }
+        catch (Exception error) when (error is InvalidOperationException or IOException or OutOfMemoryException)
+        {
+            // Without its colouring the picture still shows its line art.
+            Log.Error(error);
+            return null;
+        }
+    }
+
+    private async void OnPreviewLoaded(LevelContentRequestData requestData, LevelPreviewResources resources) =>
+        Show(requestData, resources, _ownColouring is { } reading ? await reading : null);
+
+    private void Show(LevelContentRequestData requestData, LevelPreviewResources resources, Texture? colouring)
+    {
+        var thumbnail = _ownColouring is null ? resources.ToThumbnail() : resources.ToThumbnailOver(colouring);
         _pictureCreator.Show(thumbnail);
         ProjectContext.Require<MainMenuScenePayload>().WinScreenTransitionToMenuPayload =
-            new(_picture.Node.Size, _picture.Node.AnchoredY, GetHashCode(), thumbnail, requestData);
+            new(_picture.Node.Size, _picture.Node.AnchoredY, GetHashCode(), thumbnail, requestData, colouring);
         _picture.TweenAlpha(1, FadeDuration).SetDefaultEase().OnComplete(() => SceneHelper.LoadSceneAsync(ProjectScenes.Menu));
     }
 }

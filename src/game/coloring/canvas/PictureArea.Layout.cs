@@ -40,7 +40,7 @@ public sealed partial class PictureArea
         area.WinPictureCropAnimation = area.PictureFrame.Add(new WinPictureCropAnimation([cropMask], [cropped], cropMask.Node));
 
         var field = Centered("field", area.PictureFrame).Untouchable();
-        area.WinGameImageRoot = field.Add(new WinGameRegularImageRoot(area._border, area.PictureContainer));
+        area.WinGameImageRoot = field.Add(new WinGameRegularImageRoot(area._border, area.PictureContainer, area.GetScreenshotDrawing));
         var catcher = Element(new HitArea());
         return Group(catcher, field).With(area.ScrollArea = new PictureScrollArea(content, field, catcher.Node));
     });

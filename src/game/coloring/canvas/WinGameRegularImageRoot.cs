@@ -19,7 +19,7 @@ public interface IWinGameImageRoot
 }
 
 /// <summary>The picture of the canvas. Its node is the field that holds the picture and the border.</summary>
-public sealed class WinGameRegularImageRoot(Graphic borderImage, Node imageRect) : Component, IWinGameImageRoot
+public sealed class WinGameRegularImageRoot(Graphic borderImage, Node imageRect, Func<Func<Texture>> drawing) : Component, IWinGameImageRoot
 {
     public const float BorderWidth = 10;
 
@@ -44,4 +44,7 @@ public sealed class WinGameRegularImageRoot(Graphic borderImage, Node imageRect)
         Node.SetParent(parentGameField, keepWorldPosition: true);
 
     public float GetImageScale(Node levelPreviewParent) => levelPreviewParent.Height / (imageRect.Height * imageRect.Scale.Y);
+
+    /// <summary>What draws the picture as it is coloured now; the drawing may run on any thread.</summary>
+    public Func<Texture> GetDrawing() => drawing();
 }

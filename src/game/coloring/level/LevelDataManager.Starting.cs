@@ -78,6 +78,24 @@ public sealed partial class LevelDataManager
         }
     }
 
+    /// <summary>
+    /// Holds a feature's picture's preview for its game's opening, and makes its line art the thumbnail of the active
+    /// picture. A feature asks for it as its picture is asked for, so that the game opens on it.
+    /// </summary>
+    public void HoldPreview(LevelModel level)
+    {
+        if (_previewLoader is null)
+            return;
+        var abandoned = _reservedPreview;
+        _reservedPreview = GetPreviewRequestData(level);
+        _previewLoader.LoadPreviewResources(GetHashCode(), _reservedPreview.Value, CancellationToken.None, (_, resources) =>
+        {
+            if (ActiveLevelData == level && MenuPictureCreatorArgs is null && resources.PreviewImage is not null)
+                MenuPictureCreatorArgs = resources.ToThumbnailOver(null);
+        });
+        ReleasePreview(abandoned);
+    }
+
     private void ReleasePreview(LevelContentRequestData? preview)
     {
         if (preview is not null)

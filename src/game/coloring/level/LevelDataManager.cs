@@ -60,7 +60,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
 
     /// <summary>
     /// Makes a loaded level the one that the game window plays, whatever its mode, and takes over its bundle. Progress that
-    /// was saved under the key is continued.
+    /// was saved under the key is continued. Without a thumbnail a feature's game opens on the picture's line art, once it is at hand.
     /// </summary>
     public void ActivateLevel(
         LevelModel level, ProgressKey key, LevelBundleContainer bundle, AnalyticsGameData analyticsGameData,
@@ -68,6 +68,9 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     {
         Select(level, key, analyticsGameData, thumbnail, _playerData.LevelsInProgressData.IsLevelInProgress(key.Value));
         OnLevelLoaded(bundle);
+        // A library picture's preview follows its progress picture, which the library holds for itself.
+        if (thumbnail is null && !key.IsLibrary)
+            HoldPreview(level);
     }
 
     /// <summary>Unloads the active picture, whose game will not start.</summary>

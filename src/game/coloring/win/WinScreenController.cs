@@ -68,12 +68,8 @@ public sealed class WinScreenController : AbstractWindowController<WinScreenView
         View.FadeOutParticles();
         Analytics.SendActionEvent(ScreenId, Constants.ActionType.Continue);
 
-        // Only a library picture has a cell to fly back into.
-        if (ProjectContext.Require<LevelDataManager>().ActiveProgressKey.IsLibrary)
-            _winScreenFadeOutAnimation.StartAnimation(
-                _settings.WinGameImageRoot, _settings.GameData.LevelId, View.LevelPreviewParent);
-        else
-            ProjectContext.Require<SceneTransitionAnimation>().OnSceneClose(() => SceneHelper.LoadSceneAsync(ProjectScenes.Menu));
+        // Only a library picture has a cell to fly back into; a feature's fades out over the screen that opens.
+        _winScreenFadeOutAnimation.StartAnimation(_settings.WinGameImageRoot, _settings.GameData.LevelId, View.LevelPreviewParent);
     }
 
     private void NextLevel()

@@ -65,6 +65,7 @@ public sealed class LiveOpsLevelLauncher
             _wanted = null;
             wanted.OnFailed(failure);
         };
+        ProjectContext.Require<LevelDataManager>().HoldPreview(Model(meta, levelNum));
         loader.Load();
         return true;
     }

@@ -23,8 +23,8 @@ public sealed class DailyChallengeTutorialWindow : AbstractWindowViewController,
     public static Template<DailyChallengeTutorialWindow> Template => new(view =>
         Dialog(
             view._art = Stack().Height(112),
-            view._title = Label(Fonts.Heading),
-            view._text = Label(Fonts.Body, KitColors.Slate),
+            KeepingTallestPage(view._title = Label(Fonts.Heading)),
+            KeepingTallestPage(view._text = Label(Fonts.Body, KitColors.Slate)),
             view._dotsRow = Row(gap: 8).Justify(Align.Center).Height(8).Node,
             view._button = PillButton(KitColors.Ember, view._buttonLabel = Label(Fonts.Title, KitColors.Paper))
                 .Margin(new Insets(Top: 8))));
@@ -51,8 +51,17 @@ public sealed class DailyChallengeTutorialWindow : AbstractWindowViewController,
         for (var i = 0; i < _dots.Count; i++)
             _dots[i].Node.SetActive(i < PageCount);
         MoveTo(_settings?.CurrentPage ?? 0);
+        // The card keeps the height of its tallest page as the pages turn.
+        if (_settings is { } settings)
+        {
+            var pages = settings.Pages.Pages;
+            TutorialPages.Hold(_title, PageCount, page => _title.SetKey(pages[page].TitleKey), CurrentPage);
+            TutorialPages.Hold(_text, PageCount, page => _text.SetKey(pages[page].TextKey), CurrentPage);
+        }
         base.ShowLogic(onComplete);
     }
+
+    private static Node KeepingTallestPage(TextLabel label) => Group(label.Node.Stretch()).With(new TutorialPages(label));
 
     protected override void OnSubscribe()
     {

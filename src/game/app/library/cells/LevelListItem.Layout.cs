@@ -35,7 +35,9 @@ public sealed partial class LevelListItem
     public static Template<LevelListItem> Template => new(view =>
         Group(
                 Box(Colors.Paper, Radius),
-                Group(Element(view._menuPictureCreator).Unmirrored()).With(view._frame),
+                // The white veil lies under the line art, which so stays in sight as the picture lifts out.
+                Group(Element(view._menuPictureCreator).Unmirrored().Children(view._whiteOverlay = Box(Colors.Paper, Radius).Inactive()))
+                    .With(view._frame),
                 Box(Colors.Mist, Radius).Children(BusyRing(Colors.Track, 28).Anchor(Anchors.Center))
                     .With(view._loadingIndicatorCanvasGroup).Named("Loading"),
                 Box(Colors.Mist, Radius).Children((view._failedIcon = Icon(Icons.Restart, Colors.Slate, 26)).Anchor(Anchors.Center))
@@ -50,8 +52,7 @@ public sealed partial class LevelListItem
                 Circle(ChipColor, 44, Icon(Icons.Lock, Colors.Paper, 22))
                     .Anchor(Anchors.Center).With(view._lockedIndicator).Named("Locked").Inactive(),
                 Circle(Colors.Ember, 56, Icon(Icons.Play, Colors.Paper, 26)).Shadowed(Colors.Shadow, 8, 3)
-                    .Anchor(Anchors.Center).With(view._playButton).Named("Play").Inactive(),
-                view._whiteOverlay = Box(Colors.Paper, Radius).Inactive())
+                    .Anchor(Anchors.Center).With(view._playButton).Named("Play").Inactive())
             .Size(0).With(view._canvasGroup).With(view._button)
             .With(view._buttonAnimator = new ButtonAnimator { Fade = view._canvasGroup }));
 

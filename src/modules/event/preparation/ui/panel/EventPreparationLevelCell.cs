@@ -7,8 +7,8 @@ namespace Halvora.Event.Preparation;
 
 /// <summary>
 /// One reward of the panel: its gift box, a ring of the levels that lead to it, and its count. Drawing a record leaves
-/// the ring alone; the panel sets or animates it. A gift box that lifted out of its cell for its flight into the room is
-/// back in it, ticked, once the cell stands finished.
+/// the ring alone; the panel sets or animates it. A gift box that lifted out of its cell for its flight into the room
+/// comes back into it, ticked, as soon as it has left.
 /// </summary>
 public sealed class EventPreparationLevelCell : Component
 {
@@ -100,6 +100,22 @@ public sealed class EventPreparationLevelCell : Component
             }
             _sequence = null;
         }).SetLink(Node);
+    }
+
+    /// <summary>The gift box fades back into the cell with its tick, as a finished cell shows it, in 0.4 s.</summary>
+    public void ShowGiftDone()
+    {
+        StopAnimation();
+        var sequence = Tween.Sequence();
+        foreach (var fade in (FadeGroup[])[_boxFade, _tickFade])
+        {
+            if (fade.Node.ActiveSelf)
+                continue;
+            fade.Alpha = 0;
+            fade.Node.SetActive(true);
+            sequence.Insert(0, fade.TweenAlpha(1, Constants.Animation.UpdateLevelItemDuration));
+        }
+        _sequence = sequence.OnComplete(() => _sequence = null).SetLink(Node);
     }
 
     public void StopAnimation()

@@ -85,11 +85,18 @@ public class EventPreparationScreenAnimationNewItems(
         box.Node.SetActive(false);
     }
 
+    /// <summary>The gift shivers in its cell and flies out; the cell, from then on done, shows it again, ticked.</summary>
     protected virtual void AppendGiftAnimation(Sequence sequence)
     {
-        sequence.AppendCallback(PutGiftBoxOnCurrentCell);
+        EventPreparationLevelCell? left = null;
+        sequence.AppendCallback(() =>
+        {
+            left = Panel.GetItem(LevelsPanelIndex);
+            PutGiftBoxOnCurrentCell();
+        });
         var flight = GiftBoxAnimation!.GetSequence(Field.Node, withFlight: true, Effects.GetNewGiftBoxParticleSystem());
         flight.InsertCallback(Constants.Animation.Duration28, PlayOpeningSound);
+        flight.InsertCallback(Constants.Animation.Duration28, () => left?.ShowGiftDone());
         sequence.Append(flight);
     }
 
