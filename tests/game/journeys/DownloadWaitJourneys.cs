@@ -351,11 +351,19 @@ public sealed class DownloadWaitJourneys
         Assert.True(loading.Node.ActiveSelf);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
 
+        // Past the first silence the player has been told, over the wait, and leaves by the sheet, which slides away first.
+        var told = after > StallWatch.SilenceSeconds;
+        Assert.Equal(told ? DownloadFailure.NoConnection : null, loading.ShownFailure);
         if (byButton)
-            app.Tap(Halvora.UI.Icons.Back);
+        {
+            if (told)
+                app.Tap("Cancel");
+            else
+                app.Tap(Halvora.UI.Icons.Back);
+        }
         else
             app.Escape();
-        app.Wait(0.5);
+        app.Wait(told ? 2 : 0.5);
         Assert.False(loading.Node.ActiveSelf);
         Assert.Equal(Tintora.App.Constants.ScreenId.MainScreen, app.Top?.ScreenId);
 
