@@ -69,6 +69,25 @@ public sealed class LaunchTests : IDisposable
         DataFolderLock.Take(_folder.Path).Dispose();
     }
 
+    [Theory]
+    [InlineData("in use", "already running")]
+    [InlineData("lock not made", "cannot write to the data folder")]
+    [InlineData("read-only", "cannot write to the data folder")]
+    public void A_refused_start_is_told_in_a_window_too(string fault, string words)
+    {
+        // The system's own files take no new folder, even from the administrator.
+        var folder = fault == "read-only" ? "/proc/self/tintora" : _folder.Path;
+        using var held = fault == "in use" ? DataFolderLock.Take(folder) : null;
+        if (fault == "lock not made")
+            Directory.CreateDirectory(_folder["running.lock"]);
+        var told = new List<string>();
+
+        var code = Program.Play(new LaunchOptions { DataFolder = folder }, _ => Assert.Fail("The game ran."), told.Add);
+
+        Assert.Equal(1, code);
+        Assert.Contains(words, Assert.Single(told));
+    }
+
     [Fact]
     public void An_error_that_repeats_is_logged_once()
     {
