@@ -146,10 +146,11 @@ public sealed class LaunchTests : IDisposable
     [InlineData(918, 1836, false)]
     [InlineData(320, 1400, false)]
     [InlineData(1024, 768, true)]
+    [InlineData(768, 1024, true)]
     [InlineData(900, 560, true)]
     public void Only_a_narrow_window_measures_up_as_a_phone(int width, int height, bool isTablet)
     {
-        var display = new ScreenDensity(width, height).Describe(width, height);
+        var display = ScreenDensity.Describe(width, height);
 
         Assert.Equal(isTablet, new Vector2(width, height).Length() / display.Dpi >= 7.8f);
     }
