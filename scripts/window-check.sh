@@ -30,8 +30,35 @@ refuses() {
   local code=$1 words=$2 status=0
   shift 2
   timeout 30 "$@" >"$work/refusal" 2>&1 || status=$?
-  [ $status -eq "$code" ] && [ "$(wc -l <"$work/refusal")" -eq 1 ] && grep -q -- "$words" "$work/refusal" ||
-    fail "expected exit code $code and one line about '$words', got $status and: $(cat "$work/refusal")"
+  said "$code" "$words" $status
+}
+
+said() {
+  [ "$3" -eq "$1" ] && [ "$(wc -l <"$work/refusal")" -eq 1 ] && grep -q -- "$2" "$work/refusal" ||
+    fail "expected exit code $1 and one line about '$2', got $3 and: $(cat "$work/refusal")"
+}
+
+# The message window has the game's name for its title, and none of the game window's class.
+find_message() {
+  local candidate
+  message=''
+  for candidate in $(xdotool search --onlyvisible --classname '^$' 2>/dev/null); do
+    [ "$(xdotool getwindowname "$candidate")" = Tintora ] && message=$candidate
+  done
+  [ -n "$message" ]
+}
+
+# A refusal on a display is also said in a window, and the game ends once the player has closed it.
+refuses_in_a_window() {
+  local words=$1 refusing status=0
+  shift
+  timeout 60 "$@" >"$work/refusal" 2>&1 &
+  refusing=$!
+  eventually "no window said '$words'" find_message
+  kill -0 $refusing 2>/dev/null || fail "the game ended before its message was read"
+  xdotool windowfocus --sync "$message" key Return
+  wait $refusing || status=$?
+  said 1 "$words" $status
 }
 
 find_window() { window=$(xdotool search --onlyvisible --name '^Tintora$' 2>/dev/null); }
@@ -71,7 +98,9 @@ export DISPLAY
 
 start --size 400x800
 eventually "nothing was drawn" is_painted 400 800
-refuses 1 "already running" ./run.sh --data-dir "$data"
+refuses_in_a_window "already running" ./run.sh --data-dir "$data"
+mkdir -p "$work/taken/running.lock"
+refuses_in_a_window "cannot write to the data folder" ./run.sh --data-dir "$work/taken"
 xdotool windowmove --sync "$window" 60 40 windowsize --sync "$window" 900 900
 eventually "the resized window was not redrawn" is_painted 900 900
 quit

@@ -16,7 +16,8 @@ internal static class Program
     private static int Main(string[] arguments) =>
         CommandLine.Run(arguments, options => Play(options, loop => loop.Run()), Console.Out, Console.Error);
 
-    internal static int Play(LaunchOptions options, Action<FrameLoop> run)
+    /// <param name="tellPlayer">Shows the reason of a refusal, which also goes to the terminal, where the player sees it.</param>
+    internal static int Play(LaunchOptions options, Action<FrameLoop> run, Action<string>? tellPlayer = null)
     {
         NativeHeap.ReturnLargeBlocks();
         var crashLog = new CrashLog(options.DataFolder, TimeProvider.System);
@@ -56,6 +57,7 @@ internal static class Program
         catch (LaunchException refusal)
         {
             Console.Error.WriteLine(refusal.Message);
+            (tellPlayer ?? RefusalWindow.Show)(refusal.Message);
             return Failure;
         }
         catch (Exception crash)

@@ -15,7 +15,6 @@ internal sealed unsafe class GameWindow : IDisposable
         | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     private readonly SDL_Window* _window;
-    private readonly ScreenDensity _density;
     private Task<SKColor[]>? _icon;
     private volatile bool _isClosing;
 
@@ -36,7 +35,6 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetWindowMinimumSize(_window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         SDL_SetWindowPosition(_window, Placement.X, Placement.Y);
         Surface = new GlSurface(_window);
-        _density = new ScreenDensity(Placement.Width, Placement.Height);
     }
 
     public GlSurface Surface { get; }
@@ -56,7 +54,7 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             int width, height;
             SDL_GetWindowSizeInPixels(_window, &width, &height);
-            return _density.Describe(Math.Max(1, width), Math.Max(1, height));
+            return ScreenDensity.Describe(Math.Max(1, width), Math.Max(1, height));
         }
     }
 

@@ -69,6 +69,25 @@ public sealed class LaunchTests : IDisposable
         DataFolderLock.Take(_folder.Path).Dispose();
     }
 
+    [Theory]
+    [InlineData("in use", "already running")]
+    [InlineData("lock not made", "cannot write to the data folder")]
+    [InlineData("read-only", "cannot write to the data folder")]
+    public void A_refused_start_is_told_in_a_window_too(string fault, string words)
+    {
+        // The system's own files take no new folder, even from the administrator.
+        var folder = fault == "read-only" ? "/proc/self/tintora" : _folder.Path;
+        using var held = fault == "in use" ? DataFolderLock.Take(folder) : null;
+        if (fault == "lock not made")
+            Directory.CreateDirectory(_folder["running.lock"]);
+        var told = new List<string>();
+
+        var code = Program.Play(new LaunchOptions { DataFolder = folder }, _ => Assert.Fail("The game ran."), told.Add);
+
+        Assert.Equal(1, code);
+        Assert.Contains(words, Assert.Single(told));
+    }
+
     [Fact]
     public void An_error_that_repeats_is_logged_once()
     {
@@ -150,10 +169,11 @@ public sealed class LaunchTests : IDisposable
     [InlineData(918, 1836, false)]
     [InlineData(320, 1400, false)]
     [InlineData(1024, 768, true)]
+    [InlineData(768, 1024, true)]
     [InlineData(900, 560, true)]
     public void Only_a_narrow_window_measures_up_as_a_phone(int width, int height, bool isTablet)
     {
-        var display = new ScreenDensity(width, height).Describe(width, height);
+        var display = ScreenDensity.Describe(width, height);
 
         Assert.Equal(isTablet, new Vector2(width, height).Length() / display.Dpi >= 7.8f);
     }

@@ -32,6 +32,25 @@ public sealed class ActionSheetJourneys
     }
 
     [Fact]
+    public void A_sheet_opened_after_the_window_has_turned_into_a_phone_is_the_phone_s()
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Tablet });
+        var game = app.Play(0);
+        OpenSheet(app, game);
+        app.Tap(CommonTexts.Cancel);
+        app.WaitForWindow<GameWindowController>();
+
+        app.Stage.Stage.Resize(JourneySetup.Phone);
+        app.Wait(0.5);
+        OpenSheet(app, game);
+        app.Wait(1);
+
+        // Docked along the bottom edge, the width of the window, rather than a bubble of its own width.
+        var sheet = app.Find<ActionSheetWindowView>().Node.Require<TransitionWindowBehaviour>().ContentRect!.WorldBounds;
+        Assert.Equal((0, 0, JourneySetup.Phone.Width), (MathF.Round(sheet.X), MathF.Round(sheet.Y), MathF.Round(sheet.Width)));
+    }
+
+    [Fact]
     public void With_no_picture_left_it_says_that_something_went_wrong()
     {
         using var app = Journey.Launch(new() { Config = new { lvl_start = 4 } });

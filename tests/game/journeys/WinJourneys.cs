@@ -67,6 +67,34 @@ public sealed class WinJourneys
         AssertSameRect(win.View.LevelPreviewParent.WorldBounds, level.WorldBounds);
     }
 
+    [Theory]
+    [InlineData("my art")]
+    [InlineData("a thumbnail")]
+    public void The_library_takes_a_click_from_the_first_frame_that_it_shows_after_a_win(string target)
+    {
+        using var app = Journey.Launch();
+        app.Library.WaitForThumbnails();
+        app.Play().Win();
+        app.LeaveWinScreen();
+
+        // As the picture flies back: the first frame in which the tab, or a picture of the library, can be seen.
+        Node? shown = null;
+        app.WaitUntil(() => (shown = target == "my art"
+            ? app.All<Halvora.Localization.LocalizedSdfTextFieldV2>().Find(label => label.Key == ControlTexts.MyArtTab)?.Node
+            : app.Library.Cells.FirstOrDefault(cell => cell.LevelModel?.Data.IndexInScroll == 1 && cell.MenuPictureCreatorArgs is not null)?.Node)
+            is { ActiveInHierarchy: true });
+        Assert.True(app.Service<MainMenuFromWinScreenAnimation>().Node.ActiveSelf, "The picture has landed already.");
+        app.Analytics.Clear();
+        app.Stage.Tap(shown!.WorldBounds.Center);
+        app.Wait(1);
+
+        if (target == "my art")
+            Assert.Equal("my_art", app.Top?.ScreenId);
+        else
+            Assert.Single(app.Analytics.Events, sent => sent.Json.Contains("\"item_tap\""));
+        Assert.False(app.Service<MainMenuFromWinScreenAnimation>().Node.ActiveSelf);
+    }
+
     [Fact]
     public void The_finished_picture_and_its_button_follow_a_resized_window()
     {

@@ -4,7 +4,10 @@ using static Easel.Ui;
 
 namespace Tintora.App;
 
-/// <summary>Flies a finished picture back into its cell, or fades it out when the library has no cell for it.</summary>
+/// <summary>
+/// Flies a finished picture back into its cell, or fades it out when the library has no cell for it. It only shows the
+/// way back: the library under it takes the pointer from its first frame, and a press anywhere lands the picture at once.
+/// </summary>
 public sealed class MainMenuFromWinScreenAnimation : Component
 {
     private const float FlightDuration = 0.8f;
@@ -20,18 +23,20 @@ public sealed class MainMenuFromWinScreenAnimation : Component
     private WinScreenTransitionToMenuPayload? _payload;
     private ILevelCell? _cellToComplete;
     private ILevelCell? _cellToUnlock;
+    private Tween? _leaving;
+    private bool _isCutShort;
 
     public static Template<MainMenuFromWinScreenAnimation> Template => new(view =>
         Group(
                 view._background = Box(Colors.Dusk),
                 view._mask = Group(view._pictureCreator = FlyingThumbnail.Sheet().Anchor(Anchors.Center))
                     .Anchor(Anchors.Center).With(FlyingThumbnail.Rounding()))
-            .With(new FadeGroup())
+            .With(new FadeGroup { BlocksHits = false })
             .Inactive());
 
     public void StartAnimation(WinScreenTransitionToMenuPayload payload)
     {
-        _payload = payload;
+        (_payload, _isCutShort) = (payload, false);
         Node.SetActive(true);
         _pictureCreator.Show(payload.PictureCreatorArgs);
         _pictureCreator.Size(payload.ImageSize.X, payload.ImageSize.Y);
@@ -51,24 +56,43 @@ public sealed class MainMenuFromWinScreenAnimation : Component
             cell.SetVisible(true);
     }
 
+    // The press has reached what it was on by now; the picture must not fly on over whatever that opens.
+    protected override void OnUpdate()
+    {
+        if (!Input.WasPointerPressed)
+            return;
+        _isCutShort = true;
+        _leaving?.Complete(withCallbacks: true);
+    }
+
     private IEnumerator<Wait> AwaitCell()
     {
-        for (var frame = 0; frame < FramesToWaitForCell && _cellToComplete is null; frame++)
+        for (var frame = 0; frame < FramesToWaitForCell && _cellToComplete is null && !_isCutShort; frame++)
             yield return Wait.NextFrame;
-        yield return Wait.NextFrame;
+        if (!_isCutShort)
+            yield return Wait.NextFrame;
 
         var payload = _payload!;
         _payload = null;
-        var leaving = _cellToComplete is { } cell ? FlyInto(cell) : Node.Require<FadeGroup>().TweenAlpha(0, FadeDuration);
-        leaving.SetLink(this).OnComplete(() =>
+        void Land()
         {
+            _leaving = null;
             ProjectContext.Require<PreviewLoader>().Release(payload.PreviewLoadCallerHash, payload.PreviewRequestData);
             _pictureCreator.Clear();
             payload.OwnColouring?.Dispose();
             _cellToComplete?.SetVisible(true);
             _cellToComplete?.AnimateComplete(_cellToUnlock is { } next ? next.AnimateUnlock : null);
             Node.SetActive(false);
-        });
+        }
+
+        if (_isCutShort)
+        {
+            Land();
+            yield break;
+        }
+
+        _leaving = _cellToComplete is { } cell ? FlyInto(cell) : Node.Require<FadeGroup>().TweenAlpha(0, FadeDuration);
+        _leaving.SetLink(this).OnComplete(Land);
     }
 
     private Tween FlyInto(ILevelCell cell)

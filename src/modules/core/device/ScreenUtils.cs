@@ -1,13 +1,16 @@
 namespace Halvora.Core;
 
-/// <summary>What kind of screen the app runs on. The aspect and the device class are fixed when first asked for.</summary>
+/// <summary>
+/// What kind of screen the app runs on. The aspect and the device class are those of the screen as it is: a window that is
+/// resized may turn from a phone into a tablet and back.
+/// </summary>
 public static class ScreenUtils
 {
     private const int DefaultBottomInsetPoints = 16;
     private const int SafeAreaLifetimeFrames = 60;
 
     private static readonly RunLocal<Detectors> Installed = new(() => new Detectors());
-    private static readonly RunLocal<Measurement> Measured = new(Init);
+    private static readonly RunLocal<Measurement?> Measured = new();
 
     /// <summary>A device has exactly one class; as flags they let settings name several.</summary>
     [Flags]
@@ -25,11 +28,11 @@ public static class ScreenUtils
     public static bool IsLandscape => Screen.Width > Screen.Height;
 
     /// <summary>The long side over the short side.</summary>
-    public static float ScreenAspect => Measured.Value.Aspect;
+    public static float ScreenAspect => Measure().Aspect;
 
     public static float InverseScreenAspect => 1 / ScreenAspect;
 
-    public static TypeOfMobileDevice DeviceType => Measured.Value.DeviceType;
+    public static TypeOfMobileDevice DeviceType => Measure().DeviceType;
 
     public static bool IsTablet => DeviceType == TypeOfMobileDevice.Tablet;
 
@@ -68,15 +71,18 @@ public static class ScreenUtils
             ? Screen.Height / referenceResolution.Y
             : Screen.Width / referenceResolution.X;
 
-    private static Measurement Init()
+    private static Measurement Measure()
     {
-        var aspect = AspectOf(Screen.Width, Screen.Height);
-        return new Measurement(aspect, DeviceTypeDetector.GetDeviceType(aspect));
+        var display = Stage.Current.Display;
+        if (Measured.Value is { } known && known.Display == display)
+            return known;
+        var aspect = AspectOf(display.Width, display.Height);
+        return (Measured.Value = new Measurement(display, aspect, DeviceTypeDetector.GetDeviceType(aspect)));
     }
 
     private static float AspectOf(float width, float height) => Math.Max(width, height) / Math.Min(width, height);
 
-    private sealed record Measurement(float Aspect, TypeOfMobileDevice DeviceType);
+    private sealed record Measurement(Display Display, float Aspect, TypeOfMobileDevice DeviceType);
 
     private sealed class Detectors
     {

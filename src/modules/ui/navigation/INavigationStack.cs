@@ -16,6 +16,9 @@ public interface INavigationStack<T>
 
     bool IsTopPopup();
 
+    /// <summary>Whether the window is open, in front or covered; a stack that cannot tell says it is.</summary>
+    bool Holds(T controller) => true;
+
     T? Push(Type type, bool isPopup, IWindowTransition? transition = null);
 
     TController? Push<TController>(bool isPopup, IWindowTransition? transition = null)

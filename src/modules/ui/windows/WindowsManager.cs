@@ -13,6 +13,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     private IDeviceTypeProvider? _deviceTypeProvider;
     private ILocalizationListener? _localizationProvider;
     private CanvasScalerUtil? _canvasScalerUtil;
+    private bool _isLaidOutForTablet;
 
     public static event WindowEventStaticHandler? OpenWindowStatic
     {
@@ -85,6 +86,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         Settings = [.. settings];
         _localizationProvider = localizationProvider;
         _deviceTypeProvider = deviceTypeProvider ?? new DeviceTypeProvider();
+        _isLaidOutForTablet = IsTablet();
         _canvasScalerUtil = canvasScalerUtil ?? Node.Get<CanvasScalerUtil>();
         _stack = navigationStack ?? new NavigationStack(this);
         _stack.WindowClosed = AnnounceClosed;
@@ -133,14 +135,25 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
 
     public void CloseAll() => Navigate(stack => { stack.CloseAll(); return true; });
 
+    /// <summary>A window resized into another device class is laid out anew, as a device that is turned round is.</summary>
     protected override void OnSizeChanged()
     {
-        if (!IsInitialized || Orientation == ScreenOrientation)
+        if (!IsInitialized || (Orientation == ScreenOrientation && _isLaidOutForTablet == IsTablet()))
             return;
-        Orientation = ScreenOrientation;
+        if (_isLaidOutForTablet != IsTablet())
+            ForgetClosedWindows();
+        (Orientation, _isLaidOutForTablet) = (ScreenOrientation, IsTablet());
         _canvasScalerUtil?.ApplyReferenceResolution();
         Layout.Rebuild(Node);
         OrientationChanged?.Invoke(Orientation);
+    }
+
+    // A view is laid out for the device class that it was made in. Those of the open windows follow the new class; the
+    // others are made again, for it, when they next open.
+    private void ForgetClosedWindows()
+    {
+        foreach (var closed in _windowControllers.Values.Where(window => !window.IsShown && !Stack.Holds(window)).ToList())
+            UnloadController(closed);
     }
 
     /// <summary>

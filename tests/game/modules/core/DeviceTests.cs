@@ -23,12 +23,12 @@ public sealed class DeviceTests
     [InlineData(1080, 2000, 420, TypeOfMobileDevice.Phone)]
     [InlineData(1440, 2560, 300, TypeOfMobileDevice.Tablet)]
     [InlineData(600, 900, 420, TypeOfMobileDevice.Tablet)]
-    public void The_device_class_is_fixed_by_the_first_screen(int width, int height, float dpi, TypeOfMobileDevice expected)
+    public void The_device_class_is_that_of_the_screen_as_it_is(int width, int height, float dpi, TypeOfMobileDevice expected)
     {
-        using var stage = new TestStage(new HeadlessHost { Display = new(width, height, dpi) });
-        Assert.Equal(expected, DeviceType);
+        using var stage = new TestStage(new HeadlessHost { Display = new(500, 500, dpi) });
+        Assert.Equal(TypeOfMobileDevice.Tablet, DeviceType);
 
-        stage.Stage.Resize(new(500, 500, dpi));
+        stage.Stage.Resize(new(width, height, dpi));
         Assert.Equal(expected, DeviceType);
     }
 

@@ -10,6 +10,7 @@ public partial class TabBarController : Component
     private Action<TabBarButtonType>? _onClick;
     private Action? _onPlaySound;
     private bool _isSubscribed;
+    private bool _isMadeForTablet;
 
     public float HeightPhones { get; set; } = 56;
     public float HeightTablets { get; set; } = 50;
@@ -73,7 +74,26 @@ public partial class TabBarController : Component
         _onClick?.Invoke(type);
     }
 
-    protected override void OnDestroyed() => Unsubscribe();
+    protected override void OnCreated() => Stage.Current.Resized += FollowDeviceClass;
+
+    protected override void OnDestroyed()
+    {
+        Stage.Current.Resized -= FollowDeviceClass;
+        Unsubscribe();
+    }
+
+    // A window resized into another device class gets that class's buttons and height.
+    private void FollowDeviceClass()
+    {
+        if (_buttons.Count == 0 || _isMadeForTablet == ScreenUtils.IsTablet)
+            return;
+        var (types, active) = (_buttons.ConvertAll(button => button.Type), _actualButton?.Type);
+        CreateButtons(types);
+        if (active is { } selected)
+            SetButtons(types, selected);
+        if (Node.ActiveSelf)
+            Show();
+    }
 
     private void CreateButtons(IReadOnlyList<TabBarButtonType> types)
     {
@@ -81,7 +101,8 @@ public partial class TabBarController : Component
         _buttons.Clear();
         _actualButton = null;
 
-        var templates = ScreenUtils.IsTablet ? ButtonsTemplatesTablet : ButtonsTemplatesPhone;
+        _isMadeForTablet = ScreenUtils.IsTablet;
+        var templates = _isMadeForTablet ? ButtonsTemplatesTablet : ButtonsTemplatesPhone;
         foreach (var type in types.Where(templates.ContainsKey))
             _buttons.Add(templates[type].Instantiate(_buttonsParent));
         if (_isSubscribed)
