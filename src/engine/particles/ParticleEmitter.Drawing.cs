@@ -13,8 +13,19 @@ public sealed partial class ParticleEmitter
 
     protected override SKBlendMode BlendMode => Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
 
+    // A bundle's drawing is read and rasterised on a worker, as an image's is; its particles show once it is made.
     protected override Texture? GetMeshTexture(DrawContext context) =>
-        Sprite?.Texture ?? (_raster ??= (Sprite ?? ParticleSprites.Square).Rasterize(RasterSide, RasterSide));
+        Sprite?.Texture
+        ?? (Sprite is { IsFromBundle: true } bundled
+            ? context.Rasters.Get(bundled, new Vector2(RasterSide), 1, this)
+            : _raster ??= (Sprite ?? ParticleSprites.Square).Rasterize(RasterSide, RasterSide));
+
+    protected override void Draw(DrawContext context)
+    {
+        if (Sprite is { IsFromBundle: true } && GetMeshTexture(context) is null)
+            return;
+        base.Draw(context);
+    }
 
     protected override void BuildMesh(Mesh mesh)
     {

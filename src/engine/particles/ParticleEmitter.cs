@@ -16,7 +16,7 @@ public sealed partial class ParticleEmitter : MeshGraphic
 
     private readonly List<Particle> _particles = [];
     private Random? _random;
-    private OpacityMap? _opacity;
+    private Task<OpacityMap>? _opacity;
     private Matrix3x2 _lastPlacement;
     private float _cycleTime;
     private float _owed;
@@ -203,9 +203,18 @@ public sealed partial class ParticleEmitter : MeshGraphic
         {
             EmitterShape.Box => new Vector2(random.NextSingle(), random.NextSingle()),
             EmitterShape.Circle => middle + Towards(random.NextSingle() * 360) * MathF.Sqrt(random.NextSingle()) / 2,
-            EmitterShape.Sprite => ShapeSprite is null ? null : (_opacity ??= new OpacityMap(ShapeSprite)).Pick(random),
+            EmitterShape.Sprite => ShapeSprite is null ? null : Opacity(ShapeSprite)?.Pick(random),
             _ => middle,
         };
+    }
+
+    // A bundle's drawing is read on a worker, and until then no particle is born of it; one that is refused bears none.
+    private OpacityMap? Opacity(Sprite sprite)
+    {
+        _opacity ??= sprite.IsFromBundle ? Task.Run(() => new OpacityMap(sprite)) : Task.FromResult(new OpacityMap(sprite));
+        if (_opacity.IsFaulted)
+            _ = _opacity.Exception;
+        return _opacity.IsCompletedSuccessfully ? _opacity.Result : null;
     }
 
     private static Vector2 Towards(float degrees)

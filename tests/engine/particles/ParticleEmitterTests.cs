@@ -54,6 +54,25 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void A_bundles_drawing_is_read_off_the_frame_and_one_refused_bears_and_shows_no_particles()
+    {
+        var layers = string.Concat(Enumerable.Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000));
+        var refused = Bundle.Open(BundledDrawingTests.Bundled(
+            $"""<svg xmlns="http://www.w3.org/2000/svg" width="0.4" height="0.4" viewBox="0 0 40 40">{layers}</svg>""")).Load<Sprite>("art")!;
+        var emitter = Spawn(new ParticleEmitter
+        {
+            Sprite = refused,
+            Shape = EmitterShape.Sprite,
+            ShapeSprite = refused,
+            ShapeSize = new(100),
+            Rate = 60,
+            Loop = true,
+        });
+        _stage.Run(1);
+        Assert.Equal(0, emitter.Count);
+    }
+
+    [Fact]
     public void A_trail_stays_behind_its_emitter()
     {
         var emitter = Spawn(new ParticleEmitter { LeavesTrail = true, Bursts = [new(1)] });
