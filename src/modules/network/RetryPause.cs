@@ -3,8 +3,13 @@ namespace Halvora.Network;
 /// <summary>
 /// How long a client waits before it tries a failed request again. The pauses are the steps of a ladder, the last step
 /// standing for every later retry, and each is lengthened by a random share of up to <see cref="Jitter"/> of itself, so
-/// that the clients that failed together do not all come back in the same moment. Every client that retries takes its
-/// pauses from here.
+/// that the clients that failed together do not all come back in the same moment. The clients take their pauses from here:
+/// a request's attempts (<see cref="Attempts"/>), content asked for again (<see cref="Content"/>, through
+/// <see cref="ContentRetry"/>), resource delivery on the ladders that its server links give (<see cref="Ladder"/>, whose
+/// length is also its number of retries) and the thumbnails on a ladder of their own (<see cref="Doubling"/>). One does
+/// not: the tournaments' backend, after an error that its server answered, waits minutes counted on the server's clock, as
+/// that server's protocol has them (<c>BackendErrorResponseController</c>). The content ladder says how long to wait, never
+/// how many times: a client of it that gives up states after how many retries.
 /// </summary>
 public sealed class RetryPause
 {
@@ -25,7 +30,7 @@ public sealed class RetryPause
     /// </summary>
     public static RetryPause Content { get; } = Ladder([30, 60, 120, 300]);
 
-    /// <summary>The number of steps; a ladder that ends after its last step makes this many retries.</summary>
+    /// <summary>The number of steps.</summary>
     public int Count => _steps.Length;
 
     /// <summary>Steps from <paramref name="firstSeconds"/>, each twice the one before, up to <paramref name="capSeconds"/>.</summary>

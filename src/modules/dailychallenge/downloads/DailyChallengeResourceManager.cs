@@ -8,15 +8,14 @@ public delegate void DownloadErrorHandler(DailyChallengeZarnPopupData popupData,
 
 /// <summary>
 /// Keeps the module supplied: the CDN list and month catalog from the server, then the pack of every catalog month that is
-/// missing or outdated. One pass runs at a time; a failed one is retried after 30, 60, 120 and then always 300 seconds,
-/// counted over the whole process.
+/// missing or outdated. One pass runs at a time; a failed one is retried on the content ladder (30, 60, 120, then always 300
+/// seconds), counted over the whole process and never given up. The server's date is asked for on the same ladder, each
+/// pass counting afresh, until it comes.
 /// </summary>
 public sealed partial class DailyChallengeResourceManager
 {
     public const string DataKey = "DailyChallengeResourceManager.Data";
     public const float _RequestProgressTimeoutSeconds = 3.0f;
-
-    private static readonly RetryPause AttemptDelays = RetryPause.Content;
 
     private readonly DailyChallengeSettings _settings;
     private readonly DailyChallengeDataController _dataController;
@@ -29,8 +28,8 @@ public sealed partial class DailyChallengeResourceManager
     private readonly IDailyChallengeDateSource _dates;
     private readonly string _appVersion;
     private readonly HashSet<string> _reportedMonths = [];
-    private int _attempts;
-    private Routine? _retry;
+    // Never told that content came: its count runs over the whole process.
+    private readonly ContentRetry _retry;
     private Routine? _pass;
     private bool _isDownloading;
     private bool _isLoadingCatalog;
@@ -43,6 +42,7 @@ public sealed partial class DailyChallengeResourceManager
     {
         (_settings, _dataController, _cache, _dataProvider, _host) = (settings, dataController, cache, dataProvider, host);
         (_backend, _reader, _app, _dates, _appVersion) = (backend, reader, app, dates, appVersion);
+        _retry = new ContentRetry(host: host);
         Data = Read();
         if (!dataProvider.ReadOrAbsent(Constants.FromQuarnToAssetBundlesCupsMigration, false, Logs.Tag))
         {
@@ -114,8 +114,8 @@ public sealed partial class DailyChallengeResourceManager
             return;
 
         _isDownloading = true;
-        _retry?.Stop();
-        _host.StartRoutine(TryGetServerTimeUntilGot(0));
+        _retry.Stop();
+        _host.StartRoutine(TryGetServerTimeUntilGot());
         _pass?.Stop();
         _pass = _host.StartRoutine(Pass());
     }
@@ -124,7 +124,7 @@ public sealed partial class DailyChallengeResourceManager
     public void ForceUpdateContentForMonth(DateTime date)
     {
         var key = DailyChallengeUtils.ToDateStringBackend(date);
-        if (_isDownloading || _settings.UseLocalQuarn || _retry is not null || !ApplicationUtils.IsInternetConnection
+        if (_isDownloading || _settings.UseLocalQuarn || _retry.Failures > 0 || !ApplicationUtils.IsInternetConnection
             || Data.Content is null || _cache.Data.PacksToUpdates.ContainsKey(key) || Data.Cdn is not { Length: > 0 } cdn
             || GetContentByDate(key) is not { } entry)
         {
@@ -160,35 +160,30 @@ public sealed partial class DailyChallengeResourceManager
         StartInitialRoutine();
     }
 
-    private IEnumerator<Wait> TryGetServerTimeUntilGot(int attempt)
+    // Each pass asks from the next frame on, on a ladder of its own, so that several may run side by side.
+    private IEnumerator<Wait> TryGetServerTimeUntilGot()
     {
-        while (true)
+        yield return Wait.NextFrame;
+        AskServerTime(new ContentRetry(host: _host));
+    }
+
+    private void AskServerTime(ContentRetry retry)
+    {
+        if (!ApplicationUtils.IsInternetConnection)
         {
-            yield return Wait.Seconds(attempt == 0 ? 0 : AttemptDelays.Seconds(attempt));
-            if (!ApplicationUtils.IsInternetConnection)
-            {
-                _serverDate = null;
-                attempt++;
-                continue;
-            }
-
-            var answered = false;
-            ServerTime? answer = null;
-            _backend.RequestServerTime(_settings.Url, _appVersion, time => (answer, answered) = (time, true));
-            yield return Wait.Until(() => answered);
-            _serverDate = answer;
-            if (answer is not null)
-                yield break;
-            attempt++;
+            _serverDate = null;
+            retry.Failed(() => AskServerTime(retry));
+            return;
         }
+        _backend.RequestServerTime(_settings.Url, _appVersion, time =>
+        {
+            _serverDate = time;
+            if (time is null)
+                retry.Failed(() => AskServerTime(retry));
+        });
     }
 
-    private void Retry()
-    {
-        var delay = AttemptDelays.Seconds(_attempts + 1);
-        _retry = _host.InvokeAction(DownloadContent, delay, isRealTime: true);
-        _attempts++;
-    }
+    private void Retry() => _retry.Failed(DownloadContent);
 
     // A pack that stalled is a lost connection, though it keeps its month so that screens waiting for another one let it pass.
     // A request that no server answered, refused, without a host or taken and never answered, is the connection's failure

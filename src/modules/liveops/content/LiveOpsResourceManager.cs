@@ -110,7 +110,12 @@ public sealed partial class LiveOpsResourceManager
     /// <summary>The failure's message for an answer that does not read as the package asked for.</summary>
     public const string NotAPackage = "the answer is no package of its kind";
 
-    private static readonly RetryPause _Delays = RetryPause.Content;
+    /// <summary>
+    /// Counted failures of a package that are each tried again; the next one gives its event up for the session. A stored
+    /// copy that fails its check is fetched again as many times.
+    /// </summary>
+    public const int CountedRetries = 4;
+
     private static readonly RunLocal<bool> _NoDiskSpace = new(() => false);
 
     private readonly IDataProvider _dataProvider;
@@ -123,23 +128,20 @@ public sealed partial class LiveOpsResourceManager
     private readonly Action<EventToDownload> _onDownloadComplete;
     private readonly List<EventToDownload> _queue = [];
     private readonly ResourceManagerData _data;
-    private readonly Dictionary<PackId, int> _rejections = [];
-    private readonly List<Routine> _refetches = [];
+    private readonly Dictionary<PackId, ContentRetry> _refetches = [];
 
     // Packages that came whole and that the disk would not take, by file and version: the next try writes them again rather
     // than fetch them once more, for as long as the run lasts.
     private readonly Dictionary<string, (string? Version, byte[] Bytes)> _held = [];
 
-    // Failures since a package last arrived, which the player's network or disk may explain: they end nothing, but each
-    // waits longer than the one before.
-    private int _failedInRow;
+    // Counts the failures since a package last arrived, those that the player's network or disk may explain too: they end
+    // nothing, but each waits longer than the one before. What ends an event is its package's counted tries.
+    private readonly ContentRetry _retry;
     private bool _cdnFetched;
     private bool _chainRunning;
-    private Routine? _retry;
 
     /// <summary>The chain under way was brought forward by a player who waits: its failure does not count as a try.</summary>
     private bool _triedForPlayer;
-    private float _retryDelay;
     private LiveOpsChain? _chain;
 
     public LiveOpsResourceManager(
@@ -152,6 +154,7 @@ public sealed partial class LiveOpsResourceManager
         (_onDownloadError, _onPackageDownloaded, _onDownloadComplete) = (onDownloadError, onPackageDownloaded, onDownloadComplete);
         _data = dataProvider.ReadOrNone<ResourceManagerData>(Key) ?? new ResourceManagerData();
         Cache = new CacheManager(Folder, dataProvider);
+        _retry = new ContentRetry(host: host);
     }
 
     public static bool IsNoDiskSpace { get => _NoDiskSpace.Value; private set => _NoDiskSpace.Value = value; }
@@ -216,7 +219,7 @@ public sealed partial class LiveOpsResourceManager
     {
         if (_chainRunning)
             return;
-        _retry?.Stop();
+        _retry.Stop();
         while (true)
         {
             _chainRunning = false;
@@ -255,7 +258,7 @@ public sealed partial class LiveOpsResourceManager
     /// </summary>
     public void TryNow(int eventId)
     {
-        if (_chainRunning || CurrentEvent is not { IsFailed: false } current || current.Id != eventId || _retry is not { IsRunning: true })
+        if (_chainRunning || CurrentEvent is not { IsFailed: false } current || current.Id != eventId || !_retry.IsPending)
             return;
         _triedForPlayer = true;
         StartDownload(afterError: true);
@@ -265,8 +268,8 @@ public sealed partial class LiveOpsResourceManager
     }
 
     /// <summary>
-    /// A network or disk failure waits and tries again without counting; others count, and the fifth ends the event. A try
-    /// that the player brought forward neither counts nor ends it.
+    /// A network or disk failure waits and tries again without counting; others count, and the one after
+    /// <see cref="CountedRetries"/> ends the event. A try that the player brought forward neither counts nor ends it.
     /// </summary>
     public void Retry(bool isFixableReason)
     {
@@ -277,16 +280,16 @@ public sealed partial class LiveOpsResourceManager
             // The retry that the player's try went ahead of waits again, from now.
             if (forPlayer)
             {
-                _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
+                _retry.WaitAgain(RetryCurrent);
                 return;
             }
             var tries = package.Tries;
-            if (tries < _Delays.Count)
+            if (tries < CountedRetries)
             {
                 if (!isFixableReason)
                     package.Tries++;
-                _retryDelay = _Delays.Seconds(Math.Max(tries + 1, ++_failedInRow));
-                _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => StartDownload(true), _retryDelay);
+                // A package that had counted tries before others came keeps its place on the ladder.
+                _retry.Failed(RetryCurrent, fromStep: tries + 1);
                 return;
             }
         }
@@ -298,9 +301,10 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>
     /// A stored package that failed its check. When its copy does not read whole, the fault may be the copy's: it is taken out
-    /// of the cache and fetched again after the retry delays, and once they are spent the run gives it up, the next run
-    /// trying afresh. A copy that reads whole failed on its content, which a new copy of the same version would repeat: it
-    /// stays, invalid, and nothing is fetched. True when the package is fetched again.
+    /// of the cache and fetched again after the retry delays, <see cref="CountedRetries"/> times, and then the run gives it
+    /// up, the next run trying afresh; a rejection while a fetch is planned leaves that one at its time. A copy that reads
+    /// whole failed on its content, which a new copy of the same version would repeat: it stays, invalid, and nothing is
+    /// fetched. True when the package is fetched again.
     /// </summary>
     public bool Reject(LiveOpsEventConfig config, LiveOpsResourceType type)
     {
@@ -317,23 +321,23 @@ public sealed partial class LiveOpsResourceManager
         if (ReadsWhole(id))
             return false;
         Cache.RemoveFromCache(GetResourceName(id));
-        var tries = _rejections.GetValueOrDefault(id);
-        if (tries < _Delays.Count)
-        {
-            _rejections[id] = tries + 1;
-            _refetches.Add(LiveOpsComponentExt.LiveOpsInvokeDelay(_host, () => DownloadDependencies([config]), _Delays.Seconds(tries + 1)));
-        }
+        if (!_refetches.TryGetValue(id, out var refetch))
+            _refetches[id] = refetch = new ContentRetry(givesUpAfter: CountedRetries, host: _host);
+        refetch.Failed(() => DownloadDependencies([config]));
         return true;
     }
 
     public void Dispose()
     {
-        _refetches.ForEach(routine => routine.Stop());
-        _retry?.Stop();
+        foreach (var refetch in _refetches.Values)
+            refetch.Stop();
+        _retry.Stop();
         _chain?.Interrupt();
         _backend.Dispose();
         UnloadAll();
     }
+
+    private void RetryCurrent() => StartDownload(true);
 
     /// <summary>
     /// Takes the entry's next packages that have come since it was queued: events that play the same packs share them, and an
@@ -516,7 +520,7 @@ public sealed partial class LiveOpsResourceManager
             return;
         }
         _held.Remove(name);
-        _failedInRow = 0;
+        _retry.Succeeded();
         LiveOpsAnalytics.LiveopsPackageDownloadSuccess(
             entry.AnalyticsId, entry.Id, LiveOpsTimeManager.GetTime1s(package.StartDownloadTime), _utils.GetAvailableDiskMemoryBytes(),
             url, package.ResourceType, package.IsUpdate);

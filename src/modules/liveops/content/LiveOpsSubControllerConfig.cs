@@ -17,13 +17,15 @@ public sealed class LiveOpsSubControllerConfigData : ILiveOpsStoredRecord
 
 /// <summary>
 /// Starts the module from the last config the server sent, and fetches a fresh one at start and at every new session, retrying
-/// after 30, 60, 120 and 300 seconds.
+/// after the content ladder's pauses (30, 60, 120 and 300 seconds) and giving up after <see cref="Retries"/> retries until
+/// the next session.
 /// </summary>
 public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : LiveOpsSubControllerBase(controller)
 {
     public const string Key = "LiveOpsSubControllerConfig_Data";
 
-    private static readonly RetryPause _Delays = RetryPause.Content;
+    /// <summary>Retries after a failed request: with the first, a request goes out at most five times a session.</summary>
+    public const int Retries = 4;
 
     private IDataProvider _dataProvider = null!;
     private IZarnAbProvider _abProvider = null!;
@@ -32,8 +34,7 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
     private LiveOpsSubControllerConfigOnLoaded _onLoaded = null!;
     private LiveOpsSubControllerConfigData _data = new();
     private (int EventId, string? BannerType, string AppVersion) _request;
-    private int _failures;
-    private Routine? _retry;
+    private ContentRetry _retry = new(givesUpAfter: Retries);
 
     public LiveOpsConfig Config => _data.Config;
 
@@ -44,6 +45,7 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
         LiveOpsSettings settings, LiveOpsSubControllerConfigOnLoaded onConfigLoaded)
     {
         (_dataProvider, _abProvider, _backend, _settings, _onLoaded) = (dataProvider, abProvider, backend, settings, onConfigLoaded);
+        _retry = new ContentRetry(givesUpAfter: Retries, host: CoroutineManager.Instance);
         _data = dataProvider.ReadOrNone<LiveOpsSubControllerConfigData>(Key) ?? new LiveOpsSubControllerConfigData();
         _data.Config ??= new LiveOpsConfig();
     }
@@ -58,11 +60,9 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
 
     public void OnSessionChanged()
     {
-        _failures = 0;
-        if (IsRequestInFlight)
-            return;
-        CoroutineManager.Instance.StopCor(_retry);
-        Send();
+        _retry.StartOver();
+        if (!IsRequestInFlight)
+            Send();
     }
 
     public void ClearSavedConfig()
@@ -78,7 +78,8 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
     private void Send()
     {
         IsRequestInFlight = true;
-        _retry = null;
+        // A request sent now is the one a planned retry would have sent.
+        _retry.Stop();
         var url = new UrlBuilder(_settings.ConfigUrl)
             .AddParameter("cached", _request.EventId == -1 ? null : $"{_request.EventId}")
             .AddParameter("ab", _abProvider.GetGroup(LiveOpsConstants.AbTest))
@@ -89,7 +90,8 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
 
     private void OnAnswered(LiveOpsConfig? config, string? hash)
     {
-        (IsRequestInFlight, _retry, _failures) = (false, null, 0);
+        IsRequestInFlight = false;
+        _retry.Succeeded();
         bool changed;
         if (config is null)
         {
@@ -110,11 +112,9 @@ public sealed class LiveOpsSubControllerConfig(LiveOpsController controller) : L
     private void OnFailed(IFallbackData failure)
     {
         IsRequestInFlight = false;
-        if (++_failures == 1)
+        if (_retry.Failures == 0)
             LiveOpsAnalytics.OnConfigFallback(failure);
-        if (_failures > _Delays.Count)
-            return;
-        _retry = LiveOpsComponentExt.LiveOpsInvokeDelay(CoroutineManager.Instance, Send, _Delays.Seconds(_failures));
+        _retry.Failed(Send);
     }
 
     private bool TakeChangedFlag()

@@ -1,5 +1,6 @@
 using Halvora.Core;
 using Halvora.Core.Tests;
+using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
 using Tintora.Server;
@@ -283,6 +284,21 @@ public sealed class DailyChallengeDownloadsTests : NetTest
 
         Assert.Equal("cat-1", Server.Seen.Last(seen => seen.Path == Catalog).Headers["If-None-Match"]);
         Assert.Null(_downloads.GetContentByDate(March));
+    }
+
+    [Fact]
+    public void The_servers_date_that_did_not_come_is_asked_for_again_while_the_games_time_stands_still()
+    {
+        const string Date = "api/v1/current-date";
+        Server[Date] = ScriptedServer.Status(500);
+        ServeCatalog("[]", "cat-1");
+        Start();
+        Until(() => Server.Count(Date) == 1 && Server.Count(Catalog) == 1 && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
+
+        Server[Date] = ScriptedServer.Text("""{"month":3,"year":2026}""");
+        Time.Scale = 0;
+        App.Run(30 * (1 + RetryPause.Jitter) + 1);
+        Until(() => Server.Count(Date) == 2);
     }
 
     private void ServeCatalog(string body, string tag) =>
