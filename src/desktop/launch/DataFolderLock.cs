@@ -12,6 +12,10 @@ internal static class DataFolderLock
         try
         {
             Directory.CreateDirectory(folder);
+
+            // A link in its place would be opened, and made if it led nowhere, wherever it led.
+            if (DiskFileSystem.Instance.IsLink(path))
+                File.Delete(path);
             return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException failure) when (IsSharingViolation(failure))

@@ -47,12 +47,15 @@ internal sealed class BoundedReadStream(Stream inner, string path, long limit) :
     }
 
     // One byte past the limit is asked for, so that a file of exactly the limit reads whole and one longer is caught.
-    private int Allowed(int wanted) => (int)Math.Min(wanted, Math.Max(1, limit + 1 - _given));
+    private int Allowed(int wanted) => (int)Math.Min(wanted, Math.Max(1, limit + 1 - Reached));
+
+    // How far into the file the reads have come: where the stream stands, for a reader that seeks about a package and reads
+    // a part again; else all that it has given.
+    private long Reached => inner.CanSeek ? inner.Position : _given;
 
     private int Count(int read)
     {
-        // Counted by what was given, not by where the stream stands: a position that a seek set back would let it read on.
         _given += read;
-        return _given > limit ? throw FileTooLong.Error(path, limit) : read;
+        return Reached > limit ? throw FileTooLong.Error(path, limit) : read;
     }
 }

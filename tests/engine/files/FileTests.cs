@@ -65,6 +65,13 @@ public sealed class FileTests
         Assert.Throws<InvalidDataException>(() => disk.ReadAllBytes(folder["endless"], 1 << 20));
         using (var endless = disk.OpenRead(folder["endless"], 1 << 20))
             Assert.Throws<InvalidDataException>(() => endless.CopyTo(Stream.Null));
+
+        // A reader that seeks about a file and reads a part again is bounded by how far it reaches, not by all it has read.
+        using (var package = disk.OpenRead(folder["four"], 4))
+        {
+            for (var pass = 0; pass < 3; pass++, package.Position = 0)
+                package.CopyTo(Stream.Null);
+        }
         Assert.Equal((null, SaveReadOutcome.TooLong), disk.ReadSaved(folder["endless"], 1 << 20));
     }
 

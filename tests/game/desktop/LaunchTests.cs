@@ -106,10 +106,12 @@ public sealed class LaunchTests : IDisposable
         File.WriteAllText(outside["theirs"], "theirs");
         var crashes = new CrashLog(_folder.Path, new FakeTimeProvider());
         Directory.CreateDirectory(_folder["logs"]);
-        foreach (var name in (string[])[crashes.Path, _folder["logs/analytics.jsonl"], _folder["startup.jit"]])
+        foreach (var name in (string[])[crashes.Path, _folder["logs/analytics.jsonl"], _folder["startup.jit"], _folder["running.lock"]])
             File.CreateSymbolicLink(name, outside["theirs"]);
         File.CreateSymbolicLink(_folder["window.json"], "/dev/zero");
 
+        using (DataFolderLock.Take(_folder.Path))
+            Assert.False(DiskFileSystem.Instance.IsLink(_folder["running.lock"]));
         Assert.Null(WindowPlacement.Load(_folder.Path));
         Assert.True(Program.ClearJitProfileFor(DiskFileSystem.Instance, _folder.Path));
         crashes.Write("crash");

@@ -18,6 +18,9 @@ public sealed class DiskTrial
         Cut,
         RandomBytes,
         Missing,
+
+        /// <summary>A link to an endless device in the file's place, as a file grown huge reads.</summary>
+        Endless,
     }
 
     [Theory]
@@ -25,6 +28,7 @@ public sealed class DiskTrial
     [InlineData(Damage.Cut)]
     [InlineData(Damage.RandomBytes)]
     [InlineData(Damage.Missing)]
+    [InlineData(Damage.Endless)]
     public void A_damaged_file_costs_only_its_own_data(Damage damage)
     {
         var random = new Random((int)damage);
@@ -270,6 +274,8 @@ public sealed class DiskTrial
         foreach (var (path, bytes) in files)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (new FileInfo(path).LinkTarget is not null)
+                File.Delete(path);
             File.WriteAllBytes(path, bytes);
         }
     }
@@ -280,9 +286,11 @@ public sealed class DiskTrial
         if (damage is Damage.RandomBytes)
             random.NextBytes(bytes);
 
-        if (damage is Damage.Missing)
+        if (damage is Damage.Missing or Damage.Endless)
             File.Delete(path);
-        else
+        if (damage is Damage.Endless)
+            File.CreateSymbolicLink(path, "/dev/zero");
+        else if (damage is not Damage.Missing)
             File.WriteAllBytes(path, damage is Damage.Empty ? [] : damage is Damage.Cut ? bytes[..(bytes.Length / 2)] : bytes);
     }
 }
