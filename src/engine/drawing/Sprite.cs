@@ -126,8 +126,8 @@ public sealed class Sprite
 
     /// <summary>
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
-    /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Once the deadline has passed,
-    /// no band begins, and the raster is given up.
+    /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Each band's processor time
+    /// counts against the deadline; once the bands have spent it, no band begins, and the raster is given up.
     /// </summary>
     /// <exception cref="InvalidDataException">The deadline passed.</exception>
     private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline)
@@ -143,7 +143,7 @@ public sealed class Sprite
             var threads = Math.Min(MaxThreads, Environment.ProcessorCount);
             Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, (band, loop) =>
             {
-                if (deadline.HasPassed)
+                if (deadline.IsSpent)
                 {
                     loop.Stop();
                     return;
@@ -152,14 +152,17 @@ public sealed class Sprite
                 var count = Math.Min(rows, height - top);
                 if (count <= 0)
                     return;
+                var share = deadline.Share();
                 using var surface = SKSurface.Create(info.WithSize(width, count), pixels + top * info.RowBytes, info.RowBytes)
                     ?? throw new InvalidOperationException("No surface over a band of the raster.");
                 surface.Canvas.Translate(0, -top);
                 draw(surface.Canvas);
                 surface.Flush();
+                share.End();
             });
             // A band under way cannot be stopped, but a raster that passed its time is not kept.
-            deadline.Check();
+            if (deadline.IsSpent)
+                throw new InvalidDataException("The drawing takes too long to draw.");
             bitmap.SetImmutable();
             return SKImage.FromBitmap(bitmap);
         }

@@ -103,7 +103,7 @@ internal sealed class CoordController
 
     private IEnumerator<Wait> WaitRequestCooldown(float seconds)
     {
-        yield return Wait.Seconds(seconds);
+        yield return Wait.RealSeconds(seconds);
         _cooldown = null;
         RequestCoordUntilGot();
     }

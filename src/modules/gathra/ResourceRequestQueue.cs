@@ -103,7 +103,7 @@ internal sealed class ResourceRequestQueue
 
     private IEnumerator<Wait> TimeoutForRequestInWaitList(RequestResourceModel request, int seconds)
     {
-        yield return Wait.Seconds(seconds);
+        yield return Wait.RealSeconds(seconds);
         if (_waitList.Remove(request))
             GiveUp(request);
     }
@@ -133,7 +133,7 @@ internal sealed class ResourceRequestQueue
         var first = Math.Max(1, Math.Min(_roundsDone.GetValueOrDefault(key) + 1, pause.Count));
         for (var retry = first; retry <= pause.Count; retry++)
         {
-            yield return Wait.Seconds(pause.Seconds(retry));
+            yield return Wait.RealSeconds(pause.Seconds(retry));
             _roundsDone[key] = retry;
             var ended = false;
             RequestResource(new(resourcesId, priority)

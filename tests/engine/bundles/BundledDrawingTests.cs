@@ -91,6 +91,23 @@ public sealed class BundledDrawingTests
         Assert.Equal(1024, drawn.Width);
     }
 
+    [Fact]
+    public void A_drawings_time_is_what_its_thread_spends_and_not_what_it_waits()
+    {
+        // On a busy machine a worker waits for a core: that must not count against the drawing.
+        var deadline = SvgDeadline.After(TimeSpan.FromMilliseconds(20));
+        using (var waiting = new ManualResetEventSlim())
+            waiting.Wait(TimeSpan.FromMilliseconds(300));
+        Assert.False(deadline.HasPassed);
+
+        var share = deadline.Share();
+        var spin = 0L;
+        while (!share.HasPassed)
+            spin++;
+        share.End();
+        Assert.True(deadline.IsSpent);
+    }
+
     internal static byte[] Bundled(string svg) =>
         BundleArchive.Write([new BundleEntry("art", AssetKind.Vector, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { Svg = svg })))]);
 

@@ -1,34 +1,86 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Easel;
 
 /// <summary>
-/// A time after which reading or drawing a drawing that may have come from a server is given up, and the drawing refused:
-/// what is counted keeps its cost within a bound, and this holds it there whatever the count missed. The default never
-/// passes.
+/// A share of processor time after which reading or drawing a drawing that may have come from a server is given up, and the
+/// drawing refused: what is counted keeps its cost within a bound, and this holds it there whatever the count missed. It is
+/// counted on the processor, by the threads that do the work, so that a busy machine which keeps them waiting does not
+/// make a drawing cost more. The default never passes.
 /// </summary>
-internal readonly record struct SvgDeadline
+internal readonly struct SvgDeadline
 {
-    private readonly long _at;
+    private readonly Budget? _budget;
+    private readonly long _started;
 
-    private SvgDeadline(long at) => _at = at;
+    private SvgDeadline(Budget budget) => (_budget, _started) = (budget, ThreadTime.Nanoseconds());
 
     /// <summary>Reading a drawing takes hundredths of a second; what may take longer is refused long before this.</summary>
     public static readonly TimeSpan Reading = TimeSpan.FromSeconds(5);
 
-    /// <summary>The costliest raster that the count lets through takes about a second on a quiet machine.</summary>
+    /// <summary>The costliest raster that the count lets through takes about two seconds of processor time, in all its bands.</summary>
     public static readonly TimeSpan Drawing = TimeSpan.FromSeconds(10);
 
-    /// <summary>So long from now; zero is already past.</summary>
-    public static SvgDeadline After(TimeSpan allowed) =>
-        new(Stopwatch.GetTimestamp() + (long)(allowed.TotalSeconds * Stopwatch.Frequency));
+    /// <summary>So much processor time, counted on the calling thread from now; zero is already past.</summary>
+    public static SvgDeadline After(TimeSpan allowed) => new(new Budget((long)(allowed.TotalSeconds * 1e9)));
 
-    public bool HasPassed => _at != 0 && Stopwatch.GetTimestamp() >= _at;
+    /// <summary>Whether the time spent, this thread's since it took its share included, has reached what was allowed.</summary>
+    public bool HasPassed => _budget is { } budget && Volatile.Read(ref budget.Spent) + ThreadTime.Nanoseconds() - _started >= budget.Allowed;
+
+    /// <summary>Whether the shares that have ended have spent what was allowed.</summary>
+    public bool IsSpent => _budget is { } budget && Volatile.Read(ref budget.Spent) >= budget.Allowed;
+
+    /// <summary>The same budget, for work on the calling thread from now; <see cref="End"/> adds what it took.</summary>
+    public SvgDeadline Share() => _budget is { } budget ? new(budget) : default;
+
+    /// <summary>Adds the time this thread took since its share began to what is spent.</summary>
+    public void End()
+    {
+        if (_budget is { } budget)
+            Interlocked.Add(ref budget.Spent, ThreadTime.Nanoseconds() - _started);
+    }
 
     /// <exception cref="InvalidDataException">It has passed.</exception>
     public void Check()
     {
         if (HasPassed)
             throw new InvalidDataException("The drawing takes too long to draw.");
+    }
+
+    private sealed class Budget(long allowed)
+    {
+        public readonly long Allowed = allowed;
+        public long Spent;
+    }
+}
+
+/// <summary>The processor time that the calling thread has used, where the system tells it; elsewhere the clock's time.</summary>
+internal static unsafe class ThreadTime
+{
+    private static readonly delegate* unmanaged<int, Timespec*, int> s_clock = Find();
+
+    // The clock of the calling thread's processor time.
+    private static readonly int s_thisThread = OperatingSystem.IsMacOS() ? 16 : 3;
+
+    public static long Nanoseconds()
+    {
+        Timespec now;
+        if (s_clock is not null && s_clock(s_thisThread, &now) == 0)
+            return (now.Seconds * 1_000_000_000) + now.Nanoseconds;
+        return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
+    }
+
+    private static delegate* unmanaged<int, Timespec*, int> Find() =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "clock_gettime", out var clock)
+            ? (delegate* unmanaged<int, Timespec*, int>)clock
+            : null;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
     }
 }

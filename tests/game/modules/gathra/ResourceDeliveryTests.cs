@@ -158,6 +158,19 @@ public sealed class ResourceDeliveryTests : NetTest
     }
 
     [Fact]
+    public void The_silent_retries_keep_to_real_time_while_the_games_time_stands_still()
+    {
+        Server["content"] = Status(500);
+        Get(Provider(), "a");
+        Until(() => _told.Count == 1);
+
+        // Frames that stall count for less game time than passes: the pauses between a server's answers must not stretch.
+        Time.Scale = 0;
+        App.Run((30 * (1 + RetryPause.Jitter)) + 1);
+        Assert.Equal(2, Server.Count("content"));
+    }
+
+    [Fact]
     public void Parked_requests_go_out_by_priority_and_one_that_was_overtaken_is_still_answered()
     {
         Offer("a", "v1");
