@@ -16,8 +16,10 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
     private readonly TournamentsApiMigration _apiMigration;
 
     // Without a running tournament to plan updates from, a failed request is asked again on the content ladder, as any
-    // content that failed to come, until an answer comes.
+    // content that failed to come, until an answer comes. So is one that fails before the run's first answer: until then
+    // the saved tournament is judged by the device's date alone, which may have it finished while it runs.
     private readonly ContentRetry _retry = new();
+    private bool _answered;
     private string _tournamentIdToMigrate;
 
     public TournamentsBackendController(TournamentsController controller, TournamentsInitializationData data)
@@ -185,7 +187,7 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
     {
         OnTournamentSingleUpdatedFailed?.Invoke();
         var saved = ManagerData.SavedResponse;
-        if (saved.IsFinished || saved.Tournament is null)
+        if (!_answered || saved.IsFinished || saved.Tournament is null)
             _retry.Failed(() => TrySendRequestToServer(ManagerData.HasSavedBackendSingleResponse ? RequestReason.session : RequestReason.upgrade));
     }
 
@@ -250,6 +252,7 @@ public sealed class TournamentsBackendController : TournamentsSubControllerBase
 
     private void OnTournamentResponse(TournamentsResponseData answer)
     {
+        _answered = true;
         _retry.Succeeded();
         FinishMigration();
         var saved = ManagerData.SavedResponse;

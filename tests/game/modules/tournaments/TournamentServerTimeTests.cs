@@ -189,6 +189,29 @@ public sealed class TournamentServerTimeTests : TournamentsTest
         Assert.StartsWith("Ends in", Time(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_saved_tournament_whose_first_request_fails_at_launch_comes_back_once_the_server_mends()
+    {
+        Join();
+        // The next launch, with the device's date set a month ahead, finds the server failing: the saved tournament is judged
+        // by the device's date until the server's first time comes.
+        Server[Post] = ScriptedServer.Status(500);
+        App.Host.WallClockShift = TimeSpan.FromDays(30);
+        var sent = Requests.Count;
+        Launch();
+        WaitForRequests(sent + 1);
+        Until(() => Controller.BackendController.RequestManager?.ErrorController.LastErrorCode == 500);
+        Assert.False(Controller.EventController.HasActiveAndVisibleTournament);
+
+        App.Host.WallClockShift = TimeSpan.Zero;
+        Serve();
+        sent = Requests.Count;
+        App.RunInStepWithRequests(40, () => 0, until: () => Requests.Count > sent);
+        Assert.Equal(sent + 1, Requests.Count);
+        Until(() => Controller.EventController.HasActiveAndVisibleTournament);
+        Assert.Equal(TournamentState.Active, Current!.State);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
