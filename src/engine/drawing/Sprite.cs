@@ -64,7 +64,8 @@ public sealed class Sprite
     public Vector2 Size => Region.Size / PixelsPerUnit;
 
     /// <summary>
-    /// Reads SVG text, on any thread. The sprite is immutable, so app runs may share it. Draw in white what is to be tinted.
+    /// Reads SVG text, on any thread. What the sprite draws never changes, so app runs may share it; only its name may be set.
+    /// Draw in white what is to be tinted.
     /// A drawing may have been downloaded, so it reaches for no file or address: it draws only what its text holds.
     /// </summary>
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
@@ -172,9 +173,9 @@ public sealed class Sprite
         }
     }
 
-    // A raster of more pixels than this is drawn in bands, at most so many at once. More bands than threads would let a raster
-    // that passes its time stop sooner, but each band walks all of the drawing's edges that reach it: 16 bands took twice
-    // as long as four over an outline of 450,000 edges.
+    // A raster is drawn in a band for each this many pixels, so in bands from twice as many on, and in at most so many. More
+    // bands than threads would let a raster that passes its time stop sooner, but each band walks all of the drawing's edges
+    // that reach it: 16 bands took twice as long as four over an outline of 450,000 edges.
     private const long BandPixels = 1 << 18;
     private const int MaxBands = 4;
     private const int MaxThreads = 4;
