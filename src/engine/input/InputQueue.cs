@@ -9,7 +9,12 @@ public sealed class InputQueue
     // A change that does not show (a control that stops catching pointers) is noticed within this time.
     private const double HoverRecheck = 0.25;
 
+    // Past this, a held press goes where it lands: a hold that does not end must not take the pointer with it.
+    private const double LongestHold = 1;
+
     private readonly Queue<Entry> _entries = new();
+    private readonly List<Func<bool>> _holds = [];
+    private double? _heldSince;
     private Vector2? _mouse;
     private Node? _hovered;
     private long _hoverChanges = -1;
@@ -67,15 +72,26 @@ public sealed class InputQueue
 
     public void KeyDown(Key key) => _entries.Enqueue(new(Kind.Key, (int)key));
 
+    /// <summary>
+    /// While the hold says so, a press waits in the queue, and so does the input that came after it: for screens that
+    /// are changing hands, where the one that will take the press does not take it yet. A press already down goes on.
+    /// </summary>
+    public void AddHold(Func<bool> holds) => _holds.Add(holds);
+
+    public void RemoveHold(Func<bool> holds) => _holds.Remove(holds);
+
     internal void Dispatch()
     {
         (PressedKey, WasPointerPressed, WasPointerReleased) = (null, false, false);
         Pointers.BeginFrame();
+        if (_heldSince is not null && !AnyHold)
+            _heldSince = null;
 
         // Keys are polled, so whatever follows one waits a frame: a second press must not merge with the first.
         var any = false;
-        while (PressedKey is null && _entries.TryDequeue(out var entry))
+        while (PressedKey is null && _entries.TryPeek(out var entry) && !(entry.Kind == Kind.Down && IsHeld()))
         {
+            _entries.Dequeue();
             any = true;
             Dispatch(entry);
         }
@@ -89,6 +105,18 @@ public sealed class InputQueue
             (_hoverChanges, _hoverCheckedAt) = (stage.Changes, stage.Clock.Real);
             UpdateHover();
         }
+    }
+
+    private bool AnyHold => _holds.Exists(static holds => holds());
+
+    private bool IsHeld()
+    {
+        if (!AnyHold)
+            return false;
+
+        var now = Stage.Current.Clock.Real;
+        _heldSince ??= now;
+        return now - _heldSince < LongestHold;
     }
 
     private static void DispatchWheel(Wheel wheel)

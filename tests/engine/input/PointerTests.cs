@@ -34,6 +34,26 @@ public sealed class PointerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_tap_waits_with_what_follows_it_and_a_hold_that_does_not_end_lets_it_go(bool ends)
+    {
+        _stage.Show(_button);
+        var holds = true;
+        _stage.Stage.Input.AddHold(() => holds);
+        _stage.Tap(Middle);
+        _stage.Stage.Input.KeyDown(Key.Back);
+        _stage.Run(0.5);
+        Assert.Equal((0, false), (_clicks, Input.WasPressed(Key.Back)));
+
+        holds = !ends;
+        _stage.Step();
+        Assert.Equal(ends ? 1 : 0, _clicks);
+        _stage.RunUntil(() => _clicks == 1);
+        Assert.True(Input.WasPressed(Key.Back));
+    }
+
+    [Theory]
     [InlineData("slides within", 1)]
     [InlineData("button moves away", 1)]
     [InlineData("slides off", 0)]

@@ -16,6 +16,9 @@ public interface INavigationStack<T>
 
     bool IsTopPopup();
 
+    /// <summary>Whether a change has begun whose window, on top, does not take input yet.</summary>
+    bool IsChanging => false;
+
     /// <summary>Whether the window is open, in front or covered; a stack that cannot tell says it is.</summary>
     bool Holds(T controller) => true;
 

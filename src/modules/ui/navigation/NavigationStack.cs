@@ -15,6 +15,8 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
 
     public bool IsTopPopup() => _top is { IsPopup: true };
 
+    public bool IsChanging => _isTransition && _top is not null;
+
     public bool Holds(IWindowController controller) => _list.Exists(entry => entry.Controller == controller);
 
     public bool IsTopLast() => _top is { IsPopup: false } && _list is [_];

@@ -14,6 +14,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     private ILocalizationListener? _localizationProvider;
     private CanvasScalerUtil? _canvasScalerUtil;
     private bool _isLaidOutForTablet;
+    private (InputQueue Input, Func<bool> Holds)? _pressHold;
 
     public static event WindowEventStaticHandler? OpenWindowStatic
     {
@@ -91,6 +92,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         _stack = navigationStack ?? new NavigationStack(this);
         _stack.WindowClosed = AnnounceClosed;
         (backButtonListener ?? Node.Get<IBackButtonListener>())?.BackClick = OnBackClick;
+        HoldPressesWhileChanging();
     }
 
     public bool IsTablet() => _deviceTypeProvider?.IsTablet() ?? false;
@@ -135,6 +137,8 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
 
     public void CloseAll() => Navigate(stack => { stack.CloseAll(); return true; });
 
+    protected override void OnDestroyed() => StopHolding();
+
     /// <summary>A window resized into another device class is laid out anew, as a device that is turned round is.</summary>
     protected override void OnSizeChanged()
     {
@@ -169,6 +173,22 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
         if (OnEscape is null && top is { IsSubscribed: true } && GetTop() == top)
             OnEscape = escape;
         return result;
+    }
+
+    // A window takes input only once it has come in, and the one that it replaces has stopped already: a press given in
+    // between would fall through both, to whatever lies below, or to nothing. It waits instead, and goes to the window
+    // that has come in. A manager whose node is switched off holds nothing.
+    private void HoldPressesWhileChanging()
+    {
+        StopHolding();
+        _pressHold = (Stage.Current.Input, () => !IsDestroyed && Node.ActiveInHierarchy && _stack is { IsChanging: true });
+        _pressHold.Value.Input.AddHold(_pressHold.Value.Holds);
+    }
+
+    private void StopHolding()
+    {
+        _pressHold?.Input.RemoveHold(_pressHold.Value.Holds);
+        _pressHold = null;
     }
 
     // The scene's last full window has nothing to go back to: without a back key of its own (one that sets it a frame after
