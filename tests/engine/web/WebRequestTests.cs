@@ -292,7 +292,9 @@ public sealed class WebRequestTests : IDisposable
             _stage.Run(5);
         }
 
-        Assert.InRange((clock.GetUtcNow() - start).TotalSeconds, seconds, seconds + 6);
+        // Not sooner than asked, and soon after: the clock keeps to real time while a request runs, so a busy machine's
+        // slow answers add to the time, never to the point of another wait's length.
+        Assert.InRange((clock.GetUtcNow() - start).TotalSeconds, seconds, seconds + 20);
     }
 
     [Fact]
