@@ -599,12 +599,13 @@ public sealed class LiveOpsJourneys
     private static Color Shown(Journey app, Rect area) =>
         app.Stage.Draw()[(int)(area.X + area.Width / 4), (int)(area.Y + area.Height * 3 / 4)];
 
+    /// <param name="nameInSight">The card's name leaves room beside the level's middle, and the bubble leaves it in sight.</param>
     [Theory]
-    [InlineData("en", 390, 780)]
-    [InlineData("de", 1024, 768)]
-    [InlineData("ar", 1920, 1080)]
-    [InlineData("ru", 768, 1024)]
-    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height)
+    [InlineData("en", 390, 780, true)]
+    [InlineData("de", 1024, 768, true)]
+    [InlineData("ar", 1920, 1080, false)]
+    [InlineData("ru", 768, 1024, true)]
+    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height, bool nameInSight)
     {
         using var app = Journey.Launch(new()
         {
@@ -623,8 +624,8 @@ public sealed class LiveOpsJourneys
                 app.Tap(screen.View.CellsByLevel[level].Node);
             app.Wait(1);
             Assert.True(preview.IsShown && preview.Level == level);
-            AssertPointsAt(screen, level);
             app.Screenshot($"liveops-preview-{language}-{width}-{level.LevelId}");
+            AssertPointsAt(screen, level, nameInSight);
             // The bubble leaves its own level in sight, so that a tap on the level again hides it and one more shows it.
             app.Tap(screen.View.CellsByLevel[level].Node);
             app.Wait(1);
@@ -639,7 +640,7 @@ public sealed class LiveOpsJourneys
     /// The bubble lives in the level's card and keeps within it side to side; it stands on the level's picture, or on its
     /// ring once under way, with its arrow there, and no edge of the window or the pager cuts it.
     /// </summary>
-    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
+    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level, bool nameInSight = true)
     {
         var preview = screen.PreviewController;
         var (bubble, arrow) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds);
@@ -651,13 +652,26 @@ public sealed class LiveOpsJourneys
         // The chosen cell breathes, and the bubble stands where its picture was when it was placed, over it.
         var (near, far) = (target.Height * 0.1f, preview.OffsetClean + (target.Height * 0.1f));
         Assert.InRange(bubble.Y, target.YMax - near, target.YMax + far);
-        // Over a level of the first row it covers no other level; over a lower one, only the levels of the rows above.
+        // Over a level of the first row its frame and arrow cover no other level; over a lower one, only the levels of the
+        // rows above.
         var cell = screen.View.CellsByLevel[level].Node.WorldBounds;
+        var frame = preview.Frame.WorldBounds;
         foreach (var (other, view) in screen.View.CellsByLevel.Where(pair => pair.Key != level && pair.Key.Stage == level.Stage))
         {
             var bounds = view.Node.WorldBounds;
-            Assert.False(bounds.YMax <= cell.YMax + near && bubble.Overlaps(bounds),
+            Assert.False(bounds.YMax <= cell.YMax + near && (frame.Overlaps(bounds) || arrow.Overlaps(bounds)),
                 $"the bubble {bubble} of level {level.LevelNum} covers level {other.LevelNum} at {bounds}");
+        }
+        // Over the first row it moves aside from the card's name and count, which stay in sight.
+        var cells = screen.View.CellsByLevel.Where(pair => pair.Key.Stage == level.Stage).Select(pair => pair.Value.Node.WorldBounds).ToList();
+        if (cell.YMax >= cells.Max(bounds => bounds.YMax) - near)
+        {
+            var name = screen.View.CardHeaders.First(text => IsIn(text.Node, card));
+            foreach (var text in screen.View.CardHeaders.Where(text => IsIn(text.Node, card) && (nameInSight || text != name)))
+            {
+                var bounds = text.TextBounds.Transform(text.Node.LocalToWorld);
+                Assert.False(bubble.Overlaps(bounds), $"the bubble {bubble} of level {level.LevelNum} covers \"{text.Value}\" at {bounds}");
+            }
         }
         Assert.True(bubble.Width >= 96, $"the bubble {bubble} is too small for its picture");
         Assert.False(bubble.Overlaps(screen.View.Timer.Node.WorldBounds) || bubble.Overlaps(screen.View.Subtitle.Node.WorldBounds),
@@ -665,6 +679,8 @@ public sealed class LiveOpsJourneys
         Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");
         Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
     }
+
+    private static bool IsIn(Node node, Node area) => node == area || (node.Parent is { } parent && IsIn(parent, area));
 
     [Fact]
     public void A_level_asked_for_gives_way_at_once_and_one_whose_picture_cannot_be_had_comes_back_to_the_event_saying_so()
