@@ -599,13 +599,12 @@ public sealed class LiveOpsJourneys
     private static Color Shown(Journey app, Rect area) =>
         app.Stage.Draw()[(int)(area.X + area.Width / 4), (int)(area.Y + area.Height * 3 / 4)];
 
-    /// <param name="nameInSight">The card's name leaves room beside the level's middle, and the bubble leaves it in sight.</param>
     [Theory]
-    [InlineData("en", 390, 780, true)]
-    [InlineData("de", 1024, 768, true)]
-    [InlineData("ar", 1920, 1080, false)]
-    [InlineData("ru", 768, 1024, true)]
-    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height, bool nameInSight)
+    [InlineData("en", 390, 780)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ar", 1920, 1080)]
+    [InlineData("ru", 768, 1024)]
+    public void The_bubble_over_each_level_of_a_card_stands_on_it_inside_the_card(string language, int width, int height)
     {
         using var app = Journey.Launch(new()
         {
@@ -625,7 +624,7 @@ public sealed class LiveOpsJourneys
             app.Wait(1);
             Assert.True(preview.IsShown && preview.Level == level);
             app.Screenshot($"liveops-preview-{language}-{width}-{level.LevelId}");
-            AssertPointsAt(screen, level, nameInSight);
+            AssertPointsAt(screen, level);
             // The bubble leaves its own level in sight, so that a tap on the level again hides it and one more shows it.
             app.Tap(screen.View.CellsByLevel[level].Node);
             app.Wait(1);
@@ -640,7 +639,7 @@ public sealed class LiveOpsJourneys
     /// The bubble lives in the level's card and keeps within it side to side; it stands on the level's picture, or on its
     /// ring once under way, with its arrow there, and no edge of the window or the pager cuts it.
     /// </summary>
-    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level, bool nameInSight = true)
+    private static void AssertPointsAt(PostcardScreenVc screen, LiveOpsLevel level)
     {
         var preview = screen.PreviewController;
         var (bubble, arrow) = (preview.Bubble.WorldBounds, preview.Arrow.WorldBounds);
@@ -666,10 +665,9 @@ public sealed class LiveOpsJourneys
         var cells = screen.View.CellsByLevel.Where(pair => pair.Key.Stage == level.Stage).Select(pair => pair.Value.Node.WorldBounds).ToList();
         if (cell.YMax >= cells.Max(bounds => bounds.YMax) - near)
         {
-            var name = screen.View.CardHeaders.First(text => IsIn(text.Node, card));
-            foreach (var text in screen.View.CardHeaders.Where(text => IsIn(text.Node, card) && (nameInSight || text != name)))
+            foreach (var text in screen.View.CardHeaders.Where(text => IsIn(text.Node, card)))
             {
-                var bounds = text.TextBounds.Transform(text.Node.LocalToWorld);
+                var bounds = text.ShownBounds.Transform(text.Node.LocalToWorld);
                 Assert.False(bubble.Overlaps(bounds), $"the bubble {bubble} of level {level.LevelNum} covers \"{text.Value}\" at {bounds}");
             }
         }

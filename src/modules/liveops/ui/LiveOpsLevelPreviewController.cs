@@ -27,6 +27,9 @@ public class LiveOpsLevelPreviewController : Component
     /// <summary>The space kept between the bubble and its ceiling.</summary>
     private const float CeilingGap = 4;
 
+    /// <summary>The space kept between the bubble and a text it moves aside from.</summary>
+    private const float TextGap = 8;
+
     /// <summary>The smallest the bubble is drawn at, however short its room: its picture must still read.</summary>
     private const float SmallestSize = 0.5f;
 
@@ -285,9 +288,9 @@ public class LiveOpsLevelPreviewController : Component
         {
             if (text.Node is not { IsDestroyed: false, ActiveInHierarchy: true } node || !IsWithin(node, area) || string.IsNullOrEmpty(text.Value))
                 continue;
-            var world = text.TextBounds.Transform(node.LocalToWorld);
+            var world = text.ShownBounds.Transform(node.LocalToWorld);
             var (p, q) = (Node.ToLocal(world.Min), Node.ToLocal(world.Max));
-            var (left, right) = (MathF.Min(p.X, q.X) - CeilingGap, MathF.Max(p.X, q.X) + CeilingGap);
+            var (left, right) = (MathF.Min(p.X, q.X) - TextGap, MathF.Max(p.X, q.X) + TextGap);
             var (low, high) = (MathF.Min(p.Y, q.Y), MathF.Max(p.Y, q.Y));
             if (high <= foot || low >= top || x + w <= left || x - w >= right)
                 continue;
