@@ -94,6 +94,21 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// The local area that the lines show in: where the text is drawn the right way round inside a mirrored layout, the
+    /// lines' area turned about the middle as the drawing is.
+    /// </summary>
+    public Rect ShownBounds
+    {
+        get
+        {
+            var bounds = TextBounds;
+            if (Node.Get<Unmirror>() is not { Enabled: true } || Node.WorldScale.X >= 0)
+                return bounds;
+            return new Rect(new Vector2((2 * Node.Rect.Center.X) - bounds.XMax, bounds.Y), bounds.Size);
+        }
+    }
+
     // Accents and the glyphs of a fallback font may reach beyond their line.
     protected override Rect Bounds => TextBounds.Grow(FontSize / 2);
 

@@ -623,8 +623,8 @@ public sealed class LiveOpsJourneys
                 app.Tap(screen.View.CellsByLevel[level].Node);
             app.Wait(1);
             Assert.True(preview.IsShown && preview.Level == level);
-            AssertPointsAt(screen, level);
             app.Screenshot($"liveops-preview-{language}-{width}-{level.LevelId}");
+            AssertPointsAt(screen, level);
             // The bubble leaves its own level in sight, so that a tap on the level again hides it and one more shows it.
             app.Tap(screen.View.CellsByLevel[level].Node);
             app.Wait(1);
@@ -651,13 +651,25 @@ public sealed class LiveOpsJourneys
         // The chosen cell breathes, and the bubble stands where its picture was when it was placed, over it.
         var (near, far) = (target.Height * 0.1f, preview.OffsetClean + (target.Height * 0.1f));
         Assert.InRange(bubble.Y, target.YMax - near, target.YMax + far);
-        // Over a level of the first row it covers no other level; over a lower one, only the levels of the rows above.
+        // Over a level of the first row its frame and arrow cover no other level; over a lower one, only the levels of the
+        // rows above.
         var cell = screen.View.CellsByLevel[level].Node.WorldBounds;
+        var frame = preview.Frame.WorldBounds;
         foreach (var (other, view) in screen.View.CellsByLevel.Where(pair => pair.Key != level && pair.Key.Stage == level.Stage))
         {
             var bounds = view.Node.WorldBounds;
-            Assert.False(bounds.YMax <= cell.YMax + near && bubble.Overlaps(bounds),
+            Assert.False(bounds.YMax <= cell.YMax + near && (frame.Overlaps(bounds) || arrow.Overlaps(bounds)),
                 $"the bubble {bubble} of level {level.LevelNum} covers level {other.LevelNum} at {bounds}");
+        }
+        // Over the first row it moves aside from the card's name and count, which stay in sight.
+        var cells = screen.View.CellsByLevel.Where(pair => pair.Key.Stage == level.Stage).Select(pair => pair.Value.Node.WorldBounds).ToList();
+        if (cell.YMax >= cells.Max(bounds => bounds.YMax) - near)
+        {
+            foreach (var text in screen.View.CardHeaders.Where(text => IsIn(text.Node, card)))
+            {
+                var bounds = text.ShownBounds.Transform(text.Node.LocalToWorld);
+                Assert.False(bubble.Overlaps(bounds), $"the bubble {bubble} of level {level.LevelNum} covers \"{text.Value}\" at {bounds}");
+            }
         }
         Assert.True(bubble.Width >= 96, $"the bubble {bubble} is too small for its picture");
         Assert.False(bubble.Overlaps(screen.View.Timer.Node.WorldBounds) || bubble.Overlaps(screen.View.Subtitle.Node.WorldBounds),
@@ -665,6 +677,8 @@ public sealed class LiveOpsJourneys
         Assert.True(bubble.YMax <= screen.Node.WorldBounds.YMax, $"the bubble {bubble} leaves the window");
         Assert.True(bubble.YMax <= screen.View.Cards.Node.WorldBounds.YMax + (2 * LiveOpsLevelPreviewController.BubbleSide), "the pager cuts the bubble");
     }
+
+    private static bool IsIn(Node node, Node area) => node == area || (node.Parent is { } parent && IsIn(parent, area));
 
     [Fact]
     public void A_level_asked_for_gives_way_at_once_and_one_whose_picture_cannot_be_had_comes_back_to_the_event_saying_so()

@@ -270,6 +270,8 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
             PreviewController.OnScreenShow(Node);
             // Over a card's first row the bubble reaches above the card, and stays clear of the event's countdown there.
             PreviewController.Ceiling = View.Timer.Node;
+            // Beside the card's name and count, the bubble moves aside and leaves them in sight.
+            PreviewController.KeepClear = View.CardHeaders;
         }
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
         var count = View.Cards.Count;

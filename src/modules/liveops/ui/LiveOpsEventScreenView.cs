@@ -37,6 +37,9 @@ public sealed class LiveOpsEventScreenView : Component
     /// <summary>What a level's preview stands on: the level's picture while it is new, its progress ring once under way.</summary>
     public Dictionary<LiveOpsLevel, Node> PreviewTargets { get; } = [];
 
+    /// <summary>The texts of the postcard cards' headers: each card's name and count.</summary>
+    public List<Text> CardHeaders { get; } = [];
+
     /// <summary>The postcard cards, one per stage, in their pager.</summary>
     public PostcardsViewer Cards { get; private set; } = null!;
 
@@ -130,6 +133,7 @@ public sealed class LiveOpsEventScreenView : Component
         Cells.Clear();
         CellsByLevel.Clear();
         PreviewTargets.Clear();
+        CardHeaders.Clear();
         _mapArea.SetActive(false);
         _postcardArea.SetActive(true);
         List<Node> cards = [];
@@ -157,11 +161,14 @@ public sealed class LiveOpsEventScreenView : Component
         const float Gap = 10;
         var done = levels.Count(level => level.State == LiveOpsLevelState.Complete);
         var complete = !playable && done == levels.Count && levels.Count > 0;
-        var header = Row(gap: 8,
-            Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(LiveOpsTextKeys.Stage, stage + 1))).Leading().Flexible(),
-            playable || complete
-                ? Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.PostcardProgress, done, levels.Count))).Node
-                : null).Height(Header);
+        var name = Label(Fonts.Title, Colors.Ink).Set(label => label.SetText(Format(LiveOpsTextKeys.Stage, stage + 1)));
+        var count = playable || complete
+            ? Label(Fonts.Caption, Colors.Slate).Set(label => label.SetText(Format(LiveOpsTextKeys.PostcardProgress, done, levels.Count)))
+            : null;
+        CardHeaders.Add(name.Text);
+        if (count is not null)
+            CardHeaders.Add(count.Text);
+        var header = Row(gap: 8, name.Leading().Flexible(), count?.Node).Height(Header);
         Node body;
         LiveOpsPostcardAnimationBase? animation = null;
         if (playable || (complete && postcard(stage + 1) is null))

@@ -27,12 +27,21 @@ public class LiveOpsLevelPreviewController : Component
     /// <summary>The space kept between the bubble and its ceiling.</summary>
     private const float CeilingGap = 4;
 
+    /// <summary>The space kept between the bubble and a text it moves aside from.</summary>
+    private const float TextGap = 8;
+
     /// <summary>The smallest the bubble is drawn at, however short its room: its picture must still read.</summary>
     private const float SmallestSize = 0.5f;
+
+    /// <summary>The frame's corners; the one above an arrow near its side is almost square, so that the arrow joins it there.</summary>
+    private const float FrameRadius = 18;
+
+    private const float TailRadius = 4;
 
     /// <summary>How far the arrow's tip reaches below the frame: half the diagonal of the turned square.</summary>
     private static readonly float ArrowReach = ArrowSide * MathF.Sqrt(2) / 2;
 
+    private Shape _frame = null!;
     private Node _previewRt = null!;
     private Node _arrowRt = null!;
     private Image _previewImage = null!;
@@ -57,6 +66,12 @@ public class LiveOpsLevelPreviewController : Component
     /// short, the bubble is drawn smaller, its arrow's tip staying where it was; none leaves the bubble its full size.
     /// </summary>
     public Node? Ceiling { get; set; }
+
+    /// <summary>
+    /// Texts that the bubble moves aside from, such as a card's header over its first row: where the bubble would cover
+    /// one of its area's, it slides along until it clears the text, or as far as its arrow still meets it at a corner.
+    /// </summary>
+    public IReadOnlyList<Text> KeepClear { get; set; } = [];
 
     /// <summary>How much of its full size the bubble is drawn at.</summary>
     public float Size => _previewRt.Scale.Y;
@@ -83,6 +98,9 @@ public class LiveOpsLevelPreviewController : Component
     public Node Bubble => _previewRt;
 
     public Node Arrow => _arrowRt;
+
+    /// <summary>The picture's frame, the bubble without its arrow.</summary>
+    public Node Frame => _button.Node;
 
     public Image Picture => _previewImage;
 
@@ -245,19 +263,59 @@ public class LiveOpsLevelPreviewController : Component
         }
         _previewRt.Scale = new Vector2(size, size);
         var (a, w) = (Node.Width / 2, _previewRt.Width * size / 2);
-        var x = centre.X;
-        if (x - w < -a)
-            x = w - a;
-        else if (x + w > a)
-            x = a - w;
+        var x = Clamp(centre.X, w, a);
+        var top = foot + (_previewRt.Height * size);
+        x = Clamp(Aside(x, centre.X, w, foot, top, size, current.AreaRt), w, a);
         _previewRt.LocalPosition = new Vector2(x, foot);
         _arrowRt.WorldPosition = new Vector2(world.X, _arrowRt.WorldPosition.Y);
+        // An arrow near a side of the frame leaves that corner's curve, and the corner squares itself to meet it.
+        var room = FrameRadius + ArrowReach;
+        var (fromLeft, fromRight) = ((centre.X - (x - w)) / size, ((x + w) - centre.X) / size);
+        _frame.Corners = new Corners(FrameRadius, FrameRadius, fromRight < room ? TailRadius : FrameRadius, fromLeft < room ? TailRadius : FrameRadius);
+    }
+
+    private static float Clamp(float x, float w, float a) => x - w < -a ? w - a : x + w > a ? a - w : x;
+
+    /// <summary>
+    /// Where the bubble centred at <paramref name="x"/> stands clear of the texts it keeps off, at the height between its
+    /// foot and its top; it moves only so far that the arrow's tip at <paramref name="tip"/> stays under its frame.
+    /// </summary>
+    private float Aside(float x, float tip, float w, float foot, float top, float size, Node area)
+    {
+        // The arrow may reach past the squared corner by a hair, under the frame's shadow.
+        var reach = (ArrowReach - (TailRadius / 2)) * size;
+        foreach (var text in KeepClear)
+        {
+            if (text.Node is not { IsDestroyed: false, ActiveInHierarchy: true } node || !IsWithin(node, area) || string.IsNullOrEmpty(text.Value))
+                continue;
+            var world = text.ShownBounds.Transform(node.LocalToWorld);
+            var (p, q) = (Node.ToLocal(world.Min), Node.ToLocal(world.Max));
+            var (left, right) = (MathF.Min(p.X, q.X) - TextGap, MathF.Max(p.X, q.X) + TextGap);
+            var (low, high) = (MathF.Min(p.Y, q.Y), MathF.Max(p.Y, q.Y));
+            if (high <= foot || low >= top || x + w <= left || x - w >= right)
+                continue;
+            // A text that reaches past the level's middle is left covered as little as the arrow allows.
+            x = (left + right) / 2 < tip
+                ? MathF.Max(x, MathF.Min(right + w, tip - reach + w))
+                : MathF.Min(x, MathF.Max(left - w, tip + reach - w));
+        }
+        return x;
+    }
+
+    private static bool IsWithin(Node node, Node area)
+    {
+        for (var parent = node; parent is not null; parent = parent.Parent)
+        {
+            if (parent == area)
+                return true;
+        }
+        return false;
     }
 
     private Node Build()
     {
         _previewImage = Ui.Picture().Unmirrored();
-        var frame = Box(Colors.Paper, 18,
+        var frame = _frame = Box(Colors.Paper, FrameRadius,
                 Box(Colors.Mist, 12, _previewImage.Stretch(new Insets(6, 6, 6, 6)).Node).Stretch(new Insets(8, 8, 8, 8)).Node,
                 Circle(Colors.Ember, 34, Kit.Icon(Icons.Play, Colors.Paper, 16).Anchor(Anchors.Center).Node)
                     .Shadowed(Colors.Shadow, 6, 2).Anchor(Anchors.BottomRight, -4, 4).Node)
