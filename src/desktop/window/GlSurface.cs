@@ -37,6 +37,8 @@ internal sealed unsafe class GlSurface : IDisposable
     private long _lastGiveBack = Environment.TickCount64;
 
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
+    // What it did not draw before the first frame took the context back, frames that show nothing new draw a piece at a time.
+    private readonly GpuWarmUp _warmUpPieces;
     private Task? _warmUp;
     private volatile bool _isContextWanted;
     private bool _isContextAway;
@@ -56,6 +58,7 @@ internal sealed unsafe class GlSurface : IDisposable
         _sweep = new GpuCacheSweep(_gpu);
         SDL_GL_SetSwapInterval(1);
         (_showPart, _display, _drawable) = FindPartialCopy(window);
+        _warmUpPieces = new GpuWarmUp(_gpu);
         StartWarmUp();
     }
 
@@ -82,6 +85,26 @@ internal sealed unsafe class GlSurface : IDisposable
     /// does: for a window whose first drawing comes sooner after it opens than a player could ever reach it.
     /// </summary>
     internal void FinishWarmUp() => _warmUp?.Wait();
+
+    /// <summary>
+    /// Draws the next piece of the warm-up, if any is left, into the back buffer of a window whose screen shows the last frame
+    /// still: for a frame that has nothing new to show. The next frame is drawn whole, and nothing of the piece is shown.
+    /// </summary>
+    public void WarmUpWhileIdle()
+    {
+        if (_warmUpPieces.IsDone || _surface is null || !TryTakeBackContext())
+            return;
+        try
+        {
+            if (!_warmUpPieces.DrawNext(_surface.Canvas))
+                _warmUpPieces.Dispose();
+            _gpu.Flush();
+        }
+        finally
+        {
+            _isBackCurrent = false;
+        }
+    }
 
     /// <summary>How many frames a swap waits for: 1 keeps to the monitor, 0 waits for none.</summary>
     public bool SetSwapInterval(int frames)
@@ -165,7 +188,7 @@ internal sealed unsafe class GlSurface : IDisposable
             using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
             using var surface = SKSurface.Create(_gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             if (surface is not null)
-                GpuWarmUp.Draw(surface.Canvas, _gpu.Flush, () => _isContextWanted);
+                _warmUpPieces.Draw(surface.Canvas, _gpu.Flush, () => _isContextWanted);
         }
         catch (Exception)
         {
@@ -304,6 +327,7 @@ internal sealed unsafe class GlSurface : IDisposable
     public void Dispose()
     {
         _ = TryTakeBackContext();
+        _warmUpPieces.Dispose();
         _kept?.Dispose();
         _surface?.Dispose();
         _gpu.AbandonContext(releaseResources: true);
