@@ -14,6 +14,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private const long GpuCacheBytes = 64L << 20;
     private const long GpuCacheBytesPerPixel = 48;
     private const long GiveBackMilliseconds = 1000;
+    private const long IdleWarmUpMilliseconds = 8;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -87,8 +88,9 @@ internal sealed unsafe class GlSurface : IDisposable
     internal void FinishWarmUp() => _warmUp?.Wait();
 
     /// <summary>
-    /// Draws the next piece of the warm-up, if any is left, into the back buffer of a window whose screen shows the last frame
-    /// still: for a frame that has nothing new to show. The next frame is drawn whole, and nothing of the piece is shown.
+    /// Draws more of the warm-up, if any is left, into the back buffer of a window whose screen shows the last frame still:
+    /// for a frame that has nothing new to show. Pieces follow each other for a few milliseconds at most, past the one that
+    /// takes longer. The next frame is drawn whole, and nothing of the warm-up is shown.
     /// </summary>
     public void WarmUpWhileIdle()
     {
@@ -96,9 +98,14 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
         try
         {
-            if (!_warmUpPieces.DrawNext(_surface.Canvas))
-                _warmUpPieces.Dispose();
-            _gpu.Flush();
+            var started = Environment.TickCount64;
+            do
+            {
+                if (!_warmUpPieces.DrawNext(_surface.Canvas))
+                    _warmUpPieces.Dispose();
+                _gpu.Flush();
+            }
+            while (!_warmUpPieces.IsDone && Environment.TickCount64 - started < IdleWarmUpMilliseconds);
         }
         finally
         {
