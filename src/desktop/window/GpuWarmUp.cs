@@ -139,13 +139,20 @@ internal sealed class GpuWarmUp : IDisposable
             yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Pattern(), antialias, tint));
         }
 
-        foreach (var (shader, tinted) in new[] { (true, false), (true, true), (false, false), (false, true) })
+        foreach (var (mesh, tinted) in new[] { (Mesh.Textured, false), (Mesh.Textured, true), (Mesh.Addressed, false),
+                     (Mesh.Addressed, true), (Mesh.Plain, false), (Mesh.Plain, true) })
         {
             yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
-                Numbers(canvas, paint, shader, tinted ? tint : null, SKColors.DimGray, SKColors.DimGray));
+                Numbers(canvas, paint, mesh, tinted ? tint : null, SKColors.DimGray, SKColors.DimGray));
             yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
-                Numbers(canvas, paint, shader, tinted ? tint : null, SKColors.DimGray, SKColors.White));
+                Numbers(canvas, paint, mesh, tinted ? tint : null, SKColors.DimGray, SKColors.White));
         }
+
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () =>
+        {
+            paint.IsAntialias = false;
+            Fill(canvas, paint, SKColors.Teal.WithAlpha(180), SKRect.Create(1.5f, 2.5f, 30, 20));
+        });
 
         yield return (canvas, paint) => InPicture(canvas, 2.6f, () => Outline(canvas, paint, '8'));
         yield return (canvas, paint) => InPicture(canvas, 2.6f, () => OneChannel(canvas, paint));
@@ -256,7 +263,7 @@ internal sealed class GpuWarmUp : IDisposable
 
     // Each digit a quad of the atlas, its colour in its vertices, the atlas's whole addressed as one unit square.
     // Meshes of other kinds draw only their vertices' colours.
-    private void Numbers(SKCanvas canvas, SKPaint paint, bool textured, SKColorFilter? tint, SKColor first, SKColor second)
+    private void Numbers(SKCanvas canvas, SKPaint paint, Mesh mesh, SKColorFilter? tint, SKColor first, SKColor second)
     {
         var atlas = Pattern(mipmapped: true);
         SKPoint[] corners = [new(0, 0), new(20, 0), new(20, 30), new(0, 0), new(20, 30), new(0, 30)];
@@ -264,9 +271,9 @@ internal sealed class GpuWarmUp : IDisposable
         SKPoint[] units = [.. corners.Select(corner => new SKPoint(corner.X / 40, corner.Y / 30)), .. corners.Select(corner =>
             new SKPoint(0.5f + corner.X / 40, corner.Y / 30))];
         SKColor[] colors = [.. Enumerable.Repeat(first, corners.Length), .. Enumerable.Repeat(second, corners.Length)];
-        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, textured ? units : null, colors);
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, mesh == Mesh.Plain ? null : units, colors);
         var unit = SKMatrix.CreateScale(1f / atlas.Width, 1f / atlas.Height);
-        using var shader = textured ? atlas.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped, unit) : null;
+        using var shader = mesh == Mesh.Textured ? atlas.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped, unit) : null;
         paint.Shader = shader;
         paint.ColorFilter = tint;
         canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
@@ -319,6 +326,10 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawRect(SKRect.Create(0.5f, 0.25f, 30.6f, 32.7f), paint);
         paint.Shader = null;
         canvas.DrawImage(image, SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(40.3f, 0.6f, 30.6f, 30.6f), Linear, paint);
+        using var upright = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear);
+        paint.Shader = upright;
+        canvas.DrawRect(SKRect.Create(80.5f, 0.25f, 30.6f, 32.7f), paint);
+        paint.Shader = null;
     }
 
     private static void Convex(SKCanvas canvas, SKPaint paint)
@@ -377,4 +388,7 @@ internal sealed class GpuWarmUp : IDisposable
 
     private SKImage OnGpu(SKImage image, bool mipmapped) =>
         _gpu is not null && image.ToTextureImage(_gpu, mipmapped) is { } uploaded ? Hold(uploaded) : image;
+
+    // Whether a mesh's vertices address a texture, and whether it is drawn: meshes of other kinds draw their colours alone.
+    private enum Mesh { Textured, Addressed, Plain }
 }
