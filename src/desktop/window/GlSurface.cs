@@ -35,6 +35,9 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly nint _drawable;
     private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
+
+    // The warm-up drew over a back buffer that frames drawn in parts had kept, and no swap has come since.
+    private bool _isBackSpoilt;
     private long _lastGiveBack = Environment.TickCount64;
 
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
@@ -109,6 +112,7 @@ internal sealed unsafe class GlSurface : IDisposable
         }
         finally
         {
+            _isBackSpoilt |= _isBackCurrent;
             _isBackCurrent = false;
         }
     }
@@ -239,7 +243,7 @@ internal sealed unsafe class GlSurface : IDisposable
             _gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
             _kept?.Dispose();
             (_kept, _isKeptCurrent) = (null, false);
-            FitBackBuffer();
+            FitBackBuffer(stage);
         }
 
         GiveBackNowAndThen();
@@ -275,6 +279,7 @@ internal sealed unsafe class GlSurface : IDisposable
         _gpu.Flush();
         stage.WaitBeforeShowing();
         SDL_GL_SwapWindow(_window);
+        _isBackSpoilt = false;
         Presented++;
         _sweep.AfterDrawing(isWhole, Environment.TickCount64);
     }
@@ -282,13 +287,16 @@ internal sealed unsafe class GlSurface : IDisposable
     // A driver may measure the window for its back buffer only at a swap, and frames drawn in parts swap nothing: a resize
     // after them would be drawn into a buffer of the old size, its new room left black until the next frame. A swap first
     // has the buffer fitted to the window; what it shows, the last frame, is what the screen shows already.
-    private void FitBackBuffer()
+    // Where the warm-up drew over that frame, the swap shows one drawn whole at the new size instead, in the old buffer.
+    private void FitBackBuffer(Stage stage)
     {
-        if (!_isBackCurrent)
+        if (_isBackSpoilt && _surface is not null)
+            stage.Draw(_surface.Canvas);
+        else if (!_isBackCurrent)
             return;
         _gpu.Flush();
         SDL_GL_SwapWindow(_window);
-        _isBackCurrent = false;
+        (_isBackCurrent, _isBackSpoilt) = (false, false);
     }
 
     // What the game and the driver freed, the C library keeps in its heaps: a worker gives it back once a second while
