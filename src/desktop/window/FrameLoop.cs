@@ -20,12 +20,17 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     // While nothing moves, the stage is stepped at least this often, for what its components do in their frame callbacks.
     private const int RestingFrameRate = 12;
 
+    // The driver's programs that the first frames left uncompiled are compiled in frames that show nothing new, a piece each,
+    // once the screen has stood still for a moment: not between the frames of a moving one.
+    private const int StillFramesBeforeWarmUp = 3;
+
     private readonly WindowInput _input = new(window, stage);
     private readonly uint _wake = SDL_RegisterEvents(1) is var type and not 0 ? type : (uint)SDL_EventType.SDL_EVENT_USER;
     private AudioDevice? _audio;
     private ulong _nextFrameAt;
     private bool _isPolling;
     private bool _isChangingScene;
+    private int _stillFrames;
 
     public void Run()
     {
@@ -152,8 +157,17 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         // the next frame follows at once. Never twice running, so that a scene asked for in every frame cannot keep the
         // window from being drawn.
         _isChangingScene = stage.Scenes.IsLoadPending && !_isChangingScene;
-        if (stage.NeedsRedraw && !window.IsOutOfSight && !_isChangingScene)
+        if (window.IsOutOfSight || _isChangingScene)
+            return;
+        if (stage.NeedsRedraw)
+        {
             window.Surface.Present(stage);
+            _stillFrames = 0;
+        }
+        else if (++_stillFrames >= StillFramesBeforeWarmUp)
+        {
+            window.Surface.WarmUpWhileIdle();
+        }
     }
 
     // Deadlines follow each other rather than the end of the last frame, so oversleeping does not add up. A late frame moves

@@ -14,6 +14,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private const long GpuCacheBytes = 64L << 20;
     private const long GpuCacheBytesPerPixel = 48;
     private const long GiveBackMilliseconds = 1000;
+    private const long IdleWarmUpMilliseconds = 8;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
@@ -34,9 +35,14 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly nint _drawable;
     private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
+
+    // The warm-up drew over a back buffer that frames drawn in parts had kept, and no swap has come since.
+    private bool _isBackSpoilt;
     private long _lastGiveBack = Environment.TickCount64;
 
     // While the game sets itself up, another thread holds the context to draw the warm-up with.
+    // What it did not draw before the first frame took the context back, frames that show nothing new draw a piece at a time.
+    private readonly GpuWarmUp _warmUpPieces;
     private Task? _warmUp;
     private volatile bool _isContextWanted;
     private bool _isContextAway;
@@ -56,6 +62,7 @@ internal sealed unsafe class GlSurface : IDisposable
         _sweep = new GpuCacheSweep(_gpu);
         SDL_GL_SetSwapInterval(1);
         (_showPart, _display, _drawable) = FindPartialCopy(window);
+        _warmUpPieces = new GpuWarmUp(_gpu);
         StartWarmUp();
     }
 
@@ -82,6 +89,33 @@ internal sealed unsafe class GlSurface : IDisposable
     /// does: for a window whose first drawing comes sooner after it opens than a player could ever reach it.
     /// </summary>
     internal void FinishWarmUp() => _warmUp?.Wait();
+
+    /// <summary>
+    /// Draws more of the warm-up, if any is left, into the back buffer of a window whose screen shows the last frame still:
+    /// for a frame that has nothing new to show. Pieces follow each other for a few milliseconds at most, past the one that
+    /// takes longer. The next frame is drawn whole, and nothing of the warm-up is shown.
+    /// </summary>
+    public void WarmUpWhileIdle()
+    {
+        if (_warmUpPieces.IsDone || _surface is null || !TryTakeBackContext())
+            return;
+        try
+        {
+            var started = Environment.TickCount64;
+            do
+            {
+                if (!_warmUpPieces.DrawNext(_surface.Canvas))
+                    _warmUpPieces.Dispose();
+                _gpu.Flush();
+            }
+            while (!_warmUpPieces.IsDone && Environment.TickCount64 - started < IdleWarmUpMilliseconds);
+        }
+        finally
+        {
+            _isBackSpoilt |= _isBackCurrent;
+            _isBackCurrent = false;
+        }
+    }
 
     /// <summary>How many frames a swap waits for: 1 keeps to the monitor, 0 waits for none.</summary>
     public bool SetSwapInterval(int frames)
@@ -165,7 +199,7 @@ internal sealed unsafe class GlSurface : IDisposable
             using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
             using var surface = SKSurface.Create(_gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             if (surface is not null)
-                GpuWarmUp.Draw(surface.Canvas, _gpu.Flush, () => _isContextWanted);
+                _warmUpPieces.Draw(surface.Canvas, _gpu.Flush, () => _isContextWanted);
         }
         catch (Exception)
         {
@@ -209,7 +243,7 @@ internal sealed unsafe class GlSurface : IDisposable
             _gpu.SetResourceCacheLimit(GpuCacheBytes + GpuCacheBytesPerPixel * size.Width * size.Height);
             _kept?.Dispose();
             (_kept, _isKeptCurrent) = (null, false);
-            FitBackBuffer();
+            FitBackBuffer(stage);
         }
 
         GiveBackNowAndThen();
@@ -245,6 +279,7 @@ internal sealed unsafe class GlSurface : IDisposable
         _gpu.Flush();
         stage.WaitBeforeShowing();
         SDL_GL_SwapWindow(_window);
+        _isBackSpoilt = false;
         Presented++;
         _sweep.AfterDrawing(isWhole, Environment.TickCount64);
     }
@@ -252,13 +287,16 @@ internal sealed unsafe class GlSurface : IDisposable
     // A driver may measure the window for its back buffer only at a swap, and frames drawn in parts swap nothing: a resize
     // after them would be drawn into a buffer of the old size, its new room left black until the next frame. A swap first
     // has the buffer fitted to the window; what it shows, the last frame, is what the screen shows already.
-    private void FitBackBuffer()
+    // Where the warm-up drew over that frame, the swap shows one drawn whole at the new size instead, in the old buffer.
+    private void FitBackBuffer(Stage stage)
     {
-        if (!_isBackCurrent)
+        if (_isBackSpoilt && _surface is not null)
+            stage.Draw(_surface.Canvas);
+        else if (!_isBackCurrent)
             return;
         _gpu.Flush();
         SDL_GL_SwapWindow(_window);
-        _isBackCurrent = false;
+        (_isBackCurrent, _isBackSpoilt) = (false, false);
     }
 
     // What the game and the driver freed, the C library keeps in its heaps: a worker gives it back once a second while
@@ -304,6 +342,7 @@ internal sealed unsafe class GlSurface : IDisposable
     public void Dispose()
     {
         _ = TryTakeBackContext();
+        _warmUpPieces.Dispose();
         _kept?.Dispose();
         _surface?.Dispose();
         _gpu.AbandonContext(releaseResources: true);

@@ -3,44 +3,96 @@ using SkiaSharp;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// Draws, piece by piece, one of each kind of thing that the splash draws. The first time a driver meets a kind of drawing
-/// it compiles a program for it, which a software driver takes milliseconds over, and the splash's first frame met them
-/// all at once; drawn on another thread while the game sets itself up, they are ready when it comes. Then, as long as the
-/// game does not want the window back, a few kinds that play meets later. Nothing of it is ever shown.
+/// Draws, piece by piece, one of each kind of thing that the splash, the library and a picture's play draw. The first time a
+/// driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over, tens of them
+/// on a busy machine: the splash's first frame met them all at once, and a first pan or tap met the picture's. The splash's
+/// kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short is drawn later,
+/// a piece at a time, in frames that show nothing new. Nothing of it is ever shown.
 /// </summary>
-internal static class GpuWarmUp
+internal sealed class GpuWarmUp : IDisposable
 {
     private const int ImageSide = 48;
 
     private static readonly SKColor[] Sky = [SKColors.Navy, SKColors.Indigo, SKColors.Plum, SKColors.Pink];
     private static readonly SKColor[] Glow = [SKColors.White, SKColors.LightYellow, SKColors.Transparent];
+    private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
+    private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    /// <param name="flush">Ends a batch, so that the next drawing is compiled as one of its own.</param>
-    /// <param name="isWanted">Whether the canvas is wanted back, when the drawing stops before its next piece.</param>
-    public static void Draw(SKCanvas canvas, Action flush, Func<bool> isWanted)
+    private readonly GRContext? _gpu;
+    private readonly IEnumerator<Action<SKCanvas, SKPaint>> _pieces;
+    private readonly SKPaint _paint = new();
+    private readonly List<IDisposable> _held = [];
+    private SKImage? _pattern;
+    private SKImage? _atlas;
+    private SKImage? _ink;
+    private SKSurface? _offscreen;
+    private bool _isCleared;
+
+    /// <param name="gpu">The context that pictures are uploaded to, as the game's are before they are drawn; none on the CPU.</param>
+    public GpuWarmUp(GRContext? gpu)
     {
-        using var paint = new SKPaint { IsAntialias = true };
-        using var image = Pattern();
-        canvas.Clear(SKColors.Black);
-        foreach (var draw in Samples(image))
-        {
-            if (isWanted())
-                return;
-            paint.Reset();
-            paint.IsAntialias = true;
-            paint.Color = SKColors.White;
-            draw(canvas, paint);
+        _gpu = gpu;
+        _pieces = Samples().GetEnumerator();
+    }
+
+    /// <summary>Whether every piece has been drawn.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>How many pieces have been drawn.</summary>
+    public int Drawn { get; private set; }
+
+    /// <summary>Draws pieces until all are drawn or the canvas is wanted back, which stops it before its next piece.</summary>
+    /// <param name="flush">Ends a batch, so that the next drawing is compiled as one of its own.</param>
+    public void Draw(SKCanvas canvas, Action flush, Func<bool> isWanted)
+    {
+        while (!isWanted() && DrawNext(canvas))
             flush();
+    }
+
+    /// <summary>Draws the next piece; false when there was none left.</summary>
+    public bool DrawNext(SKCanvas canvas)
+    {
+        if (IsDone)
+            return false;
+        if (!_pieces.MoveNext())
+        {
+            IsDone = true;
+            return false;
         }
+
+        if (!_isCleared)
+        {
+            canvas.Clear(SKColors.Black);
+            _isCleared = true;
+        }
+
+        var saved = canvas.Save();
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = SKColors.White;
+        _pieces.Current(canvas, _paint);
+        canvas.RestoreToCount(saved);
+        Drawn++;
+        return true;
+    }
+
+    /// <summary>With the context current, where pictures were uploaded.</summary>
+    public void Dispose()
+    {
+        _pieces.Dispose();
+        foreach (var held in _held)
+            held.Dispose();
+        _held.Clear();
+        _paint.Dispose();
     }
 
     // The kinds that the splash draws, as the driver tells them apart: whether a fill is flat or shaded, whether its edges
     // fall between pixels, whether a picture is tinted or faded, and which way up a circle is drawn.
-    private static IEnumerable<Action<SKCanvas, SKPaint>> Samples(SKImage image)
+    private IEnumerable<Action<SKCanvas, SKPaint>> Samples()
     {
         var whole = SKRect.Create(0, 0, 100, 100);
         var uneven = SKRect.Create(10.5f, 10.25f, 80.3f, 20.6f);
-        using var tint = SKColorFilter.CreateBlendMode(SKColors.LightSkyBlue, SKBlendMode.Modulate);
+        var tint = Hold(SKColorFilter.CreateBlendMode(SKColors.LightSkyBlue, SKBlendMode.Modulate));
         yield return (canvas, paint) => Fill(canvas, paint, SKColors.SteelBlue, whole);
         yield return (canvas, paint) => Shaded(canvas, paint, uneven, SKShader.CreateLinearGradient(
             new SKPoint(0, 0), new SKPoint(0, 100), Sky, null, SKShaderTileMode.Clamp));
@@ -50,11 +102,11 @@ internal static class GpuWarmUp
             Shaded(canvas, paint, whole, SKShader.CreateRadialGradient(
                 new SKPoint(50, 50), 50, Glow, null, SKShaderTileMode.Clamp));
         };
-        yield return (canvas, paint) => Picture(canvas, paint, image, whole, 255, tint);
-        yield return (canvas, paint) => Picture(canvas, paint, image, whole, 128, null);
-        yield return (canvas, paint) => Picture(canvas, paint, image, whole, 128, tint);
-        yield return (canvas, paint) => Picture(canvas, paint, image, uneven, 255, tint);
-        yield return (canvas, paint) => Picture(canvas, paint, image, uneven, 128, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), whole, 255, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), whole, 128, null);
+        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), whole, 128, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), uneven, 255, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), uneven, 128, tint);
         yield return (canvas, paint) => Write(canvas, paint, FontWeight.ExtraBold, 28, 1.9f);
         yield return (canvas, paint) => Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
 
@@ -64,6 +116,73 @@ internal static class GpuWarmUp
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
+
+        // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
+        // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
+        // numbers' mesh, one colour for all its digits or two, and the outlines of digits drawn larger than the mesh's;
+        // the pictures of the fill drawn through their shaders; and a tap's convex shapes with curved sides.
+        foreach (var piece in PictureSamples(tint))
+            yield return piece;
+
+        // A frame that changes in parts is drawn into a copy of the window rather than into the window, a target of another
+        // kind, for which the driver compiles the same drawings again.
+        foreach (var piece in PictureSamples(tint))
+            yield return (_, paint) => piece(Offscreen(), paint);
+    }
+
+    private IEnumerable<Action<SKCanvas, SKPaint>> PictureSamples(SKColorFilter tint)
+    {
+        foreach (var (antialias, scale) in new[] { (false, 1f), (false, 1.37f), (true, 1.37f) })
+        {
+            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), antialias, null));
+            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), antialias, tint));
+            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Pattern(), antialias, tint));
+        }
+
+        foreach (var (mesh, tinted) in new[] { (Mesh.Textured, false), (Mesh.Textured, true), (Mesh.Addressed, false),
+                     (Mesh.Addressed, true), (Mesh.Plain, false), (Mesh.Plain, true) })
+        {
+            yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
+                Numbers(canvas, paint, mesh, tinted ? tint : null, SKColors.DimGray, SKColors.DimGray));
+            yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
+                Numbers(canvas, paint, mesh, tinted ? tint : null, SKColors.DimGray, SKColors.White));
+        }
+
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () =>
+        {
+            paint.IsAntialias = false;
+            Fill(canvas, paint, SKColors.Teal.WithAlpha(180), SKRect.Create(1.5f, 2.5f, 30, 20));
+        });
+
+        yield return (canvas, paint) => InPicture(canvas, 2.6f, () => Outline(canvas, paint, '8'));
+        yield return (canvas, paint) => InPicture(canvas, 2.6f, () => OneChannel(canvas, paint));
+        foreach (var antialias in new[] { true, false })
+        {
+            yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias));
+            yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Ink(), antialias));
+        }
+
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Convex(canvas, paint));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Rounded(canvas, paint, 0));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Rounded(canvas, paint, 12));
+    }
+
+    private SKCanvas Offscreen()
+    {
+        if (_offscreen is null)
+        {
+            var info = new SKImageInfo(160, 160, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _offscreen = Hold((_gpu is null ? null : SKSurface.Create(_gpu, false, info)) ?? SKSurface.Create(info));
+        }
+
+        return _offscreen.Canvas;
+    }
+
+    private T Hold<T>(T disposable)
+        where T : IDisposable
+    {
+        _held.Add(disposable);
+        return disposable;
     }
 
     private static void Arcs(SKCanvas canvas, SKPaint paint, params ReadOnlySpan<float> sweeps)
@@ -87,6 +206,14 @@ internal static class GpuWarmUp
         canvas.Restore();
     }
 
+    // A picture is drawn in its own space, y up, at the scale of its zoom and at a position that falls between pixels.
+    private static void InPicture(SKCanvas canvas, float scale, Action draw)
+    {
+        canvas.Translate(3.3f, 140.6f);
+        canvas.Scale(scale, -scale);
+        draw();
+    }
+
     private static void Fill(SKCanvas canvas, SKPaint paint, SKColor color, SKRect area)
     {
         paint.Color = color;
@@ -108,7 +235,7 @@ internal static class GpuWarmUp
     {
         paint.Color = SKColors.White.WithAlpha(alpha);
         paint.ColorFilter = tint;
-        canvas.DrawImage(image, SKRect.Create(0, 0, ImageSide, ImageSide), area, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        canvas.DrawImage(image, SKRect.Create(0, 0, ImageSide, ImageSide), area, Linear, paint);
         paint.ColorFilter = null;
     }
 
@@ -122,12 +249,146 @@ internal static class GpuWarmUp
         canvas.Restore();
     }
 
-    private static SKImage Pattern()
+    // A tile is drawn upright again inside the picture's flip, a part of it at a time, with the ink's colour.
+    private static void LineArt(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias, SKColorFilter? tint)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(ImageSide, ImageSide, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-        surface.Canvas.Clear();
-        surface.Canvas.DrawCircle(ImageSide / 2f, ImageSide / 2f, ImageSide / 3f, paint);
-        return surface.Snapshot();
+        paint.Color = SKColors.Black.WithAlpha(230);
+        paint.IsAntialias = antialias;
+        paint.ColorFilter = tint;
+        canvas.Scale(1, -1);
+        canvas.DrawImage(image, SKRect.Create(1, 1, ImageSide - 2.5f, ImageSide - 2), SKRect.Create(0.4f, -60.7f, 60.3f, 60.1f),
+            Linear, paint);
+        paint.ColorFilter = null;
     }
+
+    // Each digit a quad of the atlas, its colour in its vertices, the atlas's whole addressed as one unit square.
+    // Meshes of other kinds draw only their vertices' colours.
+    private void Numbers(SKCanvas canvas, SKPaint paint, Mesh mesh, SKColorFilter? tint, SKColor first, SKColor second)
+    {
+        var atlas = Pattern(mipmapped: true);
+        SKPoint[] corners = [new(0, 0), new(20, 0), new(20, 30), new(0, 0), new(20, 30), new(0, 30)];
+        SKPoint[] positions = [.. corners, .. corners.Select(corner => new SKPoint(corner.X + 25.5f, corner.Y + 4.25f))];
+        SKPoint[] units = [.. corners.Select(corner => new SKPoint(corner.X / 40, corner.Y / 30)), .. corners.Select(corner =>
+            new SKPoint(0.5f + corner.X / 40, corner.Y / 30))];
+        SKColor[] colors = [.. Enumerable.Repeat(first, corners.Length), .. Enumerable.Repeat(second, corners.Length)];
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, mesh == Mesh.Plain ? null : units, colors);
+        var unit = SKMatrix.CreateScale(1f / atlas.Width, 1f / atlas.Height);
+        using var shader = mesh == Mesh.Textured ? atlas.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped, unit) : null;
+        paint.Shader = shader;
+        paint.ColorFilter = tint;
+        canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
+    private static void Outline(SKCanvas canvas, SKPaint paint, char digit)
+    {
+        using var font = Font.Ui(FontWeight.Medium).ToSkia(16);
+        using var outline = font.GetGlyphPath(font.GetGlyph(digit));
+        paint.Color = SKColors.DimGray;
+        canvas.DrawPath(outline, paint);
+    }
+
+    // A region's mask, drawn into a picture of one channel on the GPU and then onto the frame through the paint's colour.
+    private void OneChannel(SKCanvas canvas, SKPaint paint)
+    {
+        if (_gpu is null)
+            return;
+        using var mask = SKSurface.Create(_gpu, false, new SKImageInfo(ImageSide, ImageSide, SKColorType.Alpha8, SKAlphaType.Premul));
+        if (mask is null)
+            return;
+        mask.Canvas.Clear();
+        mask.Canvas.DrawRect(SKRect.Create(4, 4, 20, 20), paint);
+        using (var builder = new SKPathBuilder())
+        {
+            builder.MoveTo(2, 3);
+            builder.LineTo(40.5f, 8);
+            builder.LineTo(20, 44.3f);
+            builder.LineTo(24, 20);
+            builder.Close();
+            using var path = builder.Detach();
+            mask.Canvas.DrawPath(path, paint);
+        }
+
+        mask.Canvas.DrawImage(Ink(), SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0.5f, 0.5f, 40, 40), Linear, paint);
+        using var drawn = mask.Snapshot();
+        paint.Color = SKColors.Coral;
+        canvas.DrawImage(drawn, SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0, 0, 30.5f, 30.5f), Linear, paint);
+    }
+
+    private static void Through(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias)
+    {
+        paint.IsAntialias = antialias;
+        paint.Color = SKColors.White.WithAlpha(200);
+        var placement = SKMatrix.CreateScaleTranslation(0.7f, -0.7f, 1.5f, 33.2f);
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear, placement);
+        paint.Shader = shader;
+        canvas.DrawRect(SKRect.Create(0.5f, 0.25f, 30.6f, 32.7f), paint);
+        paint.Shader = null;
+        canvas.DrawImage(image, SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(40.3f, 0.6f, 30.6f, 30.6f), Linear, paint);
+        using var upright = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear);
+        paint.Shader = upright;
+        canvas.DrawRect(SKRect.Create(80.5f, 0.25f, 30.6f, 32.7f), paint);
+        paint.Shader = null;
+    }
+
+    private static void Convex(SKCanvas canvas, SKPaint paint)
+    {
+        using var builder = new SKPathBuilder();
+        paint.Color = SKColors.Gold;
+        builder.AddRoundRect(SKRect.Create(1.5f, 2.25f, 40.3f, 20.6f), 7.5f, 7.5f);
+        using (var rounded = builder.Detach())
+            canvas.DrawPath(rounded, paint);
+        builder.MoveTo(50.5f, 2.5f);
+        builder.QuadTo(70.2f, 0.5f, 80.4f, 20.3f);
+        builder.CubicTo(70, 35.5f, 60.5f, 30, 50.5f, 2.5f);
+        using var curved = builder.Detach();
+        canvas.DrawPath(curved, paint);
+    }
+
+    // Rounded boxes whose corners are not circles, or that turn as they are drawn, have programs of their own.
+    private static void Rounded(SKCanvas canvas, SKPaint paint, float turn)
+    {
+        canvas.RotateDegrees(turn, 30, 20);
+        paint.Color = SKColors.SeaGreen.WithAlpha(220);
+        using var box = new SKRoundRect(SKRect.Create(2.5f, 3.25f, 50.3f, 24.6f), 9.5f, 5.5f);
+        canvas.DrawRoundRect(box, paint);
+        box.SetRect(SKRect.Create(60.5f, 3.25f, 30.3f, 24.6f), 6.5f, 6.5f);
+        canvas.DrawRoundRect(box, paint);
+    }
+
+    private SKImage Pattern(bool mipmapped = false)
+    {
+        if (_pattern is null)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(ImageSide, ImageSide, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            surface.Canvas.Clear();
+            surface.Canvas.DrawCircle(ImageSide / 2f, ImageSide / 2f, ImageSide / 3f, paint);
+            _pattern = Hold(surface.Snapshot());
+        }
+
+        return mipmapped ? _atlas ??= OnGpu(_pattern, mipmapped: true) : _pattern;
+    }
+
+    // A one-channel picture on the GPU, as the line art's tiles are from their first drawing on.
+    private SKImage Ink()
+    {
+        if (_ink is null)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(ImageSide, ImageSide, SKColorType.Alpha8, SKAlphaType.Premul));
+            using var paint = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = 3 };
+            surface.Canvas.Clear();
+            surface.Canvas.DrawCircle(ImageSide / 2f, ImageSide / 2f, ImageSide / 3f, paint);
+            _ink = OnGpu(Hold(surface.Snapshot()), mipmapped: false);
+        }
+
+        return _ink;
+    }
+
+    private SKImage OnGpu(SKImage image, bool mipmapped) =>
+        _gpu is not null && image.ToTextureImage(_gpu, mipmapped) is { } uploaded ? Hold(uploaded) : image;
+
+    // Whether a mesh's vertices address a texture, and whether it is drawn: meshes of other kinds draw their colours alone.
+    private enum Mesh { Textured, Addressed, Plain }
 }

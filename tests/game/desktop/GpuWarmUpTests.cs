@@ -4,17 +4,29 @@ namespace Tintora.Desktop.Tests;
 
 public sealed class GpuWarmUpTests
 {
-    // The main thread waits for the warm-up when it needs the context back, so the warm-up must let go at its next piece.
+    // The main thread waits for the warm-up when it needs the context back, so the warm-up must let go at its next piece;
+    // what it had not drawn then, frames with nothing new to show draw later, each piece once.
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void The_warm_up_stops_at_its_next_piece_once_the_context_is_wanted(int piecesBefore)
+    [InlineData(12)]
+    public void A_warm_up_cut_short_stops_at_its_next_piece_and_later_draws_the_rest_once(int piecesBefore)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(64, 64));
-        var pieces = 0;
+        using var surface = SKSurface.Create(new SKImageInfo(160, 160));
+        using var whole = new GpuWarmUp(null);
+        whole.Draw(surface.Canvas, () => { }, () => false);
+        using var warmUp = new GpuWarmUp(null);
+        var flushed = 0;
 
-        GpuWarmUp.Draw(surface.Canvas, () => pieces++, () => pieces >= piecesBefore);
+        warmUp.Draw(surface.Canvas, () => flushed++, () => flushed >= piecesBefore);
+        Assert.Equal(piecesBefore, warmUp.Drawn);
+        Assert.False(warmUp.IsDone);
+        while (warmUp.DrawNext(surface.Canvas))
+        {
+        }
 
-        Assert.Equal(piecesBefore, pieces);
+        Assert.True(warmUp.IsDone);
+        Assert.Equal(whole.Drawn, warmUp.Drawn);
+        Assert.False(warmUp.DrawNext(surface.Canvas));
     }
 }
