@@ -31,7 +31,7 @@ internal static class Program
             // Read aside while the video system comes up, and the modules' files while the window does.
             var remembered = Task.Run(() => WindowPlacement.Load(options.DataFolder));
             var moduleFiles = remembered.ContinueWith(
-                _ => ModuleFiles.Read(DiskFileSystem.Instance, options.DataFolder, options.ConfigFile), TaskScheduler.Default);
+                _ => ModuleFiles.Read(DiskFileSystem.Within(options.DataFolder), options.DataFolder, options.ConfigFile), TaskScheduler.Default);
             using var window = new GameWindow(options.Size, remembered);
             SplashPreparation.Start();
             _ = Task.Run(PrepareSerializers);
@@ -90,7 +90,7 @@ internal static class Program
     // to the end whatever it finds: a link, or a file longer than any it writes, is taken away first.
     private static void CompileAheadFromLastRun(string dataFolder)
     {
-        if (!ClearJitProfileFor(DiskFileSystem.Instance, dataFolder))
+        if (!ClearJitProfileFor(DiskFileSystem.Within(dataFolder), dataFolder))
             return;
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(JitProfile);

@@ -26,7 +26,7 @@ internal sealed class CrashLog(string dataFolder, TimeProvider clock)
 
             try
             {
-                var files = DiskFileSystem.Instance;
+                var files = DiskFileSystem.Within(dataFolder);
                 files.CreateFolder(System.IO.Path.GetDirectoryName(Path)!);
                 using var log = files.OpenWrite(Path, append: true);
                 log.Write(Encoding.UTF8.GetBytes($"{(_reported.Count == 1 ? Heading : "")}\n{clock.GetLocalNow():O}\n{report}\n"));

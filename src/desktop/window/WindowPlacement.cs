@@ -30,7 +30,7 @@ internal sealed partial record WindowPlacement(int X, int Y, int Width, int Heig
     {
         try
         {
-            DiskFileSystem.Instance.WriteAtomic(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, Json.Default.WindowPlacement));
+            DiskFileSystem.Within(dataFolder).WriteAtomic(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, Json.Default.WindowPlacement));
         }
         catch (Exception failure) when (failure.IsFileError())
         {

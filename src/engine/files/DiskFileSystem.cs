@@ -4,12 +4,28 @@ namespace Easel;
 
 public sealed class DiskFileSystem : IFileSystem
 {
+    // Links followed on the way to one path before it counts as a loop, as the system's own limit does.
+    private const int MostLinks = 40;
+
     private readonly Action<SafeFileHandle, string> _flushToDisk;
+    private readonly string? _dataFolder;
 
     /// <param name="flushToDisk">Throws when the disk did not take the file's content.</param>
-    internal DiskFileSystem(Action<SafeFileHandle, string> flushToDisk) => _flushToDisk = flushToDisk;
+    /// <param name="dataFolder">Where nothing is written through a folder link that leads elsewhere.</param>
+    internal DiskFileSystem(Action<SafeFileHandle, string> flushToDisk, string? dataFolder = null)
+    {
+        _flushToDisk = flushToDisk;
+        _dataFolder = dataFolder is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+    }
 
+    /// <summary>The disk, anywhere: for tests and tools that have no data folder of their own.</summary>
     public static DiskFileSystem Instance { get; } = new(DiskFlush.ToDisk);
+
+    /// <summary>
+    /// The disk, as seen by a game whose data folder this is: a change to anything under the folder whose real place, once the
+    /// links on its way are followed, lies outside the folder's own real place is refused.
+    /// </summary>
+    public static DiskFileSystem Within(string dataFolder) => new(DiskFlush.ToDisk, dataFolder);
 
     public bool FileExists(string path) => File.Exists(path);
 
@@ -75,12 +91,14 @@ public sealed class DiskFileSystem : IFileSystem
 
     public Stream OpenWrite(string path, bool append = false)
     {
+        StayWithin(path);
         ReplaceLink(path);
         return new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
     }
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        StayWithin(path);
         ReplaceLink(path);
         using var file = File.OpenHandle(path, FileMode.Create, FileAccess.Write);
         RandomAccess.Write(file, bytes, 0);
@@ -89,7 +107,12 @@ public sealed class DiskFileSystem : IFileSystem
 
     public bool IsLink(string path) => path.Length > 0 && !path.Contains('\0') && new FileInfo(path).LinkTarget is not null;
 
-    public void Move(string from, string to) => File.Move(from, to, overwrite: true);
+    public void Move(string from, string to)
+    {
+        StayWithin(from);
+        StayWithin(to);
+        File.Move(from, to, overwrite: true);
+    }
 
     public void DeleteFile(string path)
     {
@@ -97,6 +120,7 @@ public sealed class DiskFileSystem : IFileSystem
         // A path that names no file at all has nothing to delete.
         if (path.Length == 0 || path.Contains('\0'))
             return;
+        StayWithin(path);
         try
         {
             File.Delete(path);
@@ -106,13 +130,18 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
-    public void CreateFolder(string path) => Directory.CreateDirectory(path);
+    public void CreateFolder(string path)
+    {
+        StayWithin(path);
+        Directory.CreateDirectory(path);
+    }
 
     public void DeleteFolder(string path)
     {
         // As a file's delete, with no test for the folder first.
         if (path.Length == 0 || path.Contains('\0'))
             return;
+        StayWithin(path);
         try
         {
             Directory.Delete(path, recursive: true);
@@ -146,6 +175,69 @@ public sealed class DiskFileSystem : IFileSystem
         if (IsLink(path))
             File.Delete(path);
     }
+
+    // A folder link in the data folder (logs/, a cache, the saves' folder) may lead anywhere on the disk, and what is written
+    // through it would change files that are not the game's. The write is refused rather than the link taken away: what the
+    // link led to may be the player's own data, which the reads still find there, and the refusal is told as any other.
+    private void StayWithin(string path)
+    {
+        if (_dataFolder is null || path.Length == 0 || path.Contains('\0') || !IsUnder(Path.GetFullPath(path), _dataFolder))
+            return;
+        // The parent as it is named, not as it reads once its ".." are taken lexically: the system follows a link before
+        // it goes up from it.
+        var parent = RealPath(Path.GetDirectoryName(Path.Combine(Environment.CurrentDirectory, path))!);
+        var folder = RealPath(_dataFolder);
+        if (!string.Equals(parent, folder, Comparison) && !IsUnder(parent, folder))
+            throw new UnauthorizedAccessException(
+                $"'{Path.GetFileName(path)}' is not written: a link on its way leads outside the data folder.");
+    }
+
+    private static StringComparison Comparison =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
+    private static bool IsUnder(string path, string folder)
+    {
+        folder = Path.TrimEndingDirectorySeparator(folder);
+        return path.Length > folder.Length + 1 && path.StartsWith(folder, Comparison)
+            && (path[folder.Length] == Path.DirectorySeparatorChar || path[folder.Length] == Path.AltDirectorySeparatorChar);
+    }
+
+    // Where the path really is, each link on its way followed as the system would, whether or not its last parts exist yet.
+    private static string RealPath(string path)
+    {
+        var root = Path.GetPathRoot(path)!;
+        var real = root;
+        var pending = new Stack<string>(Parts(path[root.Length..]));
+        var links = 0;
+        while (pending.TryPop(out var part))
+        {
+            if (part == ".")
+                continue;
+            if (part == "..")
+            {
+                real = Path.GetDirectoryName(real) ?? real;
+                continue;
+            }
+            var next = Path.Join(real, part);
+            if (new FileInfo(next).LinkTarget is not { } target)
+            {
+                real = next;
+                continue;
+            }
+            if (++links > MostLinks)
+                throw new IOException($"Too many links on the way to '{Path.GetFileName(path)}'.");
+            if (Path.IsPathRooted(target))
+                real = Path.GetPathRoot(target)!;
+            foreach (var inner in Parts(target[(Path.IsPathRooted(target) ? Path.GetPathRoot(target)!.Length : 0)..]))
+                pending.Push(inner);
+        }
+        return real;
+    }
+
+    // In reverse, to be taken off a stack in order.
+    private static IEnumerable<string> Parts(string path) => path
+        .Split([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries)
+        .Reverse();
 
     private static bool IsPresent(string path, bool isFolder)
     {

@@ -1,6 +1,9 @@
 namespace Easel;
 
-/// <summary>The one door to the disk. Safe on any thread; failures are the framework's usual I/O exceptions.</summary>
+/// <summary>
+/// The one door to the disk. Safe on any thread; failures are the framework's usual I/O exceptions. The game's own refuses,
+/// with an <see cref="UnauthorizedAccessException"/>, any change under the data folder that a folder link would carry outside it.
+/// </summary>
 public interface IFileSystem
 {
     bool FileExists(string path);

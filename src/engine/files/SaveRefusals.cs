@@ -45,6 +45,17 @@ public sealed class SaveRefusals
     public void ReportLost(string path) =>
         Tell(new SaveRefusal(Path.GetFileName(path), IsOutOfSpace: false, IsLost: true));
 
+    /// <summary>
+    /// A write of any module's that the disk refused: full, read-only or failing. Any other error, such as data that would
+    /// not encode, is not the disk's and is not told.
+    /// </summary>
+    /// <param name="length">What was to be written, where known, to tell a full disk by.</param>
+    public void ReportWrite(string path, Exception error, long length = 0)
+    {
+        if (error.IsFileError())
+            Report(path, error, _stage.Files, length);
+    }
+
     /// <summary>Out of space when the error says so, or the disk has less room left than the save needed.</summary>
     public void Report(string path, Exception error, IFileSystem files, long length) =>
         Report(path, error.IsOutOfSpace() || HasLessRoomThan(files, path, length));

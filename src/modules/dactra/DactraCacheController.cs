@@ -18,6 +18,7 @@ internal enum DownloadVerdict
 internal sealed class DactraCacheController(ICachedContentProvider index)
 {
     private readonly IFileSystem _files = Stage.Current.Files;
+    private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     private readonly DiskQueue _disk = DiskQueue.Create();
 
     public bool ContentCached(string path) => TryGetCachedFile(path, out _);
@@ -67,7 +68,7 @@ internal sealed class DactraCacheController(ICachedContentProvider index)
         });
     }
 
-    private static bool TryWrite(string path, Action write)
+    private bool TryWrite(string path, Action write)
     {
         try
         {
@@ -76,6 +77,7 @@ internal sealed class DactraCacheController(ICachedContentProvider index)
         }
         catch (Exception e) when (e.IsFileError())
         {
+            _refusals.ReportWrite(path, e);
             DactraAnalytics.Report(write_exception, path, e.Message);
             return false;
         }

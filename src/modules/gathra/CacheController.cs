@@ -17,6 +17,7 @@ internal sealed class CacheController
     private const string _CoordCacheFileName = "coord";
 
     private readonly IFileSystem _files = Stage.Current.Files;
+    private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
     // A cached resource is a download, and no longer than one can be; the notes beside the resources are a few lines each.
     private const int MaxResourceLength = WebRequest.MaxBodyLength;
     private const int MaxTextLength = 1 << 20;
@@ -250,6 +251,8 @@ internal sealed class CacheController
         }
         catch (Exception e)
         {
+            if (reason == write_exception)
+                _refusals.ReportWrite(subject, e);
             _analytics.SendGameHandledException(reason, subject, e);
             return default;
         }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Easel.Tests;
 
 public sealed class FileTests
@@ -177,5 +179,52 @@ public sealed class FileTests
         File.WriteAllBytes(path + ".bak", saved);
         using var fourth = new TestStage(new HeadlessHost { DataFolder = folder.Path });
         Assert.Equal(5, fourth.Stage.Preferences.GetInt("hints"));
+    }
+
+    [Fact]
+    public void Nothing_is_written_through_a_folder_link_that_leads_outside_the_data_folder()
+    {
+        using var outside = new TempFolder();
+        using var folder = new TempFolder();
+        File.WriteAllText(outside["theirs"], "theirs");
+        Directory.CreateDirectory(outside["sub"]);
+        var data = folder["data"];
+        Directory.CreateDirectory(Path.Combine(data, "own"));
+        // The data folder may itself be a link; a link within it to a folder of its own is the game's.
+        Directory.CreateSymbolicLink(folder["elsewhere"], data);
+        var disk = DiskFileSystem.Within(folder["elsewhere"]);
+        foreach (var (name, target) in (ReadOnlySpan<(string, string)>)[("logs", outside.Path), ("up", "own/../../..")])
+            Directory.CreateSymbolicLink(Path.Combine(data, name), target);
+        Directory.CreateSymbolicLink(Path.Combine(data, "mine"), "own");
+        var linked = Path.Combine(folder["elsewhere"], "logs");
+
+        Assert.All(
+            (Action[])[
+                () => disk.WriteAllBytes(Path.Combine(linked, "theirs"), "mine"u8),
+                () => disk.OpenWrite(Path.Combine(linked, "theirs"), append: true).Dispose(),
+                () => disk.WriteAtomic(Path.Combine(linked, "new"), "mine"u8),
+                () => disk.WriteAtomic(Path.Combine(folder["elsewhere"], "up", "new"), "mine"u8),
+                () => disk.CreateFolder(Path.Combine(linked, "cache", "a")),
+                () => disk.DeleteFile(Path.Combine(linked, "theirs")),
+                () => disk.DeleteFolder(Path.Combine(linked, "sub")),
+                () => disk.Move(Path.Combine(linked, "theirs"), Path.Combine(data, "taken")),
+            ],
+            write =>
+            {
+                var refused = Record.Exception(write);
+                Assert.True(refused?.IsFileError() == true && !refused.IsOutOfSpace(), $"{refused}");
+            });
+
+        Assert.Equal(["sub", "theirs"], Directory.GetFileSystemEntries(outside.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("theirs", File.ReadAllText(outside["theirs"]));
+        Assert.Empty(Directory.GetFileSystemEntries(outside["sub"]));
+        Assert.Equal("theirs", Encoding.UTF8.GetString(disk.ReadAllBytes(Path.Combine(linked, "theirs"), 100)));
+
+        disk.WriteAtomic(Path.Combine(folder["elsewhere"], "mine", "a"), "mine"u8);
+        disk.WriteAtomic(Path.Combine(folder["elsewhere"], "new", "b"), "mine"u8);
+        Assert.Equal(["a"], Directory.GetFiles(Path.Combine(data, "own")).Select(Path.GetFileName));
+        Assert.True(File.Exists(Path.Combine(data, "new", "b")));
+        // Outside the data folder the disk is the tests' and tools' own.
+        disk.WriteAllBytes(outside["free"], "mine"u8);
     }
 }

@@ -124,6 +124,17 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal("line\n", File.ReadAllText(_folder["logs/analytics.jsonl"]));
     }
 
+    [Fact]
+    public void A_crash_is_not_logged_through_a_logs_folder_that_leads_outside_the_data_folder()
+    {
+        using var outside = new TempFolder();
+        Directory.CreateSymbolicLink(_folder["logs"], outside.Path);
+
+        new CrashLog(_folder.Path, new FakeTimeProvider()).Write("crash");
+
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+    }
+
     [Theory]
     [InlineData(LogLevel.Info, false, false)]
     [InlineData(LogLevel.Warning, true, false)]

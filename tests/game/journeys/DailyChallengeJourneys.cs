@@ -120,6 +120,11 @@ public sealed class DailyChallengeJourneys
         var downloads = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
         app.WaitUntil(() => card.Showed && disk.HasFailed && !downloads.IsDownloading);
 
+        // The refused write is told, as any other, before the card is tapped.
+        app.WaitUntil(() => app.Top is { IsSubscribed: true, ScreenId: SaveRefusedNotice.ScreenId });
+        app.Tap("OK");
+        app.WaitForScreen(AppConstants.ScreenId.MainScreen);
+
         // The server goes by the journey's clock, so the device's month is right and the fault is told as the server's.
         app.Tap(card.Button.Node);
         app.WaitUntil(() => app.Top is { IsSubscribed: true, ScreenId: DailyChallengeAnalytics.DownloadErrorPopupId });

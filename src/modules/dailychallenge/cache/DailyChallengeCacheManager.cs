@@ -32,14 +32,16 @@ public sealed class DailyChallengeCacheManager
 
     public bool SaveToCache(DailyChallengeContent entry, byte[] bytes)
     {
+        var path = entry.date;
         try
         {
-            var path = GetPath(entry.date);
+            path = GetPath(entry.date);
             Files.CreateFolder(Path.GetDirectoryName(path)!);
             Files.WriteAtomic(path, bytes);
         }
         catch (Exception error)
         {
+            Stage.Current.Get<SaveRefusals>().ReportWrite(path, error, bytes.Length);
             DailyChallengeAnalytics.DailyChallengeError(ErrorCode.WriteToFile, error.GetType().Name, ErrorType.os);
             return false;
         }
@@ -63,6 +65,7 @@ public sealed class DailyChallengeCacheManager
         }
         catch (Exception error)
         {
+            Stage.Current.Get<SaveRefusals>().ReportWrite(path, error, bytes.Length);
             DailyChallengeAnalytics.DailyChallengeError(ErrorCode.WriteToFile, $"{path}::{error.GetType().Name}", ErrorType.os);
             return false;
         }
@@ -106,6 +109,7 @@ public sealed class DailyChallengeCacheManager
             }
             catch (Exception error)
             {
+                Stage.Current.Get<SaveRefusals>().ReportWrite(update.OriginalPackPath, error);
                 DailyChallengeAnalytics.DailyChallengeError(ErrorCode.ApplyUpdates, error.GetType().Name, ErrorType.os);
             }
         }

@@ -34,6 +34,7 @@ public sealed class WrapperSaveHelper
         }
         catch (Exception error) when (error.IsFileError())
         {
+            Stage.Current.Get<SaveRefusals>().ReportWrite(key, error, value.Length);
             Report(HandledExceptionReason.write_exception, key, error.Message);
         }
     }

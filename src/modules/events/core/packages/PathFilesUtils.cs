@@ -118,6 +118,7 @@ public static class PathFilesUtils
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            Stage.Current.Get<SaveRefusals>().ReportWrite(folder, failure);
             error = failure.Message;
             return false;
         }
@@ -177,6 +178,7 @@ public static class PathFilesUtils
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            Stage.Current.Get<SaveRefusals>().ReportWrite(full, failure, bytes.Length);
             error = failure.Message;
             return false;
         }
