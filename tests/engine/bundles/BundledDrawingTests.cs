@@ -94,7 +94,11 @@ public sealed class BundledDrawingTests
     [Fact]
     public void A_drawings_time_is_what_its_thread_spends_and_not_what_it_waits()
     {
-        // On a busy machine a worker waits for a core: that must not count against the drawing.
+        // On a busy machine a worker waits for a core: that must not count against the drawing. Where the system does not
+        // tell a thread's time, the clock's is all there is.
+        Assert.True(ThreadTime.CountsThreads || !OperatingSystem.IsLinux());
+        if (!ThreadTime.CountsThreads)
+            return;
         var deadline = SvgDeadline.After(TimeSpan.FromMilliseconds(20));
         using (var waiting = new ManualResetEventSlim())
             waiting.Wait(TimeSpan.FromMilliseconds(300));

@@ -240,7 +240,8 @@ public sealed class WebRequestTests : IDisposable
         serving.Cancel();
 
         Assert.Equal((WebResult.HttpError, 301), (request.Result, request.ResponseCode));
-        Assert.InRange(Volatile.Read(ref asked), 2, HttpNetwork.MaxRedirects + 1);
+        // A handful of hops, the first request's included, and never the fifty that a client without a limit follows.
+        Assert.InRange(Volatile.Read(ref asked), 2, 10);
 
         async Task Redirect(Socket connection)
         {

@@ -517,7 +517,11 @@ public sealed class DownloadWaitJourneys
         var tapped = HTime.Now;
         Tap(app, wait);
         // A library picture whose server went silent is told after the first silence, while its attempts go on behind.
-        app.Stage.RunAlongsideWorkers(fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
+        // A stall is timed with the clock in step with the requests, so that a busy machine's late headers never look silent.
+        if (fault is Fault.Stall or Fault.StallInBody)
+            downloads.Run(app, 300, until: () => loading.ShownFailure is not null);
+        else
+            app.Stage.RunAlongsideWorkers(30, until: () => loading.ShownFailure is not null);
         var waited = (HTime.Now - tapped).TotalSeconds;
         app.Wait(1);
 
@@ -764,6 +768,9 @@ public sealed class DownloadWaitJourneys
         private int _passed;
         private int _silenced;
 
+        /// <summary>What keeps a request silent from outside the door counts here too.</summary>
+        public ref int SilencedCount => ref _silenced;
+
         public volatile Fault Fault;
 
         /// <summary>Where it gives a fault, it holds over <see cref="Fault"/>.</summary>
@@ -887,7 +894,7 @@ public sealed class DownloadWaitJourneys
                 }
                 return new HttpResponseMessage(HttpStatusCode.OK)
                 {
-                    Content = new CutShortContent(body, hangUp: fault is not Fault.StallInBody),
+                    Content = new CutShortContent(body, stallsFor: fault is Fault.StallInBody ? downloads : null),
                 };
             }
         }
@@ -955,13 +962,24 @@ public sealed class DownloadWaitJourneys
     }
 
     /// <summary>Promises the whole body, sends half and hangs up, or goes silent for good.</summary>
-    private sealed class CutShortContent(byte[] body, bool hangUp) : HttpContent
+    /// <summary>Half of the body, then a reset; or, stalling for a door, silence that the door counts as its own.</summary>
+    private sealed class CutShortContent(byte[] body, Downloads? stallsFor) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
             await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
-            if (!hangUp)
-                await Task.Delay(Timeout.Infinite);
+            if (stallsFor is not null)
+            {
+                Interlocked.Increment(ref stallsFor.SilencedCount);
+                try
+                {
+                    await Task.Delay(Timeout.Infinite);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref stallsFor.SilencedCount);
+                }
+            }
             throw new IOException("The connection was reset.");
         }
 

@@ -63,6 +63,9 @@ internal static unsafe class ThreadTime
     // The clock of the calling thread's processor time.
     private static readonly int s_thisThread = OperatingSystem.IsMacOS() ? 16 : 3;
 
+    /// <summary>Whether the time is the thread's own, rather than the clock's.</summary>
+    public static bool CountsThreads => s_clock is not null;
+
     public static long Nanoseconds()
     {
         Timespec now;
