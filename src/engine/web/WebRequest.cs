@@ -45,6 +45,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     private volatile Head? _head;
     private volatile int _downloadedBytes;
     private volatile bool _isBodyTooLong;
+    private volatile bool _isRefusedByDisk;
 
     /// <summary>How many requests of this run have been sent and have not ended.</summary>
     public static int RunningCount => Running.Value;
@@ -71,6 +72,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 
     /// <summary>The body was longer than <see cref="BodyLimit"/>; no retry can change that.</summary>
     public bool IsBodyTooLong => _isBodyTooLong;
+
+    /// <summary>The disk would not take the body, full or failing: a failed download, which its file does not outlive.</summary>
+    public bool IsRefusedByDisk => _isRefusedByDisk;
 
     public WebResult Result { get; private set; }
     public bool IsDone => Result != WebResult.InProgress;
@@ -229,7 +233,16 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
                 throw new IOException(TooLongError);
             }
 
-            target.Write(chunk.Memory.Span[..read]);
+            try
+            {
+                target.Write(chunk.Memory.Span[..read]);
+            }
+            catch (Exception refused) when (refused.IsFileError())
+            {
+                _isRefusedByDisk = true;
+                throw;
+            }
+
             _downloadedBytes += read;
         }
     }
