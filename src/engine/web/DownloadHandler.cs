@@ -98,7 +98,14 @@ public sealed class BufferDownloadHandler : DownloadHandler
         await using var spool = new SpoolStream(files, folder, announcedLength);
         await copyBodyTo(spool);
         cancellation.ThrowIfCancellationRequested();
-        _body = spool.Finish();
+        try
+        {
+            _body = spool.Finish();
+        }
+        catch (Exception refused) when (refused.IsFileError())
+        {
+            throw new DiskRefusal(refused);
+        }
     }
 
     internal override void Reset()
@@ -285,15 +292,29 @@ public sealed class FileDownloadHandler(string path) : DownloadHandler
         var part = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
         try
         {
-            await using (var target = _files.OpenWrite(part))
+            await using (var target = OpenPart(part))
             {
                 await copyBodyTo(target);
                 cancellation.ThrowIfCancellationRequested();
-                if (target is FileStream file)
-                    file.Flush(flushToDisk: true);
+                try
+                {
+                    if (target is FileStream file)
+                        file.Flush(flushToDisk: true);
+                }
+                catch (Exception refused) when (refused.IsFileError())
+                {
+                    throw new DiskRefusal(refused);
+                }
             }
 
-            _files.Move(part, path);
+            try
+            {
+                _files.Move(part, path);
+            }
+            catch (Exception refused) when (refused.IsFileError())
+            {
+                throw new DiskRefusal(refused);
+            }
         }
         catch
         {
@@ -301,4 +322,19 @@ public sealed class FileDownloadHandler(string path) : DownloadHandler
             throw;
         }
     }
+
+    private Stream OpenPart(string part)
+    {
+        try
+        {
+            return _files.OpenWrite(part);
+        }
+        catch (Exception refused) when (refused.IsFileError())
+        {
+            throw new DiskRefusal(refused);
+        }
+    }
 }
+
+/// <summary>The disk would not take the last of a body, or its file's place: the download failed on this side.</summary>
+internal sealed class DiskRefusal(Exception refused) : IOException(WebRequest.DiskRefusedError, refused);

@@ -32,6 +32,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 
     public const string TooLongError = "The response is too long.";
 
+    /// <summary>Told without the system's own words, which name the path of the file.</summary>
+    public const string DiskRefusedError = "The disk would not take the response.";
+
     private const int ChunkLength = 64 << 10;
 
     private static readonly RunLocal<int> Running = new();
@@ -205,6 +208,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         }
         catch (Exception failure)
         {
+            if (failure is DiskRefusal)
+                _isRefusedByDisk = true;
             return (WebResult.ConnectionError, failure.Message);
         }
     }
@@ -237,10 +242,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             {
                 target.Write(chunk.Memory.Span[..read]);
             }
-            catch (Exception refused) when (refused.IsFileError())
+            catch (Exception refused) when (refused.IsFileError() && refused is not DiskRefusal)
             {
-                _isRefusedByDisk = true;
-                throw;
+                throw new DiskRefusal(refused);
             }
 
             _downloadedBytes += read;

@@ -156,18 +156,26 @@ public sealed class WebRequestTests : IDisposable
         Assert.Empty(Directory.GetFiles(spool));
     }
 
-    [Fact]
-    public void A_body_that_the_disk_refuses_is_a_failed_download_that_leaves_no_file()
+    [Theory]
+    [InlineData(false, nameof(IFileSystem.OpenWrite))]
+    [InlineData(true, nameof(IFileSystem.OpenWrite))]
+    [InlineData(true, nameof(IFileSystem.Move))]
+    public void A_body_that_the_disk_refuses_is_a_failed_download_told_without_its_path_that_leaves_no_file(
+        bool toFile, string refused)
     {
-        var disk = new FaultyFileSystem { FailWhen = operation => operation.Name == nameof(IFileSystem.OpenWrite) };
+        var disk = new FaultyFileSystem { FailWhen = operation => operation.Name == refused };
         using var run = new TestStage(new HeadlessHost { Files = disk, DataFolder = _stage.Host.DataFolder });
         using var handler = new Counting(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(new Counted(2 << 20)) });
         run.Host.Network.Handler = handler;
         using var request = WebRequest.Get(Url);
+        if (toFile)
+            request.DownloadHandler = new FileDownloadHandler(Path.Combine(_stage.Host.DataFolder, "download"));
 
         run.Await(request.Send());
 
-        Assert.Equal((WebResult.ConnectionError, true, false), (request.Result, request.IsRefusedByDisk, request.IsBodyTooLong));
+        Assert.Equal(
+            (WebResult.ConnectionError, WebRequest.DiskRefusedError, true, false),
+            (request.Result, request.Error, request.IsRefusedByDisk, request.IsBodyTooLong));
         Assert.Empty(Directory.GetFiles(_stage.Host.DataFolder, "*", SearchOption.AllDirectories));
     }
 
