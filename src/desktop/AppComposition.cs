@@ -18,6 +18,7 @@ public static class AppComposition
     {
         AppIdentity.Current = TintoraIdentity.Value;
         stage.Background = Colors.Dusk;
+        BufferDownloadHandler.DeleteLeftovers(stage);
         if (options.Offline)
             stage.Host.Network.Reachability = Reachability.NotReachable;
         else if (options.Server is { } server)

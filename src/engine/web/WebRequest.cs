@@ -32,6 +32,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 
     public const string TooLongError = "The response is too long.";
 
+    /// <summary>Told without the system's own words, which name the path of the file.</summary>
+    public const string DiskRefusedError = "The disk would not take the response.";
+
     private const int ChunkLength = 64 << 10;
 
     private static readonly RunLocal<int> Running = new();
@@ -45,6 +48,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     private volatile Head? _head;
     private volatile int _downloadedBytes;
     private volatile bool _isBodyTooLong;
+    private volatile bool _isRefusedByDisk;
 
     /// <summary>How many requests of this run have been sent and have not ended.</summary>
     public static int RunningCount => Running.Value;
@@ -71,6 +75,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 
     /// <summary>The body was longer than <see cref="BodyLimit"/>; no retry can change that.</summary>
     public bool IsBodyTooLong => _isBodyTooLong;
+
+    /// <summary>The disk would not take the body, full or failing: a failed download, which its file does not outlive.</summary>
+    public bool IsRefusedByDisk => _isRefusedByDisk;
 
     public WebResult Result { get; private set; }
     public bool IsDone => Result != WebResult.InProgress;
@@ -201,6 +208,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         }
         catch (Exception failure)
         {
+            if (failure is DiskRefusal)
+                _isRefusedByDisk = true;
             return (WebResult.ConnectionError, failure.Message);
         }
     }
@@ -229,7 +238,15 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
                 throw new IOException(TooLongError);
             }
 
-            target.Write(chunk.Memory.Span[..read]);
+            try
+            {
+                target.Write(chunk.Memory.Span[..read]);
+            }
+            catch (Exception refused) when (refused.IsFileError() && refused is not DiskRefusal)
+            {
+                throw new DiskRefusal(refused);
+            }
+
             _downloadedBytes += read;
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.IO.Hashing;
 using Halvora.Core;
 using Halvora.Network;
 using static Halvora.Analytics.HandledExceptionReason;
@@ -9,9 +10,12 @@ internal enum DownloadVerdict
 {
     WrongCrc,
 
-    /// <summary>Intact, but only in memory: nobody asked to keep it, or the disk refused.</summary>
+    /// <summary>Intact, but not in the cache: nobody asked to keep it, or the disk refused.</summary>
     Sound,
     Cached,
+
+    /// <summary>The download's own file could not be read back.</summary>
+    Unread,
 }
 
 /// <summary>The cached packages. A package is cached when the index lists it and its file exists.</summary>
@@ -46,12 +50,26 @@ internal sealed class DactraCacheController(ICachedContentProvider index)
         }
     }
 
-    /// <summary>Checks a download in the background. Only one that passes ever gets the name of its cache file.</summary>
+    /// <summary>
+    /// Checks a download in the background, from the file that it went to where it is large. Only one that passes ever gets
+    /// the name of its cache file, which its own file is moved to in one step.
+    /// </summary>
     /// <param name="crc">0 accepts anything.</param>
-    public Task<DownloadVerdict> Admit(string path, byte[] data, uint crc, bool keep) => _disk.Run(() =>
-        crc != 0 && CrcCalculator.GetCrc(data) != crc ? DownloadVerdict.WrongCrc
-        : keep && CacheContent(path, data) ? DownloadVerdict.Cached
-        : DownloadVerdict.Sound);
+    public Task<DownloadVerdict> Admit(string path, DownloadedBody body, uint crc, bool keep) => _disk.Run(() =>
+    {
+        try
+        {
+            if (crc != 0 && GetCrc(body) != crc)
+                return DownloadVerdict.WrongCrc;
+        }
+        catch (Exception e) when (e.IsFileError() || e is InvalidDataException)
+        {
+            DactraAnalytics.Report(read_exception, path, e.Message);
+            return DownloadVerdict.Unread;
+        }
+
+        return keep && CacheContent(path, body) ? DownloadVerdict.Cached : DownloadVerdict.Sound;
+    });
 
     public void InvalidateCachedFile(string path)
     {
@@ -83,9 +101,17 @@ internal sealed class DactraCacheController(ICachedContentProvider index)
         }
     }
 
-    private bool CacheContent(string path, byte[] data) => TryWrite(path, () =>
+    private static uint GetCrc(DownloadedBody body)
     {
-        _files.WriteAtomic(index.GetContentPath(path), data);
+        using var stream = body.OpenRead();
+        var crc = new Crc32();
+        crc.Append(stream);
+        return crc.GetCurrentHashAsUInt32();
+    }
+
+    private bool CacheContent(string path, DownloadedBody body) => TryWrite(path, () =>
+    {
+        body.MoveTo(index.GetContentPath(path));
         index.AddContent(path);
     });
 

@@ -138,7 +138,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             HNetworkDownloadHandlerProviders.BufferHandlerProvider(),
             model.Priority,
             new Dictionary<string, string> { [UserAgentHeader] = $"{appController.Haid}/{AppIdentity.Current.Version}" },
-            OnSuccess: result => Routine.Start(Receive(model, result.DownloadHandler.Data)),
+            OnSuccess: result => Routine.Start(Receive(model, ((BufferDownloadHandler)result.DownloadHandler).TakeBody())),
             OnFailed: failure =>
             {
                 model.WasAnswered |= failure.Failure == DownloadFailure.Server;
@@ -162,47 +162,67 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         RequestContentFromServer(model);
     }
 
-    private IEnumerator<Wait> Receive(DactraContentRequestModel model, byte[] body)
+    /// <summary>Checks, keeps and opens a download; its file, where it went to one, goes once nothing reads it.</summary>
+    private IEnumerator<Wait> Receive(DactraContentRequestModel model, DownloadedBody body)
     {
-        var (path, keep) = (model.ContentRelativePath, model.AnyRequestUsesCache());
-        model.WasAnswered = true;
-        if (body.Length == 0)
+        var isOpening = false;
+        try
         {
-            TryNextCdn(model);
-            yield break;
-        }
-
-        var verdict = CacheController.Admit(path, body, model.Crc, keep);
-        yield return Wait.For(verdict);
-
-        if (verdict.Result == DownloadVerdict.WrongCrc)
-        {
-            if (keep)
-                DactraAnalytics.Report(parse_error, path, "crc incorrect");
-            TryNextCdn(model);
-            yield break;
-        }
-
-        if (keep)
-            AnswerThoseWhoCache(model, verdict.Result == DownloadVerdict.Cached);
-        if (model.IsSilent())
-        {
-            Finish(model, _ => null);
-            yield break;
-        }
-
-        LoadBundle(path, body, model.OnLoadProgress, bundle =>
-        {
-            if (bundle is not null)
+            var (path, keep) = (model.ContentRelativePath, model.AnyRequestUsesCache());
+            model.WasAnswered = true;
+            if (body.Length == 0)
             {
-                Complete(model, bundle);
-                return;
+                TryNextCdn(model);
+                yield break;
             }
 
-            model.WasUnreadable = true;
-            InvalidateContent(path);
-            TryNextCdn(model);
-        });
+            var isOnDisk = body.File is not null;
+            var verdict = CacheController.Admit(path, body, model.Crc, keep);
+            yield return Wait.For(verdict);
+
+            if (verdict.Result is DownloadVerdict.WrongCrc or DownloadVerdict.Unread)
+            {
+                if (keep && verdict.Result == DownloadVerdict.WrongCrc)
+                    DactraAnalytics.Report(parse_error, path, "crc incorrect");
+                TryNextCdn(model);
+                yield break;
+            }
+
+            if (keep)
+                AnswerThoseWhoCache(model, verdict.Result == DownloadVerdict.Cached);
+            if (model.IsSilent())
+            {
+                Finish(model, _ => null);
+                yield break;
+            }
+
+            // A large body is opened from its file, wherever that now is, rather than read back into memory here.
+            var file = !isOnDisk ? null : body.File ?? CacheController.GetContentAbsolutePath(path);
+            isOpening = true;
+            if (file is null)
+                LoadBundle(path, body.ReadAll(), model.OnLoadProgress, bundle => Opened(model, body, bundle));
+            else
+                LoadBundle(file, model.OnLoadProgress, bundle => Opened(model, body, bundle));
+        }
+        finally
+        {
+            if (!isOpening)
+                body.Dispose();
+        }
+    }
+
+    private void Opened(DactraContentRequestModel model, DownloadedBody body, Bundle? bundle)
+    {
+        body.Dispose();
+        if (bundle is not null)
+        {
+            Complete(model, bundle);
+            return;
+        }
+
+        model.WasUnreadable = true;
+        InvalidateContent(model.ContentRelativePath);
+        TryNextCdn(model);
     }
 
     // When the disk refuses a package, those who want to load it still can; for the others there is nothing left to hope for.

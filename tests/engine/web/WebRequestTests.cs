@@ -119,6 +119,66 @@ public sealed class WebRequestTests : IDisposable
         Assert.InRange(endless.Taken, bound, bound + (64 << 10));
     }
 
+    [Theory]
+    [InlineData(16 << 20, false, WebResult.Success)]
+    [InlineData(8 << 20, false, WebResult.ConnectionError)]
+    [InlineData(16 << 20, true, WebResult.ConnectionError)]
+    public void A_large_body_goes_to_a_file_as_it_arrives_and_one_that_fails_leaves_none(int bound, bool isCut, WebResult result)
+    {
+        const int length = 12 << 20;
+        var spool = Path.Combine(_stage.Host.DataFolder, BufferDownloadHandler.SpoolFolderName);
+        long onDiskMidway = -1;
+        var body = new Counted(length, isCut, atHalf: () => onDiskMidway = Directory.Exists(spool)
+            ? Directory.GetFiles(spool).Sum(file => new FileInfo(file).Length)
+            : 0);
+        using var handler = new Counting(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(body) });
+        _stage.Host.Network.Handler = handler;
+        Directory.CreateDirectory(spool);
+        File.WriteAllText(Path.Combine(spool, ".left-by-a-run-that-died.part"), "old");
+        BufferDownloadHandler.DeleteLeftovers(_stage.Stage);
+        using var request = WebRequest.Get(Url);
+        request.BodyLimit = bound;
+
+        _stage.Await(request.Send());
+
+        // Half the body was on the disk before the rest came, not gathered in memory.
+        Assert.Equal(result, request.Result);
+        Assert.InRange(onDiskMidway, length / 2 - (2 << 20), length / 2);
+        var sink = (BufferDownloadHandler)request.DownloadHandler!;
+        if (result == WebResult.Success)
+        {
+            var file = Assert.Single(Directory.GetFiles(spool));
+            Assert.Equal((file, (long)length), (sink.SpoolPath, new FileInfo(file).Length));
+            using var taken = sink.TakeBody();
+            Assert.Equal((null, length, Counted.Checksum(length)), (sink.SpoolPath, taken.Length, Counted.Checksum(taken.OpenRead())));
+        }
+
+        Assert.Empty(Directory.GetFiles(spool));
+    }
+
+    [Theory]
+    [InlineData(false, nameof(IFileSystem.OpenWrite))]
+    [InlineData(true, nameof(IFileSystem.OpenWrite))]
+    [InlineData(true, nameof(IFileSystem.Move))]
+    public void A_body_that_the_disk_refuses_is_a_failed_download_told_without_its_path_that_leaves_no_file(
+        bool toFile, string refused)
+    {
+        var disk = new FaultyFileSystem { FailWhen = operation => operation.Name == refused };
+        using var run = new TestStage(new HeadlessHost { Files = disk, DataFolder = _stage.Host.DataFolder });
+        using var handler = new Counting(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(new Counted(2 << 20)) });
+        run.Host.Network.Handler = handler;
+        using var request = WebRequest.Get(Url);
+        if (toFile)
+            request.DownloadHandler = new FileDownloadHandler(Path.Combine(_stage.Host.DataFolder, "download"));
+
+        run.Await(request.Send());
+
+        Assert.Equal(
+            (WebResult.ConnectionError, WebRequest.DiskRefusedError, true, false),
+            (request.Result, request.Error, request.IsRefusedByDisk, request.IsBodyTooLong));
+        Assert.Empty(Directory.GetFiles(_stage.Host.DataFolder, "*", SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void A_file_download_goes_to_the_disk_as_it_arrives_and_an_abort_takes_it_away()
     {
@@ -339,6 +399,63 @@ public sealed class WebRequestTests : IDisposable
     }
 
     /// <summary>Bytes without end.</summary>
+    /// <summary>A body of numbered bytes, told when half of it has been taken, which may break off there.</summary>
+    private sealed class Counted(long length, bool isCut = false, Action? atHalf = null) : Stream
+    {
+        private long _taken;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public static long Checksum(long length) => Checksum(new Counted(length));
+
+        public static long Checksum(Stream stream)
+        {
+            var (sum, at, buffer) = (0L, 0L, new byte[64 << 10]);
+            while (stream.Read(buffer) is > 0 and var read)
+            {
+                foreach (var value in buffer.AsSpan(0, read))
+                    sum += value * (++at % 7919);
+            }
+
+            return sum;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            if (_taken == length / 2 && atHalf is { } half)
+            {
+                atHalf = null;
+                half();
+                if (isCut)
+                    throw new IOException("The connection was cut.");
+            }
+
+            var read = (int)Math.Min(count, (_taken < length / 2 ? length / 2 : length) - _taken);
+            for (var i = 0; i < read; i++)
+                buffer[offset + i] = (byte)((_taken + i) % 251);
+            _taken += read;
+            return read;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     private sealed class Endless : Stream
     {
         private long _taken;

@@ -97,6 +97,40 @@ public sealed class ContentClientTests : NetTest
         Assert.False(Directory.Exists(Path.GetDirectoryName(CacheFile)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_large_package_goes_to_a_file_as_it_arrives_and_is_checked_and_kept_from_there(bool isSound)
+    {
+        var data = new byte[12 << 20];
+        new Random(7).NextBytes(data);
+        var package = new BundleWriter().Add("data", data).ToBytes();
+        var spool = Path.Combine(App.Host.DataFolder, BufferDownloadHandler.SpoolFolderName);
+        using var body = new HeldAtHalf(package);
+        using var handler = new Serving(body);
+        App.Host.Network.Handler = handler;
+
+        Client().RequestContent(
+            Content, null, _answers.Add, _ => _answers.Add(null), CrcCalculator.GetCrc(package) + (isSound ? 0u : 1u), [Cdns[0]],
+            maxBodyBytes: 16 << 20);
+        Until(() => body.IsHeld);
+        var onDiskMidway = Directory.GetFiles(spool).Sum(file => new FileInfo(file).Length);
+        body.Release();
+        Until(() => _answers.Count > 0);
+
+        // Half the body was on the disk while the rest was awaited, and the cache took that file.
+        Assert.InRange(onDiskMidway, package.Length / 2 - (1 << 20), package.Length / 2);
+        Assert.Equal(isSound, _answers[0] is not null);
+        Assert.Equal(isSound ? package : null, File.Exists(CacheFile) ? File.ReadAllBytes(CacheFile) : null);
+        Assert.Empty(Directory.GetFiles(spool));
+
+        // The cache took the download's own file, not a copy of its bytes.
+        Assert.DoesNotContain(Disk.Operations, operation =>
+            operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.Contains("level.bundle", StringComparison.Ordinal));
+        Assert.Equal(isSound, Disk.Operations.Any(operation =>
+            operation.Name == nameof(IFileSystem.Move) && operation.Path.StartsWith(spool, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Callers_share_a_download_that_outlives_one_of_them_and_the_cache_then_serves_offline()
     {
@@ -212,5 +246,66 @@ public sealed class ContentClientTests : NetTest
         client.RequestContent(
             Content, given => id = given, _answers.Add, _ => _answers.Add(null), crc, cdns, timeOutSeconds: timeOut);
         return id;
+    }
+
+    /// <summary>Answers every request with the same body.</summary>
+    private sealed class Serving(Stream body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StreamContent(body) });
+    }
+
+    /// <summary>A body with no announced length, held after its first half until the test lets the rest go.</summary>
+    private sealed class HeldAtHalf(byte[] bytes) : Stream
+    {
+        private readonly ManualResetEventSlim _released = new();
+        private int _taken;
+        private volatile bool _isHeld;
+
+        public bool IsHeld => _isHeld;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public void Release() => _released.Set();
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var half = bytes.Length / 2;
+            if (_taken == half && !_released.IsSet)
+            {
+                _isHeld = true;
+                _released.Wait();
+            }
+
+            var read = Math.Min(count, (_taken < half ? half : bytes.Length) - _taken);
+            bytes.AsSpan(_taken, read).CopyTo(buffer.AsSpan(offset));
+            _taken += read;
+            return read;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        // The content disposes it before the test does; a request given up lets its reader go.
+        protected override void Dispose(bool disposing)
+        {
+            _released.Set();
+            base.Dispose(disposing);
+        }
     }
 }

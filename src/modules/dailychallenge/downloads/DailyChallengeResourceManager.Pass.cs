@@ -135,7 +135,11 @@ public sealed partial class DailyChallengeResourceManager
 
             if (request.IsDone && request.Result == WebResult.Success)
             {
-                var bytes = ((BufferDownloadHandler)request.DownloadHandler!).Data;
+                var handler = (BufferDownloadHandler)request.DownloadHandler!;
+                var bytes = handler.Data;
+
+                // A large body's file goes as soon as the body is read.
+                handler.Dispose();
                 if (DailyChallengeQuarnResourceManager.IsPack(bytes))
                 {
                     if (toUpdate ? _cache.AddToUpdate(bytes, entry) : _cache.SaveToCache(entry, bytes))

@@ -225,6 +225,8 @@ public sealed class HNetwork
             Notify(model.OnSuccess, new(model.Url, headers, code, retriesDone, request.LastAttemptSeconds, handler));
         else if (transfer.IsBodyTooLong)
             Fail(model, HNetworkRequestFailedReason.BodyTooLong, code);
+        else if (transfer.IsRefusedByDisk)
+            Fail(model, HNetworkRequestFailedReason.DiskRefused, code);
         else if (code is 400 or 406 or 422)
             Fail(model, HNetworkRequestFailedReason.ResponseCode, code);
         else if (request.IsTimedOut)

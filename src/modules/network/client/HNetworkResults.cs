@@ -40,4 +40,7 @@ public enum HNetworkRequestFailedReason
 
     /// <summary>The body was longer than the request allowed.</summary>
     BodyTooLong,
+
+    /// <summary>The disk would not take the body.</summary>
+    DiskRefused,
 }
