@@ -192,6 +192,31 @@ public sealed class PreparationJourneys
     }
 
     [Fact]
+    public void A_device_date_set_past_the_rooms_end_reads_finished_without_play_until_it_comes_back()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var card = app.Find<EventPreparationBanner>();
+        app.WaitUntil(() => card.PlayButton.ActiveInHierarchy);
+
+        // The event's own timer keeps to real time: the date alone moves, and the card may not count down to a zero with play.
+        app.Stage.Host.WallClockShift = TimeSpan.FromDays(30);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Assert.False(card.PlayButton.ActiveInHierarchy && card.Timer.Text.StartsWith("0m", StringComparison.Ordinal),
+                $"The card reads \"{card.Timer.Text}\" with play.");
+            app.Wait(1 / 60.0);
+        }
+        Assert.Equal("Finished", card.Timer.Text);
+        Assert.False(card.PlayButton.ActiveInHierarchy);
+
+        // Nothing ended the event meanwhile: with the date right again, it counts down and plays.
+        app.Stage.Host.WallClockShift = TimeSpan.Zero;
+        app.WaitUntil(() => card.PlayButton.ActiveInHierarchy);
+        Assert.EndsWith("h", card.Timer.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Where_any_picture_counts_play_takes_the_player_to_the_library_to_choose_one()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });

@@ -133,6 +133,7 @@ public static class Constants
         public const string UmHolidayTimerH = "um_holiday_timer_h";
         public const string UmHolidayTimerM = "um_holiday_timer_m";
         public const string UmHolidayTimerS = "um_holiday_timer_s";
+        public const string UmHolidayFinished = "um_holiday_finished";
     }
 
     public static class Analytics

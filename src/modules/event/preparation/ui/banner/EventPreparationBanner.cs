@@ -59,6 +59,7 @@ public sealed class EventPreparationBanner : EventBannerBase
         base.Configure(holder, eventId);
         // The card listens from the start: the carousel may finish showing it before or after the menu subscribes.
         _button.Clicked += OnClick;
+        _timer.OverChanged += OnTimeOver;
         _event = EventPreparationController.Instance?.Processor.GetEvent(eventId);
         Node.SetParent(holder.ContentParent);
         _picture.Sprite = _event?.Packages.GetBannerData()?.Picture;
@@ -111,7 +112,12 @@ public sealed class EventPreparationBanner : EventBannerBase
         }
         else if (state == PreparationEventState.Finished)
             _timer.Node.SetActive(false);
+        OnTimeOver();
     }
+
+    // A device date set past the finish ends the countdown before the event's own timer, which keeps to real time, ends
+    // the event: the card reads finished and offers no play until then, or until the date comes back.
+    private void OnTimeOver() => _playButton.SetActive(!(_timer.Node.ActiveSelf && _timer.IsOver));
 
     private void OnClick()
     {

@@ -5,7 +5,10 @@ using static Halvora.UI.Kit;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>The time left to the event's finish, in its two largest units, told once a second.</summary>
+/// <summary>
+/// The time left to the event's finish, in its two largest units, told once a second. Past the finish by the device's date
+/// it reads finished, and it counts again if the date is set back before the event has ended.
+/// </summary>
 public sealed class PreparationCountdown : Component
 {
     private TextLabel _text = null!;
@@ -24,6 +27,12 @@ public sealed class PreparationCountdown : Component
             .Padding(10, 3).With(view));
 
     public string Text => _text.Text.Value;
+
+    /// <summary>The finish has passed by the device's date.</summary>
+    public bool IsOver { get; private set; }
+
+    /// <summary>Raised when <see cref="IsOver"/> changes.</summary>
+    public event Action? OverChanged;
 
     /// <summary>Stops telling the time and hides.</summary>
     public void Stop()
@@ -49,9 +58,18 @@ public sealed class PreparationCountdown : Component
     private void Tick()
     {
         _untilTick = 1;
-        _text.SetText(Format(_finish - HTime.Now, key => _controller?.Localization?.GetTranslation(
-            key, Constants.Common.EventTypeId, _eventId, withFix: false) ?? "{0}"));
+        var left = _finish - HTime.Now;
+        _text.SetText(left > TimeSpan.Zero
+            ? Format(left, key => Translate(key) ?? "{0}")
+            : Translate(Constants.Localization.UmHolidayFinished) ?? "");
+        if (IsOver == left <= TimeSpan.Zero)
+            return;
+        IsOver = !IsOver;
+        OverChanged?.Invoke();
     }
+
+    private string? Translate(string key) =>
+        _controller?.Localization?.GetTranslation(key, Constants.Common.EventTypeId, _eventId, withFix: false);
 
     /// <summary>
     /// The two largest units that are not zero at the front, the smaller in two digits as the other countdowns show it:
