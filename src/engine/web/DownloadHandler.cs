@@ -222,6 +222,9 @@ public sealed class DownloadedBody : IDisposable
     internal DownloadedBody(IFileSystem? files, byte[]? bytes, string? file, long length) =>
         (_files, _bytes, File, Length) = (files, bytes, file, length);
 
+    /// <summary>A body that is already in memory, as one that a cache or a test hands on.</summary>
+    public static DownloadedBody InMemory(byte[] bytes) => new(null, bytes, null, bytes.Length);
+
     /// <summary>The file that holds the body; null for a body in memory, and once the file was moved or deleted.</summary>
     public string? File { get; private set; }
 

@@ -55,7 +55,7 @@ public sealed class ModuleWriteRefusalTests : IDisposable
         "daily challenge update" => () => Assert.False(DailyChallenge().AddToUpdate([1], new DailyChallengeContent { date = "3_2026" })),
         "wrappers" => () => new WrapperSaveHelper().Save("first_run", [1]),
         _ => () => Assert.Equal(
-            DownloadVerdict.Sound, new DactraCacheController(new Index()).Admit("a.json", [1], crc: 0, keep: true).Result),
+            DownloadVerdict.Sound, new DactraCacheController(new Index()).Admit("a.json", DownloadedBody.InMemory([1]), crc: 0, keep: true).Result),
     };
 
     private static DailyChallengeCacheManager DailyChallenge()
