@@ -304,7 +304,8 @@ public sealed partial class LiveOpsResourceManager
     /// of the cache and fetched again after the retry delays, <see cref="CountedRetries"/> times, and then the run gives it
     /// up, the next run trying afresh; a rejection while a fetch is planned leaves that one at its time. A copy that reads
     /// whole failed on its content, which a new copy of the same version would repeat: it stays, invalid, and nothing is
-    /// fetched. True when the package is fetched again.
+    /// fetched. True when the copy was taken out, so that the package is awaited again: a fetch is planned, or, once the
+    /// fetches are spent, the next download that the configuration brings is validated afresh; false when the copy stays.
     /// </summary>
     public bool Reject(LiveOpsEventConfig config, LiveOpsResourceType type)
     {
