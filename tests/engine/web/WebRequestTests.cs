@@ -400,19 +400,9 @@ public sealed class WebRequestTests : IDisposable
 
     /// <summary>Bytes without end.</summary>
     /// <summary>A body of numbered bytes, told when half of it has been taken, which may break off there.</summary>
-    private sealed class Counted(long length, bool isCut = false, Action? atHalf = null) : Stream
+    private sealed class Counted(long length, bool isCut = false, Action? atHalf = null) : ReadOnlyStream
     {
         private long _taken;
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
-
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
 
         public static long Checksum(long length) => Checksum(new Counted(length));
 
@@ -444,33 +434,13 @@ public sealed class WebRequestTests : IDisposable
             _taken += read;
             return read;
         }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
-    private sealed class Endless : Stream
+    private sealed class Endless : ReadOnlyStream
     {
         private long _taken;
 
         public long Taken => Interlocked.Read(ref _taken);
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
-
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
 
         public override int Read(byte[] buffer, int offset, int count)
         {
@@ -478,15 +448,5 @@ public sealed class WebRequestTests : IDisposable
             Interlocked.Add(ref _taken, count);
             return count;
         }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

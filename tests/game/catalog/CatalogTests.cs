@@ -288,21 +288,11 @@ public sealed class CatalogTests : NetTest
         }
     }
 
-    private sealed class Endless(byte[] body) : Stream
+    private sealed class Endless(byte[] body) : ReadOnlyStream
     {
         private long _read;
 
         public long Taken => Interlocked.Read(ref _read);
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
-
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
 
         public override int Read(byte[] buffer, int offset, int count)
         {
@@ -315,15 +305,5 @@ public sealed class CatalogTests : NetTest
             Interlocked.Add(ref _read, length);
             return length;
         }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

@@ -256,23 +256,13 @@ public sealed class ContentClientTests : NetTest
     }
 
     /// <summary>A body with no announced length, held after its first half until the test lets the rest go.</summary>
-    private sealed class HeldAtHalf(byte[] bytes) : Stream
+    private sealed class HeldAtHalf(byte[] bytes) : ReadOnlyStream
     {
         private readonly ManualResetEventSlim _released = new();
         private int _taken;
         private volatile bool _isHeld;
 
         public bool IsHeld => _isHeld;
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
-
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
 
         public void Release() => _released.Set();
 
@@ -290,16 +280,6 @@ public sealed class ContentClientTests : NetTest
             _taken += read;
             return read;
         }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
         // The content disposes it before the test does; a request given up lets its reader go.
         protected override void Dispose(bool disposing)

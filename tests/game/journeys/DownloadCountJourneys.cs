@@ -176,7 +176,7 @@ public sealed class DownloadCountJourneys
     }
 
     /// <summary>A body that gives a tenth of itself each time it is told to, and nothing in between.</summary>
-    private sealed class Trickle(byte[] body) : Stream
+    private sealed class Trickle(byte[] body) : ReadOnlyStream
     {
         private readonly SemaphoreSlim _parts = new(0);
         private int _position;
@@ -202,25 +202,9 @@ public sealed class DownloadCountJourneys
         public override int Read(byte[] buffer, int offset, int count) =>
             ReadAsync(buffer.AsMemory(offset, count)).AsTask().GetAwaiter().GetResult();
 
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
         public override long Length => body.Length;
 
         public override long Position { get => _position; set => throw new NotSupportedException(); }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
         protected override void Dispose(bool disposing)
         {

@@ -918,16 +918,10 @@ public sealed class DownloadWaitJourneys
             return true;
         }
 
-        private sealed class Pieced(byte[] body, Func<CancellationToken, Task> pause) : Stream
+        private sealed class Pieced(byte[] body, Func<CancellationToken, Task> pause) : ReadOnlyStream
         {
             private readonly int _piece = Math.Max(1, (body.Length + Pieces - 1) / Pieces);
             private int _sent;
-
-            public override bool CanRead => true;
-
-            public override bool CanSeek => false;
-
-            public override bool CanWrite => false;
 
             public override long Length => body.Length;
 
@@ -948,16 +942,6 @@ public sealed class DownloadWaitJourneys
                 ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
 
             public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-            public override void Flush()
-            {
-            }
-
-            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-            public override void SetLength(long value) => throw new NotSupportedException();
-
-            public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         }
     }
 

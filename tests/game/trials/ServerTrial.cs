@@ -200,17 +200,9 @@ public sealed class ServerTrial
     }
 
     /// <summary>Half of an answer, and then the connection drops.</summary>
-    private sealed class CutShort(byte[] bytes) : Stream
+    private sealed class CutShort(byte[] bytes) : ReadOnlyStream
     {
         private int _position;
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
 
         public override long Position { get => _position; set => throw new NotSupportedException(); }
 
@@ -224,14 +216,6 @@ public sealed class ServerTrial
             _position += taken;
             return taken;
         }
-
-        public override void Flush() { }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     [Theory]
