@@ -76,12 +76,7 @@ public sealed class DailyChallengeResultJourneys
         app.Screenshot("dc-win-picture");
 
         app.Tap(win.MainButton.Node);
-        var tutorial = app.Find<DailyChallengeTutorialWindow>();
-        app.WaitUntil(() => tutorial.IsSubscribed);
-        for (var page = 0; page < tutorial.PageCount; page++)
-            app.Tap(tutorial.Button.Node);
-        var calendar = app.Find<DailyChallengeCalendarWindow>();
-        app.WaitUntil(() => calendar.IsSubscribed);
+        var calendar = app.ThroughDailyTutorial();
         var day = calendar.DayCells.Single(cell => cell.Data?.Date == DailyChallengeTimeManager.Today);
         app.WaitUntil(() => day.IsSpriteSet);
         Assert.True(day.IsSelected && !day.UseDefaultSelection);

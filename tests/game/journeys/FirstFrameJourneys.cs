@@ -51,12 +51,7 @@ public sealed class FirstFrameJourneys
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
         app.Library.WaitForThumbnails();
         app.Service<IDailyChallengeFacade>().OpenCalendar(ShowCalendarPlacement.start_screen);
-        var tutorial = app.Find<DailyChallengeTutorialWindow>();
-        app.WaitUntil(() => tutorial.IsSubscribed);
-        for (var page = 0; page < tutorial.PageCount; page++)
-            app.Tap(tutorial.Button.Node);
-        var calendar = app.Find<DailyChallengeCalendarWindow>();
-        app.WaitUntil(() => calendar.IsSubscribed);
+        var calendar = app.ThroughDailyTutorial();
         app.Wait(1);
         var tab = calendar.Node.GetAllInChildren<LocalizedSdfTextFieldV2>().Find(label => label.Key == ControlTexts.LibraryTab)!.Node;
         app.Stage.Tap(tab.WorldBounds.Center);

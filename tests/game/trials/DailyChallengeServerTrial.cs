@@ -107,12 +107,7 @@ public sealed class DailyChallengeServerTrial
         app.WaitUntil(() => game.View.WinGameImageRoot is not null);
         app.Tap(Halvora.UI.CommonTexts.Continue);
         app.Tap(app.WaitForWindow<DailyChallengeWinScreen>().MainButton.Node);
-        var tutorial = app.Find<DailyChallengeTutorialWindow>();
-        app.WaitUntil(() => tutorial.IsSubscribed);
-        for (var page = 0; page < tutorial.PageCount; page++)
-            app.Tap(tutorial.Button.Node);
-        var calendar = app.Find<DailyChallengeCalendarWindow>();
-        app.WaitUntil(() => calendar.IsShown && calendar.IsSubscribed);
+        var calendar = app.ThroughDailyTutorial();
         Assert.True(calendar.DayCells.Single(cell => cell.Data?.Date == Today).IsFinished);
     }
 
