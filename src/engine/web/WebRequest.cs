@@ -8,7 +8,11 @@ public enum WebResult
     InProgress,
     Success,
 
-    /// <summary>There was no complete response: no network, a refused or broken connection, a time-out or an abort.</summary>
+    /// <summary>
+    /// There was no complete response: no network, a refused or broken connection, a time-out or an abort; or a body that
+    /// went past its bound (<see cref="WebRequest.IsBodyTooLong"/>) or that the disk would not take
+    /// (<see cref="WebRequest.IsRefusedByDisk"/>).
+    /// </summary>
     ConnectionError,
 
     /// <summary>The server answered with a status of 400 or above, or with a redirect that was not followed.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Tintora.Desktop.Tests;
@@ -72,12 +73,14 @@ public sealed class LaunchTests : IDisposable
     [Theory]
     [InlineData("in use", "already running")]
     [InlineData("lock not made", "cannot write to the data folder")]
+    [InlineData("folder not made", "cannot write to the data folder")]
     [InlineData("read-only", "cannot write to the data folder")]
     public void A_refused_start_is_told_in_a_window_too(string fault, string words)
     {
         // The system's own files take no new folder, even from the administrator.
-        var folder = fault == "read-only" ? "/proc/self/tintora" : _folder.Path;
+        var folder = fault == "folder not made" ? "/proc/self/tintora" : _folder.Path;
         using var held = fault == "in use" ? DataFolderLock.Take(folder) : null;
+        using var readOnly = fault == "read-only" ? ReadOnlyFolder.Make(folder) : null;
         if (fault == "lock not made")
             Directory.CreateDirectory(_folder["running.lock"]);
         var told = new List<string>();
@@ -197,5 +200,88 @@ public sealed class LaunchTests : IDisposable
         using StringWriter output = new(), errors = new();
         var code = CommandLine.Run(arguments, given => (options = given) is null ? 1 : 0, output, errors);
         return (code, options, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>
+    /// Keeps a folder read-only until disposed: by its mode for a user whom modes stop, and for the administrator, whom they
+    /// do not, by a read-only mount of the folder over itself. Where neither can be had, the test is skipped, saying so.
+    /// </summary>
+    private sealed class ReadOnlyFolder : IDisposable
+    {
+        private readonly string _path;
+        private readonly bool _mounted;
+
+        private ReadOnlyFolder(string path, bool mounted) => (_path, _mounted) = (path, mounted);
+
+        public static ReadOnlyFolder Make(string path)
+        {
+            Assert.SkipWhen(OperatingSystem.IsWindows(), "A folder is made read-only here by its mode or a mount.");
+            var mounted = Environment.IsPrivilegedProcess;
+            if (mounted)
+            {
+                Assert.SkipUnless(OperatingSystem.IsLinux(), "The administrator ignores modes, and the mount is Linux's.");
+                Assert.SkipUnless(
+                    Command("mount", "--bind", "-o", "ro", path, path),
+                    "The administrator ignores modes, and this machine does not let the tests mount a folder read-only.");
+            }
+            else
+            {
+                SetMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
+
+            var folder = new ReadOnlyFolder(path, mounted);
+            if (!Refuses(path))
+            {
+                folder.Dispose();
+                Assert.Fail($"{path} still takes new files.");
+            }
+            return folder;
+        }
+
+        public void Dispose()
+        {
+            if (_mounted)
+                Command("umount", _path);
+            else
+                SetMode(_path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        private static void SetMode(string path, UnixFileMode mode)
+        {
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(path, mode);
+        }
+
+        private static bool Refuses(string folder)
+        {
+            try
+            {
+                File.WriteAllText(Path.Combine(folder, "probe"), "");
+                File.Delete(Path.Combine(folder, "probe"));
+                return false;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                return true;
+            }
+        }
+
+        private static bool Command(string name, params string[] arguments)
+        {
+            var start = new ProcessStartInfo(name) { RedirectStandardError = true, RedirectStandardOutput = true };
+            arguments.ToList().ForEach(start.ArgumentList.Add);
+            try
+            {
+                using var process = Process.Start(start)!;
+                process.StandardOutput.ReadToEnd();
+                process.StandardError.ReadToEnd();
+                process.WaitForExit();
+                return process.ExitCode == 0;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
     }
 }

@@ -9,8 +9,8 @@ public delegate void DownloadErrorHandler(DailyChallengeZarnPopupData popupData,
 /// <summary>
 /// Keeps the module supplied: the CDN list and month catalog from the server, then the pack of every catalog month that is
 /// missing or outdated. One pass runs at a time; a failed one is retried on the content ladder (30, 60, 120, then always 300
-/// seconds), counted over the whole process and never given up. The server's date is asked for on the same ladder, each
-/// pass counting afresh, until it comes.
+/// seconds), counted over the whole process and never given up. Each pass asks for the server's date too; while it does not
+/// come, one loop asks again on the same ladder, counted apart, and a pass that finds that loop on its way joins it.
 /// </summary>
 public sealed partial class DailyChallengeResourceManager
 {
@@ -30,6 +30,8 @@ public sealed partial class DailyChallengeResourceManager
     private readonly HashSet<string> _reportedMonths = [];
     // Never told that content came: its count runs over the whole process.
     private readonly ContentRetry _retry;
+    private readonly ContentRetry _dateRetry;
+    private bool _isAskingDate;
     private Routine? _pass;
     private bool _isDownloading;
     private bool _isLoadingCatalog;
@@ -43,6 +45,7 @@ public sealed partial class DailyChallengeResourceManager
         (_settings, _dataController, _cache, _dataProvider, _host) = (settings, dataController, cache, dataProvider, host);
         (_backend, _reader, _app, _dates, _appVersion) = (backend, reader, app, dates, appVersion);
         _retry = new ContentRetry(host: host);
+        _dateRetry = new ContentRetry(host: host);
         Data = Read();
         if (!dataProvider.ReadOrAbsent(Constants.FromQuarnToAssetBundlesCupsMigration, false, Logs.Tag))
         {
@@ -115,7 +118,11 @@ public sealed partial class DailyChallengeResourceManager
 
         _isDownloading = true;
         _retry.Stop();
-        _host.StartRoutine(TryGetServerTimeUntilGot());
+        if (!_isAskingDate && !_dateRetry.IsPending)
+        {
+            _isAskingDate = true;
+            _host.StartRoutine(AskServerTimeFromNextFrame());
+        }
         _pass?.Stop();
         _pass = _host.StartRoutine(Pass());
     }
@@ -160,27 +167,39 @@ public sealed partial class DailyChallengeResourceManager
         StartInitialRoutine();
     }
 
-    // Each pass asks from the next frame on, on a ladder of its own, so that several may run side by side.
-    private IEnumerator<Wait> TryGetServerTimeUntilGot()
+    private IEnumerator<Wait> AskServerTimeFromNextFrame()
     {
         yield return Wait.NextFrame;
-        AskServerTime(new ContentRetry(host: _host));
+        AskServerTime();
     }
 
-    private void AskServerTime(ContentRetry retry)
+    // The one loop that asks for the server's date: a request on its way or a pause before the next is what a pass joins.
+    private void AskServerTime()
     {
+        _isAskingDate = true;
         if (!ApplicationUtils.IsInternetConnection)
         {
             _serverDate = null;
-            retry.Failed(() => AskServerTime(retry));
+            DateFailed();
             return;
         }
         _backend.RequestServerTime(_settings.Url, _appVersion, time =>
         {
             _serverDate = time;
             if (time is null)
-                retry.Failed(() => AskServerTime(retry));
+            {
+                DateFailed();
+                return;
+            }
+            _isAskingDate = false;
+            _dateRetry.Succeeded();
         });
+    }
+
+    private void DateFailed()
+    {
+        _isAskingDate = false;
+        _dateRetry.Failed(AskServerTime);
     }
 
     private void Retry() => _retry.Failed(DownloadContent);

@@ -301,6 +301,32 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         Until(() => Server.Count(Date) == 2);
     }
 
+    [Fact]
+    public void Passes_while_the_servers_date_does_not_come_join_one_loop_that_asks_until_the_server_mends()
+    {
+        const string Date = "api/v1/current-date";
+        Server[Date] = ScriptedServer.Status(500);
+        ServeCatalog("[]", "cat-1");
+        Start();
+        Until(() => Server.Count(Date) == 1 && Server.Count(Catalog) == 1 && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
+        for (var pass = 2; pass <= 6; pass++)
+        {
+            _downloads.DownloadContent();
+            Until(() => Server.Count(Catalog) == pass && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
+        }
+        Assert.Equal(1, Server.Count(Date));
+
+        App.Run(30 * (1 + RetryPause.Jitter) + 1);
+        Until(() => Server.Count(Date) == 2 && WebRequest.RunningCount == 0);
+        Server[Date] = ScriptedServer.Text("""{"month":1,"year":1990}""");
+        App.Run(60 * (1 + RetryPause.Jitter) + 1);
+        Until(() => _downloads.CheckForServerTimeError());
+        Assert.Equal(3, Server.Count(Date));
+
+        _downloads.DownloadContent();
+        Until(() => Server.Count(Date) == 4 && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
+    }
+
     private void ServeCatalog(string body, string tag) =>
         Server[Catalog] = ScriptedServer.Bytes(System.Text.Encoding.UTF8.GetBytes(body), ("x-zarn-etag", tag));
 
