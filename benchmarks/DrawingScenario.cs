@@ -40,7 +40,7 @@ internal static class DrawingScenario
 
             var cost = sprite!.Cost!.Value;
             var line = new StringBuilder(FormattableString.Invariant(
-                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers): read {read.Wall:F2} s"));
+                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers, {cost.Steps:F1} in steps): read {read.Wall:F2} s"));
             for (var i = 0; i < Sides.Length; i++)
             {
                 ResetPeak();
