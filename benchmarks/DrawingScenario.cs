@@ -40,7 +40,7 @@ internal static class DrawingScenario
 
             var cost = sprite!.Cost!.Value;
             var line = new StringBuilder(FormattableString.Invariant(
-                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers): read {read.Wall:F2} s"));
+                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers, {cost.Steps:F1} in steps): read {read.Wall:F2} s"));
             for (var i = 0; i < Sides.Length; i++)
             {
                 ResetPeak();
@@ -141,6 +141,9 @@ internal static class DrawingScenario
         yield return ("99,990 rectangles 40 by 0.002", Svg(Slivers(99_990)));
         yield return ("40,000 rectangles 40 by 0.002 with a gradient",
             Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(40_000) + "</g>"));
+        yield return ("99,990 tiny translucent squares", Svg("""<g fill="#c33" fill-opacity=".5">""" + Dots(99_990) + "</g>"));
+        yield return ("49,995 tiny squares each in a group of its own",
+            Svg("""<g fill="#c33" fill-opacity=".5">""" + string.Concat(Dots(49_995).Split("/>", StringSplitOptions.RemoveEmptyEntries).Select(dot => $"<g>{dot}/></g>")) + "</g>"));
         yield return ("62,000 horizontal hairlines",
             Svg("""<g fill="none" stroke="#000" stroke-width=".001">""" + string.Concat(Enumerable.Range(0, 62_000).Select(i => $"""<path d="M0 {At(i, 62_000)}H40"/>""")) + "</g>"));
         // Beyond the limits, for how soon they are refused.
@@ -148,8 +151,12 @@ internal static class DrawingScenario
             Svg(Repeat("""<rect width="40" height="40" fill="#00f" opacity=".5" stroke="#f00"/>""", 1_000), """width="0.4" height="0.4" viewBox="0 0 40 40" """));
         yield return ("a dash list of 1.9 M entries inside 46 nested translucent groups (refused)",
             Svg(Repeat("""<g opacity=".9">""", 46) + $"""<g fill="none" stroke="#000" stroke-dasharray="{Repeat("1 ", 1_900_000)}"><path d="M0 20H40"/></g>""" + Repeat("</g>", 46)));
+        yield return ("99,990 translucent fills of a drawing declared under half a unit (refused)",
+            Svg("""<g fill="#c33" fill-opacity=".5">""" + Repeat("""<path d="M0 0h40v40H0z"/>""", 99_990) + "</g>", """width="0.4" height="0.4" viewBox="0 0 40 40" """));
         yield return ("83,000 rectangles 40 by 0.002 with a gradient (refused)",
             Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(83_000) + "</g>"));
+        yield return ("99,000 tiny translucent squares over 127 translucent fills of the whole drawing",
+            Svg(Repeat(whole, 127) + """<g fill="#c33" fill-opacity=".5">""" + Dots(99_000) + "</g>"));
         yield return ("all of the limits at once",
             Svg(Repeat(whole, 100) + Zigzag(300_000, 0.05) + $"""<polygon fill-opacity=".5" points="{Points(5_000, i => (i * 7919 % 5_000 / 125.0, i % 2 * 40.0))}"/>"""));
     }
@@ -169,6 +176,11 @@ internal static class DrawingScenario
     // Rectangles across the drawing, each a tenth of a pixel high at the largest raster, written short to fit a bundle.
     private static string Slivers(int count) =>
         string.Concat(Enumerable.Range(0, count).Select(i => $"""<path d="M0 {At(i, count)}h40v.002H0z"/>"""));
+
+    // Squares a tenth of a pixel wide at the largest raster, spread over the drawing, written short to fit a bundle.
+    private static string Dots(int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => FormattableString.Invariant(
+            $"""<path d="M{i % 100 * 0.4:0.#} {i / 100 % 100 * 0.4:0.#}h.001v.001h-.001z"/>""")));
 
     private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
 

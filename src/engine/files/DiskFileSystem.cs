@@ -158,7 +158,8 @@ public sealed class DiskFileSystem : IFileSystem
         const UnixFileMode File = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
         {
-            System.IO.File.SetUnixFileMode(path, Directory.Exists(path) ? File | UnixFileMode.UserExecute : File);
+            if (LeadsWithin(path))
+                System.IO.File.SetUnixFileMode(path, Directory.Exists(path) ? File | UnixFileMode.UserExecute : File);
         }
         catch (Exception refused) when (refused is UnauthorizedAccessException
             or IOException and not FileNotFoundException and not DirectoryNotFoundException)
@@ -166,6 +167,21 @@ public sealed class DiskFileSystem : IFileSystem
             // A file system that keeps no modes, or will not change them, leaves the file as it is: what is written still
             // has to reach the disk.
         }
+    }
+
+    // A mode is set on what a name leads to, not on a link, which keeps none of its own. What a link in the data folder leads
+    // to outside it (a copy's place, a saves' folder on the way) is not the game's to close, and is left as it is; without a
+    // data folder, a link in the path's own place is not followed.
+    private bool LeadsWithin(string path)
+    {
+        if (path.Length == 0 || path.Contains('\0'))
+            return false;
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        if (_dataFolder is null || !string.Equals(full, _dataFolder, Comparison) && !IsUnder(full, _dataFolder))
+            return !IsLink(path);
+        var real = RealPath(Path.Combine(Environment.CurrentDirectory, path));
+        var folder = RealPath(_dataFolder);
+        return string.Equals(real, folder, Comparison) || IsUnder(real, folder);
     }
 
     // A link's target may be anywhere, so what is written to a link's name goes to a file of its own in the link's place. The

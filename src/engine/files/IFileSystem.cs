@@ -77,6 +77,9 @@ public interface IFileSystem
     /// <summary>Deletes the folder with all that it holds. A missing folder is no error.</summary>
     void DeleteFolder(string path);
 
-    /// <summary>Lets only the current user read, change or enter the file or folder, where the system keeps such rights.</summary>
+    /// <summary>
+    /// Lets only the current user read, change or enter the file or folder, where the system keeps such rights; what a link
+    /// leads to outside the game's data folder is left as it is.
+    /// </summary>
     void RestrictToOwner(string path) { }
 }

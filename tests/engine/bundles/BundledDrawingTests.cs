@@ -17,6 +17,11 @@ public sealed class BundledDrawingTests
             true
         },
         {
+            "99,990 translucent fills over a drawing declared under half a unit",
+            Svg("""<g fill="#c33" fill-opacity=".5">""" + Repeat("""<path d="M0 0h40v40H0z"/>""", 99_990) + "</g>", """width="0.4" height="0.4" viewBox="0 0 40 40" """),
+            true
+        },
+        {
             "46 nested translucent layers over a drawing declared under half a unit",
             Svg(Repeat("""<g opacity=".9"><rect width="40" height="1" fill="#33a"/>""", 46) + """<rect width="40" height="40" fill="#3a3"/>""" + Repeat("</g>", 46),
                 """width="0.4" height="0.4" viewBox="0 0 40 40" """),
@@ -29,6 +34,12 @@ public sealed class BundledDrawingTests
             false
         },
         { "99,990 rectangles 40 by 0.002", Svg(Slivers(99_990)), false },
+        {
+            // The fills alone are drawn whole: what each of the squares costs whatever its size leaves them less.
+            "99,000 squares a tenth of a pixel wide over 20 translucent fills",
+            Svg(Repeat("""<path d="M0 0h40v40H0z" fill="#c33" fill-opacity=".5"/>""", 20) + """<g fill-opacity=".5">""" + Dots(99_000) + "</g>"),
+            false
+        },
         {
             "83,000 rectangles 40 by 0.002 with a gradient",
             Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(83_000) + "</g>"),
@@ -118,6 +129,11 @@ public sealed class BundledDrawingTests
     // Rectangles across the drawing, each as high as a tenth of a pixel of the largest raster, written short to fit a bundle.
     private static string Slivers(int count) =>
         string.Concat(Enumerable.Range(0, count).Select(i => $"""<path d="M0 {At(i, count)}h40v.002H0z"/>"""));
+
+    // Squares a tenth of a pixel wide at the largest raster, spread over the drawing.
+    private static string Dots(int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => FormattableString.Invariant(
+            $"""<path d="M{i % 100 * 0.4:0.#} {i / 100 % 100 * 0.4:0.#}h.001v.001h-.001z"/>""")));
 
     private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
 

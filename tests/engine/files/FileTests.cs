@@ -227,4 +227,35 @@ public sealed class FileTests
         // Outside the data folder the disk is the tests' and tools' own.
         disk.WriteAllBytes(outside["free"], "mine"u8);
     }
+
+    [Fact]
+    public void Only_the_games_own_files_are_closed_to_others_and_never_what_a_link_leads_to_outside()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var outside = new TempFolder();
+        using var folder = new TempFolder();
+        const UnixFileMode open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var data = folder["data"];
+        Directory.CreateDirectory(Path.Combine(outside.Path, "saves"));
+        Directory.CreateDirectory(data);
+        foreach (var file in (string[])[outside["theirs"], Path.Combine(outside.Path, "saves", "copy"), Path.Combine(data, "own")])
+        {
+            File.WriteAllText(file, "");
+            File.SetUnixFileMode(file, open);
+        }
+        File.CreateSymbolicLink(Path.Combine(data, "copy"), outside["theirs"]);
+        Directory.CreateSymbolicLink(Path.Combine(data, "saves"), Path.Combine(outside.Path, "saves"));
+        File.CreateSymbolicLink(Path.Combine(data, "mine"), "own");
+        var disk = DiskFileSystem.Within(data);
+        var folderMode = File.GetUnixFileMode(Path.Combine(outside.Path, "saves"));
+
+        foreach (var name in (string[])["copy", "saves", Path.Combine("saves", "copy"), "mine"])
+            disk.RestrictToOwner(Path.Combine(data, name));
+
+        Assert.Equal(open, File.GetUnixFileMode(outside["theirs"]));
+        Assert.Equal(open, File.GetUnixFileMode(Path.Combine(outside.Path, "saves", "copy")));
+        Assert.Equal(folderMode, File.GetUnixFileMode(Path.Combine(outside.Path, "saves")));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(data, "own")));
+    }
 }

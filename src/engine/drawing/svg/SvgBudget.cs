@@ -8,8 +8,8 @@ namespace Easel;
 /// its gradients' stops and dash lists' entries at each use; the rows that its outlines' edges cross, a stroke's as wide as
 /// it is drawn, which is what filling them costs; the area that it draws over; and its layers. Each limit is many times what
 /// the most intricate drawing of the game asks, and one that is passed refuses the drawing. What is left, the rows and the
-/// area, costs in proportion to the pixels of the raster it is drawn into, and <see cref="SvgCost"/> keeps that within a
-/// bound at any size.
+/// area, costs in proportion to the pixels of the raster it is drawn into, and the picture's steps the same at any size;
+/// <see cref="SvgCost"/> keeps the two together within a bound at any size.
 /// </summary>
 internal sealed class SvgBudget(SvgDeadline deadline)
 {
@@ -56,6 +56,18 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 
+    /// <summary>
+    /// What a step of the picture costs whatever its size, in pixels of a translucent flat colour: a fill sets up its paint
+    /// and its edges however few pixels it touches, and at every size, since each band of a raster walks every step.
+    /// </summary>
+    public const double StepWork = 1_024;
+
+    /// <summary>
+    /// Steps of the picture, in fills: a stroke's outline is made from its path before it is filled, a layer is made, cleared
+    /// and laid down, and each element drawn, a group's included, is saved, placed and restored around what it holds.
+    /// </summary>
+    public const double StrokeSteps = 2, LayerSteps = 4, ElementSteps = 1 / 4d;
+
     /// <summary>A dash pattern that repeats within this share of the largest raster's side shows as a solid line at any size drawn.</summary>
     public const float FinestDash = 1 / 2048f;
 
@@ -68,9 +80,10 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     private int _layers;
     private double _open;
     private double _mostOpen;
+    private double _steps;
 
     /// <summary>What drawing the recorded picture costs at a size, in areas of the drawing.</summary>
-    public SvgCost Cost => new(_work, _fringe, _rows, _mostOpen);
+    public SvgCost Cost => new(_work, _fringe, _rows, _mostOpen, _steps * StepWork / Area);
 
     /// <summary>The length, in pixels of the largest raster, under which a dash pattern is drawn as a solid line.</summary>
     public static float Finest => CountedSide * FinestDash;
@@ -83,6 +96,9 @@ internal sealed class SvgBudget(SvgDeadline deadline)
         _points += (long)Math.Ceiling(count);
         deadline.Check();
     }
+
+    /// <summary>Steps of the picture, in fills, which cost as much at any size drawn.</summary>
+    public void Steps(double count) => _steps += count;
 
     /// <summary>An outline drawn at the canvas's place: filled, clipped to, or stroked at <paramref name="weight"/> times the cost.</summary>
     /// <param name="reach">How far a stroke stands out from its path on either side: at each point its join's two sides span
@@ -187,6 +203,7 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     {
         if (++_layers > MaxLayers)
             throw TooMuch();
+        Steps(LayerSteps);
         var area = Cover(canvas, local ?? canvas.LocalClipBounds, times: 2, work: LayerWork);
         _open += area;
         _mostOpen = Math.Max(_mostOpen, _open);
@@ -210,14 +227,15 @@ internal sealed class SvgBudget(SvgDeadline deadline)
 /// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing at the largest
 /// raster: what it covers whole, each part by what its pixels cost (<see cref="SvgBudget.Work"/>); the pixels along its
 /// edges, which are as many at any size as a side of the raster is long; the rows that its edges cross, which are counted as
-/// the area that costs as much; and the layers open at once at the most. Beyond a bound, a raster is drawn smaller and
-/// scaled up to the size asked, so that a drawing that the budget lets through takes about as long, and as much memory, at
-/// the largest size as at the size where it first meets the bound.
+/// the area that costs as much; the layers open at once at the most; and its steps (<see cref="SvgBudget.StepWork"/>), which
+/// cost as much at any size. Beyond a bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing
+/// that the budget lets through takes about as long, and as much memory, at the largest size as at the size where it first
+/// meets the bound.
 /// </summary>
-internal readonly record struct SvgCost(double Cover, double Fringe, double Rows, double Layers)
+internal readonly record struct SvgCost(double Cover, double Fringe, double Rows, double Layers, double Steps)
 {
     /// <summary>What drawing it costs at the largest size, in areas of the drawing drawn over.</summary>
-    public double Work => Cover + Fringe + Rows / RowsPerArea;
+    public double Work => Cover + Fringe + Rows / RowsPerArea + Steps;
 
     /// <summary>
     /// Edges crossing so many rows of the drawing can cost as much as filling its area once: where thin slivers lie many to a
@@ -237,12 +255,16 @@ internal readonly record struct SvgCost(double Cover, double Fringe, double Rows
     /// <summary>The share of each side at which a raster of the given size is drawn: 1, unless that would pass a bound.</summary>
     public double Scale(int width, int height)
     {
-        // At a share s of the sides, the area costs s² of what it does at this size and the edges s of it.
+        // At a share s of the sides, the area costs s² of what it does at this size and the edges s of it; the steps cost
+        // the same at any size, and leave the rest of the bound to the pixels.
         var pixels = (double)width * height;
         var (area, edges) = ((Cover + Rows / RowsPerArea) * pixels, Fringe * SvgBudget.CountedSide * Math.Sqrt(pixels));
+        var left = MaxPixelWork - Steps * SvgBudget.CountedSide * SvgBudget.CountedSide;
+        if (!(left > 0))
+            return 0;
         var work = area > 0
-            ? (Math.Sqrt(edges * edges + 4 * area * MaxPixelWork) - edges) / (2 * area)
-            : MaxPixelWork / edges;
+            ? (Math.Sqrt(edges * edges + 4 * area * left) - edges) / (2 * area)
+            : left / edges;
         var scale = Math.Min(work, Math.Sqrt(MaxLayerPixels / (Layers * pixels)));
         return double.IsNaN(scale) ? 1 : Math.Min(scale, 1);
     }

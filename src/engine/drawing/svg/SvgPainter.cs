@@ -151,6 +151,7 @@ internal sealed class SvgPainter : IDisposable
         var opacity = SvgStyle.Opacity(element.Property("opacity")) ?? 1;
         if (opacity <= 0)
             return;
+        _budget.Steps(SvgBudget.ElementSteps);
         var saved = _canvas.Save();
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
             _canvas.Concat(in transform);
@@ -172,6 +173,7 @@ internal sealed class SvgPainter : IDisposable
                 {
                     _budget.Outline(_canvas, shapes[0]);
                     _budget.Cover(_canvas, shapes[0].Bounds);
+                    _budget.Steps(1);
                     _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
                     if (owned)
                         shapes[0].Dispose();
@@ -211,6 +213,7 @@ internal sealed class SvgPainter : IDisposable
                 {
                     _budget.Outline(_canvas, shape);
                     _budget.Cover(_canvas, shape.Bounds);
+                    _budget.Steps(1);
                     _canvas.DrawPath(shape, ink);
                 }
             }
@@ -286,6 +289,7 @@ internal sealed class SvgPainter : IDisposable
             {
                 _budget.Outline(_canvas, path);
                 _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, fill));
+                _budget.Steps(1);
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
                 _canvas.DrawPath(path, fill);
@@ -299,6 +303,7 @@ internal sealed class SvgPainter : IDisposable
                 _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
                 _budget.Hairline(_canvas, path, style.StrokeWidth);
                 _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
+                _budget.Steps(SvgBudget.StrokeSteps);
                 stroke.IsAntialias = true;
                 stroke.Style = SKPaintStyle.Stroke;
                 stroke.StrokeWidth = style.StrokeWidth;
