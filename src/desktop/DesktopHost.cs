@@ -6,7 +6,7 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
 {
     private readonly DesktopLog _log = new(crashLog, Console.Error);
 
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    public TimeProvider Clock { get; init; } = SystemClock.Instance;
     public IFileSystem Files { get; } = DiskFileSystem.Within(dataFolder);
     public HttpNetwork Network { get; } = new();
     public string DataFolder => dataFolder;

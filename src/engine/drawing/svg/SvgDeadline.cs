@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace Easel;
 
 /// <summary>
@@ -56,34 +53,11 @@ internal readonly struct SvgDeadline
 }
 
 /// <summary>The processor time that the calling thread has used, where the system tells it; elsewhere the clock's time.</summary>
-internal static unsafe class ThreadTime
+internal static class ThreadTime
 {
-    private static readonly delegate* unmanaged<int, Timespec*, int> s_clock = Find();
-
-    // The clock of the calling thread's processor time.
-    private static readonly int s_thisThread = OperatingSystem.IsMacOS() ? 16 : 3;
-
     /// <summary>Whether the time is the thread's own, rather than the clock's.</summary>
-    public static bool CountsThreads => s_clock is not null;
+    public static bool CountsThreads => PosixClock.Exists;
 
-    public static long Nanoseconds()
-    {
-        Timespec now;
-        if (s_clock is not null && s_clock(s_thisThread, &now) == 0)
-            return (now.Seconds * 1_000_000_000) + now.Nanoseconds;
-        return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
-    }
-
-    private static delegate* unmanaged<int, Timespec*, int> Find() =>
-        (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
-        && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "clock_gettime", out var clock)
-            ? (delegate* unmanaged<int, Timespec*, int>)clock
-            : null;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct Timespec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
+    public static long Nanoseconds() =>
+        PosixClock.TryRead(PosixClock.ThisThread, out var nanoseconds) ? nanoseconds : PosixClock.Monotonic();
 }

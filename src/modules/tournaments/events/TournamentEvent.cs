@@ -11,6 +11,7 @@ public sealed class TournamentEvent
     private readonly TournamentsController _controller;
     private PlayerEntryData? _playerData;
     private TournamentsResponseTournamentLeaderboardData[]? _appliedRows;
+    private readonly Dictionary<int, List<LeaderboardUserData>> _seenBoards = [];
     private bool _stateLocked;
 
     public TournamentEvent(TournamentsResponseData response, TournamentsController controller)
@@ -181,9 +182,21 @@ public sealed class TournamentEvent
             return;
         if (Data.VisitedLeaderboards)
             Data.Progress.PadSeenData(Leaderboards?.Count ?? 0);
-        Data.Progress.ModifySeenData(index, GetPlayerRank(index), GetPlayerScore(index));
+        var rank = GetPlayerRank(index);
+        Data.Progress.ModifySeenData(index, rank, GetPlayerScore(index));
         Data.OnProgressChanged();
+        if (rank >= 0 && Data.Progress.SeenPlayerRanks is { } seen && index < seen.Count && seen[index] == rank
+            && Leaderboards is { } boards && index < boards.Count)
+            _seenBoards[index] = [.. boards[index].data];
+        else
+            _seenBoards.Remove(index);
     }
+
+    /// <summary>
+    /// Board <paramref name="index"/> as the player last saw it, every row, when that was in this run: only the player's place
+    /// and score are saved, so after a restart none is known.
+    /// </summary>
+    public IReadOnlyList<LeaderboardUserData>? SeenBoard(int index) => _seenBoards.GetValueOrDefault(index);
 
     public void OnBannerShown()
     {

@@ -3,18 +3,31 @@ using static Easel.Ui;
 
 namespace Halvora.Tournaments;
 
-/// <summary>Ranks before and after, -1 for none.</summary>
+/// <summary>Ranks before and after, -1 for none, and the board that the player's row moves over, when it moves.</summary>
 public sealed record LeaderboardsOpenData(int OldRank, int OldScore, int NewRank, int NewScore)
 {
     public LeaderboardsOpenData(int oldRank, int newRank) : this(oldRank, -1, newRank, -1) { }
 
-    /// <summary>What the player last saw of board <paramref name="index"/>, and where they stand now.</summary>
+    /// <summary>Every row of the board last seen, the player's at <see cref="OldRank"/>; none when the ranks are equal.</summary>
+    public IReadOnlyList<LeaderboardUserData>? SeenBoard { get; init; }
+
+    /// <summary>
+    /// What the player last saw of board <paramref name="index"/>, and where they stand now. A move plays only over the board
+    /// that was seen, rows and all: when only the place seen is known (it was seen in an earlier run), the board opens as it
+    /// stands now, for the others' rows of then are gone and today's around the old place would tell a board that never was.
+    /// </summary>
     public static LeaderboardsOpenData Of(TournamentEvent tournament, int index)
     {
         var progress = tournament.Data.Progress;
         var oldRank = index < (progress.SeenPlayerRanks?.Count ?? 0) ? progress.SeenPlayerRanks![index] : -1;
         var oldScore = index < (progress.SeenPlayerScores?.Count ?? 0) ? progress.SeenPlayerScores![index] : -1;
-        return new(oldRank, oldScore, tournament.GetPlayerRank(index), tournament.GetPlayerScore(index));
+        var (newRank, newScore) = (tournament.GetPlayerRank(index), tournament.GetPlayerScore(index));
+        if (oldRank < 0 || newRank < 0 || oldRank == newRank)
+            return new(oldRank, oldScore, newRank, newScore);
+        if (tournament.SeenBoard(index) is { } seen && oldRank < seen.Count && seen[oldRank].IsPlayer
+            && (oldScore < 0 || seen[oldRank].Score == oldScore))
+            return new(oldRank, oldScore, newRank, newScore) { SeenBoard = seen };
+        return new(newRank, newScore, newRank, newScore);
     }
 }
 
@@ -96,25 +109,29 @@ public sealed class LeaderboardView : Component, IListSource
 
     /// <summary>Shows the board as the player last saw it, without moving, scrolled to that place.</summary>
     /// <param name="isScoreChangeAnimated">Whether the player's score counts up while the row moves.</param>
-    /// <param name="oldScore">The player's score as last seen, -1 when not known.</param>
+    /// <param name="seenBoard">The board last seen, with the player at <paramref name="oldRank"/>; without it the latest shows.</param>
     public void Init(
-        PlayerEntryConfig config, int oldRank, int newRank, LeaderboardData leaderboard, bool isScoreChangeAnimated, int oldScore = -1)
+        PlayerEntryConfig config, int oldRank, int newRank, LeaderboardData leaderboard, bool isScoreChangeAnimated,
+        IReadOnlyList<LeaderboardUserData>? seenBoard = null)
     {
         HideLeaderboard();
         (_config, _leaderboard, _animateScore) = (config, leaderboard, isScoreChangeAnimated);
         _list.Source = this;
-        FillLeaderboardData(resetScroll: true, oldRank, newRank, oldScore);
+        FillLeaderboardData(resetScroll: true, oldRank, newRank, seenBoard);
         if (oldRank != -1)
-            ForceScrollToRank(oldRank);
+            ForceScrollToRank(PlayerPos);
     }
 
-    /// <summary>Shows the board as the player last saw it, or as it is when the ranks are equal, and plays the change.</summary>
+    /// <summary>
+    /// Shows the board as the player last saw it and plays the change to the latest; the latest at once when the ranks are
+    /// equal, or when the board last seen is not known.
+    /// </summary>
     public void ShowLeaderboard(LeaderboardsOpenData data, LeaderboardData leaderboard)
     {
         ResetValues();
         _leaderboard = leaderboard;
         _list.Source = this;
-        FillLeaderboardData(resetScroll: false, data.OldRank, data.NewRank, data.OldScore);
+        FillLeaderboardData(resetScroll: false, data.OldRank, data.NewRank, data.SeenBoard);
         ScrollToPlayer(data, delayOnComplete: false);
     }
 
@@ -243,22 +260,21 @@ public sealed class LeaderboardView : Component, IListSource
     }
 
     /// <summary>
-    /// The board as last seen, as far as it is known: the others as they stand now, the player's row moved back from its new
-    /// place to the old with the score it had there (<paramref name="oldScore"/>, when known), the rows between renumbered.
+    /// The board as last seen, when it is known and the player's rank has changed since: its own rows, the player's among them
+    /// at the old place with the old score; the latest then comes in as the row moves. Else the latest board as it stands.
     /// </summary>
-    private void FillLeaderboardData(bool resetScroll, int oldRank, int newRank, int oldScore = -1)
+    private void FillLeaderboardData(bool resetScroll, int oldRank, int newRank, IReadOnlyList<LeaderboardUserData>? seenBoard = null)
     {
         _entries = ServerOrder();
         PlayerPos = newRank;
         var score = ScoreAt(newRank);
-        if (oldRank != -1 && oldRank != newRank && InRange(oldRank) && InRange(newRank))
+        if (oldRank != -1 && oldRank != newRank && newRank >= 0 && newRank < ServerOrderCount
+            && seenBoard is { } seen && oldRank < seen.Count && seen[oldRank].IsPlayer)
         {
-            ChangeEntryPosition(newRank, oldRank);
-            for (var index = Math.Min(oldRank, newRank); index <= Math.Max(oldRank, newRank); index++)
-                _entries[index].Pos = index;
+            _entries = [.. seen.Select((user, index) => new Entry(user) { Pos = index })];
             PlayerPos = oldRank;
-            if (oldScore >= 0)
-                score = oldScore;
+            score = seen[oldRank].Score;
+            _updateLeaderboardsDuringAnimation = true;
         }
         ShowPlayer(PlayerPos, score);
         _list.Reload(resetScroll ? 0 : _list.ScrollOffset);
@@ -356,7 +372,7 @@ public sealed class LeaderboardView : Component, IListSource
         // The move plays over the rows the player sees, from where the list rests on them. Fresh rows take their place all at
         // once: as the move starts when there are more of them, since only they reach a place beyond the old end; a little
         // into it when there are as many; at its end when there are fewer, since swapping them in sooner could pull the rows
-        // in view up to their end. Without fresh rows, the list already shows the latest board as last seen.
+        // in view up to their end. Without fresh rows, the rows shown are already the latest.
         var fresh = _updateLeaderboardsDuringAnimation;
         var switchAt = !fresh ? Switch.Midway
             : !FreshHolds(from, to) || ServerOrderCount < _entries.Count ? Switch.AtEnd

@@ -269,7 +269,7 @@ public abstract class TournamentsLeaderboardsScreenBase : AbstractWindowViewCont
             var page = GetViewForLeaderboard(i);
             var config = new PlayerEntryConfig(PlayerEntryConfig.CreateRanksInfo(tournament.AvailableTrophies.GetValueOrDefault(boards[i].type)));
             var seen = LeaderboardsOpenData.Of(tournament, i);
-            page.Init(config, seen.OldRank, seen.NewRank, boards[i], isScoreChangeAnimated: IsModal, seen.OldScore);
+            page.Init(config, seen.OldRank, seen.NewRank, boards[i], isScoreChangeAnimated: IsModal, seen.SeenBoard);
         }
         for (var i = boards.Count; i < _pages.Count; i++)
             _pages[i].Node.SetActive(false);

@@ -264,8 +264,7 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
         if (_controller?.CurrentTournament is not { WaitingForUpdate: false } tournament)
             return;
         var needsAttention = _isNewWidget && _isPlayAnimation && tournament.IsCalibrated
-            && tournament.Data.Progress.GetSeenPlayerRanks(_leaderboardType) is var seen && seen != -1
-            && seen != tournament.GetPlayerRank(0);
+            && LeaderboardsOpenData.Of(tournament, LeaderboardIndex) is { OldRank: not -1 } seen && seen.OldRank != seen.NewRank;
         WidgetScrollState = needsAttention ? TournamentsWidgetScrollState.Animation : TournamentsWidgetScrollState.NoScroll;
         OnTournamentDataLoaded?.Invoke(WidgetScrollState);
         _isLoadedDataTournament = true;
@@ -391,7 +390,7 @@ public sealed class TournamentsWidgetController : AbstractWidgetController
         var data = LeaderboardsOpenData.Of(tournament, index);
         if (!_isPlayAnimation)
             data = new LeaderboardsOpenData(data.NewRank, data.NewRank);
-        _board.Init(config, data.OldRank, data.NewRank, board, isScoreChangeAnimated: false, data.OldScore);
+        _board.Init(config, data.OldRank, data.NewRank, board, isScoreChangeAnimated: false, data.SeenBoard);
         _isWidgetShown = true;
         if (_isInView || data.OldRank == -1 || data.OldRank == data.NewRank)
             _board.ShowLeaderboard(data, board);

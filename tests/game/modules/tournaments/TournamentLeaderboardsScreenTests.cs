@@ -478,27 +478,8 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
         static string Slots(IEnumerable<(int Place, float Y)> rows, float offset) =>
             $"scrolled {MathF.Round(offset)}: " + string.Join(", ", rows.Select(row => row.Y));
 
-        // The rows drawn in the list's view, the moving one too: the place, name and score that each shows.
-        List<(int Place, string Name, string Score)> Drawn() => [.. board.Node.GetAllInChildren<LeaderboardPlayerEntryView>()
-            .Where(row => row.Node.ActiveInHierarchy && row.Node.Require<FadeGroup>().Alpha > 0
-                && row.Node.Children[0].WorldBounds.Overlaps(board.List.Node.WorldBounds))
-            .Select(row => (int.Parse(row.ShownRank, CultureInfo.InvariantCulture), row.ShownName, row.ShownScore))];
-
-        // Which of the boards sent the header and every row drawn tell, each row in its place; -1 for none.
-        int Told()
-        {
-            var you = LocalizationControllerBase.Instance!.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer);
-            var (drawn, header) = (Drawn(), screen.ShownHeader);
-            return sent.FindLastIndex(rows =>
-            {
-                var place = Array.FindIndex(rows, row => row.IsPlayer);
-                var score = string.Format(CultureInfo.CurrentCulture, LocalizationControllerBase.Instance!.GetValueByKey(
-                    Controller.Settings.BannerDescKey), PlayerEntryConfig.FormatScore(rows[place].Score));
-                return header == ($"#{place + 1}", score) && drawn.All(row =>
-                    row.Place >= 1 && row.Place <= rows.Length && rows[row.Place - 1] is var given
-                    && row.Name == (given.IsPlayer ? you : given.Name) && row.Score == PlayerEntryConfig.FormatScore(given.Score));
-            });
-        }
+        List<(int Place, string Name, string Score)> Drawn() => DrawnRows(board);
+        int Told() => TellingBoard(screen, sent);
 
         void Receive(int rows, int at)
         {
@@ -507,6 +488,88 @@ public sealed class TournamentLeaderboardsScreenTests : TournamentsTest
             Controller.BackendController.TrySendRequestToServer(RequestReason.empty);
             Until(() => Current!.GetPlayerRank(0) == at && Current.Leaderboards![0].data.Count == rows);
         }
+    }
+
+    /// <summary>The rows drawn in the board's view, the moving one too: the place, name and score that each shows.</summary>
+    private static List<(int Place, string Name, string Score)> DrawnRows(LeaderboardView board) =>
+        [.. board.Node.GetAllInChildren<LeaderboardPlayerEntryView>()
+            .Where(row => row.Node.ActiveInHierarchy && row.Node.Require<FadeGroup>().Alpha > 0
+                && row.Node.Children[0].WorldBounds.Overlaps(board.List.Node.WorldBounds))
+            .Select(row => (int.Parse(row.ShownRank, CultureInfo.InvariantCulture), row.ShownName, row.ShownScore))];
+
+    /// <summary>Which of the boards sent the header and every row drawn on the open page tell, each row in its place; -1 for none.</summary>
+    private int TellingBoard(TournamentsLeaderboardsScreenBase screen, List<(string Name, int Score, bool IsPlayer)[]> sent)
+    {
+        var you = LocalizationControllerBase.Instance!.GetValueByKey(TournamentsTexts.LeaderboardsYouPointer);
+        var (drawn, header) = (DrawnRows(screen.Board), screen.ShownHeader);
+        return sent.FindLastIndex(rows =>
+        {
+            var place = Array.FindIndex(rows, row => row.IsPlayer);
+            var score = string.Format(CultureInfo.CurrentCulture, LocalizationControllerBase.Instance!.GetValueByKey(
+                Controller.Settings.BannerDescKey), PlayerEntryConfig.FormatScore(rows[place].Score));
+            return header == ($"#{place + 1}", score) && drawn.All(row =>
+                row.Place >= 1 && row.Place <= rows.Length && rows[row.Place - 1] is var given
+                && row.Name == (given.IsPlayer ? you : given.Name) && row.Score == PlayerEntryConfig.FormatScore(given.Score));
+        });
+    }
+
+    /// <param name="seenThisRun">
+    /// Whether the board was seen in this run, or in an earlier one, which left only the place and the score seen.
+    /// </param>
+    [Theory]
+    [InlineData("overtaken at the top", 10, 0, 10, 1, true)]
+    [InlineData("a climb", 30, 20, 30, 5, true)]
+    [InlineData("a drop on a board that grew", 20, 3, 40, 30, true)]
+    [InlineData("a climb on a board that shrank", 40, 30, 25, 10, true)]
+    [InlineData("overtaken, seen in an earlier run", 10, 0, 10, 1, false)]
+    [InlineData("a climb, seen in an earlier run", 30, 20, 30, 5, false)]
+    public void A_board_opened_after_the_players_place_changed_elsewhere_tells_one_board_at_every_frame(
+        string shape, int oldLength, int oldPlace, int newLength, int newPlace, bool seenThisRun)
+    {
+        Windows = TestWindows.Start("en");
+        Halvora.Core.ProjectContext.Require<Halvora.Core.IDataProvider>().SetValue(TournamentsConstants.TutorialShownKey, true);
+        // The others have other names on each board, so that a row of the board seen is told from one of the latest.
+        var sent = new List<(string Name, int Score, bool IsPlayer)[]> { Ranked(oldLength, oldPlace, "P"), Ranked(newLength, newPlace, "Q") };
+        Answer(Running(Tournament(rows: sent[seenThisRun ? 0 : 1])));
+        Launch();
+        Until(() => Current is { HasLeaderboards: true, State: TournamentState.Active });
+        if (seenThisRun)
+        {
+            Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+            App.Run(1);
+            Windows!.Back();
+            App.Run(1);
+
+            // Points counted while the board is closed: the next answer has the player elsewhere among other players.
+            Answer(Running(Tournament(rows: sent[1])));
+            Controller.BackendController.TrySendRequestToServer(RequestReason.click);
+            Until(() => Current!.GetPlayerRank(0) == newPlace && !Current.WaitingForUpdate);
+        }
+        else
+        {
+            Current!.Data.VisitedLeaderboards = true;
+            Current.Data.Progress.SeenPlayerRanks = [oldPlace];
+            Current.Data.Progress.SeenPlayerScores = [sent[0][oldPlace].Score];
+        }
+
+        Assert.True(Controller.UiController.OpenCurrentTournamentInfoScreen(null, "test", sendRequest: false));
+        var screen = Assert.IsType<TournamentsLeaderboardsScreenController>(Windows!.GetTop());
+        var (told, moved) = (new List<int>(), false);
+        for (var frame = 0; frame < 10 * 60 && (frame < 60 || screen.Board.Animating); frame++)
+        {
+            App.Run(1 / 60.0);
+            told.Add(TellingBoard(screen, sent));
+            moved |= screen.Board.Animating;
+            Assert.True(told[^1] >= 0,
+                $"{shape}, frame {frame}: the header [{screen.ShownHeader}] over [{string.Join(", ", DrawnRows(screen.Board))}]");
+        }
+
+        // Seen in this run, the move starts on the board seen and ends on the latest; else the latest opens as it stands.
+        Assert.Equal(seenThisRun ? new[] { 0, 1 } : [1], told.Distinct());
+        Assert.Equal(seenThisRun, moved);
+        Assert.False(screen.Board.Animating);
+        Assert.Equal(newPlace, screen.Board.PlayerPos);
+        Assert.Equal(Current!.Leaderboards![0].data.Select(row => row.Name), screen.Board.Entries.Select(row => row.Name));
     }
 
     [Theory]
