@@ -117,6 +117,24 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
 
+        // Then what a picture's opening draws: the loading screen's boxes with round corners clip what they hold, a circle, a
+        // fill, a dithered gradient or a picture, and a clip whose corners are not circles is a program of its own.
+        foreach (var (width, height) in new[] { (12f, 12f), (12f, 7.5f) })
+        {
+            yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, width, height, null));
+            yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, width, height, SKShader.CreateLinearGradient(
+                new SKPoint(0, 0), new SKPoint(0, 60), [SKColors.Orange, SKColors.Crimson], null, SKShaderTileMode.Clamp)));
+            yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, width, height,
+                Pattern().ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear, SKMatrix.CreateScale(1.3f, 1.3f))));
+        }
+
+        yield return (canvas, paint) =>
+        {
+            paint.IsDither = true;
+            Shaded(canvas, paint, whole, SKShader.CreateLinearGradient(
+                new SKPoint(0, 0), new SKPoint(0, 100), [SKColors.Orange, SKColors.Crimson], null, SKShaderTileMode.Clamp));
+        };
+
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
         // numbers' mesh, one colour for all its digits or two, and the outlines of digits drawn larger than the mesh's;
@@ -176,6 +194,25 @@ internal sealed class GpuWarmUp : IDisposable
         }
 
         return _offscreen.Canvas;
+    }
+
+    // Drawn within a box's rounded corners, as a node with a mask draws: a fill, a circle, and both through a shader, dithered
+    // where it is a gradient.
+    private static void Clipped(SKCanvas canvas, SKPaint paint, float cornerWidth, float cornerHeight, SKShader? shader)
+    {
+        using (shader)
+        {
+            using var box = new SKRoundRect(SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f), cornerWidth, cornerHeight);
+            canvas.ClipRoundRect(box, antialias: true);
+            paint.Shader = shader;
+            paint.IsDither = shader is not null;
+            paint.Color = SKColors.White.WithAlpha(230);
+            if (shader is null)
+                canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 60.3f, 40.6f), paint);
+            canvas.DrawCircle(60.5f, 40.5f, 30.25f, paint);
+            paint.Shader = null;
+            paint.IsDither = false;
+        }
     }
 
     private T Hold<T>(T disposable)
