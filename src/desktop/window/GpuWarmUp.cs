@@ -117,23 +117,10 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
 
-        // Then what a picture's opening draws: the loading screen's boxes with round corners clip what they hold, a circle, a
-        // fill, a dithered gradient or a picture, and a clip whose corners are not circles is a program of its own.
-        foreach (var (width, height) in new[] { (12f, 12f), (12f, 7.5f) })
-        {
-            yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, width, height, null));
-            yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, width, height, SKShader.CreateLinearGradient(
-                new SKPoint(0, 0), new SKPoint(0, 60), [SKColors.Orange, SKColors.Crimson], null, SKShaderTileMode.Clamp)));
-            yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, width, height,
-                Pattern().ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear, SKMatrix.CreateScale(1.3f, 1.3f))));
-        }
-
-        yield return (canvas, paint) =>
-        {
-            paint.IsDither = true;
-            Shaded(canvas, paint, whole, SKShader.CreateLinearGradient(
-                new SKPoint(0, 0), new SKPoint(0, 100), [SKColors.Orange, SKColors.Crimson], null, SKShaderTileMode.Clamp));
-        };
+        // Then what a picture's opening draws: the loading screen's boxes with round corners clip what crosses their corners,
+        // a fill or a circle, and a clip whose corners are not all alike is a program of its own.
+        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
+        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
 
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
@@ -196,23 +183,19 @@ internal sealed class GpuWarmUp : IDisposable
         return _offscreen.Canvas;
     }
 
-    // Drawn within a box's rounded corners, as a node with a mask draws: a fill, a circle, and both through a shader, dithered
-    // where it is a gradient.
-    private static void Clipped(SKCanvas canvas, SKPaint paint, float cornerWidth, float cornerHeight, SKShader? shader)
+    // Drawn within a box's rounded corners, as a node with a mask draws: what lies wholly inside them is drawn unclipped.
+    private static void Clipped(SKCanvas canvas, SKPaint paint, bool elliptic)
     {
-        using (shader)
-        {
-            using var box = new SKRoundRect(SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f), cornerWidth, cornerHeight);
-            canvas.ClipRoundRect(box, antialias: true);
-            paint.Shader = shader;
-            paint.IsDither = shader is not null;
-            paint.Color = SKColors.White.WithAlpha(230);
-            if (shader is null)
-                canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 60.3f, 40.6f), paint);
-            canvas.DrawCircle(60.5f, 40.5f, 30.25f, paint);
-            paint.Shader = null;
-            paint.IsDither = false;
-        }
+        using var box = new SKRoundRect();
+        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
+        if (elliptic)
+            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
+        else
+            box.SetRect(area, 12, 12);
+        canvas.ClipRoundRect(box, antialias: true);
+        paint.Color = SKColors.White.WithAlpha(230);
+        canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 94.3f, 74.6f), paint);
+        canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
     private T Hold<T>(T disposable)
