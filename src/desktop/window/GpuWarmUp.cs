@@ -5,9 +5,10 @@ namespace Tintora.Desktop;
 /// <summary>
 /// Draws, piece by piece, one of each kind of thing that the splash, the library and a picture's play draw. The first time a
 /// driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over, tens of them
-/// on a busy machine: the splash's first frame met them all at once, and a first pan or tap met the picture's. The splash's
+/// on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's. The splash's
 /// kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short is drawn later,
-/// a piece at a time, in frames that show nothing new. Nothing of it is ever shown.
+/// a piece at a time, in frames that show nothing new, and what is still left when a picture opens, all at once in the
+/// frame of its change of scene. Nothing of it is ever shown.
 /// </summary>
 internal sealed class GpuWarmUp : IDisposable
 {
