@@ -21,16 +21,43 @@ internal static unsafe class DriverWork
     private static nint _drawElementsInstanced;
     private static nint _drawRangeElements;
     private static readonly Lock Gate = new();
-    private static readonly List<string> Shaders = [];
-    private static long _links, _slowDraws, _ticks, _linkTicks;
+    private static readonly List<(bool OnMain, string Source)> Shaders = [];
+
+    // The thread that installed the watch, and the others beside it (the warm-up's), counted apart.
+    private static readonly long[] Links = new long[2], SlowDraws = new long[2], Ticks = new long[2], LinkTicks = new long[2];
+    private static int _mainThread;
 
     /// <summary>Links, slow draws, the milliseconds of both and those of the links, since the start.</summary>
-    public static (long Links, long SlowDraws, double Milliseconds, double Linking) Total => (
-        Interlocked.Read(ref _links), Interlocked.Read(ref _slowDraws),
-        Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _ticks)).TotalMilliseconds,
-        Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _linkTicks)).TotalMilliseconds);
+    public static (long Links, long SlowDraws, double Milliseconds, double Linking) Total
+    {
+        get
+        {
+            var (main, beside) = (OnMain, Beside);
+            return (main.Links + beside.Links, main.SlowDraws + beside.SlowDraws, main.Milliseconds + beside.Milliseconds,
+                main.Linking + beside.Linking);
+        }
+    }
 
-    public static void Install() => GlSurface.Watch = (name, function) => name switch
+    /// <summary>What <see cref="Total"/> counts, on the thread that installed the watch alone.</summary>
+    public static (long Links, long SlowDraws, double Milliseconds, double Linking) OnMain => Sum(0);
+
+    /// <summary>What <see cref="Total"/> counts, on the other threads alone.</summary>
+    public static (long Links, long SlowDraws, double Milliseconds, double Linking) Beside => Sum(1);
+
+    public static void Install()
+    {
+        _mainThread = Environment.CurrentManagedThreadId;
+        GlSurface.Watch = Watch;
+    }
+
+    private static int Side => Environment.CurrentManagedThreadId == _mainThread ? 0 : 1;
+
+    private static (long, long, double, double) Sum(int side) => (
+        Interlocked.Read(ref Links[side]), Interlocked.Read(ref SlowDraws[side]),
+        Stopwatch.GetElapsedTime(0, Interlocked.Read(ref Ticks[side])).TotalMilliseconds,
+        Stopwatch.GetElapsedTime(0, Interlocked.Read(ref LinkTicks[side])).TotalMilliseconds);
+
+    private static nint Watch(string name, nint function) => name switch
     {
         "glLinkProgram" => Keep(ref _link, function, (nint)(delegate* unmanaged<uint, void>)&Link),
         "glShaderSource" => Keep(ref _source, function, (nint)(delegate* unmanaged<uint, int, nint, nint, void>)&Source),
@@ -56,16 +83,17 @@ internal static unsafe class DriverWork
     /// What the driver did while the work ran, written to standard error, with what each fragment program given to it since
     /// the last report reads and takes in: Skia names its programs' inputs after the kind of drawing.
     /// </summary>
-    public static void Report(string what, (long Links, long SlowDraws, double Milliseconds, double Linking) before)
+    /// <param name="onMain">Only the work of the thread that installed the watch, or only that of the others; both if null.</param>
+    public static void Report(string what, (long Links, long SlowDraws, double Milliseconds, double Linking) before, bool? onMain = null)
     {
-        var (links, slow, milliseconds, linking) = Total;
+        var (links, slow, milliseconds, linking) = onMain switch { true => OnMain, false => Beside, null => Total };
         Console.Error.WriteLine(FormattableString.Invariant(
             $"  {what}: the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all"));
         string[] shaders;
         lock (Gate)
         {
-            shaders = [.. Shaders];
-            Shaders.Clear();
+            shaders = [.. Shaders.Where(shader => onMain is not { } main || shader.OnMain == main).Select(shader => shader.Source)];
+            Shaders.RemoveAll(shader => onMain is not { } main || shader.OnMain == main);
         }
 
         foreach (var inputs in shaders.Select(Inputs).Distinct())
@@ -87,15 +115,15 @@ internal static unsafe class DriverWork
 
     private static void Count(long started, bool isLink)
     {
-        var ticks = Stopwatch.GetTimestamp() - started;
-        Interlocked.Add(ref _ticks, ticks);
+        var (ticks, side) = (Stopwatch.GetTimestamp() - started, Side);
+        Interlocked.Add(ref Ticks[side], ticks);
         if (isLink)
         {
-            Interlocked.Increment(ref _links);
-            Interlocked.Add(ref _linkTicks, ticks);
+            Interlocked.Increment(ref Links[side]);
+            Interlocked.Add(ref LinkTicks[side], ticks);
         }
         else if (Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds > SlowDrawMilliseconds)
-            Interlocked.Increment(ref _slowDraws);
+            Interlocked.Increment(ref SlowDraws[side]);
     }
 
     [UnmanagedCallersOnly]
@@ -122,7 +150,7 @@ internal static unsafe class DriverWork
             || source.Contains("sk_FragColor", StringComparison.Ordinal))
         {
             lock (Gate)
-                Shaders.Add(source);
+                Shaders.Add((Side == 0, source));
         }
         ((delegate* unmanaged<uint, int, nint, nint, void>)_source)(shader, count, texts, lengths);
     }

@@ -21,15 +21,23 @@ internal static class StartScenario
         return [new("start_ratio", game.Report().Median / bare.Report().Median, 2.5)];
     }
 
-    public static int ShowGame(string[] arguments) => CommandLine.Run(
-        arguments,
-        options => Desktop.Program.Play(options, loop =>
-        {
-            loop.ShowFirstFrame();
-            Console.WriteLine();
-        }),
-        Console.Out,
-        Console.Error);
+    /// <summary>Shows the game's first frame, and writes to standard error what the driver compiled for it.</summary>
+    public static int ShowGame(string[] arguments)
+    {
+        DriverWork.Install();
+        return CommandLine.Run(
+            arguments,
+            options => Desktop.Program.Play(options, loop =>
+            {
+                var driver = DriverWork.OnMain;
+                loop.ShowFirstFrame();
+                Console.WriteLine();
+                DriverWork.Report("the warm-up, before the first frame took the context", default, onMain: false);
+                DriverWork.Report("the first frame", driver, onMain: true);
+            }),
+            Console.Out,
+            Console.Error);
+    }
 
     public static void ShowBareWindow()
     {

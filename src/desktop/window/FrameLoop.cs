@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
+using Tintora.App;
 using static SDL.SDL3;
 
 namespace Tintora.Desktop;
@@ -23,6 +24,10 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
     // The driver's programs that the first frames left uncompiled are compiled in frames that show nothing new, a piece each,
     // once the screen has stood still for a moment: not between the frames of a moving one.
     private const int StillFramesBeforeWarmUp = 3;
+
+    // A picture's opening is a wait that the player sees already, and its frame of the change of scene is not shown: what is
+    // left of the warm-up is drawn there, before the picture's first frame would meet it.
+    private static readonly string PictureScene = nameof(ProjectScenes.Game);
 
     private readonly WindowInput _input = new(window, stage);
     private readonly uint _wake = SDL_RegisterEvents(1) is var type and not 0 ? type : (uint)SDL_EventType.SDL_EVENT_USER;
@@ -64,6 +69,7 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         stage.Woken = Wake;
         stage.Step();
         window.Show();
+        stage.DiscountTimeSinceLastStep();
         Frame();
     }
 
@@ -157,6 +163,8 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         // the next frame follows at once. Never twice running, so that a scene asked for in every frame cannot keep the
         // window from being drawn.
         _isChangingScene = stage.Scenes.IsLoadPending && !_isChangingScene;
+        if (_isChangingScene && !window.IsOutOfSight && stage.Scenes.PendingName == PictureScene)
+            window.Surface.WarmUpWhileIdle(all: true);
         if (window.IsOutOfSight || _isChangingScene)
             return;
         if (stage.NeedsRedraw)
@@ -185,7 +193,9 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
             return;
         }
 
-        var rest = window.IsOutOfSight ? 0 : stage.RestFor(1.0 / RestingFrameRate);
+        // While some of the warm-up is left, a still window turns at the full rate, to draw it in a few seconds.
+        var resting = window.Surface.IsWarmingUp ? HighestFrameRate : RestingFrameRate;
+        var rest = window.IsOutOfSight ? 0 : stage.RestFor(1.0 / resting);
         var restUntil = now + (ulong)(rest * NanosecondsPerSecond);
         if (restUntil > _nextFrameAt)
         {

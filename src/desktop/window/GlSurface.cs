@@ -95,7 +95,8 @@ internal sealed unsafe class GlSurface : IDisposable
     /// for a frame that has nothing new to show. Pieces follow each other for a few milliseconds at most, past the one that
     /// takes longer. The next frame is drawn whole, and nothing of the warm-up is shown.
     /// </summary>
-    public void WarmUpWhileIdle()
+    /// <param name="all">Draws all that is left, for a frame that the player waits for anyway and that is not shown.</param>
+    public void WarmUpWhileIdle(bool all = false)
     {
         if (_warmUpPieces.IsDone || _surface is null || !TryTakeBackContext())
             return;
@@ -108,7 +109,7 @@ internal sealed unsafe class GlSurface : IDisposable
                     _warmUpPieces.Dispose();
                 _gpu.Flush();
             }
-            while (!_warmUpPieces.IsDone && Environment.TickCount64 - started < IdleWarmUpMilliseconds);
+            while (!_warmUpPieces.IsDone && (all || Environment.TickCount64 - started < IdleWarmUpMilliseconds));
         }
         finally
         {
@@ -116,6 +117,9 @@ internal sealed unsafe class GlSurface : IDisposable
             _isBackCurrent = false;
         }
     }
+
+    /// <summary>Whether some of the warm-up is still to be drawn.</summary>
+    public bool IsWarmingUp => !_warmUpPieces.IsDone;
 
     /// <summary>How many frames a swap waits for: 1 keeps to the monitor, 0 waits for none.</summary>
     public bool SetSwapInterval(int frames)

@@ -5,9 +5,10 @@ namespace Tintora.Desktop;
 /// <summary>
 /// Draws, piece by piece, one of each kind of thing that the splash, the library and a picture's play draw. The first time a
 /// driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over, tens of them
-/// on a busy machine: the splash's first frame met them all at once, and a first pan or tap met the picture's. The splash's
+/// on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's. The splash's
 /// kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short is drawn later,
-/// a piece at a time, in frames that show nothing new. Nothing of it is ever shown.
+/// a piece at a time, in frames that show nothing new, and what is still left when a picture opens, all at once in the
+/// frame of its change of scene. Nothing of it is ever shown.
 /// </summary>
 internal sealed class GpuWarmUp : IDisposable
 {
@@ -117,6 +118,11 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
 
+        // Then what a picture's opening draws: the loading screen's boxes with round corners clip what crosses their corners,
+        // a fill or a circle, and a clip whose corners are not all alike is a program of its own.
+        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
+        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
+
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
         // numbers' mesh, one colour for all its digits or two, and the outlines of digits drawn larger than the mesh's;
@@ -176,6 +182,21 @@ internal sealed class GpuWarmUp : IDisposable
         }
 
         return _offscreen.Canvas;
+    }
+
+    // Drawn within a box's rounded corners, as a node with a mask draws: what lies wholly inside them is drawn unclipped.
+    private static void Clipped(SKCanvas canvas, SKPaint paint, bool elliptic)
+    {
+        using var box = new SKRoundRect();
+        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
+        if (elliptic)
+            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
+        else
+            box.SetRect(area, 12, 12);
+        canvas.ClipRoundRect(box, antialias: true);
+        paint.Color = SKColors.White.WithAlpha(230);
+        canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 94.3f, 74.6f), paint);
+        canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
     private T Hold<T>(T disposable)

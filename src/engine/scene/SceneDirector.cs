@@ -31,6 +31,9 @@ public sealed class SceneDirector
     /// <summary>Whether a scene is due to load early in the next frame.</summary>
     public bool IsLoadPending => _pending.Count > 0;
 
+    /// <summary>The name of the scene due to load next, if any.</summary>
+    public string? PendingName => _pending.TryPeek(out var next) ? next.Definition.Name : null;
+
     /// <summary>Loads the scene early in the next frame, so that the caller's own scene is never pulled from under it.</summary>
     public Task<Scene> Load(SceneDefinition definition, LoadMode mode = LoadMode.Single)
     {

@@ -126,6 +126,12 @@ public sealed class Stage : IDisposable
     internal long Changes { get; private set; }
 
     internal FrameClock Clock { get; }
+
+    /// <summary>
+    /// Has the next step count no time since the last: for a window that took a while to appear after its first step, so
+    /// that its first frame shows the scene as it began rather than part-way through its animations.
+    /// </summary>
+    public void DiscountTimeSinceLastStep() => Clock.Restart();
     internal Renderer Renderer { get; } = new();
     internal LayoutQueue LayoutQueue { get; } = new();
     internal RunSlots Slots { get; } = new();

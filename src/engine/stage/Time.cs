@@ -60,6 +60,9 @@ internal sealed class FrameClock(TimeProvider source)
     /// <summary>Real seconds since this frame began.</summary>
     public double SinceFrame => Real - _lastFrameAt;
 
+    /// <summary>Has the next frame count no time since the last one.</summary>
+    public void Restart() => _lastFrameAt = Real;
+
     public void BeginFrame()
     {
         var now = Real;
