@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Easel.Testing;
 using Halvora.UI;
 using SkiaSharp;
@@ -59,12 +60,16 @@ public sealed class GameJourneys
         stage.Draw(kept.Canvas);
         var (beats, drawn) = (0, 0.0);
 
-        // Drawn as a window draws, first until the line art of the new zoom has come in whole.
-        var lines = game.View.PictureArea.SVGLayout.Outline;
+        // Drawn as a window draws, first until the line art of the new zoom, printed on workers, has come in whole.
+        var (lines, waited) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew());
         for (var frame = 0; frame < 60 || !lines.IsSharp; frame++)
         {
+            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException("The line art never came in whole.");
             app.Stage.Step();
             stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            if (frame >= 60)
+                Thread.Sleep(1);
         }
 
         for (var frame = 0; frame < 180; frame++)
