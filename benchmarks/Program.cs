@@ -1,4 +1,5 @@
 using Tintora.Benchmarks;
+using Tintora.Desktop;
 
 // Each scenario gets a process of its own, so that none inherits another's compiled code, caches or memory, and the driver
 // an empty cache of compiled programs, as on a new machine or after the driver was updated.
@@ -35,6 +36,9 @@ switch (args)
         return QuitScenario.ShowGame(options);
     case ["--here", var name]:
         DriverWork.Install();
+
+        // As on a driver that can put no part of the window on the screen by itself.
+        GlSurface.ShowsParts = Environment.GetEnvironmentVariable("BENCH_WHOLE_SWAPS") != "1";
         var figures = scenarios[name]();
         Array.ForEach(figures, Console.WriteLine);
         return figures.All(figure => figure.IsMet) ? 0 : 1;

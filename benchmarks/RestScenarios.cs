@@ -19,6 +19,11 @@ internal static class RestScenarios
     private const double PulseDelay = 10;
     private const double PulseLoop = 5.1;
 
+    // The tutorial's highlight, pulsing over the chosen colour's regions in view for 2 s of each loop of 2.8 s, drawn at its
+    // pace over those regions alone. Drawn whole at every frame, as it once was, it took more than a core at either size.
+    private const double TutorialPulseLimit = 10;
+    private const double TutorialPulseLoop = 2.8;
+
     private static readonly WindowSize Large = new(1200, 1000);
 
     public static Figure[] Library() =>
@@ -51,6 +56,7 @@ internal static class RestScenarios
         }
 
         var (small, large) = (Pulsing(WindowedGame.Size), Pulsing(Large));
+        var (tutorial, tutorialLarge) = (TutorialPulsing(WindowedGame.Size), TutorialPulsing(Large));
         return
         [
             new("rest_picture_cpu_percent", withHand, 10),
@@ -58,7 +64,26 @@ internal static class RestScenarios
             new("rest_picture_pulse_cpu_percent", small, PulseLimit),
             new("rest_picture_pulse_large_cpu_percent", large, PulseLimit),
             new("rest_picture_pulse_size_ratio", large / small, PulseSizeRatio),
+            new("rest_tutorial_pulse_cpu_percent", tutorial, TutorialPulseLimit),
+            new("rest_tutorial_pulse_large_cpu_percent", tutorialLarge, TutorialPulseLimit),
         ];
+    }
+
+    // A new player at the tutorial's second step, a colour chosen and the picture zoomed onto one of its regions, who reads
+    // the tooltip and waits: the hand points at the region and the colour's highlight pulses.
+    private static double TutorialPulsing(WindowSize size)
+    {
+        using var game = new WindowedGame(size: size, tutorial: true);
+        ReadOnceBefore();
+        var view = game.Open();
+        game.WaitUntil(() => game.Stage.Scenes.FindAll<TutorialCanvas>().Any(tutorial => tutorial.Node.ActiveInHierarchy));
+        var painter = new Painter(game, view);
+        painter.Select(painter.Uncolored.First().colorIndex);
+        game.WaitUntil(() => view.PictureArea.SourceImage.Material?.GetFloat("_SelectedColorSlider") > 0);
+        game.Wait(1);
+
+        // Two whole loops of the pulse.
+        return CpuPercent(game, 2 * TutorialPulseLoop, $"the tutorial's second step at {size}, its highlight pulsing");
     }
 
     // A player who reads, or walks away: past the delay after the last tap at which the hint button starts its pulse.

@@ -61,7 +61,7 @@ internal sealed unsafe class GlSurface : IDisposable
         _gpu.SetResourceCacheLimit(GpuCacheBytes);
         _sweep = new GpuCacheSweep(_gpu);
         SDL_GL_SetSwapInterval(1);
-        (_showPart, _display, _drawable) = FindPartialCopy(window);
+        (_showPart, _display, _drawable) = ShowsParts ? FindPartialCopy(window) : default;
         _warmUpPieces = new GpuWarmUp(_gpu);
         StartWarmUp();
     }
@@ -71,6 +71,12 @@ internal sealed unsafe class GlSurface : IDisposable
     /// that watches which work the driver does in which frame. Null in the game.
     /// </summary>
     internal static Func<string, nint, nint>? Watch { get; set; }
+
+    /// <summary>
+    /// Whether frames drawn in parts are put on the screen in parts, where the driver can: off, for a tool that measures what
+    /// a driver that cannot costs. On in the game.
+    /// </summary>
+    internal static bool ShowsParts { get; set; } = true;
 
     /// <summary>Main thread only, like every use of the context.</summary>
     /// <exception cref="LaunchException">The context could not be taken back from the warm-up.</exception>

@@ -238,18 +238,48 @@ public sealed class Stage : IDisposable
             return;
         }
 
-        var before = DrawnArea(node);
+        var before = DrawnAreas.Of(node, Display);
+        if (Confine(state, change))
+            AddDamage(Union(before, DrawnAreas.Of(node, Display)));
+    }
+
+    /// <summary>
+    /// Makes a change that shows only within some areas of a node's own graphics, in its local units, such as a highlight
+    /// that pulses over a few parts of a picture: only those areas, as far as they are in view, are drawn again.
+    /// </summary>
+    public void ChangeWithin<TState>(Node node, ReadOnlySpan<Rect> areas, TState state, Action<TState> change)
+    {
+        if (NeedsWholeRedraw || !node.ActiveInHierarchy)
+        {
+            change(state);
+            return;
+        }
+
+        if (!Confine(state, change))
+            return;
+        foreach (var area in areas)
+            AddDamage(DrawnAreas.OfPart(node, area, Display));
+    }
+
+    // Runs a change with the invalidations that it makes kept from the whole window, and tells whether it made any.
+    private bool Confine<TState>(TState state, Action<TState> change)
+    {
         var outer = _changedWithin;
         (_changedWithin, _confinement) = (false, _confinement + 1);
         try
         {
             change(state);
+            return _changedWithin;
+        }
+        catch
+        {
+            // What a change left half made may show anywhere.
+            NeedsWholeRedraw |= _changedWithin;
+            throw;
         }
         finally
         {
             _confinement--;
-            if (_changedWithin)
-                AddDamage(Union(before, DrawnArea(node)));
             _changedWithin = outer;
         }
     }
@@ -350,8 +380,7 @@ public sealed class Stage : IDisposable
         Logged?.Invoke(level, message, exception);
     }
 
-    private static Rect Union(Rect a, Rect b) =>
-        a.Width <= 0 ? b : b.Width <= 0 ? a : Rect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+    private static Rect Union(Rect a, Rect b) => DrawnAreas.Union(a, b);
 
     private static float AreaOf(Rect area) => area.Width * area.Height;
 
@@ -402,76 +431,6 @@ public sealed class Stage : IDisposable
         }
 
         _damage.Add(added);
-    }
-
-    // The graphics' own bounds, since some draw beyond their node's rect, placed as the renderer places them.
-    private static readonly Rect Everywhere = new(-1e9f, -1e9f, 2e9f, 2e9f);
-
-    private Rect DrawnArea(Node node)
-    {
-        var area = default(Rect);
-        var clip = Everywhere;
-        var toPixels = Place(node.Parent, new Matrix3x2(1, 0, 0, -1, 0, Display.Height), ref clip);
-        if (clip.Width > 0 && clip.Height > 0)
-            Gather(node, toPixels, clip, ref area);
-        return area;
-
-        // Where a node's children are placed, and what the masks above them leave of the window, as the renderer sees it.
-        static Matrix3x2 Place(Node? node, in Matrix3x2 flip, ref Rect clip)
-        {
-            if (node is null)
-                return flip;
-            var toPixels = WithEffects(node, node.LocalToParent * Place(node.Parent, flip, ref clip));
-            if (IsLayer(node))
-                clip = Everywhere;
-            Narrow(node, toPixels, ref clip);
-            return toPixels;
-        }
-
-        static Matrix3x2 WithEffects(Node node, Matrix3x2 toPixels)
-        {
-            var tint = Color.White;
-            foreach (var component in node.Components)
-            {
-                if (component is IDrawEffect effect && component.Enabled)
-                    effect.Apply(ref toPixels, ref tint);
-            }
-
-            return toPixels;
-        }
-
-        // A canvas drawn as a layer of its own is drawn apart from its ancestors, outside their masks.
-        static bool IsLayer(Node node) => node.Get<Canvas>() is { Enabled: true, IsLayer: true };
-
-        // A mask clips only the children of its node, never the node's own graphics.
-        static void Narrow(Node node, in Matrix3x2 toPixels, ref Rect clip)
-        {
-            if (node.Get<Mask>() is not { Enabled: true } mask)
-                return;
-            clip = mask.Area.Transform(toPixels).Intersect(clip);
-        }
-
-        static void Gather(Node node, Matrix3x2 parentToPixels, Rect clip, ref Rect area)
-        {
-            var toPixels = WithEffects(node, node.LocalToParent * parentToPixels);
-            if (IsLayer(node))
-                clip = Everywhere;
-            foreach (var component in node.Components)
-            {
-                if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.Color.A > 0)
-                    area = Union(area, graphic.DrawnBounds.Transform(toPixels).Intersect(clip));
-            }
-
-            Narrow(node, toPixels, ref clip);
-            if (clip.Width <= 0 || clip.Height <= 0)
-                return;
-            var children = node.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                if (children[i].ActiveSelf)
-                    Gather(children[i], toPixels, clip, ref area);
-            }
-        }
     }
 
     private IDisposable? TakeOwned()

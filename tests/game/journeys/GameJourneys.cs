@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using Easel.Testing;
 using Halvora.UI;
+using SkiaSharp;
 using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Platform;
@@ -39,6 +42,62 @@ public sealed class GameJourneys
         app.Restart().Play(withTutorial: true);
         app.Wait(2);
         Assert.Empty(app.Analytics.Named("g_tutorial_display"));
+    }
+
+    [Fact]
+    public void The_tutorials_pulse_draws_again_only_the_regions_that_it_highlights_as_a_whole_drawing_shows_them()
+    {
+        using var app = Journey.Launch();
+        var game = app.Play(withTutorial: true);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
+        game.SelectColor(2);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialTapRegion));
+        app.Wait(1);
+
+        var (stage, look) = (app.Stage.Stage, game.View.PictureArea.SourceImage.Material!);
+        var info = new SKImageInfo(stage.Display.Width, stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = app.Stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        stage.Draw(kept.Canvas);
+        var (beats, drawn) = (0, 0.0);
+
+        // Drawn as a window draws, first until the line art of the new zoom, printed on workers, has come in whole.
+        var (lines, waited) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew());
+        for (var frame = 0; frame < 60 || !lines.IsSharp; frame++)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException("The line art never came in whole.");
+            app.Stage.Step();
+            stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            if (frame >= 60)
+                Thread.Sleep(1);
+        }
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            var slider = look.GetFloat("_SelectedColorSlider");
+            app.Stage.Step();
+            if (look.GetFloat("_SelectedColorSlider") != slider)
+            {
+                Assert.False(stage.NeedsWholeRedraw, $"A beat of the pulse at {slider} drew the whole window.");
+                (beats, drawn) = (beats + 1, drawn + stage.Damage.Sum(area => area.Width * area.Height));
+            }
+            stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        }
+
+        // Ended halfway through a swell, where a part left undrawn would show.
+        for (var frame = 0; look.GetFloat("_SelectedColorSlider") < 0.5f && frame < 180; frame++)
+        {
+            app.Stage.Step();
+            stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        }
+
+        // A loop of 2.8 s moves for 2 s of it on the beats of its pace, over the colour's few regions in view.
+        Assert.InRange(beats, 40, 90);
+        Assert.InRange(drawn / beats / (info.Width * info.Height), 0.001, 0.5);
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        Assert.True(new Snapshot(info, pixels.Bytes).ShareUnlike(app.Stage.DrawAsShown(), ColorComparison.Tolerance) == 0,
+            "The frames drawn in parts differ from the same frame drawn whole.");
     }
 
     [Fact]

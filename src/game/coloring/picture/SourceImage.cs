@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Halvora.Core;
 using Halvora.UI;
 using Tintora.Saves;
@@ -31,6 +32,7 @@ public sealed class SourceImage : Image
     private Tween? _selectionFade;
     private bool _isFadedOut;
     private readonly List<Region> _highlightToWrite = [];
+    private readonly List<Rect> _highlightAreas = [];
     private ColorNumbersTextBase? _colorNumbersTextBase;
     private LayerGlow? _layerGlow;
     private RegionAnimationManager? _regionAnimations;
@@ -150,14 +152,20 @@ public sealed class SourceImage : Image
     /// <summary>Shows the finished picture without touching the cover.</summary>
     public void SetPreview(bool state) => Look.SetFloat(_Preview, state ? 1 : 0);
 
-    /// <summary>Pulses the highlight with the selected colour until the caller kills the sequence.</summary>
+    /// <summary>
+    /// Pulses the highlight with the selected colour until the caller kills the sequence, on the beats of the hints' pace,
+    /// each beat drawing again only the highlighted regions.
+    /// </summary>
     public Sequence PlayTutorialSelectedColorAnimation()
     {
         var (look, pulse) = (Look, Tween.Sequence());
         foreach (var end in (ReadOnlySpan<float>)[1, 0, 1, 0])
-            pulse.Append(look.TweenFloat(_SelectedColorSlider, end, 0.5f).SetEase(AnimationUtils.DefaultCurve));
+        {
+            pulse.Append(Tween.To(() => look.GetFloat(_SelectedColorSlider), SetSelectedColorSlider, end, 0.5f)
+                .SetTarget(look).SetEase(AnimationUtils.DefaultCurve));
+        }
         return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless).SetPace(AnimationUtils.HintPace)
-            .OnKill(() => look.SetFloat(_SelectedColorSlider, 0)).SetLink(this);
+            .OnKill(() => SetSelectedColorSlider(0)).SetLink(this);
     }
 
     /// <summary>
@@ -234,6 +242,33 @@ public sealed class SourceImage : Image
                 sum += line.Length;
             return sum;
         }
+    }
+
+    // The slider shows only where the cover holds the highlight: in the uncoloured regions of the selected colour, and as far
+    // round them as the cover's filtering and its two samples a pixel reach.
+    private void SetSelectedColorSlider(float value)
+    {
+        if (Material is not { } look)
+            return;
+        if (Stage.CurrentOrNull is not { } stage)
+        {
+            look.SetFloat(_SelectedColorSlider, value);
+            return;
+        }
+
+        _highlightAreas.Clear();
+        var (rect, reach) = (Node.Rect, 2 + look.GetFloat("_Footprint"));
+        var scale = rect.Size / new Vector2(Math.Max(1, _levelFileData.imageWidth), Math.Max(1, _levelFileData.imageHeight));
+        foreach (var region in _levelFileData.regions)
+        {
+            if (CoverOf(region) != Cover.Highlighted)
+                continue;
+            var (min, size) = (new Vector2(region.bounds.minX, region.bounds.minY), new Vector2(region.bounds.Width, region.bounds.Height));
+            _highlightAreas.Add(new Rect(rect.Min + (min - new Vector2(reach)) * scale, (size + new Vector2(2 * reach)) * scale));
+        }
+
+        stage.ChangeWithin(Node, CollectionsMarshal.AsSpan(_highlightAreas), (look, value),
+            static change => change.look.SetFloat(_SelectedColorSlider, change.value));
     }
 
     private Cover CoverOf(Region region) => _progress.ColoredRegions.ContainsKey(region.id) ? Cover.Colored
