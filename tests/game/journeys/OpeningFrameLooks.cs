@@ -119,6 +119,8 @@ public sealed class OpeningFrameLooks
     {
         using var app = Journey.Launch(new() { Features = moment.Contains("room") ? JourneyFeatures.Events : JourneyFeatures.None });
         app.Service<Tintora.Saves.PlayerData>().TutorialData.TutorialCompleted = true;
+        LevelListItem? cell = null;
+        var (inCell, cellLines, lifted) = (0, int.MaxValue, false);
         if (moment.Contains("room"))
         {
             app.EnterTheRoomPastItsTutorial();
@@ -127,7 +129,8 @@ public sealed class OpeningFrameLooks
         else
         {
             app.Library.WaitForThumbnails();
-            app.Library.Open(0);
+            cell = app.Library.Cell(0).Item;
+            app.Tap(cell.Node);
         }
 
         // Line art is drawn black, and greys at a thumbnail's size; the loading screen's dusk, sparkles and words are neither.
@@ -136,6 +139,14 @@ public sealed class OpeningFrameLooks
         var (waited, seen, least, fewest) = (0, false, (Snapshot?)null, int.MaxValue);
         app.EachFrameUntil(() => app.Top is GameWindowController, (shown, _) =>
         {
+            // The tapped cell lights up before its picture lifts out of it, and keeps its line art meanwhile.
+            lifted |= cell is not null && cell.Node.Require<FadeGroup>().Alpha == 0;
+            if (cell is not null && !lifted && loading.Node.ActiveInHierarchy)
+            {
+                inCell++;
+                cellLines = Math.Min(cellLines, LineArtPixels(shown, cell.Node.WorldBounds));
+            }
+
             // The screen left behind shows through until the dusk has covered it.
             if (!loading.Node.ActiveInHierarchy || shown.Share(Colors.Dusk, 4 / 255f) < 0.6f)
                 return;
@@ -147,16 +158,22 @@ public sealed class OpeningFrameLooks
         });
         if (least is not null && fewest < 200)
             Keep(least, $"line-art-{moment}");
+        if (cell is not null)
+            Assert.True(inCell > 0 && cellLines >= 200, $"The tapped cell lost its line art in {inCell} frames before its picture lifted out: {cellLines} pixels of it.");
         Assert.True(waited <= 30, $"The loading screen after {moment} was tapped showed no line art for {waited} frames.");
         Assert.True(fewest >= 200, $"A frame of the loading screen after {moment} was tapped lost the line art: {fewest} pixels of it.");
     }
 
-    private static int LineArtPixels(Snapshot frame)
+    private static int LineArtPixels(Snapshot frame) => LineArtPixels(frame, new Rect(0, 0, frame.Width, frame.Height));
+
+    private static int LineArtPixels(Snapshot frame, Rect area)
     {
+        var (x0, y0) = (Math.Max(0, (int)area.X), Math.Max(0, (int)area.Y));
+        var (x1, y1) = (Math.Min(frame.Width, (int)area.XMax), Math.Min(frame.Height, (int)area.YMax));
         var lines = 0;
-        for (var y = 0; y < frame.Height; y++)
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < frame.Width; x++)
+            for (var x = x0; x < x1; x++)
                 lines += frame[x, y] is var c && (c.R + c.G + c.B) / 3 < 0.6f && MathF.Abs(c.R - c.B) < 0.06f ? 1 : 0;
         }
         return lines;

@@ -238,7 +238,10 @@ public sealed class TournamentJourneys
             var row = app.Find<LeaderboardView>().List.ActiveRows
                 .Single(entry => ((LeaderboardPlayerEntryView)entry).UserInfo is { IsPlayer: true }).Node.WorldBounds;
             Assert.InRange(row.Y, view.Y, view.YMax - row.Height);
-            Assert.InRange(app.Find<TournamentsWidgetController>().ContentParent.WorldBounds.Y, view.Y - 0.5f, view.YMax);
+            // The card is whole wherever it can be with the title still in view; at the smallest window its last row runs on below.
+            var content = win.View.ScrollContent;
+            if (content.Height - content.Parent!.Height <= win.View.ScrollKeepingTitle + 0.5f)
+                Assert.InRange(app.Find<TournamentsWidgetController>().ContentParent.WorldBounds.Y, view.Y - 0.5f, view.YMax);
         }
     }
 

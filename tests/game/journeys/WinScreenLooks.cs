@@ -26,6 +26,7 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
     [InlineData(1024, 768, "de", false)]
     [InlineData(1920, 1080, "ar", false)]
     [InlineData(768, 1024, "ru", false)]
+    [InlineData(320, 560, "en", false)]
     [InlineData(390, 780, "en", true)]
     [InlineData(1024, 768, "de", true)]
     public void The_title_the_picture_and_the_features_cards_settle_whole_in_view_and_the_button_keeps_clear_of_the_picture(
@@ -139,7 +140,10 @@ public sealed class WinScreenLooks(ITestOutputHelper output)
         parts.AddRange(app.All<Shape>().Where(shape => shape.Node.Name == "WinBorder" && shape.Node.ActiveInHierarchy)
             .Select(shape => ("the picture's card", shape.Node.WorldBounds)));
         var cards = app.All<AbstractWidgetController>().Where(card => card.Node.ActiveInHierarchy && card.Node.IsWithin(view.Node)).ToList();
-        parts.AddRange(cards.Select(card => (card.GetType().Name, card.Node.WorldBounds)));
+        // Where the cards cannot all be whole with the title in view, they may run on below the edge, but each begins in sight.
+        var whole = view.ScrollContent.Height - view.ScrollContent.Parent!.Height <= view.ScrollKeepingTitle + 0.5f;
+        parts.AddRange(cards.Select(card => (card.GetType().Name,
+            whole ? card.Node.WorldBounds : card.Node.WorldBounds with { Y = card.Node.WorldBounds.YMax - 1, Height = 1 })));
         if (calibrated && !cards.OfType<TournamentsWidgetController>().Any())
             yield return "no tournament card";
         foreach (var (name, bounds) in parts)

@@ -32,6 +32,23 @@ public sealed partial class WinScreenView : AbstractWindowView
 
     public Node ScrollContent => _scrollRect.Content!;
 
+    /// <summary>
+    /// The furthest the list may scroll, in its units, with the title whole and clear of the top shade: where a card needs more
+    /// to be whole, it stays partly below for the player to scroll to, and the praise stays in view.
+    /// </summary>
+    public float ScrollKeepingTitle
+    {
+        get
+        {
+            if (_titleCongratulations.Node.Get<Text>() is not { } title)
+                return float.MaxValue;
+            var viewport = (_scrollRect.Viewport ?? _scrollRect.Node).WorldBounds;
+            var below = viewport.YMax - title.TextBounds.Transform(title.Node.LocalToWorld).YMax;
+            var units = (_scrollRect.Viewport ?? _scrollRect.Node).Height / Math.Max(1, viewport.Height);
+            return Math.Max(0, _scrollRect.Offset.Y + below * units - _topGradient.Node.Height);
+        }
+    }
+
     public static WindowsManager? FindRateUsWindowsManager() =>
         Stage.Current.Scenes.FindAll<WindowsManager>()
             .Find(manager => manager.Node.Name.Contains("rateus", StringComparison.OrdinalIgnoreCase));

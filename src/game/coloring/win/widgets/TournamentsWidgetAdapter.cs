@@ -23,8 +23,8 @@ public sealed class TournamentsWidgetAdapter(ITemplate<AbstractWidgetController>
     }
 
     /// <summary>
-    /// A widget that shows the player's row, or whose board is to move, is scrolled into view once the screen has settled; the
-    /// board moves once it is there.
+    /// A widget that shows the player's row, or whose board is to move, is scrolled into view once the screen has settled, as
+    /// far as the title stays in view; the board moves once it is there.
     /// </summary>
     private void OnTournamentDataLoaded(TournamentsWidgetController widget, TournamentsWidgetScrollState state)
     {
@@ -63,7 +63,8 @@ public sealed class TournamentsWidgetAdapter(ITemplate<AbstractWidgetController>
             range = scroll.Range.Y;
         }
 
-        var target = Math.Clamp(scroll.Offset.Y + ShortfallBelow(scroll, widget.ContentParent), 0, scroll.Range.Y);
+        var most = widget.Node.GetInParent<WinScreenView>()?.ScrollKeepingTitle ?? scroll.Range.Y;
+        var target = Math.Clamp(scroll.Offset.Y + ShortfallBelow(scroll, widget.ContentParent), 0, Math.Min(scroll.Range.Y, most));
         if (Math.Abs(target - scroll.Offset.Y) < 0.5f)
         {
             widget.TryPlayAnimation();
