@@ -107,7 +107,8 @@ public sealed class SubControllerNetwork(EventsController controller)
     /// <param name="url">Relative to <paramref name="cdn"/>.</param>
     /// <param name="savePath">The body is written straight there; an abort removes the file.</param>
     /// <param name="sizeBytes">
-    /// The package's declared size: a body that passes it is refused at once as a bad file, and nothing is kept of it.
+    /// The package's declared size, 0 where none was, which takes <see cref="MaxUnannouncedPackageBytes"/>: a body that
+    /// passes it is refused at once as a bad file, and nothing is kept of it.
     /// </param>
     public ulong RequestPackage(
         string? url, string cdn, string savePath, PackageRequestCallbackDelegate callback, long sizeBytes = 0)
@@ -119,6 +120,7 @@ public sealed class SubControllerNetwork(EventsController controller)
         }
 
         var full = cdn.EndsWith('/') ? cdn + url : cdn + "/" + url;
+        var bound = sizeBytes > 0 ? sizeBytes : MaxUnannouncedPackageBytes;
         return _network.Get(new HNetworkRequestModel(
             full, HNetworkDownloadHandlerProviders.FileHandlerProvider(savePath), 0, null, null,
             result => callback(PackageCallbackReason.Success, null, null, result.Url),
@@ -127,7 +129,7 @@ public sealed class SubControllerNetwork(EventsController controller)
                 if (failure.Reason == HNetworkRequestFailedReason.BodyTooLong)
                 {
                     callback(PackageCallbackReason.BadFile, BadFile, string.Format(CultureInfo.InvariantCulture,
-                        "File has wrong size after download. has: more than {0}. need {0}. remove", sizeBytes), failure.Url);
+                        "File has wrong size after download. has: more than {0}. need {0}. remove", bound), failure.Url);
                     return;
                 }
 
@@ -140,7 +142,7 @@ public sealed class SubControllerNetwork(EventsController controller)
             },
             _settings!.TimeoutPackage,
             DisposeDownloadHandlerAfterSuccess: true,
-            MaxBodyBytes: sizeBytes > 0 ? sizeBytes : MaxUnannouncedPackageBytes,
+            MaxBodyBytes: bound,
             TimeOutIsSilence: true));
     }
 
