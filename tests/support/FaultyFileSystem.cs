@@ -15,12 +15,23 @@ public sealed class FaultyFileSystem : IFileSystem
 {
     private readonly IFileSystem _disk = DiskFileSystem.Instance;
     private readonly List<FileOperation> _operations = [];
+    private long _roomLeft = -1;
 
     /// <summary>Asked before each operation, on the thread that runs it, so it may also block to hold it up.</summary>
     public Func<FileOperation, bool>? FailWhen { get; set; }
 
     /// <summary>Answered in place of the disk's own figure.</summary>
     public long? FreeSpace { get; set; }
+
+    /// <summary>
+    /// The bytes that the disk still takes through the streams it opens for writing, null for no end; a write past them puts
+    /// what fits and then fails as a full disk does.
+    /// </summary>
+    public long? RoomLeft
+    {
+        get => Interlocked.Read(ref _roomLeft) is >= 0 and var room ? room : null;
+        set => Interlocked.Exchange(ref _roomLeft, value ?? -1);
+    }
 
     public bool HasFailed { get; private set; }
 
@@ -84,7 +95,8 @@ public sealed class FaultyFileSystem : IFileSystem
     /// <summary>Not counted, as the tests for existence are not.</summary>
     public bool IsLink(string path) => _disk.IsLink(path);
 
-    public Stream OpenWrite(string path, bool append = false) => Pass(path).OpenWrite(path, append);
+    public Stream OpenWrite(string path, bool append = false) =>
+        RoomLeft is null ? Pass(path).OpenWrite(path, append) : new Filling(this, Pass(path).OpenWrite(path, append));
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
@@ -125,4 +137,48 @@ public sealed class FaultyFileSystem : IFileSystem
     }
 
     private sealed class InjectedFault(string message) : IOException(message);
+
+    /// <summary>The system's error for a disk with no room left.</summary>
+    private sealed class DiskFull() : IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
+    private sealed class Filling(FaultyFileSystem disk, Stream file) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => file.CanSeek;
+
+        public override bool CanWrite => true;
+
+        public override long Length => file.Length;
+
+        public override long Position { get => file.Position; set => file.Position = value; }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            var room = disk.RoomLeft ?? long.MaxValue;
+            var fits = (int)Math.Min(room, buffer.Length);
+            file.Write(buffer[..fits]);
+            if (disk.RoomLeft is not null)
+                Interlocked.Add(ref disk._roomLeft, -fits);
+            if (fits < buffer.Length)
+                throw new DiskFull();
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Flush() => file.Flush();
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => file.Seek(offset, origin);
+
+        public override void SetLength(long value) => file.SetLength(value);
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                file.Dispose();
+            base.Dispose(disposing);
+        }
+    }
 }

@@ -40,6 +40,9 @@ public sealed class BufferDownloadHandler : DownloadHandler
     /// <summary>The folder of the data folder where the bodies past <see cref="SpoolLength"/> are written.</summary>
     public const string SpoolFolderName = "downloads";
 
+    /// <summary>Told without the system's own words, which name the path of the file.</summary>
+    public const string UnreadBodyError = "The response could not be read back from the disk.";
+
     private IFileSystem? _files;
     private string? _folder;
     private DownloadedBody? _body;
@@ -66,6 +69,12 @@ public sealed class BufferDownloadHandler : DownloadHandler
 
     /// <summary>The body in memory, read from its file where it went to the disk.</summary>
     public override byte[] Data => _body?.ReadAll() ?? [];
+
+    /// <summary>
+    /// Whether a body that went to a file is read back into memory once it is whole, on the worker that took it, and its file
+    /// deleted: for callers that take the body as bytes on the main thread, so that no frame waits on the disk for it.
+    /// </summary>
+    public bool ReadsBackWhole { get; init; }
 
     /// <summary>The file that holds the body, null while the body is in memory or there is none.</summary>
     public string? SpoolPath => _body?.File;
@@ -105,6 +114,20 @@ public sealed class BufferDownloadHandler : DownloadHandler
         catch (Exception refused) when (refused.IsFileError())
         {
             throw new DiskRefusal(refused);
+        }
+
+        if (ReadsBackWhole && _body.File is not null)
+        {
+            using var spooled = _body;
+            _body = null;
+            try
+            {
+                _body = DownloadedBody.InMemory(spooled.ReadAll());
+            }
+            catch (Exception unread) when (unread.IsFileError())
+            {
+                throw new IOException(UnreadBodyError, unread);
+            }
         }
     }
 

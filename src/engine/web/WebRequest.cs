@@ -52,7 +52,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     private volatile Head? _head;
     private volatile int _downloadedBytes;
     private volatile bool _isBodyTooLong;
-    private volatile bool _isRefusedByDisk;
+    private volatile DiskRefusal? _refusal;
 
     /// <summary>How many requests of this run have been sent and have not ended.</summary>
     public static int RunningCount => Running.Value;
@@ -81,7 +81,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     public bool IsBodyTooLong => _isBodyTooLong;
 
     /// <summary>The disk would not take the body, full or failing: a failed download, which its file does not outlive.</summary>
-    public bool IsRefusedByDisk => _isRefusedByDisk;
+    /// <remarks>Told to the stage's <see cref="SaveRefusals"/> too, as any write the disk refuses is.</remarks>
+    public bool IsRefusedByDisk => _refusal is not null;
 
     public WebResult Result { get; private set; }
     public bool IsDone => Result != WebResult.InProgress;
@@ -141,10 +142,12 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
                 null, TimeSpan.FromSeconds(Math.Min(TimeoutSeconds, TimeSpan.SecondsPerDay)), Timeout.InfiniteTimeSpan);
         }
 
-        var (clock, withheld) = (stage.Host.Clock, Withheld.Value);
+        var (clock, withheld, refusals) = (stage.Host.Clock, Withheld.Value, stage.Get<SaveRefusals>());
         _ = Task.Run(async () =>
         {
             var (result, error) = await Exchange(handler, sink, clock, withheld, _cancellation.Token);
+            if (_refusal is { } refused)
+                refusals.Report(BodyName, refused.InnerException?.IsOutOfSpace() == true);
             stage.Post(() => End(result, error));
         });
         return _done.Task;
@@ -212,8 +215,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         }
         catch (Exception failure)
         {
-            if (failure is DiskRefusal)
-                _isRefusedByDisk = true;
+            if (failure is DiskRefusal refusal)
+                _refusal = refusal;
             return (WebResult.ConnectionError, failure.Message);
         }
     }
@@ -256,6 +259,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     }
 
     private long Limit => Math.Clamp(BodyLimit, 0, MaxBodyLength);
+
+    // What the player may be told the refused file was: the name the address gives it, never a path of this machine.
+    private string BodyName => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? Path.GetFileName(uri.AbsolutePath) : "";
 
     private sealed record Head(int Status, IReadOnlyDictionary<string, string> Headers, long BodyLength)
     {

@@ -12,8 +12,8 @@ public sealed partial class Varnel
 
     // What a picture's bundles can hold, well above the largest the press makes (1.2 MB and 150 kB): an answer that goes on
     // past it is a failed download.
-    private const long _MaxLevelBundleBytes = 16 << 20;
-    private const long _MaxPreviewBundleBytes = 1 << 20;
+    internal const long MaxLevelBundleBytes = 16 << 20;
+    internal const long MaxPreviewBundleBytes = 1 << 20;
 
     private static readonly byte[] _existingQualities = [0, 2];
 
@@ -40,7 +40,7 @@ public sealed partial class Varnel
             onSuccess?.Invoke();
         else
             _contentProvider.CacheContent(
-                path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed, maxBodyBytes: _MaxLevelBundleBytes);
+                path, meta.Crc, meta.CdnCollection, onCached: onSuccess, onFailed: onFailed, maxBodyBytes: MaxLevelBundleBytes);
     }
 
     public void CacheProgressionLevelPreview(LevelContentMeta meta)
@@ -48,7 +48,7 @@ public sealed partial class Varnel
         var id = Math.Abs(meta.Id);
         var path = GetLevelPreviewContentPath(id, meta.Quality);
         if (!LevelLoadManager.HasPreview(id))
-            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection, maxBodyBytes: _MaxPreviewBundleBytes);
+            _contentProvider.CacheContent(path, meta.OpenedPreviewCrc, meta.CdnCollection, maxBodyBytes: MaxPreviewBundleBytes);
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed partial class Varnel
                 SendGameHandledException(LevelSourcePrefix + meta.Id, ReadException);
                 onFailed?.Invoke(DownloadFailure.Server);
             },
-            maxBodyBytes: _MaxLevelBundleBytes,
+            maxBodyBytes: MaxLevelBundleBytes,
             onSilence: onSilence);
 
         return requestId;
@@ -197,7 +197,7 @@ public sealed partial class Varnel
             },
             preview.Crc,
             RegularCatalogCdnCollection,
-            maxBodyBytes: _MaxPreviewBundleBytes);
+            maxBodyBytes: MaxPreviewBundleBytes);
     }
 
     private Sprite? KeepPreview(string path, Bundle bundle)

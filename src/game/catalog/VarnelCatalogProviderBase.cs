@@ -57,6 +57,13 @@ public abstract class VarnelCatalogProviderBase<T>(
     /// </summary>
     public const int MaxCatalogLength = 32 << 20;
 
+    /// <summary>
+    /// The catalog as the server sends it: some 30 bytes a picture (4 kB for the shipped library), so a megabyte holds tens of
+    /// thousands, years of a picture a day. No longer than the engine keeps in memory, so the answer is never read back from
+    /// a file on the frame that takes it.
+    /// </summary>
+    internal const long MaxAnswerBytes = BufferDownloadHandler.SpoolLength;
+
     private string SavedCatalogPath => Path.Combine(ApplicationUtils.GameResources, SavedCatalogFileName);
 
     // A damaged flag reads as not applied, so that the catalog is still asked for; applying one writes the flag anew.
@@ -108,7 +115,8 @@ public abstract class VarnelCatalogProviderBase<T>(
                 else
                     ApplyAnswer(answer);
             },
-            DisposeDownloadHandlerAfterSuccess: true));
+            DisposeDownloadHandlerAfterSuccess: true,
+            MaxBodyBytes: MaxAnswerBytes));
     }
 
     // The tag vouches for the saved file. Sent for a damaged one, it would stop the server from ever replacing it.

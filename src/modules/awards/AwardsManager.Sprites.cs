@@ -18,6 +18,9 @@ public partial class AwardsManager
         [AwardResourceType.Fullscreen] = 1,
     };
 
+    /// <summary>An award's picture: a bundle of one drawing, a kilobyte or two as the server makes them.</summary>
+    internal const long MaxSpriteBundleBytes = 1 << 20;
+
     private readonly Dictionary<string, Sprite> _loadedSprites = [];
     private readonly Dictionary<Sprite, int> _loadedSpritesUsages = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, SpriteRequest> _loadingSprites = [];
@@ -129,7 +132,7 @@ public partial class AwardsManager
 
         content.RequestContent(path, null, bundle => OnBundleLoaded(path, bundle), failure => OnSpriteFailed(path, failure), crc,
             AwardsMetaManager?.ProvideCdns() ?? [], onCached: null, timeOutSeconds: 0, priority: 0, cacheAvailable: true,
-            internetCheck: true);
+            internetCheck: true, maxBodyBytes: MaxSpriteBundleBytes);
     }
 
     private void OnBundleLoaded(string path, Bundle bundle)

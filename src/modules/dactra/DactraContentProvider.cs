@@ -142,7 +142,12 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             OnFailed: failure =>
             {
                 model.WasAnswered |= failure.Failure == DownloadFailure.Server;
-                TryNextCdn(model);
+
+                // Another address would bring the same bytes to the same disk; the refusal has been told as a refused save.
+                if (failure.Reason == HNetworkRequestFailedReason.DiskRefused)
+                    Fail(model);
+                else
+                    TryNextCdn(model);
             },
             TimeOutSeconds: model.TimeOutSeconds,
             InternetCheck: model.InternetCheck,

@@ -8,6 +8,19 @@ namespace Halvora.Gathra;
 /// <summary>What the pieces of resource delivery share, and the three HTTP calls that they make.</summary>
 internal sealed class GathraBackend
 {
+    /// <summary>The coordination answer: a list of a few content hosts, some hundred bytes.</summary>
+    internal const long MaxCoordBytes = 64 << 10;
+
+    /// <summary>The changed resources: an id, a tag and an address for each resource the app asks after, a few dozen.</summary>
+    internal const long MaxContentListBytes = 256 << 10;
+
+    /// <summary>
+    /// A resource: a bundle of a module's texts in every language, or of the font that a language's texts name; the largest
+    /// the press makes is some 11 kB. Kept well under the engine's spool length, so that a body stays in memory as the
+    /// byte arrays of resource delivery's callers do.
+    /// </summary>
+    internal const long MaxResourceBytes = 512 << 10;
+
     private readonly IRequestsHeadersProvider _headers;
     private readonly WebRequestProvider _web;
 
@@ -36,9 +49,10 @@ internal sealed class GathraBackend
 
     private string UserAgent => $"{_headers.HAID}/{_headers.AppVersion}";
 
-    public void GetCoord(Action<WebRequestResponse> callback) => Get(CoordUrl, Headers([("user-agent", UserAgent)]), callback);
+    public void GetCoord(Action<WebRequestResponse> callback) =>
+        Get(CoordUrl, Headers([("user-agent", UserAgent)]), MaxCoordBytes, callback);
 
-    public WebRequestHandle? Download(string url, Action<WebRequestResponse> callback) => Get(url, null, callback);
+    public WebRequestHandle? Download(string url, Action<WebRequestResponse> callback) => Get(url, null, MaxResourceBytes, callback);
 
     /// <param name="eTags">By resource id; empty where there is no cached copy.</param>
     public void PostContent(Dictionary<string, string> eTags, Action<WebRequestResponse> callback)
@@ -56,7 +70,8 @@ internal sealed class GathraBackend
             ("user-agent", UserAgent),
             ("Content-Type", "application/json"),
         ]);
-        _web.Post(Link.GetLink() + "content", Link.GetTimeout(), headers, Encoding.UTF8.GetBytes(Json.ToJson(eTags)), callback);
+        _web.Post(Link.GetLink() + "content", Link.GetTimeout(), headers, Encoding.UTF8.GetBytes(Json.ToJson(eTags)), callback,
+            maxBodyBytes: MaxContentListBytes);
     }
 
     private static Dictionary<string, string> Headers(ReadOnlySpan<(string Name, string? Value)> own)
@@ -76,10 +91,12 @@ internal sealed class GathraBackend
 
     // Where both the wait for the first byte and the silence between two are watched, a server that goes quiet is given up
     // by them, and the time-out of the whole would only cut a download that still comes.
-    private WebRequestHandle? Get(string url, Dictionary<string, string>? headers, Action<WebRequestResponse> callback)
+    private WebRequestHandle? Get(
+        string url, Dictionary<string, string>? headers, long maxBodyBytes, Action<WebRequestResponse> callback)
     {
         var (firstByte, silence) = (Link.GetRequestStartedTimeOutSeconds(), Link.GetRequestDoesntProgressTimeOutSeconds());
-        return _web.Get(url, firstByte > 0 && silence > 0 ? 0 : Link.GetTimeout(), headers, callback, firstByte, silence);
+        return _web.Get(
+            url, firstByte > 0 && silence > 0 ? 0 : Link.GetTimeout(), headers, callback, firstByte, silence, maxBodyBytes: maxBodyBytes);
     }
 }
 

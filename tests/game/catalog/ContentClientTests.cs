@@ -132,6 +132,44 @@ public sealed class ContentClientTests : NetTest
     }
 
     [Fact]
+    public void A_disk_that_fills_partway_through_a_body_refuses_it_once_keeps_the_cached_copy_and_takes_it_when_it_mends()
+    {
+        Server["first/" + Content] = Bytes(Package);
+        var client = Client();
+        Request(client, [Cdns[0]], Crc);
+        Until(() => _answers.Count == 1);
+        var data = new byte[3 << 20];
+        new Random(7).NextBytes(data);
+        var fresh = new BundleWriter().Add("data", data).ToBytes();
+        Server["first/" + Content] = Bytes(fresh);
+        Server["second/" + Content] = Bytes(fresh);
+        List<SaveRefusal> told = [];
+        App.Stage.Get<SaveRefusals>().Refused += told.Add;
+        var spool = Path.Combine(App.Host.DataFolder, BufferDownloadHandler.SpoolFolderName);
+        void AskAfresh() => client.RequestContent(
+            Content, null, _answers.Add, _ => _answers.Add(null), CrcCalculator.GetCrc(fresh), Cdns, cacheAvailable: false);
+
+        // The disk takes the first two megabytes of the body's file, and no more.
+        Disk.RoomLeft = 2 << 20;
+        AskAfresh();
+        Until(() => _answers.Count == 2 && told.Count > 0);
+
+        // Refused at once, with no second try and no other address, which would bring the same bytes to the same disk.
+        Assert.Null(_answers[1]);
+        Assert.Equal(2, Server.Seen.Count);
+        Assert.Equal(new SaveRefusal("level.bundle", IsOutOfSpace: true), Assert.Single(told));
+        Assert.Empty(Directory.GetFiles(spool));
+        Assert.Equal(Package, File.ReadAllBytes(CacheFile));
+
+        Disk.RoomLeft = null;
+        AskAfresh();
+        Until(() => _answers.Count == 3);
+        Assert.NotNull(_answers[2]);
+        Assert.Empty(Directory.GetFiles(spool));
+        Assert.Equal(Package, File.ReadAllBytes(CacheFile));
+    }
+
+    [Fact]
     public void Callers_share_a_download_that_outlives_one_of_them_and_the_cache_then_serves_offline()
     {
         Server["first/" + Content] = Bytes(Package);

@@ -15,6 +15,13 @@ public sealed class AwardsBackendController
 {
     private const string NotSet = "not_set";
 
+    /// <summary>
+    /// An answer of the awards server: the catalog of every award with its texts and pictures' addresses, some hundred bytes
+    /// an award, or the player's awards. No longer than the engine keeps in memory, so the answer is never read back from a
+    /// file on the frame that takes it.
+    /// </summary>
+    internal const long MaxAnswerBytes = BufferDownloadHandler.SpoolLength;
+
     private readonly HNetwork _network;
     private readonly AwardsRequests _upRequests;
     private readonly AwardsRequests _awardsRequests;
@@ -236,7 +243,8 @@ public sealed class AwardsBackendController
         string url, Dictionary<string, string> headers, byte[]? body,
         Action<HNetworkRequestSucceedResult> onSuccess, Action<HNetworkRequestFailedResult> onFailed) =>
         new(url, HNetworkDownloadHandlerProviders.BufferHandlerProvider(), 0, headers, body, onSuccess, onFailed,
-            AwardsRequests.RequestTimeoutSeconds, InternetCheck: true, DisposeDownloadHandlerAfterSuccess: false);
+            AwardsRequests.RequestTimeoutSeconds, InternetCheck: true, DisposeDownloadHandlerAfterSuccess: false,
+            MaxBodyBytes: MaxAnswerBytes);
 }
 
 /// <summary>One post of claimed awards waiting to be sent.</summary>

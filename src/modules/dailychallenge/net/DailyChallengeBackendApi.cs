@@ -20,6 +20,21 @@ public sealed class DailyChallengeBackendApi(
 {
     public const string ETagHeader = "x-zarn-etag";
 
+    /// <summary>The pack hosts: a few addresses.</summary>
+    internal const long MaxCdnListBytes = 64 << 10;
+
+    /// <summary>The months asked for, at most a few hundred entries of a date, a version, a path and a cup.</summary>
+    internal const long MaxContentBytes = 256 << 10;
+
+    /// <summary>The server's month and year.</summary>
+    internal const long MaxServerTimeBytes = 4 << 10;
+
+    /// <summary>
+    /// A month's pack: its days' titles and pictures, some kilobytes. No longer than the engine keeps in memory, so that the
+    /// pack is never read back from a file on the frame that takes it.
+    /// </summary>
+    internal const long MaxPackBytes = BufferDownloadHandler.SpoolLength;
+
     private readonly List<WebRequest> _requests = [];
 
     public enum ResponseCode { Success = 200, NotModified = 304, BadRequest = 400, WrongResponseData = 1001 }
@@ -31,7 +46,7 @@ public sealed class DailyChallengeBackendApi(
     public void RequestCdn(
         string url, string previousHash, string appVersion, FallbackDelegate onError, DailyChallengeCdnRequestResult onComplete)
     {
-        var request = Make(Join(url, Constants.GetCdnRequest), settings.RequestTimeoutConfigs);
+        var request = Make(Join(url, Constants.GetCdnRequest), settings.RequestTimeoutConfigs, MaxCdnListBytes);
         if (!string.IsNullOrEmpty(previousHash))
             TrySet(request, "If-None-Match", previousHash);
         TrySet(request, "keep-alive", KeepAlive(settings.RequestTimeoutConfigs));
@@ -79,7 +94,7 @@ public sealed class DailyChallengeBackendApi(
         string url, string configHash, string appVersion, string fromDate, string toDate, FallbackDelegate onError,
         DailyChallengeConfigRequestResult onComplete)
     {
-        var request = Make(Join(url, Constants.GetContentRequest), settings.RequestTimeoutContent);
+        var request = Make(Join(url, Constants.GetContentRequest), settings.RequestTimeoutContent, MaxContentBytes);
         TrySet(request, "x-zarn-from", fromDate);
         TrySet(request, "x-zarn-to", toDate);
         TrySet(request, "x-zarn-status", Status.published.ToString());
@@ -127,7 +142,7 @@ public sealed class DailyChallengeBackendApi(
 
     public void RequestServerTime(string url, string appVersion, Action<ServerTime?> onComplete)
     {
-        var request = Make(Join(url, Constants.GetServerTimeRequest), settings.RequestServerTimeTimeout);
+        var request = Make(Join(url, Constants.GetServerTimeRequest), settings.RequestServerTimeTimeout, MaxServerTimeBytes);
         TrySet(request, "user-agent", () => UserAgent(appVersion));
         Send(request, _ =>
         {
@@ -156,7 +171,7 @@ public sealed class DailyChallengeBackendApi(
     /// </summary>
     public WebRequest RequestResource(string url, string appVersion)
     {
-        var request = Make(url, settings.RequestTimeoutContent);
+        var request = Make(url, settings.RequestTimeoutContent, MaxPackBytes);
         TrySet(request, "keep-alive", KeepAlive(settings.RequestTimeoutContent));
         TrySet(request, "user-agent", () => UserAgent(appVersion));
         Send(request, _ => { }, silenceSeconds: 0);
@@ -208,10 +223,11 @@ public sealed class DailyChallengeBackendApi(
     /// <summary>One slash between the two, unless the address ends with one.</summary>
     public static string Join(string url, string path) => url.EndsWith('/') ? url + path : $"{url}/{path}";
 
-    private static WebRequest Make(string url, int timeoutSeconds)
+    private static WebRequest Make(string url, int timeoutSeconds, long maxBodyBytes)
     {
         var request = WebRequest.Get(url);
         request.TimeoutSeconds = timeoutSeconds;
+        request.BodyLimit = maxBodyBytes;
         return request;
     }
 

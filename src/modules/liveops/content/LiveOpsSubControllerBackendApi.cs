@@ -23,6 +23,21 @@ public sealed class CdnResponseUrls
 /// <summary>The module's one door to the network: the events config, the coordination list and package files.</summary>
 public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller) : LiveOpsSubControllerBase(controller)
 {
+    /// <summary>
+    /// The events config: some 700 bytes an event. A list of thousands still comes whole, and only the first of its events are
+    /// kept.
+    /// </summary>
+    internal const long MaxConfigBytes = 8 << 20;
+
+    /// <summary>The content hosts: a few addresses.</summary>
+    internal const long MaxCdnListBytes = 64 << 10;
+
+    /// <summary>
+    /// A package whose config announced no size: an event's screens, art and levels; the largest the press makes is some
+    /// 2.1 MB.
+    /// </summary>
+    internal const long MaxUnannouncedPackageBytes = 32 << 20;
+
     private readonly List<WebRequestHandle> _inFlight = [];
     private IJsonProvider _json = null!;
     private IWebRequestProvider _provider = null!;
@@ -73,7 +88,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
             {
                 onError?.Invoke(new ExceptionFallbackData(exception));
             }
-        });
+        }, maxBodyBytes: MaxConfigBytes);
     }
 
     /// <summary>
@@ -151,7 +166,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
                 ServerCode = (int)ResponseCode.WrongResponseData,
                 Message = answer?.errors is { Length: > 0 } errors ? string.Join("\n", errors) : "result is null",
             });
-        });
+        }, maxBodyBytes: MaxCdnListBytes);
     }
 
     /// <summary>
@@ -161,7 +176,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
     /// <param name="maxBodyBytes">The package's size as the configuration announced it; 0 where it did not.</param>
     public void RequestResource(string url, Action<WebRequestResponse> callback, long maxBodyBytes = 0) =>
         Send(url, 0, new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutContent}, max=1000" }, callback,
-            stallSeconds: _timeoutContent, maxBodyBytes: maxBodyBytes);
+            stallSeconds: _timeoutContent, maxBodyBytes: maxBodyBytes > 0 ? maxBodyBytes : MaxUnannouncedPackageBytes);
 
     public void Dispose()
     {

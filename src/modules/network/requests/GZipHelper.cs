@@ -15,15 +15,16 @@ public static class GZipHelper
     [return: NotNullIfNotNull(nameof(data))]
     public static byte[]? Compress(byte[]? data) => GZipUtils.Compress(data);
 
-    /// <summary>Null for input that is missing, damaged, cut short, or inflates beyond <see cref="MaxInflatedBytes"/>.</summary>
-    public static byte[]? Decompress(byte[]? data)
+    /// <summary>Null for input that is missing, damaged, cut short, or inflates beyond <paramref name="maxInflatedBytes"/>.</summary>
+    /// <param name="maxInflatedBytes">The size that the body's kind can have, at most <see cref="MaxInflatedBytes"/>.</param>
+    public static byte[]? Decompress(byte[]? data, long maxInflatedBytes = MaxInflatedBytes)
     {
         if (data is not { Length: > _TrailerSize })
             return null;
 
         // GZipStream takes a cut archive for a whole one, so the size in the trailer both bounds and verifies the result.
         var size = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(^4));
-        if (size > MaxInflatedBytes)
+        if (size > Math.Min(maxInflatedBytes, MaxInflatedBytes))
             return null;
 
         try

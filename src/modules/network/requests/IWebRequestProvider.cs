@@ -37,11 +37,11 @@ public interface IWebRequestProvider
 
     WebRequestHandle? Post(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data,
-        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true);
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true, long maxBodyBytes = 0);
 
     WebRequestHandle? Post(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data, bool useGzipCompression,
-        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true);
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true, long maxBodyBytes = 0);
 
     WebRequestHandle? Put(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data,

@@ -46,13 +46,15 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
 
     public WebRequestHandle? Post(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data,
-        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true) =>
-        Post(url, timeOut, headers, data, _useGzipCompression, callback, abortOnIncorrectHeader);
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true, long maxBodyBytes = 0) =>
+        Post(url, timeOut, headers, data, _useGzipCompression, callback, abortOnIncorrectHeader, maxBodyBytes);
 
     public WebRequestHandle? Post(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data, bool useGzipCompression,
-        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true) =>
-        Start(Create(HttpMethod.Post, url, timeOut, data), headers, abortOnIncorrectHeader, callback, gzip: useGzipCompression);
+        Action<WebRequestResponse>? callback, bool abortOnIncorrectHeader = true, long maxBodyBytes = 0) =>
+        Start(
+            Create(HttpMethod.Post, url, timeOut, data, maxBodyBytes), headers, abortOnIncorrectHeader, callback,
+            gzip: useGzipCompression);
 
     public WebRequestHandle? Put(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, byte[]? data,
@@ -76,12 +78,15 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
             Abort(id);
     }
 
-    /// <summary>The body of a finished transfer. One that is marked as gzip but does not inflate is kept as it came.</summary>
+    /// <summary>
+    /// The body of a finished transfer. One that is marked as gzip but does not inflate within the bound of its kind is kept
+    /// as it came.
+    /// </summary>
     protected virtual byte[]? HandleRequest(WebRequest transfer)
     {
         var body = transfer.DownloadHandler?.Data;
         return transfer.ResponseHeaders.GetValueOrDefault("Content-Encoding") == "gzip"
-            ? GZipHelper.Decompress(body) ?? body
+            ? GZipHelper.Decompress(body, transfer.BodyLimit) ?? body
             : body;
     }
 
@@ -103,7 +108,8 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
         {
             Body = data,
             TimeoutSeconds = timeOut,
-            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null : new BufferDownloadHandler(),
+            // The callers take the body as bytes on the main thread: one that went to a file comes back on the worker.
+            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null : new BufferDownloadHandler { ReadsBackWhole = true },
             BodyLimit = maxBodyBytes > 0 ? maxBodyBytes : WebRequest.DefaultBodyLimit,
         };
 

@@ -8,6 +8,12 @@ public sealed class BackendControllerBase
     // The last second of 9999, the latest that a date holds.
     private const long LatestTime = 253_402_300_799;
 
+    /// <summary>
+    /// An answer of the tournaments server: a tournament's state and its leaderboard of some dozens of players, a few
+    /// kilobytes; the server itself takes no request over a megabyte.
+    /// </summary>
+    internal const long MaxAnswerBytes = 1 << 20;
+
     private readonly string _endpoint;
     private readonly TournamentsInitializationData _data;
     private readonly AppInfoProvider _appInfo;
@@ -38,7 +44,8 @@ public sealed class BackendControllerBase
             {
                 ReadHeaders(response.Headers, withNextUpdate: true);
                 callback(response);
-            });
+            },
+            maxBodyBytes: MaxAnswerBytes);
         return handle?.Id ?? 0;
     }
 
@@ -48,7 +55,7 @@ public sealed class BackendControllerBase
             return 0;
         var handle = _data.RequestsProvider.Get(
             link.GetLink() + _endpoint, link.GetTimeout(), new RequestHeadersBuilder(headers, _appInfo).BuildHeaders(),
-            response => ReadHeaders(response.Headers, withNextUpdate: false));
+            response => ReadHeaders(response.Headers, withNextUpdate: false), maxBodyBytes: MaxAnswerBytes);
         return handle?.Id ?? 0;
     }
 

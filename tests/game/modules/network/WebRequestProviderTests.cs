@@ -40,6 +40,32 @@ public sealed class WebRequestProviderTests : NetTest
     }
 
     [Fact]
+    public void A_body_that_went_to_a_file_is_read_back_on_the_worker_and_leaves_no_file()
+    {
+        var body = new byte[3 << 20];
+        new Random(5).NextBytes(body);
+        Server["large"] = Bytes(body);
+        var spool = Path.Combine(App.Host.DataFolder, BufferDownloadHandler.SpoolFolderName);
+        var main = Environment.CurrentManagedThreadId;
+        List<int> readers = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.StartsWith(spool, StringComparison.Ordinal))
+                lock (readers)
+                    readers.Add(Environment.CurrentManagedThreadId);
+            return false;
+        };
+
+        _web.Get(Server.Url + "large", 0, null, _answers.Add, maxBodyBytes: 4 << 20);
+        Until(() => _answers.Count == 1);
+
+        Assert.Equal(body, _answers[0].Bytes);
+        Assert.NotEmpty(readers);
+        Assert.DoesNotContain(main, readers);
+        Assert.Empty(Directory.GetFiles(spool));
+    }
+
+    [Fact]
     public void Gzip_goes_both_ways_and_header_names_match_in_any_case()
     {
         Server["a"] = Bytes(GZipHelper.Compress("pong"u8.ToArray()), ("content-encoding", "gzip"), ("x-tag", "7"));

@@ -28,6 +28,18 @@ public sealed class SubControllerNetwork(EventsController controller)
     public const string HeaderSubmoduleVersion = "X-Zarn-Submodule-Version";
     public const string BadFile = "Bad File";
 
+    /// <summary>The master configuration: the events of each type that the app runs, some kilobytes.</summary>
+    internal const long MaxConfigBytes = 1 << 20;
+
+    /// <summary>The content hosts: a few addresses.</summary>
+    internal const long MaxCdnListBytes = 64 << 10;
+
+    /// <summary>
+    /// A package whose configuration announced no size: an event's levels, art and screens, bundled as a picture's are; the
+    /// largest the press makes is some 18 kB, a library picture at most 1.2 MB.
+    /// </summary>
+    internal const long MaxUnannouncedPackageBytes = 16 << 20;
+
     private HNetwork? _network;
     private EventCoreSettingsNetworkScriptable? _settings;
     private IZarnAppInfo? _appController;
@@ -71,7 +83,8 @@ public sealed class SubControllerNetwork(EventsController controller)
                 _configRequestId = 0;
                 callback(false, null, failure.Reason.ToString(), Code(failure.ResponseCode), failure.Url);
             },
-            _settings.TimeoutConfig));
+            _settings.TimeoutConfig,
+            MaxBodyBytes: MaxConfigBytes));
 
         // A refusal calls back inside Get, which gives 0: nothing is pending then.
         _configRequestId = id;
@@ -87,13 +100,15 @@ public sealed class SubControllerNetwork(EventsController controller)
                 callback(true, body, null, null, result.Url);
             },
             failure => callback(false, null, failure.Reason.ToString(), Code(failure.ResponseCode), failure.Url),
-            _settings.TimeoutConfig));
+            _settings.TimeoutConfig,
+            MaxBodyBytes: MaxCdnListBytes));
 
     /// <summary>A package's time-out is the longest it may go without a byte: one that still comes is never cut.</summary>
     /// <param name="url">Relative to <paramref name="cdn"/>.</param>
     /// <param name="savePath">The body is written straight there; an abort removes the file.</param>
     /// <param name="sizeBytes">
-    /// The package's declared size: a body that passes it is refused at once as a bad file, and nothing is kept of it.
+    /// The package's declared size, 0 where none was, which takes <see cref="MaxUnannouncedPackageBytes"/>: a body that
+    /// passes it is refused at once as a bad file, and nothing is kept of it.
     /// </param>
     public ulong RequestPackage(
         string? url, string cdn, string savePath, PackageRequestCallbackDelegate callback, long sizeBytes = 0)
@@ -105,6 +120,7 @@ public sealed class SubControllerNetwork(EventsController controller)
         }
 
         var full = cdn.EndsWith('/') ? cdn + url : cdn + "/" + url;
+        var bound = sizeBytes > 0 ? sizeBytes : MaxUnannouncedPackageBytes;
         return _network.Get(new HNetworkRequestModel(
             full, HNetworkDownloadHandlerProviders.FileHandlerProvider(savePath), 0, null, null,
             result => callback(PackageCallbackReason.Success, null, null, result.Url),
@@ -113,7 +129,7 @@ public sealed class SubControllerNetwork(EventsController controller)
                 if (failure.Reason == HNetworkRequestFailedReason.BodyTooLong)
                 {
                     callback(PackageCallbackReason.BadFile, BadFile, string.Format(CultureInfo.InvariantCulture,
-                        "File has wrong size after download. has: more than {0}. need {0}. remove", sizeBytes), failure.Url);
+                        "File has wrong size after download. has: more than {0}. need {0}. remove", bound), failure.Url);
                     return;
                 }
 
@@ -126,7 +142,7 @@ public sealed class SubControllerNetwork(EventsController controller)
             },
             _settings!.TimeoutPackage,
             DisposeDownloadHandlerAfterSuccess: true,
-            MaxBodyBytes: sizeBytes,
+            MaxBodyBytes: bound,
             TimeOutIsSilence: true));
     }
 
