@@ -18,8 +18,9 @@ internal sealed class CacheController
 
     private readonly IFileSystem _files = Stage.Current.Files;
     private readonly SaveRefusals _refusals = Stage.Current.Get<SaveRefusals>();
-    // A cached resource is a download, and no longer than one can be; the notes beside the resources are a few lines each.
-    private const int MaxResourceLength = WebRequest.MaxBodyLength;
+    // A cached resource is a download, and no longer than one of its kind can be; the notes beside the resources are a few
+    // lines each.
+    private const int MaxResourceLength = (int)GathraBackend.MaxResourceBytes;
     private const int MaxTextLength = 1 << 20;
 
     private readonly string _folder = Path.GetFullPath(Path.Combine(Stage.Current.DataFolder, _CachedFolderPath));
