@@ -8,8 +8,9 @@ public sealed partial class TestStage : IDisposable
 {
     private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60);
 
-    // Only a guard against hanging: a passing test never waits for it.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    // Only a guard against hanging: a passing test never waits for it. A launch took more than half a minute of real time on
+    // a machine loaded fourteen times over its cores, so the guard leaves room for that.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     public TestStage(HeadlessHost? host = null)
     {
@@ -74,6 +75,23 @@ public sealed partial class TestStage : IDisposable
                 throw new TimeoutException("A request that the test does not hold never came to an end.", Host.Errors.FirstOrDefault());
 
             // A frame with no time in it takes up what the workers posted, such as a request's end.
+            Host.MakeGpuCurrent();
+            Stage.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
+    /// Steps frames with no time in them until the condition holds: what the workers post is taken up while the game's clock
+    /// stands still, so that work done off the main thread takes no game time however busy the machine is.
+    /// </summary>
+    public void RunWithClockStill(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "")
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            if (Stopwatch.GetElapsedTime(started) > Patience)
+                throw new TimeoutException($"Never came true: {description}", Host.Errors.FirstOrDefault());
             Host.MakeGpuCurrent();
             Stage.Step();
             Thread.Sleep(1);

@@ -60,11 +60,11 @@ public sealed class DownloadWaitJourneys
         var tapped = HTime.Now;
         app.Tap(app.Find<EventPreparationBanner>().Button.Node);
         app.WaitUntil(() => app.Top is LoadingScreen && downloads.Held > 0);
-        // The package is let through while the game stands still, so that it comes within the least wait however busy the
-        // machine is.
+        // The package is let through and taken in while the game stands still, so that it comes within the least wait
+        // however busy the machine is.
         downloads.Release();
         Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromSeconds(30)));
-        app.Stage.RunAlongsideWorkers(60, until: () => reported);
+        app.Stage.RunWithClockStill(() => reported);
         Assert.True(reported && (HTime.Now - tapped).TotalSeconds < 1, $"the package came {(HTime.Now - tapped).TotalSeconds} s after the tap");
 
         // Within the least second of the wait, which still runs.

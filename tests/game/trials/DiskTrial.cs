@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Halvora.Core;
+using Halvora.Network;
 using Halvora.UI;
 using LiveOps;
 using Tintora.App;
@@ -244,7 +245,8 @@ public sealed class DiskTrial
         {
             if (launch > 0)
                 app.Restart();
-            app.Stage.RunAlongsideWorkers(90);
+            // Time passes only while no request is on its way, so that no download looks silent for its slowness alone.
+            app.Stage.RunInStepWithRequests(90, silenced: () => 0);
             Assert.True(app.Library.Count >= 60);
             Assert.False(Controller(app).CurrentEvent is { CanShowFullUi: true });
             Assert.Empty(app.Analytics.Named("liveops_package_download_success"));
@@ -254,7 +256,10 @@ public sealed class DiskTrial
 
         disk.Heal();
         var liveOps = Controller(app);
-        app.Stage.RunAlongsideWorkers(120, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
+        // Back at the first try after the mend, which the ladder may have planned as far as its last pause away: where it
+        // stands by now depends on how long the launches took.
+        var nextTry = RetryPause.Content.Step(RetryPause.Content.Count) * (1 + RetryPause.Jitter);
+        app.Stage.RunInStepWithRequests(nextTry + 30, silenced: () => 0, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
         Assert.True(liveOps.CurrentEvent is { CanShowFullUi: true, State: LiveOpsEventState.Started });
         app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
         AssertOnlyTheModuleLogged(app);

@@ -311,7 +311,15 @@ public sealed class ServerTrial
         for (var step = 0; step < 12 && app.Top?.ScreenId != Tintora.App.Constants.ScreenId.MainScreen; step++)
         {
             var leavable = app.All<Tintora.Coloring.ExtendedZarnButton>().Any(button => button.Interactable);
-            if (app.Top?.ScreenId == "win_screen" && leavable)
+            if (app.Top?.ScreenId == "win_screen" && !leavable)
+            {
+                // Still coming in, or already on its way out once its thumbnail has come, which takes the time the workers
+                // take: a condition, not a count of seconds, tells a win screen that traps the player.
+                app.WaitUntil(() => app.Top?.ScreenId != "win_screen"
+                    || app.All<Tintora.Coloring.ExtendedZarnButton>().Any(button => button.Interactable));
+                continue;
+            }
+            if (app.Top?.ScreenId == "win_screen")
                 app.LeaveWinScreen();
             else if (app.Top is TournamentsTutorialPopUpVc tutorial)
                 app.Tap(tutorial.Next.Node);
