@@ -82,6 +82,8 @@ public sealed class DiskFileSystem : IFileSystem
 
     public Stream OpenRead(string path, long limit)
     {
+        if (FileKind.IsNeitherFileNorFolder(path))
+            throw NotAFile(path);
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (!stream.CanSeek || stream.Length <= limit)
             return new BoundedReadStream(stream, path, limit);
@@ -186,11 +188,15 @@ public sealed class DiskFileSystem : IFileSystem
 
     // A link's target may be anywhere, so what is written to a link's name goes to a file of its own in the link's place. The
     // link is only a name in the game's folder: taking it away touches nothing that it led to.
+    // A pipe or a device in the data folder is damage too, and one that would hold the write's open for ever.
     private void ReplaceLink(string path)
     {
-        if (IsLink(path))
+        if (IsLink(path) || FileKind.IsNeitherFileNorFolder(path))
             File.Delete(path);
     }
+
+    private static InvalidDataException NotAFile(string path) =>
+        new($"'{Path.GetFileName(path)}' is not a file: a pipe or a device stands in its place.");
 
     // A folder link in the data folder (logs/, a cache, the saves' folder) may lead anywhere on the disk, and what is written
     // through it would change files that are not the game's. The write is refused rather than the link taken away: what the

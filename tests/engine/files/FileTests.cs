@@ -54,6 +54,37 @@ public sealed class FileTests
     }
 
     [Fact]
+    public async Task A_pipe_in_a_files_place_is_read_as_damage_and_written_over_and_never_waited_on()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Pipes are made here with Linux's mkfifo.");
+        using var folder = new TempFolder();
+        var disk = DiskFileSystem.Instance;
+        foreach (var name in new[] { "read", "written", "appended" })
+            MakePipe(folder[name]);
+
+        // Opened as a file, each of these would wait for a writer or a reader that never comes.
+        var done = Task.Run(() =>
+        {
+            Assert.Throws<InvalidDataException>(() => disk.ReadAllBytes(folder["read"], 1 << 10));
+            Assert.Throws<InvalidDataException>(() => disk.OpenRead(folder["read"], 1 << 10));
+            disk.WriteAllBytes(folder["written"], [1, 2, 3]);
+            using (var log = disk.OpenWrite(folder["appended"], append: true))
+                log.Write([4]);
+        });
+        await done.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(folder["written"]));
+        Assert.Equal([4], File.ReadAllBytes(folder["appended"]));
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var made = System.Diagnostics.Process.Start("mkfifo", [path]);
+        made.WaitForExit();
+        Assert.Equal(0, made.ExitCode);
+    }
+
+    [Fact]
     public void A_read_ends_one_byte_past_its_bound_as_damage_not_as_a_failing_disk()
     {
         using var folder = new TempFolder();
@@ -65,8 +96,11 @@ public sealed class FileTests
         Assert.Throws<InvalidDataException>(() => disk.ReadAllBytes(folder["four"], 3));
         Assert.Throws<InvalidDataException>(() => disk.OpenRead(folder["four"], 3));
         Assert.Throws<InvalidDataException>(() => disk.ReadAllBytes(folder["endless"], 1 << 20));
-        using (var endless = disk.OpenRead(folder["endless"], 1 << 20))
-            Assert.Throws<InvalidDataException>(() => endless.CopyTo(Stream.Null));
+        Assert.Throws<InvalidDataException>(() =>
+        {
+            using var endless = disk.OpenRead(folder["endless"], 1 << 20);
+            endless.CopyTo(Stream.Null);
+        });
 
         // A reader that seeks about a file and reads a part again is bounded by how far it reaches, not by all it has read.
         using (var package = disk.OpenRead(folder["four"], 4))
