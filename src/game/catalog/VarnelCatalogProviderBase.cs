@@ -21,6 +21,11 @@ public abstract class VarnelCatalogProviderBase<T>(
     private IActualGroupsProvider? _actualGroupsProvider;
     private T? _currentCatalog;
 
+    // A catalog that did not come, or came and did not read, is asked for again after the content ladder's pauses until
+    // one comes; a request on its way is joined.
+    private readonly ContentRetry _retry = new();
+    private bool _isAsking;
+
     /// <summary>The first real catalog has been applied, whatever its source.</summary>
     public event Action? OnRemoteCatalogInitialized;
 
@@ -93,6 +98,12 @@ public abstract class VarnelCatalogProviderBase<T>(
 
     private void RequestCatalog()
     {
+        if (_isAsking)
+            return;
+
+        _isAsking = true;
+        // A request sent now is the one the waiting retry would have sent.
+        _retry.Stop();
         var headers = new Dictionary<string, string>
         {
             [CatalogHeaders.Haid] = data.ZarnAppController.Haid,
@@ -110,10 +121,16 @@ public abstract class VarnelCatalogProviderBase<T>(
             Headers: headers,
             OnSuccess: answer =>
             {
+                _isAsking = false;
                 if (IsNeedCheckDefaultCatalogWasApplied && wasDefaultApplied != DefaultCatalogApplied)
                     RequestCatalog();
                 else
                     ApplyAnswer(answer);
+            },
+            OnFailed: _ =>
+            {
+                _isAsking = false;
+                _retry.Failed(AttemptRequestCatalog);
             },
             DisposeDownloadHandlerAfterSuccess: true,
             MaxBodyBytes: MaxAnswerBytes));
@@ -136,12 +153,18 @@ public abstract class VarnelCatalogProviderBase<T>(
         var body = answer.DownloadHandler.Data;
         if (body.Length == 0)
         {
+            _retry.Succeeded();
             InitializeCurrentCatalog();
             return;
         }
 
         if (!SetCurrentCatalog(body))
+        {
+            _retry.Failed(AttemptRequestCatalog);
             return;
+        }
+
+        _retry.Succeeded();
         if (SaveCatalog(body) && answer.ResponseHeaders.TryGetValue(CatalogHeaders.ResponseETag, out var tag))
             _dataProvider.SetValue(SavedCatalogETagKey, tag);
         OnCatalogModified?.Invoke();

@@ -82,6 +82,24 @@ public sealed class CatalogTests : NetTest
     }
 
     [Fact]
+    public void A_catalog_that_failed_for_longer_than_a_requests_attempts_comes_in_the_run_once_the_server_mends()
+    {
+        Server["catalog"] = Status(500);
+        var applied = false;
+        Launch().OnRegularCatalogModified += () => applied = true;
+        _varnel.Request("a", "b");
+        Until(() => Asked() >= 6);
+        App.Run(10);
+        Assert.Equal(6, Asked());
+        Assert.False(applied);
+
+        Server["catalog"] = Bytes(TestCatalog.Bytes([20], Server.Url), ("x-zarn-etag", "tag"));
+        Until(() => applied);
+        Assert.Equal([1, 2, 20], Listed);
+        Assert.Equal(7, Asked());
+    }
+
+    [Fact]
     public void A_request_is_repeated_when_the_shipped_catalog_was_first_applied_meanwhile()
     {
         Ship("VarnelDefaultCatalog-Android", TestCatalog.Bytes([10]));
@@ -245,6 +263,8 @@ public sealed class CatalogTests : NetTest
         TestProject.Current.Bind(ConfigController);
         return _varnel = TestCatalog.Bind(Server.Url + "catalog", BuiltIn);
     }
+
+    private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("catalog", StringComparison.Ordinal));
 
     private int[] ListedOffline()
     {

@@ -94,6 +94,33 @@ public sealed class DownloadWaitJourneys
         Assert.True(EventPreparationController.Instance!.Processor.Events.Single().Packages.AreResourcesAndLevelsLoaded);
     }
 
+    [Theory]
+    [InlineData(Fault.ServerError)]
+    [InlineData(Fault.NoConnection)]
+    public void The_holiday_rooms_card_whose_events_list_failed_at_launch_comes_in_the_run_once_the_server_mends(Fault fault)
+    {
+        var downloads = new Downloads(path => path.EndsWith("/api/v2/event_core", StringComparison.Ordinal)) { Fault = fault };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
+        downloads.Clock = app.Stage.Host.Clock;
+        bool Spent() => downloads.Requests.LastOrDefault().At is var last && last != default
+            && (app.Stage.Host.Clock.GetUtcNow() - last).TotalSeconds > 2 * RetryPause.Attempts.Step(int.MaxValue);
+
+        // The first request has spent its attempts: none has followed the last for longer than their longest pause.
+        app.Stage.RunAlongsideWorkers(120, until: Spent);
+        Assert.True(Spent());
+        var attempts = downloads.Failed;
+        Assert.True(attempts > 1, $"{attempts} attempts");
+        Assert.Empty(app.All<EventPreparationBanner>());
+
+        downloads.Fault = Fault.None;
+        app.Stage.RunAlongsideWorkers(400, until: () => app.All<EventPreparationBanner>().Count > 0);
+        Assert.NotEmpty(app.All<EventPreparationBanner>());
+        // One request at a time, the first retry no sooner than the ladder's first pause.
+        var asked = downloads.Requests.Select(request => request.At).ToArray();
+        Assert.True((asked[attempts] - asked[attempts - 1]).TotalSeconds >= RetryPause.Content.Step(1) - 1,
+            $"asked again {(asked[attempts] - asked[attempts - 1]).TotalSeconds} s after the last attempt");
+    }
+
     [Fact]
     public void The_tournaments_card_whose_bundle_came_as_noise_comes_back_in_the_run_once_the_server_mends()
     {

@@ -75,6 +75,39 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         Assert.Equal(written, Writes());
     }
 
+    [Fact]
+    public void A_session_start_stands_for_the_retry_that_waits_and_joins_the_request_on_its_way()
+    {
+        var type = new FakeEventType(101);
+        Online = false;
+        Start(type);
+        Until(() => Core.MasterConfig.IsRetryPending);
+        Assert.Equal(0, Asked());
+
+        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var body = MasterConfigSerializer.Serialize(new MasterConfig { Success = true, Content = [Event(101, 1)] });
+        Server["api/v2/event_core"] = async context =>
+        {
+            await answer.Task;
+            await ScriptedServer.Bytes(body)(context);
+        };
+        Online = true;
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Assert.False(Core.MasterConfig.IsRetryPending);
+        Until(() => Asked() == 1);
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        App.Step(5);
+
+        answer.SetResult();
+        Until(() => type.Received.Count > 0);
+        App.Step(5);
+        Assert.Equal(1, Asked());
+        Assert.Single(type.Received);
+        Assert.False(Core.MasterConfig.IsRetryPending);
+    }
+
+    private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("event_core", StringComparison.Ordinal));
+
     private int Writes() => Disk.Operations.Count(operation => operation.Path.Contains("master_config", StringComparison.Ordinal)
         && operation.Name is "WriteAllBytes" or "OpenWrite" or "Move");
 }

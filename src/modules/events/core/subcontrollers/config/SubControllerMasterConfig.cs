@@ -1,3 +1,5 @@
+using Halvora.Core;
+using Halvora.Network;
 using Halvora.Platform;
 
 namespace Halvora.Events.Core.SubControllers;
@@ -6,7 +8,9 @@ public delegate void MaterConfigReceived(MasterConfig masterConfig, bool isFromC
 
 /// <summary>
 /// Owns the master configuration: the one in memory, its raw copy on disk, and the event that hands it to the events
-/// processor. A failed or unsuccessful answer leaves what is held as it was.
+/// processor. A failed or unsuccessful answer leaves what is held as it was, and the configuration is asked for again
+/// after the content ladder's pauses until it comes: asked at the start and at each session start besides, a request
+/// already on its way is joined, and a request sent while a retry waits stands for it.
 /// </summary>
 public sealed class SubControllerMasterConfig(EventsController controller)
 {
@@ -15,14 +19,30 @@ public sealed class SubControllerMasterConfig(EventsController controller)
     private const string UnknownServerErrors = "unknown server errors (empty)";
 
     private MasterConfig? _masterConfig;
+    private ContentRetry _retry = new();
 
     public event MaterConfigReceived? MasterConfigReceived;
 
     public MasterConfig? CurrentMasterConfig => _masterConfig;
 
-    public void Initialize(IZarnAppInfo appController) => appController.SessionStateChanged += OnSessionStateChanged;
+    /// <summary>A retry is waiting for its pause.</summary>
+    public bool IsRetryPending => _retry.IsPending;
 
-    public void RequestMasterConfig() => controller.Network.RequestMasterConfig(OnMasterConfigReceived);
+    public void Initialize(IZarnAppInfo appController)
+    {
+        _retry = new ContentRetry(host: CoroutineManager.Instance);
+        appController.SessionStateChanged += OnSessionStateChanged;
+    }
+
+    public void RequestMasterConfig()
+    {
+        if (controller.Network.IsMasterConfigPending)
+            return;
+
+        // A request sent now is the one the waiting retry would have sent.
+        _retry.Stop();
+        controller.Network.RequestMasterConfig(OnMasterConfigReceived);
+    }
 
     public void RemoveCachedMasterConfig() => PathFilesUtils.TryRemoveFileDownloadable(CachedFile, out _);
 
@@ -64,18 +84,21 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         if (!success)
         {
             EventsCoreAnalytics.DownloadError("config", reason, message, url);
+            Retry();
             return;
         }
 
         if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception))
         {
             Report(url, ExceptionReason.parse_error, "config", $"response code: {message}. parse exception: {exception.Message}");
+            Retry();
             return;
         }
 
         if (!MasterConfigExt.IsValid(answer, out var invalid))
         {
             Report(url, ExceptionReason.invalid_value, "config", invalid);
+            Retry();
             return;
         }
 
@@ -83,8 +106,11 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         {
             var errors = answer.Errors is { Length: > 0 } ? string.Join(", ", answer.Errors) : UnknownServerErrors;
             EventsCoreAnalytics.DownloadError("config", "Backend", errors, url);
+            Retry();
             return;
         }
+
+        _retry.Succeeded();
 
         if (_masterConfig is not null && MasterConfigExt.IsEquals(_masterConfig, answer))
         {
@@ -97,6 +123,8 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             Report(CachedFile, ExceptionReason.write_exception, "config", writeError);
         MasterConfigReceived?.Invoke(answer, isFromCache: false, isChanged: true);
     }
+
+    private void Retry() => _retry.Failed(RequestMasterConfig);
 
     private static void Report(string? source, ExceptionReason reason, string subject, string? message) =>
         EventsCoreAnalytics.GameHandledExceptionInternal(source, reason, subject, message);

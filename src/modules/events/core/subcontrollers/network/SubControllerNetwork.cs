@@ -58,6 +58,9 @@ public sealed class SubControllerNetwork(EventsController controller)
         _adapterBanner = adapterBanner;
     }
 
+    /// <summary>A master configuration request is on its way.</summary>
+    public bool IsMasterConfigPending => _configRequestId != 0;
+
     /// <summary>Sent only while some event type is enabled; a newer request replaces one still pending.</summary>
     public void RequestMasterConfig(MaterConfigRequestCallbackDelegate callback)
     {
