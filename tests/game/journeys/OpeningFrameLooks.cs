@@ -99,14 +99,15 @@ public sealed class OpeningFrameLooks
     }
 
     [Theory]
-    [InlineData("the postcards")]
-    [InlineData("the library")]
-    public void The_finished_picture_keeps_its_colours_through_the_fade_that_leaves_the_win_screen(string moment)
+    [InlineData("the postcards", 0)]
+    [InlineData("the library", 0)]
+    [InlineData("the library, from an animated picture", 1)]
+    public void The_finished_picture_keeps_its_colours_through_the_fade_that_leaves_the_win_screen(string moment, int picture)
     {
         using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.None });
         if (moment.Contains("postcards"))
             TapThePostcardsPlay(app);
-        var win = moment.Contains("postcards") ? app.Game.Win() : app.Play(0).Win();
+        var win = moment.Contains("postcards") ? app.Game.Win() : app.Play(picture).Win();
         app.WaitUntil(() => app.Find<ExtendedZarnButton>(button => button.Interactable) is not null);
 
         // The middle of the picture, clear of its border and of the confetti's few sparks.
@@ -123,7 +124,7 @@ public sealed class OpeningFrameLooks
         });
         // The copy that outlasts the scene draws the finest lines a little differently; a dusk over the picture changes most of it.
         if (least is not null && worst > 1 / 3f)
-            Keep(least, $"dimmed-{moment}");
+            Keep(least, $"dimmed-{moment.Split(',')[0]}-{picture}");
         Assert.True(worst <= 1 / 3f, $"On the way from the win screen to {moment}, {worst:P0} of the picture's middle changed colour.");
     }
 

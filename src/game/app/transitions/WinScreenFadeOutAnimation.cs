@@ -51,8 +51,7 @@ public sealed class WinScreenFadeOutAnimation : Component
         picture.WorldPosition = previewContainer.WorldBounds.Center;
         (_picture.Alpha, _background.Alpha) = (0, 0);
         // The finished picture itself stays above the dusk until its copy, which outlasts the scene, has come in over it.
-        if (winGameImageRoot is Component finished)
-            finished.Node.SetParent(_finished, keepWorldPosition: true);
+        winGameImageRoot.Carrier.SetParent(_finished, keepWorldPosition: true);
         Tween.Sequence()
             .Append(_background.TweenAlpha(1, FadeDuration).SetDefaultEase())
             .Join(winGameImageRoot.DoFadeBorder(0, FadeDuration))
