@@ -98,6 +98,49 @@ public sealed class OpeningFrameLooks
         Assert.True(empty <= 45, $"The slot stood empty for {empty} frames of the reveal.");
     }
 
+    [Theory]
+    [InlineData("the postcards", 0)]
+    [InlineData("the library", 0)]
+    [InlineData("the library, from an animated picture", 1)]
+    public void The_finished_picture_keeps_its_colours_through_the_fade_that_leaves_the_win_screen(string moment, int picture)
+    {
+        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.None });
+        if (moment.Contains("postcards"))
+            TapThePostcardsPlay(app);
+        var win = moment.Contains("postcards") ? app.Game.Win() : app.Play(picture).Win();
+        app.WaitUntil(() => app.Find<ExtendedZarnButton>(button => button.Interactable) is not null);
+
+        // The middle of the picture, clear of its border and of the confetti's few sparks.
+        var place = win.View.LevelPreviewParent.WorldBounds;
+        var middle = new Rect(place.X + place.Width / 4, place.Y + place.Height / 4, place.Width / 2, place.Height / 2);
+        Snapshot? settled = null;
+        app.EachFrameUntil(() => true, (shown, _) => settled = shown);
+        app.LeaveWinScreen();
+        var (worst, least) = (0f, (Snapshot?)null);
+        app.EachFrameUntil(() => SceneHelper.CurrentScene == ProjectScenes.Menu, (shown, _) =>
+        {
+            if (SceneHelper.CurrentScene == ProjectScenes.Game && ShareUnlike(shown, settled!, middle) is var share && share > worst)
+                (worst, least) = (share, shown);
+        });
+        // The copy that outlasts the scene draws the finest lines a little differently; a dusk over the picture changes most of it.
+        if (least is not null && worst > 1 / 3f)
+            Keep(least, $"dimmed-{moment.Split(',')[0]}-{picture}");
+        Assert.True(worst <= 1 / 3f, $"On the way from the win screen to {moment}, {worst:P0} of the picture's middle changed colour.");
+    }
+
+    private static float ShareUnlike(Snapshot frame, Snapshot other, Rect area)
+    {
+        var (x0, y0) = (Math.Max(0, (int)area.X), Math.Max(0, (int)area.Y));
+        var (x1, y1) = (Math.Min(frame.Width, (int)area.XMax), Math.Min(frame.Height, (int)area.YMax));
+        var unlike = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+                unlike += frame[x, y].IsNear(other[x, y], Tolerance) ? 0 : 1;
+        }
+        return (float)unlike / Math.Max(1, (x1 - x0) * (y1 - y0));
+    }
+
     private static bool IsOneColour(Snapshot frame)
     {
         var first = frame[0, 0];

@@ -1,5 +1,6 @@
 using Halvora.Event.Preparation;
 using Tintora.App;
+using Tintora.Catalog;
 using Tintora.Coloring;
 
 namespace Tintora.Tests.Journeys;
@@ -70,6 +71,34 @@ public sealed class PreparationJourneys
         Assert.Equal(EventPreparationLevelState.Completed, slot.Data.State);
         Assert.True(slot.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(slot.GiftBox.Node));
         Assert.Equal(1, slot.GiftBox.Node.Require<Easel.FadeGroup>().Alpha, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(109, true)]
+    [InlineData(99_999, false)]
+    public void Play_on_a_level_whose_picture_the_library_has_yet_to_show_opens_it_or_says_that_it_cannot(int pictureId, bool known)
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        var screen = app.EnterTheRoomPastItsTutorial();
+        // 109 stands far down the library's list, days away on a first run; 99,999 is in no catalog.
+        var library = app.Service<Varnel>();
+        Assert.Equal(-1, library.GetLevelIndexInScroll(0, pictureId));
+        Assert.Equal(known, library.FindLevel(pictureId) is not null);
+        var room = screen.Settings.Event;
+        room.SegmentBalance!.Balance![room.CurrentLevelIndex]!.LevelId = $"{pictureId}";
+        room.SetCurrentLevel(room.CurrentLevelIndex, 0);
+        app.Tap("Play");
+
+        if (known)
+        {
+            app.WaitForWindow<GameWindowController>();
+            Assert.Equal(pictureId, app.Service<LevelDataManager>().ActiveLevelData!.Data.VarnelId);
+        }
+        else
+        {
+            app.WaitUntil(() => app.Sees("Something went wrong"));
+            Assert.Same(screen, app.Find<EventPreparationScreenController>());
+        }
     }
 
     [Fact]

@@ -18,13 +18,14 @@ public sealed record WinScreenTransitionToMenuPayload(
 
 /// <summary>
 /// Fades the win screen away until only the picture is left, then loads the menu under it. A feature's picture shows its
-/// own colouring, not the library's.
+/// own colouring, not the library's. The picture never dims on the way: the dusk comes in under it.
 /// </summary>
 public sealed class WinScreenFadeOutAnimation : Component
 {
     private const float FadeDuration = 0.5f;
 
     private Shape _background = null!;
+    private Node _finished = null!;
     private FadeGroup _picture = null!;
     private MenuPictureCreator _pictureCreator = null!;
     private PreviewLoader? _previewLoader;
@@ -34,6 +35,7 @@ public sealed class WinScreenFadeOutAnimation : Component
     public static Template<WinScreenFadeOutAnimation> Template => new(view =>
         Group(
                 view._background = Box(Colors.Dusk),
+                view._finished = Group(),
                 view._picture = Group(view._pictureCreator = FlyingThumbnail.Sheet())
                     .Anchor(Anchors.Center).As(new FadeGroup { Flattens = true }))
             .Inactive());
@@ -48,6 +50,8 @@ public sealed class WinScreenFadeOutAnimation : Component
         picture.Size = previewContainer.SizeIn(Node).X * image / image.X;
         picture.WorldPosition = previewContainer.WorldBounds.Center;
         (_picture.Alpha, _background.Alpha) = (0, 0);
+        // The finished picture itself stays above the dusk until its copy, which outlasts the scene, has come in over it.
+        winGameImageRoot.Carrier.SetParent(_finished, keepWorldPosition: true);
         Tween.Sequence()
             .Append(_background.TweenAlpha(1, FadeDuration).SetDefaultEase())
             .Join(winGameImageRoot.DoFadeBorder(0, FadeDuration))

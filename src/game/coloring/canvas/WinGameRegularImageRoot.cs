@@ -6,6 +6,9 @@ public interface IWinGameImageRoot
     /// <summary>Before any scaling.</summary>
     Vector2 ImageSize { get; }
 
+    /// <summary>The node that carries the picture on the screen: the one that moves from tree to tree.</summary>
+    Node Carrier { get; }
+
     Sequence DoScale(float endValue, float duration);
 
     Tween DoMoveToCenter(Node levelPreviewParent, float duration);
@@ -25,6 +28,8 @@ public sealed class WinGameRegularImageRoot(Graphic borderImage, Node imageRect,
 
     public Vector2 ImageSize => imageRect.Size;
 
+    public Node Carrier => Node;
+
     /// <summary>The border ends as wide on the screen as it began.</summary>
     public Sequence DoScale(float endValue, float duration)
     {
@@ -41,7 +46,7 @@ public sealed class WinGameRegularImageRoot(Graphic borderImage, Node imageRect,
 
     /// <summary>The picture becomes part of the win screen's own tree, which gives it its place in the drawing order.</summary>
     public void OnBeforeWinAnimationInWinScreen(Node parentGameField, int sortOrder) =>
-        Node.SetParent(parentGameField, keepWorldPosition: true);
+        Carrier.SetParent(parentGameField, keepWorldPosition: true);
 
     public float GetImageScale(Node levelPreviewParent) => levelPreviewParent.Height / (imageRect.Height * imageRect.Scale.Y);
 

@@ -8,6 +8,9 @@ public sealed class WinGameAnimatedImageRoot : Component, IWinGameImageRoot
 
     public Vector2 ImageSize { get; set; }
 
+    /// <summary>The level's own container, which leaves this node behind when it moves.</summary>
+    public Node Carrier => _levelContainer;
+
     public void Initialize(Vector2 unscaledLevelSize, Node levelContainer, WinScreenImageBorder imageBorder) =>
         (ImageSize, _levelContainer, _imageBorder) = (unscaledLevelSize, levelContainer, imageBorder);
 
@@ -22,7 +25,7 @@ public sealed class WinGameAnimatedImageRoot : Component, IWinGameImageRoot
 
     /// <summary>Only what hangs under a visible window is drawn, so the picture moves house; on screen nothing changes.</summary>
     public void OnBeforeWinAnimationInWinScreen(Node parentGameField, int sortOrder) =>
-        _levelContainer.SetParent(parentGameField, keepWorldPosition: true);
+        Carrier.SetParent(parentGameField, keepWorldPosition: true);
 
     public float GetImageScale(Node levelPreviewParent)
     {

@@ -152,8 +152,9 @@ public sealed partial class WinScreenView : AbstractWindowView
         Layout.Flush();
         var under = new WinScreenContentLayout(Node, _titleCongratulations.Node, _levelContainer, _scrollRect.Node)
             .Setup(_buttons, _winGameImageRoot, widgets: _widgetsCanvasGroup.Node.Height);
-        // The picture follows its place once it has flown there: a widget that grows later moves the place.
-        if (_animationsPlayed)
+        // The picture follows its place once it has flown there: a widget that grows later moves the place. One that the
+        // leaving fade has taken over stays where it is.
+        if (_animationsPlayed && _winGameImageRoot.Carrier.IsWithin(LevelPreviewParent))
         {
             _winGameImageRoot.DoScale(_winGameImageRoot.GetImageScale(LevelPreviewParent), 0).Complete();
             _winGameImageRoot.DoMoveToCenter(LevelPreviewParent, 0).Complete();

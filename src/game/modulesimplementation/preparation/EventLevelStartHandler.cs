@@ -8,14 +8,15 @@ using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.ModulesImplementation.Events;
+using Tintora.ModulesImplementation.Liveops;
 using Tintora.Platform;
 
 namespace Tintora.ModulesImplementation.Preparation;
 
 /// <summary>
 /// Plays an event's level on the library picture that its level id names, under a progress of the event's own, so that
-/// the picture's progress in the library stays as it was. An event that counts any level sends the player to the
-/// library to choose a picture.
+/// the picture's progress in the library stays as it was. A picture that the library has yet to show is played from the
+/// catalog all the same. An event that counts any level sends the player to the library to choose a picture.
 /// </summary>
 public sealed class EventLevelStartHandler(GameModeController gameModes, IEventsAdapterUi ui) : ILevelStartRequestHandler
 {
@@ -33,11 +34,16 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
         }
         var main = ProjectContext.GetInstance<MainModel>();
         var varnel = ProjectContext.GetInstance<Varnel>();
-        if (main is null || varnel is null || !int.TryParse(request.LevelId, NumberStyles.None, CultureInfo.InvariantCulture, out var pictureId))
+        if (main is null || varnel is null)
             return;
-        var index = main.Levels.GetLevelIndexInScroll(0, pictureId);
-        if (!main.Levels.TryGetLevelModelByGeneralIndex(index, out var level) || level.Data.VarnelId != pictureId)
+        // The level may name a picture that the library has yet to show; the catalog still knows where its bundle lies.
+        // One the catalog does not know cannot load, and the player hears so rather than a Play that does nothing.
+        if (!int.TryParse(request.LevelId, NumberStyles.None, CultureInfo.InvariantCulture, out var pictureId)
+            || Find(main, varnel, pictureId, request.LevelNum) is not { } level)
+        {
+            TellFailure(request, DownloadFailure.Server);
             return;
+        }
         var key = ProgressKey.For(LevelType.EventCore, (int)((request.EventId % (KeyRoom / LevelsPerEvent) * LevelsPerEvent) + (request.LevelNum % LevelsPerEvent)));
         void Start(LevelBundleContainer bundle)
         {
@@ -60,6 +66,16 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
             loader.OnDownloadFailed += failure => TellFailure(request, failure);
         wait?.Begin(loader, level, Start);
         loader.Load();
+    }
+
+    private static LevelModel? Find(MainModel main, Varnel varnel, int pictureId, uint levelNum)
+    {
+        var index = main.Levels.GetLevelIndexInScroll(0, pictureId);
+        if (main.Levels.TryGetLevelModelByGeneralIndex(index, out var level) && level.Data.VarnelId == pictureId)
+            return level;
+        return LiveOpsLevelLauncher.ContentMeta(varnel, pictureId) is { } meta
+            ? new LevelModel(LevelType.EventCore, meta, levelNum.ToString(CultureInfo.InvariantCulture), false, -1, LevelModelCreator.NoCategory, "")
+            : null;
     }
 
     private static void TellFailure(EventPlayRequest request, DownloadFailure failure)
