@@ -118,7 +118,7 @@ public sealed partial class Varnel
         LevelContentRequestData requestData, Action<Sprite?> callback, Action<DownloadFailure>? onFailed = null)
     {
         var source = PreviewSourcePrefix + requestData.LevelId;
-        if (!LevelLoadManager.LevelPreviewLoad(requestData.LevelId, bundle => Deliver(PreviewIn(bundle), null)))
+        if (!LevelLoadManager.LevelPreviewLoad(requestData.LevelId, bundle => Deliver(bundle is null ? null : PreviewIn(bundle), null)))
             RequestLevelPreview(requestData, source, Deliver);
 
         // A download that failed has been reported as such; anything else that gives no picture did not read.
@@ -132,6 +132,14 @@ public sealed partial class Varnel
             }
             callback(preview);
         }
+    }
+
+    /// <summary>Whether the preview can be had without the network: shipped, loaded, or in the cache.</summary>
+    public bool IsPreviewOnDevice(LevelContentRequestData requestData)
+    {
+        var path = GetLevelPreviewContentPath(requestData.LevelId, requestData.Quality);
+        return LevelLoadManager.HasPreview(requestData.LevelId) || _previewBundles.ContainsKey(path)
+            || _contentProvider.ContentCached(path);
     }
 
     public void ReleasePreview(LevelContentRequestData requestData) =>

@@ -207,6 +207,23 @@ public sealed class CatalogTests : NetTest
         Assert.Equal(["download_error"], Reported());
     }
 
+    [Theory]
+    [InlineData(2, "damaged")]
+    [InlineData(1, null)]
+    public void A_shipped_preview_that_does_not_open_is_delivered_as_none_and_reported_unreadable(int id, string? shipped)
+    {
+        if (shipped is not null)
+            Ship(LevelLoadManager.GetPreviewBundlePath(id), System.Text.Encoding.UTF8.GetBytes(shipped));
+        Fetch([10]);
+        List<DownloadFailure> failures = [];
+        var preview = new TaskCompletionSource<Sprite?>();
+        _varnel.GetLevelPreview(new(id), preview.SetResult, failures.Add);
+
+        Assert.Null(App.Await(preview.Task));
+        Assert.Equal([DownloadFailure.Server], failures);
+        Assert.Equal(["read_exception"], Reported());
+    }
+
     [Fact]
     public void Previews_that_go_on_past_their_size_with_no_length_are_failed_downloads_and_come_once_the_server_mends()
     {

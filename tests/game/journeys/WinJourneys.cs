@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Halvora.UI;
 using Tintora.App;
+using Tintora.Catalog;
 using Tintora.Coloring;
 using Tintora.Coloring.Tests;
 using Tintora.ModulesImplementation.Events;
@@ -162,6 +164,27 @@ public sealed class WinJourneys
     }
 
     [Fact]
+    public void A_picture_whose_thumbnail_is_not_on_the_device_leaves_the_win_screen_while_every_thumbnail_stalls()
+    {
+        var stalled = new StalledThumbnails();
+        using var app = Journey.Launch(new() { Between = stalled.Over });
+        var shipped = app.Service<Varnel>().LevelLoadManager;
+        var index = Enumerable.Range(0, 40).First(index => !shipped.HasPreview(app.LibraryLevel(index).Data.VarnelId));
+        app.Play(index).Win();
+        app.LeaveWinScreen();
+
+        // The picture is drawn off the main thread, which takes no game time; the thumbnail's download is not waited for.
+        var payload = app.Service<MainMenuScenePayload>();
+        app.Stage.RunWithClockStill(() => payload.WinScreenTransitionToMenuPayload is not null);
+        Assert.NotNull(payload.WinScreenTransitionToMenuPayload!.PictureCreatorArgs.ScreenShotTexture);
+        // The clock moves only while every request on its way is a stalled thumbnail, so the bound is in game time alone.
+        app.Stage.RunInStepWithRequests(5, () => stalled.Count, until: () => SceneHelper.CurrentScene == ProjectScenes.Menu);
+
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+    }
+
+    [Fact]
     public void Confetti_is_back_at_full_strength_after_it_has_faded()
     {
         using var stage = new TestStage();
@@ -174,6 +197,35 @@ public sealed class WinJourneys
             Assert.True(stage.Draw().Count(Color.Hex(0xFF7A59)) > 20);
             stage.Run(0.7);
             Assert.False(particles.Node.ActiveSelf);
+        }
+    }
+
+    /// <summary>Takes every thumbnail's request and never answers it.</summary>
+    private sealed class StalledThumbnails
+    {
+        private int _count;
+
+        public int Count => Volatile.Read(ref _count);
+
+        public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
+
+        private sealed class Door(StalledThumbnails stalled, HttpMessageHandler server) : DelegatingHandler(server)
+        {
+            protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            {
+                if (!request.RequestUri!.AbsolutePath.EndsWith("preview.bundle", StringComparison.Ordinal))
+                    return await base.SendAsync(request, cancellationToken);
+                Interlocked.Increment(ref stalled._count);
+                try
+                {
+                    await Task.Delay(Timeout.Infinite, cancellationToken);
+                    throw new UnreachableException();
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref stalled._count);
+                }
+            }
         }
     }
 

@@ -38,6 +38,10 @@ public sealed class PreviewLoader
 
     public bool IsLoaded(int levelId) => Find(levelId) is not null;
 
+    /// <summary>Whether the picture's thumbnail comes without the network: loaded already, shipped or cached.</summary>
+    public bool IsOnDevice(LevelContentRequestData requestData) =>
+        IsLoaded(requestData.LevelId) || _varnel.IsPreviewOnDevice(requestData);
+
     /// <summary>
     /// Reserves a picture until <see cref="Release"/> is called with the same hash and request. The callback runs once, maybe
     /// at once, unless the caller has cancelled or released by then. The resources are empty when there is no preview.

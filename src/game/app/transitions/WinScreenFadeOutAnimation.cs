@@ -18,7 +18,8 @@ public sealed record WinScreenTransitionToMenuPayload(
 
 /// <summary>
 /// Fades the win screen away until only the picture is left, then loads the menu under it. A feature's picture shows its
-/// own colouring, not the library's. The picture never dims on the way: the dusk comes in under it.
+/// own colouring, not the library's. The picture never dims on the way: the dusk comes in under it. The thumbnail is
+/// waited for only when the device has it.
 /// </summary>
 public sealed class WinScreenFadeOutAnimation : Component
 {
@@ -62,7 +63,16 @@ public sealed class WinScreenFadeOutAnimation : Component
             (levelId, _ownColouring) = (played.Data.VarnelId, Draw(drawn));
         _requestData = new LevelContentRequestData(levelId);
         _previewLoader = ProjectContext.Require<PreviewLoader>();
-        _previewLoader.LoadPreviewResources(GetHashCode(), _requestData, CancellationToken.None, OnPreviewLoaded);
+        if (_previewLoader.IsOnDevice(_requestData))
+        {
+            _previewLoader.LoadPreviewResources(GetHashCode(), _requestData, CancellationToken.None, OnPreviewLoaded);
+            return;
+        }
+
+        // The screen never waits on a download: without its line art the picture leaves coloured as the win shows it.
+        if (winGameImageRoot is WinGameRegularImageRoot shown)
+            _ownColouring ??= Draw(shown);
+        OnPreviewLoaded(_requestData, new LevelPreviewResources());
     }
 
     protected override void OnDestroyed() => _previewLoader?.Release(GetHashCode(), _requestData);

@@ -57,20 +57,18 @@ public sealed class LevelLoadManager
     }
 
     /// <summary>
-    /// False for a preview that is not built in. The callback must take what it needs at once, and does not run when the
-    /// bundle cannot be opened.
+    /// False for a preview that is not built in. The callback must take what it needs at once; it gets null when the bundle
+    /// cannot be opened.
     /// </summary>
-    public bool LevelPreviewLoad(int id, Action<Bundle> loadComplete)
+    public bool LevelPreviewLoad(int id, Action<Bundle?> loadComplete)
     {
         if (!HasPreview(id))
             return false;
 
         AssetBundleLoader.Load(Shipped(GetPreviewBundlePath(id)), onProgress: null, bundle =>
         {
-            if (bundle is null)
-                return;
             loadComplete(bundle);
-            bundle.Unload(destroyAssets: false);
+            bundle?.Unload(destroyAssets: false);
         });
         return true;
     }
