@@ -316,10 +316,11 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         }
         Assert.Equal(1, Server.Count(Date));
 
-        App.Run(30 * (1 + RetryPause.Jitter) + 1);
+        // Time passes only while no request is on its way, so that a busy machine makes no answer look silent.
+        App.RunInStepWithRequests(30 * (1 + RetryPause.Jitter) + 1, silenced: () => 0);
         Until(() => Server.Count(Date) == 2 && WebRequest.RunningCount == 0);
         Server[Date] = ScriptedServer.Text("""{"month":1,"year":1990}""");
-        App.Run(60 * (1 + RetryPause.Jitter) + 1);
+        App.RunInStepWithRequests(60 * (1 + RetryPause.Jitter) + 1, silenced: () => 0);
         Until(() => _downloads.CheckForServerTimeError());
         Assert.Equal(3, Server.Count(Date));
 
