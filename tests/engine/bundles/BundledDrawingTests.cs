@@ -50,6 +50,13 @@ public sealed class BundledDrawingTests
             Svg("""<g fill="none" stroke="#000" stroke-width=".001">""" + string.Concat(Enumerable.Range(0, 62_000).Select(i => $"""<path d="M0 {At(i, 62_000)}H40"/>""")) + "</g>"),
             false
         },
+        {
+            // Each edge crosses nearly every other near the centre, so the edges open in a row are put in order again at each
+            // crossing however thin the band is drawn.
+            "a path of 240,000 edges zigzagging through the centre in a band a fortieth of the drawing high",
+            Svg($"""<path d="M20 19.5{Zigzag(240_000)}" fill="#00f" fill-opacity=".5"/>"""),
+            true
+        },
     };
 
     [Theory]
@@ -134,6 +141,11 @@ public sealed class BundledDrawingTests
     private static string Dots(int count) =>
         string.Concat(Enumerable.Range(0, count).Select(i => FormattableString.Invariant(
             $"""<path d="M{i % 100 * 0.4:0.#} {i / 100 % 100 * 0.4:0.#}h.001v.001h-.001z"/>""")));
+
+    // Points each side of the centre in turn, further out each time, at the top and the bottom of the band in turn.
+    private static string Zigzag(int count) =>
+        string.Concat(Enumerable.Range(1, count).Select(i => FormattableString.Invariant(
+            $"L{20 + (i % 2 * 2 - 1) * (i * 20.0 / count):0.####} {(i % 2 == 0 ? 19.5 : 20.5)}")));
 
     private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
 

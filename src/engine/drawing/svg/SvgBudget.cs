@@ -6,7 +6,8 @@ namespace Easel;
 /// What a drawing asks to be drawn, counted while it is recorded, so that a small text can ask for neither minutes of drawing
 /// nor gigabytes of memory: the points of its outlines each time one is drawn or clips, with those of its strokes and dashes,
 /// its gradients' stops and dash lists' entries at each use; the rows that its outlines' edges cross, a stroke's as wide as
-/// it is drawn, which is what filling them costs; the area that it draws over; and its layers. Each limit is many times what
+/// it is drawn, which is what filling them costs; the pairs of each outline's edges open in a row together, which it may
+/// have to put in order again; the area that it draws over; and its layers. Each limit is many times what
 /// the most intricate drawing of the game asks, and one that is passed refuses the drawing. What is left, the rows and the
 /// area, costs in proportion to the pixels of the raster it is drawn into, and the picture's steps the same at any size;
 /// <see cref="SvgCost"/> keeps the two together within a bound at any size.
@@ -53,6 +54,14 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     /// <inheritdoc cref="HairlineWork"/>
     public const float HairlineSide = 16;
 
+    /// <summary>
+    /// What two edges of one outline that are open in a row together cost, in pixels of a translucent flat colour, whatever
+    /// the size drawn: an outline keeps the edges open in a row in order across it, and puts them in order again where two
+    /// cross, which two straight edges do at most once wherever their heights overlap. A zigzag of thousands of edges through
+    /// one point crosses each with every other, and costs as the square of its edges in a band however thin.
+    /// </summary>
+    public const double CrossingWork = 2;
+
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 
@@ -81,9 +90,12 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     private double _open;
     private double _mostOpen;
     private double _steps;
+    private double _crossings;
+    private int[] _starts = [];
+    private int[] _ends = [];
 
     /// <summary>What drawing the recorded picture costs at a size, in areas of the drawing.</summary>
-    public SvgCost Cost => new(_work, _fringe, _rows, _mostOpen, _steps * StepWork / Area);
+    public SvgCost Cost => new(_work, _fringe, _rows, _mostOpen, _steps * StepWork / Area, _crossings * CrossingWork / Area);
 
     /// <summary>The length, in pixels of the largest raster, under which a dash pattern is drawn as a solid line.</summary>
     public static float Finest => CountedSide * FinestDash;
@@ -112,16 +124,66 @@ internal sealed class SvgBudget(SvgDeadline deadline)
         var clip = canvas.DeviceClipBounds;
         var points = path.Points;
         var (rows, last) = (0d, 0d);
+        var (top, bottom) = (double.PositiveInfinity, double.NegativeInfinity);
         for (var i = 0; i < points.Length; i++)
         {
             var y = Math.Clamp(m.SkewY * (double)points[i].X + m.ScaleY * (double)points[i].Y + m.TransY, clip.Top, clip.Bottom);
             if (i > 0)
                 rows += Math.Abs(y - last);
             last = y;
+            (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
         }
         _rows += rows * weight / CountedSide;
         if (!(_rows <= MaxRows))
             throw TooMuch();
+        // The rows crossed are bounded above, so the outline's own rows are few enough to walk.
+        if (points.Length > 2 && bottom > top)
+            _crossings += Overlaps(canvas, points, Math.Floor(top), (int)(Math.Ceiling(bottom) - Math.Floor(top))) * weight;
+        // They cost as much at any size: more than a raster may cost in all is refused, since no smaller one costs less.
+        if (!(_crossings * CrossingWork <= SvgCost.MaxPixelWork))
+            throw TooMuch();
+    }
+
+    /// <summary>
+    /// The pairs of the outline's edges that are open in a row together, each counted once: in each row, those that begin
+    /// there with each other and with those still open from the rows above. Two edges that cross share a row wherever the
+    /// outline is drawn, so this is as many crossings as they can make at any size.
+    /// </summary>
+    private double Overlaps(SKCanvas canvas, SKPoint[] points, double top, int height)
+    {
+        // Past the largest raster's rows, which a clip never is, every pair is taken to share one.
+        if (height > 2 * CountedSide)
+            return (points.Length - 1d) * (points.Length - 2d) / 2;
+        if (_starts.Length < height + 1)
+            (_starts, _ends) = (new int[height + 1], new int[height + 1]);
+        Array.Clear(_starts, 0, height + 1);
+        Array.Clear(_ends, 0, height + 1);
+        var m = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        var last = 0d;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var y = Math.Clamp(m.SkewY * (double)points[i].X + m.ScaleY * (double)points[i].Y + m.TransY, clip.Top, clip.Bottom) - top;
+            if (i > 0)
+            {
+                var (from, to) = ((int)Math.Floor(Math.Min(y, last)), (int)Math.Ceiling(Math.Max(y, last)));
+                if (to > from)
+                {
+                    _starts[Math.Clamp(from, 0, height)]++;
+                    _ends[Math.Clamp(to, 0, height)]++;
+                }
+            }
+            last = y;
+        }
+        var (pairs, open) = (0d, 0L);
+        for (var row = 0; row <= height; row++)
+        {
+            open -= _ends[row];
+            double begun = _starts[row];
+            pairs += begun * open + begun * (begun - 1) / 2;
+            open += _starts[row];
+        }
+        return pairs;
     }
 
     /// <summary>A stroke of the given width along the path, drawn as a hairline at the sizes where it is thinner than a pixel.</summary>
@@ -227,15 +289,15 @@ internal sealed class SvgBudget(SvgDeadline deadline)
 /// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing at the largest
 /// raster: what it covers whole, each part by what its pixels cost (<see cref="SvgBudget.Work"/>); the pixels along its
 /// edges, which are as many at any size as a side of the raster is long; the rows that its edges cross, which are counted as
-/// the area that costs as much; the layers open at once at the most; and its steps (<see cref="SvgBudget.StepWork"/>), which
-/// cost as much at any size. Beyond a bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing
+/// the area that costs as much; the layers open at once at the most; and its steps (<see cref="SvgBudget.StepWork"/>) and the
+/// pairs of its outlines' edges open in a row together (<see cref="SvgBudget.CrossingWork"/>), which cost as much at any size. Beyond a bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing
 /// that the budget lets through takes about as long, and as much memory, at the largest size as at the size where it first
 /// meets the bound.
 /// </summary>
-internal readonly record struct SvgCost(double Cover, double Fringe, double Rows, double Layers, double Steps)
+internal readonly record struct SvgCost(double Cover, double Fringe, double Rows, double Layers, double Steps, double Crossings = 0)
 {
     /// <summary>What drawing it costs at the largest size, in areas of the drawing drawn over.</summary>
-    public double Work => Cover + Fringe + Rows / RowsPerArea + Steps;
+    public double Work => Cover + Fringe + Rows / RowsPerArea + Steps + Crossings;
 
     /// <summary>
     /// Edges crossing so many rows of the drawing can cost as much as filling its area once: where thin slivers lie many to a
@@ -255,11 +317,11 @@ internal readonly record struct SvgCost(double Cover, double Fringe, double Rows
     /// <summary>The share of each side at which a raster of the given size is drawn: 1, unless that would pass a bound.</summary>
     public double Scale(int width, int height)
     {
-        // At a share s of the sides, the area costs s² of what it does at this size and the edges s of it; the steps cost
-        // the same at any size, and leave the rest of the bound to the pixels.
+        // At a share s of the sides, the area costs s² of what it does at this size and the edges s of it; the steps and
+        // the crossings cost the same at any size, and leave the rest of the bound to the pixels.
         var pixels = (double)width * height;
         var (area, edges) = ((Cover + Rows / RowsPerArea) * pixels, Fringe * SvgBudget.CountedSide * Math.Sqrt(pixels));
-        var left = MaxPixelWork - Steps * SvgBudget.CountedSide * SvgBudget.CountedSide;
+        var left = MaxPixelWork - (Steps + Crossings) * SvgBudget.CountedSide * SvgBudget.CountedSide;
         if (!(left > 0))
             return 0;
         var work = area > 0
