@@ -350,7 +350,13 @@ public sealed class DownloadWaitJourneys
         app.WaitUntil(() => card.Showed);
 
         app.Tap(card.Button.Node);
-        downloads.Run(app, 120, until: () => SceneHelper.CurrentScene == ProjectScenes.Game);
+        // The clock keeps in step with the requests only while they run. Once the pack is stored, the picture is opened by
+        // work off the main thread, which a clock stepped as fast as frames come would outrun by any amount on a busy
+        // machine; so what follows is waited on as a condition.
+        var cache = DailyChallengeContext.Require<DailyChallengeCacheManager>();
+        downloads.Run(app, 120, until: () => cache.IsPackExist(card.ActualKey) || SceneHelper.CurrentScene == ProjectScenes.Game);
+        Assert.True(cache.IsPackExist(card.ActualKey), $"the pack never came; {app.Top?.ScreenId} is on top");
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
 
         Assert.True(SceneHelper.CurrentScene == ProjectScenes.Game, $"{app.Top?.ScreenId} is on top");
         Assert.NotEmpty(downloads.Requests);
