@@ -4,8 +4,9 @@ namespace Easel;
 
 /// <summary>
 /// A mark recorded between the elements of a drawing that may have come from a server, where a band of a raster of it looks
-/// at its deadline: once that has passed, the rest of the drawing plays to no pixels, so a raster that is given up costs at
-/// most the element under way when its time ran out, with the layers that closing it lays down.
+/// at its deadline: once that has passed, the rest of the drawing plays to no pixels, so a raster that is given up costs, on
+/// each band's thread, at most a thousandth of a second and the element under way beyond its time, with the layers that
+/// close after it.
 /// </summary>
 internal sealed class SvgStop : SKDrawable
 {
