@@ -6,6 +6,7 @@ namespace Tintora.Benchmarks;
 /// <summary>
 /// What the most a bundle's drawing may ask costs to read and to rasterise: drawings that stay just within what the reader
 /// lets through, each pressing on one of its limits as hard as it can, made at the sizes that the game makes rasters in.
+/// Each is read and drawn as a bundle's is, within the times that those are given.
 /// </summary>
 internal static class DrawingScenario
 {
@@ -18,6 +19,7 @@ internal static class DrawingScenario
         var worst = new (double Wall, double Cpu)[Sides.Length];
         var own = new (double Wall, double Cpu)[Sides.Length];
         var worstMemory = 0d;
+        (Sprite? Sprite, double Cpu) costliest = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !name.Contains(only, StringComparison.Ordinal))
@@ -29,7 +31,7 @@ internal static class DrawingScenario
             var started = Stopwatch.GetTimestamp();
             try
             {
-                read = Timed(() => sprite = Sprite.FromSvg(svg));
+                read = Timed(() => _ = (sprite = Sprite.FromBundledSvg(svg, default)).Cost);
             }
             catch (InvalidDataException)
             {
@@ -45,6 +47,8 @@ internal static class DrawingScenario
             {
                 ResetPeak();
                 var made = Timed(() => sprite!.Rasterize(Sides[i], Sides[i]).Dispose());
+                if (i == Sides.Length - 1 && name != OwnName && made.Cpu > costliest.Cpu)
+                    costliest = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -63,6 +67,18 @@ internal static class DrawingScenario
             GC.Collect();
         }
 
+        // A raster stops soon after its time is spent, however much of it is left: the costliest, at the largest size, given
+        // a tenth of the processor time that it takes.
+        var overrun = double.NaN;
+        if (costliest.Sprite is { } slowest)
+        {
+            var allowed = TimeSpan.FromSeconds(costliest.Cpu / 10);
+            var givenUp = Timed(() => Assert.Throws(() => slowest.Rasterize(Sides[^1], Sides[^1], allowed).Dispose()));
+            overrun = givenUp.Cpu / allowed.TotalSeconds;
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"  the costliest given {allowed.TotalSeconds:F2} s of processors at {Sides[^1]} px: given up after {givenUp.Wall:F2} s ({givenUp.Cpu:F2} s of processors)"));
+        }
+
         return
         [
             .. Sides.Select((side, i) => new Figure($"drawing_worst_{side}_s", worst[i].Wall, double.PositiveInfinity)),
@@ -71,7 +87,25 @@ internal static class DrawingScenario
             // The costliest drawing a bundle may hold, against the costliest of the game's own, both at the largest size.
             new Figure("drawing_worst_4096_ratio", worst[^1].Wall / own[^1].Wall, 8),
             new Figure("drawing_peak_mb", worstMemory, 256),
+            // What a raster given up took on the processors, against the time it was given.
+            new Figure("drawing_given_up_overrun", overrun, double.PositiveInfinity),
         ];
+    }
+
+    private static class Assert
+    {
+        public static void Throws(Action work)
+        {
+            try
+            {
+                work();
+            }
+            catch (InvalidDataException)
+            {
+                return;
+            }
+            throw new InvalidOperationException("A raster given a tenth of its time was kept.");
+        }
     }
 
     // Seconds on the clock, and on the processor for all of the process's threads.
@@ -116,6 +150,8 @@ internal static class DrawingScenario
         yield return ("16,000 edges from top to bottom, side by side",
             Svg($"""<polygon points="{Points(16_000, i => (20 + i % 4 / 4.0, i / 2 % 2 * 40.0))}"/>"""));
         yield return ("450,000 short edges", Svg(Zigzag(450_000, 0.05)));
+        yield return ("a path of 20,000 edges zigzagging through the centre in a band a fortieth of the drawing high",
+            Svg($"""<path d="M20 19.5{Crossing(20_000)}" fill="#00f" fill-opacity=".5"/>"""));
         yield return ("a thin stroke of 124,000 points with round joins",
             Svg($"""<path d="M0 20{Repeat("h1-1", 62_000)}" fill="none" stroke="#00f" stroke-width=".1" stroke-linejoin="round"/>"""));
         yield return ("a wide stroke turning back on itself 4,000 times",
@@ -157,6 +193,8 @@ internal static class DrawingScenario
             Svg("""<linearGradient id="g"><stop stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient><g fill="url(#g)">""" + Slivers(83_000) + "</g>"));
         yield return ("99,000 tiny translucent squares over 127 translucent fills of the whole drawing",
             Svg(Repeat(whole, 127) + """<g fill="#c33" fill-opacity=".5">""" + Dots(99_000) + "</g>"));
+        yield return ("a path of 240,000 edges zigzagging through the centre in a band a fortieth of the drawing high (refused)",
+            Svg($"""<path d="M20 19.5{Crossing(240_000)}" fill="#00f" fill-opacity=".5"/>"""));
         yield return ("all of the limits at once",
             Svg(Repeat(whole, 100) + Zigzag(300_000, 0.05) + $"""<polygon fill-opacity=".5" points="{Points(5_000, i => (i * 7919 % 5_000 / 125.0, i % 2 * 40.0))}"/>"""));
     }
@@ -172,6 +210,12 @@ internal static class DrawingScenario
     // An outline that goes up and down by the given height and along the drawing, in as many short edges as asked.
     private static string Zigzag(int edges, double height) => FormattableString.Invariant(
         $"""<path transform="translate(0 20) scale({40.0 / edges} {height})" d="M0 0l{Repeat(" 1 1 1-1", edges / 2)}"/>""");
+
+    // Points each side of the centre in turn, further out each time, at the top and the bottom of a band a fortieth of the
+    // drawing high in turn: each edge crosses nearly every other.
+    private static string Crossing(int count) =>
+        string.Concat(Enumerable.Range(1, count).Select(i => FormattableString.Invariant(
+            $"L{20 + (i % 2 * 2 - 1) * (i * 20.0 / count):0.####} {(i % 2 == 0 ? 19.5 : 20.5)}")));
 
     // Rectangles across the drawing, each a tenth of a pixel high at the largest raster, written short to fit a bundle.
     private static string Slivers(int count) =>

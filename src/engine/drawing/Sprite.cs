@@ -18,12 +18,17 @@ public sealed class Sprite
     // A drawing of this size whose picture covers its cull rect, however large that is.
     private Sprite(SKPicture drawing, Rect region, SvgCost? cost = null) => (_drawing, Region, _cost) = (drawing, region, cost);
 
-    // A drawing of this size recorded when it is first drawn.
-    private Sprite(Lazy<(SKPicture Drawing, SvgCost Cost)> recording, Rect region) => (_recording, Region) = (recording, region);
+    // A drawing of this size recorded when it is first drawn, with the marks that a raster of it stops at.
+    private Sprite(Lazy<(SKDrawable Drawing, SvgCost Cost)> recording, Rect region)
+    {
+        (_recording, Region) = (recording, region);
+        _snapshot = new(() => recording.Value.Drawing.Snapshot());
+    }
 
     private readonly SKPicture? _drawing;
     private readonly SvgCost? _cost;
-    private readonly Lazy<(SKPicture Drawing, SvgCost Cost)>? _recording;
+    private readonly Lazy<(SKDrawable Drawing, SvgCost Cost)>? _recording;
+    private readonly Lazy<SKPicture>? _snapshot;
 
     public string Name { get; set; } = "";
 
@@ -32,7 +37,7 @@ public sealed class Sprite
 
     /// <summary>Null for a raster sprite. A drawing that a bundle held is read when this is first asked for.</summary>
     /// <exception cref="InvalidDataException">The drawing is one that a bundle held, and it costs too much to draw.</exception>
-    public SKPicture? Drawing => _drawing ?? _recording?.Value.Drawing;
+    public SKPicture? Drawing => _drawing ?? _snapshot?.Value;
 
     /// <summary>Whether it is a drawing rather than a region of a texture, known without reading a bundle's drawing.</summary>
     public bool IsVector => _drawing is not null || _recording is not null;
@@ -85,9 +90,9 @@ public sealed class Sprite
     {
         var size = SvgPainter.Size(SvgElement.ParseRoot(svg));
         var allowed = reading ?? SvgDeadline.Reading;
-        var recording = new Lazy<(SKPicture, SvgCost)>(() =>
+        var recording = new Lazy<(SKDrawable, SvgCost)>(() =>
         {
-            var drawing = SvgPainter.Record(svg, out _, out var cost, SvgDeadline.After(allowed));
+            var drawing = SvgPainter.RecordStoppable(svg, out var cost, SvgDeadline.After(allowed));
             return (drawing, cost);
         });
         return new(recording, new Rect(0, 0, size.Width, size.Height)) { Svg = svg, Border = border };
@@ -101,7 +106,12 @@ public sealed class Sprite
 
     /// <param name="drawing">How long a drawing may take to draw before it is refused; without end if null.</param>
     /// <exception cref="InvalidDataException">The drawing costs too much to read or draw.</exception>
-    internal Texture Rasterize(int width, int height, TimeSpan? drawing)
+    internal Texture Rasterize(int width, int height, TimeSpan? drawing) =>
+        Rasterize(width, height, drawing is { } allowed ? SvgDeadline.After(allowed) : default);
+
+    /// <param name="deadline">When the drawing has taken too long to draw, and is refused.</param>
+    /// <exception cref="InvalidDataException">The drawing costs too much to read or draw.</exception>
+    internal Texture Rasterize(int width, int height, SvgDeadline deadline)
     {
         if (!IsVector)
         {
@@ -115,23 +125,26 @@ public sealed class Sprite
             return new Texture(surface.Snapshot());
         }
         var (drawnWidth, drawnHeight) = DrawnSize(width, height);
-        var deadline = drawing is { } allowed ? SvgDeadline.After(allowed) : default;
+        var marked = _recording is not null;
         if ((drawnWidth, drawnHeight) == (width, height))
-            return new Texture(Banded(width, height, canvas => Draw(canvas, width, height), deadline));
+            return new Texture(Banded(width, height, canvas => Draw(canvas, width, height), deadline, marked));
 
         // A drawing that would cost too much at this size is drawn smaller, and stretched.
-        using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight), deadline);
+        using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight), deadline, marked);
         return new Texture(Banded(width, height, canvas =>
-            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear)), deadline));
+            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear)), deadline, marked: false));
     }
 
     /// <summary>
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
     /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Each band's processor time
-    /// counts against the deadline; once the bands have spent it, no band begins, and the raster is given up.
+    /// counts against the deadline; once the bands have spent it, no band begins, and the raster is given up. A drawing
+    /// <paramref name="marked"/> between its elements (<see cref="SvgStop"/>) stops in a band under way too: each band adds
+    /// its time as it goes, and at the first mark after the time is spent the rest plays to no pixels. So a raster that
+    /// passes its time costs at most, on each band's thread, a thousandth of a second and the element under way beyond it.
     /// </summary>
     /// <exception cref="InvalidDataException">The deadline passed.</exception>
-    private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline)
+    private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline, bool marked)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var bitmap = new SKBitmap(info);
@@ -153,15 +166,24 @@ public sealed class Sprite
                 var count = Math.Min(rows, height - top);
                 if (count <= 0)
                     return;
-                var share = deadline.Share();
                 using var surface = SKSurface.Create(info.WithSize(width, count), pixels + top * info.RowBytes, info.RowBytes)
                     ?? throw new InvalidOperationException("No surface over a band of the raster.");
-                surface.Canvas.Translate(0, -top);
-                draw(surface.Canvas);
+                void Band(SKCanvas canvas)
+                {
+                    canvas.Translate(0, -top);
+                    draw(canvas);
+                }
+                if (marked)
+                    SvgStop.Play(surface.Canvas, width, count, deadline, Band);
+                else
+                {
+                    var share = deadline.Share();
+                    Band(surface.Canvas);
+                    share.End();
+                }
                 surface.Flush();
-                share.End();
             });
-            // A band under way cannot be stopped, but a raster that passed its time is not kept.
+            // A raster that passed its time is not kept, whatever was drawn of it.
             if (deadline.IsSpent)
                 throw new InvalidDataException("The drawing takes too long to draw.");
             bitmap.SetImmutable();
@@ -173,9 +195,9 @@ public sealed class Sprite
         }
     }
 
-    // A raster is drawn in a band for each this many pixels, so in bands from twice as many on, and in at most so many. More
-    // bands than threads would let a raster that passes its time stop sooner, but each band walks all of the drawing's edges
-    // that reach it: 16 bands took twice as long as four over an outline of 450,000 edges.
+    // A raster is drawn in a band for each this many pixels, so in bands from twice as many on, and in at most so many. A
+    // band stops at a mark once the time is spent, so more bands would stop it no sooner, and each band walks all of the
+    // drawing's edges that reach it: 16 bands took twice as long as four over an outline of 450,000 edges.
     private const long BandPixels = 1 << 18;
     private const int MaxBands = 4;
     private const int MaxThreads = 4;
@@ -191,6 +213,15 @@ public sealed class Sprite
 
     private void Draw(SKCanvas canvas, int width, int height)
     {
+        if (_recording is { } recording)
+        {
+            // Played step by step into the canvas, which a band stops in at a mark, where a picture would be played whole.
+            var drawing = recording.Value.Drawing;
+            var bounds = drawing.Bounds;
+            var place = SKMatrix.CreateScale(width / bounds.Width, height / bounds.Height).PreConcat(SKMatrix.CreateTranslation(-bounds.Left, -bounds.Top));
+            drawing.Draw(canvas, in place);
+            return;
+        }
         canvas.Scale(width / Drawing!.CullRect.Width, height / Drawing.CullRect.Height);
         canvas.DrawPicture(Drawing, -Drawing!.CullRect.Left, -Drawing.CullRect.Top);
     }

@@ -109,6 +109,63 @@ public sealed class BundledDrawingTests
         Assert.Equal(1024, drawn.Width);
     }
 
+    [Theory]
+    [InlineData(256, 1)]
+    [InlineData(1024, 4)]
+    public void A_raster_whose_time_runs_out_while_a_band_is_drawn_stops_at_the_next_element_and_is_refused(int side, int bands)
+    {
+        // Each square is priced right, but the time is made to run out at the hundredth element that a band reaches, as it
+        // would in a drawing whose elements each cost more than the count sees. Before, a band under way drew all 4,000.
+        var squares = string.Concat(Enumerable.Range(0, 4_000).Select(i =>
+            $"""<rect x="{i % 40}" y="{i / 40 % 40}" width="1.5" height="1.5" fill="#c33" fill-opacity=".5"/>"""));
+        var sprite = Bundle.Open(Bundled(Svg(squares))).Load<Sprite>("art")!;
+        var deadline = SvgDeadline.After(TimeSpan.FromHours(1));
+        var (reached, watching) = (0, new Lock());
+        SvgStop.Watch.Value = () =>
+        {
+            // Counted and spent as one, so that no band passes a mark between the two, however the threads are scheduled.
+            lock (watching)
+            {
+                if (++reached == 100)
+                    deadline.Spend();
+            }
+        };
+        try
+        {
+            Assert.Throws<InvalidDataException>(() => sprite.Rasterize(side, side, deadline));
+        }
+        finally
+        {
+            SvgStop.Watch.Value = null;
+        }
+        // Each band still under way reaches one element more, where it sees that the time is spent.
+        Assert.InRange(reached - 100, 0, bands - 1);
+    }
+
+    [Theory]
+    [InlineData(200)]
+    [InlineData(1200)]
+    public void A_drawing_that_a_bundle_holds_is_drawn_pixel_for_pixel_as_the_same_text_read_alone(int side)
+    {
+        // The marks between its elements change no pixel, in one band or in four: not where a translucent group holds one
+        // shape, which is drawn in the shape's paint, nor through masks, gradients and strokes.
+        var banner = File.ReadAllText(Path.Combine(Repository.Root, "content", "preparation", "banner.svg"));
+        var made = Svg("""
+            <linearGradient id="g" x2=".3" spreadMethod="reflect"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>
+            <clipPath id="c"><rect width="15" height="15"/><circle cx="25" cy="25" r="10"/></clipPath>
+            <g opacity=".5"><rect x="2" y="2" width="30" height="10" fill="#3a3"/></g>
+            <g opacity=".7"><g opacity=".5"><path d="M0 0L40 40" stroke="#00f" stroke-width="3" stroke-dasharray="2 1"/></g><rect y="20" width="40" height="5" fill="url(#g)"/></g>
+            <g clip-path="url(#c)" opacity=".8"><rect width="40" height="40" fill="#a33"/><rect width="20" height="40" fill="#33a" fill-opacity=".5"/></g>
+            <circle cx="30" cy="10" r="6" fill="#fc0" stroke="#000" stroke-opacity=".5" stroke-width="2" opacity=".6"/>
+            """);
+        foreach (var svg in new[] { banner, made })
+        {
+            using var alone = Sprite.FromSvg(svg).Rasterize(side, side);
+            using var bundled = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
+            Assert.Equal(alone.ReadPixels(), bundled.ReadPixels());
+        }
+    }
+
     [Fact]
     public void A_drawings_time_is_what_its_thread_spends_and_not_what_it_waits()
     {

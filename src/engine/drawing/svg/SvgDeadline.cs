@@ -38,6 +38,23 @@ internal readonly struct SvgDeadline
             Interlocked.Add(ref budget.Spent, ThreadTime.Nanoseconds() - _started);
     }
 
+    /// <summary>Adds the time this thread took since its share began to what is spent, and goes on as a share begun now.</summary>
+    public SvgDeadline Charge()
+    {
+        if (_budget is not { } budget)
+            return default;
+        var now = new SvgDeadline(budget);
+        Interlocked.Add(ref budget.Spent, now._started - _started);
+        return now;
+    }
+
+    /// <summary>Spends what is left of the time at once: where a test has the time end at a point of its choosing.</summary>
+    internal void Spend()
+    {
+        if (_budget is { } budget)
+            Volatile.Write(ref budget.Spent, Math.Max(Volatile.Read(ref budget.Spent), budget.Allowed));
+    }
+
     /// <exception cref="InvalidDataException">It has passed.</exception>
     public void Check()
     {

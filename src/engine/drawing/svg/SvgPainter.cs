@@ -17,6 +17,12 @@ internal sealed class SvgPainter : IDisposable
     private readonly SvgBudget _budget;
     private readonly SvgGradients _gradients;
 
+    // Whether a mark goes between elements (SvgStop), and whether anything was drawn since the last one or since a layer
+    // was made: no mark comes before anything is drawn, nor between a layer and what it holds first, which a layer that holds
+    // one drawing may be folded into.
+    private readonly bool _marked;
+    private bool _drawn;
+
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
@@ -25,9 +31,10 @@ internal sealed class SvgPainter : IDisposable
     private readonly Dictionary<SvgElement, SKRect> _reaches = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SvgElement, SKRect> _bounds = new(ReferenceEqualityComparer.Instance);
 
-    private SvgPainter(SKCanvas canvas, SvgElement root, SvgDeadline deadline)
+    private SvgPainter(SKCanvas canvas, SvgElement root, SvgDeadline deadline, bool marked)
     {
         _canvas = canvas;
+        _marked = marked;
         _ids = root.Ids();
         _budget = new SvgBudget(deadline);
         _gradients = new SvgGradients(_ids, _budget);
@@ -41,7 +48,20 @@ internal sealed class SvgPainter : IDisposable
     /// <param name="cost">What drawing the picture costs in the pixels of a raster.</param>
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
     /// <param name="deadline">When reading it has taken too long.</param>
-    public static SKPicture Record(string text, out SKSize size, out SvgCost cost, SvgDeadline deadline = default)
+    public static SKPicture Record(string text, out SKSize size, out SvgCost cost, SvgDeadline deadline = default) =>
+        Record(text, out size, out cost, deadline, marked: false, recorder => recorder.EndRecording());
+
+    /// <summary>
+    /// The drawing as <see cref="Record(string, out SKSize, out SvgCost, SvgDeadline)"/> records it, with a mark between its
+    /// elements at which a raster of it stops once its time has passed (<see cref="SvgStop"/>); it is drawn with
+    /// <see cref="SKDrawable.Draw(SKCanvas, in SKMatrix)"/>, which plays each step into the canvas.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
+    public static SKDrawable RecordStoppable(string text, out SvgCost cost, SvgDeadline deadline) =>
+        Record(text, out _, out cost, deadline, marked: true, recorder => recorder.EndRecordingAsDrawable());
+
+    private static T Record<T>(
+        string text, out SKSize size, out SvgCost cost, SvgDeadline deadline, bool marked, Func<SKPictureRecorder, T> end)
     {
         var root = SvgElement.Parse(text);
         deadline.Check();
@@ -53,7 +73,7 @@ internal sealed class SvgPainter : IDisposable
         var canvas = recorder.BeginRecording(SKRect.Create(SvgBudget.CountedSide, SvgBudget.CountedSide));
         canvas.Scale(SvgBudget.CountedSide / size.Width, SvgBudget.CountedSide / size.Height);
         canvas.ClipRect(bounds);
-        using var painter = new SvgPainter(canvas, root, deadline);
+        using var painter = new SvgPainter(canvas, root, deadline, marked);
         var viewport = new SvgViewport(viewBox?.Size ?? bounds.Size);
         painter.Layered(root, viewport, () => bounds, transformed: false, null, _ =>
         {
@@ -62,7 +82,7 @@ internal sealed class SvgPainter : IDisposable
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         cost = painter._budget.Cost;
-        return recorder.EndRecording();
+        return end(recorder);
     }
 
     /// <summary>The size of a drawing from its root's width, height and viewBox.</summary>
@@ -152,6 +172,7 @@ internal sealed class SvgPainter : IDisposable
         if (opacity <= 0)
             return;
         _budget.Steps(SvgBudget.ElementSteps);
+        Mark();
         var saved = _canvas.Save();
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
             _canvas.Concat(in transform);
@@ -187,6 +208,7 @@ internal sealed class SvgPainter : IDisposable
                     _canvas.ClipRect(area, antialias: true);
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     _canvas.SaveLayer(area, null);
+                    _drawn = false;
                 }
             }
             var content = _canvas.SaveCount;
@@ -201,6 +223,7 @@ internal sealed class SvgPainter : IDisposable
                     _canvas.SaveLayer(rect, layer);
                 else
                     _canvas.SaveLayer(layer);
+                _drawn = false;
             }
             draw(left);
             if (mask is not null)
@@ -209,12 +232,15 @@ internal sealed class SvgPainter : IDisposable
                 using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
                 using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
                 _canvas.SaveLayer(keep);
+                _drawn = false;
                 foreach (var shape in mask)
                 {
+                    Mark();
                     _budget.Outline(_canvas, shape);
                     _budget.Cover(_canvas, shape.Bounds);
                     _budget.Steps(1);
                     _canvas.DrawPath(shape, ink);
+                    _drawn = true;
                 }
             }
         }
@@ -293,6 +319,7 @@ internal sealed class SvgPainter : IDisposable
                 path.FillType = style.FillRule;
                 fill.IsAntialias = true;
                 _canvas.DrawPath(path, fill);
+                _drawn = true;
             }
         }
         if (style.StrokeWidth > 0 && _gradients.Paint(style.Stroke, style.StrokeOpacity * opacity, box, viewport) is { } stroke)
@@ -313,8 +340,17 @@ internal sealed class SvgPainter : IDisposable
                 using var dashes = Dashes(path, style);
                 stroke.PathEffect = dashes;
                 _canvas.DrawPath(path, stroke);
+                _drawn = true;
             }
         }
+    }
+
+    private void Mark()
+    {
+        if (!_marked || !_drawn)
+            return;
+        _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
+        _drawn = false;
     }
 
     private static bool Paints(SvgPaint paint) => paint.Color is not null || paint.Reference is not null;

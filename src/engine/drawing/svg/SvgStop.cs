@@ -1,0 +1,100 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>
+/// A mark recorded between the elements of a drawing that may have come from a server, where a band of a raster of it looks
+/// at its deadline: once that has passed, the rest of the drawing plays to no pixels, so a raster that is given up costs, on
+/// each band's thread, at most a thousandth of a second and the element under way beyond its time, with the layers that
+/// close after it.
+/// </summary>
+internal sealed class SvgStop : SKDrawable
+{
+    /// <summary>The one mark, which every such drawing records; it draws nothing.</summary>
+    public static readonly SvgStop Mark = new();
+
+    /// <summary>
+    /// Called at each mark that a band of a raster reaches, before it looks at the deadline: what a test watches the raster
+    /// through, and ends its time with at a chosen mark.
+    /// </summary>
+    internal static readonly AsyncLocal<Action?> Watch = new();
+
+    // The processor clock is read through a call to the system, which costs as much as a small element: a band reads it
+    // only once this long has passed on the monotonic clock since it last did, since a thread spends no more than that.
+    private const long ReadEvery = 1_000_000;
+
+    [ThreadStatic]
+    private static Band? t_band;
+
+    private SvgStop()
+    {
+    }
+
+    /// <summary>
+    /// Plays <paramref name="draw"/> into the canvas, which is as large as given, stopping at the first mark reached once
+    /// the deadline has passed. This thread's time from now counts against the deadline as it goes, not only at the end.
+    /// </summary>
+    /// <returns>Whether it was played to its end.</returns>
+    public static bool Play(SKCanvas canvas, int width, int height, SvgDeadline deadline, Action<SKCanvas> draw)
+    {
+        using var band = new Band(canvas, width, height, deadline.Share(), Watch.Value);
+        var outer = t_band;
+        t_band = band;
+        try
+        {
+            draw(band.Canvas);
+        }
+        finally
+        {
+            t_band = outer;
+            band.End();
+        }
+        return !band.Stopped;
+    }
+
+    protected override void OnDraw(SKCanvas canvas) => t_band?.Reached();
+
+    protected override SKRect OnGetBounds() => SKRect.Empty;
+
+    // What the drawing is played into: a canvas that passes each step on to the band's own, and to nothing once stopped.
+    private sealed class Band : IDisposable
+    {
+        private readonly SKCanvas _target;
+        private readonly Action? _watch;
+        private SvgDeadline _share;
+        private long _read = PosixClock.Monotonic();
+
+        public Band(SKCanvas target, int width, int height, SvgDeadline share, Action? watch)
+        {
+            (_target, _share, _watch) = (target, share, watch);
+            Canvas = new SKNWayCanvas(width, height);
+            Canvas.AddCanvas(target);
+        }
+
+        public SKNWayCanvas Canvas { get; }
+
+        public bool Stopped { get; private set; }
+
+        public void Reached()
+        {
+            if (Stopped)
+                return;
+            _watch?.Invoke();
+            var now = PosixClock.Monotonic();
+            if (now - _read >= ReadEvery)
+            {
+                _read = now;
+                _share = _share.Charge();
+            }
+            if (!_share.IsSpent)
+                return;
+            // The steps still to come reach no canvas, nor any mark; the band's pixels are not kept.
+            Stopped = true;
+            Canvas.RemoveCanvas(_target);
+        }
+
+        public void End() => _share.End();
+
+        public void Dispose() => Canvas.Dispose();
+    }
+}
