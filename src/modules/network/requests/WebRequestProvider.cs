@@ -79,16 +79,10 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
     }
 
     /// <summary>
-    /// The body of a finished transfer. One that is marked as gzip but does not inflate within the bound of its kind is kept
-    /// as it came.
+    /// The body of a finished transfer, inflated already on the worker that took it where it was marked as gzip; one that does
+    /// not inflate within the bound of its kind is kept as it came.
     /// </summary>
-    protected virtual byte[]? HandleRequest(WebRequest transfer)
-    {
-        var body = transfer.DownloadHandler?.Data;
-        return transfer.ResponseHeaders.GetValueOrDefault("Content-Encoding") == "gzip"
-            ? GZipHelper.Decompress(body, transfer.BodyLimit) ?? body
-            : body;
-    }
+    protected virtual byte[]? HandleRequest(WebRequest transfer) => transfer.DownloadHandler?.Data;
 
     /// <summary>The headers of a failed transfer.</summary>
     protected virtual IReadOnlyDictionary<string, string> HandleRequestError(WebRequest transfer) =>
@@ -103,15 +97,19 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
             transfer.SetHeader(name, value);
     }
 
-    private static WebRequest Create(HttpMethod method, string url, int timeOut, byte[]? data = null, long maxBodyBytes = 0) =>
-        new(method, url)
+    private static WebRequest Create(HttpMethod method, string url, int timeOut, byte[]? data = null, long maxBodyBytes = 0)
+    {
+        var limit = maxBodyBytes > 0 ? maxBodyBytes : WebRequest.DefaultBodyLimit;
+        return new(method, url)
         {
             Body = data,
             TimeoutSeconds = timeOut,
             // The callers take the body as bytes on the main thread: one that went to a file comes back on the worker.
-            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null : new BufferDownloadHandler { ReadsBackWhole = true },
-            BodyLimit = maxBodyBytes > 0 ? maxBodyBytes : WebRequest.DefaultBodyLimit,
+            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null
+                : new BufferDownloadHandler { ReadsBackWhole = true, InflatesGzipTo = Math.Min(limit, GZipHelper.MaxInflatedBytes) },
+            BodyLimit = limit,
         };
+    }
 
     private WebRequestHandle? Start(
         WebRequest transfer, IReadOnlyDictionary<string, string>? headers, bool abortOnIncorrectHeader,
