@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Text;
 
 namespace Easel;
@@ -20,7 +23,9 @@ public abstract class DownloadHandler : IDisposable
 
     /// <summary>Takes in a body, on a worker thread. A body that breaks off must leave nothing behind.</summary>
     /// <param name="announcedLength">What the response says the body's length is, 0 where it does not; it may be false.</param>
-    internal abstract Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation);
+    /// <param name="isGzip">The response marks its body as gzip.</param>
+    internal abstract Task Receive(
+        Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, bool isGzip, CancellationToken cancellation);
 
     internal virtual void Reset()
     {
@@ -76,6 +81,13 @@ public sealed class BufferDownloadHandler : DownloadHandler
     /// </summary>
     public bool ReadsBackWhole { get; init; }
 
+    /// <summary>
+    /// Above 0, a body that the response marks as gzip is inflated on the worker that took it, to no more than this many bytes,
+    /// counted as they inflate; one that does not inflate whole within that is kept as it came. The inflated body goes to a
+    /// file past <see cref="SpoolLength"/>, as a body that came so.
+    /// </summary>
+    public long InflatesGzipTo { get; init; }
+
     /// <summary>The file that holds the body, null while the body is in memory or there is none.</summary>
     public string? SpoolPath => _body?.File;
 
@@ -100,7 +112,8 @@ public sealed class BufferDownloadHandler : DownloadHandler
     /// A body of the length announced fills one array of that length, which is kept as it is: a body of some hundreds of
     /// kilobytes would otherwise be copied into ever larger arrays as it grew, and once more at the end.
     /// </remarks>
-    internal override async Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation)
+    internal override async Task Receive(
+        Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, bool isGzip, CancellationToken cancellation)
     {
         var files = _files ?? Stage.Current.Files;
         var folder = _folder ?? Path.Combine(Stage.Current.DataFolder, SpoolFolderName);
@@ -116,6 +129,9 @@ public sealed class BufferDownloadHandler : DownloadHandler
             throw new DiskRefusal(refused);
         }
 
+        if (isGzip && InflatesGzipTo > 0)
+            _body = Inflate(_body, files, folder, Math.Min(InflatesGzipTo, WebRequest.MaxBodyLength), cancellation);
+
         if (ReadsBackWhole && _body.File is not null)
         {
             using var spooled = _body;
@@ -129,6 +145,98 @@ public sealed class BufferDownloadHandler : DownloadHandler
                 throw new IOException(UnreadBodyError, unread);
             }
         }
+    }
+
+    /// <summary>
+    /// The body inflated, or the body itself where it does not inflate whole within <paramref name="limit"/>. The size that the
+    /// archive's trailer gives is checked first and again at the end, since an archive cut short inflates without an error.
+    /// </summary>
+    private static DownloadedBody Inflate(DownloadedBody body, IFileSystem files, string folder, long limit, CancellationToken cancellation)
+    {
+        const int trailerSize = 8;
+        if (body.Length <= trailerSize || ReadSize(body) is not { } size || size > limit)
+            return body;
+
+        var spool = new SpoolStream(files, folder, size);
+        var chunk = ArrayPool<byte>.Shared.Rent(64 << 10);
+        try
+        {
+            long inflated = 0;
+            using (var gzip = new GZipStream(Read(body.OpenRead), CompressionMode.Decompress))
+            {
+                while (Read(() => gzip.Read(chunk)) is > 0 and var read)
+                {
+                    cancellation.ThrowIfCancellationRequested();
+                    if (read > limit - inflated)
+                        return body;
+                    Write(() =>
+                    {
+                        spool.Write(chunk.AsSpan(0, read));
+                        return read;
+                    });
+                    inflated += read;
+                }
+            }
+
+            if (inflated != size)
+                return body;
+            var whole = Write(spool.Finish);
+            body.Dispose();
+            return whole;
+        }
+        catch (Exception damaged) when (damaged is InvalidDataException or EndOfStreamException)
+        {
+            return body;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+            spool.Dispose();
+        }
+
+        static T Read<T>(Func<T> read)
+        {
+            try
+            {
+                return read();
+            }
+            catch (Exception unread) when (unread.IsFileError() && unread is not EndOfStreamException)
+            {
+                throw new IOException(UnreadBodyError, unread);
+            }
+        }
+
+        static T Write<T>(Func<T> write)
+        {
+            try
+            {
+                return write();
+            }
+            catch (Exception refused) when (refused.IsFileError() && refused is not DiskRefusal)
+            {
+                throw new DiskRefusal(refused);
+            }
+        }
+    }
+
+    // The length that a gzip archive says its content has, in its last four bytes.
+    private static uint? ReadSize(DownloadedBody body)
+    {
+        Span<byte> size = stackalloc byte[4];
+        try
+        {
+            using var stream = body.OpenRead();
+            if (!stream.CanSeek)
+                return null;
+            stream.Seek(-size.Length, SeekOrigin.End);
+            stream.ReadExactly(size);
+        }
+        catch (Exception unread) when (unread.IsFileError())
+        {
+            throw new IOException(UnreadBodyError, unread);
+        }
+
+        return BinaryPrimitives.ReadUInt32LittleEndian(size);
     }
 
     internal override void Reset()
@@ -305,7 +413,8 @@ public sealed class FileDownloadHandler(string path) : DownloadHandler
 
     public override byte[] Data => _files.FileExists(path) ? _files.ReadAllBytes(path, WebRequest.MaxBodyLength) : [];
 
-    internal override async Task Receive(Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, CancellationToken cancellation)
+    internal override async Task Receive(
+        Func<Stream, Task> copyBodyTo, long announcedLength, bool isSuccess, bool isGzip, CancellationToken cancellation)
     {
         if (!isSuccess)
             return;

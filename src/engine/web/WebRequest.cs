@@ -208,7 +208,10 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             }
 
             if (sink is not null)
-                await sink.Receive(target => Copy(response.Content, target, cancellation), head.BodyLength, isSuccess, cancellation);
+            {
+                var isGzip = head.Headers.GetValueOrDefault("Content-Encoding") == "gzip";
+                await sink.Receive(target => Copy(response.Content, target, cancellation), head.BodyLength, isSuccess, isGzip, cancellation);
+            }
             return isSuccess
                 ? (WebResult.Success, null)
                 : (WebResult.HttpError, $"HTTP/1.1 {head.Status} {response.ReasonPhrase}");

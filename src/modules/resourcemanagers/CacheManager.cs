@@ -59,7 +59,10 @@ public sealed class CacheManager
 
     public string? GetVersion(string filePathName) => IsResourceExists(filePathName) ? _data.Versions[filePathName] : null;
 
-    public bool SaveToCache(string fileName, byte[] data, string? version)
+    public bool SaveToCache(string fileName, byte[] data, string? version) => SaveToCache(fileName, DownloadedBody.InMemory(data), version);
+
+    /// <summary>Puts a download in its place: one that came in a file is moved there, never read into memory.</summary>
+    public bool SaveToCache(string fileName, DownloadedBody data, string? version)
     {
         if (!TryWrite(fileName, data))
             return false;
@@ -68,7 +71,10 @@ public sealed class CacheManager
         return true;
     }
 
-    public bool AddToUpdate(string fileName, byte[] data, string? version)
+    public bool AddToUpdate(string fileName, byte[] data, string? version) => AddToUpdate(fileName, DownloadedBody.InMemory(data), version);
+
+    /// <inheritdoc cref="SaveToCache(string, DownloadedBody, string?)"/>
+    public bool AddToUpdate(string fileName, DownloadedBody data, string? version)
     {
         // The stamp becomes part of a file name, so only the server's strict form may: any other could name another package.
         if (!LiveOpsUtils.IsServerStamp(version))
@@ -160,19 +166,24 @@ public sealed class CacheManager
             SaveData();
     }
 
-    private bool TryWrite(string fileName, byte[] data)
+    /// <summary>
+    /// Puts the body in the file's place in one step, so that a refusal leaves what was there and nothing half written; the
+    /// refusal is told as a refused save is.
+    /// </summary>
+    private bool TryWrite(string fileName, DownloadedBody data)
     {
         if (GetFilePath(fileName) is not { } path)
             return false;
         try
         {
             Files.CreateFolder(Path.GetDirectoryName(path)!);
-            Files.WriteAtomic(path, data);
+            data.MoveTo(path);
             return true;
         }
         catch (Exception exception) when (exception.IsFileError())
         {
-            Log.Error($"{LiveOps.LiveOpsSettings.Tag} writing {fileName} failed: {exception.Message}");
+            Log.Warning($"{LiveOps.LiveOpsSettings.Tag} writing {fileName} failed: {exception.Message}");
+            Stage.Current.Get<SaveRefusals>().ReportWrite(path, exception, data.Length);
             return false;
         }
     }

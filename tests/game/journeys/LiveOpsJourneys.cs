@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Text;
@@ -852,6 +853,8 @@ public sealed class LiveOpsJourneys
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Handler = new LongEventList(10_003) });
         var liveOps = Controller(app);
+        // The list is read off the frame, so the start does not wait for it.
+        app.WaitUntil(() => liveOps.Config.Content is { Count: > 0 });
         Assert.Equal(LiveOpsConfig.MaxEntries, liveOps.Config.Content!.Count);
         Assert.InRange(liveOps.EventsPrepare.SelectableEvents.Count, 1, LiveOpsConfig.MaxEntries);
 
@@ -860,6 +863,66 @@ public sealed class LiveOpsJourneys
         app.WaitUntil(() => banner.State == LiveOpsBannerState.Active);
         app.Wait(1);
         Assert.True(app.Sees("Garden postcards"));
+    }
+
+    [Fact]
+    public void A_level_pack_too_large_to_keep_in_memory_is_moved_from_the_file_it_came_in_and_read_from_its_place()
+    {
+        ConcurrentQueue<FileOperation> operations = [];
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation =>
+            {
+                operations.Enqueue(operation);
+                return false;
+            },
+        };
+        LevelPackRecorder? recorder = null;
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.LiveOps,
+            Files = disk,
+            Between = server => recorder = new LevelPackRecorder(server),
+        });
+        var liveOps = Controller(app);
+        app.WaitUntil(() => app.Find<LiveOpsBanner>().State == LiveOpsBannerState.Active);
+
+        // The packs that the server sends are larger than a download keeps in memory, so they went to a file as they came.
+        var (path, sent) = recorder!.Sent.MaxBy(pair => pair.Value.Length);
+        Assert.True(sent.Length > BufferDownloadHandler.SpoolLength, $"{sent.Length} bytes");
+        var pack = liveOps.Config.Content!.Select(entry => entry.LevelPack).First(level => path.EndsWith("/" + level!.Url!, StringComparison.Ordinal))!;
+        app.WaitUntil(() => liveOps.ResourceManager.GetResourceVersion(new PackId(LiveOpsResourceType.LevelsPack, pack.Id)) is not null);
+        Assert.Equal(sent, File.ReadAllBytes(liveOps.ResourceManager.GetResourceFile(pack.Id, LiveOpsResourceType.LevelsPack)!));
+        Assert.NotEmpty(liveOps.ResourceManager.LoadQuarnString("LiveOpsSequence", pack.Id, LiveOpsResourceType.LevelsPack)!);
+
+        // Checked in its file and moved from there: never read back whole, nor written out again.
+        var spool = Path.Combine(app.DataFolder, BufferDownloadHandler.SpoolFolderName);
+        var levelPacks = Path.Combine(LiveOpsConstants.SaveDirectory, nameof(LiveOpsResourceType.LevelsPack));
+        Assert.Contains(operations, operation => operation.Name == nameof(IFileSystem.Move) && operation.Path.StartsWith(spool, StringComparison.Ordinal));
+        Assert.DoesNotContain(operations, operation => operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.StartsWith(spool, StringComparison.Ordinal));
+        Assert.DoesNotContain(operations, operation => operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.Contains(levelPacks, StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(spool));
+    }
+
+    /// <summary>Keeps what the server sends for each level pack.</summary>
+    private sealed class LevelPackRecorder(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        public ConcurrentDictionary<string, byte[]> Sent { get; } = [];
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = await base.SendAsync(request, cancellationToken);
+            var path = request.RequestUri!.AbsolutePath;
+            if (!path.Contains("/packs/LevelsPack/", StringComparison.Ordinal) || !answer.IsSuccessStatusCode)
+                return answer;
+            var bytes = await answer.Content.ReadAsByteArrayAsync(cancellationToken);
+            Sent[path] = bytes;
+            var content = new ByteArrayContent(bytes);
+            foreach (var (name, values) in answer.Content.Headers)
+                content.Headers.TryAddWithoutValidation(name, values);
+            answer.Content = content;
+            return answer;
+        }
     }
 
     private sealed class LevelPackGate(HttpMessageHandler inner) : DelegatingHandler(inner)

@@ -22,15 +22,21 @@ public static partial class EngineComponentExt
 
     /// <summary>Fetches a URL, reporting progress each frame.</summary>
     /// <param name="timeOut">In seconds.</param>
+    /// <param name="maxBodyBytes">
+    /// The size that what is fetched can have, by its kind; a body that goes past it, whether or not its length was announced,
+    /// is an error as it passes.
+    /// </param>
     /// <param name="onComplete">Takes over the request, and disposes it when done with it.</param>
     public static void Download(
         this Component behaviour,
         string url,
         int timeOut,
+        long maxBodyBytes,
         Action<float>? onProgress,
         Action<string>? onError,
         Action<WebRequest>? onComplete)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBodyBytes);
         behaviour.StartRoutine(Fetch());
 
         IEnumerator<Wait> Fetch()
@@ -38,6 +44,7 @@ public static partial class EngineComponentExt
             var request = WebRequest.Get(url);
             request.SetHeader("keep-alive", "timeout=5, max=1000");
             request.TimeoutSeconds = timeOut;
+            request.BodyLimit = maxBodyBytes;
             for (_ = request.Send(); !request.IsDone;)
             {
                 onProgress?.Invoke(request.DownloadProgress);

@@ -179,18 +179,24 @@ public sealed partial class LiveOpsResourceManager
     }
 
     /// <summary>
-    /// Whether downloaded bytes read as a package of their kind: a level pack whose every resource reads, or a bundle that opens.
-    /// A bundle's plain data comes out too, so that the check of its content on arrival does not open it again.
+    /// Whether a download reads as a package of its kind: a level pack whose every resource reads, or a bundle that opens. A
+    /// bundle's plain data comes out too, so that the check of its content on arrival does not open it again. One that came
+    /// in a file is read from there: a level pack a resource at a time, a bundle whole, as it opens.
     /// </summary>
-    private static bool Decodes(LiveOpsResourceType type, byte[] bytes, out Dictionary<string, byte[]>? plainData)
+    private static bool Decodes(LiveOpsResourceType type, DownloadedBody body, out Dictionary<string, byte[]>? plainData)
     {
         plainData = null;
         if (type == LiveOpsResourceType.LevelsPack)
-            return QuarnPackageParser.IsWholePackage(bytes);
+        {
+            if (body.File is not { } file)
+                return QuarnPackageParser.IsWholePackage(body.ReadAll());
+            using var parser = new QuarnPackageParser();
+            return parser.Initialize(file) && parser.ResourceCount > 0 && parser.ReadsWhole();
+        }
         Bundle bundle;
         try
         {
-            bundle = Bundle.Open(bytes);
+            bundle = body.File is { } path ? Bundle.Open(path) : Bundle.Open(body.ReadAll());
         }
         catch (InvalidDataException exception)
         {

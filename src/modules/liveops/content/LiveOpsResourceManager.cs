@@ -130,8 +130,9 @@ public sealed partial class LiveOpsResourceManager
     private readonly ResourceManagerData _data;
     private readonly Dictionary<PackId, ContentRetry> _refetches = [];
 
-    // Packages that came whole and that the disk would not take, by file and version: the next try writes them again rather
-    // than fetch them once more, for as long as the run lasts.
+    // Packages that came whole in memory and that the disk would not take, by file and version: the next try writes them again
+    // rather than fetch them once more, for as long as the run lasts. Only those under the length kept in memory are held; a
+    // larger one came in a file, which goes, so that a full disk gets its room back, and the next try fetches it again.
     private readonly Dictionary<string, (string? Version, byte[] Bytes)> _held = [];
 
     // Counts the failures since a package last arrived, those that the player's network or disk may explain too: they end
@@ -480,13 +481,18 @@ public sealed partial class LiveOpsResourceManager
         return null;
     }
 
+    /// <summary>
+    /// Checks and stores a download. A large one is checked in the file it came in and moved from there into its place, so
+    /// that it never passes through memory whole; whatever is not moved is deleted.
+    /// </summary>
     private void OnDownloaded(
         EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response, LiveOpsResultDelegate done)
     {
+        using var body = response.Body ?? (response.Bytes is { } bytes ? DownloadedBody.InMemory(bytes) : null);
         _chainRunning = false;
         Dictionary<string, byte[]>? plainData = null;
-        var error = !response.Success || response.Bytes is null ? response.Error ?? ""
-            : !Decodes(package.PackId.Type, response.Bytes, out plainData) ? NotAPackage
+        var error = !response.Success || body is null ? response.Error ?? ""
+            : !Decodes(package.PackId.Type, body, out plainData) ? NotAPackage
             : null;
         if (error is not null)
         {
@@ -509,13 +515,16 @@ public sealed partial class LiveOpsResourceManager
 
         var name = GetResourceName(package.PackId);
         var stored = package.IsUpdate
-            ? Cache.AddToUpdate(name, response.Bytes!, package.RequiredResource.UpdatedAt)
-            : Cache.SaveToCache(name, response.Bytes!, package.RequiredResource.UpdatedAt);
+            ? Cache.AddToUpdate(name, body!, package.RequiredResource.UpdatedAt)
+            : Cache.SaveToCache(name, body!, package.RequiredResource.UpdatedAt);
         if (stored && !package.IsUpdate && plainData is not null)
             _plainData[name] = plainData;
         if (!stored)
         {
-            _held[name] = (package.RequiredResource.UpdatedAt, response.Bytes!);
+            if (body!.File is null)
+                _held[name] = (package.RequiredResource.UpdatedAt, body.ReadAll());
+            else
+                _held.Remove(name);
             // A package that is not on the disk is not downloaded: the step fails as the disk's, and waits for it to mend.
             done(new StorageFallbackData { AvailableSpace = _utils.GetAvailableDiskMemoryBytes(), RequiredStorageSpace = package.Size });
             return;

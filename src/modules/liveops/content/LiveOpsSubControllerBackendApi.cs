@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
+using System.Text;
 using System.Text.Json;
 using Halvora.Network;
 
@@ -39,6 +41,9 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
     internal const long MaxUnannouncedPackageBytes = 32 << 20;
 
     private readonly List<WebRequestHandle> _inFlight = [];
+
+    // Counts the disposals, so that a config read on a worker is not answered after one.
+    private int _round;
     private IJsonProvider _json = null!;
     private IWebRequestProvider _provider = null!;
     private Func<int> _appIdGet = null!;
@@ -80,35 +85,56 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
                 onError?.Invoke(ServerFailure(url, response, sent));
                 return;
             }
-            try
-            {
-                onComplete?.Invoke(ReadConfig(_json, response.GetText()), response.GetHeader("etag"));
-            }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                onError?.Invoke(new ExceptionFallbackData(exception));
-            }
+            var hash = response.GetHeader("etag");
+            ReadOffTheFrame(response.Bytes, config => onComplete?.Invoke(config, hash), exception => onError?.Invoke(new ExceptionFallbackData(exception)));
         }, maxBodyBytes: MaxConfigBytes);
+    }
+
+    /// <summary>
+    /// Reads a config on a worker, since one of megabytes would hold a frame up, and answers on the main thread; not at all
+    /// once the requests were disposed of meanwhile, as an answer that had not come.
+    /// </summary>
+    private void ReadOffTheFrame(byte[]? body, Action<LiveOpsConfig?> onRead, Action<Exception> onFailed)
+    {
+        var (stage, json, round) = (Stage.Current, _json, _round);
+        Task.Run(() => ReadEntries(json, body is null ? "" : Encoding.UTF8.GetString(body))).ContinueWith(read => stage.Post(() =>
+        {
+            if (round != _round)
+                return;
+            if (read.IsCompletedSuccessfully)
+            {
+                onRead(Repaired(read.Result));
+                return;
+            }
+            var exception = read.Exception!.GetBaseException();
+            if (exception is OutOfMemoryException)
+                ExceptionDispatchInfo.Throw(exception);
+            onFailed(exception);
+        }), TaskScheduler.Default);
     }
 
     /// <summary>
     /// The config, read an entry at a time: an entry whose values are not of their kinds, such as a number past any that its
     /// field holds, is left out, and the others stand. A document that is no config at all throws.
     /// </summary>
-    public static LiveOpsConfig? ReadConfig(IJsonProvider json, string text)
+    public static LiveOpsConfig? ReadConfig(IJsonProvider json, string text) => Repaired(ReadEntries(json, text));
+
+    /// <summary>The config as its entries read, and the warnings on those that did not, which are not yet told.</summary>
+    private static (LiveOpsConfig? Config, List<string> Unread) ReadEntries(IJsonProvider json, string text)
     {
+        List<string> unread = [];
         using var document = JsonDocument.Parse(
             text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         var root = document.RootElement;
         if (root.ValueKind == JsonValueKind.Null)
-            return null;
+            return (null, unread);
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonException("the config is not an object");
         var config = new LiveOpsConfig();
         var content = root.EnumerateObject()
             .FirstOrDefault(property => string.Equals(property.Name, "content", StringComparison.OrdinalIgnoreCase)).Value;
         if (content.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null)
-            return config;
+            return (config, unread);
         if (content.ValueKind != JsonValueKind.Array)
             throw new JsonException("the config's content is not a list");
         foreach (var entry in content.EnumerateArray())
@@ -120,11 +146,18 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
             }
             catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
             {
-                Log.Warning($"{LiveOpsSettings.Tag} an entry of the config does not read: {exception.Message}");
+                unread.Add($"{LiveOpsSettings.Tag} an entry of the config does not read: {exception.Message}");
             }
         }
-        config.Repair();
-        return config;
+        return (config, unread);
+    }
+
+    /// <summary>Tells the entries that did not read, and repairs the config: on the main thread, where the log is.</summary>
+    private static LiveOpsConfig? Repaired((LiveOpsConfig? Config, List<string> Unread) read)
+    {
+        read.Unread.ForEach(Log.Warning);
+        read.Config?.Repair();
+        return read.Config;
     }
 
     public void RequestCdn(string url, string? previousHash, Action<IFallbackData>? onError, Action<string[]?, string?>? onComplete)
@@ -173,13 +206,19 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
     /// A package is given up only when the content time-out passes without a byte, before the first or between two: a large
     /// one on a slow line may take longer as a whole, and cutting it while it still comes would start it again from nothing.
     /// </summary>
+    /// <remarks>
+    /// A package past the length kept in memory stays in the file it went to as it came (<see cref="WebRequestResponse.Body"/>),
+    /// which the callback moves into its place or lets go.
+    /// </remarks>
     /// <param name="maxBodyBytes">The package's size as the configuration announced it; 0 where it did not.</param>
     public void RequestResource(string url, Action<WebRequestResponse> callback, long maxBodyBytes = 0) =>
         Send(url, 0, new Dictionary<string, string> { ["keep-alive"] = $"timeout={_timeoutContent}, max=1000" }, callback,
-            stallSeconds: _timeoutContent, maxBodyBytes: maxBodyBytes > 0 ? maxBodyBytes : MaxUnannouncedPackageBytes);
+            stallSeconds: _timeoutContent, maxBodyBytes: maxBodyBytes > 0 ? maxBodyBytes : MaxUnannouncedPackageBytes,
+            keepsBodyOnDisk: true);
 
     public void Dispose()
     {
+        _round++;
         foreach (var request in _inFlight)
             _provider.Abort(request.Id);
         _inFlight.Clear();
@@ -187,7 +226,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
 
     private void Send(
         string url, int timeout, Dictionary<string, string> headers, Action<WebRequestResponse> answer, float? stallSeconds = null,
-        long maxBodyBytes = 0)
+        long maxBodyBytes = 0, bool keepsBodyOnDisk = false)
     {
         WebRequestHandle? handle = null;
         var answered = false;
@@ -197,7 +236,7 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
             if (handle is not null)
                 _inFlight.Remove(handle);
             answer(response);
-        }, stallSeconds, stallSeconds, maxBodyBytes: maxBodyBytes);
+        }, stallSeconds, stallSeconds, maxBodyBytes: maxBodyBytes, keepsBodyOnDisk: keepsBodyOnDisk);
         if (handle is not null && !answered)
             _inFlight.Add(handle);
     }

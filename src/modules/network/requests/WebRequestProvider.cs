@@ -13,9 +13,10 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
     public WebRequestHandle? Get(
         string url, int timeOut, IReadOnlyDictionary<string, string>? headers, Action<WebRequestResponse>? callback,
         float? firstByteDownloadedTimeOutSeconds = null, float? downloadedBytesChangedTimeoutSeconds = null,
-        bool abortOnIncorrectHeader = true, long maxBodyBytes = 0) =>
+        bool abortOnIncorrectHeader = true, long maxBodyBytes = 0, bool keepsBodyOnDisk = false) =>
         Start(
-            Create(HttpMethod.Get, url, timeOut, maxBodyBytes: maxBodyBytes), headers, abortOnIncorrectHeader, callback,
+            Create(HttpMethod.Get, url, timeOut, maxBodyBytes: maxBodyBytes, keepsBodyOnDisk: keepsBodyOnDisk), headers,
+            abortOnIncorrectHeader, callback,
             new(firstByteDownloadedTimeOutSeconds, downloadedBytesChangedTimeoutSeconds));
 
     public WebRequestHandle? Get(
@@ -79,16 +80,10 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
     }
 
     /// <summary>
-    /// The body of a finished transfer. One that is marked as gzip but does not inflate within the bound of its kind is kept
-    /// as it came.
+    /// The body of a finished transfer, inflated already on the worker that took it where it was marked as gzip; one that does
+    /// not inflate within the bound of its kind is kept as it came.
     /// </summary>
-    protected virtual byte[]? HandleRequest(WebRequest transfer)
-    {
-        var body = transfer.DownloadHandler?.Data;
-        return transfer.ResponseHeaders.GetValueOrDefault("Content-Encoding") == "gzip"
-            ? GZipHelper.Decompress(body, transfer.BodyLimit) ?? body
-            : body;
-    }
+    protected virtual byte[]? HandleRequest(WebRequest transfer) => transfer.DownloadHandler?.Data;
 
     /// <summary>The headers of a failed transfer.</summary>
     protected virtual IReadOnlyDictionary<string, string> HandleRequestError(WebRequest transfer) =>
@@ -103,15 +98,24 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
             transfer.SetHeader(name, value);
     }
 
-    private static WebRequest Create(HttpMethod method, string url, int timeOut, byte[]? data = null, long maxBodyBytes = 0) =>
-        new(method, url)
+    private static WebRequest Create(
+        HttpMethod method, string url, int timeOut, byte[]? data = null, long maxBodyBytes = 0, bool keepsBodyOnDisk = false)
+    {
+        var limit = maxBodyBytes > 0 ? maxBodyBytes : WebRequest.DefaultBodyLimit;
+        return new(method, url)
         {
             Body = data,
             TimeoutSeconds = timeOut,
-            // The callers take the body as bytes on the main thread: one that went to a file comes back on the worker.
-            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null : new BufferDownloadHandler { ReadsBackWhole = true },
-            BodyLimit = maxBodyBytes > 0 ? maxBodyBytes : WebRequest.DefaultBodyLimit,
+            // Most callers take the body as bytes on the main thread: one that went to a file comes back on the worker.
+            DownloadHandler = method == HttpMethod.Head || method == HttpMethod.Delete ? null
+                : new BufferDownloadHandler
+                {
+                    ReadsBackWhole = !keepsBodyOnDisk,
+                    InflatesGzipTo = Math.Min(limit, GZipHelper.MaxInflatedBytes),
+                },
+            BodyLimit = limit,
         };
+    }
 
     private WebRequestHandle? Start(
         WebRequest transfer, IReadOnlyDictionary<string, string>? headers, bool abortOnIncorrectHeader,
@@ -151,17 +155,24 @@ public class WebRequestProvider(Component host, bool useGzipCompression = false)
             response = transfer.IsDone ? Outcome(transfer) : watch?.Check(transfer.DownloadedBytes, Time.Delta);
         }
 
-        if (_running.Remove(request.Id))
-            Log.Guard(() => callback?.Invoke(response with { WebRequest = request }));
+        if (_running.Remove(request.Id) && callback is not null)
+            Log.Guard(() => callback(response with { WebRequest = request }));
+        else
+            response.Body?.Dispose();
     }
 
-    private WebRequestResponse Outcome(WebRequest transfer) => new()
+    private WebRequestResponse Outcome(WebRequest transfer)
     {
-        Success = transfer.Result == WebResult.Success,
-        Headers = transfer.Result == WebResult.Success ? transfer.ResponseHeaders : HandleRequestError(transfer),
-        Bytes = HandleRequest(transfer),
-        Code = transfer.ResponseCode,
-        Error = transfer.Error,
-        ClientTimedOut = transfer.Error == WebRequest.TimeoutError,
-    };
+        var kept = transfer.DownloadHandler is BufferDownloadHandler { ReadsBackWhole: false } buffer ? buffer.TakeBody() : null;
+        return new()
+        {
+            Success = transfer.Result == WebResult.Success,
+            Headers = transfer.Result == WebResult.Success ? transfer.ResponseHeaders : HandleRequestError(transfer),
+            Bytes = kept is null ? HandleRequest(transfer) : kept.File is null ? kept.ReadAll() : null,
+            Body = kept,
+            Code = transfer.ResponseCode,
+            Error = transfer.Error,
+            ClientTimedOut = transfer.Error == WebRequest.TimeoutError,
+        };
+    }
 }

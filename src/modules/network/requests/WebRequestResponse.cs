@@ -28,7 +28,14 @@ public sealed record WebRequestResponse
     /// <summary>Names match in any case.</summary>
     public IReadOnlyDictionary<string, string>? Headers { get; init; }
 
+    /// <summary>The body in memory; null for one that went to a file and was kept there (<see cref="Body"/>).</summary>
     public byte[]? Bytes { get; init; }
+
+    /// <summary>
+    /// The body as it was kept, for a request that asked to keep a large one on the disk: its file is the receiver's, who
+    /// moves it into its place or disposes it; one left is deleted at the next start.
+    /// </summary>
+    public DownloadedBody? Body { get; init; }
 
     public WebRequestHandle? WebRequest { get; init; }
 

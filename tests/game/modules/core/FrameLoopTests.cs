@@ -100,10 +100,27 @@ public sealed class FrameLoopTests : IDisposable
     {
         _stage.Host.Network.Reachability = Reachability.NotReachable;
 
-        CoroutineManager.Instance.Download("http://127.0.0.1:1/", 5, null, _ => _log.Add("error"), _ => _log.Add("complete"));
+        CoroutineManager.Instance.Download("http://127.0.0.1:1/", 5, 1 << 10, null, _ => _log.Add("error"), _ => _log.Add("complete"));
         _stage.RunUntil(() => _log.Count > 0);
 
         Assert.Equal(["error"], _log);
+    }
+
+    [Theory]
+    [InlineData(64 << 10, "complete")]
+    [InlineData((64 << 10) + 1, WebRequest.TooLongError)]
+    public void A_download_takes_no_more_than_the_bound_its_caller_gives_though_no_length_is_announced(int length, string outcome)
+    {
+        _stage.Host.Network.Handler = new Unannounced(length);
+
+        CoroutineManager.Instance.Download("http://127.0.0.1:1/", 5, 64 << 10, null, _log.Add, request =>
+        {
+            _log.Add("complete");
+            request.Dispose();
+        });
+        _stage.RunUntil(() => _log.Count > 0);
+
+        Assert.Equal([outcome], _log);
     }
 
     private static void OnWorker(Action action)
@@ -111,6 +128,17 @@ public sealed class FrameLoopTests : IDisposable
         var worker = new Thread(() => action());
         worker.Start();
         Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+    }
+
+    /// <summary>Answers every request with a body of that length, which it does not announce.</summary>
+    private sealed class Unannounced(int length) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var content = new StreamContent(new MemoryStream(new byte[length]));
+            content.Headers.ContentLength = null;
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content });
+        }
     }
 
     private sealed class Listener(Action update) : IHUpdate

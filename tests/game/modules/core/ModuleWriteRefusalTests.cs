@@ -2,6 +2,7 @@ using Halvora.Dactra;
 using Halvora.DailyChallenge;
 using Halvora.Events.Core;
 using Halvora.Platform;
+using Halvora.ResourceManagers;
 
 namespace Halvora.Core.Tests;
 
@@ -21,7 +22,8 @@ public sealed class ModuleWriteRefusalTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    public static TheoryData<string> Writers => ["events", "daily challenge", "daily challenge update", "wrappers", "content"];
+    public static TheoryData<string> Writers =>
+        ["events", "daily challenge", "daily challenge update", "wrappers", "content", "live-ops package", "live-ops update"];
 
     [Theory]
     [MemberData(nameof(Writers))]
@@ -54,9 +56,14 @@ public sealed class ModuleWriteRefusalTests : IDisposable
         "daily challenge" => () => Assert.False(DailyChallenge().SaveToCache(new DailyChallengeContent { date = "3_2026" }, [1])),
         "daily challenge update" => () => Assert.False(DailyChallenge().AddToUpdate([1], new DailyChallengeContent { date = "3_2026" })),
         "wrappers" => () => new WrapperSaveHelper().Save("first_run", [1]),
+        "live-ops package" => () => Assert.False(LiveOpsCache().SaveToCache("LevelsPack/1.quarn", [1], "2024-01-01T00:00:00Z")),
+        "live-ops update" => () => Assert.False(LiveOpsCache().AddToUpdate("LevelsPack/1.quarn", [1], "2024-01-01T00:00:00Z")),
         _ => () => Assert.Equal(
             DownloadVerdict.Sound, new DactraCacheController(new Index()).Admit("a.json", DownloadedBody.InMemory([1]), crc: 0, keep: true).Result),
     };
+
+    private static CacheManager LiveOpsCache() =>
+        new(Path.Combine(Stage.Current.DataFolder, "liveops"), ProjectContext.Require<IDataProvider>());
 
     private static DailyChallengeCacheManager DailyChallenge()
     {

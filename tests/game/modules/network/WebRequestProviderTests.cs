@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Halvora.Core;
 using static Halvora.Network.Tests.ScriptedServer;
 
@@ -75,6 +76,37 @@ public sealed class WebRequestProviderTests : NetTest
         Assert.Equal("gzip", Server.Seen[0].Headers["Content-Encoding"]);
         Assert.Equal("ping"u8.ToArray(), GZipHelper.Decompress(Server.Seen[0].Body));
         Assert.Equal(("pong", "7"), (_answers[0].GetText(), _answers[0].GetHeader("X-Tag")));
+    }
+
+    [Fact]
+    public void A_gzip_body_inflates_on_the_worker_and_no_further_than_its_bound_whatever_its_trailer_claims()
+    {
+        var content = new byte[3 << 20];
+        var lying = GZipHelper.Compress(content);
+        BinaryPrimitives.WriteUInt32LittleEndian(lying.AsSpan(^4), 100);
+        Server["whole"] = Bytes(GZipHelper.Compress(content), ("Content-Encoding", "gzip"));
+        Server["lying"] = Bytes(lying, ("Content-Encoding", "gzip"));
+        var spool = Path.Combine(App.Host.DataFolder, BufferDownloadHandler.SpoolFolderName);
+        var main = Environment.CurrentManagedThreadId;
+        List<int> writers = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenWrite) && operation.Path.StartsWith(spool, StringComparison.Ordinal))
+                lock (writers)
+                    writers.Add(Environment.CurrentManagedThreadId);
+            return false;
+        };
+
+        _web.Get(Server.Url + "whole", 0, null, _answers.Add, maxBodyBytes: 4 << 20);
+        _web.Get(Server.Url + "lying", 0, null, _answers.Add, maxBodyBytes: 2 << 20);
+        Until(() => _answers.Count == 2);
+
+        // The inflated body passes the length kept in memory, so it went to a file as it inflated, on the worker.
+        Assert.Equal(content, _answers.Single(answer => answer.WebRequest!.Url.EndsWith("whole", StringComparison.Ordinal)).Bytes);
+        Assert.Equal(lying, _answers.Single(answer => answer.WebRequest!.Url.EndsWith("lying", StringComparison.Ordinal)).Bytes);
+        Assert.NotEmpty(writers);
+        Assert.DoesNotContain(main, writers);
+        Assert.Empty(Directory.GetFiles(spool));
     }
 
     [Fact]
