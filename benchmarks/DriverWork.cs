@@ -7,7 +7,9 @@ namespace Tintora.Benchmarks;
 /// <summary>
 /// Counts the programs that the driver links, and the time that its links and draws take, by standing between Skia and the
 /// driver's functions. A draw that meets a program or a state it has not met before is where a driver compiles, so the
-/// slow ones are counted apart. Installed before the window is made.
+/// slow ones are counted apart: a software driver compiles for each target, blend and kind of texture that a program is
+/// drawn with, with no link. With BENCH_SLOW_DRAWS=1 each slow draw of the main thread is told with that state. Installed
+/// before the window is made.
 /// </summary>
 internal static unsafe class DriverWork
 {
@@ -20,6 +22,20 @@ internal static unsafe class DriverWork
     private static nint _drawArraysInstanced;
     private static nint _drawElementsInstanced;
     private static nint _drawRangeElements;
+    private static nint _drawArraysInstancedBaseInstance;
+    private static nint _drawElementsInstancedBaseVertexBaseInstance;
+    private static nint _useProgram;
+    private static nint _attachShader;
+    private static nint _samplerParameteri;
+    private static nint _getIntegerv;
+    private static nint _activeTexture;
+    private static nint _getTexLevelParameteriv;
+    private static nint _getFramebufferAttachmentParameteriv;
+    private static uint _program;
+    private static readonly bool TellsSlowDraws = Environment.GetEnvironmentVariable("BENCH_SLOW_DRAWS") == "1";
+    private static readonly Dictionary<uint, string> ShaderInputs = [];
+    private static readonly Dictionary<uint, string> ProgramInputs = [];
+    private static readonly Dictionary<(uint Sampler, uint Name), int> SamplerParameters = [];
     private static readonly Lock Gate = new();
     private static readonly List<(bool OnMain, string Source)> Shaders = [];
 
@@ -69,6 +85,18 @@ internal static unsafe class DriverWork
             ref _drawElementsInstanced, function, (nint)(delegate* unmanaged<uint, int, uint, nint, int, void>)&DrawElementsInstanced),
         "glDrawRangeElements" => Keep(
             ref _drawRangeElements, function, (nint)(delegate* unmanaged<uint, uint, uint, int, uint, nint, void>)&DrawRangeElements),
+        "glDrawArraysInstancedBaseInstance" => Keep(ref _drawArraysInstancedBaseInstance, function,
+            (nint)(delegate* unmanaged<uint, int, int, int, uint, void>)&DrawArraysInstancedBaseInstance),
+        "glDrawElementsInstancedBaseVertexBaseInstance" => Keep(ref _drawElementsInstancedBaseVertexBaseInstance, function,
+            (nint)(delegate* unmanaged<uint, int, uint, nint, int, int, uint, void>)&DrawElementsInstancedBaseVertexBaseInstance),
+        "glUseProgram" => Keep(ref _useProgram, function, (nint)(delegate* unmanaged<uint, void>)&UseProgram),
+        "glAttachShader" => Keep(ref _attachShader, function, (nint)(delegate* unmanaged<uint, uint, void>)&AttachShader),
+        "glSamplerParameteri" =>
+            Keep(ref _samplerParameteri, function, (nint)(delegate* unmanaged<uint, uint, int, void>)&SamplerParameteri),
+        "glGetIntegerv" => Keep(ref _getIntegerv, function, function),
+        "glActiveTexture" => Keep(ref _activeTexture, function, function),
+        "glGetTexLevelParameteriv" => Keep(ref _getTexLevelParameteriv, function, function),
+        "glGetFramebufferAttachmentParameteriv" => Keep(ref _getFramebufferAttachmentParameteriv, function, function),
         _ => function,
     };
 
@@ -122,8 +150,104 @@ internal static unsafe class DriverWork
             Interlocked.Increment(ref Links[side]);
             Interlocked.Add(ref LinkTicks[side], ticks);
         }
-        else if (Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds > SlowDrawMilliseconds)
+        else if (Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds is > SlowDrawMilliseconds and var milliseconds)
+        {
             Interlocked.Increment(ref SlowDraws[side]);
+            if (TellsSlowDraws && side == 0)
+                Console.Error.WriteLine(FormattableString.Invariant($"    a draw of {milliseconds:F1} ms: {State()}"));
+        }
+    }
+
+    // What a software driver compiles a draw for: the program, the target's channels, the blend, and each bound texture's
+    // size (whether its sides are powers of two), format and sampling.
+    private static string State()
+    {
+        var text = new System.Text.StringBuilder();
+        var target = Get(0x8CA6);
+        int red = 0, alpha = 0;
+        var attachment = (delegate* unmanaged<uint, uint, uint, int*, void>)_getFramebufferAttachmentParameteriv;
+        attachment(0x8CA9, target == 0 ? 0x0405u : 0x8CE0u, 0x8212, &red);
+        attachment(0x8CA9, target == 0 ? 0x0405u : 0x8CE0u, 0x8215, &alpha);
+        text.Append(FormattableString.Invariant(
+            $"target {target} (red {red} bits, alpha {alpha}), blend {Get(0x0BE2)} {Get(0x80C9):X}/{Get(0x80C8):X}"));
+        var active = Get(0x84E0);
+        var level = (delegate* unmanaged<uint, int, uint, int*, void>)_getTexLevelParameteriv;
+        for (var unit = 0u; unit < 3; unit++)
+        {
+            ((delegate* unmanaged<uint, void>)_activeTexture)(0x84C0 + unit);
+            var (texture, sampler) = (Get(0x8069), (uint)Get(0x8919));
+            if (texture == 0)
+                continue;
+            int format = 0, width = 0, height = 0;
+            level(0x0DE1, 0, 0x1003, &format);
+            level(0x0DE1, 0, 0x1000, &width);
+            level(0x0DE1, 0, 0x1001, &height);
+            lock (Gate)
+            {
+                text.Append(FormattableString.Invariant(
+                    $"; texture {unit}: {width}x{height}, format {format:X}, filter {Of(sampler, 0x2801):X}/{Of(sampler, 0x2800):X}, wrap {Of(sampler, 0x2802):X}/{Of(sampler, 0x2803):X}"));
+            }
+        }
+
+        ((delegate* unmanaged<uint, void>)_activeTexture)((uint)active);
+        lock (Gate)
+            text.Append(" | ").Append(ProgramInputs.GetValueOrDefault(_program, "?"));
+        return text.ToString();
+    }
+
+    private static int Of(uint sampler, uint name) => SamplerParameters.GetValueOrDefault((sampler, name));
+
+    private static int Get(uint name)
+    {
+        var value = 0;
+        ((delegate* unmanaged<uint, int*, void>)_getIntegerv)(name, &value);
+        return value;
+    }
+
+    [UnmanagedCallersOnly]
+    private static void UseProgram(uint program)
+    {
+        _program = program;
+        ((delegate* unmanaged<uint, void>)_useProgram)(program);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void AttachShader(uint program, uint shader)
+    {
+        lock (Gate)
+        {
+            if (ShaderInputs.TryGetValue(shader, out var inputs))
+                ProgramInputs[program] = inputs;
+        }
+
+        ((delegate* unmanaged<uint, uint, void>)_attachShader)(program, shader);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void SamplerParameteri(uint sampler, uint name, int value)
+    {
+        lock (Gate)
+            SamplerParameters[(sampler, name)] = value;
+        ((delegate* unmanaged<uint, uint, int, void>)_samplerParameteri)(sampler, name, value);
+    }
+
+    // Skia draws most of its batches through these where the driver has them.
+    [UnmanagedCallersOnly]
+    private static void DrawArraysInstancedBaseInstance(uint mode, int first, int count, int instances, uint baseInstance)
+    {
+        var started = Stopwatch.GetTimestamp();
+        ((delegate* unmanaged<uint, int, int, int, uint, void>)_drawArraysInstancedBaseInstance)(mode, first, count, instances, baseInstance);
+        Count(started, isLink: false);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void DrawElementsInstancedBaseVertexBaseInstance(
+        uint mode, int count, uint type, nint indices, int instances, int baseVertex, uint baseInstance)
+    {
+        var started = Stopwatch.GetTimestamp();
+        ((delegate* unmanaged<uint, int, uint, nint, int, int, uint, void>)_drawElementsInstancedBaseVertexBaseInstance)(
+            mode, count, type, indices, instances, baseVertex, baseInstance);
+        Count(started, isLink: false);
     }
 
     [UnmanagedCallersOnly]
@@ -150,7 +274,10 @@ internal static unsafe class DriverWork
             || source.Contains("sk_FragColor", StringComparison.Ordinal))
         {
             lock (Gate)
+            {
                 Shaders.Add((Side == 0, source));
+                ShaderInputs[shader] = Inputs(source);
+            }
         }
         ((delegate* unmanaged<uint, int, nint, nint, void>)_source)(shader, count, texts, lengths);
     }

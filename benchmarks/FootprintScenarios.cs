@@ -36,9 +36,13 @@ internal static class FootprintScenarios
             game.Wait(0.5);
         }
 
+        var driver = DriverWork.Total;
         painter.Color(painter.Uncolored, framesEach: 1);
+        DriverWork.Report("colouring every region", driver);
+        driver = DriverWork.Total;
         game.WaitUntil(() => view.WinGameImageRoot is not null);
         game.Wait(3);
+        DriverWork.Report("the win", driver);
         using var process = Process.GetCurrentProcess();
         var collector = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(

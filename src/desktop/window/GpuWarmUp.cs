@@ -13,10 +13,12 @@ namespace Tintora.Desktop;
 internal sealed class GpuWarmUp : IDisposable
 {
     private const int ImageSide = 48;
+    private const int EvenSide = 16;
 
     private static readonly SKColor[] Sky = [SKColors.Navy, SKColors.Indigo, SKColors.Plum, SKColors.Pink];
     private static readonly SKColor[] Glow = [SKColors.White, SKColors.LightYellow, SKColors.Transparent];
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
+    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
     private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     private readonly GRContext? _gpu;
@@ -24,6 +26,7 @@ internal sealed class GpuWarmUp : IDisposable
     private readonly SKPaint _paint = new();
     private readonly List<IDisposable> _held = [];
     private SKImage? _pattern;
+    private SKImage? _even;
     private SKImage? _atlas;
     private SKImage? _ink;
     private SKSurface? _offscreen;
@@ -130,10 +133,25 @@ internal sealed class GpuWarmUp : IDisposable
         foreach (var piece in PictureSamples(tint))
             yield return piece;
 
+        foreach (var piece in PlaySamples(tint))
+            yield return piece;
+
         // A frame that changes in parts is drawn into a copy of the window rather than into the window, a target of another
         // kind, for which the driver compiles the same drawings again.
         foreach (var piece in PictureSamples(tint))
             yield return (_, paint) => piece(Offscreen(), paint);
+    }
+
+    // Then what a picture's play draws around it: the palette's pointer to the chosen colour, a small tinted icon, and pictures
+    // faded as they come and go. The driver compiles apart for a picture whose sides are powers of two, as many icons' are.
+    private IEnumerable<Action<SKCanvas, SKPaint>> PlaySamples(SKColorFilter tint)
+    {
+        var whole = SKRect.Create(0, 0, 32, 16);
+        var uneven = SKRect.Create(10.5f, 10.25f, 30.3f, 15.6f);
+        yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 255, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, Even(), uneven, 255, tint);
+        yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 128, null);
+        yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 128, null, Nearest);
     }
 
     private IEnumerable<Action<SKCanvas, SKPaint>> PictureSamples(SKColorFilter tint)
@@ -252,11 +270,12 @@ internal sealed class GpuWarmUp : IDisposable
         }
     }
 
-    private static void Picture(SKCanvas canvas, SKPaint paint, SKImage image, SKRect area, byte alpha, SKColorFilter? tint)
+    private static void Picture(SKCanvas canvas, SKPaint paint, SKImage image, SKRect area, byte alpha, SKColorFilter? tint,
+        SKSamplingOptions? sampling = null)
     {
         paint.Color = SKColors.White.WithAlpha(alpha);
         paint.ColorFilter = tint;
-        canvas.DrawImage(image, SKRect.Create(0, 0, ImageSide, ImageSide), area, Linear, paint);
+        canvas.DrawImage(image, SKRect.Create(0, 0, image.Width, image.Height), area, sampling ?? Linear, paint);
         paint.ColorFilter = null;
     }
 
@@ -390,6 +409,20 @@ internal sealed class GpuWarmUp : IDisposable
         }
 
         return mipmapped ? _atlas ??= OnGpu(_pattern, mipmapped: true) : _pattern;
+    }
+
+    private SKImage Even()
+    {
+        if (_even is null)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(EvenSide, EvenSide / 2, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            surface.Canvas.Clear();
+            surface.Canvas.DrawCircle(EvenSide / 2f, EvenSide / 4f, EvenSide / 5f, paint);
+            _even = Hold(surface.Snapshot());
+        }
+
+        return _even;
     }
 
     // A one-channel picture on the GPU, as the line art's tiles are from their first drawing on.

@@ -17,6 +17,7 @@ public sealed class Stage : IDisposable
     private readonly List<Action>[] _phases = [[], [], []];
     private readonly Stack<IDisposable> _owned = new();
     private readonly List<Task> _shownAfter = [];
+    private readonly List<(Node Node, Rect Area, Action Drawn)> _unseen = [];
 
     // Set by work that the player waits on, so that the frame that takes it up need not wait for its time. Never disposed:
     // a worker may still set it as the run ends.
@@ -217,6 +218,24 @@ public sealed class Stage : IDisposable
         _shownAfter.Clear();
     }
 
+    /// <summary>
+    /// Draws <paramref name="area"/> of a node once into the window itself, under the next frame drawn whole, which covers
+    /// it; then calls <paramref name="drawn"/>. A driver compiles a drawing anew for each kind of target and texture that it
+    /// meets it with, so a drawing that must be ready before its first showing is drawn where it will be shown. At once
+    /// where nothing is drawn on a GPU.
+    /// </summary>
+    public void DrawUnseen(Node node, Rect area, Action drawn)
+    {
+        if (Host.Gpu is null)
+        {
+            drawn();
+            return;
+        }
+
+        _unseen.Add((node, area, drawn));
+        Invalidate();
+    }
+
     public void Invalidate()
     {
         Changes++;
@@ -322,12 +341,35 @@ public sealed class Stage : IDisposable
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
         var parts = keepsLastDrawing && !NeedsWholeRedraw ? CollectionsMarshal.AsSpan(_damage) : [];
+        if (parts.IsEmpty)
+            DrawUnseen(canvas, size);
         Renderer.DrawWindow(canvas, size, Background, parts);
         if (Clock.UnscaledElapsed <= _awaitsDrawingsUntil && Renderer.WaitForFirstRasters(RasterPatience))
             Renderer.DrawWindow(canvas, size, Background, parts);
 
         NeedsWholeRedraw = false;
         _damage.Clear();
+    }
+
+    // Each at the window's corner, at its own pixels, and sent to the driver before the frame's clearing could drop it.
+    private void DrawUnseen(SKCanvas canvas, Vector2 size)
+    {
+        if (_unseen.Count == 0)
+            return;
+        var unseen = _unseen.ToArray();
+        _unseen.Clear();
+        foreach (var (node, area, drawn) in unseen)
+        {
+            if (!node.IsDestroyed)
+            {
+                Layout.Rebuild(node);
+                var toPixels = Matrix3x2.CreateTranslation(-area.X, -area.Y);
+                Renderer.DrawTree(canvas, node, toPixels, size);
+            }
+
+            Host.Gpu?.Flush();
+            Log.Guard(drawn);
+        }
     }
 
     public void Resize(Display display)

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Tintora.Coloring;
 
 /// <summary>
@@ -175,17 +176,34 @@ public sealed partial class PictureArea : Component
     {
         using var target = new RenderTarget(64, 64);
         target.Draw(_pictureCreator.Node);
-        if (picture.regions is not [var region, ..])
-            return;
 
-        var fill = Node.AddChild(Ui.Element(new PictureMaskImage()));
-        fill.Setup(region, PictureShaders.SpreadingFill, SourceImage.Material?.GetTexture("_ReplaceTex"));
+        // Edges on whole pixels, as the win shows the picture, into the window's kind of target: a frame of the win stalled.
+        Stage.Current.DrawUnseen(_pictureCreator.Node, _pictureCreator.Node.Rect, () => { });
+        var isFirst = true;
+        foreach (var region in FillKinds(picture))
+        {
+            var fill = Node.AddChild(Ui.Element(new PictureMaskImage()));
+            fill.Setup(region, PictureShaders.SpreadingFill, SourceImage.Material?.GetTexture("_ReplaceTex"));
 
-        // Edges between pixels, as a fill's are on the screen: the driver's program for smoothed edges is another.
-        target.Draw(fill.Node, fill.Node.Rect.Grow(fill.Node.Rect.Width * 0.13f));
-        fill.Clear();
-        fill.Node.DestroyNow();
+            // Edges between pixels, as a fill's are on the screen: the driver's program for smoothed edges is another. Each is
+            // drawn into the window as well, under the frame that shows the picture, for the window's kind of target.
+            var shown = fill.Node.Rect.Grow(fill.Node.Rect.Width * 0.13f);
+            if (isFirst)
+                target.Draw(fill.Node, shown);
+            isFirst = false;
+            Stage.Current.DrawUnseen(fill.Node, new Rect(shown.X + 0.37f, shown.Y + 0.29f, shown.Width, shown.Height), () =>
+            {
+                fill.Clear();
+                fill.Node.DestroyNow();
+            });
+        }
     }
+
+    // A region of each kind of mask that the picture has: the driver compiles a fill apart for a mask with a side that is a
+    // power of two, and each tap's mask is its region's size. Most regions' sides are not, so one of those comes first.
+    private static IEnumerable<Region> FillKinds(LevelFileData picture) => picture.regions
+        .DistinctBy(region => (BitOperations.IsPow2(region.bounds.Width), BitOperations.IsPow2(region.bounds.Height)))
+        .OrderBy(region => BitOperations.IsPow2(region.bounds.Width) || BitOperations.IsPow2(region.bounds.Height));
 
     private Rect FieldArea()
     {

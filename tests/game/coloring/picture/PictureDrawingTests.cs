@@ -58,6 +58,26 @@ public sealed class PictureDrawingTests
         Assert.True(canvas.Stage.Draw()[aside].IsNear(region.color));
     }
 
+    // A software driver compiles a fill again for the window's kind of target and for a mask with a side that is a power of
+    // two: the first tap of each kind stalled its frame until the picture's warm-up drew one of each into the window.
+    [Fact]
+    public void A_picture_is_set_up_with_a_fill_of_each_kind_of_mask_drawn_under_its_first_frame_and_then_freed()
+    {
+        using var canvas = new TestCanvas(TestCanvas.Intricate);
+        Assert.SkipWhen(canvas.Stage.Host.Gpu is null, "A fill is drawn unseen only on the GPU, and this machine has no offscreen GL context.");
+        var kinds = canvas.Picture.regions.Select(region => (IsPow2(region.bounds.Width), IsPow2(region.bounds.Height)));
+        var warming = canvas.Area.Node.GetAllInChildren<PictureMaskImage>();
+        var masks = warming.ConvertAll(fill => fill.Sprite!.Texture!);
+
+        Assert.Equal(kinds.Distinct().Order(), masks.Select(mask => (IsPow2(mask.Width), IsPow2(mask.Height))).Order());
+        Assert.False(IsPow2(masks[0].Width) || IsPow2(masks[0].Height));
+        canvas.Stage.Draw();
+        Assert.Empty(canvas.Area.Node.GetAllInChildren<PictureMaskImage>());
+        Assert.All(masks, mask => Assert.True(mask.IsDestroyed));
+
+        static bool IsPow2(int side) => System.Numerics.BitOperations.IsPow2(side);
+    }
+
     [Fact]
     public void Fills_run_side_by_side_and_free_their_masks()
     {
