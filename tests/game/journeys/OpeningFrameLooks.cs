@@ -40,20 +40,17 @@ public sealed class OpeningFrameLooks
         using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
         var opened = Open(app, "the postcards, from the win screen");
 
-        // The fade covers the whole window in one colour; the frame after it still shows mostly that colour.
-        Snapshot? last = null;
-        var plain = false;
+        // A fade changes a little of the window at each frame; a screen that opens over it changes most of it at once.
+        var (last, worst, cut) = ((Snapshot?)null, 0f, (Snapshot?)null);
         app.EachFrameUntil(opened, (shown, _) =>
         {
-            var fade = Colors.Dusk;
-            if (last is not null && last.Share(fade, Tolerance) > 0.99f && shown.Share(fade, Tolerance) < 0.5f)
-            {
-                Keep(shown, "after-the-fade");
-                plain = true;
-            }
+            if (last is not null && shown.ShareUnlike(last, Tolerance) is var share && share > worst)
+                (worst, cut) = (share, shown);
             last = shown;
         });
-        Assert.False(plain, "The postcards came at once out of a plain frame.");
+        if (cut is not null && worst > 0.5f)
+            Keep(cut, "after-the-fade");
+        Assert.True(worst <= 0.5f, $"On the way into the postcards, one frame changed {worst:P0} of the window from the frame before it.");
     }
 
     [Theory]
