@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using Halvora.Core;
 using Halvora.UI;
 using Tintora.App;
 using Tintora.Catalog;
@@ -185,6 +187,37 @@ public sealed class WinJourneys
     }
 
     [Fact]
+    public void A_picture_whose_cached_thumbnail_is_damaged_leaves_the_win_screen_while_its_download_again_stalls()
+    {
+        var stalled = new StalledThumbnails { IsOn = false };
+        using var app = Journey.Launch(new() { Between = stalled.Over });
+        var varnel = app.Service<Varnel>();
+        var index = Enumerable.Range(0, 40).First(index => !varnel.LevelLoadManager.HasPreview(app.LibraryLevel(index).Data.VarnelId));
+        var level = app.LibraryLevel(index);
+        var cached = Path.Combine(
+            ApplicationUtils.GameResources, "dactra_cache", Varnel.GetLevelPreviewContentPath(level.Data.VarnelId, level.ContentMeta.Quality));
+        varnel.CacheProgressionLevelPreview(level.ContentMeta);
+        app.WaitUntil(() => varnel.IsPreviewOnDevice(LevelDataManager.GetPreviewRequestData(level)) && File.Exists(cached));
+
+        app.Play(index).Win();
+        File.WriteAllText(cached, "damaged");
+        stalled.IsOn = true;
+        app.LeaveWinScreen();
+
+        // The damaged file is found as the screen leaves, off the main thread as the picture is drawn, which takes no game
+        // time; the download that replaces the file is not waited for.
+        var payload = app.Service<MainMenuScenePayload>();
+        app.Stage.RunWithClockStill(() => payload.WinScreenTransitionToMenuPayload is not null);
+        Assert.NotNull(payload.WinScreenTransitionToMenuPayload!.PictureCreatorArgs.ScreenShotTexture);
+        app.Stage.RunInStepWithRequests(5, () => stalled.Count, until: () => SceneHelper.CurrentScene == ProjectScenes.Menu);
+        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+        // The library still has the thumbnail asked for again.
+        Assert.Contains($"/{level.Data.VarnelId}/preview.bundle", stalled.Asked);
+    }
+
+    [Fact]
     public void Confetti_is_back_at_full_strength_after_it_has_faded()
     {
         using var stage = new TestStage();
@@ -203,9 +236,17 @@ public sealed class WinJourneys
     /// <summary>Takes every thumbnail's request and never answers it.</summary>
     private sealed class StalledThumbnails
     {
+        private readonly ConcurrentQueue<string> _asked = [];
         private int _count;
+        private volatile bool _isOn = true;
 
         public int Count => Volatile.Read(ref _count);
+
+        /// <summary>Off, thumbnails pass.</summary>
+        public bool IsOn { get => _isOn; set => _isOn = value; }
+
+        /// <summary>The ends of the paths of the thumbnails stalled, from the picture's id on.</summary>
+        public string Asked => string.Join(' ', _asked);
 
         public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
 
@@ -213,8 +254,10 @@ public sealed class WinJourneys
         {
             protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
             {
-                if (!request.RequestUri!.AbsolutePath.EndsWith("preview.bundle", StringComparison.Ordinal))
+                var path = request.RequestUri!.AbsolutePath;
+                if (!stalled.IsOn || !path.EndsWith("preview.bundle", StringComparison.Ordinal))
                     return await base.SendAsync(request, cancellationToken);
+                stalled._asked.Enqueue(path[path.LastIndexOf('/', path.Length - "/preview.bundle".Length - 1)..]);
                 Interlocked.Increment(ref stalled._count);
                 try
                 {

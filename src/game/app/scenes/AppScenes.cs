@@ -9,8 +9,8 @@ public static class AppScenes
     internal const int BackgroundOrder = -10;
     internal const int TransitionsOrder = 10;
 
-    // The fade that opens the menu covers the screens that open with it, the live-ops event's among them (50): one that
-    // came out from under it at once would follow a frame of the fade's plain colour.
+    // The fade that opens the menu, and the finished picture that comes back from a win, cover the screens that open
+    // with them, the live-ops event's among them (50): one that came out from under them at once would cut the fade short.
     internal const int SceneFadeOrder = 60;
 
     /// <summary>Starts the app with the next frame.</summary>

@@ -29,8 +29,8 @@ public sealed class MenuSceneContext : SceneContext
         [
             AppScenes.Layer(AppScenes.BackgroundOrder, scene._mainMenuBackground),
             scene._windowsManager.With(new DefaultBackButtonListener()),
-            AppScenes.Layer(AppScenes.TransitionsOrder, scene._levelLoadAnimation, scene._fromWinScreenAnimation),
-            AppScenes.Layer(AppScenes.SceneFadeOrder, scene._sceneTransitionAnimation),
+            AppScenes.Layer(AppScenes.TransitionsOrder, scene._levelLoadAnimation),
+            AppScenes.Layer(AppScenes.SceneFadeOrder, scene._sceneTransitionAnimation, scene._fromWinScreenAnimation),
             Element(scene),
         ];
     }

@@ -19,7 +19,7 @@ public sealed record WinScreenTransitionToMenuPayload(
 /// <summary>
 /// Fades the win screen away until only the picture is left, then loads the menu under it. A feature's picture shows its
 /// own colouring, not the library's. The picture never dims on the way: the dusk comes in under it. The thumbnail is
-/// waited for only when the device has it.
+/// waited for only while the device has it.
 /// </summary>
 public sealed class WinScreenFadeOutAnimation : Component
 {
@@ -32,6 +32,8 @@ public sealed class WinScreenFadeOutAnimation : Component
     private PreviewLoader? _previewLoader;
     private LevelContentRequestData _requestData;
     private Task<Texture?>? _ownColouring;
+    private readonly CancellationTokenSource _waitingForThumbnail = new();
+    private bool _isThumbnailAnswered;
 
     public static Template<WinScreenFadeOutAnimation> Template => new(view =>
         Group(
@@ -63,19 +65,46 @@ public sealed class WinScreenFadeOutAnimation : Component
             (levelId, _ownColouring) = (played.Data.VarnelId, Draw(drawn));
         _requestData = new LevelContentRequestData(levelId);
         _previewLoader = ProjectContext.Require<PreviewLoader>();
-        if (_previewLoader.IsOnDevice(_requestData))
+        if (!_previewLoader.IsOnDevice(_requestData))
         {
-            _previewLoader.LoadPreviewResources(GetHashCode(), _requestData, CancellationToken.None, OnPreviewLoaded);
+            LeaveWithoutThumbnail(winGameImageRoot);
             return;
         }
 
-        // The screen never waits on a download: without its line art the picture leaves coloured as the win shows it.
+        _previewLoader.LoadPreviewResources(GetHashCode(), _requestData, _waitingForThumbnail.Token, OnPreviewLoaded);
+        if (!_isThumbnailAnswered)
+            StartRoutine(LeaveIfTheThumbnailGoesToTheNetwork(winGameImageRoot));
+    }
+
+    protected override void OnDestroyed()
+    {
+        _waitingForThumbnail.Dispose();
+        _previewLoader?.Release(GetHashCode(), _requestData);
+    }
+
+    // The screen never waits on a download: without its line art the picture leaves coloured as the win shows it.
+    private void LeaveWithoutThumbnail(IWinGameImageRoot winGameImageRoot)
+    {
         if (winGameImageRoot is WinGameRegularImageRoot shown)
             _ownColouring ??= Draw(shown);
         OnPreviewLoaded(_requestData, new LevelPreviewResources());
     }
 
-    protected override void OnDestroyed() => _previewLoader?.Release(GetHashCode(), _requestData);
+    // A cached thumbnail that proves damaged is deleted and asked of the server again. The reservation stays, so that the
+    // download goes on for the library, but the screen no longer waits for it.
+    private IEnumerator<Wait> LeaveIfTheThumbnailGoesToTheNetwork(IWinGameImageRoot winGameImageRoot)
+    {
+        while (!_isThumbnailAnswered)
+        {
+            if (!_previewLoader!.IsOnDevice(_requestData))
+            {
+                _waitingForThumbnail.Cancel();
+                LeaveWithoutThumbnail(winGameImageRoot);
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
 
     private static async Task<Texture?> Draw(WinGameRegularImageRoot picture)
     {
@@ -91,8 +120,11 @@ public sealed class WinScreenFadeOutAnimation : Component
         }
     }
 
-    private async void OnPreviewLoaded(LevelContentRequestData requestData, LevelPreviewResources resources) =>
+    private async void OnPreviewLoaded(LevelContentRequestData requestData, LevelPreviewResources resources)
+    {
+        _isThumbnailAnswered = true;
         Show(requestData, resources, _ownColouring is { } reading ? await reading : null);
+    }
 
     private void Show(LevelContentRequestData requestData, LevelPreviewResources resources, Texture? colouring)
     {
