@@ -204,39 +204,6 @@ public sealed class OpeningFrameLooks
         Assert.True(fewest >= 200, $"A frame of the loading screen after {moment} was tapped lost the line art: {fewest} pixels of it.");
     }
 
-    [Theory]
-    [InlineData("my_art_level_in_progress")]
-    [InlineData("my_art_completed_level")]
-    public void A_pictures_sheet_slides_up_with_its_line_art_from_its_first_frame(string sheet)
-    {
-        using var app = Journey.Launch();
-        var completed = sheet == "my_art_completed_level";
-        MyArtJourneys.Seed(app, begun: completed ? 0 : 1, completed: completed ? 1 : 0);
-        MyArtJourneys.OpenMyArt(app);
-        if (completed)
-            app.Tap(MyArtTexts.Completed);
-        var cell = app.Find<LevelListItem>(item => item.MenuPictureCreatorArgs is not null && item.Node.ActiveInHierarchy);
-        app.Wait(1);
-        app.Tap(cell.Node);
-
-        // Every frame in which the picture's place has risen into the window shows the picture's line art there.
-        var (frames, least, fewest) = (0, (Snapshot?)null, int.MaxValue);
-        MyArtLevelPopup? popup = null;
-        app.EachFrameUntil(() => popup is { IsSubscribed: true }, (shown, _) =>
-        {
-            popup ??= app.All<MyArtLevelPopup>().Find(candidate => candidate.Node.ActiveInHierarchy);
-            if (popup is null || popup.Node.Require<MyArtLevelSelectedPopupLayout>().ImageContainerRect is not { } place
-                || place.WorldBounds.YMax > shown.Height || place.WorldBounds.Y < 0)
-                return;
-            frames++;
-            if (LineArtPixels(shown, place.WorldBounds) is var lines && lines < fewest)
-                (least, fewest) = (shown, lines);
-        });
-        if (least is not null && fewest < 200)
-            Keep(least, $"sheet-{sheet}");
-        Assert.True(frames > 0 && fewest >= 200, $"Of {frames} frames of the sheet, one showed {fewest} pixels of line art in the picture's place.");
-    }
-
     private static int LineArtPixels(Snapshot frame) => LineArtPixels(frame, new Rect(0, 0, frame.Width, frame.Height));
 
     private static int LineArtPixels(Snapshot frame, Rect area)

@@ -24,6 +24,7 @@ public sealed class MyArtLevelCompletedWindowViewController : MyArtLevelPopup
                         view._waves[0],
                         view._waves[1],
                         view._pictureBackground = Box(Colors.Paper, 12).Shadowed(Colors.Shadow, 14, 4).Width(0)
+                            .With(view.PictureGroup)
                             .Children(
                                 Element(view.PictureCreator).Size(0).Anchor(Anchors.Center, y: (CaptionHeight - Margin) / 2)
                                     .Unmirrored(),

@@ -15,7 +15,7 @@ public sealed class MyArtLevelInProgressWindowViewController : MyArtLevelPopup
         MyArtLevelSelectedPopupLayout.Around(
                 view._pictureButton = Box(Colors.Paper, view.PictureRadius).Shadowed(Colors.Shadow, 12, 3)
                     .Children(Element(view.PictureCreator).Size(0).Anchor(Anchors.Center).Unmirrored())
-                    .Size(0).Anchor(Anchors.Bottom).AsButton().As(new ZarnButton()))
+                    .Size(0).Anchor(Anchors.Bottom).With(view.PictureGroup).AsButton().As(new ZarnButton()))
             .Create());
 
     public override string ScreenId => "my_art_level_in_progress";

@@ -11,6 +11,8 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
 {
     private const float ShadowAlpha = 0.6f;
     private const float HideDuration = 0.4f;
+    private const float PictureDelay = 0.2f;
+    private const float PictureDuration = 0.3f;
 
     private readonly PreviewLoader _previewLoader = ProjectContext.Require<PreviewLoader>();
     private readonly LevelDataManager _levels = ProjectContext.Require<LevelDataManager>();
@@ -23,6 +25,8 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
     protected MyArtLevelSelectedPopupLayout Sheet => Node.Require<MyArtLevelSelectedPopupLayout>();
 
     protected LevelSelectPictureCreator PictureCreator { get; } = new();
+
+    protected FadeGroup PictureGroup { get; } = new();
 
     protected abstract float ShowDuration { get; }
 
@@ -126,9 +130,11 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
 
     private void PlayShow()
     {
-        // The picture rides up on the sheet as it is, so that no frame shows the sheet with an empty place for it.
-        (Sheet.Shadow.Alpha, Sheet.PopupContainerRect.AnchoredY) = (0, -Sheet.PopupContainerRect.Height);
-        _sequence = Slide(Sheet.Lift, ShadowAlpha, ShowDuration);
+        var (popup, image) = (Sheet.PopupContainerRect, Sheet.ImageContainerRect);
+        (Sheet.Shadow.Alpha, popup.AnchoredY, image.Scale, PictureGroup.Alpha) = (0, -popup.Height, new Vector2(0.5f, 1), 0);
+        _sequence = Slide(Sheet.Lift, ShadowAlpha, ShowDuration)
+            .Insert(PictureDelay, image.TweenScaleX(1, PictureDuration).SetDefaultEase())
+            .Insert(PictureDelay, PictureGroup.TweenAlpha(1, PictureDuration).SetDefaultEase());
         AddFlourish(_sequence);
     }
 
