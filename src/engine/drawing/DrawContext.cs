@@ -37,6 +37,9 @@ public sealed class DrawContext : IDisposable
     /// <summary>The <see cref="PixelScale"/> of a node that nothing scales but its canvas.</summary>
     internal float RestScale { get; set; }
 
+    /// <summary>The window's size in pixels while the window is drawn; none while a drawing goes into a texture.</summary>
+    internal Vector2? Window { get; set; }
+
     /// <summary>Only a part of the window is drawn, over what was drawn before.</summary>
     internal bool IsPartial { get; set; }
 

@@ -25,6 +25,7 @@ public enum ImageMode
 public class Image : MeshGraphic, ILayoutElement
 {
     private FillClip? _fill;
+    private KeptLooks? _kept;
 
     public Sprite? Sprite
     {
@@ -56,6 +57,30 @@ public class Image : MeshGraphic, ILayoutElement
     public float FillAmount { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
 
     public FillMethod FillMethod { get; set => Change(ref field, value); }
+
+    /// <summary>The pixels held by the looks kept for <see cref="KeepLooksAlong"/>.</summary>
+    internal long KeptPixels => _kept?.Pixels ?? 0;
+
+    /// <summary>
+    /// While a value of the material moves between two ends, has the window show a blend of the image's look at either end,
+    /// kept in its pixels as long as the image rests and nothing else about it changes: each frame then costs two samples
+    /// a pixel, whatever the shader. Only for a shader whose result follows that value in a straight line, and an image drawn
+    /// plainly, as a rect with no corners, fill or effect; any other draws itself as before.
+    /// </summary>
+    public void KeepLooksAlong(string name, float from, float to)
+    {
+        if (_kept is { } kept && kept.Name == name && kept.From == from && kept.To == to)
+            return;
+        _kept?.Drop();
+        _kept = from == to ? null : new KeptLooks(this, name, from, to);
+    }
+
+    /// <summary>Lets go of the looks that <see cref="KeepLooksAlong"/> keeps, and draws the image itself again.</summary>
+    public void StopKeepingLooks()
+    {
+        _kept?.Drop();
+        _kept = null;
+    }
 
     /// <summary>Shows the whole of a texture, which stays the caller's to destroy.</summary>
     public void SetTexture(Texture? texture) => Sprite = texture is null ? null : new Sprite(texture);
@@ -92,6 +117,14 @@ public class Image : MeshGraphic, ILayoutElement
         }
 
         var texture = GetMeshTexture(context);
+        if (_kept is { } kept)
+        {
+            if (!IsPlain(texture))
+                kept.Drop();
+            else if (kept.TryDraw(context, Material!, texture, placed))
+                return;
+        }
+
         var paint = context.TintPaint(Color);
         paint.BlendMode = IsAdditive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         if (texture?.Image is { } image && Corners == default && Gradient is null && Material is null && Mode < ImageMode.Cover)
@@ -114,6 +147,24 @@ public class Image : MeshGraphic, ILayoutElement
             area = new Rect(area.X - placed.X, area.Y - placed.Y, area.Width, area.Height);
         }
         context.Canvas.DrawRoundRect(context.RoundRect(area, Corners), paint);
+    }
+
+    /// <summary>Draws the image's look with a material of the same shader into another canvas, placed as its own is.</summary>
+    internal void DrawLook(DrawContext context, SKCanvas target, Material material, Texture? texture, Rect placed)
+    {
+        var paint = context.TintPaint(Color);
+        var frame = new Rect(0, 0, placed.Width, placed.Height);
+        using var shader = MakeShader(texture, frame, frame, material);
+        paint.Shader = shader;
+        target.Translate(placed.X, placed.Y);
+        target.DrawRoundRect(context.RoundRect(frame, Corners), paint);
+        paint.Shader = null;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _kept?.Drop();
     }
 
     protected override Texture? GetMeshTexture(DrawContext context)
@@ -187,17 +238,24 @@ public class Image : MeshGraphic, ILayoutElement
     private Rect RegionOf(Texture texture) =>
         Sprite?.Texture == texture ? Sprite.Region : new Rect(0, 0, texture.Width, texture.Height);
 
-    private SKShader MakeShader(Texture? texture, Rect frame, Rect shown)
+    // Drawn as one rect through its material, which is what a look kept in pixels stands in for.
+    private bool IsPlain(Texture? texture) =>
+        Material is not null && texture is not null && Gradient is null && Corners == default && FillAmount >= 1 && !IsAdditive
+        && Mode is ImageMode.Stretch or ImageMode.Contain && Sprite is { IsVector: false }
+        && Node.Get<MeshEffect>() is not { Enabled: true };
+
+    private SKShader MakeShader(Texture? texture, Rect frame, Rect shown, Material? material = null)
     {
+        material ??= Material;
         var tile = Mode == ImageMode.Tiled && Sprite is not null ? Sprite.Size / Density : frame.Size;
-        if (Material is not null)
+        if (material is not null)
             tile /= frame.Size;
         var tiling = Mode == ImageMode.Tiled ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         var shader = texture?.ToShader(RegionOf(texture), new Rect(0, 0, tile.X, tile.Y), tiling);
-        if (Material is not null)
+        if (material is not null)
         {
             using var main = shader;
-            shader = Material.ToShader(main, frame);
+            shader = material.ToShader(main, frame);
         }
         if (shader is null || Gradient is null)
             return shader ?? Gradient!.ToShader(shown);

@@ -44,6 +44,9 @@ public sealed partial class Material
 
     internal IEnumerable<Texture> Textures => _textures.Values.Select(entry => entry.Texture);
 
+    /// <summary>How many shaders it has made: one for each drawing of it after a change.</summary>
+    internal int ShadersMade { get; private set; }
+
     [GeneratedRegex(@"uniform\s+(half|float)(?<length>[2-4]?)\s+(?<name>\w+)\s*;")]
     private static partial Regex NumberUniform { get; }
 
@@ -106,6 +109,7 @@ public sealed partial class Material
         }
 
         var placement = SKMatrix.CreateScaleTranslation(rect.Width, rect.Height, rect.X, rect.Y);
+        ShadersMade++;
         try
         {
             return _effect.ToShader(uniforms, children, placement);
@@ -119,6 +123,24 @@ public sealed partial class Material
                 child.Dispose();
             _made.Clear();
         }
+    }
+
+    /// <summary>Whether it is the same shader with the same values and textures as another, but for one value.</summary>
+    internal bool SameValuesAs(Material other, string except)
+    {
+        if (other._effect != _effect || other._values.Count != _values.Count || other._textures.Count != _textures.Count)
+            return false;
+        foreach (var (name, value) in _values)
+        {
+            if (name != except && (!other._values.TryGetValue(name, out var theirs) || theirs != value))
+                return false;
+        }
+        foreach (var (name, texture) in _textures)
+        {
+            if (!other._textures.TryGetValue(name, out var theirs) || theirs != texture)
+                return false;
+        }
+        return true;
     }
 
     private void Set(string name, Vector4 value, int length)

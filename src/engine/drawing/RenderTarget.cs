@@ -47,6 +47,19 @@ public sealed class RenderTarget : Texture
         return canvas;
     }
 
+    /// <summary>
+    /// The canvas in pixels from the top left, as Skia has them, for a target that nothing shows yet: no redraw is asked for.
+    /// </summary>
+    internal SKCanvas EditUnseen()
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        DropImage();
+        var canvas = _surface.Canvas;
+        canvas.RestoreToCount(1);
+        canvas.Save();
+        return canvas;
+    }
+
     public void Clear(Color color = default) => Edit().Clear(color);
 
     /// <summary>

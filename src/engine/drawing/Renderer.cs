@@ -71,7 +71,7 @@ internal sealed class Renderer : IDisposable
     public void DrawWindow(SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts)
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
-        (Context.Canvas, Context.IsPartial, _isWindow) = (target, !parts.IsEmpty, true);
+        (Context.Canvas, Context.IsPartial, Context.Window, _isWindow) = (target, !parts.IsEmpty, size, true);
         Context.Rasters.BeginFrame();
         if (parts.IsEmpty)
         {
@@ -110,7 +110,7 @@ internal sealed class Renderer : IDisposable
 
     public void DrawTree(SKCanvas target, Node node, Matrix3x2 localToPixels, Vector2 size)
     {
-        (Context.Canvas, Context.RestScale, _isWindow) = (target, MathF.Abs(localToPixels.M11), false);
+        (Context.Canvas, Context.RestScale, Context.Window, _isWindow) = (target, MathF.Abs(localToPixels.M11), null, false);
         Draw(node, localToPixels * new Matrix3x2(1, 0, 0, -1, 0, size.Y), new Rect(Vector2.Zero, size), Color.White, isTop: true);
         Context.Finish();
     }

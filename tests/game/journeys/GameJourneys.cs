@@ -100,6 +100,65 @@ public sealed class GameJourneys
             "The frames drawn in parts differ from the same frame drawn whole.");
     }
 
+    [Theory]
+    [InlineData(390, 780)]
+    [InlineData(1200, 1000)]
+    public void The_tutorials_pulse_blends_two_kept_looks_of_the_picture_at_its_beats_which_show_as_its_shader_draws_it(
+        int width, int height)
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height) });
+        var game = app.Play(withTutorial: true);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
+        game.SelectColor(2);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialTapRegion));
+        app.Wait(1);
+
+        var (stage, picture) = (app.Stage.Stage, game.View.PictureArea.SourceImage);
+        var look = picture.Material!;
+        var info = new SKImageInfo(stage.Display.Width, stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = app.Stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        stage.Draw(kept.Canvas);
+
+        // Drawn as a window draws, over a loop of the pulse and until the line art of the new zoom has come in whole.
+        var (lines, waited) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew());
+        for (var frame = 0; frame < 90 || !lines.IsSharp; frame++)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException("The line art never came in whole.");
+            app.Stage.Step();
+            stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            if (frame >= 90)
+                Thread.Sleep(1);
+        }
+
+        // Once made, the looks serve every beat: the picture's own shader is never made again, nor drawn.
+        Assert.InRange(picture.KeptPixels, 1, 2L * info.Width * info.Height);
+        var (made, beats) = (look.ShadersMade, 0);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var slider = look.GetFloat("_SelectedColorSlider");
+            app.Stage.Step();
+            beats += look.GetFloat("_SelectedColorSlider") != slider ? 1 : 0;
+            stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        }
+        Assert.InRange(beats, 20, 90);
+        Assert.Equal(made, look.ShadersMade);
+
+        // Halfway through a swell, the frame drawn in parts from the looks is the frame that the shader draws whole.
+        for (var frame = 0; look.GetFloat("_SelectedColorSlider") is < 0.4f or > 0.6f && frame < 180; frame++)
+        {
+            app.Stage.Step();
+            stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        }
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        picture.StopKeepingLooks();
+        Assert.Equal(0, picture.KeptPixels);
+        Assert.True(new Snapshot(info, pixels.Bytes).ShareUnlike(app.Stage.DrawAsShown(), ColorComparison.Tolerance) == 0,
+            "The looks blended differ from the picture drawn through its shader.");
+        Assert.NotEqual(made, look.ShadersMade);
+    }
+
     [Fact]
     public void The_tutorial_bears_a_colour_that_has_no_region_left()
     {

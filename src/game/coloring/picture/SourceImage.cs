@@ -154,18 +154,24 @@ public sealed class SourceImage : Image
 
     /// <summary>
     /// Pulses the highlight with the selected colour until the caller kills the sequence, on the beats of the hints' pace,
-    /// each beat drawing again only the highlighted regions.
+    /// each beat drawing again only the highlighted regions, as a blend of the picture at the ends of the swell while it
+    /// rests: the shader's result follows the slider in a straight line.
     /// </summary>
     public Sequence PlayTutorialSelectedColorAnimation()
     {
         var (look, pulse) = (Look, Tween.Sequence());
+        KeepLooksAlong(_SelectedColorSlider, 0, 1);
         foreach (var end in (ReadOnlySpan<float>)[1, 0, 1, 0])
         {
             pulse.Append(Tween.To(() => look.GetFloat(_SelectedColorSlider), SetSelectedColorSlider, end, 0.5f)
                 .SetTarget(look).SetEase(AnimationUtils.DefaultCurve));
         }
         return pulse.AppendInterval(0.8f).SetLoops(Tween.Endless).SetPace(AnimationUtils.HintPace)
-            .OnKill(() => SetSelectedColorSlider(0)).SetLink(this);
+            .OnKill(() =>
+            {
+                SetSelectedColorSlider(0);
+                StopKeepingLooks();
+            }).SetLink(this);
     }
 
     /// <summary>

@@ -1,0 +1,153 @@
+using SkiaSharp;
+
+namespace Easel;
+
+/// <summary>
+/// An image's look at the two ends of a material value, kept in the window's pixels while the value moves between them, so
+/// that each frame draws a blend of the two, at two samples a pixel, in place of the shader. The looks are made once the
+/// image has been drawn twice in a row in the same place and with the same values, and let go as soon as either changes.
+/// </summary>
+internal sealed class KeptLooks(Image image, string name, float from, float to)
+{
+    private static readonly SKRuntimeEffect Blend = SKRuntimeEffect.CreateShader("""
+        uniform shader from;
+        uniform shader to;
+        uniform half along;
+
+        half4 main(float2 pixel) { return mix(from.eval(pixel), to.eval(pixel), along); }
+        """, out _);
+
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
+
+    private readonly SKRuntimeEffectUniforms _uniforms = new(Blend);
+    private readonly SKRuntimeEffectChildren _children = new(Blend);
+    private readonly List<Texture> _watched = [];
+    private Material? _material;
+    private Material? _values;
+    private Key _key;
+    private bool _isStale = true;
+    private RenderTarget? _from;
+    private RenderTarget? _to;
+    private SKRectI _shown;
+
+    public string Name => name;
+
+    public float From => from;
+
+    public float To => to;
+
+    /// <summary>How many pixels the kept looks hold.</summary>
+    public long Pixels => _from is null ? 0 : 2L * _from.Width * _from.Height;
+
+    /// <summary>
+    /// Draws the blend in the window for the material's value now, making the looks first if they are due, and tells whether
+    /// it did; if not, the image draws itself as it always does.
+    /// </summary>
+    public bool TryDraw(DrawContext context, Material material, Texture? texture, Rect placed)
+    {
+        if (context.Window is not { } window)
+            return false;
+        var along = (material.GetFloat(name) - from) / (to - from);
+        var matrix = context.Canvas.TotalMatrix;
+        var key = new Key(matrix, context.Tint, image.Color, placed, window, texture);
+        if (_isStale || key != _key || !material.SameValuesAs(_values!, name))
+        {
+            Watch(key, material, texture);
+            return false;
+        }
+
+        if (!float.IsFinite(along) || along is < 0 or > 1 || matrix.SkewX != 0 || matrix.SkewY != 0)
+            return false;
+        // The GPU's context may have been lost, and its targets with it.
+        if (_from is { IsDestroyed: true } || _to is { IsDestroyed: true })
+            DropTargets();
+        if (_from is null && !Make(context, material, texture, placed))
+            return false;
+        return DrawBlend(context.Canvas, along);
+    }
+
+    /// <summary>Lets go of the looks and of what they watch.</summary>
+    public void Drop()
+    {
+        foreach (var watched in _watched)
+            watched.Changing -= OnChanged;
+        _watched.Clear();
+        _material?.Changed -= image.Invalidate;
+        (_material, _values, _isStale) = (null, null, true);
+        DropTargets();
+    }
+
+    private void Watch(Key key, Material material, Texture? texture)
+    {
+        Drop();
+        (_key, _material, _values, _isStale) = (key, material, new Material(material), false);
+
+        // The image's own shader, which would ask for the redraw of a value that moves, is not made while the looks serve.
+        material.Changed += image.Invalidate;
+        _watched.AddRange(material.Textures);
+        if (texture is not null)
+            _watched.Add(texture);
+        foreach (var watched in _watched)
+            watched.Changing += OnChanged;
+    }
+
+    // A texture that the looks were drawn from is about to change: they are made again once the image rests anew.
+    private void OnChanged()
+    {
+        _isStale = true;
+        DropTargets();
+    }
+
+    private bool Make(DrawContext context, Material material, Texture? texture, Rect placed)
+    {
+        var canvas = context.Canvas;
+        var bounds = canvas.TotalMatrix.MapRect(SKRect.Create(placed.X, placed.Y, placed.Width, placed.Height));
+        var shown = SKRectI.Intersect(SKRectI.Ceiling(bounds, outwards: true), SKRectI.Create((int)_key.Window.X, (int)_key.Window.Y));
+        if (shown.IsEmpty)
+            return false;
+
+        // The looks are drawn exactly as the window draws the image, moved by whole pixels to the target's corner.
+        var toTarget = SKMatrix.CreateTranslation(-shown.Left, -shown.Top).PreConcat(canvas.TotalMatrix);
+        (_from, _to, _shown) = (Look(from), Look(to), shown);
+        return true;
+
+        RenderTarget Look(float value)
+        {
+            var end = new Material(material);
+            end.SetFloat(name, value);
+            var target = new RenderTarget(shown.Width, shown.Height) { Name = "kept look", Filter = TextureFilter.Nearest };
+            var drawn = target.EditUnseen();
+            drawn.SetMatrix(toTarget);
+            image.DrawLook(context, drawn, end, texture, placed);
+            context.Finish();
+            return target;
+        }
+    }
+
+    private bool DrawBlend(SKCanvas canvas, float along)
+    {
+        var (from, to) = (_from!.Image, _to!.Image);
+        if (from is null || to is null)
+            return false;
+        var placement = SKMatrix.CreateTranslation(_shown.Left, _shown.Top);
+        using var fromShader = from.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Exact, placement);
+        using var toShader = to.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Exact, placement);
+        _uniforms["along"] = along;
+        (_children["from"], _children["to"]) = (fromShader, toShader);
+        using var blend = Blend.ToShader(_uniforms, _children, SKMatrix.Identity);
+        (_children["from"], _children["to"]) = (null, null);
+        using var paint = new SKPaint { Shader = blend };
+        canvas.ResetMatrix();
+        canvas.DrawRect(_shown, paint);
+        return true;
+    }
+
+    private void DropTargets()
+    {
+        _from?.Dispose();
+        _to?.Dispose();
+        (_from, _to) = (null, null);
+    }
+
+    private readonly record struct Key(SKMatrix Matrix, Color Tint, Color Color, Rect Placed, Vector2 Window, Texture? Texture);
+}
