@@ -20,6 +20,14 @@ internal static unsafe class DriverWork
     private static nint _drawArraysInstanced;
     private static nint _drawElementsInstanced;
     private static nint _drawRangeElements;
+    private static nint _use, _attach, _bindFramebuffer, _getIntegerv;
+    private static uint _program, _framebuffer;
+    private static readonly Dictionary<uint, List<uint>> Attached = [];
+    private static readonly Dictionary<uint, string> Sources = [];
+    private static readonly HashSet<string> Seen = [], Keys = [];
+    private static readonly string? TraceFolder = Environment.GetEnvironmentVariable("BENCH_TRACE");
+    private static readonly StreamWriter? Trace = TraceFolder is null ? null
+        : new StreamWriter(Path.Combine(TraceFolder, $"trace-{Environment.ProcessId}.txt")) { AutoFlush = true };
     private static readonly Lock Gate = new();
     private static readonly List<(bool OnMain, string Source)> Shaders = [];
 
@@ -61,6 +69,10 @@ internal static unsafe class DriverWork
     {
         "glLinkProgram" => Keep(ref _link, function, (nint)(delegate* unmanaged<uint, void>)&Link),
         "glShaderSource" => Keep(ref _source, function, (nint)(delegate* unmanaged<uint, int, nint, nint, void>)&Source),
+        "glUseProgram" when Trace is not null => Keep(ref _use, function, (nint)(delegate* unmanaged<uint, void>)&Use),
+        "glAttachShader" when Trace is not null => Keep(ref _attach, function, (nint)(delegate* unmanaged<uint, uint, void>)&Attach),
+        "glBindFramebuffer" when Trace is not null => Keep(ref _bindFramebuffer, function, (nint)(delegate* unmanaged<uint, uint, void>)&BindFramebuffer),
+        "glGetIntegerv" => Keep(ref _getIntegerv, function, function),
         "glDrawArrays" => Keep(ref _drawArrays, function, (nint)(delegate* unmanaged<uint, int, int, void>)&DrawArrays),
         "glDrawElements" => Keep(ref _drawElements, function, (nint)(delegate* unmanaged<uint, int, uint, nint, void>)&DrawElements),
         "glDrawArraysInstanced" =>
@@ -86,6 +98,7 @@ internal static unsafe class DriverWork
     /// <param name="onMain">Only the work of the thread that installed the watch, or only that of the others; both if null.</param>
     public static void Report(string what, (long Links, long SlowDraws, double Milliseconds, double Linking) before, bool? onMain = null)
     {
+        Mark(what);
         var (links, slow, milliseconds, linking) = onMain switch { true => OnMain, false => Beside, null => Total };
         Console.Error.WriteLine(FormattableString.Invariant(
             $"  {what}: the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all"));
@@ -116,6 +129,8 @@ internal static unsafe class DriverWork
     private static void Count(long started, bool isLink)
     {
         var (ticks, side) = (Stopwatch.GetTimestamp() - started, Side);
+        if (Trace is not null && !isLink)
+            TraceDraw(Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds);
         Interlocked.Add(ref Ticks[side], ticks);
         if (isLink)
         {
@@ -126,12 +141,95 @@ internal static unsafe class DriverWork
             Interlocked.Increment(ref SlowDraws[side]);
     }
 
+    private static void TraceDraw(double milliseconds)
+    {
+        int blend, src, dst, texture, sampler, active, srcA, dstA;
+        var get = (delegate* unmanaged<uint, int*, void>)_getIntegerv;
+        get(0x0BE2, &blend);
+        get(0x80C9, &src);
+        get(0x80C8, &dst);
+        get(0x80CB, &srcA);
+        get(0x80CA, &dstA);
+        get(0x84E0, &active);
+        get(0x8069, &texture);
+        get(0x8919, &sampler);
+        int format = 0, min = 0, mag = 0, wrap = 0;
+        if (texture != 0)
+        {
+            ((delegate* unmanaged<uint, int, uint, int*, void>)SDL.SDL3.SDL_GL_GetProcAddress("glGetTexLevelParameteriv"))(0x0DE1, 0, 0x1003, &format);
+            if (sampler != 0)
+            {
+                var sp = (delegate* unmanaged<uint, uint, int*, void>)SDL.SDL3.SDL_GL_GetProcAddress("glGetSamplerParameteriv");
+                sp((uint)sampler, 0x2801, &min);
+                sp((uint)sampler, 0x2800, &mag);
+                sp((uint)sampler, 0x2802, &wrap);
+            }
+        }
+
+        var key = FormattableString.Invariant($"prog {_program} fb {_framebuffer} blend {blend} {src:x}/{dst:x} {srcA:x}/{dstA:x} texfmt {format:x} sampler {min:x}/{mag:x}/{wrap:x}");
+        lock (Gate)
+        {
+            if (!Keys.Add(key) && milliseconds < 3)
+                return;
+            var shaders = Attached.TryGetValue(_program, out var list) ? list : [];
+            var names = string.Join(",", shaders.Select(shader => Sources.TryGetValue(shader, out var text) ? Name(text) : "?"));
+            Trace!.WriteLine(FormattableString.Invariant(
+                $"draw {milliseconds:F1} ms t{Environment.CurrentManagedThreadId} [{names}] {key}"));
+        }
+    }
+
+    public static void Mark(string what) => Trace?.WriteLine($"== {what}");
+
+    private static string Name(string text)
+    {
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(System.Text.Encoding.UTF8.GetBytes(text)))[..8];
+        if (Seen.Add(hash))
+            File.WriteAllText(Path.Combine(TraceFolder!, $"{hash}.glsl"), text);
+        return hash;
+    }
+
+    [UnmanagedCallersOnly]
+    private static void Use(uint program)
+    {
+        _program = program;
+        ((delegate* unmanaged<uint, void>)_use)(program);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void Attach(uint program, uint shader)
+    {
+        lock (Gate)
+        {
+            if (!Attached.TryGetValue(program, out var list))
+                Attached[program] = list = [];
+            list.Add(shader);
+        }
+
+        ((delegate* unmanaged<uint, uint, void>)_attach)(program, shader);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void BindFramebuffer(uint target, uint framebuffer)
+    {
+        if (target != 0x8CA8)
+            _framebuffer = framebuffer;
+        ((delegate* unmanaged<uint, uint, void>)_bindFramebuffer)(target, framebuffer);
+    }
+
     [UnmanagedCallersOnly]
     private static void Link(uint program)
     {
         var started = Stopwatch.GetTimestamp();
         ((delegate* unmanaged<uint, void>)_link)(program);
         Count(started, isLink: true);
+        if (Trace is not null)
+        {
+            lock (Gate)
+            {
+                var shaders = Attached.TryGetValue(program, out var list) ? list : [];
+                Trace.WriteLine($"link prog {program} t{Environment.CurrentManagedThreadId} [{string.Join(",", shaders.Select(shader => Sources.TryGetValue(shader, out var text) ? Name(text) : "?"))}]");
+            }
+        }
     }
 
     [UnmanagedCallersOnly]
@@ -146,6 +244,12 @@ internal static unsafe class DriverWork
         }
 
         var source = text.ToString();
+        if (Trace is not null)
+        {
+            lock (Gate)
+                Sources[shader] = source;
+        }
+
         if (source.Contains("gl_FragColor", StringComparison.Ordinal) || source.Contains("out mediump vec4", StringComparison.Ordinal)
             || source.Contains("sk_FragColor", StringComparison.Ordinal))
         {

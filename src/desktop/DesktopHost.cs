@@ -14,6 +14,8 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
     public GRContext? Gpu => window.Surface.Gpu;
     public Display Display => window.Display;
 
+    public void DrawUnseen(Action<SKCanvas> draw) => window.Surface.DrawUnseen(draw);
+
     public void Log(LogLevel level, string message, Exception? exception) => _log.Write(level, message, exception);
 
     public void Minimize() => window.Minimize();

@@ -124,6 +124,29 @@ internal sealed unsafe class GlSurface : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws into the window's back buffer, which the next frame then draws whole, so that nothing of it is shown: for a
+    /// drawing that the window is to meet later, compiled here for the window's own target.
+    /// </summary>
+    public void DrawUnseen(Action<SKCanvas> draw)
+    {
+        if (_surface is null || !TryTakeBackContext())
+            return;
+        var canvas = _surface.Canvas;
+        var saved = canvas.Save();
+        try
+        {
+            draw(canvas);
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+            _gpu.Flush();
+            _isBackSpoilt |= _isBackCurrent;
+            _isBackCurrent = false;
+        }
+    }
+
     /// <summary>Whether some of the warm-up is still to be drawn.</summary>
     public bool IsWarmingUp => !_warmUpPieces.IsDone;
 

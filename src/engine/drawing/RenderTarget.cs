@@ -74,6 +74,24 @@ public sealed class RenderTarget : Texture
         _stage.Renderer.DrawTree(Edit(), node, toPixels, Size);
     }
 
+    /// <summary>
+    /// Draws a node as <see cref="Draw"/> does into a target of this one's size, but into the window's own buffer in a frame
+    /// that is never shown, where the host has one: what the driver compiles for the window's target is then ready before
+    /// the node is first shown.
+    /// </summary>
+    public static void DrawUnseen(Node node, Vector2 size, Rect? area = null)
+    {
+        var stage = Stage.Current;
+        Layout.Rebuild(node);
+        var shown = area ?? node.Rect;
+        var toPixels = Matrix3x2.CreateTranslation(-shown.X, -shown.Y) * Matrix3x2.CreateScale(size / shown.Size);
+        stage.Host.DrawUnseen(canvas =>
+        {
+            canvas.ClipRect(SKRect.Create(size.X, size.Y));
+            stage.Renderer.DrawTree(canvas, node, toPixels, size);
+        });
+    }
+
     public override void Dispose()
     {
         base.Dispose();

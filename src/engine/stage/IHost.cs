@@ -32,4 +32,13 @@ public interface IHost
     void OpenUrl(string url);
 
     void RequestQuit();
+
+    /// <summary>
+    /// Draws into the window's own buffer in a frame that is never shown, so that the driver compiles now what drawing into
+    /// that target needs, rather than in the first frame that shows it: a driver compiles apart for each kind of target.
+    /// Nothing happens where there is no such buffer.
+    /// </summary>
+    void DrawUnseen(Action<SKCanvas> draw)
+    {
+    }
 }

@@ -175,6 +175,10 @@ public sealed partial class PictureArea : Component
     {
         using var target = new RenderTarget(64, 64);
         target.Draw(_pictureCreator.Node);
+
+        // A frame drawn whole, as in a pan or a zoom, draws the picture straight into the window, another kind of target.
+        RenderTarget.DrawUnseen(_pictureCreator.Node, target.Size);
+        Numbers.WarmUpGiants();
         if (picture.regions is not [var region, ..])
             return;
 
