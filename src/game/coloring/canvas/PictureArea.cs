@@ -178,7 +178,6 @@ public sealed partial class PictureArea : Component
 
         // A frame drawn whole, as in a pan or a zoom, draws the picture straight into the window, another kind of target.
         RenderTarget.DrawUnseen(_pictureCreator.Node, target.Size);
-        Numbers.WarmUpGiants();
         if (picture.regions is not [var region, ..])
             return;
 

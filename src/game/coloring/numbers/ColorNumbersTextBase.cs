@@ -1,6 +1,5 @@
 using System.Globalization;
 using Halvora.UI;
-using SkiaSharp;
 
 namespace Tintora.Coloring;
 
@@ -19,11 +18,6 @@ public abstract class ColorNumbersTextBase : MeshGraphic
     /// A digit that would magnify the atlas more than this is drawn from its outline. Few so large fit the window.
     /// </summary>
     private const float MostMagnification = 1.1f;
-
-    // In pixels: the GPU fills a digit's outline in other ways as it grows and by how many curves it has, and a deep zoom
-    // meets each.
-    private static readonly float[] GiantHeights = [150, 205, 290, 440, 620, 980, 1500];
-    private static readonly int[] WarmedDigits = [1, 7, 8];
 
     private readonly DigitAtlas _atlas = Stage.Current.Get<DigitAtlas>();
     private readonly List<(DigitAtlas.Digit Digit, Vector2 Center, float Scale)> _giants = [];
@@ -111,31 +105,6 @@ public abstract class ColorNumbersTextBase : MeshGraphic
             canvas.DrawPath(digit.Outline, context.Paint(Color));
             canvas.Restore();
         }
-    }
-
-    /// <summary>
-    /// Draws a digit's outline at the sizes that a deep zoom draws the largest numbers at, unseen, so that what the driver
-    /// compiles for them is ready before the first zoom needs it.
-    /// </summary>
-    public void WarmUpGiants()
-    {
-        Stage.Current.Host.DrawUnseen(canvas =>
-        {
-            using var paint = new SKPaint { IsAntialias = true, Color = Color };
-            var middle = canvas.DeviceClipBounds;
-            foreach (var digit in WarmedDigits.Select(value => _atlas[value]))
-            {
-                foreach (var height in GiantHeights)
-                {
-                    var scale = height / digit.Size.Y;
-                    canvas.Save();
-                    canvas.Translate(middle.MidX + 0.3f, middle.MidY + 0.6f);
-                    canvas.Scale(scale, -scale);
-                    canvas.DrawPath(digit.Outline, paint);
-                    canvas.Restore();
-                }
-            }
-        });
     }
 
     private float SizeOf(Region region) =>
