@@ -25,6 +25,9 @@ internal static unsafe class DriverWork
     private static readonly Dictionary<uint, List<uint>> Attached = [];
     private static readonly Dictionary<uint, string> Sources = [];
     private static readonly HashSet<string> Seen = [], Keys = [];
+    // With BENCH_TRACE naming a folder: each program's sources go there by their hash, and a line for every link and for
+    // every draw in a state not met before (program, target, blend, the bound texture's format, the sampler's filter and
+    // wrap, which a driver may compile apart for), with its time, between the phases' reports.
     private static readonly string? TraceFolder = Environment.GetEnvironmentVariable("BENCH_TRACE");
     private static readonly StreamWriter? Trace = TraceFolder is null ? null
         : new StreamWriter(Path.Combine(TraceFolder, $"trace-{Environment.ProcessId}.txt")) { AutoFlush = true };
