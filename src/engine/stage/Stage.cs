@@ -17,7 +17,7 @@ public sealed class Stage : IDisposable
     private readonly List<Action>[] _phases = [[], [], []];
     private readonly Stack<IDisposable> _owned = new();
     private readonly List<Task> _shownAfter = [];
-    private readonly List<(Node Node, Rect Area, Action Drawn)> _unseen = [];
+    private readonly List<(Node Node, Rect Area, Vector2? Size, Action Drawn)> _unseen = [];
 
     // Set by work that the player waits on, so that the frame that takes it up need not wait for its time. Never disposed:
     // a worker may still set it as the run ends.
@@ -222,9 +222,10 @@ public sealed class Stage : IDisposable
     /// Draws <paramref name="area"/> of a node once into the window itself, under the next frame drawn whole, which covers
     /// it; then calls <paramref name="drawn"/>. A driver compiles a drawing anew for each kind of target and texture that it
     /// meets it with, so a drawing that must be ready before its first showing is drawn where it will be shown. At once
-    /// where nothing is drawn on a GPU.
+    /// where nothing is drawn on a GPU. With a <paramref name="size"/> the area is scaled to it, off whole pixels, as a pan or a
+    /// zoom draws it; without, it is drawn at its own pixels.
     /// </summary>
-    public void DrawUnseen(Node node, Rect area, Action drawn)
+    public void DrawUnseen(Node node, Rect area, Action drawn, Vector2? size = null)
     {
         if (Host.Gpu is null)
         {
@@ -232,7 +233,7 @@ public sealed class Stage : IDisposable
             return;
         }
 
-        _unseen.Add((node, area, drawn));
+        _unseen.Add((node, area, size, drawn));
         Invalidate();
     }
 
@@ -358,12 +359,14 @@ public sealed class Stage : IDisposable
             return;
         var unseen = _unseen.ToArray();
         _unseen.Clear();
-        foreach (var (node, area, drawn) in unseen)
+        foreach (var (node, area, scaled, drawn) in unseen)
         {
             if (!node.IsDestroyed)
             {
                 Layout.Rebuild(node);
                 var toPixels = Matrix3x2.CreateTranslation(-area.X, -area.Y);
+                if (scaled is { } to)
+                    toPixels *= Matrix3x2.CreateScale(to / area.Size);
                 Renderer.DrawTree(canvas, node, toPixels, size);
             }
 

@@ -177,7 +177,9 @@ public sealed partial class PictureArea : Component
         using var target = new RenderTarget(64, 64);
         target.Draw(_pictureCreator.Node);
 
-        // Edges on whole pixels, as the win shows the picture, into the window's kind of target: a frame of the win stalled.
+        // Into the window's kind of target, which the driver compiles apart for: scaled, as a pan or a zoom draws it (the first
+        // pan's worst frame), and on whole pixels, as the win shows it (a frame of the win stalled).
+        Stage.Current.DrawUnseen(_pictureCreator.Node, _pictureCreator.Node.Rect, () => { }, target.Size);
         Stage.Current.DrawUnseen(_pictureCreator.Node, _pictureCreator.Node.Rect, () => { });
         var isFirst = true;
         foreach (var region in FillKinds(picture))
