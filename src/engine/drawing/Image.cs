@@ -176,23 +176,29 @@ public class Image : MeshGraphic, ILayoutElement
     }
 
     // A thumbnail drawn larger than its half, in a large window: the GPU's copy, with its mip levels, is what is drawn, and
-    // the one in main memory would only double its weight.
+    // the one in main memory would only double its weight. The half goes with it: the whole's mip levels serve a smaller
+    // drawing as well.
     private Texture? WholeOnGpu()
     {
         if (Sprite?.Texture is { Half: not null, IsOnGpuOnly: false, Filter: TextureFilter.Mipmapped } whole
             && Stage.CurrentOrNull is { IsMainThread: true })
-            whole.MoveToGpu();
+            whole.MoveToGpu(dropsHalf: true);
         return Sprite?.Texture;
     }
 
-    private Texture? HalfThatSuffices(DrawContext context) =>
-        Sprite is { Texture: { Half: { } half, Filter: TextureFilter.Mipmapped } whole }
-        && Sprite.Region.Size == whole.Size
-        && Mode is not (ImageMode.Sliced or ImageMode.Tiled)
-        && Material is null
-        && Vector2.LessThanOrEqualAll(Place(Node.Rect).Size * context.PixelScale, half.Size)
-            ? half
-            : null;
+    // The half that is drawn is drawn from the GPU alone, as the whole is.
+    private Texture? HalfThatSuffices(DrawContext context)
+    {
+        if (Sprite is not { Texture: { Half: { } half, Filter: TextureFilter.Mipmapped } whole }
+            || Sprite.Region.Size != whole.Size
+            || Mode is ImageMode.Sliced or ImageMode.Tiled
+            || Material is not null
+            || !Vector2.LessThanOrEqualAll(Place(Node.Rect).Size * context.PixelScale, half.Size))
+            return null;
+        if (!half.IsOnGpuOnly && Stage.CurrentOrNull is { IsMainThread: true })
+            half.MoveToGpu();
+        return half;
+    }
 
     protected override void BuildMesh(Mesh mesh)
     {

@@ -156,7 +156,8 @@ public class Texture : IDisposable
     /// <paramref name="readers"/> completes. Moved before it is first drawn, the image is uploaded once. Where the stage
     /// draws on the CPU, or the upload fails, the texture stays as it was.
     /// </summary>
-    public void MoveToGpu(Task? readers = null)
+    /// <param name="dropsHalf">Also frees the half-size copy, whose drawings the whole's mip levels then serve.</param>
+    public void MoveToGpu(Task? readers = null, bool dropsHalf = false)
     {
         var stage = Stage.Current;
         if (!stage.IsMainThread)
@@ -169,6 +170,11 @@ public class Texture : IDisposable
             return;
         Changing?.Invoke();
         (_image, _gpuOwner) = (uploaded, stage);
+        if (dropsHalf && Half is { } half && Filter == TextureFilter.Mipmapped)
+        {
+            Half = null;
+            half.Dispose();
+        }
         if (readers is null or { IsCompleted: true })
             raster.Dispose();
         else

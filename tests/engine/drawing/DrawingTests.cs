@@ -47,11 +47,12 @@ public sealed class DrawingTests : IDisposable
         AssertPixel(Blue, left, 75);
     }
 
-    // A large window's library once kept every thumbnail's line art twice, in main memory and on the GPU.
+    // A large window's library once kept every thumbnail's line art twice, in main memory and on the GPU, and its half beside
+    // it; a small window's kept the half that it drew twice.
     [Theory]
     [InlineData(200, false)]
     [InlineData(400, true)]
-    public void A_thumbnail_drawn_larger_than_its_half_is_kept_on_the_gpu_alone(float side, bool onGpuAlone)
+    public void A_thumbnail_keeps_on_the_gpu_alone_the_copy_that_it_is_drawn_from(float side, bool onGpuAlone)
     {
         using var stage = new TestStage(new HeadlessHost { Display = new(400, 400, 160) });
         using var bitmap = new SKBitmap(512, 512);
@@ -67,6 +68,10 @@ public sealed class DrawingTests : IDisposable
         // pictures are drawn and their keeping is not known.
         Assert.SkipWhen(stage.Host.Gpu is null, "Where a texture is kept needs an offscreen GL context, which this machine lacks.");
         Assert.Equal(onGpuAlone, texture.IsOnGpuOnly);
+        if (onGpuAlone)
+            Assert.Null(texture.Half);
+        else
+            Assert.True(texture.Half is { IsOnGpuOnly: true });
     }
 
     [Fact]

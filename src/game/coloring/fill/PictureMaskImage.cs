@@ -10,7 +10,11 @@ public sealed class PictureMaskImage : Image
         var origin = new Vector2(region.bounds.minX, region.bounds.minY);
         Node.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(region.bounds.Width, region.bounds.Height));
         (Node.Pivot, Node.AnchoredPosition, IsHitTarget) = (Vector2.Zero, origin, false);
-        SetTexture(RegionMask.CreateRegionTexture(region.bounds, region));
+
+        // Nothing reads the shape back: the GPU's copy alone is kept, uploaded once, so that a large region is not held twice.
+        var shape = RegionMask.CreateRegionTexture(region.bounds, region);
+        SetTexture(shape);
+        shape.MoveToGpu();
 
         var copy = new Material(material);
         copy.SetVector("_Origin", origin);

@@ -79,7 +79,7 @@ public sealed class PictureDrawingTests
     }
 
     [Fact]
-    public void Fills_run_side_by_side_and_free_their_masks()
+    public void Fills_run_side_by_side_and_keep_their_masks_once_until_they_free_them()
     {
         using var canvas = new TestCanvas();
         var effects = canvas.Area.RegionAnimations.Node;
@@ -89,6 +89,8 @@ public sealed class PictureDrawingTests
         canvas.Area.RegionAnimations.CreateHintAnimation(canvas.Picture.regions[11], Color.Black);
         var masks = effects.GetAllInChildren<PictureMaskImage>().ConvertAll(image => image.Sprite!.Texture!);
 
+        // A mask is drawn and never read, so where there is a GPU only its copy is kept, however large the region.
+        Assert.All(masks, mask => Assert.Equal(canvas.Stage.Host.Gpu is not null, mask.IsOnGpuOnly));
         canvas.Stage.Run(0.3);
         Assert.Equal(2, effects.Children.Count);
         Assert.Equal(2, masks.Count(mask => !mask.IsDestroyed));
