@@ -172,11 +172,18 @@ public sealed class DownloadWaitJourneys
         var facade = app.Service<RateUsController>().LocalizationFacade;
         bool Taken() => facade.CurrentFontsController is RateUsFontsController fonts && fonts.IsFontReady();
 
+        // The clock stands still while a request is on its way, and while an answer that came whole is being stored and read
+        // back off the main thread: from the door's answer until the game tells that the font failed, or until it is taken.
+        // So each pause between rounds is the game's own, however long that work takes on a busy machine.
+        int FailuresTold() => app.Analytics.Events.Count(sent => sent.Json.Contains("RateUs font file", StringComparison.Ordinal));
+        bool Judging() => (fault is Fault.Noise && downloads.Failed > FailuresTold())
+            || (downloads.Requests.Count > downloads.Failed && !Taken());
+
         // Longer than resource delivery's own retries would go on for.
-        app.Stage.RunAlongsideWorkers(900);
+        app.Stage.RunInStepWithRequests(900, silenced: () => 0, busy: Judging);
         Assert.False(Taken());
         downloads.Fault = Fault.None;
-        app.Stage.RunAlongsideWorkers(500, until: Taken);
+        app.Stage.RunInStepWithRequests(500, silenced: () => 0, until: Taken, busy: Judging);
         Assert.True(Taken());
         facade.SelectLocalizationController();
         Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
@@ -214,7 +221,8 @@ public sealed class DownloadWaitJourneys
             Between = downloads.Over,
         });
         downloads.Clock = app.Stage.Host.Clock;
-        app.Stage.RunAlongsideWorkers(700);
+        // Time stands still while a request is on its way, so that a slow exchange on a busy machine stretches no pause.
+        app.Stage.RunInStepWithRequests(700, silenced: () => 0);
 
         // Of each file: a round is one request's spaced attempts, the rounds are the retries, each after a longer pause than
         // the last, up to the ladder's last step. The requests made before the clock was known stand out of the count.
