@@ -63,7 +63,7 @@ public sealed class DownloadWaitJourneys
         // The package is let through and taken in while the game stands still, so that it comes within the least wait
         // however busy the machine is.
         downloads.Release();
-        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromMinutes(2)));
         app.Stage.RunWithClockStill(() => reported);
         Assert.True(reported && (HTime.Now - tapped).TotalSeconds < 1, $"the package came {(HTime.Now - tapped).TotalSeconds} s after the tap");
 

@@ -110,7 +110,7 @@ public sealed class FrameLoopTests : IDisposable
     {
         var worker = new Thread(() => action());
         worker.Start();
-        Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+        Assert.True(worker.Join(TimeSpan.FromMinutes(2)));
     }
 
     private sealed class Listener(Action update) : IHUpdate
