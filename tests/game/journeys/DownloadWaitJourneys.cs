@@ -40,7 +40,7 @@ public sealed class DownloadWaitJourneys
         Assert.IsType<LoadingScreen>(app.Top);
 
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => app.Top is EventPreparationTutorialPopup);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => app.Top is EventPreparationTutorialPopup);
         var opened = HTime.Now;
         Assert.IsType<EventPreparationTutorialPopup>(app.Top);
         Assert.NotNull(reported);
@@ -410,7 +410,7 @@ public sealed class DownloadWaitJourneys
 
         // The download runs on into the cache, and nothing opens when it has come.
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => downloads.Passed > 0);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.False(loading.Node.ActiveSelf);
@@ -474,7 +474,7 @@ public sealed class DownloadWaitJourneys
         Assert.False(loading.Node.ActiveSelf);
         Assert.True(calendar.IsShown && calendar.IsSubscribed);
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => downloads.Passed > 0);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.True(calendar.IsShown);
@@ -497,7 +497,7 @@ public sealed class DownloadWaitJourneys
         Assert.False(loading.Node.ActiveSelf);
         Assert.Same(screen, app.Top);
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => downloads.Passed > 0);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.Same(screen, app.Top);
