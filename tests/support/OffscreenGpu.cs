@@ -42,13 +42,17 @@ public sealed class OffscreenGpu : IDisposable
     {
         if (_isDisposed)
             return;
-        _isDisposed = true;
 
-        MakeCurrent();
-        Context.AbandonContext(releaseResources: true);
+        // Skia frees its GL objects by their names, which only this context gives meaning to: with another current, it would
+        // free that one's textures. A context that another thread still holds cannot be made current here, and is then
+        // abandoned with no GL call at all.
+        var isCurrent = Egl.GetCurrentContext() == _glContext || Egl.MakeCurrent(Display.Value, 0, 0, _glContext);
+        _isDisposed = true;
+        Context.AbandonContext(releaseResources: isCurrent);
         Context.Dispose();
         _functions.Dispose();
-        Egl.MakeCurrent(Display.Value, 0, 0, 0);
+        if (isCurrent)
+            Egl.MakeCurrent(Display.Value, 0, 0, 0);
         Egl.DestroyContext(Display.Value, _glContext);
     }
 

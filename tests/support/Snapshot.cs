@@ -25,6 +25,20 @@ public sealed class Snapshot(SKImageInfo info, byte[] rgba)
     /// <summary>The colour at the middle of the node.</summary>
     public Color this[INodeSource target] => this[target.Node.WorldBounds.Center];
 
+    /// <summary>Points of the area, a few pixels apart, whose neighbours all have their colour.</summary>
+    public IEnumerable<Vector2> Flat(Rect area)
+    {
+        for (var y = (int)area.Y + 2; y < (int)area.YMax - 2; y += 3)
+        {
+            for (var x = (int)area.X + 2; x < (int)area.XMax - 2; x += 3)
+            {
+                var color = this[x, y];
+                if (Enumerable.Range(-2, 5).All(dy => Enumerable.Range(-2, 5).All(dx => this[x + dx, y + dy].IsNear(color))))
+                    yield return new Vector2(x, y);
+            }
+        }
+    }
+
     /// <summary>How many pixels have about this colour.</summary>
     public int Count(Color color, float tolerance = ColorComparison.Tolerance) =>
         Enumerable.Range(0, Width * Height).Count(i => this[i % Width, i / Width].IsNear(color, tolerance));

@@ -55,15 +55,16 @@ public sealed partial class TestStage : IDisposable
     /// only in frames where every running request is one that the test itself keeps silent (as many as
     /// <paramref name="silenced"/> tells), and stands still while any other is on its way between threads. So a request is
     /// silent for as long as the test means, however busy the machine, and no faster clock makes an answer that still comes
-    /// look silent.
+    /// look silent. While <paramref name="busy"/> holds, time stands still too: for what the game does off the main thread
+    /// with an answer that has come, such as writing it to the disk and reading it back, before it judges it.
     /// </summary>
-    public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null)
+    public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null, Func<bool>? busy = null)
     {
         var frames = (int)Math.Ceiling(seconds * 60);
         var still = Stopwatch.GetTimestamp();
         while (frames > 0 && until?.Invoke() != true)
         {
-            if (WebRequest.RunningCount <= silenced())
+            if (WebRequest.RunningCount <= silenced() && busy?.Invoke() != true)
             {
                 Step();
                 frames--;
@@ -72,7 +73,9 @@ public sealed partial class TestStage : IDisposable
             }
 
             if (Stopwatch.GetElapsedTime(still) > Patience)
-                throw new TimeoutException("A request that the test does not hold never came to an end.", Host.Errors.FirstOrDefault());
+                throw new TimeoutException(
+                    WebRequest.RunningCount > silenced() ? "A request that the test does not hold never came to an end." : "The game never got through with an answer.",
+                    Host.Errors.FirstOrDefault());
 
             // A frame with no time in it takes up what the workers posted, such as a request's end.
             Host.MakeGpuCurrent();

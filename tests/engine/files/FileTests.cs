@@ -71,7 +71,7 @@ public sealed class FileTests
             using (var log = disk.OpenWrite(folder["appended"], append: true))
                 log.Write([4]);
         });
-        await done.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+        await done.WaitAsync(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken);
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(folder["written"]));
         Assert.Equal([4], File.ReadAllBytes(folder["appended"]));

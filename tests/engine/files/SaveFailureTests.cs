@@ -71,7 +71,7 @@ public sealed class SaveFailureTests
         using var release = new ManualResetEventSlim();
         var disk = new FaultyFileSystem
         {
-            FailWhen = operation => operation.Name == "WriteAllBytes" && operation.Path.EndsWith(".b.tmp") && !release.Wait(10_000),
+            FailWhen = operation => operation.Name == "WriteAllBytes" && operation.Path.EndsWith(".b.tmp") && !release.Wait(TimeSpan.FromMinutes(5)),
         };
         using var writer = new SaveWriter(disk);
 

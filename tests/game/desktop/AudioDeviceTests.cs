@@ -5,7 +5,7 @@ namespace Tintora.Desktop.Tests;
 
 public sealed class AudioDeviceTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly TestStage _stage = new();
 

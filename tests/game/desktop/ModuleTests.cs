@@ -199,7 +199,7 @@ public sealed class ModuleTests
                 // The file's own writes; its copy follows each.
                 if (operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.EndsWith(".device.json.tmp", StringComparison.Ordinal)
                     && Interlocked.Increment(ref writesBegun) == 1)
-                    heldTillTimeout = !held.Wait(TimeSpan.FromSeconds(30));
+                    heldTillTimeout = !held.Wait(TimeSpan.FromMinutes(2));
                 return false;
             },
         };

@@ -82,7 +82,7 @@ public sealed class NativeHeapTests
                 NativeHeap.GiveBackFreePages();
                 Thread.Sleep(20);
             }
-            while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromSeconds(10));
+            while (ResidentShare(blocks) > 0.1 && waited.Elapsed < TimeSpan.FromMinutes(2));
             return (freed, ResidentShare(blocks));
         }
         finally

@@ -74,7 +74,7 @@ public sealed class AnswerBoundsJourneys
         Assert.NotNull(app.Stage.Await(preview.Task));
         Assert.True(app.Stage.Await(level.Task));
         app.WaitUntil(() => cup is not null);
-        app.Stage.RunAlongsideWorkers(30, () => Kinds.All(kind => seen.Any(answer => IsOf(answer.Path, kind.Prefix))));
+        app.Stage.RunInStepWithRequests(30, silenced: () => 0, until: () => Kinds.All(kind => seen.Any(answer => IsOf(answer.Path, kind.Prefix))));
 
         Assert.All(Kinds, kind => Assert.Contains(seen, answer => IsOf(answer.Path, kind.Prefix)));
         Assert.All(seen, answer =>
@@ -99,7 +99,8 @@ public sealed class AnswerBoundsJourneys
             Features = JourneyFeatures.All,
             Between = server => new Endless(server, taken, path => flooded is [] || flooded.Any(prefix => IsOf(path, prefix))),
         });
-        app.Stage.RunAlongsideWorkers(60, () => KindsOf(taken.Keys) >= kinds);
+        // Time stands still while an answer is on its way, so that the game's time-outs wait for a busy machine to read it.
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => KindsOf(taken.Keys) >= kinds);
 
         Assert.True(KindsOf(taken.Keys) >= kinds, string.Join(", ", taken.Keys));
         Assert.All(taken, answer =>

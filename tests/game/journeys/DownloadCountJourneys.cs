@@ -18,7 +18,9 @@ public sealed class DownloadCountJourneys
         using var app = Journey.Launch(new() { Features = JourneyFeatures.All, Between = log.Over });
         var liveOps = Controller(app);
         app.WaitUntil(() => liveOps.ResourceManager.Queue.Count == 0 && RoomIsLoaded());
-        app.Stage.RunAlongsideWorkers(30);
+        // Time stands still while a request is on its way, so that no time-out cuts an honest answer on a busy machine and
+        // asks for it again.
+        app.Stage.RunInStepWithRequests(30, silenced: () => 0);
 
         var packages = log.Counts.Where(pair => IsPackage(pair.Key)).ToDictionary();
         Assert.All(packages, pair => Assert.True(pair.Value == 1, $"{pair.Key} was asked for {pair.Value} times"));
@@ -41,7 +43,7 @@ public sealed class DownloadCountJourneys
         var liveOps = Controller(app);
         int[] Packs() => [.. log.Counts.Where(pair => pair.Key.StartsWith("/liveops/packs/", StringComparison.Ordinal)).Select(pair => pair.Value)];
         app.WaitUntil(() => Packs().Length > 0);
-        app.Stage.RunAlongsideWorkers(240);
+        app.Stage.RunInStepWithRequests(240, silenced: () => 0);
         Assert.True(disk.HasFailed);
         // The pack that the disk refused was tried again, from memory: it was not fetched again on each try.
         Assert.Equal([1], Packs());
@@ -49,7 +51,7 @@ public sealed class DownloadCountJourneys
         Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[liveops] writing", error.Message, StringComparison.Ordinal));
 
         disk.Heal();
-        app.Stage.RunAlongsideWorkers(400, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
+        app.Stage.RunInStepWithRequests(400, silenced: () => 0, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
         Assert.True(liveOps.CurrentEvent is { CanShowFullUi: true });
         Assert.All(log.Counts.Where(pair => pair.Key.Contains("/packs/", StringComparison.Ordinal)),
             pair => Assert.True(pair.Value == 1, $"{pair.Key} was asked for {pair.Value} times"));

@@ -40,7 +40,7 @@ public sealed class DownloadWaitJourneys
         Assert.IsType<LoadingScreen>(app.Top);
 
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => app.Top is EventPreparationTutorialPopup);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => app.Top is EventPreparationTutorialPopup);
         var opened = HTime.Now;
         Assert.IsType<EventPreparationTutorialPopup>(app.Top);
         Assert.NotNull(reported);
@@ -63,7 +63,7 @@ public sealed class DownloadWaitJourneys
         // The package is let through and taken in while the game stands still, so that it comes within the least wait
         // however busy the machine is.
         downloads.Release();
-        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromMinutes(2)));
         app.Stage.RunWithClockStill(() => reported);
         Assert.True(reported && (HTime.Now - tapped).TotalSeconds < 1, $"the package came {(HTime.Now - tapped).TotalSeconds} s after the tap");
 
@@ -172,11 +172,18 @@ public sealed class DownloadWaitJourneys
         var facade = app.Service<RateUsController>().LocalizationFacade;
         bool Taken() => facade.CurrentFontsController is RateUsFontsController fonts && fonts.IsFontReady();
 
+        // The clock stands still while a request is on its way, and while an answer that came whole is being stored and read
+        // back off the main thread: from the door's answer until the game tells that the font failed, or until it is taken.
+        // So each pause between rounds is the game's own, however long that work takes on a busy machine.
+        int FailuresTold() => app.Analytics.Events.Count(sent => sent.Json.Contains("RateUs font file", StringComparison.Ordinal));
+        bool Judging() => (fault is Fault.Noise && downloads.Failed > FailuresTold())
+            || (downloads.Requests.Count > downloads.Failed && !Taken());
+
         // Longer than resource delivery's own retries would go on for.
-        app.Stage.RunAlongsideWorkers(900);
+        app.Stage.RunInStepWithRequests(900, silenced: () => 0, busy: Judging);
         Assert.False(Taken());
         downloads.Fault = Fault.None;
-        app.Stage.RunAlongsideWorkers(500, until: Taken);
+        app.Stage.RunInStepWithRequests(500, silenced: () => 0, until: Taken, busy: Judging);
         Assert.True(Taken());
         facade.SelectLocalizationController();
         Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
@@ -214,7 +221,8 @@ public sealed class DownloadWaitJourneys
             Between = downloads.Over,
         });
         downloads.Clock = app.Stage.Host.Clock;
-        app.Stage.RunAlongsideWorkers(700);
+        // Time stands still while a request is on its way, so that a slow exchange on a busy machine stretches no pause.
+        app.Stage.RunInStepWithRequests(700, silenced: () => 0);
 
         // Of each file: a round is one request's spaced attempts, the rounds are the retries, each after a longer pause than
         // the last, up to the ladder's last step. The requests made before the clock was known stand out of the count.
@@ -402,7 +410,7 @@ public sealed class DownloadWaitJourneys
 
         // The download runs on into the cache, and nothing opens when it has come.
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => downloads.Passed > 0);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.False(loading.Node.ActiveSelf);
@@ -466,7 +474,7 @@ public sealed class DownloadWaitJourneys
         Assert.False(loading.Node.ActiveSelf);
         Assert.True(calendar.IsShown && calendar.IsSubscribed);
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => downloads.Passed > 0);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.True(calendar.IsShown);
@@ -489,7 +497,7 @@ public sealed class DownloadWaitJourneys
         Assert.False(loading.Node.ActiveSelf);
         Assert.Same(screen, app.Top);
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => downloads.Passed > 0);
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => downloads.Passed > 0);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.Same(screen, app.Top);

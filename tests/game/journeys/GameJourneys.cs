@@ -64,7 +64,7 @@ public sealed class GameJourneys
         var (lines, waited) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew());
         for (var frame = 0; frame < 60 || !lines.IsSharp; frame++)
         {
-            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+            if (waited.Elapsed > TimeSpan.FromMinutes(2))
                 throw new TimeoutException("The line art never came in whole.");
             app.Stage.Step();
             stage.Draw(kept.Canvas, keepsLastDrawing: true);

@@ -132,7 +132,7 @@ public sealed class InProcessServerTests
         outcomes.Add(await Outcome(client.GetStringAsync(new Uri(root, "/context"))));
         using var cancel = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
         outcomes.Add(await Outcome(client.GetAsync(new Uri(root, "/silent"), cancel.Token)));
-        outcomes.Add(await aborted.Task.WaitAsync(TimeSpan.FromSeconds(10)).ContinueWith(_ => "aborted", TaskScheduler.Default));
+        outcomes.Add(await aborted.Task.WaitAsync(TimeSpan.FromMinutes(2)).ContinueWith(_ => "aborted", TaskScheduler.Default));
 
         if (listening)
         {

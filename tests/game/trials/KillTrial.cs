@@ -38,8 +38,8 @@ public sealed class KillTrial
         // The real window shows the library before the cards come, and a click there opens the picture below. So the first
         // click waits until the gaps around the cell stand as they do here and a cell covers what lies between. The cell
         // shows the last round's progress, and only flat pixels are compared, since drivers smooth edges differently.
-        var gaps = Flat(library, cellBounds.Grow(12)).Where(point => !cellBounds.Contains(point)).ToList();
-        var inside = Flat(library, cellBounds.Shrink(4)).ToList();
+        var gaps = library.Flat(cellBounds.Grow(12)).Where(point => !cellBounds.Contains(point)).ToList();
+        var inside = library.Flat(cellBounds.Shrink(4)).ToList();
         var background = library[new Vector2(cell.X, cellBounds.YMax + 6)];
         Assert.True(gaps.Count > 100 && inside.Count > 100);
         bool IsAtRest(Snapshot window) =>
@@ -111,20 +111,6 @@ public sealed class KillTrial
         }
 
         return seen;
-    }
-
-    /// <summary>Points, a few pixels apart, whose neighbours all have their colour.</summary>
-    private static IEnumerable<Vector2> Flat(Snapshot frame, Rect area)
-    {
-        for (var y = (int)area.Y + 2; y < (int)area.YMax - 2; y += 3)
-        {
-            for (var x = (int)area.X + 2; x < (int)area.XMax - 2; x += 3)
-            {
-                var color = frame[x, y];
-                if (Enumerable.Range(-2, 5).All(dy => Enumerable.Range(-2, 5).All(dx => frame[x + dx, y + dy].IsNear(color))))
-                    yield return new Vector2(x, y);
-            }
-        }
     }
 
     private sealed record Target(int Id, Vector2 Point, Color Color, Vector2 Swatch);

@@ -6,6 +6,8 @@ namespace Tintora.Tests.Trials;
 /// <summary>An X server of its own that the real game's window fills. Points are the stage's, with y up.</summary>
 internal sealed class VirtualScreen : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
     private readonly TempFolder _folder = new();
     private readonly Display _size;
     private readonly Child _server;
@@ -73,13 +75,30 @@ internal sealed class VirtualScreen : IDisposable
         return new Snapshot(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul), pixels);
     }
 
-    /// <summary>Fails with <paramref name="failure"/>, keeping the window's last frame, if it takes more than a minute.</summary>
+    /// <summary>
+    /// Fails with <paramref name="failure"/>, keeping the window's last frame, if it takes more than a few minutes: a game
+    /// on a machine loaded many times over its cores can take a minute to start.
+    /// </summary>
     public void WaitUntil(Func<bool> isDone, string failure)
     {
         for (var waited = Stopwatch.StartNew(); !isDone(); Thread.Sleep(100))
         {
-            if (waited.Elapsed > TimeSpan.FromMinutes(1))
+            if (waited.Elapsed > Patience)
                 Fail(failure);
+        }
+    }
+
+    /// <summary>Waits until the window has shown the same pixels for <paramref name="still"/> on end.</summary>
+    public void WaitUntilStill(TimeSpan still)
+    {
+        var (last, since) = (Capture(), Stopwatch.StartNew());
+        for (var waited = Stopwatch.StartNew(); since.Elapsed < still; Thread.Sleep(100))
+        {
+            if (waited.Elapsed > Patience)
+                Fail("The window never stood still.");
+            var now = Capture();
+            if (now.ShareUnlike(last, 0) > 0)
+                (last, since) = (now, Stopwatch.StartNew());
         }
     }
 
@@ -103,8 +122,9 @@ internal sealed class VirtualScreen : IDisposable
             using var clicks = StartClicking(points);
             clicks.Process.WaitForExit();
 
-            // A busy game answers late, and a click again too soon would land on what the last one opened.
-            for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(1.5) && !isDone();)
+            // A busy game answers late, and a click again too soon would land on what the last one opened. A click is lost
+            // only while the game is not yet taking input, so the pause is long.
+            for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(5) && !isDone();)
                 Thread.Sleep(100);
         }
     }

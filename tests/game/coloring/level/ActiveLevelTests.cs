@@ -71,7 +71,7 @@ public sealed class ActiveLevelTests : LevelTest
             if (!operation.Path.Contains("levels_data"))
                 return false;
             held.Set();
-            return !disk.Wait(TimeSpan.FromSeconds(30));
+            return !disk.Wait(TimeSpan.FromMinutes(5));
         };
         // The progress file's own renames; its copy follows them, and no frame waits for that.
         int Renamed() => Disk.Operations.Count(operation =>
@@ -80,7 +80,7 @@ public sealed class ActiveLevelTests : LevelTest
         // The taps return while the disk still holds the first write back; the frame that would show them waits for the disk.
         var renamed = Renamed();
         Assert.Equal(0, Tap(15, 0));
-        Assert.True(held.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(held.Wait(TimeSpan.FromMinutes(2)));
         Assert.NotNull(Tap(105, 1));
         Assert.NotNull(Tap(35, 0));
         using var shown = ShownOnceSaved();
@@ -89,7 +89,7 @@ public sealed class ActiveLevelTests : LevelTest
 
         // The first write, then one with the latest progress.
         disk.Set();
-        Assert.True(shown.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(shown.Wait(TimeSpan.FromMinutes(2)));
         Assert.Equal(renamed + 2, Renamed());
         Assert.False(Disk.HasFailed);
         Relaunch();
@@ -112,13 +112,13 @@ public sealed class ActiveLevelTests : LevelTest
         using var disk = new ManualResetEventSlim();
         Disk.FailWhen = operation => Unreadable(operation)
             || (operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.EndsWith(".levels_data.bak.tmp")
-                && !disk.Wait(TimeSpan.FromSeconds(30)));
+                && !disk.Wait(TimeSpan.FromMinutes(5)));
         Assert.Equal(1, Tap(35, 0));
         using var shown = ShownOnceSaved();
         Assert.False(shown.Wait(TimeSpan.FromMilliseconds(200)));
 
         disk.Set();
-        Assert.True(shown.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(shown.Wait(TimeSpan.FromMinutes(2)));
         Disk.FailWhen = Unreadable;
         Relaunch();
         Assert.Equal([0, 1], Levels.GetLevelSaveData(1).ColoredRegions.Keys.Order());

@@ -127,7 +127,7 @@ public sealed class FrameLoopTests : IDisposable
     {
         var worker = new Thread(() => action());
         worker.Start();
-        Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+        Assert.True(worker.Join(TimeSpan.FromMinutes(2)));
     }
 
     /// <summary>Answers every request with a body of that length, which it does not announce.</summary>

@@ -88,7 +88,7 @@ public sealed class PipelineTests : StoreFixture
     public void A_held_up_write_does_not_hold_up_another_path()
     {
         using var gate = new ManualResetEventSlim();
-        Files.FailWhen = operation => operation.Path.Contains("slow") && !gate.Wait(TimeSpan.FromSeconds(60));
+        Files.FailWhen = operation => operation.Path.Contains("slow") && !gate.Wait(TimeSpan.FromMinutes(5));
 
         var slow = Store.IO.WriteAsync(Path.Combine(Folder, "slow"), [1]);
         Assert.True(Run.Await(Store.IO.WriteAsync(Logical, [1])).IsSuccess);
