@@ -90,8 +90,8 @@ public sealed class WinScreenFadeOutAnimation : Component
         OnPreviewLoaded(_requestData, new LevelPreviewResources());
     }
 
-    // A cached thumbnail that proves damaged is deleted and asked of the server again. The reservation stays, so that the
-    // download goes on for the library, but the screen no longer waits for it.
+    // A cached thumbnail that proves damaged is deleted and asked of the server again. The download goes on, and the
+    // cancelled wait's reservation is given up once it ends, but the screen no longer waits for it.
     private IEnumerator<Wait> LeaveIfTheThumbnailGoesToTheNetwork(IWinGameImageRoot winGameImageRoot)
     {
         while (!_isThumbnailAnswered)
