@@ -59,7 +59,7 @@ internal sealed unsafe class GlSurface : IDisposable
             ?? throw Unavailable("the driver lacks functions");
         _gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
         _gpu.SetResourceCacheLimit(GpuCacheBytes);
-        _sweep = new GpuCacheSweep(_gpu);
+        _sweep = new GpuCacheSweep(_gpu, Texture.TakeGpuBytesLetGo);
         SDL_GL_SetSwapInterval(1);
         (_showPart, _display, _drawable) = ShowsParts ? FindPartialCopy(window) : default;
         _warmUpPieces = new GpuWarmUp(_gpu);

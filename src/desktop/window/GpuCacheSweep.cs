@@ -11,10 +11,13 @@ namespace Tintora.Desktop;
 /// window that is left alone, since what still shows was not drawn again and a scroll would have to upload it anew.
 /// </summary>
 /// <remarks>
+/// Pictures let go faster than that (a region's fill mask a frame, while regions are coloured one a frame) go back after the
+/// next frame once they weigh a few megabytes, as much as they weighed, the least recently drawn first.
 /// What nothing holds goes only once the cache has grown by a few megabytes since it last went: a page at rest that draws
 /// through the same few layers every frame, such as the tutorial's hand, would otherwise make them anew each second.
 /// </remarks>
-internal sealed class GpuCacheSweep(GRContext gpu)
+/// <param name="takeBytesLetGo">What the GPU's copies of the pictures disposed since it was last called weighed.</param>
+internal sealed class GpuCacheSweep(GRContext gpu, Func<long> takeBytesLetGo)
 {
     public const long EveryMilliseconds = 1000;
     public const long UnusedMilliseconds = 5000;
@@ -22,6 +25,7 @@ internal sealed class GpuCacheSweep(GRContext gpu)
     /// <summary>How far the cache grows before what nothing holds is given back.</summary>
     public const long GrowthBytes = 2 << 20;
 
+    private long _letGo;
     private long _lastUnheld;
     private long _leastSinceGiven;
     private long _lastUnused;
@@ -29,6 +33,16 @@ internal sealed class GpuCacheSweep(GRContext gpu)
     /// <summary>After a frame has been flushed; <paramref name="now"/> in milliseconds.</summary>
     public void AfterDrawing(bool wasWhole, long now)
     {
+        // Pictures coloured one a frame let go of their masks faster than a second's sweep: as much as they weighed goes
+        // back at once, the least recently drawn first, so that the layers this frame drew through are kept.
+        _letGo += takeBytesLetGo();
+        if (_letGo >= GrowthBytes)
+        {
+            gpu.PurgeUnlockedResources(_letGo, preferScratchResources: true);
+            _letGo = 0;
+            gpu.GetResourceCacheUsage(out _, out _leastSinceGiven);
+        }
+
         if (now - _lastUnheld >= EveryMilliseconds)
         {
             _lastUnheld = now;

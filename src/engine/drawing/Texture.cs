@@ -26,6 +26,9 @@ public class Texture : IDisposable
 
     private SKImage? _image;
 
+    // What the GPU's copies of disposed textures weighed, since the window last asked.
+    private static long s_gpuBytesLetGo;
+
     // The stage whose GPU alone holds the pixels, once moved there.
     private Stage? _gpuOwner;
 
@@ -181,6 +184,12 @@ public class Texture : IDisposable
             readers.ContinueWith(_ => raster.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// What the GPU's copies of the textures disposed since the last call weighed, which Skia keeps in its cache in case the
+    /// same size is asked for again, until it is told to give them back.
+    /// </summary>
+    public static long TakeGpuBytesLetGo() => Interlocked.Exchange(ref s_gpuBytesLetGo, 0);
+
     /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>
     public virtual void Dispose()
     {
@@ -215,6 +224,8 @@ public class Texture : IDisposable
         Changing?.Invoke();
         var image = _image;
         _image = null;
+        if (_gpuOwner is not null && image is not null)
+            Interlocked.Add(ref s_gpuBytesLetGo, image.Info.BytesSize64);
 
         // The GPU's objects are freed on the thread that draws with them.
         if (_gpuOwner is { IsMainThread: false } owner)

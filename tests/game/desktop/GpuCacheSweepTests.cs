@@ -28,7 +28,7 @@ public sealed class GpuCacheSweepTests
 
         disposed.Dispose();
         gpu.Flush();
-        new GpuCacheSweep(gpu).AfterDrawing(wasWhole, now: 10_000);
+        new GpuCacheSweep(gpu, () => 0).AfterDrawing(wasWhole, now: 10_000);
 
         gpu.GetResourceCacheUsage(out _, out var bytesAfter);
         if (goes)
@@ -41,6 +41,44 @@ public sealed class GpuCacheSweepTests
         gpu.Flush();
         gpu.GetResourceCacheUsage(out _, out var bytesDrawnAgain);
         Assert.InRange(bytesDrawnAgain - bytesAfter, 0, 200 * 200 * 4 - 1);
+    }
+
+    // Regions coloured one a frame let go of their masks faster than a second's sweep: what they weighed goes at the next
+    // frame, least recently drawn first, so that a layer drawn through in the frame itself is kept.
+    [Fact]
+    public void The_uploads_let_go_go_back_at_the_next_frame_and_the_layer_just_drawn_stays()
+    {
+        using var offscreen = OffscreenGpu.TryCreate();
+        Assert.SkipWhen(offscreen is null, "No GL context can be had here.");
+        var gpu = offscreen.Context;
+        using var surface = SKSurface.Create(gpu, false, new SKImageInfo(64, 64));
+        var sweep = new GpuCacheSweep(gpu, () => 0);
+        sweep.AfterDrawing(wasWhole: false, now: 10_000);
+
+        var masks = new[] { Picture(600), Picture(600) };
+        foreach (var mask in masks)
+            surface.Canvas.DrawImage(mask, 0, 0, SKSamplingOptions.Default);
+        gpu.Flush();
+        foreach (var mask in masks)
+            mask.Dispose();
+        using (var layer = SKSurface.Create(gpu, false, new SKImageInfo(300, 300)))
+        {
+            layer.Canvas.Clear(SKColors.White);
+            using var snapshot = layer.Snapshot();
+            surface.Canvas.DrawImage(snapshot, 0, 0, SKSamplingOptions.Default);
+        }
+        gpu.Flush();
+        gpu.GetResourceCacheUsage(out _, out var bytesBefore);
+
+        // Within the second, with nothing let go, all stays.
+        sweep.AfterDrawing(wasWhole: false, now: 10_100);
+        gpu.GetResourceCacheUsage(out _, out var bytesUntold);
+        Assert.Equal(bytesBefore, bytesUntold);
+
+        var letGo = new Queue<long>([2L * 600 * 600 * 4]);
+        new GpuCacheSweep(gpu, () => letGo.TryDequeue(out var bytes) ? bytes : 0).AfterDrawing(wasWhole: false, now: 10_100);
+        gpu.GetResourceCacheUsage(out _, out var bytesAfter);
+        Assert.InRange(bytesBefore - bytesAfter, 2 * 600 * 600 * 4, (2 * 600 * 600 * 4) + (300 * 300 * 4) - 1);
     }
 
     private static SKImage Picture(int side)
