@@ -130,7 +130,7 @@ internal static unsafe class DriverWork
 
     private static string Inputs(string source)
     {
-        var names = Regex.Matches(source, @"^(?:flat |noperspective )?in \w+ (\w+);|^uniform (?:sampler2D|\w+) (\w+);|(custom_mesh)_fs", RegexOptions.Multiline)
+        var names = Regex.Matches(source, @"^(?:flat |noperspective )?in \w+ (\w+);|^uniform (?:sampler2D|\w+) (\w+)(?:\[\d+\])?;|(custom_mesh)_fs", RegexOptions.Multiline)
             .Select(match => match.Groups.Values.Skip(1).First(group => group.Success).Value.Replace("_S0", "", StringComparison.Ordinal));
         return string.Join(' ', names.Distinct());
     }

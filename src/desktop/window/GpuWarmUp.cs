@@ -17,6 +17,7 @@ internal sealed class GpuWarmUp : IDisposable
 
     private static readonly SKColor[] Sky = [SKColors.Navy, SKColors.Indigo, SKColors.Plum, SKColors.Pink];
     private static readonly SKColor[] Glow = [SKColors.White, SKColors.LightYellow, SKColors.Transparent];
+    private static readonly SKColor[] Shade = [SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(18)];
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
     private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
@@ -120,6 +121,15 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
+
+        // Then the shade above a picture's palette: a dithered gradient, which is another program than the splash's, of a
+        // colour faded from nothing, which the game gives as a first stop repeated.
+        yield return (canvas, paint) =>
+        {
+            paint.IsDither = true;
+            Shaded(canvas, paint, SKRect.Create(0, 40, 100, 10), SKShader.CreateLinearGradient(new SKPoint(0, 40),
+                new SKPoint(0, 50), Shade, [0, 0, 1], SKShaderTileMode.Clamp));
+        };
 
         // Then what a picture's opening draws: the loading screen's boxes with round corners clip what crosses their corners,
         // a fill or a circle, and a clip whose corners are not all alike is a program of its own.

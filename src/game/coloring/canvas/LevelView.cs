@@ -11,7 +11,7 @@ public sealed class LevelView : Component
     public static Template<LevelView> Template { get; } = new(view =>
     {
         view.PictureArea = PictureArea.Template.Create();
-        view.GlowImage = Element(new Image { Gradient = ParticleSprites.HaloGradient, Mode = ImageMode.Stretch }).Size(GlowSide).Inactive();
+        view.GlowImage = Glow().Inactive();
         view.GlowingStarParticles = GlowingStarParticles.Template.Create();
         view.PictureArea.PictureFrame.Children(view.GlowImage);
         view.PictureArea.PictureContainer.Children(view.GlowingStarParticles);
@@ -25,6 +25,23 @@ public sealed class LevelView : Component
     public Node GlowImageRectTransform => GlowImage.Node;
 
     public GlowingStarParticles GlowingStarParticles { get; private set; } = null!;
+
+    /// <summary>
+    /// Draws a twin of the glow once, unseen, into the window, grown, faded and off whole pixels as the win shows it: its gradient's program was
+    /// otherwise compiled in a frame of the win, which stalled on it.
+    /// </summary>
+    public void WarmUpGlow()
+    {
+        var glow = PictureArea.PictureFrame.AddChild(Glow());
+        glow.Color = Color.White.WithAlpha(0.7f);
+        Layout.Rebuild(glow.Node);
+        var area = glow.Node.Rect;
+        Stage.Current.DrawUnseen(glow.Node, new Rect(area.X + 0.37f, area.Y + 0.29f, area.Width, area.Height), glow.Node.DestroyNow,
+            area.Size * 1.37f);
+    }
+
+    private static Image Glow() =>
+        Element(new Image { Gradient = ParticleSprites.HaloGradient, Mode = ImageMode.Stretch }).Size(GlowSide);
 
     public WinPictureCropAnimation WinPictureCropAnimation => PictureArea.WinPictureCropAnimation;
 }

@@ -42,6 +42,7 @@ public sealed partial class GameWindowView : AbstractWindowView, IShowAnimation,
     {
         _levelBundle = levelBundle;
         PictureArea.Setup(levelDataManager, levelBundle, enabled: false);
+        _levelView.WarmUpGlow();
         ColorList.Setup(levelBundle.LevelFileData!, levelDataManager.ActiveLevelSaveData, settings.IsColorFillProgressEnabled);
     }
 
