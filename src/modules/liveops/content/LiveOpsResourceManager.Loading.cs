@@ -184,7 +184,7 @@ public sealed partial class LiveOpsResourceManager
     /// level pack that came in a file is read from there a resource at a time; a bundle opens on workers, and the answer
     /// comes on the main thread in a later frame, with what it decoded let go.
     /// </summary>
-    private static void Check(
+    private void Check(
         LiveOpsResourceType type, DownloadedBody body, LiveOpsResultDelegate done, Action<bool, Dictionary<string, byte[]>?> onChecked)
     {
         if (type == LiveOpsResourceType.LevelsPack)
@@ -208,24 +208,34 @@ public sealed partial class LiveOpsResourceManager
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private static Dictionary<string, byte[]>? TakePlainData(LiveOpsResourceType type, BundleRequest request, Bundle? bundle)
+    /// <summary>Internal for tests: sees each downloaded bundle that opened, before it is let go.</summary>
+    internal Action<Bundle>? BundleChecked { get; set; }
+
+    private Dictionary<string, byte[]>? TakePlainData(LiveOpsResourceType type, BundleRequest request, Bundle? bundle)
     {
         if (bundle is null)
         {
             Log.Warning($"{LiveOpsSettings.Tag} a downloaded {type} is no bundle: {request.Error}");
             return null;
         }
+        BundleChecked?.Invoke(bundle);
         var data = PlainDataOf(bundle);
         bundle.Unload(destroyAssets: true);
         return data;
     }
+
+    /// <summary>
+    /// The plain data that the module reads is settings and texts, each a small JSON: an entry larger than any of those is
+    /// not kept, so that a package that carries one does not hold it for the run.
+    /// </summary>
+    internal const int MaxPlainDataLength = 1 << 20;
 
     private static Dictionary<string, byte[]> PlainDataOf(Bundle bundle)
     {
         var data = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
         foreach (var name in bundle.Names)
         {
-            if (bundle.Load<byte[]>(name) is { } bytes)
+            if (bundle.Load<byte[]>(name) is { Length: <= MaxPlainDataLength } bytes)
                 data.TryAdd(name, bytes);
         }
         return data;
