@@ -141,6 +141,31 @@ public sealed class EventsPackagesTests : EventsCoreFixture
     }
 
     [Fact]
+    public void A_downloaded_bundle_is_read_for_its_check_off_the_frame_and_answered_on_it()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.EndsWith(
+                    PackagesUtils.GetPackagePathUpdate(2, 5, 1), StringComparison.Ordinal))
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+            return false;
+        };
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        int? heardOn = null;
+
+        Packages.RequestDownloadPackage(Package(), _ => heardOn = Environment.CurrentManagedThreadId, _meta);
+        Until(() => heardOn is not null);
+
+        Assert.True(Packages.IsPackageDownloaded(Package()));
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
+        Assert.Equal(main, heardOn);
+    }
+
+    [Fact]
     public void A_pending_package_larger_than_any_read_into_memory_moves_into_place_intact()
     {
         Start(new FakeEventType(101));
