@@ -904,6 +904,97 @@ public sealed class LiveOpsJourneys
         Assert.Empty(Directory.GetFiles(spool));
     }
 
+    [Fact]
+    public void A_bundle_package_that_came_in_a_file_is_checked_off_the_frame_and_what_it_decoded_is_let_go()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        ConcurrentQueue<int> packageReads = [];
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation =>
+            {
+                if (operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.Contains(BufferDownloadHandler.SpoolFolderName, StringComparison.Ordinal))
+                    packageReads.Enqueue(Environment.CurrentManagedThreadId);
+                return false;
+            },
+        };
+        PaddedResourcePacks? packs = null;
+        using var app = Journey.Launch(new()
+        {
+            Features = JourneyFeatures.LiveOps,
+            Files = disk,
+            Between = server => packs = new PaddedResourcePacks(server),
+        });
+        var liveOps = Controller(app);
+        List<(int Thread, WeakReference Padding)> checks = [];
+        liveOps.ResourceManager.BundleChecked = bundle =>
+            checks.Add((Environment.CurrentManagedThreadId, new WeakReference(bundle.Load<byte[]>("padding"))));
+        packs!.Open();
+        app.WaitUntil(() => liveOps.CurrentEventConfig?.ResourcePack is { } pack
+            && liveOps.ResourceManager.GetResourceVersion(new PackId(LiveOpsResourceType.ResourcePack, pack.Id)) is not null);
+
+        // Read whole from its file on a worker, never on the frame; the answer came back on the main thread.
+        Assert.NotEmpty(packageReads);
+        Assert.DoesNotContain(main, packageReads);
+        Assert.NotEmpty(checks);
+        Assert.All(checks, check => Assert.Equal(main, check.Thread));
+        // What the check decoded, the padding among it, is held by nothing once it has answered.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(checks, check => Assert.False(check.Padding.IsAlive));
+    }
+
+    /// <summary>
+    /// Serves every resource pack as a bundle of its settings and 2 MiB of plain data, with the size announced to match: too
+    /// large to be kept in memory as it arrives.
+    /// </summary>
+    private sealed class PaddedResourcePacks(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        private static readonly byte[] Pack = new BundleWriter()
+            .Add(LiveOpsBundleData.AssetName, Encoding.UTF8.GetBytes("""{"EventTopColor":"#112233"}"""))
+            .Add("padding", Noise(2 << 20))
+            .ToBytes();
+
+        /// <summary>Serves the resource packs from now on; until then each waits.</summary>
+        public void Open() => _open.TrySetResult();
+
+        // Noise, since the bundle packs its entries.
+        private static byte[] Noise(int length)
+        {
+            var bytes = new byte[length];
+            new Random(7).NextBytes(bytes);
+            return bytes;
+        }
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var answer = await base.SendAsync(request, cancellationToken);
+            var path = request.RequestUri!.AbsolutePath;
+            if (!answer.IsSuccessStatusCode)
+                return answer;
+            if (path.Contains("/packs/ResourcePack/", StringComparison.Ordinal))
+            {
+                await _open.Task.WaitAsync(cancellationToken);
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(Pack) };
+            }
+            if (!path.EndsWith("/api/v1/event", StringComparison.Ordinal))
+                return answer;
+            var body = JsonNode.Parse(await answer.Content.ReadAsStringAsync(cancellationToken))!.AsObject();
+            foreach (var entry in body["content"]!.AsArray())
+            {
+                if (entry?["resource_pack"] is JsonObject pack)
+                    pack["size"] = Pack.Length;
+            }
+            return new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"),
+            };
+        }
+    }
+
     /// <summary>Keeps what the server sends for each level pack.</summary>
     private sealed class LevelPackRecorder(HttpMessageHandler inner) : DelegatingHandler(inner)
     {

@@ -179,41 +179,63 @@ public sealed partial class LiveOpsResourceManager
     }
 
     /// <summary>
-    /// Whether a download reads as a package of its kind: a level pack whose every resource reads, or a bundle that opens. A
-    /// bundle's plain data comes out too, so that the check of its content on arrival does not open it again. One that came
-    /// in a file is read from there: a level pack a resource at a time, a bundle whole, as it opens.
+    /// Tells whether a download reads as a package of its kind: a level pack whose every resource reads, or a bundle that
+    /// opens. A bundle's plain data comes out too, so that the check of its content on arrival does not open it again. A
+    /// level pack that came in a file is read from there a resource at a time; a bundle opens on workers, and the answer
+    /// comes on the main thread in a later frame, with what it decoded let go.
     /// </summary>
-    private static bool Decodes(LiveOpsResourceType type, DownloadedBody body, out Dictionary<string, byte[]>? plainData)
+    private void Check(
+        LiveOpsResourceType type, DownloadedBody body, LiveOpsResultDelegate done, Action<bool, Dictionary<string, byte[]>?> onChecked)
     {
-        plainData = null;
         if (type == LiveOpsResourceType.LevelsPack)
         {
+            bool decodes;
             if (body.File is not { } file)
-                return QuarnPackageParser.IsWholePackage(body.ReadAll());
-            using var parser = new QuarnPackageParser();
-            return parser.Initialize(file) && parser.ResourceCount > 0 && parser.ReadsWhole();
+                decodes = QuarnPackageParser.IsWholePackage(body.ReadAll());
+            else
+            {
+                using var parser = new QuarnPackageParser();
+                decodes = parser.Initialize(file) && parser.ResourceCount > 0 && parser.ReadsWhole();
+            }
+            onChecked(decodes, null);
+            return;
         }
-        Bundle bundle;
-        try
-        {
-            bundle = body.File is { } path ? Bundle.Open(path) : Bundle.Open(body.ReadAll());
-        }
-        catch (InvalidDataException exception)
-        {
-            Log.Warning($"{LiveOpsSettings.Tag} a downloaded {type} is no bundle: {exception.Message}");
-            return false;
-        }
-        plainData = PlainDataOf(bundle);
-        bundle.Unload(destroyAssets: true);
-        return true;
+
+        var request = body.File is { } path ? Bundle.OpenAsync(path) : Bundle.OpenAsync(body.ReadAll());
+        // The request ends on the main thread, and this runs there as it ends.
+        request.Completion.ContinueWith(
+            opened => LiveOpsChain.Guard(done, () => onChecked(opened.Result is not null, TakePlainData(type, request, opened.Result))),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
+
+    /// <summary>Internal for tests: sees each downloaded bundle that opened, before it is let go.</summary>
+    internal Action<Bundle>? BundleChecked { get; set; }
+
+    private Dictionary<string, byte[]>? TakePlainData(LiveOpsResourceType type, BundleRequest request, Bundle? bundle)
+    {
+        if (bundle is null)
+        {
+            Log.Warning($"{LiveOpsSettings.Tag} a downloaded {type} is no bundle: {request.Error}");
+            return null;
+        }
+        BundleChecked?.Invoke(bundle);
+        var data = PlainDataOf(bundle);
+        bundle.Unload(destroyAssets: true);
+        return data;
+    }
+
+    /// <summary>
+    /// The plain data that the module reads is settings and texts, each a small JSON: an entry larger than any of those is
+    /// not kept, so that a package that carries one does not hold it for the run.
+    /// </summary>
+    internal const int MaxPlainDataLength = 1 << 20;
 
     private static Dictionary<string, byte[]> PlainDataOf(Bundle bundle)
     {
         var data = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
         foreach (var name in bundle.Names)
         {
-            if (bundle.Load<byte[]>(name) is { } bytes)
+            if (bundle.Load<byte[]>(name) is { Length: <= MaxPlainDataLength } bytes)
                 data.TryAdd(name, bytes);
         }
         return data;

@@ -488,12 +488,31 @@ public sealed partial class LiveOpsResourceManager
     private void OnDownloaded(
         EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response, LiveOpsResultDelegate done)
     {
-        using var body = response.Body ?? (response.Bytes is { } bytes ? DownloadedBody.InMemory(bytes) : null);
+        var body = response.Body ?? (response.Bytes is { } bytes ? DownloadedBody.InMemory(bytes) : null);
+        if (!response.Success || body is null)
+        {
+            body?.Dispose();
+            OnChecked(entry, package, url, response, null, response.Error ?? "", null, done);
+            return;
+        }
+
+        // The check may end in a later frame; a chain given up meanwhile, as when the module closes, keeps nothing of it.
+        var chain = _chain;
+        Check(package.PackId.Type, body, done, (decodes, plainData) =>
+        {
+            using (body)
+            {
+                if (chain?.IsInterrupted != true)
+                    OnChecked(entry, package, url, response, body, decodes ? null : NotAPackage, plainData, done);
+            }
+        });
+    }
+
+    private void OnChecked(
+        EventToDownload entry, PackageData package, string url, Halvora.Network.WebRequestResponse response, DownloadedBody? body,
+        string? error, Dictionary<string, byte[]>? plainData, LiveOpsResultDelegate done)
+    {
         _chainRunning = false;
-        Dictionary<string, byte[]>? plainData = null;
-        var error = !response.Success || body is null ? response.Error ?? ""
-            : !Decodes(package.PackId.Type, body, out plainData) ? NotAPackage
-            : null;
         if (error is not null)
         {
             // An answer that is no package, such as noise or a portal's page, fails as a server's answer would: nothing of it

@@ -70,7 +70,10 @@ public static class PathFilesUtils
     public static bool TryRemoveFileSyncable(string? module, string? path, out string? error) =>
         TryRemove(GetRootDirectorySyncable(module), path, out error);
 
-    /// <summary>Copies over the target, then deletes the source; both relative to the downloadable root.</summary>
+    /// <summary>
+    /// Puts the source in the target's place and the source is gone, both relative to the downloadable root. Both lie under
+    /// one root, so this is a rename: the target is replaced in one step, and no package, however large, passes through memory.
+    /// </summary>
     public static bool TryMoveDownloadable(string from, string to, out string? error)
     {
         var root = GetRootDirectoryDownloadable();
@@ -89,8 +92,7 @@ public static class PathFilesUtils
 
         try
         {
-            files.WriteAtomic(target, files.ReadAllBytes(source, MaxDownloadableLength));
-            files.DeleteFile(source);
+            files.Move(source, target);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)

@@ -140,6 +140,60 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_downloaded_bundle_is_read_for_its_check_off_the_frame_and_answered_on_it()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.EndsWith(
+                    PackagesUtils.GetPackagePathUpdate(2, 5, 1), StringComparison.Ordinal))
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+            return false;
+        };
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Start(new FakeEventType(101));
+        int? heardOn = null;
+
+        Packages.RequestDownloadPackage(Package(), _ => heardOn = Environment.CurrentManagedThreadId, _meta);
+        Until(() => heardOn is not null);
+
+        Assert.True(Packages.IsPackageDownloaded(Package()));
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
+        Assert.Equal(main, heardOn);
+    }
+
+    [Fact]
+    public void A_pending_package_larger_than_any_read_into_memory_moves_into_place_intact()
+    {
+        Start(new FakeEventType(101));
+        var entry = new CachedPackageMeta(Package());
+        var pending = Path.Combine(PathFilesUtils.GetRootDirectoryDownloadable(), PackagesUtils.GetPackagePathUpdate(entry));
+        Directory.CreateDirectory(Path.GetDirectoryName(pending)!);
+        // Sparse, so that it costs the disk nothing: only its ends are written.
+        var length = PathFilesUtils.MaxDownloadableLength + 1L;
+        using (var stream = new FileStream(pending, FileMode.Create))
+        {
+            stream.SetLength(length);
+            stream.Write("head"u8);
+            stream.Seek(-4, SeekOrigin.End);
+            stream.Write("tail"u8);
+        }
+
+        Assert.True(PackagesUtils.Update(entry, out var error), error);
+
+        var saved = PackagesUtils.GetPackagePathSaveFull(2, 5);
+        Assert.False(System.IO.File.Exists(pending));
+        using var moved = System.IO.File.OpenRead(saved);
+        var (head, tail) = (new byte[4], new byte[4]);
+        moved.ReadExactly(head);
+        moved.Seek(-4, SeekOrigin.End);
+        moved.ReadExactly(tail);
+        Assert.Equal((length, "head", "tail"), (moved.Length, System.Text.Encoding.ASCII.GetString(head), System.Text.Encoding.ASCII.GetString(tail)));
+    }
+
     private static MasterConfigEventPackage Package(uint version = 1, uint? size = null, string url = "p/5") => new()
     {
         PackageType = (uint)EventPackageType.Resources,

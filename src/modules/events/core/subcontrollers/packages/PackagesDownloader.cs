@@ -168,10 +168,28 @@ public sealed class PackagesDownloader
         if (!_inProcess.Contains(request))
             return;
 
-        var package = request.Config;
-        if (reason == PackageCallbackReason.Success && !IsFileGood(package, out var problem))
-            (reason, reasonText, message) = (PackageCallbackReason.BadFile, SubControllerNetwork.BadFile, problem);
+        if (reason != PackageCallbackReason.Success)
+        {
+            OnPackageChecked(request, reason, reasonText, message, url);
+            return;
+        }
 
+        // The check may end in a later frame; a request aborted meanwhile hears nothing of it.
+        CheckFile(request.Config, problem =>
+        {
+            if (!_inProcess.Contains(request))
+                return;
+            if (problem is null)
+                OnPackageChecked(request, reason, reasonText, message, url);
+            else
+                OnPackageChecked(request, PackageCallbackReason.BadFile, SubControllerNetwork.BadFile, problem, url);
+        });
+    }
+
+    private void OnPackageChecked(
+        PackageRequest request, PackageCallbackReason reason, string? reasonText, string? message, string? url)
+    {
+        var package = request.Config;
         if (reason != PackageCallbackReason.Success)
         {
             EventsCoreAnalytics.DownloadError(request.AnalyticsMeta, Subject(package), reasonText, message, url);
@@ -195,54 +213,55 @@ public sealed class PackagesDownloader
         InternalCallbackInvoker(request, taken ? PackageCallbackReason.Success : PackageCallbackReason.Error);
     }
 
-    private static bool IsFileGood(MasterConfigEventPackage package, out string? problem)
+    /// <summary>
+    /// Tells null for a file that is there, of its size, and reads as its kind of package, or else why not, having deleted it.
+    /// A bundle opens on workers and is let go at once; the answer comes on the main thread, in a later frame.
+    /// </summary>
+    private static void CheckFile(MasterConfigEventPackage package, Action<string?> onChecked)
     {
-        problem = null;
         var path = PackagesUtils.GetPackagePathUpdateFull(package.PackageType, package.PackageId, package.UpdatedAtUnix);
         var files = Stage.Current.Files;
         if (!files.FileExists(path))
         {
-            problem = "File not exists after download";
-            return false;
+            onChecked("File not exists after download");
+            return;
+        }
+
+        void Judge(bool decodes)
+        {
+            // A file of the right size that is noise, or a portal's page, is no package: it is not kept as one.
+            if (decodes)
+            {
+                onChecked(null);
+                return;
+            }
+            files.DeleteFile(path);
+            onChecked("File does not read as a package after download. remove");
         }
 
         var length = files.GetLength(path);
         if (length != package.SizeBytes)
         {
-            problem = string.Format(CultureInfo.InvariantCulture,
-                "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes);
+            files.DeleteFile(path);
+            onChecked(string.Format(CultureInfo.InvariantCulture,
+                "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes));
         }
-        else if (!Decodes((EventPackageType)package.PackageType, path))
+        else if ((EventPackageType)package.PackageType == EventPackageType.Levels)
         {
-            // A file of the right size that is noise, or a portal's page, is no package: it is not kept as one.
-            problem = "File does not read as a package after download. remove";
+            using var parser = new QuarnPackageParser();
+            Judge(parser.Initialize(path) && parser.ReadsWhole());
         }
         else
         {
-            return true;
-        }
-
-        files.DeleteFile(path);
-        return false;
-    }
-
-    /// <summary>The levels package reads as a resource package to its end; the others open as bundles.</summary>
-    private static bool Decodes(EventPackageType type, string path)
-    {
-        if (type == EventPackageType.Levels)
-        {
-            using var parser = new QuarnPackageParser();
-            return parser.Initialize(path) && parser.ReadsWhole();
-        }
-
-        try
-        {
-            Bundle.Open(path).Unload(destroyAssets: true);
-            return true;
-        }
-        catch (Exception failure) when (failure is IOException or InvalidDataException or FormatException)
-        {
-            return false;
+            var stage = Stage.Current;
+            // The request ends on the main thread; what follows is posted there so that a failure in it reaches the frame.
+            Bundle.OpenAsync(path).Completion.ContinueWith(
+                opened => stage.Post(() =>
+                {
+                    opened.Result?.Unload(destroyAssets: true);
+                    Judge(opened.Result is not null);
+                }),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
     }
 
