@@ -139,9 +139,10 @@ public sealed class Sprite
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
     /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Each band's processor time
     /// counts against the deadline; once the bands have spent it, no band begins, and the raster is given up. A drawing
-    /// <paramref name="marked"/> between its elements (<see cref="SvgStop"/>) stops in a band under way too: each band adds
-    /// its time as it goes, and at the first mark after the time is spent the rest plays to no pixels. So a raster that
-    /// passes its time costs at most, on each band's thread, a thousandth of a second and the element under way beyond it.
+    /// <paramref name="marked"/> between its elements, after its clips and before its layers (<see cref="SvgStop"/>) stops in
+    /// a band under way too: each band adds its time as it goes, and at the first mark after the time is spent the rest
+    /// plays to no pixels. So a raster that passes its time costs at most, on each band's thread, a thousandth of a second
+    /// and the step under way beyond it.
     /// </summary>
     /// <exception cref="InvalidDataException">The deadline passed.</exception>
     private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline, bool marked)
