@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Tintora.Benchmarks;
 
@@ -70,6 +71,15 @@ internal static class DrawingScenario
             GC.Collect();
         }
 
+        // Opening a bundle may be on the way to a frame, so it costs what its index does, not what its drawings do: eight
+        // drawings of 3.5 M characters each.
+        var specks = Svg("""<g fill="#c33" fill-opacity=".5">""" + Dots(99_990) + "</g>");
+        var packed = BundleArchive.Write([.. Enumerable.Range(0, 8).Select(i => new BundleEntry(
+            $"art{i}", AssetKind.Vector, JsonSerializer.SerializeToUtf8Bytes(new { Svg = specks.Replace("#c33", $"#c3{i}", StringComparison.Ordinal) })))]);
+        var opened = Timed(() => Bundle.Open(packed));
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"  a bundle of 8 drawings of {specks.Length:N0} characters ({packed.Length / Megabyte:F1} MB): opened in {opened.Wall:F3} s ({opened.Cpu:F3} s of processors)"));
+
         // A raster stops soon after its time is spent, however much of it is left: the costliest, at the largest size, given
         // a tenth of the processor time that it takes; and the nested clips, whose work is all before anything is drawn.
         var overrun = GivenUp("the costliest", costliest);
@@ -86,6 +96,7 @@ internal static class DrawingScenario
             // What a raster given up took on the processors, against the time it was given.
             new Figure("drawing_given_up_overrun", overrun, double.PositiveInfinity),
             new Figure("drawing_given_up_clips_overrun", clipsOverrun, double.PositiveInfinity),
+            new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
     }
 

@@ -97,6 +97,27 @@ public sealed class BundledDrawingTests
         Assert.Equal(0, rasters.PendingCount);
     }
 
+    [Theory]
+    [InlineData("""<g id="a"><use href="#a"/></g>""", "<use>")]
+    [InlineData("""<clipPath id="c"><rect width="9" height="9" clip-path="url(#c)"/></clipPath>""", "chain")]
+    [InlineData("""<rect width="9" height="9"/><rect""", "damaged")]
+    public void A_bundle_opens_whatever_its_drawings_markup_holds_and_one_against_the_rules_is_refused_where_it_is_read(
+        string body, string complaint)
+    {
+        // Opening reads a drawing's root alone, since it may be on the way to a frame: the rest of the markup is checked on
+        // the worker that first reads it.
+        using var stage = new TestStage();
+        var sprite = Bundle.Open(Bundled(Svg(body))).Load<Sprite>("art")!;
+        Assert.Equal(new Vector2(40, 40), sprite.Size);
+
+        using var rasters = new VectorRasters();
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        stage.RunUntil(() => rasters.PendingCount == 0);
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        Assert.Equal(0, rasters.PendingCount);
+        Assert.Contains(complaint, Assert.Throws<InvalidDataException>(() => sprite.Rasterize(64, 64)).Message);
+    }
+
     [Fact]
     public void A_drawing_that_passes_its_time_to_read_or_to_draw_is_refused_as_invalid_data()
     {
