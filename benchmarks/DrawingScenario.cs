@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Tintora.Benchmarks;
 
@@ -20,6 +21,7 @@ internal static class DrawingScenario
         var own = new (double Wall, double Cpu)[Sides.Length];
         var worstMemory = 0d;
         (Sprite? Sprite, double Cpu) costliest = (null, 0);
+        (Sprite? Sprite, double Cpu) clips = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !name.Contains(only, StringComparison.Ordinal))
@@ -49,6 +51,8 @@ internal static class DrawingScenario
                 var made = Timed(() => sprite!.Rasterize(Sides[i], Sides[i]).Dispose());
                 if (i == Sides.Length - 1 && name != OwnName && made.Cpu > costliest.Cpu)
                     costliest = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == NestedClipsName)
+                    clips = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -67,17 +71,19 @@ internal static class DrawingScenario
             GC.Collect();
         }
 
+        // Opening a bundle may be on the way to a frame, so it costs what its index does, not what its drawings do: eight
+        // drawings of 3.5 M characters each.
+        var specks = Svg("""<g fill="#c33" fill-opacity=".5">""" + Dots(99_990) + "</g>");
+        var packed = BundleArchive.Write([.. Enumerable.Range(0, 8).Select(i => new BundleEntry(
+            $"art{i}", AssetKind.Vector, JsonSerializer.SerializeToUtf8Bytes(new { Svg = specks.Replace("#c33", $"#c3{i}", StringComparison.Ordinal) })))]);
+        var opened = Timed(() => Bundle.Open(packed));
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"  a bundle of 8 drawings of {specks.Length:N0} characters ({packed.Length / Megabyte:F1} MB): opened in {opened.Wall:F3} s ({opened.Cpu:F3} s of processors)"));
+
         // A raster stops soon after its time is spent, however much of it is left: the costliest, at the largest size, given
-        // a tenth of the processor time that it takes.
-        var overrun = double.NaN;
-        if (costliest.Sprite is { } slowest)
-        {
-            var allowed = TimeSpan.FromSeconds(costliest.Cpu / 10);
-            var givenUp = Timed(() => Assert.Throws(() => slowest.Rasterize(Sides[^1], Sides[^1], allowed).Dispose()));
-            overrun = givenUp.Cpu / allowed.TotalSeconds;
-            Console.Error.WriteLine(FormattableString.Invariant(
-                $"  the costliest given {allowed.TotalSeconds:F2} s of processors at {Sides[^1]} px: given up after {givenUp.Wall:F2} s ({givenUp.Cpu:F2} s of processors)"));
-        }
+        // a tenth of the processor time that it takes; and the nested clips, whose work is all before anything is drawn.
+        var overrun = GivenUp("the costliest", costliest);
+        var clipsOverrun = GivenUp("the nested clips", clips);
 
         return
         [
@@ -89,7 +95,21 @@ internal static class DrawingScenario
             new Figure("drawing_peak_mb", worstMemory, 256),
             // What a raster given up took on the processors, against the time it was given.
             new Figure("drawing_given_up_overrun", overrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_clips_overrun", clipsOverrun, double.PositiveInfinity),
+            new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
+    }
+
+    // What the raster given a tenth of its processor time took on the processors before it was given up, as a multiple of it.
+    private static double GivenUp(string name, (Sprite? Sprite, double Cpu) drawing)
+    {
+        if (drawing.Sprite is not { } sprite)
+            return double.NaN;
+        var allowed = TimeSpan.FromSeconds(drawing.Cpu / 10);
+        var givenUp = Timed(() => Assert.Throws(() => sprite.Rasterize(Sides[^1], Sides[^1], allowed).Dispose()));
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"  {name} given {allowed.TotalSeconds:F2} s of processors at {Sides[^1]} px: given up after {givenUp.Wall:F2} s ({givenUp.Cpu:F2} s of processors)"));
+        return givenUp.Cpu / allowed.TotalSeconds;
     }
 
     private static class Assert
@@ -161,6 +181,7 @@ internal static class DrawingScenario
         yield return ("a clip path of 7,500 points used 63 times",
             Svg($"""<clipPath id="c"><polygon points="{Points(7_500, i => (20 + 19 * Math.Cos(i * 0.002), 20 + 19 * Math.Sin(i * 0.002)))}"/></clipPath>"""
                 + Repeat("""<rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>""", 63)));
+        yield return (NestedClipsName, NestedClips());
         yield return ("a clip path of 400 shapes used as a mask 20 times",
             Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
                 + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
@@ -198,6 +219,15 @@ internal static class DrawingScenario
         yield return ("all of the limits at once",
             Svg(Repeat(whole, 100) + Zigzag(300_000, 0.05) + $"""<polygon fill-opacity=".5" points="{Points(5_000, i => (i * 7919 % 5_000 / 125.0, i % 2 * 40.0))}"/>"""));
     }
+
+    // Nothing is drawn until the innermost group, so the clips themselves are all of the raster's work.
+    private const string NestedClipsName = "46 nested groups each clipped by a circle of 6,500 points";
+
+    private static string NestedClips() =>
+        Svg(string.Concat(Enumerable.Range(0, 46).Select(g =>
+                $"""<clipPath id="c{g}"><polygon points="{Points(6_500, i => (20 + (19 - g * 0.1) * Math.Cos(i * Math.Tau / 6_500), 20 + (19 - g * 0.1) * Math.Sin(i * Math.Tau / 6_500)))}"/></clipPath>"""))
+            + string.Concat(Enumerable.Range(0, 46).Select(g => $"""<g clip-path="url(#c{g})">"""))
+            + """<rect width="40" height="40" fill="#c33" fill-opacity=".5"/>""" + Repeat("</g>", 46));
 
     // The costliest of the game's own drawings, for scale.
     private const string OwnName = "the holiday room's banner";

@@ -4,8 +4,8 @@ namespace Easel;
 
 /// <summary>
 /// Named assets, as data only. Everything is checked and decoded while the bundle opens, so a damaged or hostile one fails then,
-/// as a whole, and taking an asset from an open one is instant; only its drawings are read when first drawn, so that what
-/// they cost never holds up whoever opens the bundle. Names are matched whatever their case.
+/// as a whole, and taking an asset from an open one is instant; only its drawings are read when first drawn, past their
+/// length and root, so that what they hold and cost never holds up whoever opens the bundle. Names are matched whatever their case.
 /// </summary>
 public sealed class Bundle
 {

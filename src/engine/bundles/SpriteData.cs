@@ -36,7 +36,7 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
     {
         var svg = sprite.Svg
             ?? throw new NotSupportedException("Only a vector sprite that was read from SVG can go into a bundle.");
-        return StateJson.ToBytes(new VectorSpriteData(Checked(svg), sprite.Border));
+        return StateJson.ToBytes(new VectorSpriteData(Checked(Bounded(svg)), sprite.Border));
     }
 
     public static Sprite Read(BundleEntry entry)
@@ -44,16 +44,19 @@ internal sealed record VectorSpriteData(string Svg, Insets Border)
         var data = StateJson.Parse<VectorSpriteData>(entry.Bytes);
         if (data.Svg is null)
             throw new InvalidDataException($"'{entry.Name}' holds no drawing.");
-        var sprite = Sprite.FromBundledSvg(Checked(data.Svg), data.Border);
+        // Only its length and its root are looked at while the bundle opens, which may be on the way to a frame: the rest of
+        // its markup is checked where it is first read, on the worker that rasterises it, and refused there.
+        var sprite = Sprite.FromBundledSvg(Bounded(data.Svg), data.Border, vet: svg => Checked(svg));
         sprite.Name = entry.Name;
         return sprite;
     }
 
+    private static string Bounded(string svg) =>
+        svg.Length > MaxLength ? throw new InvalidDataException("The drawing is too large for a bundle.") : svg;
+
     // A drawing that may come from a server is held to plain shapes, bounded size and nesting, and references one step deep.
     private static string Checked(string svg)
     {
-        if (svg.Length > MaxLength)
-            throw new InvalidDataException("The drawing is too large for a bundle.");
         var reader = new MarkupReader(svg);
         var (elements, clipDepth) = (0, int.MaxValue);
         while (reader.Read())

@@ -83,16 +83,20 @@ public sealed class Sprite
     /// <summary>
     /// A drawing that a bundle holds, of the size that its root declares, read only when it is first drawn or measured, and
     /// given up after <paramref name="reading"/>: opening a bundle, which may be on the way to a frame, never waits for what
-    /// its drawings cost. One that costs too much is refused then, each time it is asked for.
+    /// its drawings cost, and reads no more of the text than its root. One that costs too much, or that
+    /// <paramref name="vet"/> refuses, is refused then, each time it is asked for.
     /// </summary>
+    /// <param name="vet">What the text is held to beyond the reader's own limits, checked where it is first read.</param>
     /// <exception cref="InvalidDataException">The text is not a drawing with a size.</exception>
-    internal static Sprite FromBundledSvg(string svg, Insets border, TimeSpan? reading = null)
+    internal static Sprite FromBundledSvg(string svg, Insets border, TimeSpan? reading = null, Action<string>? vet = null)
     {
         var size = SvgPainter.Size(SvgElement.ParseRoot(svg));
         var allowed = reading ?? SvgDeadline.Reading;
         var recording = new Lazy<(SKDrawable, SvgCost)>(() =>
         {
-            var drawing = SvgPainter.RecordStoppable(svg, out var cost, SvgDeadline.After(allowed));
+            var deadline = SvgDeadline.After(allowed);
+            vet?.Invoke(svg);
+            var drawing = SvgPainter.RecordStoppable(svg, out var cost, deadline);
             return (drawing, cost);
         });
         return new(recording, new Rect(0, 0, size.Width, size.Height)) { Svg = svg, Border = border };
@@ -139,9 +143,10 @@ public sealed class Sprite
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,
     /// each band clipped to its rows, so that what one drawing costs is shared among the cores. Each band's processor time
     /// counts against the deadline; once the bands have spent it, no band begins, and the raster is given up. A drawing
-    /// <paramref name="marked"/> between its elements (<see cref="SvgStop"/>) stops in a band under way too: each band adds
-    /// its time as it goes, and at the first mark after the time is spent the rest plays to no pixels. So a raster that
-    /// passes its time costs at most, on each band's thread, a thousandth of a second and the element under way beyond it.
+    /// <paramref name="marked"/> between its elements, after its clips and before its layers (<see cref="SvgStop"/>) stops in
+    /// a band under way too: each band adds its time as it goes, and at the first mark after the time is spent the rest
+    /// plays to no pixels. So a raster that passes its time costs at most, on each band's thread, a thousandth of a second
+    /// and the step under way beyond it.
     /// </summary>
     /// <exception cref="InvalidDataException">The deadline passed.</exception>
     private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline, bool marked)

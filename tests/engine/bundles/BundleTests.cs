@@ -37,8 +37,8 @@ public sealed class BundleTests : IDisposable
             (() => Text("template", """{"Root":""" + string.Concat(Enumerable.Repeat("""{"Children":[""", 50_000))), "depth"),
         ["drawing entry without a drawing"] = (() => Text("vector", "{}"), "holds no drawing"),
         ["sprite entry without an image"] = (() => Text("sprite", "{}"), "names no image"),
-        ["drawing that repeats itself"] =
-            (() => Text("vector", """{"Svg":"<svg><g id='a'><use href='#a'/></g></svg>"}"""), "<use>"),
+        ["drawing without a size"] =
+            (() => Text("vector", """{"Svg":"<svg><rect width='8' height='8'/></svg>"}"""), "no size"),
     };
 
     public void Dispose() => _stage.Dispose();

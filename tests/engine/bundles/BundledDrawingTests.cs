@@ -97,6 +97,27 @@ public sealed class BundledDrawingTests
         Assert.Equal(0, rasters.PendingCount);
     }
 
+    [Theory]
+    [InlineData("""<g id="a"><use href="#a"/></g>""", "<use>")]
+    [InlineData("""<clipPath id="c"><rect width="9" height="9" clip-path="url(#c)"/></clipPath>""", "chain")]
+    [InlineData("""<rect width="9" height="9"/><rect""", "damaged")]
+    public void A_bundle_opens_whatever_its_drawings_markup_holds_and_one_against_the_rules_is_refused_where_it_is_read(
+        string body, string complaint)
+    {
+        // Opening reads a drawing's root alone, since it may be on the way to a frame: the rest of the markup is checked on
+        // the worker that first reads it.
+        using var stage = new TestStage();
+        var sprite = Bundle.Open(Bundled(Svg(body))).Load<Sprite>("art")!;
+        Assert.Equal(new Vector2(40, 40), sprite.Size);
+
+        using var rasters = new VectorRasters();
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        stage.RunUntil(() => rasters.PendingCount == 0);
+        Assert.Null(rasters.Get(sprite, new Vector2(64, 64), 1));
+        Assert.Equal(0, rasters.PendingCount);
+        Assert.Contains(complaint, Assert.Throws<InvalidDataException>(() => sprite.Rasterize(64, 64)).Message);
+    }
+
     [Fact]
     public void A_drawing_that_passes_its_time_to_read_or_to_draw_is_refused_as_invalid_data()
     {
@@ -109,16 +130,32 @@ public sealed class BundledDrawingTests
         Assert.Equal(1024, drawn.Width);
     }
 
-    [Theory]
-    [InlineData(256, 1)]
-    [InlineData(1024, 4)]
-    public void A_raster_whose_time_runs_out_while_a_band_is_drawn_stops_at_the_next_element_and_is_refused(int side, int bands)
+    public static TheoryData<string, string, int, int, int> Stopped => new()
     {
-        // Each square is priced right, but the time is made to run out at the hundredth element that a band reaches, as it
-        // would in a drawing whose elements each cost more than the count sees. Before, a band under way drew all 4,000.
-        var squares = string.Concat(Enumerable.Range(0, 4_000).Select(i =>
-            $"""<rect x="{i % 40}" y="{i / 40 % 40}" width="1.5" height="1.5" fill="#c33" fill-opacity=".5"/>"""));
-        var sprite = Bundle.Open(Bundled(Svg(squares))).Load<Sprite>("art")!;
+        {
+            // Each square is priced right, but the time is made to run out at the hundredth mark that a band reaches, as it
+            // would in a drawing whose elements each cost more than the count sees. Before, a band under way drew all 4,000.
+            "4,000 squares", Squares(), 256, 1, 100
+        },
+        { "4,000 squares in four bands", Squares(), 1024, 4, 100 },
+        {
+            // Nothing is drawn before the innermost group, so all of the work is in the clips and the layers: before, no mark
+            // lay between them, and a band ran every clip whatever its time.
+            "46 nested translucent groups each clipped by a circle of 500 points",
+            Svg(string.Concat(Enumerable.Range(0, 46).Select(g =>
+                    $"""<clipPath id="c{g}"><polygon points="{Circle(500, 19 - g * 0.1)}"/></clipPath>"""))
+                + string.Concat(Enumerable.Range(0, 46).Select(g => $"""<g clip-path="url(#c{g})" opacity=".9">"""))
+                + """<rect width="40" height="40" fill="#c33"/>""" + Repeat("</g>", 46)),
+            1024, 4, 10
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stopped))]
+    public void A_raster_whose_time_runs_out_while_a_band_is_drawn_stops_at_the_next_mark_and_is_refused(
+        string name, string svg, int side, int bands, int spentAt)
+    {
+        var sprite = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!;
         var deadline = SvgDeadline.After(TimeSpan.FromHours(1));
         var (reached, watching) = (0, new Lock());
         SvgStop.Watch.Value = () =>
@@ -126,7 +163,7 @@ public sealed class BundledDrawingTests
             // Counted and spent as one, so that no band passes a mark between the two, however the threads are scheduled.
             lock (watching)
             {
-                if (++reached == 100)
+                if (++reached == spentAt)
                     deadline.Spend();
             }
         };
@@ -138,8 +175,8 @@ public sealed class BundledDrawingTests
         {
             SvgStop.Watch.Value = null;
         }
-        // Each band still under way reaches one element more, where it sees that the time is spent.
-        Assert.InRange(reached - 100, 0, bands - 1);
+        // Each band still under way reaches one mark more, where it sees that the time is spent.
+        Assert.True(reached - spentAt >= 0 && reached - spentAt < bands, $"{name}: {reached} marks reached");
     }
 
     [Theory]
@@ -154,6 +191,8 @@ public sealed class BundledDrawingTests
             <linearGradient id="g" x2=".3" spreadMethod="reflect"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>
             <clipPath id="c"><rect width="15" height="15"/><circle cx="25" cy="25" r="10"/></clipPath>
             <g opacity=".5"><rect x="2" y="2" width="30" height="10" fill="#3a3"/></g>
+            <g opacity=".37"><circle cx="12" cy="31" r="7.3" fill="#c3a" fill-opacity=".6"/></g>
+            <g clip-path="url(#c)" opacity=".43"><circle cx="22" cy="21" r="6.1" fill="#3ac" fill-opacity=".7"/></g>
             <g opacity=".7"><g opacity=".5"><path d="M0 0L40 40" stroke="#00f" stroke-width="3" stroke-dasharray="2 1"/></g><rect y="20" width="40" height="5" fill="url(#g)"/></g>
             <g clip-path="url(#c)" opacity=".8"><rect width="40" height="40" fill="#a33"/><rect width="20" height="40" fill="#33a" fill-opacity=".5"/></g>
             <circle cx="30" cy="10" r="6" fill="#fc0" stroke="#000" stroke-opacity=".5" stroke-width="2" opacity=".6"/>
@@ -205,6 +244,12 @@ public sealed class BundledDrawingTests
             $"L{20 + (i % 2 * 2 - 1) * (i * 20.0 / count):0.####} {(i % 2 == 0 ? 19.5 : 20.5)}")));
 
     private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static string Squares() => Svg(string.Concat(Enumerable.Range(0, 4_000).Select(i =>
+        $"""<rect x="{i % 40}" y="{i / 40 % 40}" width="1.5" height="1.5" fill="#c33" fill-opacity=".5"/>""")));
+
+    private static string Circle(int points, double radius) => string.Join(" ", Enumerable.Range(0, points).Select(i =>
+        FormattableString.Invariant($"{20 + radius * Math.Cos(i * Math.Tau / points):0.###} {20 + radius * Math.Sin(i * Math.Tau / points):0.###}")));
 
     private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
 

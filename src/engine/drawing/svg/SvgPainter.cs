@@ -17,11 +17,14 @@ internal sealed class SvgPainter : IDisposable
     private readonly SvgBudget _budget;
     private readonly SvgGradients _gradients;
 
-    // Whether a mark goes between elements (SvgStop), and whether anything was drawn since the last one or since a layer
-    // was made: no mark comes before anything is drawn, nor between a layer and what it holds first, which a layer that holds
-    // one drawing may be folded into.
+    // Whether a mark goes between elements (SvgStop), whether anything was drawn or clipped to since the last one, and
+    // whether a layer was made since: a clip of many points and a layer of many pixels are a raster's work too, so a mark
+    // follows each clip and comes before each layer after any such work. None comes before anything is drawn, nor between a
+    // layer and what it holds first: a layer that holds one drawing is folded into that drawing's paint, which a mark
+    // there would prevent, and the pixels of the two ways differ.
     private readonly bool _marked;
     private bool _drawn;
+    private bool _layered;
 
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
@@ -196,6 +199,7 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Cover(_canvas, shapes[0].Bounds);
                     _budget.Steps(1);
                     _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
+                    Applied();
                     if (owned)
                         shapes[0].Dispose();
                 }
@@ -207,8 +211,9 @@ internal sealed class SvgPainter : IDisposable
                     var area = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
                     _canvas.ClipRect(area, antialias: true);
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
+                    BeforeLayer();
                     _canvas.SaveLayer(area, null);
-                    _drawn = false;
+                    _layered = true;
                 }
             }
             var content = _canvas.SaveCount;
@@ -219,11 +224,12 @@ internal sealed class SvgPainter : IDisposable
             {
                 layers += _budget.Layer(_canvas, reach);
                 using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
+                BeforeLayer();
                 if (reach is { } rect)
                     _canvas.SaveLayer(rect, layer);
                 else
                     _canvas.SaveLayer(layer);
-                _drawn = false;
+                _layered = true;
             }
             draw(left);
             if (mask is not null)
@@ -231,8 +237,9 @@ internal sealed class SvgPainter : IDisposable
                 _canvas.RestoreToCount(content);
                 using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
                 using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+                BeforeLayer();
                 _canvas.SaveLayer(keep);
-                _drawn = false;
+                _layered = true;
                 foreach (var shape in mask)
                 {
                     Mark();
@@ -345,12 +352,23 @@ internal sealed class SvgPainter : IDisposable
         }
     }
 
-    private void Mark()
+    // A clip just applied is work that a raster stops after, as after a drawing.
+    private void Applied()
     {
-        if (!_marked || !_drawn)
+        _drawn = true;
+        Mark();
+    }
+
+    private void Mark() => Mark(_drawn);
+
+    private void BeforeLayer() => Mark(_drawn || _layered);
+
+    private void Mark(bool worked)
+    {
+        if (!_marked || !worked)
             return;
         _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
-        _drawn = false;
+        (_drawn, _layered) = (false, false);
     }
 
     private static bool Paints(SvgPaint paint) => paint.Color is not null || paint.Reference is not null;

@@ -42,6 +42,24 @@ public sealed class PreparationEventTests : PreparationEventFixture
     }
 
     [Fact]
+    public void A_package_is_opened_from_disk_once_for_the_resources_asked_of_it_and_anew_once_its_file_changes()
+    {
+        Launch();
+        UntilReady();
+        var package = Room.Packages.GetDownloadedPackage(EventPackageType.Resources)!;
+        var data = Room.Packages.GetSettings<EventPreparationData>(EventPackageType.Resources, Constants.Common.ResourcesDataName, out _);
+
+        // The same bundle answers each ask, rather than the file read and decoded again for each.
+        Assert.NotNull(data);
+        Assert.Same(data, Room.Packages.GetSettings<EventPreparationData>(EventPackageType.Resources, Constants.Common.ResourcesDataName, out _));
+
+        // A file changed in place is opened anew: spoilt, it gives nothing, and its package goes.
+        Stage.Current.Files.WriteAllBytes(PackagesUtils.GetPackagePathSaveFull(package.PackageType, package.PackageId), [9, 9, 9]);
+        Assert.Null(Room.Packages.GetSettings<EventPreparationData>(EventPackageType.Resources, Constants.Common.ResourcesDataName, out _));
+        Assert.Null(Room.Packages.GetDownloadedPackage(EventPackageType.Resources));
+    }
+
+    [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {
         Launch();

@@ -139,18 +139,41 @@ public sealed class QuarnReader
         GetBytesReal(type, id, hash) is { } bytes ? Encoding.UTF8.GetString(bytes) : "";
 }
 
-/// <summary>Assets of a bundle package in place. Every read opens and closes the bundle anew.</summary>
+/// <summary>
+/// Assets of a bundle package in place. A bundle is opened from its file once, and kept while the file stands as it was
+/// opened from, so that asking for its resources one by one, as a room that opens does, reads and decodes it once; a
+/// package replaced or removed on disk is opened anew, or not at all.
+/// </summary>
 public sealed class AssetBundleReader
 {
+    // Each kind of package has a file of its own, and an event's few kinds are all that are asked for at once.
+    private const int MaxKept = 4;
+
+    private readonly List<(string Path, long Length, DateTime Written, Bundle Bundle)> _kept = [];
+
     public Bundle? LoadBundle(uint type, uint id, uint eventId)
     {
         var path = PackagesUtils.GetPackagePathSaveFull(type, id);
-        if (!Stage.Current.Files.FileExists(path))
-            return null;
-
+        var files = Stage.Current.Files;
+        var index = _kept.FindIndex(kept => kept.Path == path);
         try
         {
-            return Bundle.Open(path);
+            if (!files.FileExists(path))
+            {
+                if (index >= 0)
+                    _kept.RemoveAt(index);
+                return null;
+            }
+            var (length, written) = (files.GetLength(path), files.GetLastWriteTimeUtc(path));
+            if (index >= 0 && _kept[index] is var kept && kept.Length == length && kept.Written == written)
+                return kept.Bundle;
+            if (index >= 0)
+                _kept.RemoveAt(index);
+            var bundle = Bundle.Open(path);
+            if (_kept.Count == MaxKept)
+                _kept.RemoveAt(0);
+            _kept.Add((path, length, written, bundle));
+            return bundle;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or FormatException)
         {
@@ -167,9 +190,7 @@ public sealed class AssetBundleReader
         if (bundle is null)
             return null;
 
-        var asset = bundle.LoadAll<T>().FirstOrDefault();
-        bundle.Unload(destroyAssets: false);
-        return asset;
+        return bundle.LoadAll<T>().FirstOrDefault();
     }
 
     public T? GetResource<T>(uint type, uint id, uint eventId, string name)
@@ -185,7 +206,6 @@ public sealed class AssetBundleReader
                 && typeof(T).IsAssignableFrom(template.RootType)
                     ? template.Create() as T
                     : null);
-        bundle.Unload(destroyAssets: false);
         return asset;
     }
 }
