@@ -98,10 +98,12 @@ public sealed class OpeningFrameLooks
         Assert.True(empty <= 45, $"The slot stood empty for {empty} frames of the reveal.");
     }
 
-    [Fact]
-    public void The_calendar_opens_out_of_the_daily_win_around_its_star_without_a_cut_or_a_wait()
+    [Theory]
+    [InlineData(390, 780, "en")]
+    [InlineData(1024, 768, "de")]
+    public void The_calendar_opens_out_of_the_daily_win_around_its_star_without_a_cut_or_a_wait(int width, int height, string language)
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Display = JourneySetup.Sized(width, height), Language = language });
         var daily = app.Service<IDailyChallengeFacade>().DailyChallengeController!;
         daily.DataController.IsTutorialShown = true;
         var card = app.Find<DailyChallengeBannerController>();
@@ -138,9 +140,9 @@ public sealed class OpeningFrameLooks
         });
         var pause = (int)MathF.Ceiling((DailyConstants.WinScreenHidePauseDuration - DailyConstants.WinScreenHideDuration) * 60) + 3;
         if (cut is not null && worst > 0.5f)
-            Keep(cut, "calendar-cut");
+            Keep(cut, $"calendar-cut-{width}");
         if (held is not null && longest > pause)
-            Keep(held, "calendar-held");
+            Keep(held, $"calendar-held-{width}");
         Assert.True(worst <= 0.5f, $"On the way into the calendar, one frame changed {worst:P0} of the window from the frame before it.");
         Assert.True(longest <= pause, $"On the way into the calendar, {longest} frames in a row stood still.");
     }
