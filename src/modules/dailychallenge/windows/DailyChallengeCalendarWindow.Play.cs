@@ -205,8 +205,12 @@ public sealed partial class DailyChallengeCalendarWindow
             .Append(flight.Fade.TweenAlpha(0, StarMaskFadeDuration))
             .SetLink(Node);
         yield return Wait.Seconds(StarMaskGrowDuration);
+
+        // It rises by half its height, then flies to its day, shrinking from the end of the rise; it is done once it lands.
         var star = flight.Star;
-        star.TweenSizeDelta(new Vector2(DailyChallengeDayCell.Size * 0.7f), Constants.StarFlyAnimationDuration).SetEase(Ease.InSine);
+        var rise = star.WorldPosition + new Vector2(0, star.WorldBounds.Height / 2);
+        yield return star.TweenWorldPosition(rise, Constants.StarFlyMiddleAnimationDuration).SetEase(Ease.OutCubic).Finished;
+        star.TweenSizeDelta(new Vector2(DailyChallengeDayCell.Size * 0.7f), StarShrinkDuration).SetEase(Ease.InSine);
         yield return star.TweenWorldPosition(cell.Node.WorldBounds.Center, Constants.StarFlyAnimationDuration).SetEase(Ease.InSine).Finished;
     }
 
@@ -223,6 +227,7 @@ public sealed partial class DailyChallengeCalendarWindow
 
     private const float StarMaskGrowDuration = 0.4f;
     private const float StarMaskFadeDuration = 0.4f;
+    private const float StarShrinkDuration = 0.8f;
 
     private Sequence? _starMaskSequence;
     private StarFlight? _starFlight;
@@ -230,11 +235,12 @@ public sealed partial class DailyChallengeCalendarWindow
     /// <summary>The flying star, and the dusk about the opening under it: four bands around a square hole.</summary>
     private sealed record StarFlight(Node Star, Node Dusk, FadeGroup Fade, Vector2 Centre, Vector2 StartSize)
     {
-        /// <summary>Lays the bands about the hole, grown <paramref name="progress"/> of its way to a square 1.2 window heights wide.</summary>
+        /// <summary>Lays the bands about the hole, grown <paramref name="progress"/> of its way to a square 1.2 times the window's longer side.</summary>
         public void Open(float progress)
         {
             var area = Dusk.Rect;
-            var hole = Vector2.Lerp(StartSize, new Vector2(1.2f * area.Height), progress);
+            // 1.2 window heights covers a tall window from wherever the star is; a wide one needs its width instead.
+            var hole = Vector2.Lerp(StartSize, new Vector2(1.2f * Math.Max(area.Height, area.Width)), progress);
             var (low, high) = (Vector2.Clamp(Centre - hole / 2, area.Min, area.Max), Vector2.Clamp(Centre + hole / 2, area.Min, area.Max));
             Place(Dusk.Children[0], area.Min, new Vector2(area.XMax, low.Y));
             Place(Dusk.Children[1], new Vector2(area.X, high.Y), area.Max);
