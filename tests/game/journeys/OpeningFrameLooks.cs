@@ -1,11 +1,14 @@
 using Easel.Testing;
+using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
 using Halvora.UI;
 using LiveOps;
 using LiveOps.Postcard;
 using Tintora.App;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.DailyChallenge;
 using Tintora.ModulesImplementation.Liveops;
+using DailyConstants = Halvora.DailyChallenge.Constants;
 
 namespace Tintora.Tests.Journeys;
 
@@ -93,6 +96,55 @@ public sealed class OpeningFrameLooks
             app.Wait(1 / 60.0);
         }
         Assert.True(empty <= 45, $"The slot stood empty for {empty} frames of the reveal.");
+    }
+
+    [Theory]
+    [InlineData(390, 780, "en")]
+    [InlineData(1024, 768, "de")]
+    public void The_calendar_opens_out_of_the_daily_win_around_its_star_without_a_cut_or_a_wait(int width, int height, string language)
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Display = JourneySetup.Sized(width, height), Language = language });
+        var daily = app.Service<IDailyChallengeFacade>().DailyChallengeController!;
+        daily.DataController.IsTutorialShown = true;
+        var card = app.Find<DailyChallengeBannerController>();
+        app.WaitUntil(() => card.Showed);
+        app.Tap(card.Button.Node);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        var game = app.Game;
+        game.ColorEverything();
+        app.WaitUntil(() => game.View.WinGameImageRoot is not null);
+        app.Tap(Halvora.UI.CommonTexts.Continue);
+        var win = app.WaitForWindow<DailyChallengeWinScreen>();
+        app.WaitUntil(() => win.IsSubscribed);
+        app.Wait(1);
+        app.Tap(win.MainButton.Node);
+
+        // A fade or an opening changes a little of the window at each frame; a screen that cuts in changes most of it at once.
+        // The win screen holds still for the pause it takes once its fade has settled, and the calendar takes over from there.
+        var today = DailyChallengeTimeManager.Today;
+        bool Landed() => app.All<DailyChallengeCalendarWindow>().FirstOrDefault() is { IsShown: true } calendar &&
+            calendar.DayCells.Any(cell => cell.Data?.Date == today && cell.IsFinished);
+        var (last, worst, cut, still, longest, held) = ((Snapshot?)null, 0f, (Snapshot?)null, 0, 0, (Snapshot?)null);
+        app.EachFrameUntil(Landed, (shown, _) =>
+        {
+            if (last is not null)
+            {
+                var share = shown.ShareUnlike(last, Tolerance);
+                if (share > worst)
+                    (worst, cut) = (share, shown);
+                still = shown.ShareUnlike(last, 1 / 255f) == 0 && !Landed() ? still + 1 : 0;
+                if (still > longest)
+                    (longest, held) = (still, shown);
+            }
+            last = shown;
+        });
+        var pause = (int)MathF.Ceiling((DailyConstants.WinScreenHidePauseDuration - DailyConstants.WinScreenHideDuration) * 60) + 3;
+        if (cut is not null && worst > 0.5f)
+            Keep(cut, $"calendar-cut-{width}");
+        if (held is not null && longest > pause)
+            Keep(held, $"calendar-held-{width}");
+        Assert.True(worst <= 0.5f, $"On the way into the calendar, one frame changed {worst:P0} of the window from the frame before it.");
+        Assert.True(longest <= pause, $"On the way into the calendar, {longest} frames in a row stood still.");
     }
 
     [Theory]

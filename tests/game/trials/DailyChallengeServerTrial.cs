@@ -108,7 +108,8 @@ public sealed class DailyChallengeServerTrial
         app.Tap(Halvora.UI.CommonTexts.Continue);
         app.Tap(app.WaitForWindow<DailyChallengeWinScreen>().MainButton.Node);
         var calendar = app.ThroughDailyTutorial();
-        Assert.True(calendar.DayCells.Single(cell => cell.Data?.Date == Today).IsFinished);
+        // The day turns finished as its star lands, once the calendar has opened around the star.
+        app.WaitUntil(() => calendar.DayCells.Single(cell => cell.Data?.Date == Today).IsFinished);
     }
 
     /// <summary>Spoils the daily challenge's answers of the built-in server, until it is healed; the rest it passes on.</summary>

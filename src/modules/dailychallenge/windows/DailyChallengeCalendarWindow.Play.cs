@@ -1,5 +1,6 @@
 using Halvora.Core;
 using Halvora.UI;
+using KitColors = Halvora.UI.Colors;
 
 namespace Halvora.DailyChallenge;
 
@@ -135,14 +136,15 @@ public sealed partial class DailyChallengeCalendarWindow
         if (isFinished && DayCells.FirstOrDefault(cell => cell.Data is { State: DailyChallengeDayState.Day } day && day.Date == finishedDay) is { } cell)
         {
             _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
-            if (_windowSettings?.StarCorners is [var low, var high])
-                yield return Wait.For(FlyStar(low, high, cell));
+            if (_starFlight is { } flight)
+                yield return Wait.For(FlyStar(flight, cell));
             cell.Data!.IgnoreProgressForAnimation = false;
             cell.SetSelected(cell.IsSelected);
             UpdatePlayButton();
             cell.Node.Scale = new Vector2(0.4f);
             yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyMiddleAnimationDuration * 2).SetEase(Ease.OutBack).Finished;
         }
+        EndStarFlight();
 
         // A cup is handed over in a popup, which the calendar can give back its input to only once it has taken it.
         yield return Wait.Until(() => IsSubscribed);
@@ -168,18 +170,90 @@ public sealed partial class DailyChallengeCalendarWindow
         }
     }
 
-    /// <summary>The day's star leaves the place that it had on the win screen and lands in its day.</summary>
-    private IEnumerator<Wait> FlyStar(Vector2 low, Vector2 high, DailyChallengeDayCell cell)
+    /// <summary>
+    /// A win hands the calendar the place of its star: the calendar comes in from there, through an opening in the win screen's
+    /// dusk that grows from under the star over the whole window and then fades, and the star stays where it was until it flies.
+    /// Both are in place before the calendar's first frame, so that it takes over from the win screen without a cut.
+    /// </summary>
+    private void PrepareStarFlight()
     {
+        EndStarFlight();
+        if (!_calendarData.IsLevelCompleted || _windowSettings?.StarCorners is not [var low, var high])
+            return;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        var (from, to) = ((low + high) / 2 * screen, cell.Node.WorldBounds.Center);
+        var dusk = Easel.Ui.Group(
+                Easel.Ui.Box(KitColors.Dusk).Node, Easel.Ui.Box(KitColors.Dusk).Node, Easel.Ui.Box(KitColors.Dusk).Node,
+                Easel.Ui.Box(KitColors.Dusk).Node)
+            .Stretch().Untouchable();
+        var fade = dusk.Add(new FadeGroup());
+        Node.AddChild(dusk);
         var star = Easel.Ui.Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 1).Node;
         Node.AddChild(star);
         star.Size = (high - low) * screen / Node.WorldScale;
-        star.WorldPosition = from;
-        star.TweenSizeDelta(new Vector2(DailyChallengeDayCell.Size * 0.7f), Constants.StarFlyAnimationDuration).SetEase(Ease.InSine);
-        yield return star.TweenWorldPosition(to, Constants.StarFlyAnimationDuration).SetEase(Ease.InSine).Finished;
-        star.DestroyNow();
+        star.WorldPosition = (low + high) / 2 * screen;
+        _starFlight = new StarFlight(star, dusk, fade, dusk.ToLocal(star.WorldPosition), star.Size * 0.9f);
+        _starFlight.Open(0);
+    }
+
+    /// <summary>The day's star leaves the place that it had on the win screen and lands in its day.</summary>
+    private IEnumerator<Wait> FlyStar(StarFlight flight, DailyChallengeDayCell cell)
+    {
+        // The opening grows first, and has begun to fade when the star sets off.
+        _starMaskSequence.SafeKill(complete: true);
+        _starMaskSequence = Tween.Sequence()
+            .Append(Tween.Value(0, 1, StarMaskGrowDuration, flight.Open))
+            .Append(flight.Fade.TweenAlpha(0, StarMaskFadeDuration))
+            .SetLink(Node);
+        yield return Wait.Seconds(StarMaskGrowDuration);
+
+        // It rises by half its height, then flies to its day, shrinking from the end of the rise; it is done once it lands.
+        var star = flight.Star;
+        var rise = star.WorldPosition + new Vector2(0, star.WorldBounds.Height / 2);
+        yield return star.TweenWorldPosition(rise, Constants.StarFlyMiddleAnimationDuration).SetEase(Ease.OutCubic).Finished;
+        star.TweenSizeDelta(new Vector2(DailyChallengeDayCell.Size * 0.7f), StarShrinkDuration).SetEase(Ease.InSine);
+        yield return star.TweenWorldPosition(cell.Node.WorldBounds.Center, Constants.StarFlyAnimationDuration).SetEase(Ease.InSine).Finished;
+    }
+
+    private void EndStarFlight()
+    {
+        _starMaskSequence.SafeKill(complete: true);
+        _starMaskSequence = null;
+        if (_starFlight is not { } flight)
+            return;
+        _starFlight = null;
+        flight.Star.DestroyNow();
+        flight.Dusk.DestroyNow();
+    }
+
+    private const float StarMaskGrowDuration = 0.4f;
+    private const float StarMaskFadeDuration = 0.4f;
+    private const float StarShrinkDuration = 0.8f;
+
+    private Sequence? _starMaskSequence;
+    private StarFlight? _starFlight;
+
+    /// <summary>The flying star, and the dusk about the opening under it: four bands around a square hole.</summary>
+    private sealed record StarFlight(Node Star, Node Dusk, FadeGroup Fade, Vector2 Centre, Vector2 StartSize)
+    {
+        /// <summary>Lays the bands about the hole, grown <paramref name="progress"/> of its way to a square 1.2 times the window's longer side.</summary>
+        public void Open(float progress)
+        {
+            var area = Dusk.Rect;
+            // 1.2 window heights covers a tall window from wherever the star is; a wide one needs its width instead.
+            var hole = Vector2.Lerp(StartSize, new Vector2(1.2f * Math.Max(area.Height, area.Width)), progress);
+            var (low, high) = (Vector2.Clamp(Centre - hole / 2, area.Min, area.Max), Vector2.Clamp(Centre + hole / 2, area.Min, area.Max));
+            Place(Dusk.Children[0], area.Min, new Vector2(area.XMax, low.Y));
+            Place(Dusk.Children[1], new Vector2(area.X, high.Y), area.Max);
+            Place(Dusk.Children[2], new Vector2(area.X, low.Y), new Vector2(low.X, high.Y));
+            Place(Dusk.Children[3], new Vector2(high.X, low.Y), new Vector2(area.XMax, high.Y));
+        }
+
+        private static void Place(Node band, Vector2 min, Vector2 max)
+        {
+            band.Pivot = Vector2.Zero;
+            band.Size = Vector2.Max(Vector2.Zero, max - min);
+            band.LocalPosition = min;
+        }
     }
 
     private void PresentCup(DailyChallengeCalendarMonthData month, DailyChallengeCalendarMonthPage page, Action onClosed)

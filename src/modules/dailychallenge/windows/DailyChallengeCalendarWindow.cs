@@ -110,6 +110,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         SetDataToScroll(clearAll: false);
         OnLanded(CalendarMoving.show_calendar);
         _playButtonExtension.Show();
+        if (!_isOpeningPlayed)
+            PrepareStarFlight();
         base.ShowLogic(onComplete);
     }
 
@@ -134,6 +136,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         foreach (var month in _calendarData.GetMonthsData())
             month.CupImageRequired = false;
         UnsubscribeFromContentDownload();
+        EndStarFlight();
         _isOpeningPlayed = false;
         _calendarData.CalendarDataChanged -= OnCalendarDataChanged;
         _isSubscribedOnData = false;
