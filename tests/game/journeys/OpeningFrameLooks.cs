@@ -106,15 +106,7 @@ public sealed class OpeningFrameLooks
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Display = JourneySetup.Sized(width, height), Language = language });
         var daily = app.Service<IDailyChallengeFacade>().DailyChallengeController!;
         daily.DataController.IsTutorialShown = true;
-        var card = app.Find<DailyChallengeBannerController>();
-        app.WaitUntil(() => card.Showed);
-        app.Tap(card.Button.Node);
-        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
-        var game = app.Game;
-        game.ColorEverything();
-        app.WaitUntil(() => game.View.WinGameImageRoot is not null);
-        app.Tap(Halvora.UI.CommonTexts.Continue);
-        var win = app.WaitForWindow<DailyChallengeWinScreen>();
+        var win = app.WinToday();
         app.WaitUntil(() => win.IsSubscribed);
         app.Wait(1);
         app.Tap(win.MainButton.Node);

@@ -176,14 +176,7 @@ public sealed class WinJourneys
         app.LeaveWinScreen();
 
         // The picture is drawn off the main thread, which takes no game time; the thumbnail's download is not waited for.
-        var payload = app.Service<MainMenuScenePayload>();
-        app.Stage.RunWithClockStill(() => payload.WinScreenTransitionToMenuPayload is not null);
-        Assert.NotNull(payload.WinScreenTransitionToMenuPayload!.PictureCreatorArgs.ScreenShotTexture);
-        // The clock moves only while every request on its way is a stalled thumbnail, so the bound is in game time alone.
-        app.Stage.RunInStepWithRequests(5, () => stalled.Count, until: () => SceneHelper.CurrentScene == ProjectScenes.Menu);
-
-        Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        ReachesTheMenuWithItsColouringWhileThumbnailsStall(app, stalled);
     }
 
     [Fact]
@@ -206,15 +199,22 @@ public sealed class WinJourneys
 
         // The damaged file is found as the screen leaves, off the main thread as the picture is drawn, which takes no game
         // time; the download that replaces the file is not waited for.
+        ReachesTheMenuWithItsColouringWhileThumbnailsStall(app, stalled);
+
+        // The library still has the thumbnail asked for again.
+        Assert.Contains($"/{level.Data.VarnelId}/preview.bundle", stalled.Asked);
+    }
+
+    // The win screen leaves with the colouring it has, and the menu comes within a bound in game time: the clock moves
+    // only while every request on its way is a stalled thumbnail.
+    private static void ReachesTheMenuWithItsColouringWhileThumbnailsStall(Journey app, StalledThumbnails stalled)
+    {
         var payload = app.Service<MainMenuScenePayload>();
         app.Stage.RunWithClockStill(() => payload.WinScreenTransitionToMenuPayload is not null);
         Assert.NotNull(payload.WinScreenTransitionToMenuPayload!.PictureCreatorArgs.ScreenShotTexture);
         app.Stage.RunInStepWithRequests(5, () => stalled.Count, until: () => SceneHelper.CurrentScene == ProjectScenes.Menu);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         app.WaitForScreen(Constants.ScreenId.MainScreen);
-
-        // The library still has the thumbnail asked for again.
-        Assert.Contains($"/{level.Data.VarnelId}/preview.bundle", stalled.Asked);
     }
 
     [Fact]

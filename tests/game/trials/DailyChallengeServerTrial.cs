@@ -98,15 +98,7 @@ public sealed class DailyChallengeServerTrial
 
     private static void PlayTodayIntoTheCalendar(Journey app)
     {
-        var card = app.Find<DailyChallengeBannerController>();
-        app.WaitUntil(() => card.Showed);
-        app.Tap(card.Button.Node);
-        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
-        var game = app.Game;
-        game.ColorEverything();
-        app.WaitUntil(() => game.View.WinGameImageRoot is not null);
-        app.Tap(Halvora.UI.CommonTexts.Continue);
-        app.Tap(app.WaitForWindow<DailyChallengeWinScreen>().MainButton.Node);
+        app.Tap(app.WinToday().MainButton.Node);
         var calendar = app.ThroughDailyTutorial();
         // The day turns finished as its star lands, once the calendar has opened around the star.
         app.WaitUntil(() => calendar.DayCells.Single(cell => cell.Data?.Date == Today).IsFinished);
