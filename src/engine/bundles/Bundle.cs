@@ -5,7 +5,9 @@ namespace Easel;
 /// <summary>
 /// Named assets, as data only. Everything is checked and decoded while the bundle opens, so a damaged or hostile one fails then,
 /// as a whole, and taking an asset from an open one is instant; only its drawings are read when first drawn, past their
-/// length and root, so that what they hold and cost never holds up whoever opens the bundle. Names are matched whatever their case.
+/// length and root, so that what they hold and cost never holds up whoever opens the bundle. The archive is never read into
+/// memory whole: its directory and index are checked first, so that a file that is no bundle fails having read its end alone,
+/// and each entry is unpacked into a buffer of its own by the worker that decodes it. Names are matched whatever their case.
 /// </summary>
 public sealed class Bundle
 {
@@ -19,10 +21,13 @@ public sealed class Bundle
     public IReadOnlyList<string> Names => _assets.Names;
 
     /// <exception cref="InvalidDataException">The bytes are not a sound bundle.</exception>
-    public static Bundle Open(byte[] bytes) => Link(Decode(bytes, null));
+    public static Bundle Open(byte[] bytes) => Open(InMemory(bytes));
 
     /// <exception cref="InvalidDataException">The file cannot be read, or is not a sound bundle.</exception>
-    public static Bundle Open(string path) => Open(ReadFile(path));
+    public static Bundle Open(string path) => Open(FromFile(path));
+
+    /// <param name="open">Gives a new stream over the archive, which seeks, at each call.</param>
+    internal static Bundle Open(Func<Stream> open) => Link(Decode(open, null));
 
     /// <summary>
     /// Opens the bundle on worker threads, its assets side by side. <paramref name="readData"/> may turn plain data into an
@@ -34,12 +39,12 @@ public sealed class Bundle
     /// </param>
     public static BundleRequest OpenAsync(
         byte[] bytes, Func<string, byte[], object?>? readData = null, bool isAwaited = false) =>
-        new(() => bytes, readData, isAwaited);
+        new(InMemory(bytes), readData, isAwaited);
 
     /// <inheritdoc cref="OpenAsync(byte[], Func{string, byte[], object?}?, bool)"/>
     public static BundleRequest OpenAsync(
         string path, Func<string, byte[], object?>? readData = null, bool isAwaited = false) =>
-        new(() => ReadFile(path), readData, isAwaited);
+        new(FromFile(path), readData, isAwaited);
 
     /// <summary>
     /// The asset of that name, if it is a <typeparamref name="T"/>. Plain data is a <c>byte[]</c>, and a template an
@@ -61,31 +66,47 @@ public sealed class Bundle
     }
 
     internal static List<(BundleEntry Entry, object? Asset)> Decode(
-        byte[] bytes, Action<float>? onProgress, Func<string, byte[], object?>? readData = null) => Checked(() =>
+        Func<Stream> open, Action<float>? onProgress, Func<string, byte[], object?>? readData = null) => Checked(() =>
     {
-        var entries = BundleArchive.Read(bytes);
+        using var archive = BundleArchive.Open(open());
+        var listed = archive.Assets;
 
-        // Measured before anything is decoded, since the pictures are decoded at once.
-        var pixels = entries.Select(entry => entry.Kind == AssetKind.Image ? Texture.PixelsOf(entry.Bytes) : 0).ToArray();
+        // The pictures are measured before anything is decoded, since they are decoded at once. They are stored as they are,
+        // so reading them here costs no inflating.
+        var unpacked = new byte[]?[listed.Count];
+        var pixels = new long[listed.Count];
+        for (var i = 0; i < listed.Count; i++)
+        {
+            if (listed[i].Kind == AssetKind.Image)
+                pixels[i] = Texture.PixelsOf(unpacked[i] = archive.Unpack(i));
+        }
         if (pixels.Sum() > MaxPixels)
             throw new InvalidDataException("The bundle's pictures are too large.");
 
-        // The largest pictures take longest, so they start first: the bundle is open only when the last asset is.
+        // The largest pictures take longest, so they start first: the bundle is open only when the last asset is. Each worker
+        // unpacks the entries that it decodes through a reader of its own, each into its own buffer.
         int[] order =
-            [.. Enumerable.Range(0, entries.Count).OrderByDescending(i => pixels[i]).ThenByDescending(i => entries[i].Bytes.Length)];
-        var (total, done, reporting) = (entries.Sum(entry => (long)entry.Bytes.Length) + 1, 0L, new Lock());
-        var assets = new object?[entries.Count];
+            [.. Enumerable.Range(0, listed.Count).OrderByDescending(i => pixels[i]).ThenByDescending(i => listed[i].Length)];
+        var (total, done, reporting) = (listed.Sum(asset => asset.Length) + 1, 0L, new Lock());
+        var entries = new BundleEntry[listed.Count];
+        var assets = new object?[listed.Count];
         try
         {
-            Parallel.For(0, entries.Count, next =>
+            Parallel.For(0, listed.Count, () => (BundleArchive?)null, (next, _, reader) =>
             {
                 var i = order[next];
-                var entry = entries[i];
-                assets[i] = entry.Kind == AssetKind.Bytes ? readData?.Invoke(entry.Name, entry.Bytes) ?? entry.Bytes
-                    : AssetKind.Decode(entry);
+                var (name, kind, length) = listed[i];
+                var bytes = unpacked[i] ?? (reader ??= archive.Reopen(open())).Unpack(i);
+                unpacked[i] = null;
+                var asset = kind == AssetKind.Bytes ? readData?.Invoke(name, bytes) ?? bytes
+                    : AssetKind.Decode(new BundleEntry(name, kind, bytes));
+                // What was decoded no longer needs its bytes; the rest is made from them when the bundle is linked.
+                entries[i] = new BundleEntry(name, kind, asset is null ? bytes : []);
+                assets[i] = asset;
                 lock (reporting)
-                    onProgress?.Invoke((float)(done += entry.Bytes.Length) / total);
-            });
+                    onProgress?.Invoke((float)(done += length) / total);
+                return reader;
+            }, reader => reader?.Dispose());
         }
         catch (AggregateException failures)
         {
@@ -108,11 +129,14 @@ public sealed class Bundle
         return new Bundle(assets);
     });
 
-    private static byte[] ReadFile(string path) => Checked(() =>
+    private static Func<Stream> InMemory(byte[] bytes) => () => new MemoryStream(bytes, writable: false);
+
+    // Each reader of the archive opens the file anew, through the file system of the run that asked for the bundle.
+    private static Func<Stream> FromFile(string path)
     {
         var files = Stage.CurrentOrNull?.Files ?? DiskFileSystem.Instance;
-        return files.ReadAllBytes(path, BundleArchive.MaxLength);
-    });
+        return () => files.OpenRead(path, BundleArchive.MaxLength);
+    }
 
     // Bad data can trip any decoder or setter, each in its own way.
     private static T Checked<T>(Func<T> read)

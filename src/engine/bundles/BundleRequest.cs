@@ -6,10 +6,10 @@ public sealed class BundleRequest
     private readonly TaskCompletionSource<Bundle?> _done = new();
     private volatile float _decoded;
 
-    internal BundleRequest(Func<byte[]> read, Func<string, byte[], object?>? readData, bool isAwaited)
+    internal BundleRequest(Func<Stream> open, Func<string, byte[], object?>? readData, bool isAwaited)
     {
         var stage = Stage.Current;
-        var decoding = Task.Run(() => Bundle.Decode(read(), share => _decoded = share, readData));
+        var decoding = Task.Run(() => Bundle.Decode(open, share => _decoded = share, readData));
         decoding.ContinueWith(
             _ =>
             {

@@ -132,6 +132,48 @@ public sealed class BundleTests : IDisposable
         Assert.Contains(Hostile[attack].Complaint, request.Error);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20_000)]
+    public void A_file_of_100_MB_that_is_no_bundle_is_refused_at_its_end_having_read_and_held_little(int emptyEntries)
+    {
+        // Noise, or noise that ends in a directory of that many entries of nothing.
+        const int length = 100_000_000;
+        var tail = new byte[1 << 20];
+        new Random(47).NextBytes(tail);
+        if (emptyEntries > 0)
+        {
+            var size = emptyEntries * 46;
+            var directory = tail.AsSpan(tail.Length - 22 - size);
+            directory.Clear();
+            for (var at = 0; at < size; at += 46)
+                "PK\u0001\u0002"u8.CopyTo(directory[at..]);
+            var end = directory[size..];
+            "PK\u0005\u0006"u8.CopyTo(end);
+            BinaryPrimitives.WriteUInt16LittleEndian(end[8..], (ushort)emptyEntries);
+            BinaryPrimitives.WriteUInt16LittleEndian(end[10..], (ushort)emptyEntries);
+            BinaryPrimitives.WriteInt32LittleEndian(end[12..], size);
+            BinaryPrimitives.WriteInt32LittleEndian(end[16..], length - 22 - size);
+        }
+
+        // Sparse but for its last mebibyte.
+        var path = Path.Combine(_stage.Host.DataFolder, "large.bundle");
+        using (var file = File.Create(path))
+        {
+            file.SetLength(length);
+            file.Position = length - tail.Length;
+            file.Write(tail);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => Bundle.Open(path));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 1 << 20);
+
+        var read = 0L;
+        Assert.Throws<InvalidDataException>(() => Bundle.Open(() => new CountingStream(File.OpenRead(path), count => read += count)));
+        Assert.InRange(read, 1, 128 << 10);
+    }
+
     [Fact]
     public void Every_component_of_the_engine_survives_a_bundle()
     {
@@ -265,6 +307,49 @@ public sealed class BundleTests : IDisposable
     {
         file[file.AsSpan().IndexOf(within)] ^= 1;
         return file;
+    }
+
+    private sealed class CountingStream(Stream inner, Action<int> counted) : Stream
+    {
+        public override bool CanRead => true;
+
+        public override bool CanSeek => true;
+
+        public override bool CanWrite => false;
+
+        public override long Length => inner.Length;
+
+        public override long Position
+        {
+            get => inner.Position;
+            set => inner.Position = value;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            var read = inner.Read(buffer);
+            counted(read);
+            return read;
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+
+        public override void Flush()
+        {
+        }
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                inner.Dispose();
+            base.Dispose(disposing);
+        }
     }
 
     [Bundled("test-note")]

@@ -913,7 +913,7 @@ public sealed class LiveOpsJourneys
         {
             FailWhen = operation =>
             {
-                if (operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.Contains(BufferDownloadHandler.SpoolFolderName, StringComparison.Ordinal))
+                if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.Contains(BufferDownloadHandler.SpoolFolderName, StringComparison.Ordinal))
                     packageReads.Enqueue(Environment.CurrentManagedThreadId);
                 return false;
             },
@@ -933,7 +933,7 @@ public sealed class LiveOpsJourneys
         app.WaitUntil(() => liveOps.CurrentEventConfig?.ResourcePack is { } pack
             && liveOps.ResourceManager.GetResourceVersion(new PackId(LiveOpsResourceType.ResourcePack, pack.Id)) is not null);
 
-        // Read whole from its file on a worker, never on the frame; the answer came back on the main thread.
+        // Read from its file on workers, never on the frame; the answer came back on the main thread.
         Assert.NotEmpty(packageReads);
         Assert.DoesNotContain(main, packageReads);
         Assert.NotEmpty(checks);

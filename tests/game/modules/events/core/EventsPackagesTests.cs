@@ -147,7 +147,7 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
         Disk.FailWhen = operation =>
         {
-            if (operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.EndsWith(
+            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.EndsWith(
                     PackagesUtils.GetPackagePathUpdate(2, 5, 1), StringComparison.Ordinal))
                 reads.Enqueue(Environment.CurrentManagedThreadId);
             return false;
