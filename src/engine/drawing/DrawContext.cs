@@ -43,6 +43,9 @@ public sealed class DrawContext : IDisposable
     /// <summary>Only a part of the window is drawn, over what was drawn before.</summary>
     internal bool IsPartial { get; set; }
 
+    /// <summary>Whether the window's drawing follows a change that may show anywhere, rather than only where it is drawn again.</summary>
+    internal bool FollowsAnyChange { get; set; } = true;
+
     internal VectorRasters Rasters { get; } = new();
 
     private bool IsAtRest =>

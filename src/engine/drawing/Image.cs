@@ -67,19 +67,40 @@ public class Image : MeshGraphic, ILayoutElement
     /// a pixel, whatever the shader. Only for a shader whose result follows that value in a straight line, and an image drawn
     /// plainly, as a rect with no corners, fill or effect; any other draws itself as before.
     /// </summary>
-    public void KeepLooksAlong(string name, float from, float to)
+    /// <param name="whole">
+    /// An ancestor whose whole subtree the looks hold, with what it draws over the image, so that a frame drawn in parts
+    /// draws the blend alone there: for a subtree that rests while the value moves, drawn plainly (no mask, fade or effect
+    /// of its own), with nothing in it that adds light beyond white.
+    /// </param>
+    public void KeepLooksAlong(string name, float from, float to, Node? whole = null)
     {
-        if (_kept is { } kept && kept.Name == name && kept.From == from && kept.To == to)
+        if (_kept is { } kept && kept.Name == name && kept.From == from && kept.To == to && kept.Whole == whole)
             return;
-        _kept?.Drop();
-        _kept = from == to ? null : new KeptLooks(this, name, from, to);
+        StopKeepingLooks();
+        if (from == to)
+            return;
+        _kept = new KeptLooks(this, name, from, to, whole);
+        whole?.KeptLooks = _kept;
     }
 
     /// <summary>Lets go of the looks that <see cref="KeepLooksAlong"/> keeps, and draws the image itself again.</summary>
     public void StopKeepingLooks()
     {
         _kept?.Drop();
+        if (_kept?.Whole is { } whole && whole.KeptLooks == _kept)
+            whole.KeptLooks = null;
         _kept = null;
+    }
+
+    /// <summary>While the looks of a subtree are drawn, the material that the image is drawn with in place of its own.</summary>
+    internal Material? LookMaterial { get; set; }
+
+    /// <summary>Whether the image is drawn plainly, as a look kept in pixels stands in for, with the texture and place it has.</summary>
+    internal bool TryPlainLook(DrawContext context, out Texture? texture, out Rect placed)
+    {
+        placed = Place(Node.Rect);
+        texture = FillAmount > 0 && Sprite?.Texture is not { IsDestroyed: true } ? GetMeshTexture(context) : null;
+        return IsPlain(texture);
     }
 
     /// <summary>Shows the whole of a texture, which stays the caller's to destroy.</summary>
@@ -117,6 +138,12 @@ public class Image : MeshGraphic, ILayoutElement
         }
 
         var texture = GetMeshTexture(context);
+        if (LookMaterial is { } end && IsPlain(texture))
+        {
+            DrawLook(context, context.Canvas, end, texture, placed);
+            return;
+        }
+
         if (_kept is { } kept)
         {
             if (!IsPlain(texture))
@@ -164,7 +191,7 @@ public class Image : MeshGraphic, ILayoutElement
     internal override void Release()
     {
         base.Release();
-        _kept?.Drop();
+        StopKeepingLooks();
     }
 
     protected override Texture? GetMeshTexture(DrawContext context)

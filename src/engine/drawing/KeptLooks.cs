@@ -6,8 +6,12 @@ namespace Easel;
 /// An image's look at the two ends of a material value, kept in the window's pixels while the value moves between them, so
 /// that each frame draws a blend of the two, at two samples a pixel, in place of the shader. The looks are made once the
 /// image has been drawn twice in a row in the same place and with the same values, and let go as soon as either changes.
+/// With a <paramref name="whole"/>, an ancestor of the image, the looks hold all that its subtree draws, the image and what
+/// lies above it, and the blend stands for the subtree in frames drawn in parts: whatever is drawn over the image only adds
+/// to or covers what is under it, so the subtree too follows the value in a straight line. Any other change within that
+/// subtree lets them go.
 /// </summary>
-internal sealed class KeptLooks(Image image, string name, float from, float to)
+internal sealed class KeptLooks(Image image, string name, float from, float to, Node? whole = null)
 {
     private static readonly SKRuntimeEffect Blend = SKRuntimeEffect.CreateShader("""
         uniform shader from;
@@ -36,6 +40,10 @@ internal sealed class KeptLooks(Image image, string name, float from, float to)
 
     public float To => to;
 
+    public Node? Whole => whole;
+
+    private Node ImageNode => image.Node;
+
     /// <summary>How many pixels the kept looks hold.</summary>
     public long Pixels => _from is null ? 0 : 2L * _from.Width * _from.Height;
 
@@ -45,7 +53,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to)
     /// </summary>
     public bool TryDraw(DrawContext context, Material material, Texture? texture, Rect placed)
     {
-        if (context.Window is not { } window)
+        if (context.Window is not { } window || whole is not null)
             return false;
         var along = (material.GetFloat(name) - from) / (to - from);
         var matrix = context.Canvas.TotalMatrix;
@@ -64,6 +72,66 @@ internal sealed class KeptLooks(Image image, string name, float from, float to)
         if (_from is null && !Make(context, material, texture, placed))
             return false;
         return DrawBlend(context.Canvas, along);
+    }
+
+    /// <summary>
+    /// Draws the blend in place of the whole subtree, in each of the parts or within the canvas's clip if none, making the
+    /// looks first if they are due, and tells whether it did; if not, the subtree is drawn as it always is. A drawing that
+    /// follows a change that may show anywhere lets the looks go, to be made again once the subtree rests anew.
+    /// </summary>
+    public bool TryDrawWhole(Renderer renderer, DrawContext context, Matrix3x2 toPixels, Color tint, ReadOnlySpan<Rect> parts)
+    {
+        if (context.Window is not { } window || whole is null)
+            return false;
+        if (image.Material is not { } material || !image.Node.ActiveInHierarchy || !image.Enabled
+            || !image.TryPlainLook(context, out var texture, out var placed))
+        {
+            Drop();
+            return false;
+        }
+
+        var matrix = ToSkia(toPixels);
+        var key = new Key(matrix, tint, image.Color, placed, window, texture, image.Node.LocalToWorld);
+        if (context.FollowsAnyChange || _isStale || key != _key || !material.SameValuesAs(_values!, name))
+        {
+            Watch(key, material, texture);
+            return false;
+        }
+
+        var along = (material.GetFloat(name) - from) / (to - from);
+        if (!float.IsFinite(along) || along is < 0 or > 1 || matrix.SkewX != 0 || matrix.SkewY != 0)
+            return false;
+        if (_from is { IsDestroyed: true } || _to is { IsDestroyed: true })
+            DropTargets();
+        if (_from is null && !MakeWhole(renderer, toPixels, tint, material, window))
+            return false;
+
+        var canvas = context.Canvas;
+        if (parts.IsEmpty)
+            return DrawBlend(canvas, along);
+        foreach (var part in parts)
+        {
+            if (!part.Overlaps(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height)))
+                continue;
+            var depth = canvas.Save();
+            canvas.ClipRect(part);
+            var drawn = DrawBlend(canvas, along);
+            canvas.RestoreToCount(depth);
+            if (!drawn)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Lets go of the looks of every subtree that a change within <paramref name="node"/> may show in.</summary>
+    public static void NoteChange(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.KeptLooks is { } kept && kept.ImageNode != node)
+                kept.OnChanged();
+        }
     }
 
     /// <summary>Lets go of the looks and of what they watch.</summary>
@@ -124,6 +192,43 @@ internal sealed class KeptLooks(Image image, string name, float from, float to)
         }
     }
 
+    private bool MakeWhole(Renderer renderer, Matrix3x2 toPixels, Color tint, Material material, Vector2 window)
+    {
+        if (Stage.CurrentOrNull is not { } stage)
+            return false;
+        var bounds = DrawnAreas.Of(whole!, stage.Display);
+        var shown = SKRectI.Intersect(
+            SKRectI.Ceiling(SKRect.Create(bounds.X, bounds.Y, bounds.Width, bounds.Height), outwards: true),
+            SKRectI.Create((int)window.X, (int)window.Y));
+        if (shown.IsEmpty)
+            return false;
+
+        // Drawn as the window draws the subtree, moved by whole pixels to the target's corner, the image at one end or the other.
+        var toTarget = toPixels * Matrix3x2.CreateTranslation(-shown.Left, -shown.Top);
+        var view = new Rect(0, 0, shown.Width, shown.Height);
+        (_from, _to, _shown) = (Look(from), Look(to), shown);
+        return true;
+
+        RenderTarget Look(float value)
+        {
+            var end = new Material(material);
+            end.SetFloat(name, value);
+            var target = new RenderTarget(shown.Width, shown.Height) { Name = "kept look", Filter = TextureFilter.Nearest };
+            image.LookMaterial = end;
+            try
+            {
+                renderer.DrawLook(whole!, target.EditUnseen(), toTarget, tint, view);
+            }
+            finally
+            {
+                image.LookMaterial = null;
+            }
+            return target;
+        }
+    }
+
+    private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
     private bool DrawBlend(SKCanvas canvas, float along)
     {
         var (from, to) = (_from!.Image, _to!.Image);
@@ -137,8 +242,10 @@ internal sealed class KeptLooks(Image image, string name, float from, float to)
         using var blend = Blend.ToShader(_uniforms, _children, SKMatrix.Identity);
         (_children["from"], _children["to"]) = (null, null);
         using var paint = new SKPaint { Shader = blend };
+        var depth = canvas.Save();
         canvas.ResetMatrix();
         canvas.DrawRect(_shown, paint);
+        canvas.RestoreToCount(depth);
         return true;
     }
 
@@ -149,5 +256,6 @@ internal sealed class KeptLooks(Image image, string name, float from, float to)
         (_from, _to) = (null, null);
     }
 
-    private readonly record struct Key(SKMatrix Matrix, Color Tint, Color Color, Rect Placed, Vector2 Window, Texture? Texture);
+    private readonly record struct Key(
+        SKMatrix Matrix, Color Tint, Color Color, Rect Placed, Vector2 Window, Texture? Texture, Matrix3x2 Image = default);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Easel;
@@ -68,10 +69,12 @@ internal sealed class Renderer : IDisposable
     /// <param name="parts">
     /// The only parts of the window to draw, in pixels from the top left, none of which overlaps another; all of it if none.
     /// </param>
-    public void DrawWindow(SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts)
+    /// <param name="followsAnyChange">Something may have changed anywhere since the last drawing, not only within the parts.</param>
+    public void DrawWindow(SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts, bool followsAnyChange = true)
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
         (Context.Canvas, Context.IsPartial, Context.Window, _isWindow) = (target, !parts.IsEmpty, size, true);
+        Context.FollowsAnyChange = followsAnyChange;
         Context.Rasters.BeginFrame();
         if (parts.IsEmpty)
         {
@@ -139,9 +142,31 @@ internal sealed class Renderer : IDisposable
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
+    /// <summary>
+    /// Draws a subtree into another target, as the window draws it but for the looks that it keeps, which it is drawn to make.
+    /// </summary>
+    internal void DrawLook(Node node, SKCanvas target, Matrix3x2 toPixels, Color tint, Rect view)
+    {
+        var context = Context;
+        var (canvas, isPartial, window) = (context.Canvas, context.IsPartial, context.Window);
+        (context.Canvas, context.IsPartial, context.Window) = (target, false, null);
+        try
+        {
+            Draw(node, toPixels, view, tint);
+        }
+        finally
+        {
+            (context.Canvas, context.IsPartial, context.Window) = (canvas, isPartial, window);
+            context.Finish();
+        }
+    }
+
     private void Draw(Node node, Matrix3x2 toPixels, Rect clip, Color tint, bool isTop = false)
     {
+        var (parentToPixels, parentTint) = (toPixels, tint);
         if (!TakeEffects(node, isTop, ref toPixels, ref tint, out var mask, out var flattens, out var toLocal))
+            return;
+        if (IsKept(node, parentToPixels, parentTint, toPixels, tint, mask, flattens, []))
             return;
 
         var target = Context.Canvas;
@@ -179,6 +204,8 @@ internal sealed class Renderer : IDisposable
     {
         var (parentToPixels, parentTint) = (toPixels, tint);
         if (!TakeEffects(node, isTop, ref toPixels, ref tint, out var mask, out var flattens, out var toLocal))
+            return;
+        if (IsKept(node, parentToPixels, parentTint, toPixels, tint, mask, flattens, CollectionsMarshal.AsSpan(_parts)))
             return;
 
         var target = Context.Canvas;
@@ -218,6 +245,13 @@ internal sealed class Renderer : IDisposable
                 DrawInParts(children[i], children[i].LocalToParent * toPixels, tint);
         }
     }
+
+    // Draws the looks kept of a subtree in its place, where they serve: in the window, for a node drawn plainly.
+    private bool IsKept(
+        Node node, in Matrix3x2 parentToPixels, Color parentTint, in Matrix3x2 toPixels, Color tint, Mask? mask, bool flattens,
+        ReadOnlySpan<Rect> parts) =>
+        node.KeptLooks is { } kept && _isWindow && mask is null && !flattens && toPixels == parentToPixels && tint == parentTint
+        && kept.TryDrawWhole(this, Context, toPixels, tint, parts);
 
     // Applies what a node's components do to its drawing, and tells whether anything of it shows.
     private bool TakeEffects(Node node, bool isTop, ref Matrix3x2 toPixels, ref Color tint, out Mask? mask, out bool flattens, out Matrix3x2 toLocal)

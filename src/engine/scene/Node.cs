@@ -48,6 +48,9 @@ public sealed partial class Node(string name = "") : INodeSource
     Node INodeSource.Node => this;
 
     /// <summary>What the fade groups and disabled canvases on this node and above it leave of its opacity.</summary>
+    /// <summary>The looks kept of this node's whole subtree, which a frame drawn in parts draws in its place.</summary>
+    internal KeptLooks? KeptLooks { get; set; }
+
     internal float InheritedAlpha =>
         Get<Canvas>() is { Enabled: false } ? 0 : (Layout.Find<FadeGroup>(this)?.Alpha ?? 1) * (Parent?.InheritedAlpha ?? 1);
 

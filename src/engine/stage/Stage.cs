@@ -252,6 +252,7 @@ public sealed class Stage : IDisposable
     /// </summary>
     public void ChangeWithin<TState>(Node node, TState state, Action<TState> change)
     {
+        KeptLooks.NoteChange(node);
         if (NeedsWholeRedraw || !node.ActiveInHierarchy)
         {
             change(state);
@@ -269,6 +270,7 @@ public sealed class Stage : IDisposable
     /// </summary>
     public void ChangeWithin<TState>(Node node, ReadOnlySpan<Rect> areas, TState state, Action<TState> change)
     {
+        KeptLooks.NoteChange(node);
         if (NeedsWholeRedraw || !node.ActiveInHierarchy)
         {
             change(state);
@@ -344,9 +346,9 @@ public sealed class Stage : IDisposable
         var parts = keepsLastDrawing && !NeedsWholeRedraw ? CollectionsMarshal.AsSpan(_damage) : [];
         if (parts.IsEmpty)
             DrawUnseen(canvas, size);
-        Renderer.DrawWindow(canvas, size, Background, parts);
+        Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw);
         if (Clock.UnscaledElapsed <= _awaitsDrawingsUntil && Renderer.WaitForFirstRasters(RasterPatience))
-            Renderer.DrawWindow(canvas, size, Background, parts);
+            Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw);
 
         NeedsWholeRedraw = false;
         _damage.Clear();

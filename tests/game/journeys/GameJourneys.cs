@@ -144,14 +144,19 @@ public sealed class GameJourneys
         Assert.InRange(beats, 20, 90);
         Assert.Equal(made, look.ShadersMade);
 
+        // The looks hold the line art and the numbers too: a change to them lets the looks go, to be made again.
+        stage.ChangeWithin(game.View.PictureArea.Numbers.Node, 0, static _ => { });
+        Assert.Equal(0, picture.KeptPixels);
+
         // Halfway through a swell, the frame drawn in parts from the looks is the frame that the shader draws whole.
-        for (var frame = 0; look.GetFloat("_SelectedColorSlider") is < 0.4f or > 0.6f && frame < 180; frame++)
+        for (var frame = 0; frame < 4 || (look.GetFloat("_SelectedColorSlider") is < 0.4f or > 0.6f && frame < 180); frame++)
         {
             app.Stage.Step();
             stage.Draw(kept.Canvas, keepsLastDrawing: true);
         }
         using var pixels = new SKBitmap(info);
         Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        Assert.InRange(picture.KeptPixels, 1, 2L * info.Width * info.Height);
         picture.StopKeepingLooks();
         Assert.Equal(0, picture.KeptPixels);
         Assert.True(new Snapshot(info, pixels.Bytes).ShareUnlike(app.Stage.DrawAsShown(), ColorComparison.Tolerance) == 0,

@@ -160,7 +160,8 @@ public sealed class SourceImage : Image
     public Sequence PlayTutorialSelectedColorAnimation()
     {
         var (look, pulse) = (Look, Tween.Sequence());
-        KeepLooksAlong(_SelectedColorSlider, 0, 1);
+        // The picture's node holds the line art, the numbers and the rim above the image, which rest with it.
+        KeepLooksAlong(_SelectedColorSlider, 0, 1, _colorNumbersTextBase?.Node.Parent);
         foreach (var end in (ReadOnlySpan<float>)[1, 0, 1, 0])
         {
             pulse.Append(Tween.To(() => look.GetFloat(_SelectedColorSlider), SetSelectedColorSlider, end, 0.5f)
