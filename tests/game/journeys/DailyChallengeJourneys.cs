@@ -36,6 +36,10 @@ public sealed class DailyChallengeJourneys
         app.Tap(win.MainButton.Node);
         app.Wait(Constants.WinScreenHideDuration);
         Assert.Empty(app.Analytics.Named("dc_calendar_show"));
+        // The tutorial's shade comes once the star has landed in its day, not over its flight.
+        app.WaitUntil(() => app.All<DailyChallengeTutorialWindow>().Any(shown => shown.IsShown));
+        Assert.True(app.Find<DailyChallengeCalendarWindow>().DayCells.Single(cell => cell.Data?.Date == Today).IsFinished,
+            "The tutorial opened before the star landed in its day.");
         var tutorial = app.Find<DailyChallengeTutorialWindow>();
         app.WaitUntil(() => tutorial.IsSubscribed);
         app.Wait(0.5);

@@ -117,8 +117,23 @@ public sealed class OpeningFrameLooks
         bool Landed() => app.All<DailyChallengeCalendarWindow>().FirstOrDefault() is { IsShown: true } calendar &&
             calendar.DayCells.Any(cell => cell.Data?.Date == today && cell.IsFinished);
         var (last, worst, cut, still, longest, held) = ((Snapshot?)null, 0f, (Snapshot?)null, 0, 0, (Snapshot?)null);
+        var (opened, squared) = (0, (Snapshot?)null);
         app.EachFrameUntil(Landed, (shown, _) =>
         {
+            // The opening is round: past its edge between the axes, where a square one would still be open, the dusk is whole.
+            // It is measured once it is wider than the star, which sits at its middle.
+            if (app.All<DailyChallengeCalendarWindow>().FirstOrDefault()?.StarOpening is ({ } centre, var radius, 1) &&
+                radius > shown.Height / 4f)
+            {
+                opened++;
+                for (var turn = 0; turn < 8; turn++)
+                {
+                    var angle = MathF.PI / 4 * turn;
+                    var point = centre + 1.15f * radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    if (point.X >= 0 && point.Y >= 0 && point.X < shown.Width && point.Y < shown.Height && !shown[point].IsNear(Colors.Dusk, Tolerance))
+                        squared = shown;
+                }
+            }
             if (last is not null)
             {
                 var share = shown.ShareUnlike(last, Tolerance);
@@ -135,6 +150,10 @@ public sealed class OpeningFrameLooks
             Keep(cut, $"calendar-cut-{width}");
         if (held is not null && longest > pause)
             Keep(held, $"calendar-held-{width}");
+        if (squared is not null)
+            Keep(squared, $"calendar-square-{width}");
+        Assert.True(opened > 0, "The calendar opened with no opening in its dusk.");
+        Assert.True(squared is null, "The opening in the calendar's dusk left a corner open past its round edge.");
         Assert.True(worst <= 0.5f, $"On the way into the calendar, one frame changed {worst:P0} of the window from the frame before it.");
         Assert.True(longest <= pause, $"On the way into the calendar, {longest} frames in a row stood still.");
     }

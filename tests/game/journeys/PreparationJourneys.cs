@@ -71,6 +71,25 @@ public sealed class PreparationJourneys
         Assert.Equal(EventPreparationLevelState.Completed, slot.Data.State);
         Assert.True(slot.GiftBox.Node.ActiveInHierarchy && !Journey.IsFadedOut(slot.GiftBox.Node));
         Assert.Equal(1, slot.GiftBox.Node.Require<Easel.FadeGroup>().Alpha, 0.01f);
+
+        // Back again, the strip glides onto its step and the gifts pop in as on every visit, but each count is true from the
+        // first frame the room shows.
+        app.Escape();
+        app.WaitForScreen(Tintora.App.Constants.ScreenId.MainScreen);
+        app.Tap("Cosy Holiday Room");
+        var counts = new List<string>();
+        EventPreparationScreenController? room = null;
+        for (var frame = 0; room is null || room.Panel.IsAnimating || !room.Panel.ScrollRect.Enabled; frame++)
+        {
+            Assert.True(frame < 60 * 30, "The room's strip never came to rest.");
+            room = app.All<EventPreparationScreenController>().FirstOrDefault(shown => shown.IsShown && shown.Panel.Node.ActiveInHierarchy);
+            if (room is not null)
+                counts.Add(string.Join(" ", room.Panel.Cells.Take(3).Select(cell => cell.CountText)));
+            app.Wait(1 / 60.0);
+        }
+        Assert.NotEmpty(counts);
+        Assert.All(counts, shown => Assert.Equal(string.Join(" ", room.Panel.Cells.Take(3).Select(cell => cell.CountText)), shown));
+        Assert.Equal("0/2", room.Panel.Cells[1].CountText);
     }
 
     [Theory]

@@ -145,6 +145,11 @@ public sealed partial class DailyChallengeCalendarWindow
             yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyMiddleAnimationDuration * 2).SetEase(Ease.OutBack).Finished;
         }
         EndStarFlight();
+        if (_isSubscribeOwed && IsSubscribed)
+        {
+            _isSubscribeOwed = false;
+            _windowSettings?.OnSubscribe();
+        }
 
         // A cup is handed over in a popup, which the calendar can give back its input to only once it has taken it.
         yield return Wait.Until(() => IsSubscribed);
@@ -181,17 +186,15 @@ public sealed partial class DailyChallengeCalendarWindow
         if (!_calendarData.IsLevelCompleted || _windowSettings?.StarCorners is not [var low, var high])
             return;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        var dusk = Easel.Ui.Group(
-                Easel.Ui.Box(KitColors.Dusk).Node, Easel.Ui.Box(KitColors.Dusk).Node, Easel.Ui.Box(KitColors.Dusk).Node,
-                Easel.Ui.Box(KitColors.Dusk).Node)
-            .Stretch().Untouchable();
+        var ring = Easel.Ui.Box(KitColors.Dusk, Corners.Full);
+        var dusk = Easel.Ui.Group(ring.Node).Stretch().Untouchable();
         var fade = dusk.Add(new FadeGroup());
         Node.AddChild(dusk);
         var star = Easel.Ui.Picture(DailyChallengeArt.Star, ThemeSettingsDaily.Gold, 1).Node;
         Node.AddChild(star);
         star.Size = (high - low) * screen / Node.WorldScale;
         star.WorldPosition = (low + high) / 2 * screen;
-        _starFlight = new StarFlight(star, dusk, fade, dusk.ToLocal(star.WorldPosition), star.Size * 0.9f);
+        _starFlight = new StarFlight(star, dusk, ring, fade, dusk.ToLocal(star.WorldPosition), star.Size * 0.9f);
         _starFlight.Open(0);
     }
 
@@ -225,34 +228,55 @@ public sealed partial class DailyChallengeCalendarWindow
         flight.Dusk.DestroyNow();
     }
 
+    /// <summary>The opening in the dusk while the star's flight shows it: its centre and radius in the window, and the dusk's alpha.</summary>
+    internal (Vector2 Centre, float Radius, float Alpha)? StarOpening => _starFlight is { } flight
+        ? (flight.Ring.Node.WorldBounds.Center, (flight.Ring.Node.Size.X / 2 - flight.Ring.Thickness) * flight.Ring.Node.WorldScale.X,
+            flight.Fade.Alpha)
+        : null;
+
     private const float StarMaskGrowDuration = 0.4f;
     private const float StarMaskFadeDuration = 0.4f;
     private const float StarShrinkDuration = 0.8f;
 
     private Sequence? _starMaskSequence;
+    private bool _isSubscribeOwed;
     private StarFlight? _starFlight;
 
-    /// <summary>The flying star, and the dusk about the opening under it: four bands around a square hole.</summary>
-    private sealed record StarFlight(Node Star, Node Dusk, FadeGroup Fade, Vector2 Centre, Vector2 StartSize)
+    /// <summary>The flying star, and the dusk about the round opening under it: a ring whose outer edge lies beyond the window.</summary>
+    private sealed record StarFlight(Node Star, Node Dusk, Shape Ring, FadeGroup Fade, Vector2 Centre, Vector2 StartSize)
     {
-        /// <summary>Lays the bands about the hole, grown <paramref name="progress"/> of its way to a square 1.2 times the window's longer side.</summary>
-        public void Open(float progress)
+        /// <summary>The opening's radius once grown.</summary>
+        public float GrownRadius
         {
-            var area = Dusk.Rect;
-            // 1.2 window heights covers a tall window from wherever the star is; a wide one needs its width instead.
-            var hole = Vector2.Lerp(StartSize, new Vector2(1.2f * Math.Max(area.Height, area.Width)), progress);
-            var (low, high) = (Vector2.Clamp(Centre - hole / 2, area.Min, area.Max), Vector2.Clamp(Centre + hole / 2, area.Min, area.Max));
-            Place(Dusk.Children[0], area.Min, new Vector2(area.XMax, low.Y));
-            Place(Dusk.Children[1], new Vector2(area.X, high.Y), area.Max);
-            Place(Dusk.Children[2], new Vector2(area.X, low.Y), new Vector2(low.X, high.Y));
-            Place(Dusk.Children[3], new Vector2(high.X, low.Y), new Vector2(area.XMax, high.Y));
+            get
+            {
+                // A round opening as wide as 1.2 window heights clears a tall window when the star is near its middle; it grows
+                // until it reaches the farthest corner too, so that it clears a wide window, or one whose star is off-centre.
+                var area = Dusk.Rect;
+                return Math.Max(0.6f * Math.Max(area.Height, area.Width), FarthestCorner(area));
+            }
         }
 
-        private static void Place(Node band, Vector2 min, Vector2 max)
+        /// <summary>The opening's radius, grown <paramref name="progress"/> of its way from under the star.</summary>
+        public float Radius(float progress) => float.Lerp(0.45f * Math.Min(StartSize.X, StartSize.Y), GrownRadius, progress);
+
+        /// <summary>Lays the ring about an opening grown <paramref name="progress"/> of its way.</summary>
+        public void Open(float progress)
         {
-            band.Pivot = Vector2.Zero;
-            band.Size = Vector2.Max(Vector2.Zero, max - min);
-            band.LocalPosition = min;
+            // The outer edge lies past the grown opening, which is past every corner: the ring covers all of the window outside
+            // the opening, and is never thinner than its last 2 units, outside the window (a ring of no thickness is a disc).
+            var outer = GrownRadius + 2;
+            Ring.Node.Pivot = Vector2.Zero;
+            Ring.Node.Size = new Vector2(2 * outer);
+            Ring.Node.LocalPosition = Centre - new Vector2(outer);
+            Ring.Thickness = outer - Radius(progress);
+        }
+
+        private float FarthestCorner(Rect area)
+        {
+            var dx = MathF.Max(MathF.Abs(Centre.X - area.X), MathF.Abs(Centre.X - area.XMax));
+            var dy = MathF.Max(MathF.Abs(Centre.Y - area.Y), MathF.Abs(Centre.Y - area.YMax));
+            return MathF.Sqrt(dx * dx + dy * dy);
         }
     }
 

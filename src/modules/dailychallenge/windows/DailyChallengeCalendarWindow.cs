@@ -153,7 +153,11 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
         _playButtonExtension.Subscribe();
-        _windowSettings?.OnSubscribe();
+        // What the opener does as the calendar takes input (a first visit's tutorial) waits for the star to land.
+        if (_starFlight is null)
+            _windowSettings?.OnSubscribe();
+        else
+            _isSubscribeOwed = true;
         _toastAfterSubscribe?.Stop();
         _toastAfterSubscribe = StartRoutine(ShowDueToast());
     }
@@ -166,6 +170,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Unsubscribe();
         Manager.OnEscape = null;
         _playButtonExtension.Unsubscribe();
+        _isSubscribeOwed = false;
         _toastAfterSubscribe?.Stop();
         _toastAfterSubscribe = null;
     }

@@ -30,6 +30,9 @@ public sealed class EventPreparationLevelCell : Component
 
     public float Progress => _ring.FillAmount;
 
+    /// <summary>The count under the cell, as "1/2".</summary>
+    public string CountText => _count.Node.ActiveSelf ? _count.Text.Value : "";
+
     public static EventPreparationLevelCell Create(EventPreparationLevelData data, Sprite? giftBox, float size)
     {
         var cell = new EventPreparationLevelCell { _tickFade = new FadeGroup(), _ringFade = new FadeGroup(), _boxFade = new FadeGroup() };
