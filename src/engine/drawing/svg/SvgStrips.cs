@@ -6,7 +6,8 @@ namespace Easel;
 /// One costly shape of a drawing that may have come from a server, recorded so that a band of a raster draws it a strip of
 /// rows at a time, with a mark (<see cref="SvgStop"/>) between strips: so the stop comes within a shape too, not only
 /// between shapes. Each strip is clipped to whole rows of the raster, without smoothing, so every pixel is drawn by one strip
-/// alone, its fill then its stroke, and comes out as when the shape is drawn whole. Drawn anywhere else, it is drawn whole.
+/// alone, its fill then its stroke, and comes out as when the shape is drawn whole but along the edges that a strip cuts.
+/// Drawn anywhere else, it is drawn whole.
 /// </summary>
 internal sealed class SvgStrips : SKDrawable
 {
@@ -19,8 +20,8 @@ internal sealed class SvgStrips : SKDrawable
     public const double StripWork = 1;
 
     /// <summary>
-    /// Strips of one shape in a band at the most: each walks all of the shape's edges (and strokes its path again), so more
-    /// would cost more than they save.
+    /// Strips of one shape in a band at the most: each walks all of the shape's edges, so more would cost more than they
+    /// save.
     /// </summary>
     public const int MaxStrips = 32;
 
@@ -54,20 +55,52 @@ internal sealed class SvgStrips : SKDrawable
         }
         var place = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
-        for (var strip = 0; strip < strips; strip++)
+        // The stroke's outline is made once for the band, as drawing it would make it at this place, and filled in each
+        // strip; one that is drawn as a hairline here, or dashed, is stroked in each strip as it would be drawn whole.
+        using var outline = Outline(place, out var filling);
+        using (filling)
         {
-            // Whole rows, the outer strips open beyond the shape: each row falls in one strip whatever the rounding.
-            var top = strip == 0 ? clip.Top - 1 : rows.Top + (int)((long)rows.Height * strip / strips);
-            var bottom = strip == strips - 1 ? clip.Bottom + 1 : rows.Top + (int)((long)rows.Height * (strip + 1) / strips);
-            canvas.Save();
-            canvas.ResetMatrix();
-            canvas.ClipRect(new SKRect(clip.Left - 1, top, clip.Right + 1, bottom), SKClipOperation.Intersect, antialias: false);
-            canvas.SetMatrix(in place);
-            DrawWhole(canvas);
-            canvas.Restore();
-            if (strip < strips - 1 && !SvgStop.Reach())
-                return;
+            for (var strip = 0; strip < strips; strip++)
+            {
+                // Whole rows, the outer strips open beyond the shape: each row falls in one strip whatever the rounding.
+                var top = strip == 0 ? clip.Top - 1 : rows.Top + (int)((long)rows.Height * strip / strips);
+                var bottom = strip == strips - 1 ? clip.Bottom + 1 : rows.Top + (int)((long)rows.Height * (strip + 1) / strips);
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(new SKRect(clip.Left - 1, top, clip.Right + 1, bottom), SKClipOperation.Intersect, antialias: false);
+                canvas.SetMatrix(in place);
+                if (_fill is not null)
+                    canvas.DrawPath(_path, _fill);
+                if (outline is not null)
+                    canvas.DrawPath(outline, filling);
+                else if (_stroke is not null)
+                    canvas.DrawPath(_path, _stroke);
+                canvas.Restore();
+                if (strip < strips - 1 && !SvgStop.Reach())
+                    return;
+            }
         }
+    }
+
+    private SKPath? Outline(SKMatrix place, out SKPaint? filling)
+    {
+        filling = null;
+        if (_stroke is not { PathEffect: null } stroke || DrawnAsHairline(stroke.StrokeWidth, place))
+            return null;
+        using var outline = new SKPathBuilder();
+        if (!stroke.GetFillPath(_path, outline, place))
+            return null;
+        filling = stroke.Clone();
+        filling.Style = SKPaintStyle.Fill;
+        return outline.Detach();
+    }
+
+    // Skia draws a stroke no wider than about a pixel either way as a hairline, not as its outline filled; this keeps a
+    // margin above that.
+    private static bool DrawnAsHairline(float width, SKMatrix place)
+    {
+        static float Length(SKPoint v) => Math.Max(Math.Abs(v.X), Math.Abs(v.Y)) + Math.Min(Math.Abs(v.X), Math.Abs(v.Y)) / 2;
+        return !(Length(place.MapVector(width, 0)) > 2 || Length(place.MapVector(0, width)) > 2);
     }
 
     // As many strips as keep each within its work, in this band: the share of the shape's rows that lie in it, at the size
