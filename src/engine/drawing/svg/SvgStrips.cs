@@ -21,9 +21,12 @@ internal sealed class SvgStrips : SKDrawable
 
     /// <summary>
     /// Strips of one shape in a band at the most: each walks all of the shape's edges, so more would cost more than they
-    /// save.
+    /// save, and a shape of many points is cut in fewer.
     /// </summary>
     public const int MaxStrips = 32;
+
+    /// <summary>The points of the shape's outline that its strips walk in all, beyond two strips.</summary>
+    public const int MaxWalked = 1_000_000;
 
     private readonly SKPath _path;
     private readonly SKPaint? _fill;
@@ -117,7 +120,8 @@ internal sealed class SvgStrips : SKDrawable
         var work = _work * Math.Min(shrunk * shrunk, 1) * Math.Min(rows.Height / whole, 1);
         if (!(work >= 2 * StripWork))
             return 1;
-        return (int)Math.Clamp(Math.Ceiling(work / StripWork), 1, Math.Min(MaxStrips, Math.Max(rows.Height, 1)));
+        var most = Math.Min(MaxStrips, Math.Max(2, MaxWalked / Math.Max(_path.PointCount, 1)));
+        return (int)Math.Clamp(Math.Ceiling(work / StripWork), 1, Math.Min(most, Math.Max(rows.Height, 1)));
     }
 
     private void DrawWhole(SKCanvas canvas)
