@@ -22,6 +22,8 @@ internal static class DrawingScenario
         var worstMemory = 0d;
         (Sprite? Sprite, double Cpu) costliest = (null, 0);
         (Sprite? Sprite, double Cpu) clips = (null, 0);
+        (Sprite? Sprite, double Cpu) edges = (null, 0);
+        (Sprite? Sprite, double Cpu) cusps = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !name.Contains(only, StringComparison.Ordinal))
@@ -53,6 +55,10 @@ internal static class DrawingScenario
                     costliest = (sprite, made.Cpu);
                 if (i == Sides.Length - 1 && name == NestedClipsName)
                     clips = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == AcrossName)
+                    edges = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == CuspsName)
+                    cusps = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -81,9 +87,12 @@ internal static class DrawingScenario
             $"  a bundle of 8 drawings of {specks.Length:N0} characters ({packed.Length / Megabyte:F1} MB): opened in {opened.Wall:F3} s ({opened.Cpu:F3} s of processors)"));
 
         // A raster stops soon after its time is spent, however much of it is left: the costliest, at the largest size, given
-        // a tenth of the processor time that it takes; and the nested clips, whose work is all before anything is drawn.
+        // a tenth of the processor time that it takes; the nested clips, whose work is all before anything is drawn; and two
+        // drawings of one shape each, whose work is all in that shape.
         var overrun = GivenUp("the costliest", costliest);
         var clipsOverrun = GivenUp("the nested clips", clips);
+        var edgesOverrun = GivenUp("the edges across every row", edges);
+        var cuspsOverrun = GivenUp("the wide stroke with cusps", cusps);
 
         return
         [
@@ -96,6 +105,8 @@ internal static class DrawingScenario
             // What a raster given up took on the processors, against the time it was given.
             new Figure("drawing_given_up_overrun", overrun, double.PositiveInfinity),
             new Figure("drawing_given_up_clips_overrun", clipsOverrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_edges_overrun", edgesOverrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_cusps_overrun", cuspsOverrun, double.PositiveInfinity),
             new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
     }
@@ -182,6 +193,10 @@ internal static class DrawingScenario
             Svg($"""<clipPath id="c"><polygon points="{Points(7_500, i => (20 + 19 * Math.Cos(i * 0.002), 20 + 19 * Math.Sin(i * 0.002)))}"/></clipPath>"""
                 + Repeat("""<rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>""", 63)));
         yield return (NestedClipsName, NestedClips());
+        yield return (AcrossName, Svg($"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
+            FormattableString.Invariant($"M0 {i / 30.0:0.###}{Repeat("l40 1-40 1", 2_048)}")))}"/>"""));
+        yield return (CuspsName,
+            Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7"/>"""));
         yield return ("a clip path of 400 shapes used as a mask 20 times",
             Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
                 + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
@@ -228,6 +243,14 @@ internal static class DrawingScenario
                 $"""<clipPath id="c{g}"><polygon points="{Points(6_500, i => (20 + (19 - g * 0.1) * Math.Cos(i * Math.Tau / 6_500), 20 + (19 - g * 0.1) * Math.Sin(i * Math.Tau / 6_500)))}"/></clipPath>"""))
             + string.Concat(Enumerable.Range(0, 46).Select(g => $"""<g clip-path="url(#c{g})">"""))
             + """<rect width="40" height="40" fill="#c33" fill-opacity=".5"/>""" + Repeat("</g>", 46));
+
+    // One outline whose edges each cross the drawing in a row of the largest raster, 30 of them in every row: the count
+    // priced it at a fifth of what it costs while it saw only the rows that they cross.
+    private const string AcrossName = "one outline of 122,880 edges across the drawing, 30 in every row";
+
+    // One stroke along 300 cubics each with a cusp, where the stroke turns round a circle as wide as it, drawn whole at the
+    // largest size.
+    private const string CuspsName = "one stroke 72 pixels wide at 4,096 along 300 cusps";
 
     // The costliest of the game's own drawings, for scale.
     private const string OwnName = "the holiday room's banner";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using SkiaSharp;
 
 namespace Easel.Tests;
 
@@ -148,6 +149,16 @@ public sealed class BundledDrawingTests
                 + """<rect width="40" height="40" fill="#c33"/>""" + Repeat("</g>", 46)),
             1024, 4, 10
         },
+        {
+            // One shape alone, which the count prices far below what it costs: before, it had no mark within it, and a band
+            // drew all of it whatever its time.
+            "one outline with 30 edges across the drawing in every row", Svg(AcrossEveryRow(30)), LargestSide, 4, 3
+        },
+        {
+            "one wide stroke with 300 cusps",
+            Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="30"/>"""),
+            LargestSide, 4, 3
+        },
     };
 
     [Theory]
@@ -182,13 +193,14 @@ public sealed class BundledDrawingTests
     [Theory]
     [InlineData(200)]
     [InlineData(1200)]
+    [InlineData(4096)]
     public void A_drawing_that_a_bundle_holds_is_drawn_pixel_for_pixel_as_the_same_text_read_alone(int side)
     {
         // The marks between its elements change no pixel, in one band or in four: not where a translucent group holds one
         // shape, which is drawn in the shape's paint, nor through masks, gradients and strokes.
         var banner = File.ReadAllText(Path.Combine(Repository.Root, "content", "preparation", "banner.svg"));
-        var made = Svg("""
-            <linearGradient id="g" x2=".3" spreadMethod="reflect"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>
+        var made = Svg($"""
+            {Gradient}
             <clipPath id="c"><rect width="15" height="15"/><circle cx="25" cy="25" r="10"/></clipPath>
             <g opacity=".5"><rect x="2" y="2" width="30" height="10" fill="#3a3"/></g>
             <g opacity=".37"><circle cx="12" cy="31" r="7.3" fill="#c3a" fill-opacity=".6"/></g>
@@ -203,7 +215,56 @@ public sealed class BundledDrawingTests
             using var bundled = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
             Assert.Equal(alone.ReadPixels(), bundled.ReadPixels());
         }
+
+        // A costly shape, translucent, filled and stroked over a gradient, is drawn in strips of rows at the largest size
+        // here, each pixel by one strip. Skia works out again where an edge that a strip cuts lies, from the point where it
+        // is cut, which moves it by a share of a pixel: the pixels along the shape's edges, and a few where the stroke's
+        // outline crosses itself, come a little apart from the shape drawn whole; a row drawn twice or left out would not.
+        const string shape = """d="M2 4C12-2 30 6 38 12L36 36C24 40 12 30 4 36z" stroke-width="2.5" stroke-linejoin="round" """;
+        var costly = Svg($"""{Gradient}<path {shape} fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>""");
+        var marks = 0;
+        SvgStop.Watch.Value = () => Interlocked.Increment(ref marks);
+        try
+        {
+            using var whole = Sprite.FromSvg(costly).Rasterize(side, side);
+            using var striped = Bundle.Open(Bundled(costly)).Load<Sprite>("art")!.Rasterize(side, side);
+            // Where neither the fill's edge nor the stroke's passes.
+            using var filled = Sprite.FromSvg(Svg($"""<path {shape} fill="#000"/>""")).Rasterize(side, side);
+            using var stroked = Sprite.FromSvg(Svg($"""<path {shape} fill="none" stroke="#000"/>""")).Rasterize(side, side);
+            var (expected, actual) = (whole.ReadPixels(), striped.ReadPixels());
+            var (fill, stroke) = (filled.ReadPixels(), stroked.ReadPixels());
+            // A row drawn twice or not at all, as strips that overlapped or left a gap would draw it, differs all along.
+            var within = 0;
+            for (var i = 0; i < expected.Length; i++)
+            {
+                var by = Apart(expected[i], actual[i]);
+                if (fill[i].Alpha is 0 or 255 && stroke[i].Alpha is 0 or 255)
+                {
+                    within += by > 0 ? 1 : 0;
+                    Assert.True(by <= WithinApart, $"{side} px: pixel {i % side}, {i / side} off the shape's edges is {actual[i]}, not {expected[i]}");
+                }
+                else
+                    Assert.True(by <= EdgeApart, $"{side} px: pixel {i % side}, {i / side} on the shape's edges is {actual[i]}, not {expected[i]}");
+            }
+            Assert.True(within < side, $"{side} px: {within} pixels off the shape's edges differ");
+        }
+        finally
+        {
+            SvgStop.Watch.Value = null;
+        }
+        Assert.True(side < 4096 ? marks == 0 : marks >= 8, $"{side} px: {marks} marks within the shape");
     }
+
+    private const string Gradient =
+        """<linearGradient id="g" x2=".3" spreadMethod="reflect"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>""";
+
+    // How far apart a pixel may come where a strip cuts the shape's edges, in 255ths of each premultiplied channel: on an
+    // edge, and off them, where the stroke's outline crosses itself inside the stroke (a few hundred pixels at 4,096).
+    private const int EdgeApart = 48, WithinApart = 24;
+
+    private static int Apart(SKColor a, SKColor b) =>
+        new[] { a.Red * a.Alpha - b.Red * b.Alpha, a.Green * a.Alpha - b.Green * b.Alpha, a.Blue * a.Alpha - b.Blue * b.Alpha, 255 * (a.Alpha - b.Alpha) }
+            .Max(Math.Abs) / 255;
 
     [Fact]
     public void A_drawings_time_is_what_its_thread_spends_and_not_what_it_waits()
@@ -247,6 +308,12 @@ public sealed class BundledDrawingTests
 
     private static string Squares() => Svg(string.Concat(Enumerable.Range(0, 4_000).Select(i =>
         $"""<rect x="{i % 40}" y="{i / 40 % 40}" width="1.5" height="1.5" fill="#c33" fill-opacity=".5"/>""")));
+
+    // Edges across the whole drawing, each a row of the largest raster high, so many in every row: a path that goes down
+    // the drawing from side to side as many times.
+    private static string AcrossEveryRow(int times) =>
+        $"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, times).Select(i =>
+            FormattableString.Invariant($"M0 {(double)i / times:0.###}{Repeat("l40 1-40 1", 2048)}")))}"/>""";
 
     private static string Circle(int points, double radius) => string.Join(" ", Enumerable.Range(0, points).Select(i =>
         FormattableString.Invariant($"{20 + radius * Math.Cos(i * Math.Tau / points):0.###} {20 + radius * Math.Sin(i * Math.Tau / points):0.###}")));

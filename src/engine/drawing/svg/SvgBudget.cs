@@ -62,6 +62,12 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     /// </summary>
     public const double CrossingWork = 2;
 
+    /// <summary>
+    /// The pixels that an outline's edges pass along their rows, in pixels along an edge: a stroke's outline has two sides
+    /// along its path.
+    /// </summary>
+    public const int AcrossWeight = 2;
+
     /// <summary>Each layer is cleared, drawn into and laid over what is below it.</summary>
     public const int MaxLayers = 1_024;
 
@@ -123,17 +129,21 @@ internal sealed class SvgBudget(SvgDeadline deadline)
         var m = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
         var points = path.Points;
-        var (rows, last) = (0d, 0d);
+        var (rows, across, last, lastX) = (0d, 0d, 0d, 0d);
         var (top, bottom) = (double.PositiveInfinity, double.NegativeInfinity);
         for (var i = 0; i < points.Length; i++)
         {
-            var y = Math.Clamp(m.SkewY * (double)points[i].X + m.ScaleY * (double)points[i].Y + m.TransY, clip.Top, clip.Bottom);
+            var (px, py) = ((double)points[i].X, (double)points[i].Y);
+            var y = Math.Clamp(m.SkewY * px + m.ScaleY * py + m.TransY, clip.Top, clip.Bottom);
+            var x = Math.Clamp(m.ScaleX * px + m.SkewX * py + m.TransX, clip.Left, clip.Right);
             if (i > 0)
-                rows += Math.Abs(y - last);
-            last = y;
+                (rows, across) = (rows + Math.Abs(y - last), across + Math.Abs(x - lastX));
+            (last, lastX) = (y, x);
             (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
         }
         _rows += rows * weight / CountedSide;
+        // An edge that lies along its rows is blended into every pixel that it passes in each of them, however few rows.
+        _fringe += across * Math.Min(weight, AcrossWeight) / Area;
         if (!(_rows <= MaxRows))
             throw TooMuch();
         // The rows crossed are bounded above, so the outline's own rows are few enough to walk.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Easel;
@@ -34,6 +35,10 @@ internal sealed class SvgPainter : IDisposable
     private readonly Dictionary<SvgElement, SKRect> _reaches = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SvgElement, SKRect> _bounds = new(ReferenceEqualityComparer.Instance);
 
+    // The costly shapes recorded in strips, which the recording calls back into as it is played: kept alive as long as it.
+    private readonly List<SvgStrips> _parts = [];
+    private static readonly ConditionalWeakTable<SKDrawable, List<SvgStrips>> Parts = [];
+
     private SvgPainter(SKCanvas canvas, SvgElement root, SvgDeadline deadline, bool marked)
     {
         _canvas = canvas;
@@ -52,7 +57,7 @@ internal sealed class SvgPainter : IDisposable
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
     /// <param name="deadline">When reading it has taken too long.</param>
     public static SKPicture Record(string text, out SKSize size, out SvgCost cost, SvgDeadline deadline = default) =>
-        Record(text, out size, out cost, deadline, marked: false, recorder => recorder.EndRecording());
+        Record(text, out size, out cost, deadline, marked: false, (recorder, _) => recorder.EndRecording());
 
     /// <summary>
     /// The drawing as <see cref="Record(string, out SKSize, out SvgCost, SvgDeadline)"/> records it, with a mark between its
@@ -60,11 +65,20 @@ internal sealed class SvgPainter : IDisposable
     /// <see cref="SKDrawable.Draw(SKCanvas, in SKMatrix)"/>, which plays each step into the canvas.
     /// </summary>
     /// <exception cref="InvalidDataException">The text is not well formed, or not a drawing with a size.</exception>
-    public static SKDrawable RecordStoppable(string text, out SvgCost cost, SvgDeadline deadline) =>
-        Record(text, out _, out cost, deadline, marked: true, recorder => recorder.EndRecordingAsDrawable());
+    public static SKDrawable RecordStoppable(string text, out SvgCost cost, SvgDeadline deadline)
+    {
+        List<SvgStrips>? parts = null;
+        var drawing = Record(text, out _, out cost, deadline, marked: true, (recorder, painter) =>
+        {
+            parts = painter._parts;
+            return recorder.EndRecordingAsDrawable();
+        });
+        Parts.Add(drawing, parts!);
+        return drawing;
+    }
 
     private static T Record<T>(
-        string text, out SKSize size, out SvgCost cost, SvgDeadline deadline, bool marked, Func<SKPictureRecorder, T> end)
+        string text, out SKSize size, out SvgCost cost, SvgDeadline deadline, bool marked, Func<SKPictureRecorder, SvgPainter, T> end)
     {
         var root = SvgElement.Parse(text);
         deadline.Check();
@@ -85,7 +99,7 @@ internal sealed class SvgPainter : IDisposable
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         cost = painter._budget.Cost;
-        return end(recorder);
+        return end(recorder, painter);
     }
 
     /// <summary>The size of a drawing from its root's width, height and viewBox.</summary>
@@ -314,42 +328,54 @@ internal sealed class SvgPainter : IDisposable
     private void Paint(SKPath path, SvgStyle style, SvgViewport viewport, float opacity)
     {
         var box = path.TightBounds;
-        if (_gradients.Paint(style.Fill, style.FillOpacity * opacity, box, viewport) is { } fill)
+        var before = _budget.Cost.Work;
+        // A paint lets go of its shader's wrapper only when told.
+        using var fill = _gradients.Paint(style.Fill, style.FillOpacity * opacity, box, viewport);
+        using var fillShader = fill?.Shader;
+        if (fill is not null)
         {
-            // A paint lets go of its shader's wrapper only when told.
-            using (fill)
-            using (fill.Shader)
-            {
-                _budget.Outline(_canvas, path);
-                _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, fill));
-                _budget.Steps(1);
-                path.FillType = style.FillRule;
-                fill.IsAntialias = true;
-                _canvas.DrawPath(path, fill);
-                _drawn = true;
-            }
+            _budget.Outline(_canvas, path);
+            _budget.Cover(_canvas, box, fill.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, fill));
+            _budget.Steps(1);
+            path.FillType = style.FillRule;
+            fill.IsAntialias = true;
         }
-        if (style.StrokeWidth > 0 && _gradients.Paint(style.Stroke, style.StrokeOpacity * opacity, box, viewport) is { } stroke)
+        using var stroke = style.StrokeWidth > 0 ? _gradients.Paint(style.Stroke, style.StrokeOpacity * opacity, box, viewport) : null;
+        using var strokeShader = stroke?.Shader;
+        using var dashes = stroke is null ? null : Dashes(path, style);
+        if (stroke is not null)
         {
-            using (stroke)
-            using (stroke.Shader)
-            {
-                _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
-                _budget.Hairline(_canvas, path, style.StrokeWidth);
-                _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
-                _budget.Steps(SvgBudget.StrokeSteps);
-                stroke.IsAntialias = true;
-                stroke.Style = SKPaintStyle.Stroke;
-                stroke.StrokeWidth = style.StrokeWidth;
-                stroke.StrokeCap = style.LineCap;
-                stroke.StrokeJoin = style.LineJoin;
-                stroke.StrokeMiter = style.MiterLimit;
-                using var dashes = Dashes(path, style);
-                stroke.PathEffect = dashes;
-                _canvas.DrawPath(path, stroke);
-                _drawn = true;
-            }
+            _budget.Outline(_canvas, path, SvgBudget.StrokeWeight, StrokeReach(style));
+            _budget.Hairline(_canvas, path, style.StrokeWidth);
+            _budget.Cover(_canvas, Reach(path, style), stroke.Shader is null ? 1 : SvgBudget.GradientWeight, SvgBudget.Work(_canvas, stroke));
+            _budget.Steps(SvgBudget.StrokeSteps);
+            stroke.IsAntialias = true;
+            stroke.Style = SKPaintStyle.Stroke;
+            stroke.StrokeWidth = style.StrokeWidth;
+            stroke.StrokeCap = style.LineCap;
+            stroke.StrokeJoin = style.LineJoin;
+            stroke.StrokeMiter = style.MiterLimit;
+            stroke.PathEffect = dashes;
         }
+        if (fill is null && stroke is null)
+            return;
+
+        // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them;
+        // but not one paint that opens a layer, which may be folded into it (see the marks, above).
+        var work = _budget.Cost.Work - before;
+        var folds = _layered && !_drawn && (fill is null || stroke is null);
+        _drawn = true;
+        if (_marked && !folds && work >= 2 * SvgStrips.StripWork)
+        {
+            var strips = new SvgStrips(path, fill, stroke, Reach(path, style), work, SvgBudget.Scale(_canvas));
+            _parts.Add(strips);
+            _canvas.DrawDrawable(strips, 0, 0);
+            return;
+        }
+        if (fill is not null)
+            _canvas.DrawPath(path, fill);
+        if (stroke is not null)
+            _canvas.DrawPath(path, stroke);
     }
 
     // A clip just applied is work that a raster stops after, as after a drawing.

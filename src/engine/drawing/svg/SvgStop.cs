@@ -6,8 +6,8 @@ namespace Easel;
 /// A mark recorded between the elements of a drawing that may have come from a server, after each of its clips to a shape
 /// and before each of its layers, where a band of a raster of it looks at its deadline: once that has passed, the rest of
 /// the drawing plays to no pixels, so a raster that is given up costs, on each band's thread, at most a thousandth of a
-/// second and the step under way beyond its time (an element, a clip, or a layer with the first thing in it), with the
-/// layers that close after it.
+/// second and the step under way beyond its time (a strip of a costly shape, <see cref="SvgStrips"/>; an element, a clip,
+/// or a layer with the first thing in it), with the layers that close after it.
 /// </summary>
 internal sealed class SvgStop : SKDrawable
 {
@@ -51,6 +51,17 @@ internal sealed class SvgStop : SKDrawable
             band.End();
         }
         return !band.Stopped;
+    }
+
+    /// <summary>Whether a band of a raster that stops is being played on this thread.</summary>
+    public static bool IsPlaying => t_band is not null;
+
+    /// <summary>A mark within a step, as <see cref="Mark"/> is between steps.</summary>
+    /// <returns>Whether the band goes on drawing.</returns>
+    public static bool Reach()
+    {
+        t_band?.Reached();
+        return t_band is not { Stopped: true };
     }
 
     protected override void OnDraw(SKCanvas canvas) => t_band?.Reached();
