@@ -13,6 +13,11 @@ internal sealed unsafe class GlSurface : IDisposable
     // The cache always fills up, with pictures long since left, so it gets room for one picture and its line art and no more.
     private const long GpuCacheBytes = 64L << 20;
     private const long GpuCacheBytesPerPixel = 48;
+
+    // Skia's first page of glyphs is sized from this whatever the text, 4 MB by default, where the game's letters and digits
+    // fill less than one of 1 MB. It adds pages of the same size as the text asks for them.
+    private const int GlyphPageBytes = 1 << 20;
+
     private const long GiveBackMilliseconds = 1000;
     private const long IdleWarmUpMilliseconds = 8;
 
@@ -57,7 +62,8 @@ internal sealed unsafe class GlSurface : IDisposable
         // Under GLX the loader hands out a pointer for any name at all, and Skia would call the EGL ones.
         _functions = GRGlInterface.Create(name => name is ['e', 'g', 'l', ..] ? 0 : Watched(name, SDL_GL_GetProcAddress(name)))
             ?? throw Unavailable("the driver lacks functions");
-        _gpu = GRContext.CreateGl(_functions) ?? throw Unavailable("the driver is too old");
+        _gpu = GRContext.CreateGl(_functions, new GRContextOptions { GlyphCacheTextureMaximumBytes = GlyphPageBytes })
+            ?? throw Unavailable("the driver is too old");
         _gpu.SetResourceCacheLimit(GpuCacheBytes);
         _sweep = new GpuCacheSweep(_gpu, Texture.TakeGpuBytesLetGo);
         SDL_GL_SetSwapInterval(1);

@@ -45,6 +45,9 @@ public sealed class LayerGlow : Image
             .AppendInterval(0.4f)
             .AppendCallback(() =>
             {
+                // Moved in the frame that first draws it, where its upload falls anyway. Only the sparkles read anything
+                // back, and from the blur: the layer, a byte for every pixel of the picture, is then held by the GPU alone.
+                _layerTexture?.MoveToGpu();
                 Enabled = true;
                 _regionParticles.Emit();
             })

@@ -155,6 +155,9 @@ public sealed class PictureDrawingTests
         canvas.Stage.Run(0.9);
         var blur = glow.Material!.GetTexture("_BlurTex")!;
         Assert.True(glow.Enabled);
+
+        // The layer is drawn and never read, so where there is a GPU only its copy is kept: a byte for every pixel.
+        Assert.Equal(canvas.Stage.Host.Gpu is not null, glow.Material.GetTexture("_LayerTexture")!.IsOnGpuOnly);
         canvas.Stage.Run(0.6);
         Assert.Equal(["Layer_1"], Hidden());
         Assert.True(blur.IsDestroyed);
