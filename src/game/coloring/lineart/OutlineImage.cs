@@ -45,6 +45,27 @@ public sealed class OutlineImage : Image
             StartPrinting(printer);
     }
 
+    /// <summary>
+    /// Draws a twin of the print once unseen as the win shows it, on whole pixels and then shrunk through its mipmaps, a frame
+    /// each: the driver compiles each kind apart, which otherwise stalled frames of the win.
+    /// </summary>
+    public void WarmUpForWin()
+    {
+        if (_print is null || Node.Parent is not { } parent)
+            return;
+        var twin = parent.AddChild(Ui.Element(new Image()).Size(Node.Size.X, Node.Size.Y));
+        (twin.Color, twin.IsHitTarget) = (Colors.Ink, false);
+        twin.SetTexture(_print);
+        Layout.Rebuild(twin.Node);
+        var area = twin.Node.Rect;
+        var stage = Stage.Current;
+        stage.DrawUnseen(twin.Node, area, () =>
+        {
+            if (!twin.Node.IsDestroyed)
+                stage.DrawUnseen(twin.Node, area, twin.Node.DestroyNow, Vector2.Round(area.Size * 0.4f));
+        });
+    }
+
     protected override void Draw(DrawContext context)
     {
         if (Sprite is not null)
