@@ -14,8 +14,8 @@ internal sealed class LargeDigits : IDisposable
     /// <summary>Empty pixels round a print's ink, the outer one outside what is drawn, for filtering to fade the edge.</summary>
     private const int Rim = 2;
 
-    /// <summary>Past this, a print is magnified: no more than a digit or two of that size fit a window.</summary>
-    private const int LongestSide = 2048;
+    /// <summary>Past this, a print is magnified: a digit of that size is about the window's height.</summary>
+    private const int LongestSide = 1024;
 
     private const int KeptFrames = 30;
 
@@ -35,7 +35,7 @@ internal sealed class LargeDigits : IDisposable
         if (!_prints.TryGetValue((value, step), out var print))
             _prints[(value, step)] = print = Print.Of(digit, step);
         print.LastUsedFrame = _lastDrawn[value] = Time.Frame;
-        if (print.Image is not { } image)
+        if (print.Texture?.Image is not { } image)
             return;
 
         var shown = new Vector2(image.Width - 2 * (Rim - 1), image.Height - 2 * (Rim - 1));
@@ -54,7 +54,7 @@ internal sealed class LargeDigits : IDisposable
         }
         foreach (var key in _unused)
         {
-            _prints[key].Image?.Dispose();
+            _prints[key].Texture?.Dispose();
             _prints.Remove(key);
         }
         _unused.Clear();
@@ -63,13 +63,13 @@ internal sealed class LargeDigits : IDisposable
     public void Dispose()
     {
         foreach (var print in _prints.Values)
-            print.Image?.Dispose();
+            print.Texture?.Dispose();
         _prints.Clear();
     }
 
-    private sealed class Print(SKImage? image, float scale)
+    private sealed class Print(Texture? texture, float scale)
     {
-        public SKImage? Image => image;
+        public Texture? Texture => texture;
 
         /// <summary>Pixels per unit of the atlas.</summary>
         public float Scale => scale;
@@ -89,14 +89,12 @@ internal sealed class LargeDigits : IDisposable
             surface.Canvas.Translate(width / 2f, height / 2f);
             surface.Canvas.Scale(scale, -scale);
             surface.Canvas.DrawPath(digit.Outline, paint);
-            var printed = surface.Snapshot();
 
-            // Nothing reads a print but its drawing, so only the GPU's copy is kept where there is one.
-            if (Stage.CurrentOrNull?.Host.Gpu is { } gpu && printed.ToTextureImage(gpu, mipmapped: false) is { } uploaded)
-            {
-                printed.Dispose();
-                printed = uploaded;
-            }
+            // Nothing reads a print but its drawing, so only the GPU's copy is kept where there is one; once let go, the
+            // GPU's cache gives it back with the other pictures let go.
+            var printed = new Texture(surface.Snapshot()) { Filter = TextureFilter.Linear };
+            if (Stage.CurrentOrNull is { IsMainThread: true })
+                printed.MoveToGpu();
             return new Print(printed, scale);
         }
 
