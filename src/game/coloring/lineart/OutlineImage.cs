@@ -51,19 +51,28 @@ public sealed class OutlineImage : Image
     /// </summary>
     public void WarmUpForWin()
     {
-        if (_print is null || Node.Parent is not { } parent)
+        if (_print is null)
             return;
-        var twin = parent.AddChild(Ui.Element(new Image()).Size(Node.Size.X, Node.Size.Y));
+        DrawTwinUnseen(shrinks: false, () =>
+        {
+            if (_print is not null)
+                DrawTwinUnseen(shrinks: true, () => { });
+        });
+    }
+
+    // A twin in no scene, so that no frame that is shown draws it while it waits for a frame drawn whole.
+    private void DrawTwinUnseen(bool shrinks, Action drawn)
+    {
+        var twin = Ui.Element(new Image()).Size(Node.Size.X, Node.Size.Y);
         (twin.Color, twin.IsHitTarget) = (Colors.Ink, false);
         twin.SetTexture(_print);
         Layout.Rebuild(twin.Node);
         var area = twin.Node.Rect;
-        var stage = Stage.Current;
-        stage.DrawUnseen(twin.Node, area, () =>
+        Stage.Current.DrawUnseen(twin.Node, area, () =>
         {
-            if (!twin.Node.IsDestroyed)
-                stage.DrawUnseen(twin.Node, area, twin.Node.DestroyNow, Vector2.Round(area.Size * 0.4f));
-        });
+            twin.Node.DestroyNow();
+            drawn();
+        }, shrinks ? Vector2.Round(area.Size * 0.4f) : null);
     }
 
     protected override void Draw(DrawContext context)
