@@ -30,6 +30,8 @@ internal sealed class GpuWarmUp : IDisposable
     private SKImage? _even;
     private SKImage? _atlas;
     private SKImage? _ink;
+    private SKImage? _evenInk;
+    private SKImage? _print;
     private SKSurface? _offscreen;
     private bool _isCleared;
 
@@ -138,8 +140,8 @@ internal sealed class GpuWarmUp : IDisposable
 
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
-        // numbers' mesh, one colour for all its digits or two, and the outlines of digits drawn larger than the mesh's;
-        // the pictures of the fill drawn through their shaders; and a tap's convex shapes with curved sides.
+        // numbers' mesh, one colour for all its digits or two; the pictures of the fill drawn through their shaders; and a tap's
+        // convex shapes with curved sides.
         foreach (var piece in PictureSamples(tint))
             yield return piece;
 
@@ -188,8 +190,14 @@ internal sealed class GpuWarmUp : IDisposable
             Fill(canvas, paint, SKColors.Teal.WithAlpha(180), SKRect.Create(1.5f, 2.5f, 30, 20));
         });
 
-        yield return (canvas, paint) => InPicture(canvas, 2.6f, () => Outline(canvas, paint, '8'));
         yield return (canvas, paint) => InPicture(canvas, 2.6f, () => OneChannel(canvas, paint));
+
+        // The tiles themselves have sides that are powers of two, and the line art's whole print, shown until a zoom is
+        // sharp in tiles, has mipmaps: the driver compiles apart for each. The print is tinted with the ink, whole or faded,
+        // and shrunk through its mipmaps as the opening shows it.
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Ink(even: true), false, null));
+        foreach (var (alpha, scale) in new[] { ((byte)255, 1.37f), ((byte)200, 1.37f), ((byte)255, 0.43f) })
+            yield return (canvas, paint) => InPicture(canvas, scale, () => Print(canvas, paint, alpha, tint));
         foreach (var antialias in new[] { true, false })
         {
             yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias));
@@ -331,12 +339,16 @@ internal sealed class GpuWarmUp : IDisposable
         paint.ColorFilter = null;
     }
 
-    private static void Outline(SKCanvas canvas, SKPaint paint, char digit)
+    // The line art's whole print, drawn as a tinted image is, through its mipmaps where it is shrunk.
+    private void Print(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter tint)
     {
-        using var font = Font.Ui(FontWeight.Medium).ToSkia(16);
-        using var outline = font.GetGlyphPath(font.GetGlyph(digit));
-        paint.Color = SKColors.DimGray;
-        canvas.DrawPath(outline, paint);
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.ColorFilter = tint;
+        canvas.Scale(1, -1);
+        var print = Ink(mipmapped: true);
+        canvas.DrawImage(print, SKRect.Create(0, 0, print.Width, print.Height), SKRect.Create(0.4f, -60.7f, 60.3f, 60.1f),
+            Mipmapped, paint);
+        paint.ColorFilter = null;
     }
 
     // A region's mask, drawn into a picture of one channel on the GPU and then onto the frame through the paint's colour.
@@ -435,19 +447,21 @@ internal sealed class GpuWarmUp : IDisposable
         return _even;
     }
 
-    // A one-channel picture on the GPU, as the line art's tiles are from their first drawing on.
-    private SKImage Ink()
+    // A one-channel picture on the GPU, as the line art's tiles are from their first drawing on, and its print is.
+    private SKImage Ink(bool mipmapped = false, bool even = false)
     {
-        if (_ink is null)
+        ref var ink = ref mipmapped ? ref _print : ref even ? ref _evenInk : ref _ink;
+        if (ink is null)
         {
-            using var surface = SKSurface.Create(new SKImageInfo(ImageSide, ImageSide, SKColorType.Alpha8, SKAlphaType.Premul));
+            var side = even ? EvenSide : ImageSide;
+            using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Alpha8, SKAlphaType.Premul));
             using var paint = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = 3 };
             surface.Canvas.Clear();
-            surface.Canvas.DrawCircle(ImageSide / 2f, ImageSide / 2f, ImageSide / 3f, paint);
-            _ink = OnGpu(Hold(surface.Snapshot()), mipmapped: false);
+            surface.Canvas.DrawCircle(side / 2f, side / 2f, side / 3f, paint);
+            ink = OnGpu(Hold(surface.Snapshot()), mipmapped);
         }
 
-        return _ink;
+        return ink;
     }
 
     private SKImage OnGpu(SKImage image, bool mipmapped) =>

@@ -119,6 +119,7 @@ public sealed partial class PictureArea : Component
     {
         ScrollArea.DisableTouch = true;
         _pictureCreator.RefreshImages(region: null, updateAllRegions: true);
+        SVGLayout.Outline.WarmUpForWin();
     }
 
     public void SetPreview(bool state) => SourceImage.SetPreview(state);

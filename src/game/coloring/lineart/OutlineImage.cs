@@ -45,6 +45,36 @@ public sealed class OutlineImage : Image
             StartPrinting(printer);
     }
 
+    /// <summary>
+    /// Draws a twin of the print once unseen as the win shows it, on whole pixels and then shrunk through its mipmaps, a frame
+    /// each: the driver compiles each kind apart, which otherwise stalled frames of the win.
+    /// </summary>
+    public void WarmUpForWin()
+    {
+        if (_print is null)
+            return;
+        DrawTwinUnseen(shrinks: false, () =>
+        {
+            if (_print is not null)
+                DrawTwinUnseen(shrinks: true, () => { });
+        });
+    }
+
+    // A twin in no scene, so that no frame that is shown draws it while it waits for a frame drawn whole.
+    private void DrawTwinUnseen(bool shrinks, Action drawn)
+    {
+        var twin = Ui.Element(new Image()).Size(Node.Size.X, Node.Size.Y);
+        (twin.Color, twin.IsHitTarget) = (Colors.Ink, false);
+        twin.SetTexture(_print);
+        Layout.Rebuild(twin.Node);
+        var area = twin.Node.Rect;
+        Stage.Current.DrawUnseen(twin.Node, area, () =>
+        {
+            twin.Node.DestroyNow();
+            drawn();
+        }, shrinks ? Vector2.Round(area.Size * 0.4f) : null);
+    }
+
     protected override void Draw(DrawContext context)
     {
         if (Sprite is not null)

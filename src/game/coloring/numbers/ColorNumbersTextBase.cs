@@ -20,7 +20,8 @@ public abstract class ColorNumbersTextBase : MeshGraphic
     private const float MostMagnification = 1.1f;
 
     private readonly DigitAtlas _atlas = Stage.Current.Get<DigitAtlas>();
-    private readonly List<(DigitAtlas.Digit Digit, Vector2 Center, float Scale)> _giants = [];
+    private readonly List<(int Value, Vector2 Center, float Scale)> _giants = [];
+    private readonly LargeDigits _large = new();
     private (Rect Area, float PixelScale)? _view;
 
     protected ColorNumbersTextBase() => (Color, IsHitTarget) = (Color.Lerp(Colors.Ink, Colors.Slate, 0.5f), false);
@@ -41,6 +42,9 @@ public abstract class ColorNumbersTextBase : MeshGraphic
 
     /// <summary>A factor on the size of every number.</summary>
     public float NumSizeSharedSize { get; set => Rebuild(ref field, value); } = 1;
+
+    /// <summary>How many prints of digits drawn larger than the atlas are kept.</summary>
+    internal int LargePrints => _large.Count;
 
     public void CopyLook(ColorNumbersTextBase other)
     {
@@ -76,7 +80,7 @@ public abstract class ColorNumbersTextBase : MeshGraphic
             var digit = _atlas[character - '0'];
             var box = new Rect(new Vector2(left, region.numberY - digit.Size.Y * scale / 2), digit.Size * scale);
             if (scale * _view?.PixelScale > MostMagnification)
-                _giants.Add((digit, box.Center, scale));
+                _giants.Add((character - '0', box.Center, scale));
             else
                 mesh.AddQuad(box.Grow(DigitAtlas.Margin * scale), Color, digit.Uv);
             left = box.XMax + LetterSpacing * scale;
@@ -96,16 +100,15 @@ public abstract class ColorNumbersTextBase : MeshGraphic
         Rebuild(ref _view, (context.View, context.PixelScale));
         base.Draw(context);
 
-        var canvas = context.Canvas;
-        foreach (var (digit, center, scale) in _giants)
-        {
-            canvas.Save();
-            canvas.Translate(center.X, center.Y);
-            canvas.Scale(scale);
-            canvas.DrawPath(digit.Outline, context.Paint(Color));
-            canvas.Restore();
-        }
+        // As the line art's tiles are drawn, so that they share its programs.
+        var paint = context.Paint(Color);
+        paint.IsAntialias = false;
+        foreach (var (value, center, scale) in _giants)
+            _large.Draw(context, value, _atlas[value], center, scale, paint);
+        _large.DropUnused();
     }
+
+    protected override void OnDestroyed() => _large.Dispose();
 
     private float SizeOf(Region region) =>
         Maths.Clamp(region.numberSize, MinNumberSize, MaxNumberSize)

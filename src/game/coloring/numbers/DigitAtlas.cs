@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tintora.Coloring;
 
 /// <summary>
-/// The ten digits in one texture, and as outlines for numbers that are drawn larger than that. Units are its pixels.
+/// The ten digits in one texture, and as outlines that numbers drawn larger than that are printed from. Units are its pixels.
 /// </summary>
 internal sealed class DigitAtlas : IDisposable
 {

@@ -38,6 +38,25 @@ public sealed class NumberTests : IDisposable
     }
 
     [Fact]
+    public void A_number_larger_than_the_atlas_keeps_one_print_a_digit_as_it_grows_and_lets_them_go_once_it_shrinks()
+    {
+        var numbers = Show(colorIndex: 27, size: 360, zoom: 1, maxSize: 400);
+        foreach (var scale in (float[])[1, 1.3f, 1.7f, 2.2f])
+        {
+            numbers.Node.Scale = new Vector2(scale);
+            _stage.Step();
+            Assert.NotEmpty(Ink());
+            Assert.Equal(2, numbers.LargePrints);
+        }
+
+        numbers.Node.Scale = new Vector2(0.2f);
+        Assert.NotEmpty(Ink());
+        _stage.Step(40);
+        Assert.NotEmpty(Ink());
+        Assert.Equal(0, numbers.LargePrints);
+    }
+
+    [Fact]
     public void The_digits_are_held_on_the_gpu_alone_from_their_first_drawing_on()
     {
         Show(colorIndex: 27, size: 60, zoom: 1);
