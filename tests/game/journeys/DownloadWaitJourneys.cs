@@ -521,7 +521,9 @@ public sealed class DownloadWaitJourneys
         var room = app.WaitForWindow<EventPreparationScreenController>();
         app.WaitUntil(() => app.Top == room);
         app.Tap("Play");
-        app.Stage.RunAlongsideWorkers(30, until: () => app.Top?.ScreenId == alert);
+        // The attempts and their pauses take some thirteen seconds of game time; the clock stands still while an attempt is on
+        // its way, so that however long a busy machine takes to answer, the bound holds the pauses alone.
+        downloads.Run(app, 30, until: () => app.Top?.ScreenId == alert);
 
         Assert.Equal(alert, app.Top?.ScreenId);
         Assert.Equal(ProjectScenes.Game, SceneHelper.CurrentScene);
