@@ -5,11 +5,12 @@ public sealed class BundleRequest
 {
     private readonly TaskCompletionSource<Bundle?> _done = new();
     private volatile float _decoded;
+    private volatile bool _isUnread;
 
     internal BundleRequest(Func<Stream> open, Func<string, byte[], object?>? readData, bool isAwaited)
     {
         var stage = Stage.Current;
-        var decoding = Task.Run(() => Bundle.Decode(open, share => _decoded = share, readData));
+        var decoding = Task.Run(() => Unread(() => Bundle.Decode(open, share => _decoded = share, readData)));
         decoding.ContinueWith(
             _ =>
             {
@@ -36,6 +37,26 @@ public sealed class BundleRequest
 
     /// <summary>Why the bundle could not be opened.</summary>
     public string? Error { get; private set; }
+
+    /// <summary>
+    /// The bundle could not be opened because the disk failed to give its file's bytes: the file itself may be sound, and
+    /// read on a later try.
+    /// </summary>
+    public bool IsUnread => _isUnread;
+
+    // The file is read as its entries are unpacked, so a failure of the disk can come at any point of the decoding.
+    private T Unread<T>(Func<T> decode)
+    {
+        try
+        {
+            return decode();
+        }
+        catch (InvalidDataException failure) when (failure.InnerException?.IsFileError() == true)
+        {
+            _isUnread = true;
+            throw;
+        }
+    }
 
     private void Finish(Func<Bundle> link)
     {

@@ -23,10 +23,18 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     private DactraCacheController CacheController { get; } =
         new(new CachedContentProvider(new FileBinaryDataProvider(contentType, Path.Combine(PackageBundle, subfolder))));
 
-    protected bool IsCached(string contentRelativePath) => CacheController.ContentCached(contentRelativePath);
+    /// <summary>
+    /// Whether the package comes from the cache. One whose cached file would not open is not, while it is fetched in its
+    /// place: whether or not its file could be deleted, or was sound and only failed to read.
+    /// </summary>
+    protected bool IsCached(string contentRelativePath) => TryGetCachedFile(contentRelativePath, out _);
 
-    protected bool TryGetCachedFile(string contentRelativePath, [NotNullWhen(true)] out string? fullPath) =>
-        CacheController.TryGetCachedFile(contentRelativePath, out fullPath);
+    protected bool TryGetCachedFile(string contentRelativePath, [NotNullWhen(true)] out string? fullPath)
+    {
+        fullPath = null;
+        return !(_fetches.TryGetValue(contentRelativePath, out var fetch) && fetch.IsReplacingCachedFile)
+            && CacheController.TryGetCachedFile(contentRelativePath, out fullPath);
+    }
 
     /// <param name="onRegister">Gets the request's id before anything else happens.</param>
     /// <param name="onSuccess">Without it the package is downloaded but not loaded.</param>
@@ -92,9 +100,30 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         network.Abort(model.NetworkRequestId);
     }
 
-    /// <summary>Opens a cached file, at once. The callback gets null when it is no bundle.</summary>
-    protected virtual void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
-        onLoaded(TryOpen(() => Bundle.Open(file), file));
+    /// <summary>
+    /// Opens a cached file, at once. The callback gets null when it is no bundle; <paramref name="onUnread"/> is told in its
+    /// place when the disk failed to read the file.
+    /// </summary>
+    protected virtual void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded, Action onUnread)
+    {
+        Bundle? bundle;
+        try
+        {
+            bundle = Bundle.Open(file);
+        }
+        catch (InvalidDataException failure) when (failure.InnerException?.IsFileError() == true)
+        {
+            onUnread();
+            return;
+        }
+        catch (InvalidDataException)
+        {
+            DactraAnalytics.Report(read_exception, file, "error on load asset bundle from file");
+            bundle = null;
+        }
+
+        onLoaded(bundle);
+    }
 
     /// <summary>Opens a download, at once. The callback gets null when it is no bundle.</summary>
     protected virtual void LoadBundle(string path, byte[] bytes, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
@@ -113,17 +142,28 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         }
     }
 
-    private void LoadFromCache(DactraContentRequestModel model, string file) => LoadBundle(file, model.OnLoadProgress, bundle =>
-    {
-        if (bundle is not null)
+    // A damaged file goes, where the disk lets it; one that failed to read may be sound and stays. Either way the package
+    // is fetched in its place, and is not counted as cached meanwhile.
+    private void LoadFromCache(DactraContentRequestModel model, string file) => LoadBundle(
+        file,
+        model.OnLoadProgress,
+        bundle =>
         {
-            Complete(model, bundle);
-            return;
-        }
+            if (bundle is not null)
+            {
+                Complete(model, bundle);
+                return;
+            }
 
-        InvalidateContent(model.ContentRelativePath);
-        RequestContentFromServer(model);
-    });
+            model.IsReplacingCachedFile = true;
+            InvalidateContent(model.ContentRelativePath);
+            RequestContentFromServer(model);
+        },
+        () =>
+        {
+            model.IsReplacingCachedFile = true;
+            RequestContentFromServer(model);
+        });
 
     private void RequestContentFromServer(DactraContentRequestModel model)
     {
@@ -207,7 +247,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
             if (file is null)
                 LoadBundle(path, body.ReadAll(), model.OnLoadProgress, bundle => Opened(model, body, bundle));
             else
-                LoadBundle(file, model.OnLoadProgress, bundle => Opened(model, body, bundle));
+                LoadBundle(file, model.OnLoadProgress, bundle => Opened(model, body, bundle), () => Opened(model, body, null));
         }
         finally
         {

@@ -35,6 +35,9 @@ internal sealed class DactraContentRequestModel
 
     public ulong NetworkRequestId { get; set; }
 
+    /// <summary>The cached file would not open, damaged or unread, and the fetch goes to the servers in its place.</summary>
+    public bool IsReplacingCachedFile { get; set; }
+
     /// <summary>Whether a download arrived whole and still would not open.</summary>
     public bool WasUnreadable { get; set; }
 

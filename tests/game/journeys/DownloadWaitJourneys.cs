@@ -419,7 +419,7 @@ public sealed class DownloadWaitJourneys
         // The next tap finds the picture there.
         var fetched = downloads.Passed;
         Tap(app, wait);
-        app.Stage.RunAlongsideWorkers(30, until: () => SceneHelper.CurrentScene == ProjectScenes.Game);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
         Assert.Equal(ProjectScenes.Game, SceneHelper.CurrentScene);
         Assert.Equal(fetched, downloads.Passed);
     }
@@ -445,7 +445,7 @@ public sealed class DownloadWaitJourneys
         var postcards = liveOps.WindowsManager.GetTop();
 
         downloads.Release();
-        app.Stage.RunAlongsideWorkers(60, until: () => !loading.Node.ActiveSelf || SceneHelper.CurrentScene != ProjectScenes.Menu);
+        app.WaitUntil(() => !loading.Node.ActiveSelf || SceneHelper.CurrentScene != ProjectScenes.Menu);
         app.Wait(3);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
         Assert.False(loading.Node.ActiveSelf);
@@ -521,7 +521,9 @@ public sealed class DownloadWaitJourneys
         var room = app.WaitForWindow<EventPreparationScreenController>();
         app.WaitUntil(() => app.Top == room);
         app.Tap("Play");
-        app.Stage.RunAlongsideWorkers(30, until: () => app.Top?.ScreenId == alert);
+        // The attempts and their pauses take some thirteen seconds of game time; the clock stands still while an attempt is on
+        // its way, so that however long a busy machine takes to answer, the bound holds the pauses alone.
+        downloads.Run(app, 30, until: () => app.Top?.ScreenId == alert);
 
         Assert.Equal(alert, app.Top?.ScreenId);
         Assert.Equal(ProjectScenes.Game, SceneHelper.CurrentScene);
@@ -557,12 +559,14 @@ public sealed class DownloadWaitJourneys
 
         var tapped = HTime.Now;
         Tap(app, wait);
-        // A library picture whose server went silent is told after the first silence, while its attempts go on behind.
-        // A stall is timed with the clock in step with the requests, so that a busy machine's late headers never look silent.
-        if (fault is Fault.Stall or Fault.StallInBody)
-            downloads.Run(app, 300, until: () => loading.ShownFailure is not null);
-        else
+        // A library picture whose server went silent is told after the first silence, while its attempts go on behind; one
+        // that fails is told after its spaced attempts. The clock keeps in step with the requests, so that a busy machine's
+        // late answers never look silent nor use up the attempts' time. A whole answer of noise is checked on workers,
+        // which a clock kept in step with the requests alone would outrun.
+        if (fault is Fault.Noise)
             app.Stage.RunAlongsideWorkers(30, until: () => loading.ShownFailure is not null);
+        else
+            downloads.Run(app, fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
         var waited = (HTime.Now - tapped).TotalSeconds;
         app.Wait(1);
 
@@ -630,7 +634,7 @@ public sealed class DownloadWaitJourneys
         using var app = Journey.Launch(new() { Between = downloads.Over });
         downloads.Clock = app.Stage.Host.Clock;
 
-        var failed = FailAtTheEnd(app);
+        var failed = FailAtTheEnd(app, downloads);
         Assert.All(failed, cell => Assert.False(new LibraryCell(cell).IsLoading));
 
         // They try again by themselves, one cell for all, with a pause that grows: some requests in each minute, and far
@@ -653,7 +657,7 @@ public sealed class DownloadWaitJourneys
         app.Tap(tapped.Node);
         app.Wait(0.1);
         Assert.True(new LibraryCell(tapped).IsLoading);
-        app.Stage.RunAlongsideWorkers(30, until: () => new LibraryCell(tapped).HasFailed);
+        downloads.Run(app, 30, until: () => new LibraryCell(tapped).HasFailed);
         Assert.True(downloads.Requests.Count > asked);
         Assert.True(new LibraryCell(tapped).HasFailed);
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
@@ -669,7 +673,7 @@ public sealed class DownloadWaitJourneys
     {
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.NoConnection };
         using var app = Journey.Launch(new() { Between = downloads.Over });
-        var failed = FailAtTheEnd(app);
+        var failed = FailAtTheEnd(app, downloads);
 
         // The server mends but for the other cells' thumbnails, which it sends as noise from now on: the cell that is tried
         // last is the one that can come.
@@ -714,11 +718,12 @@ public sealed class DownloadWaitJourneys
     /// <summary>
     /// Scrolls to the end and waits until more than one cell in view says that its thumbnail failed. The catalog may still
     /// grow below the end that the player scrolled to, so the player keeps to the end. The cells are taken the moment they
-    /// have failed: a second later the shared pace of retries may have one of them loading again.
+    /// have failed: a second later the shared pace of retries may have one of them loading again. The clock keeps in step
+    /// with the requests, so that the bound counts the pauses between attempts and not how slowly a busy machine answers.
     /// </summary>
-    private static List<LevelListItem> FailAtTheEnd(Journey app)
+    private static List<LevelListItem> FailAtTheEnd(Journey app, Downloads downloads)
     {
-        app.Stage.RunAlongsideWorkers(30, until: () =>
+        downloads.Run(app, 30, until: () =>
         {
             app.Library.List.ScrollOffset = float.MaxValue;
             return FailedCells(app).Count(IsInView) > 1;

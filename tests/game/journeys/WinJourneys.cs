@@ -179,30 +179,44 @@ public sealed class WinJourneys
         ReachesTheMenuWithItsColouringWhileThumbnailsStall(app, stalled);
     }
 
-    [Fact]
-    public void A_picture_whose_cached_thumbnail_is_damaged_leaves_the_win_screen_while_its_download_again_stalls()
+    // The disk may refuse to delete the damaged file, or fail to read a sound one, which then stays.
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(true, nameof(IFileSystem.DeleteFile))]
+    [InlineData(false, nameof(IFileSystem.ReadAllBytes))]
+    public void A_picture_whose_cached_thumbnail_is_damaged_or_unread_leaves_the_win_screen_while_its_download_again_stalls(
+        bool damaged, string? refused)
     {
-        var stalled = new StalledThumbnails { IsOn = false };
-        using var app = Journey.Launch(new() { Between = stalled.Over });
+        var (stalled, disk) = (new StalledThumbnails { IsOn = false }, new FaultyFileSystem());
+        using var app = Journey.Launch(new() { Between = stalled.Over, Files = disk });
         var varnel = app.Service<Varnel>();
         var index = Enumerable.Range(0, 40).First(index => !varnel.LevelLoadManager.HasPreview(app.LibraryLevel(index).Data.VarnelId));
         var level = app.LibraryLevel(index);
-        var cached = Path.Combine(
-            ApplicationUtils.GameResources, "dactra_cache", Varnel.GetLevelPreviewContentPath(level.Data.VarnelId, level.ContentMeta.Quality));
+        var preview = Varnel.GetLevelPreviewContentPath(level.Data.VarnelId, level.ContentMeta.Quality);
+        var cached = Path.Combine(ApplicationUtils.GameResources, "dactra_cache", preview);
         varnel.CacheProgressionLevelPreview(level.ContentMeta);
         app.WaitUntil(() => varnel.IsPreviewOnDevice(LevelDataManager.GetPreviewRequestData(level)) && File.Exists(cached));
 
         app.Play(index).Win();
-        File.WriteAllText(cached, "damaged");
+        if (damaged)
+            File.WriteAllText(cached, "damaged");
+        var sound = File.ReadAllBytes(cached);
+        disk.FailWhen = operation => operation.Name == refused && operation.Path.EndsWith(preview, StringComparison.Ordinal);
         stalled.IsOn = true;
         app.LeaveWinScreen();
 
-        // The damaged file is found as the screen leaves, off the main thread as the picture is drawn, which takes no game
-        // time; the download that replaces the file is not waited for.
+        // The file is found damaged or unread as the screen leaves, off the main thread as the picture is drawn, which takes
+        // no game time; the download that replaces it is not waited for.
         ReachesTheMenuWithItsColouringWhileThumbnailsStall(app, stalled);
 
-        // The library still has the thumbnail asked for again.
+        // The library still has the thumbnail asked for again, and a file that only failed to read is kept.
         Assert.Contains($"/{level.Data.VarnelId}/preview.bundle", stalled.Asked);
+        if (!damaged)
+            Assert.Equal(sound, File.ReadAllBytes(cached));
+        else if (refused is not null)
+            Assert.True(File.Exists(cached));
+        else
+            Assert.False(File.Exists(cached));
     }
 
     // The win screen leaves with the colouring it has, and the menu comes within a bound in game time: the clock moves

@@ -90,8 +90,9 @@ public sealed class WinScreenFadeOutAnimation : Component
         OnPreviewLoaded(_requestData, new LevelPreviewResources());
     }
 
-    // A cached thumbnail that proves damaged is deleted and asked of the server again. The download goes on, and the
-    // cancelled wait's reservation is given up once it ends, but the screen no longer waits for it.
+    // A cached thumbnail that proves damaged, or that the disk fails to read, is asked of the server again, and is no longer
+    // on the device from then on, whether or not its file could be deleted. The download goes on, and the cancelled wait's
+    // reservation is given up once it ends, but the screen no longer waits for it.
     private IEnumerator<Wait> LeaveIfTheThumbnailGoesToTheNetwork(IWinGameImageRoot winGameImageRoot)
     {
         while (!_isThumbnailAnswered)

@@ -28,8 +28,8 @@ public sealed class DactraCachedContentProvider(
                 priority: priority, maxBodyBytes: maxBodyBytes);
     }
 
-    protected override void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
-        AssetBundleLoader.Load(file, onProgress, onLoaded);
+    protected override void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded, Action onUnread) =>
+        AssetBundleLoader.Load(file, onProgress, onLoaded, onUnread: onUnread);
 
     protected override void LoadBundle(string path, byte[] bytes, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
         AssetBundleLoader.Load(bytes, onProgress, onLoaded);

@@ -11,16 +11,21 @@ public static class AssetBundleLoader
     private const float _ProgressPeriod = 0.1f;
 
     /// <param name="isAwaited">The player is waiting for it: the frame that takes it up starts as soon as it is open.</param>
-    public static void Load(string path, Action<float>? onProgress, Action<Bundle?> onComplete, bool isAwaited = false) =>
-        Follow(Bundle.OpenAsync(path, LevelBundleContainer.ReadData, isAwaited), onProgress, onComplete);
+    /// <param name="onUnread">
+    /// Told in place of <paramref name="onComplete"/> when the disk failed to read the file, which may then be sound.
+    /// </param>
+    public static void Load(
+        string path, Action<float>? onProgress, Action<Bundle?> onComplete, bool isAwaited = false, Action? onUnread = null) =>
+        Follow(Bundle.OpenAsync(path, LevelBundleContainer.ReadData, isAwaited), onProgress, onComplete, onUnread);
 
     public static void Load(byte[] bytes, Action<float>? onProgress, Action<Bundle?> onComplete) =>
-        Follow(Bundle.OpenAsync(bytes, LevelBundleContainer.ReadData), onProgress, onComplete);
+        Follow(Bundle.OpenAsync(bytes, LevelBundleContainer.ReadData), onProgress, onComplete, onUnread: null);
 
-    private static void Follow(BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete) =>
-        CoroutineManager.Instance.StartRoutine(Following(request, onProgress, onComplete));
+    private static void Follow(BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete, Action? onUnread) =>
+        CoroutineManager.Instance.StartRoutine(Following(request, onProgress, onComplete, onUnread));
 
-    private static IEnumerator<Wait> Following(BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete)
+    private static IEnumerator<Wait> Following(
+        BundleRequest request, Action<float>? onProgress, Action<Bundle?> onComplete, Action? onUnread)
     {
         var nextReport = Time.Elapsed + _ProgressPeriod;
         while (!request.IsDone)
@@ -31,6 +36,9 @@ public static class AssetBundleLoader
             nextReport = Time.Elapsed + _ProgressPeriod;
             Log.Guard(request.Progress, onProgress);
         }
-        onComplete(request.Bundle);
+        if (request.IsUnread && onUnread is not null)
+            onUnread();
+        else
+            onComplete(request.Bundle);
     }
 }

@@ -37,6 +37,9 @@ public sealed class DailyChallengeBackendApi(
 
     private readonly List<WebRequest> _requests = [];
 
+    /// <summary>The requests sent and not yet ended, oldest first.</summary>
+    internal IReadOnlyList<WebRequest> Running => _requests;
+
     public enum ResponseCode { Success = 200, NotModified = 304, BadRequest = 400, WrongResponseData = 1001 }
 
     public enum Status { published, na, draft, testing }

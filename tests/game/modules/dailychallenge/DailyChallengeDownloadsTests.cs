@@ -18,6 +18,7 @@ public sealed class DailyChallengeDownloadsTests : NetTest
     private readonly List<IFallbackData> _failures = [];
     private DailyChallengeResourceManager _downloads = null!;
     private DailyChallengeCacheManager _cache = null!;
+    private DailyChallengeBackendApi _backend = null!;
 
     public DailyChallengeDownloadsTests()
     {
@@ -195,7 +196,6 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         ServeCatalog("""[{"date":"3_2026","dc_path":"3_2026","updated_at":"v1","award_id":1}]""", "cat-1");
         var pack = DailyChallengeService.MonthPack(March, [7]);
         using var parts = new SemaphoreSlim(0);
-        var sent = 0;
         Server["packs/3_2026"] = async context =>
         {
             for (var part = 0; part < 5; part++)
@@ -204,19 +204,20 @@ public sealed class DailyChallengeDownloadsTests : NetTest
                 var (from, to) = (pack.Length * part / 5, pack.Length * (part + 1) / 5);
                 await context.Response.Body.WriteAsync(pack.AsMemory(from, to - from));
                 await context.Response.Body.FlushAsync();
-                Interlocked.Increment(ref sent);
             }
         };
         Start();
         Until(() => Analytics.Named("dc_download_pack_start").Count > 0);
+        var download = _backend.Running.Single(request => request.Url.EndsWith("packs/3_2026", StringComparison.Ordinal));
 
-        // A part every two seconds: ten in all, more than the three that a pack may go without progress.
+        // A part every two seconds: ten in all, more than the three that a pack may go without progress. Each part is waited
+        // for until the game has it, with the clock still, so that only the two seconds between parts count as silence.
         for (var part = 1; part <= 5; part++)
         {
             App.Run(2);
             parts.Release();
-            var written = System.Diagnostics.Stopwatch.StartNew();
-            Until(() => Volatile.Read(ref sent) == part && written.ElapsedMilliseconds > 500);
+            var through = pack.Length * part / 5;
+            Until(() => download.DownloadedBytes == through || download.IsDone);
         }
         Until(() => !_downloads.IsDownloading && _seen.Count > 0);
 
@@ -348,9 +349,9 @@ public sealed class DailyChallengeDownloadsTests : NetTest
             _ => null,
         });
         var ab = Stub.Of<IZarnAbController>((_, _) => new[] { "a", "b" });
-        var backend = new DailyChallengeBackendApi(settings, host, new GeneralJsonProvider(), app, ab, Constants.PackageVersion);
+        _backend = new DailyChallengeBackendApi(settings, host, new GeneralJsonProvider(), app, ab, Constants.PackageVersion);
         _downloads = new DailyChallengeResourceManager(
-            settings, data, _cache, store, host, backend, new DailyChallengeQuarnResourceManager(_cache), app, host, "1.0");
+            settings, data, _cache, store, host, _backend, new DailyChallengeQuarnResourceManager(_cache), app, host, "1.0");
         _downloads.OnQuarnDownloaded += key => _seen.Add($"pack {key}");
         _downloads.OnDownloadError += (popup, failure) =>
         {
