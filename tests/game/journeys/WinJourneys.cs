@@ -183,7 +183,7 @@ public sealed class WinJourneys
     [Theory]
     [InlineData(true, null)]
     [InlineData(true, nameof(IFileSystem.DeleteFile))]
-    [InlineData(false, nameof(IFileSystem.ReadAllBytes))]
+    [InlineData(false, nameof(IFileSystem.OpenRead))]
     public void A_picture_whose_cached_thumbnail_is_damaged_or_unread_leaves_the_win_screen_while_its_download_again_stalls(
         bool damaged, string? refused)
     {
