@@ -92,25 +92,29 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         network.Abort(model.NetworkRequestId);
     }
 
-    /// <summary>Opens a cached file, at once. The callback gets null when it is no bundle.</summary>
+    /// <summary>
+    /// Opens a cached file on workers; the callback comes on the main thread in a later frame, with null when it is no
+    /// bundle.
+    /// </summary>
     protected virtual void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
-        onLoaded(TryOpen(() => Bundle.Open(file), file));
+        Opening(Bundle.OpenAsync(file), file, onLoaded);
 
-    /// <summary>Opens a download, at once. The callback gets null when it is no bundle.</summary>
+    /// <summary>Opens a download as <see cref="LoadBundle(string, Action{float}?, Action{Bundle?})"/> does a file.</summary>
     protected virtual void LoadBundle(string path, byte[] bytes, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
-        onLoaded(TryOpen(() => Bundle.Open(bytes), path));
+        Opening(Bundle.OpenAsync(bytes), path, onLoaded);
 
-    private static Bundle? TryOpen(Func<Bundle> open, string subject)
+    private static void Opening(BundleRequest request, string subject, Action<Bundle?> onLoaded)
     {
-        try
-        {
-            return open();
-        }
-        catch (InvalidDataException)
-        {
-            DactraAnalytics.Report(read_exception, subject, "error on load asset bundle from file");
-            return null;
-        }
+        var stage = Stage.Current;
+        // The request ends on the main thread; what follows is posted there so that a failure in it reaches the frame.
+        request.Completion.ContinueWith(
+            opened => stage.Post(() =>
+            {
+                if (opened.Result is null)
+                    DactraAnalytics.Report(read_exception, subject, "error on load asset bundle from file");
+                onLoaded(opened.Result);
+            }),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private void LoadFromCache(DactraContentRequestModel model, string file) => LoadBundle(file, model.OnLoadProgress, bundle =>
