@@ -101,45 +101,34 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     }
 
     /// <summary>
-    /// Opens a cached file, at once. The callback gets null when it is no bundle; <paramref name="onUnread"/> is told in its
-    /// place when the disk failed to read the file.
+    /// Opens a cached file on workers; the callback comes on the main thread in a later frame, with null when it is no
+    /// bundle, and <paramref name="onUnread"/> is told in its place when the disk failed to read the file.
     /// </summary>
-    protected virtual void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded, Action onUnread)
-    {
-        Bundle? bundle;
-        try
-        {
-            bundle = Bundle.Open(file);
-        }
-        catch (InvalidDataException failure) when (failure.InnerException?.IsFileError() == true)
-        {
-            onUnread();
-            return;
-        }
-        catch (InvalidDataException)
-        {
-            DactraAnalytics.Report(read_exception, file, "error on load asset bundle from file");
-            bundle = null;
-        }
+    protected virtual void LoadBundle(string file, Action<float>? onProgress, Action<Bundle?> onLoaded, Action onUnread) =>
+        Opening(Bundle.OpenAsync(file), file, onLoaded, onUnread);
 
-        onLoaded(bundle);
-    }
-
-    /// <summary>Opens a download, at once. The callback gets null when it is no bundle.</summary>
+    /// <summary>Opens a download as <see cref="LoadBundle(string, Action{float}?, Action{Bundle?}, Action)"/> does a file.</summary>
     protected virtual void LoadBundle(string path, byte[] bytes, Action<float>? onProgress, Action<Bundle?> onLoaded) =>
-        onLoaded(TryOpen(() => Bundle.Open(bytes), path));
+        Opening(Bundle.OpenAsync(bytes), path, onLoaded, onUnread: null);
 
-    private static Bundle? TryOpen(Func<Bundle> open, string subject)
+    private static void Opening(BundleRequest request, string subject, Action<Bundle?> onLoaded, Action? onUnread)
     {
-        try
-        {
-            return open();
-        }
-        catch (InvalidDataException)
-        {
-            DactraAnalytics.Report(read_exception, subject, "error on load asset bundle from file");
-            return null;
-        }
+        var stage = Stage.Current;
+        // The request ends on the main thread; what follows is posted there so that a failure in it reaches the frame.
+        request.Completion.ContinueWith(
+            opened => stage.Post(() =>
+            {
+                if (opened.Result is null && request.IsUnread && onUnread is not null)
+                {
+                    onUnread();
+                    return;
+                }
+
+                if (opened.Result is null)
+                    DactraAnalytics.Report(read_exception, subject, "error on load asset bundle from file");
+                onLoaded(opened.Result);
+            }),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     // A damaged file goes, where the disk lets it; one that failed to read may be sound and stays. Either way the package

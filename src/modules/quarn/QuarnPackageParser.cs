@@ -33,8 +33,12 @@ public sealed class QuarnPackageParser : CategorizedSimpleQuarnPackageParser
         return parser.Initialize(bytes) && parser.ResourceCount > 0 && parser.ReadsWhole();
     }
 
-    /// <summary>Whether every resource listed reads: a package cut short still opens, and fails here.</summary>
-    public bool ReadsWhole() => Resources.All(resource => ResourceBytes(resource.hash_name) is not null);
+    /// <summary>
+    /// Whether every resource listed reads, and the package ends where its last resource does: a package cut short still
+    /// opens, and fails here, as does one with bytes after its content that no header accounts for.
+    /// </summary>
+    public bool ReadsWhole() =>
+        Resources.All(resource => ResourceBytes(resource.hash_name) is not null) && (Resources.Count == 0 || EndsWithContent());
 
     /// <summary>The index under its usual name, or else the first resource that reads as one.</summary>
     public QuarnContentData? FindContent()

@@ -187,7 +187,36 @@ public sealed class ContentClientTests : NetTest
         Restart();
         Online = false;
         Request(new DactraContentProvider(Identity, new HNetwork(), FileDataType.GameContent, "test"), Cdns, Crc);
+        Until(() => _answers.Count == 3);
         Assert.NotNull(_answers[2]);
+    }
+
+    [Fact]
+    public void The_modules_client_opens_a_cached_bundle_on_a_worker_and_answers_on_the_main_thread_in_a_later_frame()
+    {
+        Server["first/" + Content] = Bytes(Package);
+        Request(Client(), Cdns, Crc);
+        Until(() => _answers.Count == 1);
+        Restart();
+        var main = Environment.CurrentManagedThreadId;
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path == CacheFile)
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+            return false;
+        };
+        int? answeredOn = null;
+
+        new DactraContentProvider(Identity, new HNetwork(), FileDataType.GameContent, "test").RequestContent(
+            Content, null, bundle => (answeredOn, _) = (Environment.CurrentManagedThreadId, bundle), null, Crc, Cdns);
+        Assert.Null(answeredOn);
+        Until(() => answeredOn is not null);
+
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
+        Assert.Equal(main, answeredOn);
+        Assert.Single(Server.Seen);
     }
 
     [Fact]

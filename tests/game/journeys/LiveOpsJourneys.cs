@@ -868,12 +868,13 @@ public sealed class LiveOpsJourneys
     [Fact]
     public void A_level_pack_too_large_to_keep_in_memory_is_moved_from_the_file_it_came_in_and_read_from_its_place()
     {
-        ConcurrentQueue<FileOperation> operations = [];
+        var main = Environment.CurrentManagedThreadId;
+        ConcurrentQueue<(FileOperation Operation, int Thread)> operations = [];
         var disk = new FaultyFileSystem
         {
             FailWhen = operation =>
             {
-                operations.Enqueue(operation);
+                operations.Enqueue((operation, Environment.CurrentManagedThreadId));
                 return false;
             },
         };
@@ -895,12 +896,15 @@ public sealed class LiveOpsJourneys
         Assert.Equal(sent, File.ReadAllBytes(liveOps.ResourceManager.GetResourceFile(pack.Id, LiveOpsResourceType.LevelsPack)!));
         Assert.NotEmpty(liveOps.ResourceManager.LoadQuarnString("LiveOpsSequence", pack.Id, LiveOpsResourceType.LevelsPack)!);
 
-        // Checked in its file and moved from there: never read back whole, nor written out again.
+        // Checked in its file, on a worker, and moved from there: never read back whole, nor written out again.
         var spool = Path.Combine(app.DataFolder, BufferDownloadHandler.SpoolFolderName);
         var levelPacks = Path.Combine(LiveOpsConstants.SaveDirectory, nameof(LiveOpsResourceType.LevelsPack));
-        Assert.Contains(operations, operation => operation.Name == nameof(IFileSystem.Move) && operation.Path.StartsWith(spool, StringComparison.Ordinal));
-        Assert.DoesNotContain(operations, operation => operation.Name == nameof(IFileSystem.ReadAllBytes) && operation.Path.StartsWith(spool, StringComparison.Ordinal));
-        Assert.DoesNotContain(operations, operation => operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.Contains(levelPacks, StringComparison.Ordinal));
+        var spoolReads = operations.Where(each => each.Operation.Name == nameof(IFileSystem.OpenRead) && each.Operation.Path.StartsWith(spool, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(spoolReads);
+        Assert.DoesNotContain(spoolReads, each => each.Thread == main);
+        Assert.Contains(operations, each => each.Operation.Name == nameof(IFileSystem.Move) && each.Operation.Path.StartsWith(spool, StringComparison.Ordinal));
+        Assert.DoesNotContain(operations, each => each.Operation.Name == nameof(IFileSystem.ReadAllBytes) && each.Operation.Path.StartsWith(spool, StringComparison.Ordinal));
+        Assert.DoesNotContain(operations, each => each.Operation.Name == nameof(IFileSystem.WriteAllBytes) && each.Operation.Path.Contains(levelPacks, StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(spool));
     }
 

@@ -180,24 +180,19 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>
     /// Tells whether a download reads as a package of its kind: a level pack whose every resource reads, or a bundle that
-    /// opens. A bundle's plain data comes out too, so that the check of its content on arrival does not open it again. A
-    /// level pack that came in a file is read from there a resource at a time; a bundle opens on workers, and the answer
-    /// comes on the main thread in a later frame, with what it decoded let go.
+    /// opens. A bundle's plain data comes out too, so that the check of its content on arrival does not open it again. Both
+    /// are read on workers, a level pack that came in a file from there a resource at a time, and the answer comes on the
+    /// main thread in a later frame, with what a bundle decoded let go.
     /// </summary>
     private void Check(
         LiveOpsResourceType type, DownloadedBody body, LiveOpsResultDelegate done, Action<bool, Dictionary<string, byte[]>?> onChecked)
     {
         if (type == LiveOpsResourceType.LevelsPack)
         {
-            bool decodes;
-            if (body.File is not { } file)
-                decodes = QuarnPackageParser.IsWholePackage(body.ReadAll());
-            else
-            {
-                using var parser = new QuarnPackageParser();
-                decodes = parser.Initialize(file) && parser.ResourceCount > 0 && parser.ReadsWhole();
-            }
-            onChecked(decodes, null);
+            var stage = Stage.Current;
+            Task.Run(() => IsWholeLevelPack(body)).ContinueWith(
+                checking => stage.Post(() => LiveOpsChain.Guard(done, () => onChecked(checking.Result, null))),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             return;
         }
 
@@ -206,6 +201,15 @@ public sealed partial class LiveOpsResourceManager
         request.Completion.ContinueWith(
             opened => LiveOpsChain.Guard(done, () => onChecked(opened.Result is not null, TakePlainData(type, request, opened.Result))),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    // Runs on a worker: the parser reads what it needs from the file, or from the bytes, and catches what does not read.
+    private static bool IsWholeLevelPack(DownloadedBody body)
+    {
+        if (body.File is not { } file)
+            return QuarnPackageParser.IsWholePackage(body.ReadAll());
+        using var parser = new QuarnPackageParser();
+        return parser.Initialize(file) && parser.ResourceCount > 0 && parser.ReadsWhole();
     }
 
     /// <summary>Internal for tests: sees each downloaded bundle that opened, before it is let go.</summary>

@@ -85,28 +85,31 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
                 onError?.Invoke(ServerFailure(url, response, sent));
                 return;
             }
-            var hash = response.GetHeader("etag");
-            ReadOffTheFrame(response.Bytes, config => onComplete?.Invoke(config, hash), exception => onError?.Invoke(new ExceptionFallbackData(exception)));
+            var (hash, json, body) = (response.GetHeader("etag"), _json, response.Bytes);
+            ReadOffTheFrame(
+                () => ReadEntries(json, body is null ? "" : Encoding.UTF8.GetString(body)),
+                entries => onComplete?.Invoke(Repaired(entries), hash),
+                exception => onError?.Invoke(new ExceptionFallbackData(exception)));
         }, maxBodyBytes: MaxConfigBytes);
     }
 
     /// <summary>
-    /// Reads a config on a worker, since one of megabytes would hold a frame up, and answers on the main thread; not at all
-    /// once the requests were disposed of meanwhile, as an answer that had not come.
+    /// Reads an answer on a worker, since a config of megabytes would hold a frame up, and answers on the main thread; not
+    /// at all once the requests were disposed of meanwhile, as an answer that had not come.
     /// </summary>
-    private void ReadOffTheFrame(byte[]? body, Action<LiveOpsConfig?> onRead, Action<Exception> onFailed)
+    private void ReadOffTheFrame<T>(Func<T> read, Action<T> onRead, Action<Exception> onFailed)
     {
-        var (stage, json, round) = (Stage.Current, _json, _round);
-        Task.Run(() => ReadEntries(json, body is null ? "" : Encoding.UTF8.GetString(body))).ContinueWith(read => stage.Post(() =>
+        var (stage, round) = (Stage.Current, _round);
+        Task.Run(read).ContinueWith(reading => stage.Post(() =>
         {
             if (round != _round)
                 return;
-            if (read.IsCompletedSuccessfully)
+            if (reading.IsCompletedSuccessfully)
             {
-                onRead(Repaired(read.Result));
+                onRead(reading.Result);
                 return;
             }
-            var exception = read.Exception!.GetBaseException();
+            var exception = reading.Exception!.GetBaseException();
             if (exception is OutOfMemoryException)
                 ExceptionDispatchInfo.Throw(exception);
             onFailed(exception);
@@ -179,26 +182,20 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
                 onError?.Invoke(ServerFailure(url, response, sent));
                 return;
             }
-            CdnResponse? answer;
-            try
+            var (hash, json, body) = (response.GetHeader("etag"), _json, response.Bytes);
+            ReadOffTheFrame(() => json.FromJson<CdnResponse>(body is null ? "" : Encoding.UTF8.GetString(body)), answer =>
             {
-                answer = _json.FromJson<CdnResponse>(response.GetText());
-            }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                onError?.Invoke(new ExceptionFallbackData(exception));
-                return;
-            }
-            if (answer?.content?.api is { } api)
-            {
-                onComplete?.Invoke(api, response.GetHeader("etag"));
-                return;
-            }
-            onError?.Invoke(new ServerFallbackData
-            {
-                ServerCode = (int)ResponseCode.WrongResponseData,
-                Message = answer?.errors is { Length: > 0 } errors ? string.Join("\n", errors) : "result is null",
-            });
+                if (answer?.content?.api is { } api)
+                {
+                    onComplete?.Invoke(api, hash);
+                    return;
+                }
+                onError?.Invoke(new ServerFallbackData
+                {
+                    ServerCode = (int)ResponseCode.WrongResponseData,
+                    Message = answer?.errors is { Length: > 0 } errors ? string.Join("\n", errors) : "result is null",
+                });
+            }, exception => onError?.Invoke(new ExceptionFallbackData(exception)));
         }, maxBodyBytes: MaxCdnListBytes);
     }
 

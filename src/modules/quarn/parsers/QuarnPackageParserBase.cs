@@ -26,6 +26,19 @@ public abstract class QuarnPackageParserBase : IDisposable
     public byte[]? ResourceBytes(uint hash) =>
         GetResourceHeader(hash) is { } resource ? _stream?.ReadResource(_header, _dataStart, resource) : null;
 
+    /// <summary>
+    /// Whether nothing follows the data of the resource that lies last: in an uncompressed package the end of its bytes, in
+    /// a compressed one the trailer of its gzip stream. False for a package with no resources.
+    /// </summary>
+    public bool EndsWithContent()
+    {
+        // A compressed resource's stored length is unknown until decoded, so the stream that starts last ends last.
+        var last = _header.data_type == QuarnDataType.TYPE_COMPRESSED
+            ? KeptResources.MaxBy(header => ((long)header.offset << 32) | header.length)
+            : KeptResources.MaxBy(header => (long)header.offset + header.length);
+        return last is not null && _stream?.EndsWith(_header, _dataStart, last) == true;
+    }
+
     public bool TryGetResourceBytes(uint hash, [NotNullWhen(true)] out byte[]? bytes) =>
         (bytes = ResourceBytes(hash)) is not null;
 
@@ -45,6 +58,9 @@ public abstract class QuarnPackageParserBase : IDisposable
     }
 
     protected abstract QuarnResourceHeader? GetResourceHeader(uint hash);
+
+    /// <summary>The resource headers as kept.</summary>
+    protected abstract IEnumerable<QuarnResourceHeader> KeptResources { get; }
 
     protected abstract void OnResourceHeaderExtracted(QuarnResourceHeader header);
 

@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.IO.Hashing;
+using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Halvora.Quarn;
 
@@ -47,6 +49,44 @@ internal static class QuarnReading
                     batch[i] = parse(buffer.AsSpan(i * headerSize, headerSize));
                 left -= batch.Length;
                 yield return batch;
+            }
+        }
+
+        /// <summary>
+        /// Whether the package ends with the resource's data. A compressed resource is its own gzip stream, whose end only
+        /// its decoding finds: it is read to that end, and the package's last eight bytes must be the stream's trailer, the
+        /// checksum and length of what it decoded to.
+        /// </summary>
+        public bool EndsWith(QuarnFileHeader package, long dataStart, QuarnResourceHeader resource)
+        {
+            var start = dataStart + resource.offset;
+            if (package.data_type != QuarnDataType.TYPE_COMPRESSED)
+                return stream.Length == start + resource.length;
+            if (stream.Length - start < 18)
+                return false;
+
+            try
+            {
+                stream.Position = start;
+                var (checksum, decoded, buffer) = (new Crc32(), 0L, new byte[81920]);
+                using (var gzip = new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true))
+                {
+                    for (int read; (read = gzip.Read(buffer)) > 0;)
+                    {
+                        if ((decoded += read) > _MaxResourceBytes)
+                            return false;
+                        checksum.Append(buffer.AsSpan(0, read));
+                    }
+                }
+                Span<byte> trailer = stackalloc byte[8];
+                stream.Position = stream.Length - trailer.Length;
+                stream.ReadExactly(trailer);
+                return ReadUInt32LittleEndian(trailer) == checksum.GetCurrentHashAsUInt32()
+                    && ReadUInt32LittleEndian(trailer[4..]) == (uint)decoded;
+            }
+            catch (Exception e) when (IsReadFailure(e))
+            {
+                return false;
             }
         }
 

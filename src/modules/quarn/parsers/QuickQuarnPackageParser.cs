@@ -12,6 +12,8 @@ public class QuickQuarnPackageParser : QuarnPackageParserBase
 
     protected override void OnResourceHeaderExtracted(QuarnResourceHeader header) => _resources.Add(header);
 
+    protected override IEnumerable<QuarnResourceHeader> KeptResources => _resources;
+
     protected override void HandleResources(Stream stream, int count)
     {
         _resources.EnsureCapacity(count);

@@ -13,6 +13,8 @@ public class SimpleQuarnPackageParser : QuarnPackageParserBase
 
     protected override void OnResourceHeaderExtracted(QuarnResourceHeader header) => _resources.Add(header);
 
+    protected override IEnumerable<QuarnResourceHeader> KeptResources => _resources;
+
     protected override void HandleResources(Stream stream, int count)
     {
         _resources.EnsureCapacity(count);

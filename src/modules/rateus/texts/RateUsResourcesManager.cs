@@ -17,14 +17,24 @@ internal sealed class RateUsResourcesManager(ResourcesProvider resourcesProvider
     {
         resourcesProvider.GetResourceAsBytesArray(resourceId, OnDelivered, OnDownloadFailed, retriedByCaller: true);
 
+        // The bundle opens on workers, and is answered on the main thread in a later frame.
         void OnDelivered(byte[] bytes)
         {
-            if (Read(bytes) is { } config)
+            var stage = Stage.Current;
+            Bundle.OpenAsync(bytes).Completion.ContinueWith(
+                opened => stage.Post(() => Read(opened.Result)),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+
+        void Read(Bundle? bundle)
+        {
+            if (bundle?.LoadAll<RateUsLocalizationConfig>() is [var config, ..])
             {
                 success(config);
                 return;
             }
 
+            bundle?.Unload(destroyAssets: true);
             resourcesProvider.InvalidateResource(resourceId);
             RateUsAnalytics.SendLocalizationReadFailedEvent(resourceId);
             fail();
@@ -34,23 +44,6 @@ internal sealed class RateUsResourcesManager(ResourcesProvider resourcesProvider
         {
             RateUsAnalytics.SendLocalizationDownloadFailedEvent(resourceId);
             fail();
-        }
-    }
-
-    private static RateUsLocalizationConfig? Read(byte[] bytes)
-    {
-        try
-        {
-            var bundle = Bundle.Open(bytes);
-            if (bundle.LoadAll<RateUsLocalizationConfig>() is [var config, ..])
-                return config;
-
-            bundle.Unload(destroyAssets: true);
-            return null;
-        }
-        catch (InvalidDataException)
-        {
-            return null;
         }
     }
 }

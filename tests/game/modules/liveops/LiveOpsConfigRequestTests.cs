@@ -44,11 +44,41 @@ public sealed class LiveOpsConfigRequestTests : NetTest
     }
 
     [Fact]
-    public void A_config_still_being_read_when_the_requests_are_disposed_of_is_never_answered()
+    public void The_content_hosts_are_read_on_a_worker_and_answered_on_the_main_thread_or_told_as_a_failure_there()
+    {
+        Server["coord"] = Bytes("""{"content":{"api":["https://a/","https://b/"]}}"""u8.ToArray(), ("etag", "h"));
+        Server["broken"] = Text("""{"content":{"api":7}}""");
+        var main = Environment.CurrentManagedThreadId;
+        List<(string[]? Hosts, string? Hash, int Thread)> hosts = [];
+
+        foreach (var path in (string[])["coord", "broken"])
+            _backend.RequestCdn(Server.Url + path, null, failure => _failures.Add((failure, Environment.CurrentManagedThreadId)),
+                (cdn, hash) => hosts.Add((cdn, hash, Environment.CurrentManagedThreadId)));
+        Until(() => hosts.Count + _failures.Count == 2);
+
+        var (answer, hash, answeredOn) = Assert.Single(hosts);
+        Assert.Equal(["https://a/", "https://b/"], answer!);
+        Assert.Equal(("h", main), (hash, answeredOn));
+        var (failure, failedOn) = Assert.Single(_failures);
+        Assert.IsType<System.Text.Json.JsonException>(Assert.IsType<ExceptionFallbackData>(failure).Exception);
+        Assert.Equal(main, failedOn);
+        Assert.Equal(2, _json.Threads.Count);
+        Assert.DoesNotContain(main, _json.Threads);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_still_being_read_when_the_requests_are_disposed_of_is_never_answered(bool hosts)
     {
         Server["event"] = Text("""{"content":[{"id":1}]}""");
+        Server["coord"] = Text("""{"content":{"api":["https://a/"]}}""");
         _json.Hold.Reset();
-        Request("event");
+        if (hosts)
+            _backend.RequestCdn(Server.Url + "coord", null, failure => _failures.Add((failure, Environment.CurrentManagedThreadId)),
+                (cdn, hash) => _answers.Add((null, hash, Environment.CurrentManagedThreadId)));
+        else
+            Request("event");
         Until(() => !_json.Threads.IsEmpty);
 
         _backend.Dispose();

@@ -1,3 +1,4 @@
+using System.Text;
 using Halvora.Core;
 
 namespace Halvora.Quarn.Tests;
@@ -35,6 +36,28 @@ public sealed class QuarnTests
 
         Assert.All(ReadWithEveryParser(Convert.FromHexString(hex)), Assert.Null);
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+    }
+
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 1 << 20, false)]
+    [InlineData(false, 1 << 20, false)]
+    public void A_package_reads_whole_only_when_nothing_follows_its_last_resource(bool compress, int zeros, bool whole)
+    {
+        var package = new QuarnPackageWriter("pack", compress)
+            .Add("level/1.json", Encoding.UTF8.GetBytes(new string('x', 5000)))
+            .Add("Preview/1.png", [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7))])
+            .ToArray();
+
+        var padded = package.Concat(new byte[zeros]).ToArray();
+        using var parser = new QuarnPackageParser();
+        Assert.True(parser.Initialize(padded));
+        Assert.NotNull(parser.ResourceBytes("Preview/1"));
+        Assert.Equal(whole, parser.ReadsWhole());
+        Assert.Equal(whole, QuarnPackageParser.IsWholePackage(padded));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public sealed class EventsPackagesTests : EventsCoreFixture
 {
     // Packages are checked to open as bundles, so the test's packages are bundles too.
     private static readonly byte[] File = new BundleWriter().Add("data", (byte[])[1, 2, 3, 4, 5]).ToBytes();
+    private static readonly byte[] LevelPack = new Halvora.Quarn.QuarnPackageWriter("levels").Add("balance.json", "{}"u8.ToArray()).ToArray();
     private static readonly byte[] Update = new BundleWriter().Add("data", (byte[])[9, 9, 9]).ToBytes();
 
     private readonly AnalyticsEventMeta _meta = new("spring", 7, "holiday", "2.0.0");
@@ -140,26 +141,30 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Single(Server.Seen, request => request.Path.EndsWith("p/5", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_downloaded_bundle_is_read_for_its_check_off_the_frame_and_answered_on_it()
+    [Theory]
+    [InlineData(EventPackageType.Resources)]
+    [InlineData(EventPackageType.Levels)]
+    public void A_downloaded_package_is_read_for_its_check_off_the_frame_and_answered_on_it(EventPackageType type)
     {
         var main = Environment.CurrentManagedThreadId;
+        var bytes = type == EventPackageType.Levels ? LevelPack : File;
         System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
         Disk.FailWhen = operation =>
         {
-            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.EndsWith(
-                    PackagesUtils.GetPackagePathUpdate(2, 5, 1), StringComparison.Ordinal))
+            if (operation.Name is nameof(IFileSystem.ReadAllBytes) or nameof(IFileSystem.OpenRead) && operation.Path.EndsWith(
+                    PackagesUtils.GetPackagePathUpdate((uint)type, 5, 1), StringComparison.Ordinal))
                 reads.Enqueue(Environment.CurrentManagedThreadId);
             return false;
         };
-        Server["cdn-a/p/5"] = ScriptedServer.Bytes(File);
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(bytes);
         Start(new FakeEventType(101));
         int? heardOn = null;
 
-        Packages.RequestDownloadPackage(Package(), _ => heardOn = Environment.CurrentManagedThreadId, _meta);
+        var package = Package(size: (uint)bytes.Length, type: type);
+        Packages.RequestDownloadPackage(package, _ => heardOn = Environment.CurrentManagedThreadId, _meta);
         Until(() => heardOn is not null);
 
-        Assert.True(Packages.IsPackageDownloaded(Package()));
+        Assert.True(Packages.IsPackageDownloaded(package));
         Assert.NotEmpty(reads);
         Assert.DoesNotContain(main, reads);
         Assert.Equal(main, heardOn);
@@ -194,12 +199,14 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Equal((length, "head", "tail"), (moved.Length, System.Text.Encoding.ASCII.GetString(head), System.Text.Encoding.ASCII.GetString(tail)));
     }
 
-    private static MasterConfigEventPackage Package(uint version = 1, uint? size = null, string url = "p/5") => new()
-    {
-        PackageType = (uint)EventPackageType.Resources,
-        PackageId = 5,
-        UpdatedAtUnix = version,
-        SizeBytes = size ?? (uint)File.Length,
-        Url = url,
-    };
+    private static MasterConfigEventPackage Package(
+        uint version = 1, uint? size = null, string url = "p/5", EventPackageType type = EventPackageType.Resources) =>
+        new()
+        {
+            PackageType = (uint)type,
+            PackageId = 5,
+            UpdatedAtUnix = version,
+            SizeBytes = size ?? (uint)File.Length,
+            Url = url,
+        };
 }

@@ -215,7 +215,8 @@ public sealed class PackagesDownloader
 
     /// <summary>
     /// Tells null for a file that is there, of its size, and reads as its kind of package, or else why not, having deleted it.
-    /// A bundle opens on workers and is let go at once; the answer comes on the main thread, in a later frame.
+    /// A level pack is read on a worker, and a bundle opens on workers and is let go at once; the answer comes on the main
+    /// thread, in a later frame.
     /// </summary>
     private static void CheckFile(MasterConfigEventPackage package, Action<string?> onChecked)
     {
@@ -248,8 +249,14 @@ public sealed class PackagesDownloader
         }
         else if ((EventPackageType)package.PackageType == EventPackageType.Levels)
         {
-            using var parser = new QuarnPackageParser();
-            Judge(parser.Initialize(path) && parser.ReadsWhole());
+            var stage = Stage.Current;
+            Task.Run(() =>
+            {
+                using var parser = new QuarnPackageParser();
+                return parser.Initialize(path) && parser.ReadsWhole();
+            }).ContinueWith(
+                checking => stage.Post(() => Judge(checking.Result)),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         else
         {
