@@ -57,6 +57,9 @@ public sealed class DailyChallengeJourneys
         Assert.True(day.IsFinished);
         Assert.Equal("1/31", calendar.MonthCount);
         Assert.Single(app.Analytics.Named("dc_calendar_play"));
+        // Once the star is in, the page chooses the latest day still to play.
+        Assert.Equal(Today.AddDays(-1), calendar.SelectedDay?.Data?.Date);
+        app.Tap(day.Node);
         Assert.True(calendar.SelectedDay == day);
         Assert.True(app.Sees("Colour again"));
 
@@ -67,6 +70,36 @@ public sealed class DailyChallengeJourneys
         app.Escape();
         app.WaitForScreen(AppConstants.ScreenId.MainScreen);
         Assert.Equal(Constants.BannerCompleted, app.Find<DailyChallengeBannerController>().ButtonTextKey);
+    }
+
+    [Theory]
+    [InlineData(390, 780, "en")]
+    [InlineData(768, 1024, "ru")]
+    public void After_a_daily_win_the_calendar_holds_the_day_won_until_its_star_lands_then_the_latest_day_left(
+        int width, int height, string language)
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Display = JourneySetup.Sized(width, height), Language = language });
+        app.Service<IDailyChallengeFacade>().DailyChallengeController!.DataController.IsTutorialShown = true;
+        var win = app.WinToday();
+        app.WaitUntil(() => win.IsSubscribed);
+        app.Tap(win.MainButton.Node);
+
+        // Until the star is in its day the day won is the one chosen; from then on the page chooses as it does on any visit.
+        var selections = new List<(DateTime? Day, bool Landed)>();
+        var calendar = (DailyChallengeCalendarWindow?)null;
+        for (var frame = 0; frame < 60 * 30 && !(calendar is { IsSubscribed: true } && selections[^1].Landed); frame++)
+        {
+            app.Stage.Step();
+            calendar = app.All<DailyChallengeCalendarWindow>().FirstOrDefault(shown => shown.IsShown);
+            if (calendar?.DayCells.SingleOrDefault(cell => cell.IsSelected) is { } selected)
+                selections.Add((selected.Data?.Date, calendar.DayCells.Any(cell => cell.Data?.Date == Today && cell.IsFinished)));
+        }
+        app.Wait(1);
+
+        Assert.NotEmpty(selections);
+        Assert.All(selections.Where(shown => !shown.Landed), shown => Assert.Equal(Today, shown.Day));
+        Assert.Equal(Today.AddDays(-1), calendar!.SelectedDay?.Data?.Date);
+        Assert.Equal([Today.AddDays(-1)], calendar.DayCells.Where(cell => cell.IsSelected).Select(cell => cell.Data?.Date));
     }
 
     [Fact]

@@ -79,6 +79,8 @@ public sealed class DailyChallengeResultJourneys
         var calendar = app.ThroughDailyTutorial();
         var day = calendar.DayCells.Single(cell => cell.Data?.Date == DailyChallengeTimeManager.Today);
         app.WaitUntil(() => day.IsSpriteSet);
+        // Chosen, the day is ringed over its picture.
+        app.Tap(day.Node);
         Assert.True(day.IsSelected && !day.UseDefaultSelection);
         var previews = (DailyChallengeLevelPreviewProvider)DailyChallengeContext.Require<IDailyChallengeLevelPreviewProvider>();
         Assert.Equal(1, previews.Loaded[DailyChallengeLevelPreviewProvider.NameOf(DailyChallengeTimeManager.Today)].Usages);

@@ -21,6 +21,7 @@ public sealed class OpeningFrameLooks
     [InlineData("the room, from the win screen's card")]
     [InlineData("the postcards, from the win screen")]
     [InlineData("the room's praise, after its last picture")]
+    [InlineData("the room, on a first visit from its banner")]
     public void A_screen_that_opens_shows_its_pictures_from_its_first_frame(string moment)
     {
         using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
@@ -329,6 +330,7 @@ public sealed class OpeningFrameLooks
         "the room, from the win screen's card" => TheRoomFromTheWinScreensCard(app),
         "the postcards, from the win screen" => ThePostcardsAfterAWin(app),
         "the room, from the win screen" => TheRoomAfterAWin(app),
+        "the room, on a first visit from its banner" => TheRoomOnAFirstVisit(app),
         _ => ThePraiseOfTheRoomsLastPicture(app),
     };
 
@@ -372,6 +374,13 @@ public sealed class OpeningFrameLooks
         app.Game.Win();
         app.LeaveWinScreen();
         return () => app.Top is EventPreparationScreenController { IsSubscribed: true };
+    }
+
+    private static Func<bool> TheRoomOnAFirstVisit(Journey app)
+    {
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        app.Tap("Cosy Holiday Room");
+        return () => app.Top is EventPreparationTutorialPopup { IsSubscribed: true };
     }
 
     private static Func<bool> ThePraiseOfTheRoomsLastPicture(Journey app)

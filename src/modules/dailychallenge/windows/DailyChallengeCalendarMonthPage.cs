@@ -122,6 +122,20 @@ public sealed class DailyChallengeCalendarMonthPage : DailyChallengeAbstractScro
             Fill(month);
     }
 
+    /// <summary>
+    /// The star has landed in its day: the day shows itself finished, and the page chooses its day again as on any visit, so
+    /// that the latest day still to play is the one chosen.
+    /// </summary>
+    public void UpdateDayStateAfterStarAnimation(DateTime date)
+    {
+        if (_data is not { } month)
+            return;
+        if (month.Days.Find(day => day.Date == date.Date) is { } landed)
+            landed.IgnoreProgressForAnimation = false;
+        month.CompletedLevelDate = DateTime.MinValue;
+        Fill(month);
+    }
+
     /// <summary>The cup image lets go of everything it holds: the calendar hides.</summary>
     public void UnloadCupSprite() => _cup.Unload();
 

@@ -138,12 +138,13 @@ public sealed partial class DailyChallengeCalendarWindow
             _soundController.PlaySound(DailyChallengeSoundType.StarFlyAnimation);
             if (_starFlight is { } flight)
                 yield return Wait.For(FlyStar(flight, cell));
-            cell.Data!.IgnoreProgressForAnimation = false;
-            cell.SetSelected(cell.IsSelected);
+            _wonDay = null;
+            CurrentPage?.UpdateDayStateAfterStarAnimation(finishedDay);
             UpdatePlayButton();
             cell.Node.Scale = new Vector2(0.4f);
             yield return cell.Node.TweenScale(Vector2.One, Constants.StarFlyMiddleAnimationDuration * 2).SetEase(Ease.OutBack).Finished;
         }
+        _wonDay = null;
         EndStarFlight();
         if (_isSubscribeOwed && IsSubscribed)
         {
@@ -238,6 +239,8 @@ public sealed partial class DailyChallengeCalendarWindow
     private const float StarMaskFadeDuration = 0.4f;
     private const float StarShrinkDuration = 0.8f;
 
+    // The day just won, chosen on its page until its star lands there, however often the page is filled before then.
+    private DateTime? _wonDay;
     private Sequence? _starMaskSequence;
     private bool _isSubscribeOwed;
     private StarFlight? _starFlight;

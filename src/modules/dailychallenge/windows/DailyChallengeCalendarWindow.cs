@@ -106,6 +106,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Show();
         _isJumpActive = false;
         HideLoadingAnimation();
+        _wonDay = _calendarData.IsLevelCompleted ? _calendarData.CurrentLevelDate : null;
         UpdateScrollData();
         SetDataToScroll(clearAll: false);
         OnLanded(CalendarMoving.show_calendar);
@@ -137,6 +138,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
             month.CupImageRequired = false;
         UnsubscribeFromContentDownload();
         EndStarFlight();
+        _wonDay = null;
         _isOpeningPlayed = false;
         _calendarData.CalendarDataChanged -= OnCalendarDataChanged;
         _isSubscribedOnData = false;
@@ -229,7 +231,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         {
             month.ElementWidth = width;
             month.IsSubscribe = () => IsSubscribed;
-            month.CompletedLevelDate = _calendarData.IsLevelCompleted ? _calendarData.CurrentLevelDate : DateTime.MinValue;
+            month.CompletedLevelDate = _wonDay ?? DateTime.MinValue;
             _scrollData.Add(month);
         }
         var count = _scrollData.Count;
@@ -254,7 +256,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         if (_scrollData.TrueForAll(month => month.GetCellSize() == width))
             return;
         foreach (var month in _scrollData.OfType<DailyChallengeCalendarMonthData>())
-            month.ElementWidth = width;
+            (month.ElementWidth, month.CompletedLevelDate) = (width, _wonDay ?? DateTime.MinValue);
         SetDataToScroll(clearAll: false);
         UpdateCupsRequired();
     }
