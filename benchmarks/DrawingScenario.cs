@@ -203,6 +203,9 @@ internal static class DrawingScenario
             Svg("""<linearGradient id="g"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>"""
                 + $"""<path fill-rule="evenodd" fill="url(#g)" d="{Rings(2_000)}"/>"""));
         yield return (StarName, Svg($"""<polygon fill="#00f" fill-opacity=".5" points="{Star(20_001)}"/>"""));
+        // Fewer of each, which the count lets through, for what they cost against what it prices them at.
+        yield return ("700 concentric arc rings, even-odd, translucent", Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(700)}"/>"""));
+        yield return ("one self-crossing star of 12,001 points", Svg($"""<polygon fill="#00f" fill-opacity=".5" points="{Star(12_001)}"/>"""));
         yield return ("one self-crossing star of 20,001 points as a clip used once",
             Svg($"""<clipPath id="c"><polygon points="{Star(20_001)}"/></clipPath><rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>"""));
         yield return ("one self-crossing star of 20,001 points first in a translucent group",
