@@ -26,7 +26,7 @@ internal static class DrawingScenario
         (Sprite? Sprite, double Cpu) cusps = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
-            if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !name.Contains(only, StringComparison.Ordinal))
+            if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !only.Split('|').Any(part => name.Contains(part, StringComparison.Ordinal)))
                 continue;
             Sprite? sprite = null;
             ResetPeak();
@@ -46,7 +46,7 @@ internal static class DrawingScenario
 
             var cost = sprite!.Cost!.Value;
             var line = new StringBuilder(FormattableString.Invariant(
-                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers, {cost.Steps:F1} in steps): read {read.Wall:F2} s"));
+                $"  {name} ({cost.Cover:F0} areas, {cost.Fringe:F0} at the edges, {cost.Rows:F0} rows, {cost.Layers:F1} in layers, {cost.Steps:F1} in steps, {cost.Crossings:F1} in pairs of edges): read {read.Wall:F2} s"));
             for (var i = 0; i < Sides.Length; i++)
             {
                 ResetPeak();
@@ -70,7 +70,10 @@ internal static class DrawingScenario
                 line.Append(FormattableString.Invariant($", {Sides[i]} px {made.Wall:F2} s ({made.Cpu:F2} s of processors) {peak:F0} MB"));
                 line.Append(drawn != Sides[i]
                     ? FormattableString.Invariant($" drawn at {drawn}")
-                    : FormattableString.Invariant($" [{made.Cpu * 1e9 / (cost.Work * Sides[i] * Sides[i]):F2} ns of a processor an area pixel]"));
+                    : "");
+                // Processor time against what the count prices at the size drawn, and against the bound on it.
+                line.Append(FormattableString.Invariant(
+                    $" [{made.Cpu * 1e9 / cost.Pixels(drawn, drawn):F2} ns of a processor a priced pixel, {cost.Pixels(drawn, drawn) / SvgCost.MaxPixelWork:F2} of the bound]"));
             }
 
             Console.Error.WriteLine(line);
@@ -195,6 +198,18 @@ internal static class DrawingScenario
         yield return (NestedClipsName, NestedClips());
         yield return (AcrossName, Svg($"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
             FormattableString.Invariant($"M0 {i / 30.0:0.###}{Repeat("l40 1-40 1", 2_048)}")))}"/>"""));
+        yield return (RingsName, Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(2_000)}"/>"""));
+        yield return ("2,000 concentric arc rings, even-odd, with a gradient",
+            Svg("""<linearGradient id="g"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>"""
+                + $"""<path fill-rule="evenodd" fill="url(#g)" d="{Rings(2_000)}"/>"""));
+        yield return (StarName, Svg($"""<polygon fill="#00f" fill-opacity=".5" points="{Star(20_001)}"/>"""));
+        // Fewer of each, which the count lets through, for what they cost against what it prices them at.
+        yield return ("700 concentric arc rings, even-odd, translucent", Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(700)}"/>"""));
+        yield return ("one self-crossing star of 12,001 points", Svg($"""<polygon fill="#00f" fill-opacity=".5" points="{Star(12_001)}"/>"""));
+        yield return ("one self-crossing star of 20,001 points as a clip used once",
+            Svg($"""<clipPath id="c"><polygon points="{Star(20_001)}"/></clipPath><rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>"""));
+        yield return ("one self-crossing star of 20,001 points first in a translucent group",
+            Svg($"""<g opacity=".5"><polygon fill="#00f" points="{Star(20_001)}"/><rect width="4" height="4"/></g>"""));
         yield return (CuspsName,
             Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7"/>"""));
         yield return ("a clip path of 400 shapes used as a mask 20 times",
@@ -251,6 +266,23 @@ internal static class DrawingScenario
     // One stroke along 300 cubics each with a cusp, where the stroke turns round a circle as wide as it, drawn whole at the
     // largest size.
     private const string CuspsName = "one stroke 72 pixels wide at 4,096 along 300 cusps";
+
+    // Rings one inside another, each two arcs, so that a row through the middle crosses thousands of edges that its
+    // outline keeps in order, though its path holds few points.
+    private const string RingsName = "2,000 concentric arc rings, even-odd, translucent";
+
+    // A star whose every edge crosses nearly every other, as a fill walks them.
+    private const string StarName = "one self-crossing star of 20,001 points";
+
+    private static string Rings(int count) =>
+        string.Concat(Enumerable.Range(1, count).Select(i =>
+        {
+            var r = i * 19.9 / count;
+            return FormattableString.Invariant($"M{20 - r:0.####} 20a{r:0.####} {r:0.####} 0 1 0 {2 * r:0.####} 0a{r:0.####} {r:0.####} 0 1 0 {-2 * r:0.####} 0z");
+        }));
+
+    private static string Star(int count) =>
+        Points(count, i => (20 + 19 * Math.Cos(i * (count / 2) * Math.Tau / count), 20 + 19 * Math.Sin(i * (count / 2) * Math.Tau / count)));
 
     // The costliest of the game's own drawings, for scale.
     private const string OwnName = "the holiday room's banner";

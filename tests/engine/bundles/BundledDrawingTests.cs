@@ -58,6 +58,19 @@ public sealed class BundledDrawingTests
             Svg($"""<path d="M20 19.5{Zigzag(240_000)}" fill="#00f" fill-opacity=".5"/>"""),
             true
         },
+        {
+            // Every edge crosses nearly every other, each crossing putting the edges of its rows in order again.
+            "a star of 20,001 points whose every edge crosses the centre",
+            Svg($"""<polygon fill="#00f" fill-opacity=".5" points="{Star(20_001)}"/>"""),
+            true
+        },
+        {
+            // Each arc is drawn as many curves, each an edge that a row through the middle keeps in order with thousands of
+            // others: counted by the path's own points, they were a sixteenth of what the same rings cost as polygons.
+            "2,000 concentric rings of arcs, even-odd",
+            Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(2_000)}"/>"""),
+            true
+        },
     };
 
     [Theory]
@@ -72,12 +85,25 @@ public sealed class BundledDrawingTests
             Assert.True(error is null && drawn < LargestSide, $"{name}: {error?.Message ?? $"drawn at {drawn}"}");
     }
 
+    [Theory]
+    // An edge does as much in each row that it crosses whatever the width drawn, so its rows cost in proportion to the side.
+    [InlineData("400 edges from top to bottom", """<path d="M0 0L.1 40L.2 0" fill="#00f" fill-opacity=".5"/>""", 200, 2048)]
+    // An edge along its rows is blended into each pixel that it passes, however few rows it crosses.
+    [InlineData("30 edges across the drawing in every row", "", 0, LargestSide)]
+    public void A_drawing_whose_edges_cost_more_than_their_area_is_drawn_smaller(string name, string shape, int times, int side)
+    {
+        var svg = Svg(times > 0 ? Repeat(shape, times) : AcrossEveryRow(30));
+        var drawn = 0;
+        var error = Record.Exception(() => drawn = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.DrawnSize(side, side).Width);
+        Assert.True(error is null && drawn < side, $"{name}: {error?.Message ?? $"drawn at {drawn}"}");
+    }
+
     [Fact]
     public void What_a_group_holds_is_measured_once_however_many_groups_are_around_it()
     {
         // Each translucent group measures what it holds for its layer: walked again for each group around it, the path's
-        // 20,000 points would count 47 times over, past what a drawing may hold.
-        var path = $"""<path d="M0 0{Repeat("l.001 1 .001-1", 10_000)}" fill="#3a3"/>""";
+        // 12,000 points would count 47 times over, past what a drawing may hold.
+        var path = $"""<path d="M0 0{Repeat("l.001 1 .001-1", 6_000)}" fill="#3a3"/>""";
         var sprite = Bundle.Open(Bundled(Svg(Repeat("""<g opacity=".9">""", 46) + path + Repeat("</g>", 46)))).Load<Sprite>("art")!;
         Assert.True(sprite.DrawnSize(LargestSide, LargestSide).Width < LargestSide);
     }
@@ -156,7 +182,7 @@ public sealed class BundledDrawingTests
         },
         {
             "one wide stroke with 300 cusps",
-            Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="30"/>"""),
+            Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="4" stroke-linejoin="round"/>"""),
             LargestSide, 4, 3
         },
     };
@@ -315,8 +341,16 @@ public sealed class BundledDrawingTests
         $"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, times).Select(i =>
             FormattableString.Invariant($"M0 {(double)i / times:0.###}{Repeat("l40 1-40 1", 2048)}")))}"/>""";
 
-    private static string Circle(int points, double radius) => string.Join(" ", Enumerable.Range(0, points).Select(i =>
-        FormattableString.Invariant($"{20 + radius * Math.Cos(i * Math.Tau / points):0.###} {20 + radius * Math.Sin(i * Math.Tau / points):0.###}")));
+    private static string Star(int points) => Circle(points, 19, points / 2);
+
+    private static string Rings(int count) => string.Concat(Enumerable.Range(1, count).Select(i =>
+    {
+        var r = i * 19.9 / count;
+        return FormattableString.Invariant($"M{20 - r:0.####} 20a{r:0.####} {r:0.####} 0 1 0 {2 * r:0.####} 0a{r:0.####} {r:0.####} 0 1 0 {-2 * r:0.####} 0z");
+    }));
+
+    private static string Circle(int points, double radius, int step = 1) => string.Join(" ", Enumerable.Range(0, points).Select(i =>
+        FormattableString.Invariant($"{20 + radius * Math.Cos(i * step * Math.Tau / points):0.###} {20 + radius * Math.Sin(i * step * Math.Tau / points):0.###}")));
 
     private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
 

@@ -8,8 +8,9 @@ namespace Easel;
 /// its gradients' stops and dash lists' entries at each use; the rows that its outlines' edges cross, a stroke's as wide as
 /// it is drawn, which is what filling them costs; the pairs of each outline's edges open in a row together, which it may
 /// have to put in order again; the area that it draws over; and its layers. Each limit is many times what
-/// the most intricate drawing of the game asks, and one that is passed refuses the drawing. What is left, the rows and the
-/// area, costs in proportion to the pixels of the raster it is drawn into, and the picture's steps the same at any size;
+/// the most intricate drawing of the game asks, and one that is passed refuses the drawing. What is left, the area, costs
+/// in proportion to the pixels of the raster it is drawn into, the rows and edges to its side, and the picture's steps the
+/// same at any size;
 /// <see cref="SvgCost"/> keeps the two together within a bound at any size.
 /// </summary>
 internal sealed class SvgBudget(SvgDeadline deadline)
@@ -58,9 +59,10 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     /// What two edges of one outline that are open in a row together cost, in pixels of a translucent flat colour, whatever
     /// the size drawn: an outline keeps the edges open in a row in order across it, and puts them in order again where two
     /// cross, which two straight edges do at most once wherever their heights overlap. A zigzag of thousands of edges through
-    /// one point crosses each with every other, and costs as the square of its edges in a band however thin.
+    /// one point crosses each with every other, and costs as the square of its edges in a band however thin: a star of 20,001
+    /// points, each edge through the centre, takes about 10 ns of a processor a pair.
     /// </summary>
-    public const double CrossingWork = 2;
+    public const double CrossingWork = 5;
 
     /// <summary>
     /// The pixels that an outline's edges pass along their rows, in pixels along an edge: a stroke's outline has two sides
@@ -86,6 +88,9 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     /// <summary>A dash pattern that repeats within this share of the largest raster's side shows as a solid line at any size drawn.</summary>
     public const float FinestDash = 1 / 2048f;
 
+    /// <summary>An arc is drawn as at most 2^this curves.</summary>
+    private const int MaxArcHalvings = 4;
+
     private const double Area = (double)CountedSide * CountedSide;
     private long _points;
     private double _rows;
@@ -99,6 +104,9 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     private double _crossings;
     private int[] _starts = [];
     private int[] _ends = [];
+    private double[] _xs = [];
+    private double[] _ys = [];
+    private bool[] _contours = [];
 
     /// <summary>What drawing the recorded picture costs at a size, in areas of the drawing.</summary>
     public SvgCost Cost => new(_work, _fringe, _rows, _mostOpen, _steps * StepWork / Area, _crossings * CrossingWork / Area);
@@ -125,21 +133,16 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     {
         Points((double)path.PointCount * weight);
         Pieces(canvas, path.PointCount * 2d, reach);
+        var count = Edges(canvas, path, weight);
+        var (xs, ys, starts) = (_xs, _ys, _contours);
         // Only rows within the clip are filled, so an edge counts for as much of its height as lies there.
-        var m = canvas.TotalMatrix;
-        var clip = canvas.DeviceClipBounds;
-        var points = path.Points;
-        var (rows, across, last, lastX) = (0d, 0d, 0d, 0d);
+        var (rows, across) = (0d, 0d);
         var (top, bottom) = (double.PositiveInfinity, double.NegativeInfinity);
-        for (var i = 0; i < points.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var (px, py) = ((double)points[i].X, (double)points[i].Y);
-            var y = Math.Clamp(m.SkewY * px + m.ScaleY * py + m.TransY, clip.Top, clip.Bottom);
-            var x = Math.Clamp(m.ScaleX * px + m.SkewX * py + m.TransX, clip.Left, clip.Right);
-            if (i > 0)
-                (rows, across) = (rows + Math.Abs(y - last), across + Math.Abs(x - lastX));
-            (last, lastX) = (y, x);
-            (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+            if (!starts[i])
+                (rows, across) = (rows + Math.Abs(ys[i] - ys[i - 1]), across + Math.Abs(xs[i] - xs[i - 1]));
+            (top, bottom) = (Math.Min(top, ys[i]), Math.Max(bottom, ys[i]));
         }
         _rows += rows * weight / CountedSide;
         // An edge that lies along its rows is blended into every pixel that it passes in each of them, however few rows.
@@ -147,11 +150,102 @@ internal sealed class SvgBudget(SvgDeadline deadline)
         if (!(_rows <= MaxRows))
             throw TooMuch();
         // The rows crossed are bounded above, so the outline's own rows are few enough to walk.
-        if (points.Length > 2 && bottom > top)
-            _crossings += Overlaps(canvas, points, Math.Floor(top), (int)(Math.Ceiling(bottom) - Math.Floor(top))) * weight;
+        if (count > 2 && bottom > top)
+            _crossings += Overlaps(count, Math.Floor(top), (int)(Math.Ceiling(bottom) - Math.Floor(top))) * weight;
         // They cost as much at any size: more than a raster may cost in all is refused, since no smaller one costs less.
         if (!(_crossings * CrossingWork <= SvgCost.MaxPixelWork))
             throw TooMuch();
+    }
+
+    /// <summary>
+    /// The outline's edges as the raster walks them, at the canvas's place and within its clip, into <see cref="_xs"/>,
+    /// <see cref="_ys"/> and <see cref="_contours"/> (where each contour begins): a line is an edge, a curve as many as its
+    /// control points make, and an arc is first split into the curves that the raster makes of it, more of them the larger
+    /// it is drawn. Each contour is closed, as a fill closes it. The points that the arcs add count as the outline's own.
+    /// </summary>
+    /// <returns>How many points there are.</returns>
+    private int Edges(SKCanvas canvas, SKPath path, int weight)
+    {
+        var m = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        var count = 0;
+        var first = 0;
+        var verb = new SKPoint[4];
+        using var iterator = path.CreateRawIterator();
+        SKPathVerb next;
+        while ((next = iterator.Next(verb)) != SKPathVerb.Done)
+        {
+            switch (next)
+            {
+                case SKPathVerb.Move:
+                    Close(first, ref count);
+                    first = count;
+                    Add(m.MapPoint(verb[0]), true, ref count);
+                    break;
+                case SKPathVerb.Line:
+                    Add(m.MapPoint(verb[1]), false, ref count);
+                    break;
+                case SKPathVerb.Quad:
+                    Add(m.MapPoint(verb[1]), false, ref count);
+                    Add(m.MapPoint(verb[2]), false, ref count);
+                    break;
+                case SKPathVerb.Cubic:
+                    Add(m.MapPoint(verb[1]), false, ref count);
+                    Add(m.MapPoint(verb[2]), false, ref count);
+                    Add(m.MapPoint(verb[3]), false, ref count);
+                    break;
+                case SKPathVerb.Conic:
+                    var (p0, p1, p2) = (m.MapPoint(verb[0]), m.MapPoint(verb[1]), m.MapPoint(verb[2]));
+                    var quads = SKPath.ConvertConicToQuads(p0, p1, p2, iterator.ConicWeight(), QuadsOfArc(p0, p1, p2, iterator.ConicWeight()));
+                    Points((quads.Length - 3d) * weight);
+                    for (var i = 1; i < quads.Length; i++)
+                        Add(quads[i], false, ref count);
+                    break;
+                case SKPathVerb.Close:
+                    Close(first, ref count);
+                    first = count;
+                    break;
+            }
+        }
+        Close(first, ref count);
+        return count;
+
+        void Add(SKPoint point, bool begins, ref int at)
+        {
+            if (at == _xs.Length)
+            {
+                var grown = Math.Max(16, at * 2);
+                Array.Resize(ref _xs, grown);
+                Array.Resize(ref _ys, grown);
+                Array.Resize(ref _contours, grown);
+            }
+            _xs[at] = Math.Clamp(point.X, clip.Left, clip.Right);
+            _ys[at] = Math.Clamp(point.Y, clip.Top, clip.Bottom);
+            _contours[at] = begins;
+            at++;
+        }
+
+        void Close(int from, ref int at)
+        {
+            if (at - from > 1 && (_xs[at - 1] != _xs[from] || _ys[at - 1] != _ys[from]))
+                Add(new SKPoint((float)_xs[from], (float)_ys[from]), false, ref at);
+        }
+    }
+
+    /// <summary>
+    /// The power of two of curves that an arc of these device points is drawn as: it halves until each strays from the arc
+    /// by no more than a quarter of a pixel.
+    /// </summary>
+    private static int QuadsOfArc(SKPoint p0, SKPoint p1, SKPoint p2, float weight)
+    {
+        var a = weight - 1d;
+        var k = a / (4 * (2 + a));
+        var (x, y) = (k * (p0.X - 2d * p1.X + p2.X), k * (p0.Y - 2d * p1.Y + p2.Y));
+        var error = Math.Sqrt(x * x + y * y);
+        var pow2 = 0;
+        for (; pow2 < MaxArcHalvings && error > 0.25; pow2++)
+            error *= 0.25;
+        return pow2;
     }
 
     /// <summary>
@@ -159,31 +253,26 @@ internal sealed class SvgBudget(SvgDeadline deadline)
     /// there with each other and with those still open from the rows above. Two edges that cross share a row wherever the
     /// outline is drawn, so this is as many crossings as they can make at any size.
     /// </summary>
-    private double Overlaps(SKCanvas canvas, SKPoint[] points, double top, int height)
+    private double Overlaps(int count, double top, int height)
     {
         // Past the largest raster's rows, which a clip never is, every pair is taken to share one.
         if (height > 2 * CountedSide)
-            return (points.Length - 1d) * (points.Length - 2d) / 2;
+            return (count - 1d) * (count - 2d) / 2;
         if (_starts.Length < height + 1)
             (_starts, _ends) = (new int[height + 1], new int[height + 1]);
         Array.Clear(_starts, 0, height + 1);
         Array.Clear(_ends, 0, height + 1);
-        var m = canvas.TotalMatrix;
-        var clip = canvas.DeviceClipBounds;
-        var last = 0d;
-        for (var i = 0; i < points.Length; i++)
+        for (var i = 1; i < count; i++)
         {
-            var y = Math.Clamp(m.SkewY * (double)points[i].X + m.ScaleY * (double)points[i].Y + m.TransY, clip.Top, clip.Bottom) - top;
-            if (i > 0)
+            if (_contours[i])
+                continue;
+            var (y, last) = (_ys[i] - top, _ys[i - 1] - top);
+            var (from, to) = ((int)Math.Floor(Math.Min(y, last)), (int)Math.Ceiling(Math.Max(y, last)));
+            if (to > from)
             {
-                var (from, to) = ((int)Math.Floor(Math.Min(y, last)), (int)Math.Ceiling(Math.Max(y, last)));
-                if (to > from)
-                {
-                    _starts[Math.Clamp(from, 0, height)]++;
-                    _ends[Math.Clamp(to, 0, height)]++;
-                }
+                _starts[Math.Clamp(from, 0, height)]++;
+                _ends[Math.Clamp(to, 0, height)]++;
             }
-            last = y;
         }
         var (pairs, open) = (0d, 0L);
         for (var row = 0; row <= height; row++)
@@ -299,7 +388,7 @@ internal sealed class SvgBudget(SvgDeadline deadline)
 /// What drawing a recorded picture costs in pixels of the raster it is drawn into, in areas of the drawing at the largest
 /// raster: what it covers whole, each part by what its pixels cost (<see cref="SvgBudget.Work"/>); the pixels along its
 /// edges, which are as many at any size as a side of the raster is long; the rows that its edges cross, which are counted as
-/// the area that costs as much; the layers open at once at the most; and its steps (<see cref="SvgBudget.StepWork"/>) and the
+/// the area that costs as much at the largest raster and, like the edges, fall with the side; the layers open at once at the most; and its steps (<see cref="SvgBudget.StepWork"/>) and the
 /// pairs of its outlines' edges open in a row together (<see cref="SvgBudget.CrossingWork"/>), which cost as much at any size. Beyond a bound, a raster is drawn smaller and scaled up to the size asked, so that a drawing
 /// that the budget lets through takes about as long, and as much memory, at the largest size as at the size where it first
 /// meets the bound.
@@ -324,13 +413,22 @@ internal readonly record struct SvgCost(double Cover, double Fringe, double Rows
     /// <summary>Pixels of layers held at once, four bytes each.</summary>
     public const double MaxLayerPixels = 1 << 24;
 
+    /// <summary>What a raster of the given size costs, in pixels of a translucent flat colour.</summary>
+    public double Pixels(int width, int height)
+    {
+        var pixels = (double)width * height;
+        return Cover * pixels + (Fringe + Rows / RowsPerArea) * SvgBudget.CountedSide * Math.Sqrt(pixels)
+            + (Steps + Crossings) * SvgBudget.CountedSide * SvgBudget.CountedSide;
+    }
+
     /// <summary>The share of each side at which a raster of the given size is drawn: 1, unless that would pass a bound.</summary>
     public double Scale(int width, int height)
     {
-        // At a share s of the sides, the area costs s² of what it does at this size and the edges s of it; the steps and
-        // the crossings cost the same at any size, and leave the rest of the bound to the pixels.
+        // At a share s of the sides, the area costs s² of what it does at this size, and the edges and the rows they cross
+        // s of it: an edge does about as much in each row that it crosses at any width, so its rows fall only with the
+        // height. The steps and the crossings cost the same at any size, and leave the rest of the bound to the pixels.
         var pixels = (double)width * height;
-        var (area, edges) = ((Cover + Rows / RowsPerArea) * pixels, Fringe * SvgBudget.CountedSide * Math.Sqrt(pixels));
+        var (area, edges) = (Cover * pixels, (Fringe + Rows / RowsPerArea) * SvgBudget.CountedSide * Math.Sqrt(pixels));
         var left = MaxPixelWork - (Steps + Crossings) * SvgBudget.CountedSide * SvgBudget.CountedSide;
         if (!(left > 0))
             return 0;
