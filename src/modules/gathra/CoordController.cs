@@ -2,13 +2,19 @@ using Halvora.Network;
 
 namespace Halvora.Gathra;
 
-/// <summary>Knows the CDNs: those of the last run at once, and then whichever the coordination endpoint names.</summary>
+/// <summary>
+/// Knows the CDNs: those of the last run once read, and then whichever the coordination endpoint names. Both are read on a
+/// worker and taken up on the main thread, and not at all once the module's helper is gone.
+/// </summary>
 internal sealed class CoordController
 {
     private readonly GathraBackend _backend;
     private Routine? _cooldown;
     private int _requestCoordCooldownIndex;
     private bool _isRequesting;
+
+    // Counts the lists taken or dropped since the start, so that the last run's list, read late, replaces neither.
+    private int _listsSet;
 
     public CoordController(GathraBackend backend)
     {
@@ -32,23 +38,31 @@ internal sealed class CoordController
 
     public void RefreshCDNs()
     {
+        _listsSet++;
         CDNs = [];
         ResetRequestCoordCooldown();
     }
 
+    private bool IsOpen => !_backend.Helper.IsDestroyed;
+
     private void ReadCachedCdns()
     {
-        if (!_backend.Cache.GetCoordsContent(out var json))
-            return;
-        try
-        {
-            CDNs = _backend.Json.FromJson<CoordContentResponseModel>(json)?.cdn ?? [];
-        }
-        catch (Exception e)
-        {
-            _backend.Analytics.SendGameHandledException(GameHandledException.parse_error, "coord", e);
-            _backend.Cache.ClearCoordsContent();
-        }
+        var (cache, json, listsSet) = (_backend.Cache, _backend.Json, _listsSet);
+        OffTheFrame.Read(
+            () => cache.GetCoordsContent(out var text) ? json.FromJson<CoordContentResponseModel>(text)?.cdn ?? [] : null,
+            cdns =>
+            {
+                if (cdns is not { Length: > 0 } || listsSet != _listsSet)
+                    return;
+                CDNs = cdns;
+                OnCDNsUpdated?.Invoke();
+            },
+            e =>
+            {
+                _backend.Analytics.SendGameHandledException(GameHandledException.parse_error, "coord", e);
+                _backend.Cache.ClearCoordsContent();
+            },
+            wanted: () => IsOpen);
     }
 
     private void RequestCoordUntilGot()
@@ -66,31 +80,40 @@ internal sealed class CoordController
         _isRequesting = true;
         _backend.GetCoord(response =>
         {
-            _isRequesting = false;
-            if (TryApply(response) && HasCDNs)
-                OnCDNsUpdated?.Invoke();
-            else
+            if (response is not { Success: true, Bytes.Length: > 0 })
+            {
+                _isRequesting = false;
                 TryAgainLater();
+                return;
+            }
+            var (json, url) = (_backend.Json, _backend.CoordUrl);
+            OffTheFrame.Read(
+                () => json.FromJson<CoordResponseModel>(response.GetText())?.content
+                    ?? throw new InvalidDataException("The coordination answer has no content."),
+                content =>
+                {
+                    _isRequesting = false;
+                    Apply(content);
+                    if (HasCDNs)
+                        OnCDNsUpdated?.Invoke();
+                    else
+                        TryAgainLater();
+                },
+                e =>
+                {
+                    _isRequesting = false;
+                    _backend.Analytics.SendGameHandledException(GameHandledException.parse_error, url, e);
+                    TryAgainLater();
+                },
+                wanted: () => IsOpen);
         });
     }
 
-    private bool TryApply(WebRequestResponse response)
+    private void Apply(CoordContentResponseModel content)
     {
-        if (response is not { Success: true, Bytes.Length: > 0 })
-            return false;
-        try
-        {
-            var content = _backend.Json.FromJson<CoordResponseModel>(response.GetText())?.content
-                ?? throw new InvalidDataException("The coordination answer has no content.");
-            CDNs = content.cdn ?? [];
-            _backend.Cache.CacheCoord(_backend.Json.ToJson(content));
-            return true;
-        }
-        catch (Exception e)
-        {
-            _backend.Analytics.SendGameHandledException(GameHandledException.parse_error, _backend.CoordUrl, e);
-            return false;
-        }
+        _listsSet++;
+        CDNs = content.cdn ?? [];
+        _backend.Cache.CacheCoord(_backend.Json.ToJson(content));
     }
 
     private void TryAgainLater()

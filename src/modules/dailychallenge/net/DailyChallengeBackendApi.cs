@@ -37,6 +37,9 @@ public sealed class DailyChallengeBackendApi(
 
     private readonly List<WebRequest> _requests = [];
 
+    // Counts the disposals, so that an answer read on a worker is not answered after one.
+    private int _round;
+
     /// <summary>The requests sent and not yet ended, oldest first.</summary>
     internal IReadOnlyList<WebRequest> Running => _requests;
 
@@ -67,10 +70,8 @@ public sealed class DailyChallengeBackendApi(
                 return;
             }
 
-            var body = BodyOf(request);
-            try
+            ReadOffTheFrame<CdnResponse>(request, (answer, body) =>
             {
-                var answer = json.FromJson<CdnResponse>(body);
                 if (answer?.content?.cdn is { } cdn)
                 {
                     onComplete([.. cdn], EtagOf(request));
@@ -83,13 +84,12 @@ public sealed class DailyChallengeBackendApi(
                     ServerCode = (int)ResponseCode.WrongResponseData,
                     Time1s = DailyChallengeTimeManager.GetTime1s(started),
                 });
-            }
-            catch (Exception error)
+            }, (error, body) =>
             {
                 DailyChallengeAnalytics.DailyChallengeError(
                     ErrorCode.CantParseCdn, $"{error.GetType().Name}::{body}", ErrorType.dc_content);
                 onError(new ExceptionFallbackData(error));
-            }
+            });
         });
     }
 
@@ -128,19 +128,23 @@ public sealed class DailyChallengeBackendApi(
                 return;
             }
 
-            var body = BodyOf(request);
-            try
+            ReadOffTheFrame<DailyChallengeContent?[]>(request, (entries, body) =>
             {
-                var entries = json.FromJson<DailyChallengeContent?[]>(body) ?? throw new FormatException("The body is empty.");
+                if (entries is null)
+                {
+                    Failed(new FormatException("The body is empty."), body);
+                    return;
+                }
                 onComplete([.. entries.Where(ValidateContent).Select(entry => entry!)], EtagOf(request));
-            }
-            catch (Exception exception)
-            {
-                DailyChallengeAnalytics.DailyChallengeError(
-                    ErrorCode.CantParseContent, $"{exception.GetType().Name}::{body}", ErrorType.dc_content);
-                onError(new ExceptionFallbackData(exception));
-            }
+            }, Failed);
         });
+
+        void Failed(Exception exception, string body)
+        {
+            DailyChallengeAnalytics.DailyChallengeError(
+                ErrorCode.CantParseContent, $"{exception.GetType().Name}::{body}", ErrorType.dc_content);
+            onError(new ExceptionFallbackData(exception));
+        }
     }
 
     public void RequestServerTime(string url, string appVersion, Action<ServerTime?> onComplete)
@@ -149,23 +153,18 @@ public sealed class DailyChallengeBackendApi(
         TrySet(request, "user-agent", () => UserAgent(appVersion));
         Send(request, _ =>
         {
-            var body = request.Result == WebResult.Success ? BodyOf(request) : "";
-            if (body.Length == 0)
+            if (request.Result != WebResult.Success || DataOf(request) is not { Length: > 0 })
             {
                 onComplete(null);
                 return;
             }
-            try
-            {
-                var time = json.FromJson<ServerTime>(body);
-                onComplete(VerifyServerTimeValid(time) ? time : null);
-            }
-            catch (Exception error)
-            {
-                DailyChallengeAnalytics.DailyChallengeError(
-                    ErrorCode.CantParseServerTime, $"{body}::{error.GetType().Name}", ErrorType.dc_content);
-                onComplete(null);
-            }
+            ReadOffTheFrame<ServerTime>(
+                request, (time, _) => onComplete(VerifyServerTimeValid(time) ? time : null), (error, body) =>
+                {
+                    DailyChallengeAnalytics.DailyChallengeError(
+                        ErrorCode.CantParseServerTime, $"{body}::{error.GetType().Name}", ErrorType.dc_content);
+                    onComplete(null);
+                });
         });
     }
 
@@ -218,6 +217,7 @@ public sealed class DailyChallengeBackendApi(
     /// <summary>Aborts every request still running.</summary>
     public void Dispose()
     {
+        _round++;
         foreach (var request in _requests)
             request.Dispose();
         _requests.Clear();
@@ -236,8 +236,38 @@ public sealed class DailyChallengeBackendApi(
 
     private static string KeepAlive(int timeout) => string.Create(CultureInfo.InvariantCulture, $"timeout={timeout}, max=1000");
 
-    private static string BodyOf(WebRequest request) =>
-        request.DownloadHandler is BufferDownloadHandler { Data: { } data } ? Encoding.UTF8.GetString(data) : "";
+    private static byte[]? DataOf(WebRequest request) => request.DownloadHandler is BufferDownloadHandler { Data: { } data } ? data : null;
+
+    /// <summary>
+    /// Reads an answer's body on a worker and answers on the main thread with what it read, or what that threw, beside the
+    /// body's text; not at all once the requests were disposed of meanwhile.
+    /// </summary>
+    private void ReadOffTheFrame<T>(WebRequest request, Action<T?, string> onRead, Action<Exception, string> onFailed)
+    {
+        var (data, round) = (DataOf(request), _round);
+        OffTheFrame.Read(
+            () =>
+            {
+                var body = data is null ? "" : Encoding.UTF8.GetString(data);
+                try
+                {
+                    return (Body: body, Answer: json.FromJson<T>(body), Error: (Exception?)null);
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    return (Body: body, Answer: default, Error: error);
+                }
+            },
+            read =>
+            {
+                if (read.Error is { } error)
+                    onFailed(error, read.Body);
+                else
+                    onRead(read.Answer, read.Body);
+            },
+            error => onFailed(error, ""),
+            wanted: () => round == _round);
+    }
 
     private static string EtagOf(WebRequest request) => request.ResponseHeaders.GetValueOrDefault(ETagHeader) ?? "";
 

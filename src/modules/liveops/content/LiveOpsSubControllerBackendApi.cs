@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
 using Halvora.Network;
@@ -99,21 +98,8 @@ public sealed class LiveOpsSubControllerBackendApi(LiveOpsController controller)
     /// </summary>
     private void ReadOffTheFrame<T>(Func<T> read, Action<T> onRead, Action<Exception> onFailed)
     {
-        var (stage, round) = (Stage.Current, _round);
-        Task.Run(read).ContinueWith(reading => stage.Post(() =>
-        {
-            if (round != _round)
-                return;
-            if (reading.IsCompletedSuccessfully)
-            {
-                onRead(reading.Result);
-                return;
-            }
-            var exception = reading.Exception!.GetBaseException();
-            if (exception is OutOfMemoryException)
-                ExceptionDispatchInfo.Throw(exception);
-            onFailed(exception);
-        }), TaskScheduler.Default);
+        var round = _round;
+        OffTheFrame.Read(read, onRead, onFailed, wanted: () => round == _round);
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public sealed class LiveOpsConfigRequestTests : NetTest
         var (failure, failedOn) = Assert.Single(_failures);
         Assert.IsType<System.Text.Json.JsonException>(Assert.IsType<ExceptionFallbackData>(failure).Exception);
         Assert.Equal(main, failedOn);
-        Assert.Equal(2, _json.Threads.Count);
+        Assert.Equal(2, _json.Threads.Length);
         Assert.DoesNotContain(main, _json.Threads);
     }
 
@@ -79,7 +79,7 @@ public sealed class LiveOpsConfigRequestTests : NetTest
                 (cdn, hash) => _answers.Add((null, hash, Environment.CurrentManagedThreadId)));
         else
             Request("event");
-        Until(() => !_json.Threads.IsEmpty);
+        Until(() => !_json.Reads.IsEmpty);
 
         _backend.Dispose();
         _json.Hold.Set();
@@ -92,25 +92,4 @@ public sealed class LiveOpsConfigRequestTests : NetTest
     private void Request(string path) => _backend.RequestConfig(
         Server.Url + path, null, "1.0", failure => _failures.Add((failure, Environment.CurrentManagedThreadId)),
         (config, hash) => _answers.Add((config, hash, Environment.CurrentManagedThreadId)));
-
-    /// <summary>Notes the threads that read entries, and can hold them up.</summary>
-    private sealed class ThreadSeeingJson : IJsonProvider
-    {
-        private readonly GeneralJsonProvider _inner = new();
-
-        public System.Collections.Concurrent.ConcurrentBag<int> Threads { get; } = [];
-
-        public ManualResetEventSlim Hold { get; } = new(initialState: true);
-
-        public string ToJson(object? obj) => _inner.ToJson(obj);
-
-        public T? FromJson<T>(string? json)
-        {
-            Threads.Add(Environment.CurrentManagedThreadId);
-            Hold.Wait(TimeSpan.FromMinutes(1));
-            return _inner.FromJson<T>(json);
-        }
-
-        public object? FromJson(string? json, Type type) => _inner.FromJson(json, type);
-    }
 }

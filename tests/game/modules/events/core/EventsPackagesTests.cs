@@ -116,6 +116,33 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Equal("", Packages.GetQuarnResourceString(EventPackageType.Levels, 5, "balance"));
     }
 
+    [Fact]
+    public void The_hosts_are_read_on_a_worker_and_taken_up_on_the_main_thread_or_told_as_damaged_there()
+    {
+        Server["api/v2/coord"] = ScriptedServer.Status(500);
+        Start(new FakeEventType(101));
+        var cdn = Packages.Caching.Downloader.Cdn;
+        Until(() => cdn.IsCdnReceived);
+        var main = Environment.CurrentManagedThreadId;
+        var (readOn, takenOn) = (new System.Collections.Concurrent.ConcurrentBag<int>(), new List<(bool Correct, int Thread)>());
+        cdn.WhileReading = () => readOn.Add(Environment.CurrentManagedThreadId);
+        cdn.CdnReceived += () => takenOn.Add((true, Environment.CurrentManagedThreadId));
+        cdn.CdnFailed += () => takenOn.Add((false, Environment.CurrentManagedThreadId));
+
+        Server["api/v2/coord"] = ScriptedServer.Text("<html>");
+        cdn.RequestCdn();
+        Until(() => takenOn.Count == 1);
+        Hosts("cdn-a/");
+        cdn.RequestCdn();
+        Until(() => takenOn.Count == 2);
+
+        Assert.Equal([(false, main), (true, main)], takenOn);
+        Assert.Equal([Server.Url + "cdn-a/"], cdn.GetApi()!);
+        Assert.Equal(2, readOn.Count);
+        Assert.DoesNotContain(main, readOn);
+        Assert.Contains(Analytics.HandledExceptions, sent => sent.Json.Contains("parse_error", StringComparison.Ordinal));
+    }
+
     private void Hosts(params string[] paths) =>
         Server["api/v2/coord"] = ScriptedServer.Bytes(CdnSerializer.Serialize(new CdnResponse
         {

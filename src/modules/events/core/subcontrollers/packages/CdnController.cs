@@ -49,10 +49,37 @@ public sealed class CdnController
 
     public string[]? GetApi() => IsCdnCorrect ? _cdn?.Api : null;
 
+    /// <summary>Called on the worker that reads an answer, before it reads: for tests.</summary>
+    internal Action? WhileReading { get; set; }
+
+    // The hosts are read on a worker and taken up on the main thread. The core lives as long as the run, whose end runs
+    // nothing posted after it, so an answer read is always wanted.
     private void OnCdnReceived(bool success, byte[]? bytes, string? reason, string? message, string? url)
     {
+        if (!success)
+        {
+            EventsCoreAnalytics.DownloadError("cdn", reason, message, url);
+            Taken(null);
+            return;
+        }
+
+        var whileReading = WhileReading;
+        OffTheFrame.Read(
+            () =>
+            {
+                whileReading?.Invoke();
+                var read = CdnResponseGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception);
+                return (Answer: read ? answer : null, Exception: exception);
+            },
+            read => Taken(TryTakeContent(read.Answer, read.Exception, url)),
+            exception => Taken(TryTakeContent(null, exception, url)),
+            wanted: static () => true);
+    }
+
+    private void Taken(CdnContent? content)
+    {
         IsCdnReceived = true;
-        if (TryTakeContent(success, bytes, reason, message, url) is { } content)
+        if (content is not null)
         {
             _cdn = content;
             IsCdnCorrect = true;
@@ -64,16 +91,9 @@ public sealed class CdnController
         CdnFailed?.Invoke();
     }
 
-    private static CdnContent? TryTakeContent(bool success, byte[]? bytes, string? reason, string? message, string? url)
+    private static CdnContent? TryTakeContent(CdnResponse? answer, Exception? exception, string? url)
     {
-        if (!success)
-        {
-            EventsCoreAnalytics.DownloadError("cdn", reason, message, url);
-            return null;
-        }
-
-        if (!CdnResponseGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception)
-            || answer is null)
+        if (answer is null)
         {
             EventsCoreAnalytics.GameHandledExceptionInternal(
                 url, ExceptionReason.parse_error, "cdn", exception?.Message ?? "response without its record");

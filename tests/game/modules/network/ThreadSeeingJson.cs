@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using Halvora.Core;
+
+namespace Halvora.Network.Tests;
+
+/// <summary>Notes the threads that read answers, and of what type, and can hold the reads up.</summary>
+public sealed class ThreadSeeingJson : IJsonProvider
+{
+    private readonly GeneralJsonProvider _inner = new();
+
+    public ConcurrentQueue<(Type Type, int Thread)> Reads { get; } = [];
+
+    public ConcurrentQueue<(Type Type, int Thread)> Writes { get; } = [];
+
+    public int[] Threads => [.. Reads.Select(read => read.Thread)];
+
+    public ManualResetEventSlim Hold { get; } = new(initialState: true);
+
+    public string ToJson(object? obj)
+    {
+        Writes.Enqueue((obj?.GetType() ?? typeof(object), Environment.CurrentManagedThreadId));
+        return _inner.ToJson(obj);
+    }
+
+    public T? FromJson<T>(string? json)
+    {
+        Reads.Enqueue((typeof(T), Environment.CurrentManagedThreadId));
+        Hold.Wait(TimeSpan.FromMinutes(1));
+        return _inner.FromJson<T>(json);
+    }
+
+    public object? FromJson(string? json, Type type) => _inner.FromJson(json, type);
+}
