@@ -1,3 +1,4 @@
+using System.Globalization;
 using Halvora.DailyChallenge;
 using Tintora.App;
 using Tintora.Coloring;
@@ -75,7 +76,7 @@ public sealed class DailyChallengeJourneys
     [Theory]
     [InlineData(390, 780, "en")]
     [InlineData(768, 1024, "ru")]
-    public void After_a_daily_win_the_calendar_holds_the_day_won_until_its_star_lands_then_the_latest_day_left(
+    public void After_a_daily_win_the_calendar_holds_the_day_won_until_its_star_lands_then_fades_in_the_latest_day_left(
         int width, int height, string language)
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Display = JourneySetup.Sized(width, height), Language = language });
@@ -84,20 +85,26 @@ public sealed class DailyChallengeJourneys
         app.WaitUntil(() => win.IsSubscribed);
         app.Tap(win.MainButton.Node);
 
-        // Until the star is in its day the day won is the one chosen; from then on the page chooses as it does on any visit.
-        var selections = new List<(DateTime? Day, bool Landed)>();
+        // Until the star is in its day the day won is the one chosen; from then on the page chooses as it does on any visit,
+        // the mark coming up on the day chosen over a fifth of a second. One sample a frame, at sixty frames a second.
+        var selections = new List<(DateTime? Day, bool Landed, float Alpha)>();
         var calendar = (DailyChallengeCalendarWindow?)null;
-        for (var frame = 0; frame < 60 * 30 && !(calendar is { IsSubscribed: true } && selections[^1].Landed); frame++)
+        for (int frame = 0, after = 0; frame < 60 * 30 && after < 30; frame++)
         {
             app.Stage.Step();
             calendar = app.All<DailyChallengeCalendarWindow>().FirstOrDefault(shown => shown.IsShown);
             if (calendar?.DayCells.SingleOrDefault(cell => cell.IsSelected) is { } selected)
-                selections.Add((selected.Data?.Date, calendar.DayCells.Any(cell => cell.Data?.Date == Today && cell.IsFinished)));
+                selections.Add((selected.Data?.Date, calendar.DayCells.Any(cell => cell.Data?.Date == Today && cell.IsFinished),
+                    selected.SelectionAlpha));
+            after += calendar is { IsSubscribed: true } && selections[^1].Landed ? 1 : 0;
         }
         app.Wait(1);
 
         Assert.NotEmpty(selections);
         Assert.All(selections.Where(shown => !shown.Landed), shown => Assert.Equal(Today, shown.Day));
+        var moved = selections.Where(shown => shown.Landed).Select(shown => shown.Alpha).ToList();
+        Assert.True(moved[0] < 0.25f && moved[5] is > 0.25f and < 1 && moved[^1] == 1,
+            $"The mark of the day chosen once the star is in: {string.Join(" ", moved.Take(16).Select(alpha => alpha.ToString("0.00", CultureInfo.InvariantCulture)))}");
         Assert.Equal(Today.AddDays(-1), calendar!.SelectedDay?.Data?.Date);
         Assert.Equal([Today.AddDays(-1)], calendar.DayCells.Where(cell => cell.IsSelected).Select(cell => cell.Data?.Date));
     }

@@ -194,6 +194,7 @@ public sealed class DailyChallengeCalendarMonthPage : DailyChallengeAbstractScro
             if (record == chosen)
                 _selectedDay = _days[i];
         }
+        _selectedDay?.FadeInSelection();
 
         var days = DateTime.DaysInMonth(month.Month.Year, month.Month.Month);
         var calendarData = DailyChallengeContext.Require<DailyChallengeCalendarDataController>();
@@ -234,7 +235,7 @@ public sealed class DailyChallengeCalendarMonthPage : DailyChallengeAbstractScro
         if (!cell.IsOpen || _data?.IsSubscribe?.Invoke() == false)
             return;
         _selectedDay?.SetSelected(false);
-        (_selectedDay = cell).SetSelected(true);
+        (_selectedDay = cell).FadeInSelection();
         DayClicked?.Invoke(cell, needSound);
     }
 

@@ -13,6 +13,7 @@ namespace Halvora.DailyChallenge;
 public sealed class DailyChallengeDayCell : Component
 {
     public const float Size = 44;
+    private const float SelectionFadeDuration = 0.2f;
 
     private Shape _selection = null!;
     private Shape _track = null!;
@@ -25,6 +26,7 @@ public sealed class DailyChallengeDayCell : Component
     private IDailyChallengeLevelPreviewProvider? _previewProvider;
     private DateTime _pictureDate;
     private bool _pictureMissing;
+    private Tween? _selectionFade;
 
     public Button Button { get; private set; } = null!;
 
@@ -36,6 +38,9 @@ public sealed class DailyChallengeDayCell : Component
     public bool IsOpen => Data is { State: DailyChallengeDayState.Day } day && day.Date <= DailyChallengeTimeManager.Today;
 
     public bool IsFinished => Data is { } day && Constants.IsFinished(day.Progress) && !day.IgnoreProgressForAnimation;
+
+    /// <summary>How far the mark of a chosen day has come up.</summary>
+    public float SelectionAlpha => (UseDefaultSelection ? _selection : _selectionOnTop).Alpha;
 
     /// <summary>A finished day shows the day's picture in place of the star.</summary>
     public bool UseCustomImage { get; set; }
@@ -131,6 +136,16 @@ public sealed class DailyChallengeDayCell : Component
         _ring.Color = selected ? colors.ColorProgressBarSelected : colors.ColorProgressBarDefault;
         _number.Text.Color = selected ? colors.ColorDaySelected : IsOpen ? colors.ColorDayUnlocked : colors.ColorDayLocked;
         Button.Interactable = IsOpen;
+    }
+
+    /// <summary>The day is chosen, its mark coming up from nothing.</summary>
+    public void FadeInSelection()
+    {
+        SetSelected(true);
+        _selectionFade.SafeKill(complete: true);
+        var mark = UseDefaultSelection ? _selection : _selectionOnTop;
+        mark.Alpha = 0;
+        _selectionFade = mark.TweenAlpha(1, SelectionFadeDuration).SetLink(Node).OnComplete(() => _selectionFade = null);
     }
 
     /// <summary>The day swells and settles, there and back in <paramref name="duration"/>, as its month is won.</summary>

@@ -10,19 +10,24 @@ public static partial class Kit
 
     /// <summary>A tutorial's popup, one page of it in sight. Fill <paramref name="dots"/> with <see cref="ShowPageDots"/>.</summary>
     public static Node TutorialDialog(Image icon, Node title, Node body, RowLayout dots, Node next) =>
-        Dialog(
-            Circle(Colors.Dusk, 88, icon.Node).AlignSelf(Align.Center),
-            title,
-            body,
-            dots.Node,
-            next);
+        Dialog(TutorialRows(icon, title, body, dots, next));
+
+    /// <summary>A <see cref="TutorialDialog(Image, Node, TextLabel, RowLayout, Node)"/> with an animation of its own.</summary>
+    public static Node TutorialDialog(
+        Component animation, Action<Graphic, Node> wire, Image icon, Node title, TextLabel body, RowLayout dots, Node next) =>
+        Dialog(animation, wire, TutorialRows(icon, title, HeldPages(body), dots, next));
 
     /// <summary>
     /// A tutorial's popup whose page words keep the room of the tallest page, once told the pages with
     /// <see cref="TutorialPages.Hold"/>, so that the card keeps its height as the pages turn.
     /// </summary>
     public static Node TutorialDialog(Image icon, Node title, TextLabel body, RowLayout dots, Node next) =>
-        TutorialDialog(icon, title, Group(body.Node.Stretch()).With(new TutorialPages(body)), dots, next);
+        TutorialDialog(icon, title, HeldPages(body), dots, next);
+
+    private static Node[] TutorialRows(Image icon, Node title, Node body, RowLayout dots, Node next) =>
+        [Circle(Colors.Dusk, 88, icon.Node).AlignSelf(Align.Center), title, body, dots.Node, next];
+
+    private static Node HeldPages(TextLabel body) => Group(body.Node.Stretch()).With(new TutorialPages(body));
 
     public static Image TutorialIcon(Sprite icon) => Icon(icon, TutorialIconColor, 44);
 

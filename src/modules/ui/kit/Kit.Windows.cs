@@ -9,13 +9,16 @@ public static partial class Kit
     public static Node Dialog(params ReadOnlySpan<Node?> rows)
     {
         var animation = new DialogAnimation();
-        return Stack(
-                animation.Scrim = Box(Colors.Scrim).Stretch(),
-                Column(
-                    animation.Card = Column(gap: 12, rows).Padding(24).Background(Colors.Paper, 24).MaxWidth(360)
-                        .With(new FadeGroup()).Node)
-                    .Justify(Align.Center).Padding(24))
-            .With(animation);
+        return Dialog(animation, (scrim, card) => (animation.Scrim, animation.Card) = (scrim, card), rows);
+    }
+
+    /// <summary>A <see cref="Dialog"/> that pops in with an animation of its own, handed its dimming and its card.</summary>
+    public static Node Dialog(Component animation, Action<Graphic, Node> wire, params ReadOnlySpan<Node?> rows)
+    {
+        var scrim = Box(Colors.Scrim).Stretch();
+        var card = Column(gap: 12, rows).Padding(24).Background(Colors.Paper, 24).MaxWidth(360).With(new FadeGroup()).Node;
+        wire(scrim, card);
+        return Stack(scrim, Column(card).Justify(Align.Center).Padding(24)).With(animation);
     }
 
     /// <summary>A window that fills the screen, for <see cref="ZarnTransition"/>. Its rows keep to the safe area.</summary>

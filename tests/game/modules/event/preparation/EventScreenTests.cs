@@ -58,6 +58,36 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Fact]
+    public void The_first_visits_tutorial_fades_its_shade_in_slowly_over_a_third_of_a_second_as_the_card_springs_up()
+    {
+        var windows = StartWindows();
+        Launch();
+        UntilReady();
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+        App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
+        var animation = ((EventPreparationTutorialPopup)windows.GetTop()!).Node.Require<CommonEventCorePopupVcAnimation>();
+        var card = animation.Content.Require<FadeGroup>();
+        Assert.Equal(0.785f, animation.Content.Scale.X, 0.001f);
+
+        // One sample a frame, at sixty frames a second.
+        var shade = new List<float>();
+        var shown = new List<float>();
+        for (var frame = 0; frame <= 30; frame++)
+        {
+            shade.Add(animation.Back.Alpha);
+            shown.Add(card.Alpha);
+            App.Step();
+        }
+        var full = shade[^1];
+        Assert.True(full > 0.5f, $"The shade settles at {full:0.00}.");
+        Assert.True(shade[6] < full / 5, $"A tenth of a second in, the shade is at {shade[6] / full:P0} of its depth.");
+        Assert.InRange(shade[9] / full, 0.4f, 0.6f);
+        Assert.True(shade[15] < full && shade[18] == full, $"The shade is whole at {shade.IndexOf(full)} frames.");
+        Assert.True(shown[6] > 0.5f, $"A tenth of a second in, the card is at {shown[6]:P0}.");
+        Assert.Equal(Vector2.One, animation.Content.Scale);
+    }
+
+    [Fact]
     public void With_nothing_new_the_strip_glides_to_the_current_reward()
     {
         var windows = StartWindows();

@@ -6,8 +6,8 @@ using static Halvora.UI.Kit;
 
 namespace Halvora.Event.Preparation;
 
-/// <summary>The pages that explain the event, one after another.</summary>
-public sealed class EventPreparationTutorialPopup : AbstractWindowViewController, IOpen<EventPreparationTutorialPopup.Settings>
+/// <summary>The pages that explain the event, one after another, coming in as the events' common popups do.</summary>
+public sealed class EventPreparationTutorialPopup : CommonEventCorePopupVcBase, IOpen<EventPreparationTutorialPopup.Settings>
 {
     private TextLabel _page = null!;
     private RowLayout _dots = null!;
@@ -18,12 +18,15 @@ public sealed class EventPreparationTutorialPopup : AbstractWindowViewController
     public EventPreparationTutorialPopup() => IsOneOff = true;
 
     public static Template<EventPreparationTutorialPopup> Template => new(view =>
-        TutorialDialog(
+    {
+        var animation = view.Animation = new CommonEventCorePopupVcAnimation();
+        return TutorialDialog(animation, (scrim, card) => (animation.Back, animation.Content) = (scrim, card),
             TutorialIcon(Icons.Picture),
             Label(Constants.Localization.UmHolidayTutorialTitle, Fonts.Heading),
             view._page = Label(Fonts.Body, Colors.Slate),
             view._dots = PageDots(),
-            view._next = PillButton(Colors.Ember, view._nextText = Label(Fonts.Title, Colors.Paper))));
+            view._next = PillButton(Colors.Ember, view._nextText = Label(Fonts.Title, Colors.Paper)));
+    });
 
     public Settings Current { get; private set; } = null!;
 

@@ -45,7 +45,10 @@ public abstract class CommonEventCorePopupVcBase : AbstractWindowViewController
     }
 }
 
-/// <summary>The dimming fades while the popup's body fades and grows into place; the reverse on the way out.</summary>
+/// <summary>
+/// The dimming fades while the popup's body fades and grows into place; the reverse on the way out. Each part keeps its own
+/// ease over one clock that runs evenly.
+/// </summary>
 public sealed class CommonEventCorePopupVcAnimation : Component, IShowAnimation, IHideAnimation
 {
     private const float BackAnimationDuration = 0.3f;
@@ -80,7 +83,7 @@ public sealed class CommonEventCorePopupVcAnimation : Component, IShowAnimation,
                 Body.Alpha = Math.Clamp(shown, 0, 1);
                 Content.Scale = new Vector2(float.Lerp(StartScale, 1, shown));
             })
-            .SetLink(Node).Unscaled()
+            .SetEase(Ease.Linear).SetLink(Node).Unscaled()
             .OnComplete(() =>
             {
                 _sequence = null;
@@ -99,7 +102,7 @@ public sealed class CommonEventCorePopupVcAnimation : Component, IShowAnimation,
                 Body.Alpha = 1 - hidden;
                 Content.Scale = new Vector2(float.Lerp(1, StartScale, hidden));
             })
-            .SetLink(Node).Unscaled()
+            .SetEase(Ease.Linear).SetLink(Node).Unscaled()
             .OnComplete(() =>
             {
                 _sequence = null;
