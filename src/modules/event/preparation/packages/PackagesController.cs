@@ -55,6 +55,10 @@ public sealed partial class PackagesController(
         OpenAhead(EventPackageType.Resources);
     }
 
+    /// <summary>Internal for tests: whether the current package of the type is being opened off the frame.</summary>
+    internal bool IsOpening(EventPackageType type) =>
+        IsBundle(type) && GetCurrent(type) is { } package && packages.IsBundleOpening(type, package.PackageId);
+
     private static bool IsBundle(EventPackageType type) => type is EventPackageType.Banner or EventPackageType.Resources;
 
     private void OpenAhead(EventPackageType type, Action? onOpened = null)

@@ -86,16 +86,13 @@ public sealed class PreparationEventTests : PreparationEventFixture
 
         Launch();
         UntilReady();
-        Until(() => !Opening(EventPackageType.Banner) && !Opening(EventPackageType.Resources));
+        Until(() => !Room.Packages.IsOpening(EventPackageType.Banner) && !Room.Packages.IsOpening(EventPackageType.Resources));
 
         Assert.NotNull(Room.Packages.GetBannerData());
         Assert.NotNull(Room.Packages.GetResourcesData());
         Assert.Equal([EventPackageType.Banner, EventPackageType.Resources], reads.Select(read => read.Type).Distinct().Order());
         Assert.DoesNotContain(main, reads.Select(read => read.Thread));
     }
-
-    private bool Opening(EventPackageType type) =>
-        Room.Packages.GetCurrent(type) is { } package && Core.Packages.IsBundleOpening(type, package.PackageId);
 
     [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
