@@ -40,7 +40,9 @@ public sealed class DownloadWaitJourneys
         Assert.IsType<LoadingScreen>(app.Top);
 
         downloads.Release();
-        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => app.Top is EventPreparationTutorialPopup);
+        // The package that came opens on workers before the room is told; that takes no time of the game's.
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => app.Top is EventPreparationTutorialPopup,
+            busy: () => room.Packages.IsOpening(Halvora.Events.Core.EventPackageType.Resources));
         var opened = HTime.Now;
         Assert.IsType<EventPreparationTutorialPopup>(app.Top);
         Assert.NotNull(reported);

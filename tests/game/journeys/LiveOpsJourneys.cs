@@ -949,6 +949,35 @@ public sealed class LiveOpsJourneys
         Assert.All(checks, check => Assert.False(check.Padding.IsAlive));
     }
 
+    [Fact]
+    public void A_package_stored_in_an_earlier_run_is_read_off_the_frame_before_its_event_is_shown()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        var recording = false;
+        ConcurrentQueue<int> bundleReads = [];
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation =>
+            {
+                // The level pack is read a resource at a time by its own reader; the bundles are the rest of the folder.
+                if (recording && operation.Name == nameof(IFileSystem.OpenRead)
+                    && operation.Path.StartsWith(LiveOpsResourceManager.Folder, StringComparison.Ordinal)
+                    && !operation.Path.EndsWith(".quarn", StringComparison.Ordinal))
+                    bundleReads.Enqueue(Environment.CurrentManagedThreadId);
+                return false;
+            },
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Files = disk });
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+
+        recording = true;
+        app.Restart();
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+
+        Assert.NotEmpty(bundleReads);
+        Assert.DoesNotContain(main, bundleReads);
+    }
+
     /// <summary>
     /// Serves every resource pack as a bundle of its settings and 2 MiB of plain data, with the size announced to match: too
     /// large to be kept in memory as it arrives.

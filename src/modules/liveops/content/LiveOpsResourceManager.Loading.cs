@@ -22,6 +22,10 @@ public sealed partial class LiveOpsResourceManager
     private readonly Dictionary<string, Dictionary<string, byte[]>> _plainData = [];
     private readonly Dictionary<uint, Sprite> _sprites = [];
 
+    // Stored bundles that were tried once in this run and did not open: they are left to their synchronous asks.
+    private readonly HashSet<string> _unreadAhead = [];
+    private readonly Dictionary<string, List<Action>> _readingAhead = [];
+
     private QuarnResourceManager Quarn => field ??= new QuarnResourceManager(Cache);
 
     public static string GetResourceName(PackId packId) =>
@@ -247,6 +251,52 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>Internal for tests: whether the package is open, with its pictures decoded.</summary>
     internal bool IsOpen(PackId packId) => _open.ContainsKey(GetResourceName(packId));
+
+    /// <summary>Internal for tests: whether a stored bundle is being read off the frame.</summary>
+    internal bool IsReadingAhead => _readingAhead.Count > 0;
+
+    /// <summary>
+    /// Reads a stored bundle's plain data on workers, when it is not known yet, and then calls <paramref name="then"/> on the
+    /// main thread; false, and nothing called, when there is nothing to read. A second ask while one is on its way waits for
+    /// it. A bundle that does not open is left to its synchronous asks, which tell why.
+    /// </summary>
+    internal bool ReadAhead(PackId packId, Action then)
+    {
+        var file = GetResourceName(packId);
+        if (_readingAhead.TryGetValue(file, out var waiting))
+        {
+            waiting.Add(then);
+            return true;
+        }
+        if (packId.Type == LiveOpsResourceType.LevelsPack || _plainData.ContainsKey(file) || _open.ContainsKey(file)
+            || _unreadAhead.Contains(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
+            return false;
+        _readingAhead[file] = [then];
+        var stage = Stage.Current;
+        Bundle.OpenAsync(path).Completion.ContinueWith(
+            opened => stage.Post(() =>
+            {
+                _readingAhead.Remove(file, out var waited);
+                if (_isDisposed)
+                {
+                    opened.Result?.Unload(destroyAssets: true);
+                    return;
+                }
+                if (opened.Result is { } bundle)
+                {
+                    _plainData.TryAdd(file, PlainDataOf(bundle));
+                    bundle.Unload(destroyAssets: true);
+                }
+                else
+                {
+                    _unreadAhead.Add(file);
+                }
+                foreach (var each in waited ?? [])
+                    each();
+            }),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return true;
+    }
 
     private T? LoadBundleJson<T>(string name, int id, LiveOpsResourceType type) where T : class =>
         DataOf(GetResourceName(type, id)) is { } data && data.TryGetValue(name, out var bytes)

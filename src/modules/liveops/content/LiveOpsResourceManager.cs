@@ -140,6 +140,7 @@ public sealed partial class LiveOpsResourceManager
     private readonly ContentRetry _retry;
     private bool _cdnFetched;
     private bool _chainRunning;
+    private bool _isDisposed;
 
     /// <summary>The chain under way was brought forward by a player who waits: its failure does not count as a try.</summary>
     private bool _triedForPlayer;
@@ -335,6 +336,7 @@ public sealed partial class LiveOpsResourceManager
             refetch.Stop();
         _retry.Stop();
         _chain?.Interrupt();
+        _isDisposed = true;
         _backend.Dispose();
         UnloadAll();
     }

@@ -129,6 +129,20 @@ public sealed class LiveOpsEventPackagesValidationManager
 
     private void Validate(LiveOpsResourceType type)
     {
+        // A bundle stored in an earlier run is read off the frame first, and checked once it has been.
+        var bundlePack = type switch
+        {
+            LiveOpsResourceType.Banner => _config.BannerPack,
+            LiveOpsResourceType.ResourcePack => _config.ResourcePack,
+            LiveOpsResourceType.Localization => _config.Localization,
+            _ => null,
+        };
+        if (bundlePack is not null && _resourceManager.ReadAhead(new PackId(type, bundlePack.Id), () =>
+            {
+                if (IsDownloaded(type) && !IsValid(type) && !_failedOnContent.Contains(type))
+                    Validate(type);
+            }))
+            return;
         switch (type)
         {
             case LiveOpsResourceType.Banner when _config.BannerPack is { } pack:

@@ -15,13 +15,17 @@ public sealed partial class PackagesController
     /// <summary>None without a ready balance, or when the banner package lacks a valid banner. Kept while its package stays the same.</summary>
     /// <remarks>
     /// A banner found registers the banner package's colours, texts and sounds for the event. The menu asks for it several
-    /// times each time it shows, and reading it decodes the whole bundle from disk, its drawing included.
+    /// times each time it shows, and reading it decodes the whole bundle, its drawing included; that bundle is opened ahead,
+    /// off the frame, and the banner stays away until it has.
     /// </remarks>
     public EventPreparationBannerData? GetBannerData()
     {
         if (!Data.IsBalanceReady)
             return null;
         var package = GetDownloadedPackage(EventPackageType.Banner);
+        // Until its bundle has opened off the frame there is no banner yet; it is shown once it has.
+        if (package is not null && packages.IsBundleOpening(EventPackageType.Banner, package.PackageId))
+            return null;
         if (_bannerData is null || !MasterConfigEventPackageExt.IsEquals(package, _bannerPackage))
             _bannerData = GetSettings<EventPreparationBannerData>(EventPackageType.Banner, Constants.Common.BannerDataName, out _bannerPackage);
         if (_bannerData is not { } banner)

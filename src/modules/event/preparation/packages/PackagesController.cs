@@ -46,6 +46,27 @@ public sealed partial class PackagesController(
         CommonEventPackagesInitialSelector.SelectPackages(Data.PackagesCurrent, Data.PackagesUpdate, ev.Config.Packages,
             packages, out var current, out var updates, out _, null, autoRemove: true);
         Data.SetPackages(current, updates);
+        // What was stored in an earlier run is known now: its bundles open off the frame while the start goes on.
+        OpenAhead(EventPackageType.Banner, () =>
+        {
+            if (!ev.IsRemoved)
+                banner.ShowBanner(ev);
+        });
+        OpenAhead(EventPackageType.Resources);
+    }
+
+    /// <summary>Internal for tests: whether the current package of the type is being opened off the frame.</summary>
+    internal bool IsOpening(EventPackageType type) =>
+        IsBundle(type) && GetCurrent(type) is { } package && packages.IsBundleOpening(type, package.PackageId);
+
+    private static bool IsBundle(EventPackageType type) => type is EventPackageType.Banner or EventPackageType.Resources;
+
+    private void OpenAhead(EventPackageType type, Action? onOpened = null)
+    {
+        if (IsBundle(type) && GetDownloadedPackage(type) is { } package)
+            packages.OpenBundleAhead(type, package.PackageId, onOpened);
+        else
+            onOpened?.Invoke();
     }
 
     public MasterConfigEventPackage? GetCurrent(EventPackageType type) =>
@@ -92,9 +113,10 @@ public sealed partial class PackagesController(
         var package = GetCurrent(type);
         if (package is null)
             return;
+        // The chain's next step reads the package's assets at once, so it waits for its bundle to open.
         if (packages.IsPackageDownloaded(package))
         {
-            done(PackageCallbackReason.Success);
+            OpenAhead(type, () => done(PackageCallbackReason.Success));
             return;
         }
         Request(type, package, done, coldUpdate && packages.IsPackageDownloaded(package, withVersionCheck: false));
@@ -111,7 +133,10 @@ public sealed partial class PackagesController(
         {
             if (_awaited.TryGetValue(type, out var asked) && IsSameVersion(asked, package))
                 _awaited.Remove(type);
-            done(reason);
+            if (reason == PackageCallbackReason.Success)
+                OpenAhead(type, () => done(reason));
+            else
+                done(reason);
         }, ev.AnalyticsMeta, useColdUpdate);
     }
 

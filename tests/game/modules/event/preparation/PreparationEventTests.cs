@@ -59,6 +59,41 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Assert.Null(Room.Packages.GetDownloadedPackage(EventPackageType.Resources));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rooms_bundles_are_read_off_the_frame_before_its_screens_ask_for_them(bool storedInAnEarlierRun)
+    {
+        if (storedInAnEarlierRun)
+        {
+            Launch();
+            UntilReady();
+            RaiseSession(ZarnSessionState.may_stop);
+            Restart();
+        }
+        var main = Environment.CurrentManagedThreadId;
+        System.Collections.Concurrent.ConcurrentQueue<(EventPackageType Type, int Thread)> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            // A package in place is "packages-save/{type}_{id}".
+            if (operation.Name == nameof(IFileSystem.OpenRead)
+                && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
+                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
+                && type is EventPackageType.Banner or EventPackageType.Resources)
+                reads.Enqueue((type, Environment.CurrentManagedThreadId));
+            return false;
+        };
+
+        Launch();
+        UntilReady();
+        Until(() => !Room.Packages.IsOpening(EventPackageType.Banner) && !Room.Packages.IsOpening(EventPackageType.Resources));
+
+        Assert.NotNull(Room.Packages.GetBannerData());
+        Assert.NotNull(Room.Packages.GetResourcesData());
+        Assert.Equal([EventPackageType.Banner, EventPackageType.Resources], reads.Select(read => read.Type).Distinct().Order());
+        Assert.DoesNotContain(main, reads.Select(read => read.Thread));
+    }
+
     [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {

@@ -103,6 +103,17 @@ public sealed class SubControllerPackages(EventsController controller)
     public string GetQuarnResourceString(EventPackageType packageType, uint packageId, uint hash) =>
         _quarnReader.GetString((uint)packageType, packageId, hash);
 
+    /// <summary>
+    /// Opens the bundle package in place ahead of its assets' asks, off the frame, and then calls back on the main thread
+    /// (<see cref="AssetBundleReader.OpenAhead"/>).
+    /// </summary>
+    public void OpenBundleAhead(EventPackageType packageType, uint packageId, Action? onOpened = null) =>
+        _assetBundleReader.OpenAhead((uint)packageType, packageId, onOpened);
+
+    /// <inheritdoc cref="AssetBundleReader.IsOpening"/>
+    public bool IsBundleOpening(EventPackageType packageType, uint packageId) =>
+        _assetBundleReader.IsOpening((uint)packageType, packageId);
+
     public T? GetBundleResource<T>(EventPackageType packageType, uint packageId, uint eventId)
         where T : class =>
         _assetBundleReader.GetResource<T>((uint)packageType, packageId, eventId);
@@ -142,7 +153,8 @@ public sealed class QuarnReader
 /// <summary>
 /// Assets of a bundle package in place. A bundle is opened from its file once, and kept while the file stands as it was
 /// opened from, so that asking for its resources one by one, as a room that opens does, reads and decodes it once; a
-/// package replaced or removed on disk is opened anew, or not at all.
+/// package replaced or removed on disk is opened anew, or not at all. A package known to be on disk is opened ahead, on
+/// workers (<see cref="OpenAhead"/>), so that the screens' synchronous asks find it open rather than read it on the frame.
 /// </summary>
 public sealed class AssetBundleReader
 {
@@ -150,29 +162,104 @@ public sealed class AssetBundleReader
     private const int MaxKept = 4;
 
     private readonly List<(string Path, long Length, DateTime Written, Bundle Bundle)> _kept = [];
+    private readonly Dictionary<string, List<Action>> _opening = [];
 
+    /// <summary>
+    /// Opens the package's bundle on workers and keeps it, unless it is kept already as its file stands; then, on the main
+    /// thread, calls <paramref name="onOpened"/>, whether it opened or not: at once when there is nothing to open. A second
+    /// call while the first is on its way waits for it.
+    /// </summary>
+    public void OpenAhead(uint type, uint id, Action? onOpened = null)
+    {
+        var path = PackagesUtils.GetPackagePathSaveFull(type, id);
+        var files = Stage.Current.Files;
+        if (_opening.TryGetValue(path, out var waiting))
+        {
+            if (onOpened is not null)
+                waiting.Add(onOpened);
+            return;
+        }
+        (long Length, DateTime Written) stands;
+        try
+        {
+            if (!files.FileExists(path) || KeptAsItStands(path, out stands) is not null)
+            {
+                onOpened?.Invoke();
+                return;
+            }
+        }
+        catch (IOException)
+        {
+            // Its synchronous ask reads it and tells why it cannot.
+            onOpened?.Invoke();
+            return;
+        }
+        _opening[path] = onOpened is null ? [] : [onOpened];
+        var stage = Stage.Current;
+        Bundle.OpenAsync(path).Completion.ContinueWith(
+            opened => stage.Post(() => Opened(path, stands, opened.Result)),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>Whether the package's bundle is being opened ahead, so that an ask now would open it again on the frame.</summary>
+    public bool IsOpening(uint type, uint id) => _opening.ContainsKey(PackagesUtils.GetPackagePathSaveFull(type, id));
+
+    private void Opened(string path, (long Length, DateTime Written) opened, Bundle? bundle)
+    {
+        _opening.Remove(path, out var waiting);
+        try
+        {
+            // A file changed meanwhile, or opened meanwhile by a synchronous ask, keeps what that ask found. One that failed
+            // to open is left to its synchronous ask, which tells why.
+            var files = Stage.Current.Files;
+            if (bundle is not null && files.FileExists(path) && KeptAsItStands(path, out var stands) is null && stands == opened)
+                Keep(path, stands, bundle);
+        }
+        catch (IOException)
+        {
+        }
+        foreach (var onOpened in waiting ?? [])
+            onOpened();
+    }
+
+    private Bundle? KeptAsItStands(string path, out (long Length, DateTime Written) stands)
+    {
+        var files = Stage.Current.Files;
+        stands = (files.GetLength(path), files.GetLastWriteTimeUtc(path));
+        var index = _kept.FindIndex(kept => kept.Path == path);
+        if (index >= 0 && _kept[index] is var kept && (kept.Length, kept.Written) == stands)
+            return kept.Bundle;
+        if (index >= 0)
+            _kept.RemoveAt(index);
+        return null;
+    }
+
+    private void Keep(string path, (long Length, DateTime Written) stands, Bundle bundle)
+    {
+        if (_kept.Count == MaxKept)
+            _kept.RemoveAt(0);
+        _kept.Add((path, stands.Length, stands.Written, bundle));
+    }
+
+    /// <remarks>
+    /// A bundle not yet open, or whose opening ahead is still on its way, is opened here, on the caller's thread: the
+    /// events open their packages ahead as soon as they know them on disk, so this is left to asks made before that.
+    /// </remarks>
     public Bundle? LoadBundle(uint type, uint id, uint eventId)
     {
         var path = PackagesUtils.GetPackagePathSaveFull(type, id);
         var files = Stage.Current.Files;
-        var index = _kept.FindIndex(kept => kept.Path == path);
         try
         {
             if (!files.FileExists(path))
             {
-                if (index >= 0)
-                    _kept.RemoveAt(index);
+                _kept.RemoveAll(kept => kept.Path == path);
                 return null;
             }
-            var (length, written) = (files.GetLength(path), files.GetLastWriteTimeUtc(path));
-            if (index >= 0 && _kept[index] is var kept && kept.Length == length && kept.Written == written)
-                return kept.Bundle;
-            if (index >= 0)
-                _kept.RemoveAt(index);
+            if (KeptAsItStands(path, out var stands) is { } kept)
+                return kept;
             var bundle = Bundle.Open(path);
-            if (_kept.Count == MaxKept)
-                _kept.RemoveAt(0);
-            _kept.Add((path, length, written, bundle));
+            Keep(path, stands, bundle);
             return bundle;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or FormatException)
