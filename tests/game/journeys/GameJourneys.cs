@@ -119,21 +119,28 @@ public sealed class GameJourneys
         using var kept = app.Stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         stage.Draw(kept.Canvas);
 
-        // Drawn as a window draws, over a loop of the pulse and until the line art of the new zoom has come in whole.
-        var (lines, waited) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew());
-        for (var frame = 0; frame < 90 || !lines.IsSharp; frame++)
+        // Drawn as a window draws, over a loop of the pulse, until the line art of the new zoom has come in whole and the
+        // picture has then rested a second on its kept looks: what a worker brings in meanwhile may have the window drawn
+        // whole once more, as a busy machine brings it later.
+        var (lines, waited, rested, made) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew(), 0, look.ShadersMade);
+        for (var frame = 0; frame < 90 || !lines.IsSharp || rested < 60; frame++)
         {
-            if (waited.Elapsed > TimeSpan.FromSeconds(30))
-                throw new TimeoutException("The line art never came in whole.");
+            if (waited.Elapsed > TimeSpan.FromSeconds(60))
+            {
+                throw new TimeoutException(
+                    lines.IsSharp ? "The picture never rested on its kept looks." : "The line art never came in whole.");
+            }
             app.Stage.Step();
             stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            rested = lines.IsSharp && look.ShadersMade == made && picture.KeptPixels > 0 ? rested + 1 : 0;
+            made = look.ShadersMade;
             if (frame >= 90)
                 Thread.Sleep(1);
         }
 
         // Once made, the looks serve every beat: the picture's own shader is never made again, nor drawn.
         Assert.InRange(picture.KeptPixels, 1, 2L * info.Width * info.Height);
-        var (made, beats) = (look.ShadersMade, 0);
+        var beats = 0;
         for (var frame = 0; frame < 120; frame++)
         {
             var slider = look.GetFloat("_SelectedColorSlider");
