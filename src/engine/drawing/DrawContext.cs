@@ -43,6 +43,9 @@ public sealed class DrawContext : IDisposable
     /// <summary>Only a part of the window is drawn, over what was drawn before.</summary>
     internal bool IsPartial { get; set; }
 
+    /// <summary>The whole window is drawn, rather than a part of it over what it showed, or a texture.</summary>
+    public bool DrawsWholeWindow => Window is not null && !IsPartial;
+
     /// <summary>Whether the window's drawing follows a change that may show anywhere, rather than only where it is drawn again.</summary>
     internal bool FollowsAnyChange { get; set; } = true;
 

@@ -22,8 +22,16 @@ public sealed class LineArtImage : Graphic
     private int _tilesInUse;
     private bool _hasReportedFailure;
 
+    // What the last frame drawn whole showed, in the picture's units (none yet, or since the tiles were let go), and whether
+    // all of it came from tiles of its own zoom.
+    private Rect? _shownWhole;
+    private bool _wasShownSharp;
+
     /// <summary>Whether all that was last drawn came from tiles of its own zoom.</summary>
     public bool IsSharp { get; private set; }
+
+    /// <summary>How many tiles are being printed.</summary>
+    internal int TilesInPrint => _inPrint.Count;
 
     public void Setup(IEnumerable<VectorSprite> sprites, Vector2 pictureSize)
     {
@@ -41,12 +49,23 @@ public sealed class LineArtImage : Graphic
         _inPrint.Clear();
         _printer = new LineArtPrinter([]);
         _hasReportedFailure = false;
+        (_shownWhole, _wasShownSharp) = (null, false);
         Invalidate();
     }
 
+    // A tile printed is drawn only where it improves what the window shows: the rings around a view already sharp wait for a
+    // pan or a zoom, which draws anew anyway, and a picture left open after a zoom rests while they come in.
     protected override void OnUpdate()
     {
-        if (_inPrint.RemoveAll(IsPrinted) > 0)
+        var shows = false;
+        for (var at = _inPrint.Count - 1; at >= 0; at--)
+        {
+            if (!IsPrinted(_inPrint[at]))
+                continue;
+            shows |= _shownWhole is not { } shown || (!_wasShownSharp && _inPrint[at].Key.Area.Overlaps(shown));
+            _inPrint.RemoveAt(at);
+        }
+        if (shows)
             Invalidate();
     }
 
@@ -57,6 +76,9 @@ public sealed class LineArtImage : Graphic
         // What is in view comes first, then a coarse ring for zooming out and flinging, then a sharp one for panning.
         _tilesInUse = 0;
         IsSharp = Request(view, step);
+        // A frame drawn in parts shows the view of the last one drawn whole, which nothing has moved since.
+        if (context.DrawsWholeWindow)
+            (_shownWhole, _wasShownSharp) = (view, IsSharp);
         Request(_sheet, _overviewStep);
         Request(view.Grow(MathF.Max(view.Width, view.Height) / 2), Math.Max(_overviewStep, (step - 2) & ~1));
         Request(view.Grow(TileKey.Side / 4 / context.PixelScale), step);

@@ -34,4 +34,29 @@ public sealed class LineArtImageTests
         });
         Assert.Empty(stage.TakeErrors());
     }
+
+    [Fact]
+    public void Tiles_printed_around_a_sharp_view_leave_the_window_at_rest()
+    {
+        using var stage = new TestStage();
+        // Zoomed in four times on the middle of a large picture, as a player looks closely at a part of it.
+        var picture = new Node { Size = new Vector2(3000), Pivot = Vector2.Zero, Scale = new Vector2(4), AnchoredPosition = new(-5000) };
+        var lines = Node.Spawn("canvas").Add<Canvas>().Node.AddChild(picture).Add(new LineArtImage { Color = Color.Black });
+        var zigzag = Enumerable.Range(0, 31).Select(at => new Vector2(at * 100, at % 2 * 3000)).ToArray();
+        lines.Setup([new VectorSprite(new Rect(0, 0, 3000, 3000), [new VectorPath(2, [zigzag])])], new Vector2(3000));
+
+        // Each tile in view draws the window again as it comes in; a window drawn only when asked becomes sharp.
+        stage.RunUntil(() =>
+        {
+            if (stage.Stage.NeedsRedraw)
+                stage.Draw();
+            return lines.IsSharp;
+        });
+
+        // The frame drawn sharp sends the rings around the view to print, which no frame shows until the view moves.
+        stage.Draw();
+        Assert.True(lines.TilesInPrint > 0);
+        stage.RunUntil(() => lines.TilesInPrint == 0);
+        Assert.False(stage.Stage.NeedsRedraw, "A tile printed out of view had the window drawn again.");
+    }
 }
