@@ -110,6 +110,43 @@ public sealed class DailyChallengeJourneys
     }
 
     [Fact]
+    public void While_the_star_flies_to_its_day_the_calendar_takes_no_tap_nor_back_key_and_once_it_lands_it_takes_them()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        app.Service<IDailyChallengeFacade>().DailyChallengeController!.DataController.IsTutorialShown = true;
+        var win = app.WinToday();
+        app.WaitUntil(() => win.IsSubscribed);
+        app.Tap(win.MainButton.Node);
+        DailyChallengeCalendarWindow? Shown() => app.All<DailyChallengeCalendarWindow>().FirstOrDefault(shown => shown.IsShown);
+        app.WaitUntil(() => Shown() is { IsSubscribed: true, StarOpening: not null });
+        var calendar = Shown()!;
+
+        // Where a player would put a finger, whatever the window lets through.
+        Vector2 Centre(Node node)
+        {
+            Layout.Flush();
+            return node.WorldBounds.Center;
+        }
+        var yesterday = calendar.DayCells.Single(cell => cell.Data?.Date == Today.AddDays(-1));
+        app.Stage.Tap(Centre(yesterday.Node));
+        Assert.Equal(Today, calendar.SelectedDay?.Data?.Date);
+        app.Stage.Tap(Centre(calendar.BackButton.Node));
+        app.Escape();
+        app.Stage.Step();
+        Assert.True(calendar.IsShown, "The calendar was left while its star flew.");
+        Assert.NotNull(calendar.StarOpening);
+
+        app.WaitUntil(() => calendar.TakesInput);
+        Assert.Null(calendar.StarOpening);
+        app.Tap(calendar.DayCells.Single(cell => cell.Data?.Date == Today).Node);
+        Assert.Equal(Today, calendar.SelectedDay?.Data?.Date);
+        app.Tap(yesterday.Node);
+        Assert.Equal(Today.AddDays(-1), calendar.SelectedDay?.Data?.Date);
+        app.Tap(calendar.BackButton.Node);
+        app.WaitUntil(() => !calendar.IsShown);
+    }
+
+    [Fact]
     public void Todays_card_tapped_offline_before_its_month_came_says_that_a_connection_is_needed()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Offline = true });

@@ -146,14 +146,15 @@ public sealed partial class DailyChallengeCalendarWindow
         }
         _wonDay = null;
         EndStarFlight();
-        if (_isSubscribeOwed && IsSubscribed)
+        if (_isInputOwed && IsSubscribed)
         {
-            _isSubscribeOwed = false;
-            _windowSettings?.OnSubscribe();
+            _isInputOwed = false;
+            SetTakesInput(true);
+            TakeInput();
         }
 
         // A cup is handed over in a popup, which the calendar can give back its input to only once it has taken it.
-        yield return Wait.Until(() => IsSubscribed);
+        yield return Wait.Until(() => TakesInput);
         foreach (var index in _calendarData.MonthIndicesForAnimation.ToList())
         {
             _calendarData.MonthIndicesForAnimation.Remove(index);
@@ -172,7 +173,7 @@ public sealed partial class DailyChallengeCalendarWindow
             var presented = false;
             PresentCup(month, page, () => presented = true);
             yield return Wait.Until(() => presented);
-            yield return Wait.Until(() => IsSubscribed);
+            yield return Wait.Until(() => TakesInput);
         }
     }
 
@@ -242,7 +243,7 @@ public sealed partial class DailyChallengeCalendarWindow
     // The day just won, chosen on its page until its star lands there, however often the page is filled before then.
     private DateTime? _wonDay;
     private Sequence? _starMaskSequence;
-    private bool _isSubscribeOwed;
+    private bool _isInputOwed;
     private StarFlight? _starFlight;
 
     /// <summary>The flying star, and the dusk about the round opening under it: a ring whose outer edge lies beyond the window.</summary>

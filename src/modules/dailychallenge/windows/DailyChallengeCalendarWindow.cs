@@ -49,6 +49,8 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     public Button PlayButton => _playButton;
 
+    public Button BackButton => _back;
+
     public Button PreviousButton => _prevButton;
 
     public Button NextButton => _nextButton;
@@ -145,7 +147,24 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         base.HideLogic(onComplete);
     }
 
+    // The calendar takes no input while a star flies to its day: its days, buttons, pages and the back key wait for the
+    // landing, and so does what the opener does as the calendar takes input (a first visit's tutorial).
     protected override void OnSubscribe()
+    {
+        if (_starFlight is not null)
+        {
+            SetTakesInput(false);
+            Manager.OnEscape = static () => { };
+            _isInputOwed = true;
+            return;
+        }
+        TakeInput();
+    }
+
+    /// <summary>Whether the calendar answers taps: it has been given input, and no star is on its way to its day.</summary>
+    public bool TakesInput => IsSubscribed && !_isInputOwed;
+
+    private void TakeInput()
     {
         _scrollController.Interactable = true;
         _back.Clicked += OnBack;
@@ -155,11 +174,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Subscribe(OnTabBarClick, () => _soundController.PlaySound(DailyChallengeSoundType.Click));
         Manager.OnEscape = OnBack;
         _playButtonExtension.Subscribe();
-        // What the opener does as the calendar takes input (a first visit's tutorial) waits for the star to land.
-        if (_starFlight is null)
-            _windowSettings?.OnSubscribe();
-        else
-            _isSubscribeOwed = true;
+        _windowSettings?.OnSubscribe();
         _toastAfterSubscribe?.Stop();
         _toastAfterSubscribe = StartRoutine(ShowDueToast());
     }
@@ -172,7 +187,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         _tabBar?.Unsubscribe();
         Manager.OnEscape = null;
         _playButtonExtension.Unsubscribe();
-        _isSubscribeOwed = false;
+        _isInputOwed = false;
         _toastAfterSubscribe?.Stop();
         _toastAfterSubscribe = null;
     }
@@ -183,7 +198,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
         _toastAfterSubscribe = null;
-        if (_toast.NeedToShowAfterSubscribe && IsSubscribed)
+        if (_toast.NeedToShowAfterSubscribe && TakesInput)
         {
             _toast.NeedToShowAfterSubscribe = false;
             OnToastRequest(_toastRequestActualMonth, DailyChallengeToast.KindNow);
@@ -195,7 +210,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
     {
         if (!_toast.IsAvailable(type) || CurrentMonth is not { } current || current.Month != month)
             return;
-        if (!IsSubscribed)
+        if (!TakesInput)
         {
             (_toastRequestActualMonth, _toast.NeedToShowAfterSubscribe) = (month, true);
             return;
@@ -230,7 +245,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
         foreach (var month in _calendarData.GetMonthsData())
         {
             month.ElementWidth = width;
-            month.IsSubscribe = () => IsSubscribed;
+            month.IsSubscribe = () => TakesInput;
             month.CompletedLevelDate = _wonDay ?? DateTime.MinValue;
             _scrollData.Add(month);
         }
@@ -284,7 +299,7 @@ public sealed partial class DailyChallengeCalendarWindow : AbstractWindowViewCon
 
     private void OnDayClick(DailyChallengeDayCell cell, bool needSound)
     {
-        if (needSound && IsSubscribed)
+        if (needSound && TakesInput)
             _soundController.PlaySound(DailyChallengeSoundType.Click);
         UpdatePlayButton();
     }

@@ -88,6 +88,30 @@ public sealed class EventScreenTests : PreparationEventFixture
     }
 
     [Fact]
+    public void The_tutorial_tells_its_caller_it_closed_only_when_it_closes_and_not_while_a_popup_covers_it()
+    {
+        var windows = StartWindows(Halvora.UI.Tests.BlankWindow.Template);
+        Launch();
+        UntilReady();
+        var closed = 0;
+        Assert.True(Type.Ui.OpenTutorialPopup(Room, [Constants.Localization.UmHolidayTutorialTitle], 0, () => closed++));
+        App.Run(0.6);
+
+        windows.Open<Halvora.UI.Tests.BlankWindow>(isPopup: true);
+        App.Run(0.6);
+        Assert.Equal(0, closed);
+        windows.Back();
+        App.Run(0.6);
+        Assert.IsType<EventPreparationTutorialPopup>(windows.GetTop());
+        Assert.Equal(0, closed);
+
+        windows.Back();
+        App.Run(0.6);
+        Assert.IsNotType<EventPreparationTutorialPopup>(windows.GetTop());
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void With_nothing_new_the_strip_glides_to_the_current_reward()
     {
         var windows = StartWindows();

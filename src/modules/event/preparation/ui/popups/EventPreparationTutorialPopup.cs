@@ -56,7 +56,13 @@ public sealed class EventPreparationTutorialPopup : CommonEventCorePopupVcBase, 
 
     protected override void OnUnsubscribe() => _next.Clicked -= OnNext;
 
-    protected override void AfterHide() => Current.OnClosed?.Invoke();
+    // A popup opened over this one hides it too; only a close tells the caller.
+    protected override void AfterHide()
+    {
+        if (IsRealHide)
+            Current.OnClosed?.Invoke();
+        base.AfterHide();
+    }
 
     private bool IsLast => _index >= Current.Pages.Count - 1;
 
