@@ -78,6 +78,27 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Minimize() => SDL_MinimizeWindow(_window);
 
+    public bool HasKeyboardFocus => SDL_GetKeyboardFocus() == _window;
+
+    /// <summary>Whether SDL would take a click that the mouse itself reports: only with the pointer and the keyboard.</summary>
+    public bool HasPointerAndKeyboard => SDL_GetMouseFocus() == _window && HasKeyboardFocus;
+
+    /// <summary>
+    /// Asks for the keyboard's focus on a click that the window has taken without it. A window manager gives a window that is
+    /// clicked the focus; with none, X leaves it with the window that last took it, or with no window once that one has gone.
+    /// </summary>
+    /// <param name="clickedAt">The click's time in the server's milliseconds, so that a later request by another wins.</param>
+    public void TakeFocus(ulong clickedAt)
+    {
+        if (HasKeyboardFocus || SDL_GetCurrentVideoDriver() != "x11")
+            return;
+        var properties = SDL_GetWindowProperties(_window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var window = (nuint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        if (display != 0 && window != 0)
+            X11Focus.Take(display, window, clickedAt);
+    }
+
     /// <summary>Safe on any thread.</summary>
     /// <summary>Ends the frame loop at its next turn. From another thread too: the loop is woken if it waits for events.</summary>
     public void RequestClose()

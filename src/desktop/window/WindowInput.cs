@@ -10,7 +10,7 @@ internal sealed unsafe class WindowInput(GameWindow window, Stage stage) : IDisp
     private const float ZoomPerNotch = 1.2f;
 
     private readonly SDL_Cursor* _hand = SDL_CreateSystemCursor(SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER);
-    private readonly X11EchoFilter _echoFilter = new();
+    private readonly X11EchoFilter _echoFilter = new(() => window.HasPointerAndKeyboard);
     private readonly Dictionary<(SDL_TouchID, SDL_FingerID), int> _fingers = [];
     private int _lastFinger;
     private Vector2 _mouse;
@@ -26,7 +26,9 @@ internal sealed unsafe class WindowInput(GameWindow window, Stage stage) : IDisp
                 Queue.PointerMove(Pointer.MouseId, MouseAt(happening.motion.x, happening.motion.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when happening.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                // Taken whatever the focus: a press in the window is the player's, and asks for the focus too.
                 Queue.PointerDown(Pointer.MouseId, MouseAt(happening.button.x, happening.button.y));
+                window.TakeFocus(_echoFilter.PressedAt);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when happening.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 Queue.PointerUp(Pointer.MouseId, MouseAt(happening.button.x, happening.button.y));

@@ -6,8 +6,11 @@ using static SDL.SDL3;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// X11 reports each click twice, for the mouse itself and for the shared pointer, and SDL takes both. A window manager that grabs
-/// clicks holds the second report back, so a tap that is over by then would count double. This drops the second report.
+/// X11 reports each click twice, for the mouse itself and for the shared pointer. SDL always takes the shared pointer's
+/// report, and the mouse's own only while the window has both the pointer and the keyboard's focus. A window manager that
+/// grabs clicks holds the second report back, so a tap that is over by then would count double. This drops the shared
+/// report of a click whose own report SDL took; with no window manager a window that lost the focus keeps it lost, and
+/// its clicks then come by the shared report alone.
 /// </summary>
 internal sealed unsafe class X11EchoFilter : IDisposable
 {
@@ -16,16 +19,23 @@ internal sealed unsafe class X11EchoFilter : IDisposable
     private const int Release = 5;
     private const int LeftButton = 1;
 
-    // When the mouse itself last reported a press, and a release, in the server's milliseconds.
+    private readonly Func<bool> _takesOwnReports;
+
+    // When the mouse itself last reported a press, and a release, that SDL took, in the server's milliseconds.
     private readonly ulong[] _heardAt = new ulong[2];
     private GCHandle<X11EchoFilter> _self;
 
-    public X11EchoFilter()
+    /// <param name="takesOwnReports">Whether SDL takes the mouse's own report at this moment.</param>
+    public X11EchoFilter(Func<bool> takesOwnReports)
     {
+        _takesOwnReports = takesOwnReports;
         _self = new GCHandle<X11EchoFilter>(this);
         if (Environment.Is64BitProcess && SDL_GetCurrentVideoDriver() == "x11")
             SDL_SetX11EventHook(&Admit, GCHandle<X11EchoFilter>.ToIntPtr(_self));
     }
+
+    /// <summary>The server's time of the latest press of the left button, for a request that must not outrun it.</summary>
+    public ulong PressedAt { get; private set; }
 
     public void Dispose()
     {
@@ -33,8 +43,8 @@ internal sealed unsafe class X11EchoFilter : IDisposable
         _self.Dispose();
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static SDLBool Admit(nint filter, nint xEvent)
+    /// <summary>Whether SDL may have the X event: false for the echo of a click that it has had already.</summary>
+    public bool Admits(nint xEvent)
     {
         var envelope = (Envelope*)xEvent;
         if (envelope->Type != ExtensionEvent || envelope->Kind is not (Press or Release) || envelope->Report is null)
@@ -44,12 +54,18 @@ internal sealed unsafe class X11EchoFilter : IDisposable
         if (report.Button != LeftButton)
             return true;
 
-        ref var heardAt = ref GCHandle<X11EchoFilter>.FromIntPtr(filter).Target._heardAt[envelope->Kind - Press];
+        if (envelope->Kind == Press)
+            PressedAt = Math.Max(PressedAt, report.Time);
+        ref var heardAt = ref _heardAt[envelope->Kind - Press];
         if (report.Device != report.Source)
             return report.Time > heardAt;
-        heardAt = report.Time;
+        if (_takesOwnReports())
+            heardAt = report.Time;
         return true;
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static SDLBool Admit(nint filter, nint xEvent) => GCHandle<X11EchoFilter>.FromIntPtr(filter).Target.Admits(xEvent);
 
     [StructLayout(LayoutKind.Explicit)]
     private struct Envelope

@@ -67,6 +67,9 @@ public sealed partial class Preferences
     /// <summary>Told of a write that the disk refused.</summary>
     internal Action<string, Exception, long>? Refused { get; set; }
 
+    /// <summary>Told of a write that the disk took.</summary>
+    internal Action<string>? Taken { get; set; }
+
     /// <summary>Told of the file or copy that the disk would not give back, which is not written over in this run.</summary>
     internal Action<string>? Unreadable { get; set; }
 
@@ -95,8 +98,10 @@ public sealed partial class Preferences
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Json.Default.Values);
             try
             {
-                _file.Write(bytes, (path, content, _) => _files.WriteAtomic(path, content));
+                var written = _file.Write(bytes, (path, content, _) => _files.WriteAtomic(path, content));
                 _refused = false;
+                if (written)
+                    Taken?.Invoke(_file.File);
             }
             catch (Exception error) when (error.IsFileError())
             {

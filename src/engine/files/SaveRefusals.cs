@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Easel;
 
 /// <param name="File">The name of the file, without its folder.</param>
@@ -10,7 +12,11 @@ namespace Easel;
 /// The file and its copy were there but neither held what was saved, so it started afresh and its contents are gone, rather
 /// than refusing a save.
 /// </param>
-public readonly record struct SaveRefusal(string File, bool IsOutOfSpace, bool IsUnreadable = false, bool IsLost = false);
+/// <param name="IsAfterTaken">
+/// The disk had taken a save of the file in this run since it last refused one: news to a player told of an earlier refusal.
+/// </param>
+public readonly record struct SaveRefusal(
+    string File, bool IsOutOfSpace, bool IsUnreadable = false, bool IsLost = false, bool IsAfterTaken = false);
 
 /// <summary>
 /// Where the saves that the disk refused are told, so that the player can be told in turn. Safe on any thread; listeners
@@ -21,6 +27,9 @@ public sealed class SaveRefusals
 {
     private readonly Stage _stage = Stage.Current;
     private readonly List<SaveRefusal> _unheard = [];
+
+    // The files whose latest save the disk took, by their full paths.
+    private readonly ConcurrentDictionary<string, byte> _taken = new(StringComparer.Ordinal);
     private Action<SaveRefusal>? _refused;
 
     public event Action<SaveRefusal>? Refused
@@ -35,7 +44,11 @@ public sealed class SaveRefusals
         remove => _refused -= value;
     }
 
-    public void Report(string path, bool isOutOfSpace) => Tell(new SaveRefusal(Path.GetFileName(path), isOutOfSpace));
+    public void Report(string path, bool isOutOfSpace) =>
+        Tell(new SaveRefusal(Path.GetFileName(path), isOutOfSpace, IsAfterTaken: _taken.TryRemove(path, out _)));
+
+    /// <summary>A save that the disk took, after which a refusal of the same file is news again.</summary>
+    public void ReportTaken(string path) => _taken.TryAdd(path, 0);
 
     /// <summary>A saved file that the disk would not give back, however often asked, and that is not written over.</summary>
     public void ReportUnreadable(string path) =>

@@ -5,7 +5,7 @@ namespace Easel;
 /// file given again before its turn is written once, with the latest bytes. The stage's own (<see cref="Stage.Get{T}"/>)
 /// is disposed when the run ends; disposing waits until everything given is written.
 /// </summary>
-/// <param name="refusals">Told of each save that the disk refuses.</param>
+/// <param name="refusals">Told of each save that the disk refuses, and of those it takes.</param>
 public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null) : IDisposable
 {
     private readonly Lock _gate = new();
@@ -79,6 +79,7 @@ public sealed class SaveWriter(IFileSystem files, SaveRefusals? refusals = null)
             try
             {
                 files.WriteAtomic(path, bytes.Buffer.AsSpan(0, bytes.Length));
+                refusals?.ReportTaken(path);
             }
             catch (Exception failure) when (failure.IsFileError())
             {

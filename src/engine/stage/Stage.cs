@@ -45,6 +45,7 @@ public sealed class Stage : IDisposable
         Preferences = new Preferences(host.Files, Path.Combine(host.DataFolder, "preferences.json"))
         {
             Refused = (path, error, length) => Get<SaveRefusals>().Report(path, error, Files, length),
+            Taken = path => Get<SaveRefusals>().ReportTaken(path),
             Unreadable = path => Get<SaveRefusals>().ReportUnreadable(path),
             Lost = path => Get<SaveRefusals>().ReportLost(path),
         };

@@ -165,15 +165,21 @@ public sealed class DiskTrial
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_player_is_told_once_that_progress_is_not_saved_and_the_next_save_that_succeeds_keeps_it_all(bool isFull)
+    public void The_player_is_told_once_each_time_progress_stops_being_saved_and_the_next_save_that_succeeds_keeps_it_all(bool isFull)
     {
         var disk = new FaultyFileSystem();
         using var app = Journey.Launch(new() { Files = disk });
         var game = app.Play();
-        var regions = game.Uncolored().OrderBy(region => region.colorIndex).Take(4).ToList();
+        var regions = game.Uncolored().OrderBy(region => region.colorIndex).Take(6).ToList();
         game.Color(regions[0]);
-        (disk.FreeSpace, disk.FailWhen) = (isFull ? 0 : null, operation => operation.Name is "WriteAllBytes" or "Move");
+        void Refuse() => (disk.FreeSpace, disk.FailWhen) = (isFull ? 0 : null, operation => operation.Name is "WriteAllBytes" or "Move");
+        void Mend()
+        {
+            disk.Heal();
+            disk.FreeSpace = null;
+        }
 
+        Refuse();
         game.Color(regions[1]);
         app.WaitForScreen(SaveRefusedNotice.ScreenId);
         Assert.True(app.Sees(isFull ? SaveRefusedNotice.NoSpaceTextKey : SaveRefusedNotice.RefusedTextKey));
@@ -183,9 +189,18 @@ public sealed class DiskTrial
         app.Wait(1);
         Assert.IsType<GameWindowController>(app.Top);
 
-        disk.Heal();
-        disk.FreeSpace = null;
+        // Saved again, the progress is refused anew later in the run: the player, told that it would be saved, hears of it.
+        Mend();
         game.Color(regions[3]);
+        app.Stage.Stage.Get<SaveWriter>().Settle();
+        Refuse();
+        game.Color(regions[4]);
+        app.WaitForScreen(SaveRefusedNotice.ScreenId);
+        app.Tap(CommonTexts.Ok);
+        app.Wait(1);
+
+        Mend();
+        game.Color(regions[5]);
         var after = app.Restart(setup => setup with { Files = DiskFileSystem.Instance }).Play();
 
         Assert.All(regions, region => Assert.True(after.IsColored(after.Picture.regions.Single(same => same.id == region.id))));

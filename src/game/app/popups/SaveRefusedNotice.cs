@@ -6,9 +6,10 @@ using Halvora.UI;
 namespace Tintora.App;
 
 /// <summary>
-/// Tells the player, once a run, that the device refuses to keep their progress, that some of what was saved is lost, or
-/// that the device would not give back some of it, in the words of what the file holds; of a file that holds nothing the
-/// player would miss, such as the analytics' or the rate-us prompt's, nothing is told. Play goes on: each save holds its whole file, so the next one that the disk takes keeps everything, and a file
+/// Tells the player that the device refuses to keep their progress, that some of what was saved is lost, or that the device
+/// would not give back some of it, in the words of what the file holds: once a run, and once more each time the device
+/// refuses a file whose saves it had taken again since. Of a file that holds nothing the player would miss, such as the
+/// analytics' or the rate-us prompt's, nothing is told. Play goes on: each save holds its whole file, so the next one that the disk takes keeps everything, and a file
 /// that could not be read is left as it is until a later run reads it. The menu and the game tell it, over whatever screen has
 /// settled there; a refusal heard before waits for one. It counts as told only once the player has dismissed it: a screen
 /// or a scene that opens over it brings it back.
@@ -99,8 +100,12 @@ public sealed class SaveRefusedNotice
 
     private void OnRefused(SaveRefusal refusal)
     {
-        if (_isTold)
+        // The player was told that everything is saved once the disk allows it: a file refused after the disk took its saves
+        // again is news.
+        if (_isTold && !refusal.IsAfterTaken)
             return;
+        if (_isTold)
+            (_isTold, _isPending, _isOutOfSpace, _isWriteRefused, _lost, _unreadable) = (false, false, false, false, default, default);
         var holding = refusal.IsUnreadable || refusal.IsLost ? HoldingOf(refusal.File) : Holding.Progress;
         if (holding == Holding.Nothing)
         {

@@ -194,7 +194,9 @@ public sealed class IO
 
     private WriteResult Report(WriteResult result, byte[]? bytes)
     {
-        if (!result.IsSuccess)
+        if (result.IsSuccess)
+            _refusals.ReportTaken(result.Backups.FullPath);
+        else
             _analytic.SendWriteFailure(result, result.Backups.FullPath, bytes?.Length);
         if (result.FailureReason is WriteFailureReason.OutOfDiskSpace or WriteFailureReason.Undefined)
         {
