@@ -4,7 +4,7 @@ namespace Tintora.Coloring.Tests;
 
 public sealed class NumberTests : IDisposable
 {
-    private readonly TestStage _stage = new();
+    private TestStage _stage = new();
     private readonly LevelDataModel _progress = new();
 
     public void Dispose() => _stage.Dispose();
@@ -56,6 +56,29 @@ public sealed class NumberTests : IDisposable
         Assert.Equal(0, numbers.LargePrints);
     }
 
+    // Prints come at steps of √2 in scale, so each range passes at least one; in the large window the digits grow past a
+    // print's longest side and are drawn from it magnified. A print that told the scale of another step than the one its
+    // pixels were printed at would draw its digits too large or too small on one side of a step, or past that side.
+    [Theory]
+    [InlineData(390, 780, 120, 200, 1f, 1.5f)]
+    [InlineData(1600, 1200, 115, 80, 3.3f, 6.6f)]
+    public void A_large_number_keeps_its_drawn_size_across_the_steps_of_its_prints(
+        int width, int height, int x, int y, float from, float to)
+    {
+        _stage.Dispose();
+        _stage = new TestStage(new HeadlessHost { Display = new(width, height, 160) });
+        var numbers = Show(colorIndex: 27, size: 240, zoom: 1, maxSize: 400, x, y);
+        for (var scale = from; scale <= to + 0.001f; scale += (to - from) / 10)
+        {
+            numbers.Node.Scale = new Vector2(scale);
+            _stage.Step();
+            var ink = Ink();
+            var box = Rect.FromCorners(ink.Aggregate(Vector2.Min), ink.Aggregate(Vector2.Max) + Vector2.One);
+            Assert.Equal(240 * 0.95f * scale, box.Width, 2 + box.Width / 300);
+            Assert.Equal(2, numbers.LargePrints);
+        }
+    }
+
     [Fact]
     public void The_digits_are_held_on_the_gpu_alone_from_their_first_drawing_on()
     {
@@ -75,12 +98,12 @@ public sealed class NumberTests : IDisposable
             .Select(i => new Vector2(i % shot.Width, i / shot.Width)).Where(pixel => shot[pixel].R < 0.7f)];
     }
 
-    private ColorNumbersText Show(int colorIndex, int size, float zoom, float maxSize = 100)
+    private ColorNumbersText Show(int colorIndex, int size, float zoom, float maxSize = 100, int x = 195, int y = 300)
     {
         var numbers =
             new ColorNumbersText { MinNumberSize = 10, MaxNumberSize = maxSize, MinSizeToShow = zoom, LetterSpacing = 16 };
         numbers.Setup(
-            new() { regions = [new() { colorIndex = colorIndex, numberSize = size, numberX = 195, numberY = 300 }] }, _progress);
+            new() { regions = [new() { colorIndex = colorIndex, numberSize = size, numberX = x, numberY = y }] }, _progress);
         _stage.Show(Ui.Box(Color.White), Ui.Element(numbers).Pivot(Vector2.Zero));
         return numbers;
     }
