@@ -53,6 +53,23 @@ public sealed class LineArtImage : Graphic
         Invalidate();
     }
 
+    /// <summary>The steps of the tiles kept, one for each tile.</summary>
+    internal IEnumerable<int> TileSteps => _tiles.Keys.Select(key => key.Step);
+
+    /// <summary>Frees the tiles of steps finer than one, which are printed again when next in view.</summary>
+    internal void LetTilesGo(int finerThan)
+    {
+        foreach (var (key, tile) in _tiles)
+        {
+            if (key.Step <= finerThan)
+                continue;
+            _tiles.Remove(key);
+            _inPrint.Remove(tile);
+            tile.Free();
+            _wasShownSharp = false;
+        }
+    }
+
     // A tile printed is drawn only where it improves what the window shows: the rings around a view already sharp wait for a
     // pan or a zoom, which draws anew anyway, and a picture left open after a zoom rests while they come in.
     protected override void OnUpdate()

@@ -36,7 +36,7 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear);
 
     private volatile bool _isReady;
-    private SKImage? _image;
+    private Texture? _image;
     private Exception? _failure;
 
     public TileKey Key => key;
@@ -55,7 +55,9 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
     {
         try
         {
-            _image = printer.Print(PrintedArea, ImageSide, ImageSide);
+            _image = printer.Print(PrintedArea, ImageSide, ImageSide) is { } printed
+                ? new Texture(printed) { Name = "line art tile", Filter = TextureFilter.Linear }
+                : null;
         }
         catch (Exception exception)
         {
@@ -70,25 +72,17 @@ internal sealed class LineArtTile(LineArtPrinter printer, TileKey key) : IThread
     /// <summary>Draws the part of the tile that lies in an area of the picture.</summary>
     public void Draw(DrawContext context, Rect part, SKPaint paint)
     {
-        if (_image is null)
+        // Nothing reads a tile but its drawing: from the first on, only the GPU's copy is kept, and what it weighed goes back to
+        // the driver once the tile is freed.
+        if (_image is { IsOnGpuOnly: false })
+            _image.MoveToGpu();
+        if (_image?.Image is not { } image)
             return;
-        MoveToGpu();
         var printed = PrintedArea;
         var scale = ImageSide / printed.Width;
         var source = SKRect.Create((part.X - printed.X) * scale, (printed.YMax - part.YMax) * scale, part.Width * scale,
             part.Height * scale);
-        context.DrawImage(_image, source, part, Sampling, paint);
-    }
-
-    // Nothing reads a tile but its drawing: from the first on, only the GPU's copy is kept. Where the stage draws on the CPU, or
-    // the upload fails, the tile stays as it is.
-    private void MoveToGpu()
-    {
-        if (_image is not { IsTextureBacked: false } printed || Stage.Current.Host.Gpu is not { } gpu
-            || printed.ToTextureImage(gpu, mipmapped: false) is not { } uploaded)
-            return;
-        _image = uploaded;
-        printed.Dispose();
+        context.DrawImage(image, source, part, Sampling, paint);
     }
 
     /// <summary>One that is still being printed is left to the collector.</summary>

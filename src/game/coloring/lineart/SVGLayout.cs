@@ -13,12 +13,22 @@ public sealed class SVGLayout : Component
 {
     private const float RimWidth = 4;
 
+    /// <summary>Where the vector layers have faded in whole, as a zoom of the picture at rest.</summary>
+    private const float LayersWholeAt = 1.5f;
+
+    /// <summary>
+    /// How long the vector layers stay hidden, the picture at rest, before their tiles of deeper zooms go: a player who zooms
+    /// out and straight back in finds them kept.
+    /// </summary>
+    private const float HiddenTilesSeconds = 2;
+
     private readonly List<SVGLayoutLayer> _svgLayoutLayers = [];
     private readonly List<(SVGLayoutLayer Layer, List<int> RegionIds)> _unfinished = [];
     private FadeGroup _svgCanvasGroup = null!;
     private FadeGroup _outlineGroup = null!;
     private SourceImage? _sourceImage;
     private LevelDataModel _progress = new();
+    private Tween? _hiddenTilesGo;
 
     public static Template<SVGLayout> Template { get; } = new(view =>
         Group(
@@ -81,12 +91,30 @@ public sealed class SVGLayout : Component
 
     public void OnZoom(float scale)
     {
-        _svgCanvasGroup.Alpha = Maths.InverseLerp(1, 1.5f, scale);
+        _svgCanvasGroup.Alpha = Maths.InverseLerp(1, LayersWholeAt, scale);
         _outlineGroup.Alpha = Maths.InverseLerp(2, 1.5f, scale);
+        if (_svgCanvasGroup.Alpha > 0)
+        {
+            _hiddenTilesGo?.Kill();
+            _hiddenTilesGo = null;
+        }
+        else
+            _hiddenTilesGo ??= Tween.After(HiddenTilesSeconds, LetHiddenTilesGo).SetLink(Node);
+    }
+
+    // While the outline alone shows, the layers keep only the tiles that a zoom in from rest meets before they are whole.
+    private void LetHiddenTilesGo()
+    {
+        _hiddenTilesGo = null;
+        var coarsest = TileKey.StepFor(Outline.RestPixelScale * LayersWholeAt);
+        foreach (var layer in _svgLayoutLayers)
+            layer.Lines.LetTilesGo(finerThan: coarsest);
     }
 
     public void Clear()
     {
+        _hiddenTilesGo?.Kill();
+        _hiddenTilesGo = null;
         _svgLayoutLayers.ForEach(layer => layer.Node.DestroyNow());
         _svgLayoutLayers.Clear();
         _unfinished.Clear();

@@ -142,6 +142,31 @@ public sealed class PictureDrawingTests
     }
 
     [Fact]
+    public void Zoomed_out_a_while_the_vector_layers_keep_only_the_tiles_that_a_zoom_back_in_meets_first()
+    {
+        using var canvas = new TestCanvas();
+        canvas.Look(1024, 1024, 4);
+        canvas.Settle();
+        var layers = canvas.Area.SVGLayout.Layers;
+        var deep = layers.SelectMany(layer => layer.Lines.TileSteps).ToList();
+        var whole = TileKey.StepFor(canvas.Area.SVGLayout.Outline.RestPixelScale * 1.5f);
+        Assert.Contains(deep, step => step > whole);
+
+        canvas.Look(1024, 1024, 1);
+        canvas.Stage.Run(1.5);
+        Assert.Equal(deep.Count, layers.Sum(layer => layer.Lines.TileSteps.Count()));
+        canvas.Stage.Run(1);
+        var kept = layers.SelectMany(layer => layer.Lines.TileSteps).ToList();
+        Assert.NotEmpty(kept);
+        Assert.All(kept, step => Assert.True(step <= whole));
+
+        // Printed again as they come into view.
+        canvas.Look(1024, 1024, 4);
+        canvas.Settle();
+        Assert.Contains(layers.SelectMany(layer => layer.Lines.TileSteps), step => step > whole);
+    }
+
+    [Fact]
     public void A_finished_layer_glows_and_fades_and_is_gone_when_the_picture_is_opened_again()
     {
         using var canvas = new TestCanvas(TestCanvas.Layered);
