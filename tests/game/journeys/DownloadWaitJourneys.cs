@@ -305,10 +305,13 @@ public sealed class DownloadWaitJourneys
             _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        // The room's package that came whole is read on workers before it is judged, which takes no time of the game's.
-        Func<bool>? checking = wait is Wait.HolidayRoom
-            ? () => EventPreparationController.Instance!.Packages.Caching.Downloader.IsChecking
-            : null;
+        // A package that came whole is read on workers before it is judged, which takes no time of the game's.
+        Func<bool>? checking = wait switch
+        {
+            Wait.HolidayRoom => () => EventPreparationController.Instance!.Packages.Caching.Downloader.IsChecking,
+            Wait.Postcards => () => ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!.ResourceManager.IsChecking,
+            _ => null,
+        };
         downloads.Run(app, fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting(), busy: checking);
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
