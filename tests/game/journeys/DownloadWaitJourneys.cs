@@ -305,7 +305,14 @@ public sealed class DownloadWaitJourneys
             _ => () => app.Sees("Something went wrong"),
         };
         bool IsWaiting() => app.All<LoadingScreen>().Count > 0;
-        downloads.Run(app, fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting());
+        // A package that came whole is read on workers before it is judged, which takes no time of the game's.
+        Func<bool>? checking = wait switch
+        {
+            Wait.HolidayRoom => () => EventPreparationController.Instance!.Packages.Caching.Downloader.IsChecking,
+            Wait.Postcards => () => ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!.ResourceManager.IsChecking,
+            _ => null,
+        };
+        downloads.Run(app, fault is Fault.Stall ? 400 : 30, until: () => reason() && !IsWaiting(), busy: checking);
 
         Assert.True(reason(), $"the reason is not shown; {app.Top?.ScreenId} is on top");
         Assert.False(IsWaiting());
@@ -847,9 +854,10 @@ public sealed class DownloadWaitJourneys
 
         /// <summary>
         /// Runs the game with its clock in step with the requests: time passes only while the door keeps all those running
-        /// silent.
+        /// silent, and the game is not <paramref name="busy"/> with what came.
         /// </summary>
-        public void Run(Journey app, double seconds, Func<bool> until) => app.Stage.RunInStepWithRequests(seconds, () => Silenced, until);
+        public void Run(Journey app, double seconds, Func<bool> until, Func<bool>? busy = null) =>
+            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until, busy);
 
         /// <summary>
         /// Waits out a trickle's pause of game time. It counts as silent from now until the clock reaches its end, and no

@@ -25,6 +25,7 @@ public sealed partial class LiveOpsResourceManager
     // Stored bundles that were tried once in this run and did not open: they are left to their synchronous asks.
     private readonly HashSet<string> _unreadAhead = [];
     private readonly Dictionary<string, List<Action>> _readingAhead = [];
+    private int _checking;
 
     private QuarnResourceManager Quarn => field ??= new QuarnResourceManager(Cache);
 
@@ -194,18 +195,31 @@ public sealed partial class LiveOpsResourceManager
         if (type == LiveOpsResourceType.LevelsPack)
         {
             var stage = Stage.Current;
+            _checking++;
             Task.Run(() => IsWholeLevelPack(body)).ContinueWith(
-                checking => stage.Post(() => LiveOpsChain.Guard(done, () => onChecked(checking.Result, null))),
+                checking => stage.Post(() =>
+                {
+                    _checking--;
+                    LiveOpsChain.Guard(done, () => onChecked(checking.Result, null));
+                }),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             return;
         }
 
         var request = body.File is { } path ? Bundle.OpenAsync(path) : Bundle.OpenAsync(body.ReadAll());
+        _checking++;
         // The request ends on the main thread, and this runs there as it ends.
         request.Completion.ContinueWith(
-            opened => LiveOpsChain.Guard(done, () => onChecked(opened.Result is not null, TakePlainData(type, request, opened.Result))),
+            opened =>
+            {
+                _checking--;
+                LiveOpsChain.Guard(done, () => onChecked(opened.Result is not null, TakePlainData(type, request, opened.Result)));
+            },
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
+
+    /// <summary>Internal for tests: whether a download is being read off the frame, its verdict not yet told.</summary>
+    internal bool IsChecking => _checking > 0;
 
     // Runs on a worker: the parser reads what it needs from the file, or from the bytes, and catches what does not read.
     private static bool IsWholeLevelPack(DownloadedBody body)

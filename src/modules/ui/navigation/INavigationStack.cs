@@ -22,6 +22,9 @@ public interface INavigationStack<T>
     /// <summary>Whether the window is open, in front or covered; a stack that cannot tell says it is.</summary>
     bool Holds(T controller) => true;
 
+    /// <summary>Whether the window is still on its way out, a change waiting for it to end.</summary>
+    bool IsLeaving(T controller) => false;
+
     T? Push(Type type, bool isPopup, IWindowTransition? transition = null);
 
     TController? Push<TController>(bool isPopup, IWindowTransition? transition = null)

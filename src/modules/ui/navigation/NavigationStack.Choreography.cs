@@ -16,8 +16,10 @@ public sealed partial class NavigationStack
         var (leaving, arriving) = (GetCurrentOrNew(old), GetCurrentOrNew(next));
         leaving.Unsubscribe();
         arriving.Show(playAnimation: false);
+        var left = Leave(leaving);
         transition.Transition(leaving.GetView(), arriving.GetView(), () => Arrive(next, first: () =>
         {
+            left();
             leaving.Hide(beforePopup: keepOld, playAnimation: false);
             if (!keepOld)
                 NoticeClosed(old);
@@ -29,7 +31,12 @@ public sealed partial class NavigationStack
         GetCurrentOrNew(below).Show(playAnimation: false);
         var leaving = GetCurrentOrNew(popup);
         leaving.Unsubscribe();
-        leaving.Hide(beforePopup: false, playAnimation: true, () => Arrive(below, first: () => NoticeClosed(popup)));
+        var left = Leave(leaving);
+        leaving.Hide(beforePopup: false, playAnimation: true, () =>
+        {
+            left();
+            Arrive(below, first: () => NoticeClosed(popup));
+        });
     }
 
     private void Show(NavigationObject entry, bool animated)
@@ -71,11 +78,28 @@ public sealed partial class NavigationStack
         }
 
         controller.Unsubscribe();
+        var left = Leave(controller);
         controller.Hide(beforePopup: false, animated, () =>
         {
+            left();
             NoticeClosed(entry);
             then?.Invoke();
         });
+    }
+
+    /// <summary>Counts the window as leaving until the returned action is called, which counts once however often.</summary>
+    private Action Leave(IWindowController controller)
+    {
+        _leaving[controller] = _leaving.GetValueOrDefault(controller) + 1;
+        var ended = false;
+        return () =>
+        {
+            if (ended)
+                return;
+            ended = true;
+            if (--_leaving[controller] == 0)
+                _leaving.Remove(controller);
+        };
     }
 
     private void NoticeClosed(NavigationObject entry)

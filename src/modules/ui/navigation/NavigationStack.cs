@@ -5,6 +5,10 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
 {
     private readonly List<NavigationObject> _list = [];
 
+    // The windows playing their way out, each with how many of its hides are still to end. The change that hid one goes on
+    // only when its hide ends, so a window must not be unloaded before that.
+    private readonly Dictionary<IWindowController, int> _leaving = [];
+
     // The last entry; or none, when a window was closed without showing the one below.
     private NavigationObject? _top;
     private bool _isTransition;
@@ -18,6 +22,8 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
     public bool IsChanging => _isTransition && _top is not null;
 
     public bool Holds(IWindowController controller) => _list.Exists(entry => entry.Controller == controller);
+
+    public bool IsLeaving(IWindowController controller) => _leaving.ContainsKey(controller);
 
     public bool IsTopLast() => _top is { IsPopup: false } && _list is [_];
 
@@ -152,6 +158,7 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
     {
         var entries = _list.OrderByDescending(entry => entry == _top).ToList();
         _list.Clear();
+        _leaving.Clear();
         (_top, _isTransition) = (null, false);
         entries.ForEach(UnloadAtOnce);
     }

@@ -77,6 +77,7 @@ public sealed partial class WindowsManager
         _windowControllers.Clear();
         _windowViews.Clear();
         _viewTypesPerSettings.Clear();
+        _forgetOnceClosed.Clear();
     }
 
     public bool ReplacePrefab<T>(ITemplate<T> template, bool isTablet)

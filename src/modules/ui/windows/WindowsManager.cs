@@ -14,6 +14,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     private ILocalizationListener? _localizationProvider;
     private CanvasScalerUtil? _canvasScalerUtil;
     private bool _isLaidOutForTablet;
+    private readonly HashSet<IWindowController> _forgetOnceClosed = [];
     private (InputQueue Input, Func<bool> Holds)? _pressHold;
 
     public static event WindowEventStaticHandler? OpenWindowStatic
@@ -153,11 +154,17 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     }
 
     // A view is laid out for the device class that it was made in. Those of the open windows follow the new class; the
-    // others are made again, for it, when they next open.
+    // others are made again, for it, when they next open. One still on its way out goes once it has left: the change that
+    // hid it goes on only then, and would never end if it were unloaded first.
     private void ForgetClosedWindows()
     {
         foreach (var closed in _windowControllers.Values.Where(window => !window.IsShown && !Stack.Holds(window)).ToList())
-            UnloadController(closed);
+        {
+            if (Stack.IsLeaving(closed))
+                _forgetOnceClosed.Add(closed);
+            else
+                UnloadController(closed);
+        }
     }
 
     /// <summary>
@@ -220,5 +227,7 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
     {
         WindowClosed?.Invoke(window);
         AnyClosed.Value?.Invoke(window, this);
+        if (_forgetOnceClosed.Remove(window) && !window.IsShown && !Stack.Holds(window) && !Stack.IsLeaving(window))
+            UnloadController(window);
     }
 }

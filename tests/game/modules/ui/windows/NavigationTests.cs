@@ -271,6 +271,32 @@ public sealed class NavigationTests : IDisposable
         Assert.Same(portrait, window.View);
     }
 
+    /// <summary>
+    /// A closed window made for the other device class is made again when it next opens; one still on its way out is what the
+    /// change waits for, so it goes only once it has left, and the window below takes input.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_leaving_as_the_device_class_changes_still_hands_over_to_the_one_below(bool isPopup)
+    {
+        var home = _windows.GetTop()!;
+        var left = _windows.Open<Popup>(isPopup)!;
+        Settle();
+
+        _windows.Back();
+        _stage.Step();
+        _stage.Stage.Resize(new Display(1024, 768, 132));
+        Settle();
+        Assert.True(home.IsSubscribed);
+        Assert.True(left.IsDestroyed);
+
+        var made = _windows.Open<Popup>(isPopup)!;
+        Settle();
+        Assert.NotSame(left, made);
+        Assert.True(made.IsSubscribed);
+    }
+
     [Fact]
     public void Lazy_settings_load_only_the_template_that_is_asked_for()
     {
@@ -366,7 +392,8 @@ public sealed class NavigationTests : IDisposable
             Tween.After(AnimationTime, () => onComplete?.Invoke());
         }
 
+        // Bound to its window, as the kit's are: a window destroyed meanwhile ends it untold.
         public void PlayHide(Action hideLogic, Action? onComplete) =>
-            _hiding = Tween.After(AnimationTime, hideLogic + onComplete);
+            _hiding = Tween.After(AnimationTime, hideLogic + onComplete).SetLink(Node);
     }
 }

@@ -51,6 +51,7 @@ public sealed class PackagesDownloader
     private PackageCallback? _addToRegistry;
     private PackageCallback? _addToUpdate;
     private bool _isCdnCorrect;
+    private int _checking;
 
     public event Action<PackageRequest>? RequestAborted;
 
@@ -97,6 +98,9 @@ public sealed class PackagesDownloader
             _cdn.RequestCdn();
         }
     }
+
+    /// <summary>Internal for tests: whether a downloaded file is being read off the frame, its verdict not yet told.</summary>
+    internal bool IsChecking => _checking > 0;
 
     /// <summary>Whether a request for that version is queued or on its way.</summary>
     public bool IsDownloading(MasterConfigEventPackage package) => _inProcess.Exists(request => request.IsFor(package));
@@ -218,7 +222,7 @@ public sealed class PackagesDownloader
     /// A level pack is read on a worker, and a bundle opens on workers and is let go at once; the answer comes on the main
     /// thread, in a later frame.
     /// </summary>
-    private static void CheckFile(MasterConfigEventPackage package, Action<string?> onChecked)
+    private void CheckFile(MasterConfigEventPackage package, Action<string?> onChecked)
     {
         var path = PackagesUtils.GetPackagePathUpdateFull(package.PackageType, package.PackageId, package.UpdatedAtUnix);
         var files = Stage.Current.Files;
@@ -250,21 +254,28 @@ public sealed class PackagesDownloader
         else if ((EventPackageType)package.PackageType == EventPackageType.Levels)
         {
             var stage = Stage.Current;
+            _checking++;
             Task.Run(() =>
             {
                 using var parser = new QuarnPackageParser();
                 return parser.Initialize(path) && parser.ReadsWhole();
             }).ContinueWith(
-                checking => stage.Post(() => Judge(checking.Result)),
+                checking => stage.Post(() =>
+                {
+                    _checking--;
+                    Judge(checking.Result);
+                }),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         else
         {
             var stage = Stage.Current;
             // The request ends on the main thread; what follows is posted there so that a failure in it reaches the frame.
+            _checking++;
             Bundle.OpenAsync(path).Completion.ContinueWith(
                 opened => stage.Post(() =>
                 {
+                    _checking--;
                     opened.Result?.Unload(destroyAssets: true);
                     Judge(opened.Result is not null);
                 }),
