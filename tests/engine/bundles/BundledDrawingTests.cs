@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using SkiaSharp;
@@ -155,6 +156,34 @@ public sealed class BundledDrawingTests
         Assert.Throws<InvalidDataException>(() => sprite.Rasterize(1024, 1024, drawing: TimeSpan.Zero));
         using var drawn = sprite.Rasterize(1024, 1024);
         Assert.Equal(1024, drawn.Width);
+
+        // One given up before any band begins writes none of its 64 MiB, which the system gives cleared: clearing them
+        // took a twentieth of a second of a processor, five times all that a costly drawing may be given.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var faults = ThreadPageFaults();
+        Assert.Throws<InvalidDataException>(() => sprite.Rasterize(LargestSide, LargestSide, drawing: TimeSpan.Zero));
+        Assert.True(ThreadPageFaults() - faults < 1_000, $"{ThreadPageFaults() - faults} pages written");
+    }
+
+    // The pages of memory that the calling thread has touched for the first time.
+    private static long ThreadPageFaults()
+    {
+        const int thisThread = 1;
+        Assert.Equal(0, getrusage(thisThread, out var usage));
+        return usage.MinorFaults;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int getrusage(int who, out Usage usage);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct Usage
+    {
+        private readonly long _userSeconds, _userMicroseconds, _systemSeconds, _systemMicroseconds;
+        private readonly long _maxResident, _shared, _data, _stack;
+        public readonly long MinorFaults;
+        private readonly long _majorFaults, _swaps, _blocksIn, _blocksOut, _sent, _received, _signals, _yielded, _preempted;
     }
 
     public static TheoryData<string, string, int, int, int> Stopped => new()
