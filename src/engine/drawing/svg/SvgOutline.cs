@@ -8,8 +8,8 @@ namespace Easel;
 /// more points than a piece holds is cut into runs of segments, each run beginning with the segment that the one before it
 /// ended with: so every join is made once, between the same two segments as when the contour is stroked whole, and the
 /// runs' butt ends lie across a segment that both stroke. The ends of an open contour are given their caps apart. The
-/// outline covers what the stroke's own would; filled, it differs from it only along its edges, by a few 255ths at most
-/// where the runs meet and somewhat more around a square cap.
+/// outline covers what the stroke's own would; filled, it differs from it only along its edges: by a few 255ths where the
+/// runs meet, and by up to about 40 around a round or square cap.
 /// </summary>
 internal static class SvgOutline
 {
@@ -166,22 +166,25 @@ internal static class SvgOutline
             return Stroke(cap);
         }
 
-        // A round cap is as round whichever way it faces: stroked along a sliver a hundredth of a pixel long, there and back.
+        // A round cap, stroked along a sliver a hundredth of a pixel long, there and back, the way that the contour leaves
+        // its end: towards the nearest of its points that is not the end.
         private bool Round(bool atStart)
         {
-            var at = atStart ? 0 : _contour.Count - 1;
-            var end = atStart ? _start : End(at);
-            var segment = _contour[at];
-            SKPoint[] along = segment.Verb switch
+            var points = new List<SKPoint> { _start };
+            foreach (var segment in _contour)
             {
-                SKPathVerb.Line => [segment.P1],
-                SKPathVerb.Quad or SKPathVerb.Conic => [segment.P1, segment.P2],
-                _ => [segment.P1, segment.P2, segment.P3],
-            };
-            along = atStart ? along : [.. along.Reverse().Skip(1), Before(at)];
-            if (along.FirstOrDefault(point => point != end) is var towards && towards == end)
+                points.Add(segment.P1);
+                if (segment.Verb is not SKPathVerb.Line)
+                    points.Add(segment.P2);
+                if (segment.Verb is SKPathVerb.Cubic)
+                    points.Add(segment.P3);
+            }
+            if (!atStart)
+                points.Reverse();
+            var end = points[0];
+            if (points.FindIndex(point => point != end) is not (> 0 and var towards))
                 return true;
-            var heading = towards - end;
+            var heading = points[towards] - end;
             var pixel = _place.MapVector(heading.X, heading.Y).Length;
             if (!(pixel > 0))
                 return true;
