@@ -24,6 +24,7 @@ internal static class DrawingScenario
         (Sprite? Sprite, double Cpu) clips = (null, 0);
         (Sprite? Sprite, double Cpu) edges = (null, 0);
         (Sprite? Sprite, double Cpu) cusps = (null, 0);
+        (Sprite? Sprite, double Cpu) grouped = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !only.Split('|').Any(part => name.Contains(part, StringComparison.Ordinal)))
@@ -59,6 +60,8 @@ internal static class DrawingScenario
                     edges = (sprite, made.Cpu);
                 if (i == Sides.Length - 1 && name == CuspsName)
                     cusps = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == GroupedName)
+                    grouped = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -96,6 +99,7 @@ internal static class DrawingScenario
         var clipsOverrun = GivenUp("the nested clips", clips);
         var edgesOverrun = GivenUp("the edges across every row", edges);
         var cuspsOverrun = GivenUp("the wide stroke with cusps", cusps);
+        var groupedOverrun = GivenUp("the edges across every row alone in a translucent group", grouped);
 
         return
         [
@@ -110,6 +114,7 @@ internal static class DrawingScenario
             new Figure("drawing_given_up_clips_overrun", clipsOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_edges_overrun", edgesOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_cusps_overrun", cuspsOverrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_grouped_overrun", groupedOverrun, double.PositiveInfinity),
             new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
     }
@@ -198,6 +203,8 @@ internal static class DrawingScenario
         yield return (NestedClipsName, NestedClips());
         yield return (AcrossName, Svg($"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
             FormattableString.Invariant($"M0 {i / 30.0:0.###}{Repeat("l40 1-40 1", 2_048)}")))}"/>"""));
+        yield return (GroupedName, Svg($"""<g opacity=".6"><path fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
+            FormattableString.Invariant($"M0 {i * .009765625 / 30:0.######}{Repeat("l40 .009765625-40 .009765625", 2_048)}")))}"/></g>"""));
         yield return (RingsName, Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(2_000)}"/>"""));
         yield return ("2,000 concentric arc rings, even-odd, with a gradient",
             Svg("""<linearGradient id="g"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient>"""
@@ -262,6 +269,9 @@ internal static class DrawingScenario
     // One outline whose edges each cross the drawing in a row of the largest raster, 30 of them in every row: the count
     // priced it at a fifth of what it costs while it saw only the rows that they cross.
     private const string AcrossName = "one outline of 122,880 edges across the drawing, 30 in every row";
+
+    // The same outline alone in a translucent group, whose layer Skia folds into the outline's paint.
+    private const string GroupedName = "one outline of 122,880 edges across the drawing, 30 in every row, alone in a translucent group";
 
     // One stroke along 300 cubics each with a cusp, where the stroke turns round a circle as wide as it, drawn whole at the
     // largest size.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Easel;
@@ -152,10 +153,9 @@ public sealed class Sprite
     private static SKImage Banded(int width, int height, Action<SKCanvas> draw, SvgDeadline deadline, bool marked)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var bitmap = new SKBitmap(info);
+        var bitmap = Cleared(info);
         try
         {
-            bitmap.Erase(SKColors.Transparent);
             var bands = (int)Math.Clamp((long)width * height / BandPixels, 1, MaxBands);
             var rows = (height + bands - 1) / bands;
             var pixels = bitmap.GetPixels();
@@ -198,6 +198,22 @@ public sealed class Sprite
         {
             bitmap.Dispose();
         }
+    }
+
+    // A transparent bitmap whose memory the system gives already cleared: a large one is mapped as pages of zeros, and only
+    // those that are drawn into are ever written. Clearing 64 MiB takes a twentieth of a second of a processor, which a
+    // raster given up at once would spend before any band begins.
+    private static unsafe SKBitmap Cleared(SKImageInfo info)
+    {
+        var bitmap = new SKBitmap();
+        var pixels = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
+        if (!bitmap.InstallPixels(info, (nint)pixels, info.RowBytes, (address, _) => NativeMemory.Free((void*)address), null))
+        {
+            NativeMemory.Free(pixels);
+            bitmap.Dispose();
+            throw new InvalidOperationException("No bitmap over the raster's memory.");
+        }
+        return bitmap;
     }
 
     // A raster is drawn in a band for each this many pixels, so in bands from twice as many on, and in at most so many. A

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using SkiaSharp;
@@ -155,6 +156,34 @@ public sealed class BundledDrawingTests
         Assert.Throws<InvalidDataException>(() => sprite.Rasterize(1024, 1024, drawing: TimeSpan.Zero));
         using var drawn = sprite.Rasterize(1024, 1024);
         Assert.Equal(1024, drawn.Width);
+
+        // One given up before any band begins writes none of its 64 MiB, which the system gives cleared: clearing them
+        // took a twentieth of a second of a processor, five times all that a costly drawing may be given.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var faults = ThreadPageFaults();
+        Assert.Throws<InvalidDataException>(() => sprite.Rasterize(LargestSide, LargestSide, drawing: TimeSpan.Zero));
+        Assert.True(ThreadPageFaults() - faults < 1_000, $"{ThreadPageFaults() - faults} pages written");
+    }
+
+    // The pages of memory that the calling thread has touched for the first time.
+    private static long ThreadPageFaults()
+    {
+        const int thisThread = 1;
+        Assert.Equal(0, getrusage(thisThread, out var usage));
+        return usage.MinorFaults;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int getrusage(int who, out Usage usage);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct Usage
+    {
+        private readonly long _userSeconds, _userMicroseconds, _systemSeconds, _systemMicroseconds;
+        private readonly long _maxResident, _shared, _data, _stack;
+        public readonly long MinorFaults;
+        private readonly long _majorFaults, _swaps, _blocksIn, _blocksOut, _sent, _received, _signals, _yielded, _preempted;
     }
 
     public static TheoryData<string, string, int, int, int> Stopped => new()
@@ -179,6 +208,11 @@ public sealed class BundledDrawingTests
             // One shape alone, which the count prices far below what it costs: before, it had no mark within it, and a band
             // drew all of it whatever its time.
             "one outline with 30 edges across the drawing in every row", Svg(AcrossEveryRow(30)), LargestSide, 4, 3
+        },
+        {
+            // Alone in a translucent group, whose layer Skia folds into its paint: before, it was drawn whole there.
+            "one outline with 30 edges across the drawing in every row alone in a translucent group",
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}</g>"""), LargestSide, 4, 3
         },
         {
             "one wide stroke with 300 cusps",
@@ -246,39 +280,49 @@ public sealed class BundledDrawingTests
         // here, each pixel by one strip. Skia works out again where an edge that a strip cuts lies, from the point where it
         // is cut, which moves it by a share of a pixel: the pixels along the shape's edges, and a few where the stroke's
         // outline crosses itself, come a little apart from the shape drawn whole; a row drawn twice or left out would not.
-        const string shape = """d="M2 4C12-2 30 6 38 12L36 36C24 40 12 30 4 36z" stroke-width="2.5" stroke-linejoin="round" """;
-        var costly = Svg($"""{Gradient}<path {shape} fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>""");
-        var marks = 0;
-        SvgStop.Watch.Value = () => Interlocked.Increment(ref marks);
-        try
+        // So is one filled alone in a translucent group, over which it paints once: Skia folds such a layer into the
+        // shape's paint, and its strips are drawn in that paint, with no layer, or they would differ all over.
+        const string outline = "M2 4C12-2 30 6 38 12L36 36C24 40 12 30 4 36z";
+        var zigzag = $"M4 37{Repeat(" l32 .0000333-32 .0000333", 15_000)}";
+        var costly = new[]
         {
-            using var whole = Sprite.FromSvg(costly).Rasterize(side, side);
-            using var striped = Bundle.Open(Bundled(costly)).Load<Sprite>("art")!.Rasterize(side, side);
-            // Where neither the fill's edge nor the stroke's passes.
-            using var filled = Sprite.FromSvg(Svg($"""<path {shape} fill="#000"/>""")).Rasterize(side, side);
-            using var stroked = Sprite.FromSvg(Svg($"""<path {shape} fill="none" stroke="#000"/>""")).Rasterize(side, side);
-            var (expected, actual) = (whole.ReadPixels(), striped.ReadPixels());
-            var (fill, stroke) = (filled.ReadPixels(), stroked.ReadPixels());
-            // A row drawn twice or not at all, as strips that overlapped or left a gap would draw it, differs all along.
-            var within = 0;
-            for (var i = 0; i < expected.Length; i++)
+            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline),
+            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag),
+        };
+        foreach (var (svg, d) in costly)
+        {
+            var marks = 0;
+            SvgStop.Watch.Value = () => Interlocked.Increment(ref marks);
+            try
             {
-                var by = Apart(expected[i], actual[i]);
-                if (fill[i].Alpha is 0 or 255 && stroke[i].Alpha is 0 or 255)
+                using var whole = Sprite.FromSvg(svg).Rasterize(side, side);
+                using var striped = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
+                // Where neither the fill's edge nor the stroke's passes.
+                using var filled = Sprite.FromSvg(Svg($"""<path d="{d}" fill="#000"/>""")).Rasterize(side, side);
+                using var stroked = Sprite.FromSvg(Svg($"""<path d="{d}" stroke-width="2.5" fill="none" stroke="#000"/>""")).Rasterize(side, side);
+                var (expected, actual) = (whole.ReadPixels(), striped.ReadPixels());
+                var (fill, stroke) = (filled.ReadPixels(), stroked.ReadPixels());
+                // A row drawn twice or not at all, as strips that overlapped or left a gap would draw it, differs all along.
+                var within = 0;
+                for (var i = 0; i < expected.Length; i++)
                 {
-                    within += by > 0 ? 1 : 0;
-                    Assert.True(by <= WithinApart, $"{side} px: pixel {i % side}, {i / side} off the shape's edges is {actual[i]}, not {expected[i]}");
+                    var by = Apart(expected[i], actual[i]);
+                    if (fill[i].Alpha is 0 or 255 && stroke[i].Alpha is 0 or 255)
+                    {
+                        within += by > 0 ? 1 : 0;
+                        Assert.True(by <= WithinApart, $"{side} px: pixel {i % side}, {i / side} off the shape's edges is {actual[i]}, not {expected[i]}");
+                    }
+                    else
+                        Assert.True(by <= EdgeApart, $"{side} px: pixel {i % side}, {i / side} on the shape's edges is {actual[i]}, not {expected[i]}");
                 }
-                else
-                    Assert.True(by <= EdgeApart, $"{side} px: pixel {i % side}, {i / side} on the shape's edges is {actual[i]}, not {expected[i]}");
+                Assert.True(within < side, $"{side} px: {within} pixels off the shape's edges differ");
             }
-            Assert.True(within < side, $"{side} px: {within} pixels off the shape's edges differ");
+            finally
+            {
+                SvgStop.Watch.Value = null;
+            }
+            Assert.True(side < 4096 ? marks == 0 : marks >= 8, $"{side} px: {marks} marks within the shape");
         }
-        finally
-        {
-            SvgStop.Watch.Value = null;
-        }
-        Assert.True(side < 4096 ? marks == 0 : marks >= 8, $"{side} px: {marks} marks within the shape");
     }
 
     private const string Gradient =
@@ -337,9 +381,11 @@ public sealed class BundledDrawingTests
 
     // Edges across the whole drawing, each a row of the largest raster high, so many in every row: a path that goes down
     // the drawing from side to side as many times.
-    private static string AcrossEveryRow(int times) =>
-        $"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, times).Select(i =>
-            FormattableString.Invariant($"M0 {(double)i / times:0.###}{Repeat("l40 1-40 1", 2048)}")))}"/>""";
+    private static string AcrossEveryRow(int times, bool transformed = true) => transformed
+        ? $"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, times).Select(i =>
+            FormattableString.Invariant($"M0 {(double)i / times:0.###}{Repeat("l40 1-40 1", 2048)}")))}"/>"""
+        : $"""<path fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, times).Select(i =>
+            FormattableString.Invariant($"M0 {i * .009765625 / times:0.######}{Repeat("l40 .009765625-40 .009765625", 2048)}")))}"/>""";
 
     private static string Star(int points) => Circle(points, 19, points / 2);
 

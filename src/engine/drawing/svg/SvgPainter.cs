@@ -27,6 +27,15 @@ internal sealed class SvgPainter : IDisposable
     private bool _drawn;
     private bool _layered;
 
+    // The opacity of a translucent group that holds one shape painted once and nothing else, which that shape's paint takes
+    // instead of a layer, as Skia would fold the layer into it: the shape is then no first thing in a layer, and a costly one
+    // is drawn in strips that keep the pixels of the layer folded.
+    private byte? _folded;
+
+    // Whether nothing but saves was recorded since the last layer opened: a group there that folded its opacity into its
+    // shape would leave that layer holding one paint, which Skia would then fold too where it folded the group's before.
+    private bool _sinceLayer;
+
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
@@ -96,6 +105,7 @@ internal sealed class SvgPainter : IDisposable
         {
             var fit = SvgViewport.Fit(viewBox, bounds, root.Attribute("preserveAspectRatio"));
             canvas.Concat(in fit);
+            painter._sinceLayer = false;
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         cost = painter._budget.Cost;
@@ -141,7 +151,9 @@ internal sealed class SvgPainter : IDisposable
             case "g":
                 var translucent = SvgStyle.Opacity(element.Property("opacity")) is < 1;
                 Layered(element, viewport, () => Bounds(element, viewport), transformed: true,
-                    translucent ? Reach(element, style, viewport) : null, _ => DrawChildren(element, style, viewport));
+                    translucent ? Reach(element, style, viewport) : null, _ => DrawChildren(element, style, viewport),
+                    foldsInto: translucent && HoldsOneShape(element, style, viewport)
+                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null));
                 break;
             case "svg":
                 DrawViewport(element, style, viewport);
@@ -173,6 +185,7 @@ internal sealed class SvgPainter : IDisposable
         Layered(element, outer, () => box, transformed: false, box, _ =>
         {
             _canvas.ClipRect(box, antialias: true);
+            _sinceLayer = false;
             var fit = SvgViewport.Fit(viewBox, box, element.Attribute("preserveAspectRatio"));
             _canvas.Concat(in fit);
             DrawChildren(element, style, inner);
@@ -183,7 +196,7 @@ internal sealed class SvgPainter : IDisposable
     // folds the opacity into its one paint. The layer is as large as reach, in that space, where that is known.
     private void Layered(
         SvgElement element, SvgViewport viewport, Func<SKRect> bounds, bool transformed, SKRect? reach, Action<float> draw,
-        bool foldsOpacity = false)
+        bool foldsOpacity = false, bool foldsInto = false)
     {
         var opacity = SvgStyle.Opacity(element.Property("opacity")) ?? 1;
         if (opacity <= 0)
@@ -192,7 +205,10 @@ internal sealed class SvgPainter : IDisposable
         Mark();
         var saved = _canvas.Save();
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
+        {
             _canvas.Concat(in transform);
+            _sinceLayer = false;
+        }
         List<SKPath>? mask = null;
         var ownsMask = false;
         var layers = 0d;
@@ -213,6 +229,7 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Cover(_canvas, shapes[0].Bounds);
                     _budget.Steps(1);
                     _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
+                    _sinceLayer = false;
                     Applied();
                     if (owned)
                         shapes[0].Dispose();
@@ -227,13 +244,19 @@ internal sealed class SvgPainter : IDisposable
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     BeforeLayer();
                     _canvas.SaveLayer(area, null);
-                    _layered = true;
+                    (_layered, _sinceLayer) = (true, true);
                 }
             }
             var content = _canvas.SaveCount;
             var left = 1f;
             if (opacity < 1 && foldsOpacity && mask is null)
                 left = opacity;
+            else if (opacity < 1 && foldsInto && mask is null)
+            {
+                // Counted as the layer that it stands for, so that the drawing costs what it did.
+                layers += _budget.Layer(_canvas, reach);
+                _folded = (byte)MathF.Round(opacity * 255);
+            }
             else if (opacity < 1)
             {
                 layers += _budget.Layer(_canvas, reach);
@@ -243,9 +266,10 @@ internal sealed class SvgPainter : IDisposable
                     _canvas.SaveLayer(rect, layer);
                 else
                     _canvas.SaveLayer(layer);
-                _layered = true;
+                (_layered, _sinceLayer) = (true, true);
             }
             draw(left);
+            _folded = null;
             if (mask is not null)
             {
                 _canvas.RestoreToCount(content);
@@ -263,6 +287,7 @@ internal sealed class SvgPainter : IDisposable
                     _canvas.DrawPath(shape, ink);
                     _drawn = true;
                 }
+                _sinceLayer = false;
             }
         }
         finally
@@ -359,12 +384,19 @@ internal sealed class SvgPainter : IDisposable
         }
         if (fill is null && stroke is null)
             return;
+        if (_folded is { } folded)
+        {
+            // As Skia folds a layer's opacity into the one paint that it holds: the two alphas multiplied, rounded.
+            var paint = (fill ?? stroke)!;
+            paint.Color = paint.Color.WithAlpha((byte)((paint.Color.Alpha * folded + 127) / 255));
+            _folded = null;
+        }
 
         // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them;
         // but not one paint that opens a layer, which may be folded into it (see the marks, above).
         var work = _budget.Cost.Work - before;
         var folds = _layered && !_drawn && (fill is null || stroke is null);
-        _drawn = true;
+        (_drawn, _sinceLayer) = (true, false);
         if (_marked && !folds && work >= 2 * SvgStrips.StripWork)
         {
             var strips = new SvgStrips(path, fill, stroke, Reach(path, style), work, SvgBudget.Scale(_canvas));
@@ -395,6 +427,28 @@ internal sealed class SvgPainter : IDisposable
             return;
         _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
         (_drawn, _layered) = (false, false);
+    }
+
+    // Whether a group records one shape that paints once and nothing else, with nothing between the group's layer and the
+    // shape's paint but a save: no transform, clip or layer of the shape's own. Skia folds such a layer into that paint; with
+    // anything else in it, it does not, and the group keeps its layer.
+    private static bool HoldsOneShape(SvgElement group, SvgStyle style, SvgViewport viewport)
+    {
+        SvgElement? shape = null;
+        foreach (var child in group.Children)
+        {
+            if (child.Property("display")?.Trim() == "none" || child.Name is "title" or "desc" or "defs" or "linearGradient"
+                or "radialGradient" or "stop" or "clipPath")
+                continue;
+            if (shape is not null || child.Name is not ("path" or "rect" or "circle" or "ellipse" or "line" or "polyline" or "polygon"))
+                return false;
+            shape = child;
+        }
+        if (shape is null || shape.Attribute("transform") is not null || shape.Property("clip-path") is not null
+            || SvgStyle.Opacity(shape.Property("opacity")) is <= 0)
+            return false;
+        var own = style.Of(shape, viewport.Diagonal);
+        return !Paints(own.Fill) || own.StrokeWidth <= 0 || !Paints(own.Stroke);
     }
 
     private static bool Paints(SvgPaint paint) => paint.Color is not null || paint.Reference is not null;

@@ -6,8 +6,9 @@ namespace Easel;
 /// A mark recorded between the elements of a drawing that may have come from a server, after each of its clips to a shape
 /// and before each of its layers, where a band of a raster of it looks at its deadline: once that has passed, the rest of
 /// the drawing plays to no pixels, so a raster that is given up costs, on each band's thread, at most a thousandth of a
-/// second and the step under way beyond its time (a strip of a costly shape, <see cref="SvgStrips"/>; an element, a clip,
-/// or a layer with the first thing in it), with the layers that close after it.
+/// second and the step under way beyond its time (a strip of a costly shape, <see cref="SvgStrips"/>, or a piece of its
+/// stroke's outline, <see cref="SvgOutline"/>; an element, a clip, or a layer with the first thing in it), with the layers
+/// that close after it.
 /// </summary>
 internal sealed class SvgStop : SKDrawable
 {

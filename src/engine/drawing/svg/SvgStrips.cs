@@ -58,9 +58,12 @@ internal sealed class SvgStrips : SKDrawable
         }
         var place = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
-        // The stroke's outline is made once for the band, as drawing it would make it at this place, and filled in each
-        // strip; one that is drawn as a hairline here, or dashed, is stroked in each strip as it would be drawn whole.
-        using var outline = Outline(place, out var filling);
+        // The stroke's outline is made once for the band, as drawing it would make it at this place, a piece at a time with a
+        // mark between pieces, and filled in each strip; one that is drawn as a hairline here, or dashed, is stroked in each
+        // strip as it would be drawn whole.
+        using var outline = Outline(place, out var filling, out var stopped);
+        if (stopped)
+            return;
         using (filling)
         {
             for (var strip = 0; strip < strips; strip++)
@@ -85,17 +88,19 @@ internal sealed class SvgStrips : SKDrawable
         }
     }
 
-    private SKPath? Outline(SKMatrix place, out SKPaint? filling)
+    private SKPath? Outline(SKMatrix place, out SKPaint? filling, out bool stopped)
     {
-        filling = null;
+        (filling, stopped) = (null, false);
         if (_stroke is not { PathEffect: null } stroke || DrawnAsHairline(stroke.StrokeWidth, place))
             return null;
-        using var outline = new SKPathBuilder();
-        if (!stroke.GetFillPath(_path, outline, place))
+        if (SvgOutline.Make(_path, stroke, place) is not { } outline)
+        {
+            stopped = true;
             return null;
+        }
         filling = stroke.Clone();
         filling.Style = SKPaintStyle.Fill;
-        return outline.Detach();
+        return outline;
     }
 
     // Skia draws a stroke no wider than about a pixel either way as a hairline, not as its outline filled; this keeps a
