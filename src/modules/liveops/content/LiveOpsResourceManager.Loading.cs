@@ -24,7 +24,16 @@ public sealed partial class LiveOpsResourceManager
 
     // Stored bundles that were tried once in this run and did not open: they are left to their synchronous asks.
     private readonly HashSet<string> _unreadAhead = [];
-    private readonly Dictionary<string, List<Action>> _readingAhead = [];
+    private readonly Dictionary<string, Reading> _readingAhead = [];
+    private int _unloads;
+
+    /// <summary>A stored bundle on its way off the frame, those who wait for it, and whether its pictures are wanted too.</summary>
+    private sealed class Reading
+    {
+        public List<Action> Waiting { get; } = [];
+
+        public bool KeepsOpen { get; set; }
+    }
 
     private QuarnResourceManager Quarn => field ??= new QuarnResourceManager(Cache);
 
@@ -112,13 +121,28 @@ public sealed partial class LiveOpsResourceManager
         LoadResource<LiveOpsTexts>(packId, type) is { Texts: not null } texts ? texts : null;
 
     /// <summary>
-    /// A picture of a bundle package by its asset name; null when the package lacks it. The package stays open from then on,
-    /// its pictures decoded, until its event's resources unload.
+    /// A picture of a bundle package by its asset name; null when the package lacks it, and while it opens. A package whose
+    /// pictures were not asked for yet is opened off the frame, and stays open from then on, its pictures decoded, until its
+    /// event's resources unload; <see cref="IsOpening"/> tells when the wait ends.
     /// </summary>
-    public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type) =>
-        Open(GetResourceName(type, packId)) is { } bundle && bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase)
-            ? bundle.Load<Sprite>(path)
-            : null;
+    public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type)
+    {
+        var file = GetResourceName(type, packId);
+        if (_open.TryGetValue(file, out var bundle))
+            return bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase) ? bundle.Load<Sprite>(path) : null;
+        ReadAhead(file, null, keepOpen: true);
+        return null;
+    }
+
+    /// <summary>Opens the stored bundle package off the frame, its pictures decoded, unless it is open or on its way.</summary>
+    internal void OpenAhead(PackId packId)
+    {
+        if (packId.Type != LiveOpsResourceType.LevelsPack)
+            ReadAhead(GetResourceName(packId), null, keepOpen: true);
+    }
+
+    /// <summary>Whether the stored package is being read off the frame, so that what it holds is still to come.</summary>
+    internal bool IsOpening(PackId packId) => _readingAhead.ContainsKey(GetResourceName(packId));
 
     public void UnloadResources(int eventId) => UnloadAll();
 
@@ -260,23 +284,30 @@ public sealed partial class LiveOpsResourceManager
     /// main thread; false, and nothing called, when there is nothing to read. A second ask while one is on its way waits for
     /// it. A bundle that does not open is left to its synchronous asks, which tell why.
     /// </summary>
-    internal bool ReadAhead(PackId packId, Action then)
+    internal bool ReadAhead(PackId packId, Action then) =>
+        packId.Type != LiveOpsResourceType.LevelsPack && ReadAhead(GetResourceName(packId), then, keepOpen: false);
+
+    /// <param name="keepOpen">The bundle's pictures are wanted: it stays open once read, rather than only its plain data.</param>
+    private bool ReadAhead(string file, Action? then, bool keepOpen)
     {
-        var file = GetResourceName(packId);
-        if (_readingAhead.TryGetValue(file, out var waiting))
+        if (_readingAhead.TryGetValue(file, out var reading))
         {
-            waiting.Add(then);
+            if (then is not null)
+                reading.Waiting.Add(then);
+            reading.KeepsOpen |= keepOpen;
             return true;
         }
-        if (packId.Type == LiveOpsResourceType.LevelsPack || _plainData.ContainsKey(file) || _open.ContainsKey(file)
+        if ((!keepOpen && _plainData.ContainsKey(file)) || _open.ContainsKey(file)
             || _unreadAhead.Contains(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return false;
-        _readingAhead[file] = [then];
-        var stage = Stage.Current;
+        _readingAhead[file] = reading = new Reading { KeepsOpen = keepOpen };
+        if (then is not null)
+            reading.Waiting.Add(then);
+        var (stage, unloads) = (Stage.Current, _unloads);
         Bundle.OpenAsync(path).Completion.ContinueWith(
             opened => stage.Post(() =>
             {
-                _readingAhead.Remove(file, out var waited);
+                _readingAhead.Remove(file);
                 if (_isDisposed)
                 {
                     opened.Result?.Unload(destroyAssets: true);
@@ -285,13 +316,15 @@ public sealed partial class LiveOpsResourceManager
                 if (opened.Result is { } bundle)
                 {
                     _plainData.TryAdd(file, PlainDataOf(bundle));
-                    bundle.Unload(destroyAssets: true);
+                    // Resources unloaded meanwhile, as when the event changed, keep no pictures of it.
+                    if (!(reading.KeepsOpen && unloads == _unloads && _open.TryAdd(file, bundle)))
+                        bundle.Unload(destroyAssets: true);
                 }
                 else
                 {
                     _unreadAhead.Add(file);
                 }
-                foreach (var each in waited ?? [])
+                foreach (var each in reading.Waiting)
                     each();
             }),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
@@ -353,6 +386,7 @@ public sealed partial class LiveOpsResourceManager
 
     private void UnloadAll()
     {
+        _unloads++;
         foreach (var sprite in _sprites.Values)
             sprite.Texture?.Dispose();
         _sprites.Clear();

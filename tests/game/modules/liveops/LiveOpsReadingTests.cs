@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using Easel.Testing;
+
+namespace LiveOps.Tests;
+
+/// <summary>What the module reads of its stored bundles, and on which thread: never on the frame's.</summary>
+public sealed class LiveOpsReadingTests : LiveOpsTest
+{
+    private static readonly byte[] Postcard =
+        Texture.FromPixels(6, 4, Enumerable.Repeat(new SkiaSharp.SKColor(200, 80, 40), 24).ToArray()).EncodePng();
+
+    private readonly int _main = Environment.CurrentManagedThreadId;
+    private readonly ConcurrentQueue<(string File, int Thread)> _reads = [];
+
+    public LiveOpsReadingTests()
+        : this(new FaultyFileSystem())
+    {
+    }
+
+    private LiveOpsReadingTests(FaultyFileSystem disk)
+        : base(disk) => disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead)
+                && operation.Path.StartsWith(LiveOpsResourceManager.Folder, StringComparison.Ordinal))
+                _reads.Enqueue((operation.Path, Environment.CurrentManagedThreadId));
+            return false;
+        };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_award_pictures_are_opened_off_the_frame_and_come_to_the_asks_after(bool finishedStage)
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        var pack = new PackId(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id);
+        ShipResources(config, """{"QualityAwards":[{"Quality":2,"Sprite":"card"}]}""");
+        if (finishedStage)
+            Progress.SetProgress(config.Id, new LiveOpsEventProgress { EventId = "1", EventStage = 1 });
+
+        Offer(config);
+        Assert.True(Controller.CurrentEvent is { CanShowFullUi: true });
+        // An event with a finished stage opens its pictures as soon as it is checked; otherwise the first ask does.
+        if (!finishedStage)
+            Assert.Null(Controller.GetCustomAward(2));
+        Stage.RunUntil(() => !Controller.ResourceManager.IsOpening(pack));
+
+        Assert.Equal((6, 4), (Controller.GetCustomAward(2)!.Texture!.Width, Controller.GetCustomAward(2)!.Texture!.Height));
+        var file = Controller.ResourceManager.GetResourceFile(pack.Id, pack.Type)!;
+        Assert.Contains(file, _reads.Select(read => read.File));
+        Assert.DoesNotContain((file, _main), _reads);
+    }
+
+    private void ShipResources(LiveOpsEventConfig config, string bundleData) =>
+        Controller.ResourceManager.Cache.SaveToCache(
+            LiveOpsResourceManager.GetResourceName(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id), new BundleWriter()
+                .Add(LiveOpsBundleData.AssetName, System.Text.Encoding.UTF8.GetBytes(bundleData))
+                .Add(LiveOpsBannerData.AssetName, """{"BannerPhone":"b"}"""u8.ToArray())
+                .AddImage("card", Postcard)
+                .ToBytes(), config.ResourcePack.UpdatedAt);
+}
