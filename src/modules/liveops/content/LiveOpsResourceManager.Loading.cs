@@ -19,7 +19,9 @@ public sealed partial class LiveOpsResourceManager
 
     private readonly IJsonProvider _json;
     private readonly Dictionary<string, Bundle> _open = [];
-    private readonly Dictionary<string, Dictionary<string, byte[]>> _plainData = [];
+    // Each package's plain data, as read from the version of it stored then: kept for the run, through the unloads of its
+    // pictures, so that a synchronous ask finds it rather than read the file on the frame; a version replaced drops it.
+    private readonly Dictionary<string, (string? Version, Dictionary<string, byte[]> Data)> _plainData = [];
     private readonly Dictionary<uint, Sprite> _sprites = [];
 
     // Stored bundles that were tried once in this run and did not open: they are left to their synchronous asks.
@@ -174,6 +176,8 @@ public sealed partial class LiveOpsResourceManager
             .Select(GetResourceName)
             .ToHashSet();
         UnloadAll();
+        foreach (var file in _plainData.Keys.Where(file => !used.Contains(file)).ToList())
+            _plainData.Remove(file);
         Cache.RemoveUnusedCache(used);
     }
 
@@ -297,13 +301,13 @@ public sealed partial class LiveOpsResourceManager
             reading.KeepsOpen |= keepOpen;
             return true;
         }
-        if ((!keepOpen && _plainData.ContainsKey(file)) || _open.ContainsKey(file)
+        if ((!keepOpen && KnownPlainData(file) is not null) || _open.ContainsKey(file)
             || _unreadAhead.Contains(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return false;
         _readingAhead[file] = reading = new Reading { KeepsOpen = keepOpen };
         if (then is not null)
             reading.Waiting.Add(then);
-        var (stage, unloads) = (Stage.Current, _unloads);
+        var (stage, unloads, version) = (Stage.Current, _unloads, Cache.GetVersion(file));
         Bundle.OpenAsync(path).Completion.ContinueWith(
             opened => stage.Post(() =>
             {
@@ -315,7 +319,9 @@ public sealed partial class LiveOpsResourceManager
                 }
                 if (opened.Result is { } bundle)
                 {
-                    _plainData.TryAdd(file, PlainDataOf(bundle));
+                    // A package replaced while it was read keeps nothing of the copy read.
+                    if (Cache.GetVersion(file) == version && KnownPlainData(file) is null)
+                        _plainData[file] = (version, PlainDataOf(bundle));
                     // Resources unloaded meanwhile, as when the event changed, keep no pictures of it.
                     if (!(reading.KeepsOpen && unloads == _unloads && _open.TryAdd(file, bundle)))
                         bundle.Unload(destroyAssets: true);
@@ -342,7 +348,7 @@ public sealed partial class LiveOpsResourceManager
     /// </summary>
     private Dictionary<string, byte[]>? DataOf(string file)
     {
-        if (_plainData.TryGetValue(file, out var known))
+        if (KnownPlainData(file) is { } known)
             return known;
         var wasOpen = _open.ContainsKey(file);
         if (Open(file) is not { } bundle)
@@ -350,7 +356,8 @@ public sealed partial class LiveOpsResourceManager
         var data = PlainDataOf(bundle);
         if (!wasOpen && _open.Remove(file))
             bundle.Unload(destroyAssets: true);
-        return _plainData[file] = data;
+        _plainData[file] = (Cache.GetVersion(file), data);
+        return data;
     }
 
     private T? ReadJson<T>(string text, string name, int id) where T : class
@@ -384,6 +391,18 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
+    /// <summary>The plain data read from the version of the package stored now, if it was read.</summary>
+    private Dictionary<string, byte[]>? KnownPlainData(string file)
+    {
+        if (!_plainData.TryGetValue(file, out var known))
+            return null;
+        if (known.Version == Cache.GetVersion(file) && Cache.IsResourceExists(file))
+            return known.Data;
+        _plainData.Remove(file);
+        return null;
+    }
+
+    /// <summary>Lets the pictures go, and the open bundles; the plain data stays while its version is stored.</summary>
     private void UnloadAll()
     {
         _unloads++;
@@ -393,6 +412,5 @@ public sealed partial class LiveOpsResourceManager
         foreach (var bundle in _open.Values)
             bundle.Unload(destroyAssets: true);
         _open.Clear();
-        _plainData.Clear();
     }
 }

@@ -339,6 +339,7 @@ public sealed partial class LiveOpsResourceManager
         _isDisposed = true;
         _backend.Dispose();
         UnloadAll();
+        _plainData.Clear();
     }
 
     private void RetryCurrent() => StartDownload(true);
@@ -539,7 +540,7 @@ public sealed partial class LiveOpsResourceManager
             ? Cache.AddToUpdate(name, body!, package.RequiredResource.UpdatedAt)
             : Cache.SaveToCache(name, body!, package.RequiredResource.UpdatedAt);
         if (stored && !package.IsUpdate && plainData is not null)
-            _plainData[name] = plainData;
+            _plainData[name] = (Cache.GetVersion(name), plainData);
         if (!stored)
         {
             if (body!.File is null)

@@ -52,6 +52,34 @@ public sealed class LiveOpsReadingTests : LiveOpsTest
         Assert.DoesNotContain((file, _main), _reads);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_read_ahead_outlast_an_unload_of_the_pictures_and_go_with_their_version(bool atTheFirstChangedConfig)
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        Offer(config);
+        var pack = new PackId(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id);
+        Assert.NotNull(Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type));
+        _reads.Clear();
+
+        if (atTheFirstChangedConfig)
+            Controller.ResourceManager.RemoveUnusedPackages(config, new LiveOpsConfig { Content = [config] }, []);
+        else
+            Controller.ResourceManager.UnloadResources(config.Id);
+
+        Assert.Equal("#112233", Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type)?.EventTopColor);
+        Assert.NotNull(Controller.ResourceManager.LoadTexts(config.Localization!.Id, LiveOpsResourceType.Localization));
+        Assert.Empty(_reads);
+
+        // Another version in its place is read for what it holds.
+        Controller.ResourceManager.Cache.SaveToCache(LiveOpsResourceManager.GetResourceName(pack), new BundleWriter()
+            .Add(LiveOpsBundleData.AssetName, """{"EventTopColor":"#445566"}"""u8.ToArray()).ToBytes(), "v2");
+        Assert.Equal("#445566", Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type)?.EventTopColor);
+    }
+
     private void ShipResources(LiveOpsEventConfig config, string bundleData) =>
         Controller.ResourceManager.Cache.SaveToCache(
             LiveOpsResourceManager.GetResourceName(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id), new BundleWriter()
