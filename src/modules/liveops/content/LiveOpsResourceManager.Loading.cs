@@ -24,8 +24,10 @@ public sealed partial class LiveOpsResourceManager
     private readonly Dictionary<string, (string? Version, Dictionary<string, byte[]> Data)> _plainData = [];
     private readonly Dictionary<uint, Sprite> _sprites = [];
 
-    // Stored bundles that were tried once in this run and did not open: they are left to their synchronous asks.
-    private readonly HashSet<string> _unreadAhead = [];
+    // Stored bundles that did not open when read ahead, by the version read: the synchronous asks of that version answer as
+    // for a package that does not open, rather than read it again on the frame. The disk may have failed to give the file,
+    // which may then be sound: such a copy is kept for a later run rather than rejected.
+    private readonly Dictionary<string, (string? Version, bool IsUnread)> _unopened = [];
     private readonly Dictionary<string, Reading> _readingAhead = [];
     private int _unloads;
 
@@ -302,13 +304,14 @@ public sealed partial class LiveOpsResourceManager
             return true;
         }
         if ((!keepOpen && KnownPlainData(file) is not null) || _open.ContainsKey(file)
-            || _unreadAhead.Contains(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
+            || IsUnopened(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return false;
         _readingAhead[file] = reading = new Reading { KeepsOpen = keepOpen };
         if (then is not null)
             reading.Waiting.Add(then);
         var (stage, unloads, version) = (Stage.Current, _unloads, Cache.GetVersion(file));
-        Bundle.OpenAsync(path).Completion.ContinueWith(
+        var request = Bundle.OpenAsync(path);
+        request.Completion.ContinueWith(
             opened => stage.Post(() =>
             {
                 _readingAhead.Remove(file);
@@ -317,18 +320,20 @@ public sealed partial class LiveOpsResourceManager
                     opened.Result?.Unload(destroyAssets: true);
                     return;
                 }
+                // A package replaced while it was read keeps nothing of the copy read.
+                var isSame = Cache.GetVersion(file) == version;
                 if (opened.Result is { } bundle)
                 {
-                    // A package replaced while it was read keeps nothing of the copy read.
-                    if (Cache.GetVersion(file) == version && KnownPlainData(file) is null)
+                    if (isSame && KnownPlainData(file) is null)
                         _plainData[file] = (version, PlainDataOf(bundle));
                     // Resources unloaded meanwhile, as when the event changed, keep no pictures of it.
-                    if (!(reading.KeepsOpen && unloads == _unloads && _open.TryAdd(file, bundle)))
+                    if (!(reading.KeepsOpen && isSame && unloads == _unloads && _open.TryAdd(file, bundle)))
                         bundle.Unload(destroyAssets: true);
                 }
-                else
+                else if (isSame)
                 {
-                    _unreadAhead.Add(file);
+                    Log.Warning($"{LiveOpsSettings.Tag} package {file} does not open: {request.Error}");
+                    _unopened[file] = (version, request.IsUnread);
                 }
                 foreach (var each in reading.Waiting)
                     each();
@@ -378,7 +383,7 @@ public sealed partial class LiveOpsResourceManager
     {
         if (_open.TryGetValue(file, out var open))
             return open;
-        if (!Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
+        if (IsUnopened(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return null;
         try
         {
@@ -389,6 +394,22 @@ public sealed partial class LiveOpsResourceManager
             Log.Warning($"{LiveOpsSettings.Tag} package {file} does not open: {exception.Message}");
             return null;
         }
+    }
+
+    /// <summary>Whether the version of the package stored now did not open when it was read ahead.</summary>
+    private bool IsUnopened(string file) => UnopenedAsStored(file) is not null;
+
+    /// <summary>Whether the disk failed to give the stored version of the package when it was read ahead.</summary>
+    private bool IsUnreadAhead(string file) => UnopenedAsStored(file) is { IsUnread: true };
+
+    private (string? Version, bool IsUnread)? UnopenedAsStored(string file)
+    {
+        if (!_unopened.TryGetValue(file, out var unopened))
+            return null;
+        if (unopened.Version == Cache.GetVersion(file) && Cache.IsResourceExists(file))
+            return unopened;
+        _unopened.Remove(file);
+        return null;
     }
 
     /// <summary>The plain data read from the version of the package stored now, if it was read.</summary>

@@ -321,7 +321,8 @@ public sealed partial class LiveOpsResourceManager
         if (pack is null)
             return false;
         var id = new PackId(type, pack.Id);
-        if (ReadsWhole(id))
+        // A copy that the disk failed to give is no damage: it stays, to be read again in a later run.
+        if (IsUnreadAhead(GetResourceName(id)) || ReadsWhole(id))
             return false;
         Cache.RemoveFromCache(GetResourceName(id));
         if (!_refetches.TryGetValue(id, out var refetch))

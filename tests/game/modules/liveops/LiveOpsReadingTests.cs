@@ -12,6 +12,9 @@ public sealed class LiveOpsReadingTests : LiveOpsTest
     private readonly int _main = Environment.CurrentManagedThreadId;
     private readonly ConcurrentQueue<(string File, int Thread)> _reads = [];
 
+    // The file whose reads the disk fails, as a failing disk would.
+    private volatile string? _unreadable;
+
     public LiveOpsReadingTests()
         : this(new FaultyFileSystem())
     {
@@ -23,7 +26,7 @@ public sealed class LiveOpsReadingTests : LiveOpsTest
             if (operation.Name == nameof(IFileSystem.OpenRead)
                 && operation.Path.StartsWith(LiveOpsResourceManager.Folder, StringComparison.Ordinal))
                 _reads.Enqueue((operation.Path, Environment.CurrentManagedThreadId));
-            return false;
+            return operation.Name == nameof(IFileSystem.OpenRead) && operation.Path == _unreadable;
         };
 
     [Theory]
@@ -78,6 +81,36 @@ public sealed class LiveOpsReadingTests : LiveOpsTest
         Controller.ResourceManager.Cache.SaveToCache(LiveOpsResourceManager.GetResourceName(pack), new BundleWriter()
             .Add(LiveOpsBundleData.AssetName, """{"EventTopColor":"#445566"}"""u8.ToArray()).ToBytes(), "v2");
         Assert.Equal("#445566", Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type)?.EventTopColor);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_copy_that_does_not_open_is_read_once_off_the_frame_and_fetched_again_unless_the_disk_failed_to_give_it(
+        bool diskFails)
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        var pack = new PackId(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id);
+        var file = Controller.ResourceManager.GetResourceFile(pack.Id, pack.Type)!;
+        if (diskFails)
+            _unreadable = file;
+        else
+            Controller.ResourceManager.Cache.SaveToCache(LiveOpsResourceManager.GetResourceName(pack), [1, 2, 3], config.ResourcePack.UpdatedAt);
+        Analytics.Clear();
+
+        Offer(config);
+        // Past the pause before a damaged copy is fetched again.
+        Stage.Run(37);
+
+        Assert.False(Controller.CurrentEvent is { CanShowFullUi: true });
+        Assert.Single(Analytics.Named("liveops_validation_error"));
+        Assert.Contains(file, _reads.Select(read => read.File));
+        Assert.DoesNotContain((file, _main), _reads);
+        // A copy that may be sound is kept; a damaged one goes, and is asked for again.
+        Assert.Equal(diskFails, Controller.ResourceManager.Cache.IsResourceExists(LiveOpsResourceManager.GetResourceName(pack)));
+        Assert.Equal(!diskFails, Controller.ResourceManager.Queue.Any(entry => entry.Id == 1));
     }
 
     private void ShipResources(LiveOpsEventConfig config, string bundleData) =>
