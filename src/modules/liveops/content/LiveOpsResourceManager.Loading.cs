@@ -288,7 +288,8 @@ public sealed partial class LiveOpsResourceManager
     /// <summary>
     /// Reads a stored bundle's plain data on workers, when it is not known yet, and then calls <paramref name="then"/> on the
     /// main thread; false, and nothing called, when there is nothing to read. A second ask while one is on its way waits for
-    /// it. A bundle that does not open is left to its synchronous asks, which tell why.
+    /// it. A bundle that does not open is told as it fails, and its version is not read again in the run: its synchronous
+    /// asks answer as for a package that does not open.
     /// </summary>
     internal bool ReadAhead(PackId packId, Action then) =>
         packId.Type != LiveOpsResourceType.LevelsPack && ReadAhead(GetResourceName(packId), then, keepOpen: false);
