@@ -533,6 +533,8 @@ public sealed class LiveOpsJourneys
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.Tap(WaitForEventScreen(app).View.Play.Node);
         app.Game.Win();
+        // The finished stage's postcard is opened off the frame as the stage ends, and is there before the screen comes back.
+        app.WaitUntil(() => !liveOps.ResourceManager.IsOpening(new PackId(LiveOpsResourceType.ResourcePack, current.Config.ResourcePack!.Id)));
         app.LeaveWinScreen();
 
         // From the screen's first frame back to the medal's popup, and on while the popup is up.
@@ -582,6 +584,8 @@ public sealed class LiveOpsJourneys
             current.VisitReward();
             liveOps.OpenLiveOpsFromBanner();
             var screen = WaitForEventScreen(app);
+            // The stage was finished just before: its postcard comes to the card once its pack, opened off the frame, is open.
+            app.WaitUntil(() => screen.View.Cards.StageView(0)!.Node.GetAllInChildren<LiveOpsPostcardAnimationBreath>().Any());
             screen.View.Cards.MoveContentToSlideIndex(0, false, 0, withNotify: true, clamped: true);
             var picture = screen.View.Cards.StageView(0)!.Node.GetAllInChildren<LiveOpsPostcardAnimationBreath>().Single();
             picture.StopAnimation();

@@ -19,13 +19,26 @@ public sealed partial class LiveOpsResourceManager
 
     private readonly IJsonProvider _json;
     private readonly Dictionary<string, Bundle> _open = [];
-    private readonly Dictionary<string, Dictionary<string, byte[]>> _plainData = [];
+    // Each package's plain data, as read from the version of it stored then: kept for the run, through the unloads of its
+    // pictures, so that a synchronous ask finds it rather than read the file on the frame; a version replaced drops it.
+    private readonly Dictionary<string, (string? Version, Dictionary<string, byte[]> Data)> _plainData = [];
     private readonly Dictionary<uint, Sprite> _sprites = [];
 
-    // Stored bundles that were tried once in this run and did not open: they are left to their synchronous asks.
-    private readonly HashSet<string> _unreadAhead = [];
-    private readonly Dictionary<string, List<Action>> _readingAhead = [];
+    // Stored bundles that did not open when read ahead, by the version read: the synchronous asks of that version answer as
+    // for a package that does not open, rather than read it again on the frame. The disk may have failed to give the file,
+    // which may then be sound: such a copy is kept for a later run rather than rejected.
+    private readonly Dictionary<string, (string? Version, bool IsUnread)> _unopened = [];
+    private readonly Dictionary<string, Reading> _readingAhead = [];
+    private int _unloads;
     private int _checking;
+
+    /// <summary>A stored bundle on its way off the frame, those who wait for it, and whether its pictures are wanted too.</summary>
+    private sealed class Reading
+    {
+        public List<Action> Waiting { get; } = [];
+
+        public bool KeepsOpen { get; set; }
+    }
 
     private QuarnResourceManager Quarn => field ??= new QuarnResourceManager(Cache);
 
@@ -113,13 +126,28 @@ public sealed partial class LiveOpsResourceManager
         LoadResource<LiveOpsTexts>(packId, type) is { Texts: not null } texts ? texts : null;
 
     /// <summary>
-    /// A picture of a bundle package by its asset name; null when the package lacks it. The package stays open from then on,
-    /// its pictures decoded, until its event's resources unload.
+    /// A picture of a bundle package by its asset name; null when the package lacks it, and while it opens. A package whose
+    /// pictures were not asked for yet is opened off the frame, and stays open from then on, its pictures decoded, until its
+    /// event's resources unload; <see cref="IsOpening"/> tells when the wait ends.
     /// </summary>
-    public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type) =>
-        Open(GetResourceName(type, packId)) is { } bundle && bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase)
-            ? bundle.Load<Sprite>(path)
-            : null;
+    public Sprite? LoadBundleSprite(string path, int packId, LiveOpsResourceType type)
+    {
+        var file = GetResourceName(type, packId);
+        if (_open.TryGetValue(file, out var bundle))
+            return bundle.Names.Contains(path, StringComparer.OrdinalIgnoreCase) ? bundle.Load<Sprite>(path) : null;
+        ReadAhead(file, null, keepOpen: true);
+        return null;
+    }
+
+    /// <summary>Opens the stored bundle package off the frame, its pictures decoded, unless it is open or on its way.</summary>
+    internal void OpenAhead(PackId packId)
+    {
+        if (packId.Type != LiveOpsResourceType.LevelsPack)
+            ReadAhead(GetResourceName(packId), null, keepOpen: true);
+    }
+
+    /// <summary>Whether the stored package is being read off the frame, so that what it holds is still to come.</summary>
+    internal bool IsOpening(PackId packId) => _readingAhead.ContainsKey(GetResourceName(packId));
 
     public void UnloadResources(int eventId) => UnloadAll();
 
@@ -151,6 +179,8 @@ public sealed partial class LiveOpsResourceManager
             .Select(GetResourceName)
             .ToHashSet();
         UnloadAll();
+        foreach (var file in _plainData.Keys.Where(file => !used.Contains(file)).ToList())
+            _plainData.Remove(file);
         Cache.RemoveUnusedCache(used);
     }
 
@@ -272,40 +302,55 @@ public sealed partial class LiveOpsResourceManager
     /// <summary>
     /// Reads a stored bundle's plain data on workers, when it is not known yet, and then calls <paramref name="then"/> on the
     /// main thread; false, and nothing called, when there is nothing to read. A second ask while one is on its way waits for
-    /// it. A bundle that does not open is left to its synchronous asks, which tell why.
+    /// it. A bundle that does not open is told as it fails, and its version is not read again in the run: its synchronous
+    /// asks answer as for a package that does not open.
     /// </summary>
-    internal bool ReadAhead(PackId packId, Action then)
+    internal bool ReadAhead(PackId packId, Action then) =>
+        packId.Type != LiveOpsResourceType.LevelsPack && ReadAhead(GetResourceName(packId), then, keepOpen: false);
+
+    /// <param name="keepOpen">The bundle's pictures are wanted: it stays open once read, rather than only its plain data.</param>
+    private bool ReadAhead(string file, Action? then, bool keepOpen)
     {
-        var file = GetResourceName(packId);
-        if (_readingAhead.TryGetValue(file, out var waiting))
+        if (_readingAhead.TryGetValue(file, out var reading))
         {
-            waiting.Add(then);
+            if (then is not null)
+                reading.Waiting.Add(then);
+            reading.KeepsOpen |= keepOpen;
             return true;
         }
-        if (packId.Type == LiveOpsResourceType.LevelsPack || _plainData.ContainsKey(file) || _open.ContainsKey(file)
-            || _unreadAhead.Contains(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
+        if ((!keepOpen && KnownPlainData(file) is not null) || _open.ContainsKey(file)
+            || IsUnopened(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return false;
-        _readingAhead[file] = [then];
-        var stage = Stage.Current;
-        Bundle.OpenAsync(path).Completion.ContinueWith(
+        _readingAhead[file] = reading = new Reading { KeepsOpen = keepOpen };
+        if (then is not null)
+            reading.Waiting.Add(then);
+        var (stage, unloads, version) = (Stage.Current, _unloads, Cache.GetVersion(file));
+        var request = Bundle.OpenAsync(path);
+        request.Completion.ContinueWith(
             opened => stage.Post(() =>
             {
-                _readingAhead.Remove(file, out var waited);
+                _readingAhead.Remove(file);
                 if (_isDisposed)
                 {
                     opened.Result?.Unload(destroyAssets: true);
                     return;
                 }
+                // A package replaced while it was read keeps nothing of the copy read.
+                var isSame = Cache.GetVersion(file) == version;
                 if (opened.Result is { } bundle)
                 {
-                    _plainData.TryAdd(file, PlainDataOf(bundle));
-                    bundle.Unload(destroyAssets: true);
+                    if (isSame && KnownPlainData(file) is null)
+                        _plainData[file] = (version, PlainDataOf(bundle));
+                    // Resources unloaded meanwhile, as when the event changed, keep no pictures of it.
+                    if (!(reading.KeepsOpen && isSame && unloads == _unloads && _open.TryAdd(file, bundle)))
+                        bundle.Unload(destroyAssets: true);
                 }
-                else
+                else if (isSame)
                 {
-                    _unreadAhead.Add(file);
+                    Log.Warning($"{LiveOpsSettings.Tag} package {file} does not open: {request.Error}");
+                    _unopened[file] = (version, request.IsUnread);
                 }
-                foreach (var each in waited ?? [])
+                foreach (var each in reading.Waiting)
                     each();
             }),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
@@ -323,7 +368,7 @@ public sealed partial class LiveOpsResourceManager
     /// </summary>
     private Dictionary<string, byte[]>? DataOf(string file)
     {
-        if (_plainData.TryGetValue(file, out var known))
+        if (KnownPlainData(file) is { } known)
             return known;
         var wasOpen = _open.ContainsKey(file);
         if (Open(file) is not { } bundle)
@@ -331,7 +376,8 @@ public sealed partial class LiveOpsResourceManager
         var data = PlainDataOf(bundle);
         if (!wasOpen && _open.Remove(file))
             bundle.Unload(destroyAssets: true);
-        return _plainData[file] = data;
+        _plainData[file] = (Cache.GetVersion(file), data);
+        return data;
     }
 
     private T? ReadJson<T>(string text, string name, int id) where T : class
@@ -352,7 +398,7 @@ public sealed partial class LiveOpsResourceManager
     {
         if (_open.TryGetValue(file, out var open))
             return open;
-        if (!Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
+        if (IsUnopened(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
             return null;
         try
         {
@@ -365,14 +411,42 @@ public sealed partial class LiveOpsResourceManager
         }
     }
 
+    /// <summary>Whether the version of the package stored now did not open when it was read ahead.</summary>
+    private bool IsUnopened(string file) => UnopenedAsStored(file) is not null;
+
+    /// <summary>Whether the disk failed to give the stored version of the package when it was read ahead.</summary>
+    private bool IsUnreadAhead(string file) => UnopenedAsStored(file) is { IsUnread: true };
+
+    private (string? Version, bool IsUnread)? UnopenedAsStored(string file)
+    {
+        if (!_unopened.TryGetValue(file, out var unopened))
+            return null;
+        if (unopened.Version == Cache.GetVersion(file) && Cache.IsResourceExists(file))
+            return unopened;
+        _unopened.Remove(file);
+        return null;
+    }
+
+    /// <summary>The plain data read from the version of the package stored now, if it was read.</summary>
+    private Dictionary<string, byte[]>? KnownPlainData(string file)
+    {
+        if (!_plainData.TryGetValue(file, out var known))
+            return null;
+        if (known.Version == Cache.GetVersion(file) && Cache.IsResourceExists(file))
+            return known.Data;
+        _plainData.Remove(file);
+        return null;
+    }
+
+    /// <summary>Lets the pictures go, and the open bundles; the plain data stays while its version is stored.</summary>
     private void UnloadAll()
     {
+        _unloads++;
         foreach (var sprite in _sprites.Values)
             sprite.Texture?.Dispose();
         _sprites.Clear();
         foreach (var bundle in _open.Values)
             bundle.Unload(destroyAssets: true);
         _open.Clear();
-        _plainData.Clear();
     }
 }

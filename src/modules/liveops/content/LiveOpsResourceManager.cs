@@ -321,7 +321,8 @@ public sealed partial class LiveOpsResourceManager
         if (pack is null)
             return false;
         var id = new PackId(type, pack.Id);
-        if (ReadsWhole(id))
+        // A copy that the disk failed to give is no damage: it stays, to be read again in a later run.
+        if (IsUnreadAhead(GetResourceName(id)) || ReadsWhole(id))
             return false;
         Cache.RemoveFromCache(GetResourceName(id));
         if (!_refetches.TryGetValue(id, out var refetch))
@@ -339,6 +340,7 @@ public sealed partial class LiveOpsResourceManager
         _isDisposed = true;
         _backend.Dispose();
         UnloadAll();
+        _plainData.Clear();
     }
 
     private void RetryCurrent() => StartDownload(true);
@@ -539,7 +541,7 @@ public sealed partial class LiveOpsResourceManager
             ? Cache.AddToUpdate(name, body!, package.RequiredResource.UpdatedAt)
             : Cache.SaveToCache(name, body!, package.RequiredResource.UpdatedAt);
         if (stored && !package.IsUpdate && plainData is not null)
-            _plainData[name] = plainData;
+            _plainData[name] = (Cache.GetVersion(name), plainData);
         if (!stored)
         {
             if (body!.File is null)

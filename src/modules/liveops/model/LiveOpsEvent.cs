@@ -349,7 +349,19 @@ public sealed class LiveOpsEvent
         if (_isInternalBanner)
             BannerData = banner;
         _initializationData.Controller.InitializeEventResourcesData(this);
+        OpenAwardsAhead();
         TryStartAndShowEvent();
+    }
+
+    /// <summary>
+    /// A finished stage's card shows its award's picture: once the current event has one, its resource pack is opened off the
+    /// frame, so that its screen finds the pictures there.
+    /// </summary>
+    internal void OpenAwardsAhead()
+    {
+        if (Progress.EventStage > 0 && BundleData?.GetCustomAwards() is { Count: > 0 } && Config.ResourcePack is { } pack
+            && ReferenceEquals(_initializationData.Controller.CurrentEvent, this))
+            _initializationData.ResourceManager.OpenAhead(new PackId(LiveOpsResourceType.ResourcePack, pack.Id));
     }
 
     private void OnLevelsValidated(LiveOpsSequence sequence)

@@ -181,6 +181,7 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
             {
                 LiveOpsAnalytics.LiveOpsStageFinish(parent.AnalyticsId, parent.Id, level.Stage + 1, parent.SegmentId);
                 parent.Progress.EventStage = level.Stage + 1;
+                parent.OpenAwardsAhead();
             }
             needsSave = !parent.ApplyReward();
         }

@@ -30,6 +30,7 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     private bool _wasVisible;
     private Tween? _selection;
     private (float Width, float Height) _laidOutFor;
+    private bool _postcardsComing;
 
     // Counts the win animations begun, so that one cut short by a hide never goes on when the screen shows again.
     private int _rewardAnimation;
@@ -53,7 +54,9 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (IsShown && !IsLost && Event is { } current && (Node.Width, Node.Height) != _laidOutFor)
+        // The cards are made anew for a new size, and once the postcards that a finished card waited for have come.
+        if (IsShown && !IsLost && Event is { } current
+            && ((Node.Width, Node.Height) != _laidOutFor || (_postcardsComing && !ArePostcardsComing(current))))
         {
             ShowCards(current, View.Cards.SelectedSlideIndex, fresh: false);
             PlayWinAnimation();
@@ -274,6 +277,8 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
             PreviewController.KeepClear = View.CardHeaders;
         }
         View.ShowPostcards(current, size, LevelPreview, Controller.GetCustomAward, OnLevelClick);
+        // A finished card shows its levels until its postcard, read off the frame, has come.
+        _postcardsComing = ArePostcardsComing(current);
         var count = View.Cards.Count;
         var stage = current.Progress.EventStage;
         View.Paginator.Configure(count);
@@ -295,6 +300,10 @@ public sealed partial class PostcardScreenVc : LiveOpsEventScreenBase
         if (fresh && Controller.CommonProgress.IsTutorialCompleted(current.EventType) && !HasRewardsToShow(current) && IsPreviewCardInView)
             preview.ShowAnimation(true, null, PreviewShowDelay);
     }
+
+    private static bool ArePostcardsComing(LiveOpsEvent current) =>
+        current.Config.ResourcePack is { } pack
+        && Controller.ResourceManager.IsOpening(new PackId(LiveOpsResourceType.ResourcePack, pack.Id));
 
     /// <summary>The screen laid itself out again for a new size: a level start still pending follows its moved button.</summary>
     private void OnLayoutRefreshed() => PlayRequestData?.InvokeTransformUpdated();

@@ -140,6 +140,9 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         Assert.Equal(Color.Hex(0x112233), top);
         Assert.False(Controller.ResourceManager.IsOpen(pack));
 
+        // The first ask opens the pack off the frame; the picture comes to the asks after it.
+        Assert.Null(Controller.GetCustomAward(2));
+        Stage.RunUntil(() => !Controller.ResourceManager.IsOpening(pack));
         var card = Controller.GetCustomAward(2);
         Assert.Equal((6, 4), (card!.Texture!.Width, card.Texture.Height));
         Assert.True(Controller.ResourceManager.IsOpen(pack));

@@ -51,12 +51,15 @@ public sealed partial class PackagesController
         return _resourcesData;
     }
 
-    /// <summary>A named asset that passes its own check; a missing or failing one removes its package.</summary>
+    /// <summary>
+    /// A named asset that passes its own check; a missing or failing one removes its package. None, the package kept, while
+    /// its bundle opens off the frame (<see cref="AfterOpening"/>).
+    /// </summary>
     public T? GetSettings<T>(EventPackageType packageType, string name, out MasterConfigEventPackage? used)
         where T : class, IEventPreparationSettings
     {
         used = GetDownloadedPackage(packageType);
-        if (used is null)
+        if (used is null || IsOpening(packageType))
             return null;
         var asset = packages.GetBundleResource<T>(packageType, used.PackageId, ev.EventId, name);
         if (asset is null)
@@ -71,12 +74,15 @@ public sealed partial class PackagesController
         return asset;
     }
 
-    /// <summary>An asset taken as it stands, with nothing of its own to check; none when the package lacks it.</summary>
+    /// <summary>
+    /// An asset taken as it stands, with nothing of its own to check; none when the package lacks it, and while its bundle
+    /// opens off the frame.
+    /// </summary>
     public T? GetScriptableObject<T>(EventPackageType packageType, string name, out MasterConfigEventPackage? used)
         where T : class
     {
         used = GetDownloadedPackage(packageType);
-        return used is null ? null : packages.GetBundleResource<T>(packageType, used.PackageId, ev.EventId, name);
+        return used is null || IsOpening(packageType) ? null : packages.GetBundleResource<T>(packageType, used.PackageId, ev.EventId, name);
     }
 
     /// <summary>True when the package's colours are registered for the event, now or before.</summary>

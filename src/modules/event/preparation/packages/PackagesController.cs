@@ -46,13 +46,26 @@ public sealed partial class PackagesController(
         CommonEventPackagesInitialSelector.SelectPackages(Data.PackagesCurrent, Data.PackagesUpdate, ev.Config.Packages,
             packages, out var current, out var updates, out _, null, autoRemove: true);
         Data.SetPackages(current, updates);
-        // What was stored in an earlier run is known now: its bundles open off the frame while the start goes on.
-        OpenAhead(EventPackageType.Banner, () =>
+        // What was stored in an earlier run is known now: its bundles open off the frame while the start goes on. The banner
+        // shows the room's title, from its resources, so it waits for both.
+        OpenAhead(EventPackageType.Banner, () => AfterOpening(EventPackageType.Resources, () =>
         {
             if (!ev.IsRemoved)
                 banner.ShowBanner(ev);
-        });
+        }));
         OpenAhead(EventPackageType.Resources);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="then"/> once the current package of the type has opened off the frame, and at once when it is not
+    /// opening: an ask of its assets in between would find none.
+    /// </summary>
+    internal void AfterOpening(EventPackageType type, Action then)
+    {
+        if (IsOpening(type) && GetCurrent(type) is { } package)
+            packages.OpenBundleAhead(type, package.PackageId, then);
+        else
+            then();
     }
 
     /// <summary>Internal for tests: whether the current package of the type is being opened off the frame.</summary>

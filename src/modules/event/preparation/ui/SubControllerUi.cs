@@ -103,6 +103,16 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     {
         if (Find(eventId) is not { } ev || !ev.Packages.Data.IsBalanceReady)
             return false;
+        // Asked for early in the start, the room waits the frame or few that its resources still take to open off the frame.
+        if (ev.Packages.IsOpening(EventPackageType.Resources))
+        {
+            ev.Packages.AfterOpening(EventPackageType.Resources, () =>
+            {
+                if (!ev.IsRemoved)
+                    OpenEventScreen(eventId, placement, returnToWinScreen);
+            });
+            return true;
+        }
         if (ev.Packages.GetResourcesData() is not { FieldSettings.ItemsSettings: { } items } resources)
             return FailResources(ev);
         var field = resources.FieldSettings!;
@@ -160,6 +170,12 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     public void TryOpenEventScreenFromBanner(PackageCallbackReason reason, uint eventId)
     {
         var ev = Find(eventId);
+        // The room's resources still opening off the frame are waited for, so that a room that then does not open is told.
+        if (reason == PackageCallbackReason.Success && ev?.Packages.IsOpening(EventPackageType.Resources) == true)
+        {
+            ev.Packages.AfterOpening(EventPackageType.Resources, () => TryOpenEventScreenFromBanner(reason, eventId));
+            return;
+        }
         switch (reason)
         {
             case PackageCallbackReason.Success when OpenEventScreen(eventId, Banner, returnToWinScreen: false):

@@ -95,6 +95,47 @@ public sealed class PreparationEventTests : PreparationEventFixture
     }
 
     [Fact]
+    public void A_room_asked_for_while_its_resources_open_ahead_waits_for_that_open_and_keeps_its_package()
+    {
+        Launch();
+        UntilReady();
+        RaiseSession(ZarnSessionState.may_stop);
+        Restart();
+        var main = Environment.CurrentManagedThreadId;
+        using var held = new ManualResetEventSlim();
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
+                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
+                && type == EventPackageType.Resources)
+            {
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+                // The open ahead is held on its worker until the room has been asked for.
+                if (Environment.CurrentManagedThreadId != main)
+                    held.Wait(TimeSpan.FromSeconds(30));
+            }
+            return false;
+        };
+
+        Launch();
+        Until(() => Type.Processor.GetEvent(Id) is { Packages.Data.IsBalanceReady: true } room && room.Packages.IsOpening(EventPackageType.Resources));
+        var package = Room.Packages.GetCurrent(EventPackageType.Resources);
+        // Asked for meanwhile, the room has no resources yet, and is opened once they have come; its package stays.
+        Assert.Null(Room.Packages.GetResourcesData());
+        Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+        var opened = 0;
+        Room.Packages.AfterOpening(EventPackageType.Resources, () => opened++);
+        held.Set();
+        Until(() => opened == 1);
+
+        Assert.NotNull(Room.Packages.GetResourcesData());
+        Assert.Same(package, Room.Packages.GetDownloadedPackage(EventPackageType.Resources));
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
+    }
+
+    [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {
         Launch();

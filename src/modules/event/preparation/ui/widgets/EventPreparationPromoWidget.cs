@@ -50,14 +50,24 @@ public sealed class EventPreparationPromoWidget : EventWinScreenWidgetBase
     public override void Initialize(object? data)
     {
         _event = data is uint eventId ? EventPreparationController.Instance?.Processor.GetEvent(eventId) : null;
-        if (_event is null)
+        if (_event is not { } ev)
             return;
-        _title.SetText(_event.Controller.Ui.GetEventTitle(_event.EventId) ?? "");
-        _gift.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
-        EventTexts.Fill(_buttonText, _event, Constants.Localization.UmHolidayPlay);
+        // Early in the start the room's resources may still be opening off the frame: the card takes them once they have.
+        ev.Packages.AfterOpening(EventPackageType.Resources, () =>
+        {
+            if (!Node.IsDestroyed && _event == ev)
+                Fill(ev);
+        });
+    }
+
+    private void Fill(PreparationEvent ev)
+    {
+        _title.SetText(ev.Controller.Ui.GetEventTitle(ev.EventId) ?? "");
+        _gift.Sprite = ev.Packages.GetResourcesData()?.GiftBox;
+        EventTexts.Fill(_buttonText, ev, Constants.Localization.UmHolidayPlay);
         // The event's theme may paint the card; without both colours it stays plain.
-        if (_event.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor1, out var from)
-            && _event.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor2, out var to))
+        if (ev.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor1, out var from)
+            && ev.TryGetColor(EventPackageType.Resources, Constants.Themes.PromoWidgetGradientColor2, out var to))
             _backgroundGradient.SetColors(from, to);
     }
 

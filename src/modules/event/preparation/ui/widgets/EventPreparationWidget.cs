@@ -106,10 +106,17 @@ public sealed class EventPreparationWidget : EventWinScreenWidgetBase
         _soundController = _controller?.Sounds;
         if (!IsConfigured())
             return;
-        _title.SetText(_controller!.Ui.GetEventTitle(_event!.EventId) ?? "");
-        _giftBox.Sprite = _event.Packages.GetResourcesData()?.GiftBox;
+        // Early in the start the room's resources may still be opening off the frame: the card takes them once they have.
+        var ev = _event!;
+        ev.Packages.AfterOpening(Halvora.Events.Core.EventPackageType.Resources, () =>
+        {
+            if (Node.IsDestroyed || _event != ev)
+                return;
+            _title.SetText(_controller!.Ui.GetEventTitle(ev.EventId) ?? "");
+            _giftBox.Sprite = ev.Packages.GetResourcesData()?.GiftBox;
+        });
         IsNeedFocusForAnimation = true;
-        _hasAnimation = _event.EventData.NeedWidgetAnimation;
+        _hasAnimation = ev.EventData.NeedWidgetAnimation;
     }
 
     public bool IsConfigured() => _controller is not null && _event is not null;
