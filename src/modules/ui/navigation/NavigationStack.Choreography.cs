@@ -97,7 +97,12 @@ public sealed partial class NavigationStack
             if (ended)
                 return;
             ended = true;
-            if (--_leaving[controller] == 0)
+            // The stack may have been unloaded meanwhile, and its count of those leaving with it.
+            if (!_leaving.TryGetValue(controller, out var count))
+                return;
+            if (count > 1)
+                _leaving[controller] = count - 1;
+            else
                 _leaving.Remove(controller);
         };
     }
