@@ -8,7 +8,7 @@ namespace Tintora.Tests.Journeys;
 public sealed class PreparationJourneys
 {
     [Fact]
-    public void The_win_screens_card_tells_the_new_count_while_its_bar_fills()
+    public void The_win_screens_card_tells_the_new_count_once_its_bar_has_filled()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
         app.EnterTheRoomPastItsTutorial();
@@ -17,16 +17,16 @@ public sealed class PreparationJourneys
         var widget = app.Find<EventPreparationWidget>();
         var before = widget.CountText;
 
-        // The count may lag the bar by a frame or two, never by the bar's whole fill.
-        var (behind, filled) = (0, false);
+        // The bar fills under the old count, and the new one comes as it ends.
+        var (fillingUnderNew, filled) = (0, false);
         for (var frame = 0; !filled || widget.CountText == before; frame++)
         {
             Assert.True(frame < 60 * 10, $"The card never told more than \"{before}\".");
-            behind += widget.Progress.Filled > 0.75f && widget.CountText == before ? 1 : 0;
+            fillingUnderNew += widget.Progress.Filled is > 0.01f and < 0.99f && widget.CountText != before ? 1 : 0;
             filled |= widget.Progress.Filled > 0.99f;
             app.Wait(1 / 60.0);
         }
-        Assert.True(behind <= 3, $"For {behind} frames the bar stood nearly full under \"{before}\".");
+        Assert.True(fillingUnderNew == 0, $"For {fillingUnderNew} frames the bar was still filling under the new count.");
     }
 
     [Fact]

@@ -35,14 +35,11 @@ public sealed class EventPreparationWidgetProgress : Component
         _text.SetText(text);
     }
 
-    /// <summary>
-    /// Fills the bar to the points of the target last configured, and tells the new count as the bar passes halfway, so
-    /// that a bar nearly full never stands over the old count.
-    /// </summary>
+    /// <summary>Fills the bar to the points of the target last configured, and then tells the new count.</summary>
     public Sequence GetSetProgressSequence(int points, float duration, string text) =>
         Tween.Sequence()
             .Append(_progress.TweenWidth(Width(points), duration).SetEase(Ease.InOutSine))
-            .InsertCallback(duration / 2, () => _text.SetText(text));
+            .AppendCallback(() => _text.SetText(text));
 
     private float Width(int points) => Math.Clamp(points / (float)_target, 0, 1) * _progressBar.Width;
 }
