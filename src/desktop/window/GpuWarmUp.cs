@@ -117,6 +117,10 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Write(canvas, paint, FontWeight.ExtraBold, 28, 1.9f);
         yield return (canvas, paint) => Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
 
+        // What a frame drawn in parts puts in each part before drawing it.
+        var fill = Hold(new Easel.BackgroundFill());
+        yield return (canvas, _) => fill.Draw(canvas, whole, SKColors.Black);
+
         // Then what a picture's first taps draw: the palette's progress rings, arcs with round ends, which are compiled
         // apart by whether they sweep less or more than half a turn, or both kinds in one batch. Met first in a tap's
         // frame, each cost it several milliseconds.

@@ -52,7 +52,10 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Whether drawing it within that local view would show anything.</summary>
-    internal bool Shows(Rect view) => Color.A > 0 && Bounds.Overlaps(view);
+    internal bool Shows(Rect view) => Color.A > 0 && !DrawsNothing && Bounds.Overlaps(view);
+
+    /// <summary>Whether it never draws anything at all, only catching pointers.</summary>
+    private protected virtual bool DrawsNothing => false;
 
     internal void Render(DrawContext context, bool isWindow)
     {
@@ -80,6 +83,8 @@ public class HitArea : Graphic
 {
     /// <summary>How far outside the rect it still catches them, so that a small control is easy to hit.</summary>
     public float Reach { get; set; }
+
+    private protected override bool DrawsNothing => true;
 
     public override bool Contains(Vector2 point) => Node.Rect.Grow(Reach).Contains(point);
 

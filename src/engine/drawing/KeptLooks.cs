@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Easel;
@@ -23,6 +24,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
 
+
     private readonly SKRuntimeEffectUniforms _uniforms = new(Blend);
     private readonly SKRuntimeEffectChildren _children = new(Blend);
     private readonly List<Texture> _watched = [];
@@ -33,6 +35,9 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     private RenderTarget? _from;
     private RenderTarget? _to;
     private SKRectI _shown;
+
+    // Where both looks are wholly opaque, in the window's pixels; none if nowhere.
+    private Rect _opaque;
 
     public string Name => name;
 
@@ -107,21 +112,41 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             return false;
 
         var canvas = context.Canvas;
-        if (parts.IsEmpty)
+        Span<Rect> rest = stackalloc Rect[4];
+        if (parts.IsEmpty || _from!.Image is null || _to!.Image is null)
             return DrawBlend(canvas, along);
         foreach (var part in parts)
         {
             if (!part.Overlaps(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height)))
                 continue;
-            var depth = canvas.Save();
-            canvas.ClipRect(part);
-            var drawn = DrawBlend(canvas, along);
-            canvas.RestoreToCount(depth);
-            if (!drawn)
-                return false;
+
+            // Where both looks are opaque, so is the blend: it replaces whatever the part held, which needs no clearing there.
+            var covered = part.Intersect(_opaque);
+            if (covered.Width > 0 && covered.Height > 0 && renderer.TakeUncleared(part, covered))
+            {
+                Draw(covered, SKBlendMode.Src);
+                foreach (var strip in rest[..Renderer.Remainder(part, covered, rest)])
+                {
+                    renderer.ClearUncleared(strip);
+                    Draw(strip, SKBlendMode.SrcOver);
+                }
+            }
+            else
+            {
+                renderer.ClearUncleared(part);
+                Draw(part, SKBlendMode.SrcOver);
+            }
         }
 
         return true;
+
+        void Draw(Rect area, SKBlendMode mode)
+        {
+            var depth = canvas.Save();
+            canvas.ClipRect(area);
+            DrawBlend(canvas, along, mode);
+            canvas.RestoreToCount(depth);
+        }
     }
 
     /// <summary>Lets go of the looks of every subtree that a change within <paramref name="node"/> may show in.</summary>
@@ -207,6 +232,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         var toTarget = toPixels * Matrix3x2.CreateTranslation(-shown.Left, -shown.Top);
         var view = new Rect(0, 0, shown.Width, shown.Height);
         (_from, _to, _shown) = (Look(from), Look(to), shown);
+        FindOpaque();
         return true;
 
         RenderTarget Look(float value)
@@ -229,7 +255,68 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
-    private bool DrawBlend(SKCanvas canvas, float along)
+    // Finds a rectangle of the looks in which both are wholly opaque at every pixel, read back once as they are made: their
+    // edges, where the picture's own edge falls within a pixel, are peeled off until what is left is opaque all through.
+    private unsafe void FindOpaque()
+    {
+        var (width, height) = (_shown.Width, _shown.Height);
+        var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
+        var (both, other) = (new byte[info.BytesSize], new byte[info.BytesSize]);
+        fixed (byte* first = both, second = other)
+        {
+            if (_from!.Image?.ReadPixels(info, (nint)first, info.RowBytes, 0, 0) != true
+                || _to!.Image?.ReadPixels(info, (nint)second, info.RowBytes, 0, 0) != true)
+                return;
+        }
+
+        // Opaque in both where the two together are: 255 is all ones.
+        var one = MemoryMarshal.Cast<byte, ulong>(both.AsSpan());
+        var two = MemoryMarshal.Cast<byte, ulong>(other.AsSpan());
+        for (var i = 0; i < one.Length; i++)
+            one[i] &= two[i];
+        for (var i = one.Length * sizeof(ulong); i < both.Length; i++)
+            both[i] &= other[i];
+
+        var rows = info.RowBytes;
+        var (left, top, right, bottom) = (0, 0, width, height);
+        while (left < right && top < bottom)
+        {
+            if (!IsOpaque(both.AsSpan((top * rows) + left, right - left)))
+                top++;
+            else if (!IsOpaque(both.AsSpan(((bottom - 1) * rows) + left, right - left)))
+                bottom--;
+            else if (!IsColumnOpaque(left))
+                left++;
+            else if (!IsColumnOpaque(right - 1))
+                right--;
+            else
+                break;
+        }
+
+        for (var y = top; y < bottom; y++)
+        {
+            if (!IsOpaque(both.AsSpan((y * rows) + left, right - left)))
+                return;
+        }
+
+        if (left < right && top < bottom)
+            _opaque = new Rect(_shown.Left + left, _shown.Top + top, right - left, bottom - top);
+
+        static bool IsOpaque(ReadOnlySpan<byte> alpha) => !alpha.ContainsAnyExcept(byte.MaxValue);
+
+        bool IsColumnOpaque(int x)
+        {
+            for (var y = top; y < bottom; y++)
+            {
+                if (both[(y * rows) + x] != byte.MaxValue)
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
+    private bool DrawBlend(SKCanvas canvas, float along, SKBlendMode mode = SKBlendMode.SrcOver)
     {
         var (from, to) = (_from!.Image, _to!.Image);
         if (from is null || to is null)
@@ -241,7 +328,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         (_children["from"], _children["to"]) = (fromShader, toShader);
         using var blend = Blend.ToShader(_uniforms, _children, SKMatrix.Identity);
         (_children["from"], _children["to"]) = (null, null);
-        using var paint = new SKPaint { Shader = blend };
+        using var paint = new SKPaint { Shader = blend, BlendMode = mode };
         var depth = canvas.Save();
         canvas.ResetMatrix();
         canvas.DrawRect(_shown, paint);
@@ -253,7 +340,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     {
         _from?.Dispose();
         _to?.Dispose();
-        (_from, _to) = (null, null);
+        (_from, _to, _opaque) = (null, null, default);
     }
 
     private readonly record struct Key(

@@ -19,6 +19,16 @@ internal sealed class Renderer : IDisposable
     // The parts of the window that a drawing walks the tree once for, apart from one another; none while it draws within one
     // view.
     private readonly List<Rect> _parts = [];
+
+    // The parts that a drawing in parts has yet to clear to the background: each is cleared just before the first thing
+    // drawn in it, unless an opaque look kept of a subtree covers it whole first, so that what it would clear is never seen.
+    private readonly List<Rect> _uncleared = [];
+
+    // Drawn rather than cleared: see the fill.
+    private readonly BackgroundFill _fill = new();
+    private readonly Rect[] _onePart = new Rect[1];
+    private SKCanvas? _window;
+    private Color _background;
     private DrawContext? _context;
     private bool _isWindow;
 
@@ -83,29 +93,27 @@ internal sealed class Renderer : IDisposable
         }
         else if (parts.Length == 1)
         {
+            (_window, _background, _onePart[0]) = (target, background, parts[0]);
+            _uncleared.Add(parts[0]);
             var depth = target.Save();
             target.ClipRect(parts[0]);
-            target.Clear(background);
             DrawLayers(flip, parts[0]);
+            ClearUncleared();
             target.RestoreToCount(depth);
         }
         else
         {
             // Each part is cleared and drawn by itself, so that what lies between parts far apart is neither drawn nor
             // cleared; but the tree is walked once for all of them, and each graphic drawn in the parts that it meets.
-            foreach (var part in parts)
-            {
-                var depth = target.Save();
-                target.ClipRect(part);
-                target.Clear(background);
-                target.RestoreToCount(depth);
-            }
-
+            (_window, _background) = (target, background);
+            _uncleared.AddRange(parts);
             _parts.Clear();
             _parts.AddRange(parts);
             DrawLayers(flip, default);
+            ClearUncleared();
         }
 
+        _window = null;
         Context.Finish();
         Context.IsPartial = false;
         Context.Rasters.EndFrame(wasWhole: parts.IsEmpty, Time.UnscaledElapsed);
@@ -120,6 +128,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _fill.Dispose();
         foreach (var target in Targets.ToArray())
             target.Dispose();
         _context?.Dispose();
@@ -166,10 +175,12 @@ internal sealed class Renderer : IDisposable
         var (parentToPixels, parentTint) = (toPixels, tint);
         if (!TakeEffects(node, isTop, ref toPixels, ref tint, out var mask, out var flattens, out var toLocal))
             return;
-        if (IsKept(node, parentToPixels, parentTint, toPixels, tint, mask, flattens, []))
+        if (IsKept(node, parentToPixels, parentTint, toPixels, tint, mask, flattens, _window is not null && _parts.Count == 0 ? _onePart : []))
             return;
 
         var target = Context.Canvas;
+        if (flattens || mask is not null)
+            ClearUncleared();
         var depth = flattens || mask is not null ? target.Save() : -1;
         if (flattens)
         {
@@ -211,6 +222,7 @@ internal sealed class Renderer : IDisposable
         var target = Context.Canvas;
         if (flattens || mask is not null)
         {
+            ClearUncleared();
             foreach (var part in _parts)
             {
                 var depth = target.Save();
@@ -231,6 +243,7 @@ internal sealed class Renderer : IDisposable
                 var view = part.Transform(toLocal);
                 if (!graphic.Shows(view))
                     continue;
+                ClearUncleared();
                 var depth = target.Save();
                 target.ClipRect(part);
                 DrawGraphic(graphic, toPixels, view, tint);
@@ -286,11 +299,63 @@ internal sealed class Renderer : IDisposable
         var context = Context;
         if (context.IsPartial && !graphic.Shows(view))
             return;
+        ClearUncleared();
         (context.ToPixels, context.View, context.Tint) = (toPixels, view, tint);
         var depth = context.Canvas.Save();
         context.Canvas.SetMatrix(ToSkia(toPixels));
         Log.Guard((graphic, context, _isWindow), static call => call.graphic.Render(call.context, call._isWindow));
         context.Canvas.RestoreToCount(depth);
+    }
+
+    /// <summary>
+    /// Takes a part of a drawing in parts off those left to clear, but for what lies outside <paramref name="covered"/>, for a
+    /// drawing that covers that with opaque pixels; tells whether the part was left to clear.
+    /// </summary>
+    internal bool TakeUncleared(Rect part, Rect covered)
+    {
+        if (Context.Canvas != _window || !_uncleared.Remove(part))
+            return false;
+        Span<Rect> rest = stackalloc Rect[4];
+        foreach (var strip in rest[..Remainder(part, covered, rest)])
+            _uncleared.Add(strip);
+        return true;
+    }
+
+    /// <summary>
+    /// Clears to the background the parts of a drawing in parts that nothing has been drawn in yet, or only those that meet
+    /// <paramref name="only"/>: before something is drawn in them that may not cover them. The canvas holds no layer nor
+    /// clip of a subtree's then, since whatever set one cleared them first.
+    /// </summary>
+    internal void ClearUncleared(Rect? only = null)
+    {
+        if (_uncleared.Count == 0 || _window is not { } window || Context.Canvas != window)
+            return;
+        for (var i = _uncleared.Count - 1; i >= 0; i--)
+        {
+            var part = _uncleared[i];
+            if (only is { } area && !area.Overlaps(part))
+                continue;
+            var depth = window.Save();
+            window.ResetMatrix();
+            _fill.Draw(window, part, _background);
+            window.RestoreToCount(depth);
+            _uncleared.RemoveAt(i);
+        }
+    }
+
+    /// <summary>What of a part lies outside an area within it, as at most four strips, none overlapping another.</summary>
+    internal static int Remainder(Rect part, Rect within, Span<Rect> strips)
+    {
+        var count = 0;
+        if (within.Y > part.Y)
+            strips[count++] = Rect.FromCorners(part.Min, new Vector2(part.XMax, within.Y));
+        if (within.YMax < part.YMax)
+            strips[count++] = Rect.FromCorners(new Vector2(part.X, within.YMax), part.Max);
+        if (within.X > part.X)
+            strips[count++] = Rect.FromCorners(new Vector2(part.X, within.Y), new Vector2(within.X, within.YMax));
+        if (within.XMax < part.XMax)
+            strips[count++] = Rect.FromCorners(new Vector2(within.XMax, within.Y), new Vector2(part.XMax, within.YMax));
+        return count;
     }
 
     /// <summary>Narrows the clip to a mask, and tells whether anything is left of it.</summary>
