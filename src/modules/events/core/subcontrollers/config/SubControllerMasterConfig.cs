@@ -21,6 +21,9 @@ public sealed class SubControllerMasterConfig(EventsController controller)
     private MasterConfig? _masterConfig;
     private ContentRetry _retry = new();
 
+    // An answer is being read on a worker: a request asked for meanwhile joins it, as one on its way.
+    private bool _isReading;
+
     public event MaterConfigReceived? MasterConfigReceived;
 
     public MasterConfig? CurrentMasterConfig => _masterConfig;
@@ -36,7 +39,7 @@ public sealed class SubControllerMasterConfig(EventsController controller)
 
     public void RequestMasterConfig()
     {
-        if (controller.Network.IsMasterConfigPending)
+        if (controller.Network.IsMasterConfigPending || _isReading)
             return;
 
         // A request sent now is the one the waiting retry would have sent.
@@ -79,6 +82,11 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             RequestMasterConfig();
     }
 
+    /// <summary>Called on the worker that reads an answer, before it reads: for tests.</summary>
+    internal Action? WhileReading { get; set; }
+
+    // An answer of up to a mebibyte is parsed on a worker and handled on the main thread. The core lives as long as the
+    // run, whose end runs nothing posted after it, so an answer read is always wanted.
     private void OnMasterConfigReceived(bool success, byte[]? bytes, string? reason, string? message, string? url)
     {
         if (!success)
@@ -88,7 +96,31 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             return;
         }
 
-        if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception))
+        _isReading = true;
+        var whileReading = WhileReading;
+        OffTheFrame.Read(
+            () =>
+            {
+                whileReading?.Invoke();
+                var read = MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception);
+                return (Read: read, Answer: answer, Exception: exception);
+            },
+            read =>
+            {
+                _isReading = false;
+                OnMasterConfigRead(read.Read ? read.Answer : null, read.Read ? null : read.Exception, bytes!, message, url);
+            },
+            exception =>
+            {
+                _isReading = false;
+                OnMasterConfigRead(null, exception, bytes!, message, url);
+            },
+            wanted: static () => true);
+    }
+
+    private void OnMasterConfigRead(MasterConfig? answer, Exception? exception, byte[] bytes, string? message, string? url)
+    {
+        if (exception is not null)
         {
             Report(url, ExceptionReason.parse_error, "config", $"response code: {message}. parse exception: {exception.Message}");
             Retry();
@@ -119,7 +151,7 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         }
 
         _masterConfig = answer;
-        if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes!, out var writeError))
+        if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes, out var writeError))
             Report(CachedFile, ExceptionReason.write_exception, "config", writeError);
         MasterConfigReceived?.Invoke(answer, isFromCache: false, isChanged: true);
     }
