@@ -140,6 +140,35 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         Assert.Equal(1u, Core.MasterConfig.CurrentMasterConfig!.Content![0].Meta!.EventId);
     }
 
+    [Fact]
+    public void The_copy_kept_by_the_last_run_is_read_on_a_worker_and_raised_on_the_main_thread_before_the_answer()
+    {
+        Answer(Event(101, 1));
+        var first = new FakeEventType(101);
+        Start(first);
+        Until(() => first.Received.Count > 0);
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        var main = Environment.CurrentManagedThreadId;
+        var readOn = new ConcurrentBag<int>();
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name is nameof(IFileSystem.ReadAllBytes) or nameof(IFileSystem.OpenRead)
+                && operation.Path.EndsWith("master_config", StringComparison.Ordinal))
+                readOn.Add(Environment.CurrentManagedThreadId);
+            return false;
+        };
+        var raised = new List<(bool FromCache, bool Changed, int Thread)>();
+
+        Start(new FakeEventType(101));
+        Core.MasterConfig.MasterConfigReceived += (_, cached, changed) => raised.Add((cached, changed, Environment.CurrentManagedThreadId));
+        Until(() => raised.Count == 2);
+
+        Assert.Equal([(true, false, main), (false, false, main)], raised);
+        Assert.NotEmpty(readOn);
+        Assert.DoesNotContain(main, readOn);
+    }
+
     private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("event_core", StringComparison.Ordinal));
 
     private int Writes() => Disk.Operations.Count(operation => operation.Path.Contains("master_config", StringComparison.Ordinal)
