@@ -55,8 +55,9 @@ public sealed partial class TestStage : IDisposable
     /// only in frames where every running request is one that the test itself keeps silent (as many as
     /// <paramref name="silenced"/> tells), and stands still while any other is on its way between threads. So a request is
     /// silent for as long as the test means, however busy the machine, and no faster clock makes an answer that still comes
-    /// look silent. While <paramref name="busy"/> holds, time stands still too: for what the game does off the main thread
-    /// with an answer that has come, such as writing it to the disk and reading it back, before it judges it.
+    /// look silent. Time stands still too while an answer is read on a worker (<see cref="OffTheFrame"/>), and while
+    /// <paramref name="busy"/> holds: for what else the game does off the main thread with an answer that has come, such as
+    /// writing it to the disk and reading it back, before it judges it.
     /// </summary>
     public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null, Func<bool>? busy = null)
     {
@@ -64,7 +65,7 @@ public sealed partial class TestStage : IDisposable
         var still = Stopwatch.GetTimestamp();
         while (frames > 0 && until?.Invoke() != true)
         {
-            if (WebRequest.RunningCount <= silenced() && busy?.Invoke() != true)
+            if (WebRequest.RunningCount <= silenced() && OffTheFrame.ReadingCount == 0 && busy?.Invoke() != true)
             {
                 Step();
                 frames--;

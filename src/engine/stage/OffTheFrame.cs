@@ -8,6 +8,11 @@ namespace Easel;
 /// </summary>
 public static class OffTheFrame
 {
+    private static readonly RunLocal<int> Reading = new();
+
+    /// <summary>The reads of this run whose result has not yet come back to the main thread.</summary>
+    public static int ReadingCount => Reading.Value;
+
     /// <summary>
     /// Runs <paramref name="read"/> on a worker, and then, on the main thread of the stage that asked, either
     /// <paramref name="onRead"/> with its result or <paramref name="onFailed"/> with what it threw. Nothing is called there
@@ -17,8 +22,10 @@ public static class OffTheFrame
     public static void Read<T>(Func<T> read, Action<T> onRead, Action<Exception> onFailed, Func<bool> wanted)
     {
         var stage = Stage.Current;
+        Reading.Value++;
         Task.Run(read).ContinueWith(reading => stage.Post(() =>
         {
+            Reading.Value--;
             if (!wanted())
                 return;
             if (reading.IsCompletedSuccessfully)

@@ -30,7 +30,15 @@ internal sealed class ContentExchange(
             answer => response = answer);
         yield return Wait.Until(() => response is not null);
 
-        if (!response!.Success || ReadAnswer(response) is not { } changed)
+        OrderedDictionary<string, ResourceResponseModel>? changed = null;
+        if (response!.Success)
+        {
+            var read = false;
+            ReadAnswer(response, answer => (changed, read) = (answer, true));
+            yield return Wait.Until(() => read);
+        }
+
+        if (changed is null)
         {
             onEnded(new(request.ResourcesId, !response.Success && NeedRetryByCode(response) ? request.ResourcesId : []));
             yield break;
@@ -47,28 +55,34 @@ internal sealed class ContentExchange(
         onEnded(new([.. _failed], [.. _retry]));
     }
 
-    /// <summary>The answer's entries for the ids that were asked for; null when it cannot be read.</summary>
-    private OrderedDictionary<string, ResourceResponseModel>? ReadAnswer(WebRequestResponse response)
+    /// <summary>
+    /// Reads the answer on a worker, since a list near its bound takes milliseconds, and hands its entries for the ids that
+    /// were asked for to <paramref name="onRead"/> on the main thread; null when it cannot be read. Nothing is handed once
+    /// the module's helper is gone, whose routines then stop.
+    /// </summary>
+    private void ReadAnswer(WebRequestResponse response, Action<OrderedDictionary<string, ResourceResponseModel>?> onRead)
     {
-        ResourceResponseModel?[]? entries;
-        try
-        {
-            entries = backend.Json.FromJson<ResourceResponseModel?[]>(response.GetText());
-        }
-        catch (Exception e)
-        {
-            var ids = string.Join(", ", request.ResourcesId);
-            backend.Analytics.SendGameHandledException(GameHandledException.parse_error, ids, e);
-            return null;
-        }
+        var (json, asked) = (backend.Json, request.ResourcesId);
+        OffTheFrame.Read(
+            () => Changed(json.FromJson<ResourceResponseModel?[]>(response.GetText()), asked),
+            onRead,
+            e =>
+            {
+                backend.Analytics.SendGameHandledException(GameHandledException.parse_error, string.Join(", ", asked), e);
+                onRead(null);
+            },
+            wanted: () => !backend.Helper.IsDestroyed);
+    }
 
+    private static OrderedDictionary<string, ResourceResponseModel>? Changed(ResourceResponseModel?[]? entries, string[] asked)
+    {
         if (entries is null)
             return null;
 
         var changed = new OrderedDictionary<string, ResourceResponseModel>();
         foreach (var entry in entries)
         {
-            if (entry?.resource_id is { } id && request.ResourcesId.Contains(id))
+            if (entry?.resource_id is { } id && asked.Contains(id))
                 changed.TryAdd(id, entry);
         }
         return changed;

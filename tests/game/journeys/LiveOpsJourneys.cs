@@ -953,12 +953,14 @@ public sealed class LiveOpsJourneys
         Assert.All(checks, check => Assert.False(check.Padding.IsAlive));
     }
 
-    [Fact]
-    public void A_package_stored_in_an_earlier_run_is_read_off_the_frame_before_its_event_is_shown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_package_stored_in_an_earlier_run_is_read_off_the_frame_before_its_event_is_shown(bool levelPack)
     {
         var main = Environment.CurrentManagedThreadId;
         var recording = false;
-        ConcurrentQueue<int> bundleReads = [];
+        ConcurrentQueue<int> reads = [];
         var disk = new FaultyFileSystem
         {
             FailWhen = operation =>
@@ -966,8 +968,8 @@ public sealed class LiveOpsJourneys
                 // The level pack is read a resource at a time by its own reader; the bundles are the rest of the folder.
                 if (recording && operation.Name == nameof(IFileSystem.OpenRead)
                     && operation.Path.StartsWith(LiveOpsResourceManager.Folder, StringComparison.Ordinal)
-                    && !operation.Path.EndsWith(".quarn", StringComparison.Ordinal))
-                    bundleReads.Enqueue(Environment.CurrentManagedThreadId);
+                    && operation.Path.EndsWith(".quarn", StringComparison.Ordinal) == levelPack)
+                    reads.Enqueue(Environment.CurrentManagedThreadId);
                 return false;
             },
         };
@@ -978,8 +980,8 @@ public sealed class LiveOpsJourneys
         app.Restart();
         app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
 
-        Assert.NotEmpty(bundleReads);
-        Assert.DoesNotContain(main, bundleReads);
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
     }
 
     /// <summary>

@@ -29,7 +29,10 @@ public sealed class LiveOpsEvent
         var bannerType = initializationData.Controller.AppStateSender?.GetBannerType();
         PackagesValidation = new LiveOpsEventPackagesValidationManager(
             config, initializationData.ResourceManager, bannerType, ValidateSequence, OnBannerValidated, OnResourcesValidated,
-            OnLocalizationValidated, OnLevelsValidated);
+            OnLocalizationValidated, OnLevelsValidated)
+        {
+            ReadLevelsAhead = ReadSequenceAhead,
+        };
     }
 
     public LiveOpsEventConfig Config => _config;
@@ -267,6 +270,13 @@ public sealed class LiveOpsEvent
         Notify();
         UpdateState(false);
         return true;
+    }
+
+    /// <summary>Reads the level pack for the player's segment off the frame; true when its check is to wait for that.</summary>
+    private bool ReadSequenceAhead(Action onRead)
+    {
+        TrySelectSegment();
+        return _implementation.ReadLevelPackAhead(_progress.Segment, onRead);
     }
 
     public (bool Valid, LiveOpsSequence? Sequence, string? Error) ValidateSequence()

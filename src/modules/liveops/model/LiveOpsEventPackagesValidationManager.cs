@@ -34,6 +34,12 @@ public sealed class LiveOpsEventPackagesValidationManager
         IsPackageDownloadedBanner = IsPackageValidBanner = _isInternalBanner;
     }
 
+    /// <summary>
+    /// Reads the level pack ahead of its check, off the frame, and calls back on the main thread once read; false when there
+    /// is nothing to wait for. None: the check reads the pack itself.
+    /// </summary>
+    public Func<Action, bool>? ReadLevelsAhead { get; init; }
+
     public bool IsPackageDownloadedBanner { get; private set; }
 
     public bool IsPackageDownloadedResources { get; private set; }
@@ -129,7 +135,7 @@ public sealed class LiveOpsEventPackagesValidationManager
 
     private void Validate(LiveOpsResourceType type)
     {
-        // A bundle stored in an earlier run is read off the frame first, and checked once it has been.
+        // A bundle stored in an earlier run, and the level pack, are read off the frame first, and checked once they have been.
         var bundlePack = type switch
         {
             LiveOpsResourceType.Banner => _config.BannerPack,
@@ -137,11 +143,8 @@ public sealed class LiveOpsEventPackagesValidationManager
             LiveOpsResourceType.Localization => _config.Localization,
             _ => null,
         };
-        if (bundlePack is not null && _resourceManager.ReadAhead(new PackId(type, bundlePack.Id), () =>
-            {
-                if (IsDownloaded(type) && !IsValid(type) && !_failedOnContent.Contains(type))
-                    Validate(type);
-            }))
+        if (bundlePack is not null ? _resourceManager.ReadAhead(new PackId(type, bundlePack.Id), Again)
+            : type == LiveOpsResourceType.LevelsPack && ReadLevelsAhead?.Invoke(Again) == true)
             return;
         switch (type)
         {
@@ -196,6 +199,12 @@ public sealed class LiveOpsEventPackagesValidationManager
                     Fail(type, string.IsNullOrEmpty(error) ? "wrong_levels_sequence_null" : error);
                 }
                 break;
+        }
+
+        void Again()
+        {
+            if (IsDownloaded(type) && !IsValid(type) && !_failedOnContent.Contains(type))
+                Validate(type);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
+using Halvora.Quarn;
 
 namespace LiveOps;
 
@@ -14,6 +16,9 @@ public interface ILiveOpsImplementation
     bool IsInitialized { get; }
 
     (bool Valid, LiveOpsSequence? Sequence, string? Error, int Segment) TryValidateLevelPack(int segment);
+
+    /// <summary>Reads the level pack ahead of <see cref="TryValidateLevelPack"/>, off the frame; true when it waits for that.</summary>
+    bool ReadLevelPackAhead(int segment, Action onRead);
 
     void Initialize(LiveOpsSequence sequence);
 
@@ -53,6 +58,11 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
     public const string SequenceResource = "LiveOpsSequence";
 
     private readonly List<Stage> _stages = [];
+
+    // The level pack's sequence read off the frame, for the segment and the version of the pack it was read for.
+    private (int Segment, string Version, (bool, LiveOpsSequence?, string?, int)? Read)? _levelPackAhead;
+    private bool _levelPackReading;
+    private List<Action> _levelPackWaiting = [];
 
     public event Action<LiveOpsLevel>? ProgressChanged;
 
@@ -199,12 +209,74 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
     {
         var resources = initializationData.ResourceManager;
         var packId = parent.Config.LevelPack!.Id;
+        if (_levelPackAhead is { Read: { } read } ahead && ahead.Segment == segment
+            && ahead.Version == resources.GetResourceVersion(new PackId(LiveOpsResourceType.LevelsPack, packId)))
+        {
+            _levelPackAhead = null;
+            return read;
+        }
+        return ReadLevelPack(
+            name => resources.LoadQuarnString(name, packId, LiveOpsResourceType.LevelsPack), segment, initializationData.JsonProvider);
+    }
+
+    /// <summary>
+    /// Reads the level pack's sequence for the segment on a worker, for the next <see cref="TryValidateLevelPack"/> of that
+    /// segment and version of the pack, which takes it once. True when a read has begun: its end calls
+    /// <paramref name="onRead"/> on the main thread, and nothing is called once the module is gone. False when there is
+    /// nothing to read ahead: the pack is not on the device, or this segment of this version has been read.
+    /// </summary>
+    public bool ReadLevelPackAhead(int segment, Action onRead)
+    {
+        var resources = initializationData.ResourceManager;
+        var packId = parent.Config.LevelPack!.Id;
+        var version = resources.GetResourceVersion(new PackId(LiveOpsResourceType.LevelsPack, packId));
+        if (version is null || resources.GetResourceFile(packId, LiveOpsResourceType.LevelsPack) is not { } path
+            || _levelPackAhead is { } ahead && ahead.Segment == segment && ahead.Version == version)
+            return false;
+        if (_levelPackReading)
+        {
+            _levelPackWaiting.Add(onRead);
+            return true;
+        }
+        (_levelPackReading, _levelPackWaiting) = (true, [onRead]);
+        var (json, controller) = (initializationData.JsonProvider, initializationData.Controller);
+        OffTheFrame.Read(
+            () =>
+            {
+                using var parser = new QuarnPackageParser();
+                var opened = Easel.Stage.Current.Files.FileExists(path) && parser.Initialize(path);
+                return ReadLevelPack(
+                    name => opened && parser.ResourceBytes(HashValue.Hash(name)) is { } bytes ? Encoding.UTF8.GetString(bytes) : null,
+                    segment, json);
+            },
+            read => Read(read),
+            _ => Read(null),
+            wanted: () => !controller.IsDestroyed);
+        return true;
+
+        // A read that failed leaves the ask to read the pack itself, and tell why.
+        void Read((bool, LiveOpsSequence?, string?, int)? read)
+        {
+            var waiting = _levelPackWaiting;
+            (_levelPackReading, _levelPackWaiting) = (false, []);
+            _levelPackAhead = (segment, version, read);
+            foreach (var then in waiting)
+                then();
+        }
+    }
+
+    /// <summary>Internal for tests: whether the level pack is being read ahead.</summary>
+    internal bool IsReadingLevelPack => _levelPackReading;
+
+    private static (bool Valid, LiveOpsSequence? Sequence, string? Error, int Segment) ReadLevelPack(
+        Func<string, string?> load, int segment, IJsonProvider json)
+    {
         var name = segment < 1 ? SequenceResource : SequenceResource + "_" + segment.ToString(CultureInfo.InvariantCulture);
-        var text = resources.LoadQuarnString(name, packId, LiveOpsResourceType.LevelsPack);
+        var text = load(name);
         var used = segment;
         if (string.IsNullOrEmpty(text) && segment != 0)
         {
-            text = resources.LoadQuarnString(SequenceResource, packId, LiveOpsResourceType.LevelsPack);
+            text = load(SequenceResource);
             used = 0;
         }
         if (string.IsNullOrEmpty(text))
@@ -213,7 +285,7 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
         LiveOpsSequence? sequence;
         try
         {
-            sequence = initializationData.JsonProvider.FromJson<LiveOpsSequence>(text);
+            sequence = json.FromJson<LiveOpsSequence>(text);
         }
         catch (Exception)
         {

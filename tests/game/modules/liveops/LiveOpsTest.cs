@@ -118,7 +118,10 @@ public abstract class LiveOpsTest : IDisposable
         Controller.EventsPrepare.WorkWithConfig(new LiveOpsConfig { Content = [.. events] }, isChanged: true);
         Stage.Step();
         // Stored packages are read off the frame before they are checked.
-        Stage.RunUntil(() => !Controller.ResourceManager.IsReadingAhead, "the stored packages read");
+        Stage.RunUntil(
+            () => !Controller.ResourceManager.IsReadingAhead
+                && Controller.CurrentEvent?.Implementation is not LiveOpsStageBasedEvent { IsReadingLevelPack: true },
+            "the stored packages read");
     }
 
     private static byte[] Json(object value) => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(value);

@@ -16,6 +16,9 @@ public sealed class ThreadSeeingJson : IJsonProvider
 
     public ManualResetEventSlim Hold { get; } = new(initialState: true);
 
+    /// <summary>When set, only reads of this type wait for <see cref="Hold"/>.</summary>
+    public Type? HeldType { get; set; }
+
     public string ToJson(object? obj)
     {
         Writes.Enqueue((obj?.GetType() ?? typeof(object), Environment.CurrentManagedThreadId));
@@ -25,7 +28,8 @@ public sealed class ThreadSeeingJson : IJsonProvider
     public T? FromJson<T>(string? json)
     {
         Reads.Enqueue((typeof(T), Environment.CurrentManagedThreadId));
-        Hold.Wait(TimeSpan.FromMinutes(1));
+        if (HeldType is null || HeldType == typeof(T))
+            Hold.Wait(TimeSpan.FromMinutes(1));
         return _inner.FromJson<T>(json);
     }
 

@@ -78,6 +78,7 @@ public sealed class SegmentBalance : DataContainerBase
             errors.Add("balances_empty");
         else
         {
+            var byId = canLevelIdBeNullOrEmpty ? null : IndicesById(Balance);
             for (var i = 0; i < Balance.Length; i++)
             {
                 var level = Balance[i];
@@ -88,13 +89,11 @@ public sealed class SegmentBalance : DataContainerBase
                 }
                 if (!level.IsDataValid(canLevelIdBeNullOrEmpty, out var text))
                     errors.Add($"balance_{i}_{text}");
-                if (canLevelIdBeNullOrEmpty)
+                if (byId is null)
                     continue;
-                for (var j = i + 1; j < Balance.Length; j++)
-                {
-                    if (Balance[j] is { } later && string.Equals(later.LevelId, level.LevelId, StringComparison.Ordinal))
-                        errors.Add($"balance_same_level_id_{i}_{j}");
-                }
+                var same = byId[IdKey(level.LevelId)];
+                for (var k = same.BinarySearch(i) + 1; k < same.Count; k++)
+                    errors.Add($"balance_same_level_id_{i}_{same[k]}");
             }
         }
         for (var i = 0; i < (StartItemIdsStored?.Length ?? 0); i++)
@@ -104,6 +103,25 @@ public sealed class SegmentBalance : DataContainerBase
         }
         return errors.Result(out error);
     }
+
+    // The levels of each id, in order, looked up rather than searched for: a served balance may hold tens of thousands of
+    // levels, and comparing each with every later one took seconds. A missing id is a key of its own, apart from an empty one.
+    private static Dictionary<string, List<int>> IndicesById(LevelBalance?[] levels)
+    {
+        var byId = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        for (var j = 0; j < levels.Length; j++)
+        {
+            if (levels[j] is not { } level)
+                continue;
+            var key = IdKey(level.LevelId);
+            if (!byId.TryGetValue(key, out var indices))
+                byId[key] = indices = [];
+            indices.Add(j);
+        }
+        return byId;
+    }
+
+    private static string IdKey(string? id) => id is null ? "" : "=" + id;
 
     /// <summary>Whether every id that the levels name is an item or a lighting effect of the field.</summary>
     public bool IsDataValid(

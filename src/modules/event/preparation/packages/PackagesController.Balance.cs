@@ -5,6 +5,11 @@ namespace Halvora.Event.Preparation;
 
 public sealed partial class PackagesController
 {
+    // The balance of the levels package, read on a worker as soon as the package is known on disk, so that installing it
+    // (a start condition met, a download's end, the event screen opened) reads and decodes nothing on the frame.
+    private (MasterConfigEventPackage Package, BalanceRead Read)? _balanceAhead;
+    private (MasterConfigEventPackage Package, List<Action> Waiting)? _balanceReading;
+
     /// <summary>Installs the balance of the current levels package, once; a later one waits for the event screen.</summary>
     public bool TrySetBalance()
     {
@@ -123,28 +128,63 @@ public sealed partial class PackagesController
         return completed;
     }
 
-    /// <summary>The balance of the levels package, checked; a package without a usable one is removed.</summary>
+    /// <summary>
+    /// The balance of the levels package, checked; a package without a usable one is removed. What was read ahead for that
+    /// version is taken, once; else the package is read here.
+    /// </summary>
     internal EventBalance? GetBalance(MasterConfigEventPackage? package)
     {
         if (package is null)
             return null;
-        var bytes = packages.GetQuarnResourceBytes(EventPackageType.Levels, package.PackageId, Constants.Path.Balance);
-        if (bytes is null)
-            return Reject(package, no_data, $"event_id:{ev.EventId}");
-        EventBalance? balance;
-        try
+        var read = TakeBalanceReadAhead(package)
+            ?? BalanceRead.From(packages.GetQuarnResourceBytes(EventPackageType.Levels, package.PackageId, Constants.Path.Balance));
+        return read.Balance ?? Reject(package, read.Reason, $"event_id:{ev.EventId}{read.Detail}");
+    }
+
+    /// <summary>
+    /// Reads and checks the balance of the levels package on disk on a worker, for the next <see cref="GetBalance"/> of its
+    /// version; then calls <paramref name="onRead"/> on the main thread, at once when there is no package to read or its
+    /// balance is read already. A second call for the version on its way waits for it. A package replaced or removed
+    /// meanwhile keeps nothing of the read, nor does a removed event, which hears nothing.
+    /// </summary>
+    internal void ReadBalanceAhead(Action? onRead = null)
+    {
+        if (GetDownloadedPackage(EventPackageType.Levels) is not { } package
+            || _balanceAhead is { } ahead && IsSameVersion(ahead.Package, package))
         {
-            balance = EventBalanceGeneratedContainer.DeserializeContainer(bytes);
+            onRead?.Invoke();
+            return;
         }
-        catch (Exception error) when (error is not OutOfMemoryException)
+        if (_balanceReading is { } reading && IsSameVersion(reading.Package, package))
         {
-            return Reject(package, parse_error, $"event_id:{ev.EventId} error: {error.Message}");
+            if (onRead is not null)
+                reading.Waiting.Add(onRead);
+            return;
         }
-        if (balance is null)
-            return Reject(package, no_data, $"event_id:{ev.EventId} error: null after success deserialize");
-        if (!balance.IsDataValid(out var text))
-            return Reject(package, invalid_value, $"event_id:{ev.EventId} error:{text}");
-        return balance;
+        List<Action> waiting = onRead is null ? [] : [onRead];
+        _balanceReading = (package, waiting);
+        packages.ReadQuarnResourceAhead(EventPackageType.Levels, package.PackageId, Constants.Path.Balance, BalanceRead.From,
+            read =>
+            {
+                if (_balanceReading is { } current && current.Waiting == waiting)
+                    _balanceReading = null;
+                if (read is not null && GetDownloadedPackage(EventPackageType.Levels) is { } now && IsSameVersion(now, package))
+                    _balanceAhead = (package, read);
+                foreach (var then in waiting)
+                    then();
+            },
+            wanted: () => !ev.IsRemoved);
+    }
+
+    /// <summary>Internal for tests: whether a balance is being read ahead.</summary>
+    internal bool IsReadingBalance => _balanceReading is not null;
+
+    private BalanceRead? TakeBalanceReadAhead(MasterConfigEventPackage package)
+    {
+        if (_balanceAhead is not { } ahead || !IsSameVersion(ahead.Package, package))
+            return null;
+        _balanceAhead = null;
+        return ahead.Read;
     }
 
     private EventBalance? Reject(MasterConfigEventPackage package, ExceptionReason reason, string message)
@@ -158,5 +198,29 @@ public sealed partial class PackagesController
     {
         _isLevelsValidated = true;
         LevelsValidated?.Invoke();
+    }
+}
+
+/// <summary>What reading a levels package's balance found: the balance, checked, or why there is none.</summary>
+/// <param name="Detail">What the report adds after the event's id.</param>
+internal sealed record BalanceRead(EventBalance? Balance, ExceptionReason Reason, string Detail)
+{
+    /// <summary>Decodes and checks the bytes; pure, so that a worker may run it.</summary>
+    public static BalanceRead From(byte[]? bytes)
+    {
+        if (bytes is null)
+            return new(null, no_data, "");
+        EventBalance? balance;
+        try
+        {
+            balance = EventBalanceGeneratedContainer.DeserializeContainer(bytes);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            return new(null, parse_error, $" error: {error.Message}");
+        }
+        if (balance is null)
+            return new(null, no_data, " error: null after success deserialize");
+        return balance.IsDataValid(out var text) ? new(balance, default, "") : new(null, invalid_value, $" error:{text}");
     }
 }

@@ -54,6 +54,8 @@ public sealed partial class PackagesController(
                 banner.ShowBanner(ev);
         }));
         OpenAhead(EventPackageType.Resources);
+        if (!Data.BalanceSet || Data.NeedUpdateBalance)
+            ReadBalanceAhead();
     }
 
     /// <summary>
@@ -117,8 +119,17 @@ public sealed partial class PackagesController(
         }
         if (config is null || ResourcesLoaded is null)
             return;
-        var reason = State != PreparationEventState.Active || TrySetBalance() ? PackageCallbackReason.Success : PackageCallbackReason.Error;
-        ResourcesLoaded?.Invoke(reason);
+        if (State != PreparationEventState.Active || Data.BalanceSet)
+        {
+            ResourcesLoaded?.Invoke(PackageCallbackReason.Success);
+            return;
+        }
+        // The balance is installed now, from its package read off the frame.
+        ReadBalanceAhead(() =>
+        {
+            if (!ev.IsRemoved)
+                ResourcesLoaded?.Invoke(TrySetBalance() ? PackageCallbackReason.Success : PackageCallbackReason.Error);
+        });
     }
 
     private void Download(EventPackageType type, bool coldUpdate, Action<PackageCallbackReason> done)
@@ -146,10 +157,12 @@ public sealed partial class PackagesController(
         {
             if (_awaited.TryGetValue(type, out var asked) && IsSameVersion(asked, package))
                 _awaited.Remove(type);
-            if (reason == PackageCallbackReason.Success)
-                OpenAhead(type, () => done(reason));
-            else
+            if (reason != PackageCallbackReason.Success)
                 done(reason);
+            else if (type == EventPackageType.Levels)
+                ReadBalanceAhead(() => done(reason));
+            else
+                OpenAhead(type, () => done(reason));
         }, ev.AnalyticsMeta, useColdUpdate);
     }
 
@@ -281,6 +294,7 @@ public sealed partial class PackagesController(
             packages.RemovePackageUpdate(package);
         }
         Data.Delete();
+        _balanceAhead = null;
         _resourcesData = null;
         _bannerData = null;
     }

@@ -10,7 +10,10 @@ public static class MasterConfigExt
         return config is not null;
     }
 
-    /// <summary>Events are matched by id, so their order does not matter.</summary>
+    /// <summary>
+    /// Events are matched by id, each with the first of its id in <paramref name="b"/>, so their order does not matter. The
+    /// ids are looked up, not searched for: an answer near its bound holds thousands of events, compared on the frame.
+    /// </summary>
     public static bool IsEquals(MasterConfig? a, MasterConfig? b)
     {
         if (a?.Content is null)
@@ -18,10 +21,19 @@ public static class MasterConfigExt
         if (b?.Content is null || a.Content.Length != b.Content.Length)
             return false;
 
+        var byId = new Dictionary<uint, MasterConfigEvent?>(b.Content.Length);
+        var (hasWithoutId, withoutId) = (false, (MasterConfigEvent?)null);
+        foreach (var other in b.Content)
+        {
+            if (other?.Meta is { } meta)
+                byId.TryAdd(meta.EventId, other);
+            else if (!hasWithoutId)
+                (hasWithoutId, withoutId) = (true, other);
+        }
+
         foreach (var ev in a.Content)
         {
-            var id = ev?.Meta?.EventId;
-            var match = Array.Find(b.Content, other => other?.Meta?.EventId == id);
+            var match = ev?.Meta is { } meta ? byId.GetValueOrDefault(meta.EventId) : withoutId;
             if (match is null || !MasterConfigEventExt.IsEquals(ev, match))
                 return false;
         }

@@ -64,6 +64,21 @@ public sealed class BalanceTests
             error);
     }
 
+    [Fact]
+    public void Each_pair_of_levels_that_share_an_id_is_listed_once_whatever_lies_between()
+    {
+        var balance = new EventBalance
+        {
+            SegmentsBalance = [new SegmentBalance { Balance = [Level("A"), Level("B"), Level("A"), null, Level("A"), Level("B")] }],
+        };
+
+        Assert.False(balance.IsDataValid(out var error));
+        Assert.Equal(
+            "segment_0_balance_same_level_id_0_2,balance_same_level_id_0_4,balance_same_level_id_1_5,balance_same_level_id_2_4,"
+            + "balance_3_null",
+            error);
+    }
+
     [Theory]
     [InlineData(null, "segments_null")]
     [InlineData(0, "segments_empty")]

@@ -136,6 +136,40 @@ public sealed class PreparationEventTests : PreparationEventFixture
     }
 
     [Fact]
+    public void The_balance_is_read_off_the_frame_when_it_is_installed_and_when_a_newer_one_replaces_it()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead)
+                && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
+                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
+                && type == EventPackageType.Levels)
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+            return false;
+        };
+
+        Launch();
+        UntilReady();
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
+
+        var config = Shipped();
+        config.Packages![2].UpdatedAtUnix = 2;
+        Answer(config);
+        RaiseSession(ZarnSessionState.started);
+        Until(() => Room.Packages.Data.NeedUpdateBalance);
+        Assert.DoesNotContain(main, reads);
+        reads.Clear();
+        var field = Room.Packages.GetResourcesData()!.FieldSettings!;
+
+        Assert.True(Room.Packages.TryUpdateBalance(field.ItemsSettings!.Items ?? [], field.Lighting));
+        Assert.Empty(reads);
+        Assert.Equal(6, Room.SegmentBalance!.LevelsCount);
+    }
+
+    [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {
         Launch();

@@ -79,6 +79,7 @@ public sealed class EventsControllerTests : EventsCoreFixture
         var again = new FakeEventType(101);
 
         Start(again);
+        Until(() => again.Received.Count > 0);
 
         Assert.Equal(1u, Assert.Single(again.Received)![0].Meta!.EventId);
     }
@@ -96,8 +97,9 @@ public sealed class EventsControllerTests : EventsCoreFixture
         var (failing, other) = (new FakeEventType(101) { Refusal = new ArgumentOutOfRangeException("days") }, new FakeEventType(102, "second"));
 
         Start(failing, other);
-
         Assert.True(EventsController.IsInitialized);
+        Until(() => other.Received.Count > 0);
+
         Assert.Equal(2u, Assert.Single(other.Received)![0].Meta!.EventId);
         var report = Assert.Single(Analytics.HandledExceptions, sent => sent["module"] == "events.core");
         Assert.Equal(("config", "invalid_value", "fake"), (report["source"], report["reason"], report["object"]));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Halvora.Network.Tests;
 
 namespace Halvora.Events.Core.Tests;
@@ -104,6 +105,68 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         Assert.Equal(1, Asked());
         Assert.Single(type.Received);
         Assert.False(Core.MasterConfig.IsRetryPending);
+    }
+
+    [Fact]
+    public void The_answer_is_read_on_a_worker_a_request_meanwhile_joins_it_and_it_is_handled_on_the_main_thread()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        var (readOn, hold) = (new ConcurrentBag<int>(), new ManualResetEventSlim(initialState: true));
+        var handledOn = new List<(bool Changed, int Thread)>();
+        Server["api/v2/event_core"] = ScriptedServer.Text("<html>");
+        Start(new FakeEventType(101));
+        Core.MasterConfig.WhileReading = () =>
+        {
+            readOn.Add(Environment.CurrentManagedThreadId);
+            hold.Wait(TimeSpan.FromMinutes(1));
+        };
+        Core.MasterConfig.MasterConfigReceived += (_, _, changed) => handledOn.Add((changed, Environment.CurrentManagedThreadId));
+        Until(() => Core.MasterConfig.IsRetryPending);
+        Assert.Contains(Analytics.HandledExceptions, sent => sent.Json.Contains("parse_error", StringComparison.Ordinal));
+
+        Answer(Event(101, 1));
+        hold.Reset();
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => readOn.Count == 2);
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        hold.Set();
+        Until(() => handledOn.Count == 1);
+        App.Step(5);
+
+        Assert.Equal([(true, main)], handledOn);
+        Assert.Equal(2, Asked());
+        Assert.Equal(2, readOn.Count);
+        Assert.DoesNotContain(main, readOn);
+        Assert.Equal(1u, Core.MasterConfig.CurrentMasterConfig!.Content![0].Meta!.EventId);
+    }
+
+    [Fact]
+    public void The_copy_kept_by_the_last_run_is_read_on_a_worker_and_raised_on_the_main_thread_before_the_answer()
+    {
+        Answer(Event(101, 1));
+        var first = new FakeEventType(101);
+        Start(first);
+        Until(() => first.Received.Count > 0);
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+        var main = Environment.CurrentManagedThreadId;
+        var readOn = new ConcurrentBag<int>();
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name is nameof(IFileSystem.ReadAllBytes) or nameof(IFileSystem.OpenRead)
+                && operation.Path.EndsWith("master_config", StringComparison.Ordinal))
+                readOn.Add(Environment.CurrentManagedThreadId);
+            return false;
+        };
+        var raised = new List<(bool FromCache, bool Changed, int Thread)>();
+
+        Start(new FakeEventType(101));
+        Core.MasterConfig.MasterConfigReceived += (_, cached, changed) => raised.Add((cached, changed, Environment.CurrentManagedThreadId));
+        Until(() => raised.Count == 2);
+
+        Assert.Equal([(true, false, main), (false, false, main)], raised);
+        Assert.NotEmpty(readOn);
+        Assert.DoesNotContain(main, readOn);
     }
 
     private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("event_core", StringComparison.Ordinal));

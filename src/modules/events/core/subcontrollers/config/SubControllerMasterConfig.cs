@@ -21,6 +21,13 @@ public sealed class SubControllerMasterConfig(EventsController controller)
     private MasterConfig? _masterConfig;
     private ContentRetry _retry = new();
 
+    // An answer is being read on a worker: a request asked for meanwhile joins it, as one on its way.
+    private bool _isReading;
+
+    // The cached copy is being read on a worker, and what is to follow it.
+    private bool _isReadingCache;
+    private Action? _afterCache;
+
     public event MaterConfigReceived? MasterConfigReceived;
 
     public MasterConfig? CurrentMasterConfig => _masterConfig;
@@ -36,7 +43,7 @@ public sealed class SubControllerMasterConfig(EventsController controller)
 
     public void RequestMasterConfig()
     {
-        if (controller.Network.IsMasterConfigPending)
+        if (controller.Network.IsMasterConfigPending || _isReading)
             return;
 
         // A request sent now is the one the waiting retry would have sent.
@@ -46,32 +53,58 @@ public sealed class SubControllerMasterConfig(EventsController controller)
 
     public void RemoveCachedMasterConfig() => PathFilesUtils.TryRemoveFileDownloadable(CachedFile, out _);
 
-    /// <summary>Silent: nothing is raised, and a missing file is no failure.</summary>
+    /// <summary>
+    /// Silent: nothing is raised, and a missing file is no failure. The file is read and parsed on a worker: until it has
+    /// been, <see cref="RequestCachedMasterConfig"/> and an answer of the server wait for it, so that they come after it.
+    /// </summary>
     public void ReadCachedMasterConfig()
     {
         if (!PathFilesUtils.IsFileExistsDownloadable(CachedFile))
             return;
 
-        if (!PathFilesUtils.TryGetFileBytesDownloadable(CachedFile, out var bytes, out var error))
-        {
-            Report(CachedFile, ExceptionReason.read_exception, "cached_config", error);
-            return;
-        }
-
-        if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes!, out var config, out var exception))
-        {
-            Report(CachedFile, ExceptionReason.parse_error, "cached_config", exception.Message);
-            return;
-        }
-
-        _masterConfig = config;
+        _isReadingCache = true;
+        var whileReading = WhileReading;
+        OffTheFrame.Read(
+            () =>
+            {
+                whileReading?.Invoke();
+                if (!PathFilesUtils.TryGetFileBytesDownloadable(CachedFile, out var bytes, out var error))
+                    return (Config: null, Reason: ExceptionReason.read_exception, Message: error ?? "");
+                return MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes!, out var config, out var exception)
+                    ? (Config: (MasterConfig?)config, Reason: default(ExceptionReason), Message: (string?)null)
+                    : (Config: null, Reason: ExceptionReason.parse_error, Message: exception.Message);
+            },
+            read => CacheRead(read.Config, read.Reason, read.Message),
+            exception => CacheRead(null, ExceptionReason.read_exception, exception.Message),
+            wanted: static () => true);
     }
 
     public void RequestCachedMasterConfig()
     {
+        if (_isReadingCache)
+        {
+            AfterCache(RequestCachedMasterConfig);
+            return;
+        }
+
         if (_masterConfig is not null)
             MasterConfigReceived?.Invoke(_masterConfig, isFromCache: true, isChanged: false);
     }
+
+    private void CacheRead(MasterConfig? config, ExceptionReason reason, string? message)
+    {
+        _isReadingCache = false;
+        if (message is not null)
+            Report(CachedFile, reason, "cached_config", message);
+        else if (config is not null)
+            _masterConfig = config;
+
+        var waiting = _afterCache;
+        _afterCache = null;
+        waiting?.Invoke();
+    }
+
+    private void AfterCache(Action then) => _afterCache += then;
 
     private void OnSessionStateChanged(ZarnSessionState state)
     {
@@ -79,6 +112,11 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             RequestMasterConfig();
     }
 
+    /// <summary>Called on the worker that reads an answer, before it reads: for tests.</summary>
+    internal Action? WhileReading { get; set; }
+
+    // An answer of up to a mebibyte is parsed on a worker and handled on the main thread. The core lives as long as the
+    // run, whose end runs nothing posted after it, so an answer read is always wanted.
     private void OnMasterConfigReceived(bool success, byte[]? bytes, string? reason, string? message, string? url)
     {
         if (!success)
@@ -88,7 +126,43 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             return;
         }
 
-        if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception))
+        _isReading = true;
+        var whileReading = WhileReading;
+        OffTheFrame.Read(
+            () =>
+            {
+                whileReading?.Invoke();
+                var read = MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception);
+                return (Read: read, Answer: answer, Exception: exception);
+            },
+            read =>
+            {
+                _isReading = false;
+                OnMasterConfigRead(read.Read ? read.Answer : null, read.Read ? null : read.Exception, bytes!, message, url);
+            },
+            exception =>
+            {
+                _isReading = false;
+                OnMasterConfigRead(null, exception, bytes!, message, url);
+            },
+            wanted: static () => true);
+    }
+
+    private void OnMasterConfigRead(MasterConfig? answer, Exception? exception, byte[] bytes, string? message, string? url)
+    {
+        // An answer read before the copy of the last run follows it, and a request meanwhile joins it.
+        if (_isReadingCache)
+        {
+            _isReading = true;
+            AfterCache(() =>
+            {
+                _isReading = false;
+                OnMasterConfigRead(answer, exception, bytes, message, url);
+            });
+            return;
+        }
+
+        if (exception is not null)
         {
             Report(url, ExceptionReason.parse_error, "config", $"response code: {message}. parse exception: {exception.Message}");
             Retry();
@@ -119,7 +193,7 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         }
 
         _masterConfig = answer;
-        if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes!, out var writeError))
+        if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes, out var writeError))
             Report(CachedFile, ExceptionReason.write_exception, "config", writeError);
         MasterConfigReceived?.Invoke(answer, isFromCache: false, isChanged: true);
     }

@@ -96,6 +96,12 @@ public sealed class SubControllerPackages(EventsController controller)
     public byte[]? GetQuarnResourceBytes(EventPackageType packageType, uint packageId, uint hash) =>
         _quarnReader.GetBytes((uint)packageType, packageId, hash);
 
+    /// <inheritdoc cref="QuarnReader.ReadAhead"/>
+    public void ReadQuarnResourceAhead<T>(
+        EventPackageType packageType, uint packageId, string name, Func<byte[]?, T> decode, Action<T?> onRead, Func<bool> wanted)
+        where T : class =>
+        _quarnReader.ReadAhead((uint)packageType, packageId, HashValue.Hash(name), decode, onRead, wanted);
+
     /// <summary>The empty text when there is no such resource.</summary>
     public string GetQuarnResourceString(EventPackageType packageType, uint packageId, string name) =>
         GetQuarnResourceString(packageType, packageId, HashValue.Hash(name));
@@ -134,17 +140,51 @@ public sealed class QuarnReader
     public byte[]? GetBytesReal(uint type, uint id, uint hash)
     {
         var path = PackagesUtils.GetPackagePathSaveFull(type, id);
+        var (bytes, opened) = Read(path, hash);
+        if (!opened)
+            ReportUnopened(path, type, id);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Reads the resource on a worker and hands its bytes, null where there are none, to <paramref name="decode"/> there;
+    /// then, on the main thread, gives what that made to <paramref name="onRead"/>, or null where the read or the decoding
+    /// threw, and tells a package that does not open as <see cref="GetBytes"/> does. Nothing is called when
+    /// <paramref name="wanted"/> says no there.
+    /// </summary>
+    public void ReadAhead<T>(uint type, uint id, uint hash, Func<byte[]?, T> decode, Action<T?> onRead, Func<bool> wanted)
+        where T : class
+    {
+        var path = PackagesUtils.GetPackagePathSaveFull(type, id);
+        OffTheFrame.Read(
+            () =>
+            {
+                var (bytes, opened) = Read(path, hash);
+                return (Decoded: decode(bytes), Opened: opened);
+            },
+            read =>
+            {
+                if (!read.Opened)
+                    ReportUnopened(path, type, id);
+                onRead(read.Decoded);
+            },
+            _ => onRead(null),
+            wanted);
+    }
+
+    // No bytes, and opened, where the package is not on disk or lacks the resource.
+    private static (byte[]? Bytes, bool Opened) Read(string path, uint hash)
+    {
         if (!Stage.Current.Files.FileExists(path))
-            return null;
+            return (null, true);
 
         using var parser = new QuarnPackageParser();
-        if (parser.Initialize(path))
-            return parser.ResourceBytes(hash);
+        return parser.Initialize(path) ? (parser.ResourceBytes(hash), true) : (null, false);
+    }
 
+    private static void ReportUnopened(string path, uint type, uint id) =>
         EventsCoreAnalytics.GameHandledExceptionInternal(path, ExceptionReason.read_exception,
             string.Format(CultureInfo.InvariantCulture, "package_{0}_{1}", type, id), "can't initialize quarn parser to path");
-        return null;
-    }
 
     public string GetString(uint type, uint id, uint hash) =>
         GetBytesReal(type, id, hash) is { } bytes ? Encoding.UTF8.GetString(bytes) : "";

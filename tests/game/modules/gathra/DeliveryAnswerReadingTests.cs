@@ -6,27 +6,30 @@ using static Halvora.Network.Tests.ScriptedServer;
 
 namespace Halvora.Gathra.Tests;
 
-/// <summary>The content hosts, as the coordination endpoint names them and as the last run kept them.</summary>
-public sealed class CoordReadingTests : NetTest
+/// <summary>
+/// The content hosts, as the coordination endpoint names them and as the last run kept them, and the list of changed
+/// resources.
+/// </summary>
+public sealed class DeliveryAnswerReadingTests : NetTest
 {
     private readonly ThreadSeeingJson _json = new();
     private readonly List<string> _told = [];
 
-    public CoordReadingTests() =>
+    public DeliveryAnswerReadingTests() =>
         Server["coord"] = Text($$$"""{"content":{"cdn":["{{{Server.Url}}}one"]}}""");
 
     private string CoordFile => Path.Combine(App.Stage.DataFolder, "gathra_cache", "coord");
 
     [Fact]
-    public void The_hosts_answered_and_those_kept_by_the_last_run_are_read_on_a_worker_and_taken_up_on_the_main_thread()
+    public void The_hosts_answered_those_kept_by_the_last_run_and_the_changed_resources_are_read_on_a_worker_and_taken_up_on_the_main_thread()
     {
         var main = Environment.CurrentManagedThreadId;
         Offer("a", "v1");
         Get(Provider(), "a");
         Until(() => _told.Count == 1);
         Assert.Equal(["v1"], _told);
-        Assert.Contains(_json.Reads, read => read.Type == typeof(CoordResponseModel));
-        Assert.DoesNotContain(_json.Reads, read => read.Type == typeof(CoordResponseModel) && read.Thread == main);
+        Assert.Equal([typeof(CoordResponseModel), typeof(ResourceResponseModel[])], _json.Reads.Select(read => read.Type));
+        Assert.DoesNotContain(main, _json.Threads);
         Assert.Equal(main, Assert.Single(_json.Writes, write => write.Type == typeof(CoordContentResponseModel)).Thread);
         Until(() => File.Exists(CoordFile));
 
@@ -44,22 +47,30 @@ public sealed class CoordReadingTests : NetTest
         Assert.NotEqual(main, readOn);
     }
 
-    [Fact]
-    public void An_answer_still_being_read_when_the_module_is_gone_is_neither_taken_nor_kept()
+    [Theory]
+    [InlineData(typeof(CoordResponseModel), 0)]
+    [InlineData(typeof(ResourceResponseModel[]), 1)]
+    public void An_answer_still_being_read_when_the_module_is_gone_is_neither_taken_nor_kept(Type held, int listsAsked)
     {
         Offer("a", "v1");
+        _json.HeldType = held;
         _json.Hold.Reset();
         Get(Provider(), "a");
-        Until(() => !_json.Reads.IsEmpty);
+        Until(() => _json.Reads.Any(read => read.Type == held));
 
         App.Stage.Scenes.FindAll<RequestHelper>().Single().Node.DestroyNow();
         _json.Hold.Set();
         App.Run(1);
 
         Assert.Empty(_told);
-        Assert.Empty(_json.Writes);
-        Assert.Equal(0, Server.Count("content"));
-        Assert.False(File.Exists(CoordFile));
+        Assert.Equal(listsAsked, Server.Count("content"));
+        Assert.Equal(0, Server.Count("one/a"));
+        Assert.False(File.Exists(Path.Combine(App.Stage.DataFolder, "gathra_cache", "a")));
+        if (listsAsked == 0)
+        {
+            Assert.Empty(_json.Writes);
+            Assert.False(File.Exists(CoordFile));
+        }
     }
 
     private void Offer(string id, string version)
