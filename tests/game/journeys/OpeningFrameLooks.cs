@@ -286,11 +286,14 @@ public sealed class OpeningFrameLooks
     [Theory]
     [InlineData("the room's Play")]
     [InlineData("the postcards' Play")]
+    [InlineData("the room's Play, over the win screen")]
     public void A_picture_played_from_an_events_screen_is_in_view_from_its_wait_into_the_game(string moment)
     {
         using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
         if (moment.Contains("postcards"))
             TapThePostcardsPlay(app);
+        else if (moment.Contains("win screen"))
+            EnterTheRoomOverTheWinScreen(app);
         else
             app.EnterTheRoomPastItsTutorial();
         if (!moment.Contains("postcards"))
@@ -307,7 +310,7 @@ public sealed class OpeningFrameLooks
                 (least, fewest) = (shown, share);
         });
         if (least is not null && fewest < 0.01f)
-            Keep(least, moment);
+            Keep(least, moment.Replace(",", "", StringComparison.Ordinal));
         Assert.True(fewest >= 0.01f, $"A frame after {moment} showed the picture's place with {fewest:P1} of it drawn.");
     }
 
@@ -346,6 +349,17 @@ public sealed class OpeningFrameLooks
         app.Tap(card.ActionButton.Node);
         // A first visit opens on the room's tutorial, over the room.
         return () => app.Top is EventPreparationTutorialPopup { IsSubscribed: true };
+    }
+
+    // Over the win screen the game's scene is the one loaded, and no loading screen covers the next game's opening.
+    private static void EnterTheRoomOverTheWinScreen(Journey app)
+    {
+        app.WaitUntil(TheRoomFromTheWinScreensCard(app));
+        var screen = app.Find<EventPreparationScreenController>();
+        app.Tap("Next");
+        app.Tap("Next");
+        app.Tap("OK");
+        app.WaitUntil(() => app.Top == screen);
     }
 
     private static LiveOpsController TapThePostcardsPlay(Journey app)
