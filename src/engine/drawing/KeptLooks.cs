@@ -24,7 +24,6 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
 
-
     private readonly SKRuntimeEffectUniforms _uniforms = new(Blend);
     private readonly SKRuntimeEffectChildren _children = new(Blend);
     private readonly List<Texture> _watched = [];
