@@ -287,16 +287,23 @@ public sealed class OpeningFrameLooks
     [InlineData("the room's Play")]
     [InlineData("the postcards' Play")]
     [InlineData("the room's Play, over the win screen")]
+    [InlineData("the calendar's Play, over the daily win")]
     public void A_picture_played_from_an_events_screen_is_in_view_from_its_wait_into_the_game(string moment)
     {
-        using var app = Journey.Launch(new() { Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        using var app = Journey.Launch(new()
+        {
+            Features = moment.Contains("postcards") ? JourneyFeatures.LiveOps
+                : moment.Contains("daily") ? JourneyFeatures.DailyChallenge : JourneyFeatures.Events,
+        });
         if (moment.Contains("postcards"))
             TapThePostcardsPlay(app);
+        else if (moment.Contains("daily"))
+            TapTheCalendarsPlayOverTheDailyWin(app);
         else if (moment.Contains("win screen"))
             EnterTheRoomOverTheWinScreen(app);
         else
             app.EnterTheRoomPastItsTutorial();
-        if (!moment.Contains("postcards"))
+        if (!moment.Contains("postcards") && !moment.Contains("daily"))
             app.Tap("Play");
 
         // From the game's first frame the picture's line art is in its place, first on the flying sheet and then on the canvas.
@@ -360,6 +367,19 @@ public sealed class OpeningFrameLooks
         app.Tap("Next");
         app.Tap("OK");
         app.WaitUntil(() => app.Top == screen);
+    }
+
+    // The calendar that a daily win opens lies over the game's scene, where no loading screen covers the next game's opening.
+    private static void TapTheCalendarsPlayOverTheDailyWin(Journey app)
+    {
+        app.Service<IDailyChallengeFacade>().DailyChallengeController!.DataController.IsTutorialShown = true;
+        var win = app.WinToday();
+        app.WaitUntil(() => win.IsSubscribed);
+        app.Tap(win.MainButton.Node);
+        app.WaitUntil(() => app.All<DailyChallengeCalendarWindow>().FirstOrDefault() is { IsSubscribed: true } shown
+            && shown.SelectedDay?.Data?.Date == DailyChallengeTimeManager.Today.AddDays(-1));
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.Tap(calendar.PlayButton.Node);
     }
 
     private static LiveOpsController TapThePostcardsPlay(Journey app)

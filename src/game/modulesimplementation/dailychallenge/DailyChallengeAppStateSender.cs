@@ -83,34 +83,30 @@ public sealed class DailyChallengeAppStateSender(
                 CloseDailyUI?.Invoke();
         }
 
+        // Without a connection the picture could not come, which the player can put right: they hear that, as the card's
+        // other offline failures say it.
+        static bool IsOffline(DownloadFailure failure) => failure == DownloadFailure.NoConnection || !ApplicationUtils.IsInternetConnection;
+
         // In the menu the picture's wait is the library's own, with its way back and its sheet of another try.
-        var wait = PictureWait.InMenu();
-        var loader = new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
+        var varnel = ProjectContext.Require<Varnel>();
+        if (PictureWait.InMenu() is not { } wait)
         {
-            if (wait is null)
-                Start(bundle);
-            else
-                wait.Hold(bundle);
-        });
-        loader.OnDownloadFailed += failure =>
-        {
-            // Without a connection the picture could not come, which the player can put right: they hear that, as the
-            // card's other offline failures say it.
-            var offline = failure == DownloadFailure.NoConnection || !ApplicationUtils.IsInternetConnection;
-            if (wait is not null)
-                DailyChallengeAnalytics.DailyChallengeNoContent(offline ? PopupReason.no_internet : PopupReason.no_content);
-            else if (offline)
-                ShowNoConnection(date);
-            else
-                ShowStartFailure(date);
-        };
-        if (wait is not null)
-        {
-            wait.Begin(loader, level, Start);
-            // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
-            if (controller.CalendarWindow is not null)
-                wait.Screen.Covers(controller.WindowsManager);
+            UncoveredStart.Load(varnel, level, Start, failure =>
+            {
+                if (IsOffline(failure))
+                    ShowNoConnection(date);
+                else
+                    ShowStartFailure(date);
+            });
+            return;
         }
+        var loader = new LevelLoader(varnel, level, wait.Hold);
+        loader.OnDownloadFailed += failure =>
+            DailyChallengeAnalytics.DailyChallengeNoContent(IsOffline(failure) ? PopupReason.no_internet : PopupReason.no_content);
+        wait.Begin(loader, level, Start);
+        // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
+        if (controller.CalendarWindow is not null)
+            wait.Screen.Covers(controller.WindowsManager);
         loader.Load();
     }
 

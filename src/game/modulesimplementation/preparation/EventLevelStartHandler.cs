@@ -62,60 +62,8 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
             return;
         }
 
-        // Outside the menu no wait shows; the player still hears why the level did not start, over the room. Nor does a
-        // loading screen cover the new game's scene, so the game starts once the line art is at hand too: the game then
-        // opens on it from its first frame.
-        var preview = new HeldPreview(ProjectContext.GetInstance<PreviewLoader>(), level);
-        var loader = new LevelLoader(varnel, level, bundle => preview.WhenReady(() => Start(bundle)));
-        loader.OnDownloadFailed += failure =>
-        {
-            preview.Release();
-            TellFailure(request, failure);
-        };
-        preview.Load();
-        loader.Load();
-    }
-
-    /// <summary>
-    /// Holds a picture's preview until its game has taken it over, so that the game's thumbnail is at hand as it opens. A
-    /// preview that cannot come holds nothing up.
-    /// </summary>
-    private sealed class HeldPreview(PreviewLoader? previews, LevelModel level)
-    {
-        private readonly LevelContentRequestData _request = LevelDataManager.GetPreviewRequestData(level);
-        private bool _answered = previews is null;
-        private Action? _then;
-
-        public void Load() => previews?.LoadPreviewResources(GetHashCode(), _request, CancellationToken.None, (_, _) =>
-        {
-            _answered = true;
-            if (_then is { } then)
-                Run(then);
-        });
-
-        /// <summary>Runs once the preview has answered, at once if it has; the game's own hold on the preview is then the one.</summary>
-        public void WhenReady(Action then)
-        {
-            if (_answered)
-                Run(then);
-            else
-                _then = then;
-        }
-
-        public void Release() => previews?.Release(GetHashCode(), _request);
-
-        private void Run(Action then)
-        {
-            _then = null;
-            try
-            {
-                then();
-            }
-            finally
-            {
-                Release();
-            }
-        }
+        // Outside the menu no wait shows; the player still hears why the level did not start, over the room.
+        UncoveredStart.Load(varnel, level, Start, failure => TellFailure(request, failure));
     }
 
     private static LevelModel? Find(MainModel main, Varnel varnel, int pictureId, uint levelNum)
