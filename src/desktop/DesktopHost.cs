@@ -24,13 +24,16 @@ internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog
 
     public void Dispose() => Network.Dispose();
 
-    // A published game has its content beside it. One that runs where it was built, in artifacts/bin/PROJECT/CONFIGURATION,
-    // uses artifacts/content in place.
-    private static string FindContent()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        var built = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
-        return Array.Find([beside, built], Directory.Exists)
-            ?? throw new LaunchException($"Tintora's pictures and texts are missing: they belong in {beside}");
-    }
+    /// <summary>
+    /// A published game has its content beside it. One that runs where it was built, in artifacts/bin/PROJECT/CONFIGURATION,
+    /// uses artifacts/content in place.
+    /// </summary>
+    public static string? LocateContent() => Array.Find([Beside, Built], Directory.Exists);
+
+    private static string Beside => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static string Built => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
+
+    private static string FindContent() =>
+        LocateContent() ?? throw new LaunchException($"Tintora's pictures and texts are missing: they belong in {Beside}");
 }

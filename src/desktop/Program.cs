@@ -16,7 +16,9 @@ internal static class Program
     private static int Main(string[] arguments) =>
         CommandLine.Run(arguments, options => Play(options, loop => loop.Run()), Console.Out, Console.Error);
 
-    /// <param name="tellPlayer">Shows the reason of a refusal, which also goes to the terminal, where the player sees it.</param>
+    /// <param name="tellPlayer">
+    /// Shows the reason of a refusal in the player's language; the terminal has it too, with the system's own words.
+    /// </param>
     internal static int Play(LaunchOptions options, Action<FrameLoop> run, Action<string>? tellPlayer = null)
     {
         NativeHeap.ReturnLargeBlocks();
@@ -56,8 +58,9 @@ internal static class Program
         }
         catch (LaunchException refusal)
         {
-            Console.Error.WriteLine(refusal.Message);
-            (tellPlayer ?? RefusalWindow.Show)(refusal.Message);
+            Console.Error.WriteLine(refusal.Logged);
+            var languages = options.Language is { } chosen ? [chosen] : new DesktopSystem().PreferredLanguages;
+            (tellPlayer ?? RefusalWindow.Show)(RefusalText.For(refusal, languages, DesktopHost.LocateContent()));
             return Failure;
         }
         catch (Exception crash)

@@ -20,11 +20,14 @@ internal static class DataFolderLock
         }
         catch (IOException failure) when (IsSharingViolation(failure))
         {
-            throw new LaunchException($"Tintora is already running with the data folder {folder}.");
+            throw new LaunchException(
+                $"Tintora is already running with the data folder {folder}.", textKey: RefusalText.InUseKey, subject: folder);
         }
         catch (Exception failure) when (failure.IsFileError())
         {
-            throw new LaunchException($"Tintora cannot write to the data folder {folder}: {failure.Message}");
+            throw new LaunchException(
+                $"Tintora cannot write to the data folder {folder}.", $"Tintora cannot write to the data folder {folder}: {failure.Message}",
+                RefusalText.KeyFor(failure), folder);
         }
     }
 

@@ -55,7 +55,7 @@ internal sealed class UtilsModule(
     public int GetStreamVolume(int streamType) => FullVolume;
 
     /// <summary>Takes language tags and locale names alike: "pt", "zh-Hant-TW", "de_AT.UTF-8".</summary>
-    private static Language ParseLanguage(string tag)
+    internal static Language ParseLanguage(string tag)
     {
         var pieces = tag.Split('.', '@')[0].Split('-', '_');
         return new Language(

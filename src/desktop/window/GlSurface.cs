@@ -185,7 +185,8 @@ internal sealed unsafe class GlSurface : IDisposable
     private static nint Watched(string name, nint function) => function == 0 ? 0 : Watch?.Invoke(name, function) ?? function;
 
     public static LaunchException Unavailable(string? reason) =>
-        new($"Tintora needs OpenGL, which is not available here ({reason}).");
+        new("Tintora needs OpenGL, which is not available here.", $"Tintora needs OpenGL, which is not available here ({reason}).",
+            RefusalText.NoGraphicsKey);
 
     // GLX lets a context move between threads, and SDL opens its display for threads, so there the warm-up is drawn on
     // another thread while the main one sets the game up; the context comes back the first time the main thread needs it.

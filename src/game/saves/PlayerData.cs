@@ -126,10 +126,16 @@ public sealed class PlayerData
         CompletedLevelsCountChanged?.Invoke();
     }
 
-    public void RemoveCompletedLevel(int levelId)
+    /// <summary>False when the disk refused the change, which leaves the picture completed, here as on the disk.</summary>
+    public bool RemoveCompletedLevel(int levelId)
     {
-        _data.CompletedLevelIds.Remove(levelId);
-        SavePlayerDataContainer();
+        var index = _data.CompletedLevelIds.IndexOf(levelId);
+        if (index >= 0)
+            _data.CompletedLevelIds.RemoveAt(index);
+        if (_manager.SetDataContainer(_data) || index < 0)
+            return true;
+        _data.CompletedLevelIds.Insert(index, levelId);
+        return false;
     }
 
     public void AddLevelAttempt(int gameModeCode)

@@ -91,6 +91,7 @@ internal sealed class DactraCacheController(ICachedContentProvider index)
         try
         {
             write();
+            _refusals.ReportTaken(path);
             return true;
         }
         catch (Exception e) when (e.IsFileError())

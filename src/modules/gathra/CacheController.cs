@@ -248,7 +248,10 @@ internal sealed class CacheController
     {
         try
         {
-            return action();
+            var done = action();
+            if (reason == write_exception)
+                _refusals.ReportTaken(subject);
+            return done;
         }
         catch (Exception e)
         {

@@ -178,6 +178,7 @@ public sealed class CacheManager
         {
             Files.CreateFolder(Path.GetDirectoryName(path)!);
             data.MoveTo(path);
+            Stage.Current.Get<SaveRefusals>().ReportTaken(path);
             return true;
         }
         catch (Exception exception) when (exception.IsFileError())

@@ -70,12 +70,14 @@ public sealed class LaunchTests : IDisposable
         DataFolderLock.Take(_folder.Path).Dispose();
     }
 
+    // The window gives the reason in the game's words and language, with the folder; the system's English stays on the terminal.
     [Theory]
-    [InlineData("in use", "already running")]
-    [InlineData("lock not made", "cannot write to the data folder")]
-    [InlineData("folder not made", "cannot write to the data folder")]
-    [InlineData("read-only", "cannot write to the data folder")]
-    public void A_refused_start_is_told_in_a_window_too(string fault, string words)
+    [InlineData("in use", "en", "is already open with this data folder")]
+    [InlineData("in use", "de", "ist mit diesem Datenordner schon geöffnet")]
+    [InlineData("lock not made", "ru", "ей не разрешено сохранять")]
+    [InlineData("folder not made", "ar", "لا يمكنها الحفظ في مجلد بياناتها")]
+    [InlineData("read-only", "pt-BR", "O Tintora não pode iniciar")]
+    public void A_refused_start_is_told_in_a_window_too(string fault, string language, string words)
     {
         // The system's own files take no new folder, even from the administrator.
         var folder = fault == "folder not made" ? "/proc/self/tintora" : _folder.Path;
@@ -85,10 +87,15 @@ public sealed class LaunchTests : IDisposable
             Directory.CreateDirectory(_folder["running.lock"]);
         var told = new List<string>();
 
-        var code = Program.Play(new LaunchOptions { DataFolder = folder }, _ => Assert.Fail("The game ran."), told.Add);
+        var code = Program.Play(
+            new LaunchOptions { DataFolder = folder, Language = language }, _ => Assert.Fail("The game ran."), told.Add);
 
         Assert.Equal(1, code);
-        Assert.Contains(words, Assert.Single(told));
+        var text = Assert.Single(told);
+        Assert.Contains(words, text);
+        Assert.EndsWith("\n" + folder, text);
+        // The system's sentences quote the path so; the game's texts write an apostrophe as ’.
+        Assert.DoesNotContain("'", text);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Halvora.Core;
 using Halvora.UI;
 using Tintora.App;
 using Tintora.Catalog;
@@ -72,6 +73,41 @@ public sealed class MyArtJourneys
         OpenMyArt(app);
         Assert.True(app.Sees(MyArtTexts.NothingCompleted));
         Assert.False(app.Restart().Library.Cell(0).IsCompleted);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_delete_that_the_disk_refuses_is_told_and_keeps_the_pictures_progress_and_image_together(bool isFull)
+    {
+        var disk = new FaultyFileSystem();
+        using var app = Journey.Launch(new() { Files = disk });
+        var game = app.Play(2);
+        game.Color(game.Uncolored()[0]);
+        app.Escape();
+        app.WaitForScreen("library").Library.WaitForThumbnails();
+        var (id, levels) = (app.LibraryLevel(2).Data.VarnelId, app.Service<LevelDataManager>());
+        var image = Path.Combine(ApplicationUtils.GameResources, $"{id}.png");
+        app.WaitUntil(() => File.Exists(image));
+
+        // The saves are refused, full or failing; the downloads' folder, where the image lies, still lets files go.
+        var saves = ApplicationUtils.SaveDirectory;
+        (disk.FreeSpace, disk.FailWhen) = (isFull ? 0 : null,
+            operation => operation.Name is "WriteAllBytes" or "Move" && operation.Path.StartsWith(saves, StringComparison.Ordinal));
+        OpenMyArt(app);
+        OpenPicture(app, 0);
+        app.Tap(MyArtTexts.Delete);
+        app.WaitForScreen("are_you_sure_popup").Tap(MyArtTexts.Delete);
+        app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
+
+        // A load waits for the disk work asked for before it.
+        Assert.True(app.Service<PlayerData>().LevelsInProgressData.IsLevelInProgress(id));
+        Assert.NotNull(app.Stage.Await(levels.LoadTexture(id)));
+        Assert.True(File.Exists(image));
+        app.WaitForWindow<MyArtLevelPopup>();
+        app.Restart(setup => setup with { Files = DiskFileSystem.Instance }).Library.WaitForThumbnails();
+        Assert.True(app.Service<PlayerData>().LevelsInProgressData.IsLevelInProgress(id));
+        Assert.True(app.Library.Cell(2).HasColor);
     }
 
     [Fact]

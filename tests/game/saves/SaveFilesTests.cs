@@ -302,6 +302,36 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(6, next.HintsCount);
     }
 
+    // Written at once, or on a worker before the next frame shows.
+    [Theory]
+    [InlineData("player_data_main")]
+    [InlineData("levels_data")]
+    public void A_save_refused_again_after_the_disk_took_it_is_news_to_the_player(string file)
+    {
+        var player = Launch();
+        List<SaveRefusal> told = [];
+        _stage.Stage.Get<SaveRefusals>().Refused += told.Add;
+        void Save(int value)
+        {
+            if (file == "levels_data")
+                player.LevelsInProgressData.SaveLevelData(Level(1, regions: value));
+            else
+                player.HintsCount = value;
+            _stage.Stage.WaitBeforeShowing();
+        }
+
+        foreach (var (value, refused) in new[] { (2, true), (3, false), (4, true) })
+        {
+            _files.FailWhen = refused ? operation => operation.Name == "WriteAllBytes" : null;
+            Save(value);
+        }
+        _stage.Step();
+
+        var refusals = told.Where(refusal => refusal.File == file).ToList();
+        Assert.Equal(2, refusals.Count);
+        Assert.True(refusals[1].IsAfterTaken);
+    }
+
     [Theory]
     [InlineData(25, false)]
     [InlineData(26, true)]

@@ -141,12 +141,20 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     }
 
     /// <summary>Makes a library picture as new: no progress, and not completed.</summary>
-    public void DeleteLevelSaveData(int levelId)
+    public void DeleteLevelSaveData(int levelId) => TryDeleteLevelSaveData(levelId);
+
+    /// <summary>
+    /// As <see cref="DeleteLevelSaveData"/>; false when the disk refused it. The progress picture goes only once its records
+    /// are gone from the disk, so that a refusal leaves the picture as it was, records and image together, and the player
+    /// is told.
+    /// </summary>
+    public bool TryDeleteLevelSaveData(int levelId)
     {
-        _playerData.LevelsInProgressData.ClearLevelData(levelId);
-        _playerData.RemoveCompletedLevel(levelId);
+        if (!_playerData.LevelsInProgressData.TryClearLevelData(levelId) || !_playerData.RemoveCompletedLevel(levelId))
+            return false;
         _levelSaveManager.DeleteTexture(levelId);
         _previewLoader?.RemoveCachedProgressTexture(levelId);
+        return true;
     }
 
     /// <summary>Forgets what was saved under a key, and leaves the library's completion marks alone.</summary>

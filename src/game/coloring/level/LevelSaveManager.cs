@@ -80,6 +80,7 @@ public sealed class LevelSaveManager
             png = picture.EncodePng();
             _files.CreateFolder(SaveFolderPath);
             _files.WriteAtomic(GetTextureSaveFilePath(levelId), png);
+            _refusals.ReportTaken(GetTextureSaveFilePath(levelId));
         }
         catch (Exception error) when (error.IsFileError())
         {

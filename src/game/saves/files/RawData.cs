@@ -161,6 +161,9 @@ internal sealed class RawData(string dataPath, IZarnUtils utils, Func<string, in
 
         if (!_handler.WasCreated(fileName) && !file.IsWithheld)
             _handler.FileCreated(fileName, path);
+        // A save written on a worker tells of itself once it is on disk.
+        if (written && !beforeShown)
+            _refusals.ReportTaken(path);
         return written;
     }
 

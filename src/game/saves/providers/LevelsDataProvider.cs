@@ -32,4 +32,21 @@ public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProv
         if (Levels.Remove(levelId))
             SaveDataContainer();
     }
+
+    /// <summary>
+    /// As <see cref="ClearLevelData"/>, for the player's own wish; false when the disk refused it, which leaves the progress
+    /// where it was, here as on the disk.
+    /// </summary>
+    public bool TryClearLevelData(int levelId)
+    {
+        var index = Levels.IndexOf(levelId);
+        if (index < 0)
+            return true;
+        var model = Levels.GetAt(index).Value;
+        Levels.RemoveAt(index);
+        if (SaveDataContainer())
+            return true;
+        Levels.Insert(index, levelId, model);
+        return false;
+    }
 }

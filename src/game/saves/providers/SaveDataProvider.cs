@@ -13,7 +13,8 @@ public abstract class SaveDataProvider<T>(BinaryDataManager manager) where T : D
 
     public void Init() => DataContainer = manager.TryGetContainer<T>(out var stored) ? stored : new T();
 
-    public void SaveDataContainer() => manager.SetDataContainer(DataContainer);
+    /// <inheritdoc cref="BinaryDataManager.SetDataContainer"/>
+    public bool SaveDataContainer() => manager.SetDataContainer(DataContainer);
 
     /// <inheritdoc cref="BinaryDataManager.SetDataContainerBeforeShown"/>
     protected void SaveDataContainerBeforeShown() => manager.SetDataContainerBeforeShown(DataContainer);

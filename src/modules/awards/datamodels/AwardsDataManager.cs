@@ -235,7 +235,7 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
     {
         try
         {
-            return SavedFile.Write(bytes, (path, content, _) =>
+            var written = SavedFile.Write(bytes, (path, content, _) =>
             {
                 try
                 {
@@ -247,6 +247,9 @@ public sealed class AwardsDataManager(IDataProvider dataProvider, IJsonProvider 
                     _files.WriteAtomic(path, content);
                 }
             });
+            if (written)
+                _refusals.ReportTaken(GetPath(Constants.ModuleSaveFileName));
+            return written;
         }
         catch (Exception error) when (error.IsFileError())
         {

@@ -38,6 +38,7 @@ public sealed class DailyChallengeCacheManager
             path = GetPath(entry.date);
             Files.CreateFolder(Path.GetDirectoryName(path)!);
             Files.WriteAtomic(path, bytes);
+            Stage.Current.Get<SaveRefusals>().ReportTaken(path);
         }
         catch (Exception error)
         {
@@ -62,6 +63,7 @@ public sealed class DailyChallengeCacheManager
             path = GetPath(name);
             Files.CreateFolder(SavePath);
             Files.WriteAtomic(path, bytes);
+            Stage.Current.Get<SaveRefusals>().ReportTaken(path);
         }
         catch (Exception error)
         {
@@ -95,6 +97,7 @@ public sealed class DailyChallengeCacheManager
                 if (Files.FileExists(target))
                     Files.DeleteFile(target);
                 Files.Move(source, target);
+                Stage.Current.Get<SaveRefusals>().ReportTaken(update.OriginalPackPath);
 
                 if (Data.DailyChallengeContents.TryGetValue(key, out var entry))
                     (entry.dc_path, entry.updated_at, entry.award_id) = (update.DcPath, update.UpdatedAt, update.AwardId);

@@ -31,6 +31,7 @@ public sealed class WrapperSaveHelper
         try
         {
             _files.WriteAtomic(GetFileNameToSave(key), value);
+            Stage.Current.Get<SaveRefusals>().ReportTaken(key);
         }
         catch (Exception error) when (error.IsFileError())
         {

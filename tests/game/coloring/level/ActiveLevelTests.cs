@@ -240,6 +240,25 @@ public sealed class ActiveLevelTests : LevelTest
         }
     }
 
+    [Fact]
+    public void A_progress_picture_that_the_disk_refuses_again_after_taking_it_is_told_again()
+    {
+        Tap(15, 0);
+        List<SaveRefusal> told = [];
+        App.Stage.Get<SaveRefusals>().Refused += told.Add;
+        foreach (var refused in new[] { true, false, true })
+        {
+            Disk.FailWhen = refused
+                ? operation => operation.Name == nameof(IFileSystem.WriteAllBytes) && operation.Path.EndsWith("1.png.tmp")
+                : null;
+            Levels.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Red]));
+            App.Await(Levels.LoadTexture(1));
+        }
+        App.Step();
+
+        Assert.Equal([false, true], told.Where(refusal => refusal.File == "1.png").Select(refusal => refusal.IsAfterTaken));
+    }
+
     private static int? Tap(int x, int color, int radius = 0) => Levels.TryColorRegion(x, 10, color, radius, out _)?.id;
 
     private void Activate(ProgressKey key) => Levels.ActivateLevel(Level(1), key, Load(1)!, TestCanvas.Analytics);

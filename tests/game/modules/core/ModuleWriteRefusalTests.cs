@@ -25,18 +25,28 @@ public sealed class ModuleWriteRefusalTests : IDisposable
     public static TheoryData<string> Writers =>
         ["events", "daily challenge", "daily challenge update", "wrappers", "content", "live-ops package", "live-ops update"];
 
+    // Once the disk has taken the file again, its next refusal is news to a player who was told that all is saved once the
+    // disk allows it.
     [Theory]
     [MemberData(nameof(Writers))]
-    public void A_write_that_the_disk_refuses_is_told_to_the_player(string writer)
+    public void A_write_that_the_disk_refuses_is_told_to_the_player_and_told_again_once_refused_after_the_disk_took_it(string writer)
     {
         var write = Writer(writer);
-        _files.FailWhen = operation => operation.Name is nameof(IFileSystem.WriteAllBytes) or nameof(IFileSystem.OpenWrite);
+        void Refuse() => _files.FailWhen = operation => operation.Name is nameof(IFileSystem.WriteAllBytes) or nameof(IFileSystem.OpenWrite);
 
-        write();
+        Refuse();
+        Assert.False(write(1));
         _stage.Step();
-
         Assert.Contains(_files.Operations, operation => operation.Name == nameof(IFileSystem.WriteAllBytes));
-        Assert.Contains(_told, refusal => refusal is { IsUnreadable: false, IsLost: false });
+        Assert.Contains(_told, refusal => refusal is { IsUnreadable: false, IsLost: false, IsAfterTaken: false });
+
+        _files.Heal();
+        Assert.True(write(2));
+        Refuse();
+        _told.Clear();
+        Assert.False(write(3));
+        _stage.Step();
+        Assert.Contains(_told, refusal => refusal is { IsUnreadable: false, IsLost: false, IsAfterTaken: true });
     }
 
     [Fact]
@@ -50,17 +60,25 @@ public sealed class ModuleWriteRefusalTests : IDisposable
         Assert.Empty(_told);
     }
 
-    private Action Writer(string writer) => writer switch
+    /// <summary>Writes the byte given, and tells whether the writer holds it for saved.</summary>
+    private Func<byte, bool> Writer(string writer) => writer switch
     {
-        "events" => () => Assert.False(PathFilesUtils.TrySaveFileSyncable("1001/common_data", [1], out _)),
-        "daily challenge" => () => Assert.False(DailyChallenge().SaveToCache(new DailyChallengeContent { date = "3_2026" }, [1])),
-        "daily challenge update" => () => Assert.False(DailyChallenge().AddToUpdate([1], new DailyChallengeContent { date = "3_2026" })),
-        "wrappers" => () => new WrapperSaveHelper().Save("first_run", [1]),
-        "live-ops package" => () => Assert.False(LiveOpsCache().SaveToCache("LevelsPack/1.quarn", [1], "2024-01-01T00:00:00Z")),
-        "live-ops update" => () => Assert.False(LiveOpsCache().AddToUpdate("LevelsPack/1.quarn", [1], "2024-01-01T00:00:00Z")),
-        _ => () => Assert.Equal(
-            DownloadVerdict.Sound, new DactraCacheController(new Index()).Admit("a.json", DownloadedBody.InMemory([1]), crc: 0, keep: true).Result),
+        "events" => value => PathFilesUtils.TrySaveFileSyncable("1001/common_data", [value], out _),
+        "daily challenge" => value => DailyChallenge().SaveToCache(new DailyChallengeContent { date = "3_2026" }, [value]),
+        "daily challenge update" => value => DailyChallenge().AddToUpdate([value], new DailyChallengeContent { date = "3_2026" }),
+        "wrappers" => SaveWrapper,
+        "live-ops package" => value => LiveOpsCache().SaveToCache("LevelsPack/1.quarn", [value], "2024-01-01T00:00:00Z"),
+        "live-ops update" => value => LiveOpsCache().AddToUpdate("LevelsPack/1.quarn", [value], "2024-01-01T00:00:00Z"),
+        _ => value => new DactraCacheController(new Index())
+            .Admit("a.json", DownloadedBody.InMemory([value]), crc: 0, keep: true).Result == DownloadVerdict.Cached,
     };
+
+    private static bool SaveWrapper(byte value)
+    {
+        var wrappers = new WrapperSaveHelper();
+        wrappers.Save("first_run", [value]);
+        return wrappers.TryToRead("first_run", out byte[]? kept) && kept is [var read] && read == value;
+    }
 
     private static CacheManager LiveOpsCache() =>
         new(Path.Combine(Stage.Current.DataFolder, "liveops"), ProjectContext.Require<IDataProvider>());

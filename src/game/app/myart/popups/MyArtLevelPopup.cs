@@ -152,7 +152,8 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
     private void Restart()
     {
         // The player comes back to this sheet and the list under it if the picture then fails to load.
-        DeleteProgress();
+        if (!DeleteProgress())
+            return;
         PictureCreator.DisableProgressTexture();
         _thumbnail?.DeleteProgressTexture();
         StartLevel(isContinued: false);
@@ -160,14 +161,17 @@ public abstract class MyArtLevelPopup : AbstractWindowViewController, IOpen<MyAr
 
     private void Delete()
     {
-        DeleteProgress();
-        CloseSelf();
+        if (DeleteProgress())
+            CloseSelf();
     }
 
-    private void DeleteProgress()
+    // A deletion that the disk refused leaves the picture as it was, and this sheet open under the notice that tells it.
+    private bool DeleteProgress()
     {
-        _levels.DeleteLevelSaveData(Settings.LevelData.Data.VarnelId);
+        if (!_levels.TryDeleteLevelSaveData(Settings.LevelData.Data.VarnelId))
+            return false;
         Settings.OnLevelDeleted?.Invoke();
+        return true;
     }
 
     private void StartLevel(bool isContinued) =>

@@ -176,6 +176,7 @@ public static class PathFilesUtils
         try
         {
             Stage.Current.Files.WriteAtomic(full, bytes);
+            Stage.Current.Get<SaveRefusals>().ReportTaken(full);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
