@@ -83,6 +83,16 @@ public class Image : MeshGraphic, ILayoutElement
         whole?.KeptLooks = _kept;
     }
 
+    /// <summary>
+    /// Sets the value that the looks kept for <see cref="KeepLooksAlong"/> follow, as a change that shows only where the two
+    /// looks differ, and tells whether it could: while they are made and serve the image as it stands, for a value between
+    /// their ends. If not, nothing is set, and the caller makes the change as it would without the looks.
+    /// </summary>
+    public bool TryMoveAlongLooks(float value) => _kept?.TryMove(value) == true;
+
+    /// <summary>The pixels of the window that a move along the kept looks draws again; none while they do not serve.</summary>
+    internal long KeptChangingPixels => _kept?.ChangingPixels ?? 0;
+
     /// <summary>Lets go of the looks that <see cref="KeepLooksAlong"/> keeps, and draws the image itself again.</summary>
     public void StopKeepingLooks()
     {

@@ -24,6 +24,10 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
 
+    // The side of the squares of pixels in which the looks are compared: a move along the value draws again those in which
+    // they differ.
+    private const int Tile = 8;
+
     private readonly SKRuntimeEffectUniforms _uniforms = new(Blend);
     private readonly SKRuntimeEffectChildren _children = new(Blend);
     private readonly List<Texture> _watched = [];
@@ -38,6 +42,14 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     // Where both looks are wholly opaque, in the window's pixels; none if nowhere.
     private Rect _opaque;
 
+    // Where the two looks differ, in the window's pixels, as a few areas of whole tiles: all that a move along the value
+    // changes. None until the looks are read back, and none if they are alike everywhere. Each area is a part drawn by
+    // itself, with whatever lies over the image there drawn again in it, which costs more than its pixels: on a software
+    // rasteriser, four areas joined at a cost of 64 x 64 pixels each cost least in all at a large window's size and no more
+    // than the highlighted regions' bounds at a phone's; sixteen at 32 x 32 drew the fewest pixels, with twice the draws.
+    private readonly DamagedAreas _changes = new(4, 64 * 64);
+    private bool _changesFound;
+
     public string Name => name;
 
     public float From => from;
@@ -50,6 +62,29 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
     /// <summary>How many pixels the kept looks hold.</summary>
     public long Pixels => _from is null ? 0 : 2L * _from.Width * _from.Height;
+
+    /// <summary>The pixels of the window that a move along the value draws again while the looks serve; none if they do not.</summary>
+    public long ChangingPixels => IsServing ? (long)_changes.Areas.Sum(area => area.Width * area.Height) : 0;
+
+    // Made for the image as it stands, and compared: nothing has changed since that they do not show, but for changes that
+    // show by themselves (the image moved, say), which the next drawing finds.
+    private bool IsServing => !_isStale && _changesFound && _from is { IsDestroyed: false } && _to is { IsDestroyed: false };
+
+    /// <summary>
+    /// Moves the material's value, as a change that shows only where the two looks differ, and tells whether it did: while
+    /// the looks serve, and only to a value between the two ends. Since the image's look follows the value in a straight line,
+    /// a pixel that is alike in both looks is alike at any value between them.
+    /// </summary>
+    public bool TryMove(float value)
+    {
+        var along = (value - from) / (to - from);
+        if (!IsServing || _material is not { } material || image.Material != material || !float.IsFinite(along)
+            || along is < 0 or > 1 || Stage.CurrentOrNull is not { } stage)
+            return false;
+        stage.ChangeWithinPixels(ImageNode, _changes.AsSpan(), (material, name, value),
+            static move => move.material.SetFloat(move.name, move.value));
+        return true;
+    }
 
     /// <summary>
     /// Draws the blend in the window for the material's value now, making the looks first if they are due, and tells whether
@@ -112,8 +147,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         var canvas = context.Canvas;
         Span<Rect> rest = stackalloc Rect[4];
-        if (parts.IsEmpty || _from!.Image is null || _to!.Image is null)
+        if (parts.IsEmpty)
             return DrawBlend(canvas, along);
+        using var blend = MakeBlend(along);
+        if (blend is null)
+            return false;
         foreach (var part in parts)
         {
             if (!part.Overlaps(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height)))
@@ -139,13 +177,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         return true;
 
-        void Draw(Rect area, SKBlendMode mode)
-        {
-            var depth = canvas.Save();
-            canvas.ClipRect(area);
-            DrawBlend(canvas, along, mode);
-            canvas.RestoreToCount(depth);
-        }
+        void Draw(Rect area, SKBlendMode mode) => DrawBlend(canvas, blend, area, mode);
     }
 
     /// <summary>Lets go of the looks of every subtree that a change within <paramref name="node"/> may show in.</summary>
@@ -201,6 +233,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         // The looks are drawn exactly as the window draws the image, moved by whole pixels to the target's corner.
         var toTarget = SKMatrix.CreateTranslation(-shown.Left, -shown.Top).PreConcat(canvas.TotalMatrix);
         (_from, _to, _shown) = (Look(from), Look(to), shown);
+        FindChanges();
         return true;
 
         RenderTarget Look(float value)
@@ -232,6 +265,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         var view = new Rect(0, 0, shown.Width, shown.Height);
         (_from, _to, _shown) = (Look(from), Look(to), shown);
         FindOpaque();
+        FindChanges();
         return true;
 
         RenderTarget Look(float value)
@@ -315,31 +349,122 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         }
     }
 
-    private bool DrawBlend(SKCanvas canvas, float along, SKBlendMode mode = SKBlendMode.SrcOver)
+    // Finds the tiles in which the two looks differ at any pixel, read back once as they are made, and gathers them into a
+    // few areas: a tile row's runs first, each joined with the run of the same columns in the row above.
+    private unsafe void FindChanges()
+    {
+        var (width, height) = (_shown.Width, _shown.Height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = (nuint)width * (nuint)height;
+        var first = (uint*)NativeMemory.Alloc(pixels, sizeof(uint));
+        var second = (uint*)NativeMemory.Alloc(pixels, sizeof(uint));
+        try
+        {
+            if (_from!.Image?.ReadPixels(info, (nint)first, info.RowBytes, 0, 0) != true
+                || _to!.Image?.ReadPixels(info, (nint)second, info.RowBytes, 0, 0) != true)
+                return;
+
+            var across = (width + Tile - 1) / Tile;
+            Span<bool> differs = across <= 1024 ? stackalloc bool[across] : new bool[across];
+            var (above, runs) = (new List<Rect>(), new List<Rect>());
+            for (var top = 0; top < height; top += Tile)
+            {
+                differs.Clear();
+                for (var y = top; y < Math.Min(height, top + Tile); y++)
+                {
+                    var one = new ReadOnlySpan<uint>(first + ((nint)y * width), width);
+                    var two = new ReadOnlySpan<uint>(second + ((nint)y * width), width);
+                    if (one.SequenceEqual(two))
+                        continue;
+                    for (var column = 0; column < across; column++)
+                    {
+                        var (x, length) = (column * Tile, Math.Min(Tile, width - (column * Tile)));
+                        if (!differs[column])
+                            differs[column] = !one.Slice(x, length).SequenceEqual(two.Slice(x, length));
+                    }
+                }
+
+                var rows = Math.Min(Tile, height - top);
+                for (var column = 0; column < across; column++)
+                {
+                    if (!differs[column])
+                        continue;
+                    var start = column;
+                    while (column < across && differs[column])
+                        column++;
+                    var (x, right) = (_shown.Left + (start * Tile), _shown.Left + Math.Min(width, column * Tile));
+                    var run = new Rect(x, _shown.Top + top, right - x, rows);
+                    var index = above.FindIndex(area => area.X == run.X && area.Width == run.Width && area.YMax == run.Y);
+                    if (index >= 0)
+                    {
+                        run = Rect.FromCorners(above[index].Min, run.Max);
+                        above.RemoveAt(index);
+                    }
+                    runs.Add(run);
+                }
+
+                // What the row below cannot continue is done.
+                foreach (var area in above)
+                    _changes.Add(area);
+                (above, runs) = (runs, above);
+                runs.Clear();
+            }
+
+            foreach (var area in above)
+                _changes.Add(area);
+            _changesFound = true;
+        }
+        finally
+        {
+            NativeMemory.Free(first);
+            NativeMemory.Free(second);
+        }
+    }
+
+    private bool DrawBlend(SKCanvas canvas, float along)
+    {
+        using var blend = MakeBlend(along);
+        if (blend is null)
+            return false;
+        DrawBlend(canvas, blend, new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height), SKBlendMode.SrcOver);
+        return true;
+    }
+
+    // The blend of the two looks in the window's pixels, for as many areas as a drawing has.
+    private SKShader? MakeBlend(float along)
     {
         var (from, to) = (_from!.Image, _to!.Image);
         if (from is null || to is null)
-            return false;
+            return null;
         var placement = SKMatrix.CreateTranslation(_shown.Left, _shown.Top);
         using var fromShader = from.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Exact, placement);
         using var toShader = to.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Exact, placement);
         _uniforms["along"] = along;
         (_children["from"], _children["to"]) = (fromShader, toShader);
-        using var blend = Blend.ToShader(_uniforms, _children, SKMatrix.Identity);
+        var blend = Blend.ToShader(_uniforms, _children, SKMatrix.Identity);
         (_children["from"], _children["to"]) = (null, null);
+        return blend;
+    }
+
+    // Draws the blend over an area of the window, as far as the looks reach, within the canvas's clip.
+    private void DrawBlend(SKCanvas canvas, SKShader blend, Rect area, SKBlendMode mode)
+    {
+        var shown = area.Intersect(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height));
+        if (shown.Width <= 0 || shown.Height <= 0)
+            return;
         using var paint = new SKPaint { Shader = blend, BlendMode = mode };
         var depth = canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawRect(_shown, paint);
+        canvas.DrawRect(shown, paint);
         canvas.RestoreToCount(depth);
-        return true;
     }
 
     private void DropTargets()
     {
         _from?.Dispose();
         _to?.Dispose();
-        (_from, _to, _opaque) = (null, null, default);
+        (_from, _to, _opaque, _changesFound) = (null, null, default, false);
+        _changes.Clear();
     }
 
     private readonly record struct Key(

@@ -30,8 +30,7 @@ public sealed class Stage : IDisposable
 
     // Where changes showed since the last drawing, in pixels from the top left, while the rest of the window stands as it was
     // drawn: a few areas apart, so that two small figures at opposite corners are not drawn as all that lies between them.
-    private const int MostDamagedAreas = 16;
-    private readonly List<Rect> _damage = new(MostDamagedAreas + 1);
+    private readonly DamagedAreas _damage = new(16);
     private int _confinement;
     private bool _changedWithin;
 
@@ -91,7 +90,7 @@ public sealed class Stage : IDisposable
     /// The areas, apart from one another, where the changes since the last <see cref="Draw"/> show, in pixels from the top
     /// left: the whole window if a change may show anywhere, none if nothing changed.
     /// </summary>
-    public IReadOnlyList<Rect> Damage => NeedsWholeRedraw ? [new Rect(0, 0, Display.Width, Display.Height)] : _damage;
+    public IReadOnlyList<Rect> Damage => NeedsWholeRedraw ? [new Rect(0, 0, Display.Width, Display.Height)] : _damage.Areas;
 
     /// <summary>The most frames a second that the host should run.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -284,6 +283,25 @@ public sealed class Stage : IDisposable
             AddDamage(DrawnAreas.OfPart(node, area, Display));
     }
 
+    /// <summary>
+    /// Makes a change to a node's graphics that shows only within some areas of the window, in whole pixels from the top
+    /// left, which the caller knows hold every pixel that it changes: only they are drawn again, with no pixel round them.
+    /// </summary>
+    internal void ChangeWithinPixels<TState>(Node node, ReadOnlySpan<Rect> pixels, TState state, Action<TState> change)
+    {
+        KeptLooks.NoteChange(node);
+        if (NeedsWholeRedraw || !node.ActiveInHierarchy)
+        {
+            change(state);
+            return;
+        }
+
+        if (!Confine(state, change))
+            return;
+        foreach (var area in pixels)
+            AddPixels(area);
+    }
+
     // Runs a change with the invalidations that it makes kept from the whole window, and tells whether it made any.
     private bool Confine<TState>(TState state, Action<TState> change)
     {
@@ -344,7 +362,7 @@ public sealed class Stage : IDisposable
         MakeCurrent();
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
-        var parts = keepsLastDrawing && !NeedsWholeRedraw ? CollectionsMarshal.AsSpan(_damage) : [];
+        var parts = keepsLastDrawing && !NeedsWholeRedraw ? _damage.AsSpan() : [];
         if (parts.IsEmpty)
             DrawUnseen(canvas, size);
         Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw);
@@ -430,55 +448,23 @@ public sealed class Stage : IDisposable
 
     private static Rect Union(Rect a, Rect b) => DrawnAreas.Union(a, b);
 
-    private static float AreaOf(Rect area) => area.Width * area.Height;
-
-    // What drawing two areas as one would draw beyond them, less what one more area drawn by itself is taken to cost.
-    private static float WasteOfJoining(Rect a, Rect b) => AreaOf(Union(a, b)) - AreaOf(a) - AreaOf(b) - 32 * 32;
-
     // Whole pixels, with one more round the edge for smoothing, and none outside the window.
     private void AddDamage(Rect area)
     {
         if (area.Width <= 0)
             return;
-        var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(area.X), MathF.Floor(area.Y)) - Vector2.One);
-        var max = Vector2.Min(new Vector2(Display.Width, Display.Height), new Vector2(MathF.Ceiling(area.XMax), MathF.Ceiling(area.YMax)) + Vector2.One);
-        if (max.X <= min.X || max.Y <= min.Y)
-            return;
-
-        Join(Rect.FromCorners(min, max));
-        if (_damage.Count <= MostDamagedAreas)
-            return;
-
-        // Past the most kept apart, the two that waste least as one are joined.
-        var (first, second) = (0, 1);
-        for (var i = 0; i < _damage.Count; i++)
-        {
-            for (var j = i + 1; j < _damage.Count; j++)
-            {
-                if (WasteOfJoining(_damage[i], _damage[j]) < WasteOfJoining(_damage[first], _damage[second]))
-                    (first, second) = (i, j);
-            }
-        }
-
-        var joined = Union(_damage[first], _damage[second]);
-        _damage.RemoveAt(second);
-        _damage.RemoveAt(first);
-        Join(joined);
+        var min = new Vector2(MathF.Floor(area.X), MathF.Floor(area.Y)) - Vector2.One;
+        var max = new Vector2(MathF.Ceiling(area.XMax), MathF.Ceiling(area.YMax)) + Vector2.One;
+        AddPixels(Rect.FromCorners(min, max));
     }
 
-    // Adds the area, joined with every one that it overlaps or lies close to, and with those that the joined area then does.
-    private void Join(Rect added)
+    // Whole pixels, as they are, but none outside the window.
+    private void AddPixels(Rect area)
     {
-        for (var i = _damage.Count - 1; i >= 0; i--)
-        {
-            if (!_damage[i].Overlaps(added) && WasteOfJoining(_damage[i], added) > 0)
-                continue;
-            added = Union(added, _damage[i]);
-            _damage.RemoveAt(i);
-            i = _damage.Count;
-        }
-
-        _damage.Add(added);
+        var min = Vector2.Max(Vector2.Zero, area.Min);
+        var max = Vector2.Min(new Vector2(Display.Width, Display.Height), area.Max);
+        if (max.X > min.X && max.Y > min.Y)
+            _damage.Add(Rect.FromCorners(min, max));
     }
 
     private IDisposable? TakeOwned()

@@ -396,6 +396,59 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_value_moved_along_kept_looks_draws_again_only_where_the_looks_differ_as_a_whole_drawing_shows_it()
+    {
+        // A picture whose shader moves one value, in a straight line, only where its mask is set: a small square, off the
+        // tiles' grid, under a box drawn over the picture.
+        using var mask = new RenderTarget(40, 40);
+        using (var paint = new SKPaint())
+            mask.Edit().DrawRect(5, 7, 6, 6, paint);
+        var material = new Material("""
+            uniform shader _Mask; uniform float _Along;
+            half4 main(float2 uv) { return mix(half4(0, 0, 1, 1), half4(1, 0, 0, 1), _Along * _Mask.eval(uv).a); }
+            """);
+        material.SetTexture("_Mask", mask);
+        material.SetFloat("_Along", 0);
+        using var white = Texture.FromPixels(1, 1, [Color.White]);
+        var picture = Element(new Image { Material = material, Mode = ImageMode.Stretch });
+        picture.SetTexture(white);
+        var over = Box(Green).Size(4).Anchor(Anchors.BottomLeft, 30, 30);
+        var whole = Group(picture.Node.Size(40).Anchor(Anchors.BottomLeft), over).Size(40).Anchor(Anchors.BottomLeft, 13, 21);
+        _stage.Show(whole);
+        picture.KeepLooksAlong("_Along", 0, 1, whole);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        Assert.False(picture.TryMoveAlongLooks(0.25f));
+        _stage.Stage.Draw(kept.Canvas);
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+
+        // The looks made, a move draws again the few tiles that hold the square, and nothing round them.
+        Assert.InRange(picture.KeptChangingPixels, 6 * 6, 4 * 8 * 8);
+        Assert.True(picture.TryMoveAlongLooks(0.5f));
+        Assert.False(_stage.Stage.NeedsWholeRedraw);
+        Assert.Equal(picture.KeptChangingPixels, _stage.Stage.Damage.Sum(area => (long)(area.Width * area.Height)));
+        Assert.All(_stage.Stage.Damage, area => Assert.Equal(area, area.Intersect(new Rect(13, 39, 40, 40))));
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+
+        using var pixels = new SKBitmap(info);
+        Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+        picture.StopKeepingLooks();
+        var drawn = _stage.Draw();
+        Assert.Equal(6 * 6, drawn.Count(new Color(0.5f, 0, 0.5f)));
+        Assert.True(new Snapshot(info, pixels.Bytes).ShareUnlike(drawn, ColorComparison.Tolerance) == 0,
+            "The tiles drawn again differ from the whole drawing.");
+
+        // A change within the subtree lets the looks go: the next move is the caller's to show.
+        picture.KeepLooksAlong("_Along", 0, 1, whole);
+        _stage.Stage.Draw(kept.Canvas);
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        Assert.True(picture.KeptChangingPixels > 0);
+        _stage.Stage.ChangeWithin(over.Node, 0, static _ => { });
+        Assert.False(picture.TryMoveAlongLooks(0.75f));
+        Assert.Equal(0.5f, material.GetFloat("_Along"));
+    }
+
+    [Fact]
     public void A_gradient_is_dithered_unless_it_says_otherwise_in_a_box_and_an_image_alike()
     {
         // Eight levels of grey over the window's height: undithered, every row is one colour.

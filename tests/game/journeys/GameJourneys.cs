@@ -138,14 +138,20 @@ public sealed class GameJourneys
                 Thread.Sleep(1);
         }
 
-        // Once made, the looks serve every beat: the picture's own shader is never made again, nor drawn.
+        // Once made, the looks serve every beat: the picture's own shader is never made again, nor drawn, and a beat draws
+        // again only where the looks differ (and where the tutorial's hand moves), not all of the highlighted regions' bounds.
         Assert.InRange(picture.KeptPixels, 1, 2L * info.Width * info.Height);
         var beats = 0;
         for (var frame = 0; frame < 120; frame++)
         {
             var slider = look.GetFloat("_SelectedColorSlider");
             app.Stage.Step();
-            beats += look.GetFloat("_SelectedColorSlider") != slider ? 1 : 0;
+            if (look.GetFloat("_SelectedColorSlider") != slider)
+            {
+                beats++;
+                var drawn = stage.Damage.Sum(area => (long)(area.Width * area.Height));
+                Assert.InRange(drawn, 1, picture.KeptChangingPixels + (0.02 * info.Width * info.Height));
+            }
             stage.Draw(kept.Canvas, keepsLastDrawing: true);
         }
         Assert.InRange(beats, 20, 90);

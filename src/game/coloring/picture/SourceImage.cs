@@ -263,6 +263,10 @@ public sealed class SourceImage : Image
             return;
         }
 
+        // While the picture rests on its kept looks, a beat shows only where they differ, which they know.
+        if (TryMoveAlongLooks(value))
+            return;
+
         _highlightAreas.Clear();
         var (rect, reach) = (Node.Rect, 2 + look.GetFloat("_Footprint"));
         var scale = rect.Size / new Vector2(Math.Max(1, _levelFileData.imageWidth), Math.Max(1, _levelFileData.imageHeight));
