@@ -29,6 +29,10 @@ public sealed partial class LiveOpsResourceManager
     // which may then be sound: such a copy is kept for a later run rather than rejected.
     private readonly Dictionary<string, (string? Version, bool IsUnread)> _unopened = [];
     private readonly Dictionary<string, Reading> _readingAhead = [];
+
+    // Level packs whose sequence did not serve when read ahead, by the version read: whether the copy read whole there, so
+    // that their rejection does not read them again on the frame.
+    private readonly Dictionary<string, (string? Version, bool ReadsWhole)> _levelPacksRead = [];
     private int _unloads;
     private int _checking;
 
@@ -162,6 +166,24 @@ public sealed partial class LiveOpsResourceManager
                 && (DataOf(file) is not null || (Cache.IsResourceExists(file) && !IsUnopened(file)));
         using var parser = GetLevelPackParser(packId.Id);
         return parser is { ResourceCount: > 0 } && parser.ReadsWhole();
+    }
+
+    /// <summary>What the read ahead of a level pack found of that version of its copy.</summary>
+    internal void LevelPackRead(PackId packId, string? version, bool readsWhole) =>
+        _levelPacksRead[GetResourceName(packId)] = (version, readsWhole);
+
+    /// <summary>
+    /// Whether the stored copy of the pack counts as whole for its rejection, read on the frame for none of them: a bundle
+    /// as <see cref="ReadsWhole"/> tells from what its read ahead found, a level pack as its read ahead found it when its
+    /// sequence did not serve. A level pack rejected for another reason, its sequence read, counts as whole.
+    /// </summary>
+    private bool ReadWholeAhead(PackId packId)
+    {
+        if (packId.Type != LiveOpsResourceType.LevelsPack)
+            return ReadsWhole(packId);
+        var name = GetResourceName(packId);
+        return Cache.IsResourceExists(name)
+            && (!_levelPacksRead.TryGetValue(name, out var read) || read.Version != Cache.GetVersion(name) || read.ReadsWhole);
     }
 
     public void ApplyUpdates() => Cache.ApplyUpdates();
