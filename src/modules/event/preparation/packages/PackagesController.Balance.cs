@@ -7,7 +7,7 @@ public sealed partial class PackagesController
 {
     // The balance of the levels package, read on a worker as soon as the package is known on disk, so that installing it
     // (a start condition met, a download's end, the event screen opened) reads and decodes nothing on the frame. A read that
-    // the disk failed to give holds no balance: its package is kept, and the next ask reads it again, on a worker too.
+    // failed on its worker holds no balance: its package is kept, and the next ask reads it again, on a worker too.
     private (MasterConfigEventPackage Package, BalanceRead? Read)? _balanceAhead;
     private (MasterConfigEventPackage Package, List<Action> Waiting)? _balanceReading;
 
@@ -64,7 +64,7 @@ public sealed partial class PackagesController
         if (!Data.NeedUpdateBalance)
             return false;
         var package = GetDownloadedPackage(EventPackageType.Levels);
-        // A balance not read yet, or that the disk failed to give, waits for a later opening, its read begun off the frame.
+        // A balance not read yet, or whose read failed, waits for a later opening, its read begun off the frame.
         if (package is not null && (!IsBalanceRead(package) || _balanceAhead is { Read: null }))
         {
             GetBalance(package);
@@ -153,7 +153,7 @@ public sealed partial class PackagesController
     /// <summary>
     /// The balance of the levels package, checked; a package without a usable one is removed. What was read ahead for that
     /// version is taken, once. The package is never read here: without such a read it is read on a worker, for a later ask,
-    /// and none is answered meanwhile; nor where the disk failed to give it, which keeps the package.
+    /// and none is answered meanwhile; nor where that read failed on its worker, which keeps the package.
     /// </summary>
     internal EventBalance? GetBalance(MasterConfigEventPackage? package)
     {
