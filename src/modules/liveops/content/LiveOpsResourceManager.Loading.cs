@@ -29,6 +29,10 @@ public sealed partial class LiveOpsResourceManager
     // which may then be sound: such a copy is kept for a later run rather than rejected.
     private readonly Dictionary<string, (string? Version, bool IsUnread)> _unopened = [];
     private readonly Dictionary<string, Reading> _readingAhead = [];
+
+    // Level packs whose sequence did not serve when read ahead, by the version read: whether the copy read whole there, so
+    // that their rejection does not read them again on the frame.
+    private readonly Dictionary<string, (string? Version, bool ReadsWhole)> _levelPacksRead = [];
     private int _unloads;
     private int _checking;
 
@@ -151,13 +155,35 @@ public sealed partial class LiveOpsResourceManager
 
     public void UnloadResources(int eventId) => UnloadAll();
 
-    /// <summary>The stored copy of the pack opens as its kind and every resource in it reads.</summary>
+    /// <summary>
+    /// The stored copy of the pack opens as its kind and every resource in it reads. A bundle's copy not read yet is read on
+    /// workers, and counts as whole until that read finds it does not open.
+    /// </summary>
     public bool ReadsWhole(PackId packId)
     {
         if (packId.Type != LiveOpsResourceType.LevelsPack)
-            return _open.ContainsKey(GetResourceName(packId)) || DataOf(GetResourceName(packId)) is not null;
+            return GetResourceName(packId) is var file
+                && (DataOf(file) is not null || (Cache.IsResourceExists(file) && !IsUnopened(file)));
         using var parser = GetLevelPackParser(packId.Id);
         return parser is { ResourceCount: > 0 } && parser.ReadsWhole();
+    }
+
+    /// <summary>What the read ahead of a level pack found of that version of its copy.</summary>
+    internal void LevelPackRead(PackId packId, string? version, bool readsWhole) =>
+        _levelPacksRead[GetResourceName(packId)] = (version, readsWhole);
+
+    /// <summary>
+    /// Whether the stored copy of the pack counts as whole for its rejection, read on the frame for none of them: a bundle
+    /// as <see cref="ReadsWhole"/> tells from what its read ahead found, a level pack as its read ahead found it when its
+    /// sequence did not serve. A level pack rejected for another reason, its sequence read, counts as whole.
+    /// </summary>
+    private bool ReadWholeAhead(PackId packId)
+    {
+        if (packId.Type != LiveOpsResourceType.LevelsPack)
+            return ReadsWhole(packId);
+        var name = GetResourceName(packId);
+        return Cache.IsResourceExists(name)
+            && (!_levelPacksRead.TryGetValue(name, out var read) || read.Version != Cache.GetVersion(name) || read.ReadsWhole);
     }
 
     public void ApplyUpdates() => Cache.ApplyUpdates();
@@ -364,18 +390,20 @@ public sealed partial class LiveOpsResourceManager
 
     /// <summary>
     /// The package's plain data by name, kept apart from its pictures: a package read for its settings and texts alone, as
-    /// each one is checked when it arrives, is closed again and its pictures let go, until a picture of it is asked for.
+    /// each one is checked when it arrives, is closed again and its pictures let go, until a picture of it is asked for. A
+    /// stored version not read yet is read on workers, never here: until that read lands it answers as a package without
+    /// the asset, and the asks after it find what it read.
     /// </summary>
     private Dictionary<string, byte[]>? DataOf(string file)
     {
         if (KnownPlainData(file) is { } known)
             return known;
-        var wasOpen = _open.ContainsKey(file);
-        if (Open(file) is not { } bundle)
+        if (!_open.TryGetValue(file, out var bundle))
+        {
+            ReadAhead(file, null, keepOpen: false);
             return null;
+        }
         var data = PlainDataOf(bundle);
-        if (!wasOpen && _open.Remove(file))
-            bundle.Unload(destroyAssets: true);
         _plainData[file] = (Cache.GetVersion(file), data);
         return data;
     }
@@ -389,24 +417,6 @@ public sealed partial class LiveOpsResourceManager
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             Log.Warning($"{LiveOpsSettings.Tag} {name} of package {id} does not read: {exception.Message}");
-            return null;
-        }
-    }
-
-    /// <summary>A package stays open until its event's resources unload; one that does not open is null.</summary>
-    private Bundle? Open(string file)
-    {
-        if (_open.TryGetValue(file, out var open))
-            return open;
-        if (IsUnopened(file) || !Cache.IsResourceExists(file) || Cache.GetFilePath(file) is not { } path)
-            return null;
-        try
-        {
-            return _open[file] = Bundle.Open(path);
-        }
-        catch (Exception exception) when (exception is InvalidDataException or IOException or NotSupportedException)
-        {
-            Log.Warning($"{LiveOpsSettings.Tag} package {file} does not open: {exception.Message}");
             return null;
         }
     }

@@ -322,7 +322,7 @@ public sealed partial class LiveOpsResourceManager
             return false;
         var id = new PackId(type, pack.Id);
         // A copy that the disk failed to give is no damage: it stays, to be read again in a later run.
-        if (IsUnreadAhead(GetResourceName(id)) || ReadsWhole(id))
+        if (IsUnreadAhead(GetResourceName(id)) || ReadWholeAhead(id))
             return false;
         Cache.RemoveFromCache(GetResourceName(id));
         if (!_refetches.TryGetValue(id, out var refetch))

@@ -209,11 +209,12 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
     {
         var resources = initializationData.ResourceManager;
         var packId = parent.Config.LevelPack!.Id;
-        if (_levelPackAhead is { Read: { } read } ahead && ahead.Segment == segment
+        if (_levelPackAhead is { } ahead && ahead.Segment == segment
             && ahead.Version == resources.GetResourceVersion(new PackId(LiveOpsResourceType.LevelsPack, packId)))
         {
             _levelPackAhead = null;
-            return read;
+            // A read that failed on its worker is not made again here: the pack answers as one whose sequence is not found.
+            return ahead.Read ?? (false, null, NoSequence(segment), segment);
         }
         return ReadLevelPack(
             name => resources.LoadQuarnString(name, packId, LiveOpsResourceType.LevelsPack), segment, initializationData.JsonProvider);
@@ -245,16 +246,23 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
             {
                 using var parser = new QuarnPackageParser();
                 var opened = Easel.Stage.Current.Files.FileExists(path) && parser.Initialize(path);
-                return ReadLevelPack(
+                var read = ReadLevelPack(
                     name => opened && parser.ResourceBytes(HashValue.Hash(name)) is { } bytes ? Encoding.UTF8.GetString(bytes) : null,
                     segment, json);
+                // A sequence that does not serve rejects the pack: whether its copy reads whole is found here too.
+                bool? readsWhole = read.Valid ? null : opened && parser.ResourceCount > 0 && parser.ReadsWhole();
+                return (read, readsWhole);
             },
-            read => Read(read),
+            read =>
+            {
+                if (read.readsWhole is { } whole)
+                    resources.LevelPackRead(new PackId(LiveOpsResourceType.LevelsPack, packId), version, whole);
+                Read(read.read);
+            },
             _ => Read(null),
             wanted: () => !controller.IsDestroyed);
         return true;
 
-        // A read that failed leaves the ask to read the pack itself, and tell why.
         void Read((bool, LiveOpsSequence?, string?, int)? read)
         {
             var waiting = _levelPackWaiting;
@@ -280,7 +288,7 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
             used = 0;
         }
         if (string.IsNullOrEmpty(text))
-            return (false, null, $"no_segment_{segment}_and_0", used);
+            return (false, null, NoSequence(segment), used);
 
         LiveOpsSequence? sequence;
         try
@@ -293,6 +301,8 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
         }
         return IsWhole(sequence) ? (true, sequence, null, used) : (false, null, "LiveOpsSequence", used);
     }
+
+    private static string NoSequence(int segment) => $"no_segment_{segment}_and_0";
 
     // Every stage holds a level, so no stage number can reach the number of levels; a pack from outside that says more
     // would have the event build a stage for every number up to it.

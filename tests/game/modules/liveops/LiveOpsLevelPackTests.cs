@@ -6,6 +6,22 @@ namespace LiveOps.Tests;
 
 public sealed class LiveOpsLevelPackTests : LiveOpsTest
 {
+    private readonly int _main = Environment.CurrentManagedThreadId;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<int> _packReads = [];
+
+    public LiveOpsLevelPackTests()
+        : this(new FaultyFileSystem())
+    {
+    }
+
+    private LiveOpsLevelPackTests(FaultyFileSystem disk)
+        : base(disk) => disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.EndsWith(".quarn", StringComparison.Ordinal))
+                _packReads.Enqueue(Environment.CurrentManagedThreadId);
+            return false;
+        };
+
     private const string Sequence = """
         {"Levels":[{"S":0,"D":0,"Id":"1"},{"S":0,"D":1,"Id":"2"},{"S":1,"D":0,"Id":"3"}],
          "Rewards":[{"type":"Hint","level":2,"value":3},{"type":"award","level":3,"value":1}]}
@@ -75,7 +91,10 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         Assert.Empty(Analytics.HandledExceptions);
     }
 
-    /// <summary>A copy that does not read may have been spoilt on its way; one that reads would fail the same when fetched again.</summary>
+    /// <summary>
+    /// A copy that does not read may have been spoilt on its way; one that reads would fail the same when fetched again. Which
+    /// it is was found as the pack was read for its check, off the frame, and is not read again there.
+    /// </summary>
     [Theory]
     [InlineData("wrong signature", false)]
     [InlineData("resource longer than the file", false)]
@@ -92,10 +111,13 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         else
             Replace(config, Damage(damage));
         Analytics.Clear();
+        _packReads.Clear();
 
         Offer(config);
         Stage.Run(37);
 
+        Assert.NotEmpty(_packReads);
+        Assert.DoesNotContain(_main, _packReads);
         var name = LiveOpsResourceManager.GetResourceName(LiveOpsResourceType.LevelsPack, config.LevelPack!.Id);
         Assert.Equal(reads, Controller.ResourceManager.Cache.IsResourceExists(name));
         Assert.Equal(!reads, Controller.ResourceManager.Queue.Any(entry => entry.Id == 1));

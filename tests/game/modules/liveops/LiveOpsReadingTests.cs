@@ -77,10 +77,34 @@ public sealed class LiveOpsReadingTests : LiveOpsTest
         Assert.NotNull(Controller.ResourceManager.LoadTexts(config.Localization!.Id, LiveOpsResourceType.Localization));
         Assert.Empty(_reads);
 
-        // Another version in its place is read for what it holds.
+        // Another version in its place is read for what it holds, on workers: the asks meanwhile find nothing, and a copy not
+        // read yet counts as whole.
         Controller.ResourceManager.Cache.SaveToCache(LiveOpsResourceManager.GetResourceName(pack), new BundleWriter()
             .Add(LiveOpsBundleData.AssetName, """{"EventTopColor":"#445566"}"""u8.ToArray()).ToBytes(), "v2");
+        Assert.Null(Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type));
+        Assert.True(Controller.ResourceManager.ReadsWhole(pack));
+        Stage.RunUntil(() => !Controller.ResourceManager.IsReadingAhead);
         Assert.Equal("#445566", Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type)?.EventTopColor);
+        var file = Controller.ResourceManager.GetResourceFile(pack.Id, pack.Type)!;
+        Assert.Contains(file, _reads.Select(read => read.File));
+        Assert.DoesNotContain((file, _main), _reads);
+    }
+
+    [Fact]
+    public void A_version_read_for_an_ask_keeps_nothing_once_the_module_is_disposed_during_the_read()
+    {
+        Start();
+        var config = Event(1);
+        Ship(config);
+        var pack = new PackId(LiveOpsResourceType.ResourcePack, config.ResourcePack!.Id);
+
+        Assert.Null(Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type));
+        Assert.True(Controller.ResourceManager.IsReadingAhead);
+        Controller.ResourceManager.Dispose();
+        Stage.RunUntil(() => OffTheFrame.ReadingCount == 0 && !Controller.ResourceManager.IsReadingAhead);
+
+        Assert.Null(Controller.ResourceManager.LoadResource<LiveOpsBundleData>(pack.Id, pack.Type));
+        Assert.DoesNotContain(_reads, read => read.Thread == _main);
     }
 
     [Theory]

@@ -6,16 +6,32 @@ namespace Halvora.Event.Preparation;
 public sealed partial class PackagesController
 {
     // The balance of the levels package, read on a worker as soon as the package is known on disk, so that installing it
-    // (a start condition met, a download's end, the event screen opened) reads and decodes nothing on the frame.
-    private (MasterConfigEventPackage Package, BalanceRead Read)? _balanceAhead;
+    // (a start condition met, a download's end, the event screen opened) reads and decodes nothing on the frame. A read that
+    // failed on its worker holds no balance: its package is kept, and the next ask reads it again, on a worker too.
+    private (MasterConfigEventPackage Package, BalanceRead? Read)? _balanceAhead;
     private (MasterConfigEventPackage Package, List<Action> Waiting)? _balanceReading;
 
-    /// <summary>Installs the balance of the current levels package, once; a later one waits for the event screen.</summary>
+    /// <summary>
+    /// Installs the balance of the current levels package, once; a later one waits for the event screen. A balance whose
+    /// read has not landed is installed when it does, and this answers false meanwhile.
+    /// </summary>
     public bool TrySetBalance()
     {
         if (Data.BalanceSet)
             return true;
-        if (GetDownloadedPackage(EventPackageType.Levels) is not { } package || GetBalance(package) is not { } balance)
+        if (GetDownloadedPackage(EventPackageType.Levels) is not { } package)
+            return false;
+        if (!IsBalanceRead(package))
+        {
+            ReadBalanceAhead(() =>
+            {
+                if (!ev.IsRemoved && !Data.BalanceSet && GetDownloadedPackage(EventPackageType.Levels) is { } now
+                    && IsSameVersion(now, package) && IsBalanceRead(package))
+                    TrySetBalance();
+            });
+            return false;
+        }
+        if (GetBalance(package) is not { } balance)
             return false;
         if (Data.IsBalanceReady)
         {
@@ -47,8 +63,14 @@ public sealed partial class PackagesController
     {
         if (!Data.NeedUpdateBalance)
             return false;
-        Data.NeedUpdateBalance = false;
         var package = GetDownloadedPackage(EventPackageType.Levels);
+        // A balance not read yet, or whose read failed, waits for a later opening, its read begun off the frame.
+        if (package is not null && (!IsBalanceRead(package) || _balanceAhead is { Read: null }))
+        {
+            GetBalance(package);
+            return false;
+        }
+        Data.NeedUpdateBalance = false;
         var balance = package is null ? null : GetBalance(package);
         if (package is null || balance is null || !PackagesValidator.IsDataValid(ev.EventId, package, balance, items, lighting))
         {
@@ -130,14 +152,20 @@ public sealed partial class PackagesController
 
     /// <summary>
     /// The balance of the levels package, checked; a package without a usable one is removed. What was read ahead for that
-    /// version is taken, once; else the package is read here.
+    /// version is taken, once. The package is never read here: without such a read it is read on a worker, for a later ask,
+    /// and none is answered meanwhile; nor where that read failed on its worker, which keeps the package.
     /// </summary>
     internal EventBalance? GetBalance(MasterConfigEventPackage? package)
     {
         if (package is null)
             return null;
-        var read = TakeBalanceReadAhead(package)
-            ?? BalanceRead.From(packages.GetQuarnResourceBytes(EventPackageType.Levels, package.PackageId, Constants.Path.Balance));
+        if (TakeBalanceReadAhead(package) is not { } ahead)
+        {
+            ReadBalanceAhead();
+            return null;
+        }
+        if (ahead.Read is not { } read)
+            return null;
         return read.Balance ?? Reject(package, read.Reason, $"event_id:{ev.EventId}{read.Detail}");
     }
 
@@ -168,7 +196,7 @@ public sealed partial class PackagesController
             {
                 if (_balanceReading is { } current && current.Waiting == waiting)
                     _balanceReading = null;
-                if (read is not null && GetDownloadedPackage(EventPackageType.Levels) is { } now && IsSameVersion(now, package))
+                if (GetDownloadedPackage(EventPackageType.Levels) is { } now && IsSameVersion(now, package))
                     _balanceAhead = (package, read);
                 foreach (var then in waiting)
                     then();
@@ -179,12 +207,19 @@ public sealed partial class PackagesController
     /// <summary>Internal for tests: whether a balance is being read ahead.</summary>
     internal bool IsReadingBalance => _balanceReading is not null;
 
-    private BalanceRead? TakeBalanceReadAhead(MasterConfigEventPackage package)
+    /// <summary>Whether the current levels package's balance has yet to be read, so that an ask now would find none.</summary>
+    internal bool IsBalanceUnread => GetDownloadedPackage(EventPackageType.Levels) is { } package && !IsBalanceRead(package);
+
+    private bool IsBalanceRead(MasterConfigEventPackage package) =>
+        _balanceAhead is { } ahead && IsSameVersion(ahead.Package, package);
+
+    private (MasterConfigEventPackage Package, BalanceRead? Read)? TakeBalanceReadAhead(MasterConfigEventPackage package)
     {
-        if (_balanceAhead is not { } ahead || !IsSameVersion(ahead.Package, package))
+        if (!IsBalanceRead(package))
             return null;
+        var ahead = _balanceAhead;
         _balanceAhead = null;
-        return ahead.Read;
+        return ahead;
     }
 
     private EventBalance? Reject(MasterConfigEventPackage package, ExceptionReason reason, string message)

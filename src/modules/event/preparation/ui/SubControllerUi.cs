@@ -113,6 +113,16 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
             });
             return true;
         }
+        // A newer balance that waits for this opening is read off the frame first.
+        if (ev.Packages.Data.NeedUpdateBalance && ev.Packages.IsBalanceUnread)
+        {
+            ev.Packages.ReadBalanceAhead(() =>
+            {
+                if (!ev.IsRemoved)
+                    OpenEventScreen(eventId, placement, returnToWinScreen);
+            });
+            return true;
+        }
         if (ev.Packages.GetResourcesData() is not { FieldSettings.ItemsSettings: { } items } resources)
             return FailResources(ev);
         var field = resources.FieldSettings!;

@@ -169,6 +169,66 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Assert.Equal(6, Room.SegmentBalance!.LevelsCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_room_whose_balance_is_asked_for_before_its_read_lands_waits_for_that_read_off_the_frame(bool anUpdateAtTheScreen)
+    {
+        // The room waits for a level to be played, with its packages stored in an earlier run.
+        var config = Shipped();
+        config.Meta!.StartConditions = new() { [3] = 1 };
+        Launch(config: config);
+        Until(() => Type.Processor.GetEvent(Id) is { Packages.AreResourcesAndLevelsLoaded: true } room && !room.Packages.IsReadingBalance);
+        if (anUpdateAtTheScreen)
+        {
+            Levels.Complete();
+            Until(() => Room.Packages.Data.BalanceSet);
+            Room.Packages.Data.NeedUpdateBalance = true;
+        }
+        RaiseSession(ZarnSessionState.may_stop);
+        Restart();
+        var main = Environment.CurrentManagedThreadId;
+        using var held = new ManualResetEventSlim();
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
+                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
+                && type == EventPackageType.Levels)
+            {
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+                // The read ahead is held on its worker until the balance has been asked for.
+                if (Environment.CurrentManagedThreadId != main)
+                    held.Wait(TimeSpan.FromSeconds(30));
+            }
+            return false;
+        };
+
+        Launch(config: config);
+        Until(() => Type.Processor.GetEvent(Id) is { Packages.IsReadingBalance: true }
+            && !Room.Packages.IsOpening(EventPackageType.Resources));
+        if (anUpdateAtTheScreen)
+        {
+            // The screen opens once the newer balance has been read, and takes it.
+            Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
+            Assert.True(Room.Packages.Data.NeedUpdateBalance);
+        }
+        else
+        {
+            // The start conditions are met: the room starts, and takes its balance once read.
+            Levels.Complete();
+            Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+            Assert.False(Room.Packages.Data.BalanceSet);
+        }
+        held.Set();
+        Until(() => !Room.Packages.IsReadingBalance && !Room.Packages.Data.NeedUpdateBalance && Room.Packages.Data.BalanceSet);
+
+        Assert.Equal(6, Room.SegmentBalance!.LevelsCount);
+        Assert.NotNull(Room.Packages.GetDownloadedPackage(EventPackageType.Levels));
+        Assert.NotEmpty(reads);
+        Assert.DoesNotContain(main, reads);
+    }
+
     [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {

@@ -169,6 +169,50 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         Assert.DoesNotContain(main, readOn);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_of_the_bytes_held_is_taken_as_unchanged_without_being_parsed_and_a_changed_one_is_parsed(bool heldFromTheLastRun)
+    {
+        Answer(Event(101, 1));
+        var first = new FakeEventType(101);
+        Start(first);
+        Until(() => first.Received.Count > 0);
+        if (heldFromTheLastRun)
+        {
+            Restart();
+            Config[EventsController.EnabledConfigKey] = 1;
+            Start(new FakeEventType(101));
+        }
+        var parsed = new ConcurrentBag<int>();
+        Core.MasterConfig.WhileReading = () => parsed.Add(Environment.CurrentManagedThreadId);
+        var raised = new List<(MasterConfig Config, bool Changed)>();
+        Core.MasterConfig.MasterConfigReceived += (config, cached, changed) =>
+        {
+            if (!cached)
+                raised.Add((config, changed));
+        };
+        if (heldFromTheLastRun)
+            Until(() => raised.Count == 1);
+        else
+        {
+            RaiseSession(Halvora.Platform.ZarnSessionState.started);
+            Until(() => raised.Count == 1);
+        }
+        var held = Core.MasterConfig.CurrentMasterConfig;
+
+        Assert.Empty(parsed);
+        Assert.Equal([(held!, false)], raised);
+
+        Answer(Event(101, 2));
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => raised.Count == 2);
+
+        Assert.Single(parsed);
+        Assert.True(raised[1].Changed);
+        Assert.Equal(2u, Core.MasterConfig.CurrentMasterConfig!.Content![0].Meta!.EventId);
+    }
+
     private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("event_core", StringComparison.Ordinal));
 
     private int Writes() => Disk.Operations.Count(operation => operation.Path.Contains("master_config", StringComparison.Ordinal)

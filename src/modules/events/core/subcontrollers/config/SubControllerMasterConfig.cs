@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using Halvora.Core;
 using Halvora.Network;
 using Halvora.Platform;
@@ -19,6 +20,10 @@ public sealed class SubControllerMasterConfig(EventsController controller)
     private const string UnknownServerErrors = "unknown server errors (empty)";
 
     private MasterConfig? _masterConfig;
+
+    // The hash of bytes that read as the configuration held: an answer of the same bytes is that configuration again, and
+    // is neither parsed nor compared with it, which at thousands of events costs milliseconds.
+    private UInt128? _heldHash;
     private ContentRetry _retry = new();
 
     // An answer is being read on a worker: a request asked for meanwhile joins it, as one on its way.
@@ -69,13 +74,15 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             {
                 whileReading?.Invoke();
                 if (!PathFilesUtils.TryGetFileBytesDownloadable(CachedFile, out var bytes, out var error))
-                    return (Config: null, Reason: ExceptionReason.read_exception, Message: error ?? "");
+                    return (Config: null, Reason: ExceptionReason.read_exception, Message: error ?? "", Hash: null);
+                // Only a copy that would be taken as an answer stands for the bytes of one.
                 return MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes!, out var config, out var exception)
-                    ? (Config: (MasterConfig?)config, Reason: default(ExceptionReason), Message: (string?)null)
-                    : (Config: null, Reason: ExceptionReason.parse_error, Message: exception.Message);
+                    ? (Config: (MasterConfig?)config, Reason: default(ExceptionReason), Message: (string?)null,
+                        Hash: config is { Success: true } ? XxHash128.HashToUInt128(bytes) : (UInt128?)null)
+                    : (Config: null, Reason: ExceptionReason.parse_error, Message: exception.Message, Hash: null);
             },
-            read => CacheRead(read.Config, read.Reason, read.Message),
-            exception => CacheRead(null, ExceptionReason.read_exception, exception.Message),
+            read => CacheRead(read.Config, read.Reason, read.Message, read.Hash),
+            exception => CacheRead(null, ExceptionReason.read_exception, exception.Message, null),
             wanted: static () => true);
     }
 
@@ -91,13 +98,13 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             MasterConfigReceived?.Invoke(_masterConfig, isFromCache: true, isChanged: false);
     }
 
-    private void CacheRead(MasterConfig? config, ExceptionReason reason, string? message)
+    private void CacheRead(MasterConfig? config, ExceptionReason reason, string? message, UInt128? hash)
     {
         _isReadingCache = false;
         if (message is not null)
             Report(CachedFile, reason, "cached_config", message);
         else if (config is not null)
-            _masterConfig = config;
+            (_masterConfig, _heldHash) = (config, hash);
 
         var waiting = _afterCache;
         _afterCache = null;
@@ -112,11 +119,12 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             RequestMasterConfig();
     }
 
-    /// <summary>Called on the worker that reads an answer, before it reads: for tests.</summary>
+    /// <summary>Called on the worker that reads an answer, before it parses it: for tests.</summary>
     internal Action? WhileReading { get; set; }
 
-    // An answer of up to a mebibyte is parsed on a worker and handled on the main thread. The core lives as long as the
-    // run, whose end runs nothing posted after it, so an answer read is always wanted.
+    // An answer of up to a mebibyte is parsed on a worker and handled on the main thread, unless its bytes are those of the
+    // configuration held. The core lives as long as the run, whose end runs nothing posted after it, so an answer read is
+    // always wanted.
     private void OnMasterConfigReceived(bool success, byte[]? bytes, string? reason, string? message, string? url)
     {
         if (!success)
@@ -127,28 +135,57 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         }
 
         _isReading = true;
-        var whileReading = WhileReading;
+        var (whileReading, held) = (WhileReading, _heldHash);
         OffTheFrame.Read(
             () =>
             {
+                var hash = XxHash128.HashToUInt128(bytes ?? []);
+                if (hash == held)
+                    return (Unchanged: true, Read: true, Answer: null, Exception: null, Hash: hash);
                 whileReading?.Invoke();
                 var read = MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception);
-                return (Read: read, Answer: answer, Exception: exception);
+                return (Unchanged: false, Read: read, Answer: (MasterConfig?)answer, Exception: (Exception?)exception, Hash: hash);
             },
             read =>
             {
                 _isReading = false;
-                OnMasterConfigRead(read.Read ? read.Answer : null, read.Read ? null : read.Exception, bytes!, message, url);
+                if (read.Unchanged)
+                    OnUnchanged(read.Hash, bytes!, reason, message, url);
+                else
+                    OnMasterConfigRead(read.Read ? read.Answer : null, read.Read ? null : read.Exception, bytes!, message, url, read.Hash);
             },
             exception =>
             {
                 _isReading = false;
-                OnMasterConfigRead(null, exception, bytes!, message, url);
+                OnMasterConfigRead(null, exception, bytes!, message, url, null);
             },
             wanted: static () => true);
     }
 
-    private void OnMasterConfigRead(MasterConfig? answer, Exception? exception, byte[] bytes, string? message, string? url)
+    /// <summary>An answer of the bytes held when it came: still those, it is the configuration held; else it is read.</summary>
+    private void OnUnchanged(UInt128 hash, byte[] bytes, string? reason, string? message, string? url)
+    {
+        if (_isReadingCache)
+        {
+            _isReading = true;
+            AfterCache(() =>
+            {
+                _isReading = false;
+                OnUnchanged(hash, bytes, reason, message, url);
+            });
+            return;
+        }
+        if (_heldHash != hash || _masterConfig is null)
+        {
+            OnMasterConfigReceived(true, bytes, reason, message, url);
+            return;
+        }
+        _retry.Succeeded();
+        MasterConfigReceived?.Invoke(_masterConfig, isFromCache: false, isChanged: false);
+    }
+
+    private void OnMasterConfigRead(
+        MasterConfig? answer, Exception? exception, byte[] bytes, string? message, string? url, UInt128? hash)
     {
         // An answer read before the copy of the last run follows it, and a request meanwhile joins it.
         if (_isReadingCache)
@@ -157,7 +194,7 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             AfterCache(() =>
             {
                 _isReading = false;
-                OnMasterConfigRead(answer, exception, bytes, message, url);
+                OnMasterConfigRead(answer, exception, bytes, message, url, hash);
             });
             return;
         }
@@ -188,11 +225,12 @@ public sealed class SubControllerMasterConfig(EventsController controller)
 
         if (_masterConfig is not null && MasterConfigExt.IsEquals(_masterConfig, answer))
         {
+            _heldHash = hash;
             MasterConfigReceived?.Invoke(_masterConfig, isFromCache: false, isChanged: false);
             return;
         }
 
-        _masterConfig = answer;
+        (_masterConfig, _heldHash) = (answer, hash);
         if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes, out var writeError))
             Report(CachedFile, ExceptionReason.write_exception, "config", writeError);
         MasterConfigReceived?.Invoke(answer, isFromCache: false, isChanged: true);
