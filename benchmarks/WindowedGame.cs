@@ -25,6 +25,7 @@ internal sealed class WindowedGame : IDisposable
     private readonly DesktopHost _host;
     private readonly FrameLoop _loop;
     private readonly CrashLog _crashLog;
+    private int _frames;
 
     public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
@@ -74,6 +75,7 @@ internal sealed class WindowedGame : IDisposable
     public double Frame()
     {
         _loop.RestUntilNextFrame();
+        DriverWork.Moment = $"frame {++_frames}, scene {Stage.Scenes.Active.Name}, on top {Top?.ScreenId ?? "nothing"}";
         var started = Stopwatch.GetTimestamp();
         _loop.Turn();
         return Stopwatch.GetElapsedTime(started).TotalMilliseconds;

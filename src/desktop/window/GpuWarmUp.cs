@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// Draws, piece by piece, one of each kind of thing that the splash, the library and a picture's play draw. The first time a
+/// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening and its play draw. The first time a
 /// driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over, tens of them
 /// on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's. The splash's
 /// kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short is drawn later,
@@ -17,6 +17,7 @@ internal sealed class GpuWarmUp : IDisposable
 
     private static readonly SKColor[] Sky = [SKColors.Navy, SKColors.Indigo, SKColors.Plum, SKColors.Pink];
     private static readonly SKColor[] Glow = [SKColors.White, SKColors.LightYellow, SKColors.Transparent];
+    private static readonly SKColor Shadow = new(0x22, 0x23, 0x3F, 153);
     private static readonly SKColor[] Shade = [SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(18)];
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
@@ -117,6 +118,31 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Write(canvas, paint, FontWeight.ExtraBold, 28, 1.9f);
         yield return (canvas, paint) => Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
 
+        // Then what the library's first frames draw as its landscape drifts: flat and shaded fills between pixels, faded or
+        // not, pictures on whole pixels as they are, and pictures cut to a circle, tinted.
+        foreach (var alpha in new byte[] { 255, 200 })
+        {
+            yield return (canvas, paint) => Flipped(canvas, () => Fill(canvas, paint, SKColors.SteelBlue.WithAlpha(alpha), uneven));
+            yield return (canvas, paint) =>
+            {
+                paint.Color = SKColors.White.WithAlpha(alpha);
+                Shaded(canvas, alpha == 255 ? whole : uneven, paint, Sky);
+                paint.Color = SKColors.White.WithAlpha(alpha);
+                Shaded(canvas, uneven, paint, Glow, radial: true);
+            };
+            yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, Pattern(), alpha, tint));
+        }
+
+        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), whole, 255, null);
+        yield return (canvas, paint) => Flipped(canvas, () => Picture(canvas, paint, Pattern(), whole, 255, null));
+
+        // And what a picture's opening draws around it: a ring.
+        yield return (canvas, paint) =>
+        {
+            (paint.IsStroke, paint.StrokeWidth) = (true, 3);
+            Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
+        };
+
         // What a frame drawn in parts puts in each part before drawing it.
         var fill = Hold(new Easel.BackgroundFill());
         yield return (canvas, _) => fill.Draw(canvas, whole, SKColors.Black);
@@ -142,6 +168,11 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
         yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
 
+        // And what the library's first seconds draw as the carousel brings the holiday room's card in: the card's shades, dithered
+        // gradients in boxes with round corners, cut by the carousel's own.
+        foreach (var alpha in new byte[] { 255, 200 })
+            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha));
+
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
         // numbers' mesh, one colour for all its digits or two; the pictures of the fill drawn through their shaders; and a tap's
@@ -156,6 +187,15 @@ internal sealed class GpuWarmUp : IDisposable
         // kind, for which the driver compiles the same drawings again.
         foreach (var piece in PictureSamples(tint))
             yield return (_, paint) => piece(Offscreen(), paint);
+
+        // Last, the picture's own shaders, which its opening draws into a small target and then unseen into the window, and
+        // the win's glow, which it draws unseen under the picture's first frame.
+        var picture = Hold(new Tintora.Coloring.PictureWarmUp(_gpu));
+        foreach (var piece in picture.Pieces())
+        {
+            yield return (canvas, _) => piece(canvas);
+            yield return (_, _) => piece(Offscreen());
+        }
     }
 
     // Then what a picture's play draws around it: the palette's pointer to the chosen colour, a small tinted icon, and pictures
@@ -239,6 +279,32 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
+    // The carousel's corners are not all alike. As the card fades in, its shades are drawn through the paint's alpha, which
+    // is another program.
+    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha)
+    {
+        using var box = new SKRoundRect();
+        box.SetRectRadii(SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f), [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
+        canvas.ClipRoundRect(box, antialias: true);
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.IsDither = true;
+        box.SetRect(SKRect.Create(2.5f, 4.25f, 60.3f, 50.6f), 16, 16);
+        Shaded(canvas, paint, box, SKShader.CreateLinearGradient(new SKPoint(2.5f, 0), new SKPoint(62.8f, 0),
+            [Shadow, Shadow.WithAlpha(13)], null, SKShaderTileMode.Clamp));
+    }
+
+    private static void Round(SKCanvas canvas, SKPaint paint, SKImage image, byte alpha, SKColorFilter tint)
+    {
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.ColorFilter = tint;
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
+            SKMatrix.CreateScaleTranslation(0.9f, -0.9f, 30.5f, 70.3f));
+        paint.Shader = shader;
+        canvas.DrawCircle(50.5f, 50.25f, 20.5f, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
     private T Hold<T>(T disposable)
         where T : IDisposable
     {
@@ -280,6 +346,22 @@ internal sealed class GpuWarmUp : IDisposable
         paint.Color = color;
         canvas.DrawRect(area, paint);
     }
+
+    private static void Shaded(SKCanvas canvas, SKPaint paint, SKRoundRect area, SKShader shader)
+    {
+        using (shader)
+        {
+            paint.Shader = shader;
+            canvas.DrawRoundRect(area, paint);
+            paint.Shader = null;
+        }
+    }
+
+    // A gradient spreads over the area as the game's do, and its count of colours decides its program.
+    private static void Shaded(SKCanvas canvas, SKRect area, SKPaint paint, SKColor[] colors, bool radial = false) =>
+        Shaded(canvas, paint, area, radial
+            ? SKShader.CreateRadialGradient(new SKPoint(area.MidX, area.MidY), area.Width / 2, colors, null, SKShaderTileMode.Clamp)
+            : SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), colors, null, SKShaderTileMode.Clamp));
 
     private static void Shaded(SKCanvas canvas, SKPaint paint, SKRect area, SKShader shader)
     {
