@@ -25,6 +25,7 @@ internal sealed class WindowedGame : IDisposable
     private readonly DesktopHost _host;
     private readonly FrameLoop _loop;
     private readonly CrashLog _crashLog;
+    private readonly long _afterStart;
     private int _frames;
 
     public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
@@ -52,6 +53,7 @@ internal sealed class WindowedGame : IDisposable
         // has drawn what it draws to have the driver's programs ready. Here the first drawing comes at once, and taking the
         // context would cut that short: the scenarios would pay for programs that the game does not.
         Window.Surface.FinishWarmUp();
+        _afterStart = DriverWork.Total.Links;
 
         // Waiting for the monitor is no work of the game's.
         Window.Surface.SetSwapInterval(0);
@@ -62,6 +64,15 @@ internal sealed class WindowedGame : IDisposable
         DriverWork.Report("to the library", driver);
         ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
+
+    /// <summary>
+    /// The programs that the driver linked in the frames of the games measured so far, once the warm-up had drawn all it
+    /// draws: each is one that a player meets compiled in a frame they watch.
+    /// </summary>
+    public static long ProgramsLinkedAfterStart { get; private set; }
+
+    /// <summary>Whether a game has been measured in this process.</summary>
+    public static bool HasRun { get; private set; }
 
     public GameWindow Window { get; }
 
@@ -155,6 +166,7 @@ internal sealed class WindowedGame : IDisposable
 
     public void Dispose()
     {
+        (ProgramsLinkedAfterStart, HasRun) = (ProgramsLinkedAfterStart + DriverWork.Total.Links - _afterStart, true);
         _loop.Dispose();
         Stage.Dispose();
         _host.Dispose();

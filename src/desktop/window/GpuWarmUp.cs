@@ -35,6 +35,11 @@ internal sealed class GpuWarmUp : IDisposable
     private SKImage? _print;
     private SKSurface? _offscreen;
     private bool _isCleared;
+    private Action<SKCanvas, SKPaint>? _next;
+
+    // The driver keeps in a thread's own heap what it allocates as it compiles there, and the heap of the thread beside stays
+    // as large as its largest compile long after: the picture's shaders, the largest of all, are compiled on the main thread.
+    private bool _isPastThreadsPieces;
 
     /// <param name="gpu">The context that pictures are uploaded to, as the game's are before they are drawn; none on the CPU.</param>
     public GpuWarmUp(GRContext? gpu)
@@ -49,24 +54,34 @@ internal sealed class GpuWarmUp : IDisposable
     /// <summary>How many pieces have been drawn.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Draws pieces until all are drawn or the canvas is wanted back, which stops it before its next piece.</summary>
+    /// <summary>
+    /// Draws pieces on a thread beside the main one until all of those are drawn or the canvas is wanted back, which stops
+    /// it before its next piece. The pieces of the main thread are left to it.
+    /// </summary>
     /// <param name="flush">Ends a batch, so that the next drawing is compiled as one of its own.</param>
     public void Draw(SKCanvas canvas, Action flush, Func<bool> isWanted)
     {
-        while (!isWanted() && DrawNext(canvas))
+        while (!isWanted() && DrawNext(canvas, onMainThread: false))
             flush();
     }
 
-    /// <summary>Draws the next piece; false when there was none left.</summary>
-    public bool DrawNext(SKCanvas canvas)
+    /// <summary>Draws the next piece, on the main thread; false when there was none left.</summary>
+    public bool DrawNext(SKCanvas canvas) => DrawNext(canvas, onMainThread: true);
+
+    private bool DrawNext(SKCanvas canvas, bool onMainThread)
     {
         if (IsDone)
             return false;
-        if (!_pieces.MoveNext())
+        if (_next is null && _pieces.MoveNext())
+            _next = _pieces.Current;
+        if (_next is null)
         {
             IsDone = true;
             return false;
         }
+
+        if (_isPastThreadsPieces && !onMainThread)
+            return false;
 
         if (!_isCleared)
         {
@@ -78,7 +93,8 @@ internal sealed class GpuWarmUp : IDisposable
         _paint.Reset();
         _paint.IsAntialias = true;
         _paint.Color = SKColors.White;
-        _pieces.Current(canvas, _paint);
+        _next(canvas, _paint);
+        _next = null;
         canvas.RestoreToCount(saved);
         Drawn++;
         return true;
@@ -188,8 +204,9 @@ internal sealed class GpuWarmUp : IDisposable
         foreach (var piece in PictureSamples(tint))
             yield return (_, paint) => piece(Offscreen(), paint);
 
-        // Last, the picture's own shaders, which its opening draws into a small target and then unseen into the window, and
-        // the win's glow, which it draws unseen under the picture's first frame.
+        // Last, on the main thread, the picture's own shaders, which its opening draws into a small target and then unseen into
+        // the window, and the win's glow, which it draws unseen under the picture's first frame.
+        _isPastThreadsPieces = true;
         var picture = Hold(new Tintora.Coloring.PictureWarmUp(_gpu));
         foreach (var piece in picture.Pieces())
         {
