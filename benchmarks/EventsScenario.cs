@@ -14,6 +14,7 @@ namespace Tintora.Benchmarks;
 internal static class EventsScenario
 {
     private const double SecondsOnScreen = 3;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(12);
 
     // What the events' first popups offer to go on, in the order a player reads them.
     private static readonly string[] WaysOn = ["Next", "OK", "Got it", "Continue", "Start"];
@@ -34,23 +35,29 @@ internal static class EventsScenario
         where T : Component =>
         game.Stage.Scenes.FindAll<T>().FirstOrDefault(card => card.Node.ActiveInHierarchy);
 
-    // A tap on the card, each way on that its popups offer, and a few seconds on the screen it leads to; then back.
+    // A tap on the card, each way on that its popups offer, and a few seconds on the screen it leads to; then back. A card
+    // that is not there, or a tap that opens nothing in its time, is told and passed over.
     private static void Visit(WindowedGame game, string what, Func<Button?> card)
     {
-        game.WaitUntil(() => card() is { Interactable: true });
+        if (!game.TryWaitUntil(() => card() is { Interactable: true }, Patience))
+        {
+            Console.Error.WriteLine($"  {what}: no card in the library");
+            return;
+        }
+
         var driver = DriverWork.Total;
         card()!.Click();
         var seen = new List<string>();
         var clock = Stopwatch.StartNew();
-        game.WaitUntil(() =>
+        var opened = game.TryWaitUntil(() =>
         {
             if (game.Top?.ScreenId is { } id && !seen.Contains(id))
                 seen.Add(id);
             TakeAWayOn(game);
             return clock.Elapsed.TotalSeconds >= SecondsOnScreen && game.Top is not { ScreenId: Screens.MainScreen };
-        });
+        }, Patience);
         game.Wait(1);
-        DriverWork.Report($"a first visit to {what} ({string.Join(", ", seen)})", driver);
+        DriverWork.Report($"a first visit to {what} ({(opened ? "" : "it never opened; ")}{string.Join(", ", seen)})", driver);
         for (var i = 0; i < 8 && game.Top is not { ScreenId: Screens.MainScreen, IsSubscribed: true }; i++)
         {
             game.Stage.Input.KeyDown(Key.Back);
@@ -61,22 +68,27 @@ internal static class EventsScenario
     // The day's picture from the calendar, coloured to its end, and its win.
     private static void WinTheDay(WindowedGame game)
     {
-        game.WaitUntil(() => Card<DailyChallengeBannerController>(game) is { Button.Interactable: true });
+        if (!game.TryWaitUntil(() => Card<DailyChallengeBannerController>(game) is { Button.Interactable: true }, Patience))
+            return;
         Card<DailyChallengeBannerController>(game)!.Button.Click();
-        game.WaitUntil(() => game.Top is not { ScreenId: Screens.MainScreen });
-        game.Wait(1);
-        var play = game.Stage.Scenes.FindAll<DailyChallengeDayCell>().LastOrDefault(cell => cell.Button.Interactable);
-        play?.Button.Click();
-        game.WaitUntil(() =>
+        var opened = game.TryWaitUntil(() =>
         {
             TakeAWayOn(game, "Play");
+            if (game.Top is not GameWindowController)
+                game.Stage.Scenes.FindAll<DailyChallengeDayCell>().LastOrDefault(cell => cell.Button.Interactable)?.Button.Click();
             return game.Top is GameWindowController { IsSubscribed: true };
-        });
+        }, Patience);
+        if (!opened)
+        {
+            Console.Error.WriteLine($"  the day's picture never opened ({game.Top?.ScreenId})");
+            return;
+        }
+
         var painter = new Painter(game, ((GameWindowController)game.Top!).View);
         var driver = DriverWork.Total;
         painter.Color(painter.Uncolored, framesEach: 2);
         game.Wait(4);
-        DriverWork.Report("the day's win", driver);
+        DriverWork.Report($"the day's win ({game.Top?.ScreenId})", driver);
     }
 
     private static void TakeAWayOn(WindowedGame game, params string[] more)

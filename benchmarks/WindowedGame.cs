@@ -123,6 +123,18 @@ internal sealed class WindowedGame : IDisposable
         }
     }
 
+    /// <summary>Runs frames until the condition holds or the time is up; whether it held.</summary>
+    public bool TryWaitUntil(Func<bool> condition, TimeSpan patience)
+    {
+        for (var clock = Stopwatch.StartNew(); !condition(); Frame())
+        {
+            if (clock.Elapsed > patience)
+                return false;
+        }
+
+        return true;
+    }
+
     public LevelModel LevelAt(int index) =>
         ProjectContext.Require<MainModel>().Levels.TryGetLevelModelByGeneralIndex(index, out var level)
             ? level : throw new ArgumentOutOfRangeException(nameof(index));

@@ -3,12 +3,12 @@ using SkiaSharp;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening and its play draw. The first time a
-/// driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over, tens of them
-/// on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's. The splash's
-/// kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short is drawn later,
-/// a piece at a time, in frames that show nothing new, and what is still left when a picture opens, all at once in the
-/// frame of its change of scene. Nothing of it is ever shown.
+/// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening and its play draw. The
+/// first time a driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over,
+/// tens of them on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's.
+/// The splash's kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short, and
+/// the picture's own shaders, are drawn later on the main thread, a piece at a time, in frames that show nothing new, and what
+/// is still left when a picture opens, all at once in the frame of its change of scene. Nothing of it is ever shown.
 /// </summary>
 internal sealed class GpuWarmUp : IDisposable
 {
@@ -37,8 +37,9 @@ internal sealed class GpuWarmUp : IDisposable
     private bool _isCleared;
     private Action<SKCanvas, SKPaint>? _next;
 
-    // The driver keeps in a thread's own heap what it allocates as it compiles there, and the heap of the thread beside stays
-    // as large as its largest compile long after: the picture's shaders, the largest of all, are compiled on the main thread.
+    // The game's first frame waits for the piece that the thread beside is drawing, and the picture's own shaders take the
+    // driver longest of all: they are left to the main thread, for frames that show nothing new and the change into a
+    // picture's scene.
     private bool _isPastThreadsPieces;
 
     /// <param name="gpu">The context that pictures are uploaded to, as the game's are before they are drawn; none on the CPU.</param>
@@ -133,31 +134,6 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Picture(canvas, paint, Pattern(), uneven, 128, tint);
         yield return (canvas, paint) => Write(canvas, paint, FontWeight.ExtraBold, 28, 1.9f);
         yield return (canvas, paint) => Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
-
-        // Then what the library's first frames draw as its landscape drifts: flat and shaded fills between pixels, faded or
-        // not, pictures on whole pixels as they are, and pictures cut to a circle, tinted.
-        foreach (var alpha in new byte[] { 255, 200 })
-        {
-            yield return (canvas, paint) => Flipped(canvas, () => Fill(canvas, paint, SKColors.SteelBlue.WithAlpha(alpha), uneven));
-            yield return (canvas, paint) =>
-            {
-                paint.Color = SKColors.White.WithAlpha(alpha);
-                Shaded(canvas, alpha == 255 ? whole : uneven, paint, Sky);
-                paint.Color = SKColors.White.WithAlpha(alpha);
-                Shaded(canvas, uneven, paint, Glow, radial: true);
-            };
-            yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, Pattern(), alpha, tint));
-        }
-
-        yield return (canvas, paint) => Picture(canvas, paint, Pattern(), whole, 255, null);
-        yield return (canvas, paint) => Flipped(canvas, () => Picture(canvas, paint, Pattern(), whole, 255, null));
-
-        // And what a picture's opening draws around it: a ring.
-        yield return (canvas, paint) =>
-        {
-            (paint.IsStroke, paint.StrokeWidth) = (true, 3);
-            Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
-        };
 
         // What a frame drawn in parts puts in each part before drawing it.
         var fill = Hold(new Easel.BackgroundFill());
@@ -310,18 +286,6 @@ internal sealed class GpuWarmUp : IDisposable
             [Shadow, Shadow.WithAlpha(13)], null, SKShaderTileMode.Clamp));
     }
 
-    private static void Round(SKCanvas canvas, SKPaint paint, SKImage image, byte alpha, SKColorFilter tint)
-    {
-        paint.Color = SKColors.White.WithAlpha(alpha);
-        paint.ColorFilter = tint;
-        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
-            SKMatrix.CreateScaleTranslation(0.9f, -0.9f, 30.5f, 70.3f));
-        paint.Shader = shader;
-        canvas.DrawCircle(50.5f, 50.25f, 20.5f, paint);
-        paint.Shader = null;
-        paint.ColorFilter = null;
-    }
-
     private T Hold<T>(T disposable)
         where T : IDisposable
     {
@@ -373,12 +337,6 @@ internal sealed class GpuWarmUp : IDisposable
             paint.Shader = null;
         }
     }
-
-    // A gradient spreads over the area as the game's do, and its count of colours decides its program.
-    private static void Shaded(SKCanvas canvas, SKRect area, SKPaint paint, SKColor[] colors, bool radial = false) =>
-        Shaded(canvas, paint, area, radial
-            ? SKShader.CreateRadialGradient(new SKPoint(area.MidX, area.MidY), area.Width / 2, colors, null, SKShaderTileMode.Clamp)
-            : SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), colors, null, SKShaderTileMode.Clamp));
 
     private static void Shaded(SKCanvas canvas, SKPaint paint, SKRect area, SKShader shader)
     {
