@@ -8,7 +8,8 @@ namespace Tintora.Benchmarks;
 /// Counts the programs that the driver links, and the time that its links and draws take, by standing between Skia and the
 /// driver's functions. A draw that meets a program or a state it has not met before is where a driver compiles, so the
 /// slow ones are counted apart: a software driver compiles for each target, blend and kind of texture that a program is
-/// drawn with, with no link. With BENCH_SLOW_DRAWS=1 each slow draw of the main thread is told with that state. Installed
+/// drawn with, with no link. With BENCH_SLOW_DRAWS=1 each slow draw of the main thread is told with that state, and with
+/// BENCH_PROGRAMS=&lt;folder&gt; each program linked is written there with its sources and the frame that needed it. Installed
 /// before the window is made.
 /// </summary>
 internal static unsafe class DriverWork
@@ -33,7 +34,8 @@ internal static unsafe class DriverWork
     private static nint _getFramebufferAttachmentParameteriv;
     private static uint _program;
     private static readonly bool TellsSlowDraws = Environment.GetEnvironmentVariable("BENCH_SLOW_DRAWS") == "1";
-    private static readonly string? ProgramsFolder = Environment.GetEnvironmentVariable("BENCH_PROGRAMS");
+    private static readonly string? ProgramsFolder =
+        Environment.GetEnvironmentVariable("BENCH_PROGRAMS") is { Length: > 0 } folder ? folder : null;
     private static readonly Dictionary<uint, string> ShaderSources = [];
     private static readonly Dictionary<uint, List<uint>> ProgramShaders = [];
     private static int _programsWritten;

@@ -162,8 +162,15 @@ internal sealed class GpuWarmUp : IDisposable
 
         // And what the library's first seconds draw as the carousel brings the holiday room's card in: the card's shades, dithered
         // gradients in boxes with round corners, cut by the carousel's own.
-        foreach (var alpha in new byte[] { 255, 200 })
-            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha));
+        foreach (var (alpha, elliptic) in new[] { ((byte)255, true), ((byte)200, true), ((byte)255, false), ((byte)200, false) })
+            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha, elliptic));
+
+        // And what a picture's opening draws around it: a ring.
+        yield return (canvas, paint) =>
+        {
+            (paint.IsStroke, paint.StrokeWidth) = (true, 3);
+            Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
+        };
 
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
@@ -272,12 +279,16 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
-    // The carousel's corners are not all alike. As the card fades in, its shades are drawn through the paint's alpha, which
-    // is another program.
-    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha)
+    // The carousel's corners are not all alike as it moves, and alike at rest. As the card fades in, its shades are drawn
+    // through the paint's alpha, which is another program.
+    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha, bool elliptic)
     {
         using var box = new SKRoundRect();
-        box.SetRectRadii(SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f), [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
+        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
+        if (elliptic)
+            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
+        else
+            box.SetRect(area, 12, 12);
         canvas.ClipRoundRect(box, antialias: true);
         paint.Color = SKColors.White.WithAlpha(alpha);
         paint.IsDither = true;
