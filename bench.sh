@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Measures the game in a real window on a virtual screen: a line of "name value limit" per figure, and a failure on any miss.
-# Arguments choose among: start pan regions play open scroll minimised picture library leak rest restpicture quit opening drawings.
+# Arguments choose among: start pan regions play open scroll minimised picture library leak rest restpicture quit opening drawings
+# events.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 source scripts/system-packages.sh

@@ -8,7 +8,8 @@ namespace Tintora.Benchmarks;
 /// Counts the programs that the driver links, and the time that its links and draws take, by standing between Skia and the
 /// driver's functions. A draw that meets a program or a state it has not met before is where a driver compiles, so the
 /// slow ones are counted apart: a software driver compiles for each target, blend and kind of texture that a program is
-/// drawn with, with no link. With BENCH_SLOW_DRAWS=1 each slow draw of the main thread is told with that state. Installed
+/// drawn with, with no link. With BENCH_SLOW_DRAWS=1 each slow draw of the main thread is told with that state, and with
+/// BENCH_PROGRAMS=&lt;folder&gt; each program linked is written there with its sources and the frame that needed it. Installed
 /// before the window is made.
 /// </summary>
 internal static unsafe class DriverWork
@@ -33,6 +34,11 @@ internal static unsafe class DriverWork
     private static nint _getFramebufferAttachmentParameteriv;
     private static uint _program;
     private static readonly bool TellsSlowDraws = Environment.GetEnvironmentVariable("BENCH_SLOW_DRAWS") == "1";
+    private static readonly string? ProgramsFolder =
+        Environment.GetEnvironmentVariable("BENCH_PROGRAMS") is { Length: > 0 } folder ? folder : null;
+    private static readonly Dictionary<uint, string> ShaderSources = [];
+    private static readonly Dictionary<uint, List<uint>> ProgramShaders = [];
+    private static int _programsWritten;
     private static readonly Dictionary<uint, string> ShaderInputs = [];
     private static readonly Dictionary<uint, string> ProgramInputs = [];
     private static readonly Dictionary<(uint Sampler, uint Name), int> SamplerParameters = [];
@@ -59,6 +65,9 @@ internal static unsafe class DriverWork
 
     /// <summary>What <see cref="Total"/> counts, on the other threads alone.</summary>
     public static (long Links, long SlowDraws, double Milliseconds, double Linking) Beside => Sum(1);
+
+    /// <summary>Where the game was when the driver linked a program: its frame and scene, for the programs' log.</summary>
+    public static string Moment { get; set; } = "before the first frame";
 
     public static void Install()
     {
@@ -218,6 +227,8 @@ internal static unsafe class DriverWork
         {
             if (ShaderInputs.TryGetValue(shader, out var inputs))
                 ProgramInputs[program] = inputs;
+            if (ProgramsFolder is not null)
+                (CollectionsMarshal.GetValueRefOrAddDefault(ProgramShaders, program, out _) ??= []).Add(shader);
         }
 
         ((delegate* unmanaged<uint, uint, void>)_attachShader)(program, shader);
@@ -256,6 +267,23 @@ internal static unsafe class DriverWork
         var started = Stopwatch.GetTimestamp();
         ((delegate* unmanaged<uint, void>)_link)(program);
         Count(started, isLink: true);
+        if (ProgramsFolder is not null)
+            WriteProgram(program, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    // With BENCH_PROGRAMS=<folder>, each program linked goes to a file of its own: when, on which thread, and its sources.
+    private static void WriteProgram(uint program, double milliseconds)
+    {
+        string text;
+        lock (Gate)
+        {
+            var sources = ProgramShaders.GetValueOrDefault(program, []).Select(shader => ShaderSources.GetValueOrDefault(shader, ""));
+            text = FormattableString.Invariant(
+                $"// {(Side == 0 ? Moment : "the warm-up's thread")}, linked in {milliseconds:F1} ms\n{string.Join("\n// ----\n", sources)}");
+        }
+
+        var number = Interlocked.Increment(ref _programsWritten);
+        File.WriteAllText(Path.Combine(ProgramsFolder!, $"{number:D3}.glsl"), text);
     }
 
     [UnmanagedCallersOnly]
@@ -270,6 +298,12 @@ internal static unsafe class DriverWork
         }
 
         var source = text.ToString();
+        if (ProgramsFolder is not null)
+        {
+            lock (Gate)
+                ShaderSources[shader] = source;
+        }
+
         if (source.Contains("gl_FragColor", StringComparison.Ordinal) || source.Contains("out mediump vec4", StringComparison.Ordinal)
             || source.Contains("sk_FragColor", StringComparison.Ordinal))
         {

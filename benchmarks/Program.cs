@@ -20,6 +20,7 @@ Dictionary<string, Func<Figure[]>> scenarios = new()
     ["quit"] = QuitScenario.Measure,
     ["opening"] = OpeningScenario.Measure,
     ["drawings"] = DrawingScenario.Measure,
+    ["events"] = EventsScenario.Measure,
 };
 
 switch (args)
@@ -40,6 +41,10 @@ switch (args)
         // As on a driver that can put no part of the window on the screen by itself.
         GlSurface.ShowsParts = Environment.GetEnvironmentVariable("BENCH_WHOLE_SWAPS") != "1";
         var figures = scenarios[name]();
+
+        // Every scenario that plays the game also tells what the warm-up left for the frames to compile.
+        if (WindowedGame.HasRun)
+            figures = [.. figures, new($"{name}_programs_linked", WindowedGame.ProgramsLinkedAfterStart, 0)];
         Array.ForEach(figures, Console.WriteLine);
         return figures.All(figure => figure.IsMet) ? 0 : 1;
 }

@@ -25,6 +25,8 @@ internal sealed class WindowedGame : IDisposable
     private readonly DesktopHost _host;
     private readonly FrameLoop _loop;
     private readonly CrashLog _crashLog;
+    private readonly long _afterStart;
+    private int _frames;
 
     public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
@@ -51,6 +53,7 @@ internal sealed class WindowedGame : IDisposable
         // has drawn what it draws to have the driver's programs ready. Here the first drawing comes at once, and taking the
         // context would cut that short: the scenarios would pay for programs that the game does not.
         Window.Surface.FinishWarmUp();
+        _afterStart = DriverWork.Total.Links;
 
         // Waiting for the monitor is no work of the game's.
         Window.Surface.SetSwapInterval(0);
@@ -61,6 +64,15 @@ internal sealed class WindowedGame : IDisposable
         DriverWork.Report("to the library", driver);
         ProjectContext.Require<PlayerData>().TutorialData.TutorialCompleted = !tutorial;
     }
+
+    /// <summary>
+    /// The programs that the driver linked in the frames of the games measured so far, once the warm-up had drawn all it
+    /// draws: each is one that a player meets compiled in a frame they watch.
+    /// </summary>
+    public static long ProgramsLinkedAfterStart { get; private set; }
+
+    /// <summary>Whether a game has been measured in this process.</summary>
+    public static bool HasRun { get; private set; }
 
     public GameWindow Window { get; }
 
@@ -74,6 +86,7 @@ internal sealed class WindowedGame : IDisposable
     public double Frame()
     {
         _loop.RestUntilNextFrame();
+        DriverWork.Moment = $"frame {++_frames}, scene {Stage.Scenes.Active.Name}, on top {Top?.ScreenId ?? "nothing"}";
         var started = Stopwatch.GetTimestamp();
         _loop.Turn();
         return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -108,6 +121,18 @@ internal sealed class WindowedGame : IDisposable
             if (clock.Elapsed > Patience)
                 throw new TimeoutException($"Never came true: {description}");
         }
+    }
+
+    /// <summary>Runs frames until the condition holds or the time is up; whether it held.</summary>
+    public bool TryWaitUntil(Func<bool> condition, TimeSpan patience)
+    {
+        for (var clock = Stopwatch.StartNew(); !condition(); Frame())
+        {
+            if (clock.Elapsed > patience)
+                return false;
+        }
+
+        return true;
     }
 
     public LevelModel LevelAt(int index) =>
@@ -153,6 +178,7 @@ internal sealed class WindowedGame : IDisposable
 
     public void Dispose()
     {
+        (ProgramsLinkedAfterStart, HasRun) = (ProgramsLinkedAfterStart + DriverWork.Total.Links - _afterStart, true);
         _loop.Dispose();
         Stage.Dispose();
         _host.Dispose();

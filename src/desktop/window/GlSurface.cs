@@ -98,9 +98,20 @@ internal sealed unsafe class GlSurface : IDisposable
 
     /// <summary>
     /// Waits until the warm-up has drawn all it draws, rather than stopping it at its next piece as a first use of the context
-    /// does: for a window whose first drawing comes sooner after it opens than a player could ever reach it.
+    /// does, and draws the main thread's pieces at once: for a window whose first drawing comes sooner after it opens than a
+    /// player could ever reach it.
     /// </summary>
-    internal void FinishWarmUp() => _warmUp?.Wait();
+    internal void FinishWarmUp()
+    {
+        _warmUp?.Wait();
+        if (_warmUpPieces.IsDone || !TryTakeBackContext())
+            return;
+        using var surface = WindowSurface(WindowSize());
+        while (surface is not null && _warmUpPieces.DrawNext(surface.Canvas))
+            _gpu.Flush();
+        _warmUpPieces.Dispose();
+        _gpu.Flush();
+    }
 
     /// <summary>
     /// Draws more of the warm-up, if any is left, into the back buffer of a window whose screen shows the last frame still:
@@ -197,9 +208,7 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
         _isContextAway = true;
 
-        int width, height;
-        SDL_GetWindowSizeInPixels(_window, &width, &height);
-        var size = new SKSizeI(Math.Max(1, width), Math.Max(1, height));
+        var size = WindowSize();
         _warmUp = Task.Factory.StartNew(
             () => WarmUp(size), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
@@ -212,9 +221,7 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
         try
         {
-            var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
-            using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
-            using var surface = SKSurface.Create(_gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            using var surface = WindowSurface(size);
             if (surface is not null)
                 _warmUpPieces.Draw(surface.Canvas, _gpu.Flush, () => _isContextWanted);
         }
@@ -226,6 +233,20 @@ internal sealed unsafe class GlSurface : IDisposable
         {
             SDL_GL_MakeCurrent(_window, null);
         }
+    }
+
+    private SKSizeI WindowSize()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(_window, &width, &height);
+        return new SKSizeI(Math.Max(1, width), Math.Max(1, height));
+    }
+
+    private SKSurface? WindowSurface(SKSizeI size)
+    {
+        var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+        using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
+        return SKSurface.Create(_gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
     }
 
     private void TakeBackContext()

@@ -3,12 +3,12 @@ using SkiaSharp;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// Draws, piece by piece, one of each kind of thing that the splash, the library and a picture's play draw. The first time a
-/// driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over, tens of them
-/// on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's. The splash's
-/// kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short is drawn later,
-/// a piece at a time, in frames that show nothing new, and what is still left when a picture opens, all at once in the
-/// frame of its change of scene. Nothing of it is ever shown.
+/// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening and its play draw. The
+/// first time a driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over,
+/// tens of them on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's.
+/// The splash's kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short, and
+/// the picture's own shaders, are drawn later on the main thread, a piece at a time, in frames that show nothing new, and what
+/// is still left when a picture opens, all at once in the frame of its change of scene. Nothing of it is ever shown.
 /// </summary>
 internal sealed class GpuWarmUp : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class GpuWarmUp : IDisposable
 
     private static readonly SKColor[] Sky = [SKColors.Navy, SKColors.Indigo, SKColors.Plum, SKColors.Pink];
     private static readonly SKColor[] Glow = [SKColors.White, SKColors.LightYellow, SKColors.Transparent];
+    private static readonly SKColor Shadow = new(0x22, 0x23, 0x3F, 153);
     private static readonly SKColor[] Shade = [SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(18)];
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
@@ -34,6 +35,12 @@ internal sealed class GpuWarmUp : IDisposable
     private SKImage? _print;
     private SKSurface? _offscreen;
     private bool _isCleared;
+    private Action<SKCanvas, SKPaint>? _next;
+
+    // The game's first frame waits for the piece that the thread beside is drawing, and the picture's own shaders take the
+    // driver longest of all: they are left to the main thread, for frames that show nothing new and the change into a
+    // picture's scene.
+    private bool _isPastThreadsPieces;
 
     /// <param name="gpu">The context that pictures are uploaded to, as the game's are before they are drawn; none on the CPU.</param>
     public GpuWarmUp(GRContext? gpu)
@@ -48,24 +55,34 @@ internal sealed class GpuWarmUp : IDisposable
     /// <summary>How many pieces have been drawn.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Draws pieces until all are drawn or the canvas is wanted back, which stops it before its next piece.</summary>
+    /// <summary>
+    /// Draws pieces on a thread beside the main one until all of those are drawn or the canvas is wanted back, which stops
+    /// it before its next piece. The pieces of the main thread are left to it.
+    /// </summary>
     /// <param name="flush">Ends a batch, so that the next drawing is compiled as one of its own.</param>
     public void Draw(SKCanvas canvas, Action flush, Func<bool> isWanted)
     {
-        while (!isWanted() && DrawNext(canvas))
+        while (!isWanted() && DrawNext(canvas, onMainThread: false))
             flush();
     }
 
-    /// <summary>Draws the next piece; false when there was none left.</summary>
-    public bool DrawNext(SKCanvas canvas)
+    /// <summary>Draws the next piece, on the main thread; false when there was none left.</summary>
+    public bool DrawNext(SKCanvas canvas) => DrawNext(canvas, onMainThread: true);
+
+    private bool DrawNext(SKCanvas canvas, bool onMainThread)
     {
         if (IsDone)
             return false;
-        if (!_pieces.MoveNext())
+        if (_next is null && _pieces.MoveNext())
+            _next = _pieces.Current;
+        if (_next is null)
         {
             IsDone = true;
             return false;
         }
+
+        if (_isPastThreadsPieces && !onMainThread)
+            return false;
 
         if (!_isCleared)
         {
@@ -77,7 +94,8 @@ internal sealed class GpuWarmUp : IDisposable
         _paint.Reset();
         _paint.IsAntialias = true;
         _paint.Color = SKColors.White;
-        _pieces.Current(canvas, _paint);
+        _next(canvas, _paint);
+        _next = null;
         canvas.RestoreToCount(saved);
         Drawn++;
         return true;
@@ -142,6 +160,18 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
         yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
 
+        // And what the library's first seconds draw as the carousel brings the holiday room's card in: the card's shades, dithered
+        // gradients in boxes with round corners, cut by the carousel's own.
+        foreach (var (alpha, elliptic) in new[] { ((byte)255, true), ((byte)200, true), ((byte)255, false), ((byte)200, false) })
+            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha, elliptic));
+
+        // And what a picture's opening draws around it: a ring.
+        yield return (canvas, paint) =>
+        {
+            (paint.IsStroke, paint.StrokeWidth) = (true, 3);
+            Flipped(canvas, () => canvas.DrawCircle(50, 50, 20.5f, paint));
+        };
+
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
         // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
         // numbers' mesh, one colour for all its digits or two; the pictures of the fill drawn through their shaders; and a tap's
@@ -156,6 +186,16 @@ internal sealed class GpuWarmUp : IDisposable
         // kind, for which the driver compiles the same drawings again.
         foreach (var piece in PictureSamples(tint))
             yield return (_, paint) => piece(Offscreen(), paint);
+
+        // Last, on the main thread, the picture's own shaders, which its opening draws into a small target and then unseen into
+        // the window, and the win's glow, which it draws unseen under the picture's first frame.
+        _isPastThreadsPieces = true;
+        var picture = Hold(new Tintora.Coloring.PictureWarmUp(_gpu));
+        foreach (var piece in picture.Pieces())
+        {
+            yield return (canvas, _) => piece(canvas);
+            yield return (_, _) => piece(Offscreen());
+        }
     }
 
     // Then what a picture's play draws around it: the palette's pointer to the chosen colour, a small tinted icon, and pictures
@@ -239,6 +279,24 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
+    // The carousel's corners are not all alike as it moves, and alike at rest. As the card fades in, its shades are drawn
+    // through the paint's alpha, which is another program.
+    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha, bool elliptic)
+    {
+        using var box = new SKRoundRect();
+        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
+        if (elliptic)
+            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
+        else
+            box.SetRect(area, 12, 12);
+        canvas.ClipRoundRect(box, antialias: true);
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.IsDither = true;
+        box.SetRect(SKRect.Create(2.5f, 4.25f, 60.3f, 50.6f), 16, 16);
+        Shaded(canvas, paint, box, SKShader.CreateLinearGradient(new SKPoint(2.5f, 0), new SKPoint(62.8f, 0),
+            [Shadow, Shadow.WithAlpha(13)], null, SKShaderTileMode.Clamp));
+    }
+
     private T Hold<T>(T disposable)
         where T : IDisposable
     {
@@ -279,6 +337,16 @@ internal sealed class GpuWarmUp : IDisposable
     {
         paint.Color = color;
         canvas.DrawRect(area, paint);
+    }
+
+    private static void Shaded(SKCanvas canvas, SKPaint paint, SKRoundRect area, SKShader shader)
+    {
+        using (shader)
+        {
+            paint.Shader = shader;
+            canvas.DrawRoundRect(area, paint);
+            paint.Shader = null;
+        }
     }
 
     private static void Shaded(SKCanvas canvas, SKPaint paint, SKRect area, SKShader shader)

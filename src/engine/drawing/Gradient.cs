@@ -20,7 +20,8 @@ public sealed record Gradient(GradientStop[] Stops, float Angle = 0, bool IsRadi
 
     public static Gradient Radial(params Color[] centreToEdge) => new(Spread(centreToEdge), IsRadial: true);
 
-    internal SKShader ToShader(Rect rect)
+    /// <summary>The gradient spread over a rect; the caller disposes it.</summary>
+    public SKShader ToShader(Rect rect)
     {
         if (Stops.Length == 0)
             return SKShader.CreateEmpty();

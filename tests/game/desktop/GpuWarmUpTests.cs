@@ -14,7 +14,10 @@ public sealed class GpuWarmUpTests
     {
         using var surface = SKSurface.Create(new SKImageInfo(160, 160));
         using var whole = new GpuWarmUp(null);
-        whole.Draw(surface.Canvas, () => { }, () => false);
+        while (whole.DrawNext(surface.Canvas))
+        {
+        }
+
         using var warmUp = new GpuWarmUp(null);
         var flushed = 0;
 
@@ -28,5 +31,25 @@ public sealed class GpuWarmUpTests
         Assert.True(warmUp.IsDone);
         Assert.Equal(whole.Drawn, warmUp.Drawn);
         Assert.False(warmUp.DrawNext(surface.Canvas));
+    }
+
+    // The thread beside draws all but the pieces kept for the main thread, which the main thread then draws.
+    [Fact]
+    public void The_thread_beside_leaves_the_main_threads_pieces_to_it()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(160, 160));
+        using var warmUp = new GpuWarmUp(null);
+
+        warmUp.Draw(surface.Canvas, () => { }, () => false);
+        var besideDrew = warmUp.Drawn;
+        Assert.False(warmUp.IsDone);
+        warmUp.Draw(surface.Canvas, () => { }, () => false);
+        Assert.Equal(besideDrew, warmUp.Drawn);
+        while (warmUp.DrawNext(surface.Canvas))
+        {
+        }
+
+        Assert.True(warmUp.IsDone);
+        Assert.True(warmUp.Drawn > besideDrew);
     }
 }

@@ -83,11 +83,18 @@ internal sealed class CoverTexture : IDisposable
     public void WarmUp()
     {
         using var scratch = new RenderTarget(8, 8, TargetChannels.RedGreen);
-        var canvas = scratch.Edit();
+        DrawSamples(scratch.Edit());
+    }
+
+    /// <summary>Writes a run of each kind of cover, as the cover writes them, into a canvas of a target of the cover's kind.</summary>
+    public static void DrawSamples(SKCanvas canvas)
+    {
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+        using var run = SKVertices.CreateCopy(SKVertexMode.Triangles, [new(0, 0), new(0, 1), new(4, 0.5f)], null);
         foreach (var cover in Enum.GetValues<Cover>())
         {
-            AddRun(0, new PixelRun(0, 3), isColumn: false);
-            Flush(canvas, PaintFor(cover));
+            Paint(paint, cover);
+            canvas.DrawVertices(run, SKBlendMode.Src, paint);
         }
     }
 
@@ -108,11 +115,13 @@ internal sealed class CoverTexture : IDisposable
         return area;
     }
 
-    private SKPaint PaintFor(Cover cover)
+    private SKPaint PaintFor(Cover cover) => Paint(_paint, cover);
+
+    private static SKPaint Paint(SKPaint paint, Cover cover)
     {
-        _paint.Shader = cover == Cover.Highlighted ? Highlight : null;
-        _paint.Color = cover == Cover.Colored ? SKColors.Black : SKColors.White;
-        return _paint;
+        paint.Shader = cover == Cover.Highlighted ? Highlight : null;
+        paint.Color = cover == Cover.Colored ? SKColors.Black : SKColors.White;
+        return paint;
     }
 
     // Only texel centres count, so one thin triangle does for a run: its base across the start, its tip at the end.
