@@ -257,7 +257,8 @@ public sealed class BundledDrawingTests
     public void A_drawing_that_a_bundle_holds_is_drawn_pixel_for_pixel_as_the_same_text_read_alone(int side)
     {
         // The marks between its elements change no pixel, in one band or in four: not where a translucent group holds one
-        // shape, which is drawn in the shape's paint, nor through masks, gradients and strokes.
+        // shape, which is drawn in the shape's paint, nor where it holds one shape that paints and others that paint
+        // nothing, nor through masks, gradients and strokes.
         var banner = File.ReadAllText(Path.Combine(Repository.Root, "content", "preparation", "banner.svg"));
         var made = Svg($"""
             {Gradient}
@@ -268,6 +269,7 @@ public sealed class BundledDrawingTests
             <g opacity=".7"><g opacity=".5"><path d="M0 0L40 40" stroke="#00f" stroke-width="3" stroke-dasharray="2 1"/></g><rect y="20" width="40" height="5" fill="url(#g)"/></g>
             <g clip-path="url(#c)" opacity=".8"><rect width="40" height="40" fill="#a33"/><rect width="20" height="40" fill="#33a" fill-opacity=".5"/></g>
             <circle cx="30" cy="10" r="6" fill="#fc0" stroke="#000" stroke-opacity=".5" stroke-width="2" opacity=".6"/>
+            <g opacity=".6"><circle cx="8" cy="31" r="5.3" fill="#3c3" fill-opacity=".63"/><rect width="9" height="9" fill="none"/><g/></g>
             """);
         foreach (var svg in new[] { banner, made })
         {

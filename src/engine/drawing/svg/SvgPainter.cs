@@ -21,11 +21,13 @@ internal sealed class SvgPainter : IDisposable
     // Whether a mark goes between elements (SvgStop), whether anything was drawn or clipped to since the last one, and
     // whether a layer was made since: a clip of many points and a layer of many pixels are a raster's work too, so a mark
     // follows each clip and comes before each layer after any such work. None comes before anything is drawn, nor between a
-    // layer and what it holds first: a layer that holds one drawing is folded into that drawing's paint, which a mark
-    // there would prevent, and the pixels of the two ways differ.
+    // layer and what it holds first, nor between the last thing that a layer holds and its end (a mark waits for the next
+    // step recorded): a layer that holds one drawing is folded into that drawing's paint, which a mark there would
+    // prevent, and the pixels of the two ways differ.
     private readonly bool _marked;
     private bool _drawn;
     private bool _layered;
+    private bool _pendingMark;
 
     // The opacity of a translucent group that holds one shape painted once and nothing else, which that shape's paint takes
     // instead of a layer, as Skia would fold the layer into it: the shape is then no first thing in a layer, and a costly one
@@ -184,10 +186,10 @@ internal sealed class SvgPainter : IDisposable
         var inner = new SvgViewport(viewBox?.Size ?? box.Size);
         Layered(element, outer, () => box, transformed: false, box, _ =>
         {
-            _canvas.ClipRect(box, antialias: true);
+            Recording.ClipRect(box, antialias: true);
             _sinceLayer = false;
             var fit = SvgViewport.Fit(viewBox, box, element.Attribute("preserveAspectRatio"));
-            _canvas.Concat(in fit);
+            Recording.Concat(in fit);
             DrawChildren(element, style, inner);
         });
     }
@@ -206,7 +208,7 @@ internal sealed class SvgPainter : IDisposable
         var saved = _canvas.Save();
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
         {
-            _canvas.Concat(in transform);
+            Recording.Concat(in transform);
             _sinceLayer = false;
         }
         List<SKPath>? mask = null;
@@ -228,7 +230,7 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Outline(_canvas, shapes[0]);
                     _budget.Cover(_canvas, shapes[0].Bounds);
                     _budget.Steps(1);
-                    _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
+                    Recording.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
                     _sinceLayer = false;
                     Applied();
                     if (owned)
@@ -240,10 +242,10 @@ internal sealed class SvgPainter : IDisposable
                     // take minutes: they are drawn as a mask over what they clip instead.
                     (mask, ownsMask) = (shapes, owned);
                     var area = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
-                    _canvas.ClipRect(area, antialias: true);
+                    Recording.ClipRect(area, antialias: true);
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     BeforeLayer();
-                    _canvas.SaveLayer(area, null);
+                    Recording.SaveLayer(area, null);
                     (_layered, _sinceLayer) = (true, true);
                 }
             }
@@ -263,9 +265,9 @@ internal sealed class SvgPainter : IDisposable
                 using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
                 BeforeLayer();
                 if (reach is { } rect)
-                    _canvas.SaveLayer(rect, layer);
+                    Recording.SaveLayer(rect, layer);
                 else
-                    _canvas.SaveLayer(layer);
+                    Recording.SaveLayer(layer);
                 (_layered, _sinceLayer) = (true, true);
             }
             draw(left);
@@ -276,7 +278,7 @@ internal sealed class SvgPainter : IDisposable
                 using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
                 using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
                 BeforeLayer();
-                _canvas.SaveLayer(keep);
+                Recording.SaveLayer(keep);
                 _layered = true;
                 foreach (var shape in mask)
                 {
@@ -284,7 +286,7 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Outline(_canvas, shape);
                     _budget.Cover(_canvas, shape.Bounds);
                     _budget.Steps(1);
-                    _canvas.DrawPath(shape, ink);
+                    Recording.DrawPath(shape, ink);
                     _drawn = true;
                 }
                 _sinceLayer = false;
@@ -401,13 +403,13 @@ internal sealed class SvgPainter : IDisposable
         {
             var strips = new SvgStrips(path, fill, stroke, Reach(path, style), work, SvgBudget.Scale(_canvas));
             _parts.Add(strips);
-            _canvas.DrawDrawable(strips, 0, 0);
+            Recording.DrawDrawable(strips, 0, 0);
             return;
         }
         if (fill is not null)
-            _canvas.DrawPath(path, fill);
+            Recording.DrawPath(path, fill);
         if (stroke is not null)
-            _canvas.DrawPath(path, stroke);
+            Recording.DrawPath(path, stroke);
     }
 
     // A clip just applied is work that a raster stops after, as after a drawing.
@@ -425,8 +427,24 @@ internal sealed class SvgPainter : IDisposable
     {
         if (!_marked || !worked)
             return;
-        _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
+        _pendingMark = true;
         (_drawn, _layered) = (false, false);
+    }
+
+    // The canvas, for a step that it records: a mark asked for since the last step goes before it. A mark is recorded only
+    // once something follows it, so that none falls between a layer's one drawing and the layer's end, where Skia would then
+    // not fold the layer into that drawing's paint as it does in the drawing without marks.
+    private SKCanvas Recording
+    {
+        get
+        {
+            if (_pendingMark)
+            {
+                _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
+                _pendingMark = false;
+            }
+            return _canvas;
+        }
     }
 
     // Whether a group records one shape that paints once and nothing else, with nothing between the group's layer and the
