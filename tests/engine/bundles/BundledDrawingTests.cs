@@ -215,6 +215,21 @@ public sealed class BundledDrawingTests
             Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}</g>"""), LargestSide, 4, 3
         },
         {
+            // The same through a plain group between the two, which records nothing of its own.
+            "one outline with 30 edges across the drawing in every row alone in a plain group in a translucent one",
+            Svg($"""<g opacity=".6"><g>{AcrossEveryRow(30, transformed: false)}</g></g>"""), LargestSide, 4, 3
+        },
+        {
+            // First in a layer, but with a transform between the two, which Skia does not fold: before, it was drawn whole.
+            "one outline with 30 edges across the drawing in every row, with a transform of its own, in a translucent group",
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30)}</g>"""), LargestSide, 4, 3
+        },
+        {
+            // Under the root's opacity, with its viewBox scaled to its size between the two.
+            "one outline with 30 edges across the drawing in every row under a translucent root drawn at twice its viewBox",
+            Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3
+        },
+        {
             "one wide stroke with 300 cusps",
             Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="4" stroke-linejoin="round"/>"""),
             LargestSide, 4, 3
@@ -286,12 +301,16 @@ public sealed class BundledDrawingTests
         // shape's paint, and its strips are drawn in that paint, with no layer, or they would differ all over.
         const string outline = "M2 4C12-2 30 6 38 12L36 36C24 40 12 30 4 36z";
         var zigzag = $"M4 37{Repeat(" l32 .0000333-32 .0000333", 15_000)}";
+        // One with a transform of its own first in a translucent group keeps that layer, which Skia does not fold into it,
+        // and is drawn in strips inside it.
+        const string moved = """transform="translate(.625 -1.25)" """;
         var costly = new[]
         {
-            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline),
-            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag),
+            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline, ""),
+            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, ""),
+            (Svg($"""{Gradient}<g opacity=".6"><path {moved}d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, moved),
         };
-        foreach (var (svg, d) in costly)
+        foreach (var (svg, d, placed) in costly)
         {
             var marks = 0;
             SvgStop.Watch.Value = () => Interlocked.Increment(ref marks);
@@ -300,8 +319,8 @@ public sealed class BundledDrawingTests
                 using var whole = Sprite.FromSvg(svg).Rasterize(side, side);
                 using var striped = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
                 // Where neither the fill's edge nor the stroke's passes.
-                using var filled = Sprite.FromSvg(Svg($"""<path d="{d}" fill="#000"/>""")).Rasterize(side, side);
-                using var stroked = Sprite.FromSvg(Svg($"""<path d="{d}" stroke-width="2.5" fill="none" stroke="#000"/>""")).Rasterize(side, side);
+                using var filled = Sprite.FromSvg(Svg($"""<path {placed}d="{d}" fill="#000"/>""")).Rasterize(side, side);
+                using var stroked = Sprite.FromSvg(Svg($"""<path {placed}d="{d}" stroke-width="2.5" fill="none" stroke="#000"/>""")).Rasterize(side, side);
                 var (expected, actual) = (whole.ReadPixels(), striped.ReadPixels());
                 var (fill, stroke) = (filled.ReadPixels(), stroked.ReadPixels());
                 // A row drawn twice or not at all, as strips that overlapped or left a gap would draw it, differs all along.

@@ -107,7 +107,7 @@ internal sealed class SvgPainter : IDisposable
         {
             var fit = SvgViewport.Fit(viewBox, bounds, root.Attribute("preserveAspectRatio"));
             canvas.Concat(in fit);
-            painter._sinceLayer = false;
+            painter._sinceLayer &= fit.IsIdentity;
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         cost = painter._budget.Cost;
@@ -209,7 +209,8 @@ internal sealed class SvgPainter : IDisposable
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
         {
             Recording.Concat(in transform);
-            _sinceLayer = false;
+            // Skia records no transform that changes nothing.
+            _sinceLayer &= transform.IsIdentity;
         }
         List<SKPath>? mask = null;
         var ownsMask = false;
@@ -395,9 +396,10 @@ internal sealed class SvgPainter : IDisposable
         }
 
         // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them;
-        // but not one paint that opens a layer, which may be folded into it (see the marks, above).
+        // but not one paint recorded right after a layer opens, which may be folded into it (see the marks, above). One
+        // with a transform or a clip recorded between the two is not.
         var work = _budget.Cost.Work - before;
-        var folds = _layered && !_drawn && (fill is null || stroke is null);
+        var folds = _sinceLayer && (fill is null || stroke is null);
         (_drawn, _sinceLayer) = (true, false);
         if (_marked && !folds && work >= 2 * SvgStrips.StripWork)
         {
@@ -450,6 +452,8 @@ internal sealed class SvgPainter : IDisposable
     // Whether a group records one shape that paints once and nothing else, with nothing between the group's layer and the
     // shape's paint but a save: no transform, clip or layer of the shape's own. Skia folds such a layer into that paint; with
     // anything else in it, it does not, and the group keeps its layer.
+    // A plain group that the group holds alone, with no opacity, transform or clip of its own, records nothing of its own,
+    // so the shape that it holds alone is looked for in it.
     private static bool HoldsOneShape(SvgElement group, SvgStyle style, SvgViewport viewport)
     {
         SvgElement? shape = null;
@@ -458,10 +462,14 @@ internal sealed class SvgPainter : IDisposable
             if (child.Property("display")?.Trim() == "none" || child.Name is "title" or "desc" or "defs" or "linearGradient"
                 or "radialGradient" or "stop" or "clipPath")
                 continue;
-            if (shape is not null || child.Name is not ("path" or "rect" or "circle" or "ellipse" or "line" or "polyline" or "polygon"))
+            if (shape is not null || child.Name is not ("g" or "path" or "rect" or "circle" or "ellipse" or "line" or "polyline" or "polygon"))
                 return false;
             shape = child;
         }
+        if (shape is { Name: "g" })
+            return shape.Attribute("transform") is null && shape.Property("clip-path") is null
+                && SvgStyle.Opacity(shape.Property("opacity")) is null or >= 1
+                && HoldsOneShape(shape, style.Of(shape, viewport.Diagonal), viewport);
         if (shape is null || shape.Attribute("transform") is not null || shape.Property("clip-path") is not null
             || SvgStyle.Opacity(shape.Property("opacity")) is <= 0)
             return false;
