@@ -225,6 +225,12 @@ public sealed class BundledDrawingTests
             Svg($"""<g opacity=".6">{AcrossEveryRow(30)}</g>"""), LargestSide, 4, 3
         },
         {
+            // First of two shapes that paint in a translucent group, which Skia does not fold: before, it was drawn whole, and
+            // its bands reached only the four marks between the two.
+            "one outline with 30 edges across the drawing in every row first of two shapes in a translucent group",
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}<rect width="4" height="4" fill="#c33"/></g>"""), LargestSide, 4, 5
+        },
+        {
             // Under the root's opacity, with its viewBox scaled to its size between the two.
             "one outline with 30 edges across the drawing in every row under a translucent root drawn at twice its viewBox",
             Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3
@@ -301,16 +307,18 @@ public sealed class BundledDrawingTests
         // shape's paint, and its strips are drawn in that paint, with no layer, or they would differ all over.
         const string outline = "M2 4C12-2 30 6 38 12L36 36C24 40 12 30 4 36z";
         var zigzag = $"M4 37{Repeat(" l32 .0000333-32 .0000333", 15_000)}";
-        // One with a transform of its own first in a translucent group keeps that layer, which Skia does not fold into it,
-        // and is drawn in strips inside it.
+        // One with a transform of its own first in a translucent group, or first of two shapes there, keeps that layer,
+        // which Skia does not fold into it, and is drawn in strips inside it.
         const string moved = """transform="translate(.625 -1.25)" """;
         var costly = new[]
         {
-            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline, ""),
-            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, ""),
-            (Svg($"""{Gradient}<g opacity=".6"><path {moved}d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, moved),
+            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline, "", 0),
+            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, "", 0),
+            (Svg($"""{Gradient}<g opacity=".6"><path {moved}d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, moved, 0),
+            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/><rect width="1.25" height="1.25" fill="#c33"/></g>"""), outline + zigzag, "", 1),
         };
-        foreach (var (svg, d, placed) in costly)
+        // With the marks between elements, one in each band of four at most where there are two.
+        foreach (var (svg, d, placed, between) in costly)
         {
             var marks = 0;
             SvgStop.Watch.Value = () => Interlocked.Increment(ref marks);
@@ -342,7 +350,7 @@ public sealed class BundledDrawingTests
             {
                 SvgStop.Watch.Value = null;
             }
-            Assert.True(side < 4096 ? marks == 0 : marks >= 8, $"{side} px: {marks} marks within the shape");
+            Assert.True(side < 4096 ? marks <= 4 * between : marks >= 8 + 4 * between, $"{side} px: {marks} marks within the shape");
         }
     }
 

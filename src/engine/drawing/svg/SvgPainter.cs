@@ -38,6 +38,15 @@ internal sealed class SvgPainter : IDisposable
     // shape would leave that layer holding one paint, which Skia would then fold too where it folded the group's before.
     private bool _sinceLayer;
 
+    // The shapes of a translucent group that surely paint, how many and the first (see Reach), and those of the layer last
+    // opened: with one of them besides the shape drawn first, the layer records two drawings or more, and Skia folds it
+    // into neither.
+    private (int Count, SvgElement? First) _layerSurely;
+    private readonly Dictionary<SvgElement, (int Count, SvgElement? First)> _surely = new(ReferenceEqualityComparer.Instance);
+
+    // The shape whose paint is being recorded.
+    private SvgElement? _shape;
+
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
@@ -155,7 +164,8 @@ internal sealed class SvgPainter : IDisposable
                 Layered(element, viewport, () => Bounds(element, viewport), transformed: true,
                     translucent ? Reach(element, style, viewport) : null, _ => DrawChildren(element, style, viewport),
                     foldsInto: translucent && HoldsOneShape(element, style, viewport)
-                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null));
+                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null),
+                    surely: translucent && _surely.TryGetValue(element, out var surely) ? surely : default);
                 break;
             case "svg":
                 DrawViewport(element, style, viewport);
@@ -163,6 +173,7 @@ internal sealed class SvgPainter : IDisposable
             default:
                 if (SvgShapes.Geometry(element, viewport) is { } path)
                 {
+                    _shape = element;
                     using (path)
                     {
                         // A shape that paints once needs no layer for its opacity: its paint takes it.
@@ -198,7 +209,7 @@ internal sealed class SvgPainter : IDisposable
     // folds the opacity into its one paint. The layer is as large as reach, in that space, where that is known.
     private void Layered(
         SvgElement element, SvgViewport viewport, Func<SKRect> bounds, bool transformed, SKRect? reach, Action<float> draw,
-        bool foldsOpacity = false, bool foldsInto = false)
+        bool foldsOpacity = false, bool foldsInto = false, (int Count, SvgElement? First) surely = default)
     {
         var opacity = SvgStyle.Opacity(element.Property("opacity")) ?? 1;
         if (opacity <= 0)
@@ -247,7 +258,7 @@ internal sealed class SvgPainter : IDisposable
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     BeforeLayer();
                     Recording.SaveLayer(area, null);
-                    (_layered, _sinceLayer) = (true, true);
+                    (_layered, _sinceLayer, _layerSurely) = (true, true, default);
                 }
             }
             var content = _canvas.SaveCount;
@@ -269,7 +280,7 @@ internal sealed class SvgPainter : IDisposable
                     Recording.SaveLayer(rect, layer);
                 else
                     Recording.SaveLayer(layer);
-                (_layered, _sinceLayer) = (true, true);
+                (_layered, _sinceLayer, _layerSurely) = (true, true, surely);
             }
             draw(left);
             _folded = null;
@@ -397,9 +408,10 @@ internal sealed class SvgPainter : IDisposable
 
         // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them;
         // but not one paint recorded right after a layer opens, which may be folded into it (see the marks, above). One
-        // with a transform or a clip recorded between the two is not.
+        // with a transform or a clip recorded between the two is not, nor one in a layer that surely records more.
         var work = _budget.Cost.Work - before;
-        var folds = _sinceLayer && (fill is null || stroke is null);
+        var more = _layerSurely.Count >= 2 || (_layerSurely.Count == 1 && _layerSurely.First != _shape);
+        var folds = _sinceLayer && !more && (fill is null || stroke is null);
         (_drawn, _sinceLayer) = (true, false);
         if (_marked && !folds && work >= 2 * SvgStrips.StripWork)
         {
@@ -525,6 +537,7 @@ internal sealed class SvgPainter : IDisposable
         if (_reaches.TryGetValue(group, out var known))
             return known;
         var reach = SKRect.Empty;
+        (int Count, SvgElement? First) painting = default;
         foreach (var child in group.Children)
         {
             if (child.Property("display")?.Trim() == "none")
@@ -544,6 +557,8 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Points(path.PointCount);
                     box = Reach(path, own);
                 }
+                if (SurelyPaints(child, own))
+                    painting = (painting.Count + 1, painting.First ?? child);
             }
             else
                 continue;
@@ -552,7 +567,19 @@ internal sealed class SvgPainter : IDisposable
             if (box.Width > 0 && box.Height > 0)
                 reach = reach.IsEmpty ? box : SKRect.Union(reach, box);
         }
+        if (painting.Count > 0)
+            _surely[group] = painting;
         return _reaches[group] = reach;
+    }
+
+    // Whether a shape with a geometry records a drawing whatever it holds: not hidden, clipped (its clip may hold nothing)
+    // or wholly transparent, and painted in a flat colour, which always gives a paint.
+    private static bool SurelyPaints(SvgElement shape, SvgStyle style)
+    {
+        if (SvgStyle.Opacity(shape.Property("opacity")) is <= 0 || shape.Property("clip-path") is not null)
+            return false;
+        static bool Flat(SvgPaint paint) => paint is { Reference: null, Color.Alpha: > 0 };
+        return Flat(style.Fill) || (style.StrokeWidth > 0 && Flat(style.Stroke));
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.
