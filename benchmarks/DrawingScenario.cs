@@ -26,6 +26,7 @@ internal static class DrawingScenario
         (Sprite? Sprite, double Cpu) cusps = (null, 0);
         (Sprite? Sprite, double Cpu) grouped = (null, 0);
         (Sprite? Sprite, double Cpu) dashed = (null, 0);
+        (Sprite? Sprite, double Cpu) firstOfTwo = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !only.Split('|').Any(part => name.Contains(part, StringComparison.Ordinal)))
@@ -65,6 +66,8 @@ internal static class DrawingScenario
                     grouped = (sprite, made.Cpu);
                 if (i == Sides.Length - 1 && name == DashedName)
                     dashed = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == FirstOfTwoName)
+                    firstOfTwo = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -104,6 +107,7 @@ internal static class DrawingScenario
         var cuspsOverrun = GivenUp("the wide stroke with cusps", cusps);
         var groupedOverrun = GivenUp("the edges across every row alone in a translucent group", grouped);
         var dashedOverrun = GivenUp("the dashed wide stroke with cusps", dashed);
+        var firstOfTwoOverrun = GivenUp("the edges across every row first of two shapes in a translucent group", firstOfTwo);
 
         return
         [
@@ -120,6 +124,7 @@ internal static class DrawingScenario
             new Figure("drawing_given_up_cusps_overrun", cuspsOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_grouped_overrun", groupedOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_dashed_overrun", dashedOverrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_first_of_two_overrun", firstOfTwoOverrun, double.PositiveInfinity),
             new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
     }
@@ -208,6 +213,8 @@ internal static class DrawingScenario
         yield return (NestedClipsName, NestedClips());
         yield return (AcrossName, Svg($"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
             FormattableString.Invariant($"M0 {i / 30.0:0.###}{Repeat("l40 1-40 1", 2_048)}")))}"/>"""));
+        yield return (FirstOfTwoName, Svg($"""<g opacity=".6"><path fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
+            FormattableString.Invariant($"M0 {i * .009765625 / 30:0.######}{Repeat("l40 .009765625-40 .009765625", 2_048)}")))}"/><rect width="4" height="4" fill="#c33"/></g>"""));
         yield return (GroupedName, Svg($"""<g opacity=".6"><path fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
             FormattableString.Invariant($"M0 {i * .009765625 / 30:0.######}{Repeat("l40 .009765625-40 .009765625", 2_048)}")))}"/></g>"""));
         yield return (RingsName, Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(2_000)}"/>"""));
@@ -283,6 +290,7 @@ internal static class DrawingScenario
     // One stroke along 300 cubics each with a cusp, where the stroke turns round a circle as wide as it, drawn whole at the
     // largest size.
     private const string CuspsName = "one stroke 72 pixels wide at 4,096 along 300 cusps";
+    private const string FirstOfTwoName = "one outline of 122,880 edges across the drawing, 30 in every row, first of two shapes in a translucent group";
     private const string DashedName = "one stroke 72 pixels wide at 4,096 along 250 cusps, dashed, with round caps";
 
     // Rings one inside another, each two arcs, so that a row through the middle crosses thousands of edges that its
