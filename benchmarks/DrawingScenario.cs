@@ -25,6 +25,8 @@ internal static class DrawingScenario
         (Sprite? Sprite, double Cpu) edges = (null, 0);
         (Sprite? Sprite, double Cpu) cusps = (null, 0);
         (Sprite? Sprite, double Cpu) grouped = (null, 0);
+        (Sprite? Sprite, double Cpu) dashed = (null, 0);
+        (Sprite? Sprite, double Cpu) firstOfTwo = (null, 0);
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !only.Split('|').Any(part => name.Contains(part, StringComparison.Ordinal)))
@@ -62,6 +64,10 @@ internal static class DrawingScenario
                     cusps = (sprite, made.Cpu);
                 if (i == Sides.Length - 1 && name == GroupedName)
                     grouped = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == DashedName)
+                    dashed = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && name == FirstOfTwoName)
+                    firstOfTwo = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -100,6 +106,8 @@ internal static class DrawingScenario
         var edgesOverrun = GivenUp("the edges across every row", edges);
         var cuspsOverrun = GivenUp("the wide stroke with cusps", cusps);
         var groupedOverrun = GivenUp("the edges across every row alone in a translucent group", grouped);
+        var dashedOverrun = GivenUp("the dashed wide stroke with cusps", dashed);
+        var firstOfTwoOverrun = GivenUp("the edges across every row first of two shapes in a translucent group", firstOfTwo);
 
         return
         [
@@ -115,6 +123,8 @@ internal static class DrawingScenario
             new Figure("drawing_given_up_edges_overrun", edgesOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_cusps_overrun", cuspsOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_grouped_overrun", groupedOverrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_dashed_overrun", dashedOverrun, double.PositiveInfinity),
+            new Figure("drawing_given_up_first_of_two_overrun", firstOfTwoOverrun, double.PositiveInfinity),
             new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
     }
@@ -203,6 +213,8 @@ internal static class DrawingScenario
         yield return (NestedClipsName, NestedClips());
         yield return (AcrossName, Svg($"""<path transform="scale(1 .009765625)" fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
             FormattableString.Invariant($"M0 {i / 30.0:0.###}{Repeat("l40 1-40 1", 2_048)}")))}"/>"""));
+        yield return (FirstOfTwoName, Svg($"""<g opacity=".6"><path fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
+            FormattableString.Invariant($"M0 {i * .009765625 / 30:0.######}{Repeat("l40 .009765625-40 .009765625", 2_048)}")))}"/><rect width="4" height="4" fill="#c33"/></g>"""));
         yield return (GroupedName, Svg($"""<g opacity=".6"><path fill="#00f" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, 30).Select(i =>
             FormattableString.Invariant($"M0 {i * .009765625 / 30:0.######}{Repeat("l40 .009765625-40 .009765625", 2_048)}")))}"/></g>"""));
         yield return (RingsName, Svg($"""<path fill-rule="evenodd" fill="#00f" fill-opacity=".5" d="{Rings(2_000)}"/>"""));
@@ -219,6 +231,8 @@ internal static class DrawingScenario
             Svg($"""<g opacity=".5"><polygon fill="#00f" points="{Star(20_001)}"/><rect width="4" height="4"/></g>"""));
         yield return (CuspsName,
             Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7"/>"""));
+        yield return (DashedName,
+            Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 250)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7" stroke-dasharray="1.3 .2" stroke-linecap="round"/>"""));
         yield return ("a clip path of 400 shapes used as a mask 20 times",
             Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
                 + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
@@ -276,6 +290,8 @@ internal static class DrawingScenario
     // One stroke along 300 cubics each with a cusp, where the stroke turns round a circle as wide as it, drawn whole at the
     // largest size.
     private const string CuspsName = "one stroke 72 pixels wide at 4,096 along 300 cusps";
+    private const string FirstOfTwoName = "one outline of 122,880 edges across the drawing, 30 in every row, first of two shapes in a translucent group";
+    private const string DashedName = "one stroke 72 pixels wide at 4,096 along 250 cusps, dashed, with round caps";
 
     // Rings one inside another, each two arcs, so that a row through the middle crosses thousands of edges that its
     // outline keeps in order, though its path holds few points.

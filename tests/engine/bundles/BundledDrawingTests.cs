@@ -215,6 +215,27 @@ public sealed class BundledDrawingTests
             Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}</g>"""), LargestSide, 4, 3
         },
         {
+            // The same through a plain group between the two, which records nothing of its own.
+            "one outline with 30 edges across the drawing in every row alone in a plain group in a translucent one",
+            Svg($"""<g opacity=".6"><g>{AcrossEveryRow(30, transformed: false)}</g></g>"""), LargestSide, 4, 3
+        },
+        {
+            // First in a layer, but with a transform between the two, which Skia does not fold: before, it was drawn whole.
+            "one outline with 30 edges across the drawing in every row, with a transform of its own, in a translucent group",
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30)}</g>"""), LargestSide, 4, 3
+        },
+        {
+            // First of two shapes that paint in a translucent group, which Skia does not fold: before, it was drawn whole, and
+            // its bands reached only the four marks between the two.
+            "one outline with 30 edges across the drawing in every row first of two shapes in a translucent group",
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}<rect width="4" height="4" fill="#c33"/></g>"""), LargestSide, 4, 5
+        },
+        {
+            // Under the root's opacity, with its viewBox scaled to its size between the two.
+            "one outline with 30 edges across the drawing in every row under a translucent root drawn at twice its viewBox",
+            Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3
+        },
+        {
             "one wide stroke with 300 cusps",
             Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="4" stroke-linejoin="round"/>"""),
             LargestSide, 4, 3
@@ -257,7 +278,8 @@ public sealed class BundledDrawingTests
     public void A_drawing_that_a_bundle_holds_is_drawn_pixel_for_pixel_as_the_same_text_read_alone(int side)
     {
         // The marks between its elements change no pixel, in one band or in four: not where a translucent group holds one
-        // shape, which is drawn in the shape's paint, nor through masks, gradients and strokes.
+        // shape, which is drawn in the shape's paint, nor where it holds one shape that paints and others that paint
+        // nothing, nor through masks, gradients and strokes.
         var banner = File.ReadAllText(Path.Combine(Repository.Root, "content", "preparation", "banner.svg"));
         var made = Svg($"""
             {Gradient}
@@ -268,6 +290,7 @@ public sealed class BundledDrawingTests
             <g opacity=".7"><g opacity=".5"><path d="M0 0L40 40" stroke="#00f" stroke-width="3" stroke-dasharray="2 1"/></g><rect y="20" width="40" height="5" fill="url(#g)"/></g>
             <g clip-path="url(#c)" opacity=".8"><rect width="40" height="40" fill="#a33"/><rect width="20" height="40" fill="#33a" fill-opacity=".5"/></g>
             <circle cx="30" cy="10" r="6" fill="#fc0" stroke="#000" stroke-opacity=".5" stroke-width="2" opacity=".6"/>
+            <g opacity=".6"><circle cx="8" cy="31" r="5.3" fill="#3c3" fill-opacity=".63"/><rect width="9" height="9" fill="none"/><g/></g>
             """);
         foreach (var svg in new[] { banner, made })
         {
@@ -284,12 +307,18 @@ public sealed class BundledDrawingTests
         // shape's paint, and its strips are drawn in that paint, with no layer, or they would differ all over.
         const string outline = "M2 4C12-2 30 6 38 12L36 36C24 40 12 30 4 36z";
         var zigzag = $"M4 37{Repeat(" l32 .0000333-32 .0000333", 15_000)}";
+        // One with a transform of its own first in a translucent group, or first of two shapes there, keeps that layer,
+        // which Skia does not fold into it, and is drawn in strips inside it.
+        const string moved = """transform="translate(.625 -1.25)" """;
         var costly = new[]
         {
-            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline),
-            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag),
+            (Svg($"""{Gradient}<path d="{outline}" stroke-width="2.5" stroke-linejoin="round" fill="url(#g)" fill-opacity=".8" stroke="url(#g)" stroke-opacity=".6" opacity=".9"/>"""), outline, "", 0),
+            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, "", 0),
+            (Svg($"""{Gradient}<g opacity=".6"><path {moved}d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, moved, 0),
+            (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/><rect width="1.25" height="1.25" fill="#c33"/></g>"""), outline + zigzag, "", 1),
         };
-        foreach (var (svg, d) in costly)
+        // With the marks between elements, one in each band of four at most where there are two.
+        foreach (var (svg, d, placed, between) in costly)
         {
             var marks = 0;
             SvgStop.Watch.Value = () => Interlocked.Increment(ref marks);
@@ -298,8 +327,8 @@ public sealed class BundledDrawingTests
                 using var whole = Sprite.FromSvg(svg).Rasterize(side, side);
                 using var striped = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
                 // Where neither the fill's edge nor the stroke's passes.
-                using var filled = Sprite.FromSvg(Svg($"""<path d="{d}" fill="#000"/>""")).Rasterize(side, side);
-                using var stroked = Sprite.FromSvg(Svg($"""<path d="{d}" stroke-width="2.5" fill="none" stroke="#000"/>""")).Rasterize(side, side);
+                using var filled = Sprite.FromSvg(Svg($"""<path {placed}d="{d}" fill="#000"/>""")).Rasterize(side, side);
+                using var stroked = Sprite.FromSvg(Svg($"""<path {placed}d="{d}" stroke-width="2.5" fill="none" stroke="#000"/>""")).Rasterize(side, side);
                 var (expected, actual) = (whole.ReadPixels(), striped.ReadPixels());
                 var (fill, stroke) = (filled.ReadPixels(), stroked.ReadPixels());
                 // A row drawn twice or not at all, as strips that overlapped or left a gap would draw it, differs all along.
@@ -321,7 +350,7 @@ public sealed class BundledDrawingTests
             {
                 SvgStop.Watch.Value = null;
             }
-            Assert.True(side < 4096 ? marks == 0 : marks >= 8, $"{side} px: {marks} marks within the shape");
+            Assert.True(side < 4096 ? marks <= 4 * between : marks >= 8 + 4 * between, $"{side} px: {marks} marks within the shape");
         }
     }
 

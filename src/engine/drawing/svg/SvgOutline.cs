@@ -6,10 +6,11 @@ namespace Easel;
 /// A costly stroke's outline, made a piece of its path at a time with a mark (<see cref="SvgStop"/>) after each piece, so
 /// that a band of a raster stops while it makes the outline too, not only between the strips that fill it. A contour of
 /// more points than a piece holds is cut into runs of segments, each run beginning with the segment that the one before it
-/// ended with: so every join is made once, between the same two segments as when the contour is stroked whole, and the
-/// runs' butt ends lie across a segment that both stroke. The ends of an open contour are given their caps apart. The
-/// outline covers what the stroke's own would; filled, it differs from it only along its edges: by a few 255ths where the
-/// runs meet, and by up to about 40 around a round or square cap.
+/// ended with, one with a length: so every join is made once, between the same two segments as when the contour is stroked
+/// whole, and the runs' butt ends lie across a segment that both stroke. The ends of an open contour are given their caps
+/// apart. A dashed stroke's dashes are cut first, and stroked so. The outline covers what the stroke's own would; filled,
+/// it differs from it only along its edges: by a few 255ths where the runs meet, and by up to about 35 around a square cap
+/// on a curve.
 /// </summary>
 internal static class SvgOutline
 {
@@ -19,14 +20,39 @@ internal static class SvgOutline
     /// </summary>
     public const int PiecePoints = 96;
 
+    // How far apart, in pixels, two points are taken as one.
+    private const float NoLength = 1f / 4096;
+
     /// <summary>
     /// The outline of <paramref name="path"/> stroked with <paramref name="stroke"/> at <paramref name="place"/>.
     /// </summary>
     /// <returns>The outline, to be filled with the winding rule; null if the band stopped while it was made.</returns>
     public static SKPath? Make(SKPath path, SKPaint stroke, SKMatrix place)
     {
-        using var maker = new Maker(stroke, place);
-        return maker.Run(path) ? maker.Outline() : null;
+        if (stroke.PathEffect is null)
+        {
+            using var maker = new Maker(stroke, place);
+            return maker.Run(path) ? maker.Outline() : null;
+        }
+        // A dashed stroke is its dashes stroked: they are made once, in one step, which costs about as much as walking the
+        // path, and then stroked a piece at a time as any other path is, with its own caps at each dash's ends.
+        using var dashed = Dash(path, stroke, place);
+        if (!SvgStop.Reach())
+            return null;
+        using var solid = stroke.Clone();
+        solid.PathEffect = null;
+        using var dashes = new Maker(solid, place);
+        return dashes.Run(dashed) ? dashes.Outline() : null;
+    }
+
+    // The dashes of the path, as the stroke's effect cuts them: through a hairline, whose outline is the dashes themselves.
+    private static SKPath Dash(SKPath path, SKPaint stroke, SKMatrix place)
+    {
+        using var hairline = stroke.Clone();
+        hairline.StrokeWidth = 0;
+        using var dashes = new SKPathBuilder();
+        hairline.GetFillPath(path, dashes, place);
+        return dashes.Detach();
     }
 
     private readonly record struct Segment(SKPathVerb Verb, SKPoint P1, SKPoint P2, SKPoint P3, float Weight);
@@ -131,13 +157,29 @@ internal static class SvgOutline
             return true;
         }
 
-        // Where the run that begins at first ends (exclusive): a piece's points, and two segments at least.
+        // Where the run that begins at first ends (exclusive): a piece's points, and two segments at least, the last of them
+        // with a length, as the next run begins with it: Skia strokes nothing of a segment without one, so two runs that met
+        // across such a segment would leave out the join between the segments each side of it.
         private int Run(int first)
         {
             var (end, points) = (first, 1);
-            while (end < _contour.Count && (end < first + 2 || points + Points(_contour[end]) <= PiecePoints))
+            while (end < _contour.Count && (end < first + 2 || points + Points(_contour[end]) <= PiecePoints || IsPoint(end - 1)))
                 points += Points(_contour[end++]);
             return end;
+        }
+
+        // Whether a segment has no length at the size drawn: all its points where it begins, within what Skia takes as none.
+        private bool IsPoint(int segment)
+        {
+            var from = Before(segment);
+            var s = _contour[segment];
+            bool At(SKPoint point) => _place.MapVector(point.X - from.X, point.Y - from.Y).Length <= NoLength;
+            return s.Verb switch
+            {
+                SKPathVerb.Line => At(s.P1),
+                SKPathVerb.Quad or SKPathVerb.Conic => At(s.P1) && At(s.P2),
+                _ => At(s.P1) && At(s.P2) && At(s.P3),
+            };
         }
 
         // A cap where the contour begins or ends, stroked along its end segment there and back again, with a bevel where it
@@ -147,6 +189,16 @@ internal static class SvgOutline
             if (_stroke.StrokeCap == SKStrokeCap.Round)
                 return Round(atStart);
             var at = atStart ? 0 : _contour.Count - 1;
+            // Skia passes over segments without length at a contour's ends, and faces the cap the way the nearest one with
+            // a length leaves it.
+            for (var next = at; next >= 0 && next < _contour.Count; next += atStart ? 1 : -1)
+            {
+                if (!IsPoint(next))
+                {
+                    at = next;
+                    break;
+                }
+            }
             var segment = _contour[at];
             var (from, to) = (Before(at), End(at));
             if (atStart)
@@ -166,8 +218,10 @@ internal static class SvgOutline
             return Stroke(cap);
         }
 
-        // A round cap, stroked along a sliver a hundredth of a pixel long, there and back, the way that the contour leaves
-        // its end: towards the nearest of its points that is not the end.
+        // A round cap, stroked along a sliver half a pixel long (or as far as that point), there and back, the way that the
+        // contour leaves its end: towards the nearest of its points that is not the end. The sliver reaches into what the
+        // run beside it strokes: a cap that only met the run's butt end would leave a seam along it, since Skia covers a
+        // pixel that two edges meeting there cross by less than the whole (up to 83 of 255 short at 4,096 px).
         private bool Round(bool atStart)
         {
             var points = new List<SKPoint> { _start };
@@ -189,7 +243,8 @@ internal static class SvgOutline
             if (!(pixel > 0))
                 return true;
             _piece.MoveTo(end);
-            _piece.LineTo(end + new SKPoint(heading.X / pixel / 100, heading.Y / pixel / 100));
+            var along = Math.Min(pixel, 0.5f) / pixel;
+            _piece.LineTo(end + new SKPoint(heading.X * along, heading.Y * along));
             _piece.LineTo(end);
             using var cap = _stroke.Clone();
             cap.StrokeJoin = SKStrokeJoin.Bevel;

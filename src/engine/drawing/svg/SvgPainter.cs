@@ -21,11 +21,13 @@ internal sealed class SvgPainter : IDisposable
     // Whether a mark goes between elements (SvgStop), whether anything was drawn or clipped to since the last one, and
     // whether a layer was made since: a clip of many points and a layer of many pixels are a raster's work too, so a mark
     // follows each clip and comes before each layer after any such work. None comes before anything is drawn, nor between a
-    // layer and what it holds first: a layer that holds one drawing is folded into that drawing's paint, which a mark
-    // there would prevent, and the pixels of the two ways differ.
+    // layer and what it holds first, nor between the last thing that a layer holds and its end (a mark waits for the next
+    // step recorded): a layer that holds one drawing is folded into that drawing's paint, which a mark there would
+    // prevent, and the pixels of the two ways differ.
     private readonly bool _marked;
     private bool _drawn;
     private bool _layered;
+    private bool _pendingMark;
 
     // The opacity of a translucent group that holds one shape painted once and nothing else, which that shape's paint takes
     // instead of a layer, as Skia would fold the layer into it: the shape is then no first thing in a layer, and a costly one
@@ -35,6 +37,15 @@ internal sealed class SvgPainter : IDisposable
     // Whether nothing but saves was recorded since the last layer opened: a group there that folded its opacity into its
     // shape would leave that layer holding one paint, which Skia would then fold too where it folded the group's before.
     private bool _sinceLayer;
+
+    // The shapes of a translucent group that surely paint, how many and the first (see Reach), and those of the layer last
+    // opened: with one of them besides the shape drawn first, the layer records two drawings or more, and Skia folds it
+    // into neither.
+    private (int Count, SvgElement? First) _layerSurely;
+    private readonly Dictionary<SvgElement, (int Count, SvgElement? First)> _surely = new(ReferenceEqualityComparer.Instance);
+
+    // The shape whose paint is being recorded.
+    private SvgElement? _shape;
 
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
@@ -105,7 +116,7 @@ internal sealed class SvgPainter : IDisposable
         {
             var fit = SvgViewport.Fit(viewBox, bounds, root.Attribute("preserveAspectRatio"));
             canvas.Concat(in fit);
-            painter._sinceLayer = false;
+            painter._sinceLayer &= fit.IsIdentity;
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         cost = painter._budget.Cost;
@@ -153,7 +164,8 @@ internal sealed class SvgPainter : IDisposable
                 Layered(element, viewport, () => Bounds(element, viewport), transformed: true,
                     translucent ? Reach(element, style, viewport) : null, _ => DrawChildren(element, style, viewport),
                     foldsInto: translucent && HoldsOneShape(element, style, viewport)
-                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null));
+                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null),
+                    surely: translucent && _surely.TryGetValue(element, out var surely) ? surely : default);
                 break;
             case "svg":
                 DrawViewport(element, style, viewport);
@@ -161,6 +173,7 @@ internal sealed class SvgPainter : IDisposable
             default:
                 if (SvgShapes.Geometry(element, viewport) is { } path)
                 {
+                    _shape = element;
                     using (path)
                     {
                         // A shape that paints once needs no layer for its opacity: its paint takes it.
@@ -184,10 +197,10 @@ internal sealed class SvgPainter : IDisposable
         var inner = new SvgViewport(viewBox?.Size ?? box.Size);
         Layered(element, outer, () => box, transformed: false, box, _ =>
         {
-            _canvas.ClipRect(box, antialias: true);
+            Recording.ClipRect(box, antialias: true);
             _sinceLayer = false;
             var fit = SvgViewport.Fit(viewBox, box, element.Attribute("preserveAspectRatio"));
-            _canvas.Concat(in fit);
+            Recording.Concat(in fit);
             DrawChildren(element, style, inner);
         });
     }
@@ -196,7 +209,7 @@ internal sealed class SvgPainter : IDisposable
     // folds the opacity into its one paint. The layer is as large as reach, in that space, where that is known.
     private void Layered(
         SvgElement element, SvgViewport viewport, Func<SKRect> bounds, bool transformed, SKRect? reach, Action<float> draw,
-        bool foldsOpacity = false, bool foldsInto = false)
+        bool foldsOpacity = false, bool foldsInto = false, (int Count, SvgElement? First) surely = default)
     {
         var opacity = SvgStyle.Opacity(element.Property("opacity")) ?? 1;
         if (opacity <= 0)
@@ -206,8 +219,9 @@ internal sealed class SvgPainter : IDisposable
         var saved = _canvas.Save();
         if (transformed && SvgValues.Transform(element.Attribute("transform")) is { } transform)
         {
-            _canvas.Concat(in transform);
-            _sinceLayer = false;
+            Recording.Concat(in transform);
+            // Skia records no transform that changes nothing.
+            _sinceLayer &= transform.IsIdentity;
         }
         List<SKPath>? mask = null;
         var ownsMask = false;
@@ -228,7 +242,7 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Outline(_canvas, shapes[0]);
                     _budget.Cover(_canvas, shapes[0].Bounds);
                     _budget.Steps(1);
-                    _canvas.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
+                    Recording.ClipPath(shapes[0], SKClipOperation.Intersect, antialias: true);
                     _sinceLayer = false;
                     Applied();
                     if (owned)
@@ -240,11 +254,11 @@ internal sealed class SvgPainter : IDisposable
                     // take minutes: they are drawn as a mask over what they clip instead.
                     (mask, ownsMask) = (shapes, owned);
                     var area = shapes.Skip(1).Aggregate(shapes[0].Bounds, (union, shape) => SKRect.Union(union, shape.Bounds));
-                    _canvas.ClipRect(area, antialias: true);
+                    Recording.ClipRect(area, antialias: true);
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     BeforeLayer();
-                    _canvas.SaveLayer(area, null);
-                    (_layered, _sinceLayer) = (true, true);
+                    Recording.SaveLayer(area, null);
+                    (_layered, _sinceLayer, _layerSurely) = (true, true, default);
                 }
             }
             var content = _canvas.SaveCount;
@@ -263,10 +277,10 @@ internal sealed class SvgPainter : IDisposable
                 using var layer = new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(opacity * 255)) };
                 BeforeLayer();
                 if (reach is { } rect)
-                    _canvas.SaveLayer(rect, layer);
+                    Recording.SaveLayer(rect, layer);
                 else
-                    _canvas.SaveLayer(layer);
-                (_layered, _sinceLayer) = (true, true);
+                    Recording.SaveLayer(layer);
+                (_layered, _sinceLayer, _layerSurely) = (true, true, surely);
             }
             draw(left);
             _folded = null;
@@ -276,7 +290,7 @@ internal sealed class SvgPainter : IDisposable
                 using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
                 using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
                 BeforeLayer();
-                _canvas.SaveLayer(keep);
+                Recording.SaveLayer(keep);
                 _layered = true;
                 foreach (var shape in mask)
                 {
@@ -284,7 +298,7 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Outline(_canvas, shape);
                     _budget.Cover(_canvas, shape.Bounds);
                     _budget.Steps(1);
-                    _canvas.DrawPath(shape, ink);
+                    Recording.DrawPath(shape, ink);
                     _drawn = true;
                 }
                 _sinceLayer = false;
@@ -393,21 +407,23 @@ internal sealed class SvgPainter : IDisposable
         }
 
         // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them;
-        // but not one paint that opens a layer, which may be folded into it (see the marks, above).
+        // but not one paint recorded right after a layer opens, which may be folded into it (see the marks, above). One
+        // with a transform or a clip recorded between the two is not, nor one in a layer that surely records more.
         var work = _budget.Cost.Work - before;
-        var folds = _layered && !_drawn && (fill is null || stroke is null);
+        var more = _layerSurely.Count >= 2 || (_layerSurely.Count == 1 && _layerSurely.First != _shape);
+        var folds = _sinceLayer && !more && (fill is null || stroke is null);
         (_drawn, _sinceLayer) = (true, false);
         if (_marked && !folds && work >= 2 * SvgStrips.StripWork)
         {
             var strips = new SvgStrips(path, fill, stroke, Reach(path, style), work, SvgBudget.Scale(_canvas));
             _parts.Add(strips);
-            _canvas.DrawDrawable(strips, 0, 0);
+            Recording.DrawDrawable(strips, 0, 0);
             return;
         }
         if (fill is not null)
-            _canvas.DrawPath(path, fill);
+            Recording.DrawPath(path, fill);
         if (stroke is not null)
-            _canvas.DrawPath(path, stroke);
+            Recording.DrawPath(path, stroke);
     }
 
     // A clip just applied is work that a raster stops after, as after a drawing.
@@ -425,13 +441,31 @@ internal sealed class SvgPainter : IDisposable
     {
         if (!_marked || !worked)
             return;
-        _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
+        _pendingMark = true;
         (_drawn, _layered) = (false, false);
+    }
+
+    // The canvas, for a step that it records: a mark asked for since the last step goes before it. A mark is recorded only
+    // once something follows it, so that none falls between a layer's one drawing and the layer's end, where Skia would then
+    // not fold the layer into that drawing's paint as it does in the drawing without marks.
+    private SKCanvas Recording
+    {
+        get
+        {
+            if (_pendingMark)
+            {
+                _canvas.DrawDrawable(SvgStop.Mark, 0, 0);
+                _pendingMark = false;
+            }
+            return _canvas;
+        }
     }
 
     // Whether a group records one shape that paints once and nothing else, with nothing between the group's layer and the
     // shape's paint but a save: no transform, clip or layer of the shape's own. Skia folds such a layer into that paint; with
     // anything else in it, it does not, and the group keeps its layer.
+    // A plain group that the group holds alone, with no opacity, transform or clip of its own, records nothing of its own,
+    // so the shape that it holds alone is looked for in it.
     private static bool HoldsOneShape(SvgElement group, SvgStyle style, SvgViewport viewport)
     {
         SvgElement? shape = null;
@@ -440,10 +474,14 @@ internal sealed class SvgPainter : IDisposable
             if (child.Property("display")?.Trim() == "none" || child.Name is "title" or "desc" or "defs" or "linearGradient"
                 or "radialGradient" or "stop" or "clipPath")
                 continue;
-            if (shape is not null || child.Name is not ("path" or "rect" or "circle" or "ellipse" or "line" or "polyline" or "polygon"))
+            if (shape is not null || child.Name is not ("g" or "path" or "rect" or "circle" or "ellipse" or "line" or "polyline" or "polygon"))
                 return false;
             shape = child;
         }
+        if (shape is { Name: "g" })
+            return shape.Attribute("transform") is null && shape.Property("clip-path") is null
+                && SvgStyle.Opacity(shape.Property("opacity")) is null or >= 1
+                && HoldsOneShape(shape, style.Of(shape, viewport.Diagonal), viewport);
         if (shape is null || shape.Attribute("transform") is not null || shape.Property("clip-path") is not null
             || SvgStyle.Opacity(shape.Property("opacity")) is <= 0)
             return false;
@@ -499,6 +537,7 @@ internal sealed class SvgPainter : IDisposable
         if (_reaches.TryGetValue(group, out var known))
             return known;
         var reach = SKRect.Empty;
+        (int Count, SvgElement? First) painting = default;
         foreach (var child in group.Children)
         {
             if (child.Property("display")?.Trim() == "none")
@@ -518,6 +557,8 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Points(path.PointCount);
                     box = Reach(path, own);
                 }
+                if (SurelyPaints(child, own))
+                    painting = (painting.Count + 1, painting.First ?? child);
             }
             else
                 continue;
@@ -526,7 +567,19 @@ internal sealed class SvgPainter : IDisposable
             if (box.Width > 0 && box.Height > 0)
                 reach = reach.IsEmpty ? box : SKRect.Union(reach, box);
         }
+        if (painting.Count > 0)
+            _surely[group] = painting;
         return _reaches[group] = reach;
+    }
+
+    // Whether a shape with a geometry records a drawing whatever it holds: not hidden, clipped (its clip may hold nothing)
+    // or wholly transparent, and painted in a flat colour, which always gives a paint.
+    private static bool SurelyPaints(SvgElement shape, SvgStyle style)
+    {
+        if (SvgStyle.Opacity(shape.Property("opacity")) is <= 0 || shape.Property("clip-path") is not null)
+            return false;
+        static bool Flat(SvgPaint paint) => paint is { Reference: null, Color.Alpha: > 0 };
+        return Flat(style.Fill) || (style.StrokeWidth > 0 && Flat(style.Stroke));
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.

@@ -58,9 +58,9 @@ internal sealed class SvgStrips : SKDrawable
         }
         var place = canvas.TotalMatrix;
         var clip = canvas.DeviceClipBounds;
-        // The stroke's outline is made once for the band, as drawing it would make it at this place, a piece at a time with a
-        // mark between pieces, and filled in each strip; one that is drawn as a hairline here, or dashed, is stroked in each
-        // strip as it would be drawn whole.
+        // The stroke's outline is made once for the band, as drawing it would make it at this place, its dashes first if it
+        // has them, a piece at a time with a mark between pieces, and filled in each strip; one that is drawn as a hairline
+        // here is stroked in each strip as it would be drawn whole.
         using var outline = Outline(place, out var filling, out var stopped);
         if (stopped)
             return;
@@ -91,7 +91,7 @@ internal sealed class SvgStrips : SKDrawable
     private SKPath? Outline(SKMatrix place, out SKPaint? filling, out bool stopped)
     {
         (filling, stopped) = (null, false);
-        if (_stroke is not { PathEffect: null } stroke || DrawnAsHairline(stroke.StrokeWidth, place))
+        if (_stroke is not { } stroke || DrawnAsHairline(stroke.StrokeWidth, place))
             return null;
         if (SvgOutline.Make(_path, stroke, place) is not { } outline)
         {
@@ -100,6 +100,7 @@ internal sealed class SvgStrips : SKDrawable
         }
         filling = stroke.Clone();
         filling.Style = SKPaintStyle.Fill;
+        filling.PathEffect = null;
         return outline;
     }
 
