@@ -73,10 +73,11 @@ public sealed class FontDeliveryTests : NetTest
 
         _localization.SetLanguage("ru");
         Until(() => Analytics.HandledExceptions.Any());
+        // Dropped as it is reported: the cache's own refresh may fetch it again a moment later, for the font's next try.
+        Assert.False(_resources.IsResourceCached("cyrillic"));
         App.Step(2);
 
         Assert.Equal([Latin, BuiltIn], _announcedSizes);
-        Assert.False(_resources.IsResourceCached("cyrillic"));
         Assert.Equal("Can't parse font bundle with Gathra id: cyrillic", Assert.Single(Analytics.HandledExceptions)["subject"]);
     }
 
