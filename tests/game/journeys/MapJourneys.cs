@@ -54,7 +54,7 @@ public sealed class MapJourneys
             current.SetLevelComplete(level.LevelId!);
 
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
-        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        WaitForTop<EventRewardPopupVc>(app);
         var screen = (LiveOpsMapScreenVc)liveOps.WindowsManager.GetController<LiveOpsEventScreenBase>()!;
         Assert.True(screen.IsReward);
         Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
@@ -94,7 +94,7 @@ public sealed class MapJourneys
         app.LeaveWinScreen();
 
         var windows = liveOps.WindowsManager;
-        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        WaitForTop<EventRewardPopupVc>(app);
         Assert.Equal(LiveOpsEventState.Won, current.State);
         Assert.False(windows.IsOpened<EventFinishedPopUpVc>());
         var screen = (LiveOpsMapScreenVc)windows.GetController<LiveOpsEventScreenBase>()!;
@@ -257,21 +257,25 @@ public sealed class MapJourneys
 
     private static LiveOpsController Controller(Journey app) => ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 
-    private static LiveOpsMapScreenVc WaitForMap(Journey app)
+    private static LiveOpsMapScreenVc WaitForMap(Journey app) => WaitForTop<LiveOpsMapScreenVc>(app);
+
+    /// <summary>Waits until a window of the module is on top and takes input; if it never is, tells where the event stands.</summary>
+    private static T WaitForTop<T>(Journey app)
+        where T : class, IWindowController
     {
         var windows = Controller(app).WindowsManager;
         try
         {
-            app.WaitUntil(() => windows.GetTop() is LiveOpsMapScreenVc { IsSubscribed: true });
+            app.WaitUntil(() => windows.GetTop() is T { IsSubscribed: true }, $"{typeof(T).Name} is on top");
         }
         catch (TimeoutException timeout)
         {
             throw new TimeoutException($"{timeout.Message}; {WhereTheEventIs(app)}", timeout);
         }
-        return (LiveOpsMapScreenVc)windows.GetTop()!;
+        return (T)windows.GetTop()!;
     }
 
-    // Why the map did not come: the windows of the app and of the module, the event and its packages, the work still on its way.
+    // Why a window did not come: the windows of the app and of the module, the event and its packages, the work still on its way.
     private static string WhereTheEventIs(Journey app)
     {
         var liveOps = Controller(app);
