@@ -41,7 +41,8 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
 
-    // The warm-up drew over a back buffer that frames drawn in parts had kept, and no swap has come since.
+    // The warm-up drew into the back buffer, and no swap has come since: over what frames drawn in parts had kept there, if
+    // they had, and into a buffer that the driver sized for the window as it was then.
     private bool _isBackSpoilt;
     private long _lastGiveBack = Environment.TickCount64;
 
@@ -136,8 +137,7 @@ internal sealed unsafe class GlSurface : IDisposable
         }
         finally
         {
-            _isBackSpoilt |= _isBackCurrent;
-            _isBackCurrent = false;
+            (_isBackSpoilt, _isBackCurrent) = (true, false);
         }
     }
 
@@ -322,10 +322,11 @@ internal sealed unsafe class GlSurface : IDisposable
         _sweep.AfterDrawing(isWhole, Environment.TickCount64);
     }
 
-    // A driver may measure the window for its back buffer only at a swap, and frames drawn in parts swap nothing: a resize
-    // after them would be drawn into a buffer of the old size, its new room left black until the next frame. A swap first
-    // has the buffer fitted to the window; what it shows, the last frame, is what the screen shows already.
-    // Where the warm-up drew over that frame, the swap shows one drawn whole at the new size instead, in the old buffer.
+    // A driver may measure the window for its back buffer only at a swap, and neither frames drawn in parts nor the warm-up's
+    // pieces drawn between frames swap: a resize after either would be drawn into a buffer of the old size, its new room left
+    // black until the next frame. A swap first has the buffer fitted to the window; what it shows, the last frame, is what the
+    // screen shows already. Where the warm-up drew into the buffer, the swap shows one drawn whole at the new size instead,
+    // in the old buffer.
     private void FitBackBuffer(Stage stage)
     {
         if (_isBackSpoilt && _surface is not null)

@@ -80,6 +80,9 @@ public sealed class InputQueue
 
     public void RemoveHold(Func<bool> holds) => _holds.Remove(holds);
 
+    /// <summary>For logs: the input not yet dispatched, and whether a hold keeps a press waiting.</summary>
+    internal string Describe() => $"{_entries.Count} waiting{(AnyHold ? ", held" : "")}";
+
     internal void Dispatch()
     {
         (PressedKey, WasPointerPressed, WasPointerReleased) = (null, false, false);

@@ -94,9 +94,8 @@ public sealed class DailyChallengeCupJourneys
         daily.OpenCalendar(ShowCalendarPlacement.start_screen);
         var calendar = app.Find<DailyChallengeCalendarWindow>();
         app.WaitUntil(() => calendar.IsSubscribed);
-        app.Wait(Constants.PlaceholderShowDuration + Constants.ToastRequestWithoutInternetShowDelay + 0.5);
-        Assert.True(calendar.Cup.IsOfflineShown);
-        Assert.True(app.Sees("You're offline"));
+        // On a busy machine the mark and the toast may come later than their animations' length after the calendar opens.
+        app.WaitUntil(() => calendar.Cup.IsOfflineShown && app.Sees("You're offline"));
         Assert.Equal("offline", Assert.Single(app.Analytics.Named("dc_toast_show"))["type"]);
 
         app.IsOnline = true;

@@ -701,7 +701,8 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.Noise };
         using var app = Journey.Launch(new() { Between = downloads.Over });
         app.Library.List.ScrollOffset = float.MaxValue;
-        app.Stage.RunAlongsideWorkers(30, until: () => FailedCells(app).Count > 0);
+        // The clock keeps in step with the requests: a busy machine that answers slowly spends none of the bound.
+        downloads.Run(app, 30, until: () => FailedCells(app).Count > 0);
         var cell = FailedCells(app).First();
         var levelId = cell.LevelModel!.Data.VarnelId;
         Assert.Contains(app.Analytics.HandledExceptions, sent => sent.Json.Contains(
@@ -710,7 +711,7 @@ public sealed class DownloadWaitJourneys
         Assert.DoesNotContain(Directory.GetFiles(app.DataFolder, "*", SearchOption.AllDirectories), file => file.EndsWith(kept, StringComparison.Ordinal));
 
         downloads.Fault = Fault.None;
-        app.Stage.RunAlongsideWorkers(60, until: () => app.Library.Cells.All(shown => shown.MenuPictureCreatorArgs is not null));
+        downloads.Run(app, 60, until: () => app.Library.Cells.All(shown => shown.MenuPictureCreatorArgs is not null));
         app.Library.WaitForThumbnails();
     }
 

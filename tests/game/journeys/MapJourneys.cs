@@ -1,3 +1,6 @@
+using Halvora.Banners;
+using Halvora.Core;
+using Halvora.UI;
 using LiveOps;
 using LiveOps.Map;
 using Tintora.App;
@@ -51,7 +54,7 @@ public sealed class MapJourneys
             current.SetLevelComplete(level.LevelId!);
 
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
-        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        WaitForTop<EventRewardPopupVc>(app);
         var screen = (LiveOpsMapScreenVc)liveOps.WindowsManager.GetController<LiveOpsEventScreenBase>()!;
         Assert.True(screen.IsReward);
         Assert.Equal([MapLevelStateType.Done, MapLevelStateType.Done, MapLevelStateType.Current, MapLevelStateType.Locked],
@@ -91,7 +94,7 @@ public sealed class MapJourneys
         app.LeaveWinScreen();
 
         var windows = liveOps.WindowsManager;
-        app.WaitUntil(() => windows.GetTop() is EventRewardPopupVc { IsSubscribed: true });
+        WaitForTop<EventRewardPopupVc>(app);
         Assert.Equal(LiveOpsEventState.Won, current.State);
         Assert.False(windows.IsOpened<EventFinishedPopUpVc>());
         var screen = (LiveOpsMapScreenVc)windows.GetController<LiveOpsEventScreenBase>()!;
@@ -254,10 +257,47 @@ public sealed class MapJourneys
 
     private static LiveOpsController Controller(Journey app) => ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
 
-    private static LiveOpsMapScreenVc WaitForMap(Journey app)
+    private static LiveOpsMapScreenVc WaitForMap(Journey app) => WaitForTop<LiveOpsMapScreenVc>(app);
+
+    /// <summary>Waits until a window of the module is on top and takes input; if it never is, tells where the event stands.</summary>
+    private static T WaitForTop<T>(Journey app)
+        where T : class, IWindowController
     {
         var windows = Controller(app).WindowsManager;
-        app.WaitUntil(() => windows.GetTop() is LiveOpsMapScreenVc { IsSubscribed: true });
-        return (LiveOpsMapScreenVc)windows.GetTop()!;
+        try
+        {
+            app.WaitUntil(() => windows.GetTop() is T { IsSubscribed: true }, $"{typeof(T).Name} is on top");
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException($"{timeout.Message}; {WhereTheEventIs(app)}", timeout);
+        }
+        return (T)windows.GetTop()!;
     }
+
+    // Why a window did not come: the windows of the app and of the module, the event and its packages, the work still on its way.
+    private static string WhereTheEventIs(Journey app)
+    {
+        var liveOps = Controller(app);
+        var windows = ProjectContext.TryGetInstance<WindowsManager>(out var appWindows)
+            ? $"{appWindows}, {(appWindows.GetTop()?.IsSubscribed == true ? "taking input" : "not taking input")}"
+            : "none";
+        var top = liveOps.WindowsManager.GetTop();
+        var current = liveOps.CurrentEvent;
+        var packages = current?.PackagesValidation;
+        var banners = string.Join(", ", app.All<LiveOpsBanner>().Select(Card));
+        var sent = string.Join(", ", app.Analytics.Events.TakeLast(20).Select(sent => sent.Name));
+        return $"the app's windows {windows}; the module's {liveOps.WindowsManager}, its top {top?.GetType().Name} "
+            + $"{(top?.IsSubscribed == true ? "taking input" : "not taking input")}; the event {current?.Id} {current?.EventType} "
+            + $"{current?.State}, initialized {current?.IsEventInitialized}, full UI {current?.CanShowFullUi}, packages valid "
+            + $"{packages?.IsPackagesValidAll} and downloaded {packages?.IsPackagesDownloadedAll}; loading screen "
+            + $"{(liveOps.UiAdapter as LiveOpsUiAdapter)?.IsLoadingScreenOpened}; banners [{banners}]; input "
+            + $"{app.Stage.Stage.Input.Describe()}; requests {WebRequest.RunningCount}, reads {OffTheFrame.ReadingCount}, packages "
+            + $"checking {liveOps.ResourceManager.IsChecking}, queued {liveOps.ResourceManager.Queue.Count}; the last sent [{sent}]";
+    }
+
+    private static string Card(LiveOpsBanner banner) =>
+        banner.Node.GetInParent<SimpleBannerView>() is { } card
+            ? $"{banner.State} on a card {card.Status} at {card.Node.WorldBounds}"
+            : $"{banner.State}";
 }

@@ -13,7 +13,19 @@ public sealed class SimpleBannerView : Component, IBannerView<SimpleBannerMetaDa
     /// <summary>An empty card.</summary>
     public static Template<SimpleBannerView> Template => new(view => view.Frame());
 
-    public ViewStatus Status { get; set; }
+    /// <summary>
+    /// A card on its way out takes no press: it could vanish under the finger before the press is let go, and the tap would
+    /// be lost without a word. Presses reach what lies below it instead, until it is shown again.
+    /// </summary>
+    public ViewStatus Status
+    {
+        get;
+        set
+        {
+            field = value;
+            CanvasGroup.BlocksHits = value != ViewStatus.Hiding;
+        }
+    }
 
     public SimpleBannerMetaData? MetaData { get; set; }
 

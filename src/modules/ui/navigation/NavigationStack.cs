@@ -163,6 +163,16 @@ public sealed partial class NavigationStack(IControllersFactory controllersFacto
         entries.ForEach(UnloadAtOnce);
     }
 
+    /// <summary>The entries bottom to top, for logs: each popup, unloaded one and pending close marked, and those leaving.</summary>
+    public override string ToString()
+    {
+        var entries = _list.Select(entry => entry.ControllerType.Name + (entry.IsPopup ? " (popup)" : "")
+            + (entry.Controller is null ? " (unloaded)" : "") + (entry.PendingClose is not null ? " (to close)" : "")
+            + (entry == _top ? " (top)" : ""));
+        var leaving = _leaving.Keys.Select(controller => controller.GetType().Name);
+        return $"[{string.Join(", ", entries)}]{(_isTransition ? ", changing" : "")}, leaving [{string.Join(", ", leaving)}]";
+    }
+
     private IWindowController? FindOrMake(Type type) =>
         _list.Find(entry => type.IsInstanceOfType(entry.Controller))?.Controller ?? controllersFactory.GetController(type);
 

@@ -98,6 +98,8 @@ public sealed partial class WindowsManager : Component, IWindowsManager, IContro
 
     public bool IsTablet() => _deviceTypeProvider?.IsTablet() ?? false;
 
+    public override string ToString() => $"{Node.Name}: {_stack?.ToString() ?? "not initialized"}";
+
     public bool IsTopPopup() => Stack.IsTopPopup();
 
     public IWindowController? GetTop() => _stack?.GetTop();

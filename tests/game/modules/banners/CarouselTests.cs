@@ -219,6 +219,32 @@ public sealed class CarouselTests : CarouselTest
         Assert.Equal([346, 654], cards.Select(XOf));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_card_on_its_way_out_takes_no_press_until_it_is_shown_again(int index, bool wasSeen)
+    {
+        Build();
+        var cards = Open(2);
+        var view = cards[index].View;
+        view.MetaData!.WasShownBefore = wasSeen;
+        var button = view.Node.GetInChildren<Button>()!;
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        cards[index].Hide(withAnimation: true);
+        Stage.Run(0.1);
+        Assert.Equal(ViewStatus.Hiding, view.Status);
+        Assert.False(Input.HitTest(button.Node.WorldBounds.Center)?.Node.IsWithin(view.Node) ?? false);
+        Stage.Tap(button.Node.WorldBounds.Center);
+        Assert.Equal(0, clicks);
+
+        cards[index].Show(withAnimation: true);
+        Stage.Run(4);
+        Stage.Tap(button.Node);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void A_resize_during_an_entrance_leaves_every_card_in_its_slot()
     {
