@@ -600,8 +600,8 @@ public sealed class DownloadWaitJourneys
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
         var current = liveOps.CurrentEvent!;
         // Once at once, then after each of the four delays: 30 s, a minute, two and five, each try with its own spaced
-        // attempts: some 570 s in all. The game's clock runs on while a loaded machine is slow to answer, so it is given twice that.
-        app.Stage.RunAlongsideWorkers(1200, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
+        // attempts: some 570 s in all. The clock stands still while an attempt is on its way, so the bound holds the pauses alone.
+        downloads.Run(app, 1200, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
         Assert.True(liveOps.ResourceManager.IsGivenUp(current.Id));
         Assert.True(downloads.Failed >= 5, $"{downloads.Failed} failed downloads");
 
@@ -623,7 +623,7 @@ public sealed class DownloadWaitJourneys
         for (var tap = 0; tap < 6; tap++)
         {
             app.Tap(app.Find<LiveOpsBanner>().Button.Node);
-            app.Stage.RunAlongsideWorkers(10, until: () => app.Top?.ScreenId == "smth_wrong_popup" && app.All<LoadingScreen>().Count == 0);
+            downloads.Run(app, 10, until: () => app.Top?.ScreenId == "smth_wrong_popup" && app.All<LoadingScreen>().Count == 0);
             Assert.Equal("smth_wrong_popup", app.Top?.ScreenId);
             app.Tap("OK");
             app.WaitForScreen(Tintora.App.Constants.ScreenId.MainScreen);
