@@ -32,6 +32,9 @@ public sealed partial class Varnel
         _levelDataManager = levelDataManager;
     }
 
+    /// <summary>Internal for tests: the client that fetches and opens the pictures and their thumbnails.</summary>
+    internal DactraCachedContentProvider ContentProvider => _contentProvider;
+
     public event Action? OnRegularCatalogInitialized
     {
         add => _varnelRegularCatalogProvider.OnRemoteCatalogInitialized += value;

@@ -19,6 +19,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     private readonly Dictionary<string, DactraContentRequestModel> _fetches = [];
     private readonly Dictionary<ulong, DactraContentRequestModel> _contentRequestsInProcess = [];
     private ulong _contentRequestsCreated;
+    private int _checking;
 
     private DactraCacheController CacheController { get; } =
         new(new CachedContentProvider(new FileBinaryDataProvider(contentType, Path.Combine(PackageBundle, subfolder))));
@@ -84,6 +85,9 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         else
             RequestContentFromServer(model);
     }
+
+    /// <summary>Internal for tests: whether a download is being checked or opened off the frame, its verdict not yet told.</summary>
+    internal bool IsChecking => _checking > 0;
 
     public void InvalidateContent(string contentRelativePath) => CacheController.InvalidateCachedFile(contentRelativePath);
 
@@ -200,6 +204,7 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
     private IEnumerator<Wait> Receive(DactraContentRequestModel model, DownloadedBody body)
     {
         var isOpening = false;
+        _checking++;
         try
         {
             var (path, keep) = (model.ContentRelativePath, model.AnyRequestUsesCache());
@@ -241,12 +246,16 @@ public class DactraContentProvider(IZarnAppController appController, HNetwork ne
         finally
         {
             if (!isOpening)
+            {
+                _checking--;
                 body.Dispose();
+            }
         }
     }
 
     private void Opened(DactraContentRequestModel model, DownloadedBody body, Bundle? bundle)
     {
+        _checking--;
         body.Dispose();
         if (bundle is not null)
         {

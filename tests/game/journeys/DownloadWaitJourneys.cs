@@ -569,13 +569,9 @@ public sealed class DownloadWaitJourneys
         var tapped = HTime.Now;
         Tap(app, wait);
         // A library picture whose server went silent is told after the first silence, while its attempts go on behind; one
-        // that fails is told after its spaced attempts. The clock keeps in step with the requests, so that a busy machine's
-        // late answers never look silent nor use up the attempts' time. A whole answer of noise is checked on workers,
-        // which a clock kept in step with the requests alone would outrun.
-        if (fault is Fault.Noise)
-            app.Stage.RunAlongsideWorkers(30, until: () => loading.ShownFailure is not null);
-        else
-            downloads.Run(app, fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
+        // that fails is told after its spaced attempts. The clock keeps in step with the requests, and with the checks of
+        // what came on workers, so that a busy machine's late answers never look silent nor use up the attempts' time.
+        downloads.Run(app, fault is Fault.Stall or Fault.StallInBody ? 300 : 30, until: () => loading.ShownFailure is not null);
         var waited = (HTime.Now - tapped).TotalSeconds;
         app.Wait(1);
 
@@ -604,8 +600,8 @@ public sealed class DownloadWaitJourneys
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
         var current = liveOps.CurrentEvent!;
         // Once at once, then after each of the four delays: 30 s, a minute, two and five, each try with its own spaced
-        // attempts: some 570 s in all. The game's clock runs on while a loaded machine is slow to answer, so it is given twice that.
-        app.Stage.RunAlongsideWorkers(1200, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
+        // attempts: some 570 s in all. The clock stands still while an attempt is on its way, so the bound holds the pauses alone.
+        downloads.Run(app, 1200, until: () => liveOps.ResourceManager.IsGivenUp(current.Id));
         Assert.True(liveOps.ResourceManager.IsGivenUp(current.Id));
         Assert.True(downloads.Failed >= 5, $"{downloads.Failed} failed downloads");
 
@@ -627,7 +623,7 @@ public sealed class DownloadWaitJourneys
         for (var tap = 0; tap < 6; tap++)
         {
             app.Tap(app.Find<LiveOpsBanner>().Button.Node);
-            app.Stage.RunAlongsideWorkers(10, until: () => app.Top?.ScreenId == "smth_wrong_popup" && app.All<LoadingScreen>().Count == 0);
+            downloads.Run(app, 10, until: () => app.Top?.ScreenId == "smth_wrong_popup" && app.All<LoadingScreen>().Count == 0);
             Assert.Equal("smth_wrong_popup", app.Top?.ScreenId);
             app.Tap("OK");
             app.WaitForScreen(Tintora.App.Constants.ScreenId.MainScreen);
@@ -652,7 +648,7 @@ public sealed class DownloadWaitJourneys
         for (var minute = 0; minute < 2; minute++)
         {
             var before = downloads.Requests.Count;
-            app.Stage.RunAlongsideWorkers(60);
+            downloads.Run(app, 60, until: () => false);
             minutes[minute] = downloads.Requests.Count - before;
         }
         Assert.All(minutes, requests => Assert.InRange(requests, 1, 60));
@@ -672,7 +668,7 @@ public sealed class DownloadWaitJourneys
         Assert.Equal(ProjectScenes.Menu, SceneHelper.CurrentScene);
 
         downloads.Fault = Fault.None;
-        app.Stage.RunAlongsideWorkers(60, until: () => app.Library.Cells.All(cell => cell.MenuPictureCreatorArgs is not null));
+        downloads.Run(app, 60, until: () => app.Library.Cells.All(cell => cell.MenuPictureCreatorArgs is not null));
         Assert.All(app.Library.Cells, cell => Assert.NotNull(cell.MenuPictureCreatorArgs));
         app.Library.WaitForThumbnails();
     }
@@ -689,7 +685,7 @@ public sealed class DownloadWaitJourneys
         var mended = failed[^1];
         var path = Tintora.Catalog.Varnel.GetLevelPreviewContentPath(mended.LevelModel!.Data.VarnelId, 0);
         downloads.FaultOf = asked => asked.EndsWith(path, StringComparison.Ordinal) ? Fault.None : Fault.Noise;
-        app.Stage.RunAlongsideWorkers(failed.Count * 90, until: () => mended.MenuPictureCreatorArgs is not null);
+        downloads.Run(app, failed.Count * 90, until: () => mended.MenuPictureCreatorArgs is not null);
 
         Assert.NotNull(mended.MenuPictureCreatorArgs);
         Assert.All(failed.Where(cell => cell != mended), cell => Assert.True(new LibraryCell(cell).HasFailed || new LibraryCell(cell).IsLoading));
@@ -701,7 +697,7 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPreviewBundle) { Fault = Fault.Noise };
         using var app = Journey.Launch(new() { Between = downloads.Over });
         app.Library.List.ScrollOffset = float.MaxValue;
-        // The clock keeps in step with the requests: a busy machine that answers slowly spends none of the bound.
+        // The clock keeps in step with the requests and the checks: a busy machine that answers slowly spends none of the bound.
         downloads.Run(app, 30, until: () => FailedCells(app).Count > 0);
         var cell = FailedCells(app).First();
         var levelId = cell.LevelModel!.Data.VarnelId;
@@ -855,10 +851,14 @@ public sealed class DownloadWaitJourneys
 
         /// <summary>
         /// Runs the game with its clock in step with the requests: time passes only while the door keeps all those running
-        /// silent, and the game is not <paramref name="busy"/> with what came.
+        /// silent, and the game is neither checking or opening a picture or thumbnail that came on workers nor
+        /// <paramref name="busy"/> with what came.
         /// </summary>
-        public void Run(Journey app, double seconds, Func<bool> until, Func<bool>? busy = null) =>
-            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until, busy);
+        public void Run(Journey app, double seconds, Func<bool> until, Func<bool>? busy = null)
+        {
+            var pictures = app.Service<Tintora.Catalog.Varnel>().ContentProvider;
+            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until, () => pictures.IsChecking || busy?.Invoke() == true);
+        }
 
         /// <summary>
         /// Waits out a trickle's pause of game time. It counts as silent from now until the clock reaches its end, and no
