@@ -172,6 +172,9 @@ public sealed partial class LevelDataManager
 
     private Texture? ColouringOf(ProgressKey? key) => key == _colouredKey ? _featureColouring : null;
 
+    /// <summary>The progress picture read for a feature's key, while it is the one read; this service keeps it.</summary>
+    public Texture? FeatureColouring(ProgressKey key) => ColouringOf(key);
+
     private Texture? TakeFeatureColouring()
     {
         var colouring = _featureColouring;

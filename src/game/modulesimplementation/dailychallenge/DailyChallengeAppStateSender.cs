@@ -106,7 +106,7 @@ public sealed class DailyChallengeAppStateSender(
         var loader = new LevelLoader(varnel, level, wait.Hold);
         loader.OnDownloadFailed += failure =>
             DailyChallengeAnalytics.DailyChallengeNoContent(IsOffline(failure) ? PopupReason.no_internet : PopupReason.no_content);
-        wait.Begin(loader, level, Start);
+        wait.Begin(loader, level, key, Start);
         // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
         if (controller.CalendarWindow is not null)
             wait.Screen.Covers(controller.WindowsManager);

@@ -60,7 +60,7 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
         if (wait is not null)
         {
             var waited = new LevelLoader(varnel, level, wait.Hold);
-            wait.Begin(waited, level, Start);
+            wait.Begin(waited, level, key, Start);
             waited.Load();
             return;
         }
