@@ -321,6 +321,70 @@ public sealed class OpeningFrameLooks
         Assert.True(fewest >= 0.01f, $"A frame after {moment} showed the picture's place with {fewest:P1} of it drawn.");
     }
 
+    [Theory]
+    [InlineData("the room's Play")]
+    [InlineData("the postcards' Play")]
+    public void A_picture_begun_from_an_events_screen_opens_again_on_its_colours(string moment)
+    {
+        var postcards = moment.Contains("postcards");
+        using var app = Journey.Launch(new() { Features = postcards ? JourneyFeatures.LiveOps : JourneyFeatures.Events });
+        void Play()
+        {
+            if (postcards)
+            {
+                TapThePostcardsPlay(app);
+                return;
+            }
+            app.Tap("Play");
+        }
+        if (!postcards)
+            app.EnterTheRoomPastItsTutorial();
+        Play();
+        app.Game.ColorEverything(except: app.Game.Uncolored().Count / 3);
+        app.Escape();
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Menu && app.Top is not null
+            && (postcards ? app.All<PostcardScreenVc>().Count > 0 : app.Top is EventPreparationScreenController { IsSubscribed: true }));
+        if (postcards)
+            app.Escape();
+        app.Wait(1);
+        Play();
+
+        // The sheet that flies into the game shows the colours under the line art, as a library picture's does.
+        var (sheets, pale, least, fewest) = (0, 0, (Snapshot?)null, 1f);
+        app.EachFrameUntil(() => app.Top is GameWindowController { View.PictureArea.SVGLayout.CanvasGroup.Alpha: 1 }, (shown, _) =>
+        {
+            if (SceneHelper.CurrentScene != ProjectScenes.Game || app.All<LevelStartAnimation>().FirstOrDefault() is not { } flight
+                || !flight.Node.ActiveInHierarchy || flight.Node.Require<FadeGroup>().Alpha < 1)
+                return;
+            var sheet = app.Find<MenuPictureCreator>(creator => creator.Node.IsWithin(flight.Node)).Node.WorldBounds;
+            sheets++;
+            if (ColourShare(shown, sheet) is var share && share < fewest)
+                (least, fewest) = (shown, share);
+            pale += share < 0.2f ? 1 : 0;
+        });
+        if (least is not null && fewest < 0.2f)
+            Keep(least, $"begun-{moment}");
+        Assert.True(sheets > 0, $"No frame after {moment} showed the flying sheet.");
+        Assert.True(pale == 0, $"{pale} of the {sheets} frames of the sheet after {moment} showed the picture with {fewest:P1} of it in colour.");
+    }
+
+    /// <summary>The share of a rect's pixels that are neither grey nor white: the colours of a picture.</summary>
+    private static float ColourShare(Snapshot frame, Rect area)
+    {
+        var (x0, y0) = (Math.Max(0, (int)area.X), Math.Max(0, (int)area.Y));
+        var (x1, y1) = (Math.Min(frame.Width, (int)area.XMax), Math.Min(frame.Height, (int)area.YMax));
+        var (coloured, all) = (0, Math.Max(1, (x1 - x0) * (y1 - y0)));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = frame[x, y];
+                coloured += MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) > 0.15f ? 1 : 0;
+            }
+        }
+        return (float)coloured / all;
+    }
+
     /// <summary>The share of a rect's pixels that are about as dark as line art.</summary>
     private static float InkShare(Snapshot frame, Rect area)
     {

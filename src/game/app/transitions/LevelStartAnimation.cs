@@ -19,7 +19,10 @@ public sealed class LevelStartAnimation : Component
 
     private MenuPictureCreatorArgs? _thumbnail;
 
-    /// <summary>Shows the active picture's thumbnail. One that a feature's picture had not yet when its game opened comes in flight.</summary>
+    /// <summary>
+    /// Shows the active picture's thumbnail. One that a feature's picture had not yet when its game opened comes in flight, and
+    /// so does the colouring of one that the player had begun.
+    /// </summary>
     public void Init()
     {
         _thumbnail = ProjectContext.Require<LevelDataManager>().MenuPictureCreatorArgs;
@@ -29,7 +32,7 @@ public sealed class LevelStartAnimation : Component
 
     protected override void OnUpdate()
     {
-        if (_thumbnail is null && ProjectContext.GetInstance<LevelDataManager>()?.MenuPictureCreatorArgs is not null)
+        if (ProjectContext.GetInstance<LevelDataManager>()?.MenuPictureCreatorArgs is { } thumbnail && thumbnail != _thumbnail)
             Init();
     }
 

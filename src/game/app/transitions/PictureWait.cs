@@ -5,7 +5,8 @@ namespace Tintora.App;
 
 /// <summary>
 /// The library's loading screen, with its way back, for a picture that a feature plays under a progress of its own. That
-/// progress is not the library's, so the screen shows the picture's line art alone, once its preview is at hand.
+/// progress is not the library's, so the screen shows the picture's line art once its preview is at hand, over what the
+/// player has coloured under the feature's key once that is read.
 /// </summary>
 public sealed class PictureWait
 {
@@ -28,17 +29,18 @@ public sealed class PictureWait
     public void Hold(LevelBundleContainer bundle) => _loaded = bundle;
 
     /// <param name="start">Runs once, with the bundle held, when the picture has loaded and the screen has turned white.</param>
-    public void Begin(LevelLoader loader, LevelModel level, Action<LevelBundleContainer> start)
+    /// <param name="key">The progress the picture is played under.</param>
+    public void Begin(LevelLoader loader, LevelModel level, ProgressKey key, Action<LevelBundleContainer> start)
     {
         Screen.StartLevelLoadAnimation(loader, levelListItem: null, menuPictureCreatorArgs: null, () =>
         {
             if (_loaded is { } bundle)
                 start(bundle);
         }, loader.Load);
-        ShowLineArt(loader, level);
+        ShowLineArt(loader, level, key);
     }
 
-    private void ShowLineArt(LevelLoader loader, LevelModel level)
+    private void ShowLineArt(LevelLoader loader, LevelModel level, ProgressKey key)
     {
         if (ProjectContext.GetInstance<PreviewLoader>() is not { } previews)
             return;
@@ -47,8 +49,14 @@ public sealed class PictureWait
         HeldPreview.Value = preview;
         previews.LoadPreviewResources(CallerHash, preview, CancellationToken.None, (_, resources) =>
         {
-            if (resources.PreviewImage is not null)
-                Screen.ShowThumbnail(loader, resources.ToThumbnailOver(null));
+            if (resources.PreviewImage is null || ProjectContext.GetInstance<LevelDataManager>() is not { } levels)
+                return;
+            Screen.ShowThumbnail(loader, resources.ToThumbnailOver(levels.FeatureColouring(key)));
+            levels.WhenFeatureColouringRead(key, () =>
+            {
+                if (levels.FeatureColouring(key) is { } colouring && resources.PreviewImage is not null)
+                    Screen.ShowThumbnail(loader, resources.ToThumbnailOver(colouring));
+            });
         });
         if (released is { } previous)
             previews.Release(CallerHash, previous);

@@ -70,7 +70,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         OnLevelLoaded(bundle);
         // A library picture's preview follows its progress picture, which the library holds for itself.
         if (thumbnail is null && !key.IsLibrary)
-            HoldPreview(level);
+            HoldPreview(level, key);
     }
 
     /// <summary>Unloads the active picture, whose game will not start.</summary>

@@ -75,13 +75,16 @@ public sealed class DailyChallengeAppStateSender(
             return;
         }
 
-        void Start(LevelBundleContainer bundle)
+        // A day begun before opens on what the player coloured, read while its picture loads.
+        var (levels, key) = (ProjectContext.Require<LevelDataManager>(), KeyOf(date));
+        levels.ReadFeatureColouring(key);
+        void Start(LevelBundleContainer bundle) => levels.WhenFeatureColouringRead(key, () =>
         {
-            ProjectContext.Require<LevelDataManager>().ActivateLevel(
-                level, KeyOf(date), bundle, new AnalyticsGameData("dc", level.Data.VarnelId.ToString(CultureInfo.InvariantCulture), 0));
+            levels.ActivateLevel(
+                level, key, bundle, new AnalyticsGameData("dc", level.Data.VarnelId.ToString(CultureInfo.InvariantCulture), 0));
             if (gameModeController.RequestGameStart(new DailyChallengeGameData(title, GameMode.DailyChallenge, CurrentProgress)))
                 CloseDailyUI?.Invoke();
-        }
+        });
 
         // Without a connection the picture could not come, which the player can put right: they hear that, as the card's
         // other offline failures say it.
@@ -103,7 +106,7 @@ public sealed class DailyChallengeAppStateSender(
         var loader = new LevelLoader(varnel, level, wait.Hold);
         loader.OnDownloadFailed += failure =>
             DailyChallengeAnalytics.DailyChallengeNoContent(IsOffline(failure) ? PopupReason.no_internet : PopupReason.no_content);
-        wait.Begin(loader, level, Start);
+        wait.Begin(loader, level, key, Start);
         // Played from the calendar, the wait covers it, and the back key leaves the wait alone.
         if (controller.CalendarWindow is not null)
             wait.Screen.Covers(controller.WindowsManager);

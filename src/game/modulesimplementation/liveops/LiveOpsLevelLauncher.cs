@@ -49,13 +49,22 @@ public sealed class LiveOpsLevelLauncher
                 bundle.Unload();
                 return;
             }
-            _wanted = null;
+            // A level begun before opens on what the player coloured, read while its picture loaded.
             var levels = ProjectContext.Require<LevelDataManager>();
-            var key = ProgressKey.For(LevelType.LiveOps, Math.Abs(wanted.LevelPackId % 100_000) * 1000 + wanted.LevelNum);
-            levels.ActivateLevel(Model(meta, wanted.LevelNum), key, bundle,
-                new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
-            if (ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress)))
-                wanted.OnStarted();
+            var key = KeyOf(wanted.LevelPackId, wanted.LevelNum);
+            levels.WhenFeatureColouringRead(key, () =>
+            {
+                if (_wanted != wanted || SceneHelper.CurrentScene != ProjectScenes.Menu)
+                {
+                    bundle.Unload();
+                    return;
+                }
+                _wanted = null;
+                levels.ActivateLevel(Model(meta, wanted.LevelNum), key, bundle,
+                    new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
+                if (ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress)))
+                    wanted.OnStarted();
+            });
         });
         loader.OnDownloadFailed += failure =>
         {
@@ -66,6 +75,7 @@ public sealed class LiveOpsLevelLauncher
             wanted.OnFailed(failure);
         };
         ProjectContext.Require<LevelDataManager>().HoldPreview(Model(meta, levelNum));
+        ProjectContext.Require<LevelDataManager>().ReadFeatureColouring(KeyOf(levelPackId, levelNum));
         loader.Load();
         return true;
     }
@@ -79,6 +89,9 @@ public sealed class LiveOpsLevelLauncher
             ? new LevelContentMeta(
                 level.LevelId, record.GetLevelCrc(), record.GetOpenedPreviewCrc(), varnel.RegularCatalogCdnCollection, record.Quality)
             : null;
+
+    private static ProgressKey KeyOf(int levelPackId, int levelNum) =>
+        ProgressKey.For(LevelType.LiveOps, Math.Abs(levelPackId % 100_000) * 1000 + levelNum);
 
     internal static LevelModel Model(LevelContentMeta meta, int levelNum) =>
         new(LevelType.LiveOps, meta, $"{levelNum}", false, levelNum - 1, LevelModelCreator.NoCategory, "");

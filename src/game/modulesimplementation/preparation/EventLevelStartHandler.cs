@@ -45,19 +45,22 @@ public sealed class EventLevelStartHandler(GameModeController gameModes, IEvents
             return;
         }
         var key = ProgressKey.For(LevelType.EventCore, (int)((request.EventId % (KeyRoom / LevelsPerEvent) * LevelsPerEvent) + (request.LevelNum % LevelsPerEvent)));
-        void Start(LevelBundleContainer bundle)
+        // A picture begun before opens on what the player coloured, read while its picture loads.
+        var levels = ProjectContext.Require<LevelDataManager>();
+        levels.ReadFeatureColouring(key);
+        void Start(LevelBundleContainer bundle) => levels.WhenFeatureColouringRead(key, () =>
         {
-            ProjectContext.Require<LevelDataManager>().ActivateLevel(level, key, bundle,
+            levels.ActivateLevel(level, key, bundle,
                 new AnalyticsGameData("event", request.LevelNum.ToString(CultureInfo.InvariantCulture), 0));
             gameModes.RequestGameStart(new EventsCoreGameData(GameMode.EventsCoreBase, request.Progress, request));
-        }
+        });
 
         // A picture on its way shows the library's wait over the event's screen, with its way back to it.
         var wait = PictureWait.InMenu();
         if (wait is not null)
         {
             var waited = new LevelLoader(varnel, level, wait.Hold);
-            wait.Begin(waited, level, Start);
+            wait.Begin(waited, level, key, Start);
             waited.Load();
             return;
         }
