@@ -26,7 +26,7 @@ public sealed partial class LiveOpsResourceManager
 
     // Stored bundles that did not open when read ahead, by the version read: the synchronous asks of that version answer as
     // for a package that does not open, rather than read it again on the frame. The disk may have failed to give the file,
-    // which may then be sound: such a copy is kept for a later run rather than rejected.
+    // which may then be sound: such a copy is kept for a later run rather than rejected, and so is a level pack's.
     private readonly Dictionary<string, (string? Version, bool IsUnread)> _unopened = [];
     private readonly Dictionary<string, Reading> _readingAhead = [];
 
@@ -171,6 +171,12 @@ public sealed partial class LiveOpsResourceManager
     /// <summary>What the read ahead of a level pack found of that version of its copy.</summary>
     internal void LevelPackRead(PackId packId, string? version, bool readsWhole) =>
         _levelPacksRead[GetResourceName(packId)] = (version, readsWhole);
+
+    /// <summary>
+    /// The disk failed to give that version of the level pack when it was read ahead: its copy may be sound, and is kept for
+    /// a later run rather than rejected, as a bundle's is.
+    /// </summary>
+    internal void LevelPackUnread(PackId packId, string? version) => _unopened[GetResourceName(packId)] = (version, true);
 
     /// <summary>
     /// Whether the stored copy of the pack counts as whole for its rejection, read on the frame for none of them: a bundle

@@ -249,14 +249,22 @@ public abstract class LiveOpsStageBasedEvent(LiveOpsEventInitializationData init
                 var read = ReadLevelPack(
                     name => opened && parser.ResourceBytes(HashValue.Hash(name)) is { } bytes ? Encoding.UTF8.GetString(bytes) : null,
                     segment, json);
-                // A sequence that does not serve rejects the pack: whether its copy reads whole is found here too.
+                // A sequence that does not serve rejects the pack: whether its copy reads whole is found here too, and
+                // whether the disk failed to give it, which may then be sound.
                 bool? readsWhole = read.Valid ? null : opened && parser.ResourceCount > 0 && parser.ReadsWhole();
-                return (read, readsWhole);
+                return (read, readsWhole, unread: !read.Valid && parser.IsUnread);
             },
             read =>
             {
+                var pack = new PackId(LiveOpsResourceType.LevelsPack, packId);
+                if (read.unread)
+                {
+                    resources.LevelPackUnread(pack, version);
+                    Read(null);
+                    return;
+                }
                 if (read.readsWhole is { } whole)
-                    resources.LevelPackRead(new PackId(LiveOpsResourceType.LevelsPack, packId), version, whole);
+                    resources.LevelPackRead(pack, version, whole);
                 Read(read.read);
             },
             _ => Read(null),

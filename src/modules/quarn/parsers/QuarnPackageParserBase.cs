@@ -5,13 +5,20 @@ namespace Halvora.Quarn;
 
 /// <summary>
 /// Reads resources in place from a package, which stays open until the parser is disposed. Reads share one stream, so a
-/// parser serves one thread at a time. Subclasses decide how the headers are kept.
+/// parser serves one thread at a time. Subclasses decide how the headers are kept. A read the disk refuses reads as nothing,
+/// as damage does, and is told apart by <see cref="IsUnread"/>.
 /// </summary>
 public abstract class QuarnPackageParserBase : IDisposable
 {
     private Stream? _stream;
     private QuarnFileHeader _header;
     private long _dataStart;
+
+    /// <summary>
+    /// Whether the disk failed to give the package's bytes, at its open or at a read since: what did not read may then be
+    /// sound, and read on a later try, rather than damaged.
+    /// </summary>
+    public bool IsUnread { get; private set; }
 
     public static int GetMaxBatchSize(int size) => size == 0 ? 0 : QuarnReading.MaxBatchBytes / size;
 
@@ -81,14 +88,16 @@ public abstract class QuarnPackageParserBase : IDisposable
 
     private bool Open(Func<Stream> open)
     {
+        IsUnread = false;
         try
         {
-            _stream = open();
+            _stream = new WatchedStream(open(), this);
             if (ReadHeaders(_stream))
                 return true;
         }
         catch (Exception e) when (QuarnReading.IsReadFailure(e))
         {
+            IsUnread |= QuarnReading.IsDiskFailure(e);
             Log.Warning(e.Message);
         }
 
@@ -108,5 +117,68 @@ public abstract class QuarnPackageParserBase : IDisposable
 
         _dataStart = stream.Position;
         return true;
+    }
+
+    /// <summary>The package's stream, noting a failure of the disk under it, whichever read it failed and whoever caught it.</summary>
+    private sealed class WatchedStream(Stream inner, QuarnPackageParserBase parser) : Stream
+    {
+        public override bool CanRead => true;
+
+        public override bool CanSeek => inner.CanSeek;
+
+        public override bool CanWrite => false;
+
+        public override long Length => Watch(() => inner.Length);
+
+        public override long Position
+        {
+            get => Watch(() => inner.Position);
+            set => Watch(() => inner.Position = value);
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            try
+            {
+                return inner.Read(buffer);
+            }
+            catch (Exception e) when (QuarnReading.IsDiskFailure(e))
+            {
+                parser.IsUnread = true;
+                throw;
+            }
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => Watch(() => inner.Seek(offset, origin));
+
+        public override void Flush()
+        {
+        }
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                inner.Dispose();
+            base.Dispose(disposing);
+        }
+
+        private T Watch<T>(Func<T> read)
+        {
+            try
+            {
+                return read();
+            }
+            catch (Exception e) when (QuarnReading.IsDiskFailure(e))
+            {
+                parser.IsUnread = true;
+                throw;
+            }
+        }
     }
 }

@@ -18,6 +18,12 @@ internal static class QuarnReading
     public static bool IsReadFailure(Exception e) =>
         e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException;
 
+    /// <summary>
+    /// Whether a read failed for the disk's sake rather than the package's: a package that ends before its headers say is
+    /// damaged, and a file that holds more than a package may reads as damage too (<see cref="FileTooLong"/>).
+    /// </summary>
+    public static bool IsDiskFailure(Exception e) => e.IsFileError() && e is not EndOfStreamException;
+
     extension(Stream stream)
     {
         public long Remaining => stream.Length - stream.Position;

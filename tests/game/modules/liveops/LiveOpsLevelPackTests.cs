@@ -9,6 +9,9 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
     private readonly int _main = Environment.CurrentManagedThreadId;
     private readonly System.Collections.Concurrent.ConcurrentQueue<int> _packReads = [];
 
+    // Whether the disk fails every read of the packs, as a failing disk would.
+    private volatile bool _packsUnread;
+
     public LiveOpsLevelPackTests()
         : this(new FaultyFileSystem())
     {
@@ -18,7 +21,10 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         : base(disk) => disk.FailWhen = operation =>
         {
             if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.EndsWith(".quarn", StringComparison.Ordinal))
+            {
                 _packReads.Enqueue(Environment.CurrentManagedThreadId);
+                return _packsUnread;
+            }
             return false;
         };
 
@@ -93,7 +99,8 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
 
     /// <summary>
     /// A copy that does not read may have been spoilt on its way; one that reads would fail the same when fetched again. Which
-    /// it is was found as the pack was read for its check, off the frame, and is not read again there.
+    /// it is was found as the pack was read for its check, off the frame, and is not read again there. A copy that the disk
+    /// failed to give may be sound: it is kept for a later run, as a bundle's is, and the event waits for it.
     /// </summary>
     [Theory]
     [InlineData("wrong signature", false)]
@@ -101,6 +108,7 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
     [InlineData("sequence that is not JSON", true)]
     [InlineData("sequence without levels", true)]
     [InlineData("the app's refusal", true)]
+    [InlineData("the disk's refusal", true)]
     public void Only_a_pack_whose_copy_does_not_read_is_fetched_again(string damage, bool reads)
     {
         Start();
@@ -108,6 +116,8 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         Ship(config);
         if (damage == "the app's refusal")
             Sender.LevelPackRefusal = "not for this app";
+        else if (damage == "the disk's refusal")
+            _packsUnread = true;
         else
             Replace(config, Damage(damage));
         Analytics.Clear();

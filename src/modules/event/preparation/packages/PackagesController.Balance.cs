@@ -1,4 +1,5 @@
 using Halvora.Events.Core;
+using Halvora.Network;
 using static Halvora.Events.Core.ExceptionReason;
 
 namespace Halvora.Event.Preparation;
@@ -10,6 +11,7 @@ public sealed partial class PackagesController
     // failed on its worker holds no balance: its package is kept, and the next ask reads it again, on a worker too.
     private (MasterConfigEventPackage Package, BalanceRead? Read)? _balanceAhead;
     private (MasterConfigEventPackage Package, List<Action> Waiting)? _balanceReading;
+    private readonly ContentRetry _balanceRetry = new();
 
     /// <summary>
     /// Installs the balance of the current levels package, once; a later one waits for the event screen. A balance whose
@@ -173,7 +175,8 @@ public sealed partial class PackagesController
     /// Reads and checks the balance of the levels package on disk on a worker, for the next <see cref="GetBalance"/> of its
     /// version; then calls <paramref name="onRead"/> on the main thread, at once when there is no package to read or its
     /// balance is read already. A second call for the version on its way waits for it. A package replaced or removed
-    /// meanwhile keeps nothing of the read, nor does a removed event, which hears nothing.
+    /// meanwhile keeps nothing of the read, nor does a removed event, which hears nothing. A read that fails keeps the
+    /// package, and the balance is asked for again after the pauses of the content ladder.
     /// </summary>
     internal void ReadBalanceAhead(Action? onRead = null)
     {
@@ -198,10 +201,27 @@ public sealed partial class PackagesController
                     _balanceReading = null;
                 if (GetDownloadedPackage(EventPackageType.Levels) is { } now && IsSameVersion(now, package))
                     _balanceAhead = (package, read);
+                // A read that failed, as when the disk did not give the package, leaves the room without its balance for
+                // now, and it is asked for again after a pause.
+                if (read is null)
+                    _balanceRetry.Failed(AskBalanceAgain);
+                else
+                    _balanceRetry.Succeeded();
                 foreach (var then in waiting)
                     then();
             },
             wanted: () => !ev.IsRemoved);
+    }
+
+    // A room started meanwhile installs its balance; one that waits has it read for its start.
+    private void AskBalanceAgain()
+    {
+        if (ev.IsRemoved)
+            return;
+        if (State == PreparationEventState.Active && !Data.BalanceSet)
+            TrySetBalance();
+        else if (!Data.BalanceSet || Data.NeedUpdateBalance)
+            ReadBalanceAhead();
     }
 
     /// <summary>Internal for tests: whether a balance is being read ahead.</summary>

@@ -280,6 +280,7 @@ public sealed partial class PackagesController(
     public void Clear()
     {
         _retry.Stop();
+        _balanceRetry.Stop();
         ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Banner);
         ev.RemoveThemeLocalizationAndSoundSettings(EventPackageType.Resources);
         foreach (var package in Data.Packages)

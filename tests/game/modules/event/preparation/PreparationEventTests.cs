@@ -230,6 +230,53 @@ public sealed class PreparationEventTests : PreparationEventFixture
     }
 
     [Fact]
+    public void A_levels_package_that_the_disk_fails_to_give_is_kept_and_its_balance_read_once_the_disk_gives_it()
+    {
+        // The room waits for a level to be played, with its packages stored in an earlier run.
+        var config = Shipped();
+        config.Meta!.StartConditions = new() { [3] = 1 };
+        Launch(config: config);
+        Until(() => Type.Processor.GetEvent(Id) is { Packages.AreResourcesAndLevelsLoaded: true } room && !room.Packages.IsReadingBalance);
+        RaiseSession(ZarnSessionState.may_stop);
+        Restart();
+        var main = Environment.CurrentManagedThreadId;
+        var unreadable = true;
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name != nameof(IFileSystem.OpenRead) || !operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
+                || !Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
+                || type != EventPackageType.Levels)
+                return false;
+            reads.Enqueue(Environment.CurrentManagedThreadId);
+            return Volatile.Read(ref unreadable);
+        };
+        Analytics.Clear();
+
+        Launch(config: config);
+        Until(() => Type.Processor.GetEvent(Id) is { Packages.AreResourcesAndLevelsLoaded: true } room
+            && !reads.IsEmpty && !room.Packages.IsReadingBalance);
+        Levels.Complete();
+        Until(() => !Room.Packages.IsReadingBalance);
+
+        // The room has started, its balance not ready for now, nor told as a package without one: the copy, which may be
+        // sound, stays.
+        Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+        Assert.False(Room.Packages.Data.BalanceSet);
+        var package = Room.Packages.GetDownloadedPackage(EventPackageType.Levels);
+        Assert.NotNull(package);
+        Assert.DoesNotContain(Analytics.HandledExceptions, sent => sent.Json.Contains("no_data", StringComparison.Ordinal));
+        Assert.DoesNotContain(main, reads);
+
+        // Once the disk gives it, the ask after the pause reads it.
+        Volatile.Write(ref unreadable, false);
+        Until(() => Room.Packages.Data.BalanceSet);
+        Assert.Equal(6, Room.SegmentBalance!.LevelsCount);
+        Assert.Same(package, Room.Packages.GetDownloadedPackage(EventPackageType.Levels));
+        Assert.DoesNotContain(main, reads);
+    }
+
+    [Fact]
     public void Completing_every_level_wins_once_and_survives_a_restart()
     {
         Launch();

@@ -140,8 +140,10 @@ public sealed class QuarnReader
     public byte[]? GetBytesReal(uint type, uint id, uint hash)
     {
         var path = PackagesUtils.GetPackagePathSaveFull(type, id);
-        var (bytes, opened) = Read(path, hash);
-        if (!opened)
+        var (bytes, opened) = Read(path, hash, out var unread);
+        if (unread)
+            ReportUnread(path, type, id);
+        else if (!opened)
             ReportUnopened(path, type, id);
         return bytes;
     }
@@ -149,8 +151,9 @@ public sealed class QuarnReader
     /// <summary>
     /// Reads the resource on a worker and hands its bytes, null where there are none, to <paramref name="decode"/> there;
     /// then, on the main thread, gives what that made to <paramref name="onRead"/>, or null where the read or the decoding
-    /// threw, and tells a package that does not open as <see cref="GetBytes"/> does. Nothing is called when
-    /// <paramref name="wanted"/> says no there.
+    /// threw, and tells a package that does not open as <see cref="GetBytes"/> does. A read that the disk failed to give is
+    /// no damage: it is told, and <paramref name="decode"/> never hears of it, <paramref name="onRead"/> getting null as for
+    /// a read that threw. Nothing is called when <paramref name="wanted"/> says no there.
     /// </summary>
     public void ReadAhead<T>(uint type, uint id, uint hash, Func<byte[]?, T> decode, Action<T?> onRead, Func<bool> wanted)
         where T : class
@@ -159,7 +162,9 @@ public sealed class QuarnReader
         OffTheFrame.Read(
             () =>
             {
-                var (bytes, opened) = Read(path, hash);
+                var (bytes, opened) = Read(path, hash, out var unread);
+                if (unread)
+                    throw new IOException($"the disk failed to give package {type}_{id}");
                 return (Decoded: decode(bytes), Opened: opened);
             },
             read =>
@@ -168,23 +173,36 @@ public sealed class QuarnReader
                     ReportUnopened(path, type, id);
                 onRead(read.Decoded);
             },
-            _ => onRead(null),
+            failure =>
+            {
+                if (failure is IOException)
+                    ReportUnread(path, type, id);
+                onRead(null);
+            },
             wanted);
     }
 
-    // No bytes, and opened, where the package is not on disk or lacks the resource.
-    private static (byte[]? Bytes, bool Opened) Read(string path, uint hash)
+    // No bytes, and opened, where the package is not on disk or lacks the resource. Unread where the disk failed to give
+    // its bytes, whether at its open or at the resource's read, which then finds no bytes either.
+    private static (byte[]? Bytes, bool Opened) Read(string path, uint hash, out bool unread)
     {
+        unread = false;
         if (!Stage.Current.Files.FileExists(path))
             return (null, true);
 
         using var parser = new QuarnPackageParser();
-        return parser.Initialize(path) ? (parser.ResourceBytes(hash), true) : (null, false);
+        var read = parser.Initialize(path) ? (parser.ResourceBytes(hash), true) : (null, false);
+        unread = parser.IsUnread;
+        return read;
     }
 
     private static void ReportUnopened(string path, uint type, uint id) =>
         EventsCoreAnalytics.GameHandledExceptionInternal(path, ExceptionReason.read_exception,
             string.Format(CultureInfo.InvariantCulture, "package_{0}_{1}", type, id), "can't initialize quarn parser to path");
+
+    private static void ReportUnread(string path, uint type, uint id) =>
+        EventsCoreAnalytics.GameHandledExceptionInternal(path, ExceptionReason.read_exception,
+            string.Format(CultureInfo.InvariantCulture, "package_{0}_{1}", type, id), "the disk failed to give the package");
 
     public string GetString(uint type, uint id, uint hash) =>
         GetBytesReal(type, id, hash) is { } bytes ? Encoding.UTF8.GetString(bytes) : "";
