@@ -20,9 +20,11 @@ internal static class QuarnReading
 
     /// <summary>
     /// Whether a read failed for the disk's sake rather than the package's: a package that ends before its headers say is
-    /// damaged, and a file that holds more than a package may reads as damage too (<see cref="FileTooLong"/>).
+    /// damaged, and a file that holds more than a package may reads as damage too (<see cref="FileTooLong"/>). A package that is
+    /// not there at all was not refused either: there is nothing to keep, and it is fetched again.
     /// </summary>
-    public static bool IsDiskFailure(Exception e) => e.IsFileError() && e is not EndOfStreamException;
+    public static bool IsDiskFailure(Exception e) =>
+        e.IsFileError() && e is not (EndOfStreamException or FileNotFoundException or DirectoryNotFoundException);
 
     extension(Stream stream)
     {
