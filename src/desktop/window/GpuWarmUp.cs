@@ -264,8 +264,8 @@ internal sealed class GpuWarmUp : IDisposable
         return _offscreen.Canvas;
     }
 
-    // Drawn within a box's rounded corners, as a node with a mask draws: what lies wholly inside them is drawn unclipped.
-    private static void Clipped(SKCanvas canvas, SKPaint paint, bool elliptic)
+    // A box's rounded corners, alike or, as the carousel's are while it moves, not.
+    private static void ClipToBox(SKCanvas canvas, bool elliptic)
     {
         using var box = new SKRoundRect();
         var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
@@ -274,6 +274,12 @@ internal sealed class GpuWarmUp : IDisposable
         else
             box.SetRect(area, 12, 12);
         canvas.ClipRoundRect(box, antialias: true);
+    }
+
+    // Drawn within a box's rounded corners, as a node with a mask draws: what lies wholly inside them is drawn unclipped.
+    private static void Clipped(SKCanvas canvas, SKPaint paint, bool elliptic)
+    {
+        ClipToBox(canvas, elliptic);
         paint.Color = SKColors.White.WithAlpha(230);
         canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 94.3f, 74.6f), paint);
         canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
@@ -283,17 +289,11 @@ internal sealed class GpuWarmUp : IDisposable
     // through the paint's alpha, which is another program.
     private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha, bool elliptic)
     {
-        using var box = new SKRoundRect();
-        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
-        if (elliptic)
-            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
-        else
-            box.SetRect(area, 12, 12);
-        canvas.ClipRoundRect(box, antialias: true);
+        ClipToBox(canvas, elliptic);
         paint.Color = SKColors.White.WithAlpha(alpha);
         paint.IsDither = true;
-        box.SetRect(SKRect.Create(2.5f, 4.25f, 60.3f, 50.6f), 16, 16);
-        Shaded(canvas, paint, box, SKShader.CreateLinearGradient(new SKPoint(2.5f, 0), new SKPoint(62.8f, 0),
+        using var shade = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 60.3f, 50.6f), 16, 16);
+        Shaded(canvas, paint, shade, SKShader.CreateLinearGradient(new SKPoint(2.5f, 0), new SKPoint(62.8f, 0),
             [Shadow, Shadow.WithAlpha(13)], null, SKShaderTileMode.Clamp));
     }
 

@@ -270,14 +270,7 @@ public sealed class Stage : IDisposable
     /// </summary>
     public void ChangeWithin<TState>(Node node, ReadOnlySpan<Rect> areas, TState state, Action<TState> change)
     {
-        KeptLooks.NoteChange(node);
-        if (NeedsWholeRedraw || !node.ActiveInHierarchy)
-        {
-            change(state);
-            return;
-        }
-
-        if (!Confine(state, change))
+        if (!ConfineChangeTo(node, state, change))
             return;
         foreach (var area in areas)
             AddDamage(DrawnAreas.OfPart(node, area, Display));
@@ -289,17 +282,21 @@ public sealed class Stage : IDisposable
     /// </summary>
     internal void ChangeWithinPixels<TState>(Node node, ReadOnlySpan<Rect> pixels, TState state, Action<TState> change)
     {
-        KeptLooks.NoteChange(node);
-        if (NeedsWholeRedraw || !node.ActiveInHierarchy)
-        {
-            change(state);
-            return;
-        }
-
-        if (!Confine(state, change))
+        if (!ConfineChangeTo(node, state, change))
             return;
         foreach (var area in pixels)
             AddPixels(area);
+    }
+
+    // Runs a change to a node's graphics, and tells whether the caller is to name the areas it shows in: not when the whole
+    // window is drawn again anyway, nor for a node out of view, nor when the change invalidated nothing.
+    private bool ConfineChangeTo<TState>(Node node, TState state, Action<TState> change)
+    {
+        KeptLooks.NoteChange(node);
+        if (!NeedsWholeRedraw && node.ActiveInHierarchy)
+            return Confine(state, change);
+        change(state);
+        return false;
     }
 
     // Runs a change with the invalidations that it makes kept from the whole window, and tells whether it made any.
