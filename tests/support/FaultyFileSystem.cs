@@ -7,9 +7,9 @@ namespace Easel.Testing;
 public readonly record struct FileOperation(int Number, string Name, string Path);
 
 /// <summary>
-/// The real disk, with failures where a test wants them. If the first to fail is a write, it is left half done. Tests for
-/// existence never fail and are not counted, since the real ones do not throw either; the probes and listings, which may
-/// throw, are both.
+/// The real disk, with failures where a test wants them. If the first to fail is a write, it is left half done; a read may
+/// also break in the middle of a file (<see cref="ReadsBreakAfter"/>). Tests for existence never fail and are not counted,
+/// since the real ones do not throw either; the probes and listings, which may throw, are both.
 /// </summary>
 public sealed class FaultyFileSystem : IFileSystem
 {
@@ -32,6 +32,12 @@ public sealed class FaultyFileSystem : IFileSystem
         get => Interlocked.Read(ref _roomLeft) is >= 0 and var room ? room : null;
         set => Interlocked.Exchange(ref _roomLeft, value ?? -1);
     }
+
+    /// <summary>
+    /// How many bytes a stream opened for reading gives before its reads fail as a failing disk's do, by the file's path;
+    /// null for a file whose reads do not break.
+    /// </summary>
+    public Func<string, long?>? ReadsBreakAfter { get; set; }
 
     public bool HasFailed { get; private set; }
 
@@ -90,7 +96,11 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public byte[] ReadAllBytes(string path, int limit) => Pass(path).ReadAllBytes(path, limit);
 
-    public Stream OpenRead(string path, long limit) => Pass(path).OpenRead(path, limit);
+    public Stream OpenRead(string path, long limit)
+    {
+        var stream = Pass(path).OpenRead(path, limit);
+        return ReadsBreakAfter?.Invoke(path) is { } given ? new Breaking(this, stream, given, path) : stream;
+    }
 
     /// <summary>Not counted, as the tests for existence are not.</summary>
     public bool IsLink(string path) => _disk.IsLink(path);
@@ -140,6 +150,39 @@ public sealed class FaultyFileSystem : IFileSystem
 
     /// <summary>The system's error for a disk with no room left.</summary>
     private sealed class DiskFull() : IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
+    /// <summary>Reads as the file until a read would go past the bytes given, and then fails as a failing disk does.</summary>
+    private sealed class Breaking(FaultyFileSystem disk, Stream file, long given, string path) : ReadOnlyStream
+    {
+        public override bool CanSeek => file.CanSeek;
+
+        public override long Length => file.Length;
+
+        public override long Position { get => file.Position; set => file.Position = value; }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            if (buffer.IsEmpty)
+                return 0;
+            if (file.Position >= given)
+            {
+                disk.HasFailed = true;
+                throw new InjectedFault($"A read of {path} was made to fail at byte {given}");
+            }
+            return file.Read(buffer[..(int)Math.Min(buffer.Length, given - file.Position)]);
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => file.Seek(offset, origin);
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                file.Dispose();
+            base.Dispose(disposing);
+        }
+    }
 
     private sealed class Filling(FaultyFileSystem disk, Stream file) : Stream
     {

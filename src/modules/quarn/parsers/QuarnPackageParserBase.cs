@@ -91,7 +91,7 @@ public abstract class QuarnPackageParserBase : IDisposable
         IsUnread = false;
         try
         {
-            _stream = new WatchedStream(open(), this);
+            _stream = new DiskWatchedStream(open(), () => IsUnread = true);
             if (ReadHeaders(_stream))
                 return true;
         }
@@ -117,68 +117,5 @@ public abstract class QuarnPackageParserBase : IDisposable
 
         _dataStart = stream.Position;
         return true;
-    }
-
-    /// <summary>The package's stream, noting a failure of the disk under it, whichever read it failed and whoever caught it.</summary>
-    private sealed class WatchedStream(Stream inner, QuarnPackageParserBase parser) : Stream
-    {
-        public override bool CanRead => true;
-
-        public override bool CanSeek => inner.CanSeek;
-
-        public override bool CanWrite => false;
-
-        public override long Length => Watch(() => inner.Length);
-
-        public override long Position
-        {
-            get => Watch(() => inner.Position);
-            set => Watch(() => inner.Position = value);
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
-        public override int Read(Span<byte> buffer)
-        {
-            try
-            {
-                return inner.Read(buffer);
-            }
-            catch (Exception e) when (QuarnReading.IsDiskFailure(e))
-            {
-                parser.IsUnread = true;
-                throw;
-            }
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => Watch(() => inner.Seek(offset, origin));
-
-        public override void Flush()
-        {
-        }
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-                inner.Dispose();
-            base.Dispose(disposing);
-        }
-
-        private T Watch<T>(Func<T> read)
-        {
-            try
-            {
-                return read();
-            }
-            catch (Exception e) when (QuarnReading.IsDiskFailure(e))
-            {
-                parser.IsUnread = true;
-                throw;
-            }
-        }
     }
 }

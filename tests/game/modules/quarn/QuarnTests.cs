@@ -60,6 +60,58 @@ public sealed class QuarnTests
         Assert.Equal(whole, QuarnPackageParser.IsWholePackage(padded));
     }
 
+    [Theory]
+    [InlineData("failing its open", true)]
+    [InlineData("failing in its headers", true)]
+    [InlineData("failing in the bytes of a resource", true)]
+    [InlineData("failing in the bytes of a compressed resource", true)]
+    [InlineData("cut short", false)]
+    [InlineData("not there", false)]
+    public void A_package_that_the_disk_fails_to_give_reads_as_nothing_and_is_told_apart_from_a_damaged_one(
+        string fault, bool unread)
+    {
+        var disk = new FaultyFileSystem();
+        using var stage = new TestStage(new HeadlessHost { Files = disk });
+        using var folder = new TempFolder();
+        var path = folder["pack.quarn"];
+        var package = new QuarnPackageWriter("pack", compress: fault.Contains("compressed", StringComparison.Ordinal))
+            .Add("a", "ABC"u8.ToArray())
+            .Add("b", RandomBytes(20_000))
+            .ToArray();
+        stage.Stage.Files.WriteAtomic(path, fault == "cut short" ? package[..(package.Length / 2)] : package);
+        if (fault == "not there")
+            File.Delete(path);
+        disk.FailWhen = operation => fault == "failing its open" && operation.Name == nameof(IFileSystem.OpenRead);
+        disk.ReadsBreakAfter = _ => fault switch
+        {
+            "failing in its headers" => 20,
+            "failing in the bytes of a resource" or "failing in the bytes of a compressed resource" => package.Length / 2,
+            _ => null,
+        };
+
+        QuarnPackageParserBase[] parsers =
+        [
+            new QuarnPackageParser(), new SimpleQuarnPackageParser(), new QuickQuarnPackageParser(),
+            new CategorizedSimpleQuarnPackageParser(), new CategorizedQuickQuarnPackageParser(),
+        ];
+        foreach (var parser in parsers)
+        {
+            using (parser)
+                Assert.Null(parser.Initialize(path) ? parser.ResourceBytes("b") : null);
+            Assert.Equal((parser.GetType().Name, unread), (parser.GetType().Name, parser.IsUnread));
+        }
+
+        var single = new SingleResourceQuarnPackageParser();
+        Assert.Null(single.Initialize(path, "b") ? single.TryGetResourceBytes() : null);
+        Assert.Equal(unread, single.IsUnread);
+
+        // Once the disk gives it, the same parser reads it whole.
+        (disk.FailWhen, disk.ReadsBreakAfter) = (null, null);
+        if (unread)
+            Assert.Equal(20_000, single.Initialize(path, "b") ? single.TryGetResourceBytes()?.Length : null);
+        Assert.False(single.IsUnread);
+    }
+
     [Fact]
     public void The_index_counts_every_file_but_lists_only_those_with_a_name()
     {
@@ -95,6 +147,13 @@ public sealed class QuarnTests
 
         Assert.False(new QuarnDataPacker(new GeneralJsonProvider()).PackData(tools, data, "out -c x", out var message));
         Assert.Equal($"-i|{data}|-o|out -c x|-c|{data}/quarn_content.json|", message.TrimEnd());
+    }
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(47).NextBytes(bytes);
+        return bytes;
     }
 
     private static IEnumerable<byte[]?> ReadWithEveryParser(byte[] package)
