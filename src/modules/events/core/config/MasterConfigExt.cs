@@ -12,7 +12,7 @@ public static class MasterConfigExt
 
     /// <summary>
     /// Events are matched by id, each with the first of its id in <paramref name="b"/>, so their order does not matter. The
-    /// ids are looked up, not searched for: an answer near its bound holds thousands of events, compared on the frame.
+    /// ids are looked up, not searched for: an answer near its bound holds thousands of events.
     /// </summary>
     public static bool IsEquals(MasterConfig? a, MasterConfig? b)
     {

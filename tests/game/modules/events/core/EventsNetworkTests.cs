@@ -213,6 +213,55 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         Assert.Equal(2u, Core.MasterConfig.CurrentMasterConfig!.Content![0].Meta!.EventId);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_that_means_the_configuration_held_in_other_bytes_is_compared_with_it_off_the_main_thread(
+        bool heldFromTheLastRun)
+    {
+        var changes = new List<bool>();
+        Answer(Event(101, 1), Event(101, 2));
+        var type = new FakeEventType(101);
+        Start(type);
+        Until(() => type.Received.Count > 0);
+        if (heldFromTheLastRun)
+        {
+            Restart();
+            Config[EventsController.EnabledConfigKey] = 1;
+            Start(new FakeEventType(101));
+        }
+        var compared = new ConcurrentBag<int>();
+        Core.MasterConfig.WhileComparing = () => compared.Add(Environment.CurrentManagedThreadId);
+        Core.MasterConfig.MasterConfigReceived += (_, cached, changed) =>
+        {
+            if (!cached)
+                changes.Add(changed);
+        };
+        if (!heldFromTheLastRun)
+            RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => changes.Count == 1);
+        var held = Core.MasterConfig.CurrentMasterConfig;
+
+        // The same events in another order: other bytes, the same configuration.
+        Answer(Event(101, 2), Event(101, 1));
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => changes.Count == 2);
+
+        Assert.Equal([false, false], changes);
+        Assert.Same(held, Core.MasterConfig.CurrentMasterConfig);
+        Assert.Single(compared);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, compared);
+
+        Answer(Event(101, 2), Event(101, 3));
+        RaiseSession(Halvora.Platform.ZarnSessionState.started);
+        Until(() => changes.Count == 3);
+
+        Assert.True(changes[2]);
+        Assert.Equal([2u, 3u], Core.MasterConfig.CurrentMasterConfig!.Content!.Select(ev => ev.Meta!.EventId));
+        Assert.Equal(2, compared.Count);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, compared);
+    }
+
     private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("event_core", StringComparison.Ordinal));
 
     private int Writes() => Disk.Operations.Count(operation => operation.Path.Contains("master_config", StringComparison.Ordinal)

@@ -24,6 +24,10 @@ public sealed class SubControllerMasterConfig(EventsController controller)
     // The hash of bytes that read as the configuration held: an answer of the same bytes is that configuration again, and
     // is neither parsed nor compared with it, which at thousands of events costs milliseconds.
     private UInt128? _heldHash;
+
+    // The bytes that the configuration held was read from. An answer of other bytes is compared on its worker with a
+    // reading of these of its own, never with the configuration held, which the main thread and the event types use.
+    private byte[]? _heldBytes;
     private ContentRetry _retry = new();
 
     // An answer is being read on a worker: a request asked for meanwhile joins it, as one on its way.
@@ -74,15 +78,15 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             {
                 whileReading?.Invoke();
                 if (!PathFilesUtils.TryGetFileBytesDownloadable(CachedFile, out var bytes, out var error))
-                    return (Config: null, Reason: ExceptionReason.read_exception, Message: error ?? "", Hash: null);
+                    return (Config: null, Reason: ExceptionReason.read_exception, Message: error ?? "", Hash: null, Bytes: null);
                 // Only a copy that would be taken as an answer stands for the bytes of one.
                 return MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes!, out var config, out var exception)
                     ? (Config: (MasterConfig?)config, Reason: default(ExceptionReason), Message: (string?)null,
-                        Hash: config is { Success: true } ? XxHash128.HashToUInt128(bytes) : (UInt128?)null)
-                    : (Config: null, Reason: ExceptionReason.parse_error, Message: exception.Message, Hash: null);
+                        Hash: config is { Success: true } ? XxHash128.HashToUInt128(bytes) : (UInt128?)null, Bytes: bytes)
+                    : (Config: null, Reason: ExceptionReason.parse_error, Message: exception.Message, Hash: null, Bytes: null);
             },
-            read => CacheRead(read.Config, read.Reason, read.Message, read.Hash),
-            exception => CacheRead(null, ExceptionReason.read_exception, exception.Message, null),
+            read => CacheRead(read.Config, read.Reason, read.Message, read.Hash, read.Bytes),
+            exception => CacheRead(null, ExceptionReason.read_exception, exception.Message, null, null),
             wanted: static () => true);
     }
 
@@ -98,13 +102,13 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             MasterConfigReceived?.Invoke(_masterConfig, isFromCache: true, isChanged: false);
     }
 
-    private void CacheRead(MasterConfig? config, ExceptionReason reason, string? message, UInt128? hash)
+    private void CacheRead(MasterConfig? config, ExceptionReason reason, string? message, UInt128? hash, byte[]? bytes)
     {
         _isReadingCache = false;
         if (message is not null)
             Report(CachedFile, reason, "cached_config", message);
         else if (config is not null)
-            (_masterConfig, _heldHash) = (config, hash);
+            (_masterConfig, _heldHash, _heldBytes) = (config, hash, bytes);
 
         var waiting = _afterCache;
         _afterCache = null;
@@ -122,8 +126,12 @@ public sealed class SubControllerMasterConfig(EventsController controller)
     /// <summary>Called on the worker that reads an answer, before it parses it: for tests.</summary>
     internal Action? WhileReading { get; set; }
 
+    /// <summary>Called on the thread that compares an answer with the configuration held, before it does: for tests.</summary>
+    internal Action? WhileComparing { get; set; }
+
     // An answer of up to a mebibyte is parsed on a worker and handled on the main thread, unless its bytes are those of the
-    // configuration held. The core lives as long as the run, whose end runs nothing posted after it, so an answer read is
+    // configuration held; one of other bytes is compared there with the configuration held, so that the main thread only
+    // takes the outcome. The core lives as long as the run, whose end runs nothing posted after it, so an answer read is
     // always wanted.
     private void OnMasterConfigReceived(bool success, byte[]? bytes, string? reason, string? message, string? url)
     {
@@ -135,31 +143,43 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         }
 
         _isReading = true;
-        var (whileReading, held) = (WhileReading, _heldHash);
+        var (whileReading, whileComparing, held, heldBytes) = (WhileReading, WhileComparing, _heldHash, _heldBytes);
         OffTheFrame.Read(
             () =>
             {
                 var hash = XxHash128.HashToUInt128(bytes ?? []);
                 if (hash == held)
-                    return (Unchanged: true, Read: true, Answer: null, Exception: null, Hash: hash);
+                    return new AnswerRead(hash, Unchanged: true);
                 whileReading?.Invoke();
-                var read = MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception);
-                return (Unchanged: false, Read: read, Answer: (MasterConfig?)answer, Exception: (Exception?)exception, Hash: hash);
+                if (!MasterConfigGeneratedContainer.DeserializeContainerSafe(bytes ?? [], out var answer, out var exception))
+                    return new AnswerRead(hash, Exception: exception);
+                return new AnswerRead(hash, answer, ComparedWith: heldBytes,
+                    SameAsHeld: answer is { Success: true } && IsSameAs(heldBytes, answer, whileComparing));
             },
             read =>
             {
                 _isReading = false;
                 if (read.Unchanged)
-                    OnUnchanged(read.Hash, bytes!, reason, message, url);
+                    OnUnchanged(read.Hash!.Value, bytes!, reason, message, url);
                 else
-                    OnMasterConfigRead(read.Read ? read.Answer : null, read.Read ? null : read.Exception, bytes!, message, url, read.Hash);
+                    OnMasterConfigRead(read, bytes!, reason, message, url);
             },
             exception =>
             {
                 _isReading = false;
-                OnMasterConfigRead(null, exception, bytes!, message, url, null);
+                OnMasterConfigRead(new AnswerRead(null, Exception: exception), bytes!, reason, message, url);
             },
             wanted: static () => true);
+    }
+
+    // On the answer's worker: the configuration held is read again from its own bytes, so that nothing the main thread
+    // holds is read off it.
+    private static bool IsSameAs(byte[]? heldBytes, MasterConfig answer, Action? whileComparing)
+    {
+        if (heldBytes is null || !MasterConfigGeneratedContainer.DeserializeContainerSafe(heldBytes, out var held, out _))
+            return false;
+        whileComparing?.Invoke();
+        return MasterConfigExt.IsEquals(held, answer);
     }
 
     /// <summary>An answer of the bytes held when it came: still those, it is the configuration held; else it is read.</summary>
@@ -184,8 +204,7 @@ public sealed class SubControllerMasterConfig(EventsController controller)
         MasterConfigReceived?.Invoke(_masterConfig, isFromCache: false, isChanged: false);
     }
 
-    private void OnMasterConfigRead(
-        MasterConfig? answer, Exception? exception, byte[] bytes, string? message, string? url, UInt128? hash)
+    private void OnMasterConfigRead(AnswerRead read, byte[] bytes, string? reason, string? message, string? url)
     {
         // An answer read before the copy of the last run follows it, and a request meanwhile joins it.
         if (_isReadingCache)
@@ -194,10 +213,12 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             AfterCache(() =>
             {
                 _isReading = false;
-                OnMasterConfigRead(answer, exception, bytes, message, url, hash);
+                OnMasterConfigRead(read, bytes, reason, message, url);
             });
             return;
         }
+
+        var (answer, exception, hash) = (read.Answer, read.Exception, read.Hash);
 
         if (exception is not null)
         {
@@ -221,22 +242,35 @@ public sealed class SubControllerMasterConfig(EventsController controller)
             return;
         }
 
+        // Compared with a configuration held since that is no longer held, it is compared again with the one held now.
+        if (_masterConfig is not null && !ReferenceEquals(read.ComparedWith, _heldBytes))
+        {
+            OnMasterConfigReceived(true, bytes, reason, message, url);
+            return;
+        }
+
         _retry.Succeeded();
 
-        if (_masterConfig is not null && MasterConfigExt.IsEquals(_masterConfig, answer))
+        if (_masterConfig is not null && read.SameAsHeld)
         {
-            _heldHash = hash;
+            (_heldHash, _heldBytes) = (hash, bytes);
             MasterConfigReceived?.Invoke(_masterConfig, isFromCache: false, isChanged: false);
             return;
         }
 
-        (_masterConfig, _heldHash) = (answer, hash);
+        (_masterConfig, _heldHash, _heldBytes) = (answer, hash, bytes);
         if (!PathFilesUtils.TrySaveFileDownloadable(CachedFile, bytes, out var writeError))
             Report(CachedFile, ExceptionReason.write_exception, "config", writeError);
         MasterConfigReceived?.Invoke(answer, isFromCache: false, isChanged: true);
     }
 
     private void Retry() => _retry.Failed(RequestMasterConfig);
+
+    /// <param name="ComparedWith">The bytes of the configuration held that the answer was compared with, if any.</param>
+    /// <param name="SameAsHeld">Whether the answer means what those bytes do.</param>
+    private sealed record AnswerRead(
+        UInt128? Hash, MasterConfig? Answer = null, Exception? Exception = null, bool Unchanged = false,
+        byte[]? ComparedWith = null, bool SameAsHeld = false);
 
     private static void Report(string? source, ExceptionReason reason, string subject, string? message) =>
         EventsCoreAnalytics.GameHandledExceptionInternal(source, reason, subject, message);
