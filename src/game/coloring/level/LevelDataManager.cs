@@ -18,6 +18,10 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     private readonly PlayerData _playerData = ProjectContext.Require<PlayerData>();
     private readonly HashSet<int> _unrecordedImages = [];
 
+    // Levels whose progress was let go here while the disk refused the records without it, so that the disk may still hold
+    // it: their progress picture stays, beside that record, for as long as it may.
+    private readonly HashSet<int> _clearsRefused = [];
+
     /// <summary>The level last started. Like its progress, it stays after the return to the menu.</summary>
     public LevelModel? ActiveLevelData { get; private set; }
 
@@ -120,6 +124,7 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         // A picture left blank because the records that lack it could not be read whole may have a coloured image from
         // before, which the player's new colouring must not go over.
         var levelId = ActiveProgressKey.Value;
+        _clearsRefused.Remove(levelId);
         if (_unrecordedImages.Remove(levelId))
             _levelSaveManager.KeepEarlierTexture(levelId);
         _levelSaveManager.SaveTexture(draw, levelId, whenDrawn);
@@ -134,6 +139,8 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     {
         if (levelId < 0 || _playerData.LevelsInProgressData.IsLevelInProgress(levelId) || _playerData.IsLevelCompleted(levelId))
             return _levelSaveManager.LoadTextureBytes(levelId, token);
+        if (_clearsRefused.Contains(levelId))
+            return Task.FromResult<Texture?>(null);
         if (_playerData.RecordsReadCleanly)
             return _levelSaveManager.DiscardTexture(levelId);
         _unrecordedImages.Add(levelId);
@@ -157,10 +164,19 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
         return true;
     }
 
-    /// <summary>Forgets what was saved under a key, and leaves the library's completion marks alone.</summary>
+    /// <summary>
+    /// Forgets what was saved under a key, and leaves the library's completion marks alone. Its progress picture goes only
+    /// once the disk has taken the records without it: while the disk refuses them, the next run may still find the level
+    /// in progress there, and its picture beside it.
+    /// </summary>
     public void DeleteProgress(ProgressKey key)
     {
-        _playerData.LevelsInProgressData.ClearLevelData(key.Value);
+        if (!_playerData.LevelsInProgressData.ClearLevelData(key.Value))
+        {
+            _clearsRefused.Add(key.Value);
+            return;
+        }
+        _clearsRefused.Remove(key.Value);
         _levelSaveManager.DeleteTexture(key.Value);
     }
 

@@ -27,11 +27,11 @@ public sealed class LevelsDataProvider(BinaryDataManager manager) : SaveDataProv
         SaveDataContainerBeforeShown();
     }
 
-    public void ClearLevelData(int levelId)
-    {
-        if (Levels.Remove(levelId))
-            SaveDataContainer();
-    }
+    /// <summary>
+    /// False when the disk refused the save without it: the progress is gone from here, and may still be on the disk, which
+    /// the next save that the disk takes brings up to date.
+    /// </summary>
+    public bool ClearLevelData(int levelId) => !Levels.Remove(levelId) || SaveDataContainer();
 
     /// <summary>
     /// As <see cref="ClearLevelData"/>, for the player's own wish; false when the disk refused it, which leaves the progress

@@ -160,6 +160,38 @@ public sealed class ActiveLevelTests : LevelTest
         Assert.True(Player.IsLevelCompleted(1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_feature_pictures_progress_picture_goes_with_its_record_only_once_the_disk_has_taken_that(bool refused)
+    {
+        var daily = ProgressKey.For(LevelType.DC, 1);
+        Activate(daily);
+        Tap(15, 0);
+        Levels.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Blue]));
+        Assert.Equal(SKColors.Blue, Stored());
+        App.Stage.WaitBeforeShowing();
+
+        // As when the picture is completed.
+        Disk.FailWhen = refused ? operation => operation.Path.Contains("levels_data", StringComparison.Ordinal) : null;
+        Levels.DeleteProgress(daily);
+
+        // Played again in this run, it opens afresh on its line art either way.
+        Assert.Empty(Levels.GetLevelSaveData(daily.Value).ColoredRegions);
+        using var read = new ManualResetEventSlim();
+        Levels.WhenFeatureColouringRead(daily, read.Set);
+        Assert.True(read.IsSet);
+        Assert.Null(Levels.FeatureColouring(daily));
+
+        // The next run finds what the disk holds: the record in progress with its picture, or neither.
+        Disk.Heal();
+        Relaunch();
+        Assert.Equal(refused ? [0] : [], Levels.GetLevelSaveData(daily.Value).ColoredRegions.Keys);
+        Assert.Equal(refused ? SKColors.Blue : null, Stored());
+
+        SKColor? Stored() => App.Await(Levels.LoadTexture(daily.Value))?.GetPixel(0, 0);
+    }
+
     [Fact]
     public void The_progress_picture_survives_quitting_and_a_write_that_breaks_off()
     {
