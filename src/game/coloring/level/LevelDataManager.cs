@@ -171,13 +171,25 @@ public sealed partial class LevelDataManager : ILevelSaveRemover
     /// </summary>
     public void DeleteProgress(ProgressKey key)
     {
-        if (!_playerData.LevelsInProgressData.ClearLevelData(key.Value))
+        var progress = _playerData.LevelsInProgressData;
+        if (!progress.IsLevelInProgress(key.Value))
+        {
+            // Nothing is saved: one let go while the disk refused may still be on it.
+            if (!_clearsRefused.Contains(key.Value))
+                _levelSaveManager.DeleteTexture(key.Value);
+            return;
+        }
+        if (!progress.ClearLevelData(key.Value))
         {
             _clearsRefused.Add(key.Value);
             return;
         }
-        _clearsRefused.Remove(key.Value);
-        _levelSaveManager.DeleteTexture(key.Value);
+
+        // The records just taken lack every level let go before too.
+        _clearsRefused.Add(key.Value);
+        foreach (var levelId in _clearsRefused.Where(levelId => !progress.IsLevelInProgress(levelId)))
+            _levelSaveManager.DeleteTexture(levelId);
+        _clearsRefused.Clear();
     }
 
     private void Select(

@@ -161,11 +161,16 @@ public sealed class ActiveLevelTests : LevelTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_feature_pictures_progress_picture_goes_with_its_record_only_once_the_disk_has_taken_that(bool refused)
+    [InlineData("taken", false)]
+    [InlineData("refused", true)]
+    [InlineData("refused, then let go again", true)]
+    [InlineData("refused, then another's taken", false)]
+    public void A_feature_pictures_progress_picture_goes_with_its_record_only_once_the_disk_has_taken_that(
+        string disk, bool keptOnDisk)
     {
-        var daily = ProgressKey.For(LevelType.DC, 1);
+        var (daily, other) = (ProgressKey.For(LevelType.DC, 1), ProgressKey.For(LevelType.DC, 2));
+        Activate(other);
+        Tap(15, 0);
         Activate(daily);
         Tap(15, 0);
         Levels.SaveTexture(() => Texture.FromPixels(1, 1, [SKColors.Blue]));
@@ -173,8 +178,13 @@ public sealed class ActiveLevelTests : LevelTest
         App.Stage.WaitBeforeShowing();
 
         // As when the picture is completed.
-        Disk.FailWhen = refused ? operation => operation.Path.Contains("levels_data", StringComparison.Ordinal) : null;
+        Disk.FailWhen = disk == "taken" ? null : operation => operation.Path.Contains("levels_data", StringComparison.Ordinal);
         Levels.DeleteProgress(daily);
+        Disk.Heal();
+        if (disk == "refused, then let go again")
+            Levels.DeleteProgress(daily);
+        else if (disk == "refused, then another's taken")
+            Levels.DeleteProgress(other);
 
         // Played again in this run, it opens afresh on its line art either way.
         Assert.Empty(Levels.GetLevelSaveData(daily.Value).ColoredRegions);
@@ -184,10 +194,9 @@ public sealed class ActiveLevelTests : LevelTest
         Assert.Null(Levels.FeatureColouring(daily));
 
         // The next run finds what the disk holds: the record in progress with its picture, or neither.
-        Disk.Heal();
         Relaunch();
-        Assert.Equal(refused ? [0] : [], Levels.GetLevelSaveData(daily.Value).ColoredRegions.Keys);
-        Assert.Equal(refused ? SKColors.Blue : null, Stored());
+        Assert.Equal(keptOnDisk ? [0] : [], Levels.GetLevelSaveData(daily.Value).ColoredRegions.Keys);
+        Assert.Equal(keptOnDisk ? SKColors.Blue : null, Stored());
 
         SKColor? Stored() => App.Await(Levels.LoadTexture(daily.Value))?.GetPixel(0, 0);
     }
