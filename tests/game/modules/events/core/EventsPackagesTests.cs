@@ -197,6 +197,35 @@ public sealed class EventsPackagesTests : EventsCoreFixture
         Assert.Equal(main, heardOn);
     }
 
+    [Theory]
+    [InlineData(EventPackageType.Resources, nameof(IFileSystem.OpenRead))]
+    [InlineData(EventPackageType.Levels, nameof(IFileSystem.OpenRead))]
+    [InlineData(EventPackageType.Levels, "a read in its middle")]
+    [InlineData(EventPackageType.Resources, nameof(IFileSystem.GetLength))]
+    public void A_downloaded_package_that_the_disk_fails_to_give_for_its_check_is_not_taken_for_a_bad_file(
+        EventPackageType type, string failing)
+    {
+        var bytes = type == EventPackageType.Levels ? LevelPack : File;
+        var pending = PackagesUtils.GetPackagePathUpdate((uint)type, 5, 1);
+        Disk.FailWhen = operation => operation.Name == failing && operation.Path.EndsWith(pending, StringComparison.Ordinal);
+        Disk.ReadsBreakAfter = path => failing == "a read in its middle" && path.EndsWith(pending, StringComparison.Ordinal)
+            ? bytes.Length / 2 : null;
+        Server["cdn-a/p/5"] = ScriptedServer.Bytes(bytes);
+        Server["cdn-b/p/5"] = ScriptedServer.Bytes(bytes);
+        Start(new FakeEventType(101));
+        PackageCallbackReason? outcome = null;
+
+        var package = Package(size: (uint)bytes.Length, type: type);
+        Packages.RequestDownloadPackage(package, reason => outcome = reason, _meta);
+        Until(() => outcome is not null);
+
+        Assert.Equal(PackageCallbackReason.Error, outcome);
+        Assert.False(Packages.IsPackageDownloaded(package));
+        Assert.All(Analytics.Named("lo_download_error"), error => Assert.Equal(PackagesDownloader.UnreadFile, error["reason"]));
+        Assert.NotEmpty(Analytics.Named("lo_download_error"));
+        Assert.True(System.IO.File.Exists(PackagesUtils.GetPackagePathUpdateFull((uint)type, 5, 1)));
+    }
+
     [Fact]
     public void A_pending_package_larger_than_any_read_into_memory_moves_into_place_intact()
     {

@@ -44,6 +44,9 @@ public sealed class PackageRequest(
 /// </summary>
 public sealed class PackagesDownloader
 {
+    /// <summary>The reason reported for a file that the disk failed to give back for its check: the disk's, not the file's.</summary>
+    public const string UnreadFile = "Unread File";
+
     private readonly CdnController _cdn = new();
     private readonly List<PackageRequest> _inProcess = [];
     private SubControllerNetwork? _network;
@@ -179,12 +182,14 @@ public sealed class PackagesDownloader
         }
 
         // The check may end in a later frame; a request aborted meanwhile hears nothing of it.
-        CheckFile(request.Config, problem =>
+        CheckFile(request.Config, (problem, unread) =>
         {
             if (!_inProcess.Contains(request))
                 return;
             if (problem is null)
                 OnPackageChecked(request, reason, reasonText, message, url);
+            else if (unread)
+                OnPackageChecked(request, PackageCallbackReason.Error, UnreadFile, problem, url);
             else
                 OnPackageChecked(request, PackageCallbackReason.BadFile, SubControllerNetwork.BadFile, problem, url);
         });
@@ -218,38 +223,50 @@ public sealed class PackagesDownloader
     }
 
     /// <summary>
-    /// Tells null for a file that is there, of its size, and reads as its kind of package, or else why not, having deleted it.
-    /// A level pack is read on a worker, and a bundle opens on workers and is let go at once; the answer comes on the main
-    /// thread, in a later frame.
+    /// Tells null for a file that is there, of its size, and reads as its kind of package, or else why not, having deleted
+    /// it; or, when the disk failed to give its bytes, why not and that it was unread, the file left as it is, since it may
+    /// be sound. A level pack is read on a worker, and a bundle opens on workers and is let go at once; the answer comes on
+    /// the main thread, in a later frame.
     /// </summary>
-    private void CheckFile(MasterConfigEventPackage package, Action<string?> onChecked)
+    private void CheckFile(MasterConfigEventPackage package, Action<string?, bool> onChecked)
     {
         var path = PackagesUtils.GetPackagePathUpdateFull(package.PackageType, package.PackageId, package.UpdatedAtUnix);
         var files = Stage.Current.Files;
         if (!files.FileExists(path))
         {
-            onChecked("File not exists after download");
+            onChecked("File not exists after download", false);
             return;
         }
 
-        void Judge(bool decodes)
+        void Judge(bool decodes, bool unread)
         {
             // A file of the right size that is noise, or a portal's page, is no package: it is not kept as one.
             if (decodes)
+                onChecked(null, false);
+            else if (unread)
+                onChecked("The disk failed to give the file after download", true);
+            else
             {
-                onChecked(null);
-                return;
+                files.DeleteFile(path);
+                onChecked("File does not read as a package after download. remove", false);
             }
-            files.DeleteFile(path);
-            onChecked("File does not read as a package after download. remove");
         }
 
-        var length = files.GetLength(path);
+        long length;
+        try
+        {
+            length = files.GetLength(path);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            Judge(decodes: false, unread: true);
+            return;
+        }
         if (length != package.SizeBytes)
         {
             files.DeleteFile(path);
             onChecked(string.Format(CultureInfo.InvariantCulture,
-                "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes));
+                "File has wrong size after download. has: {0}. need {1}. remove", length, package.SizeBytes), false);
         }
         else if ((EventPackageType)package.PackageType == EventPackageType.Levels)
         {
@@ -258,12 +275,12 @@ public sealed class PackagesDownloader
             Task.Run(() =>
             {
                 using var parser = new QuarnPackageParser();
-                return parser.Initialize(path) && parser.ReadsWhole();
+                return (Whole: parser.Initialize(path) && parser.ReadsWhole(), parser.IsUnread);
             }).ContinueWith(
                 checking => stage.Post(() =>
                 {
                     _checking--;
-                    Judge(checking.Result);
+                    Judge(checking.Result.Whole, checking.Result.IsUnread);
                 }),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
@@ -272,12 +289,13 @@ public sealed class PackagesDownloader
             var stage = Stage.Current;
             // The request ends on the main thread; what follows is posted there so that a failure in it reaches the frame.
             _checking++;
-            Bundle.OpenAsync(path).Completion.ContinueWith(
+            var opening = Bundle.OpenAsync(path);
+            opening.Completion.ContinueWith(
                 opened => stage.Post(() =>
                 {
                     _checking--;
                     opened.Result?.Unload(destroyAssets: true);
-                    Judge(opened.Result is not null);
+                    Judge(opened.Result is not null, opening.IsUnread);
                 }),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
