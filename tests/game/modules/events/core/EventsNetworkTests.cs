@@ -262,6 +262,39 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, compared);
     }
 
+    [Fact]
+    public void An_answer_compared_before_the_last_runs_copy_was_read_is_compared_again_with_that_copy()
+    {
+        var changes = new List<bool>();
+        Answer(Event(101, 1), Event(101, 2));
+        var type = new FakeEventType(101);
+        Start(type);
+        Until(() => type.Received.Count > 0);
+        Answer(Event(101, 2), Event(101, 1));
+        Restart();
+        Config[EventsController.EnabledConfigKey] = 1;
+
+        // The copy's read is held on its worker until the answer has gone to be read, with nothing held to compare it with.
+        using var copyRead = new ManualResetEventSlim();
+        Disk.FailWhen = operation => operation.Path.EndsWith(SubControllers.SubControllerMasterConfig.CachedFile, StringComparison.Ordinal)
+            && operation.Name is nameof(IFileSystem.ReadAllBytes) or nameof(IFileSystem.OpenRead)
+            && !copyRead.Wait(TimeSpan.FromMinutes(2));
+        Start(new FakeEventType(101));
+        var compared = new ConcurrentBag<int>();
+        Core.MasterConfig.WhileComparing = () => compared.Add(Environment.CurrentManagedThreadId);
+        Core.MasterConfig.WhileReading = copyRead.Set;
+        Core.MasterConfig.MasterConfigReceived += (_, cached, changed) =>
+        {
+            if (!cached)
+                changes.Add(changed);
+        };
+        Until(() => changes.Count == 1);
+
+        Assert.Equal([false], changes);
+        Assert.Single(compared);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, compared);
+    }
+
     private int Asked() => Server.Seen.Count(request => request.Path.EndsWith("event_core", StringComparison.Ordinal));
 
     private int Writes() => Disk.Operations.Count(operation => operation.Path.Contains("master_config", StringComparison.Ordinal)
