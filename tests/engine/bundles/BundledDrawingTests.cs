@@ -236,6 +236,11 @@ public sealed class BundledDrawingTests
             Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3
         },
         {
+            // Drawn smaller, in one band, and stretched: the 46 marks between its layers and its two squares come first, and the rest are in the
+            // stretch, which before was one step with none in it, and drew all of its 16 Mi pixels whatever its time.
+            "46 nested translucent layers drawn smaller and stretched", NestedLayers(), LargestSide, 4, 47
+        },
+        {
             "one wide stroke with 300 cusps",
             Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="4" stroke-linejoin="round"/>"""),
             LargestSide, 4, 3
@@ -269,6 +274,22 @@ public sealed class BundledDrawingTests
         }
         // Each band still under way reaches one mark more, where it sees that the time is spent.
         Assert.True(reached - spentAt >= 0 && reached - spentAt < bands, $"{name}: {reached} marks reached");
+    }
+
+    [Fact]
+    public void A_drawing_drawn_smaller_is_stretched_to_its_size_in_strips_with_the_pixels_of_one_stretch()
+    {
+        var sprite = Bundle.Open(Bundled(NestedLayers())).Load<Sprite>("art")!;
+        var (width, height) = sprite.DrawnSize(LargestSide, LargestSide);
+        Assert.True(width < LargestSide / 4, $"drawn at {width}");
+        using var smaller = sprite.Rasterize(width, height);
+        using var whole = SKSurface.Create(new SKImageInfo(LargestSide, LargestSide, SKColorType.Rgba8888, SKAlphaType.Premul))!;
+        whole.Canvas.Clear();
+        whole.Canvas.DrawImage(smaller.Image, SKRect.Create(LargestSide, LargestSide), new SKSamplingOptions(SKFilterMode.Linear));
+        using var expected = new Texture(whole.Snapshot());
+
+        using var stretched = sprite.Rasterize(LargestSide, LargestSide);
+        Assert.True(stretched.ReadPixels().AsSpan().SequenceEqual(expected.ReadPixels()), "the stretch's pixels differ from one stretch's");
     }
 
     [Theory]
@@ -404,6 +425,10 @@ public sealed class BundledDrawingTests
             $"L{20 + (i % 2 * 2 - 1) * (i * 20.0 / count):0.####} {(i % 2 == 0 ? 19.5 : 20.5)}")));
 
     private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
+
+    // Layers one inside another, as many as hold the pixels of a raster 604 wide at the most: at 4,096 it is drawn smaller.
+    private static string NestedLayers() =>
+        Svg(Repeat("""<g opacity=".9">""", 46) + """<rect width="40" height="40" fill="#3a3"/><rect width="20" height="20" fill="#a33"/>""" + Repeat("</g>", 46));
 
     private static string Squares() => Svg(string.Concat(Enumerable.Range(0, 4_000).Select(i =>
         $"""<rect x="{i % 40}" y="{i / 40 % 40}" width="1.5" height="1.5" fill="#c33" fill-opacity=".5"/>""")));
