@@ -243,7 +243,7 @@ internal static class DrawingScenario
         yield return (FirstOfGradientsName, Svg($"""<linearGradient id="g"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient><g opacity=".6">{Across(30, "#00f")}<rect width="4" height="4" fill="url(#g)"/><rect x="8" width="4" height="4" fill="url(#g)"/></g>"""));
         yield return (UnderRootName, Svg(Across(30, "#00f"), """width="40" height="40" opacity=".6" """));
         yield return (ClipAcrossName, Svg($"""<clipPath id="c">{Across(30, "#000")}</clipPath><rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>"""));
-        yield return (ClipSharedName, Svg($"""<clipPath id="c">{Across(3, "#000")}</clipPath>""" + Repeat("""<rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>""", 40)));
+        yield return (ClipStarName, Svg($"""<clipPath id="c"><polygon points="{Star(12_001)}"/></clipPath><rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>"""));
         yield return ("a clip path of 400 shapes used as a mask 20 times",
             Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
                 + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
@@ -289,7 +289,7 @@ internal static class DrawingScenario
         [FirstOfGradientsName] = "drawing_given_up_first_of_gradients_overrun",
         [UnderRootName] = "drawing_given_up_under_root_overrun",
         [ClipAcrossName] = "drawing_given_up_clip_across_overrun",
-        [ClipSharedName] = "drawing_given_up_clip_shared_overrun",
+        [ClipStarName] = "drawing_given_up_clip_star_overrun",
     };
 
     // Drawn smaller and then stretched to its size, as it costs more than the bound at the largest.
@@ -299,9 +299,10 @@ internal static class DrawingScenario
     private const string FirstOfGradientsName = "one outline of 122,880 edges across the drawing, 30 in every row, first in a translucent group of three, the others filled with a gradient";
     private const string UnderRootName = "one outline of 122,880 edges across the drawing, 30 in every row, alone under a translucent root";
 
-    // Clips to one costly shape: the outline across every row, used once, and a tenth of it used by many shapes.
+    // Clips to one costly shape: the outline across every row, and a star whose pairs of edges open together cost as much at
+    // any size, so that it is drawn at a few pixels and stretched.
     private const string ClipAcrossName = "one outline of 122,880 edges across the drawing, 30 in every row, as a clip";
-    private const string ClipSharedName = "one outline of 12,288 edges across the drawing, 3 in every row, as a clip used by 40 shapes";
+    private const string ClipStarName = "one self-crossing star of 12,001 points as a clip used once";
 
     // Nothing is drawn until the innermost group, so the clips themselves are all of the raster's work.
     private const string NestedClipsName = "46 nested groups each clipped by a circle of 6,500 points";
