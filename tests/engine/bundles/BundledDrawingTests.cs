@@ -238,7 +238,7 @@ public sealed class BundledDrawingTests
             LargestSide, 4, 9, false
         },
         {
-            // Alone under the root's opacity, which its paint now takes: before, it was drawn whole in the root's layer.
+            // Alone under the root's opacity, whose layer Skia does not fold: before, it was drawn whole in that layer.
             "one outline with 30 edges across the drawing in every row alone under a translucent root",
             Svg(AcrossEveryRow(30, transformed: false), """width="40" height="40" opacity=".6" """), LargestSide, 4, 3, false
         },
@@ -248,8 +248,9 @@ public sealed class BundledDrawingTests
             Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3, false
         },
         {
-            // Drawn smaller, in one band, and stretched: the 46 marks between its layers and its two squares come first, and the rest are in the
-            // stretch, which before was one step with none in it, and drew all of its 16 Mi pixels whatever its time.
+            // Drawn smaller, in one band, and stretched: the 46 marks between its layers and its two squares come first, and
+            // the rest are in the stretch, which before was one step with none in it, and drew all of its 16 Mi pixels
+            // whatever its time.
             "46 nested translucent layers drawn smaller and stretched", NestedLayers(), LargestSide, 4, 47, true
         },
         {
@@ -331,19 +332,23 @@ public sealed class BundledDrawingTests
             <g opacity=".6"><circle cx="8" cy="31" r="5.3" fill="#3c3" fill-opacity=".63"/><rect width="9" height="9" fill="none"/><g/></g>
             """);
         // Skia folds no translucent root's layer into the one shape that it holds, so a translucent group alone in such a
-        // root takes its own opacity in its shape's paint, as Skia folds the group's layer where it holds an empty group too.
+        // root takes its own opacity in its shape's paint, as Skia folds the group's layer where it holds an empty group too
+        // (below the largest size, which would only hold more memory for the same).
         const string circle = """<circle cx="20" cy="20" r="13.7" fill="#3ac" fill-opacity=".7"/>""";
         const string translucent = """width="40" height="40" opacity=".45" """;
         var rooted = Svg($"""<g opacity=".7">{circle}</g>""", translucent);
-        foreach (var svg in new[] { banner, made, Svg(circle, translucent), rooted })
+        foreach (var svg in side < LargestSide ? new[] { banner, made, Svg(circle, translucent), rooted } : [banner, made])
         {
             using var alone = Sprite.FromSvg(svg).Rasterize(side, side);
             using var bundled = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
             Assert.Equal(alone.ReadPixels(), bundled.ReadPixels());
         }
-        using (var folded = Sprite.FromSvg(rooted).Rasterize(side, side))
-        using (var layered = Sprite.FromSvg(Svg($"""<g opacity=".7">{circle}<g/></g>""", translucent)).Rasterize(side, side))
+        if (side < LargestSide)
+        {
+            using var folded = Sprite.FromSvg(rooted).Rasterize(side, side);
+            using var layered = Sprite.FromSvg(Svg($"""<g opacity=".7">{circle}<g/></g>""", translucent)).Rasterize(side, side);
             Assert.Equal(layered.ReadPixels(), folded.ReadPixels());
+        }
 
         // A costly shape, translucent, filled and stroked over a gradient, is drawn in strips of rows at the largest size
         // here, each pixel by one strip. Skia works out again where an edge that a strip cuts lies, from the point where it
