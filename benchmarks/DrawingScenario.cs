@@ -27,6 +27,7 @@ internal static class DrawingScenario
         (Sprite? Sprite, double Cpu) grouped = (null, 0);
         (Sprite? Sprite, double Cpu) dashed = (null, 0);
         (Sprite? Sprite, double Cpu) firstOfTwo = (null, 0);
+        var more = GivenUpFigures.ToDictionary(pair => pair.Key, _ => ((Sprite?)null, 0d));
         foreach (var (name, svg) in Drawings())
         {
             if (Environment.GetEnvironmentVariable("DRAWINGS_ONLY") is { } only && !only.Split('|').Any(part => name.Contains(part, StringComparison.Ordinal)))
@@ -68,6 +69,8 @@ internal static class DrawingScenario
                     dashed = (sprite, made.Cpu);
                 if (i == Sides.Length - 1 && name == FirstOfTwoName)
                     firstOfTwo = (sprite, made.Cpu);
+                if (i == Sides.Length - 1 && more.ContainsKey(name))
+                    more[name] = (sprite, made.Cpu);
                 var peak = Peak() - before;
                 var total = (read.Wall + made.Wall, read.Cpu + made.Cpu);
                 if (name == OwnName)
@@ -108,6 +111,7 @@ internal static class DrawingScenario
         var groupedOverrun = GivenUp("the edges across every row alone in a translucent group", grouped);
         var dashedOverrun = GivenUp("the dashed wide stroke with cusps", dashed);
         var firstOfTwoOverrun = GivenUp("the edges across every row first of two shapes in a translucent group", firstOfTwo);
+        var moreOverruns = GivenUpFigures.Select(pair => new Figure(pair.Value, GivenUp(pair.Key, more[pair.Key]), double.PositiveInfinity)).ToArray();
 
         return
         [
@@ -125,6 +129,7 @@ internal static class DrawingScenario
             new Figure("drawing_given_up_grouped_overrun", groupedOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_dashed_overrun", dashedOverrun, double.PositiveInfinity),
             new Figure("drawing_given_up_first_of_two_overrun", firstOfTwoOverrun, double.PositiveInfinity),
+            .. moreOverruns,
             new Figure("drawing_bundle_open_s", opened.Wall, double.PositiveInfinity),
         ];
     }
@@ -233,6 +238,12 @@ internal static class DrawingScenario
             Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7"/>"""));
         yield return (DashedName,
             Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 250)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7" stroke-dasharray="1.3 .2" stroke-linecap="round"/>"""));
+        yield return (StretchedName,
+            Svg($"""<path d="M0 20{Repeat(" c.13 .13 0 .13 .13 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width=".7" stroke-dasharray="1.3 .2" stroke-linecap="round"/>"""));
+        yield return (FirstOfGradientsName, Svg($"""<linearGradient id="g"><stop stop-color="#f00" stop-opacity=".5"/><stop offset="1" stop-color="#00f"/></linearGradient><g opacity=".6">{Across(30, "#00f")}<rect width="4" height="4" fill="url(#g)"/><rect x="8" width="4" height="4" fill="url(#g)"/></g>"""));
+        yield return (UnderRootName, Svg(Across(30, "#00f"), """width="40" height="40" opacity=".6" """));
+        yield return (ClipAcrossName, Svg($"""<clipPath id="c">{Across(30, "#000")}</clipPath><rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>"""));
+        yield return (ClipStarName, Svg($"""<clipPath id="c"><polygon points="{Star(12_001)}"/></clipPath><rect width="40" height="40" fill="#c33" fill-opacity=".5" clip-path="url(#c)"/>"""));
         yield return ("a clip path of 400 shapes used as a mask 20 times",
             Svg("""<clipPath id="c">""" + string.Concat(Enumerable.Range(0, 400).Select(i => $"""<rect x="{i % 20 * 2}" y="{i / 20 * 2}" width="1.5" height="1.5"/>"""))
                 + "</clipPath>" + Repeat("""<rect width="40" height="40" fill="#c33" clip-path="url(#c)"/>""", 20)));
@@ -271,6 +282,28 @@ internal static class DrawingScenario
             Svg(Repeat(whole, 100) + Zigzag(300_000, 0.05) + $"""<polygon fill-opacity=".5" points="{Points(5_000, i => (i * 7919 % 5_000 / 125.0, i % 2 * 40.0))}"/>"""));
     }
 
+    // The drawings given up as those above, each a kind of its own, and the figure of each.
+    private static readonly Dictionary<string, string> GivenUpFigures = new()
+    {
+        [StretchedName] = "drawing_given_up_stretched_overrun",
+        [FirstOfGradientsName] = "drawing_given_up_first_of_gradients_overrun",
+        [UnderRootName] = "drawing_given_up_under_root_overrun",
+        [ClipAcrossName] = "drawing_given_up_clip_across_overrun",
+        [ClipStarName] = "drawing_given_up_clip_star_overrun",
+    };
+
+    // Drawn smaller and then stretched to its size, as it costs more than the bound at the largest.
+    private const string StretchedName = "one stroke 72 pixels wide at 4,096 along 300 cusps, dashed, with round caps";
+
+    // First of two shapes in a translucent group, the other painted with a gradient; and alone under the root's opacity.
+    private const string FirstOfGradientsName = "one outline of 122,880 edges across the drawing, 30 in every row, first in a translucent group of three, the others filled with a gradient";
+    private const string UnderRootName = "one outline of 122,880 edges across the drawing, 30 in every row, alone under a translucent root";
+
+    // Clips to one costly shape: the outline across every row, and a star whose pairs of edges open together cost as much at
+    // any size, so that it is drawn at a few pixels and stretched.
+    private const string ClipAcrossName = "one outline of 122,880 edges across the drawing, 30 in every row, as a clip";
+    private const string ClipStarName = "one self-crossing star of 12,001 points as a clip used once";
+
     // Nothing is drawn until the innermost group, so the clips themselves are all of the raster's work.
     private const string NestedClipsName = "46 nested groups each clipped by a circle of 6,500 points";
 
@@ -299,6 +332,10 @@ internal static class DrawingScenario
 
     // A star whose every edge crosses nearly every other, as a fill walks them.
     private const string StarName = "one self-crossing star of 20,001 points";
+
+    // An outline whose edges each cross the drawing in a row of the largest raster, so many in every row, with no transform.
+    private static string Across(int times, string fill) => $"""<path fill="{fill}" fill-opacity=".5" d="{string.Concat(Enumerable.Range(0, times).Select(i =>
+        FormattableString.Invariant($"M0 {i * .009765625 / times:0.######}{Repeat("l40 .009765625-40 .009765625", 2_048)}")))}"/>""";
 
     private static string Rings(int count) =>
         string.Concat(Enumerable.Range(1, count).Select(i =>

@@ -136,9 +136,32 @@ public sealed class Sprite
 
         // A drawing that would cost too much at this size is drawn smaller, and stretched.
         using var smaller = Banded(drawnWidth, drawnHeight, canvas => Draw(canvas, drawnWidth, drawnHeight), deadline, marked);
-        return new Texture(Banded(width, height, canvas =>
-            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear)), deadline, marked: false));
+        return new Texture(Banded(width, height, canvas => Stretch(canvas, smaller, width, height), deadline, marked));
     }
+
+    // Stretching a raster to 4,096×4,096 takes a quarter of a second of a processor, in one step: it is drawn a strip of
+    // rows at a time, each clipped to whole rows without smoothing, so that each pixel is drawn by one strip alone and as one
+    // stretch draws it, with a mark between strips where a band stops once its time is spent.
+    private static void Stretch(SKCanvas canvas, SKImage smaller, int width, int height)
+    {
+        var place = canvas.TotalMatrix;
+        var band = canvas.DeviceClipBounds;
+        var rows = (int)Math.Max(1, StretchPixels / Math.Max(band.Width, 1));
+        for (var top = band.Top; top < band.Bottom; top += rows)
+        {
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(new SKRect(band.Left, top, band.Right, Math.Min(top + rows, band.Bottom)), SKClipOperation.Intersect, antialias: false);
+            canvas.SetMatrix(in place);
+            canvas.DrawImage(smaller, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear));
+            canvas.Restore();
+            if (top + rows < band.Bottom && !SvgStop.Reach())
+                return;
+        }
+    }
+
+    // The pixels of a strip of a stretch: about a millisecond of a processor.
+    private const long StretchPixels = 1 << 16;
 
     /// <summary>
     /// Pixels that <paramref name="draw"/> fills: a large raster is drawn a band of rows at a time on a few threads at once,

@@ -186,14 +186,14 @@ public sealed class BundledDrawingTests
         private readonly long _majorFaults, _swaps, _blocksIn, _blocksOut, _sent, _received, _signals, _yielded, _preempted;
     }
 
-    public static TheoryData<string, string, int, int, int> Stopped => new()
+    public static TheoryData<string, string, int, int, int, bool> Stopped => new()
     {
         {
             // Each square is priced right, but the time is made to run out at the hundredth mark that a band reaches, as it
             // would in a drawing whose elements each cost more than the count sees. Before, a band under way drew all 4,000.
-            "4,000 squares", Squares(), 256, 1, 100
+            "4,000 squares", Squares(), 256, 1, 100, false
         },
-        { "4,000 squares in four bands", Squares(), 1024, 4, 100 },
+        { "4,000 squares in four bands", Squares(), 1024, 4, 100, false },
         {
             // Nothing is drawn before the innermost group, so all of the work is in the clips and the layers: before, no mark
             // lay between them, and a band ran every clip whatever its time.
@@ -202,52 +202,75 @@ public sealed class BundledDrawingTests
                     $"""<clipPath id="c{g}"><polygon points="{Circle(500, 19 - g * 0.1)}"/></clipPath>"""))
                 + string.Concat(Enumerable.Range(0, 46).Select(g => $"""<g clip-path="url(#c{g})" opacity=".9">"""))
                 + """<rect width="40" height="40" fill="#c33"/>""" + Repeat("</g>", 46)),
-            1024, 4, 10
+            1024, 4, 10, false
         },
         {
             // One shape alone, which the count prices far below what it costs: before, it had no mark within it, and a band
             // drew all of it whatever its time.
-            "one outline with 30 edges across the drawing in every row", Svg(AcrossEveryRow(30)), LargestSide, 4, 3
+            "one outline with 30 edges across the drawing in every row", Svg(AcrossEveryRow(30)), LargestSide, 4, 3, false
         },
         {
             // Alone in a translucent group, whose layer Skia folds into its paint: before, it was drawn whole there.
             "one outline with 30 edges across the drawing in every row alone in a translucent group",
-            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}</g>"""), LargestSide, 4, 3
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}</g>"""), LargestSide, 4, 3, false
         },
         {
             // The same through a plain group between the two, which records nothing of its own.
             "one outline with 30 edges across the drawing in every row alone in a plain group in a translucent one",
-            Svg($"""<g opacity=".6"><g>{AcrossEveryRow(30, transformed: false)}</g></g>"""), LargestSide, 4, 3
+            Svg($"""<g opacity=".6"><g>{AcrossEveryRow(30, transformed: false)}</g></g>"""), LargestSide, 4, 3, false
         },
         {
             // First in a layer, but with a transform between the two, which Skia does not fold: before, it was drawn whole.
             "one outline with 30 edges across the drawing in every row, with a transform of its own, in a translucent group",
-            Svg($"""<g opacity=".6">{AcrossEveryRow(30)}</g>"""), LargestSide, 4, 3
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30)}</g>"""), LargestSide, 4, 3, false
         },
         {
             // First of two shapes that paint in a translucent group, which Skia does not fold: before, it was drawn whole, and
             // its bands reached only the four marks between the two.
             "one outline with 30 edges across the drawing in every row first of two shapes in a translucent group",
-            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}<rect width="4" height="4" fill="#c33"/></g>"""), LargestSide, 4, 5
+            Svg($"""<g opacity=".6">{AcrossEveryRow(30, transformed: false)}<rect width="4" height="4" fill="#c33"/></g>"""), LargestSide, 4, 5, false
+        },
+        {
+            // First of three in a translucent group, the two others filled with a gradient, which may give no paint: before,
+            // it was drawn whole, and its bands reached only the eight marks between the three.
+            "one outline with 30 edges across the drawing in every row first of three shapes in a translucent group, two filled with a gradient",
+            Svg($"""{Gradient}<g opacity=".6">{AcrossEveryRow(30, transformed: false)}<rect width="4" height="4" fill="url(#g)"/><rect x="8" width="4" height="4" fill="url(#g)"/></g>"""),
+            LargestSide, 4, 9, false
+        },
+        {
+            // Alone under the root's opacity, whose layer Skia does not fold: before, it was drawn whole in that layer.
+            "one outline with 30 edges across the drawing in every row alone under a translucent root",
+            Svg(AcrossEveryRow(30, transformed: false), """width="40" height="40" opacity=".6" """), LargestSide, 4, 3, false
         },
         {
             // Under the root's opacity, with its viewBox scaled to its size between the two.
             "one outline with 30 edges across the drawing in every row under a translucent root drawn at twice its viewBox",
-            Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3
+            Svg(AcrossEveryRow(15, transformed: false), """width="80" height="80" viewBox="0 0 40 40" opacity=".6" """), LargestSide, 4, 3, false
+        },
+        {
+            // Drawn smaller, in one band, and stretched: the 46 marks between its layers and its two squares come first, and
+            // the rest are in the stretch, which before was one step with none in it, and drew all of its 16 Mi pixels
+            // whatever its time.
+            "46 nested translucent layers drawn smaller and stretched", NestedLayers(), LargestSide, 4, 47, true
         },
         {
             "one wide stroke with 300 cusps",
             Svg($"""<path d="M5 20{Repeat(" c.1 .1 0 .1 .1 0", 300)}" fill="none" stroke="#00f" stroke-opacity=".5" stroke-width="4" stroke-linejoin="round"/>"""),
-            LargestSide, 4, 3
+            LargestSide, 4, 3, false
         },
     };
 
     [Theory]
     [MemberData(nameof(Stopped))]
     public void A_raster_whose_time_runs_out_while_a_band_is_drawn_stops_at_the_next_mark_and_is_refused(
-        string name, string svg, int side, int bands, int spentAt)
+        string name, string svg, int side, int bands, int spentAt, bool stretched)
     {
         var sprite = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!;
+        // Drawn at the size that it is drawn in before a stretch, so that the marks reached are the drawing's own, but where
+        // the stretch is what is tried.
+        var (drawn, _) = sprite.DrawnSize(side, side);
+        Assert.True(!stretched || drawn < side, $"{name}: drawn at {drawn}");
+        side = stretched ? side : drawn;
         var deadline = SvgDeadline.After(TimeSpan.FromHours(1));
         var (reached, watching) = (0, new Lock());
         SvgStop.Watch.Value = () =>
@@ -271,6 +294,22 @@ public sealed class BundledDrawingTests
         Assert.True(reached - spentAt >= 0 && reached - spentAt < bands, $"{name}: {reached} marks reached");
     }
 
+    [Fact]
+    public void A_drawing_drawn_smaller_is_stretched_to_its_size_in_strips_with_the_pixels_of_one_stretch()
+    {
+        var sprite = Bundle.Open(Bundled(NestedLayers())).Load<Sprite>("art")!;
+        var (width, height) = sprite.DrawnSize(LargestSide, LargestSide);
+        Assert.True(width < LargestSide / 4, $"drawn at {width}");
+        using var smaller = sprite.Rasterize(width, height);
+        using var whole = SKSurface.Create(new SKImageInfo(LargestSide, LargestSide, SKColorType.Rgba8888, SKAlphaType.Premul))!;
+        whole.Canvas.Clear();
+        whole.Canvas.DrawImage(smaller.Image, SKRect.Create(LargestSide, LargestSide), new SKSamplingOptions(SKFilterMode.Linear));
+        using var expected = new Texture(whole.Snapshot());
+
+        using var stretched = sprite.Rasterize(LargestSide, LargestSide);
+        Assert.True(stretched.ReadPixels().AsSpan().SequenceEqual(expected.ReadPixels()), "the stretch's pixels differ from one stretch's");
+    }
+
     [Theory]
     [InlineData(200)]
     [InlineData(1200)]
@@ -292,11 +331,23 @@ public sealed class BundledDrawingTests
             <circle cx="30" cy="10" r="6" fill="#fc0" stroke="#000" stroke-opacity=".5" stroke-width="2" opacity=".6"/>
             <g opacity=".6"><circle cx="8" cy="31" r="5.3" fill="#3c3" fill-opacity=".63"/><rect width="9" height="9" fill="none"/><g/></g>
             """);
-        foreach (var svg in new[] { banner, made })
+        // Skia folds no translucent root's layer into the one shape that it holds, so a translucent group alone in such a
+        // root takes its own opacity in its shape's paint, as Skia folds the group's layer where it holds an empty group too
+        // (below the largest size, which would only hold more memory for the same).
+        const string circle = """<circle cx="20" cy="20" r="13.7" fill="#3ac" fill-opacity=".7"/>""";
+        const string translucent = """width="40" height="40" opacity=".45" """;
+        var rooted = Svg($"""<g opacity=".7">{circle}</g>""", translucent);
+        foreach (var svg in side < LargestSide ? new[] { banner, made, Svg(circle, translucent), rooted } : [banner, made])
         {
             using var alone = Sprite.FromSvg(svg).Rasterize(side, side);
             using var bundled = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
             Assert.Equal(alone.ReadPixels(), bundled.ReadPixels());
+        }
+        if (side < LargestSide)
+        {
+            using var folded = Sprite.FromSvg(rooted).Rasterize(side, side);
+            using var layered = Sprite.FromSvg(Svg($"""<g opacity=".7">{circle}<g/></g>""", translucent)).Rasterize(side, side);
+            Assert.Equal(layered.ReadPixels(), folded.ReadPixels());
         }
 
         // A costly shape, translucent, filled and stroked over a gradient, is drawn in strips of rows at the largest size
@@ -316,6 +367,7 @@ public sealed class BundledDrawingTests
             (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, "", 0),
             (Svg($"""{Gradient}<g opacity=".6"><path {moved}d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/></g>"""), outline + zigzag, moved, 0),
             (Svg($"""{Gradient}<g opacity=".6"><path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/><rect width="1.25" height="1.25" fill="#c33"/></g>"""), outline + zigzag, "", 1),
+            (Svg($"""{Gradient}<path d="{outline}{zigzag}" fill="url(#g)" fill-opacity=".8"/>""", """width="40" height="40" opacity=".6" """), outline + zigzag, "", 0),
         };
         // With the marks between elements, one in each band of four at most where there are two.
         foreach (var (svg, d, placed, between) in costly)
@@ -404,6 +456,10 @@ public sealed class BundledDrawingTests
             $"L{20 + (i % 2 * 2 - 1) * (i * 20.0 / count):0.####} {(i % 2 == 0 ? 19.5 : 20.5)}")));
 
     private static string At(int i, int count) => (i * 40.0 / count).ToString("0.####", CultureInfo.InvariantCulture);
+
+    // Layers one inside another, as many as hold the pixels of a raster 604 wide at the most: at 4,096 it is drawn smaller.
+    private static string NestedLayers() =>
+        Svg(Repeat("""<g opacity=".9">""", 46) + """<rect width="40" height="40" fill="#3a3"/><rect width="20" height="20" fill="#a33"/>""" + Repeat("</g>", 46));
 
     private static string Squares() => Svg(string.Concat(Enumerable.Range(0, 4_000).Select(i =>
         $"""<rect x="{i % 40}" y="{i / 40 % 40}" width="1.5" height="1.5" fill="#c33" fill-opacity=".5"/>""")));

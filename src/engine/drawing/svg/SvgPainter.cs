@@ -38,15 +38,6 @@ internal sealed class SvgPainter : IDisposable
     // shape would leave that layer holding one paint, which Skia would then fold too where it folded the group's before.
     private bool _sinceLayer;
 
-    // The shapes of a translucent group that surely paint, how many and the first (see Reach), and those of the layer last
-    // opened: with one of them besides the shape drawn first, the layer records two drawings or more, and Skia folds it
-    // into neither.
-    private (int Count, SvgElement? First) _layerSurely;
-    private readonly Dictionary<SvgElement, (int Count, SvgElement? First)> _surely = new(ReferenceEqualityComparer.Instance);
-
-    // The shape whose paint is being recorded.
-    private SvgElement? _shape;
-
     // A clip path's shapes are read once for each viewport that it is used in, and each use records those same outlines.
     private readonly Dictionary<(SvgElement, SvgViewport), List<SKPath>> _clips = [];
 
@@ -112,11 +103,13 @@ internal sealed class SvgPainter : IDisposable
         canvas.ClipRect(bounds);
         using var painter = new SvgPainter(canvas, root, deadline, marked);
         var viewport = new SvgViewport(viewBox?.Size ?? bounds.Size);
+        var fit = SvgViewport.Fit(viewBox, bounds, root.Attribute("preserveAspectRatio"));
         painter.Layered(root, viewport, () => bounds, transformed: false, null, _ =>
         {
-            var fit = SvgViewport.Fit(viewBox, bounds, root.Attribute("preserveAspectRatio"));
             canvas.Concat(in fit);
-            painter._sinceLayer &= fit.IsIdentity;
+            // Skia folds no root's layer into what it holds, whatever lies between the two (measured: a translucent root
+            // of one shape and an empty group draws as one of two shapes), so a group first in it folds its own.
+            painter._sinceLayer = false;
             painter.DrawChildren(root, SvgStyle.Initial.Of(root, viewport.Diagonal), viewport);
         });
         cost = painter._budget.Cost;
@@ -164,8 +157,7 @@ internal sealed class SvgPainter : IDisposable
                 Layered(element, viewport, () => Bounds(element, viewport), transformed: true,
                     translucent ? Reach(element, style, viewport) : null, _ => DrawChildren(element, style, viewport),
                     foldsInto: translucent && HoldsOneShape(element, style, viewport)
-                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null),
-                    surely: translucent && _surely.TryGetValue(element, out var surely) ? surely : default);
+                        && !(_sinceLayer && element.Attribute("transform") is null && element.Property("clip-path") is null));
                 break;
             case "svg":
                 DrawViewport(element, style, viewport);
@@ -173,7 +165,6 @@ internal sealed class SvgPainter : IDisposable
             default:
                 if (SvgShapes.Geometry(element, viewport) is { } path)
                 {
-                    _shape = element;
                     using (path)
                     {
                         // A shape that paints once needs no layer for its opacity: its paint takes it.
@@ -209,7 +200,7 @@ internal sealed class SvgPainter : IDisposable
     // folds the opacity into its one paint. The layer is as large as reach, in that space, where that is known.
     private void Layered(
         SvgElement element, SvgViewport viewport, Func<SKRect> bounds, bool transformed, SKRect? reach, Action<float> draw,
-        bool foldsOpacity = false, bool foldsInto = false, (int Count, SvgElement? First) surely = default)
+        bool foldsOpacity = false, bool foldsInto = false)
     {
         var opacity = SvgStyle.Opacity(element.Property("opacity")) ?? 1;
         if (opacity <= 0)
@@ -258,7 +249,7 @@ internal sealed class SvgPainter : IDisposable
                     layers += _budget.Layer(_canvas, area) + _budget.Layer(_canvas, area);
                     BeforeLayer();
                     Recording.SaveLayer(area, null);
-                    (_layered, _sinceLayer, _layerSurely) = (true, true, default);
+                    (_layered, _sinceLayer) = (true, true);
                 }
             }
             var content = _canvas.SaveCount;
@@ -280,7 +271,7 @@ internal sealed class SvgPainter : IDisposable
                     Recording.SaveLayer(rect, layer);
                 else
                     Recording.SaveLayer(layer);
-                (_layered, _sinceLayer, _layerSurely) = (true, true, surely);
+                (_layered, _sinceLayer) = (true, true);
             }
             draw(left);
             _folded = null;
@@ -406,14 +397,13 @@ internal sealed class SvgPainter : IDisposable
             _folded = null;
         }
 
-        // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them;
-        // but not one paint recorded right after a layer opens, which may be folded into it (see the marks, above). One
-        // with a transform or a clip recorded between the two is not, nor one in a layer that surely records more.
+        // A shape that costs many strips' work is drawn in strips of rows where a raster stops, with a mark between them,
+        // wherever it lies. One recorded right after a layer opens, in a layer that holds nothing else in the end, keeps
+        // that layer, which Skia would otherwise fold into its paint: its pixels come a 255th apart from the drawing's
+        // without marks. A group that holds it alone takes its opacity in its paint instead, as that fold does.
         var work = _budget.Cost.Work - before;
-        var more = _layerSurely.Count >= 2 || (_layerSurely.Count == 1 && _layerSurely.First != _shape);
-        var folds = _sinceLayer && !more && (fill is null || stroke is null);
         (_drawn, _sinceLayer) = (true, false);
-        if (_marked && !folds && work >= 2 * SvgStrips.StripWork)
+        if (_marked && work >= 2 * SvgStrips.StripWork)
         {
             var strips = new SvgStrips(path, fill, stroke, Reach(path, style), work, SvgBudget.Scale(_canvas));
             _parts.Add(strips);
@@ -537,7 +527,6 @@ internal sealed class SvgPainter : IDisposable
         if (_reaches.TryGetValue(group, out var known))
             return known;
         var reach = SKRect.Empty;
-        (int Count, SvgElement? First) painting = default;
         foreach (var child in group.Children)
         {
             if (child.Property("display")?.Trim() == "none")
@@ -557,8 +546,6 @@ internal sealed class SvgPainter : IDisposable
                     _budget.Points(path.PointCount);
                     box = Reach(path, own);
                 }
-                if (SurelyPaints(child, own))
-                    painting = (painting.Count + 1, painting.First ?? child);
             }
             else
                 continue;
@@ -567,19 +554,7 @@ internal sealed class SvgPainter : IDisposable
             if (box.Width > 0 && box.Height > 0)
                 reach = reach.IsEmpty ? box : SKRect.Union(reach, box);
         }
-        if (painting.Count > 0)
-            _surely[group] = painting;
         return _reaches[group] = reach;
-    }
-
-    // Whether a shape with a geometry records a drawing whatever it holds: not hidden, clipped (its clip may hold nothing)
-    // or wholly transparent, and painted in a flat colour, which always gives a paint.
-    private static bool SurelyPaints(SvgElement shape, SvgStyle style)
-    {
-        if (SvgStyle.Opacity(shape.Property("opacity")) is <= 0 || shape.Property("clip-path") is not null)
-            return false;
-        static bool Flat(SvgPaint paint) => paint is { Reference: null, Color.Alpha: > 0 };
-        return Flat(style.Fill) || (style.StrokeWidth > 0 && Flat(style.Stroke));
     }
 
     // The bounding box of what a group holds, in the group's space, for a clip path in its units.
