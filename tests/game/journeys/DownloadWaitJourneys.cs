@@ -389,6 +389,27 @@ public sealed class DownloadWaitJourneys
         Assert.Equal(downloads.Requests.Select(asked => asked.Path).Distinct(), downloads.Requests.Select(asked => asked.Path));
     }
 
+    [Fact]
+    public void A_tap_on_the_daily_card_whose_month_the_pass_under_way_has_given_up_is_told_why_at_once()
+    {
+        // The card's month comes first, as noise; the next month is held, so the pass that gave the card's month up runs on.
+        string? first = null;
+        var downloads = new Downloads(path => path.Contains("/dailychallenge/packs/", StringComparison.Ordinal))
+        {
+            FaultOf = path => (first ??= path) == path ? Fault.Noise : Fault.Hold,
+        };
+        using var app = Launch(Wait.DailyChallenge, downloads);
+        var months = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
+        app.Stage.RunInStepWithRequests(60, silenced: () => downloads.Held, until: () => downloads.Held > 0);
+        Assert.True(downloads.Failed > 0 && months.IsDownloading);
+
+        app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
+        app.Stage.RunInStepWithRequests(5, silenced: () => downloads.Held, until: () => app.Top?.ScreenId == "dc_download_error");
+
+        Assert.Equal("dc_download_error", app.Top?.ScreenId);
+        Assert.Empty(app.All<LoadingScreen>());
+    }
+
     [Theory]
     [InlineData(Wait.Picture, 1, false)]
     [InlineData(Wait.Picture, 20, false)]
