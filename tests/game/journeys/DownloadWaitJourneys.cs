@@ -4,6 +4,7 @@ using System.Net;
 using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
+using Halvora.Events.Core;
 using Halvora.Network;
 using Halvora.RateUs;
 using Halvora.Tournaments;
@@ -104,18 +105,18 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(path => path.EndsWith("/api/v2/event_core", StringComparison.Ordinal)) { Fault = fault };
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Between = downloads.Over });
         downloads.Clock = app.Stage.Host.Clock;
-        bool Spent() => downloads.Requests.LastOrDefault().At is var last && last != default
-            && (app.Stage.Host.Clock.GetUtcNow() - last).TotalSeconds > 2 * RetryPause.Attempts.Step(int.MaxValue);
+        bool Waits() => EventsController.Instance?.MasterConfig.IsRetryPending == true;
 
-        // The first request has spent its attempts: none has followed the last for longer than their longest pause.
-        app.Stage.RunAlongsideWorkers(120, until: Spent);
-        Assert.True(Spent());
+        // The first request has spent its attempts, and the list waits to be asked for again. The clock stands still while
+        // an attempt is on its way, so a slow machine spends no attempt's time budget and no pause between them.
+        downloads.Run(app, 120, until: Waits);
+        Assert.True(Waits());
         var attempts = downloads.Failed;
         Assert.True(attempts > 1, $"{attempts} attempts");
         Assert.Empty(app.All<EventPreparationBanner>());
 
         downloads.Fault = Fault.None;
-        app.Stage.RunAlongsideWorkers(400, until: () => app.All<EventPreparationBanner>().Count > 0);
+        downloads.Run(app, 400, until: () => app.All<EventPreparationBanner>().Count > 0);
         Assert.NotEmpty(app.All<EventPreparationBanner>());
         // One request at a time, the first retry no sooner than the ladder's first pause.
         var asked = downloads.Requests.Select(request => request.At).ToArray();
@@ -362,22 +363,51 @@ public sealed class DownloadWaitJourneys
             Fault = Fault.Trickle,
             TricklePause = TimeSpan.FromSeconds(pauseSeconds),
         };
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Between = downloads.Over });
-        var card = app.Find<DailyChallengeBannerController>();
-        app.WaitUntil(() => card.Showed);
+        // From the first frame on, the clock keeps in step with the requests: the months' packs come from the launch on, and a
+        // clock that ran on while a worker took a piece in would make a pack that still comes look silent.
+        using var app = Journey.Start(new() { Features = JourneyFeatures.DailyChallenge, Between = downloads.Over });
+        DailyChallengeBannerController? shown = null;
+        app.Stage.RunInStepWithRequests(120, () => downloads.Silenced, until: () =>
+            app.Top is { IsSubscribed: true } top && top.ScreenId == Tintora.App.Constants.ScreenId.MainScreen
+            && (shown = app.All<DailyChallengeBannerController>().Find(card => card.Showed)) is not null);
+        Assert.NotNull(shown);
+        var card = shown;
 
         app.Tap(card.Button.Node);
-        // The clock keeps in step with the requests only while they run. Once the pack is stored, the picture is opened by
-        // work off the main thread, which a clock stepped as fast as frames come would outrun by any amount on a busy
-        // machine; so what follows is waited on as a condition.
+        // Until every month that the pass asks for has come. Once the pack is stored, the picture is opened by work off the
+        // main thread, which a clock stepped as fast as frames come would outrun by any amount on a busy machine; so what
+        // follows is waited on as a condition, with no download left on its way.
         var cache = DailyChallengeContext.Require<DailyChallengeCacheManager>();
-        downloads.Run(app, 120, until: () => cache.IsPackExist(card.ActualKey) || SceneHelper.CurrentScene == ProjectScenes.Game);
+        var months = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
+        downloads.Run(app, 120, until: () =>
+            (cache.IsPackExist(card.ActualKey) || SceneHelper.CurrentScene == ProjectScenes.Game) && !months.IsDownloading);
         Assert.True(cache.IsPackExist(card.ActualKey), $"the pack never came; {app.Top?.ScreenId} is on top");
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
 
         Assert.True(SceneHelper.CurrentScene == ProjectScenes.Game, $"{app.Top?.ScreenId} is on top");
         Assert.NotEmpty(downloads.Requests);
         Assert.Equal(downloads.Requests.Select(asked => asked.Path).Distinct(), downloads.Requests.Select(asked => asked.Path));
+    }
+
+    [Fact]
+    public void A_tap_on_the_daily_card_whose_month_the_pass_under_way_has_given_up_is_told_why_at_once()
+    {
+        // The card's month comes first, as noise; the next month is held, so the pass that gave the card's month up runs on.
+        string? first = null;
+        var downloads = new Downloads(path => path.Contains("/dailychallenge/packs/", StringComparison.Ordinal))
+        {
+            FaultOf = path => (first ??= path) == path ? Fault.Noise : Fault.Hold,
+        };
+        using var app = Launch(Wait.DailyChallenge, downloads);
+        var months = app.Service<IDailyChallengeFacade>().DailyChallengeController!.ResourceManager;
+        app.Stage.RunInStepWithRequests(60, silenced: () => downloads.Held, until: () => downloads.Held > 0);
+        Assert.True(downloads.Failed > 0 && months.IsDownloading);
+
+        app.Tap(app.Find<DailyChallengeBannerController>().Button.Node);
+        app.Stage.RunInStepWithRequests(5, silenced: () => downloads.Held, until: () => app.Top?.ScreenId == "dc_download_error");
+
+        Assert.Equal("dc_download_error", app.Top?.ScreenId);
+        Assert.Empty(app.All<LoadingScreen>());
     }
 
     [Theory]

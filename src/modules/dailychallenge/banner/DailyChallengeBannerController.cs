@@ -212,6 +212,10 @@ public sealed class DailyChallengeBannerController : Component
         {
             RequestLevelStart();
         }
+        else if (_resourceManager.TryGetFailureInPass(ActualKey, out var told, out var failure))
+        {
+            ShowError(told, failure);
+        }
         else if (ApplicationUtils.IsInternetConnection)
         {
             SubscribeForContentDownload();

@@ -28,6 +28,10 @@ public sealed partial class DailyChallengeResourceManager
     private readonly IDailyChallengeDateSource _dates;
     private readonly string _appVersion;
     private readonly HashSet<string> _reportedMonths = [];
+
+    // The months that the pass under way has given up, with what was told of each: a screen that begins to wait for one of
+    // them joins a pass that will not ask for it again, and is told at once rather than at the next pass.
+    private readonly Dictionary<string, (DailyChallengeZarnPopupData Popup, IFallbackData Failure)> _failedInPass = [];
     // Never told that content came: its count runs over the whole process.
     private readonly ContentRetry _retry;
     private readonly ContentRetry _dateRetry;
@@ -76,6 +80,16 @@ public sealed partial class DailyChallengeResourceManager
 
     public bool IsDownloading => _isDownloading;
 
+    /// <summary>Whether the pass under way has given up the month's pack, and what it told of that.</summary>
+    public bool TryGetFailureInPass(string month, out DailyChallengeZarnPopupData popup, out IFallbackData failure)
+    {
+        (popup, failure) = (null!, null!);
+        if (!_isDownloading || !_failedInPass.TryGetValue(month, out var told))
+            return false;
+        (popup, failure) = told;
+        return true;
+    }
+
     public void Initialize()
     {
         _app.SessionStateChanged += OnSessionStateChanged;
@@ -117,6 +131,7 @@ public sealed partial class DailyChallengeResourceManager
             return;
 
         _isDownloading = true;
+        _failedInPass.Clear();
         _retry.Stop();
         if (!_isAskingDate && !_dateRetry.IsPending)
         {
@@ -215,6 +230,8 @@ public sealed partial class DailyChallengeResourceManager
             ? DailyChallengeZarnPopupDataProvider.GetNoInternetPopupData()
             : DefineErrorPopupData();
         LastErrorPopupData = popup;
+        if (_isDownloading && failure is PackageFallbackData { Id: { } month })
+            _failedInPass[month] = (popup, failure);
         OnDownloadError?.Invoke(popup, failure);
     }
 

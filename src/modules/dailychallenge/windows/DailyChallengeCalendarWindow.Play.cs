@@ -17,6 +17,10 @@ public sealed partial class DailyChallengeCalendarWindow
         {
             StartLevel(day.Date);
         }
+        else if (_resourceManager.TryGetFailureInPass(key, out var told, out var failure))
+        {
+            ShowError(told, failure, day.Date);
+        }
         else if (ApplicationUtils.IsInternetConnection)
         {
             ShowLoadingAnimation();
