@@ -30,11 +30,25 @@ internal sealed unsafe class GameWindow : IDisposable
         GlSurface.ChooseFormat();
         _window = SDL_CreateWindow(Title, Placement.Width, Placement.Height, Style);
         if (_window is null)
-            throw GlSurface.Unavailable(SDL_GetError());
+        {
+            var reason = SDL_GetError();
+            SDL_Quit();
+            throw GlSurface.Unavailable(reason);
+        }
 
         SDL_SetWindowMinimumSize(_window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         SDL_SetWindowPosition(_window, Placement.X, Placement.Y);
-        Surface = new GlSurface(_window);
+        try
+        {
+            Surface = new GlSurface(_window);
+        }
+        catch (LaunchException)
+        {
+            // The window that says why comes up on its own.
+            SDL_DestroyWindow(_window);
+            SDL_Quit();
+            throw;
+        }
     }
 
     public GlSurface Surface { get; }
@@ -140,7 +154,10 @@ internal sealed unsafe class GameWindow : IDisposable
         // With no display SDL falls back on a driver that shows nothing, which will do only for someone who asked for it.
         var isChosen = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (!isChosen && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"))
+        {
+            SDL_Quit();
             throw new LaunchException("Tintora needs a display to open its window on, and found none.");
+        }
     }
 
     private static WindowPlacement ChoosePlacement(WindowSize? size, WindowPlacement? remembered)
