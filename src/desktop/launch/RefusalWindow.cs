@@ -45,8 +45,12 @@ internal static unsafe class RefusalWindow
     private static bool ShowMessageBox(string message) =>
         SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
 
+    // Long enough for the icon in all but a stalled machine, which is then shown the window without it.
+    private static readonly TimeSpan IconPatience = TimeSpan.FromSeconds(1);
+
     private static bool ShowOwn(Refusal refusal)
     {
+        var icon = Task.Run(WindowIcon.Draw);
         // The system's own framebuffer, which needs no GL, rather than a texture that SDL would draw through it.
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -56,7 +60,7 @@ internal static unsafe class RefusalWindow
             // A window on a driver that shows nothing would wait for a click that never comes.
             if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
                 return false;
-            return ShowOn(refusal);
+            return ShowOn(refusal, icon);
         }
         finally
         {
@@ -64,7 +68,7 @@ internal static unsafe class RefusalWindow
         }
     }
 
-    private static bool ShowOn(Refusal refusal)
+    private static bool ShowOn(Refusal refusal, Task<SKColor[]> icon)
     {
         var window = SDL_CreateWindow(Title, 1, 1, SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
         if (window is null)
@@ -80,6 +84,10 @@ internal static unsafe class RefusalWindow
 
             SDL_SetWindowSize(window, (int)MathF.Ceiling(card.Size.Width / density), (int)MathF.Ceiling(card.Size.Height / density));
             SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+            // Waited on without its failure, which only leaves the window the system's icon.
+            _ = ((IAsyncResult)icon).AsyncWaitHandle.WaitOne(IconPatience);
+            if (icon.IsCompletedSuccessfully)
+                WindowIcon.Put(window, icon.Result);
             SDL_ShowWindow(window);
             SDL_RaiseWindow(window);
             SDL_SyncWindow(window);

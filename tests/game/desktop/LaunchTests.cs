@@ -130,6 +130,19 @@ public sealed class LaunchTests : IDisposable
         Assert.Single(card.Ok.Read);
     }
 
+    [Fact]
+    public void A_long_folder_breaks_after_its_separators_within_the_card()
+    {
+        const string folder = "/home/someone/.local/share/games/colouringbooks/tintora/profiles/secondplayer/saves";
+        using var card = new RefusalCard(new Refusal("Tintora can’t start: it can’t save in its data folder.", folder, "OK", false), 1);
+
+        var shown = Assert.IsType<TextBlock>(card.Folder);
+        Assert.True(shown.Lines.Count > 1);
+        Assert.Equal(folder, string.Concat(shown.Read));
+        Assert.All(shown.Read.SkipLast(1), line => Assert.EndsWith("/", line));
+        Assert.All(shown.Lines, line => Assert.InRange(line.Width, 0, shown.Width + 0.1f));
+    }
+
     [Theory]
     [InlineData("shown", "own")]
     [InlineData("refused", "own, box")]
