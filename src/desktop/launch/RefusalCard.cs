@@ -30,7 +30,7 @@ internal sealed class RefusalCard : IDisposable
     {
         _scale = scale;
         (Sentence, Folder, Ok) = LayOut(refusal, LongestLine);
-        var widest = Math.Max(Sentence.LongestLine, Folder?.LongestLine ?? 0) / scale;
+        var widest = Math.Max(Balanced(refusal, Sentence.Lines.Count), (Folder?.LongestLine ?? 0) / scale);
         var width = Math.Clamp(MathF.Ceiling(widest), ShortestLine, LongestLine);
         if (width < LongestLine)
         {
@@ -102,12 +102,30 @@ internal sealed class RefusalCard : IDisposable
         canvas.Restore();
     }
 
+    // The narrowest width that keeps the sentence to as many lines, so that they come out even rather than leave a word
+    // alone on the last.
+    private float Balanced(Refusal refusal, int lines)
+    {
+        var (low, high) = (ShortestLine, LongestLine);
+        while (high - low > 1)
+        {
+            var middle = (low + high) / 2;
+            using var trial = SentenceIn(refusal, middle);
+            (low, high) = trial.Lines.Count <= lines ? (low, middle) : (middle, high);
+        }
+        return high;
+    }
+
+    private TextBlock SentenceIn(Refusal refusal, float width) => new(
+        Joined(refusal.Sentence, refusal.RightToLeft), Font.Ui(), BodySize * _scale, width * _scale,
+        refusal.RightToLeft ? TextAlignment.Right : TextAlignment.Left, refusal.RightToLeft,
+        lineSpacing: refusal.RightToLeft ? ArabicLineSpacing : 0);
+
     private (TextBlock, TextBlock?, TextBlock) LayOut(Refusal refusal, float width)
     {
         var (rtl, lineSpacing) = (refusal.RightToLeft, refusal.RightToLeft ? ArabicLineSpacing : 0);
         var across = rtl ? TextAlignment.Right : TextAlignment.Left;
-        var sentence = new TextBlock(
-            Joined(refusal.Sentence, rtl), Font.Ui(), BodySize * _scale, width * _scale, across, rtl, lineSpacing: lineSpacing);
+        var sentence = SentenceIn(refusal, width);
         var folder = refusal.Folder is { } path
             ? new TextBlock(
                 Joined(Breakable(path), HasArabic(path)), Font.Ui(), BodySize * _scale, width * _scale, across, turnsRuns: true,
