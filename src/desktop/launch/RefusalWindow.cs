@@ -45,8 +45,8 @@ internal static unsafe class RefusalWindow
     private static bool ShowMessageBox(string message) =>
         SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
 
-    // Long enough for the icon in all but a stalled machine, which is then shown the window without it.
-    private static readonly TimeSpan IconPatience = TimeSpan.FromSeconds(1);
+    // How often the window looks for its icon while that is still being drawn.
+    private const int IconCheckMilliseconds = 50;
 
     private static bool ShowOwn(Refusal refusal)
     {
@@ -84,14 +84,10 @@ internal static unsafe class RefusalWindow
 
             SDL_SetWindowSize(window, (int)MathF.Ceiling(card.Size.Width / density), (int)MathF.Ceiling(card.Size.Height / density));
             SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
-            // Waited on without its failure, which only leaves the window the system's icon.
-            _ = ((IAsyncResult)icon).AsyncWaitHandle.WaitOne(IconPatience);
-            if (icon.IsCompletedSuccessfully)
-                WindowIcon.Put(window, icon.Result);
             SDL_ShowWindow(window);
             SDL_RaiseWindow(window);
             SDL_SyncWindow(window);
-            Wait(window, card, hand, density);
+            Wait(window, card, hand, density, icon);
             return true;
         }
         finally
@@ -101,16 +97,32 @@ internal static unsafe class RefusalWindow
         }
     }
 
-    // Until the button is clicked, Enter or Escape is pressed, or the window is closed.
-    private static void Wait(SDL_Window* window, RefusalCard card, SDL_Cursor* hand, float density)
+    // Until the button is clicked, Enter or Escape is pressed, or the window is closed. The icon, drawn aside, goes on the
+    // window once it is ready; one that failed leaves it the system's.
+    private static void Wait(SDL_Window* window, RefusalCard card, SDL_Cursor* hand, float density, Task<SKColor[]>? icon)
     {
         var (state, pressing) = (RefusalButtonState.Normal, false);
         if (!Draw(window, card, state))
             throw new InvalidOperationException($"The window could not be drawn: {SDL_GetError()}");
 
         SDL_Event happening;
-        while (SDL_WaitEvent(&happening))
+        while (true)
         {
+            var waitsForIcon = icon is not null;
+            var happened = waitsForIcon ? SDL_WaitEventTimeout(&happening, IconCheckMilliseconds) : SDL_WaitEvent(&happening);
+            if (icon is { IsCompleted: true })
+            {
+                if (icon.IsCompletedSuccessfully)
+                    WindowIcon.Put(window, icon.Result);
+                icon = null;
+            }
+
+            // Without a timeout, no event is a failure of SDL's, after which none would come.
+            if (!happened && !waitsForIcon)
+                return;
+            if (!happened)
+                continue;
+
             var shown = state;
             switch (happening.Type)
             {
