@@ -123,7 +123,7 @@ internal static unsafe class RefusalWindow
             if (!happened)
                 continue;
 
-            var shown = state;
+            var (before, isSpoilt) = (state, false);
             switch (happening.Type)
             {
                 case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
@@ -132,10 +132,12 @@ internal static unsafe class RefusalWindow
                         is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_ESCAPE:
                     return;
                 case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                    state = Over(happening.motion.x, happening.motion.y) ? pressing ? RefusalButtonState.Pressed
-                        : RefusalButtonState.Hovered : RefusalButtonState.Normal;
-                    SDL_SetCursor(Over(happening.motion.x, happening.motion.y) ? hand : SDL_GetDefaultCursor());
-                    break;
+                    {
+                        var isOver = Over(happening.motion.x, happening.motion.y);
+                        state = !isOver ? RefusalButtonState.Normal : pressing ? RefusalButtonState.Pressed : RefusalButtonState.Hovered;
+                        SDL_SetCursor(isOver ? hand : SDL_GetDefaultCursor());
+                        break;
+                    }
                 case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when happening.button.Button == SDLButton.SDL_BUTTON_LEFT:
                     pressing = Over(happening.button.x, happening.button.y);
                     state = pressing ? RefusalButtonState.Pressed : state;
@@ -151,10 +153,10 @@ internal static unsafe class RefusalWindow
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED
                     or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                    shown = (RefusalButtonState)(-1);
+                    isSpoilt = true;
                     break;
             }
-            if (state != shown)
+            if (isSpoilt || state != before)
                 Draw(window, card, state);
         }
 

@@ -154,8 +154,10 @@ internal sealed unsafe class GameWindow : IDisposable
         var isChosen = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (!isChosen && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"))
         {
+            const string none = "Tintora needs a display to open its window on, and found none.";
+            var reason = SDL_GetError();
             SDL_Quit();
-            throw new LaunchException("Tintora needs a display to open its window on, and found none.");
+            throw new LaunchException(none, string.IsNullOrEmpty(reason) ? none : $"{none} ({reason})");
         }
     }
 
