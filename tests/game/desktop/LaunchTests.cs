@@ -131,6 +131,20 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void Missing_graphics_are_told_in_the_players_language_with_no_folder_and_no_driver_message()
+    {
+        var refusal = RefusalText.For(GlSurface.Unavailable("the driver is too old"), ["ru-RU"], DesktopHost.LocateContent());
+        using var card = new RefusalCard(refusal, 1);
+
+        Assert.Contains("Нужен OpenGL", refusal.Text);
+        Assert.DoesNotContain("driver", refusal.Text);
+        Assert.Null(refusal.Folder);
+        Assert.Null(card.Folder);
+        Assert.Contains("Нужен OpenGL", string.Join(" ", card.Sentence.Read));
+        Assert.True(card.Button.Top >= card.SentenceAt.Y + card.Sentence.Height + 24 - 0.5f);
+    }
+
+    [Fact]
     public void A_long_folder_breaks_after_its_separators_within_the_card()
     {
         const string folder = "/home/someone/.local/share/games/colouringbooks/tintora/profiles/secondplayer/saves";
