@@ -1,3 +1,4 @@
+using Halvora.UI;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -183,6 +184,9 @@ internal static unsafe class RefusalWindow
                 card.Draw(surface.Canvas, state);
                 surface.Canvas.Flush();
             }
+            // A window whose size the system rounded may have a row or column of pixels more than the card.
+            SKColor paper = Colors.Paper;
+            SDL_FillSurfaceRect(target, null, SDL_MapSurfaceRGB(target, paper.Red, paper.Green, paper.Blue));
             return SDL_BlitSurface(drawn, null, target, null) && SDL_UpdateWindowSurface(window);
         }
         finally
