@@ -19,7 +19,7 @@ internal static class Program
     /// <param name="tellPlayer">
     /// Shows the reason of a refusal in the player's language; the terminal has it too, with the system's own words.
     /// </param>
-    internal static int Play(LaunchOptions options, Action<FrameLoop> run, Action<string>? tellPlayer = null)
+    internal static int Play(LaunchOptions options, Action<FrameLoop> run, Action<Refusal>? tellPlayer = null)
     {
         NativeHeap.ReturnLargeBlocks();
         var crashLog = new CrashLog(options.DataFolder, TimeProvider.System);

@@ -9,7 +9,6 @@ internal sealed unsafe class GameWindow : IDisposable
 {
     private const string Title = "Tintora";
     private const float ShareOfScreenHeight = 0.85f;
-    private const int IconSize = 128;
 
     private const SDL_WindowFlags Style = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
         | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -23,18 +22,32 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         // Loading the SVG reader takes longer than bringing up GL, so the icon is drawn aside and put on the window once
         // the first frame has been shown (TakeIcon).
-        _icon = Task.Run(DrawIcon);
+        _icon = Task.Run(WindowIcon.Draw);
         StartVideo();
         Placement = ChoosePlacement(size, remembered.GetAwaiter().GetResult());
         using var trap = new X11ErrorTrap();
         GlSurface.ChooseFormat();
         _window = SDL_CreateWindow(Title, Placement.Width, Placement.Height, Style);
         if (_window is null)
-            throw GlSurface.Unavailable(SDL_GetError());
+        {
+            var reason = SDL_GetError();
+            SDL_Quit();
+            throw GlSurface.Unavailable(reason);
+        }
 
         SDL_SetWindowMinimumSize(_window, WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         SDL_SetWindowPosition(_window, Placement.X, Placement.Y);
-        Surface = new GlSurface(_window);
+        try
+        {
+            Surface = new GlSurface(_window);
+        }
+        catch (LaunchException)
+        {
+            // The window that says why comes up on its own.
+            SDL_DestroyWindow(_window);
+            SDL_Quit();
+            throw;
+        }
     }
 
     public GlSurface Surface { get; }
@@ -140,7 +153,12 @@ internal sealed unsafe class GameWindow : IDisposable
         // With no display SDL falls back on a driver that shows nothing, which will do only for someone who asked for it.
         var isChosen = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (!isChosen && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"))
-            throw new LaunchException("Tintora needs a display to open its window on, and found none.");
+        {
+            const string none = "Tintora needs a display to open its window on, and found none.";
+            var reason = SDL_GetError();
+            SDL_Quit();
+            throw new LaunchException(none, string.IsNullOrEmpty(reason) ? none : $"{none} ({reason})");
+        }
     }
 
     private static WindowPlacement ChoosePlacement(WindowSize? size, WindowPlacement? remembered)
@@ -177,27 +195,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (_icon is not { IsCompleted: true } drawn)
             return;
         _icon = null;
-        SetIcon(drawn.Result);
+        WindowIcon.Put(_window, drawn.Result);
     }
 
     private bool Has(SDL_WindowFlags anyOf) => (SDL_GetWindowFlags(_window) & anyOf) != 0;
-
-    private static SKColor[] DrawIcon()
-    {
-        using var svg = new StreamReader(typeof(GameWindow).Assembly.GetManifestResourceStream("icon.svg")!);
-        using var texture = Sprite.FromSvg(svg.ReadToEnd()).Rasterize(IconSize, IconSize);
-        return texture.ReadPixels();
-    }
-
-    private void SetIcon(SKColor[] pixels)
-    {
-        fixed (void* bottomUp = pixels)
-        {
-            var icon = SDL_CreateSurfaceFrom(
-                IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)bottomUp, IconSize * sizeof(uint));
-            SDL_FlipSurface(icon, SDL_FlipMode.SDL_FLIP_VERTICAL);
-            SDL_SetWindowIcon(_window, icon);
-            SDL_DestroySurface(icon);
-        }
-    }
 }

@@ -18,12 +18,7 @@ internal sealed class TextRuns : IDisposable
         using var builder = new SKTextBlobBuilder();
         for (var i = 0; i < layout.Lines.Count; i++)
         {
-            Span<ShapedCharacter> line = [.. layout.CharactersOf(i).ToArray().Where(character => character.Glyph is not null)];
-            if (rightToLeft)
-                DisplayOrder.Arrange(line);
-            else if (turnsRuns)
-                DisplayOrder.ArrangeRuns(line);
-
+            Span<ShapedCharacter> line = Arranged(layout, i, rightToLeft, turnsRuns);
             var pen = new SKPoint(-layout.Lines[i].Width * across, layout.Lines[i].Baseline);
             while (!line.IsEmpty)
             {
@@ -34,6 +29,24 @@ internal sealed class TextRuns : IDisposable
                 line = line[length..];
             }
         }
+    }
+
+    /// <summary>The characters of a line that draw something, in the order in which they are drawn from the left.</summary>
+    public static ShapedCharacter[] Arranged(TextLayout layout, int line, bool rightToLeft, bool turnsRuns = false)
+    {
+        ShapedCharacter[] characters = [.. layout.CharactersOf(line).ToArray().Where(character => character.Glyph is not null)];
+        if (rightToLeft)
+            DisplayOrder.Arrange(characters);
+        else if (turnsRuns)
+            DisplayOrder.ArrangeRuns(characters);
+        return characters;
+    }
+
+    /// <summary>Draws every run in one paint, on a canvas whose y runs down: for a text without tags.</summary>
+    public void Draw(SKCanvas canvas, SKPaint paint)
+    {
+        foreach (var run in _runs)
+            canvas.DrawText(run.Glyphs, 0, 0, paint);
     }
 
     /// <summary>Draws on a canvas whose y runs down. A tag's colour replaces the label's but is faded by its alpha.</summary>

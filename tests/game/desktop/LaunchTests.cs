@@ -85,17 +85,104 @@ public sealed class LaunchTests : IDisposable
         using var readOnly = fault == "read-only" ? ReadOnlyFolder.Make(folder) : null;
         if (fault == "lock not made")
             Directory.CreateDirectory(_folder["running.lock"]);
-        var told = new List<string>();
+        var told = new List<Refusal>();
 
         var code = Program.Play(
             new LaunchOptions { DataFolder = folder, Language = language }, _ => Assert.Fail("The game ran."), told.Add);
 
         Assert.Equal(1, code);
-        var text = Assert.Single(told);
-        Assert.Contains(words, text);
-        Assert.EndsWith("\n" + folder, text);
+        var refusal = Assert.Single(told);
+        Assert.Contains(words, refusal.Text);
+        Assert.EndsWith("\n" + folder, refusal.Text);
         // The system's sentences quote the path so; the game's texts write an apostrophe as ’.
-        Assert.DoesNotContain("'", text);
+        Assert.DoesNotContain("'", refusal.Text);
+        Assert.Equal(language == "ar", refusal.RightToLeft);
+        Assert.Equal(language is "ru" or "ar", refusal.Ok != "OK");
+        foreach (var scale in (float[])[1, 2])
+        {
+            using var card = new RefusalCard(refusal, scale);
+            AssertShows(card, scale, words, folder, refusal.RightToLeft);
+        }
+    }
+
+    // What the window draws, as it lays it out: the words wrapped within the card, each line from the side that the
+    // language reads from, the folder alone on the lines after them, and the button below, in the pixels of the scale.
+    private static void AssertShows(RefusalCard card, float scale, string words, string folder, bool rightToLeft)
+    {
+        var (sentence, shownFolder) = (card.Sentence, Assert.IsType<TextBlock>(card.Folder));
+        Assert.False(card.LacksGlyphs);
+        // Arabic is drawn in its joined letters, which fold back into the words that the text has.
+        Assert.Contains(words, string.Join(" ", sentence.Read).Normalize(System.Text.NormalizationForm.FormKC));
+        Assert.Equal(folder, string.Concat(shownFolder.Read));
+        Assert.InRange(sentence.Width, 240 * scale, 312 * scale);
+        Assert.Equal((int)MathF.Ceiling(sentence.Width + 48 * scale), card.Size.Width);
+        for (var i = 0; i < sentence.Lines.Count; i++)
+        {
+            Assert.InRange(sentence.Lines[i].Width, 0, sentence.Width + 0.1f);
+            Assert.Equal(rightToLeft ? sentence.Width : sentence.Lines[i].Width, sentence.LeftOf(i) + sentence.Lines[i].Width, 0.1f);
+        }
+        var last = sentence.Read[^1][^1];
+        Assert.Equal(last, rightToLeft ? sentence.Shown[^1][0] : sentence.Shown[^1][^1]);
+        Assert.True(card.FolderAt.Y >= card.SentenceAt.Y + sentence.Height);
+        Assert.True(card.Button.Top >= card.FolderAt.Y + shownFolder.Height + 24 * scale - 0.5f);
+        Assert.Equal(52 * scale, card.Button.Height, 0.01f);
+        Assert.Equal(card.Size.Height, (int)MathF.Ceiling(card.Button.Bottom + 24 * scale));
+        Assert.Single(card.Ok.Read);
+    }
+
+    [Fact]
+    public void Missing_graphics_are_told_in_the_players_language_with_no_folder_and_no_driver_message()
+    {
+        var refusal = RefusalText.For(GlSurface.Unavailable("the driver is too old"), ["ru-RU"], DesktopHost.LocateContent());
+        using var card = new RefusalCard(refusal, 1);
+
+        Assert.Contains("Нужен OpenGL", refusal.Text);
+        Assert.DoesNotContain("driver", refusal.Text);
+        Assert.Null(refusal.Folder);
+        Assert.Null(card.Folder);
+        Assert.Contains("Нужен OpenGL", string.Join(" ", card.Sentence.Read));
+        Assert.True(card.Button.Top >= card.SentenceAt.Y + card.Sentence.Height + 24 - 0.5f);
+    }
+
+    [Fact]
+    public void A_long_folder_breaks_after_its_separators_within_the_card()
+    {
+        const string folder = "/home/someone/.local/share/games/colouringbooks/tintora/profiles/secondplayer/saves";
+        using var card = new RefusalCard(new Refusal("Tintora can’t start: it can’t save in its data folder.", folder, "OK", false), 1);
+
+        var shown = Assert.IsType<TextBlock>(card.Folder);
+        Assert.True(shown.Lines.Count > 1);
+        Assert.Equal(folder, string.Concat(shown.Read));
+        Assert.All(shown.Read.SkipLast(1), line => Assert.EndsWith("/", line));
+        Assert.All(shown.Lines, line => Assert.InRange(line.Width, 0, shown.Width + 0.1f));
+    }
+
+    [Theory]
+    [InlineData("shown", "own")]
+    [InlineData("refused", "own, box")]
+    [InlineData("throws", "own, box")]
+    [InlineData("box throws", "own, box")]
+    public void A_refusal_that_its_window_cannot_show_falls_back_on_the_message_box_and_then_the_terminal(
+        string own, string asked)
+    {
+        var calls = new List<string>();
+        var refusal = new Refusal("Tintora can’t start.", "/data", "OK", RightToLeft: false);
+
+        RefusalWindow.Tell(
+            refusal,
+            _ =>
+            {
+                calls.Add("own");
+                return own == "shown" ? true : own is "throws" or "box throws" ? throw new InvalidOperationException() : false;
+            },
+            text =>
+            {
+                calls.Add("box");
+                Assert.Equal("Tintora can’t start.\n/data", text);
+                return own == "box throws" ? throw new DllNotFoundException() : true;
+            });
+
+        Assert.Equal(asked, string.Join(", ", calls));
     }
 
     [Fact]
