@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -183,7 +184,7 @@ public sealed class Sprite
             var rows = (height + bands - 1) / bands;
             var pixels = bitmap.GetPixels();
             var threads = Math.Min(MaxThreads, Environment.ProcessorCount);
-            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, (band, loop) =>
+            Bands(() => Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, (band, loop) =>
             {
                 if (deadline.IsSpent)
                 {
@@ -210,7 +211,7 @@ public sealed class Sprite
                     share.End();
                 }
                 surface.Flush();
-            });
+            }));
             // A raster that passed its time is not kept, whatever was drawn of it.
             if (deadline.IsSpent)
                 throw new InvalidDataException("The drawing takes too long to draw.");
@@ -220,6 +221,19 @@ public sealed class Sprite
         finally
         {
             bitmap.Dispose();
+        }
+    }
+
+    // Runs the bands, a drawing that one of them found it cannot draw failing as such, not as the bands' fault.
+    private static void Bands(Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (AggregateException faults) when (faults.InnerExceptions.FirstOrDefault(fault => fault is InvalidDataException) is { } invalid)
+        {
+            ExceptionDispatchInfo.Throw(invalid);
         }
     }
 

@@ -166,6 +166,19 @@ public sealed class BundledDrawingTests
         Assert.True(ThreadPageFaults() - faults < 1_000, $"{ThreadPageFaults() - faults} pages written");
     }
 
+    [Theory]
+    // A viewport four millionths wide puts the points of a costly path billions of pixels apart on the raster.
+    [InlineData("""<svg viewBox="0 0 0.000004 0.000004">{0}</svg>""")]
+    [InlineData("""<g transform="scale(1e30)">{0}</g>""")]
+    public void A_costly_shape_that_reaches_past_every_pixel_a_raster_can_number_is_drawn_or_refused(string around)
+    {
+        // Counted as costly, the shape is drawn in strips of rows, worked out from where it reaches on the raster.
+        var path = $"""<path d="M0 0{string.Concat(Enumerable.Range(0, 5_000).Select(i => $"L40 {At(2 * i, 10_000)}L0 {At(2 * i + 1, 10_000)}"))}z" fill="#0f0" fill-opacity=".5"/>""";
+        var sprite = Bundle.Open(Bundled(Svg(string.Format(CultureInfo.InvariantCulture, around, path)))).Load<Sprite>("art")!;
+        var error = Record.Exception(() => sprite.Rasterize(256, 256).Dispose());
+        Assert.True(error is null or InvalidDataException, error?.ToString());
+    }
+
     // The pages of memory that the calling thread has touched for the first time.
     private static long ThreadPageFaults()
     {

@@ -37,6 +37,7 @@ internal sealed class SvgStop : SKDrawable
     /// the deadline has passed. This thread's time from now counts against the deadline as it goes, not only at the end.
     /// </summary>
     /// <returns>Whether it was played to its end.</returns>
+    /// <exception cref="InvalidDataException">A step of the drawing failed where Skia called it back.</exception>
     public static bool Play(SKCanvas canvas, int width, int height, SvgDeadline deadline, Action<SKCanvas> draw)
     {
         using var band = new Band(canvas, width, height, deadline.Share(), Watch.Value);
@@ -51,8 +52,16 @@ internal sealed class SvgStop : SKDrawable
             t_band = outer;
             band.End();
         }
+        if (band.Fault is { } fault)
+            throw new InvalidDataException("The drawing cannot be drawn.", fault);
         return !band.Stopped;
     }
+
+    /// <summary>
+    /// Ends the band being played on this thread as one given up, for a fault in a step that Skia called back, where it
+    /// cannot be thrown; <see cref="Play"/> throws it once Skia has returned. Outside such a band the step is left undrawn.
+    /// </summary>
+    public static void Break(Exception fault) => t_band?.Break(fault);
 
     /// <summary>Whether a band of a raster that stops is being played on this thread.</summary>
     public static bool IsPlaying => t_band is not null;
@@ -88,6 +97,14 @@ internal sealed class SvgStop : SKDrawable
 
         public bool Stopped { get; private set; }
 
+        public Exception? Fault { get; private set; }
+
+        public void Break(Exception fault)
+        {
+            Fault ??= fault;
+            Stop();
+        }
+
         public void Reached()
         {
             if (Stopped)
@@ -101,7 +118,14 @@ internal sealed class SvgStop : SKDrawable
             }
             if (!_share.IsSpent)
                 return;
-            // The steps still to come reach no canvas, nor any mark; the band's pixels are not kept.
+            Stop();
+        }
+
+        // The steps still to come reach no canvas, nor any mark; the band's pixels are not kept.
+        private void Stop()
+        {
+            if (Stopped)
+                return;
             Stopped = true;
             Canvas.RemoveCanvas(_target);
         }

@@ -49,6 +49,19 @@ internal sealed class SvgStrips : SKDrawable
 
     protected override void OnDraw(SKCanvas canvas)
     {
+        // Called from within Skia's own drawing, which nothing thrown may pass through: a fault ends the band as one given up.
+        try
+        {
+            DrawInStrips(canvas);
+        }
+        catch (Exception fault)
+        {
+            SvgStop.Break(fault);
+        }
+    }
+
+    private void DrawInStrips(SKCanvas canvas)
+    {
         var rows = SKRectI.Empty;
         var strips = SvgStop.IsPlaying ? Strips(canvas, out rows) : 1;
         if (strips <= 1)
@@ -116,12 +129,15 @@ internal sealed class SvgStrips : SKDrawable
     // drawn, of what it costs at the largest raster.
     private int Strips(SKCanvas canvas, out SKRectI rows)
     {
+        // The shape may reach far past any pixel the raster can number: only its rows within the band's clip are counted
+        // in whole pixels.
         var device = canvas.TotalMatrix.MapRect(_reach);
         var whole = device.Height;
-        rows = SKRectI.Ceiling(device);
-        if (!rows.IntersectsWith(canvas.DeviceClipBounds) || !(whole > 0))
+        var clip = canvas.DeviceClipBounds;
+        rows = SKRectI.Empty;
+        if (!(whole > 0) || !(device.Left < clip.Right && device.Right > clip.Left && device.Top < clip.Bottom && device.Bottom > clip.Top))
             return 1;
-        rows.Intersect(canvas.DeviceClipBounds);
+        rows = SKRectI.Ceiling(SKRect.Intersect(device, clip));
         var shrunk = SvgBudget.Scale(canvas) / _scale;
         var work = _work * Math.Min(shrunk * shrunk, 1) * Math.Min(rows.Height / whole, 1);
         if (!(work >= 2 * StripWork))
