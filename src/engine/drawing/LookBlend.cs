@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
@@ -153,6 +154,9 @@ internal sealed unsafe class LookBlend : IDisposable
     /// Mixes each byte of two rows of pixels as the blend's shader does, a + (b - a) * t rounded to the nearest step, and
     /// tells whether any byte of the result changed.
     /// </summary>
+    // Compiled at once for the machine it runs on: code made ahead of time cannot assume its vector instructions, and the
+    // first unoptimised version would cost several times the whole frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool Mix(uint* from, uint* to, uint* mixed, int pixels, int weight)
     {
         byte* a = (byte*)from, b = (byte*)to, o = (byte*)mixed;
