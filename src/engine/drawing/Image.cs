@@ -93,6 +93,9 @@ public class Image : MeshGraphic, ILayoutElement
     /// <summary>The pixels of the window that a move along the kept looks draws again; none while they do not serve.</summary>
     internal long KeptChangingPixels => _kept?.ChangingPixels ?? 0;
 
+    /// <summary>The bytes that the kept looks hold in memory to mix their blend there; none while it is a shader's.</summary>
+    internal long KeptMixedBytes => _kept?.MixedBytes ?? 0;
+
     /// <summary>Lets go of the looks that <see cref="KeepLooksAlong"/> keeps, and draws the image itself again.</summary>
     public void StopKeepingLooks()
     {

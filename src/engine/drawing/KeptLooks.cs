@@ -10,7 +10,8 @@ namespace Easel;
 /// With a <paramref name="whole"/>, an ancestor of the image, the looks hold all that its subtree draws, the image and what
 /// lies above it, and the blend stands for the subtree in frames drawn in parts: whatever is drawn over the image only adds
 /// to or covers what is under it, so the subtree too follows the value in a straight line. Any other change within that
-/// subtree lets them go.
+/// subtree lets them go. There the blend is mixed in memory where the looks differ, as the shader would mix it, and copied
+/// onto the frame; a move along the value that changes none of its pixels draws nothing.
 /// </summary>
 internal sealed class KeptLooks(Image image, string name, float from, float to, Node? whole = null)
 {
@@ -50,6 +51,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     private readonly DamagedAreas _changes = new(4, 64 * 64);
     private bool _changesFound;
 
+    // Both looks' pixels where they differ, and their blend within those areas, mixed in memory: drawn onto the frame as a
+    // plain copy, which a software rasteriser does at a fraction of the cost of the blend's two samples and mix a pixel.
+    // None where the looks are drawn for the image alone, or where the areas are too large to keep.
+    private LookBlend? _mixed;
+
     public string Name => name;
 
     public float From => from;
@@ -66,6 +72,9 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     /// <summary>The pixels of the window that a move along the value draws again while the looks serve; none if they do not.</summary>
     public long ChangingPixels => IsServing ? (long)_changes.Areas.Sum(area => area.Width * area.Height) : 0;
 
+    /// <summary>The bytes held in memory to mix the blend there while the looks serve; none if a shader mixes it.</summary>
+    public long MixedBytes => IsServing ? _mixed?.Bytes ?? 0 : 0;
+
     // Made for the image as it stands, and compared: nothing has changed since that they do not show, but for changes that
     // show by themselves (the image moved, say), which the next drawing finds.
     private bool IsServing => !_isStale && _changesFound && _from is { IsDestroyed: false } && _to is { IsDestroyed: false };
@@ -81,7 +90,10 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         if (!IsServing || _material is not { } material || image.Material != material || !float.IsFinite(along)
             || along is < 0 or > 1 || Stage.CurrentOrNull is not { } stage)
             return false;
-        stage.ChangeWithinPixels(ImageNode, _changes.AsSpan(), (material, name, value),
+
+        // A blend mixed in memory that no pixel of moves is the frame already shown: the value moves, and nothing is drawn.
+        var shows = _mixed?.MixAt(LookBlend.WeightOf(along)) ?? true;
+        stage.ChangeWithinPixels(ImageNode, shows ? _changes.AsSpan() : [], (material, name, value),
             static move => move.material.SetFloat(move.name, move.value));
         return true;
     }
@@ -149,8 +161,9 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         Span<Rect> rest = stackalloc Rect[4];
         if (parts.IsEmpty)
             return DrawBlend(canvas, along);
-        using var blend = MakeBlend(along);
-        if (blend is null)
+        using var blend = _mixed is null ? MakeBlend(along) : null;
+        using var copies = _mixed is null ? null : new Copies(this, along);
+        if (blend is null && copies is null)
             return false;
         foreach (var part in parts)
         {
@@ -177,7 +190,13 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         return true;
 
-        void Draw(Rect area, SKBlendMode mode) => DrawBlend(canvas, blend, area, mode);
+        void Draw(Rect area, SKBlendMode mode)
+        {
+            if (copies is null)
+                DrawBlend(canvas, blend!, area, mode);
+            else
+                copies.Draw(canvas, area, mode);
+        }
     }
 
     /// <summary>Lets go of the looks of every subtree that a change within <paramref name="node"/> may show in.</summary>
@@ -365,11 +384,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
                 return;
 
             var across = (width + Tile - 1) / Tile;
-            Span<bool> differs = across <= 1024 ? stackalloc bool[across] : new bool[across];
+            var tiles = new bool[across * ((height + Tile - 1) / Tile)];
             var (above, runs) = (new List<Rect>(), new List<Rect>());
             for (var top = 0; top < height; top += Tile)
             {
-                differs.Clear();
+                var differs = tiles.AsSpan(top / Tile * across, across);
                 for (var y = top; y < Math.Min(height, top + Tile); y++)
                 {
                     var one = new ReadOnlySpan<uint>(first + ((nint)y * width), width);
@@ -413,6 +432,8 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             foreach (var area in above)
                 _changes.Add(area);
             _changesFound = true;
+            if (whole is not null)
+                _mixed = LookBlend.Keep(new(first, second, width, height, _shown.Location), tiles, Tile, _changes.AsSpan());
         }
         finally
         {
@@ -463,8 +484,77 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     {
         _from?.Dispose();
         _to?.Dispose();
+        _mixed?.Dispose();
+        _mixed = null;
         (_from, _to, _opaque, _changesFound) = (null, null, default, false);
         _changes.Clear();
+    }
+
+    // The blend mixed in memory, put on one frame: within the areas where the looks differ as a copy of its pixels, and
+    // elsewhere as a copy of the earlier look, which is the later one there too.
+    private sealed class Copies : IDisposable
+    {
+        private readonly KeptLooks _looks;
+        private readonly LookBlend _mixed;
+        private readonly SKImage?[] _images;
+        private readonly SKPaint _paint = new();
+        private readonly List<Rect> _left = [];
+
+        public Copies(KeptLooks looks, float along)
+        {
+            (_looks, _mixed) = (looks, looks._mixed!);
+            _mixed.MixAt(LookBlend.WeightOf(along));
+            _images = new SKImage?[_mixed.Areas.Length];
+        }
+
+        public void Draw(SKCanvas canvas, Rect area, SKBlendMode mode)
+        {
+            var shown = _looks._shown;
+            area = area.Intersect(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
+            if (area.Width <= 0 || area.Height <= 0 || _looks._from!.Image is not { } earlier)
+                return;
+
+            // What of the area no area of the blend holds, in a few rectangles.
+            Span<Rect> strips = stackalloc Rect[4];
+            var areas = _mixed.Areas;
+            _left.Clear();
+            _left.Add(area);
+            _paint.BlendMode = mode;
+            var depth = canvas.Save();
+            canvas.ResetMatrix();
+            for (var i = 0; i < areas.Length; i++)
+            {
+                var within = area.Intersect(areas[i]);
+                if (within.Width <= 0 || within.Height <= 0)
+                    continue;
+                if ((_images[i] ??= _mixed.ImageOf(i)) is { } image)
+                    canvas.DrawImage(image, Offset(within, areas[i].Min), within, Exact, _paint);
+                for (var j = _left.Count - 1; j >= 0; j--)
+                {
+                    var common = _left[j].Intersect(areas[i]);
+                    if (common.Width <= 0 || common.Height <= 0)
+                        continue;
+                    var pieces = Renderer.Remainder(_left[j], common, strips);
+                    _left.RemoveAt(j);
+                    foreach (var strip in strips[..pieces])
+                        _left.Add(strip);
+                }
+            }
+
+            foreach (var piece in _left)
+                canvas.DrawImage(earlier, Offset(piece, new Vector2(shown.Left, shown.Top)), piece, Exact, _paint);
+            canvas.RestoreToCount(depth);
+        }
+
+        public void Dispose()
+        {
+            foreach (var image in _images)
+                image?.Dispose();
+            _paint.Dispose();
+        }
+
+        private static SKRect Offset(Rect area, Vector2 origin) =>
+            SKRect.Create(area.X - origin.X, area.Y - origin.Y, area.Width, area.Height);
     }
 
     private readonly record struct Key(

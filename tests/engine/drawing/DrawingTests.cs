@@ -449,6 +449,65 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_blend_of_kept_looks_mixed_in_memory_draws_each_beat_as_the_shader_draws_it_opaque_or_not()
+    {
+        // A picture whose pixels move along the value by different amounts, in every channel and both ways, under a box drawn
+        // over it; its left columns are see-through, so that the blend is laid over the background there, and its right
+        // columns stay as they are, where a figure beside the picture changes at each beat.
+        var material = new Material("""
+            uniform float _Along;
+            half4 main(float2 uv) {
+                half4 a = half4(uv.x, uv.y, 0.2, 1);
+                half4 b = half4(0.9 - uv.y * 0.8, 0.1 + uv.x * 0.85, fract(uv.x * uv.y * 17), 1);
+                half4 c = uv.x < 0.7 ? mix(a, b, _Along) : a;
+                return uv.x < 0.15 ? c * 0.45 : c;
+            }
+            """);
+        material.SetFloat("_Along", 0);
+        using var white = Texture.FromPixels(1, 1, [Color.White]);
+        var picture = Element(new Image { Material = material, Mode = ImageMode.Stretch });
+        picture.SetTexture(white);
+        var over = Box(Green.WithAlpha(0.6f)).Size(9).Anchor(Anchors.BottomLeft, 20, 20);
+        var whole = Group(picture.Node.Size(40).Anchor(Anchors.BottomLeft), over).Size(40).Anchor(Anchors.BottomLeft, 13, 21);
+        var beside = Box(Red).Size(6).Anchor(Anchors.BottomLeft, 46, 35);
+        _stage.Show(Box(Blue).Size(100).Anchor(Anchors.BottomLeft).Node, whole, beside.Node);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        using var pixels = new SKBitmap(info);
+        foreach (var along in (float[])[0.013f, 0.25f, 0.5f, 0.6667f, 0.987f, 1])
+        {
+            material.SetFloat("_Along", 0);
+            picture.KeepLooksAlong("_Along", 0, 1, whole);
+            _stage.Stage.Draw(kept.Canvas);
+            _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            Assert.True(picture.KeptMixedBytes > 0, "The blend is not mixed in memory.");
+            Assert.True(picture.TryMoveAlongLooks(along));
+            _stage.Stage.ChangeWithin(beside.Node, (beside, along), static change => change.beside.Color = Red.WithAlpha(1 - change.along / 2));
+            Assert.False(_stage.Stage.NeedsWholeRedraw);
+            _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+
+            picture.StopKeepingLooks();
+            material.SetFloat("_Along", along);
+            var unlike = new Snapshot(info, pixels.Bytes).ShareUnlike(_stage.Draw(), 1.5f / 255) * info.Width * info.Height;
+            Assert.True(unlike == 0, $"At {along}, {unlike} pixels of the beat differ from the shader's drawing.");
+        }
+
+        // A move too small to change any pixel of the blend by a step draws nothing; one that does draws the changing pixels.
+        material.SetFloat("_Along", 0);
+        picture.KeepLooksAlong("_Along", 0, 1, whole);
+        _stage.Stage.Draw(kept.Canvas);
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        Assert.True(picture.TryMoveAlongLooks(0.5f));
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+        Assert.True(picture.TryMoveAlongLooks(0.500001f));
+        Assert.Empty(_stage.Stage.Damage);
+        Assert.Equal(0.500001f, material.GetFloat("_Along"));
+        Assert.True(picture.TryMoveAlongLooks(0.52f));
+        Assert.Equal(picture.KeptChangingPixels, _stage.Stage.Damage.Sum(area => (long)(area.Width * area.Height)));
+    }
+
+    [Fact]
     public void A_gradient_is_dithered_unless_it_says_otherwise_in_a_box_and_an_image_alike()
     {
         // Eight levels of grey over the window's height: undithered, every row is one colour.

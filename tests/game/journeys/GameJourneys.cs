@@ -140,8 +140,9 @@ public sealed class GameJourneys
 
         // Once made, the looks serve every beat: the picture's own shader is never made again, nor drawn, and a beat draws
         // again only where the looks differ (and where the tutorial's hand moves), not all of the highlighted regions' bounds.
+        // A beat that moves no pixel of the blend by a step, near the ends of a swell, draws nothing, but only a few do.
         Assert.InRange(picture.KeptPixels, 1, 2L * info.Width * info.Height);
-        var beats = 0;
+        var (beats, unseen) = (0, 0);
         for (var frame = 0; frame < 120; frame++)
         {
             var slider = look.GetFloat("_SelectedColorSlider");
@@ -150,11 +151,13 @@ public sealed class GameJourneys
             {
                 beats++;
                 var drawn = stage.Damage.Sum(area => (long)(area.Width * area.Height));
-                Assert.InRange(drawn, 1, picture.KeptChangingPixels + (0.02 * info.Width * info.Height));
+                Assert.InRange(drawn, 0, picture.KeptChangingPixels + (0.02 * info.Width * info.Height));
+                unseen += drawn == 0 ? 1 : 0;
             }
             stage.Draw(kept.Canvas, keepsLastDrawing: true);
         }
         Assert.InRange(beats, 20, 90);
+        Assert.InRange(unseen, 0, beats / 5);
         Assert.Equal(made, look.ShadersMade);
 
         // The looks hold the line art and the numbers too: a change to them lets the looks go, to be made again.
