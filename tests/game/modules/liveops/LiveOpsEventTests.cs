@@ -97,10 +97,13 @@ public sealed class LiveOpsEventTests : LiveOpsTest
         List<List<LiveOpsRewardItem_v3>> rewards = [];
         Controller.ApplyReward += (_, items) => rewards.Add(items);
 
+        // The stored packs are read on workers, while the game's clock goes on: the event starts within that wait.
+        var offered = Now;
         Offer(config);
         var current = Controller.CurrentEvent!;
         Assert.Equal((LiveOpsEventState.Started, true), (current.State, current.CanShowFullUi));
-        Assert.Equal(LiveOpsTimeManager.ToLiveOpsLong(Now.AddDays(7)), current.Progress.FinishTimeLong);
+        Assert.InRange(current.StartDate, offered.AddTicks(-(offered.Ticks % TimeSpan.TicksPerSecond)), Now);
+        Assert.Equal(LiveOpsTimeManager.ToLiveOpsLong(current.StartDate.AddDays(7)), current.Progress.FinishTimeLong);
 
         Sender.Complete("1");
         Sender.Fail("2", 0.5f);
