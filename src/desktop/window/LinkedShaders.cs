@@ -2,9 +2,9 @@ namespace Tintora.Desktop;
 
 /// <summary>
 /// A shader that is deleted while still attached to a program lives on as long as the program does, and a driver keeps its
-/// whole compiled form with it. Skia deletes the shaders of each program once it is linked but leaves them attached: on a
-/// software driver that held about a megabyte a program, for every program the game draws with. Detached as soon as the
-/// program is linked, they go at Skia's delete; the program, once linked, needs none of them.
+/// compiled form with it. Skia deletes the shaders of each program once it is linked but leaves them attached: on a software
+/// driver about a tenth of a megabyte a program, for every program the game draws with. Detached as soon as the program is
+/// linked, they go at Skia's delete; the program, once linked, needs none of them.
 /// </summary>
 internal static unsafe class LinkedShaders
 {
