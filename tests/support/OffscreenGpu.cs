@@ -22,6 +22,9 @@ public sealed class OffscreenGpu : IDisposable
 
     public GRContext Context { get; }
 
+    /// <summary>The driver's function of that name, for calling it directly; 0 if it has none.</summary>
+    public static nint Function(string name) => Egl.GetProcAddress(name);
+
     /// <summary>Null on a machine with no surfaceless EGL, where drawing falls back to the CPU.</summary>
     public static OffscreenGpu? TryCreate()
     {

@@ -193,7 +193,11 @@ internal sealed unsafe class GlSurface : IDisposable
         return extensions.Split(' ').Contains(extension) && copy != 0 ? (copy, display, drawable) : default;
     }
 
-    private static nint Watched(string name, nint function) => function == 0 ? 0 : Watch?.Invoke(name, function) ?? function;
+    private static nint Watched(string name, nint function)
+    {
+        function = LinkedShaders.Wrap(name, function, other => (nint)SDL_GL_GetProcAddress(other));
+        return function == 0 ? 0 : Watch?.Invoke(name, function) ?? function;
+    }
 
     public static LaunchException Unavailable(string? reason) =>
         new("Tintora needs OpenGL, which is not available here.", $"Tintora needs OpenGL, which is not available here ({reason}).",

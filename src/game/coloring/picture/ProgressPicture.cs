@@ -40,6 +40,16 @@ internal sealed class ProgressPicture
         }
     }
 
+    /// <summary>
+    /// Starts shrinking pixels of the source in main memory on a worker, pixels that the caller keeps alive until
+    /// <see cref="SourceRead"/> completes, while the texture itself may hold the GPU's copy alone.
+    /// </summary>
+    public ProgressPicture(Texture source, SKImage pixels, LevelFileData picture)
+    {
+        (Source, _picture) = (source, picture);
+        _source = Task.Run(() => Shrink(pixels));
+    }
+
     public Texture Source { get; }
 
     /// <summary>Completes once the source texture is no longer read.</summary>

@@ -58,12 +58,23 @@ public sealed class SourceImage : Image
         if (isGameScreen)
             _cover.WarmUp();
 
-        // The progress picture's small copy of the source is made now, and the GPU holds the source from its first drawing on:
-        // the copy in main memory goes once the small one is made.
+        // The GPU holds the source from its first drawing on, and the progress picture's small copy is made from the copy in
+        // main memory, which goes once the small one is made. The upload comes first: its mip levels are gone before the
+        // shrinking makes its own halves, so the opening holds the source's copies one after the other rather than all at once.
         if (Sprite?.Texture is { } source)
         {
-            _progressPicture = new ProgressPicture(source, levelFileData);
-            source.MoveToGpu(_progressPicture.SourceRead);
+            if (source.Image is { IsTextureBacked: false } pixels)
+            {
+                var read = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                source.MoveToGpu(read.Task);
+                _progressPicture = new ProgressPicture(source, pixels, levelFileData);
+                _progressPicture.SourceRead.ContinueWith(
+                    _ => read.SetResult(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            }
+            else
+            {
+                _progressPicture = new ProgressPicture(source, levelFileData);
+            }
         }
 
         Material = new Material(sourceMaterial);
