@@ -721,6 +721,39 @@ public sealed class DownloadWaitJourneys
         Assert.All(failed.Where(cell => cell != mended), cell => Assert.True(new LibraryCell(cell).HasFailed || new LibraryCell(cell).IsLoading));
     }
 
+    [Theory]
+    [InlineData(Fault.NoConnection)]
+    [InlineData(Fault.RedirectLoop)]
+    public void Thumbnails_that_keep_failing_are_asked_for_again_after_pauses_that_keep_growing(Fault fault)
+    {
+        var downloads = new Downloads(IsPreviewBundle) { Fault = fault };
+        using var app = Journey.Launch(new() { Between = downloads.Over });
+        downloads.Clock = app.Stage.Host.Clock;
+        var failed = FailAtTheEnd(app, downloads);
+        var mends = app.Service<PreviewLoader>().Retries.Mends;
+
+        // A try is one cell's request, whose own attempts follow each other closely; the tries take turns among the cells, and
+        // the pause from the end of one to the start of the next grows each time while nothing comes. The count starts once
+        // the first requests of the cells still loading have given up.
+        downloads.Run(app, 15, until: () => false);
+        var from = downloads.Requests.Count;
+        downloads.Run(app, 150, until: () => false);
+        var tries = new List<(string Path, DateTimeOffset First, DateTimeOffset Last)>();
+        foreach (var (path, at) in downloads.Requests.Skip(from))
+        {
+            if (tries.Count > 0 && tries[^1].Path == path && (at - tries[^1].Last).TotalSeconds <= 2 * RetryPause.Attempts.Step(int.MaxValue))
+                tries[^1] = (path, tries[^1].First, at);
+            else
+                tries.Add((path, at, at));
+        }
+        var pauses = tries.Zip(tries.Skip(1), (one, next) => Math.Round((next.First - one.Last).TotalSeconds, 1)).Skip(1).ToArray();
+        var told = $"{downloads.Requests.Count - from} requests in {tries.Count} tries, pauses {string.Join(", ", pauses)}";
+        Assert.True(pauses.Length >= 3, told);
+        Assert.True(pauses.Zip(pauses.Skip(1)).All(pair => pair.Second > Math.Min(pair.First * 1.5, PreviewRetries.LongestPause - 1)), told);
+        Assert.Equal(mends, app.Service<PreviewLoader>().Retries.Mends);
+        Assert.All(failed, cell => Assert.Null(cell.MenuPictureCreatorArgs));
+    }
+
     [Fact]
     public void A_thumbnail_that_comes_as_noise_fails_is_not_kept_and_comes_once_the_server_sends_it()
     {
@@ -743,7 +776,7 @@ public sealed class DownloadWaitJourneys
 
     public enum Wait { HolidayRoom, Postcards, DailyChallenge, Picture, DailyPicture }
 
-    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody, Trickle }
+    public enum Fault { None, Hold, ServerError, CutShort, Unavailable, NotFound, NoConnection, Offline, Noise, Stall, StallInBody, Trickle, RedirectLoop }
 
     private static bool IsPreviewBundle(string path) =>
         path.StartsWith("/pictures/", StringComparison.Ordinal) && path.EndsWith("preview.bundle", StringComparison.Ordinal);
@@ -959,6 +992,8 @@ public sealed class DownloadWaitJourneys
                         return new HttpResponseMessage(HttpStatusCode.NotFound);
                     case Fault.NoConnection:
                         throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused");
+                    case Fault.RedirectLoop:
+                        return new HttpResponseMessage(HttpStatusCode.MovedPermanently) { Headers = { Location = request.RequestUri } };
                     case Fault.Stall:
                         Interlocked.Increment(ref downloads._silenced);
                         try

@@ -287,6 +287,47 @@ public sealed class DiskTrial
         Assert.True(error is InvalidOperationException && (error.Message.StartsWith("[Varnel]", StringComparison.Ordinal)
             || error.Message.StartsWith("[liveops]", StringComparison.Ordinal)), error.ToString()));
 
+    // A file of each kind one byte longer than the most that its kind may hold is damaged, its copy read: refused for its
+    // length, as the log says, so that a kind whose bound were set too high would read it whole. The file is sparse, so the
+    // disk gives the length without the bytes.
+    [Theory]
+    [InlineData("device.json", 64 << 10)]
+    [InlineData("player_data_main", 4 << 20)]
+    [InlineData("levels_data", 32 << 20)]
+    [InlineData("tutorial_data", 64 << 10)]
+    [InlineData("levels_history_data", 64 << 10)]
+    [InlineData("levels_limit_data", 1 << 20)]
+    [InlineData("anaylitics_data", 4 << 20)]
+    [InlineData("VarnelSavedCatalog", 32 << 20)]
+    public void A_file_just_longer_than_its_kind_may_hold_is_damaged_and_its_copy_read(string name, int most)
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.All });
+        app.Library.WaitForThumbnails();
+        app.Service<PlayerData>().HintsCount = 7;
+        app.Play(12).FinishColor(0);
+        var level = app.LibraryLevel(12).Data.VarnelId;
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+
+        // A save not yet written is made where it would be.
+        var saves = ApplicationUtils.SaveDirectory;
+        app.Restart(whileClosed: () =>
+        {
+            var file = Directory.GetFiles(app.DataFolder, name, SearchOption.AllDirectories).SingleOrDefault() ?? Path.Combine(saves, name);
+            using var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write);
+            stream.SetLength(most + 1L);
+        });
+
+        var player = app.Service<PlayerData>();
+        Assert.True(player.LevelsInProgressData.IsLevelInProgress(level), name);
+        Assert.True(player.HintsCount == 7, name);
+        app.WaitUntil(() => app.Library.Count >= 60, $"the library is whole with a long {name}");
+        app.Library.WaitForThumbnails();
+        var warnings = app.Stage.TakeWarnings();
+        Assert.True(warnings.Any(warning => warning.Contains($"'{name}' holds more than", StringComparison.Ordinal)), string.Join("\n", warnings));
+        Assert.All(app.Stage.TakeErrors(), error => Assert.StartsWith("[Varnel]", error.Message));
+    }
+
     private static void Restore(string folder, Dictionary<string, byte[]> files)
     {
         foreach (var path in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Except(files.Keys))
