@@ -29,7 +29,6 @@ internal sealed class GpuWarmUp : IDisposable
     private readonly List<IDisposable> _held = [];
     private SKImage? _pattern;
     private SKImage? _even;
-    private SKImage? _evenMipmapped;
     private SKImage? _atlas;
     private SKImage? _ink;
     private SKImage? _evenInk;
@@ -172,8 +171,6 @@ internal sealed class GpuWarmUp : IDisposable
         // would cost the memory of code that the game never runs, and the game would still compile its own.
         foreach (var piece in LibrarySamples(tint))
             yield return piece;
-        foreach (var piece in EventSamples(tint))
-            yield return piece;
 
         // And what a picture's opening draws around it: a ring.
         yield return (canvas, paint) =>
@@ -288,95 +285,6 @@ internal sealed class GpuWarmUp : IDisposable
         paint.Shader = shader;
         using var circle = new SKRoundRect(SKRect.Create(10, 10, 20, 20), 10, 10);
         canvas.DrawRoundRect(circle, paint);
-        paint.Shader = null;
-        paint.ColorFilter = null;
-    }
-
-    // What the events' cards and screens draw on a first visit: the holiday room's pictures, cut by the carousel's corners or
-    // not, and its shade; the postcards' dithered shades, their pictures through their mipmaps and a tinted mesh turned; the
-    // daily calendar's tinted pictures and fills within boxes whose corners are not all alike, into the window and into its
-    // copy. What is cut by the corners crosses them, or the cut is left out.
-    private IEnumerable<Action<SKCanvas, SKPaint>> EventSamples(SKColorFilter tint)
-    {
-        var whole = SKRect.Create(0, 0, 100, 100);
-        var uneven = SKRect.Create(10.5f, 10.25f, 80.3f, 20.6f);
-        var across = SKRect.Create(2.5f, 4.25f, 94.3f, 74.6f);
-        yield return (canvas, paint) => Flipped(canvas, () =>
-        {
-            ClipToBox(canvas, elliptic: true);
-            var image = Pattern();
-            using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
-                SKMatrix.CreateScaleTranslation(1.7f, 1.3f, 10, 10));
-            paint.Shader = shader;
-            using var box = new SKRoundRect(across, 8, 8);
-            canvas.DrawRoundRect(box, paint);
-            paint.Shader = null;
-        });
-        yield return (canvas, paint) => Shaded(canvas, paint, uneven, SKShader.CreateRadialGradient(
-            new SKPoint(50, 50), 50, Glow, null, SKShaderTileMode.Clamp));
-        foreach (var clipped in new[] { true, false })
-        {
-            yield return (canvas, paint) => Flipped(canvas, () =>
-            {
-                if (clipped)
-                    ClipToBox(canvas, elliptic: true);
-                Picture(canvas, paint, Pattern(), clipped ? across : uneven, 255, null);
-            });
-        }
-
-        foreach (var (alpha, area, radial) in new[] { ((byte)200, uneven, false), ((byte)255, whole, false),
-                     ((byte)255, uneven, true) })
-        {
-            yield return (canvas, paint) =>
-            {
-                paint.Color = SKColors.White.WithAlpha(alpha);
-                paint.IsDither = true;
-                Shaded(canvas, paint, area, radial
-                    ? SKShader.CreateRadialGradient(new SKPoint(50, 50), 50, Glow, null, SKShaderTileMode.Clamp)
-                    : SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(100, 0), [SKColors.Navy, SKColors.Plum], null,
-                        SKShaderTileMode.Clamp));
-            };
-        }
-
-        foreach (var (image, alpha, area) in new[] { (Pattern(mipmapped: true), (byte)255, uneven),
-                     (EvenMipmapped(), (byte)200, whole), (EvenMipmapped(), (byte)255, uneven) })
-            yield return (canvas, paint) => Shrunk(canvas, paint, image, alpha, area, null);
-        yield return (canvas, paint) =>
-        {
-            canvas.RotateDegrees(12, 30, 20);
-            Numbers(canvas, paint, Mesh.Addressed, tint, SKColors.DimGray, SKColors.White);
-        };
-
-        foreach (var offscreen in new[] { false, true })
-        {
-            yield return (canvas, paint) =>
-            {
-                var target = offscreen ? Offscreen() : canvas;
-                Flipped(target, () =>
-                {
-                    ClipToBox(target, elliptic: true);
-                    Shrunk(target, paint, Pattern(mipmapped: true), 255, across, tint);
-                });
-            };
-        }
-
-        yield return (canvas, paint) => Shrunk(canvas, paint, Pattern(mipmapped: true), 255, uneven, tint);
-        yield return (canvas, paint) => Flipped(canvas, () =>
-        {
-            ClipToBox(canvas, elliptic: true);
-            Fill(canvas, paint, SKColors.SteelBlue, SKRect.Create(2, 4, 95, 75));
-        });
-    }
-
-    // A picture through its shader and its mipmaps, shrunk into a box.
-    private static void Shrunk(SKCanvas canvas, SKPaint paint, SKImage image, byte alpha, SKRect area, SKColorFilter? tint)
-    {
-        paint.Color = SKColors.White.WithAlpha(alpha);
-        paint.ColorFilter = tint;
-        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped,
-            SKMatrix.CreateScaleTranslation(0.4f, 0.3f, area.Left, area.Top));
-        paint.Shader = shader;
-        canvas.DrawRect(area, paint);
         paint.Shader = null;
         paint.ColorFilter = null;
     }
@@ -689,9 +597,6 @@ internal sealed class GpuWarmUp : IDisposable
 
         return _even;
     }
-
-    // An icon whose sides are powers of two, with its mipmaps, as the postcards' pictures are.
-    private SKImage EvenMipmapped() => _evenMipmapped ??= OnGpu(Even(), mipmapped: true);
 
     // A one-channel picture on the GPU, as the line art's tiles are from their first drawing on, and its print is.
     private SKImage Ink(bool mipmapped = false, bool even = false)
