@@ -39,6 +39,7 @@ internal static unsafe class DriverWork
     private static readonly Dictionary<uint, string> ShaderSources = [];
     private static readonly Dictionary<uint, List<uint>> ProgramShaders = [];
     private static int _programsWritten;
+    private static int _cachedAtLastReport;
     private static readonly Dictionary<uint, string> ShaderInputs = [];
     private static readonly Dictionary<uint, string> ProgramInputs = [];
     private static readonly Dictionary<(uint Sampler, uint Name), int> SamplerParameters = [];
@@ -124,8 +125,10 @@ internal static unsafe class DriverWork
     public static void Report(string what, (long Links, long SlowDraws, double Milliseconds, double Linking) before, bool? onMain = null)
     {
         var (links, slow, milliseconds, linking) = onMain switch { true => OnMain, false => Beside, null => Total };
+        var cached = CacheEntries();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"  {what}: the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all"));
+            $"  {what}: the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all; {cached - _cachedAtLastReport} entries of compiled code since the last report"));
+        _cachedAtLastReport = cached;
         string[] shaders;
         lock (Gate)
         {
@@ -136,6 +139,16 @@ internal static unsafe class DriverWork
         foreach (var inputs in shaders.Select(Inputs).Distinct())
             Console.Error.WriteLine($"    {inputs}");
     }
+
+    /// <summary>
+    /// What the driver has put in its cache of compiled code: an entry for each program it translated and each piece of
+    /// machine code it compiled for a program in a state it had not met (its target, blend, textures' kinds and sampling),
+    /// which is the slow part of a first drawing on a software driver. Written by a thread of the driver's, a moment after.
+    /// </summary>
+    public static int CacheEntries() =>
+        Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is { Length: > 0 } folder && Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Count()
+            : 0;
 
     private static string Inputs(string source)
     {
@@ -178,7 +191,7 @@ internal static unsafe class DriverWork
         attachment(0x8CA9, target == 0 ? 0x0405u : 0x8CE0u, 0x8212, &red);
         attachment(0x8CA9, target == 0 ? 0x0405u : 0x8CE0u, 0x8215, &alpha);
         text.Append(FormattableString.Invariant(
-            $"target {target} (red {red} bits, alpha {alpha}), blend {Get(0x0BE2)} {Get(0x80C9):X}/{Get(0x80C8):X}"));
+            $"target {target} (red {red} bits, alpha {alpha}), blend {Get(0x0BE2)} {Get(0x80C9):X}/{Get(0x80C8):X} {Get(0x80CB):X}/{Get(0x80CA):X}, stencil {Get(0x0B90)}, scissor {Get(0x0C11)}, dither {Get(0x0BD0)}"));
         var active = Get(0x84E0);
         var level = (delegate* unmanaged<uint, int, uint, int*, void>)_getTexLevelParameteriv;
         for (var unit = 0u; unit < 3; unit++)

@@ -54,6 +54,11 @@ internal sealed class WindowedGame : IDisposable
         // context would cut that short: the scenarios would pay for programs that the game does not.
         Window.Surface.FinishWarmUp();
         _afterStart = DriverWork.Total.Links;
+        DriverWork.Report("the warm-up", driver);
+        driver = DriverWork.Total;
+        Window.Surface.Gpu.GetResourceCacheUsage(out var resources, out var resourceBytes);
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"  after the warm-up: resident {Environment.WorkingSet / (double)(1 << 20):F0} MB, Skia's cache {resources} resources of {resourceBytes / (double)(1 << 20):F1} MB"));
 
         // Waiting for the monitor is no work of the game's.
         Window.Surface.SetSwapInterval(0);

@@ -165,6 +165,13 @@ internal sealed class GpuWarmUp : IDisposable
         foreach (var (alpha, elliptic) in new[] { ((byte)255, true), ((byte)200, true), ((byte)255, false), ((byte)200, false) })
             yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha, elliptic));
 
+        // And what the library's first seconds and a picture's first frames draw besides. A software driver compiles machine
+        // code for each program in each state it is drawn in (the target, the blend, and each texture's format, sampling,
+        // tiling and whether its sides are powers of two), so each of these is drawn as the game draws it: drawn otherwise, it
+        // would cost the memory of code that the game never runs, and the game would still compile its own.
+        foreach (var piece in LibrarySamples(tint))
+            yield return piece;
+
         // And what a picture's opening draws around it: a ring.
         yield return (canvas, paint) =>
         {
@@ -208,6 +215,78 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Picture(canvas, paint, Even(), uneven, 255, tint);
         yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 128, null);
         yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 128, null, Nearest);
+    }
+
+    private IEnumerable<Action<SKCanvas, SKPaint>> LibrarySamples(SKColorFilter tint)
+    {
+        var whole = SKRect.Create(0, 0, 100, 100);
+        var uneven = SKRect.Create(10.5f, 10.25f, 80.3f, 20.6f);
+
+        // A fill or a shade between pixels folds its edges' coverage into its colour, unless its paint is opaque white: a
+        // flat fill, a faded glow; and a gradient of five colours on whole pixels.
+        yield return (canvas, paint) => Fill(canvas, paint, SKColors.SteelBlue, uneven);
+        yield return (canvas, paint) =>
+        {
+            paint.Color = SKColors.White.WithAlpha(200);
+            Shaded(canvas, paint, uneven, SKShader.CreateRadialGradient(new SKPoint(50, 50), 50, Glow, null, SKShaderTileMode.Clamp));
+        };
+        yield return (canvas, paint) => Shaded(canvas, paint, whole, SKShader.CreateLinearGradient(
+            new SKPoint(0, 0), new SKPoint(100, 0), [.. Sky, SKColors.White], null, SKShaderTileMode.Clamp));
+
+        // Icons at their own size on whole pixels, which are sampled nearest, untinted or faded.
+        foreach (var alpha in new byte[] { 255, 200 })
+        {
+            yield return (canvas, paint) => Picture(canvas, paint, Pattern(), SKRect.Create(10, 10, ImageSide, ImageSide), alpha,
+                null);
+        }
+
+        // Pictures filled through their shaders, tinted: stretched, faded, or tiled, on whole pixels and between them.
+        foreach (var (alpha, tiling, area) in new[] { ((byte)200, SKShaderTileMode.Clamp, whole),
+                     ((byte)200, SKShaderTileMode.Clamp, uneven), ((byte)255, SKShaderTileMode.Repeat, whole),
+                     ((byte)255, SKShaderTileMode.Repeat, uneven) })
+            yield return (canvas, paint) => Filled(canvas, paint, alpha, tint, tiling, area);
+
+        // A picture cut to a circle, as a round thumbnail is: through its shader, its mipmaps, tinted, whole and faded.
+        foreach (var alpha in new byte[] { 255, 200 })
+            yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, alpha, tint));
+
+        // A set of rects on whole pixels with its colour in its vertices, as a picture's first frames draw one.
+        yield return (canvas, paint) =>
+        {
+            using var region = new SKRegion(new SKRectI(0, 0, 20, 20));
+            region.Op(new SKRectI(30, 5, 60, 40), SKRegionOperation.Union);
+            paint.IsAntialias = false;
+            canvas.DrawRegion(region, paint);
+        };
+    }
+
+    // A tinted picture through its shader, as an image with a tint fills its box: with the picture's own pixels, sampled
+    // smoothly; stretched or tiled.
+    private void Filled(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter tint, SKShaderTileMode tiling, SKRect area)
+    {
+        var image = Pattern();
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.ColorFilter = tint;
+        using var shader = image.ToShader(tiling, tiling, Linear, SKMatrix.CreateScaleTranslation(1.7f, 1.3f, area.Left, area.Top));
+        paint.Shader = shader;
+        canvas.DrawRect(area, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
+    // A thumbnail is shrunk through its mipmaps.
+    private void Round(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter tint)
+    {
+        var image = Pattern(mipmapped: true);
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.ColorFilter = tint;
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped,
+            SKMatrix.CreateScaleTranslation(20f / image.Width, 20f / image.Height, 10, 10));
+        paint.Shader = shader;
+        using var circle = new SKRoundRect(SKRect.Create(10, 10, 20, 20), 10, 10);
+        canvas.DrawRoundRect(circle, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
     }
 
     private IEnumerable<Action<SKCanvas, SKPaint>> PictureSamples(SKColorFilter tint)
