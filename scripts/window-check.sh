@@ -39,11 +39,12 @@ said() {
 }
 
 # The message window has the game's name for its title, and none of the game window's class.
+# The refusal's window: a second window called Tintora, beside the game's own when that is open.
 find_message() {
   local candidate
   message=''
-  for candidate in $(xdotool search --onlyvisible --classname '^$' 2>/dev/null); do
-    [ "$(xdotool getwindowname "$candidate")" = Tintora ] && message=$candidate
+  for candidate in $(xdotool search --onlyvisible --name '^Tintora$' 2>/dev/null); do
+    [ "$candidate" != "${window:-}" ] && message=$candidate
   done
   [ -n "$message" ]
 }
