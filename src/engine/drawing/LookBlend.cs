@@ -39,8 +39,14 @@ internal sealed unsafe class LookBlend : IDisposable
     private readonly Run[] _runs;
     private readonly long _blended;
     private readonly long _changing;
+    private readonly Lock _gate = new();
     private uint* _memory;
     private int _weight = -1;
+
+    // The images over the blend that Skia still holds: a frame's drawing reads their pixels at its flush, which may come
+    // after the blend is let go, so the memory goes only once the last of them is released.
+    private int _images;
+    private bool _isDisposed;
 
     private LookBlend(Rect[] areas, nint[] offsets, Run[] runs, long blended, long changing)
     {
@@ -141,10 +147,42 @@ internal sealed unsafe class LookBlend : IDisposable
     {
         var rect = _areas[area];
         var info = new SKImageInfo((int)rect.Width, (int)rect.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        return SKImage.FromPixels(info, (nint)(Mixed + _offsets[area]), info.RowBytes);
+        lock (_gate)
+        {
+            if (_isDisposed)
+                return null;
+            _images++;
+        }
+
+        using var pixels = new SKPixmap(info, (nint)(Mixed + _offsets[area]), info.RowBytes);
+        var image = SKImage.FromPixels(pixels, Released, this);
+        if (image is null)
+            Release();
+        return image;
     }
 
     public void Dispose()
+    {
+        lock (_gate)
+        {
+            _isDisposed = true;
+            if (_images == 0)
+                Free();
+        }
+    }
+
+    private static void Released(nint pixels, object? blend) => ((LookBlend)blend!).Release();
+
+    private void Release()
+    {
+        lock (_gate)
+        {
+            if (--_images == 0 && _isDisposed)
+                Free();
+        }
+    }
+
+    private void Free()
     {
         NativeMemory.Free(_memory);
         _memory = null;
