@@ -103,20 +103,8 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Restart();
         var main = Environment.CurrentManagedThreadId;
         using var held = new ManualResetEventSlim();
-        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
-        Disk.FailWhen = operation =>
-        {
-            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
-                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
-                && type == EventPackageType.Resources)
-            {
-                reads.Enqueue(Environment.CurrentManagedThreadId);
-                // The open ahead is held on its worker until the room has been asked for.
-                if (Environment.CurrentManagedThreadId != main)
-                    held.Wait(TimeSpan.FromSeconds(30));
-            }
-            return false;
-        };
+        // The open ahead is held on its worker until the room has been asked for.
+        var reads = HoldReadsOffTheMainThread(EventPackageType.Resources, held);
 
         Launch();
         Until(() => Type.Processor.GetEvent(Id) is { Packages.Data.IsBalanceReady: true } room && room.Packages.IsOpening(EventPackageType.Resources));
@@ -189,20 +177,8 @@ public sealed class PreparationEventTests : PreparationEventFixture
         Restart();
         var main = Environment.CurrentManagedThreadId;
         using var held = new ManualResetEventSlim();
-        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
-        Disk.FailWhen = operation =>
-        {
-            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
-                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
-                && type == EventPackageType.Levels)
-            {
-                reads.Enqueue(Environment.CurrentManagedThreadId);
-                // The read ahead is held on its worker until the balance has been asked for.
-                if (Environment.CurrentManagedThreadId != main)
-                    held.Wait(TimeSpan.FromSeconds(30));
-            }
-            return false;
-        };
+        // The read ahead is held on its worker until the balance has been asked for.
+        var reads = HoldReadsOffTheMainThread(EventPackageType.Levels, held);
 
         Launch(config: config);
         Until(() => Type.Processor.GetEvent(Id) is { Packages.IsReadingBalance: true }
@@ -423,5 +399,25 @@ public sealed class PreparationEventTests : PreparationEventFixture
 
         Assert.Equal(uint.MaxValue, Room.EventData.FinishTime);
         Assert.Equal(PreparationEventState.Active, Room.EventData.State);
+    }
+
+    // Records the thread of each read of the room's stored package of a kind, holding those off the main thread until set.
+    private System.Collections.Concurrent.ConcurrentQueue<int> HoldReadsOffTheMainThread(EventPackageType kind, ManualResetEventSlim held)
+    {
+        var main = Environment.CurrentManagedThreadId;
+        System.Collections.Concurrent.ConcurrentQueue<int> reads = [];
+        Disk.FailWhen = operation =>
+        {
+            if (operation.Name == nameof(IFileSystem.OpenRead) && operation.Path.Contains(PackagesUtils.SaveFolder, StringComparison.Ordinal)
+                && Enum.TryParse<EventPackageType>(Path.GetFileName(operation.Path).Split('_')[0], out var type)
+                && type == kind)
+            {
+                reads.Enqueue(Environment.CurrentManagedThreadId);
+                if (Environment.CurrentManagedThreadId != main)
+                    held.Wait(TimeSpan.FromSeconds(30));
+            }
+            return false;
+        };
+        return reads;
     }
 }
