@@ -11,6 +11,7 @@ public sealed partial class ColorListItem
 
     private readonly FadeGroup _completedOverlayImage = new();
     private readonly FadeGroup _progressCanvasGroup = new();
+    private readonly FadeGroup _hits = new();
     private Shape _swatch = null!;
     private Shape _regularOverlayImage = null!;
     private Text _numberText = null!;
@@ -40,6 +41,7 @@ public sealed partial class ColorListItem
                 item.Content)
             .Size(SelectedSize, 64).Anchor(Anchors.Left).Pivot(Anchors.Center)
             .With(item._completeColorItemAnimation)
+            .With(item._hits)
             .AsButton(PressLook.Shrink).Set(button => button.DisabledAlpha = 1).Node;
 
         // Keeps the palest colours from vanishing into the bar.

@@ -107,6 +107,38 @@ public sealed class PaletteTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, 3, 0)]
+    [InlineData(2, 5, 15)]
+    [InlineData(Colors - 1, Colors - 2, 0)]
+    public void A_swatch_tapped_while_a_finished_colour_moves_away_is_selected(int finished, int target, float aboveCentre)
+    {
+        var missed = new List<string>();
+        for (var frames = 0; frames <= 120; frames += 3)
+        {
+            foreach (var held in new[] { 1, 12 })
+            {
+                _save.ColoredRegions.Clear();
+                Open();
+                _bar.SetupNewColorIndex(finished);
+                _stage.Run(0.5);
+                Finish(finished);
+                _bar.ResetSelectedColor();
+                _stage.Step(frames);
+
+                // Where the player sees the swatch in the frame before the press.
+                var point = _bar.FindItem(target)!.Content.WorldBounds.Center + new Vector2(0, aboveCentre);
+                _stage.Press(point);
+                _stage.Step(held - 1);
+                _stage.Release(point);
+                if (_bar.SelectedColorIndex != target)
+                    missed.Add($"{frames / 60.0:0.00} s in, held {held} frames");
+            }
+        }
+
+        Assert.True(missed.Count == 0, "Taps lost: " + string.Join("; ", missed));
+    }
+
+    [Theory]
     [InlineData(0.5)]
     [InlineData(0.9)]
     [InlineData(1.2)]
