@@ -44,6 +44,34 @@ public sealed class GameJourneys
         Assert.Empty(app.Analytics.Named("g_tutorial_display"));
     }
 
+    [Theory]
+    [InlineData("my art")]
+    [InlineData("a thumbnail")]
+    public void The_library_takes_a_click_from_the_first_frame_that_shows_through_the_fade_from_an_unfinished_picture(
+        string target)
+    {
+        using var app = Journey.Launch();
+        app.Play().Color(app.Game.Uncolored()[0]);
+        app.Wait(1);
+        app.Escape();
+
+        // The first frame in which the fade over the library has begun to clear.
+        var fade = app.Find<SceneTransitionAnimation>(shown => shown.Node.ActiveInHierarchy && SceneHelper.CurrentScene == ProjectScenes.Menu);
+        app.WaitUntil(() => fade.Node.Require<Shape>().Alpha < 1);
+        var shown = target == "my art"
+            ? app.All<Halvora.Localization.LocalizedSdfTextFieldV2>().Find(label => label.Key == ControlTexts.MyArtTab)!.Node
+            : app.Library.Cells.First(cell => cell.LevelModel?.Data.IndexInScroll == 1).Node;
+        Assert.True(fade.Node.ActiveInHierarchy, "The fade has cleared already.");
+        app.Analytics.Clear();
+        app.Stage.Tap(shown.WorldBounds.Center);
+        app.Wait(1);
+
+        if (target == "my art")
+            Assert.Equal("my_art", app.Top?.ScreenId);
+        else
+            Assert.Single(app.Analytics.Events, sent => sent.Json.Contains("\"item_tap\""));
+    }
+
     [Fact]
     public void The_tutorials_pulse_draws_again_only_the_regions_that_it_highlights_as_a_whole_drawing_shows_them()
     {

@@ -3,7 +3,10 @@ using static Easel.Ui;
 
 namespace Tintora.App;
 
-/// <summary>The plain fade that covers the way from an unfinished picture back to the menu.</summary>
+/// <summary>
+/// The plain fade that covers the way from an unfinished picture back to the menu. Once the menu shows through it, the
+/// pointer goes to the menu.
+/// </summary>
 public sealed class SceneTransitionAnimation : Component
 {
     private const float FadeDuration = 0.3f;
@@ -19,7 +22,13 @@ public sealed class SceneTransitionAnimation : Component
         var isFromSplash = SceneHelper.CurrentScene == ProjectScenes.Bootstrap;
         Node.SetActive(!isFromSplash);
         if (!isFromSplash)
-            Restart().AppendInterval(0.2f).Append(Fade(from: 1, to: 0)).OnComplete(() => Node.SetActive(false));
+        {
+            Restart()
+                .AppendInterval(0.2f)
+                .AppendCallback(() => Overlay.IsHitTarget = false)
+                .Append(Fade(from: 1, to: 0))
+                .OnComplete(() => Node.SetActive(false));
+        }
     }
 
     public void OnSceneClose(Action? onAnimationFinish)
@@ -36,6 +45,7 @@ public sealed class SceneTransitionAnimation : Component
 
     private Sequence Restart()
     {
+        Overlay.IsHitTarget = true;
         _sequence?.Kill();
         return _sequence = Tween.Sequence().SetLink(this);
     }
