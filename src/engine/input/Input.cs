@@ -20,29 +20,39 @@ public static class Input
     public static bool WasPressed(Key key) => Queue.PressedKey == key;
 
     /// <summary>The front-most graphic that catches pointers at a point of the world.</summary>
-    public static Graphic? HitTest(Vector2 position)
+    public static Graphic? HitTest(Vector2 position) => HitTest(position, asSeen: false);
+
+    /// <summary>
+    /// The front-most graphic that would catch pointers at a point if every canvas took input: what the player sees there on
+    /// a screen that has not begun to take input yet.
+    /// </summary>
+    internal static Graphic? HitTestAsSeen(Vector2 position) => HitTest(position, asSeen: true);
+
+    private static Graphic? HitTest(Vector2 position, bool asSeen)
     {
         Layout.Flush();
         var layers = Stage.Current.Renderer.SortLayers();
         for (var i = layers.Count - 1; i >= 0; i--)
         {
             var node = layers[i].Node;
-            if (IsReachable(node.Parent) && HitTest(node, node.Parent?.ToLocal(position) ?? position, isTop: true) is { } hit)
+            if (IsReachable(node.Parent, asSeen)
+                && HitTest(node, node.Parent?.ToLocal(position) ?? position, asSeen, isTop: true) is { } hit)
                 return hit;
         }
 
         return null;
     }
 
-    private static bool IsReachable(Node? node) => node is null || (!LetsThrough(node) && IsReachable(node.Parent));
+    private static bool IsReachable(Node? node, bool asSeen) =>
+        node is null || (!LetsThrough(node, asSeen) && IsReachable(node.Parent, asSeen));
 
-    private static bool LetsThrough(Node node) =>
-        node.Get<Canvas>() is { Enabled: false } or { ReceivesInput: false }
+    private static bool LetsThrough(Node node, bool asSeen) =>
+        node.Get<Canvas>() is { Enabled: false } || (!asSeen && node.Get<Canvas>() is { ReceivesInput: false })
         || Layout.Find<FadeGroup>(node) is { BlocksHits: false };
 
-    private static Graphic? HitTest(Node node, Vector2 inParent, bool isTop = false)
+    private static Graphic? HitTest(Node node, Vector2 inParent, bool asSeen, bool isTop = false)
     {
-        if (!node.ActiveSelf || LetsThrough(node) || (!isTop && node.Get<Canvas>() is { OverridesSorting: true }))
+        if (!node.ActiveSelf || LetsThrough(node, asSeen) || (!isTop && node.Get<Canvas>() is { OverridesSorting: true }))
             return null;
         if (!Matrix3x2.Invert(node.LocalToParent, out var toLocal))
             return null;
@@ -52,7 +62,7 @@ public static class Input
         {
             for (var i = node.Children.Count - 1; i >= 0; i--)
             {
-                if (HitTest(node.Children[i], point) is { } hit)
+                if (HitTest(node.Children[i], point, asSeen) is { } hit)
                     return hit;
             }
         }

@@ -15,6 +15,7 @@ public sealed class InputQueue
     private readonly Queue<Entry> _entries = new();
     private readonly List<Func<bool>> _holds = [];
     private double? _heldSince;
+    private Node? _aimed;
     private Vector2? _mouse;
     private Node? _hovered;
     private long _hoverChanges = -1;
@@ -74,7 +75,9 @@ public sealed class InputQueue
 
     /// <summary>
     /// While the hold says so, a press waits in the queue, and so does the input that came after it: for screens that
-    /// are changing hands, where the one that will take the press does not take it yet. A press already down goes on.
+    /// are changing hands, where the one that will take the press does not take it yet. A press already down goes on. The
+    /// press then goes to what was under it in the frame in which it was given, if that has moved away since and can now
+    /// take it.
     /// </summary>
     public void AddHold(Func<bool> holds) => _holds.Add(holds);
 
@@ -92,7 +95,7 @@ public sealed class InputQueue
 
         // Keys are polled, so whatever follows one waits a frame: a second press must not merge with the first.
         var any = false;
-        while (PressedKey is null && _entries.TryPeek(out var entry) && !(entry.Kind == Kind.Down && IsHeld()))
+        while (PressedKey is null && _entries.TryPeek(out var entry) && !(entry.Kind == Kind.Down && IsHeld(entry.Position)))
         {
             _entries.Dequeue();
             any = true;
@@ -112,13 +115,15 @@ public sealed class InputQueue
 
     private bool AnyHold => _holds.Exists(static holds => holds());
 
-    private bool IsHeld()
+    private bool IsHeld(Vector2 press)
     {
         if (!AnyHold)
             return false;
 
+        // What the player pressed is read from the frame they saw: by the time the screen takes the press, it may have moved.
         var now = Stage.Current.Clock.Real;
-        _heldSince ??= now;
+        if (_heldSince is null)
+            (_heldSince, _aimed) = (now, Handlers.Above<IPressHandler>(Input.HitTestAsSeen(press)?.Node));
         return now - _heldSince < LongestHold;
     }
 
@@ -138,7 +143,8 @@ public sealed class InputQueue
         {
             case Kind.Down:
                 WasPointerPressed = true;
-                Pointers.Press(entry.Id, entry.Position);
+                Pointers.Press(entry.Id, entry.Position, _aimed);
+                _aimed = null;
                 break;
             case Kind.Move:
                 Pointers.Move(entry.Id, entry.Position);

@@ -27,7 +27,8 @@ internal sealed class PointerRouter
             pointer.Delta = Vector2.Zero;
     }
 
-    public void Press(int id, Vector2 position)
+    /// <param name="aimed">What the press was given on, on a screen that took it only later: it goes there if it has moved.</param>
+    public void Press(int id, Vector2 position, Node? aimed = null)
     {
         // A second down means that the host never saw the up.
         Release(id, isCancelled: true);
@@ -35,6 +36,9 @@ internal sealed class PointerRouter
             return;
 
         var target = Input.HitTest(position)?.Node;
+        if (aimed is { ActiveInHierarchy: true } && target?.IsWithin(aimed) != true
+            && Input.HitTest(aimed.WorldBounds.Center)?.Node is { } moved && moved.IsWithin(aimed))
+            target = moved;
         var pointer = new Pointer(id, position)
         {
             Target = target,

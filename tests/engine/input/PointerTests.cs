@@ -54,6 +54,32 @@ public sealed class PointerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("stays", 1)]
+    [InlineData("moves away", 1)]
+    [InlineData("is covered", 0)]
+    [InlineData("is switched off", 0)]
+    public void A_held_tap_goes_to_what_it_was_given_on_in_a_screen_that_takes_input_only_later(string button, int clicks)
+    {
+        // As a window that is coming in: drawn, and not yet taking input.
+        var canvas = _stage.Show(_button).Set(screen => screen.ReceivesInput = false);
+        var holds = true;
+        _stage.Stage.Input.AddHold(() => holds);
+        _stage.Tap(Middle);
+
+        if (button == "moves away")
+            _button.Node.AnchoredY = 100;
+        else if (button == "is covered")
+            canvas.Node.AddChild(Box(Color.Black));
+        else if (button == "is switched off")
+            _button.Node.SetActive(false);
+        _stage.Step();
+        (holds, canvas.ReceivesInput) = (false, true);
+        _stage.Step();
+
+        Assert.Equal(clicks, _clicks);
+    }
+
+    [Theory]
     [InlineData("slides within", 1)]
     [InlineData("button moves away", 1)]
     [InlineData("slides off", 0)]

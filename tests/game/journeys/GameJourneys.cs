@@ -44,6 +44,27 @@ public sealed class GameJourneys
         Assert.Empty(app.Analytics.Named("g_tutorial_display"));
     }
 
+    [Fact]
+    public void A_colour_tapped_as_the_palette_rises_into_an_opening_picture_is_selected()
+    {
+        using var app = Journey.Launch();
+        app.Service<PlayerData>().TutorialData.TutorialCompleted = true;
+        var level = app.LibraryLevel(0);
+        var bundle = app.LoadPicture(level, ProgressKey.Library(level.Data.VarnelId));
+        app.Service<GameModeController>().RequestGameStart(new DefaultGameData(GameMode.Default, level.Data.VarnelId, bundle, 0));
+
+        // The first frame in which the swatch has come up into the window, while the screen still comes in.
+        ColorListItem? first = null;
+        app.WaitUntil(() => (first = app.All<ColorList>().FirstOrDefault()?.FindItem(0)) is { Node.ActiveInHierarchy: true }
+            && first.Content.WorldBounds.Center.Y > 0);
+        Assert.False(app.Top is GameWindowController { IsSubscribed: true }, "The screen has come in already.");
+        app.Stage.Tap(first!.Content.WorldBounds.Center);
+        app.WaitUntil(() => app.Top is GameWindowController { IsSubscribed: true });
+        app.Wait(0.5);
+
+        Assert.Equal(0, first.Node.GetInParent<ColorList>()!.SelectedColorIndex);
+    }
+
     [Theory]
     [InlineData("my art")]
     [InlineData("a thumbnail")]
