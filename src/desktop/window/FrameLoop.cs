@@ -65,6 +65,9 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
 
     public void ShowFirstFrame()
     {
+        // The warm-up finishes the piece it is drawing while the first step runs, rather than keep the first frame waiting.
+        window.Surface.CallBackWarmUp();
+
         // Work posted from another thread wakes a loop that waits for input.
         stage.Woken = Wake;
         stage.Step();

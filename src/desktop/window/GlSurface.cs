@@ -46,8 +46,8 @@ internal sealed unsafe class GlSurface : IDisposable
     private bool _isBackSpoilt;
     private long _lastGiveBack = Environment.TickCount64;
 
-    // While the game sets itself up, another thread holds the context to draw the warm-up with.
-    // What it did not draw before the first frame took the context back, frames that show nothing new draw a piece at a time.
+    // While the game sets itself up, another thread holds the context to draw the warm-up with, until the first frame's step
+    // calls it back. What it did not draw by then, frames that show nothing new draw a piece at a time.
     private readonly GpuWarmUp _warmUpPieces;
     private Task? _warmUp;
     private volatile bool _isContextWanted;
@@ -140,6 +140,13 @@ internal sealed unsafe class GlSurface : IDisposable
             (_isBackSpoilt, _isBackCurrent) = (true, false);
         }
     }
+
+    /// <summary>
+    /// Has the warm-up let go of the context at its next piece, for a first frame that the main thread is about to make, so
+    /// that the piece under way ends while the frame's step runs: the frame, the splash's curtain that the driver draws as a
+    /// clear, needs none of them. What the warm-up has not drawn, frames that show nothing new draw later.
+    /// </summary>
+    public void CallBackWarmUp() => _isContextWanted = true;
 
     /// <summary>Whether some of the warm-up is still to be drawn.</summary>
     public bool IsWarmingUp => !_warmUpPieces.IsDone;

@@ -37,7 +37,7 @@ internal sealed class GpuWarmUp : IDisposable
     private bool _isCleared;
     private Action<SKCanvas, SKPaint>? _next;
 
-    // The game's first frame waits for the piece that the thread beside is drawing, and the picture's own shaders take the
+    // The thread beside lets go of the context only between pieces, and the picture's own shaders take the
     // driver longest of all: they are left to the main thread, for frames that show nothing new and the change into a
     // picture's scene.
     private bool _isPastThreadsPieces;
