@@ -174,7 +174,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             var covered = part.Intersect(_opaque);
             if (covered.Width > 0 && covered.Height > 0 && renderer.TakeUncleared(part, covered))
             {
-                Draw(covered, SKBlendMode.Src);
+                // Nothing of the frame is drawn there yet: a blend mixed in memory may go straight into the window's buffer.
+                if (copies is null)
+                    DrawBlend(canvas, blend!, covered, SKBlendMode.Src);
+                else
+                    copies.Draw(canvas, covered, SKBlendMode.Src, renderer.Pixels);
                 foreach (var strip in rest[..Renderer.Remainder(part, covered, rest)])
                 {
                     renderer.ClearUncleared(strip);
@@ -373,7 +377,8 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     private unsafe void FindChanges()
     {
         var (width, height) = (_shown.Width, _shown.Height);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the byte order of a window's buffer, so that the blend goes there as a plain copy of its bytes.
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
         var pixels = (nuint)width * (nuint)height;
         var first = (uint*)NativeMemory.Alloc(pixels, sizeof(uint));
         var second = (uint*)NativeMemory.Alloc(pixels, sizeof(uint));
@@ -496,7 +501,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     {
         private readonly KeptLooks _looks;
         private readonly LookBlend _mixed;
-        private readonly SKImage?[] _images;
+        private readonly List<SKImage> _images = [];
         private readonly SKPaint _paint = new();
         private readonly List<Rect> _left = [];
 
@@ -504,10 +509,13 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         {
             (_looks, _mixed) = (looks, looks._mixed!);
             _mixed.MixAt(LookBlend.WeightOf(along));
-            _images = new SKImage?[_mixed.Areas.Length];
         }
 
-        public void Draw(SKCanvas canvas, Rect area, SKBlendMode mode)
+        /// <summary>
+        /// Draws the blend over an area, or puts it straight into the window's buffer where <paramref name="pixels"/> can,
+        /// which is for an area that the blend covers whole, and that nothing of the frame is drawn in yet.
+        /// </summary>
+        public void Draw(SKCanvas canvas, Rect area, SKBlendMode mode, IWindowPixels? pixels = null)
         {
             var shown = _looks._shown;
             area = area.Intersect(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
@@ -527,8 +535,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
                 var within = area.Intersect(areas[i]);
                 if (within.Width <= 0 || within.Height <= 0)
                     continue;
-                if ((_images[i] ??= _mixed.ImageOf(i)) is { } image)
-                    canvas.DrawImage(image, Offset(within, areas[i].Min), within, Exact, _paint);
+                if ((pixels is null || !_mixed.TryPut(i, within, pixels)) && _mixed.ImageOf(i, within) is { } image)
+                {
+                    _images.Add(image);
+                    canvas.DrawImage(image, within, Exact, _paint);
+                }
                 for (var j = _left.Count - 1; j >= 0; j--)
                 {
                     var common = _left[j].Intersect(areas[i]);
@@ -549,7 +560,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         public void Dispose()
         {
             foreach (var image in _images)
-                image?.Dispose();
+                image.Dispose();
             _paint.Dispose();
         }
 
