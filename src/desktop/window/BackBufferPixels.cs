@@ -32,6 +32,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
     private const int ColorBufferBit = 0x4000;
 
     private readonly GRContext _gpu;
+    private readonly uint _target;
     private readonly delegate* unmanaged<int, uint*, void> _genTextures;
     private readonly delegate* unmanaged<int, uint*, void> _deleteTextures;
     private readonly delegate* unmanaged<int, uint, void> _bindTexture;
@@ -53,9 +54,12 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
     private int _height;
     private bool _isBroken;
 
-    private BackBufferPixels(GRContext gpu, Func<string, nint> find)
+    /// <param name="gpu">Skia's context on the same GL context.</param>
+    /// <param name="find">Finds the driver's functions by name; 0 for one it lacks.</param>
+    /// <param name="target">The framebuffer to put into: the window's, 0, in the game.</param>
+    internal BackBufferPixels(GRContext gpu, Func<string, nint> find, uint target = 0)
     {
-        _gpu = gpu;
+        (_gpu, _target) = (gpu, target);
         _genTextures = (delegate* unmanaged<int, uint*, void>)find("glGenTextures");
         _deleteTextures = (delegate* unmanaged<int, uint*, void>)find("glDeleteTextures");
         _bindTexture = (delegate* unmanaged<int, uint, void>)find("glBindTexture");
@@ -73,7 +77,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         _disable = (delegate* unmanaged<int, void>)find("glDisable");
     }
 
-    /// <summary>The height of the back buffer, which the driver counts from the bottom.</summary>
+    /// <summary>The height of the buffer put into, which the driver counts from the bottom.</summary>
     public int WindowHeight { get; set; }
 
     /// <summary>How many areas were put, and their pixels.</summary>
@@ -86,7 +90,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         return pixels.HasAll ? pixels : null;
     }
 
-    private bool HasAll =>
+    internal bool HasAll =>
         _genTextures is not null && _deleteTextures is not null && _bindTexture is not null && _texParameteri is not null
         && _texImage2D is not null && _texSubImage2D is not null && _pixelStorei is not null && _bindBuffer is not null
         && _genFramebuffers is not null && _deleteFramebuffers is not null && _bindFramebuffer is not null
@@ -111,7 +115,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
             _texSubImage2D(Texture2D, 0, 0, 0, width, height, Bgra, UnsignedByte, (void*)pixels);
             _pixelStorei(UnpackRowLength, 0);
             _bindFramebuffer(ReadFramebuffer, _framebuffer);
-            _bindFramebuffer(DrawFramebuffer, 0);
+            _bindFramebuffer(DrawFramebuffer, _target);
             _disable(ScissorTest);
             var bottom = WindowHeight - y - height;
             _blitFramebuffer(0, 0, width, height, x, bottom + height, x + width, bottom, ColorBufferBit, Nearest);

@@ -333,20 +333,26 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         for (var i = one.Length * sizeof(ulong); i < both.Length; i++)
             both[i] &= other[i];
 
+        // The edge with the largest share of see-through pixels goes first, so that a see-through band along one side costs
+        // that band alone.
         var rows = info.RowBytes;
         var (left, top, right, bottom) = (0, 0, width, height);
         while (left < right && top < bottom)
         {
-            if (!IsOpaque(both.AsSpan((top * rows) + left, right - left)))
-                top++;
-            else if (!IsOpaque(both.AsSpan(((bottom - 1) * rows) + left, right - left)))
-                bottom--;
-            else if (!IsColumnOpaque(left))
-                left++;
-            else if (!IsColumnOpaque(right - 1))
-                right--;
-            else
+            var (wide, high) = (right - left, bottom - top);
+            var (above, below) = (RowShare(top, wide), RowShare(bottom - 1, wide));
+            var (before, after) = (ColumnShare(left, high), ColumnShare(right - 1, high));
+            var worst = Math.Max(Math.Max(above, below), Math.Max(before, after));
+            if (worst == 0)
                 break;
+            if (worst == above)
+                top++;
+            else if (worst == below)
+                bottom--;
+            else if (worst == before)
+                left++;
+            else
+                right--;
         }
 
         for (var y = top; y < bottom; y++)
@@ -360,15 +366,18 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         static bool IsOpaque(ReadOnlySpan<byte> alpha) => !alpha.ContainsAnyExcept(byte.MaxValue);
 
-        bool IsColumnOpaque(int x)
+        float RowShare(int y, int wide)
         {
-            for (var y = top; y < bottom; y++)
-            {
-                if (both[(y * rows) + x] != byte.MaxValue)
-                    return false;
-            }
+            var line = both.AsSpan((y * rows) + left, wide);
+            return (float)(wide - line.Count(byte.MaxValue)) / wide;
+        }
 
-            return true;
+        float ColumnShare(int x, int high)
+        {
+            var count = 0;
+            for (var y = top; y < bottom; y++)
+                count += both[(y * rows) + x] == byte.MaxValue ? 0 : 1;
+            return (float)count / high;
         }
     }
 
