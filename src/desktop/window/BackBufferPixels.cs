@@ -7,8 +7,9 @@ namespace Tintora.Desktop;
 /// <summary>
 /// Puts pixels from memory into the window's back buffer through a texture of its own and a copy between framebuffers, which
 /// a software driver makes as a copy of bytes where the formats match and nothing is scaled, flipped or cut by a scissor: the
-/// texture takes the window's byte order, and the copy is turned upside down in the driver's terms, which is the window's own
-/// way up. Skia is then told that the driver's state is no longer what it left.
+/// texture takes the window's byte order, blue first, and the copy is turned upside down in GL's terms, which count rows from
+/// the bottom, where the driver keeps a window's rows from the top, as memory holds them: there it is no turn at all. Skia is
+/// then told that the driver's state is no longer what it left.
 /// </summary>
 internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
 {
