@@ -41,6 +41,10 @@ internal sealed unsafe class GlSurface : IDisposable
     private readonly List<Rect> _shownParts = [];
     private bool _isBackCurrent;
 
+    // What puts a blend mixed in memory straight into the back buffer in frames drawn in parts: made at the first of them.
+    private BackBufferPixels? _pixels;
+    private bool _isPixelsSought;
+
     // The warm-up drew into the back buffer, and no swap has come since: over what frames drawn in parts had kept there, if
     // they had, and into a buffer that the driver sized for the window as it was then.
     private bool _isBackSpoilt;
@@ -163,6 +167,9 @@ internal sealed unsafe class GlSurface : IDisposable
 
     /// <summary>How many rectangles of frames drawn in parts have been put on the screen, and their pixels.</summary>
     public (long Rectangles, long Pixels) CopiedToScreen { get; private set; }
+
+    /// <summary>How many areas of frames drawn in parts were put into the back buffer from memory rather than drawn, and their pixels.</summary>
+    public (long Areas, long Pixels) PutFromMemory => _pixels?.Put ?? default;
 
     /// <summary>Must come before the window is made.</summary>
     public static void ChooseFormat()
@@ -373,7 +380,10 @@ internal sealed unsafe class GlSurface : IDisposable
             _shownParts.AddRange(stage.Damage);
         else
             _shownParts.Add(new Rect(0, 0, _size.Width, _size.Height));
-        stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent);
+        if (!_isPixelsSought)
+            (_pixels, _isPixelsSought) = (BackBufferPixels.For(_gpu), true);
+        _pixels?.WindowHeight = _size.Height;
+        stage.Draw(_surface.Canvas, keepsLastDrawing: _isBackCurrent, _isBackCurrent ? _pixels : null);
         _gpu.Flush();
         stage.WaitBeforeShowing();
         ScreenCopies.Join(_shownParts, (float)_size.Width * _size.Height);
@@ -393,6 +403,7 @@ internal sealed unsafe class GlSurface : IDisposable
     {
         _ = TryTakeBackContext();
         _warmUpPieces.Dispose();
+        _pixels?.Dispose();
         _kept?.Dispose();
         _surface?.Dispose();
         _gpu.AbandonContext(releaseResources: true);

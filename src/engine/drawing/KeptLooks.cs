@@ -174,7 +174,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             var covered = part.Intersect(_opaque);
             if (covered.Width > 0 && covered.Height > 0 && renderer.TakeUncleared(part, covered))
             {
-                Draw(covered, SKBlendMode.Src);
+                // Nothing of the frame is drawn there yet: a blend mixed in memory may go straight into the window's buffer.
+                if (copies is null)
+                    DrawBlend(canvas, blend!, covered, SKBlendMode.Src);
+                else
+                    copies.Draw(canvas, covered, SKBlendMode.Src, renderer.Pixels);
                 foreach (var strip in rest[..Renderer.Remainder(part, covered, rest)])
                 {
                     renderer.ClearUncleared(strip);
@@ -329,20 +333,26 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         for (var i = one.Length * sizeof(ulong); i < both.Length; i++)
             both[i] &= other[i];
 
+        // The edge with the largest share of see-through pixels goes first, so that a see-through band along one side costs
+        // that band alone.
         var rows = info.RowBytes;
         var (left, top, right, bottom) = (0, 0, width, height);
         while (left < right && top < bottom)
         {
-            if (!IsOpaque(both.AsSpan((top * rows) + left, right - left)))
-                top++;
-            else if (!IsOpaque(both.AsSpan(((bottom - 1) * rows) + left, right - left)))
-                bottom--;
-            else if (!IsColumnOpaque(left))
-                left++;
-            else if (!IsColumnOpaque(right - 1))
-                right--;
-            else
+            var (wide, high) = (right - left, bottom - top);
+            var (above, below) = (RowShare(top, wide), RowShare(bottom - 1, wide));
+            var (before, after) = (ColumnShare(left, high), ColumnShare(right - 1, high));
+            var worst = Math.Max(Math.Max(above, below), Math.Max(before, after));
+            if (worst == 0)
                 break;
+            if (worst == above)
+                top++;
+            else if (worst == below)
+                bottom--;
+            else if (worst == before)
+                left++;
+            else
+                right--;
         }
 
         for (var y = top; y < bottom; y++)
@@ -356,15 +366,18 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         static bool IsOpaque(ReadOnlySpan<byte> alpha) => !alpha.ContainsAnyExcept(byte.MaxValue);
 
-        bool IsColumnOpaque(int x)
+        float RowShare(int y, int wide)
         {
-            for (var y = top; y < bottom; y++)
-            {
-                if (both[(y * rows) + x] != byte.MaxValue)
-                    return false;
-            }
+            var line = both.AsSpan((y * rows) + left, wide);
+            return (float)(wide - line.Count(byte.MaxValue)) / wide;
+        }
 
-            return true;
+        float ColumnShare(int x, int high)
+        {
+            var count = 0;
+            for (var y = top; y < bottom; y++)
+                count += both[(y * rows) + x] == byte.MaxValue ? 0 : 1;
+            return (float)count / high;
         }
     }
 
@@ -373,7 +386,8 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     private unsafe void FindChanges()
     {
         var (width, height) = (_shown.Width, _shown.Height);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the byte order of a window's buffer, so that the blend goes there as a plain copy of its bytes.
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
         var pixels = (nuint)width * (nuint)height;
         var first = (uint*)NativeMemory.Alloc(pixels, sizeof(uint));
         var second = (uint*)NativeMemory.Alloc(pixels, sizeof(uint));
@@ -496,7 +510,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     {
         private readonly KeptLooks _looks;
         private readonly LookBlend _mixed;
-        private readonly SKImage?[] _images;
+        private readonly List<SKImage> _images = [];
         private readonly SKPaint _paint = new();
         private readonly List<Rect> _left = [];
 
@@ -504,10 +518,13 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         {
             (_looks, _mixed) = (looks, looks._mixed!);
             _mixed.MixAt(LookBlend.WeightOf(along));
-            _images = new SKImage?[_mixed.Areas.Length];
         }
 
-        public void Draw(SKCanvas canvas, Rect area, SKBlendMode mode)
+        /// <summary>
+        /// Draws the blend over an area, or puts it straight into the window's buffer where <paramref name="pixels"/> can,
+        /// which is for an area that the blend covers whole, and that nothing of the frame is drawn in yet.
+        /// </summary>
+        public void Draw(SKCanvas canvas, Rect area, SKBlendMode mode, IWindowPixels? pixels = null)
         {
             var shown = _looks._shown;
             area = area.Intersect(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
@@ -527,8 +544,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
                 var within = area.Intersect(areas[i]);
                 if (within.Width <= 0 || within.Height <= 0)
                     continue;
-                if ((_images[i] ??= _mixed.ImageOf(i)) is { } image)
-                    canvas.DrawImage(image, Offset(within, areas[i].Min), within, Exact, _paint);
+                if ((pixels is null || !_mixed.TryPut(i, within, pixels)) && _mixed.ImageOf(i, within) is { } image)
+                {
+                    _images.Add(image);
+                    canvas.DrawImage(image, within, Exact, _paint);
+                }
                 for (var j = _left.Count - 1; j >= 0; j--)
                 {
                     var common = _left[j].Intersect(areas[i]);
@@ -549,7 +569,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         public void Dispose()
         {
             foreach (var image in _images)
-                image?.Dispose();
+                image.Dispose();
             _paint.Dispose();
         }
 

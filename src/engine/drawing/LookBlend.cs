@@ -6,7 +6,10 @@ using SkiaSharp;
 
 namespace Easel;
 
-/// <summary>Two looks of the same size read back as premultiplied RGBA rows, placed at an origin in the window's pixels.</summary>
+/// <summary>
+/// Two looks of the same size read back as rows of premultiplied pixels, blue, green, red and alpha, placed at an origin in the
+/// window's pixels.
+/// </summary>
 internal readonly unsafe struct LookPixels(uint* from, uint* to, int width, int height, SKPointI origin)
 {
     public uint* From { get; } = from;
@@ -142,11 +145,15 @@ internal sealed unsafe class LookBlend : IDisposable
         return changed;
     }
 
-    /// <summary>The blend within one of the areas as an image for this frame's drawing, its pixels read at the flush.</summary>
-    public SKImage? ImageOf(int area)
+    /// <summary>
+    /// The blend within part of one of the areas as an image for this frame's drawing, its pixels read at the flush: only
+    /// those, since a driver uploads all of an image drawn.
+    /// </summary>
+    public SKImage? ImageOf(int area, Rect within)
     {
         var rect = _areas[area];
-        var info = new SKImageInfo((int)rect.Width, (int)rect.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var (x, y) = ((int)(within.X - rect.X), (int)(within.Y - rect.Y));
+        var info = new SKImageInfo((int)within.Width, (int)within.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         lock (_gate)
         {
             if (_isDisposed)
@@ -154,11 +161,20 @@ internal sealed unsafe class LookBlend : IDisposable
             _images++;
         }
 
-        using var pixels = new SKPixmap(info, (nint)(Mixed + _offsets[area]), info.RowBytes);
+        using var pixels = new SKPixmap(info, (nint)(Mixed + _offsets[area] + ((nint)y * (int)rect.Width) + x), 4 * (int)rect.Width);
         var image = SKImage.FromPixels(pixels, Released, this);
         if (image is null)
             Release();
         return image;
+    }
+
+    /// <summary>Puts the blend within part of one of the areas straight into the window's buffer, and tells whether it did.</summary>
+    public bool TryPut(int area, Rect within, IWindowPixels pixels)
+    {
+        var rect = _areas[area];
+        var (x, y) = ((int)(within.X - rect.X), (int)(within.Y - rect.Y));
+        var rowBytes = 4 * (int)rect.Width;
+        return _memory is not null && pixels.TryPut(within, (nint)(Mixed + _offsets[area] + ((nint)y * (int)rect.Width) + x), rowBytes);
     }
 
     public void Dispose()

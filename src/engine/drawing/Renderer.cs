@@ -31,6 +31,7 @@ internal sealed class Renderer : IDisposable
     private Color _background;
     private DrawContext? _context;
     private bool _isWindow;
+    private IWindowPixels? _pixels;
 
     /// <summary>The enabled canvases, in the order in which they were enabled.</summary>
     public List<Canvas> Canvases { get; } = [];
@@ -80,10 +81,14 @@ internal sealed class Renderer : IDisposable
     /// The only parts of the window to draw, in pixels from the top left, none of which overlaps another; all of it if none.
     /// </param>
     /// <param name="followsAnyChange">Something may have changed anywhere since the last drawing, not only within the parts.</param>
-    public void DrawWindow(SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts, bool followsAnyChange = true)
+    /// <param name="pixels">Puts pixels straight into the target's buffer, for a drawing in parts.</param>
+    public void DrawWindow(
+        SKCanvas target, Vector2 size, Color background, ReadOnlySpan<Rect> parts, bool followsAnyChange = true,
+        IWindowPixels? pixels = null)
     {
         var flip = new Matrix3x2(1, 0, 0, -1, 0, size.Y);
         (Context.Canvas, Context.IsPartial, Context.Window, _isWindow) = (target, !parts.IsEmpty, size, true);
+        _pixels = parts.IsEmpty ? null : pixels;
         Context.FollowsAnyChange = followsAnyChange;
         Context.Rasters.BeginFrame();
         if (parts.IsEmpty)
@@ -113,7 +118,7 @@ internal sealed class Renderer : IDisposable
             ClearUncleared();
         }
 
-        _window = null;
+        (_window, _pixels) = (null, null);
         Context.Finish();
         Context.IsPartial = false;
         Context.Rasters.EndFrame(wasWhole: parts.IsEmpty, Time.UnscaledElapsed);
@@ -306,6 +311,12 @@ internal sealed class Renderer : IDisposable
         Log.Guard((graphic, context, _isWindow), static call => call.graphic.Render(call.context, call._isWindow));
         context.Canvas.RestoreToCount(depth);
     }
+
+    /// <summary>
+    /// What puts pixels straight into the window's buffer, while a drawing in parts draws into the window itself; none if the
+    /// host cannot, or while a look is drawn elsewhere.
+    /// </summary>
+    internal IWindowPixels? Pixels => _window is not null && Context.Canvas == _window ? _pixels : null;
 
     /// <summary>
     /// Takes a part of a drawing in parts off those left to clear, but for what lies outside <paramref name="covered"/>, for a

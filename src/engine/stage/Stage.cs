@@ -354,7 +354,8 @@ public sealed class Stage : IDisposable
     /// <param name="keepsLastDrawing">
     /// The canvas still holds what the last call drew, so that only what changed since needs drawing.
     /// </param>
-    public void Draw(SKCanvas canvas, bool keepsLastDrawing = false)
+    /// <param name="pixels">Puts pixels straight into the canvas's buffer, where a frame drawn in parts can do without drawing them.</param>
+    public void Draw(SKCanvas canvas, bool keepsLastDrawing = false, IWindowPixels? pixels = null)
     {
         MakeCurrent();
         LayoutQueue.Flush();
@@ -362,9 +363,9 @@ public sealed class Stage : IDisposable
         var parts = keepsLastDrawing && !NeedsWholeRedraw ? _damage.AsSpan() : [];
         if (parts.IsEmpty)
             DrawUnseen(canvas, size);
-        Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw);
+        Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw, pixels);
         if (Clock.UnscaledElapsed <= _awaitsDrawingsUntil && Renderer.WaitForFirstRasters(RasterPatience))
-            Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw);
+            Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw, pixels);
 
         NeedsWholeRedraw = false;
         _damage.Clear();

@@ -508,6 +508,59 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_blend_of_kept_looks_goes_into_the_windows_buffer_as_it_is_where_it_changes_and_covers_all_and_nowhere_else()
+    {
+        // The picture of the blend above alone on the window's background, so that nothing is drawn under it, with its box
+        // over it and a figure beside it that changes at each beat.
+        var material = new Material("""
+            uniform float _Along;
+            half4 main(float2 uv) {
+                half4 a = half4(uv.x, uv.y, 0.2, 1);
+                half4 b = half4(0.9 - uv.y * 0.8, 0.1 + uv.x * 0.85, fract(uv.x * uv.y * 17), 1);
+                half4 c = uv.x < 0.7 ? mix(a, b, _Along) : a;
+                return uv.x < 0.15 ? c * 0.45 : c;
+            }
+            """);
+        material.SetFloat("_Along", 0);
+        using var white = Texture.FromPixels(1, 1, [Color.White]);
+        var picture = Element(new Image { Material = material, Mode = ImageMode.Stretch });
+        picture.SetTexture(white);
+        var over = Box(Green.WithAlpha(0.6f)).Size(9).Anchor(Anchors.BottomLeft, 20, 20);
+        var whole = Group(picture.Node.Size(40).Anchor(Anchors.BottomLeft), over).Size(40).Anchor(Anchors.BottomLeft, 13, 21);
+        var beside = Box(Red).Size(6).Anchor(Anchors.BottomLeft, 46, 35);
+        _stage.Show(whole, beside.Node);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        using var pixels = new SKBitmap(info);
+        var window = new PutsInto(kept.Canvas);
+        foreach (var along in (float[])[0.25f, 0.6667f, 0.987f])
+        {
+            material.SetFloat("_Along", 0);
+            picture.KeepLooksAlong("_Along", 0, 1, whole);
+            _stage.Stage.Draw(kept.Canvas);
+            _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+            Assert.True(picture.TryMoveAlongLooks(along));
+            _stage.Stage.ChangeWithin(beside.Node, (beside, along), static change => change.beside.Color = Red.WithAlpha(1 - change.along / 2));
+            var damage = _stage.Stage.Damage.ToArray();
+            window.Areas.Clear();
+            _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true, window);
+            Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+
+            // The picture's columns change up to x = 41 of the window, which ends the square of 8 from x = 37; of them, those
+            // from x = 19 on are opaque, along its 40 rows: only those go in as they are. The see-through columns, the figure
+            // beside and the box over are drawn.
+            Assert.Equal((45 - 19) * 40, window.Areas.Sum(area => (long)(area.Width * area.Height)));
+            Assert.All(window.Areas, area => Assert.Contains(damage, part => part.Intersect(area) == area));
+            Assert.All(window.Areas, area => Assert.Equal(area, area.Intersect(new Rect(19, 39, 45 - 19, 40))));
+
+            picture.StopKeepingLooks();
+            material.SetFloat("_Along", along);
+            var unlike = new Snapshot(info, pixels.Bytes).ShareUnlike(_stage.Draw(), 1.5f / 255) * info.Width * info.Height;
+            Assert.True(unlike == 0, $"At {along}, {unlike} pixels of the beat differ from the shader's drawing.");
+        }
+    }
+
+    [Fact]
     public void A_gradient_is_dithered_unless_it_says_otherwise_in_a_box_and_an_image_alike()
     {
         // Eight levels of grey over the window's height: undithered, every row is one colour.
@@ -562,6 +615,25 @@ public sealed class DrawingTests : IDisposable
     {
         var actual = _stage.Draw()[x, y];
         Assert.True(actual.IsNear(expected), $"({x}, {y}) is {actual}, not {expected}.");
+    }
+
+    // A window's buffer that takes the pixels put into it as a copy of their bytes, drawn at once in the frame's place.
+    private sealed class PutsInto(SKCanvas canvas) : IWindowPixels
+    {
+        public List<Rect> Areas { get; } = [];
+
+        public bool TryPut(Rect area, nint pixels, int rowBytes)
+        {
+            Areas.Add(area);
+            var info = new SKImageInfo((int)area.Width, (int)area.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            using var image = SKImage.FromPixelCopy(info, pixels, rowBytes);
+            using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+            var depth = canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(image, area.X, area.Y, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            canvas.RestoreToCount(depth);
+            return true;
+        }
     }
 
     private sealed class Recolour : MeshEffect
