@@ -236,8 +236,8 @@ internal sealed class GpuWarmUp : IDisposable
 
     // Then what a picture's first taps, its win and the way back to the library draw: the line art tinted under an opaque
     // paint on whole pixels; a mesh of coloured vertices and the palette's rings, turned as they are while the palette goes;
-    // the palette's icons as it slides off the window's edge; and, once back, thumbnails untinted and opaque, through their
-    // shaders between pixels, within a cell's corners, and cut to a circle.
+    // and, once back, thumbnails untinted and opaque, through their shaders between pixels, within a cell's corners, and cut
+    // to a circle.
     private IEnumerable<Action<SKCanvas, SKPaint>> WinSamples(SKColorFilter tint)
     {
         yield return (canvas, paint) => InPicture(canvas, 1, () => LineArt(canvas, paint, Ink(), false, tint, SKColors.White));
@@ -251,8 +251,6 @@ internal sealed class GpuWarmUp : IDisposable
             canvas.RotateDegrees(12, 50, 50);
             Arcs(canvas, paint, -270);
         });
-        foreach (var (alpha, filter) in new[] { ((byte)128, tint), ((byte)255, (SKColorFilter?)null) })
-            yield return (canvas, paint) => AtTheEdge(canvas, paint, alpha, filter);
 
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias: true, alpha: 255));
         yield return (canvas, paint) => Flipped(canvas, () =>
@@ -318,18 +316,6 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawRect(area, paint);
         paint.Shader = null;
         paint.ColorFilter = null;
-    }
-
-    // An icon on whole pixels within its list's clip on whole pixels and its own mask between them, where the window's edge
-    // leaves a strip of a pixel of both: a clip that the driver's scissor cannot hold, and so one drawn with each pixel.
-    private void AtTheEdge(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint)
-    {
-        const float Between = 0.13184f;
-        canvas.SetMatrix(SKMatrix.CreateScaleTranslation(1, -1, 30.5f, canvas.DeviceClipBounds.Bottom + 5 + Between));
-        canvas.ClipRect(new SKRect(-1.5f, 4 + Between, 16.5f, 7 + Between));
-        canvas.ClipRect(SKRect.Create(0, -6, 15, 12));
-        canvas.Scale(1, -1);
-        Picture(canvas, paint, Pattern(), SKRect.Create(-0.5f, -6 - Between, 15, 12), alpha, tint);
     }
 
     // The opening's card: its thumbnail is a picture through its shader and mipmaps, in a box that its mask's corners cut.
