@@ -76,7 +76,9 @@ internal static class EventsScenario
         Card<DailyChallengeBannerController>(game)!.Button.Click();
         var opened = game.TryWaitUntil(() =>
         {
-            TakeAWayOn(game, "Play");
+            // The library's cards have Play buttons of their own, which lead elsewhere.
+            if (Top(game) is not { ScreenId: Screens.MainScreen })
+                TakeAWayOn(game, "Play");
             if (game.Top is not GameWindowController)
                 game.Stage.Scenes.FindAll<DailyChallengeDayCell>().LastOrDefault(cell => cell.Button.Interactable)?.Button.Click();
             return game.Top is GameWindowController { IsSubscribed: true };
@@ -90,7 +92,12 @@ internal static class EventsScenario
         var painter = new Painter(game, ((GameWindowController)game.Top!).View);
         var driver = DriverWork.Total;
         painter.Color(painter.Uncolored, framesEach: 2);
-        game.Wait(4);
+        game.TryWaitUntil(() =>
+        {
+            TakeAWayOn(game);
+            return game.Top is not GameWindowController;
+        }, Patience);
+        game.Wait(2);
         DriverWork.Report($"the day's win ({game.Top?.ScreenId})", driver);
     }
 
