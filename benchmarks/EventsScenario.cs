@@ -1,8 +1,11 @@
+using Halvora.Core;
 using Halvora.DailyChallenge;
 using Halvora.Event.Preparation;
 using Halvora.Tournaments;
+using Halvora.UI;
 using LiveOps;
 using Tintora.Coloring;
+using Tintora.ModulesImplementation.Liveops;
 using Screens = Tintora.App.Constants.ScreenId;
 
 namespace Tintora.Benchmarks;
@@ -51,14 +54,14 @@ internal static class EventsScenario
         var clock = Stopwatch.StartNew();
         var opened = game.TryWaitUntil(() =>
         {
-            if (game.Top?.ScreenId is { } id && !seen.Contains(id))
+            if (Top(game)?.ScreenId is { } id && !seen.Contains(id))
                 seen.Add(id);
             TakeAWayOn(game);
-            return clock.Elapsed.TotalSeconds >= SecondsOnScreen && game.Top is not { ScreenId: Screens.MainScreen };
+            return clock.Elapsed.TotalSeconds >= SecondsOnScreen && Top(game) is not { ScreenId: Screens.MainScreen };
         }, Patience);
         game.Wait(1);
         DriverWork.Report($"a first visit to {what} ({(opened ? "" : "it never opened; ")}{string.Join(", ", seen)})", driver);
-        for (var i = 0; i < 8 && game.Top is not { ScreenId: Screens.MainScreen, IsSubscribed: true }; i++)
+        for (var i = 0; i < 8 && Top(game) is not { ScreenId: Screens.MainScreen, IsSubscribed: true }; i++)
         {
             game.Stage.Input.KeyDown(Key.Back);
             game.Wait(0.6);
@@ -73,7 +76,9 @@ internal static class EventsScenario
         Card<DailyChallengeBannerController>(game)!.Button.Click();
         var opened = game.TryWaitUntil(() =>
         {
-            TakeAWayOn(game, "Play");
+            // The library's cards have Play buttons of their own, which lead elsewhere.
+            if (Top(game) is not { ScreenId: Screens.MainScreen })
+                TakeAWayOn(game, "Play");
             if (game.Top is not GameWindowController)
                 game.Stage.Scenes.FindAll<DailyChallengeDayCell>().LastOrDefault(cell => cell.Button.Interactable)?.Button.Click();
             return game.Top is GameWindowController { IsSubscribed: true };
@@ -87,9 +92,19 @@ internal static class EventsScenario
         var painter = new Painter(game, ((GameWindowController)game.Top!).View);
         var driver = DriverWork.Total;
         painter.Color(painter.Uncolored, framesEach: 2);
-        game.Wait(4);
+        game.TryWaitUntil(() =>
+        {
+            TakeAWayOn(game);
+            return game.Top is not GameWindowController;
+        }, Patience);
+        game.Wait(2);
         DriverWork.Report($"the day's win ({game.Top?.ScreenId})", driver);
     }
+
+    // The postcards open their screens in a windows manager of their own, over the library's.
+    private static IWindowController? Top(WindowedGame game) =>
+        ProjectContext.TryGetInstance<ILiveOpsFacade>(out var liveOps) && liveOps is LiveOpsFacade { Controller: { } postcards }
+        && postcards.WindowsManager.GetTop() is { } top ? top : game.Top;
 
     private static void TakeAWayOn(WindowedGame game, params string[] more)
     {

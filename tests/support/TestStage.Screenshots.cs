@@ -4,6 +4,8 @@ namespace Easel.Testing;
 
 public sealed partial class TestStage
 {
+    private SKSurface? _frame;
+
     /// <summary>
     /// Draws the stage as the last step left it, with the bundles' drawings that it shows made: they are rasterised on
     /// workers, and a player sees them a frame or two later.
@@ -31,6 +33,21 @@ public sealed partial class TestStage
         }
 
         return Read(surface, info);
+    }
+
+    private void DrawFrame()
+    {
+        Stage.MakeCurrent();
+        if (_frame is not { } frame || frame.Canvas.DeviceClipBounds.Size != new SKSizeI(Stage.Display.Width, Stage.Display.Height))
+        {
+            _frame?.Dispose();
+            var info = new SKImageInfo(Stage.Display.Width, Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _frame = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        }
+
+        Stage.Draw(_frame.Canvas);
+        Stage.WaitBeforeShowing();
+        Host.Gpu?.Flush();
     }
 
     private static Snapshot Read(SKSurface surface, SKImageInfo info)

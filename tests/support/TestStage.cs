@@ -22,6 +22,12 @@ public sealed partial class TestStage : IDisposable
 
     public Stage Stage { get; }
 
+    /// <summary>
+    /// Whether each step draws its frame too, as a window does, into a target kept for it and never read: for what the
+    /// drawing itself does, such as the programs it has the driver link.
+    /// </summary>
+    public bool DrawsEachFrame { get; set; }
+
     public void Step(int frames = 1)
     {
         Host.MakeGpuCurrent();
@@ -29,6 +35,8 @@ public sealed partial class TestStage : IDisposable
         {
             Host.Clock.Advance(FrameLength);
             Stage.Step();
+            if (DrawsEachFrame)
+                DrawFrame();
         }
     }
 
@@ -135,6 +143,7 @@ public sealed partial class TestStage : IDisposable
     public void Dispose()
     {
         Host.MakeGpuCurrent();
+        _frame?.Dispose();
         Stage.Dispose();
         Host.Dispose();
         if (TakeErrors() is { Count: > 0 } errors)

@@ -3,9 +3,10 @@ using SkiaSharp;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening and its play draw. The
-/// first time a driver meets a kind of drawing it compiles a program for it, which a software driver takes milliseconds over,
-/// tens of them on a busy machine: the splash's first frames met them all at once, and a first pan or tap met the picture's.
+/// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening, its play and its win
+/// draw. The first time a driver meets a kind of drawing it compiles a program for it, which a software driver takes
+/// milliseconds over, tens of them on a busy machine: the splash's first frames met them all at once, and a first pan or tap
+/// met the picture's.
 /// The splash's kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short, and
 /// the picture's own shaders, are drawn later on the main thread, a piece at a time, in frames that show nothing new, and what
 /// is still left when a picture opens, all at once in the frame of its change of scene. Nothing of it is ever shown.
@@ -160,6 +161,20 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
         yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
 
+        // And what a picture's opening from its thumbnail draws: the card that lifts out of the cell holds the thumbnail,
+        // tinted, through its mipmaps and cut by the card's corners, which are alike at rest and not as it flies; its bar,
+        // a flat fill on whole pixels cut by its own; and the waves behind it, circles as they are, not flipped.
+        foreach (var (elliptic, area) in new[] { (true, SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f)),
+                     (false, SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f)), (false, SKRect.Create(2, 4, 94, 74)) })
+            yield return (canvas, paint) => Flipped(canvas, () => Card(canvas, paint, elliptic, area, tint));
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            ClipToBox(canvas, elliptic: false);
+            paint.IsAntialias = false;
+            Fill(canvas, paint, SKColors.SteelBlue, SKRect.Create(2, 4, 60, 50));
+        });
+        yield return (canvas, paint) => canvas.DrawCircle(50, 50, 20.5f, paint);
+
         // And what the library's first seconds draw as the carousel brings the holiday room's card in: the card's shades, dithered
         // gradients in boxes with round corners, cut by the carousel's own.
         foreach (var (alpha, elliptic) in new[] { ((byte)255, true), ((byte)200, true), ((byte)255, false), ((byte)200, false) })
@@ -188,6 +203,8 @@ internal sealed class GpuWarmUp : IDisposable
 
         foreach (var piece in PlaySamples(tint))
             yield return piece;
+        foreach (var piece in WinSamples(tint))
+            yield return piece;
 
         // A frame that changes in parts is drawn into a copy of the window rather than into the window, a target of another
         // kind, for which the driver compiles the same drawings again.
@@ -215,6 +232,33 @@ internal sealed class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Picture(canvas, paint, Even(), uneven, 255, tint);
         yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 128, null);
         yield return (canvas, paint) => Picture(canvas, paint, Even(), whole, 128, null, Nearest);
+    }
+
+    // Then what a picture's first taps, its win and the way back to the library draw: the line art tinted under an opaque
+    // paint on whole pixels; a mesh of coloured vertices and the palette's rings, turned as they are while the palette goes;
+    // and, once back, thumbnails untinted and opaque, through their shaders between pixels, within a cell's corners, and cut
+    // to a circle.
+    private IEnumerable<Action<SKCanvas, SKPaint>> WinSamples(SKColorFilter tint)
+    {
+        yield return (canvas, paint) => InPicture(canvas, 1, () => LineArt(canvas, paint, Ink(), false, tint, SKColors.White));
+        yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
+        {
+            canvas.RotateDegrees(12, 20, 20);
+            Numbers(canvas, paint, Mesh.Addressed, null, SKColors.DimGray, SKColors.White);
+        });
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            canvas.RotateDegrees(12, 50, 50);
+            Arcs(canvas, paint, -270);
+        });
+
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias: true, alpha: 255));
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            ClipToBox(canvas, elliptic: false);
+            Through(canvas, paint, Pattern(), antialias: true, alpha: 255);
+        });
+        yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, 255, null));
     }
 
     private IEnumerable<Action<SKCanvas, SKPaint>> LibrarySamples(SKColorFilter tint)
@@ -274,8 +318,22 @@ internal sealed class GpuWarmUp : IDisposable
         paint.ColorFilter = null;
     }
 
+    // The opening's card: its thumbnail is a picture through its shader and mipmaps, in a box that its mask's corners cut.
+    private void Card(SKCanvas canvas, SKPaint paint, bool elliptic, SKRect area, SKColorFilter tint)
+    {
+        ClipToBox(canvas, elliptic);
+        var image = Pattern(mipmapped: true);
+        paint.ColorFilter = tint;
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped,
+            SKMatrix.CreateScaleTranslation(area.Width / image.Width, area.Height / image.Height, area.Left, area.Top));
+        paint.Shader = shader;
+        canvas.DrawRect(area, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
     // A thumbnail is shrunk through its mipmaps.
-    private void Round(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter tint)
+    private void Round(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint)
     {
         var image = Pattern(mipmapped: true);
         paint.Color = SKColors.White.WithAlpha(alpha);
@@ -459,9 +517,10 @@ internal sealed class GpuWarmUp : IDisposable
     }
 
     // A tile is drawn upright again inside the picture's flip, a part of it at a time, with the ink's colour.
-    private static void LineArt(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias, SKColorFilter? tint)
+    private static void LineArt(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias, SKColorFilter? tint,
+        SKColor? ink = null)
     {
-        paint.Color = SKColors.Black.WithAlpha(230);
+        paint.Color = ink ?? SKColors.Black.WithAlpha(230);
         paint.IsAntialias = antialias;
         paint.ColorFilter = tint;
         canvas.Scale(1, -1);
@@ -529,10 +588,10 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawImage(drawn, SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0, 0, 30.5f, 30.5f), Linear, paint);
     }
 
-    private static void Through(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias)
+    private static void Through(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias, byte alpha = 200)
     {
         paint.IsAntialias = antialias;
-        paint.Color = SKColors.White.WithAlpha(200);
+        paint.Color = SKColors.White.WithAlpha(alpha);
         var placement = SKMatrix.CreateScaleTranslation(0.7f, -0.7f, 1.5f, 33.2f);
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear, placement);
         paint.Shader = shader;

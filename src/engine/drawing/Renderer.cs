@@ -369,6 +369,18 @@ internal sealed class Renderer : IDisposable
         return count;
     }
 
+    // A mask that is not turned has hard edges, which hold the pixels whose centres fall within them: given on whole pixels it
+    // is the same clip, and the driver's scissor holds it, where edges between pixels could leave a clip that a program of its
+    // own tests at each pixel, which the driver compiles the first time it meets it.
+    private void ClipToWholePixels(Rect bounds, in Matrix3x2 toPixels)
+    {
+        var canvas = Context.Canvas;
+        canvas.ResetMatrix();
+        canvas.ClipRect(new SKRect(MathF.Floor(bounds.X + 0.5f), MathF.Floor(bounds.Y + 0.5f), MathF.Floor(bounds.XMax + 0.5f),
+            MathF.Floor(bounds.YMax + 0.5f)));
+        canvas.SetMatrix(ToSkia(toPixels));
+    }
+
     /// <summary>Narrows the clip to a mask, and tells whether anything is left of it.</summary>
     private bool Clip(Mask mask, in Matrix3x2 toPixels, ref Rect clip)
     {
@@ -380,8 +392,10 @@ internal sealed class Renderer : IDisposable
         clip = clip.Intersect(bounds);
         Context.Canvas.SetMatrix(ToSkia(toPixels));
         Context.ToPixels = toPixels;
-        if (mask.Corners == default)
-            Context.Canvas.ClipRect(area, antialias: toPixels.M12 != 0);
+        if (mask.Corners == default && toPixels.M12 == 0 && toPixels.M21 == 0)
+            ClipToWholePixels(bounds, toPixels);
+        else if (mask.Corners == default)
+            Context.Canvas.ClipRect(area, antialias: true);
         else
             Context.Canvas.ClipRoundRect(Context.RoundRect(Context.Snap(area), mask.Corners), antialias: true);
         return true;

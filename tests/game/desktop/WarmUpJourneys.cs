@@ -1,0 +1,64 @@
+using System.Text.RegularExpressions;
+using Easel.Testing;
+using SkiaSharp;
+using Tintora.App;
+using Tintora.Saves;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Desktop.Tests;
+
+public sealed partial class WarmUpJourneys
+{
+    // A driver compiles a program the first time it meets a kind of drawing, a software one for tens of milliseconds on a busy
+    // machine: any program linked in a frame a player sees is a stutter on a first run. The warm-up is drawn into a target of
+    // the kind the frames are drawn into, as the window's is into its own.
+    [Fact]
+    public void After_the_warm_up_a_picture_opened_from_its_thumbnail_played_and_won_links_no_program()
+    {
+        using var app = Journey.Launch();
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        app.Service<PlayerData>().TutorialData.TutorialCompleted = true;
+        app.Library.WaitForThumbnails();
+        WarmUp(app.Stage);
+        var before = OffscreenGpu.LinkedOnThisThread.Count;
+
+        app.Stage.DrawsEachFrame = true;
+        app.Wait(1);
+        app.Library.Open(0);
+        app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
+        var game = app.Game;
+        app.Wait(2);
+        foreach (var region in game.Uncolored().OrderBy(region => region.colorIndex).Take(3))
+            game.Color(region);
+        app.Stage.DrawsEachFrame = false;
+        game.ColorEverything(except: 1);
+        app.Stage.DrawsEachFrame = true;
+        game.Win();
+        app.Wait(2);
+        app.LeaveWinScreen();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.Wait(1);
+
+        var linked = OffscreenGpu.LinkedOnThisThread.Skip(before).ToList();
+        Assert.True(linked.Count == 0,
+            $"{linked.Count} programs were linked after the warm-up, reading: {string.Join("; ", linked.Select(program => Inputs(program.Fragment)).Distinct())}");
+    }
+
+    private static void WarmUp(TestStage stage)
+    {
+        var gpu = stage.Host.Gpu!;
+        var info = new SKImageInfo(stage.Stage.Display.Width, stage.Stage.Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(gpu, budgeted: false, info);
+        using var warmUp = new GpuWarmUp(gpu);
+        while (warmUp.DrawNext(surface.Canvas))
+            gpu.Flush();
+        gpu.Flush();
+    }
+
+    // What a fragment program takes in: Skia names its inputs after the kind of drawing.
+    private static string Inputs(string source) => string.Join(' ', InputNames().Matches(source)
+        .Select(match => match.Groups.Values.Skip(1).First(group => group.Success).Value).Distinct());
+
+    [GeneratedRegex(@"^(?:flat |noperspective )?in \w+ (\w+);|^uniform (?:sampler2D|\w+) (\w+)(?:\[\d+\])?;", RegexOptions.Multiline)]
+    private static partial Regex InputNames();
+}
