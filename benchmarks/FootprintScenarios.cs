@@ -47,7 +47,8 @@ internal static class FootprintScenarios
         var collector = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(
             $"  managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, committed by the collector {collector.TotalCommittedBytes / Megabyte:F0} MB"
-            + $", collections {GC.CollectionCount(0)}, of which of the whole heap {GC.CollectionCount(2)}");
+            + $", collections {GC.CollectionCount(0)}, of which of the whole heap {GC.CollectionCount(2)}"
+            + $", the driver's compiler handed back {game.Window.Surface.CompilerReleases} times");
         return [new("peak_rss_mb", process.PeakWorkingSet64 / Megabyte, PeakLimit)];
     }
 
@@ -99,7 +100,8 @@ internal static class FootprintScenarios
     {
         game.Window.Surface.Gpu.GetResourceCacheUsage(out var count, out var bytes);
         return FormattableString.Invariant(
-            $"GPU cache {bytes / Megabyte:F0} MB in {count}, managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, rasters {game.Stage.Renderer.RasterPixels / 1e6:F1} Mpx");
+            $"GPU cache {bytes / Megabyte:F0} MB in {count}, managed {GC.GetTotalMemory(false) / Megabyte:F0} MB, rasters {game.Stage.Renderer.RasterPixels / 1e6:F1} Mpx")
+            + FormattableString.Invariant($", the driver's compiler handed back {game.Window.Surface.CompilerReleases} times");
     }
 
     public static Figure[] Leak()

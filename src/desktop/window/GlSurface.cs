@@ -53,6 +53,7 @@ internal sealed unsafe class GlSurface : IDisposable
     // While the game sets itself up, another thread holds the context to draw the warm-up with, until the first frame's step
     // calls it back. What it did not draw by then, frames that show nothing new draw a piece at a time.
     private readonly GpuWarmUp _warmUpPieces;
+    private readonly ShaderCompilerRelease? _compiler;
     private Task? _warmUp;
     private volatile bool _isContextWanted;
     private bool _isContextAway;
@@ -74,6 +75,8 @@ internal sealed unsafe class GlSurface : IDisposable
         SDL_GL_SetSwapInterval(1);
         (_showPart, _display, _drawable) = ShowsParts ? FindPartialCopy(window) : default;
         _warmUpPieces = new GpuWarmUp(_gpu);
+        if (_functions.HasExtension("GL_ARB_ES2_compatibility") && (nint)SDL_GL_GetProcAddress("glReleaseShaderCompiler") is not 0 and var release)
+            _compiler = new ShaderCompilerRelease(release);
         StartWarmUp();
     }
 
@@ -151,6 +154,9 @@ internal sealed unsafe class GlSurface : IDisposable
     /// clear, needs none of them. What the warm-up has not drawn, frames that show nothing new draw later.
     /// </summary>
     public void CallBackWarmUp() => _isContextWanted = true;
+
+    /// <summary>How many times the driver's compiler has been handed back.</summary>
+    internal int CompilerReleases => _compiler?.Released ?? 0;
 
     /// <summary>Whether some of the warm-up is still to be drawn.</summary>
     public bool IsWarmingUp => !_warmUpPieces.IsDone;
@@ -302,6 +308,9 @@ internal sealed unsafe class GlSurface : IDisposable
             FitBackBuffer(stage);
         }
 
+        // What the compiler hands back goes back to the system at once, rather than at the next second's pass.
+        if (_compiler?.BeforeFrame(LinkedShaders.Linked, IsWarmingUp) == true)
+            _lastGiveBack = 0;
         GiveBackNowAndThen();
         if (PresentPart(stage))
         {

@@ -12,8 +12,12 @@ internal static unsafe class LinkedShaders
     private const int MostAttached = 8;
 
     private static delegate* unmanaged<uint, void> s_link;
+    private static long s_linked;
     private static delegate* unmanaged<uint, int, int*, uint*, void> s_attached;
     private static delegate* unmanaged<uint, uint, void> s_detach;
+
+    /// <summary>How many programs have been linked through the wrap.</summary>
+    public static long Linked => Interlocked.Read(ref s_linked);
 
     /// <summary>The function to hand Skia in place of the driver's, for the one that links programs.</summary>
     /// <param name="find">Finds the driver's other functions by name; 0 for one it lacks.</param>
@@ -39,5 +43,6 @@ internal static unsafe class LinkedShaders
         s_attached(program, MostAttached, &count, shaders);
         for (var i = 0; i < count; i++)
             s_detach(program, shaders[i]);
+        Interlocked.Increment(ref s_linked);
     }
 }

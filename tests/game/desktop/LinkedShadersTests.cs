@@ -57,6 +57,32 @@ public sealed class LinkedShadersTests
         }
     }
 
+    // The driver builds what its compiler needs anew for a link after it was handed back, in the same context.
+    [Fact]
+    public void A_program_links_after_the_compiler_was_handed_back_as_before()
+    {
+        using var offscreen = OffscreenGpu.TryCreate();
+        Assert.SkipWhen(offscreen is null, "No GL context can be had here.");
+        offscreen.MakeCurrent();
+        var compiler = new ShaderCompilerRelease(OffscreenGpu.Function("glReleaseShaderCompiler"));
+        Assert.Equal(1, LinkedProgram("vec4(1.0)"));
+        Assert.False(compiler.BeforeFrame(1, isWarmingUp: false));
+        Assert.True(compiler.BeforeFrame(1, isWarmingUp: false));
+
+        Assert.Equal(1, LinkedProgram("vec4(0.5, 0.25, 1.0, 1.0)"));
+    }
+
+    private static int LinkedProgram(string color)
+    {
+        var program = Gl<Create>("glCreateProgram")();
+        Gl<Attach>("glAttachShader")(program, Compiled(VertexShader, "void main() { gl_Position = vec4(0.0, 0.0, 0.0, 1.0); }"));
+        Gl<Attach>("glAttachShader")(program, Compiled(FragmentShader, $"void main() {{ gl_FragColor = {color}; }}"));
+        Gl<OfOne>("glLinkProgram")(program);
+        Gl<GetProgram>("glGetProgramiv")(program, LinkStatus, out var linked);
+        Gl<OfOne>("glDeleteProgram")(program);
+        return linked;
+    }
+
     private static T Gl<T>(string name) where T : Delegate =>
         Marshal.GetDelegateForFunctionPointer<T>(OffscreenGpu.Function(name));
 
