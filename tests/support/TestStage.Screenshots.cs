@@ -24,7 +24,7 @@ public sealed partial class TestStage
         Stage.WaitBeforeShowing();
         if (waitForRasters && Stage.Renderer.PendingRasters > 0)
         {
-            if (!Stage.Renderer.RastersMade.Wait(Patience))
+            if (!new HangGuard(Patience).Wait(Stage.Renderer.RastersMade))
                 throw new TimeoutException("The drawings shown were never rasterised.");
             Stage.Draw(surface.Canvas);
             Stage.WaitBeforeShowing();
@@ -45,8 +45,7 @@ public sealed partial class TestStage
     public Snapshot Screenshot(string name)
     {
         var snapshot = Draw();
-        var path = Path.Combine(Repository.Root, "artifacts", "screenshots", $"{name}.png");
-        DiskFileSystem.Instance.WriteAtomic(path, snapshot.ToPng());
+        Screenshots.Save(name, snapshot.ToPng());
         return snapshot;
     }
 }
