@@ -355,8 +355,10 @@ public sealed class ServerTrial
 
     private static void Launch(Journey app, EventsMisconduct misconduct, bool offline, Action? whileClosed = null)
     {
+        // Five seconds of the game's own time, with the clock held while an answer is on its way or read, so that the bad
+        // config has reached the events however slowly the machine hands it over.
         app.Restart(setup => setup with { Offline = offline, Handler = new BadEventsServer(misconduct) }, whileClosed)
-            .Stage.RunAlongsideWorkers(5);
+            .Stage.RunInStepWithRequests(5, silenced: () => 0);
         var facade = Assert.IsType<EventsCoreFacade>(app.Service<IEventsCoreFacade>());
         Assert.True(facade.IsInitialized && facade.IsEnabled);
         Assert.True(app.Library.Count >= 60);
