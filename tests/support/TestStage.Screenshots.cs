@@ -26,7 +26,7 @@ public sealed partial class TestStage
         Stage.WaitBeforeShowing();
         if (waitForRasters && Stage.Renderer.PendingRasters > 0)
         {
-            if (!Stage.Renderer.RastersMade.Wait(Patience))
+            if (!new HangGuard(Patience).Wait(Stage.Renderer.RastersMade))
                 throw new TimeoutException("The drawings shown were never rasterised.");
             Stage.Draw(surface.Canvas);
             Stage.WaitBeforeShowing();
@@ -62,8 +62,7 @@ public sealed partial class TestStage
     public Snapshot Screenshot(string name)
     {
         var snapshot = Draw();
-        var path = Path.Combine(Repository.Root, "artifacts", "screenshots", $"{name}.png");
-        DiskFileSystem.Instance.WriteAtomic(path, snapshot.ToPng());
+        Screenshots.Save(name, snapshot.ToPng());
         return snapshot;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Easel.Testing;
@@ -8,8 +7,8 @@ public sealed partial class TestStage : IDisposable
 {
     private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60);
 
-    // Only a guard against hanging: a passing test never waits for it. A launch took more than half a minute of real time on
-    // a machine loaded fourteen times over its cores, so the guard leaves room for that.
+    // Only a guard against hanging, which a passing test never reaches. It counts a thread's share of the machine, and so
+    // stretches as far as the load does: at loads many times the cores, one launch took minutes of real time.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     public TestStage(HeadlessHost? host = null)
@@ -45,10 +44,10 @@ public sealed partial class TestStage : IDisposable
     /// <summary>Steps until the condition holds, giving worker threads and sockets their turn.</summary>
     public void RunUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "")
     {
-        var started = Stopwatch.GetTimestamp();
+        var guard = new HangGuard(Patience);
         while (!condition())
         {
-            if (Stopwatch.GetElapsedTime(started) > Patience)
+            if (guard.IsOver)
                 throw new TimeoutException($"Never came true: {description}", Host.Errors.FirstOrDefault());
             Step();
 
@@ -70,18 +69,18 @@ public sealed partial class TestStage : IDisposable
     public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null, Func<bool>? busy = null)
     {
         var frames = (int)Math.Ceiling(seconds * 60);
-        var still = Stopwatch.GetTimestamp();
+        var still = new HangGuard(Patience);
         while (frames > 0 && until?.Invoke() != true)
         {
             if (WebRequest.RunningCount <= silenced() && OffTheFrame.ReadingCount == 0 && busy?.Invoke() != true)
             {
                 Step();
                 frames--;
-                still = Stopwatch.GetTimestamp();
+                still.Restart();
                 continue;
             }
 
-            if (Stopwatch.GetElapsedTime(still) > Patience)
+            if (still.IsOver)
                 throw new TimeoutException(
                     WebRequest.RunningCount > silenced() ? "A request that the test does not hold never came to an end." : "The game never got through with an answer.",
                     Host.Errors.FirstOrDefault());
@@ -99,10 +98,10 @@ public sealed partial class TestStage : IDisposable
     /// </summary>
     public void RunWithClockStill(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "")
     {
-        var started = Stopwatch.GetTimestamp();
+        var guard = new HangGuard(Patience);
         while (!condition())
         {
-            if (Stopwatch.GetElapsedTime(started) > Patience)
+            if (guard.IsOver)
                 throw new TimeoutException($"Never came true: {description}", Host.Errors.FirstOrDefault());
             Host.MakeGpuCurrent();
             Stage.Step();

@@ -168,7 +168,7 @@ public sealed class DownloadCountJourneys
                 if (!log.Trickled(path))
                     return answer;
                 var body = await answer.Content.ReadAsByteArrayAsync(cancellationToken);
-                var trickle = new Trickle(body);
+                var trickle = new Trickle(body, answer.StatusCode);
                 log.Trickles.Enqueue(trickle);
                 var content = new StreamContent(trickle);
                 content.Headers.ContentLength = body.Length;
@@ -178,13 +178,23 @@ public sealed class DownloadCountJourneys
     }
 
     /// <summary>A body that gives a tenth of itself each time it is told to, and nothing in between.</summary>
-    private sealed class Trickle(byte[] body) : ReadOnlyStream
+    private sealed class Trickle(byte[] body, System.Net.HttpStatusCode status) : ReadOnlyStream
     {
         private readonly SemaphoreSlim _parts = new(0);
         private int _position;
         private int _allowed;
+        private volatile bool _isClosed;
 
-        public void Send() => _parts.Release();
+        /// <summary>Lets the next part go; a body that the game has already closed says how far it had come.</summary>
+        public void Send()
+        {
+            if (_isClosed)
+            {
+                throw new InvalidOperationException(
+                    $"The answer ({(int)status}, {body.Length} bytes) was closed with {_position} bytes read, before its next part.");
+            }
+            _parts.Release();
+        }
 
         public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
         {
@@ -211,7 +221,10 @@ public sealed class DownloadCountJourneys
         protected override void Dispose(bool disposing)
         {
             if (disposing)
+            {
+                _isClosed = true;
                 _parts.Dispose();
+            }
             base.Dispose(disposing);
         }
     }

@@ -66,7 +66,9 @@ public sealed class DownloadWaitJourneys
         // The package is let through and taken in while the game stands still, so that it comes within the least wait
         // however busy the machine is.
         downloads.Release();
-        Assert.True(SpinWait.SpinUntil(() => downloads.Passed > 0, TimeSpan.FromMinutes(2)));
+        var guard = new HangGuard(TimeSpan.FromMinutes(2));
+        SpinWait.SpinUntil(() => downloads.Passed > 0 || guard.IsOver);
+        Assert.True(downloads.Passed > 0, "the held package never went through");
         app.Stage.RunWithClockStill(() => reported);
         Assert.True(reported && (HTime.Now - tapped).TotalSeconds < 1, $"the package came {(HTime.Now - tapped).TotalSeconds} s after the tap");
 

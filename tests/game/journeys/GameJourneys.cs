@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Easel.Testing;
 using Halvora.UI;
 using SkiaSharp;
@@ -110,10 +109,10 @@ public sealed class GameJourneys
         var (beats, drawn) = (0, 0.0);
 
         // Drawn as a window draws, first until the line art of the new zoom, printed on workers, has come in whole.
-        var (lines, waited) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew());
+        var (lines, guard) = (game.View.PictureArea.SVGLayout.Outline, new HangGuard(TimeSpan.FromMinutes(2)));
         for (var frame = 0; frame < 60 || !lines.IsSharp; frame++)
         {
-            if (waited.Elapsed > TimeSpan.FromMinutes(2))
+            if (guard.IsOver)
                 throw new TimeoutException("The line art never came in whole.");
             app.Stage.Step();
             stage.Draw(kept.Canvas, keepsLastDrawing: true);
@@ -171,10 +170,10 @@ public sealed class GameJourneys
         // Drawn as a window draws, over a loop of the pulse, until the line art of the new zoom has come in whole and the
         // picture has then rested a second on its kept looks: what a worker brings in meanwhile may have the window drawn
         // whole once more, as a busy machine brings it later.
-        var (lines, waited, rested, made) = (game.View.PictureArea.SVGLayout.Outline, Stopwatch.StartNew(), 0, look.ShadersMade);
+        var (lines, guard, rested, made) = (game.View.PictureArea.SVGLayout.Outline, new HangGuard(TimeSpan.FromSeconds(60)), 0, look.ShadersMade);
         for (var frame = 0; frame < 90 || !lines.IsSharp || rested < 60; frame++)
         {
-            if (waited.Elapsed > TimeSpan.FromSeconds(60))
+            if (guard.IsOver)
             {
                 throw new TimeoutException(
                     lines.IsSharp ? "The picture never rested on its kept looks." : "The line art never came in whole.");

@@ -1,3 +1,4 @@
+using Halvora.Network;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
@@ -18,8 +19,13 @@ public sealed partial class Journey
     public LevelBundleContainer LoadPicture(LevelModel level, ProgressKey key)
     {
         LevelBundleContainer? bundle = null;
-        new LevelLoader(Service<Varnel>(), level, loaded => bundle = loaded).Load();
-        WaitUntil(() => bundle is not null);
+        DownloadFailure? failure = null;
+        var loader = new LevelLoader(Service<Varnel>(), level, loaded => bundle = loaded);
+        loader.OnDownloadFailed += failed => failure = failed;
+        loader.Load();
+        WaitUntil(() => bundle is not null || failure is not null, $"the picture '{level.Data.VarnelId}' comes or fails");
+        if (failure is { } reason)
+            Assert.Fail($"The picture '{level.Data.VarnelId}' did not come: {reason}.");
         Service<LevelDataManager>().ActivateLevel(level, key, bundle!, new AnalyticsGameData("library", "1", 0));
         return bundle!;
     }

@@ -909,6 +909,8 @@ public sealed class LiveOpsJourneys
         Assert.Contains(operations, each => each.Operation.Name == nameof(IFileSystem.Move) && each.Operation.Path.StartsWith(spool, StringComparison.Ordinal));
         Assert.DoesNotContain(operations, each => each.Operation.Name == nameof(IFileSystem.ReadAllBytes) && each.Operation.Path.StartsWith(spool, StringComparison.Ordinal));
         Assert.DoesNotContain(operations, each => each.Operation.Name == nameof(IFileSystem.WriteAllBytes) && each.Operation.Path.Contains(levelPacks, StringComparison.Ordinal));
+        // No body is left in the spool once the other packs, which may still be coming, have come and been taken in.
+        app.WaitUntil(() => liveOps.ResourceManager.Queue.Count == 0 && Easel.WebRequest.RunningCount == 0 && OffTheFrame.ReadingCount == 0);
         Assert.Empty(Directory.GetFiles(spool));
     }
 

@@ -408,8 +408,8 @@ public sealed class OpeningFrameLooks
         _ => ThePraiseOfTheRoomsLastPicture(app),
     };
 
-    private static void Keep(Snapshot frame, string moment) => DiskFileSystem.Instance.WriteAtomic(
-        Path.Combine(Repository.Root, "artifacts", "screenshots", $"opening-{moment.Split(',')[0].Replace(' ', '-')}.png"), frame.ToPng());
+    private static void Keep(Snapshot frame, string moment) =>
+        Screenshots.Save($"opening-{moment.Split(',')[0].Replace(' ', '-')}", frame.ToPng());
 
     private static Func<bool> TheRoomFromTheWinScreensCard(Journey app)
     {

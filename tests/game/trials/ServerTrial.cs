@@ -84,7 +84,9 @@ public sealed class ServerTrial
         {
             if (launch > 0)
                 app.Restart();
-            app.Stage.RunAlongsideWorkers(120);
+            // Two minutes of the game's own waiting, with the clock held while an answer is on its way or being read, so
+            // that the client meets every bad answer in turn however slowly the machine hands them over.
+            app.Stage.RunInStepWithRequests(120, silenced: () => 0);
             Assert.True(app.Library.Count >= 60);
             AssertNothingEscaped(app);
         }
@@ -93,7 +95,7 @@ public sealed class ServerTrial
         spoiler.IsWell = true;
         app.ComeBackLater();
         var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
-        app.Stage.RunAlongsideWorkers(600, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
+        app.Stage.RunInStepWithRequests(600, silenced: () => 0, until: () => liveOps.CurrentEvent is { CanShowFullUi: true });
         Assert.True(liveOps.CurrentEvent is { CanShowFullUi: true, State: LiveOpsEventState.Started },
             $"{liveOps.CurrentEvent?.Id} {liveOps.CurrentEvent?.State} {liveOps.CurrentEvent?.PackagesValidation.IsPackagesDownloadedAll} "
             + string.Join(",", liveOps.Config.Content!.Select(entry => entry.Id)));
@@ -353,8 +355,10 @@ public sealed class ServerTrial
 
     private static void Launch(Journey app, EventsMisconduct misconduct, bool offline, Action? whileClosed = null)
     {
+        // Five seconds of the game's own time, with the clock held while an answer is on its way or read, so that the bad
+        // config has reached the events however slowly the machine hands it over.
         app.Restart(setup => setup with { Offline = offline, Handler = new BadEventsServer(misconduct) }, whileClosed)
-            .Stage.RunAlongsideWorkers(5);
+            .Stage.RunInStepWithRequests(5, silenced: () => 0);
         var facade = Assert.IsType<EventsCoreFacade>(app.Service<IEventsCoreFacade>());
         Assert.True(facade.IsInitialized && facade.IsEnabled);
         Assert.True(app.Library.Count >= 60);

@@ -81,9 +81,9 @@ internal sealed class VirtualScreen : IDisposable
     /// </summary>
     public void WaitUntil(Func<bool> isDone, string failure)
     {
-        for (var waited = Stopwatch.StartNew(); !isDone(); Thread.Sleep(100))
+        for (var guard = new HangGuard(Patience); !isDone(); Thread.Sleep(100))
         {
-            if (waited.Elapsed > Patience)
+            if (guard.IsOver)
                 Fail(failure);
         }
     }
@@ -92,9 +92,9 @@ internal sealed class VirtualScreen : IDisposable
     public void WaitUntilStill(TimeSpan still)
     {
         var (last, since) = (Capture(), Stopwatch.StartNew());
-        for (var waited = Stopwatch.StartNew(); since.Elapsed < still; Thread.Sleep(100))
+        for (var guard = new HangGuard(Patience); since.Elapsed < still; Thread.Sleep(100))
         {
-            if (waited.Elapsed > Patience)
+            if (guard.IsOver)
                 Fail("The window never stood still.");
             var now = Capture();
             if (now.ShareUnlike(last, 0) > 0)
@@ -139,8 +139,7 @@ internal sealed class VirtualScreen : IDisposable
 
     private void Fail(string message)
     {
-        var path = Path.Combine(Repository.Root, "artifacts", "screenshots", "virtual-screen.png");
-        DiskFileSystem.Instance.WriteAtomic(path, Capture().ToPng());
+        var path = Screenshots.Save("virtual-screen", Capture().ToPng());
         Assert.Fail($"{message} Its last frame is in {path}.");
     }
 
