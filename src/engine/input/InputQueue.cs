@@ -15,7 +15,7 @@ public sealed class InputQueue
     private readonly Queue<Entry> _entries = new();
     private readonly List<Func<bool>> _holds = [];
     private double? _heldSince;
-    private Node? _aimed;
+    private (Node Node, Vector2 At)? _aimed;
     private Vector2? _mouse;
     private Node? _hovered;
     private long _hoverChanges = -1;
@@ -123,7 +123,11 @@ public sealed class InputQueue
         // What the player pressed is read from the frame they saw: by the time the screen takes the press, it may have moved.
         var now = Stage.Current.Clock.Real;
         if (_heldSince is null)
-            (_heldSince, _aimed) = (now, Handlers.Above<IPressHandler>(Input.HitTestAsSeen(press)?.Node));
+        {
+            _heldSince = now;
+            _aimed = Handlers.Above<IPressHandler>(Input.HitTestAsSeen(press)?.Node) is { } aimed ? (aimed, aimed.ToLocal(press)) : null;
+        }
+
         return now - _heldSince < LongestHold;
     }
 

@@ -27,8 +27,12 @@ internal sealed class PointerRouter
             pointer.Delta = Vector2.Zero;
     }
 
-    /// <param name="aimed">What the press was given on, on a screen that took it only later: it goes there if it has moved.</param>
-    public void Press(int id, Vector2 position, Node? aimed = null)
+    /// <param name="aimed">
+    /// What the press was given on, on a screen that took it only later, and where on it: if it has moved, the press goes to
+    /// that spot of it, so a large pressable that moved gives the press to what now lies where the player pressed it, not to
+    /// whatever else it holds.
+    /// </param>
+    public void Press(int id, Vector2 position, (Node Node, Vector2 At)? aimed = null)
     {
         // A second down means that the host never saw the up.
         Release(id, isCancelled: true);
@@ -36,8 +40,8 @@ internal sealed class PointerRouter
             return;
 
         var target = Input.HitTest(position)?.Node;
-        if (aimed is { ActiveInHierarchy: true } && target?.IsWithin(aimed) != true
-            && Input.HitTest(aimed.WorldBounds.Center)?.Node is { } moved && moved.IsWithin(aimed))
+        if (aimed is ({ ActiveInHierarchy: true } given, var at) && target?.IsWithin(given) != true
+            && Input.HitTest(given.ToWorld(at))?.Node is { } moved && moved.IsWithin(given))
             target = moved;
         var pointer = new Pointer(id, position)
         {

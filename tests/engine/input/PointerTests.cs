@@ -79,6 +79,26 @@ public sealed class PointerTests : IDisposable
         Assert.Equal(clicks, _clicks);
     }
 
+    [Fact]
+    public void A_held_tap_on_a_large_pressable_that_moves_goes_to_the_spot_pressed_and_not_to_what_it_holds_elsewhere()
+    {
+        // A strip that takes presses, with a button at its middle; the press falls on its left end, away from the button.
+        var strip = Box(Color.Black, _button.Node).Size(300, 100).Anchor(Anchors.Center).AsButton();
+        var stripClicks = 0;
+        strip.Clicked += () => stripClicks++;
+        var canvas = _stage.Show(strip).Set(screen => screen.ReceivesInput = false);
+        var holds = true;
+        _stage.Stage.Input.AddHold(() => holds);
+        _stage.Tap(Middle - new Vector2(130, 0));
+
+        strip.Node.AnchoredY = 200;
+        _stage.Step();
+        (holds, canvas.ReceivesInput) = (false, true);
+        _stage.Step();
+
+        Assert.Equal((1, 0), (stripClicks, _clicks));
+    }
+
     [Theory]
     [InlineData("slides within", 1)]
     [InlineData("button moves away", 1)]
