@@ -27,6 +27,8 @@ internal sealed class Renderer : IDisposable
     // Drawn rather than cleared: see the fill.
     private readonly BackgroundFill _fill = new();
     private readonly Rect[] _onePart = new Rect[1];
+    private readonly SKRoundRect _roundInPixels = new();
+    private readonly SKPoint[] _radiiInPixels = new SKPoint[4];
     private SKCanvas? _window;
     private Color _background;
     private DrawContext? _context;
@@ -134,6 +136,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         _fill.Dispose();
+        _roundInPixels.Dispose();
         foreach (var target in Targets.ToArray())
             target.Dispose();
         _context?.Dispose();
@@ -381,6 +384,34 @@ internal sealed class Renderer : IDisposable
         canvas.SetMatrix(ToSkia(toPixels));
     }
 
+    // Rounded corners given in the node's units and scaled to pixels by the canvas could come out unalike by a fraction of a
+    // pixel, and such a clip is tested in a program of its own, which the driver compiles the first time it meets it. Given
+    // in pixels, corners that are alike stay alike, and the clip is one of the kinds the warm-up has drawn.
+    private void ClipRoundInPixels(Rect area, Corners corners, in Matrix3x2 toPixels)
+    {
+        var fitted = corners.FitTo(area.Size);
+        var (scaleX, scaleY) = (MathF.Abs(toPixels.M11), MathF.Abs(toPixels.M22));
+        if (MathF.Abs(scaleX - scaleY) < 1e-4f * scaleX)
+            scaleY = scaleX;
+        // Skia's corners run clockwise from the one with the least x and y.
+        var (flipX, flipY) = (toPixels.M11 < 0, toPixels.M22 > 0);
+        var (topLeft, topRight, bottomRight, bottomLeft) = (fitted.TopLeft, fitted.TopRight, fitted.BottomRight, fitted.BottomLeft);
+        if (flipX)
+            (topLeft, topRight, bottomLeft, bottomRight) = (topRight, topLeft, bottomRight, bottomLeft);
+        if (flipY)
+            (topLeft, topRight, bottomLeft, bottomRight) = (bottomLeft, bottomRight, topLeft, topRight);
+        var bounds = area.Transform(toPixels);
+        _radiiInPixels[0] = new SKPoint(topLeft * scaleX, topLeft * scaleY);
+        _radiiInPixels[1] = new SKPoint(topRight * scaleX, topRight * scaleY);
+        _radiiInPixels[2] = new SKPoint(bottomRight * scaleX, bottomRight * scaleY);
+        _radiiInPixels[3] = new SKPoint(bottomLeft * scaleX, bottomLeft * scaleY);
+        _roundInPixels.SetRectRadii(new SKRect(bounds.X, bounds.Y, bounds.XMax, bounds.YMax), _radiiInPixels);
+        var canvas = Context.Canvas;
+        canvas.ResetMatrix();
+        canvas.ClipRoundRect(_roundInPixels, antialias: true);
+        canvas.SetMatrix(ToSkia(toPixels));
+    }
+
     /// <summary>Narrows the clip to a mask, and tells whether anything is left of it.</summary>
     private bool Clip(Mask mask, in Matrix3x2 toPixels, ref Rect clip)
     {
@@ -396,6 +427,8 @@ internal sealed class Renderer : IDisposable
             ClipToWholePixels(bounds, toPixels);
         else if (mask.Corners == default)
             Context.Canvas.ClipRect(area, antialias: true);
+        else if (toPixels.M12 == 0 && toPixels.M21 == 0)
+            ClipRoundInPixels(Context.Snap(area), mask.Corners, toPixels);
         else
             Context.Canvas.ClipRoundRect(Context.RoundRect(Context.Snap(area), mask.Corners), antialias: true);
         return true;
