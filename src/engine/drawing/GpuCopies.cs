@@ -13,9 +13,6 @@ internal sealed class GpuCopies
     private readonly Dictionary<SKImage, WeakReference<Texture>> _copies = new(ReferenceEqualityComparer.Instance);
     private int _collections = GC.CollectionCount(0);
 
-    /// <summary>How many are held.</summary>
-    public int Count => _copies.Count;
-
     /// <summary>Holds the GPU's copy of a texture.</summary>
     public void Hold(Texture texture, SKImage copy) => _copies[copy] = new WeakReference<Texture>(texture);
 
@@ -39,6 +36,10 @@ internal sealed class GpuCopies
             if (!texture.TryGetTarget(out _))
                 (gone ??= []).Add(copy);
         }
-        gone?.ForEach(Free);
+        foreach (var copy in gone ?? [])
+        {
+            Texture.CountGpuBytesLetGo(copy.Info.BytesSize64);
+            Free(copy);
+        }
     }
 }

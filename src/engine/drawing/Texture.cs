@@ -191,6 +191,9 @@ public class Texture : IDisposable
     /// </summary>
     public static long TakeGpuBytesLetGo() => Interlocked.Exchange(ref s_gpuBytesLetGo, 0);
 
+    /// <summary>Counts the GPU's copy of a texture that the collector took, as one disposed.</summary>
+    internal static void CountGpuBytesLetGo(long bytes) => Interlocked.Add(ref s_gpuBytesLetGo, bytes);
+
     /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>
     public virtual void Dispose()
     {
