@@ -173,6 +173,7 @@ public class Texture : IDisposable
             return;
         Changing?.Invoke();
         (_image, _gpuOwner) = (uploaded, stage);
+        stage.GpuCopies.Hold(this, uploaded);
         if (dropsHalf && Half is { } half && Filter == TextureFilter.Mipmapped)
         {
             Half = null;
@@ -189,6 +190,9 @@ public class Texture : IDisposable
     /// same size is asked for again, until it is told to give them back.
     /// </summary>
     public static long TakeGpuBytesLetGo() => Interlocked.Exchange(ref s_gpuBytesLetGo, 0);
+
+    /// <summary>Counts the GPU's copy of a texture that the collector took, as one disposed.</summary>
+    internal static void CountGpuBytesLetGo(long bytes) => Interlocked.Add(ref s_gpuBytesLetGo, bytes);
 
     /// <summary>Frees the pixels. An image that still shows the texture draws nothing.</summary>
     public virtual void Dispose()
@@ -228,8 +232,13 @@ public class Texture : IDisposable
             Interlocked.Add(ref s_gpuBytesLetGo, image.Info.BytesSize64);
 
         // The GPU's objects are freed on the thread that draws with them.
-        if (_gpuOwner is { IsMainThread: false } owner)
-            owner.Post(() => image?.Dispose());
+        if (_gpuOwner is { } owner && image is not null)
+        {
+            if (owner.IsMainThread)
+                owner.GpuCopies.Free(image);
+            else
+                owner.Post(() => owner.GpuCopies.Free(image));
+        }
         else if (freeBeside && image is { IsTextureBacked: false } && (long)image.Width * image.Height * 4 >= LargeBytes)
             ThreadPool.UnsafeQueueUserWorkItem(static image => image.Dispose(), image, preferLocal: false);
         else

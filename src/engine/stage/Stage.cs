@@ -80,6 +80,9 @@ public sealed class Stage : IDisposable
     public bool IsQuitting { get; private set; }
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
+    /// <summary>The GPU's copies of textures, which are freed here rather than by the collector.</summary>
+    internal GpuCopies GpuCopies { get; } = new();
+
     /// <summary>Whether anything visible has changed since the last <see cref="Draw"/>.</summary>
     public bool NeedsRedraw => NeedsWholeRedraw || _damage.Count > 0;
 
@@ -339,6 +342,7 @@ public sealed class Stage : IDisposable
         // Whatever was posted urgently by now is taken up in this frame.
         _wake.Reset();
         _context.RunPosted();
+        GpuCopies.FreeCollected();
         Scenes.RunPendingLoads();
         Lifecycle.Update();
         Routines.ResumeAfterUpdate();
@@ -432,6 +436,7 @@ public sealed class Stage : IDisposable
         Scenes.DestroyAll();
         while (TakeOwned() is { } resource)
             Log.Guard(resource.Dispose);
+        GpuCopies.FreeCollected(always: true);
         Preferences.Save();
 
         Ambient.Value = null;

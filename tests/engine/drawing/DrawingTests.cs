@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using static Easel.Ui;
 
@@ -117,6 +118,41 @@ public sealed class DrawingTests : IDisposable
             thread.Start();
             thread.Join();
             return caught;
+        }
+    }
+
+    [Fact]
+    public void The_gpu_copy_of_a_texture_that_is_never_disposed_is_freed_on_the_main_thread_not_by_the_collector()
+    {
+        Assert.SkipWhen(_stage.Host.Gpu is null, "A texture's GPU copy needs an offscreen GL context, which this machine lacks.");
+        var gpu = _stage.Host.Gpu!;
+
+        // With no room in Skia's cache, a texture that the GPU lets go of is deleted at once, on the thread that let it go.
+        gpu.SetResourceCacheLimit(0);
+        gpu.GetResourceCacheUsage(out var before, out _);
+        var collected = MovedToGpuAndLetGo();
+        gpu.GetResourceCacheUsage(out var held, out _);
+        Assert.True(held > before);
+
+        // The collector's thread must not touch the context, which this thread may be drawing with.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(collected.TryGetTarget(out _));
+        gpu.GetResourceCacheUsage(out var afterCollecting, out _);
+        Assert.Equal(held, afterCollecting);
+
+        _stage.Step();
+        gpu.GetResourceCacheUsage(out var afterFrame, out _);
+        Assert.Equal(before, afterFrame);
+
+        // Made elsewhere, so that nothing on this frame holds the texture.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference<Texture> MovedToGpuAndLetGo()
+        {
+            var texture = Texture.FromPixels(2, 2, [Red, Green, Blue, Color.White]);
+            texture.MoveToGpu();
+            Assert.True(texture.IsOnGpuOnly);
+            return new WeakReference<Texture>(texture);
         }
     }
 
