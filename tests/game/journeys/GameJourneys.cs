@@ -84,12 +84,19 @@ public sealed class GameJourneys
         Assert.True(fade.Node.ActiveInHierarchy, "The fade has cleared already.");
         app.Analytics.Clear();
         app.Stage.Tap(shown.WorldBounds.Center);
-        app.Wait(1);
 
+        // A busy machine may bring the library's taking of input later in the game's time than a quiet one: the tap is
+        // waited for, and then nothing else may come of it.
         if (target == "my art")
-            Assert.Equal("my_art", app.Top?.ScreenId);
+        {
+            app.WaitUntil(() => app.Top?.ScreenId == "my_art");
+        }
         else
+        {
+            app.WaitUntil(() => app.Analytics.Events.Any(sent => sent.Json.Contains("\"item_tap\"")));
+            app.Wait(1);
             Assert.Single(app.Analytics.Events, sent => sent.Json.Contains("\"item_tap\""));
+        }
     }
 
     [Fact]
