@@ -490,22 +490,8 @@ public sealed class DrawingTests : IDisposable
         // A picture whose pixels move along the value by different amounts, in every channel and both ways, under a box drawn
         // over it; its left columns are see-through, so that the blend is laid over the background there, and its right
         // columns stay as they are, where a figure beside the picture changes at each beat.
-        var material = new Material("""
-            uniform float _Along;
-            half4 main(float2 uv) {
-                half4 a = half4(uv.x, uv.y, 0.2, 1);
-                half4 b = half4(0.9 - uv.y * 0.8, 0.1 + uv.x * 0.85, fract(uv.x * uv.y * 17), 1);
-                half4 c = uv.x < 0.7 ? mix(a, b, _Along) : a;
-                return uv.x < 0.15 ? c * 0.45 : c;
-            }
-            """);
-        material.SetFloat("_Along", 0);
         using var white = Texture.FromPixels(1, 1, [Color.White]);
-        var picture = Element(new Image { Material = material, Mode = ImageMode.Stretch });
-        picture.SetTexture(white);
-        var over = Box(Green.WithAlpha(0.6f)).Size(9).Anchor(Anchors.BottomLeft, 20, 20);
-        var whole = Group(picture.Node.Size(40).Anchor(Anchors.BottomLeft), over).Size(40).Anchor(Anchors.BottomLeft, 13, 21);
-        var beside = Box(Red).Size(6).Anchor(Anchors.BottomLeft, 46, 35);
+        var (material, picture, whole, beside) = BlendOfLooks(white);
         _stage.Show(Box(Blue).Size(100).Anchor(Anchors.BottomLeft).Node, whole, beside.Node);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
@@ -548,22 +534,8 @@ public sealed class DrawingTests : IDisposable
     {
         // The picture of the blend above alone on the window's background, so that nothing is drawn under it, with its box
         // over it and a figure beside it that changes at each beat.
-        var material = new Material("""
-            uniform float _Along;
-            half4 main(float2 uv) {
-                half4 a = half4(uv.x, uv.y, 0.2, 1);
-                half4 b = half4(0.9 - uv.y * 0.8, 0.1 + uv.x * 0.85, fract(uv.x * uv.y * 17), 1);
-                half4 c = uv.x < 0.7 ? mix(a, b, _Along) : a;
-                return uv.x < 0.15 ? c * 0.45 : c;
-            }
-            """);
-        material.SetFloat("_Along", 0);
         using var white = Texture.FromPixels(1, 1, [Color.White]);
-        var picture = Element(new Image { Material = material, Mode = ImageMode.Stretch });
-        picture.SetTexture(white);
-        var over = Box(Green.WithAlpha(0.6f)).Size(9).Anchor(Anchors.BottomLeft, 20, 20);
-        var whole = Group(picture.Node.Size(40).Anchor(Anchors.BottomLeft), over).Size(40).Anchor(Anchors.BottomLeft, 13, 21);
-        var beside = Box(Red).Size(6).Anchor(Anchors.BottomLeft, 46, 35);
+        var (material, picture, whole, beside) = BlendOfLooks(white);
         _stage.Show(whole, beside.Node);
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
@@ -679,5 +651,27 @@ public sealed class DrawingTests : IDisposable
             for (var i = 0; i < mesh.Vertices.Count; i++)
                 mesh.Vertices[i] = mesh.Vertices[i] with { Color = Green };
         }
+    }
+
+    // A picture whose pixels move along the value by different amounts, in every channel and both ways, under a box drawn
+    // over it; its left columns are see-through and its right columns stay as they are; beside it, a figure to change.
+    private static (Material Material, Image Picture, Node Whole, Shape Beside) BlendOfLooks(Texture white)
+    {
+        var material = new Material("""
+            uniform float _Along;
+            half4 main(float2 uv) {
+                half4 a = half4(uv.x, uv.y, 0.2, 1);
+                half4 b = half4(0.9 - uv.y * 0.8, 0.1 + uv.x * 0.85, fract(uv.x * uv.y * 17), 1);
+                half4 c = uv.x < 0.7 ? mix(a, b, _Along) : a;
+                return uv.x < 0.15 ? c * 0.45 : c;
+            }
+            """);
+        material.SetFloat("_Along", 0);
+        var picture = Element(new Image { Material = material, Mode = ImageMode.Stretch });
+        picture.SetTexture(white);
+        var over = Box(Green.WithAlpha(0.6f)).Size(9).Anchor(Anchors.BottomLeft, 20, 20);
+        var whole = Group(picture.Node.Size(40).Anchor(Anchors.BottomLeft), over).Size(40).Anchor(Anchors.BottomLeft, 13, 21);
+        var beside = Box(Red).Size(6).Anchor(Anchors.BottomLeft, 46, 35);
+        return (material, picture, whole, beside);
     }
 }
