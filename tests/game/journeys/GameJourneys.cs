@@ -78,9 +78,14 @@ public sealed class GameJourneys
         // The first frame in which the fade over the library has begun to clear.
         var fade = app.Find<SceneTransitionAnimation>(shown => shown.Node.ActiveInHierarchy && SceneHelper.CurrentScene == ProjectScenes.Menu);
         app.WaitUntil(() => fade.Node.Require<Shape>().Alpha < 1);
+        var cell = app.Library.Cells.First(cell => cell.LevelModel?.Data.IndexInScroll == 1);
         var shown = target == "my art"
             ? app.All<Halvora.Localization.LocalizedSdfTextFieldV2>().Find(label => label.Key == ControlTexts.MyArtTab)!.Node
-            : app.Library.Cells.First(cell => cell.LevelModel?.Data.IndexInScroll == 1).Node;
+            : cell.Node;
+
+        // A thumbnail still loading takes no tap; a busy machine may bring it after this frame, so the fade is held here.
+        if (target == "a thumbnail")
+            app.Stage.RunWithClockStill(() => cell.MenuPictureCreatorArgs is not null);
         Assert.True(fade.Node.ActiveInHierarchy, "The fade has cleared already.");
         app.Analytics.Clear();
         app.Stage.Tap(shown.WorldBounds.Center);

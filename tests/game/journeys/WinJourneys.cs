@@ -85,8 +85,12 @@ public sealed class WinJourneys
         Node? shown = null;
         app.WaitUntil(() => (shown = target == "my art"
             ? app.All<Halvora.Localization.LocalizedSdfTextFieldV2>().Find(label => label.Key == ControlTexts.MyArtTab)?.Node
-            : app.Library.Cells.FirstOrDefault(cell => cell.LevelModel?.Data.IndexInScroll == 1 && cell.MenuPictureCreatorArgs is not null)?.Node)
+            : app.Library.Cells.FirstOrDefault(cell => cell.LevelModel?.Data.IndexInScroll == 1)?.Node)
             is { ActiveInHierarchy: true });
+
+        // A thumbnail still loading takes no tap; a busy machine may bring it after this frame, so the flight is held here.
+        if (target == "a thumbnail")
+            app.Stage.RunWithClockStill(() => shown!.Require<LevelListItem>().MenuPictureCreatorArgs is not null);
         Assert.True(app.Service<MainMenuFromWinScreenAnimation>().Node.ActiveSelf, "The picture has landed already.");
         app.Analytics.Clear();
         app.Stage.Tap(shown!.WorldBounds.Center);
