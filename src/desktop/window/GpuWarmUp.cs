@@ -267,17 +267,14 @@ internal sealed class GpuWarmUp : IDisposable
         var uneven = SKRect.Create(10.5f, 10.25f, 80.3f, 20.6f);
 
         // A fill or a shade between pixels folds its edges' coverage into its colour, unless its paint is opaque white: a
-        // flat fill, a faded glow and one at its whole strength, as the sun's glow is drawn while the library slides away
-        // under a picture's card; and a gradient of five colours on whole pixels.
+        // flat fill, a faded glow (the sun's never reaches its whole strength, even as the library slides away under a
+        // picture's card); and a gradient of five colours on whole pixels.
         yield return (canvas, paint) => Fill(canvas, paint, SKColors.SteelBlue, uneven);
-        foreach (var alpha in new byte[] { 200, 255 })
+        yield return (canvas, paint) =>
         {
-            yield return (canvas, paint) =>
-            {
-                paint.Color = SKColors.White.WithAlpha(alpha);
-                Shaded(canvas, paint, uneven, SKShader.CreateRadialGradient(new SKPoint(50, 50), 50, Glow, null, SKShaderTileMode.Clamp));
-            };
-        }
+            paint.Color = SKColors.White.WithAlpha(200);
+            Shaded(canvas, paint, uneven, SKShader.CreateRadialGradient(new SKPoint(50, 50), 50, Glow, null, SKShaderTileMode.Clamp));
+        };
 
         yield return (canvas, paint) => Shaded(canvas, paint, whole, SKShader.CreateLinearGradient(
             new SKPoint(0, 0), new SKPoint(100, 0), [.. Sky, SKColors.White], null, SKShaderTileMode.Clamp));

@@ -4,6 +4,8 @@ namespace Tintora.App;
 
 internal static partial class Landscape
 {
+    private const float GlowPeak = 0.99f;
+
     private static ClipPlayer Sun(DayTime dayTime)
     {
         const float loop = 8;
@@ -15,7 +17,9 @@ internal static partial class Landscape
             .At(dayTime.SunPosition.X, dayTime.SunPosition.Y)
             .Looping(
                 loop,
-                ClipTrack.Swing("glow", ClipProperty.Alpha, 0.7f, 1, loop),
+                // Short of its whole strength by less than a level of its brightest pixel: a glow drawn wholly opaque
+                // is another program for the driver to compile, met at whatever moment its swing peaks.
+                ClipTrack.Swing("glow", ClipProperty.Alpha, 0.7f, GlowPeak, loop),
                 ClipTrack.Swing("halo", ClipProperty.Scale, 0.92f, 1.08f, loop))
             .Paced(BreathPace);
     }
