@@ -296,6 +296,21 @@ internal sealed class GpuWarmUp : IDisposable
         foreach (var alpha in new byte[] { 255, 200 })
             yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, alpha, tint));
 
+        // The holiday room's card: its picture, rounded as the carousel's mask that cuts it is, through its shader untinted,
+        // whole and faded as the card comes in.
+        foreach (var alpha in new byte[] { 255, 200 })
+            yield return (canvas, paint) => Flipped(canvas, () => ClippedPicture(canvas, paint, alpha));
+
+        // The night sky's shooting star: a dithered fade along a thin turned streak, itself fading in and out.
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            canvas.RotateDegrees(-20, 50, 50);
+            paint.Color = SKColors.White.WithAlpha(200);
+            paint.IsDither = true;
+            Shaded(canvas, paint, SKRect.Create(5.5f, 40.25f, 90, 2.7f), SKShader.CreateLinearGradient(new SKPoint(5.5f, 0),
+                new SKPoint(95.5f, 0), [SKColors.White.WithAlpha(0), SKColors.White], null, SKShaderTileMode.Clamp));
+        });
+
         // A set of rects on whole pixels with its colour in its vertices, as a picture's first frames draw one.
         yield return (canvas, paint) =>
         {
@@ -332,6 +347,20 @@ internal sealed class GpuWarmUp : IDisposable
         canvas.DrawRect(area, paint);
         paint.Shader = null;
         paint.ColorFilter = null;
+    }
+
+    // A picture with round corners of its own, through its shader, within a box's alike corners that it meets.
+    private void ClippedPicture(SKCanvas canvas, SKPaint paint, byte alpha)
+    {
+        ClipToBox(canvas, elliptic: false);
+        var image = Pattern();
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
+            SKMatrix.CreateScaleTranslation(1.9f, 1.4f, 2.5f, 4.25f));
+        paint.Shader = shader;
+        using var box = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 92.3f, 72.6f), 12, 12);
+        canvas.DrawRoundRect(box, paint);
+        paint.Shader = null;
     }
 
     // A thumbnail is shrunk through its mipmaps.
