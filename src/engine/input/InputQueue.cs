@@ -6,7 +6,8 @@ namespace Easel;
 /// </summary>
 public sealed class InputQueue
 {
-    // A change that does not show (a control that stops catching pointers) is noticed within this time.
+    // A change that does not show where the mouse rests (a control that stops catching pointers there) is noticed within
+    // this time.
     private const double HoverRecheck = 0.25;
 
     // Past this, a held press goes where it lands: a hold that does not end must not take the pointer with it.
@@ -18,7 +19,6 @@ public sealed class InputQueue
     private (Node Node, Vector2 At)? _aimed;
     private Vector2? _mouse;
     private Node? _hovered;
-    private long _hoverChanges = -1;
     private double _hoverCheckedAt;
 
     internal InputQueue()
@@ -104,11 +104,13 @@ public sealed class InputQueue
 
         Pointers.ReportMoves();
 
-        // Under a mouse that rests, what it is over changes only with a change that shows.
+        // Under a mouse that rests, what it is over changes only with a change that shows where it rests: what moves or
+        // changes elsewhere, as a pulse in a corner, costs the hover nothing.
         var stage = Stage.Current;
-        if (any || stage.NeedsRedraw || stage.Changes != _hoverChanges || stage.Clock.Real - _hoverCheckedAt >= HoverRecheck)
+        if (any || stage.HasChangedAtWatched || stage.Clock.Real - _hoverCheckedAt >= HoverRecheck)
         {
-            (_hoverChanges, _hoverCheckedAt) = (stage.Changes, stage.Clock.Real);
+            _hoverCheckedAt = stage.Clock.Real;
+            stage.Watch(_mouse is { } mouse ? new Vector2(mouse.X, stage.Display.Height - mouse.Y) : null);
             UpdateHover();
         }
     }

@@ -34,6 +34,9 @@ public sealed class Stage : IDisposable
     private int _confinement;
     private bool _changedWithin;
 
+    // A pixel that a reader watches for changes that show there, from the top left.
+    private Vector2? _watched;
+
     public Stage(IHost host)
     {
         Host = host;
@@ -128,6 +131,11 @@ public sealed class Stage : IDisposable
 
     /// <summary>Counts the changes that show, so that a reader can tell whether any came since it last looked.</summary>
     internal long Changes { get; private set; }
+
+    /// <summary>
+    /// Whether, since <see cref="Watch"/>, a change has shown at the watched pixel, or one came that may show anywhere.
+    /// </summary>
+    internal bool HasChangedAtWatched { get; private set; } = true;
 
     internal FrameClock Clock { get; }
 
@@ -246,8 +254,11 @@ public sealed class Stage : IDisposable
         if (_confinement > 0)
             _changedWithin = true;
         else
-            NeedsWholeRedraw = true;
+            (NeedsWholeRedraw, HasChangedAtWatched) = (true, true);
     }
+
+    /// <summary>Watches a pixel of the window, from the top left, or none, from now on: see <see cref="HasChangedAtWatched"/>.</summary>
+    internal void Watch(Vector2? pixel) => (_watched, HasChangedAtWatched) = (pixel, false);
 
     /// <summary>
     /// Makes a change that shows only within a subtree, such as a figure that moves, turns or fades. Only the area that the
@@ -316,6 +327,7 @@ public sealed class Stage : IDisposable
         {
             // What a change left half made may show anywhere.
             NeedsWholeRedraw |= _changedWithin;
+            HasChangedAtWatched |= _changedWithin;
             throw;
         }
         finally
@@ -466,8 +478,12 @@ public sealed class Stage : IDisposable
     {
         var min = Vector2.Max(Vector2.Zero, area.Min);
         var max = Vector2.Min(new Vector2(Display.Width, Display.Height), area.Max);
-        if (max.X > min.X && max.Y > min.Y)
-            _damage.Add(Rect.FromCorners(min, max));
+        if (max.X <= min.X || max.Y <= min.Y)
+            return;
+        var pixels = Rect.FromCorners(min, max);
+        _damage.Add(pixels);
+        if (_watched is { } watched && pixels.Contains(watched))
+            HasChangedAtWatched = true;
     }
 
     private IDisposable? TakeOwned()

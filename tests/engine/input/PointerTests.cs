@@ -174,32 +174,66 @@ public sealed class PointerTests : IDisposable
         _stage.Hover(Middle);
         Assert.Equal(Cursor.Hand, _stage.Stage.Input.Cursor);
 
-        // As a window's loop runs it: each step is drawn.
-        void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                _stage.Step();
-                _stage.Draw();
-            }
-        }
-
         // A button's hover may ease in; once it rests, so does the testing.
-        Frames(60);
+        DrawnFrames(60);
         area.Tests = 0;
-        Frames(30);
+        DrawnFrames(30);
         Assert.InRange(area.Tests, 1, 3);
 
         // A change that shows asks again at once.
         area.Node.Get<Button>()!.Node.Invalidate();
         area.Tests = 0;
-        Frames(1);
+        DrawnFrames(1);
         Assert.Equal(1, area.Tests);
 
         // Moved off the mouse: the next frame knows.
         target.Node.AnchoredX = 300;
-        Frames(1);
+        DrawnFrames(1);
         Assert.Equal(Cursor.Arrow, _stage.Stage.Input.Cursor);
+    }
+
+    [Fact]
+    public void A_resting_mouse_follows_what_slides_under_it_from_the_next_frame_and_is_left_alone_by_what_moves_elsewhere()
+    {
+        var area = new CountingArea();
+        // Below the middle, where the window's pixels, counted from the top, and the world's, from the bottom, differ.
+        var mouse = Middle - new Vector2(0, 150);
+        var target = Element(area).Size(100, 40).Anchor(Anchors.Center, x: -140, y: -150).AsButton();
+        var corner = Box(Color.White).Size(20).Anchor(Anchors.TopLeft);
+        _stage.Show(target, corner);
+        _stage.Hover(mouse);
+        DrawnFrames(30);
+        Assert.Equal(Cursor.Arrow, _stage.Stage.Input.Cursor);
+
+        corner.Node.TweenAnchoredX(100, 3);
+        area.Tests = 0;
+        DrawnFrames(30);
+        Assert.InRange(area.Tests, 1, 3);
+
+        // On, then off again: the frame after the one that shows it there shows the hover.
+        target.Node.TweenAnchoredX(140, 1);
+        var (late, hovered) = (new List<int>(), 0);
+        for (var frame = 0; frame < 70; frame++)
+        {
+            var isUnder = target.Node.WorldBounds.Contains(mouse);
+            DrawnFrames(1);
+            hovered += isUnder ? 1 : 0;
+            if (isUnder != (_stage.Stage.Input.Cursor == Cursor.Hand))
+                late.Add(frame);
+        }
+
+        Assert.InRange(hovered, 10, 30);
+        Assert.True(late.Count == 0, "The hover was wrong after frames " + string.Join(", ", late));
+    }
+
+    // As a window's loop runs it: each step is drawn.
+    private void DrawnFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _stage.Step();
+            _stage.Draw();
+        }
     }
 
     [Fact]

@@ -30,6 +30,13 @@ public sealed class LiveOpsJourneys
         app.WaitUntil(() => Controller(app).WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
         app.Wait(0.5);
         app.Screenshot("liveops-tutorial");
+
+        // Back leafs backward, and on the first page keeps the player there: the tutorial is left from its last page only.
+        var tutorial = (LiveOpsEventTutorialPopUpVc)Controller(app).WindowsManager.GetTop()!;
+        app.Tap("Next");
+        app.Escape();
+        app.Escape();
+        Assert.Equal((0, tutorial), (tutorial.CurrentPage, Controller(app).WindowsManager.GetTop()));
         app.Tap("Next");
         app.Tap("Next");
         app.Tap("Got it");

@@ -11,7 +11,8 @@ public sealed partial class ColorListItem
 
     private readonly FadeGroup _completedOverlayImage = new();
     private readonly FadeGroup _progressCanvasGroup = new();
-    private readonly FadeGroup _hits = new();
+    private readonly RisenArea _risen = new();
+    private HitArea _slot = null!;
     private Shape _swatch = null!;
     private Shape _regularOverlayImage = null!;
     private Text _numberText = null!;
@@ -32,17 +33,22 @@ public sealed partial class ColorListItem
                 item._numberText = Element(new Text { Font = Font.Ui(FontWeight.SemiBold), FontSize = 17, Wrap = false })
                     .Unmirrored(),
                 Group(tickMask).Size(15, 12).Unmirrored())
-            .Size(DefaultSize);
+            .Size(DefaultSize).With(item._risen);
         item._completeColorItemAnimation = new(item._numberText, item._progressCanvasGroup, tickMask, tick);
 
-        return Group(
+        // The slot takes the swatch's taps; its pieces take none, and the swatch catches the pointer only where it has risen.
+        foreach (var piece in item.Content.GetAllInChildren<Graphic>(includeInactive: true))
+            piece.IsHitTarget = piece == item._risen;
+
+        var button = Group(
                 item.FinishAnimationAnchor = Group().Size(0),
                 item.DeckArrowAnchor = Group().Size(0).Anchor(Anchors.Center, y: SelectedY + SelectedSize / 2 + 3),
                 item.Content)
             .Size(SelectedSize, 64).Anchor(Anchors.Left).Pivot(Anchors.Center)
             .With(item._completeColorItemAnimation)
-            .With(item._hits)
-            .AsButton(PressLook.Shrink).Set(button => button.DisabledAlpha = 1).Node;
+            .AsButton(PressLook.Shrink).Set(button => button.DisabledAlpha = 1);
+        item._slot = button.Node.Get<HitArea>()!;
+        return button.Node;
 
         // Keeps the palest colours from vanishing into the bar.
         static Shape Rim() => Pill(Colors.Ink.WithAlpha(RimAlpha)).Set(rim => rim.Thickness = 1);
@@ -54,6 +60,16 @@ public sealed partial class ColorListItem
     public Node FinishAnimationAnchor { get; private set; } = null!;
 
     public Node DeckArrowAnchor { get; private set; } = null!;
+
+    /// <summary>
+    /// Where a swatch has risen out of its bar it stops the pointer, so that a press on what shows of it reaches nothing
+    /// behind; within the bar the pointer goes on to what lies under it.
+    /// </summary>
+    private sealed class RisenArea : HitArea
+    {
+        public override bool Contains(Vector2 point) =>
+            base.Contains(point) && Node.GetInParent<ColorList>() is { } bar && !bar.Node.WorldBounds.Contains(Node.ToWorld(point));
+    }
 
     public static Template<SelectedDeckArrow> ArrowTemplate =>
         new(_ => Picture(Icons.Get("pointer_down"), Colors.Dusk, 12).Height(6).Node);

@@ -29,7 +29,7 @@ public sealed partial class ColorListItem : ClickableListItem
         _completeColorItemAnimation.Reset();
         Index = index;
         UIButton?.Interactable = true;
-        _hits.BlocksHits = true;
+        _slot.IsHitTarget = true;
         Dye(color);
         _numberText.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
         _regularOverlayImage.Alpha = RimAlpha;
@@ -97,8 +97,9 @@ public sealed partial class ColorListItem : ClickableListItem
         OnListItemClicked = null;
         UIButton?.Interactable = false;
 
-        // Its slot stays under the colour that slides into it, and its swatch flies over the rest: the taps are theirs.
-        _hits.BlocksHits = false;
+        // Its slot stays under the colour that slides into it, and its swatch flies over the rest: the taps are theirs. What
+        // rises above the bar still stops the pointer, and takes no tap.
+        _slot.IsHitTarget = false;
         _sequence?.Complete();
         _completedOverlayImage.Node.SetActive(true);
         _completedOverlayImage.Alpha = withAnimation ? 0 : 1;

@@ -139,6 +139,39 @@ public sealed class PaletteTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(Colors - 1)]
+    public void A_press_on_a_finished_swatch_where_it_rises_out_of_the_bar_reaches_nothing_behind_it(int finished)
+    {
+        var behind = 0;
+        var picture = Ui.Box(Color.White).Stretch().AsButton();
+        picture.Clicked += () => behind++;
+        _bar.Node.Parent!.AddChild(picture.Node).SendToBack();
+        var (pressed, reached) = (0, new List<string>());
+        for (var frames = 0; frames <= 120; frames += 3)
+        {
+            _save.ColoredRegions.Clear();
+            Open();
+            ScrollTo(finished == Colors - 1 ? float.MaxValue : 0);
+            Finish(finished);
+            _bar.ResetSelectedColor();
+            _stage.Step(frames);
+
+            // Halfway up the part of the swatch that shows above the bar, as drawn in the frame before the press.
+            var (swatch, barTop) = (_bar.FindItem(finished)!.Content.WorldBounds, _bar.Node.WorldBounds.YMax);
+            if (swatch.YMax < barTop + 2)
+                continue;
+            (pressed, behind) = (pressed + 1, 0);
+            _stage.Tap(new Vector2(swatch.Center.X, (barTop + swatch.YMax) / 2));
+            if (behind > 0 || _bar.SelectedColorIndex != ColorList.NoColor)
+                reached.Add($"{frames / 60.0:0.00} s in: {(behind > 0 ? "the picture" : $"colour {_bar.SelectedColorIndex}")}");
+        }
+
+        Assert.InRange(pressed, 3, 41);
+        Assert.True(reached.Count == 0, "Taps through the swatch: " + string.Join("; ", reached));
+    }
+
+    [Theory]
     [InlineData(0.5)]
     [InlineData(0.9)]
     [InlineData(1.2)]
