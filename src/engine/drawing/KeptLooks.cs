@@ -159,12 +159,19 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         var canvas = context.Canvas;
         Span<Rect> rest = stackalloc Rect[4];
-        if (parts.IsEmpty)
-            return DrawBlend(canvas, along);
         using var blend = _mixed is null ? MakeBlend(along) : null;
         using var copies = _mixed is null ? null : new Copies(this, along);
         if (blend is null && copies is null)
             return false;
+
+        // A frame drawn whole shows the blend that the frames drawn in parts before and after it show, mixed in memory where
+        // it is, and draws nothing that they do not.
+        if (parts.IsEmpty)
+        {
+            Draw(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height));
+            return true;
+        }
+
         foreach (var part in parts)
         {
             if (!part.Overlaps(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height)))
