@@ -127,7 +127,7 @@ internal static unsafe class DriverWork
         var (links, slow, milliseconds, linking) = onMain switch { true => OnMain, false => Beside, null => Total };
         var cached = CacheEntries();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"  {what}: the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all; {cached - _cachedAtLastReport} entries of compiled code since the last report"));
+            $"  {what} ({Moment}): the driver linked {links - before.Links} programs in {linking - before.Linking:F0} ms and met {slow - before.SlowDraws} draws slower than {SlowDrawMilliseconds} ms, {milliseconds - before.Milliseconds:F0} ms in all; {cached - _cachedAtLastReport} entries of compiled code since the last report"));
         _cachedAtLastReport = cached;
         string[] shaders;
         lock (Gate)

@@ -31,6 +31,7 @@ internal sealed class WindowedGame : IDisposable
     public WindowedGame(string? contentFolder = null, string config = "{}", WindowSize? size = null, bool tutorial = false)
     {
         NativeHeap.ReturnLargeBlocks();
+        DriverWork.Moment = "before the first frame";
         var driver = DriverWork.Total;
         var options = new LaunchOptions
         {

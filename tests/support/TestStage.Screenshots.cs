@@ -45,7 +45,7 @@ public sealed partial class TestStage
             _frame = Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         }
 
-        Stage.Draw(_frame.Canvas);
+        Stage.Draw(_frame.Canvas, keepsLastDrawing: true);
         Stage.WaitBeforeShowing();
         Host.Gpu?.Flush();
     }

@@ -22,8 +22,8 @@ public sealed partial class TestStage : IDisposable
     public Stage Stage { get; }
 
     /// <summary>
-    /// Whether each step draws its frame too, as a window does, into a target kept for it and never read: for what the
-    /// drawing itself does, such as the programs it has the driver link.
+    /// Whether each step draws its frame too, as a window does, into a target kept for it and never read, in the parts that
+    /// changed since the last: for what the drawing itself does, such as the programs it has the driver link.
     /// </summary>
     public bool DrawsEachFrame { get; set; }
 

@@ -159,12 +159,19 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
 
         var canvas = context.Canvas;
         Span<Rect> rest = stackalloc Rect[4];
-        if (parts.IsEmpty)
-            return DrawBlend(canvas, along);
         using var blend = _mixed is null ? MakeBlend(along) : null;
         using var copies = _mixed is null ? null : new Copies(this, along);
         if (blend is null && copies is null)
             return false;
+
+        // A frame drawn whole shows the blend that the frames drawn in parts before and after it show, mixed in memory where
+        // it is, and draws nothing that they do not.
+        if (parts.IsEmpty)
+        {
+            Draw(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height));
+            return true;
+        }
+
         foreach (var part in parts)
         {
             if (!part.Overlaps(new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height)))
@@ -178,28 +185,28 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
                 if (copies is null)
                     DrawBlend(canvas, blend!, covered, SKBlendMode.Src);
                 else
-                    copies.Draw(canvas, covered, SKBlendMode.Src, renderer.Pixels);
+                    copies.Draw(canvas, covered, isOpaque: true, renderer.Pixels);
                 foreach (var strip in rest[..Renderer.Remainder(part, covered, rest)])
                 {
                     renderer.ClearUncleared(strip);
-                    Draw(strip, SKBlendMode.SrcOver);
+                    Draw(strip);
                 }
             }
             else
             {
                 renderer.ClearUncleared(part);
-                Draw(part, SKBlendMode.SrcOver);
+                Draw(part);
             }
         }
 
         return true;
 
-        void Draw(Rect area, SKBlendMode mode)
+        void Draw(Rect area)
         {
             if (copies is null)
-                DrawBlend(canvas, blend!, area, mode);
+                DrawBlend(canvas, blend!, area, SKBlendMode.SrcOver);
             else
-                copies.Draw(canvas, area, mode);
+                copies.Draw(canvas, area, isOpaque: false);
         }
     }
 
@@ -524,7 +531,11 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         /// Draws the blend over an area, or puts it straight into the window's buffer where <paramref name="pixels"/> can,
         /// which is for an area that the blend covers whole, and that nothing of the frame is drawn in yet.
         /// </summary>
-        public void Draw(SKCanvas canvas, Rect area, SKBlendMode mode, IWindowPixels? pixels = null)
+        /// <param name="isOpaque">
+        /// Whether both looks are opaque all over the area, so that the blend replaces whatever it held. Its copies are then
+        /// told opaque, which has the driver write them without blending, as a plain copy over whatever is there draws.
+        /// </param>
+        public void Draw(SKCanvas canvas, Rect area, bool isOpaque, IWindowPixels? pixels = null)
         {
             var shown = _looks._shown;
             area = area.Intersect(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
@@ -536,7 +547,6 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             var areas = _mixed.Areas;
             _left.Clear();
             _left.Add(area);
-            _paint.BlendMode = mode;
             var depth = canvas.Save();
             canvas.ResetMatrix();
             for (var i = 0; i < areas.Length; i++)
@@ -544,7 +554,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
                 var within = area.Intersect(areas[i]);
                 if (within.Width <= 0 || within.Height <= 0)
                     continue;
-                if ((pixels is null || !_mixed.TryPut(i, within, pixels)) && _mixed.ImageOf(i, within) is { } image)
+                if ((pixels is null || !_mixed.TryPut(i, within, pixels)) && _mixed.ImageOf(i, within, isOpaque) is { } image)
                 {
                     _images.Add(image);
                     canvas.DrawImage(image, within, Exact, _paint);

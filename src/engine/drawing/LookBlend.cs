@@ -149,11 +149,13 @@ internal sealed unsafe class LookBlend : IDisposable
     /// The blend within part of one of the areas as an image for this frame's drawing, its pixels read at the flush: only
     /// those, since a driver uploads all of an image drawn.
     /// </summary>
-    public SKImage? ImageOf(int area, Rect within)
+    /// <param name="isOpaque">Whether both looks are opaque at every pixel within, and so the blend.</param>
+    public SKImage? ImageOf(int area, Rect within, bool isOpaque = false)
     {
         var rect = _areas[area];
         var (x, y) = ((int)(within.X - rect.X), (int)(within.Y - rect.Y));
-        var info = new SKImageInfo((int)within.Width, (int)within.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        var info = new SKImageInfo((int)within.Width, (int)within.Height, SKColorType.Bgra8888,
+            isOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
         lock (_gate)
         {
             if (_isDisposed)

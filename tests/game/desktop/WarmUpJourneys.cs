@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Easel.Testing;
 using SkiaSharp;
 using Tintora.App;
+using Tintora.Coloring;
 using Tintora.Saves;
 using Tintora.Tests.Journeys;
 
@@ -39,9 +40,7 @@ public sealed partial class WarmUpJourneys
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         app.Wait(1);
 
-        var linked = OffscreenGpu.LinkedOnThisThread.Skip(before).ToList();
-        Assert.True(linked.Count == 0,
-            $"{linked.Count} programs were linked after the warm-up, reading: {string.Join("; ", linked.Select(program => Inputs(program.Fragment)).Distinct())}");
+        AssertNoneLinkedSince(before);
     }
 
     // The library's first seconds on a night at a tablet's size: the cards come in, the holiday room's picture rounded
@@ -63,6 +62,32 @@ public sealed partial class WarmUpJourneys
         app.Stage.DrawsEachFrame = true;
         app.Wait(10);
 
+        AssertNoneLinkedSince(before);
+    }
+
+    // A new player's first colour: the tutorial zooms onto its regions and pulses their highlight, drawn in parts as the
+    // window draws it, from two kept looks of the picture blended at each beat.
+    [Fact]
+    public void After_the_warm_up_the_tutorials_first_colour_pulses_its_regions_linking_no_program()
+    {
+        using var app = Journey.Launch();
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        app.Library.WaitForThumbnails();
+        WarmUp(app.Stage);
+        app.Stage.DrawsEachFrame = true;
+        var game = app.Play(withTutorial: true);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialPickColor));
+        var before = OffscreenGpu.LinkedOnThisThread.Count;
+
+        game.SelectColor(2);
+        app.WaitUntil(() => app.Sees(GameTexts.TutorialTapRegion));
+        app.Wait(4);
+
+        AssertNoneLinkedSince(before);
+    }
+
+    private static void AssertNoneLinkedSince(int before)
+    {
         var linked = OffscreenGpu.LinkedOnThisThread.Skip(before).ToList();
         Assert.True(linked.Count == 0,
             $"{linked.Count} programs were linked after the warm-up, reading: {string.Join("; ", linked.Select(program => Inputs(program.Fragment)).Distinct())}");
