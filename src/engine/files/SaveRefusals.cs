@@ -13,10 +13,12 @@ namespace Easel;
 /// than refusing a save.
 /// </param>
 /// <param name="IsAfterTaken">
-/// The disk had taken a save of the file in this run since it last refused one: news to a player told of an earlier refusal.
+/// The disk had taken a save of the file in this run since it last refused one: news to a player told of an earlier refusal,
+/// if that take came after the telling (<see cref="TakenAt"/>).
 /// </param>
+/// <param name="TakenAt">Where that take stands among the run's takes (<see cref="SaveRefusals.Takes"/>); 0 without one.</param>
 public readonly record struct SaveRefusal(
-    string File, bool IsOutOfSpace, bool IsUnreadable = false, bool IsLost = false, bool IsAfterTaken = false);
+    string File, bool IsOutOfSpace, bool IsUnreadable = false, bool IsLost = false, bool IsAfterTaken = false, long TakenAt = 0);
 
 /// <summary>
 /// Where the saves that the disk refused are told, so that the player can be told in turn. Safe on any thread; listeners
@@ -28,9 +30,10 @@ public sealed class SaveRefusals
     private readonly Stage _stage = Stage.Current;
     private readonly List<SaveRefusal> _unheard = [];
 
-    // The files whose latest save the disk took, by their full paths.
-    private readonly ConcurrentDictionary<string, byte> _taken = new(StringComparer.Ordinal);
+    // The files whose latest save the disk took, by their full paths, with the number of that take.
+    private readonly ConcurrentDictionary<string, long> _taken = new(StringComparer.Ordinal);
     private Action<SaveRefusal>? _refused;
+    private long _takes;
 
     public event Action<SaveRefusal>? Refused
     {
@@ -44,11 +47,20 @@ public sealed class SaveRefusals
         remove => _refused -= value;
     }
 
-    public void Report(string path, bool isOutOfSpace) =>
-        Tell(new SaveRefusal(Path.GetFileName(path), isOutOfSpace, IsAfterTaken: _taken.TryRemove(path, out _)));
+    /// <summary>
+    /// How many saves the disk has taken in this run: a refusal of a file taken at or before this is no news to a player
+    /// told of a refusal now.
+    /// </summary>
+    public long Takes => Interlocked.Read(ref _takes);
+
+    public void Report(string path, bool isOutOfSpace)
+    {
+        var isAfterTaken = _taken.TryRemove(path, out var takenAt);
+        Tell(new SaveRefusal(Path.GetFileName(path), isOutOfSpace, IsAfterTaken: isAfterTaken, TakenAt: takenAt));
+    }
 
     /// <summary>A save that the disk took, after which a refusal of the same file is news again.</summary>
-    public void ReportTaken(string path) => _taken.TryAdd(path, 0);
+    public void ReportTaken(string path) => _taken[path] = Interlocked.Increment(ref _takes);
 
     /// <summary>A saved file that the disk would not give back, however often asked, and that is not written over.</summary>
     public void ReportUnreadable(string path) =>

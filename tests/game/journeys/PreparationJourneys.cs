@@ -167,6 +167,39 @@ public sealed class PreparationJourneys
     }
 
     [Fact]
+    public void A_room_whose_time_ran_out_says_so_though_its_resources_open_only_after_the_library_has_come()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+        var finish = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(
+            EventPreparationController.Instance!.Processor.Events.Single().EventData.FinishTime);
+
+        // The room's resources open on a worker at the start; a slow disk holds them there while the library comes.
+        var resources = Path.Combine(Halvora.Events.Core.PackagesUtils.SaveFolder, $"{(int)Halvora.Events.Core.EventPackageType.Resources}_");
+        var disk = new FaultyFileSystem();
+        using var opens = new ManualResetEventSlim();
+        disk.FailWhen = operation =>
+        {
+            if (operation.Name == "OpenRead" && operation.Path.Contains(resources, StringComparison.Ordinal))
+                opens.Wait();
+            return false;
+        };
+        try
+        {
+            app.Restart(setup => setup with { Now = finish.AddHours(3), Files = disk });
+            app.Wait(2);
+            Assert.IsType<MainMenuWindowController>(app.Top);
+        }
+        finally
+        {
+            opens.Set();
+        }
+
+        app.WaitForWindow<EventPreparationFinishPopup>();
+        Assert.True(app.Sees("Time is up"));
+    }
+
+    [Fact]
     public void A_won_room_whose_win_did_not_show_over_it_shows_it_on_the_menu()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });

@@ -207,6 +207,45 @@ public sealed class DiskTrial
     }
 
     [Fact]
+    public void A_save_refused_in_its_file_and_then_in_its_copy_is_told_once_though_a_slow_disk_refuses_the_copy_after_the_player_read_of_it()
+    {
+        var disk = new FaultyFileSystem();
+        using var app = Journey.Launch(new() { Files = disk });
+        var game = app.Play();
+        var regions = game.Uncolored().OrderBy(region => region.colorIndex).Take(2).ToList();
+        game.Color(regions[0]);
+        app.Stage.Stage.Get<SaveWriter>().Settle();
+
+        // The disk comes to the progress's copy only once the player has dismissed what its refusal of the file told.
+        using var copy = new ManualResetEventSlim();
+        var copyRefused = 0;
+        disk.FailWhen = operation =>
+        {
+            if (operation.Path.Contains("levels_data" + SavedFile.Suffix, StringComparison.Ordinal))
+            {
+                copy.Wait();
+                Interlocked.Increment(ref copyRefused);
+            }
+            return operation.Name is "WriteAllBytes" or "Move";
+        };
+        try
+        {
+            game.Color(regions[1]);
+            app.WaitForScreen(SaveRefusedNotice.ScreenId).Tap(CommonTexts.Ok);
+            app.WaitUntil(() => app.Top is GameWindowController);
+        }
+        finally
+        {
+            copy.Set();
+        }
+
+        app.Stage.Stage.Get<SaveWriter>().Settle();
+        Assert.True(Volatile.Read(ref copyRefused) > 0);
+        app.Wait(1);
+        Assert.IsType<GameWindowController>(app.Top);
+    }
+
+    [Fact]
     public void A_picture_whose_progress_was_lost_with_its_copy_shows_none_of_it_and_keeps_its_image_in_every_run_after()
     {
         using var app = Journey.Launch();

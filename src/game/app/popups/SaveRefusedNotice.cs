@@ -36,6 +36,8 @@ public sealed class SaveRefusedNotice
     // A module store's ring numbers its copies.
     private const string RingSuffix = "_back00";
 
+    private readonly SaveRefusals _refusals;
+
     private bool _isOutOfSpace;
     private bool _isWriteRefused;
     private Holding _lost;
@@ -44,10 +46,15 @@ public sealed class SaveRefusedNotice
     private bool _isTold;
     private bool _isAsked;
 
+    // The disk's takes up to the moment the player was last shown the notice.
+    private long _takesWhenShown;
+
     public SaveRefusedNotice()
     {
         var stage = Stage.Current;
-        stage.Get<SaveRefusals>().Refused += OnRefused;
+        var refusals = stage.Get<SaveRefusals>();
+        _refusals = refusals;
+        refusals.Refused += OnRefused;
 
         // Looked at after each frame's work, so that a screen that settled in it is seen; told early in the next.
         stage.On(FramePhase.Layout, () =>
@@ -101,8 +108,9 @@ public sealed class SaveRefusedNotice
     private void OnRefused(SaveRefusal refusal)
     {
         // The player was told that everything is saved once the disk allows it: a file refused after the disk took its saves
-        // again is news.
-        if (_isTold && !refusal.IsAfterTaken)
+        // again is news. A take that came before the player saw the notice is not: a slow disk may refuse the copy of a save
+        // after the player has read of the refusal of the file itself, and that is the refusal they were told of.
+        if (_isTold && !(refusal.IsAfterTaken && refusal.TakenAt > _takesWhenShown))
             return;
         if (_isTold)
             (_isTold, _isPending, _isOutOfSpace, _isWriteRefused, _lost, _unreadable) = (false, false, false, false, default, default);
@@ -148,6 +156,7 @@ public sealed class SaveRefusedNotice
                     _ => (UnreadableTitleKey, UnreadableTextKey),
                 },
             };
+        _takesWhenShown = _refusals.Takes;
         windows.Open<ZarnPopupController, ZarnPopupData>(new ZarnPopupData(title, text, ScreenId, ok), isPopup: true);
     }
 

@@ -17,6 +17,8 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
     private readonly UiSceneSettings _popupSettings = UiSceneSettings.Of(
         EventPreparationFinishPopup.Template, EventPreparationTutorialPopup.Template);
 
+    private readonly HashSet<PreparationEvent> _awaitingResources = [];
+
     public CoreUi? CoreUi { get; private set; }
 
     /// <summary>The award that the content of a win popup shows.</summary>
@@ -84,17 +86,37 @@ public sealed class SubControllerUi(EventPreparationController controller) : Sub
             if (ev.FinishEventStrategy.IsAutoFinishedByTime)
                 ev.HideEvent(false);
         }
-        foreach (var ev in Controller.Processor.Events.ToList())
+        var ready = Controller.Processor.Events.Where(ev => !AwaitsResources(ev)).ToList();
+        foreach (var ev in ready)
         {
             if (ev.TryShowFinishWinPopup(onPopupClosed))
                 return true;
         }
-        foreach (var ev in Controller.Processor.Events.ToList())
+        foreach (var ev in ready)
         {
             if (ev.TryShowFinishLosePopup(onPopupClosed))
                 return true;
         }
         return false;
+    }
+
+    // A finish popup reads the room's resources, which open off the frame early in a start, and a room whose popup cannot
+    // open goes without it: one whose resources are still opening has its turn again once they have.
+    private bool AwaitsResources(PreparationEvent ev)
+    {
+        if (!(ev.EventData.IsWin || ev.EventData.State == PreparationEventState.Finished)
+            || !ev.Packages.IsOpening(EventPackageType.Resources))
+            return false;
+        if (_awaitingResources.Add(ev))
+        {
+            ev.Packages.AfterOpening(EventPackageType.Resources, () =>
+            {
+                _awaitingResources.Remove(ev);
+                if (!ev.IsRemoved)
+                    RequestShowPopup();
+            });
+        }
+        return true;
     }
 
     public bool OpenEventScreen(uint eventId, string? placement) => OpenEventScreen(eventId, placement, returnToWinScreen: false);
