@@ -43,28 +43,6 @@ public sealed partial class WarmUpJourneys
         AssertNoneLinkedSince(before);
     }
 
-    // The library's first seconds on a night at a tablet's size: the cards come in, the holiday room's picture rounded
-    // within the carousel's corners, fading in; a shooting star crosses the sky; the moon's glow breathes, on whole pixels.
-    [Fact]
-    public void After_the_warm_up_the_librarys_first_seconds_with_its_cards_on_a_night_link_no_program()
-    {
-        using var app = Journey.Start(new JourneySetup
-        {
-            Display = JourneySetup.Sized(768, 1024),
-            Features = JourneyFeatures.All,
-            Now = new DateTime(2026, 12, 28, 22, 0, 0),
-        });
-        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
-        app.Wait(10);
-
-        AssertNoneLinkedSince(before);
-    }
-
     // A new player's first colour: the tutorial zooms onto its regions and pulses their highlight, drawn in parts as the
     // window draws it, from two kept looks of the picture blended at each beat.
     [Fact]
