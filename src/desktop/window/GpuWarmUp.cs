@@ -4,14 +4,14 @@ namespace Tintora.Desktop;
 
 /// <summary>
 /// Draws, piece by piece, one of each kind of thing that the splash, the library, a picture's opening, its play and its win
-/// draw. The first time a driver meets a kind of drawing it compiles a program for it, which a software driver takes
+/// draw, and the screens met after those: the win's second screen, the way back and the postcards'. The first time a driver meets a kind of drawing it compiles a program for it, which a software driver takes
 /// milliseconds over, tens of them on a busy machine: the splash's first frames met them all at once, and a first pan or tap
 /// met the picture's.
 /// The splash's kinds come first, drawn on another thread while the game sets itself up; what the first frame cuts short, and
 /// the picture's own shaders, are drawn later on the main thread, a piece at a time, in frames that show nothing new, and what
 /// is still left when a picture opens, all at once in the frame of its change of scene. Nothing of it is ever shown.
 /// </summary>
-internal sealed class GpuWarmUp : IDisposable
+internal sealed partial class GpuWarmUp : IDisposable
 {
     private const int ImageSide = 48;
     private const int EvenSide = 16;
@@ -204,6 +204,9 @@ internal sealed class GpuWarmUp : IDisposable
         foreach (var piece in PlaySamples(tint))
             yield return piece;
         foreach (var piece in WinSamples(tint))
+            yield return piece;
+
+        foreach (var piece in LaterScreensSamples())
             yield return piece;
 
         // A frame that changes in parts is drawn into a copy of the window rather than into the window, a target of another

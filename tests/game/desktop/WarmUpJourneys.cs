@@ -5,6 +5,8 @@ using Tintora.App;
 using Tintora.Coloring;
 using Tintora.Saves;
 using Tintora.Tests.Journeys;
+using EventPreparationBanner = Halvora.Event.Preparation.EventPreparationBanner;
+using EventPreparationPromoWidget = Halvora.Event.Preparation.EventPreparationPromoWidget;
 
 namespace Tintora.Desktop.Tests;
 
@@ -12,13 +14,15 @@ public sealed partial class WarmUpJourneys
 {
     // A driver compiles a program the first time it meets a kind of drawing, a software one for tens of milliseconds on a busy
     // machine: any program linked in a frame a player sees is a stutter on a first run. The warm-up is drawn into a target of
-    // the kind the frames are drawn into, as the window's is into its own.
+    // the kind the frames are drawn into, as the window's is into its own. The win's second screen holds the holiday room's
+    // card, which it shows once the room has come.
     [Fact]
     public void After_the_warm_up_a_picture_opened_from_its_thumbnail_played_and_won_links_no_program()
     {
-        using var app = Journey.Launch();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
         app.Service<PlayerData>().TutorialData.TutorialCompleted = true;
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         app.Library.WaitForThumbnails();
         WarmUp(app.Stage);
         var before = OffscreenGpu.LinkedOnThisThread.Count;
@@ -35,6 +39,7 @@ public sealed partial class WarmUpJourneys
         game.ColorEverything(except: 1);
         app.Stage.DrawsEachFrame = true;
         game.Win();
+        app.WaitUntil(() => app.All<EventPreparationPromoWidget>().Count > 0);
         app.Wait(2);
         app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen);

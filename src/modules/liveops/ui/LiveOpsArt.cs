@@ -18,10 +18,13 @@ public static class LiveOpsArt
         // The hills are wide and low, so that on a card, too, their tops read as rolling ground rather than as discs.
         var sink = kind == Kind.Banner ? 0.25f : 0;
         // The glow fades out to nothing from a warm centre: a flat ring of it read over the blue as a grey disc.
+        // It is small and fades fast, so no band shows without dithering, and it is drawn at just short of its whole strength:
+        // so drawn, it is a fade that the library's sky draws too, rather than a kind of its own.
         var light = Color.Hex(0xFFE3A3);
         var glow = sun * 2.4f;
+        var fade = Gradient.Radial(light.WithAlpha(0.45f), light.WithAlpha(0.14f), light.WithAlpha(0)) with { IsDithered = false };
         var sunlight = Group(
-            Box(Gradient.Radial(light.WithAlpha(0.45f), light.WithAlpha(0.14f), light.WithAlpha(0))).Size(glow)
+            Box(fade).Set(box => box.Color = Color.White.WithAlpha(0.99f)).Size(glow)
                 .Anchor(Anchors.TopRight, sunAt.X + (glow - sun) / 2, sunAt.Y + (glow - sun) / 2),
             Circle(Color.Hex(0xFFD978), sun).Anchor(Anchors.TopRight, sunAt.X, sunAt.Y));
         return Group(
