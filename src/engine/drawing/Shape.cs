@@ -11,6 +11,8 @@ public readonly record struct Stroke(Color Color, float Width);
 [Bundled("shape")]
 public class Shape : Graphic
 {
+    private const float KeptSizeReach = 2;
+
     private SKVertices? _shadow;
     private (Rect, Corners, Shadow) _shadowKey;
     private FillClip? _fill;
@@ -23,6 +25,12 @@ public class Shape : Graphic
     public Stroke Stroke { get; set => Change(ref field, value); }
 
     public Shadow Shadow { get; set => Change(ref field, value); }
+
+    /// <summary>
+    /// Keeps as many whole pixels across wherever it lies, as a hairline must: edges moved onto pixels one by one leave a line
+    /// one unit high, at a scale of 1.3, one pixel thick under one row of a list and two under the next.
+    /// </summary>
+    public bool KeepsSize { get; set => Change(ref field, value); }
 
     /// <summary>How the fill meets what lies under it; stroke and shadow are laid over.</summary>
     public Blend Blend { get; set => Change(ref field, value); }
@@ -43,7 +51,8 @@ public class Shape : Graphic
 
     public FillMethod FillMethod { get; set => Change(ref field, value); }
 
-    protected override Rect Bounds => Node.Rect.Grow(Shadow.Reach);
+    // A size kept whole may reach a pixel past the rect's far edge.
+    protected override Rect Bounds => Node.Rect.Grow(Shadow.Reach + (KeepsSize ? KeptSizeReach : 0));
 
     private ShaderSlot Shader => field ??= new ShaderSlot(this);
 
@@ -53,7 +62,7 @@ public class Shape : Graphic
             return;
 
         var canvas = context.Canvas;
-        var rect = Corners == Corners.Full ? Node.Rect : context.Snap(Node.Rect);
+        var rect = Corners == Corners.Full ? Node.Rect : KeepsSize ? context.SnapKeepingSize(Node.Rect) : context.Snap(Node.Rect);
         var corners = Corners.FitTo(rect.Size);
         var isArc = FillAmount < 1 && Thickness > 0 && Corners == Corners.Full && FillMethod >= FillMethod.Clockwise;
         if (FillAmount < 1 && !isArc)

@@ -107,7 +107,7 @@ public sealed class LeaderboardPlayerEntryView : ListRow
                                 view._username = Label(Fonts.Body, Colors.Ink).OneLine().Verbatim().Leading().Flexible(),
                                 view._score = Label(Fonts.Title, Colors.Ink).OneLine())
                             .AlignItems(Align.Center).Padding(Metrics.PageMargin + 4, 0),
-                        (view._divider = Box(Colors.Hairline).Height(1).Dock(Edge.Bottom, Insets.Symmetric(Metrics.PageMargin, 0)).Node))
+                        (view._divider = Separator().Dock(Edge.Bottom, Insets.Symmetric(Metrics.PageMargin, 0)).Node))
                     .Stretch().Node)
             .Height(RowHeight).With(view._fade = new FadeGroup()));
 

@@ -48,7 +48,12 @@ public static partial class Kit
     /// <summary>A white group whose rows stand one under the other.</summary>
     public static ColumnLayout Card(params ReadOnlySpan<Node?> rows) => Column(rows).Background(Colors.Paper, Metrics.CardRadius);
 
-    public static Shape Separator() => Box(Colors.Hairline).Height(1);
+    public static Shape Separator()
+    {
+        var line = Box(Colors.Hairline).Height(1);
+        line.KeepsSize = true;
+        return line;
+    }
 
     public static Spinner BusyRing(Color? color = null, float size = 32) =>
         Ring(color ?? Colors.Dusk, size, size / 9).Set(ring => ring.FillAmount = 0.72f).As(new Spinner());

@@ -44,6 +44,32 @@ public sealed class KitTests
         Assert.False(shot[2, 384].IsNear(Colors.Mist));
     }
 
+    // A window whose scale is not whole puts a row's edges between pixels. Its separators, one unit high, were drawn one pixel
+    // thick under some rows of a list and two under others, as the settings showed at 1200x1000 and 1920x1200.
+    [Theory]
+    [InlineData(1200, 1000)]
+    [InlineData(1920, 1200)]
+    [InlineData(390, 780)]
+    public void The_separators_of_a_list_are_all_as_thick_at_any_scale(int width, int height)
+    {
+        using var stage = new TestStage(new HeadlessHost { Display = new Display(width, height, 160) });
+        TestWindows.Start("en", SeparatedRows.Template).Open<SeparatedRows>();
+        stage.Step();
+
+        var shot = stage.Draw();
+        var (thicknesses, run) = (new List<int>(), 0);
+        for (var y = 0; y < height; y++)
+        {
+            if (shot[width / 2, y].IsNear(Colors.Hairline))
+                run++;
+            else if (run > 0)
+                (thicknesses, run) = ([.. thicknesses, run], 0);
+        }
+
+        Assert.Equal(SeparatedRows.Count, thicknesses.Count);
+        Assert.True(thicknesses.Distinct().Count() == 1, $"Separators drawn {string.Join(", ", thicknesses)} pixels thick.");
+    }
+
     private sealed class SamplePage : AbstractWindowViewController
     {
         public static Template<SamplePage> Template => new(view =>
@@ -90,6 +116,18 @@ public sealed class KitTests
         public override string ScreenId => "sample_dialog";
 
         protected override void OnInit() => Cancel.Clicked += () => Manager.Back();
+    }
+
+    private sealed class SeparatedRows : AbstractWindowViewController
+    {
+        public const int Count = 9;
+
+        public static Template<SeparatedRows> Template => new(_ =>
+            Page(Colors.Mist,
+                Card([.. Enumerable.Range(0, Count).SelectMany(row => new Node[] { Box(Colors.Paper).Height(44 + (row * 1.37f)).Node, Separator().Node })])
+                    .Padding(Metrics.PageMargin)));
+
+        public override string ScreenId => "separated_rows";
     }
 
     private sealed class SampleSheet : AbstractWindowViewController
