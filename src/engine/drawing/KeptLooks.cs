@@ -65,6 +65,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     // within the areas, which the stage tells it; none until then, or where the host cannot put and read its pixels.
     private LookBlend? _window;
     private float? _forcedAlong;
+    private bool _drewForced;
 
     public string Name => name;
 
@@ -173,6 +174,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         using var copies = _mixed is null ? null : new Copies(this, along);
         if (blend is null && copies is null)
             return false;
+        _drewForced |= _forcedAlong is not null;
 
         // A frame drawn whole shows the blend that the frames drawn in parts before and after it show, mixed in memory where
         // it is, and draws nothing that they do not.
@@ -277,10 +279,13 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             NativeMemory.Free(second);
         }
 
+        // The subtree drawn as it always is, through its shader at the value now, would be no end of the value.
         bool Read(float along, uint* into)
         {
-            _forcedAlong = along;
+            (_forcedAlong, _drewForced) = (along, false);
             draw();
+            if (!_drewForced || !IsServing)
+                return false;
             foreach (var area in areas)
             {
                 var at = into + (((nint)area.Y - _shown.Top) * width) + ((nint)area.X - _shown.Left);
