@@ -9,7 +9,7 @@ namespace Tintora.Desktop;
 /// a software driver makes as a copy of bytes where the formats match and nothing is scaled, flipped or cut by a scissor: the
 /// texture takes the window's byte order, blue first, and the copy is turned upside down in GL's terms, which count rows from
 /// the bottom, where the driver keeps a window's rows from the top, as memory holds them: there it is no turn at all. Skia is
-/// then told that the driver's state is no longer what it left.
+/// then told that the driver's state is no longer what it left. It reads the buffer back in the same byte order.
 /// </summary>
 internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
 {
@@ -25,6 +25,11 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
     private const int UnpackSkipPixels = 0x0CF4;
     private const int UnpackAlignment = 0x0CF5;
     private const int PixelUnpackBuffer = 0x88EC;
+    private const int PixelPackBuffer = 0x88EB;
+    private const int PackRowLength = 0x0D02;
+    private const int PackSkipRows = 0x0D03;
+    private const int PackSkipPixels = 0x0D04;
+    private const int PackAlignment = 0x0D05;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColorAttachment0 = 0x8CE0;
@@ -49,6 +54,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
     private readonly delegate* unmanaged<int, int> _checkFramebufferStatus;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blitFramebuffer;
     private readonly delegate* unmanaged<int, void> _disable;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private uint _texture;
     private uint _framebuffer;
     private int _width;
@@ -76,6 +82,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         _checkFramebufferStatus = (delegate* unmanaged<int, int>)find("glCheckFramebufferStatus");
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)find("glBlitFramebuffer");
         _disable = (delegate* unmanaged<int, void>)find("glDisable");
+        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)find("glReadPixels");
     }
 
     /// <summary>The height of the buffer put into, which the driver counts from the bottom.</summary>
@@ -96,7 +103,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         && _texImage2D is not null && _texSubImage2D is not null && _pixelStorei is not null && _bindBuffer is not null
         && _genFramebuffers is not null && _deleteFramebuffers is not null && _bindFramebuffer is not null
         && _framebufferTexture2D is not null && _checkFramebufferStatus is not null && _blitFramebuffer is not null
-        && _disable is not null;
+        && _disable is not null && _readPixels is not null;
 
     public bool TryPut(Rect area, nint pixels, int rowBytes)
     {
@@ -127,6 +134,45 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         {
             _gpu.ResetContext();
         }
+    }
+
+    public bool TryRead(Rect area, nint pixels, int rowBytes)
+    {
+        var (x, y, width, height) = ((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        if (_isBroken || width <= 0 || height <= 0 || rowBytes % 4 != 0 || rowBytes < 4 * width || y < 0
+            || y + height > WindowHeight)
+            return false;
+
+        // What Skia holds of the frame goes to the driver first.
+        _gpu.Flush();
+        try
+        {
+            _bindBuffer(PixelPackBuffer, 0);
+            _bindFramebuffer(ReadFramebuffer, _target);
+            _pixelStorei(PackAlignment, 4);
+            _pixelStorei(PackRowLength, rowBytes / 4);
+            _pixelStorei(PackSkipRows, 0);
+            _pixelStorei(PackSkipPixels, 0);
+            _readPixels(x, WindowHeight - y - height, width, height, Bgra, UnsignedByte, (void*)pixels);
+            _pixelStorei(PackRowLength, 0);
+        }
+        finally
+        {
+            _gpu.ResetContext();
+        }
+
+        // GL gives the bottom row first.
+        var row = new Span<byte>(new byte[4 * width]);
+        for (var (top, bottom) = (0, height - 1); top < bottom; (top, bottom) = (top + 1, bottom - 1))
+        {
+            var above = new Span<byte>((byte*)pixels + ((nint)top * rowBytes), 4 * width);
+            var below = new Span<byte>((byte*)pixels + ((nint)bottom * rowBytes), 4 * width);
+            above.CopyTo(row);
+            below.CopyTo(above);
+            row.CopyTo(below);
+        }
+
+        return true;
     }
 
     public void Dispose()

@@ -55,6 +55,17 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     // plain copy, which a software rasteriser does at a fraction of the cost of the blend's two samples and mix a pixel.
     // None where the looks are drawn for the image alone, or where the areas are too large to keep.
     private LookBlend? _mixed;
+    private bool[]? _tiles;
+
+    // The window itself within those areas, all that a frame shows there drawn over the blend and under it, at either end of
+    // the value, read back from the window's buffer and mixed in memory in the same way: a frame in which nothing else changes
+    // there puts it into the window as it is and draws nothing, so that a software rasteriser is not woken for the few
+    // graphics that lie over the picture (a tooltip, the edge of a bar). Whatever lies over or under the picture only covers
+    // it or is covered, so the window too follows the value in a straight line. It holds only until something else changes
+    // within the areas, which the stage tells it; none until then, or where the host cannot put and read its pixels.
+    private LookBlend? _window;
+    private float? _forcedAlong;
+    private bool _drewForced;
 
     public string Name => name;
 
@@ -92,8 +103,8 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             return false;
 
         // A blend mixed in memory that no pixel of moves is the frame already shown: the value moves, and nothing is drawn.
-        var shows = _mixed?.MixAt(LookBlend.WeightOf(along)) ?? true;
-        stage.ChangeWithinPixels(ImageNode, shows ? _changes.AsSpan() : [], (material, name, value),
+        var shows = (_window ?? _mixed)?.MixAt(LookBlend.WeightOf(along)) ?? true;
+        stage.MoveLooks(this, ImageNode, shows ? _changes.AsSpan() : [], (material, name, value),
             static move => move.material.SetFloat(move.name, move.value));
         return true;
     }
@@ -149,7 +160,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             return false;
         }
 
-        var along = (material.GetFloat(name) - from) / (to - from);
+        var along = _forcedAlong ?? (material.GetFloat(name) - from) / (to - from);
         if (!float.IsFinite(along) || along is < 0 or > 1 || matrix.SkewX != 0 || matrix.SkewY != 0)
             return false;
         if (_from is { IsDestroyed: true } || _to is { IsDestroyed: true })
@@ -163,6 +174,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         using var copies = _mixed is null ? null : new Copies(this, along);
         if (blend is null && copies is null)
             return false;
+        _drewForced |= _forcedAlong is not null;
 
         // A frame drawn whole shows the blend that the frames drawn in parts before and after it show, mixed in memory where
         // it is, and draws nothing that they do not.
@@ -208,6 +220,88 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             else
                 copies.Draw(canvas, area, isOpaque: false);
         }
+    }
+
+    /// <summary>Whether the window's own pixels are kept over the areas that a move changes, ready to be put as they are.</summary>
+    internal bool HoldsWindow => _window is not null && IsServing;
+
+    /// <summary>The areas of the window that a move along the value changes, while the looks serve.</summary>
+    internal ReadOnlySpan<Rect> ChangingAreas => IsServing ? _changes.AsSpan() : [];
+
+    /// <summary>
+    /// Puts the window's pixels kept over the areas that a move changes, mixed for the value now, into the window's buffer,
+    /// for a frame in which nothing else changed there; tells whether it put them all. If not, the frame is drawn as always.
+    /// </summary>
+    internal bool TryPutWindow(IWindowPixels pixels)
+    {
+        if (!HoldsWindow || _material is not { } material)
+            return false;
+        var along = (material.GetFloat(name) - from) / (to - from);
+        if (!float.IsFinite(along) || along is < 0 or > 1)
+            return false;
+        _window!.MixAt(LookBlend.WeightOf(along));
+        var areas = _window.Areas;
+        for (var i = 0; i < areas.Length; i++)
+        {
+            if (!_window.TryPut(i, areas[i], pixels))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the window's pixels over the areas that a move changes, at either end of the value, each drawn by
+    /// <paramref name="draw"/> into the window's buffer in a frame in which nothing else changed there, and read back from it;
+    /// tells whether it kept them. The caller then shows the frame for the value now.
+    /// </summary>
+    internal unsafe bool TryKeepWindow(IWindowPixels pixels, Action draw)
+    {
+        DropWindow();
+        if (!IsServing || _mixed is null || _tiles is null)
+            return false;
+        var (width, height) = (_shown.Width, _shown.Height);
+        var areas = _mixed.Areas.ToArray();
+        var size = (nuint)width * (nuint)height;
+        var first = (uint*)NativeMemory.Alloc(size, sizeof(uint));
+        var second = (uint*)NativeMemory.Alloc(size, sizeof(uint));
+        try
+        {
+            if (!Read(0, first) || !Read(1, second))
+                return false;
+            _window = LookBlend.Keep(new(first, second, width, height, _shown.Location), _tiles, Tile, areas);
+            return _window is not null;
+        }
+        finally
+        {
+            _forcedAlong = null;
+            NativeMemory.Free(first);
+            NativeMemory.Free(second);
+        }
+
+        // The subtree drawn as it always is, through its shader at the value now, would be no end of the value.
+        bool Read(float along, uint* into)
+        {
+            (_forcedAlong, _drewForced) = (along, false);
+            draw();
+            if (!_drewForced || !IsServing)
+                return false;
+            foreach (var area in areas)
+            {
+                var at = into + (((nint)area.Y - _shown.Top) * width) + ((nint)area.X - _shown.Left);
+                if (!pixels.TryRead(area, (nint)at, 4 * width))
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Lets go of the window's pixels kept, after a change that may show within the areas that they cover.</summary>
+    internal void DropWindow()
+    {
+        _window?.Dispose();
+        _window = null;
     }
 
     /// <summary>Lets go of the looks of every subtree that a change within <paramref name="node"/> may show in.</summary>
@@ -454,7 +548,10 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
                 _changes.Add(area);
             _changesFound = true;
             if (whole is not null)
+            {
                 _mixed = LookBlend.Keep(new(first, second, width, height, _shown.Location), tiles, Tile, _changes.AsSpan());
+                _tiles = tiles;
+            }
         }
         finally
         {
@@ -506,7 +603,8 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         _from?.Dispose();
         _to?.Dispose();
         _mixed?.Dispose();
-        _mixed = null;
+        DropWindow();
+        (_mixed, _tiles) = (null, null);
         (_from, _to, _opaque, _changesFound) = (null, null, default, false);
         _changes.Clear();
     }

@@ -34,6 +34,13 @@ public sealed class Stage : IDisposable
     private int _confinement;
     private bool _changedWithin;
 
+    // The looks kept of a subtree that moved along their value since the last drawing, and where every other change since
+    // shows, joined as the damage is: a frame in which only the looks moved puts the window's pixels that they keep and draws
+    // nothing. The looks that keep the window's pixels let them go at any other change that shows within their areas.
+    private KeptLooks? _movedLooks;
+    private readonly DamagedAreas _otherDamage = new(16);
+    private KeptLooks? _windowLooks;
+
     // A pixel that a reader watches for changes that show there, from the top left.
     private Vector2? _watched;
 
@@ -291,15 +298,20 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>
-    /// Makes a change to a node's graphics that shows only within some areas of the window, in whole pixels from the top
-    /// left, which the caller knows hold every pixel that it changes: only they are drawn again, with no pixel round them.
+    /// Moves the value of looks kept of a subtree, a change that shows only within some areas of the window, in whole pixels
+    /// from the top left, which the looks know hold every pixel that it changes: only they are drawn again, with no pixel
+    /// round them.
     /// </summary>
-    internal void ChangeWithinPixels<TState>(Node node, ReadOnlySpan<Rect> pixels, TState state, Action<TState> change)
+    internal void MoveLooks<TState>(KeptLooks looks, Node node, ReadOnlySpan<Rect> pixels, TState state, Action<TState> change)
     {
         if (!ConfineChangeTo(node, state, change))
             return;
+
+        // Two looks that move in one frame are drawn as any other change.
+        var isOther = _movedLooks is not null && _movedLooks != looks;
+        _movedLooks ??= looks;
         foreach (var area in pixels)
-            AddPixels(area);
+            AddPixels(area, isOther);
     }
 
     // Runs a change to a node's graphics, and tells whether the caller is to name the areas it shows in: not when the whole
@@ -377,14 +389,56 @@ public sealed class Stage : IDisposable
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
         var parts = keepsLastDrawing && !NeedsWholeRedraw ? _damage.AsSpan() : [];
-        if (parts.IsEmpty)
-            DrawUnseen(canvas, size);
-        Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw, pixels);
-        if (Clock.UnscaledElapsed <= _awaitsDrawingsUntil && Renderer.WaitForFirstRasters(RasterPatience))
+        if (_windowLooks is { } held && (NeedsWholeRedraw || !held.HoldsWindow || Overlaps(_otherDamage.AsSpan(), held.ChangingAreas)))
+        {
+            held.DropWindow();
+            _windowLooks = null;
+        }
+
+        if (parts.IsEmpty || pixels is null || !TryPutLooks(canvas, size, parts, pixels))
+        {
+            if (parts.IsEmpty)
+                DrawUnseen(canvas, size);
             Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw, pixels);
+            if (Clock.UnscaledElapsed <= _awaitsDrawingsUntil && Renderer.WaitForFirstRasters(RasterPatience))
+                Renderer.DrawWindow(canvas, size, Background, parts, NeedsWholeRedraw, pixels);
+        }
 
         NeedsWholeRedraw = false;
         _damage.Clear();
+        _otherDamage.Clear();
+        _movedLooks = null;
+    }
+
+    // A frame in which only kept looks moved: the window's pixels that they keep go into its buffer, and nothing is drawn.
+    // The first such frame draws the parts at either end of the looks' value for them to keep.
+    private bool TryPutLooks(SKCanvas canvas, Vector2 size, ReadOnlySpan<Rect> parts, IWindowPixels pixels)
+    {
+        if (_movedLooks is not { } moved || _otherDamage.Count > 0)
+            return false;
+        if (!moved.HoldsWindow)
+        {
+            var drawn = parts.ToArray();
+            if (!moved.TryKeepWindow(pixels, () => Renderer.DrawWindow(canvas, size, Background, drawn, followsAnyChange: false, pixels)))
+                return false;
+            _windowLooks = moved;
+        }
+
+        return moved.TryPutWindow(pixels);
+    }
+
+    private static bool Overlaps(ReadOnlySpan<Rect> areas, ReadOnlySpan<Rect> others)
+    {
+        foreach (var area in areas)
+        {
+            foreach (var other in others)
+            {
+                if (area.Overlaps(other))
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     // Each at the window's corner, at its own pixels, and sent to the driver before the frame's clearing could drop it.
@@ -474,7 +528,7 @@ public sealed class Stage : IDisposable
     }
 
     // Whole pixels, as they are, but none outside the window.
-    private void AddPixels(Rect area)
+    private void AddPixels(Rect area, bool isOther = true)
     {
         var min = Vector2.Max(Vector2.Zero, area.Min);
         var max = Vector2.Min(new Vector2(Display.Width, Display.Height), area.Max);
@@ -482,6 +536,8 @@ public sealed class Stage : IDisposable
             return;
         var pixels = Rect.FromCorners(min, max);
         _damage.Add(pixels);
+        if (isOther)
+            _otherDamage.Add(pixels);
         if (_watched is { } watched && pixels.Contains(watched))
             HasChangedAtWatched = true;
     }

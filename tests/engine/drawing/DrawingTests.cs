@@ -540,7 +540,7 @@ public sealed class DrawingTests : IDisposable
         var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
         using var pixels = new SKBitmap(info);
-        var window = new PutsInto(kept.Canvas);
+        var window = new PutsInto(kept);
         foreach (var along in (float[])[0.25f, 0.6667f, 0.987f])
         {
             material.SetFloat("_Along", 0);
@@ -564,6 +564,59 @@ public sealed class DrawingTests : IDisposable
             picture.StopKeepingLooks();
             material.SetFloat("_Along", along);
             var unlike = new Snapshot(info, pixels.Bytes).ShareUnlike(_stage.Draw(), 1.5f / 255) * info.Width * info.Height;
+            Assert.True(unlike == 0, $"At {along}, {unlike} pixels of the beat differ from the shader's drawing.");
+        }
+    }
+
+    [Fact]
+    public void A_beat_in_which_only_kept_looks_move_puts_the_window_as_it_shows_there_and_draws_nothing()
+    {
+        // The picture of the blend above with a see-through card over it, outside its subtree, as a tooltip lies over a
+        // picture, and a figure beside it.
+        using var white = Texture.FromPixels(1, 1, [Color.White]);
+        var (material, picture, whole, beside) = BlendOfLooks(white);
+        var card = Box(Blue.WithAlpha(0.5f)).Size(12, 8).Anchor(Anchors.BottomLeft, 25, 45);
+        _stage.Show(whole, card.Node, beside.Node);
+        var info = new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = _stage.Host.Gpu is { } gpu ? SKSurface.Create(gpu, budgeted: false, info) : SKSurface.Create(info);
+        using var elsewhere = _stage.Host.Gpu is { } other ? SKSurface.Create(other, budgeted: false, info) : SKSurface.Create(info);
+        using var pixels = new SKBitmap(info);
+        var window = new PutsInto(kept);
+        picture.KeepLooksAlong("_Along", 0, 1, whole);
+        _stage.Stage.Draw(kept.Canvas);
+        _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
+
+        // Each beat: the value, what else changes, and whether nothing is to be drawn. A change beside the picture keeps what
+        // the window showed over it; the card moved over it has that shown again.
+        var shown = new List<(float Along, Color Beside, float CardX, byte[] Pixels)>();
+        foreach (var (along, changed, change, drawsNothing) in (ReadOnlySpan<(float, Node?, Action?, bool)>)[
+            (0.25f, null, null, false), (0.6667f, null, null, true), (0.987f, beside.Node, () => beside.Color = Green, false),
+            (0.5f, null, null, true), (0.4f, card.Node, () => card.Node.AnchoredX = 26, false), (0.3f, null, null, false),
+            (0.1f, null, null, true)])
+        {
+            Assert.True(picture.TryMoveAlongLooks(along));
+            if (changed is not null)
+                _stage.Stage.ChangeWithin(changed, change!, static change => change());
+            window.Areas.Clear();
+            elsewhere.Canvas.Clear(SKColors.Transparent);
+            _stage.Stage.Draw(drawsNothing ? elsewhere.Canvas : kept.Canvas, keepsLastDrawing: true, window);
+            if (drawsNothing)
+            {
+                Assert.True(elsewhere.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+                Assert.True(!pixels.Bytes.AsSpan().ContainsAnyExcept((byte)0), $"At {along}, the beat drew in the window.");
+                Assert.Equal(picture.KeptChangingPixels, window.Areas.Sum(area => (long)(area.Width * area.Height)));
+            }
+
+            Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
+            shown.Add((along, beside.Color, card.Node.AnchoredX, pixels.Bytes));
+        }
+
+        picture.StopKeepingLooks();
+        foreach (var (along, besides, cardX, beat) in shown)
+        {
+            (beside.Color, card.Node.AnchoredX) = (besides, cardX);
+            material.SetFloat("_Along", along);
+            var unlike = new Snapshot(info, beat).ShareUnlike(_stage.Draw(), 1.5f / 255) * info.Width * info.Height;
             Assert.True(unlike == 0, $"At {along}, {unlike} pixels of the beat differ from the shader's drawing.");
         }
     }
@@ -626,9 +679,17 @@ public sealed class DrawingTests : IDisposable
     }
 
     // A window's buffer that takes the pixels put into it as a copy of their bytes, drawn at once in the frame's place.
-    private sealed class PutsInto(SKCanvas canvas) : IWindowPixels
+    private sealed class PutsInto(SKSurface surface) : IWindowPixels
     {
+        private readonly SKCanvas canvas = surface.Canvas;
+
         public List<Rect> Areas { get; } = [];
+
+        public bool TryRead(Rect area, nint pixels, int rowBytes)
+        {
+            var info = new SKImageInfo((int)area.Width, (int)area.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            return surface.ReadPixels(info, pixels, rowBytes, (int)area.X, (int)area.Y);
+        }
 
         public bool TryPut(Rect area, nint pixels, int rowBytes)
         {

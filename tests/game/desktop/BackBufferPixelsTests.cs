@@ -23,9 +23,10 @@ public sealed class BackBufferPixelsTests
     private delegate void ReadPixels(int x, int y, int width, int height, int format, int type, byte[] pixels);
 
     // Rows of pixels in memory, top row first, blue, green, red and alpha, land in the buffer where the window shows them: the
-    // driver counts its rows from the bottom. Only the area changes, whatever the rows' length in memory.
+    // driver counts its rows from the bottom. Only the area changes, whatever the rows' length in memory; read back, a larger
+    // area comes in the same order, the area put within it.
     [Fact]
-    public void Pixels_put_from_memory_land_in_the_buffer_the_right_way_up_in_their_area_alone()
+    public void Pixels_put_from_memory_land_in_the_buffer_the_right_way_up_in_their_area_alone_and_read_back_so()
     {
         using var offscreen = OffscreenGpu.TryCreate();
         Assert.SkipWhen(offscreen is null, "No GL context can be had here.");
@@ -75,6 +76,31 @@ public sealed class BackBufferPixelsTests
         }
 
         Assert.Equal((1, 15), pixels.Put);
+
+        // (3, 1) to (9, 5), its rows 9 pixels apart in memory.
+        var (around, apart) = (new Rect(3, 1, 6, 4), 9);
+        var back = new byte[apart * 4 * 4];
+        pinned = GCHandle.Alloc(back, GCHandleType.Pinned);
+        try
+        {
+            Assert.True(pixels.TryRead(around, pinned.AddrOfPinnedObject(), apart * 4));
+        }
+        finally
+        {
+            pinned.Free();
+        }
+
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 6; x++)
+            {
+                var (column, row) = (x + 3, y + 1);
+                var at = back.AsSpan(((y * apart) + x) * 4, 4).ToArray();
+                var inside = area.Contains(new Vector2(column + 0.5f, row + 0.5f));
+                byte[] expected = inside ? [(byte)((column - 4) * 10), (byte)((row - 2) * 40), 200, 255] : [0, 0, 0, 0];
+                Assert.True(at.SequenceEqual(expected), $"({column}, {row}) reads {string.Join(' ', at)}, not {string.Join(' ', expected)}.");
+            }
+        }
     }
 
     private static T Gl<T>(string name) where T : Delegate =>
