@@ -125,18 +125,19 @@ public sealed class CarouselLooks(ITestOutputHelper output)
             Features = JourneyFeatures.All,
             Now = new DateTime(2026, 12, 28, 18, 0, 0),
         }).WaitForScreen(Constants.ScreenId.MainScreen);
-        app.WaitUntil(() => app.All<SimpleBannerView>().Count(card => card.Status == ViewStatus.Shown) >= 3);
+        List<SimpleBannerView> Cards() => [.. app.All<SimpleBannerView>().Where(card => card.Status == ViewStatus.Shown)];
+        app.WaitUntil(() => Cards().Count >= 3 && !app.All<SimpleBannerView>().Any(card => card.Status == ViewStatus.Showing));
         app.Wait(2);
         var strip = Assert.Single(app.All<SimpleBannersManager>());
         var mask = strip.Node.Get<Mask>()!;
-        var cards = app.All<SimpleBannerView>().Where(card => card.Status == ViewStatus.Shown).ToList();
+        var count = Cards().Count;
         var forward = language == "ar" ? -1 : 1;
         List<string> slivers = [];
         var peeked = false;
-        for (var swipe = 0; swipe < 2 * cards.Count; swipe++)
+        for (var swipe = 0; swipe < 2 * count; swipe++)
         {
             var clip = mask.Area.Transform(strip.Node.LocalToWorld);
-            foreach (var card in cards)
+            foreach (var card in Cards())
             {
                 var bounds = card.Node.WorldBounds;
                 var shown = bounds.Intersect(clip).Width;
@@ -146,7 +147,7 @@ public sealed class CarouselLooks(ITestOutputHelper output)
                     slivers.Add($"swipe {swipe}: {shown:0} of the card at {bounds.X:0}..{bounds.XMax:0} shows in {clip.X:0}..{clip.XMax:0}");
                 }
             }
-            var back = swipe >= cards.Count ? -1 : 1;
+            var back = swipe >= count ? -1 : 1;
             app.Stage.Drag(strip.Node, new Vector2(-forward * back * 0.4f * strip.Node.WorldBounds.Width, 0), fling: true);
             app.Wait(2);
         }
