@@ -19,6 +19,7 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
     private bool _placesLeaving;
     private int _expectedCards;
     private float _placesWidth = -1;
+    private Mask _mask = null!;
 
     public static Template<SimpleBannersManager> Template => new(manager =>
     {
@@ -28,7 +29,7 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
         manager._places = Group().Stretch().Untouchable().With(manager._placesFade = new FadeGroup()).Inactive().Named("Places");
         scroll.Viewport = Element(manager._scrollController = new BannersScrollController(scroll), manager._places, content)
             .With(new HitArea());
-        return Element(scroll, scroll.Viewport).Height(0).With(new Mask { Padding = new Insets(Top: -GapBelow) });
+        return Element(scroll, scroll.Viewport).Height(0).With(manager._mask = new Mask { Padding = new Insets(Top: -GapBelow) });
     });
 
     public override IBannersScrollController ScrollController => _scrollController;
@@ -71,6 +72,7 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
             return;
 
         UpdatePlaces();
+        UpdateSides();
         var full = LayoutDataProvider.BannerSize.Y + GapBelow;
         if (_reservation > 0 && !AnyCardIs(ViewStatus.Shown))
         {
@@ -118,6 +120,26 @@ public sealed class SimpleBannersManager : BannersManagerBase<SimpleBannerView, 
             place.SetActive(i < _expectedCards);
             (place.AnchoredPosition, place.Size) = (new Vector2(padding + (size.X + spacing) * i, 0), size);
         }
+    }
+
+    /// <summary>
+    /// Where the strip ends inside the window, at a column's edge, a card cut there reads as a stray sliver: the strip is
+    /// cut instead in the gaps beside the cards at rest, so that a card at rest shows whole or not at all. At the window's
+    /// own edges the next card still peeps in.
+    /// </summary>
+    private void UpdateSides()
+    {
+        var side = 0f;
+        var window = Node.GetInParent<Canvas>()?.Root.Node.WorldBounds;
+        var bounds = Node.WorldBounds;
+        if (window is { } edges && bounds.X > edges.X + 0.5f && bounds.XMax < edges.XMax - 0.5f)
+        {
+            var (size, spacing, perScreen) = (LayoutDataProvider.BannerSize.X, LayoutDataProvider.Spacing, LayoutDataProvider.ReferencedBannersCount);
+            var group = size * perScreen + spacing * (perScreen - 1);
+            side = Math.Max(0, (ScrollController.Viewport.Width - group) / 2 - spacing);
+        }
+        if (!Maths.Approximately(_mask.Padding.Left, side))
+            _mask.Padding = new Insets(Left: side, Top: -GapBelow, Right: side);
     }
 
     private bool AnyCardIs(ViewStatus status)

@@ -1,5 +1,6 @@
 using Halvora.Banners;
 using Halvora.UI;
+using Tintora.App;
 
 namespace Tintora.Tests.Journeys;
 
@@ -104,6 +105,57 @@ public sealed class CarouselLooks(ITestOutputHelper output)
         Assert.True(firstBatch.Count >= 1, "no card came");
         Assert.True(lateServices.Length == 0 || joinedSince >= 0, "no card joined the row late");
         Assert.Empty(faults);
+    }
+
+    /// <summary>
+    /// Swiped card by card to its end and back, the strip comes to rest each time. Where it ends inside the window, at the
+    /// column's edges, a resting card shows whole or not at all; where its ends are the window's, the next card peeps in.
+    /// </summary>
+    [Theory]
+    [InlineData(390, 780, "en", true)]
+    [InlineData(768, 1024, "en", false)]
+    [InlineData(1920, 1200, "en", false)]
+    [InlineData(1920, 1200, "ar", false)]
+    public void A_resting_strip_shows_no_sliver_of_a_card_at_a_column_edge(int width, int height, string language, bool peeks)
+    {
+        using var app = Journey.Start(new JourneySetup
+        {
+            Display = JourneySetup.Sized(width, height),
+            Language = language,
+            Features = JourneyFeatures.All,
+            Now = new DateTime(2026, 12, 28, 18, 0, 0),
+        }).WaitForScreen(Constants.ScreenId.MainScreen);
+        List<SimpleBannerView> Cards() => [.. app.All<SimpleBannerView>().Where(card => card.Status == ViewStatus.Shown)];
+        app.WaitUntil(() => Cards().Count >= 3 && !app.All<SimpleBannerView>().Any(card => card.Status == ViewStatus.Showing));
+        app.Wait(2);
+        var strip = Assert.Single(app.All<SimpleBannersManager>());
+        var mask = strip.Node.Get<Mask>()!;
+        var count = Cards().Count;
+        var forward = language == "ar" ? -1 : 1;
+        List<string> slivers = [];
+        var peeked = false;
+        for (var swipe = 0; swipe < 2 * count; swipe++)
+        {
+            var clip = mask.Area.Transform(strip.Node.LocalToWorld);
+            foreach (var card in Cards())
+            {
+                var bounds = card.Node.WorldBounds;
+                var shown = bounds.Intersect(clip).Width;
+                if (shown > 1 && shown < bounds.Width - 1)
+                {
+                    peeked = true;
+                    slivers.Add($"swipe {swipe}: {shown:0} of the card at {bounds.X:0}..{bounds.XMax:0} shows in {clip.X:0}..{clip.XMax:0}");
+                }
+            }
+            var back = swipe >= count ? -1 : 1;
+            app.Stage.Drag(strip.Node, new Vector2(-forward * back * 0.4f * strip.Node.WorldBounds.Width, 0), fling: true);
+            app.Wait(2);
+        }
+
+        if (peeks)
+            Assert.True(peeked, "the next card never peeps in at the window's edge");
+        else
+            Assert.Empty(slivers);
     }
 
     /// <summary>Holds back the requests it is told to until it is released.</summary>

@@ -343,6 +343,7 @@ public sealed class PreparationJourneys
     [InlineData("de", 1024, 768)]
     [InlineData("ar", 1920, 1080)]
     [InlineData("en", 1920, 1080)]
+    [InlineData("en", 1920, 1200)]
     public void The_room_reads_and_fits_on_every_screen(string language, int width, int height)
     {
         using var app = Journey.Launch(new()
@@ -356,12 +357,16 @@ public sealed class PreparationJourneys
         app.WaitForWindow<EventPreparationTutorialPopup>();
         app.Wait(0.6);
         app.Screenshot($"preparation-tutorial-{language}-{width}");
-        app.Escape();
         var screen = app.Find<EventPreparationScreenController>();
+        // The row of gifts under the tutorial already stands where the room shows it once the tutorial has closed.
+        string Row() => string.Join(" ", screen.Panel.Cells.Select(cell => $"{cell.Node.WorldBounds.X:0}..{cell.Node.WorldBounds.XMax:0}"));
+        var underTutorial = Row();
+        app.Escape();
         app.WaitUntil(() => app.Top == screen);
         app.Wait(1.6);
         app.Screenshot($"preparation-room-{language}-{width}");
         Assert.True(screen.PlayButton.Interactable);
+        Assert.Equal(Row(), underTutorial);
     }
 
     [Theory]

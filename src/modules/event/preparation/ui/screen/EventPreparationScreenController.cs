@@ -137,7 +137,10 @@ public sealed partial class EventPreparationScreenController : AbstractWindowVie
             data.IsTutorialPopUpShown = true;
             // A tutorial that could not open must not leave the screen without working buttons.
             if (OnHelpPopup())
+            {
+                Animation?.SettleUnderPopup();
                 return;
+            }
         }
         // Subscribed twice within a frame, the screen runs this twice; each button still acts once a tap.
         UnwireButtons();

@@ -36,6 +36,14 @@ public abstract class EventPreparationScreenAnimationBase
     {
     }
 
+    /// <summary>
+    /// A popup covers the screen before the start: what the start would move into view stands where it will come to
+    /// rest, so that what shows under the popup is what shows once it closes.
+    /// </summary>
+    public virtual void SettleUnderPopup()
+    {
+    }
+
     protected void ConfigurePanel(bool needUpdateProgress) =>
         Panel.Configure(LevelsPanelData, Controller.Settings.GiftBox, needUpdateProgress, resetScroll: true);
 }
@@ -83,6 +91,9 @@ public sealed class EventPreparationScreenAnimationNoNewItems(EventPreparationSc
     }
 
     public override void FinishNow() => Panel.StopAnimations();
+
+    // The glide is left out then; the ring still fills and the gift box still pops once the popup has closed.
+    public override void SettleUnderPopup() => Panel.ForceScrollToIndex(LevelsPanelIndex);
 
     private void OnStartAnimationCompleted() => Controller.SetButtonsInteractable(true);
 }
