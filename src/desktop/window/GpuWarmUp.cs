@@ -319,6 +319,34 @@ internal sealed class GpuWarmUp : IDisposable
             paint.IsAntialias = false;
             canvas.DrawRegion(region, paint);
         };
+
+        foreach (var piece in EventCardSamples())
+            yield return piece;
+    }
+
+    // The events' card, wherever the carousel puts it among the others and however far it is swiped: its backdrop, a dithered
+    // fade between two opaque colours that fills the card, and its sun's glow, a dithered radial fade to nothing that crosses
+    // the card's edges, each on whole pixels at rest (the glow at some sizes) and between them as the card moves, cut by the
+    // card's round corners; and the backdrop faded, as the card fades in where it is in view. A fade whose colours are all
+    // opaque is another program than one with any that is not.
+    private static IEnumerable<Action<SKCanvas, SKPaint>> EventCardSamples()
+    {
+        var backdrop = Easel.Gradient.Horizontal(Easel.Color.Hex(0x3A3C78), Easel.Color.Hex(0x22233F));
+        var glow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f),
+            Easel.Color.Hex(0xFFE3A3).WithAlpha(0));
+        var (between, whole) = (new Easel.Rect(2.5f, 4.25f, 94.3f, 74.6f), new Easel.Rect(2, 4, 94, 74));
+        foreach (var (gradient, area, alpha) in new[] { (backdrop, whole, (byte)255), (backdrop, between, (byte)255),
+                     (backdrop, between, (byte)200), (glow, new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f), (byte)255),
+                     (glow, new Easel.Rect(40, -10, 60, 60), (byte)255) })
+        {
+            yield return (canvas, paint) => Flipped(canvas, () =>
+            {
+                ClipToBox(canvas, elliptic: false);
+                paint.Color = SKColors.White.WithAlpha(alpha);
+                paint.IsDither = gradient.IsDithered;
+                Shaded(canvas, paint, area, gradient.ToShader(area));
+            });
+        }
     }
 
     // A tinted picture through its shader, as an image with a tint fills its box: with the picture's own pixels, sampled

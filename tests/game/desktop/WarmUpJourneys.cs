@@ -1,5 +1,8 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Easel.Testing;
+using Halvora.Banners;
+using LiveOps;
 using SkiaSharp;
 using Tintora.App;
 using Tintora.Coloring;
@@ -39,6 +42,42 @@ public sealed partial class WarmUpJourneys
         app.LeaveWinScreen();
         app.WaitForScreen(Constants.ScreenId.MainScreen);
         app.Wait(1);
+
+        AssertNoneLinkedSince(before);
+    }
+
+    // The library's first seconds on a night: the cards come in, the holiday room's picture rounded within the carousel's
+    // corners, fading in; a shooting star crosses the sky; the moon's glow breathes. The carousel is swiped to its end and back,
+    // so that each card is drawn in view, moving and at rest, whatever order the features' cards came in: the events' card,
+    // whose event is read off the main thread, comes before or after the daily challenge's as the machine is busy or not.
+    // Without the tournament's card, as when its answer comes late, the events' card comes in third, in view at 1200 wide.
+    [Theory]
+    [InlineData(768, 1024, JourneyFeatures.All)]
+    [InlineData(1200, 1000, JourneyFeatures.All)]
+    [InlineData(1200, 1000, JourneyFeatures.All & ~JourneyFeatures.Tournaments)]
+    public void After_the_warm_up_the_librarys_first_seconds_with_its_cards_on_a_night_link_no_program(int width, int height,
+        JourneyFeatures features)
+    {
+        using var app = Journey.Start(new JourneySetup
+        {
+            Display = JourneySetup.Sized(width, height),
+            Features = features,
+            Now = new DateTime(2026, 12, 28, 22, 0, 0),
+        });
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        app.WaitUntil(() => app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }]);
+        WarmUp(app.Stage);
+        var before = OffscreenGpu.LinkedOnThisThread.Count;
+
+        app.Stage.DrawsEachFrame = true;
+        app.Wait(0.2);
+        foreach (var way in new[] { -1, 1 })
+        {
+            var card = app.All<SimpleBannerView>().MinBy(card => Math.Abs(card.Node.WorldBounds.Center.X - width / 2f))!;
+            app.Stage.Drag(card.Node, new Vector2(way * 1.2f * width, 0));
+            app.Wait(4);
+        }
 
         AssertNoneLinkedSince(before);
     }
