@@ -322,6 +322,44 @@ internal sealed class GpuWarmUp : IDisposable
 
         foreach (var piece in EventCardSamples())
             yield return piece;
+        foreach (var piece in SheetSamples(tint))
+            yield return piece;
+    }
+
+    // My Art's sheet of a picture: its preview, the progress picture under the line art, each through its shader within
+    // corners of its own, upright, tinted with the ink or not, as the sheet draws it: widening from half its width, whole and
+    // fading in, where the driver draws rounded boxes in a program of another kind than for a box scaled alike both ways; and,
+    // once wide, as it ends its fade. A box drawn at a scale other than one is another program again than at none.
+    private IEnumerable<Action<SKCanvas, SKPaint>> SheetSamples(SKColorFilter tint)
+    {
+        foreach (var (alpha, tinted) in new[] { ((byte)255, false), ((byte)200, false), ((byte)255, true), ((byte)200, true) })
+        {
+            yield return (canvas, paint) =>
+            {
+                canvas.Scale(0.7f, 1);
+                Preview(canvas, paint, alpha, tinted ? tint : null);
+            };
+        }
+
+        yield return (canvas, paint) =>
+        {
+            canvas.Scale(0.8f);
+            Preview(canvas, paint, 200, null);
+        };
+    }
+
+    private void Preview(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint)
+    {
+        var image = Pattern();
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.ColorFilter = tint;
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
+            SKMatrix.CreateScaleTranslation(1.9f, 1.4f, 2.5f, 4.25f));
+        paint.Shader = shader;
+        using var box = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 92.3f, 72.6f), 12, 12);
+        canvas.DrawRoundRect(box, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
     }
 
     // The events' card, wherever the carousel puts it among the others and however far it is swiped: its backdrop, a dithered

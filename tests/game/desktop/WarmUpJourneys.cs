@@ -103,6 +103,37 @@ public sealed partial class WarmUpJourneys
         AssertNoneLinkedSince(before);
     }
 
+    // My Art and the sheet that a begun picture and a finished one open there: its preview, its buttons, the shade behind it,
+    // as it rises and as it goes; docked along a phone's bottom edge, a bubble of its own on a tablet.
+    [Theory]
+    [InlineData(390, 780)]
+    [InlineData(1200, 1000)]
+    public void After_the_warm_up_my_arts_sheets_of_a_begun_picture_and_a_finished_one_link_no_program(int width, int height)
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height) });
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        app.FinishOneAndBeginAnother();
+        app.Library.WaitForThumbnails();
+        WarmUp(app.Stage);
+        var before = OffscreenGpu.LinkedOnThisThread.Count;
+
+        app.Stage.DrawsEachFrame = true;
+        MyArtJourneys.OpenMyArt(app);
+        foreach (var (tab, sheet) in new[] { (MyArtTexts.InProgress, "my_art_level_in_progress"), (MyArtTexts.Completed, "my_art_completed_level") })
+        {
+            app.Tap(tab);
+            app.Wait(1);
+            MyArtJourneys.OpenPicture(app, 0);
+            app.WaitForScreen(sheet);
+            app.Wait(0.5);
+            app.Escape();
+            app.WaitForScreen("my_art");
+            app.Wait(1);
+        }
+
+        AssertNoneLinkedSince(before);
+    }
+
     private static void AssertNoneLinkedSince(int before)
     {
         var linked = OffscreenGpu.LinkedOnThisThread.Skip(before).ToList();
