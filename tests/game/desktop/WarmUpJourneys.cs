@@ -104,7 +104,7 @@ public sealed partial class WarmUpJourneys
     }
 
     // My Art and the sheet that a begun picture and a finished one open there: its preview, its buttons, the shade behind it,
-    // as it rises and as it goes; docked along a phone's bottom edge, a bubble of its own on a tablet.
+    // as it rises and as it goes; docked along a phone's bottom edge, and a card clear of every edge in a wide window.
     [Theory]
     [InlineData(390, 780)]
     [InlineData(1200, 1000)]
@@ -119,7 +119,8 @@ public sealed partial class WarmUpJourneys
 
         app.Stage.DrawsEachFrame = true;
         MyArtJourneys.OpenMyArt(app);
-        foreach (var (tab, sheet) in new[] { (MyArtTexts.InProgress, "my_art_level_in_progress"), (MyArtTexts.Completed, "my_art_completed_level") })
+        foreach (var (tab, sheet) in new[]
+                 { (MyArtTexts.InProgress, "my_art_level_in_progress"), (MyArtTexts.Completed, "my_art_completed_level") })
         {
             app.Tap(tab);
             app.Wait(1);
