@@ -324,6 +324,33 @@ internal sealed class GpuWarmUp : IDisposable
             yield return piece;
         foreach (var piece in SheetSamples(tint))
             yield return piece;
+        foreach (var piece in PressedCardSamples(tint))
+            yield return piece;
+    }
+
+    // A card pressed as a swipe of the carousel starts on it: the holiday room's darkens, its picture and shades tinted, and the
+    // events' card turns translucent, its glow faded.
+    private IEnumerable<Action<SKCanvas, SKPaint>> PressedCardSamples(SKColorFilter tint)
+    {
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            paint.ColorFilter = tint;
+            ClippedPicture(canvas, paint, 255);
+        });
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            paint.ColorFilter = tint;
+            ClippedShade(canvas, paint, 255, elliptic: false);
+        });
+        var glow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f),
+            Easel.Color.Hex(0xFFE3A3).WithAlpha(0));
+        var area = new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f);
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            ClipToBox(canvas, elliptic: false);
+            (paint.Color, paint.IsDither) = (SKColors.White.WithAlpha(200), true);
+            Shaded(canvas, paint, area, glow.ToShader(area));
+        });
     }
 
     // My Art's sheet of a picture: its preview, the progress picture under the line art, each through its shader within

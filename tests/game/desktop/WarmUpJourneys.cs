@@ -48,9 +48,8 @@ public sealed partial class WarmUpJourneys
 
     // The library's first seconds on a night: the cards come in, the holiday room's picture rounded within the carousel's
     // corners, fading in; a shooting star crosses the sky; the moon's glow breathes. The carousel is swiped to its end and back,
-    // so that each card is drawn in view, moving and at rest, whatever order the features' cards came in: the events' card,
-    // whose event is read off the main thread, comes before or after the daily challenge's as the machine is busy or not.
-    // Without the tournament's card, as when its answer comes late, the events' card comes in third, in view at 1200 wide.
+    // so that each card is drawn in view, moving and at rest, whatever order the features' cards came in. Without the
+    // tournament's card, as when its answer comes late on a busy machine, the events' card comes in third, in view at 1200 wide.
     [Theory]
     [InlineData(768, 1024, JourneyFeatures.All)]
     [InlineData(1200, 1000, JourneyFeatures.All)]
@@ -65,18 +64,24 @@ public sealed partial class WarmUpJourneys
             Now = new DateTime(2026, 12, 28, 22, 0, 0),
         });
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
-        app.WaitUntil(() => app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }]);
+
+        // Time stands still while an answer is on its way, so that the cards come in at the same moments however busy the
+        // machine is.
+        bool IsReady() => app.Top is { IsSubscribed: true } top && top.ScreenId == Constants.ScreenId.MainScreen
+            && app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }];
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: IsReady);
+        Assert.True(IsReady(), "The library never showed the events' card.");
         WarmUp(app.Stage);
         var before = OffscreenGpu.LinkedOnThisThread.Count;
 
         app.Stage.DrawsEachFrame = true;
-        app.Wait(0.2);
+        app.Stage.RunInStepWithRequests(0.2, silenced: () => 0);
         foreach (var way in new[] { -1, 1 })
         {
-            var card = app.All<SimpleBannerView>().MinBy(card => Math.Abs(card.Node.WorldBounds.Center.X - width / 2f))!;
+            var card = app.All<SimpleBannerView>().OrderBy(card => card.Node.WorldBounds.X)
+                .MinBy(card => Math.Abs(card.Node.WorldBounds.Center.X - width / 2f))!;
             app.Stage.Drag(card.Node, new Vector2(way * 1.2f * width, 0));
-            app.Wait(4);
+            app.Stage.RunInStepWithRequests(4, silenced: () => 0);
         }
 
         AssertNoneLinkedSince(before);
