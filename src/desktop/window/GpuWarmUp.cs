@@ -322,6 +322,99 @@ internal sealed partial class GpuWarmUp : IDisposable
             paint.IsAntialias = false;
             canvas.DrawRegion(region, paint);
         };
+
+        foreach (var piece in EventCardSamples())
+            yield return piece;
+        foreach (var piece in SheetSamples(tint))
+            yield return piece;
+        foreach (var piece in PressedCardSamples(tint))
+            yield return piece;
+    }
+
+    // A card pressed as a swipe of the carousel starts on it: the holiday room's darkens, its picture and shades tinted, and the
+    // events' card turns translucent, its glow faded.
+    private IEnumerable<Action<SKCanvas, SKPaint>> PressedCardSamples(SKColorFilter tint)
+    {
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            paint.ColorFilter = tint;
+            ClippedPicture(canvas, paint, 255);
+        });
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            paint.ColorFilter = tint;
+            ClippedShade(canvas, paint, 255, elliptic: false);
+        });
+        var glow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f),
+            Easel.Color.Hex(0xFFE3A3).WithAlpha(0));
+        var area = new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f);
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            ClipToBox(canvas, elliptic: false);
+            (paint.Color, paint.IsDither) = (SKColors.White.WithAlpha(200), true);
+            Shaded(canvas, paint, area, glow.ToShader(area));
+        });
+    }
+
+    // My Art's sheet of a picture: its preview, the progress picture under the line art, each through its shader within
+    // corners of its own, upright, tinted with the ink or not, as the sheet draws it: widening from half its width, whole and
+    // fading in, where the driver draws rounded boxes in a program of another kind than for a box scaled alike both ways; and,
+    // once wide, as it ends its fade. A box drawn at a scale other than one is another program again than at none.
+    private IEnumerable<Action<SKCanvas, SKPaint>> SheetSamples(SKColorFilter tint)
+    {
+        foreach (var (alpha, tinted) in new[] { ((byte)255, false), ((byte)200, false), ((byte)255, true), ((byte)200, true) })
+        {
+            yield return (canvas, paint) =>
+            {
+                canvas.Scale(0.7f, 1);
+                Preview(canvas, paint, alpha, tinted ? tint : null);
+            };
+        }
+
+        yield return (canvas, paint) =>
+        {
+            canvas.Scale(0.8f);
+            Preview(canvas, paint, 200, null);
+        };
+    }
+
+    private void Preview(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint)
+    {
+        var image = Pattern();
+        paint.Color = SKColors.White.WithAlpha(alpha);
+        paint.ColorFilter = tint;
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
+            SKMatrix.CreateScaleTranslation(1.9f, 1.4f, 2.5f, 4.25f));
+        paint.Shader = shader;
+        using var box = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 92.3f, 72.6f), 12, 12);
+        canvas.DrawRoundRect(box, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+    }
+
+    // The events' card, wherever the carousel puts it among the others and however far it is swiped: its backdrop, a dithered
+    // fade between two opaque colours that fills the card, and its sun's glow, a dithered radial fade to nothing that crosses
+    // the card's edges, each on whole pixels at rest (the glow at some sizes) and between them as the card moves, cut by the
+    // card's round corners; and the backdrop faded, as the card fades in where it is in view. A fade whose colours are all
+    // opaque is another program than one with any that is not.
+    private static IEnumerable<Action<SKCanvas, SKPaint>> EventCardSamples()
+    {
+        var backdrop = Easel.Gradient.Horizontal(Easel.Color.Hex(0x3A3C78), Easel.Color.Hex(0x22233F));
+        var glow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f),
+            Easel.Color.Hex(0xFFE3A3).WithAlpha(0));
+        var (between, whole) = (new Easel.Rect(2.5f, 4.25f, 94.3f, 74.6f), new Easel.Rect(2, 4, 94, 74));
+        foreach (var (gradient, area, alpha) in new[] { (backdrop, whole, (byte)255), (backdrop, between, (byte)255),
+                     (backdrop, between, (byte)200), (glow, new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f), (byte)255),
+                     (glow, new Easel.Rect(40, -10, 60, 60), (byte)255) })
+        {
+            yield return (canvas, paint) => Flipped(canvas, () =>
+            {
+                ClipToBox(canvas, elliptic: false);
+                paint.Color = SKColors.White.WithAlpha(alpha);
+                paint.IsDither = gradient.IsDithered;
+                Shaded(canvas, paint, area, gradient.ToShader(area));
+            });
+        }
     }
 
     // A tinted picture through its shader, as an image with a tint fills its box: with the picture's own pixels, sampled

@@ -1,5 +1,8 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Easel.Testing;
+using Halvora.Banners;
+using LiveOps;
 using SkiaSharp;
 using Tintora.App;
 using Tintora.Coloring;
@@ -48,6 +51,47 @@ public sealed partial class WarmUpJourneys
         AssertNoneLinkedSince(before);
     }
 
+    // The library's first seconds on a night: the cards come in, the holiday room's picture rounded within the carousel's
+    // corners, fading in; a shooting star crosses the sky; the moon's glow breathes. The carousel is swiped to its end and back,
+    // so that each card is drawn in view, moving and at rest, whatever order the features' cards came in. Without the
+    // tournament's card, as when its answer comes late on a busy machine, the events' card comes in third, in view at 1200 wide.
+    [Theory]
+    [InlineData(768, 1024, JourneyFeatures.All)]
+    [InlineData(1200, 1000, JourneyFeatures.All)]
+    [InlineData(1200, 1000, JourneyFeatures.All & ~JourneyFeatures.Tournaments)]
+    public void After_the_warm_up_the_librarys_first_seconds_with_its_cards_on_a_night_link_no_program(int width, int height,
+        JourneyFeatures features)
+    {
+        using var app = Journey.Start(new JourneySetup
+        {
+            Display = JourneySetup.Sized(width, height),
+            Features = features,
+            Now = new DateTime(2026, 12, 28, 22, 0, 0),
+        });
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+
+        // Time stands still while an answer is on its way, so that the cards come in at the same moments however busy the
+        // machine is.
+        bool IsReady() => app.Top is { IsSubscribed: true } top && top.ScreenId == Constants.ScreenId.MainScreen
+            && app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }];
+        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: IsReady);
+        Assert.True(IsReady(), "The library never showed the events' card.");
+        WarmUp(app.Stage);
+        var before = OffscreenGpu.LinkedOnThisThread.Count;
+
+        app.Stage.DrawsEachFrame = true;
+        app.Stage.RunInStepWithRequests(0.2, silenced: () => 0);
+        foreach (var way in new[] { -1, 1 })
+        {
+            var card = app.All<SimpleBannerView>().OrderBy(card => card.Node.WorldBounds.X)
+                .MinBy(card => Math.Abs(card.Node.WorldBounds.Center.X - width / 2f))!;
+            app.Stage.Drag(card.Node, new Vector2(way * 1.2f * width, 0));
+            app.Stage.RunInStepWithRequests(4, silenced: () => 0);
+        }
+
+        AssertNoneLinkedSince(before);
+    }
+
     // A new player's first colour: the tutorial zooms onto its regions and pulses their highlight, drawn in parts as the
     // window draws it, from two kept looks of the picture blended at each beat.
     [Fact]
@@ -65,6 +109,38 @@ public sealed partial class WarmUpJourneys
         game.SelectColor(2);
         app.WaitUntil(() => app.Sees(GameTexts.TutorialTapRegion));
         app.Wait(4);
+
+        AssertNoneLinkedSince(before);
+    }
+
+    // My Art and the sheet that a begun picture and a finished one open there: its preview, its buttons, the shade behind it,
+    // as it rises and as it goes; docked along a phone's bottom edge, and a card clear of every edge in a wide window.
+    [Theory]
+    [InlineData(390, 780)]
+    [InlineData(1200, 1000)]
+    public void After_the_warm_up_my_arts_sheets_of_a_begun_picture_and_a_finished_one_link_no_program(int width, int height)
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height) });
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        app.FinishOneAndBeginAnother();
+        app.Library.WaitForThumbnails();
+        WarmUp(app.Stage);
+        var before = OffscreenGpu.LinkedOnThisThread.Count;
+
+        app.Stage.DrawsEachFrame = true;
+        MyArtJourneys.OpenMyArt(app);
+        foreach (var (tab, sheet) in new[]
+                 { (MyArtTexts.InProgress, "my_art_level_in_progress"), (MyArtTexts.Completed, "my_art_completed_level") })
+        {
+            app.Tap(tab);
+            app.Wait(1);
+            MyArtJourneys.OpenPicture(app, 0);
+            app.WaitForScreen(sheet);
+            app.Wait(0.5);
+            app.Escape();
+            app.WaitForScreen("my_art");
+            app.Wait(1);
+        }
 
         AssertNoneLinkedSince(before);
     }
