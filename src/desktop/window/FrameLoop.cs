@@ -168,6 +168,8 @@ internal sealed unsafe class FrameLoop(GameWindow window, Stage stage) : IDispos
         _isChangingScene = stage.Scenes.IsLoadPending && !_isChangingScene;
         if (_isChangingScene && !window.IsOutOfSight && stage.Scenes.PendingName == PictureScene)
             window.Surface.WarmUpWhileIdle(all: true);
+        if (_isChangingScene)
+            SceneGarbage.GiveBack();
         if (window.IsOutOfSight || _isChangingScene)
             return;
         if (stage.NeedsRedraw)
