@@ -278,6 +278,9 @@ public sealed class DownloadWaitJourneys
         if (wait is not Wait.HolidayRoom)
             downloads.Fault = fault;
         using var app = wait is Wait.HolidayRoom ? WithoutRoomPackage(downloads, fault) : Launch(wait, downloads);
+        // The cell shows its thumbnail before the tap, so that the time taken is the wait's alone.
+        if (wait is Wait.Picture)
+            _ = app.Library.Cell(20);
 
         var tapped = HTime.Now;
         switch (wait)
@@ -592,11 +595,11 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
         using var app = Launch(wait, downloads);
         var loading = app.Service<LevelLoadAnimation>();
-        if (fault is Fault.Offline)
-        {
+        // The cell shows its thumbnail before the tap, so that the time taken is the wait's alone.
+        if (wait is Wait.Picture)
             _ = app.Library.Cell(20);
+        if (fault is Fault.Offline)
             app.IsOnline = false;
-        }
 
         var tapped = HTime.Now;
         Tap(app, wait);
@@ -916,13 +919,15 @@ public sealed class DownloadWaitJourneys
 
         /// <summary>
         /// Runs the game with its clock in step with the requests: time passes only while the door keeps all those running
-        /// silent, and the game is neither checking or opening a picture or thumbnail that came on workers nor
-        /// <paramref name="busy"/> with what came.
+        /// silent, and the game is neither checking or opening a picture or thumbnail that came on workers, nor opening a
+        /// bundle, nor reading what a thumbnail's load reads off the frame before its request goes, nor <paramref name="busy"/>
+        /// with what came.
         /// </summary>
         public void Run(Journey app, double seconds, Func<bool> until, Func<bool>? busy = null)
         {
-            var pictures = app.Service<Tintora.Catalog.Varnel>().ContentProvider;
-            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until, () => pictures.IsChecking || busy?.Invoke() == true);
+            var (pictures, thumbnails) = (app.Service<Tintora.Catalog.Varnel>().ContentProvider, app.Service<PreviewLoader>());
+            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until,
+                () => pictures.IsChecking || thumbnails.IsReading || BundleRequest.OpeningCount > 0 || busy?.Invoke() == true);
         }
 
         /// <summary>
