@@ -185,10 +185,10 @@ public sealed class DownloadWaitJourneys
             || (downloads.Requests.Count > downloads.Failed && !Taken());
 
         // Longer than resource delivery's own retries would go on for.
-        app.Stage.RunInStepWithRequests(900, silenced: () => 0, busy: Judging);
+        downloads.Run(app, 900, until: () => false, busy: Judging);
         Assert.False(Taken());
         downloads.Fault = Fault.None;
-        app.Stage.RunInStepWithRequests(500, silenced: () => 0, until: Taken, busy: Judging);
+        downloads.Run(app, 500, until: Taken, busy: Judging);
         Assert.True(Taken());
         facade.SelectLocalizationController();
         Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
@@ -226,8 +226,9 @@ public sealed class DownloadWaitJourneys
             Between = downloads.Over,
         });
         downloads.Clock = app.Stage.Host.Clock;
-        // Time stands still while a request is on its way, so that a slow exchange on a busy machine stretches no pause.
-        app.Stage.RunInStepWithRequests(700, silenced: () => 0);
+        // Time stands still while a request is on its way or what came is opened, so that a slow exchange or disk on a busy
+        // machine stretches no pause.
+        downloads.Run(app, 700, until: () => false);
 
         // Of each file: a round is one request's spaced attempts, the rounds are the retries, each after a longer pause than
         // the last, up to the ladder's last step. The requests made before the clock was known stand out of the count.
