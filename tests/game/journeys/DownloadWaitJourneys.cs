@@ -41,9 +41,10 @@ public sealed class DownloadWaitJourneys
         Assert.IsType<LoadingScreen>(app.Top);
 
         downloads.Release();
-        // The package that came opens on workers before the room is told; that takes no time of the game's.
-        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => app.Top is EventPreparationTutorialPopup,
-            busy: () => room.Packages.IsOpening(Halvora.Events.Core.EventPackageType.Resources));
+        // The package that came is checked and opened on workers before the room is told; that takes no time of the game's.
+        var downloader = EventPreparationController.Instance!.Packages.Caching.Downloader;
+        downloads.Run(app, 60, until: () => app.Top is EventPreparationTutorialPopup,
+            busy: () => downloader.IsChecking || room.Packages.IsOpening(Halvora.Events.Core.EventPackageType.Resources));
         var opened = HTime.Now;
         Assert.IsType<EventPreparationTutorialPopup>(app.Top);
         Assert.NotNull(reported);
