@@ -12,7 +12,7 @@ public sealed class BundleRequest
     internal BundleRequest(Func<Stream> open, Func<string, byte[], object?>? readData, bool isAwaited)
     {
         var stage = Stage.Current;
-        Opening.Value++;
+        Interlocked.Increment(ref Opening.Value);
         var decoding = Task.Run(() => Unread(() => Bundle.Decode(open, share => _decoded = share, readData)));
         decoding.ContinueWith(
             _ =>
@@ -66,7 +66,7 @@ public sealed class BundleRequest
 
     private void Finish(Func<Bundle> link)
     {
-        Opening.Value--;
+        Interlocked.Decrement(ref Opening.Value);
         Bundle? bundle = null;
         try
         {
