@@ -66,9 +66,12 @@ public sealed partial class TestStage : IDisposable
     /// <paramref name="busy"/> holds: for what else the game does off the main thread with an answer that has come, such as
     /// writing it to the disk and reading it back, before it judges it.
     /// </summary>
-    public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null, Func<bool>? busy = null)
+    public void RunInStepWithRequests(double seconds, Func<int> silenced, Func<bool>? until = null, Func<bool>? busy = null) =>
+        StepInStepWithRequests((int)Math.Ceiling(seconds * 60), silenced, until, busy);
+
+    /// <inheritdoc cref="RunInStepWithRequests"/>
+    public void StepInStepWithRequests(int frames, Func<int> silenced, Func<bool>? until = null, Func<bool>? busy = null)
     {
-        var frames = (int)Math.Ceiling(seconds * 60);
         var still = new HangGuard(Patience);
         while (frames > 0 && until?.Invoke() != true)
         {

@@ -3,6 +3,8 @@ namespace Easel;
 /// <summary>A bundle that is being opened. It comes to its end on the main thread, in a later frame.</summary>
 public sealed class BundleRequest
 {
+    private static readonly RunLocal<int> Opening = new();
+
     private readonly TaskCompletionSource<Bundle?> _done = new();
     private volatile float _decoded;
     private volatile bool _isUnread;
@@ -10,6 +12,7 @@ public sealed class BundleRequest
     internal BundleRequest(Func<Stream> open, Func<string, byte[], object?>? readData, bool isAwaited)
     {
         var stage = Stage.Current;
+        Interlocked.Increment(ref Opening.Value);
         var decoding = Task.Run(() => Unread(() => Bundle.Decode(open, share => _decoded = share, readData)));
         decoding.ContinueWith(
             _ =>
@@ -24,6 +27,9 @@ public sealed class BundleRequest
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
+
+    /// <summary>The bundles of this run that are being opened.</summary>
+    public static int OpeningCount => Opening.Value;
 
     /// <summary>Gives the bundle, or null when it could not be opened. It never faults.</summary>
     public Task<Bundle?> Completion => _done.Task;
@@ -60,6 +66,7 @@ public sealed class BundleRequest
 
     private void Finish(Func<Bundle> link)
     {
+        Interlocked.Decrement(ref Opening.Value);
         Bundle? bundle = null;
         try
         {

@@ -313,13 +313,14 @@ public sealed class BundledDrawingTests
         var sprite = Bundle.Open(Bundled(NestedLayers())).Load<Sprite>("art")!;
         var (width, height) = sprite.DrawnSize(LargestSide, LargestSide);
         Assert.True(width < LargestSide / 4, $"drawn at {width}");
-        using var smaller = sprite.Rasterize(width, height);
+        // With no limit on their time, as the pixels are what is compared (below).
+        using var smaller = sprite.Rasterize(width, height, drawing: null);
         using var whole = SKSurface.Create(new SKImageInfo(LargestSide, LargestSide, SKColorType.Rgba8888, SKAlphaType.Premul))!;
         whole.Canvas.Clear();
         whole.Canvas.DrawImage(smaller.Image, SKRect.Create(LargestSide, LargestSide), new SKSamplingOptions(SKFilterMode.Linear));
         using var expected = new Texture(whole.Snapshot());
 
-        using var stretched = sprite.Rasterize(LargestSide, LargestSide);
+        using var stretched = sprite.Rasterize(LargestSide, LargestSide, drawing: null);
         Assert.True(stretched.ReadPixels().AsSpan().SequenceEqual(expected.ReadPixels()), "the stretch's pixels differ from one stretch's");
     }
 
@@ -350,10 +351,12 @@ public sealed class BundledDrawingTests
         const string circle = """<circle cx="20" cy="20" r="13.7" fill="#3ac" fill-opacity=".7"/>""";
         const string translucent = """width="40" height="40" opacity=".45" """;
         var rooted = Svg($"""<g opacity=".7">{circle}</g>""", translucent);
+        // The bundle's drawings are drawn here with no limit on their time: what is compared is pixels, and the processor time
+        // that a drawing is given (see the tests of its deadline) stretches on a machine loaded many times over its cores.
         foreach (var svg in side < LargestSide ? new[] { banner, made, Svg(circle, translucent), rooted } : [banner, made])
         {
             using var alone = Sprite.FromSvg(svg).Rasterize(side, side);
-            using var bundled = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
+            using var bundled = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side, drawing: null);
             Assert.Equal(alone.ReadPixels(), bundled.ReadPixels());
         }
         if (side < LargestSide)
@@ -390,7 +393,7 @@ public sealed class BundledDrawingTests
             try
             {
                 using var whole = Sprite.FromSvg(svg).Rasterize(side, side);
-                using var striped = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side);
+                using var striped = Bundle.Open(Bundled(svg)).Load<Sprite>("art")!.Rasterize(side, side, drawing: null);
                 // Where neither the fill's edge nor the stroke's passes.
                 using var filled = Sprite.FromSvg(Svg($"""<path {placed}d="{d}" fill="#000"/>""")).Rasterize(side, side);
                 using var stroked = Sprite.FromSvg(Svg($"""<path {placed}d="{d}" stroke-width="2.5" fill="none" stroke="#000"/>""")).Rasterize(side, side);

@@ -88,7 +88,9 @@ public sealed class CatalogTests : NetTest
         var applied = false;
         Launch().OnRegularCatalogModified += () => applied = true;
         _varnel.Request("a", "b");
-        Until(() => Asked() >= 6);
+        // The sixth attempt answered, not only asked: the server counts a request before it picks its answer, so one still
+        // on its way could take the mended answer below.
+        Until(() => Asked() >= 6 && WebRequest.RunningCount == 0);
         App.Run(10);
         Assert.Equal(6, Asked());
         Assert.False(applied);

@@ -49,7 +49,10 @@ public sealed class CarouselLooks(ITestOutputHelper output)
             && (frame < 8 * 60 || (lateServices.Length > 0 && joinedSince < 0) || frame < joinedSince + 4 * 60);
         for (var frame = 0; Watching(frame); frame++)
         {
-            app.Stage.Step();
+            // A frame counts game time only once what the workers have in hand has come back: the answers that the door does
+            // not hold, what is read of them and the bundles that are opened. So the late cards have their seconds to come in
+            // however busy the machine.
+            app.Stage.StepInStepWithRequests(1, () => door.Waiting, busy: () => BundleRequest.OpeningCount > 0);
             if (app.All<SimpleBannersManager>() is not [var strip])
                 continue;
             var viewport = strip.ScrollController.Viewport.WorldBounds;
@@ -162,8 +165,12 @@ public sealed class CarouselLooks(ITestOutputHelper output)
     private sealed class HeldDoor(Func<string, bool> held)
     {
         private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _waiting;
 
         private Func<string, bool> Held => held;
+
+        /// <summary>The requests that wait at the door at this moment.</summary>
+        public int Waiting => Volatile.Read(ref _waiting);
 
         public void Release() => _released.TrySetResult();
 
@@ -173,8 +180,18 @@ public sealed class CarouselLooks(ITestOutputHelper output)
         {
             protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
             {
-                if (door.Held(request.RequestUri!.AbsolutePath))
-                    await door._released.Task.WaitAsync(cancellationToken);
+                if (door.Held(request.RequestUri!.AbsolutePath) && !door._released.Task.IsCompleted)
+                {
+                    Interlocked.Increment(ref door._waiting);
+                    try
+                    {
+                        await door._released.Task.WaitAsync(cancellationToken);
+                    }
+                    finally
+                    {
+                        Interlocked.Decrement(ref door._waiting);
+                    }
+                }
                 return await base.SendAsync(request, cancellationToken);
             }
         }

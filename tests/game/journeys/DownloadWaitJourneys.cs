@@ -41,9 +41,10 @@ public sealed class DownloadWaitJourneys
         Assert.IsType<LoadingScreen>(app.Top);
 
         downloads.Release();
-        // The package that came opens on workers before the room is told; that takes no time of the game's.
-        app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: () => app.Top is EventPreparationTutorialPopup,
-            busy: () => room.Packages.IsOpening(Halvora.Events.Core.EventPackageType.Resources));
+        // The package that came is checked and opened on workers before the room is told; that takes no time of the game's.
+        var downloader = EventPreparationController.Instance!.Packages.Caching.Downloader;
+        downloads.Run(app, 60, until: () => app.Top is EventPreparationTutorialPopup,
+            busy: () => downloader.IsChecking || room.Packages.IsOpening(Halvora.Events.Core.EventPackageType.Resources));
         var opened = HTime.Now;
         Assert.IsType<EventPreparationTutorialPopup>(app.Top);
         Assert.NotNull(reported);
@@ -185,10 +186,10 @@ public sealed class DownloadWaitJourneys
             || (downloads.Requests.Count > downloads.Failed && !Taken());
 
         // Longer than resource delivery's own retries would go on for.
-        app.Stage.RunInStepWithRequests(900, silenced: () => 0, busy: Judging);
+        downloads.Run(app, 900, until: () => false, busy: Judging);
         Assert.False(Taken());
         downloads.Fault = Fault.None;
-        app.Stage.RunInStepWithRequests(500, silenced: () => 0, until: Taken, busy: Judging);
+        downloads.Run(app, 500, until: Taken, busy: Judging);
         Assert.True(Taken());
         facade.SelectLocalizationController();
         Assert.IsType<RateUsLocalizationController>(facade.CurrentController);
@@ -226,8 +227,9 @@ public sealed class DownloadWaitJourneys
             Between = downloads.Over,
         });
         downloads.Clock = app.Stage.Host.Clock;
-        // Time stands still while a request is on its way, so that a slow exchange on a busy machine stretches no pause.
-        app.Stage.RunInStepWithRequests(700, silenced: () => 0);
+        // Time stands still while a request is on its way or what came is opened, so that a slow exchange or disk on a busy
+        // machine stretches no pause.
+        downloads.Run(app, 700, until: () => false);
 
         // Of each file: a round is one request's spaced attempts, the rounds are the retries, each after a longer pause than
         // the last, up to the ladder's last step. The requests made before the clock was known stand out of the count.
@@ -278,6 +280,9 @@ public sealed class DownloadWaitJourneys
         if (wait is not Wait.HolidayRoom)
             downloads.Fault = fault;
         using var app = wait is Wait.HolidayRoom ? WithoutRoomPackage(downloads, fault) : Launch(wait, downloads);
+        // The cell shows its thumbnail before the tap, so that the time taken is the wait's alone.
+        if (wait is Wait.Picture)
+            _ = app.Library.Cell(20);
 
         var tapped = HTime.Now;
         switch (wait)
@@ -592,11 +597,11 @@ public sealed class DownloadWaitJourneys
         var downloads = new Downloads(IsPictureBundle) { Fault = fault is Fault.Offline ? Fault.None : fault };
         using var app = Launch(wait, downloads);
         var loading = app.Service<LevelLoadAnimation>();
-        if (fault is Fault.Offline)
-        {
+        // The cell shows its thumbnail before the tap, so that the time taken is the wait's alone.
+        if (wait is Wait.Picture)
             _ = app.Library.Cell(20);
+        if (fault is Fault.Offline)
             app.IsOnline = false;
-        }
 
         var tapped = HTime.Now;
         Tap(app, wait);
@@ -916,13 +921,15 @@ public sealed class DownloadWaitJourneys
 
         /// <summary>
         /// Runs the game with its clock in step with the requests: time passes only while the door keeps all those running
-        /// silent, and the game is neither checking or opening a picture or thumbnail that came on workers nor
-        /// <paramref name="busy"/> with what came.
+        /// silent, and the game is neither checking or opening a picture or thumbnail that came on workers, nor opening a
+        /// bundle, nor reading what a thumbnail's load reads off the frame before its request goes, nor <paramref name="busy"/>
+        /// with what came.
         /// </summary>
         public void Run(Journey app, double seconds, Func<bool> until, Func<bool>? busy = null)
         {
-            var pictures = app.Service<Tintora.Catalog.Varnel>().ContentProvider;
-            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until, () => pictures.IsChecking || busy?.Invoke() == true);
+            var (pictures, thumbnails) = (app.Service<Tintora.Catalog.Varnel>().ContentProvider, app.Service<PreviewLoader>());
+            app.Stage.RunInStepWithRequests(seconds, () => Silenced, until,
+                () => pictures.IsChecking || thumbnails.IsReading || BundleRequest.OpeningCount > 0 || busy?.Invoke() == true);
         }
 
         /// <summary>

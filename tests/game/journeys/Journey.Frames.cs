@@ -11,7 +11,8 @@ public sealed partial class Journey
     /// </summary>
     /// <remarks>
     /// The bundles' drawings are rasterised on workers, which a loaded machine runs far slower than a player's: a frame is
-    /// given time enough to wait for the drawings that it waits for at all.
+    /// given time enough to wait for the drawings that it waits for at all. For the same reason the game's clock stands
+    /// still between frames while a thumbnail's load reads off the frame, a bundle opens or an answer is read.
     /// </remarks>
     public void EachFrameUntil(
         Func<bool> condition, Action<Snapshot, Snapshot> shownAndMade, [CallerArgumentExpression(nameof(condition))] string description = "")
@@ -23,7 +24,11 @@ public sealed partial class Journey
                 throw new TimeoutException($"Never: {description}");
             shownAndMade(Stage.DrawAsShown(), Stage.Draw());
             after += condition() || after > 0 ? 1 : 0;
+            Stage.RunWithClockStill(() => !IsReadingOffTheFrame(), "what the workers read has come");
             Stage.Step();
         }
     }
+
+    private bool IsReadingOffTheFrame() =>
+        Service<Tintora.App.PreviewLoader>().IsReading || BundleRequest.OpeningCount > 0 || OffTheFrame.ReadingCount > 0;
 }

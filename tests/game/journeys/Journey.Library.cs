@@ -22,11 +22,19 @@ public sealed class LibraryDriver(Journey app)
     public IEnumerable<LevelListItem> Cells => List.ActiveRows.OfType<MenuCell>().SelectMany(row => row.ActiveItems);
 
     /// <summary>Scrolls to a picture unless it is in view, and waits for its thumbnail.</summary>
-    public LibraryCell Cell(int index)
+    public LibraryCell Cell(int index) => Cell(index, app.WaitUntil);
+
+    /// <summary>
+    /// As <see cref="Cell(int)"/>, with the game's clock held while the thumbnail is read off the frame, however long a busy
+    /// machine takes: for what the game times meanwhile.
+    /// </summary>
+    public LibraryCell CellWithClockStill(int index) => Cell(index, app.Stage.RunWithClockStill);
+
+    private LibraryCell Cell(int index, Action<Func<bool>, string> waitUntil)
     {
         if (Find(index) is not { } cell || cell.Node.WorldBounds.Center.Y / Screen.Size.Y is < 0.15f or > 0.85f)
             List.JumpTo(index / 2);
-        app.WaitUntil(() => Find(index) is { MenuPictureCreatorArgs: not null }, $"the thumbnail of cell {index} is shown");
+        waitUntil(() => Find(index) is { MenuPictureCreatorArgs: not null }, $"the thumbnail of cell {index} is shown");
         return new LibraryCell(Find(index)!);
     }
 

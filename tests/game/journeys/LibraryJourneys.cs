@@ -42,7 +42,7 @@ public sealed class LibraryJourneys
         app.Play(0).Win();
         app.Tap(Constants.Localization.WinScreenContinueTitleKey);
         app.WaitForScreen("library");
-        Assert.Equal(("2", false, true), Marks(app.Library.Cell(1)));
+        Assert.Equal(("2", false, true), Marks(app.Library.CellWithClockStill(1)));
         app.Wait(1.4);
         app.Screenshot("library-completing");
         app.WaitUntil(() => !app.Library.Cell(1).IsLocked);

@@ -89,6 +89,9 @@ public sealed class MyArtJourneys
         var (id, levels) = (app.LibraryLevel(2).Data.VarnelId, app.Service<LevelDataManager>());
         var image = Path.Combine(ApplicationUtils.GameResources, $"{id}.png");
         app.WaitUntil(() => File.Exists(image));
+        // What the colouring saved is on the disk first: a slow disk still writing it when the refusals start would lose it
+        // to them, as it should.
+        app.Stage.Stage.Get<SaveWriter>().Settle();
 
         // The saves are refused, full or failing; the downloads' folder, where the image lies, still lets files go.
         var saves = ApplicationUtils.SaveDirectory;

@@ -146,10 +146,7 @@ public sealed class PreparationJourneys
     [Fact]
     public void A_room_whose_time_ran_out_while_the_app_was_closed_says_so_on_the_next_launch_once()
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
-        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
-        var finish = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(
-            EventPreparationController.Instance!.Processor.Events.Single().EventData.FinishTime);
+        using var app = LaunchWithRoom(out var finish);
 
         app.Restart(setup => setup with { Now = finish.AddHours(3) }, untilMenu: false);
         app.WaitForWindow<EventPreparationFinishPopup>();
@@ -169,10 +166,7 @@ public sealed class PreparationJourneys
     [Fact]
     public void A_room_whose_time_ran_out_says_so_though_its_resources_open_only_after_the_library_has_come()
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
-        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
-        var finish = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(
-            EventPreparationController.Instance!.Processor.Events.Single().EventData.FinishTime);
+        using var app = LaunchWithRoom(out var finish);
 
         // The room's resources open on a worker at the start; a slow disk holds them there while the library comes.
         var resources = Path.Combine(Halvora.Events.Core.PackagesUtils.SaveFolder, $"{(int)Halvora.Events.Core.EventPackageType.Resources}_");
@@ -415,5 +409,23 @@ public sealed class PreparationJourneys
         Assert.True(room.HasSettings(SettingsType.Localization, Halvora.Events.Core.EventPackageType.Banner));
         Assert.Equal("Gemütliches Festzimmer", type.Localization!.GetTranslation(
             "um_holiday_title", Halvora.Event.Preparation.Constants.Common.EventTypeId, room.EventId, withFix: false, useGeneralAsFallback: false));
+    }
+
+    /// <summary>A launch whose holiday room has come, and the moment the room's time runs out.</summary>
+    private static Journey LaunchWithRoom(out DateTime finish)
+    {
+        var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        try
+        {
+            app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+            finish = Halvora.Events.Core.Extensions.DateTimeExt.FromUnixTimestamp(
+                EventPreparationController.Instance!.Processor.Events.Single().EventData.FinishTime);
+            return app;
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
     }
 }

@@ -26,6 +26,7 @@ public sealed class PreviewLoader
     private readonly LevelDataManager _levelDataManager = ProjectContext.Require<LevelDataManager>();
     private readonly Varnel _varnel;
     private bool _useCache;
+    private int _reading;
 
     public PreviewLoader(Varnel varnel)
     {
@@ -37,6 +38,9 @@ public sealed class PreviewLoader
     public PreviewRetries Retries { get; } = new();
 
     public bool IsLoaded(int levelId) => Find(levelId) is not null;
+
+    /// <summary>Whether a load is reading the player's progress on the picture off the frame, before it can end: for tests.</summary>
+    internal bool IsReading => _reading > 0;
 
     /// <summary>Whether the picture's thumbnail comes without the network: loaded already, shipped or cached.</summary>
     public bool IsOnDevice(LevelContentRequestData requestData) =>
@@ -109,6 +113,7 @@ public sealed class PreviewLoader
     // The load belongs to no single caller: whoever started it may leave while the others still wait.
     private async void Run(Load load)
     {
+        _reading++;
         var (levelId, resources) = (load.Request.LevelId, load.Resources);
         var reading = _levelDataManager.LoadTexture(levelId);
         _varnel.GetLevelPreview(
@@ -120,7 +125,16 @@ public sealed class PreviewLoader
             },
             failure => resources.Failure = failure);
 
-        var progress = await reading;
+        Texture? progress;
+        try
+        {
+            progress = await reading;
+        }
+        finally
+        {
+            _reading--;
+        }
+
         resources.PreviewImage = await load.Preview.Task;
         if (load.IsSavedProgressStale)
             progress?.Dispose();
