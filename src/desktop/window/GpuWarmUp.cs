@@ -15,11 +15,15 @@ internal sealed partial class GpuWarmUp : IDisposable
 {
     private const int ImageSide = 48;
     private const int EvenSide = 16;
+    private const byte SunGlowAlpha = 252;
 
     private static readonly SKColor[] Sky = [SKColors.Navy, SKColors.Indigo, SKColors.Plum, SKColors.Pink];
     private static readonly SKColor[] Glow = [SKColors.White, SKColors.LightYellow, SKColors.Transparent];
     private static readonly SKColor Shadow = new(0x22, 0x23, 0x3F, 153);
     private static readonly SKColor[] Shade = [SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(18)];
+    // The events' sun glow as their art draws it: undithered, at just short of its whole strength.
+    private static readonly Easel.Gradient SunGlow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f),
+        Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0)) with { IsDithered = false };
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
     private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
@@ -345,14 +349,12 @@ internal sealed partial class GpuWarmUp : IDisposable
             paint.ColorFilter = tint;
             ClippedShade(canvas, paint, 255, elliptic: false);
         });
-        var glow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f),
-            Easel.Color.Hex(0xFFE3A3).WithAlpha(0));
         var area = new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f);
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
             ClipToBox(canvas, elliptic: false);
-            (paint.Color, paint.IsDither) = (SKColors.White.WithAlpha(200), true);
-            Shaded(canvas, paint, area, glow.ToShader(area));
+            (paint.Color, paint.IsDither) = (SKColors.White.WithAlpha(200), SunGlow.IsDithered);
+            Shaded(canvas, paint, area, SunGlow.ToShader(area));
         });
     }
 
@@ -400,12 +402,10 @@ internal sealed partial class GpuWarmUp : IDisposable
     private static IEnumerable<Action<SKCanvas, SKPaint>> EventCardSamples()
     {
         var backdrop = Easel.Gradient.Horizontal(Easel.Color.Hex(0x3A3C78), Easel.Color.Hex(0x22233F));
-        var glow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f),
-            Easel.Color.Hex(0xFFE3A3).WithAlpha(0));
         var (between, whole) = (new Easel.Rect(2.5f, 4.25f, 94.3f, 74.6f), new Easel.Rect(2, 4, 94, 74));
         foreach (var (gradient, area, alpha) in new[] { (backdrop, whole, (byte)255), (backdrop, between, (byte)255),
-                     (backdrop, between, (byte)200), (glow, new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f), (byte)255),
-                     (glow, new Easel.Rect(40, -10, 60, 60), (byte)255) })
+                     (backdrop, between, (byte)200), (SunGlow, new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f), SunGlowAlpha),
+                     (SunGlow, new Easel.Rect(40, -10, 60, 60), SunGlowAlpha) })
         {
             yield return (canvas, paint) => Flipped(canvas, () =>
             {
