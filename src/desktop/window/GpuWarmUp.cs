@@ -22,8 +22,9 @@ internal sealed partial class GpuWarmUp : IDisposable
     private static readonly SKColor Shadow = new(0x22, 0x23, 0x3F, 153);
     private static readonly SKColor[] Shade = [SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(18)];
     // The events' sun glow as their art draws it: undithered, at just short of its whole strength.
-    private static readonly Easel.Gradient SunGlow = Easel.Gradient.Radial(Easel.Color.Hex(0xFFE3A3).WithAlpha(0.45f),
-        Easel.Color.Hex(0xFFE3A3).WithAlpha(0.14f), Easel.Color.Hex(0xFFE3A3).WithAlpha(0)) with { IsDithered = false };
+    private static readonly Easel.Color Sunlight = Easel.Color.Hex(0xFFE3A3);
+    private static readonly Easel.Gradient SunGlow =
+        Easel.Gradient.Radial(Sunlight.WithAlpha(0.45f), Sunlight.WithAlpha(0.14f), Sunlight.WithAlpha(0)) with { IsDithered = false };
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
     private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
