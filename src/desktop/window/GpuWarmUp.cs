@@ -146,10 +146,11 @@ internal sealed partial class GpuWarmUp : IDisposable
         yield return (canvas, _) => fill.Draw(canvas, whole, SKColors.Black);
 
         // Then what a picture's first taps draw: the palette's progress rings, arcs with round ends, which are compiled
-        // apart by whether they sweep less or more than half a turn, or both kinds in one batch. Met first in a tap's
-        // frame, each cost it several milliseconds.
+        // apart by whether they sweep less than half a turn, more, or just half (a colour half done), or both kinds in one
+        // batch. Met first in a tap's frame, each cost it several milliseconds.
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -270));
+        yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -180));
         yield return (canvas, paint) => Flipped(canvas, () => Arcs(canvas, paint, -90, -270));
 
         // Then the shade above a picture's palette: a dithered gradient, which is another program than the splash's, of a
