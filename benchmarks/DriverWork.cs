@@ -35,7 +35,7 @@ internal static unsafe class DriverWork
     private static uint _program;
     private static readonly bool TellsSlowDraws = Environment.GetEnvironmentVariable("BENCH_SLOW_DRAWS") == "1";
     private static readonly string? ProgramsFolder =
-        Environment.GetEnvironmentVariable("BENCH_PROGRAMS") is { Length: > 0 } folder ? folder : null;
+        Environment.GetEnvironmentVariable("BENCH_PROGRAMS") is { Length: > 0 } folder ? Directory.CreateDirectory(folder).FullName : null;
     private static readonly Dictionary<uint, string> ShaderSources = [];
     private static readonly Dictionary<uint, List<uint>> ProgramShaders = [];
     private static int _programsWritten;

@@ -20,6 +20,7 @@ public sealed class PictureWarmUp : IDisposable
     private readonly List<IDisposable> _held = [];
     private readonly Dictionary<(int, int), Material> _fills = [];
     private Material? _picture;
+    private Material? _layerGlow;
     private Texture? _source;
     private Texture? _pattern;
 
@@ -28,7 +29,7 @@ public sealed class PictureWarmUp : IDisposable
 
     /// <summary>
     /// The pieces, each drawn into the canvas it is given: the picture and a fill on whole pixels and between them, the
-    /// cover's writes (which go into a target of their own), and the win's glow.
+    /// cover's writes (which go into a target of their own), the glow over a layer just finished, and the win's glow.
     /// </summary>
     public IEnumerable<Action<SKCanvas>> Pieces()
     {
@@ -38,6 +39,7 @@ public sealed class PictureWarmUp : IDisposable
             yield return canvas => Picture(canvas, between);
             yield return canvas => Fill(canvas, 36, 18, between);
             yield return canvas => Fill(canvas, 32, 16, between);
+            yield return canvas => LayerGlow(canvas, between);
         }
 
         yield return Glow;
@@ -77,11 +79,29 @@ public sealed class PictureWarmUp : IDisposable
         Draw(canvas, fill, Mask(width, height), between);
     }
 
+    // The golden glow over a layer just finished: its shader over the layer's mask, moved to the GPU, and the mask's blur,
+    // made in main memory, with no image of its own under it.
+    private void LayerGlow(SKCanvas canvas, bool between)
+    {
+        if (_layerGlow is null)
+        {
+            _layerGlow = new Material(PictureShaders.LayerGlow);
+            _layerGlow.SetTexture("_LayerTexture", Mask(36, 18));
+            _layerGlow.SetTexture("_BlurTex", Hold(new Texture(Circle(8, 4, SKImageInfo.PlatformColorType)) { Filter = TextureFilter.Linear }));
+        }
+
+        Place(canvas, _layerGlow, null, new Rect(0, 0, 36, 18), between);
+    }
+
     private static void Draw(SKCanvas canvas, Material material, Texture main, bool between)
     {
-        var frame = new Rect(0, 0, main.Width, main.Height);
         using var image = main.Image?.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, main.Sampling,
             SKMatrix.CreateScaleTranslation(1f / main.Width, -1f / main.Height, 0, 1));
+        Place(canvas, material, image, new Rect(0, 0, main.Width, main.Height), between);
+    }
+
+    private static void Place(SKCanvas canvas, Material material, SKShader? image, Rect frame, bool between)
+    {
         using var shader = material.ToShader(image, frame);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Shader = shader };
         canvas.Save();
