@@ -37,6 +37,12 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
     private const int ScissorTest = 0x0C11;
     private const int ColorBufferBit = 0x4000;
 
+    // Where rows of pixels are read from when they go to the driver, and written to when they come back.
+    private static readonly (int Alignment, int RowLength, int SkipRows, int SkipPixels) Unpacked =
+        (UnpackAlignment, UnpackRowLength, UnpackSkipRows, UnpackSkipPixels);
+    private static readonly (int Alignment, int RowLength, int SkipRows, int SkipPixels) Packed =
+        (PackAlignment, PackRowLength, PackSkipRows, PackSkipPixels);
+
     private readonly GRContext _gpu;
     private readonly uint _target;
     private readonly delegate* unmanaged<int, uint*, void> _genTextures;
@@ -114,10 +120,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         {
             _bindBuffer(PixelUnpackBuffer, 0);
             _bindTexture(Texture2D, _texture);
-            _pixelStorei(UnpackAlignment, 4);
-            _pixelStorei(UnpackRowLength, rowBytes / 4);
-            _pixelStorei(UnpackSkipRows, 0);
-            _pixelStorei(UnpackSkipPixels, 0);
+            LayRows(Unpacked, rowBytes);
 
             // The first row in memory is the area's top row, and the texture's row 0.
             _texSubImage2D(Texture2D, 0, 0, 0, width, height, Bgra, UnsignedByte, (void*)pixels);
@@ -136,6 +139,15 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         }
     }
 
+    // Rows of whole pixels, rowBytes apart, from the first of the memory given.
+    private void LayRows((int Alignment, int RowLength, int SkipRows, int SkipPixels) names, int rowBytes)
+    {
+        _pixelStorei(names.Alignment, 4);
+        _pixelStorei(names.RowLength, rowBytes / 4);
+        _pixelStorei(names.SkipRows, 0);
+        _pixelStorei(names.SkipPixels, 0);
+    }
+
     public bool TryRead(Rect area, nint pixels, int rowBytes)
     {
         var (x, y, width, height) = ((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
@@ -149,10 +161,7 @@ internal sealed unsafe class BackBufferPixels : IWindowPixels, IDisposable
         {
             _bindBuffer(PixelPackBuffer, 0);
             _bindFramebuffer(ReadFramebuffer, _target);
-            _pixelStorei(PackAlignment, 4);
-            _pixelStorei(PackRowLength, rowBytes / 4);
-            _pixelStorei(PackSkipRows, 0);
-            _pixelStorei(PackSkipPixels, 0);
+            LayRows(Packed, rowBytes);
             _readPixels(x, WindowHeight - y - height, width, height, Bgra, UnsignedByte, (void*)pixels);
             _pixelStorei(PackRowLength, 0);
         }

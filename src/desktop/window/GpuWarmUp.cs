@@ -341,11 +341,7 @@ internal sealed partial class GpuWarmUp : IDisposable
     // events' card turns translucent, its glow faded.
     private IEnumerable<Action<SKCanvas, SKPaint>> PressedCardSamples(SKColorFilter tint)
     {
-        yield return (canvas, paint) => Flipped(canvas, () =>
-        {
-            paint.ColorFilter = tint;
-            ClippedPicture(canvas, paint, 255);
-        });
+        yield return (canvas, paint) => Flipped(canvas, () => ClippedPicture(canvas, paint, 255, tint));
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
             paint.ColorFilter = tint;
@@ -382,6 +378,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         };
     }
 
+    // A picture with round corners of its own, through its shader.
     private void Preview(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint)
     {
         var image = Pattern();
@@ -448,17 +445,10 @@ internal sealed partial class GpuWarmUp : IDisposable
     }
 
     // A picture with round corners of its own, through its shader, within a box's alike corners that it meets.
-    private void ClippedPicture(SKCanvas canvas, SKPaint paint, byte alpha)
+    private void ClippedPicture(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint = null)
     {
         ClipToBox(canvas, elliptic: false);
-        var image = Pattern();
-        paint.Color = SKColors.White.WithAlpha(alpha);
-        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
-            SKMatrix.CreateScaleTranslation(1.9f, 1.4f, 2.5f, 4.25f));
-        paint.Shader = shader;
-        using var box = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 92.3f, 72.6f), 12, 12);
-        canvas.DrawRoundRect(box, paint);
-        paint.Shader = null;
+        Preview(canvas, paint, alpha, tint);
     }
 
     // A thumbnail is shrunk through its mipmaps.
