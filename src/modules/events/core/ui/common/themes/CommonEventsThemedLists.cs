@@ -4,10 +4,10 @@ using Halvora.Themes;
 namespace Halvora.Events.Core.Ui.Common;
 
 /// <summary>
-/// Colours of an event's screen from the event's theme: its root, then its parts, then the global theme. An unbound
-/// list changes nothing; binding applies it at once.
+/// Themes several targets from one event's theme: its root, then its parts, then the global theme. An unbound list
+/// changes nothing; binding applies it at once.
 /// </summary>
-public class CommonEventsThemedColorList : ThemedColorList
+public abstract class CommonEventsThemedList<T> : ThemedListBase<T> where T : class
 {
     public bool IsInitialized { get; private set; }
 
@@ -31,7 +31,11 @@ public class CommonEventsThemedColorList : ThemedColorList
         if (IsInitialized)
             base.OnApply();
     }
+}
 
+/// <summary>Colours of an event's screen from the event's theme.</summary>
+public class CommonEventsThemedColorList : CommonEventsThemedList<ThemedColorData>
+{
     protected override void Apply(ThemedColorData element)
     {
         if (element.Graphic is { } graphic && Themes?.GetColor(EventType, EventId, element.Key, out var color, true, true) == true)
@@ -39,32 +43,9 @@ public class CommonEventsThemedColorList : ThemedColorList
     }
 }
 
-/// <inheritdoc cref="CommonEventsThemedColorList"/>
-public class CommonEventsThemedSpriteList : ThemedSpriteList
+/// <summary>Sprites of an event's screen from the event's theme.</summary>
+public class CommonEventsThemedSpriteList : CommonEventsThemedList<ThemedSpriteData>
 {
-    public bool IsInitialized { get; private set; }
-
-    public uint EventType { get; private set; }
-
-    public uint EventId { get; private set; }
-
-    public SubControllerThemes? Themes { get; private set; }
-
-    public void Initialize(uint eventType, uint eventId)
-    {
-        if (IsInitialized)
-            return;
-
-        (EventType, EventId, IsInitialized, Themes) = (eventType, eventId, true, EventsController.Instance?.Themes);
-        OnApply();
-    }
-
-    protected override void OnApply()
-    {
-        if (IsInitialized)
-            base.OnApply();
-    }
-
     protected override void Apply(ThemedSpriteData element)
     {
         if (element.Image is not { } image
@@ -80,32 +61,9 @@ public class CommonEventsThemedSpriteList : ThemedSpriteList
     }
 }
 
-/// <inheritdoc cref="CommonEventsThemedColorList"/>
-public class CommonEventsThemedStateList : ThemedStateList
+/// <summary>Which parts of an event's screen show, from the event's theme.</summary>
+public class CommonEventsThemedStateList : CommonEventsThemedList<ThemedStateData>
 {
-    public bool IsInitialized { get; private set; }
-
-    public uint EventType { get; private set; }
-
-    public uint EventId { get; private set; }
-
-    public SubControllerThemes? Themes { get; private set; }
-
-    public void Initialize(uint eventType, uint eventId)
-    {
-        if (IsInitialized)
-            return;
-
-        (EventType, EventId, IsInitialized, Themes) = (eventType, eventId, true, EventsController.Instance?.Themes);
-        OnApply();
-    }
-
-    protected override void OnApply()
-    {
-        if (IsInitialized)
-            base.OnApply();
-    }
-
     protected override void Apply(ThemedStateData element)
     {
         if (element.Object is { } target && Themes?.GetState(EventType, EventId, element.Key, out var state, true, true) == true)
