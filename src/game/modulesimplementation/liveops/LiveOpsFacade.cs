@@ -44,7 +44,7 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         var data = Resolve<IDataProvider>(nameof(IDataProvider));
         var json = Resolve<IJsonProvider>(nameof(IJsonProvider));
         var language = Resolve<ILocalizationListener>(nameof(ILocalizationListener));
-        _ = Resolve<IZarnUtils>("ZarnUtils");
+        var utils = Resolve<IZarnUtils>("ZarnUtils");
         var notifications = Resolve<LocalNotificationScheduler>(nameof(LocalNotificationScheduler));
         var deeplinks = ProjectContext.GetInstance<DeeplinkHandler>();
         var banners = ProjectContext.GetInstance<BannersProviderController>();
@@ -64,7 +64,7 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         var requests = new WebRequestProvider(CoroutineManager.Instance);
         var setup = new LiveOpsInitializationData(
             (IZarnAbProvider)ab, _appStateSender, data, json, language, progress, uiAdapter, windows, requests,
-            new LiveOpsDeviceUtils(), null, false)
+            new LiveOpsDeviceUtils(utils), null, false)
         {
             AwardsManager = ProjectContext.GetInstance<AwardsManager>(),
         };
@@ -109,9 +109,10 @@ public sealed class LiveOpsFacade(LiveOpsFeatureConfig featureConfig) : HInitial
         ProjectContext.GetInstance<T>() ?? throw new ArgumentNullException(name);
 }
 
-internal sealed class LiveOpsDeviceUtils : ILiveOpsDeviceUtils
+/// <summary>The device's free space as every module has it: from the platform's utilities.</summary>
+internal sealed class LiveOpsDeviceUtils(IZarnUtils utils) : ILiveOpsDeviceUtils
 {
-    public long GetAvailableDiskMemoryBytes() => Stage.Current.Files.GetFreeSpace(Stage.Current.DataFolder);
+    public long GetAvailableDiskMemoryBytes() => utils.GetAvailableDiskMemoryBytes();
 }
 
 /// <summary>The live-ops reminders, handed to the app's notification scheduler.</summary>
