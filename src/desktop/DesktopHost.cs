@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Tintora.Desktop;
 
+/// <summary>The world of a stage that plays in the window: its disk within the data folder, the network, the clock, the log.</summary>
 internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog crashLog) : IHost, IDisposable
 {
     private readonly DesktopLog _log = new(crashLog, Console.Error);

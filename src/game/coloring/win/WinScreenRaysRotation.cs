@@ -2,7 +2,7 @@ namespace Tintora.Coloring;
 
 /// <summary>
 /// Turns its node for as long as it is enabled, and goes on from where it stopped. The turn is slow and the rays are soft,
-/// so it moves at a pace of its own rather than at every frame: the whole screen is drawn again at each move.
+/// so it moves at a pace of its own rather than at every frame: all that the rays cover is drawn again at each move.
 /// </summary>
 public sealed class WinScreenRaysRotation(float degreePerSecond) : Component
 {

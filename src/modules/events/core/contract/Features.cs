@@ -44,9 +44,9 @@ public interface IEventTypeFeatureWinScreenWidgets
     /// <summary>The widgets added to the host's win screen after a level of that game mode.</summary>
     List<WinScreenWidgetPair>? GetWidgets(int gameMode);
 
-    /// <param name="EventTypeId">Left 0 by the plug-in; the public API sets the type's id as it collects the pairs.</param>
     sealed record WinScreenWidgetPair(ITemplate<EventWinScreenWidgetBase>? WidgetPrefab, object? Data)
     {
+        /// <summary>Left 0 by the plug-in; the public API sets the type's id as it collects the pairs.</summary>
         public uint EventTypeId { get; set; }
 
         /// <summary>Event widgets never show the wallet.</summary>
