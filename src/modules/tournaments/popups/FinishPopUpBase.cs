@@ -43,16 +43,8 @@ public abstract class FinishPopUpBase<T> : AbstractWindowViewController, IOpen<T
 
     protected override void AfterHide()
     {
-        var onClose = Settings?.OnClose;
+        Settings?.CloseInNextFrame();
         Settings = null;
-        if (onClose is not null)
-            CoroutineManager.Instance.StartCor(NextFrame(onClose));
-    }
-
-    private static IEnumerator<Wait> NextFrame(Action action)
-    {
-        yield return Wait.NextFrame;
-        action();
     }
 
     private void OnButtonPressed()

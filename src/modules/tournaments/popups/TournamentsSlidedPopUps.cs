@@ -59,16 +59,8 @@ public abstract class TournamentsSlidedPopUpVcBase<T> : AbstractWindowViewContro
 
     protected override void AfterHide()
     {
-        var onClose = Settings?.OnClose;
+        Settings?.CloseInNextFrame();
         Settings = null;
-        if (onClose is not null)
-            CoroutineManager.Instance.StartCor(NextFrame(onClose));
-    }
-
-    private static IEnumerator<Wait> NextFrame(Action action)
-    {
-        yield return Wait.NextFrame;
-        action();
     }
 
     private void OnNext()

@@ -17,6 +17,19 @@ public record TournamentUISettings
     public bool OverrideSorting { get; init; }
 
     public int SortingOrder { get; init; }
+
+    /// <summary>Has <see cref="OnClose"/> run in the next frame, on a host that outlives the window.</summary>
+    internal void CloseInNextFrame()
+    {
+        if (OnClose is { } onClose)
+            CoroutineManager.Instance.StartCor(NextFrame(onClose));
+    }
+
+    private static IEnumerator<Wait> NextFrame(Action action)
+    {
+        yield return Wait.NextFrame;
+        action();
+    }
 }
 
 public sealed record TournamentAwardPopUpSettings : TournamentUISettings
