@@ -6,6 +6,7 @@ using Halvora.Network;
 using Halvora.Network.Tests;
 using Halvora.Platform;
 using Halvora.UI;
+using Microsoft.AspNetCore.Http;
 
 namespace Halvora.Events.Core.Tests;
 
@@ -88,7 +89,7 @@ public abstract class EventsCoreFixture : NetTest
             ((ZarnSessionStateDelegate)handler)(state);
     }
 
-    protected void Answer(params MasterConfigEvent[] events) =>
+    protected RequestDelegate Answer(params MasterConfigEvent[] events) =>
         Server["api/v2/event_core"] = ScriptedServer.Bytes(MasterConfigSerializer.Serialize(new MasterConfig
         {
             Success = true,

@@ -178,11 +178,23 @@ public sealed class EventsNetworkTests : EventsCoreFixture
         var first = new FakeEventType(101);
         Start(first);
         Until(() => first.Received.Count > 0);
+        using var copyRead = new ManualResetEventSlim();
         if (heldFromTheLastRun)
         {
             Restart();
             Config[EventsController.EnabledConfigKey] = 1;
+
+            // The answer comes once the copy of the last run has been read: one that comes sooner is read with nothing
+            // held to compare it with, as the test below shows.
+            var answer = Answer(Event(101, 1));
+            Server["api/v2/event_core"] = async context =>
+            {
+                await Task.Run(() => copyRead.Wait(TimeSpan.FromMinutes(2)));
+                await answer(context);
+            };
             Start(new FakeEventType(101));
+            App.RunWithClockStill(() => Core.MasterConfig.CurrentMasterConfig is not null);
+            copyRead.Set();
         }
         var parsed = new ConcurrentBag<int>();
         Core.MasterConfig.WhileReading = () => parsed.Add(Environment.CurrentManagedThreadId);
