@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Tintora.Desktop;
 
-/// <summary>The world of a stage that plays in the window: its disk within the data folder, the network, the clock, the log.</summary>
+/// <summary>
+/// What a stage that plays in the window gets of the world: the data folder's disk, the network, the clock, the log.
+/// </summary>
 internal sealed class DesktopHost(GameWindow window, string dataFolder, CrashLog crashLog) : IHost, IDisposable
 {
     private readonly DesktopLog _log = new(crashLog, Console.Error);

@@ -5,8 +5,8 @@ using Tintora.App;
 namespace Tintora.Desktop;
 
 /// <summary>
-/// A run of the game from the command line to its end: the data folder's lock, the window, the stage and its frame loop, and
-/// a start refused told on the terminal and in a window.
+/// A run of the game from the command line to its end: the data folder's lock, the window, the stage and its frame
+/// loop, and a start refused told on the terminal and in a window.
 /// </summary>
 internal static class Program
 {

@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Easel;
 
 /// <summary>
-/// One run of the app: its scenes, its clock and the steps of each frame, and the home of all state that lasts as long as the run.
-/// The thread that creates a stage is its main thread.
+/// One run of the app: its scenes, its clock and the steps of each frame, and the home of all state that lasts as long
+/// as the run. The thread that creates a stage is its main thread.
 /// </summary>
 public sealed class Stage : IDisposable
 {
