@@ -1,4 +1,5 @@
 using Halvora.Event.Preparation;
+using SkiaSharp;
 using Tintora.App;
 using Tintora.Catalog;
 using Tintora.Coloring;
@@ -338,6 +339,8 @@ public sealed class PreparationJourneys
     [InlineData("ar", 1920, 1080)]
     [InlineData("en", 1920, 1080)]
     [InlineData("en", 1920, 1200)]
+    [InlineData("en", 1200, 1000)]
+    [InlineData("en", 768, 1024)]
     public void The_room_reads_and_fits_on_every_screen(string language, int width, int height)
     {
         using var app = Journey.Launch(new()
@@ -361,6 +364,46 @@ public sealed class PreparationJourneys
         app.Screenshot($"preparation-room-{language}-{width}");
         Assert.True(screen.PlayButton.Interactable);
         Assert.Equal(Row(), underTutorial);
+        AssertTheCardCutsTheSidesThroughBareWall(screen.Field);
+    }
+
+    // Where a tablet's card cuts one of the sides that carry the room on, it passes through bare wall: what hangs or stands
+    // there is whole in view or out of it, never shown in part.
+    private static void AssertTheCardCutsTheSidesThroughBareWall(EventPreparationField field)
+    {
+        var (shown, room) = (field.Node.WorldBounds, field.Node.Children.Single().WorldBounds);
+        var sides = 0;
+        foreach (var image in field.Node.GetAllInChildren<Easel.Image>())
+        {
+            var bounds = image.Node.WorldBounds;
+            var isSide = bounds.XMax <= room.X + 4 || bounds.X >= room.XMax - 4;
+            var cutAt = bounds.X < shown.X && shown.X < bounds.XMax ? shown.X
+                : bounds.X < shown.XMax && shown.XMax < bounds.XMax ? shown.XMax
+                : float.NaN;
+            if (!isSide || image.Sprite is not { IsVector: true } side)
+                continue;
+            sides++;
+            if (float.IsNaN(cutAt))
+                continue;
+
+            var (width, height) = ((int)side.Region.Width, (int)side.Region.Height);
+            using var raster = side.Rasterize(width, height);
+            var pixels = raster.ReadPixels();
+            // A right-to-left layout turns the field's node round, and the field turns its room back.
+            var across = (cutAt - bounds.X) / bounds.Width;
+            var turned = image.Node.LocalToWorld.M11 < 0;
+            var column = Math.Clamp((int)((turned ? 1 - across : across) * width), 0, width - 1);
+            // The column at the side's far edge is bare wall; the floor, the lowest quarter, has its planks.
+            var bare = (bounds.X < room.X) != turned ? 0 : width - 1;
+            var differ = Enumerable.Range(height / 4, height - height / 4)
+                .Count(y => !Alike(pixels[column + y * width], pixels[bare + y * width]));
+            Assert.True(differ == 0, $"The card cuts the {(bare == 0 ? "left" : "right")} side at its column {column} of {width}, " +
+                $"through {differ} pixels of something on the wall.");
+        }
+        Assert.Equal(field.HasSides ? 2 : 0, sides);
+
+        static bool Alike(SKColor a, SKColor b) =>
+            Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) <= 12;
     }
 
     [Theory]

@@ -48,6 +48,13 @@ public sealed class TournamentJourneys
         app.WaitUntil(() => controller.CurrentTournament is { IsCalibrated: true, HasLeaderboards: true });
         app.Wait(8);
         app.Screenshot("tournaments-widget-ranked");
+        // The widget's window of rows ends on a row without a hairline under it, above the card's own edge.
+        var board = app.Find<TournamentsWidgetController>().Node.GetInChildren<LeaderboardView>()!;
+        var window = board.Node.Parent!.WorldBounds;
+        var lowest = board.Node.GetAllInChildren<LeaderboardPlayerEntryView>()
+            .Where(row => row.Node.ActiveInHierarchy && row.Node.WorldBounds.Y >= window.Y - 0.5f)
+            .MinBy(row => row.Node.WorldBounds.Y)!;
+        Assert.False(lowest.HasDivider, $"The widget's lowest row, place {lowest.ShownRank}, has a hairline under it.");
         app.Tap("See all");
         app.WaitForScreen(TournamentsLeaderboardsModalScreenController.Id).Wait(1);
         app.Screenshot("tournaments-leaderboard-over-the-win");

@@ -113,6 +113,9 @@ public sealed class LeaderboardPlayerEntryView : ListRow
 
     public bool IsRanked { get; private set; }
 
+    /// <summary>Whether the hairline under the row shows.</summary>
+    public bool HasDivider => _hasDivider;
+
     public bool IsHighlighted { get; private set; }
 
     public LeaderboardUserData? UserInfo => _userInfo;

@@ -201,11 +201,16 @@ public sealed class LeaderboardView : Component, IListSource
 
     protected override void OnDestroyed() => HideLeaderboard();
 
-    /// <summary>No divider on the player's row, nor on the one just above it.</summary>
+    /// <summary>
+    /// No divider on the player's row, nor on the one just above it, nor on the last row; nor, in a window that the player
+    /// does not scroll, on the row that ends the window once it rests on the player.
+    /// </summary>
     private void Bind(LeaderboardPlayerEntryView row, int dataIndex)
     {
         var entry = _entries[dataIndex];
-        var hasDivider = !entry.User.IsPlayer && PlayerPos != entry.Pos + 1 && dataIndex < _entries.Count - 1;
+        var endsTheWindow = !AllowsScroll && PlayerPos >= 0 &&
+            RowTopInView(dataIndex, CenteredOffset(PlayerPos)) + LeaderboardPlayerEntryView.RowHeight >= _list.Node.Height - 0.5f;
+        var hasDivider = !entry.User.IsPlayer && PlayerPos != entry.Pos + 1 && dataIndex < _entries.Count - 1 && !endsTheWindow;
         row.ConfigureEntryView(_config, entry.Pos, entry.User, hasDivider);
         if (entry.User.IsPlayer && ShownPlayer.Score >= 0 && ShownPlayer.Score != entry.User.Score)
             row.SetScore(ShownPlayer.Score);
