@@ -1,0 +1,41 @@
+using SkiaSharp;
+
+namespace Tintora.Desktop;
+
+internal sealed partial class GpuWarmUp
+{
+    // What the screens reached from the menus and the events draw besides: a trail's dashes on the map, small shapes of curves
+    // that the driver draws from a shared atlas of masks; a leaderboard's names and ranks as its list runs under the rounded
+    // corners of its card; and a picture's own backdrop on the win's popups, through its shader on whole pixels, where the
+    // driver leaves out the coverage of its edges.
+    private IEnumerable<Action<SKCanvas, SKPaint>> OtherScreensSamples()
+    {
+        yield return (canvas, paint) =>
+        {
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(20, 0);
+            for (var step = 1; step <= 4; step++)
+                builder.CubicTo(10, step * 10 - 5, 30, step * 10 - 5, step % 2 == 0 ? 20 : 13, step * 10);
+            using var path = builder.Detach();
+            (paint.Color, paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) =
+                (SKColors.White.WithAlpha(190), true, 3, SKStrokeCap.Round);
+            canvas.Translate(3.5f, 4.25f);
+            canvas.DrawPath(path, paint);
+        };
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            ClipToBox(canvas, elliptic: false);
+            canvas.Translate(-8, -60);
+            Write(canvas, paint, FontWeight.SemiBold, 17, 1.37f);
+        });
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            var image = Pattern();
+            using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Linear,
+                SKMatrix.CreateScaleTranslation(1.5f, -1.5f, 10, 82));
+            paint.Shader = shader;
+            canvas.DrawRect(SKRect.Create(10, 10, 72, 72), paint);
+            paint.Shader = null;
+        });
+    }
+}
