@@ -7,7 +7,7 @@ internal sealed partial class GpuWarmUp
     // What the screens reached from the menus and the events draw besides: a trail's dashes on the map, small shapes of curves
     // that the driver draws from a shared atlas of masks; a leaderboard's names and ranks as its list runs under the rounded
     // corners of its card; and a picture's own backdrop on the win's popups, through its shader on whole pixels, where the
-    // driver leaves out the coverage of its edges.
+    // driver leaves out the coverage of its edges; and the postcards' backdrop as their screen opens in a large window.
     private IEnumerable<Action<SKCanvas, SKPaint>> OtherScreensSamples()
     {
         yield return (canvas, paint) =>
@@ -36,6 +36,14 @@ internal sealed partial class GpuWarmUp
             paint.Shader = shader;
             canvas.DrawRect(SKRect.Create(10, 10, 72, 72), paint);
             paint.Shader = null;
+        });
+
+        // The postcards' backdrop between pixels, as the screen is scaled in a large window.
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            paint.IsDither = true;
+            Shaded(canvas, paint, SKRect.Create(0.5f, 0.25f, 99.3f, 99.6f), SKShader.CreateLinearGradient(new SKPoint(0, 100),
+                new SKPoint(0, 0), Backdrop, null, SKShaderTileMode.Clamp));
         });
     }
 }
