@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tintora.Desktop;
@@ -7,7 +8,8 @@ internal sealed partial class GpuWarmUp
     // What the screens reached from the menus and the events draw besides: a trail's dashes on the map, small shapes of curves
     // that the driver draws from a shared atlas of masks; a leaderboard's names and ranks as its list runs under the rounded
     // corners of its card; and a picture's own backdrop on the win's popups, through its shader on whole pixels, where the
-    // driver leaves out the coverage of its edges; and the postcards' backdrop as their screen opens in a large window.
+    // driver leaves out the coverage of its edges; the settings' swatch and shadows; and the postcards' backdrop as their
+    // screen opens in a large window.
     private IEnumerable<Action<SKCanvas, SKPaint>> OtherScreensSamples()
     {
         yield return (canvas, paint) =>
@@ -35,6 +37,35 @@ internal sealed partial class GpuWarmUp
                 SKMatrix.CreateScaleTranslation(1.5f, -1.5f, 10, 82));
             paint.Shader = shader;
             canvas.DrawRect(SKRect.Create(10, 10, 72, 72), paint);
+            paint.Shader = null;
+        });
+
+        // Meshes drawn one after another, the shadows of the settings' cards and switches and pictures drawn in pieces, which
+        // the driver takes in one batch laid out beforehand in the window's pixels.
+        foreach (var mesh in new[] { Mesh.Addressed, Mesh.Textured })
+        {
+            yield return (canvas, paint) => Flipped(canvas, () =>
+            {
+                paint.Color = mesh == Mesh.Textured ? SKColors.White : Shadow;
+                Numbers(canvas, paint, mesh, null, SKColors.White, SKColors.White.WithAlpha(0));
+                canvas.Translate(40.5f, 30.25f);
+                Numbers(canvas, paint, mesh, null, SKColors.White, SKColors.White.WithAlpha(0));
+            });
+        }
+
+        // The settings' swatch of the highlight: its pattern, made from straight colours as the highlight's is, tiled within
+        // round corners.
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            var pixels = new SKColor[EvenSide * EvenSide];
+            Array.Fill(pixels, SKColors.LightSteelBlue);
+            var info = new SKImageInfo(EvenSide, EvenSide, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+            using var straight = SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(pixels.AsSpan()));
+            using var shader = straight.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, Linear,
+                SKMatrix.CreateScaleTranslation(1.37f, -1.37f, 10.5f, 54.25f));
+            paint.Shader = shader;
+            using var box = new SKRoundRect(SKRect.Create(10.5f, 10.25f, 43.8f, 43.8f), 11, 11);
+            canvas.DrawRoundRect(box, paint);
             paint.Shader = null;
         });
 
