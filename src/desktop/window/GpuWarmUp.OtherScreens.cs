@@ -40,8 +40,8 @@ internal sealed partial class GpuWarmUp
             paint.Shader = null;
         });
 
-        // Meshes drawn one after another, the shadows of the settings' cards and switches and pictures drawn in pieces, which
-        // the driver takes in one batch laid out beforehand in the window's pixels.
+        // Meshes drawn one after another in the paint's colour, as the shadows of the settings' cards and switches are, and
+        // through a picture, which the driver takes in one batch laid out beforehand in the window's pixels.
         foreach (var mesh in new[] { Mesh.Addressed, Mesh.Textured })
         {
             yield return (canvas, paint) => Flipped(canvas, () =>
