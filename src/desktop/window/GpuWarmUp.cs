@@ -214,6 +214,8 @@ internal sealed partial class GpuWarmUp : IDisposable
 
         foreach (var piece in LaterScreensSamples())
             yield return piece;
+        foreach (var piece in OtherScreensSamples())
+            yield return piece;
 
         // A frame that changes in parts is drawn into a copy of the window rather than into the window, a target of another
         // kind, for which the driver compiles the same drawings again.

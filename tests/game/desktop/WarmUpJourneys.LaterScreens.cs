@@ -8,10 +8,12 @@ namespace Tintora.Desktop.Tests;
 public sealed partial class WarmUpJourneys
 {
     // A first visit to the postcards from their card in the library: the tutorial over the screen, its pages, and the screen
-    // itself with its preview. The screen's sun lies between pixels at one size and on whole ones at the other.
+    // itself with its preview. The screen's sun lies between pixels at one size and on whole ones at the other; in a large window
+    // the screen's backdrop lies between pixels as the screen opens.
     [Theory]
     [InlineData(390, 780)]
     [InlineData(540, 960)]
+    [InlineData(1920, 1200)]
     public void After_the_warm_up_a_first_visit_to_the_postcards_links_no_program(int width, int height)
     {
         using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height), Features = JourneyFeatures.LiveOps });

@@ -57,7 +57,6 @@ public sealed class RadialFillImage : Shape
     {
         var (sin, cos) = MathF.SinCos(FullTurn * FillAmount);
         FrontCircle.Node.AnchoredPosition = new Vector2(sin, cos) * _offset;
-        FrontCircle.Node.Rotation = 180 - 360 * FillAmount;
         BackCircle.Node.AnchoredY = _offset;
         FrontCircle.Node.Size = BackCircle.Node.Size = new Vector2(_size);
         FrontCircle.Color = BackCircle.Color = Color;
