@@ -163,19 +163,17 @@ internal sealed partial class GpuWarmUp : IDisposable
         };
 
         // Then what a picture's opening draws: the loading screen's boxes with round corners clip what crosses their corners,
-        // a fill or a circle, and a clip whose corners are not all alike is a program of its own.
-        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
-        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
+        // a fill or a circle. Masks that are not turned are clipped in pixels, their corners alike where the node's are.
+        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint));
 
         // And what a picture's opening from its thumbnail draws: the card that lifts out of the cell holds the thumbnail,
-        // tinted, through its mipmaps and cut by the card's corners, which are alike at rest and not as it flies; its bar,
+        // tinted, through its mipmaps and cut by the card's corners, between pixels as it flies and on them at rest; its bar,
         // a flat fill on whole pixels cut by its own; and the waves behind it, circles as they are, not flipped.
-        foreach (var (elliptic, area) in new[] { (true, SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f)),
-                     (false, SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f)), (false, SKRect.Create(2, 4, 94, 74)) })
-            yield return (canvas, paint) => Flipped(canvas, () => Card(canvas, paint, elliptic, area, tint));
+        foreach (var area in new[] { SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f), SKRect.Create(2, 4, 94, 74) })
+            yield return (canvas, paint) => Flipped(canvas, () => Card(canvas, paint, area, tint));
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             paint.IsAntialias = false;
             Fill(canvas, paint, SKColors.SteelBlue, SKRect.Create(2, 4, 60, 50));
         });
@@ -183,8 +181,8 @@ internal sealed partial class GpuWarmUp : IDisposable
 
         // And what the library's first seconds draw as the carousel brings the holiday room's card in: the card's shades, dithered
         // gradients in boxes with round corners, cut by the carousel's own.
-        foreach (var (alpha, elliptic) in new[] { ((byte)255, true), ((byte)200, true), ((byte)255, false), ((byte)200, false) })
-            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha, elliptic));
+        foreach (var alpha in new byte[] { 255, 200 })
+            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha));
 
         // And what the library's first seconds and a picture's first frames draw besides. A software driver compiles machine
         // code for each program in each state it is drawn in (the target, the blend, and each texture's format, sampling,
@@ -264,7 +262,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias: true, alpha: 255));
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             Through(canvas, paint, Pattern(), antialias: true, alpha: 255);
         });
         yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, 255, null));
@@ -345,12 +343,12 @@ internal sealed partial class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
             paint.ColorFilter = tint;
-            ClippedShade(canvas, paint, 255, elliptic: false);
+            ClippedShade(canvas, paint, 255);
         });
         var area = new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f);
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             (paint.Color, paint.IsDither) = (SKColors.White.WithAlpha(200), SunGlow.IsDithered);
             Shaded(canvas, paint, area, SunGlow.ToShader(area));
         });
@@ -408,7 +406,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         {
             yield return (canvas, paint) => Flipped(canvas, () =>
             {
-                ClipToBox(canvas, elliptic: false);
+                ClipToBox(canvas);
                 paint.Color = SKColors.White.WithAlpha(alpha);
                 paint.IsDither = gradient.IsDithered;
                 Shaded(canvas, paint, area, gradient.ToShader(area));
@@ -431,9 +429,9 @@ internal sealed partial class GpuWarmUp : IDisposable
     }
 
     // The opening's card: its thumbnail is a picture through its shader and mipmaps, in a box that its mask's corners cut.
-    private void Card(SKCanvas canvas, SKPaint paint, bool elliptic, SKRect area, SKColorFilter tint)
+    private void Card(SKCanvas canvas, SKPaint paint, SKRect area, SKColorFilter tint)
     {
-        ClipToBox(canvas, elliptic);
+        ClipToBox(canvas);
         var image = Pattern(mipmapped: true);
         paint.ColorFilter = tint;
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped,
@@ -447,7 +445,7 @@ internal sealed partial class GpuWarmUp : IDisposable
     // A picture with round corners of its own, through its shader, within a box's alike corners that it meets.
     private void ClippedPicture(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint = null)
     {
-        ClipToBox(canvas, elliptic: false);
+        ClipToBox(canvas);
         Preview(canvas, paint, alpha, tint);
     }
 
@@ -520,32 +518,26 @@ internal sealed partial class GpuWarmUp : IDisposable
         return _offscreen.Canvas;
     }
 
-    // A box's rounded corners, alike or, as the carousel's are while it moves, not.
-    private static void ClipToBox(SKCanvas canvas, bool elliptic)
+    // A box's rounded corners, alike, as a mask that is not turned clips them in pixels.
+    private static void ClipToBox(SKCanvas canvas)
     {
-        using var box = new SKRoundRect();
-        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
-        if (elliptic)
-            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
-        else
-            box.SetRect(area, 12, 12);
+        using var box = new SKRoundRect(SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f), 12, 12);
         canvas.ClipRoundRect(box, antialias: true);
     }
 
     // Drawn within a box's rounded corners, as a node with a mask draws: what lies wholly inside them is drawn unclipped.
-    private static void Clipped(SKCanvas canvas, SKPaint paint, bool elliptic)
+    private static void Clipped(SKCanvas canvas, SKPaint paint)
     {
-        ClipToBox(canvas, elliptic);
+        ClipToBox(canvas);
         paint.Color = SKColors.White.WithAlpha(230);
         canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 94.3f, 74.6f), paint);
         canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
-    // The carousel's corners are not all alike as it moves, and alike at rest. As the card fades in, its shades are drawn
-    // through the paint's alpha, which is another program.
-    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha, bool elliptic)
+    // As the card fades in, its shades are drawn through the paint's alpha, which is another program.
+    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha)
     {
-        ClipToBox(canvas, elliptic);
+        ClipToBox(canvas);
         paint.Color = SKColors.White.WithAlpha(alpha);
         paint.IsDither = true;
         using var shade = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 60.3f, 50.6f), 16, 16);
