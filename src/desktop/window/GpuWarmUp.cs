@@ -356,8 +356,8 @@ internal sealed partial class GpuWarmUp : IDisposable
 
     // My Art's sheet of a picture: its preview, the progress picture under the line art, each through its shader within
     // corners of its own, upright, tinted with the ink or not, as the sheet draws it: widening from half its width, whole and
-    // fading in, where the driver draws rounded boxes in a program of another kind than for a box scaled alike both ways; and,
-    // once wide, as it ends its fade. A box drawn at a scale other than one is another program again than at none.
+    // fading in, where the driver draws rounded boxes in a program of another kind than for a box scaled alike both ways. Once
+    // wide, at the scale it rests at, it is of a kind that the thumbnails' pieces hold.
     private IEnumerable<Action<SKCanvas, SKPaint>> SheetSamples(SKColorFilter tint)
     {
         foreach (var (alpha, tinted) in new[] { ((byte)255, false), ((byte)200, false), ((byte)255, true), ((byte)200, true) })
@@ -368,12 +368,6 @@ internal sealed partial class GpuWarmUp : IDisposable
                 Preview(canvas, paint, alpha, tinted ? tint : null);
             };
         }
-
-        yield return (canvas, paint) =>
-        {
-            canvas.Scale(0.8f);
-            Preview(canvas, paint, 200, null);
-        };
     }
 
     // A picture with round corners of its own, through its shader.
@@ -487,8 +481,6 @@ internal sealed partial class GpuWarmUp : IDisposable
             paint.IsAntialias = false;
             Fill(canvas, paint, SKColors.Teal.WithAlpha(180), SKRect.Create(1.5f, 2.5f, 30, 20));
         });
-
-        yield return (canvas, paint) => InPicture(canvas, 2.6f, () => OneChannel(canvas, paint));
 
         // The tiles themselves have sides that are powers of two, and the line art's whole print, shown until a zoom is
         // sharp in tiles, has mipmaps: the driver compiles apart for each. The print is tinted with the ink, whole or faded,
@@ -670,33 +662,6 @@ internal sealed partial class GpuWarmUp : IDisposable
         canvas.DrawImage(print, SKRect.Create(0, 0, print.Width, print.Height), SKRect.Create(0.4f, -60.7f, 60.3f, 60.1f),
             Mipmapped, paint);
         paint.ColorFilter = null;
-    }
-
-    // A region's mask, drawn into a picture of one channel on the GPU and then onto the frame through the paint's colour.
-    private void OneChannel(SKCanvas canvas, SKPaint paint)
-    {
-        if (_gpu is null)
-            return;
-        using var mask = SKSurface.Create(_gpu, false, new SKImageInfo(ImageSide, ImageSide, SKColorType.Alpha8, SKAlphaType.Premul));
-        if (mask is null)
-            return;
-        mask.Canvas.Clear();
-        mask.Canvas.DrawRect(SKRect.Create(4, 4, 20, 20), paint);
-        using (var builder = new SKPathBuilder())
-        {
-            builder.MoveTo(2, 3);
-            builder.LineTo(40.5f, 8);
-            builder.LineTo(20, 44.3f);
-            builder.LineTo(24, 20);
-            builder.Close();
-            using var path = builder.Detach();
-            mask.Canvas.DrawPath(path, paint);
-        }
-
-        mask.Canvas.DrawImage(Ink(), SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0.5f, 0.5f, 40, 40), Linear, paint);
-        using var drawn = mask.Snapshot();
-        paint.Color = SKColors.Coral;
-        canvas.DrawImage(drawn, SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0, 0, 30.5f, 30.5f), Linear, paint);
     }
 
     private static void Through(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias, byte alpha = 200)
