@@ -199,9 +199,8 @@ internal sealed partial class GpuWarmUp : IDisposable
         };
 
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
-        // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
-        // numbers' mesh, one colour for all its digits or two; the pictures of the fill drawn through their shaders; and a tap's
-        // convex shapes with curved sides.
+        // one-channel picture in the paint's colour, unsmoothed at rest, and tinted and smoothed between steps of zoom; the
+        // numbers' mesh, one colour for all its digits or two; and the pictures of the fill drawn through their shaders.
         foreach (var piece in PictureSamples(tint))
             yield return piece;
 
@@ -460,15 +459,13 @@ internal sealed partial class GpuWarmUp : IDisposable
 
     private IEnumerable<Action<SKCanvas, SKPaint>> PictureSamples(SKColorFilter tint)
     {
-        foreach (var (antialias, scale) in new[] { (false, 1f), (false, 1.37f), (true, 1.37f) })
-        {
-            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), antialias, null));
-            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), antialias, tint));
-            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Pattern(), antialias, tint));
-        }
+        foreach (var scale in new[] { 1f, 1.37f })
+            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), false, null));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Ink(), true, tint));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Pattern(), true, tint));
 
         foreach (var (mesh, tinted) in new[] { (Mesh.Textured, false), (Mesh.Textured, true), (Mesh.Addressed, false),
-                     (Mesh.Addressed, true), (Mesh.Plain, false), (Mesh.Plain, true) })
+                     (Mesh.Addressed, true) })
         {
             yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
                 Numbers(canvas, paint, mesh, tinted ? tint : null, SKColors.DimGray, SKColors.DimGray));
@@ -488,13 +485,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Ink(even: true), false, null));
         foreach (var (alpha, scale) in new[] { ((byte)255, 1.37f), ((byte)200, 1.37f), ((byte)255, 0.43f) })
             yield return (canvas, paint) => InPicture(canvas, scale, () => Print(canvas, paint, alpha, tint));
-        foreach (var antialias in new[] { true, false })
-        {
-            yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias));
-            yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Ink(), antialias));
-        }
-
-        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Convex(canvas, paint));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias: true));
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Rounded(canvas, paint, 0));
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Rounded(canvas, paint, 12));
     }
@@ -633,7 +624,6 @@ internal sealed partial class GpuWarmUp : IDisposable
     }
 
     // Each digit a quad of the atlas, its colour in its vertices, the atlas's whole addressed as one unit square.
-    // Meshes of other kinds draw only their vertices' colours.
     private void Numbers(SKCanvas canvas, SKPaint paint, Mesh mesh, SKColorFilter? tint, SKColor first, SKColor second)
     {
         var atlas = Pattern(mipmapped: true);
@@ -642,7 +632,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         SKPoint[] units = [.. corners.Select(corner => new SKPoint(corner.X / 40, corner.Y / 30)), .. corners.Select(corner =>
             new SKPoint(0.5f + corner.X / 40, corner.Y / 30))];
         SKColor[] colors = [.. Enumerable.Repeat(first, corners.Length), .. Enumerable.Repeat(second, corners.Length)];
-        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, mesh == Mesh.Plain ? null : units, colors);
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, units, colors);
         var unit = SKMatrix.CreateScale(1f / atlas.Width, 1f / atlas.Height);
         using var shader = mesh == Mesh.Textured ? atlas.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped, unit) : null;
         paint.Shader = shader;
@@ -678,20 +668,6 @@ internal sealed partial class GpuWarmUp : IDisposable
         paint.Shader = upright;
         canvas.DrawRect(SKRect.Create(80.5f, 0.25f, 30.6f, 32.7f), paint);
         paint.Shader = null;
-    }
-
-    private static void Convex(SKCanvas canvas, SKPaint paint)
-    {
-        using var builder = new SKPathBuilder();
-        paint.Color = SKColors.Gold;
-        builder.AddRoundRect(SKRect.Create(1.5f, 2.25f, 40.3f, 20.6f), 7.5f, 7.5f);
-        using (var rounded = builder.Detach())
-            canvas.DrawPath(rounded, paint);
-        builder.MoveTo(50.5f, 2.5f);
-        builder.QuadTo(70.2f, 0.5f, 80.4f, 20.3f);
-        builder.CubicTo(70, 35.5f, 60.5f, 30, 50.5f, 2.5f);
-        using var curved = builder.Detach();
-        canvas.DrawPath(curved, paint);
     }
 
     // Rounded boxes whose corners are not circles, or that turn as they are drawn, have programs of their own.
@@ -753,6 +729,6 @@ internal sealed partial class GpuWarmUp : IDisposable
     private SKImage OnGpu(SKImage image, bool mipmapped) =>
         _gpu is not null && image.ToTextureImage(_gpu, mipmapped) is { } uploaded ? Hold(uploaded) : image;
 
-    // Whether a mesh's vertices address a texture, and whether it is drawn: meshes of other kinds draw their colours alone.
-    private enum Mesh { Textured, Addressed, Plain }
+    // Whether the texture that a mesh's vertices address is drawn.
+    private enum Mesh { Textured, Addressed }
 }
