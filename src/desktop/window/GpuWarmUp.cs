@@ -163,19 +163,17 @@ internal sealed partial class GpuWarmUp : IDisposable
         };
 
         // Then what a picture's opening draws: the loading screen's boxes with round corners clip what crosses their corners,
-        // a fill or a circle, and a clip whose corners are not all alike is a program of its own.
-        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: false));
-        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint, elliptic: true));
+        // a fill or a circle. Masks that are not turned are clipped in pixels, their corners alike where the node's are.
+        yield return (canvas, paint) => Flipped(canvas, () => Clipped(canvas, paint));
 
         // And what a picture's opening from its thumbnail draws: the card that lifts out of the cell holds the thumbnail,
-        // tinted, through its mipmaps and cut by the card's corners, which are alike at rest and not as it flies; its bar,
+        // tinted, through its mipmaps and cut by the card's corners, between pixels as it flies and on them at rest; its bar,
         // a flat fill on whole pixels cut by its own; and the waves behind it, circles as they are, not flipped.
-        foreach (var (elliptic, area) in new[] { (true, SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f)),
-                     (false, SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f)), (false, SKRect.Create(2, 4, 94, 74)) })
-            yield return (canvas, paint) => Flipped(canvas, () => Card(canvas, paint, elliptic, area, tint));
+        foreach (var area in new[] { SKRect.Create(3.5f, 5.25f, 92.3f, 72.6f), SKRect.Create(2, 4, 94, 74) })
+            yield return (canvas, paint) => Flipped(canvas, () => Card(canvas, paint, area, tint));
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             paint.IsAntialias = false;
             Fill(canvas, paint, SKColors.SteelBlue, SKRect.Create(2, 4, 60, 50));
         });
@@ -183,8 +181,8 @@ internal sealed partial class GpuWarmUp : IDisposable
 
         // And what the library's first seconds draw as the carousel brings the holiday room's card in: the card's shades, dithered
         // gradients in boxes with round corners, cut by the carousel's own.
-        foreach (var (alpha, elliptic) in new[] { ((byte)255, true), ((byte)200, true), ((byte)255, false), ((byte)200, false) })
-            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha, elliptic));
+        foreach (var alpha in new byte[] { 255, 200 })
+            yield return (canvas, paint) => Flipped(canvas, () => ClippedShade(canvas, paint, alpha));
 
         // And what the library's first seconds and a picture's first frames draw besides. A software driver compiles machine
         // code for each program in each state it is drawn in (the target, the blend, and each texture's format, sampling,
@@ -201,9 +199,8 @@ internal sealed partial class GpuWarmUp : IDisposable
         };
 
         // Then what a picture's first pan and zoom draw, in the picture's space, y up and scaled: the line art's tiles, a
-        // one-channel picture tinted by the paint's colour, unsmoothed at rest and smoothed between steps of zoom; the
-        // numbers' mesh, one colour for all its digits or two; the pictures of the fill drawn through their shaders; and a tap's
-        // convex shapes with curved sides.
+        // one-channel picture in the paint's colour, unsmoothed at rest, and tinted and smoothed between steps of zoom; the
+        // numbers' mesh, one colour for all its digits or two; and the pictures of the fill drawn through their shaders.
         foreach (var piece in PictureSamples(tint))
             yield return piece;
 
@@ -266,7 +263,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias: true, alpha: 255));
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             Through(canvas, paint, Pattern(), antialias: true, alpha: 255);
         });
         yield return (canvas, paint) => Flipped(canvas, () => Round(canvas, paint, 255, null));
@@ -347,12 +344,12 @@ internal sealed partial class GpuWarmUp : IDisposable
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
             paint.ColorFilter = tint;
-            ClippedShade(canvas, paint, 255, elliptic: false);
+            ClippedShade(canvas, paint, 255);
         });
         var area = new Easel.Rect(40.5f, -10.25f, 60.3f, 60.3f);
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             (paint.Color, paint.IsDither) = (SKColors.White.WithAlpha(200), SunGlow.IsDithered);
             Shaded(canvas, paint, area, SunGlow.ToShader(area));
         });
@@ -360,8 +357,8 @@ internal sealed partial class GpuWarmUp : IDisposable
 
     // My Art's sheet of a picture: its preview, the progress picture under the line art, each through its shader within
     // corners of its own, upright, tinted with the ink or not, as the sheet draws it: widening from half its width, whole and
-    // fading in, where the driver draws rounded boxes in a program of another kind than for a box scaled alike both ways; and,
-    // once wide, as it ends its fade. A box drawn at a scale other than one is another program again than at none.
+    // fading in, where the driver draws rounded boxes in a program of another kind than for a box scaled alike both ways. Once
+    // wide, at the scale it rests at, it is of a kind that the thumbnails' pieces hold.
     private IEnumerable<Action<SKCanvas, SKPaint>> SheetSamples(SKColorFilter tint)
     {
         foreach (var (alpha, tinted) in new[] { ((byte)255, false), ((byte)200, false), ((byte)255, true), ((byte)200, true) })
@@ -372,12 +369,6 @@ internal sealed partial class GpuWarmUp : IDisposable
                 Preview(canvas, paint, alpha, tinted ? tint : null);
             };
         }
-
-        yield return (canvas, paint) =>
-        {
-            canvas.Scale(0.8f);
-            Preview(canvas, paint, 200, null);
-        };
     }
 
     // A picture with round corners of its own, through its shader.
@@ -410,7 +401,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         {
             yield return (canvas, paint) => Flipped(canvas, () =>
             {
-                ClipToBox(canvas, elliptic: false);
+                ClipToBox(canvas);
                 paint.Color = SKColors.White.WithAlpha(alpha);
                 paint.IsDither = gradient.IsDithered;
                 Shaded(canvas, paint, area, gradient.ToShader(area));
@@ -433,9 +424,9 @@ internal sealed partial class GpuWarmUp : IDisposable
     }
 
     // The opening's card: its thumbnail is a picture through its shader and mipmaps, in a box that its mask's corners cut.
-    private void Card(SKCanvas canvas, SKPaint paint, bool elliptic, SKRect area, SKColorFilter tint)
+    private void Card(SKCanvas canvas, SKPaint paint, SKRect area, SKColorFilter tint)
     {
-        ClipToBox(canvas, elliptic);
+        ClipToBox(canvas);
         var image = Pattern(mipmapped: true);
         paint.ColorFilter = tint;
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped,
@@ -449,7 +440,7 @@ internal sealed partial class GpuWarmUp : IDisposable
     // A picture with round corners of its own, through its shader, within a box's alike corners that it meets.
     private void ClippedPicture(SKCanvas canvas, SKPaint paint, byte alpha, SKColorFilter? tint = null)
     {
-        ClipToBox(canvas, elliptic: false);
+        ClipToBox(canvas);
         Preview(canvas, paint, alpha, tint);
     }
 
@@ -470,15 +461,13 @@ internal sealed partial class GpuWarmUp : IDisposable
 
     private IEnumerable<Action<SKCanvas, SKPaint>> PictureSamples(SKColorFilter tint)
     {
-        foreach (var (antialias, scale) in new[] { (false, 1f), (false, 1.37f), (true, 1.37f) })
-        {
-            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), antialias, null));
-            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), antialias, tint));
-            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Pattern(), antialias, tint));
-        }
+        foreach (var scale in new[] { 1f, 1.37f })
+            yield return (canvas, paint) => InPicture(canvas, scale, () => LineArt(canvas, paint, Ink(), false, null));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Ink(), true, tint));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Pattern(), true, tint));
 
         foreach (var (mesh, tinted) in new[] { (Mesh.Textured, false), (Mesh.Textured, true), (Mesh.Addressed, false),
-                     (Mesh.Addressed, true), (Mesh.Plain, false), (Mesh.Plain, true) })
+                     (Mesh.Addressed, true) })
         {
             yield return (canvas, paint) => InPicture(canvas, 0.83f, () =>
                 Numbers(canvas, paint, mesh, tinted ? tint : null, SKColors.DimGray, SKColors.DimGray));
@@ -492,21 +481,13 @@ internal sealed partial class GpuWarmUp : IDisposable
             Fill(canvas, paint, SKColors.Teal.WithAlpha(180), SKRect.Create(1.5f, 2.5f, 30, 20));
         });
 
-        yield return (canvas, paint) => InPicture(canvas, 2.6f, () => OneChannel(canvas, paint));
-
         // The tiles themselves have sides that are powers of two, and the line art's whole print, shown until a zoom is
         // sharp in tiles, has mipmaps: the driver compiles apart for each. The print is tinted with the ink, whole or faded,
         // and shrunk through its mipmaps as the opening shows it.
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => LineArt(canvas, paint, Ink(even: true), false, null));
         foreach (var (alpha, scale) in new[] { ((byte)255, 1.37f), ((byte)200, 1.37f), ((byte)255, 0.43f) })
             yield return (canvas, paint) => InPicture(canvas, scale, () => Print(canvas, paint, alpha, tint));
-        foreach (var antialias in new[] { true, false })
-        {
-            yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias));
-            yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Ink(), antialias));
-        }
-
-        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Convex(canvas, paint));
+        yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Through(canvas, paint, Pattern(), antialias: true));
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Rounded(canvas, paint, 0));
         yield return (canvas, paint) => InPicture(canvas, 1.37f, () => Rounded(canvas, paint, 12));
     }
@@ -522,32 +503,26 @@ internal sealed partial class GpuWarmUp : IDisposable
         return _offscreen.Canvas;
     }
 
-    // A box's rounded corners, alike or, as the carousel's are while it moves, not.
-    private static void ClipToBox(SKCanvas canvas, bool elliptic)
+    // A box's rounded corners, alike, as a mask that is not turned clips them in pixels.
+    private static void ClipToBox(SKCanvas canvas)
     {
-        using var box = new SKRoundRect();
-        var area = SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f);
-        if (elliptic)
-            box.SetRectRadii(area, [new(12, 8), new(6, 8), new(6, 4), new(12, 4)]);
-        else
-            box.SetRect(area, 12, 12);
+        using var box = new SKRoundRect(SKRect.Create(4.5f, 6.25f, 90.3f, 70.6f), 12, 12);
         canvas.ClipRoundRect(box, antialias: true);
     }
 
     // Drawn within a box's rounded corners, as a node with a mask draws: what lies wholly inside them is drawn unclipped.
-    private static void Clipped(SKCanvas canvas, SKPaint paint, bool elliptic)
+    private static void Clipped(SKCanvas canvas, SKPaint paint)
     {
-        ClipToBox(canvas, elliptic);
+        ClipToBox(canvas);
         paint.Color = SKColors.White.WithAlpha(230);
         canvas.DrawRect(SKRect.Create(2.5f, 4.25f, 94.3f, 74.6f), paint);
         canvas.DrawCircle(14.5f, 16.5f, 20.25f, paint);
     }
 
-    // The carousel's corners are not all alike as it moves, and alike at rest. As the card fades in, its shades are drawn
-    // through the paint's alpha, which is another program.
-    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha, bool elliptic)
+    // As the card fades in, its shades are drawn through the paint's alpha, which is another program.
+    private static void ClippedShade(SKCanvas canvas, SKPaint paint, byte alpha)
     {
-        ClipToBox(canvas, elliptic);
+        ClipToBox(canvas);
         paint.Color = SKColors.White.WithAlpha(alpha);
         paint.IsDither = true;
         using var shade = new SKRoundRect(SKRect.Create(2.5f, 4.25f, 60.3f, 50.6f), 16, 16);
@@ -651,7 +626,6 @@ internal sealed partial class GpuWarmUp : IDisposable
     }
 
     // Each digit a quad of the atlas, its colour in its vertices, the atlas's whole addressed as one unit square.
-    // Meshes of other kinds draw only their vertices' colours.
     private void Numbers(SKCanvas canvas, SKPaint paint, Mesh mesh, SKColorFilter? tint, SKColor first, SKColor second)
     {
         var atlas = Pattern(mipmapped: true);
@@ -660,7 +634,7 @@ internal sealed partial class GpuWarmUp : IDisposable
         SKPoint[] units = [.. corners.Select(corner => new SKPoint(corner.X / 40, corner.Y / 30)), .. corners.Select(corner =>
             new SKPoint(0.5f + corner.X / 40, corner.Y / 30))];
         SKColor[] colors = [.. Enumerable.Repeat(first, corners.Length), .. Enumerable.Repeat(second, corners.Length)];
-        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, mesh == Mesh.Plain ? null : units, colors);
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, units, colors);
         var unit = SKMatrix.CreateScale(1f / atlas.Width, 1f / atlas.Height);
         using var shader = mesh == Mesh.Textured ? atlas.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Mipmapped, unit) : null;
         paint.Shader = shader;
@@ -682,33 +656,6 @@ internal sealed partial class GpuWarmUp : IDisposable
         paint.ColorFilter = null;
     }
 
-    // A region's mask, drawn into a picture of one channel on the GPU and then onto the frame through the paint's colour.
-    private void OneChannel(SKCanvas canvas, SKPaint paint)
-    {
-        if (_gpu is null)
-            return;
-        using var mask = SKSurface.Create(_gpu, false, new SKImageInfo(ImageSide, ImageSide, SKColorType.Alpha8, SKAlphaType.Premul));
-        if (mask is null)
-            return;
-        mask.Canvas.Clear();
-        mask.Canvas.DrawRect(SKRect.Create(4, 4, 20, 20), paint);
-        using (var builder = new SKPathBuilder())
-        {
-            builder.MoveTo(2, 3);
-            builder.LineTo(40.5f, 8);
-            builder.LineTo(20, 44.3f);
-            builder.LineTo(24, 20);
-            builder.Close();
-            using var path = builder.Detach();
-            mask.Canvas.DrawPath(path, paint);
-        }
-
-        mask.Canvas.DrawImage(Ink(), SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0.5f, 0.5f, 40, 40), Linear, paint);
-        using var drawn = mask.Snapshot();
-        paint.Color = SKColors.Coral;
-        canvas.DrawImage(drawn, SKRect.Create(0, 0, ImageSide, ImageSide), SKRect.Create(0, 0, 30.5f, 30.5f), Linear, paint);
-    }
-
     private static void Through(SKCanvas canvas, SKPaint paint, SKImage image, bool antialias, byte alpha = 200)
     {
         paint.IsAntialias = antialias;
@@ -723,20 +670,6 @@ internal sealed partial class GpuWarmUp : IDisposable
         paint.Shader = upright;
         canvas.DrawRect(SKRect.Create(80.5f, 0.25f, 30.6f, 32.7f), paint);
         paint.Shader = null;
-    }
-
-    private static void Convex(SKCanvas canvas, SKPaint paint)
-    {
-        using var builder = new SKPathBuilder();
-        paint.Color = SKColors.Gold;
-        builder.AddRoundRect(SKRect.Create(1.5f, 2.25f, 40.3f, 20.6f), 7.5f, 7.5f);
-        using (var rounded = builder.Detach())
-            canvas.DrawPath(rounded, paint);
-        builder.MoveTo(50.5f, 2.5f);
-        builder.QuadTo(70.2f, 0.5f, 80.4f, 20.3f);
-        builder.CubicTo(70, 35.5f, 60.5f, 30, 50.5f, 2.5f);
-        using var curved = builder.Detach();
-        canvas.DrawPath(curved, paint);
     }
 
     // Rounded boxes whose corners are not circles, or that turn as they are drawn, have programs of their own.
@@ -798,6 +731,6 @@ internal sealed partial class GpuWarmUp : IDisposable
     private SKImage OnGpu(SKImage image, bool mipmapped) =>
         _gpu is not null && image.ToTextureImage(_gpu, mipmapped) is { } uploaded ? Hold(uploaded) : image;
 
-    // Whether a mesh's vertices address a texture, and whether it is drawn: meshes of other kinds draw their colours alone.
-    private enum Mesh { Textured, Addressed, Plain }
+    // Whether the texture that a mesh's vertices address is drawn.
+    private enum Mesh { Textured, Addressed }
 }
