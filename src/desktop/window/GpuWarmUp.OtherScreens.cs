@@ -26,7 +26,7 @@ internal sealed partial class GpuWarmUp
         };
         yield return (canvas, paint) => Flipped(canvas, () =>
         {
-            ClipToBox(canvas, elliptic: false);
+            ClipToBox(canvas);
             canvas.Translate(-8, -60);
             Write(canvas, paint, FontWeight.SemiBold, 17, 1.37f);
         });
