@@ -165,7 +165,10 @@ public class Texture : IDisposable
     /// <paramref name="readers"/> completes. Moved before it is first drawn, the image is uploaded once. Where the stage
     /// draws on the CPU, or the upload fails, the texture stays as it was.
     /// </summary>
-    /// <param name="dropsHalf">Also frees the half-size copy, whose drawings the whole's mip levels then serve.</param>
+    /// <param name="dropsHalf">
+    /// Also frees the half-size copy, whose drawings the whole's mip levels then serve, made when the first comes if the
+    /// whole went without them.
+    /// </param>
     /// <param name="leavesMipLevels">
     /// Uploads a mipmapped texture without its mip levels, for drawings no smaller than half its size; a smaller one has
     /// them made when it comes (<see cref="AddMipLevels"/>).
