@@ -210,20 +210,26 @@ public class Image : MeshGraphic, ILayoutElement
     protected override Texture? GetMeshTexture(DrawContext context)
     {
         if (Sprite is not { IsVector: true })
-            return HalfThatSuffices(context) ?? WholeOnGpu();
+            return HalfThatSuffices(context) ?? WholeOnGpu(context);
         var size = Mode is ImageMode.Sliced or ImageMode.Tiled ? Sprite.Size / Density : Place(Node.Rect).Size;
         return context.Rasters.Get(Sprite, size * context.RestScale, context.PixelScale / context.RestScale, this);
     }
 
-    // A thumbnail drawn larger than its half, in a large window: the GPU's copy, with its mip levels, is what is drawn, and
-    // the one in main memory would only double its weight. The half goes with it: the whole's mip levels serve a smaller
-    // drawing as well.
-    private Texture? WholeOnGpu()
+    // A thumbnail drawn larger than its half, in a large window: the GPU's copy is what is drawn, and the one in main memory
+    // would only double its weight. Drawn at half its size or more, the whole needs no mip levels, a third more of its
+    // weight, and the half stays for the smaller drawings it already serves (a small window's cell behind a picture that
+    // opens); one that none drew goes, as in a large window's library, and a smaller drawing then has the levels made.
+    private Texture? WholeOnGpu(DrawContext context)
     {
-        if (Sprite?.Texture is { Half: not null, IsOnGpuOnly: false, Filter: TextureFilter.Mipmapped } whole
-            && Stage.CurrentOrNull is { IsMainThread: true })
-            whole.MoveToGpu(dropsHalf: true);
-        return Sprite?.Texture;
+        if (Sprite?.Texture is not { Filter: TextureFilter.Mipmapped } whole || Stage.CurrentOrNull is not { IsMainThread: true })
+            return Sprite?.Texture;
+        var atHalfOrMore = Sprite.Region.Size == whole.Size && Mode is not (ImageMode.Sliced or ImageMode.Tiled)
+            && Vector2.GreaterThanOrEqualAll(Place(Node.Rect).Size * context.PixelScale * 2, whole.Size);
+        if (whole is { Half: { } half, IsOnGpuOnly: false })
+            whole.MoveToGpu(dropsHalf: !(atHalfOrMore && half.IsOnGpuOnly), leavesMipLevels: atHalfOrMore);
+        else if (whole.LacksMipLevels && !atHalfOrMore)
+            whole.AddMipLevels();
+        return whole;
     }
 
     // The half that is drawn is drawn from the GPU alone, as the whole is.

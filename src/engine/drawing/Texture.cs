@@ -61,10 +61,16 @@ public class Texture : IDisposable
     /// <summary>The pixels for Skia, top row first; null once destroyed. Ask again for every draw.</summary>
     public SKImage? Image => IsDestroyed ? null : _image ??= Capture();
 
+    /// <summary>
+    /// Whether the GPU's copy was made without the mip levels that the filter asks for, as one drawn no smaller than half
+    /// its size is: each pixel drawn then covers at most two texels a side, which the linear filter alone takes in.
+    /// </summary>
+    public bool LacksMipLevels { get; private set; }
+
     public SKSamplingOptions Sampling => Filter switch
     {
-        TextureFilter.Mipmapped => new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear),
-        TextureFilter.Linear => new SKSamplingOptions(SKFilterMode.Linear),
+        TextureFilter.Mipmapped when !LacksMipLevels => new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear),
+        TextureFilter.Mipmapped or TextureFilter.Linear => new SKSamplingOptions(SKFilterMode.Linear),
         _ => new SKSamplingOptions(SKFilterMode.Nearest),
     };
 
@@ -159,8 +165,15 @@ public class Texture : IDisposable
     /// <paramref name="readers"/> completes. Moved before it is first drawn, the image is uploaded once. Where the stage
     /// draws on the CPU, or the upload fails, the texture stays as it was.
     /// </summary>
-    /// <param name="dropsHalf">Also frees the half-size copy, whose drawings the whole's mip levels then serve.</param>
-    public void MoveToGpu(Task? readers = null, bool dropsHalf = false)
+    /// <param name="dropsHalf">
+    /// Also frees the half-size copy, whose drawings the whole's mip levels then serve, made when the first comes if the
+    /// whole went without them.
+    /// </param>
+    /// <param name="leavesMipLevels">
+    /// Uploads a mipmapped texture without its mip levels, for drawings no smaller than half its size; a smaller one has
+    /// them made when it comes (<see cref="AddMipLevels"/>).
+    /// </param>
+    public void MoveToGpu(Task? readers = null, bool dropsHalf = false, bool leavesMipLevels = false)
     {
         var stage = Stage.Current;
         if (!stage.IsMainThread)
@@ -168,13 +181,14 @@ public class Texture : IDisposable
         if (IsDestroyed || _gpuOwner is not null || stage.Host.Gpu is not { } gpu || _image is not { IsTextureBacked: false } raster)
             return;
 
-        var uploaded = raster.ToTextureImage(gpu, mipmapped: Filter == TextureFilter.Mipmapped);
+        var mipmapped = Filter == TextureFilter.Mipmapped;
+        var uploaded = raster.ToTextureImage(gpu, mipmapped: mipmapped && !leavesMipLevels);
         if (uploaded is null)
             return;
         Changing?.Invoke();
-        (_image, _gpuOwner) = (uploaded, stage);
+        (_image, _gpuOwner, LacksMipLevels) = (uploaded, stage, mipmapped && leavesMipLevels);
         stage.GpuCopies.Hold(this, uploaded);
-        if (dropsHalf && Half is { } half && Filter == TextureFilter.Mipmapped)
+        if (dropsHalf && Half is { } half && mipmapped)
         {
             Half = null;
             half.Dispose();
@@ -183,6 +197,23 @@ public class Texture : IDisposable
             raster.Dispose();
         else
             readers.ContinueWith(_ => raster.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Gives the GPU's copy the mip levels that it was uploaded without, for a drawing smaller than half its size. Main
+    /// thread only; the copy without them goes as a texture let go.
+    /// </summary>
+    public void AddMipLevels()
+    {
+        if (!LacksMipLevels || IsDestroyed || _gpuOwner is not { } stage || stage.Host.Gpu is not { } gpu || _image is not { } plain)
+            return;
+        if (plain.ToTextureImage(gpu, mipmapped: true) is not { } leveled || leveled == plain)
+            return;
+        Changing?.Invoke();
+        (_image, LacksMipLevels) = (leveled, false);
+        stage.GpuCopies.Hold(this, leveled);
+        Interlocked.Add(ref s_gpuBytesLetGo, plain.Info.BytesSize64);
+        stage.GpuCopies.Free(plain);
     }
 
     /// <summary>

@@ -75,6 +75,45 @@ public sealed class DrawingTests : IDisposable
             Assert.True(texture.Half is { IsOnGpuOnly: true });
     }
 
+    // A large window's library drew each thumbnail from a GPU copy with mip levels, a third more than the copy, which a
+    // drawing no smaller than half the picture never reads. A small window's cell, whose half the GPU holds, keeps drawing
+    // it while its picture flies larger as it opens.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thumbnail_drawn_at_half_its_size_or_more_has_mip_levels_made_only_for_a_smaller_drawing_that_its_half_does_not_serve(
+        bool halfDrawnFirst)
+    {
+        using var stage = new TestStage(new HeadlessHost { Display = new(400, 400, 160) });
+        Assert.SkipWhen(stage.Host.Gpu is null, "A texture's GPU copy needs an offscreen GL context, which this machine lacks.");
+        var gpu = stage.Host.Gpu!;
+        using var bitmap = new SKBitmap(512, 512);
+        bitmap.Erase(SKColors.Red);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var texture = Texture.Decode(png.AsSpan())!;
+        var picture = Picture(new Sprite(texture), ImageMode.Stretch).Size(100, 100).Anchor(Anchors.BottomLeft);
+        stage.Show(halfDrawnFirst ? picture : Box(Blue).Size(10, 10));
+        stage.Draw();
+
+        // What is let go goes at once, so that the cache holds what is drawn from.
+        gpu.SetResourceCacheLimit(0);
+        gpu.GetResourceCacheUsage(out _, out var before);
+        stage.Show(picture);
+        picture.Node.Size = new Vector2(300, 300);
+        Assert.True(stage.Draw()[10, 10].IsNear(Red));
+        gpu.GetResourceCacheUsage(out _, out var drawnLarge);
+        Assert.True(drawnLarge - before <= 512 * 512 * 4, $"Drawn at 300 of 512, the GPU holds {drawnLarge - before} more bytes for it.");
+        Assert.Equal(halfDrawnFirst, texture.Half is not null);
+
+        picture.Node.Size = new Vector2(100, 100);
+        Assert.True(stage.Draw()[10, 10].IsNear(Red));
+        gpu.GetResourceCacheUsage(out _, out var drawnSmall);
+        if (halfDrawnFirst)
+            Assert.Equal(drawnLarge, drawnSmall);
+        else
+            Assert.InRange(drawnSmall - before, 512 * 512 * 4 * 4 / 3, 512 * 512 * 4 * 3 / 2);
+    }
+
     [Fact]
     public void A_texture_moved_to_the_gpu_draws_and_reads_as_before_but_is_read_on_the_main_thread_only()
     {

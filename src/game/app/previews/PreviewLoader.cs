@@ -14,10 +14,11 @@ public sealed class PreviewLoader
     public const int CacheCapacity = 128;
 
     /// <summary>
-    /// And beyond this many bytes of their pixels. A thumbnail's line art weighs 3 MB in main memory, and as much again on
-    /// the GPU once a large window draws it whole: the library scrolled through once held hundreds of megabytes.
+    /// And beyond this many bytes of their pixels: a row of two thumbnails, each 2.25 MB whole and a quarter of that in its
+    /// half, beyond the rows that the library holds around its view. The library scrolled through in a large window once held
+    /// hundreds of megabytes; with five kept, it still held 11 to 14 MB of pictures out of sight at the top of its memory.
     /// </summary>
-    public const long CacheBytes = 12L << 20;
+    public const long CacheBytes = 6L << 20;
 
     private readonly List<ReservedAddress> _usedAddresses = [];
     private readonly Dictionary<int, CachedLevelPreviewResources> _loadedResources = [];

@@ -82,9 +82,10 @@ public sealed class PreviewLoaderTests : IDisposable
         Assert.Empty(_answers[1]);
     }
 
-    // A library scrolled through in a large window once kept every picture's line art, hundreds of megabytes of it.
+    // A library scrolled through in a large window once kept every picture's line art, hundreds of megabytes of it, and then
+    // five more out of sight than the rows around its view.
     [Fact]
-    public void The_menu_keeps_the_pictures_left_last_within_a_budget_of_bytes()
+    public void The_menu_keeps_a_row_of_the_pictures_left_last_within_a_budget_of_bytes()
     {
         var requests = Enumerable.Range(40, 12)
             .Select(index => LevelDataManager.GetPreviewRequestData(_app.LibraryLevel(index))).ToList();
@@ -100,6 +101,7 @@ public sealed class PreviewLoaderTests : IDisposable
         Assert.True(weights.Values.Sum() > PreviewLoader.CacheBytes, "The pictures weigh less than the budget.");
         Assert.Equal(requests[^kept.Count..], kept);
         Assert.InRange(kept.Sum(request => weights[request.LevelId]), 1, PreviewLoader.CacheBytes);
+        Assert.InRange(kept.Count, 1, MenuCell.LevelsInRow);
     }
 
     private void Ask(int caller, CancellationToken? token = null, LevelContentRequestData? request = null)
