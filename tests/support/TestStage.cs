@@ -58,6 +58,29 @@ public sealed partial class TestStage : IDisposable
     }
 
     /// <summary>
+    /// As <see cref="RunUntil(Func{bool}, string)"/>, but while <paramref name="busy"/> holds the frames have no time in them:
+    /// work that a worker does meanwhile takes no game time however busy the machine is.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, Func<bool> busy, [CallerArgumentExpression(nameof(condition))] string description = "")
+    {
+        var guard = new HangGuard(Patience);
+        while (!condition())
+        {
+            if (guard.IsOver)
+                throw new TimeoutException($"Never came true: {description}", Host.Errors.FirstOrDefault());
+            if (busy())
+            {
+                Host.MakeGpuCurrent();
+                Stage.Step();
+                Thread.Sleep(1);
+                continue;
+            }
+            Step();
+            Thread.Sleep(WebRequest.RunningCount > 0 ? FrameLength : TimeSpan.FromMilliseconds(1));
+        }
+    }
+
+    /// <summary>
     /// Runs for this much game time, or until the condition holds, with the clock kept in step with the requests: time passes
     /// only in frames where every running request is one that the test itself keeps silent (as many as
     /// <paramref name="silenced"/> tells), and stands still while any other is on its way between threads. So a request is

@@ -23,7 +23,8 @@ public sealed class DailyChallengeCupJourneys
         var awards = SetUpAwards(app, daily);
         app.WaitUntil(() => awards.IsCatalogDownloaded());
         var cupWindow = OpenOnFinishedFebruary(app, daily);
-        app.WaitUntil(() => cupWindow.IsSubscribed && cupWindow.CanBeClosed && cupWindow.Cup.Sprite is not null);
+        // The cup's burst lasts its seconds of the game's time, which the calendar's thumbnails must not use up.
+        app.WaitUntilWithReadsTimeless(() => cupWindow.IsSubscribed && cupWindow.CanBeClosed && cupWindow.Cup.Sprite is not null);
         Assert.Equal("dc_sprite_2026_02", cupWindow.Cup.Sprite!.Name);
         Assert.True(cupWindow.Particles.IsPlaying);
         app.Wait(0.5);
@@ -98,8 +99,9 @@ public sealed class DailyChallengeCupJourneys
         app.WaitUntil(() => calendar.Cup.IsOfflineShown && app.Sees("You're offline"));
         Assert.Equal("offline", Assert.Single(app.Analytics.Named("dc_toast_show"))["type"]);
 
+        // The cup's sweeps before it says it failed are timed on the game's clock, which the thumbnails must not use up.
         app.IsOnline = true;
-        app.WaitUntil(() => calendar.Cup.Sprite?.Name == "dc_sprite_2026_03");
+        app.WaitUntilWithReadsTimeless(() => calendar.Cup.Sprite?.Name == "dc_sprite_2026_03");
         Assert.Single(app.Analytics.Named("dc_toast_show"));
     }
 

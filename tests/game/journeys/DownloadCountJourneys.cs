@@ -118,6 +118,8 @@ public sealed class DownloadCountJourneys
         {
             app.Wait(25);
             trickle.Send();
+            // The part is the game's once it has read it, which a busy machine's workers may take long to: no time passes until then.
+            app.Stage.RunWithClockStill(() => trickle.HasGivenAllSent, $"the game has read part {part + 1} of the answer");
             app.Stage.RunAlongsideWorkers(1);
         }
     }
@@ -213,6 +215,10 @@ public sealed class DownloadCountJourneys
 
         public override int Read(byte[] buffer, int offset, int count) =>
             ReadAsync(buffer.AsMemory(offset, count)).AsTask().GetAwaiter().GetResult();
+
+        /// <summary>The game has read all that it was let have, or the answer was closed.</summary>
+        public bool HasGivenAllSent =>
+            _isClosed || (_parts.CurrentCount == 0 && Volatile.Read(ref _position) >= Volatile.Read(ref _allowed));
 
         public override long Length => body.Length;
 

@@ -29,6 +29,13 @@ public sealed partial class Journey
         }
     }
 
+    /// <summary>
+    /// As <see cref="WaitUntil"/>, with the game's clock standing still while a thumbnail's load reads, a bundle opens or an
+    /// answer is read: for a wait that what the game times meanwhile could outrun on a busy machine.
+    /// </summary>
+    public void WaitUntilWithReadsTimeless(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Stage.RunUntil(condition, IsReadingOffTheFrame, description);
+
     private bool IsReadingOffTheFrame() =>
         Service<Tintora.App.PreviewLoader>().IsReading || BundleRequest.OpeningCount > 0 || OffTheFrame.ReadingCount > 0;
 }

@@ -32,7 +32,10 @@ public sealed class MainRoadJourneys
         var cell = app.Library.Cell(0);
         Assert.True(Vector2.Distance(cell.Item.Node.WorldBounds.Center, picture.WorldBounds.Center) < 1);
         Assert.Equal(cell.Item.Node.WorldBounds.Width, picture.WorldBounds.Width, 1f);
-        Assert.True(cell is { IsCompleted: true, HasColor: true });
+        Assert.True(cell.IsCompleted);
+
+        // The finished picture's image is drawn off the frame, and may come after the cell's thumbnail did.
+        app.Stage.RunWithClockStill(() => cell.HasColor, "the landed cell shows the finished picture's colours");
         Assert.True(app.Restart().Library.Cell(0) is { IsCompleted: true, HasColor: true });
         Assert.Empty(app.Analytics.HandledExceptions.Select(failure => failure.Json));
     }

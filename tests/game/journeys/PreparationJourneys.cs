@@ -195,6 +195,36 @@ public sealed class PreparationJourneys
     }
 
     [Fact]
+    public void A_room_seen_before_shows_its_card_though_its_banner_opens_only_after_the_library_has_come()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+
+        // The card's package opens on a worker at the start; a slow disk holds it there while the library comes.
+        var banner = Path.Combine(Halvora.Events.Core.PackagesUtils.SaveFolder, $"{(int)Halvora.Events.Core.EventPackageType.Banner}_");
+        var disk = new FaultyFileSystem();
+        using var opens = new ManualResetEventSlim();
+        disk.FailWhen = operation =>
+        {
+            if (operation.Name == "OpenRead" && operation.Path.Contains(banner, StringComparison.Ordinal))
+                opens.Wait();
+            return false;
+        };
+        try
+        {
+            app.Restart(setup => setup with { Files = disk });
+            app.Wait(2);
+            Assert.Empty(app.All<EventPreparationBanner>());
+        }
+        finally
+        {
+            opens.Set();
+        }
+
+        app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
+    }
+
+    [Fact]
     public void A_won_room_whose_win_did_not_show_over_it_shows_it_on_the_menu()
     {
         using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });

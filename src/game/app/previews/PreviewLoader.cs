@@ -93,6 +93,12 @@ public sealed class PreviewLoader
         }
     }
 
+    /// <summary>
+    /// A level's progress picture was replaced or deleted in the resources at hand: those who show them take the new one,
+    /// for the one they showed is no more.
+    /// </summary>
+    public event Action<int>? ProgressTextureReplaced;
+
     /// <summary>Takes the texture over: the loader disposes of it once nothing shows it.</summary>
     public void UpdateProgressTexture(int levelId, Texture texture) => ReplaceProgressTexture(levelId, texture);
 
@@ -106,7 +112,10 @@ public sealed class PreviewLoader
         var load = _inLoading.GetValueOrDefault(levelId);
         load?.IsSavedProgressStale = true;
         if ((Find(levelId) ?? load?.Resources) is { } resources)
+        {
             resources.ProgressTexture = texture;
+            ProgressTextureReplaced?.Invoke(levelId);
+        }
         else
             texture?.Dispose();
     }

@@ -18,6 +18,9 @@ public sealed partial class LevelDataManager
     private ProgressKey _colouredKey;
     private Task? _colouringRead;
 
+    // The answer to the preview held last, line art or failure.
+    private TaskCompletionSource? _previewAnswered;
+
     /// <summary>Takes the catalog and the preview loader, which cannot be made before this service is.</summary>
     public void Init()
     {
@@ -106,12 +109,27 @@ public sealed partial class LevelDataManager
             ReadFeatureColouring(begun);
         var abandoned = _reservedPreview;
         _reservedPreview = GetPreviewRequestData(level);
+        // A wait for the preview given up on ends with it.
+        _previewAnswered?.TrySetResult();
+        var answered = _previewAnswered = new TaskCompletionSource();
         _previewLoader.LoadPreviewResources(GetHashCode(), _reservedPreview.Value, CancellationToken.None, (_, resources) =>
         {
             if (ActiveLevelData == level && MenuPictureCreatorArgs is null && resources.PreviewImage is not null)
                 MenuPictureCreatorArgs = resources.ToThumbnailOver(ColouringOf(key));
+            answered.TrySetResult();
         });
         ReleasePreview(abandoned);
+    }
+
+    /// <summary>
+    /// Runs once the preview held last has answered, with its line art or without: a feature's game that opens on it has
+    /// the picture in view from its first frame. At once when none is held or it has answered.
+    /// </summary>
+    public async void WhenPreviewAnswered(Action then)
+    {
+        if (_previewAnswered?.Task is { IsCompleted: false } answer)
+            await answer;
+        then();
     }
 
     /// <summary>

@@ -49,10 +49,10 @@ public sealed class LiveOpsLevelLauncher
                 bundle.Unload();
                 return;
             }
-            // A level begun before opens on what the player coloured, read while its picture loaded.
+            // A level begun before opens on what the player coloured, read while its picture loaded, and on its line art.
             var levels = ProjectContext.Require<LevelDataManager>();
             var key = KeyOf(wanted.LevelPackId, wanted.LevelNum);
-            levels.WhenFeatureColouringRead(key, () =>
+            levels.WhenFeatureColouringRead(key, () => levels.WhenPreviewAnswered(() =>
             {
                 if (_wanted != wanted || SceneHelper.CurrentScene != ProjectScenes.Menu)
                 {
@@ -64,7 +64,7 @@ public sealed class LiveOpsLevelLauncher
                     new AnalyticsGameData(Constants.ScreenId.GameScreen, $"{wanted.LevelNum}", 0));
                 if (ProjectContext.Require<GameModeController>().RequestGameStart(new LiveOpsGameData(levelId, GameMode.LiveOps, wanted.Progress)))
                     wanted.OnStarted();
-            });
+            }));
         });
         loader.OnDownloadFailed += failure =>
         {

@@ -30,9 +30,10 @@ public sealed partial class PreparationEvent
         Onboarding = new(AnalyticsMeta, EventData.OnboardingValue, value => EventData.OnboardingValue = value);
         (_finishController, _autoFinishController) = (finishController, autoFinishController);
         _startConditions = BuildStartConditions();
-        Packages.SelectInitialPackages();
         _levelsStrategy = new DummyLevelsStrategy(this, controller.Levels);
         _finishEventStrategy = new DummyFinishEventStrategy(controller, this, autoFinishController);
+        // Last: a package with nothing to open calls back at once, into an event that must be whole by then.
+        Packages.SelectInitialPackages();
     }
 
     public event Action<PreparationEventState>? StateChanged;

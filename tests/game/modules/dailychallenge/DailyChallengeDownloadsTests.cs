@@ -310,10 +310,12 @@ public sealed class DailyChallengeDownloadsTests : NetTest
         ServeCatalog("[]", "cat-1");
         Start();
         Until(() => Server.Count(Date) == 1 && Server.Count(Catalog) == 1 && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
+        // No time passes over the passes, however long the machine takes to read their answers: a second ask of the date
+        // can then only be one that a pass made.
         for (var pass = 2; pass <= 6; pass++)
         {
             _downloads.DownloadContent();
-            Until(() => Server.Count(Catalog) == pass && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
+            App.RunWithClockStill(() => Server.Count(Catalog) == pass && !_downloads.IsDownloading && WebRequest.RunningCount == 0);
         }
         Assert.Equal(1, Server.Count(Date));
 

@@ -21,6 +21,9 @@ public sealed partial class LevelListItem : Component, ILevelCell
     private int _levelIndex;
     private LevelListItemViewType _viewType;
     private LevelContentRequestData? _requestData;
+
+    // What the thumbnail shown was made of, whose progress picture can be replaced while it shows.
+    private LevelPreviewResources? _shownResources;
     private CancellationTokenSource? _cancellationTokenSource;
     private Tween? _fadingLoadingSequence;
     private bool _animateUnlockLevel;
@@ -152,6 +155,7 @@ public sealed partial class LevelListItem : Component, ILevelCell
         (_requestData, _cancellationTokenSource) = (request, new CancellationTokenSource());
         _loadingIndicatorCanvasGroup.Node.SetActive(!_previewLoader.IsLoaded(request.LevelId));
         _loadingIndicatorCanvasGroup.Alpha = 1;
+        _previewLoader.ProgressTextureReplaced += OnProgressTextureReplaced;
         _previewLoader.LoadPreviewResources(GetHashCode(), request, _cancellationTokenSource.Token, OnResourcesLoadEnded);
     }
 
@@ -170,6 +174,8 @@ public sealed partial class LevelListItem : Component, ILevelCell
         _cancellationTokenSource?.Dispose();
         if (_requestData is { } request)
             _previewLoader?.Release(GetHashCode(), request);
+        _previewLoader?.ProgressTextureReplaced -= OnProgressTextureReplaced;
+        _shownResources = null;
         if (_holdsRetryTurn)
             _previewLoader?.Retries.Abandon();
         (_requestData, _cancellationTokenSource, _loadPreviewWithInternet, _holdsRetryTurn) = (null, null, false, false);
@@ -191,6 +197,7 @@ public sealed partial class LevelListItem : Component, ILevelCell
         }
 
         retries.Succeeded(wasRetry);
+        _shownResources = resources;
         MenuPictureCreatorArgs = resources.ToThumbnail();
         FillFrame(lines.Size);
         _menuPictureCreator.Setup(MenuPictureCreatorArgs);
@@ -199,6 +206,17 @@ public sealed partial class LevelListItem : Component, ILevelCell
             _fadingLoadingSequence = _loadingIndicatorCanvasGroup.TweenAlpha(0, 0.3f).SetDefaultEase()
                 .OnComplete(() => _loadingIndicatorCanvasGroup.Node.SetActive(false));
         }
+    }
+
+    // A picture's image drawn after its thumbnail came, as a finished picture's on a slow disk, is shown when it comes.
+    private void OnProgressTextureReplaced(int levelId)
+    {
+        if (levelId != _requestData?.LevelId || _shownResources is not { } resources || MenuPictureCreatorArgs is null)
+            return;
+        MenuPictureCreatorArgs = resources.ToThumbnail();
+        _menuPictureCreator.DisableProgressTexture();
+        if (resources.ProgressTexture is { } progress)
+            _menuPictureCreator.InitScreenShotTexture(progress);
     }
 
     // The spinner gives way to a mark of what went wrong, which a tap on the cell answers by trying again.
