@@ -172,7 +172,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         var canvas = context.Canvas;
         Span<Rect> rest = stackalloc Rect[4];
         using var blend = _mixed is null ? MakeBlend(along) : null;
-        using var copies = _mixed is null ? null : new Copies(this, along);
+        using var copies = _mixed is null ? null : new Copies(this, along, parts);
         if (blend is null && copies is null)
             return false;
         _drewForced |= _forcedAlong is not null;
@@ -684,10 +684,14 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         private readonly SKPaint _paint = new();
         private readonly List<Rect> _left = [];
 
-        public Copies(KeptLooks looks, float along)
+        // Mixed only within the parts drawn, if any.
+        public Copies(KeptLooks looks, float along, ReadOnlySpan<Rect> parts)
         {
             (_looks, _mixed) = (looks, looks._mixed!);
-            _mixed.MixAt(LookBlend.WeightOf(along));
+            if (parts.IsEmpty)
+                _mixed.MixAt(LookBlend.WeightOf(along));
+            else
+                _mixed.MixWithin(LookBlend.WeightOf(along), parts);
         }
 
         /// <summary>

@@ -183,6 +183,31 @@ internal sealed unsafe class LookBlend : IDisposable
     }
 
     /// <summary>
+    /// Makes the blend at a weight within some parts of the window alone, for a frame that draws only them: elsewhere it is
+    /// left as it was, and mixed again at the next weight asked of all of it.
+    /// </summary>
+    public void MixWithin(int weight, ReadOnlySpan<Rect> parts)
+    {
+        if (weight == _weight)
+            return;
+        foreach (var run in _runs)
+        {
+            var (row, column) = Math.DivRem(run.Look, _lookWidth);
+            var (y, x) = ((int)row + _origin.Y, (int)column + _origin.X);
+            foreach (var part in parts)
+            {
+                if (y >= part.Y && y < part.YMax && x < part.XMax && x + run.Length > part.X)
+                {
+                    Mix(From + run.Kept, To + run.Kept, Mixed + run.Blended, run.Length, weight);
+                    break;
+                }
+            }
+        }
+
+        _weight = -1;
+    }
+
+    /// <summary>
     /// The blend within part of one of the areas as an image for this frame's drawing, its pixels read at the flush: only
     /// those, since a driver uploads all of an image drawn.
     /// </summary>
