@@ -61,8 +61,9 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
     // the value, read back from the window's buffer and mixed in memory in the same way: a frame in which nothing else changes
     // there puts it into the window as it is and draws nothing, so that a software rasteriser is not woken for the few
     // graphics that lie over the picture (a tooltip, the edge of a bar). Whatever lies over or under the picture only covers
-    // it or is covered, so the window too follows the value in a straight line. It holds only until something else changes
-    // within the areas, which the stage tells it; none until then, or where the host cannot put and read its pixels.
+    // it or is covered, so the window too follows the value in a straight line. Where something else changes within the
+    // areas, the stage draws that place over it and has it taken anew once the change rests; none until the first frame in
+    // which only the value moves, or where the host cannot put and read its pixels.
     private LookBlend? _window;
     private float? _forcedAlong;
     private bool _drewForced;
@@ -171,7 +172,7 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         var canvas = context.Canvas;
         Span<Rect> rest = stackalloc Rect[4];
         using var blend = _mixed is null ? MakeBlend(along) : null;
-        using var copies = _mixed is null ? null : new Copies(this, along);
+        using var copies = _mixed is null ? null : new Copies(this, along, parts);
         if (blend is null && copies is null)
             return false;
         _drewForced |= _forcedAlong is not null;
@@ -290,6 +291,70 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
             {
                 var at = into + (((nint)area.Y - _shown.Top) * width) + ((nint)area.X - _shown.Left);
                 if (!pixels.TryRead(area, (nint)at, 4 * width))
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Takes the window's pixels kept anew within some areas of it, where other changes showed since they were kept, each end
+    /// of the value drawn there by <paramref name="draw"/> as for <see cref="TryKeepWindow"/> and read back; tells whether it
+    /// did. If not, the pixels kept are let go.
+    /// </summary>
+    internal unsafe bool TryRenewWindow(IWindowPixels pixels, ReadOnlySpan<Rect> areas, Action draw)
+    {
+        if (!HoldsWindow)
+            return false;
+        var shown = new Rect(_shown.Left, _shown.Top, _shown.Width, _shown.Height);
+        var within = new List<Rect>(areas.Length);
+        foreach (var area in areas)
+        {
+            if (area.Intersect(shown) is { Width: > 0, Height: > 0 } common)
+                within.Add(common);
+        }
+
+        var ends = new List<nint>();
+        try
+        {
+            foreach (var area in within)
+            {
+                ends.Add((nint)NativeMemory.Alloc((nuint)(area.Width * area.Height), sizeof(uint)));
+                ends.Add((nint)NativeMemory.Alloc((nuint)(area.Width * area.Height), sizeof(uint)));
+            }
+
+            if (!Read(0, 0) || !Read(1, 1))
+            {
+                DropWindow();
+                return false;
+            }
+
+            for (var i = 0; i < within.Count; i++)
+            {
+                var area = within[i];
+                _window!.Renew(new((uint*)ends[2 * i], (uint*)ends[(2 * i) + 1], (int)area.Width, (int)area.Height,
+                    new SKPointI((int)area.X, (int)area.Y)));
+            }
+
+            return true;
+        }
+        finally
+        {
+            _forcedAlong = null;
+            foreach (var end in ends)
+                NativeMemory.Free((void*)end);
+        }
+
+        bool Read(float along, int end)
+        {
+            (_forcedAlong, _drewForced) = (along, false);
+            draw();
+            if (!_drewForced || !HoldsWindow)
+                return false;
+            for (var i = 0; i < within.Count; i++)
+            {
+                if (!pixels.TryRead(within[i], ends[(2 * i) + end], 4 * (int)within[i].Width))
                     return false;
             }
 
@@ -619,10 +684,14 @@ internal sealed class KeptLooks(Image image, string name, float from, float to, 
         private readonly SKPaint _paint = new();
         private readonly List<Rect> _left = [];
 
-        public Copies(KeptLooks looks, float along)
+        // Mixed only within the parts drawn, if any.
+        public Copies(KeptLooks looks, float along, ReadOnlySpan<Rect> parts)
         {
             (_looks, _mixed) = (looks, looks._mixed!);
-            _mixed.MixAt(LookBlend.WeightOf(along));
+            if (parts.IsEmpty)
+                _mixed.MixAt(LookBlend.WeightOf(along));
+            else
+                _mixed.MixWithin(LookBlend.WeightOf(along), parts);
         }
 
         /// <summary>

@@ -40,6 +40,8 @@ internal sealed unsafe class LookBlend : IDisposable
     private readonly Rect[] _areas;
     private readonly nint[] _offsets;
     private readonly Run[] _runs;
+    private readonly int _lookWidth;
+    private readonly SKPointI _origin;
     private readonly long _blended;
     private readonly long _changing;
     private readonly Lock _gate = new();
@@ -51,9 +53,10 @@ internal sealed unsafe class LookBlend : IDisposable
     private int _images;
     private bool _isDisposed;
 
-    private LookBlend(Rect[] areas, nint[] offsets, Run[] runs, long blended, long changing)
+    private LookBlend(Rect[] areas, nint[] offsets, Run[] runs, long blended, long changing, int lookWidth, SKPointI origin)
     {
         (_areas, _offsets, _runs, _blended, _changing) = (areas, offsets, runs, blended, changing);
+        (_lookWidth, _origin) = (lookWidth, origin);
         _memory = (uint*)NativeMemory.Alloc((nuint)(blended + (2 * changing)), sizeof(uint));
     }
 
@@ -105,7 +108,7 @@ internal sealed unsafe class LookBlend : IDisposable
 
         if (blended == 0 || 4 * (blended + (2 * changing)) > MostBytes)
             return null;
-        var kept = new LookBlend(areas.ToArray(), offsets, [.. runs], blended, changing);
+        var kept = new LookBlend(areas.ToArray(), offsets, [.. runs], blended, changing, looks.Width, origin);
         for (var i = 0; i < areas.Length; i++)
         {
             var (left, top) = ((int)areas[i].X - origin.X, (int)areas[i].Y - origin.Y);
@@ -127,6 +130,40 @@ internal sealed unsafe class LookBlend : IDisposable
         return kept;
     }
 
+    /// <summary>
+    /// Takes both looks anew within a rectangle of the window's pixels, which <paramref name="looks"/> holds whole, where they
+    /// changed since they were kept; the same squares differ as before. The blend is mixed again at the next weight asked.
+    /// </summary>
+    public void Renew(LookPixels looks)
+    {
+        var (left, top, right, bottom) = (looks.Origin.X, looks.Origin.Y, looks.Origin.X + looks.Width, looks.Origin.Y + looks.Height);
+        for (var i = 0; i < _areas.Length; i++)
+        {
+            var area = _areas[i];
+            var (x, end) = (Math.Max(left, (int)area.X), Math.Min(right, (int)area.XMax));
+            var (y, last) = (Math.Max(top, (int)area.Y), Math.Min(bottom, (int)area.YMax));
+            for (; x < end && y < last; y++)
+            {
+                new ReadOnlySpan<uint>(looks.From + ((nint)(y - top) * looks.Width) + x - left, end - x).CopyTo(
+                    new Span<uint>(Mixed + _offsets[i] + ((nint)(y - (int)area.Y) * (int)area.Width) + x - (int)area.X, end - x));
+            }
+        }
+
+        foreach (var run in _runs)
+        {
+            var (row, column) = Math.DivRem(run.Look, _lookWidth);
+            var (y, x) = ((int)row + _origin.Y, (int)column + _origin.X);
+            var (from, to) = (Math.Max(left, x), Math.Min(right, x + run.Length));
+            if (y < top || y >= bottom || from >= to)
+                continue;
+            var at = ((nint)(y - top) * looks.Width) + from - left;
+            new ReadOnlySpan<uint>(looks.From + at, to - from).CopyTo(new Span<uint>(From + run.Kept + from - x, to - from));
+            new ReadOnlySpan<uint>(looks.To + at, to - from).CopyTo(new Span<uint>(To + run.Kept + from - x, to - from));
+        }
+
+        _weight = -1;
+    }
+
     /// <summary>The weight of the later look in a blend at <paramref name="along"/>, between 0 and 1.</summary>
     public static int WeightOf(float along) => (int)MathF.Round(Math.Clamp(along, 0, 1) * One);
 
@@ -143,6 +180,31 @@ internal sealed unsafe class LookBlend : IDisposable
         foreach (var run in _runs)
             changed |= Mix(From + run.Kept, To + run.Kept, Mixed + run.Blended, run.Length, weight);
         return changed;
+    }
+
+    /// <summary>
+    /// Makes the blend at a weight within some parts of the window alone, for a frame that draws only them: elsewhere it is
+    /// left as it was, and mixed again at the next weight asked of all of it.
+    /// </summary>
+    public void MixWithin(int weight, ReadOnlySpan<Rect> parts)
+    {
+        if (weight == _weight)
+            return;
+        foreach (var run in _runs)
+        {
+            var (row, column) = Math.DivRem(run.Look, _lookWidth);
+            var (y, x) = ((int)row + _origin.Y, (int)column + _origin.X);
+            foreach (var part in parts)
+            {
+                if (y >= part.Y && y < part.YMax && x < part.XMax && x + run.Length > part.X)
+                {
+                    Mix(From + run.Kept, To + run.Kept, Mixed + run.Blended, run.Length, weight);
+                    break;
+                }
+            }
+        }
+
+        _weight = -1;
     }
 
     /// <summary>

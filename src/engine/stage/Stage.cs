@@ -36,10 +36,14 @@ public sealed class Stage : IDisposable
 
     // The looks kept of a subtree that moved along their value since the last drawing, and where every other change since
     // shows, joined as the damage is: a frame in which only the looks moved puts the window's pixels that they keep and draws
-    // nothing. The looks that keep the window's pixels let them go at any other change that shows within their areas.
+    // nothing. Where other changes showed within their areas since the window's pixels were kept, those pixels no longer
+    // hold: a frame in which the looks move puts the rest and draws those places, and what else changed, over it; the next
+    // frame in which only the looks move keeps the window's pixels anew.
     private KeptLooks? _movedLooks;
     private readonly DamagedAreas _otherDamage = new(16);
     private KeptLooks? _windowLooks;
+    private readonly DamagedAreas _staleWindow = new(4);
+    private readonly DamagedAreas _drawnOverWindow = new(16);
 
     // A pixel that a reader watches for changes that show there, from the top left.
     private Vector2? _watched;
@@ -389,10 +393,15 @@ public sealed class Stage : IDisposable
         LayoutQueue.Flush();
         var size = new Vector2(Display.Width, Display.Height);
         var parts = keepsLastDrawing && !NeedsWholeRedraw ? _damage.AsSpan() : [];
-        if (_windowLooks is { } held && (NeedsWholeRedraw || !held.HoldsWindow || Overlaps(_otherDamage.AsSpan(), held.ChangingAreas)))
+        if (_windowLooks is { } held && (NeedsWholeRedraw || !held.HoldsWindow))
         {
             held.DropWindow();
             _windowLooks = null;
+            _staleWindow.Clear();
+        }
+        else if (_windowLooks is { } kept)
+        {
+            AddOverlaps(_otherDamage.AsSpan(), kept.ChangingAreas, _staleWindow);
         }
 
         if (parts.IsEmpty || pixels is null || !TryPutLooks(canvas, size, parts, pixels))
@@ -411,14 +420,27 @@ public sealed class Stage : IDisposable
     }
 
     // A frame in which only kept looks moved: the window's pixels that they keep go into its buffer, and nothing is drawn.
-    // The first such frame draws the parts at either end of the looks' value for them to keep.
+    // The first such frame draws the parts at either end of the looks' value for them to keep; one after other changes
+    // showed over them draws only the places where they showed, at either end, and takes those anew.
     private bool TryPutLooks(SKCanvas canvas, Vector2 size, ReadOnlySpan<Rect> parts, IWindowPixels pixels)
     {
-        if (_movedLooks is not { } moved || _otherDamage.Count > 0)
+        if (_movedLooks is not { } moved)
             return false;
+        if (_otherDamage.Count > 0)
+            return _windowLooks == moved && moved.HoldsWindow && TryPutLooksUnder(canvas, size, moved, pixels);
+        if (moved.HoldsWindow && _staleWindow.Count > 0)
+        {
+            var stale = _staleWindow.AsSpan().ToArray();
+            _staleWindow.Clear();
+            if (moved.TryRenewWindow(pixels, stale, () => Renderer.DrawWindow(canvas, size, Background, stale, followsAnyChange: false, pixels)))
+                return moved.TryPutWindow(pixels);
+        }
+
         if (!moved.HoldsWindow)
         {
             var drawn = parts.ToArray();
+            _staleWindow.Clear();
+            _windowLooks = null;
             if (!moved.TryKeepWindow(pixels, () => Renderer.DrawWindow(canvas, size, Background, drawn, followsAnyChange: false, pixels)))
                 return false;
             _windowLooks = moved;
@@ -427,18 +449,33 @@ public sealed class Stage : IDisposable
         return moved.TryPutWindow(pixels);
     }
 
-    private static bool Overlaps(ReadOnlySpan<Rect> areas, ReadOnlySpan<Rect> others)
+    // A frame in which kept looks moved and other changes showed as well: the window's pixels kept go into its buffer, and
+    // the other changes, with every place where the pixels kept no longer hold, are drawn over them.
+    private bool TryPutLooksUnder(SKCanvas canvas, Vector2 size, KeptLooks moved, IWindowPixels pixels)
+    {
+        if (!moved.TryPutWindow(pixels))
+            return false;
+        _drawnOverWindow.Clear();
+        foreach (var area in _otherDamage.AsSpan())
+            _drawnOverWindow.Add(area);
+        foreach (var area in _staleWindow.AsSpan())
+            _drawnOverWindow.Add(area);
+        Renderer.DrawWindow(canvas, size, Background, _drawnOverWindow.AsSpan(), followsAnyChange: false, pixels);
+        return true;
+    }
+
+    // Adds where any of the areas meets any of the others.
+    private static void AddOverlaps(ReadOnlySpan<Rect> areas, ReadOnlySpan<Rect> others, DamagedAreas into)
     {
         foreach (var area in areas)
         {
             foreach (var other in others)
             {
-                if (area.Overlaps(other))
-                    return true;
+                var common = area.Intersect(other);
+                if (common.Width > 0 && common.Height > 0)
+                    into.Add(common);
             }
         }
-
-        return false;
     }
 
     // Each at the window's corner, at its own pixels, and sent to the driver before the frame's clearing could drop it.

@@ -625,25 +625,34 @@ public sealed class DrawingTests : IDisposable
         _stage.Stage.Draw(kept.Canvas);
         _stage.Stage.Draw(kept.Canvas, keepsLastDrawing: true);
 
-        // Each beat: the value, what else changes, and whether nothing is to be drawn. A change beside the picture keeps what
-        // the window showed over it; the card moved over it has that shown again.
+        // Each beat: the value, what else changes, and whether nothing is to be drawn, or the window's pixels kept put with
+        // the other change drawn over them. A change beside the picture keeps what the window showed over it; the card moved
+        // over it twice has its places drawn over the pixels kept, which are taken anew where it went once it rests.
         var shown = new List<(float Along, Color Beside, float CardX, byte[] Pixels)>();
-        foreach (var (along, changed, change, drawsNothing) in (ReadOnlySpan<(float, Node?, Action?, bool)>)[
-            (0.25f, null, null, false), (0.6667f, null, null, true), (0.987f, beside.Node, () => beside.Color = Green, false),
-            (0.5f, null, null, true), (0.4f, card.Node, () => card.Node.AnchoredX = 26, false), (0.3f, null, null, false),
-            (0.1f, null, null, true)])
+        foreach (var (along, changed, change, beat) in (ReadOnlySpan<(float, Node?, Action?, Beat)>)[
+            (0.25f, null, null, Beat.Draws), (0.6667f, null, null, Beat.DrawsNothing),
+            (0.987f, beside.Node, () => beside.Color = Green, Beat.PutsUnder), (0.5f, null, null, Beat.DrawsNothing),
+            (0.4f, card.Node, () => card.Node.AnchoredX = 26, Beat.PutsUnder),
+            (0.35f, card.Node, () => card.Node.AnchoredX = 28, Beat.PutsUnder), (0.3f, null, null, Beat.Draws),
+            (0.1f, null, null, Beat.DrawsNothing)])
         {
             Assert.True(picture.TryMoveAlongLooks(along));
             if (changed is not null)
                 _stage.Stage.ChangeWithin(changed, change!, static change => change());
             window.Areas.Clear();
             elsewhere.Canvas.Clear(SKColors.Transparent);
-            _stage.Stage.Draw(drawsNothing ? elsewhere.Canvas : kept.Canvas, keepsLastDrawing: true, window);
-            if (drawsNothing)
+            _stage.Stage.Draw(beat == Beat.DrawsNothing ? elsewhere.Canvas : kept.Canvas, keepsLastDrawing: true, window);
+            if (beat == Beat.DrawsNothing)
             {
                 Assert.True(elsewhere.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
                 Assert.True(!pixels.Bytes.AsSpan().ContainsAnyExcept((byte)0), $"At {along}, the beat drew in the window.");
                 Assert.Equal(picture.KeptChangingPixels, window.Areas.Sum(area => (long)(area.Width * area.Height)));
+            }
+            else if (beat == Beat.PutsUnder)
+            {
+                var put = window.Areas.Sum(area => (long)(area.Width * area.Height));
+                Assert.True(put >= picture.KeptChangingPixels,
+                    $"At {along}, {put} pixels were put, not the {picture.KeptChangingPixels} kept where the looks change.");
             }
 
             Assert.True(kept.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0));
@@ -715,6 +724,13 @@ public sealed class DrawingTests : IDisposable
     {
         var actual = _stage.Draw()[x, y];
         Assert.True(actual.IsNear(expected), $"({x}, {y}) is {actual}, not {expected}.");
+    }
+
+    private enum Beat
+    {
+        Draws,
+        DrawsNothing,
+        PutsUnder,
     }
 
     // A window's buffer that takes the pixels put into it as a copy of their bytes, drawn at once in the frame's place.
