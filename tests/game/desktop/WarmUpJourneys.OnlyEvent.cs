@@ -25,10 +25,7 @@ public sealed partial class WarmUpJourneys
         bool IsReady() => app.Top is { IsSubscribed: true } top && top.ScreenId == Constants.ScreenId.MainScreen;
         app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: IsReady);
         Assert.True(IsReady(), "The library never showed.");
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
+        var before = WarmUpAndDrawEachFrame(app.Stage);
         app.Stage.RunInStepWithRequests(60, silenced: () => 0,
             until: () => app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }]);
         Assert.True(app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }], "The postcards' card never came.");

@@ -16,10 +16,7 @@ public sealed partial class WarmUpJourneys
         using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height) });
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
         app.Library.WaitForThumbnails();
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
+        var before = WarmUpAndDrawEachFrame(app.Stage);
         app.Wait(1);
         app.Tap(Icons.Settings);
         app.WaitForScreen(Constants.ScreenId.Settings);

@@ -34,10 +34,7 @@ public sealed partial class WarmUpJourneys
         app.WaitForScreen(Tintora.App.Constants.ScreenId.MainScreen).Wait(1);
         var game = app.Play(1);
         game.ColorEverything(except: 1);
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
+        var before = WarmUpAndDrawEachFrame(app.Stage);
         game.ColorEverything();
         app.WaitUntil(() => app.Sees("Continue"));
         app.Tap("Continue");

@@ -27,10 +27,7 @@ public sealed partial class WarmUpJourneys
         app.Service<PlayerData>().TutorialData.TutorialCompleted = true;
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         app.Library.WaitForThumbnails();
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
+        var before = WarmUpAndDrawEachFrame(app.Stage);
         app.Wait(1);
         app.Library.Open(0);
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Game);
@@ -76,10 +73,7 @@ public sealed partial class WarmUpJourneys
             && app.All<LiveOpsBanner>() is [{ State: LiveOpsBannerState.Active }];
         app.Stage.RunInStepWithRequests(60, silenced: () => 0, until: IsReady);
         Assert.True(IsReady(), "The library never showed the events' card.");
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
+        var before = WarmUpAndDrawEachFrame(app.Stage);
         app.Stage.RunInStepWithRequests(0.2, silenced: () => 0);
         foreach (var way in new[] { -1, 1 })
         {
@@ -124,10 +118,7 @@ public sealed partial class WarmUpJourneys
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
         app.FinishOneAndBeginAnother();
         app.Library.WaitForThumbnails();
-        WarmUp(app.Stage);
-        var before = OffscreenGpu.LinkedOnThisThread.Count;
-
-        app.Stage.DrawsEachFrame = true;
+        var before = WarmUpAndDrawEachFrame(app.Stage);
         MyArtJourneys.OpenMyArt(app);
         foreach (var (tab, sheet) in new[]
                  { (MyArtTexts.InProgress, "my_art_level_in_progress"), (MyArtTexts.Completed, "my_art_completed_level") })
@@ -150,6 +141,15 @@ public sealed partial class WarmUpJourneys
         var linked = OffscreenGpu.LinkedOnThisThread.Skip(before).ToList();
         Assert.True(linked.Count == 0,
             $"{linked.Count} programs were linked after the warm-up, reading: {string.Join("; ", linked.Select(program => Inputs(program.Fragment)).Distinct())}");
+    }
+
+    // Warms the stage up as the window does, then has it draw every frame: what is linked from here on is counted against the
+    // warm-up. Gives the count of programs linked so far.
+    private static int WarmUpAndDrawEachFrame(TestStage stage)
+    {
+        WarmUp(stage);
+        stage.DrawsEachFrame = true;
+        return OffscreenGpu.LinkedOnThisThread.Count;
     }
 
     private static void WarmUp(TestStage stage)
