@@ -993,6 +993,46 @@ public sealed class LiveOpsJourneys
         Assert.DoesNotContain(main, reads);
     }
 
+    [Fact]
+    public void The_card_tapped_while_its_level_pack_is_still_being_read_waits_for_it_and_opens_the_event()
+    {
+        var holding = false;
+        using var release = new ManualResetEventSlim();
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation =>
+            {
+                // A slow disk: the level pack stored in the last run is read only once the card has been tapped.
+                if (holding && operation.Name == nameof(IFileSystem.OpenRead)
+                    && operation.Path.StartsWith(LiveOpsResourceManager.Folder, StringComparison.Ordinal)
+                    && operation.Path.EndsWith(".quarn", StringComparison.Ordinal))
+                    release.Wait();
+                return false;
+            },
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps, Files = disk });
+        app.WaitUntil(() => Controller(app).CurrentEvent is { CanShowFullUi: true });
+
+        holding = true;
+        try
+        {
+            app.Restart();
+            var banner = app.Find<LiveOpsBanner>();
+            app.WaitUntil(() => banner.State == LiveOpsBannerState.Active);
+            Assert.True(Controller(app).CurrentEvent!.PackagesValidation.IsPackagesDownloadedAll);
+            app.Tap(banner.Button.Node);
+            app.Wait(1);
+            Assert.IsType<LoadingScreen>(app.Top);
+        }
+        finally
+        {
+            release.Set();
+        }
+
+        var windows = Controller(app).WindowsManager;
+        app.WaitUntil(() => windows.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+    }
+
     /// <summary>
     /// Serves every resource pack as a bundle of its settings and 2 MiB of plain data, with the size announced to match: too
     /// large to be kept in memory as it arrives.

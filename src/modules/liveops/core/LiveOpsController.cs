@@ -312,6 +312,13 @@ public sealed partial class LiveOpsController : Component
         UiAdapter?.ReadyToShowEvent();
     }
 
+    /// <summary>A wait for the current event ends when one of its packages turns out unusable, as a failed download's does.</summary>
+    internal void OnContentRefused(LiveOpsEvent liveOpsEvent)
+    {
+        if (ReferenceEquals(liveOpsEvent, _currentEvent))
+            CurrentEventDownloadFailed?.Invoke(LiveOpsAlertPopupType.SomethingWrong);
+    }
+
     private void OnApplyEventRewards(int eventId, List<LiveOpsRewardItem_v3> rewards) => ApplyReward?.Invoke(eventId, rewards);
 
     private void OnEventStateChanged(LiveOpsEvent liveOpsEvent, LiveOpsEventState state)

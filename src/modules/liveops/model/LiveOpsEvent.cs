@@ -32,6 +32,7 @@ public sealed class LiveOpsEvent
             OnLocalizationValidated, OnLevelsValidated)
         {
             ReadLevelsAhead = ReadSequenceAhead,
+            ContentRefused = () => initializationData.Controller.OnContentRefused(this),
         };
     }
 

@@ -22,6 +22,9 @@ public sealed class LiveOpsEventPackagesValidationManager
     private readonly HashSet<LiveOpsResourceType> _failedOnContent = [];
     private bool _isValidationAllowed;
 
+    private static readonly LiveOpsResourceType[] AllTypes =
+        [LiveOpsResourceType.Banner, LiveOpsResourceType.ResourcePack, LiveOpsResourceType.Localization, LiveOpsResourceType.LevelsPack];
+
     public LiveOpsEventPackagesValidationManager(
         LiveOpsEventConfig config, LiveOpsResourceManager resourceManager, string? bannerType, ValidateLevelsDelegate levels,
         Action<LiveOpsBannerData, LiveOpsTexts> onBanner, Action<LiveOpsBundleData, LiveOpsBannerData?> onResources,
@@ -39,6 +42,9 @@ public sealed class LiveOpsEventPackagesValidationManager
     /// is nothing to wait for. None: the check reads the pack itself.
     /// </summary>
     public Func<Action, bool>? ReadLevelsAhead { get; init; }
+
+    /// <summary>Called when a package that read whole fails its check and will not be fetched again for this event.</summary>
+    public Action? ContentRefused { get; init; }
 
     public bool IsPackageDownloadedBanner { get; private set; }
 
@@ -62,6 +68,12 @@ public sealed class LiveOpsEventPackagesValidationManager
     public bool IsPackagesValidAll =>
         IsPackageValidBanner && IsPackageValidResources && IsPackageValidLocalization && IsPackageValidLevels;
 
+    /// <summary>
+    /// Whether a package on the device is still being read or checked: its answer is still to come, and nothing has failed.
+    /// </summary>
+    public bool IsCheckingAny => _isValidationAllowed && AllTypes.Any(type =>
+        IsDownloaded(type) && !IsValid(type) && !_failedOnContent.Contains(type));
+
     public bool CanShowBanner() =>
         _isInternalBanner ? IsPackageValidResources && IsPackageValidLocalization : IsPackageValidBanner;
 
@@ -74,7 +86,7 @@ public sealed class LiveOpsEventPackagesValidationManager
     public void ValidateDownloaded()
     {
         _isValidationAllowed = true;
-        foreach (var type in new[] { LiveOpsResourceType.Banner, LiveOpsResourceType.ResourcePack, LiveOpsResourceType.Localization, LiveOpsResourceType.LevelsPack })
+        foreach (var type in AllTypes)
         {
             if (IsDownloaded(type) && !IsValid(type) && !_failedOnContent.Contains(type)
                 && !(type == LiveOpsResourceType.Banner && _isInternalBanner))
@@ -214,6 +226,7 @@ public sealed class LiveOpsEventPackagesValidationManager
         if (!_resourceManager.Reject(_config, type))
         {
             _failedOnContent.Add(type);
+            ContentRefused?.Invoke();
             return;
         }
         switch (type)

@@ -216,9 +216,10 @@ public sealed class LiveOpsBanner : Component
             // Its downloads were given up in this session: no wait would end. The alert tells why the last try failed.
             alert = LiveOpsController.AlertFor(controller.ResourceManager.LastFailure(current.Id));
         }
-        else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll)
+        else if (!packages.IsPackagesDownloadedAll || packages.IsPackagesValidAll || packages.IsCheckingAny)
         {
-            // Still on its way: the loading screen waits for it and gives way to the event's screen once it is ready.
+            // Still on its way, or on the device and still being read and checked: the loading screen waits for it and gives
+            // way to the event's screen once it is ready, or to the reason once it fails.
             LiveOpsAnalytics.LiveopsShowLoading(current.AnalyticsId, current.Id);
             controller.UiAdapter?.OpenLoadingScreen();
             controller.ResourceManager.TryNow(current.Id);

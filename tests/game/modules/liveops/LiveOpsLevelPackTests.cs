@@ -122,6 +122,8 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
             Replace(config, Damage(damage));
         Analytics.Clear();
         _packReads.Clear();
+        List<LiveOpsAlertPopupType> told = [];
+        Controller.CurrentEventDownloadFailed += told.Add;
 
         Offer(config);
         Stage.Run(37);
@@ -133,6 +135,9 @@ public sealed class LiveOpsLevelPackTests : LiveOpsTest
         Assert.Equal(!reads, Controller.ResourceManager.Queue.Any(entry => entry.Id == 1));
         Assert.False(Controller.CurrentEvent is { CanShowFullUi: true });
         Assert.Single(Analytics.Named("liveops_validation_error"));
+        // A pack kept as it is ends a wait for the event with the reason; one fetched again is still on its way.
+        if (reads)
+            Assert.Equal([LiveOpsAlertPopupType.SomethingWrong], told);
     }
 
     [Theory]
