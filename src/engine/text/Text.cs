@@ -40,6 +40,9 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>A text with more lines than this does not fit, and so shrinks or ends in an ellipsis. 0 is no limit.</summary>
     public int MaxLines { get; set => Reshape(ref field, value); }
 
+    /// <summary>Wrapped lines are made about even in length, as many as the width needs; for short centred texts.</summary>
+    public bool Balanced { get; set => Refit(ref field, value); }
+
     /// <summary>Shrinks a text that does not fit its rect, as far as <see cref="MinFontSize"/>.</summary>
     public bool AutoSize { get; set => Refit(ref field, value); }
 
@@ -122,7 +125,8 @@ public sealed class Text : Graphic, ILayoutElement
         Wrap,
         LineLimit,
         AutoSize ? Maths.Clamp(MinFontSize / FontSize, 0.01f, 1) : 1,
-        Overflow == TextOverflow.Ellipsis);
+        Overflow == TextOverflow.Ellipsis,
+        Balanced);
 
     /// <summary>Lays another text out in this label's style and rect, without showing it.</summary>
     public TextLayout LayOut(string text) => new(Shape(text), Room);

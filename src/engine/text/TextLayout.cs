@@ -12,23 +12,28 @@ public readonly record struct TextLine(
 }
 
 /// <summary>The room a text has, and what it may do to fit. A measure without a limit is infinite.</summary>
-internal readonly record struct TextRoom(float Width, float Height, bool Wraps, int MaxLines, float MinScale, bool Ellipsis);
+internal readonly record struct TextRoom(
+    float Width, float Height, bool Wraps, int MaxLines, float MinScale, bool Ellipsis, bool Balanced = false);
 
 /// <summary>A text broken into lines and fitted to its room.</summary>
 public sealed class TextLayout
 {
     private const int ShrinkSteps = 8;
+    private const int BalanceSteps = 10;
 
     private readonly ShapedCharacter[]?[] _shortened;
 
     internal TextLayout(ShapedText text, TextRoom room)
     {
         (Text, Room) = (text, room);
-        if (!Fits(1, out var lines) && room.MinScale < 1)
+        var fits = Fits(1, out var lines);
+        if (!fits && room.MinScale < 1)
         {
             Scale = LargestFittingScale();
-            Fits(Scale, out lines);
+            fits = Fits(Scale, out lines);
         }
+        if (fits && room is { Balanced: true, Wraps: true } && lines.Count > 1)
+            lines = Balance(lines);
 
         _shortened = new ShapedCharacter[lines.Count][];
         if (room.Ellipsis)
@@ -83,6 +88,25 @@ public sealed class TextLayout
                 high = middle;
         }
         return low;
+    }
+
+    /// <summary>
+    /// The same number of lines at the narrowest measure that keeps it, so that they come out about even and the last
+    /// is no lone word. A hard line break keeps its place.
+    /// </summary>
+    private List<TextLine> Balance(List<TextLine> lines)
+    {
+        var (low, high) = (0f, lines.Max(line => line.Width));
+        for (var i = 0; i < BalanceSteps; i++)
+        {
+            var middle = (low + high) / 2;
+            var tried = Text.BreakLines(middle, out var splitsWord);
+            if (!splitsWord && tried.Count == lines.Count)
+                (high, lines) = (middle, tried);
+            else
+                low = middle;
+        }
+        return lines;
     }
 
     private void Truncate(List<TextLine> lines)

@@ -1,4 +1,5 @@
 using Halvora.UI;
+using Tintora.App;
 
 namespace Tintora.Tests.Journeys;
 
@@ -62,5 +63,26 @@ public sealed class LibraryLooks
             app.Stage.Step(11);
             return app.Stage.Stage.NeedsRedraw;
         }
+    }
+    [Theory]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(22)]
+    public void The_settings_button_stands_out_from_the_sky_at_every_time_of_day(int hour)
+    {
+        using var app = Journey.Launch(new() { Now = new DateTime(2026, 3, 10, hour, 0, 0) });
+        app.Library.WaitForThumbnails();
+        app.Wait(0.5);
+        var shot = app.Screenshot($"library-settings-button-{hour}");
+        var button = app.Find<MainMenuWindowView>().Node.Find("Settings button")!.WorldBounds;
+
+        // Between the icon and the rim, and as far again outside it, at the same eight bearings; a star may fall on a few.
+        var radius = button.Width / 2;
+        float Median(float reach) => Enumerable.Range(0, 8)
+            .Select(step => shot[button.Center + (reach * new Vector2(MathF.Cos(step * MathF.PI / 4), MathF.Sin(step * MathF.PI / 4)))])
+            .Select(color => (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B)).Order().ElementAt(4);
+        var (inside, outside) = (Median(radius * 0.8f), Median(radius * 1.25f));
+        Assert.True(MathF.Abs(inside - outside) >= 0.05f,
+            $"At {hour}:00 the button's circle is {inside * 255:0} bright on a sky of {outside * 255:0}.");
     }
 }

@@ -147,6 +147,12 @@ public sealed class MapJourneys
         var viewTop = (map.ScrollRect.NormalizedPosition.Y * (map.Holder.Height - map.ScrollRect.Node.Height)) + map.ScrollRect.Node.Height;
         Assert.Equal(bridge.AnchoredY + bridge.Height + 100, viewTop, 1f);
         Assert.True(app.Sees("2/3"));
+
+        // The level's bubble stands just under the bridge, and keeps off the padlock's plate that tells which stage it opens.
+        var plate = map.StageBridges[0].Locker.LockerText.Node.Parent!.WorldBounds;
+        var bubble = screen.Node.Find("Preview bubble")!.WorldBounds;
+        Assert.False(bubble.Overlaps(plate),
+            $"The level's bubble reaches {bubble.YMax - plate.Y:0.#} px up the padlock's plate, over its \"2/3\".");
     }
 
     [Fact]

@@ -21,7 +21,16 @@ public sealed record DayTime(
     public static DayTime Night { get; } = new(
         nameof(Night), [Color.Hex(0x25265A), Color.Hex(0x463470), Color.Hex(0x8A4E8C), Color.Hex(0xE083A0)],
         Sun: Colors.Dawn, new(122, -146), Cloud: Color.Hex(0xE9A9CB).WithAlpha(0.2f),
-        FarHills: Color.Hex(0x8560A6), NearHills: Color.Hex(0x61569C));
+        FarHills: Color.Hex(0x8560A6), NearHills: Color.Hex(0x61569C))
+    {
+        Button = Colors.Glass,
+    };
+
+    /// <summary>
+    /// The circle of a round button on the sky: tinted by day, since white clouds drift behind it; glass at night, when the
+    /// tint would melt into the dark sky and the clouds are faint.
+    /// </summary>
+    public Color Button { get; init; } = Colors.Night.WithAlpha(0.55f);
 
     public static DayTime At(int hour) => hour switch
     {

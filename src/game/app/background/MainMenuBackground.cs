@@ -60,10 +60,13 @@ public sealed class MainMenuBackground : Component
         Landscape.Prepare();
     }
 
+    /// <summary>The time of day that the landscape shows, once it shows one.</summary>
+    public DayTime? DayTime { get; private set; }
+
     public void OnShow()
     {
         _title.Key = TitleKey;
-        var dayTime = DayTime.At(HTime.Now.Hour);
+        var dayTime = DayTime = DayTime.At(HTime.Now.Hour);
         if (_current?.Node.Name == dayTime.Name)
             return;
         _current?.Node.Destroy();

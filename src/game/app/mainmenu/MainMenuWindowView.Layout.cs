@@ -19,6 +19,7 @@ public sealed partial class MainMenuWindowView
     private Node _tabBarContainerRect = null!;
     private Node _tabBarBorderRect = null!;
     private Node _debugScreen = null!;
+    private readonly List<Shape> _headerCircles = [];
 
     public static Template<MainMenuWindowView> Template => new(view => view.Build());
 
@@ -26,11 +27,15 @@ public sealed partial class MainMenuWindowView
 
     public MainMenuBannersController Banners { get; } = MainMenuBannersController.Template.Create();
 
-    // Tinted rather than glass, since white clouds drift behind it.
-    private static Node HeaderButton(Sprite icon, CounterBadge counter, Vector2 side) =>
-        Circle(Colors.Night.WithAlpha(0.55f), Metrics.TouchSize, Icon(icon, Colors.Paper)).AsButton()
+    // The circle takes the sky's own tint for a button, once the landscape of the hour shows.
+    private Node HeaderButton(Sprite icon, CounterBadge counter, Vector2 side)
+    {
+        var circle = Circle(DayTime.Midday.Button, Metrics.TouchSize, Icon(icon, Colors.Paper));
+        _headerCircles.Add(circle);
+        return circle.AsButton()
             .Children(counter.Anchor(Anchors.TopRight, 4, 4))
             .Anchor(side, x: (0.5f - side.X) * (2 * Metrics.PageMargin + Metrics.TouchSize)).Pivot(Anchors.Center);
+    }
 
     private Node Build()
     {
@@ -38,7 +43,7 @@ public sealed partial class MainMenuWindowView
         var safeArea = Group(
                 _topPanelController = TopPanelController.Create(
                     HeaderButton(Icons.Settings, _zendeskCounter, Anchors.Right)
-                        .With(_settingsButton).With(_settingsButtonCanvasGroup),
+                        .With(_settingsButton).With(_settingsButtonCanvasGroup).Named("Settings button"),
                     HeaderButton(Icons.Star, _awardsCounter, Anchors.Left).With(_awardsButton).Inactive(),
                     Banners,
                     _categoriesBar)

@@ -59,6 +59,7 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
 
         if (isFromSplash)
         {
+            TintHeaderButtons();
             _mainMenuBackground.PlayTransitionFromSplashScreen(_safeArea.Node);
             DoTransitionFromSplashScreen(onComplete);
             return;
@@ -70,8 +71,15 @@ public sealed partial class MainMenuWindowView : AbstractWindowView, IShowAnimat
             _mainMenuBackground.OnShow();
         }
 
+        TintHeaderButtons();
         _libraryController.SetScrollEnabled(true);
         onComplete?.Invoke();
+    }
+
+    private void TintHeaderButtons()
+    {
+        foreach (var circle in _headerCircles)
+            circle.Color = (_mainMenuBackground.DayTime ?? DayTime.Midday).Button;
     }
 
     public void SetZendeskUnreadMessageCount(int count)

@@ -14,6 +14,10 @@ public sealed class MapStageBridge : MapElementWithBackground
 {
     public const float BridgeHeight = 230;
 
+    // The last level of a stage stands as little as 74 under the bridge, and the bubble over the level to play reaches
+    // 185 above the level's middle: the padlock stands high enough on the planks for its plate to stay clear of it.
+    private const float LockerRise = 44;
+
     private LockerController _lockerController = null!;
     private CloudsController _cloudsController = null!;
     private bool _isUnlocked;
@@ -37,7 +41,7 @@ public sealed class MapStageBridge : MapElementWithBackground
         var locker = Element(new LockerController(),
                 lockerArc.Node,
                 Box(Colors.Paper, 12, lockerText.Stretch()).Size(64, 48).Anchor(Anchors.Bottom).Node)
-            .Size(64, 78).Anchor(Anchors.Center, 0, 4);
+            .Size(64, 78).Anchor(Anchors.Center, 0, LockerRise);
         locker.Node.Name = "Locker";
         (locker.LockerText, locker.LockerCG, locker.LockerArc) = (lockerText, locker.Node.Add(new FadeGroup()), lockerArc.Node);
         (locker.LockerArcStartPosY, locker.LockerArcFinishPosY, locker.LockerArcStartPosX, locker.LockerArcFinishPosX) = (30, 44, 0, 18);

@@ -27,7 +27,7 @@ public static partial class Kit
     private static Node[] TutorialRows(Image icon, Node title, Node body, RowLayout dots, Node next) =>
         [Circle(Colors.Dusk, 88, icon.Node).AlignSelf(Align.Center), title, body, dots.Node, next];
 
-    private static Node HeldPages(TextLabel body) => Group(body.Node.Stretch()).With(new TutorialPages(body));
+    private static Node HeldPages(TextLabel body) => Group(body.Balanced().Node.Stretch()).With(new TutorialPages(body));
 
     public static Image TutorialIcon(Sprite icon) => Icon(icon, TutorialIconColor, 44);
 

@@ -71,6 +71,9 @@ public static partial class Kit
         /// <summary>Never wraps; shrinks instead.</summary>
         public TextLabel OneLine() => label.Set(label => label.Text.Wrap = false);
 
+        /// <summary>Wraps into lines of about even length, so that a short centred text ends on no lone word.</summary>
+        public TextLabel Balanced() => label.Set(label => label.Text.Balanced = true);
+
         /// <summary>
         /// Shows its text as it stands, tags and all, in the text's own direction: for text that comes from outside, such as
         /// a player's name.

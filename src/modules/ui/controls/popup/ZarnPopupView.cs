@@ -21,7 +21,7 @@ public sealed class ZarnPopupView : AbstractWindowView
                 animation.Back = ThemedBox(modal_blackout_full),
                 view.ContentRect = Column(gap: 8,
                         view.Title = Label(Fonts.Heading).Themed(popup_title),
-                        view.Text = Label(Fonts.Body).Themed(popup_text).Margin(new Insets(Bottom: 16)),
+                        view.Text = Label(Fonts.Body).Balanced().Themed(popup_text).Margin(new Insets(Bottom: 16)),
                         view._button1 = PillButton(Color.White, view.Button1Text = Label(Fonts.Title, Colors.Paper))
                             .Themed(button_color),
                         view._button2 = PillButton(Color.White, view.Button2Text = Label(Fonts.Title).Themed(main_color))

@@ -24,6 +24,6 @@ public sealed class SlidePage : Component
                 Circle(Color.White, 96, Icon(icon, size: 48).Themed(main_color)).Themed(button_empty_color)
                     .AlignSelf(Align.Center).Margin(new Insets(Top: 8, Bottom: 12)),
                 Label(titleKey, Fonts.Heading).Themed(popup_title),
-                Label(textKey, Fonts.Body).Themed(popup_text).Flexible().Set(label => label.Alignment = TextAlignment.Top))
+                Label(textKey, Fonts.Body).Balanced().Themed(popup_text).Flexible().Set(label => label.Alignment = TextAlignment.Top))
             .Padding(4, 0).Node);
 }

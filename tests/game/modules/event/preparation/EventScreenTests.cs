@@ -43,12 +43,14 @@ public sealed class EventScreenTests : PreparationEventFixture
     [Fact]
     public void The_first_visits_tutorial_reports_itself_as_the_events_common_tutorial()
     {
+        App.Stage.Resize(new Display(390, 780, 160));
         var windows = StartWindows();
         Launch();
         UntilReady();
         Assert.True(Type.Ui.OpenEventScreen(Id, "banner"));
         App.RunUntil(() => windows.GetTop() is EventPreparationTutorialPopup);
         App.Run(0.6);
+        AssertEndsOnNoLoneWord(windows.GetTop()!.GetView().GetAllInChildren<Text>().Single(text => text.Value.Contains("one after", StringComparison.Ordinal)));
 
         App.Tap(((EventPreparationTutorialPopup)windows.GetTop()!).Next);
 
@@ -332,6 +334,7 @@ public sealed class EventScreenTests : PreparationEventFixture
     [InlineData(PackageCallbackReason.Error, "smth_wrong_popup")]
     public void A_banner_tap_that_cannot_open_the_room_tells_why_over_the_menu(PackageCallbackReason reason, string screen)
     {
+        App.Stage.Resize(new Display(390, 780, 160));
         var windows = StartWindows(Tintora.App.MainMenuSceneSettings.Create());
         Launch();
         UntilReady();
@@ -341,6 +344,15 @@ public sealed class EventScreenTests : PreparationEventFixture
 
         Assert.Equal(screen, windows.GetTop()?.ScreenId);
         Assert.Contains(Analytics.Named("lo_screen"), sent => sent["placement"] as string == "banner");
+        AssertEndsOnNoLoneWord(windows.GetTop()!.GetView().GetInChildren<Halvora.UI.ZarnPopupView>()!.Text.Text);
+    }
+
+    /// <summary>On a phone a popup's sentence wraps, and its last line is more than a word.</summary>
+    private static void AssertEndsOnNoLoneWord(Text body)
+    {
+        var last = body.CurrentLayout.Lines[^1];
+        var shown = body.Value.Substring(last.FirstCharacter, last.CharacterCount);
+        Assert.True(body.CurrentLayout.Lines.Count == 1 || shown.Trim().Contains(' '), $"\"{body.Value}\" ends on \"{shown}\" alone.");
     }
 
     [Theory]
