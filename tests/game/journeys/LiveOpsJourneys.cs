@@ -158,6 +158,49 @@ public sealed class LiveOpsJourneys
         app.WaitUntil(() => !Cached(app, picture));
     }
 
+    [Fact]
+    public void A_postcard_picture_fetched_earlier_stays_through_a_start_whose_level_pack_reads_slowly()
+    {
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.LiveOps });
+        var liveOps = PastTutorial(app);
+        var picture = liveOps.CurrentEvent!.GetAllLevels()![0].LevelId!;
+        var pack = liveOps.ResourceManager.GetResourceFile(liveOps.CurrentEvent.Config.LevelPack!.Id, LiveOpsResourceType.LevelsPack)!;
+        app.Tap(app.Find<LiveOpsBanner>().Button.Node);
+        app.Tap(WaitForEventScreen(app).View.Play.Node);
+        _ = app.Game;
+        app.Escape();
+        WaitForEventScreen(app);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        Assert.True(Cached(app, picture));
+
+        // The level pack is read on a worker at the start; a slow disk holds it there while the menu comes and the library
+        // goes over its cache, until the module has stood a while.
+        var disk = new FaultyFileSystem();
+        var main = Environment.CurrentManagedThreadId;
+        using var reads = new ManualResetEventSlim();
+        disk.FailWhen = operation =>
+        {
+            if (operation is { Name: "OpenRead" } && operation.Path == pack && Environment.CurrentManagedThreadId != main)
+                reads.Wait();
+            return false;
+        };
+        try
+        {
+            app.Restart(setup => setup with { Files = disk, Offline = true });
+            app.WaitForScreen(Constants.ScreenId.MainScreen);
+            app.WaitUntil(() => app.Service<ILiveOpsFacade>() is LiveOpsFacade { IsInitialized: true });
+            app.Wait(2);
+        }
+        finally
+        {
+            reads.Set();
+        }
+
+        PastTutorial(app);
+        Assert.True(Cached(app, picture), "The picture left the cache while its event's levels were being read.");
+    }
+
     private static bool Cached(Journey app, string picture) =>
         app.Service<Tintora.Catalog.Varnel>().IsLevelCached(
             LiveOpsLevelLauncher.ContentMeta(app.Service<Tintora.Catalog.Varnel>(), int.Parse(picture, System.Globalization.CultureInfo.InvariantCulture))!.Value);

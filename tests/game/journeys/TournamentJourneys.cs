@@ -56,7 +56,9 @@ public sealed class TournamentJourneys
             .MinBy(row => row.Node.WorldBounds.Y)!;
         Assert.False(lowest.HasDivider, $"The widget's lowest row, place {lowest.ShownRank}, has a hairline under it.");
         app.Tap("See all");
-        app.WaitForScreen(TournamentsLeaderboardsModalScreenController.Id).Wait(1);
+        app.WaitForScreen(TournamentsLeaderboardsModalScreenController.Id);
+        WaitForTheRefresh(app, controller);
+        app.Wait(1);
         app.Screenshot("tournaments-leaderboard-over-the-win");
         app.Escape();
         app.WaitForWindow<WinScreenController>();
@@ -64,7 +66,9 @@ public sealed class TournamentJourneys
         app.WaitForScreen(Constants.ScreenId.MainScreen).Wait(1);
 
         app.Tap(app.Find<TournamentsBannerView>().Node);
-        app.WaitForScreen(TournamentsLeaderboardsScreenController.Id).Wait(3);
+        app.WaitForScreen(TournamentsLeaderboardsScreenController.Id);
+        WaitForTheRefresh(app, controller);
+        app.Wait(3);
         app.Screenshot("tournaments-leaderboard");
         var rank = controller.CurrentTournament!.GetPlayerRank(0);
         Assert.True(rank > 0);
@@ -308,6 +312,7 @@ public sealed class TournamentJourneys
 
         app.Tap(app.Find<TournamentsBannerView>().Node);
         var screen = app.WaitForWindow<TournamentsLeaderboardsScreenController>();
+        WaitForTheRefresh(app, controller);
         app.Wait(2.5);
         app.Screenshot($"tournaments-leaderboard-{language}-{width}");
         app.Stage.Drag(screen.Snap.Node, new Vector2((language == "ar" ? 1 : -1) * screen.Snap.Width * 0.6f, 0), frames: 12);
@@ -322,6 +327,7 @@ public sealed class TournamentJourneys
         app.Screenshot($"tournaments-widget-{language}-{width}");
         app.Tap(app.Find<TournamentsWidgetController>().SeeAll.Node);
         app.WaitForWindow<TournamentsLeaderboardsModalScreenController>();
+        WaitForTheRefresh(app, controller);
         app.Wait(2);
         app.Screenshot($"tournaments-leaderboard-modal-{language}-{width}");
     }
@@ -446,6 +452,15 @@ public sealed class TournamentJourneys
             return answer;
         }
     }
+
+    /// <summary>
+    /// Waits with the game's clock still until the server has answered the refresh that an opened leaderboard asks for. The
+    /// request's time-out counts the game's time: the seconds that a test then waits, stepped back to back, would otherwise
+    /// pass it in a fraction of a real second on a busy machine, and the board would rightly close on a failed refresh.
+    /// </summary>
+    private static void WaitForTheRefresh(Journey app, TournamentsController controller) =>
+        app.Stage.RunWithClockStill(() => controller.BackendController.RequestManager is { HasActiveRequest: false },
+            "the leaderboards' refresh has been answered");
 
     /// <summary>
     /// Colours the two pictures that place a new player on the board, and comes back to the library; <paramref name="atTheWin"/>

@@ -38,9 +38,11 @@ public sealed class AssetsManager(BinaryDataManager binaryDataManager)
     {
         if (_downloadProviders.TrueForAll(provider => provider.IsReadyToRequest()))
         {
-            List<DownloadLevelRequest> requests = [.. _downloadProviders.SelectMany(p => p.GetLevelIdsToBeDownloaded() ?? [])];
+            var named = _downloadProviders.Select(provider => provider.GetLevelIdsToBeDownloaded()).ToList();
+            List<DownloadLevelRequest> requests = [.. named.SelectMany(levels => levels ?? [])];
             CollectRequiredLevels(requests);
-            RemoveObsoleteLevels(requests);
+            if (!named.Contains(null))
+                RemoveObsoleteLevels(requests);
         }
         DownloadNextLevel();
     }

@@ -5,6 +5,7 @@ public interface ILevelDownloadProvider
 {
     event Action? RequestToDownloadLevelsNow;
 
+    /// <returns>Null when the provider cannot tell yet which pictures it keeps: that pass drops nothing.</returns>
     List<DownloadLevelRequest>? GetLevelIdsToBeDownloaded();
 
     bool IsReadyToRequest();

@@ -13,7 +13,8 @@ namespace Tintora.ModulesImplementation.Liveops;
 /// </summary>
 /// <remarks>
 /// Until the events have read their stored state it is not ready, and no pass drops anything: a pass in between would take
-/// the running event for none and drop its pictures.
+/// the running event for none and drop its pictures. So too while the running event's levels are still being read from its
+/// pack, which a slow disk or a busy worker can hold past the menu's first pass.
 /// </remarks>
 public sealed class LiveOpsLevelDownloadProvider(Varnel varnel) : ILevelDownloadProvider
 {
@@ -39,9 +40,12 @@ public sealed class LiveOpsLevelDownloadProvider(Varnel varnel) : ILevelDownload
     {
         if (!IsReadyToRequest())
             return null;
-        var levels = ProjectContext.GetInstance<ILiveOpsFacade>() is LiveOpsFacade { Controller.CurrentEvent: { } current }
-            ? current.GetAllLevels() ?? []
-            : [];
+        var current = ProjectContext.GetInstance<ILiveOpsFacade>() is LiveOpsFacade { Controller.CurrentEvent: { } running }
+            ? running
+            : null;
+        if (current is not null && current.GetAllLevels() is null)
+            return null;
+        var levels = current?.GetAllLevels() ?? [];
         List<DownloadLevelRequest> kept = [];
         foreach (var level in levels)
         {
