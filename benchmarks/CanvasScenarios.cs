@@ -118,8 +118,10 @@ internal static class CanvasScenarios
             // Left in Skia's cache, unheld, the floor's texture changes what the cache gives back once a picture is left: every
             // other opening then found the last picture's texture still there and filled it, rather than making its own anew
             // as a player's opening does, a texture of 21 MB with its levels on pages new to the process (about 12 ms more of
-            // the upload at a load of 12). Each floor makes its texture anew either way, so the two then pay alike.
+            // the upload at a load of 12). Each floor makes its texture anew either way, so the two then pay alike. What else
+            // the cache let go the library's frames make again before the opening starts.
             gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
+            game.Wait(0.3);
 
             var (started, paused, frames) = (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration(), new List<double>());
             var requested = 0.0;
