@@ -119,7 +119,7 @@ internal static class CanvasScenarios
             // other opening then found the last picture's texture still there and filled it, rather than making its own anew
             // as a player's opening does, a texture of 21 MB with its levels on pages new to the process (about 12 ms more of
             // the upload at a load of 12). Each floor makes its texture anew either way, so the two then pay alike. What else
-            // the cache let go the library's frames make again before the opening starts.
+            // the cache let go, the library's frames make again before the opening starts.
             gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
             game.Wait(0.3);
 

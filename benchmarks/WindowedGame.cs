@@ -146,6 +146,7 @@ internal sealed class WindowedGame : IDisposable
             ? level : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Opens a picture of the library without the loading animation, and stops at its first drawn frame.</summary>
+    /// <param name="requested">Runs once the game has been asked for, its bundle open.</param>
     /// <param name="frames">Is given the milliseconds of each frame until then, from its events to its swap.</param>
     public void Load(int index, Action? requested = null, Action<double>? frames = null)
     {
