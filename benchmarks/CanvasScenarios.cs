@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using Halvora.Core;
 using SkiaSharp;
@@ -102,6 +103,7 @@ internal static class CanvasScenarios
         using var png = new MemoryStream();
         bundle.Entries.Single(entry => entry.Name == "source.png").Open().CopyTo(png);
 
+        var gpu = game.Window.Surface.Gpu;
         var (opening, floor) = (new Timings("bundle to playable"), new Timings("decoding and uploading"));
         for (var i = 0; i < 5; i++)
         {
@@ -109,10 +111,24 @@ internal static class CanvasScenarios
             floor.Add(Timings.Of(() =>
             {
                 using var encoded = SKImage.FromEncodedData(png.ToArray());
-                using var uploaded = encoded.ToTextureImage(game.Window.Surface.Gpu);
-                game.Window.Surface.Gpu.Flush(submit: true, synchronous: true);
+                using var uploaded = encoded.ToTextureImage(gpu);
+                gpu.Flush(submit: true, synchronous: true);
             }));
-            opening.Add(Timings.Of(() => game.Load(WindowedGame.Intricate)));
+
+            // Left in Skia's cache, unheld, the floor's texture changes what the cache gives back once a picture is left: every
+            // other opening then found the last picture's texture still there and filled it, rather than making its own anew
+            // as a player's opening does, a texture of 21 MB with its levels on pages new to the process (about 12 ms more of
+            // the upload at a load of 12). Each floor makes its texture anew either way, so the two then pay alike. What else
+            // the cache let go, the library's frames make again before the opening starts.
+            gpu.PurgeUnlockedResources(scratchResourcesOnly: true);
+            game.Wait(0.3);
+
+            var (started, paused, frames) = (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration(), new List<double>());
+            var requested = 0.0;
+            opening.Add(Timings.Of(() => game.Load(
+                WindowedGame.Intricate, () => requested = Stopwatch.GetElapsedTime(started).TotalMilliseconds, frames.Add)));
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"  opening {i + 1}: {opening.Last:F1} ms; the game asked for at {requested:F1}; frames {string.Join(", ", frames.Select(ms => ms.ToString("F1", CultureInfo.InvariantCulture)))}; the collector paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1}"));
             game.Leave();
         }
 

@@ -14,6 +14,8 @@ internal sealed class Timings(string name)
 
     public double Median => Percentile(50);
 
+    public double Last => _values[^1];
+
     public double P99 => Percentile(99);
 
     public static double Of(Action work)

@@ -146,14 +146,22 @@ internal sealed class WindowedGame : IDisposable
             ? level : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Opens a picture of the library without the loading animation, and stops at its first drawn frame.</summary>
-    public void Load(int index)
+    /// <param name="requested">Runs once the game has been asked for, its bundle open.</param>
+    /// <param name="frames">Is given the milliseconds of each frame until then, from its events to its swap.</param>
+    public void Load(int index, Action? requested = null, Action<double>? frames = null)
     {
-        StartGame(LevelAt(index), index);
-        WaitUntil(() => Top is GameWindowController);
+        StartGame(LevelAt(index), index, requested);
+        for (var clock = Stopwatch.StartNew(); Top is not GameWindowController;)
+        {
+            if (clock.Elapsed > Patience)
+                throw new TimeoutException("The picture's game never came.");
+            frames?.Invoke(Frame());
+        }
     }
 
     /// <summary>Loads a picture of the library and asks for its game, as a tap on its cell would, without the animations.</summary>
-    public static void StartGame(LevelModel level, int index)
+    /// <param name="requested">Runs once the game has been asked for, its bundle open.</param>
+    public static void StartGame(LevelModel level, int index, Action? requested = null)
     {
         var id = level.Data.VarnelId;
         new LevelLoader(ProjectContext.Require<Varnel>(), level, bundle =>
@@ -162,6 +170,7 @@ internal sealed class WindowedGame : IDisposable
                 .ActivateLevel(level, ProgressKey.Library(id), bundle, new AnalyticsGameData("library", "1", 0));
             var game = new DefaultGameData(GameMode.Default, id, bundle, index);
             ProjectContext.Require<GameModeController>().RequestGameStart(game);
+            requested?.Invoke();
         }).Load();
     }
 
