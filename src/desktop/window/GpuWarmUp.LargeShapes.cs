@@ -1,0 +1,34 @@
+using SkiaSharp;
+
+namespace Tintora.Desktop;
+
+internal sealed partial class GpuWarmUp
+{
+    // The map's trail, a broad band along its curves, and the dusk about the daily star's opening in a large window: shapes of
+    // curves too large for the driver's atlas of masks, which it draws as a mask of their own through their colour; and a band
+    // along a straight piece of the trail, which it draws as the convex shape that its outline is.
+    private static IEnumerable<Action<SKCanvas, SKPaint>> LargeShapesSamples()
+    {
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(190, 20);
+            builder.CubicTo(190, 130, 40, 130, 40, 240);
+            builder.CubicTo(40, 350, 340, 350, 340, 460);
+            using var path = builder.Detach();
+            (paint.Color, paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (Trail, true, 29, SKStrokeCap.Round);
+            canvas.DrawPath(path, paint);
+        });
+        yield return (canvas, paint) => Flipped(canvas, () =>
+        {
+            (paint.Color, paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (Trail, true, 29, SKStrokeCap.Round);
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(60.5f, 20.25f);
+            builder.CubicTo(60.5f, 170.25f, 60.5f, 170.25f, 60.5f, 320.25f);
+            using var path = builder.Detach();
+            canvas.DrawPath(path, paint);
+        });
+    }
+
+    private static readonly SKColor Trail = new(0xEB, 0xD9, 0xA8);
+}
