@@ -5,8 +5,7 @@ namespace Tintora.Desktop;
 internal sealed partial class GpuWarmUp
 {
     // The map's trail, a broad band along its curves, and the dusk about the daily star's opening in a large window: shapes of
-    // curves too large for the driver's atlas of masks, which it draws as a mask of their own through their colour; and a band
-    // along a straight piece of the trail, which it draws as the convex shape that its outline is.
+    // curves too large for the driver's atlas of masks, which it draws as a mask of their own through their colour.
     private static IEnumerable<Action<SKCanvas, SKPaint>> LargeShapesSamples()
     {
         yield return (canvas, paint) => Flipped(canvas, () =>
@@ -17,15 +16,6 @@ internal sealed partial class GpuWarmUp
             builder.CubicTo(40, 350, 340, 350, 340, 460);
             using var path = builder.Detach();
             (paint.Color, paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (Trail, true, 29, SKStrokeCap.Round);
-            canvas.DrawPath(path, paint);
-        });
-        yield return (canvas, paint) => Flipped(canvas, () =>
-        {
-            (paint.Color, paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (Trail, true, 29, SKStrokeCap.Round);
-            using var builder = new SKPathBuilder();
-            builder.MoveTo(60.5f, 20.25f);
-            builder.CubicTo(60.5f, 170.25f, 60.5f, 170.25f, 60.5f, 320.25f);
-            using var path = builder.Detach();
             canvas.DrawPath(path, paint);
         });
     }
