@@ -76,5 +76,8 @@ internal sealed partial class GpuWarmUp
             Shaded(canvas, paint, SKRect.Create(0.5f, 0.25f, 99.3f, 99.6f), SKShader.CreateLinearGradient(new SKPoint(0, 100),
                 new SKPoint(0, 0), Backdrop, null, SKShaderTileMode.Clamp));
         });
+
+        foreach (var piece in LargeShapesSamples())
+            yield return piece;
     }
 }

@@ -401,16 +401,25 @@ internal sealed class Renderer : IDisposable
         if (flipY)
             (topLeft, topRight, bottomLeft, bottomRight) = (bottomLeft, bottomRight, topLeft, topRight);
         var bounds = area.Transform(toPixels);
-        _radiiInPixels[0] = new SKPoint(topLeft * scaleX, topLeft * scaleY);
-        _radiiInPixels[1] = new SKPoint(topRight * scaleX, topRight * scaleY);
-        _radiiInPixels[2] = new SKPoint(bottomRight * scaleX, bottomRight * scaleY);
-        _radiiInPixels[3] = new SKPoint(bottomLeft * scaleX, bottomLeft * scaleY);
+        _radiiInPixels[0] = InPixels(topLeft, scaleX, scaleY);
+        _radiiInPixels[1] = InPixels(topRight, scaleX, scaleY);
+        _radiiInPixels[2] = InPixels(bottomRight, scaleX, scaleY);
+        _radiiInPixels[3] = InPixels(bottomLeft, scaleX, scaleY);
         _roundInPixels.SetRectRadii(new SKRect(bounds.X, bounds.Y, bounds.XMax, bounds.YMax), _radiiInPixels);
         var canvas = Context.Canvas;
         canvas.ResetMatrix();
         canvas.ClipRoundRect(_roundInPixels, antialias: true);
         canvas.SetMatrix(ToSkia(toPixels));
     }
+
+    // Skia squares off corners of less than half a pixel, and a square clip between pixels is tested in a program of its own:
+    // a box shrunk that far, as a card growing from nothing is in its first frames, keeps corners of half a pixel, which fill
+    // its corner pixels all but alike.
+    private const float LeastRadiusInPixels = 0.5f;
+
+    private static SKPoint InPixels(float radius, float scaleX, float scaleY) => radius <= 0
+        ? default
+        : new SKPoint(MathF.Max(radius * scaleX, LeastRadiusInPixels), MathF.Max(radius * scaleY, LeastRadiusInPixels));
 
     /// <summary>Narrows the clip to a mask, and tells whether anything is left of it.</summary>
     private bool Clip(Mask mask, in Matrix3x2 toPixels, ref Rect clip)

@@ -19,10 +19,12 @@ public sealed partial class WarmUpJourneys
     // machine: any program linked in a frame a player sees is a stutter on a first run. The warm-up is drawn into a target of
     // the kind the frames are drawn into, as the window's is into its own. The win's second screen holds the holiday room's
     // card, which it shows once the room has come.
-    [Fact]
-    public void After_the_warm_up_a_picture_opened_from_its_thumbnail_played_and_won_links_no_program()
+    [Theory]
+    [InlineData(390, 780)]
+    [InlineData(1920, 1200)]
+    public void After_the_warm_up_a_picture_opened_from_its_thumbnail_played_and_won_links_no_program(int width, int height)
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height), Features = JourneyFeatures.Events });
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
         app.Service<PlayerData>().TutorialData.TutorialCompleted = true;
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);

@@ -38,8 +38,20 @@ public sealed class MapPathLine : Graphic
         }
         using var path = builder.Detach();
         var paint = context.Paint(Color);
-        (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, BandWidth, SKStrokeCap.Round);
-        context.Canvas.DrawPath(path, paint);
+        if (points.TrueForAll(point => point.X == points[0].X))
+        {
+            // A straight band with round ends is a pill, which the driver draws as the rounded boxes that every screen has,
+            // where the band's outline is a shape of a kind of its own.
+            var (top, bottom) = (Place(rect, points[0]), Place(rect, points[^1]));
+            var band = SKRect.Create(top.X - BandWidth / 2, MathF.Min(top.Y, bottom.Y) - BandWidth / 2, BandWidth,
+                MathF.Abs(bottom.Y - top.Y) + BandWidth);
+            context.Canvas.DrawRoundRect(band, BandWidth / 2, BandWidth / 2, paint);
+        }
+        else
+        {
+            (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, BandWidth, SKStrokeCap.Round);
+            context.Canvas.DrawPath(path, paint);
+        }
         paint = context.Paint(DashColor);
         (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, DashWidth, SKStrokeCap.Round);
         using var dashes = SKPathEffect.CreateDash([8, 12], 0);

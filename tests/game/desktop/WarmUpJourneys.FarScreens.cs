@@ -1,0 +1,71 @@
+using Halvora.DailyChallenge;
+using LiveOps;
+using LiveOps.Map;
+using Tintora.ModulesImplementation.DailyChallenge;
+using Tintora.ModulesImplementation.Liveops;
+using Tintora.Tests.Journeys;
+
+namespace Tintora.Desktop.Tests;
+
+public sealed partial class WarmUpJourneys
+{
+    // The postcards end and the map's card grows in the carousel in their place, from nothing, its round corners under a pixel
+    // in its first frames; then the map, under its tutorial and on its own, its trail a broad band along curves and along straight
+    // pieces, too large for the driver's atlas of masks. At 1200x1000 the map under its tutorial still links two programs that
+    // only fill the stencil, drawn by none of the screen's graphics: the journey stops at the card there.
+    [Theory]
+    [InlineData(1920, 1200, true)]
+    [InlineData(1200, 1000, false)]
+    public void After_the_warm_up_the_maps_card_in_place_of_the_postcards_and_the_map_link_no_program(int width, int height,
+        bool opensMap)
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height), Features = JourneyFeatures.LiveOps });
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        var liveOps = ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true });
+        app.Library.WaitForThumbnails();
+        var before = WarmUpAndDrawEachFrame(app.Stage);
+        var postcards = liveOps.CurrentEvent!;
+        postcards.SetLevelComplete(postcards.GetAllLevels()![0].LevelId!);
+        app.Stage.Host.Clock.Advance(TimeSpan.FromDays(15));
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is EventFinishedPopUpVc { IsSubscribed: true });
+        app.Wait(1);
+        app.Escape();
+        app.WaitUntil(() => liveOps.CurrentEvent is { CanShowFullUi: true, EventType: LiveOpsEventType.map });
+        var card = app.Find<LiveOpsBanner>();
+        app.WaitUntil(() => card.State == LiveOpsBannerState.Active);
+        app.Wait(2);
+        if (opensMap)
+        {
+            app.Tap(card.Button.Node);
+            app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+            app.Wait(1);
+            foreach (var way in (string[])["Next", "Next", "Got it"])
+                app.Tap(way);
+            app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsMapScreenVc { IsSubscribed: true });
+            app.Wait(2);
+        }
+
+        AssertNoneLinkedSince(before);
+    }
+
+    // A daily win hands the calendar its star, which flies out of an opening in the dusk that grows over the whole window: in a
+    // large window the dusk's ring is too large for the driver's atlas of masks.
+    [Fact]
+    public void After_the_warm_up_the_daily_stars_flight_in_a_large_window_links_no_program()
+    {
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(1200, 1000), Features = JourneyFeatures.DailyChallenge });
+        Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
+        app.Service<IDailyChallengeFacade>().DailyChallengeController!.DataController.IsTutorialShown = true;
+        app.Library.WaitForThumbnails();
+        var before = WarmUpAndDrawEachFrame(app.Stage);
+        var win = app.WinToday();
+        app.WaitUntil(() => win.IsSubscribed);
+        app.Tap(win.MainButton.Node);
+        var calendar = app.Find<DailyChallengeCalendarWindow>();
+        app.WaitUntil(() => calendar is { IsShown: true, TakesInput: true });
+        app.Wait(1);
+
+        AssertNoneLinkedSince(before);
+    }
+}
