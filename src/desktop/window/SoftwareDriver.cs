@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Tintora.Desktop;
+
+/// <summary>
+/// Settings for Mesa's software rasteriser, the driver of a machine with no GPU, given before the driver is loaded. A
+/// driver for a GPU reads none of them; a player's own value of any of them stands.
+/// </summary>
+internal static unsafe class SoftwareDriver
+{
+    /// <summary>
+    /// The rasteriser compiles machine code for the vertex stage of every program it links, beside the pixel stage's, and keeps
+    /// what the compiler built for it for as long as the context lives. The game's drawings have a few vertices each, four for
+    /// most, so that the vertex stage run by the driver's own interpreter costs the frames nothing that shows, and the programs
+    /// that the warm-up links leave about 12 MB less resident.
+    /// </summary>
+    public const string CompiledVertices = "DRAW_USE_LLVM";
+
+    private static readonly (string Name, string Value)[] Settings = [(CompiledVertices, "0")];
+
+    /// <summary>Before the video system comes up: what the rasteriser reads when it starts.</summary>
+    public static void Configure()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "setenv", out var set))
+            return;
+
+        // The runtime keeps its own copy of the environment; the driver reads the C library's, where the last argument, 0,
+        // leaves a value already there as it is.
+        foreach (var (name, value) in Settings)
+        {
+            var (nameText, valueText) = (Marshal.StringToCoTaskMemUTF8(name), Marshal.StringToCoTaskMemUTF8(value));
+            try
+            {
+                ((delegate* unmanaged<nint, nint, int, int>)set)(nameText, valueText, 0);
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(nameText);
+                Marshal.FreeCoTaskMem(valueText);
+            }
+        }
+    }
+}
