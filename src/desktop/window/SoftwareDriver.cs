@@ -12,7 +12,7 @@ internal static unsafe class SoftwareDriver
     /// The rasteriser compiles machine code for the vertex stage of every program it links, beside the pixel stage's, and keeps
     /// what the compiler built for it for as long as the context lives. The game's drawings have a few vertices each, four for
     /// most, so that the vertex stage run by the driver's own interpreter costs the frames nothing that shows, and the programs
-    /// that the warm-up links leave about 12 MB less resident.
+    /// that the warm-up links leave 7 to 9 MB less resident through a picture and the library.
     /// </summary>
     public const string CompiledVertices = "DRAW_USE_LLVM";
 
