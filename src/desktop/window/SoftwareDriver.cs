@@ -4,15 +4,15 @@ namespace Tintora.Desktop;
 
 /// <summary>
 /// Settings for Mesa's software rasteriser, the driver of a machine with no GPU, given before the driver is loaded. A
-/// driver for a GPU reads none of them; a player's own value of any of them stands.
+/// driver for a GPU that runs its own vertex stage reads none of them; a player's own value of any of them stands.
 /// </summary>
 internal static unsafe class SoftwareDriver
 {
     /// <summary>
     /// The rasteriser compiles machine code for the vertex stage of every program it links, beside the pixel stage's, and keeps
-    /// what the compiler built for it for as long as the context lives. The game's drawings have a few vertices each, four for
-    /// most, so that the vertex stage run by the driver's own interpreter costs the frames nothing that shows, and the programs
-    /// that the warm-up links leave 7 to 9 MB less resident through a picture and the library.
+    /// what the compiler built for it for as long as the context lives. Skia's drawings bring the driver few vertices for many
+    /// pixels: with the vertex stage run by the driver's own interpreter the frames measured no slower on a busy machine, and
+    /// the programs that the warm-up links leave 7 to 9 MB less resident through a picture and the library.
     /// </summary>
     public const string CompiledVertices = "DRAW_USE_LLVM";
 
