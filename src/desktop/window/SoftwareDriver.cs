@@ -21,7 +21,8 @@ internal static unsafe class SoftwareDriver
     /// <summary>Before the video system comes up: what the rasteriser reads when it starts.</summary>
     public static void Configure()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "setenv", out var set))
+        var program = OperatingSystem.IsLinux() ? NativeLibrary.GetMainProgramHandle() : 0;
+        if (program == 0 || !NativeLibrary.TryGetExport(program, "setenv", out var set))
             return;
 
         // The runtime keeps its own copy of the environment; the driver reads the C library's, where the last argument, 0,
