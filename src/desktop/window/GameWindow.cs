@@ -142,6 +142,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private static void StartVideo()
     {
+        SoftwareDriver.Configure();
         SDL_SetAppMetadata(Title, typeof(GameWindow).Assembly.GetName().Version?.ToString(3), "com.halvora.tintora");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
