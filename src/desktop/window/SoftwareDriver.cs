@@ -4,7 +4,7 @@ namespace Tintora.Desktop;
 
 /// <summary>
 /// Settings for Mesa's software rasteriser, the driver of a machine with no GPU, given before the driver is loaded. A
-/// driver for a GPU reads none of them; a player's own value of any of them stands.
+/// player's own value of any of them stands.
 /// </summary>
 internal static unsafe class SoftwareDriver
 {
@@ -15,24 +15,72 @@ internal static unsafe class SoftwareDriver
     /// </summary>
     public const string VectorWidth = "LP_NATIVE_VECTOR_WIDTH";
 
+    /// <summary>
+    /// Where the driver keeps the code it compiled, for the next start. It finds code again by the program and the state
+    /// alone, not by the vector width it was compiled for: code that another program, or the game with a width of the
+    /// player's, compiled at the processor's width, run at 128 bits, writes past what the driver made room for, and the game
+    /// aborts in the middle of a draw. So code of 128 bits is kept in a folder of its own.
+    /// </summary>
+    public const string CacheFolder = "MESA_SHADER_CACHE_DIR";
+
+    private const string Width = "128";
+    private const string OwnFolder = "tintora-vectors-" + Width;
+
     /// <summary>Before the video system comes up: what the rasteriser reads when it starts.</summary>
     public static void Configure()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VectorWidth)))
+        if (!OperatingSystem.IsLinux())
             return;
         // The runtime keeps its own copy of the environment; the driver reads the C library's.
-        if (NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "setenv", out var set))
+        if (!NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "setenv", out var set))
+            return;
+        foreach (var (name, value) in Choose(Environment.GetEnvironmentVariable, MakeFolder))
         {
-            var (name, value) = (Marshal.StringToCoTaskMemUTF8(VectorWidth), Marshal.StringToCoTaskMemUTF8("128"));
+            var (cName, cValue) = (Marshal.StringToCoTaskMemUTF8(name), Marshal.StringToCoTaskMemUTF8(value));
             try
             {
-                ((delegate* unmanaged<nint, nint, int, int>)set)(name, value, 0);
+                ((delegate* unmanaged<nint, nint, int, int>)set)(cName, cValue, 1);
             }
             finally
             {
-                Marshal.FreeCoTaskMem(name);
-                Marshal.FreeCoTaskMem(value);
+                Marshal.FreeCoTaskMem(cName);
+                Marshal.FreeCoTaskMem(cValue);
             }
+        }
+    }
+
+    /// <summary>
+    /// The narrow width with a cache folder of its own beside the driver's, or nothing: not where the player chose a width,
+    /// nor where no folder for the code can be made, since the width must never share a folder with code of another.
+    /// </summary>
+    /// <param name="environment">The value of a variable, null or empty if it is not set.</param>
+    /// <param name="makeFolder">Makes a folder, with its parents, and tells whether it stands.</param>
+    internal static IReadOnlyList<(string Name, string Value)> Choose(Func<string, string?> environment, Func<string, bool> makeFolder)
+    {
+        if (!string.IsNullOrEmpty(environment(VectorWidth)))
+            return [];
+
+        // Where the driver would keep its own cache: a folder given to it, else the user's cache folder.
+        var parent = environment(CacheFolder) is { Length: > 0 } given ? given
+            : environment("XDG_CACHE_HOME") is { Length: > 0 } cache && Path.IsPathRooted(cache) ? cache
+            : environment("HOME") is { Length: > 0 } home && Path.IsPathRooted(home) ? Path.Combine(home, ".cache")
+            : null;
+        if (parent is null)
+            return [];
+        var folder = Path.Combine(parent, OwnFolder);
+        return makeFolder(folder) ? [(VectorWidth, Width), (CacheFolder, folder)] : [];
+    }
+
+    private static bool MakeFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
         }
     }
 }
