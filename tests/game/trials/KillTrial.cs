@@ -9,15 +9,20 @@ namespace Tintora.Tests.Trials;
 /// </summary>
 public sealed class KillTrial
 {
+    /// <param name="widerFirst">
+    /// The first start compiles the driver's code for vectors of 256 bits, as a player's other programs on the same cache
+    /// would: the next starts, with the game's own width, must not run it.
+    /// </param>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_region_that_was_shown_coloured_outlives_a_kill_or_a_quit(bool asksToQuit)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Every_region_that_was_shown_coloured_outlives_a_kill_or_a_quit(bool asksToQuit, bool widerFirst)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The real window is driven through X11.");
         var kills = Trial.Rounds(brief: 2, full: 25);
         var seen = Enumerable.Range(1, Trial.Rounds(brief: 1, full: 4))
-            .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed), asksToQuit), TaskCreationOptions.LongRunning))
+            .Select(seed => Task.Factory.StartNew(() => Kill(kills, new Random(seed), asksToQuit, widerFirst), TaskCreationOptions.LongRunning))
             .ToList()
             .Sum(series => series.GetAwaiter().GetResult());
 
@@ -25,7 +30,7 @@ public sealed class KillTrial
         Assert.True(seen > 0);
     }
 
-    private static int Kill(int times, Random random, bool asksToQuit)
+    private static int Kill(int times, Random random, bool asksToQuit, bool widerFirst)
     {
         // A headless run of the same size, on the same day and with the same features, tells where everything is.
         // The features' cards come in above the library once their servers answer, and move it down.
@@ -75,7 +80,8 @@ public sealed class KillTrial
             List<Target> shown = [];
             app.Restart(whileClosed: () =>
             {
-                using var process = screen.Launch(app.DataFolder);
+                using var process = screen.Launch(
+                    app.DataFolder, environment: widerFirst && kill == 0 ? new Dictionary<string, string> { ["LP_NATIVE_VECTOR_WIDTH"] = "256" } : null);
                 screen.WaitUntil(
                     () => IsAtRest(screen.Capture()),
                     "The window's library never came to rest where the headless one has it.");

@@ -24,8 +24,13 @@ internal sealed class VirtualScreen : IDisposable
         _name = $":{_server.Process.StandardOutput.ReadLine()}";
     }
 
+    /// <summary>
+    /// Starts the game on the screen. Every game on one screen shares a cache of the driver's compiled code, empty at first,
+    /// as every program of a user's does; the machine's own never comes into a trial.
+    /// </summary>
     /// <param name="window">The window's size, if smaller than the screen; it then stands at the screen's top left.</param>
-    public Child Launch(string dataFolder, Display? window = null)
+    /// <param name="environment">Variables for the game beside the screen's, as a player could give them.</param>
+    public Child Launch(string dataFolder, Display? window = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         // The last window stays in the screen's memory until something paints over it.
         using (var memory = File.OpenWrite(_folder["Xvfb_screen0"]))
@@ -36,7 +41,11 @@ internal sealed class VirtualScreen : IDisposable
 
         var size = window ?? _size;
         var game = Start(Path.Combine(AppContext.BaseDirectory, "tintora"),
-            ["--data-dir", dataFolder, "--size", $"{size.Width}x{size.Height}", "--language", "en"]);
+            ["--data-dir", dataFolder, "--size", $"{size.Width}x{size.Height}", "--language", "en"],
+            new Dictionary<string, string>(environment ?? new Dictionary<string, string>())
+            {
+                ["MESA_SHADER_CACHE_DIR"] = _folder["compiled"],
+            });
         if (window is not null)
             Window("windowmove", "0", "0");
         return game;
@@ -143,12 +152,17 @@ internal sealed class VirtualScreen : IDisposable
         Assert.Fail($"{message} Its last frame is in {path}.");
     }
 
-    private Child Start(string program, IEnumerable<string> arguments) =>
-        new(Process.Start(new ProcessStartInfo(program, arguments)
+    private Child Start(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardOutput = true,
             Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
-        })!);
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+        return new(Process.Start(start)!);
+    }
 
     /// <summary>A process that is killed, with no chance to tidy up, when it is disposed.</summary>
     internal sealed record Child(Process Process) : IDisposable
