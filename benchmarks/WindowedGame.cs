@@ -155,7 +155,9 @@ internal sealed class WindowedGame : IDisposable
         {
             if (clock.Elapsed > Patience)
                 throw new TimeoutException("The picture's game never came.");
-            frames?.Invoke(Frame());
+            // A frame runs whether or not its time is wanted.
+            var took = Frame();
+            frames?.Invoke(took);
         }
     }
 
