@@ -128,11 +128,7 @@ public sealed class LiveOpsJourneys
         var picture = liveOps.CurrentEvent!.GetAllLevels()![0].LevelId!;
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.Tap(WaitForEventScreen(app).View.Play.Node);
-        _ = app.Game;
-        app.Escape();
-        WaitForEventScreen(app);
-        app.Escape();
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        LeaveTheLevelAndTheEvent(app);
 
         // The library's pass over the cache runs at each show of the menu, and at each start.
         app.Restart(setup => setup with { Offline = true });
@@ -142,11 +138,7 @@ public sealed class LiveOpsJourneys
         var screen = WaitForEventScreen(app);
         Assert.Equal(picture, screen.SelectedLevel!.LevelId);
         app.Tap(screen.View.Play.Node);
-        _ = app.Game;
-        app.Escape();
-        WaitForEventScreen(app);
-        app.Escape();
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        LeaveTheLevelAndTheEvent(app);
 
         // Once the event has run out and the next one has taken its place, its pictures are housekeeping's again.
         app.Restart(setup => setup with { Offline = false });
@@ -167,11 +159,7 @@ public sealed class LiveOpsJourneys
         var pack = liveOps.ResourceManager.GetResourceFile(liveOps.CurrentEvent.Config.LevelPack!.Id, LiveOpsResourceType.LevelsPack)!;
         app.Tap(app.Find<LiveOpsBanner>().Button.Node);
         app.Tap(WaitForEventScreen(app).View.Play.Node);
-        _ = app.Game;
-        app.Escape();
-        WaitForEventScreen(app);
-        app.Escape();
-        app.WaitForScreen(Constants.ScreenId.MainScreen);
+        LeaveTheLevelAndTheEvent(app);
         Assert.True(Cached(app, picture));
 
         // The level pack is read on a worker at the start; a slow disk holds it there while the menu comes and the library
@@ -1195,6 +1183,16 @@ public sealed class LiveOpsJourneys
 
     private static LiveOpsController Controller(Journey app) =>
         ((LiveOpsFacade)app.Service<ILiveOpsFacade>()).Controller!;
+
+    /// <summary>From a level opened from the postcards, back to their screen and from there to the menu.</summary>
+    private static void LeaveTheLevelAndTheEvent(Journey app)
+    {
+        _ = app.Game;
+        app.Escape();
+        WaitForEventScreen(app);
+        app.Escape();
+        app.WaitForScreen(Constants.ScreenId.MainScreen);
+    }
 
     private static PostcardScreenVc WaitForEventScreen(Journey app)
     {

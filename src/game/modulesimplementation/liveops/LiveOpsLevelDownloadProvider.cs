@@ -40,12 +40,11 @@ public sealed class LiveOpsLevelDownloadProvider(Varnel varnel) : ILevelDownload
     {
         if (!IsReadyToRequest())
             return null;
-        var current = ProjectContext.GetInstance<ILiveOpsFacade>() is LiveOpsFacade { Controller.CurrentEvent: { } running }
-            ? running
-            : null;
-        if (current is not null && current.GetAllLevels() is null)
+        var levels = ProjectContext.GetInstance<ILiveOpsFacade>() is LiveOpsFacade { Controller.CurrentEvent: { } current }
+            ? current.GetAllLevels()
+            : [];
+        if (levels is null)
             return null;
-        var levels = current?.GetAllLevels() ?? [];
         List<DownloadLevelRequest> kept = [];
         foreach (var level in levels)
         {
