@@ -61,7 +61,7 @@ internal static class WalkThroughLooks
         {
             app.Wait(0.8);
             app.Screenshot($"walk-{device}-{language}-{screen}");
-            faults.AddRange(Clipped(app).Select(fault => $"{screen}: {fault}"));
+            faults.AddRange(Clipped(app).Concat(LoneWords(app)).Select(fault => $"{screen}: {fault}"));
         }
 
         app.WaitUntil(() => SceneHelper.CurrentScene == ProjectScenes.Bootstrap);
@@ -195,12 +195,9 @@ internal static class WalkThroughLooks
     private static IEnumerable<string> Clipped(Journey app)
     {
         var window = new Rect(Vector2.Zero, Screen.Size).Grow(1);
-        foreach (var text in app.All<Text>())
+        foreach (var text in Shown(app))
         {
             var node = text.Node;
-            if (text.Value.Length == 0 || text.Alpha <= 0 || node.Width <= 0 || Journey.IsFadedOut(node)
-                || node.GetInParent<SimpleBannerView>() is not null || node.GetInParent<AbstractWidgetController>() is not null)
-                continue;
             var bounds = text.TextBounds;
             var world = bounds.Transform(node.LocalToWorld);
             if (!window.Overlaps(world))
@@ -211,6 +208,27 @@ internal static class WalkThroughLooks
                 yield return $"'{text.Value}' overflows its {node.Width:0}x{node.Height:0} ({node.Path})";
             else if (!Contains(window, world) && node.GetInParent<ScrollView>() is null)
                 yield return $"'{text.Value}' runs off the window ({node.Path})";
+        }
+    }
+
+    /// <summary>The texts that show something, but for the features' cards and widgets.</summary>
+    private static IEnumerable<Text> Shown(Journey app) =>
+        app.All<Text>().Where(text => text.Value.Length > 0 && text.Alpha > 0 && text.Node.Width > 0
+            && !Journey.IsFadedOut(text.Node) && text.Node.GetInParent<SimpleBannerView>() is null
+            && text.Node.GetInParent<AbstractWidgetController>() is null);
+
+    /// <summary>Centred texts in sight that wrap and leave their last word alone on its line.</summary>
+    private static IEnumerable<string> LoneWords(Journey app)
+    {
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        foreach (var text in Shown(app).Where(text => text.Alignment == TextAlignment.Center))
+        {
+            var lines = text.CurrentLayout.Lines;
+            if (lines.Count < 2 || !window.Overlaps(text.TextBounds.Transform(text.Node.LocalToWorld)))
+                continue;
+            var last = text.Value.Substring(lines[^1].FirstCharacter, lines[^1].CharacterCount).Trim();
+            if (!last.Any(char.IsWhiteSpace))
+                yield return $"'{text.Value}' ends on '{last}' alone ({text.Node.Path})";
         }
     }
 

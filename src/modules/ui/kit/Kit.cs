@@ -63,8 +63,8 @@ public static partial class Kit
         Column(gap: 8,
             Circle(onDark ? Colors.Glass : Colors.Mist, 72, Icon(icon, onDark ? Colors.Paper : Colors.Dusk, 36))
                 .AlignSelf(Align.Center).Margin(new Insets(Bottom: 8)),
-            Label(titleKey, Fonts.Heading, onDark ? Colors.Paper : Colors.Ink),
-            bodyKey is null ? null : Label(bodyKey, Fonts.Body, onDark ? Colors.Paper.WithAlpha(0.75f) : Colors.Slate).Node);
+            Label(titleKey, Fonts.Heading, onDark ? Colors.Paper : Colors.Ink).Balanced(),
+            bodyKey is null ? null : Label(bodyKey, Fonts.Body, onDark ? Colors.Paper.WithAlpha(0.75f) : Colors.Slate).Balanced().Node);
 
     extension(TextLabel label)
     {
