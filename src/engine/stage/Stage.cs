@@ -19,6 +19,9 @@ public sealed class Stage : IDisposable
     private readonly List<Task> _shownAfter = [];
     private readonly List<(Node Node, Rect Area, Vector2? Size, Action Drawn)> _unseen = [];
 
+    // The side of the window's corner that unseen drawings are drawn within, in pixels.
+    private const float UnseenCorner = 128;
+
     // Set by work that the player waits on, so that the frame that takes it up need not wait for its time. Never disposed:
     // a worker may still set it as the run ends.
     private readonly AutoResetEvent _wake = new(false);
@@ -478,7 +481,11 @@ public sealed class Stage : IDisposable
         }
     }
 
-    // Each at the window's corner, at its own pixels, and sent to the driver before the frame's clearing could drop it.
+    // Each at the window's corner, at its own pixels, and sent to the driver before the frame's clearing could drop it. What
+    // the driver compiles for a drawing is its state, whatever the area it covers; but a drawing cut on a side that it would
+    // otherwise end within loses its smoothed edge there, and the program for that. So a drawing that the window cuts on a
+    // side anyway is cut closer on that side, to two of the rasteriser's tiles, which hold both a whole tile and a tile's
+    // edge: the whole picture drawn at its own pixels cost the frame that shows it the rasterising of a window for nothing.
     private void DrawUnseen(SKCanvas canvas, Vector2 size)
     {
         if (_unseen.Count == 0)
@@ -493,7 +500,14 @@ public sealed class Stage : IDisposable
                 var toPixels = Matrix3x2.CreateTranslation(-area.X, -area.Y);
                 if (scaled is { } to)
                     toPixels *= Matrix3x2.CreateScale(to / area.Size);
-                Renderer.DrawTree(canvas, node, toPixels, size);
+                var drawnSize = scaled ?? area.Size;
+                var corner = new Vector2(
+                    drawnSize.X > size.X ? MathF.Min(size.X, UnseenCorner) : size.X,
+                    drawnSize.Y > size.Y ? MathF.Min(size.Y, UnseenCorner) : size.Y);
+                canvas.Save();
+                canvas.ClipRect(SKRect.Create(corner.X, corner.Y));
+                Renderer.DrawTree(canvas, node, toPixels, corner);
+                canvas.Restore();
             }
 
             Host.Gpu?.Flush();

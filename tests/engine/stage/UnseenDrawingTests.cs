@@ -32,6 +32,32 @@ public sealed class UnseenDrawingTests
         Assert.True(frame[20, 20].IsNear(Color.White) && frame[20, bottom].IsNear(Color.White), "The unseen drawing showed.");
     }
 
+    // What the driver compiles is a drawing's state, not its area; but a side cut short loses its smoothed edge, and the
+    // program for it. So only a side that the window cuts anyway is cut closer, to two of the rasteriser's tiles.
+    [Theory]
+    [InlineData(40, 40, false, false)]
+    [InlineData(4000, 40, true, false)]
+    [InlineData(40, 4000, false, true)]
+    [InlineData(4000, 4000, true, true)]
+    public void An_unseen_drawing_is_cut_to_the_windows_corner_only_on_a_side_that_the_window_cuts(
+        int width, int height, bool cutAcross, bool cutDown)
+    {
+        using var stage = new TestStage();
+        Assert.SkipWhen(stage.Host.Gpu is null, "Drawn on the CPU, a node is not drawn unseen, which needs an offscreen GL context.");
+        stage.Show(Ui.Box(Color.White).Size(10, 10));
+        stage.Draw();
+        var counted = new Counted();
+        var node = Ui.Element(counted).Size(width, height).Node;
+
+        stage.Stage.DrawUnseen(node, new Rect(0, 0, width, height), () => { });
+        stage.Draw();
+
+        var window = stage.Stage.Display;
+        Assert.Equal(
+            new SKRectI(0, 0, cutAcross ? 128 : window.Width, cutDown ? 128 : window.Height),
+            counted.ClipBounds);
+    }
+
     [Fact]
     public void Where_nothing_is_drawn_on_a_gpu_a_node_drawn_unseen_is_done_with_at_once()
     {
@@ -51,9 +77,12 @@ public sealed class UnseenDrawingTests
     {
         public int Draws { get; private set; }
 
+        public SKRectI ClipBounds { get; private set; }
+
         protected override void Draw(DrawContext context)
         {
             Draws++;
+            ClipBounds = context.Canvas.DeviceClipBounds;
             using var paint = new SKPaint { Color = Red };
             context.Canvas.DrawRect(SKRect.Create(0, 0, 40, 40), paint);
         }
