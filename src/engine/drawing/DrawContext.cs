@@ -101,6 +101,11 @@ public sealed class DrawContext : IDisposable
     public SKRoundRect RoundRect(Rect rect, Corners corners)
     {
         corners = corners.FitTo(rect.Size);
+        if (IsCircle(rect, corners))
+        {
+            _roundRect.SetOval(rect);
+            return _roundRect;
+        }
 
         // Skia counts clockwise from the corner with the least y, which is a bottom one here.
         _radii[0] = new SKPoint(corners.BottomLeft, corners.BottomLeft);
@@ -109,6 +114,18 @@ public sealed class DrawContext : IDisposable
         _radii[3] = new SKPoint(corners.TopLeft, corners.TopLeft);
         _roundRect.SetRectRadii(rect, _radii);
         return _roundRect;
+    }
+
+    // Corners that fill a square make a circle, which Skia draws, and clips to, by a kind of its own. Given as four radii that
+    // round off a few parts in ten million apart, as a square grown or shrunk by its thickness has them, the same circle comes
+    // out as a rounded rect of unlike corners, which Skia draws as a path: a stroke of it in a program that nothing else draws.
+    private static bool IsCircle(Rect rect, Corners corners)
+    {
+        const float Near = 1e-5f;
+        var side = MathF.Max(rect.Width, rect.Height);
+        var least = side / 2 * (1 - Near);
+        return side > 0 && MathF.Abs(rect.Width - rect.Height) <= Near * side && corners.TopLeft >= least
+            && corners.TopRight >= least && corners.BottomRight >= least && corners.BottomLeft >= least;
     }
 
     /// <summary>Draws the <paramref name="source"/> pixels of an image (y down) upright into a local rect.</summary>

@@ -11,13 +11,11 @@ public sealed partial class WarmUpJourneys
 {
     // The postcards end and the map's card grows in the carousel in their place, from nothing, its round corners under a pixel
     // in its first frames; then the map, under its tutorial and on its own, its trail a broad band along curves and along straight
-    // pieces, too large for the driver's atlas of masks. At 1200x1000 the map under its tutorial still links two programs that
-    // only fill the stencil, drawn by none of the screen's graphics: the journey stops at the card there.
+    // pieces, too large for the driver's atlas of masks, and dashed along its middle.
     [Theory]
-    [InlineData(1920, 1200, true)]
-    [InlineData(1200, 1000, false)]
-    public void After_the_warm_up_the_maps_card_in_place_of_the_postcards_and_the_map_link_no_program(int width, int height,
-        bool opensMap)
+    [InlineData(1920, 1200)]
+    [InlineData(1200, 1000)]
+    public void After_the_warm_up_the_maps_card_in_place_of_the_postcards_and_the_map_link_no_program(int width, int height)
     {
         using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height), Features = JourneyFeatures.LiveOps });
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
@@ -35,26 +33,26 @@ public sealed partial class WarmUpJourneys
         var card = app.Find<LiveOpsBanner>();
         app.WaitUntil(() => card.State == LiveOpsBannerState.Active);
         app.Wait(2);
-        if (opensMap)
-        {
-            app.Tap(card.Button.Node);
-            app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
-            app.Wait(1);
-            foreach (var way in (string[])["Next", "Next", "Got it"])
-                app.Tap(way);
-            app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsMapScreenVc { IsSubscribed: true });
-            app.Wait(2);
-        }
+        app.Tap(card.Button.Node);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsEventTutorialPopUpVc { IsSubscribed: true });
+        app.Wait(1);
+        foreach (var way in (string[])["Next", "Next", "Got it"])
+            app.Tap(way);
+        app.WaitUntil(() => liveOps.WindowsManager.GetTop() is LiveOpsMapScreenVc { IsSubscribed: true });
+        app.Wait(2);
 
         AssertNoneLinkedSince(before);
     }
 
-    // A daily win hands the calendar its star, which flies out of an opening in the dusk that grows over the whole window: in a
-    // large window the dusk's ring is too large for the driver's atlas of masks.
-    [Fact]
-    public void After_the_warm_up_the_daily_stars_flight_in_a_large_window_links_no_program()
+    // A daily win hands the calendar its star, which flies out of an opening in the dusk that grows over the whole window: a ring
+    // whose thickness shrinks as the opening grows, at times too large for the driver's atlas of masks.
+    [Theory]
+    [InlineData(390, 780)]
+    [InlineData(1200, 1000)]
+    [InlineData(1920, 1200)]
+    public void After_the_warm_up_the_daily_stars_flight_links_no_program(int width, int height)
     {
-        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(1200, 1000), Features = JourneyFeatures.DailyChallenge });
+        using var app = Journey.Launch(new() { Display = JourneySetup.Sized(width, height), Features = JourneyFeatures.DailyChallenge });
         Assert.SkipWhen(app.Stage.Host.Gpu is null, "No GL context can be had here.");
         app.Service<IDailyChallengeFacade>().DailyChallengeController!.DataController.IsTutorialShown = true;
         app.Library.WaitForThumbnails();

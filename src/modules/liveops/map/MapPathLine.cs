@@ -10,6 +10,8 @@ public sealed class MapPathLine : Graphic
 {
     private const float BandWidth = 22;
     private const float DashWidth = 4;
+    private const float DashLength = 8;
+    private const float GapLength = 12;
 
     /// <summary>Points as shares of the rect, in path order.</summary>
     public Func<IEnumerable<Vector2>> Points { get; set; } = () => [];
@@ -52,13 +54,51 @@ public sealed class MapPathLine : Graphic
             (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, BandWidth, SKStrokeCap.Round);
             context.Canvas.DrawPath(path, paint);
         }
+        var scale = context.PixelScale;
+        if (_dashesKey is not { } key || key.Rect != rect || key.Scale != scale || !key.Points.SequenceEqual(points))
+        {
+            _dashes.Clear();
+            using var measure = new SKPathMeasure(path, forceClosed: false, resScale: scale);
+            var length = measure.Length;
+            for (var start = 0f; start < length; start += DashLength + GapLength)
+            {
+                if (measure.GetPosition(start, out var from) && measure.GetPosition(MathF.Min(start + DashLength, length), out var to))
+                    _dashes.Add((new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)));
+            }
+            _dashesKey = (rect, scale, points);
+        }
+
         paint = context.Paint(DashColor);
-        (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap) = (true, DashWidth, SKStrokeCap.Round);
-        using var dashes = SKPathEffect.CreateDash([8, 12], 0);
-        paint.PathEffect = dashes;
-        context.Canvas.DrawPath(path, paint);
-        paint.PathEffect = null;
+        var canvas = context.Canvas;
+        foreach (var (from, to) in _dashes)
+        {
+            var along = to - from;
+            if (along.X == 0 || along.Y == 0)
+            {
+                var box = Rect.FromCorners(Vector2.Min(from, to), Vector2.Max(from, to)).Grow(DashWidth / 2);
+                canvas.DrawRoundRect(box, DashWidth / 2, DashWidth / 2, paint);
+                continue;
+            }
+
+            var span = along.Length();
+            var middle = (from + to) / 2;
+            var depth = canvas.Save();
+            canvas.Translate(middle.X, middle.Y);
+            canvas.RotateRadians(MathF.Atan2(along.Y, along.X));
+            canvas.DrawRoundRect(SKRect.Create(-(span + DashWidth) / 2, -DashWidth / 2, span + DashWidth, DashWidth), DashWidth / 2,
+                DashWidth / 2, paint);
+            canvas.RestoreToCount(depth);
+        }
     }
+
+    // The dashes, each a pill from its start to its end along the trail, which its round ends make it: a dash is short enough
+    // that its bend does not show. Dashed as one shape, the dashes of a piece of the trail span the piece, at some sizes a shape
+    // too large for the driver's shared atlas of small masks and small enough for an atlas drawn through the stencil, which
+    // nothing else draws; a dash stroked alone is a convex shape of a kind of its own. Pills are the rounded boxes that every
+    // screen draws, turned or upright; one turned by a quarter, which Skia sets onto the axes, is a kind of its own again, so a
+    // dash that runs straight up or across is drawn upright. They are kept while the piece keeps its place and its points.
+    private readonly List<(Vector2 From, Vector2 To)> _dashes = [];
+    private (Rect Rect, float Scale, List<Vector2> Points)? _dashesKey;
 
     private static Vector2 Place(Rect rect, Vector2 share) => rect.Min + (share * rect.Size);
 }
