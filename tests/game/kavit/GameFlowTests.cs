@@ -169,7 +169,7 @@ public sealed class GameFlowTests
         {
             id = 0,
             bounds = new RegionBounds(10, 20, 14, 30),
-            pixelsInRegion = [[new(20, 30)], [], [new(20, 22)], [], [new(25, 26)]],
+            pixelsInRegion = RunLines.Of([new(20, 30)], [], [new(20, 22)], [], [new(25, 26)]),
         };
 
         Assert.Equal(inside, game.Manager.IsPixelInRegion(region, x, y, padding));

@@ -78,21 +78,34 @@ public sealed class LoadLevelFileDataWorker(byte[] bytes) : Worker
         static bool Fits(int start, int length, int limit) => start >= 0 && length > 0 && length <= limit - start;
     }
 
-    private PixelRun[][] ParseLines(int count, int min, int max)
+    private RunLines ParseLines(int count, int min, int max)
     {
-        var lines = new PixelRun[Affordable(count, 1)][];
-        foreach (ref var line in lines.AsSpan())
+        // Each line gives its count before its runs. The counts are found first, skipping the runs, so that the runs go into
+        // one array of their exact size.
+        var counts = new int[Affordable(count, 1)];
+        var (ahead, total) = (_position, 0);
+        foreach (ref var runCount in counts.AsSpan())
         {
-            var integers = Math.Max(0, GetNextInt());
-            line = new PixelRun[Affordable(integers / 2 + integers % 2, 2)];
-            foreach (ref var run in line.AsSpan())
+            var integers = Math.Max(0, IntegerAt(ahead));
+            runCount = integers / 2 + integers % 2;
+            ahead += sizeof(int);
+            Require(runCount <= (bytes.Length - ahead) / sizeof(int) / 2, "A count does not fit the file.");
+            (ahead, total) = (ahead + runCount * 2 * sizeof(int), total + runCount);
+        }
+
+        var runs = new PixelRun[total];
+        var next = 0;
+        foreach (var runCount in counts)
+        {
+            GetNextInt();
+            for (var end = next + runCount; next < end; next++)
             {
-                run = new PixelRun(GetNextInt(), GetNextInt());
+                var run = runs[next] = new PixelRun(GetNextInt(), GetNextInt());
                 Require(min <= run.Start && run.Start <= run.End && run.End <= max, "A run is outside its region.");
             }
         }
 
-        return lines;
+        return RunLines.Of(runs, counts);
     }
 
     private void ParseLayers(LevelFileData picture)
@@ -114,8 +127,14 @@ public sealed class LoadLevelFileDataWorker(byte[] bytes) : Worker
     private int GetNextInt()
     {
         var position = _position;
-        Require(BinaryPrimitives.TryReadInt32LittleEndian(bytes.AsSpan(position), out var value), "The file ends too soon.");
+        var value = IntegerAt(position);
         _position = position + sizeof(int);
+        return value;
+    }
+
+    private int IntegerAt(int position)
+    {
+        Require(BinaryPrimitives.TryReadInt32LittleEndian(bytes.AsSpan(position), out var value), "The file ends too soon.");
         return value;
     }
 

@@ -122,8 +122,15 @@ public sealed class GameManager : SaveableManager<GameManager>
             return false;
 
         var (line, along) = region.pixelsByX ? (padding + pixelX - bounds.minX, pixelY) : (padding + pixelY - bounds.minY, pixelX);
-        return line >= 0 && line < region.pixelsInRegion.Length
-            && region.pixelsInRegion[line].Any(run => run.Start <= along && along <= run.End);
+        if (line < 0 || line >= region.pixelsInRegion.Length)
+            return false;
+        foreach (var run in region.pixelsInRegion[line])
+        {
+            if (run.Start <= along && along <= run.End)
+                return true;
+        }
+
+        return false;
     }
 
     public bool IsPixelNearRegion(
