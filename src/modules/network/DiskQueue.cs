@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Halvora.Network;
 
 /// <summary>
@@ -6,19 +8,40 @@ namespace Halvora.Network;
 /// </summary>
 public sealed class DiskQueue : IDisposable
 {
+    private static readonly RunLocal<StrongBox<int>> Pending = new(() => new StrongBox<int>());
+
+    private readonly StrongBox<int> _pending;
     private Task _last = Task.CompletedTask;
 
-    private DiskQueue()
+    private DiskQueue(StrongBox<int> pending) => _pending = pending;
+
+    /// <summary>The jobs given to this run's queues that have not yet ended.</summary>
+    public static int PendingCount => Volatile.Read(ref Pending.Value.Value);
+
+    public static DiskQueue Create() => Stage.Current.Own(new DiskQueue(Pending.Value));
+
+    public Task Run(Action job) => Run(() =>
     {
-    }
-
-    public static DiskQueue Create() => Stage.Current.Own(new DiskQueue());
-
-    public Task Run(Action job) => _last = _last.ContinueWith(_ => job(), TaskScheduler.Default);
+        job();
+        return true;
+    });
 
     public Task<T> Run<T>(Func<T> job)
     {
-        var task = _last.ContinueWith(_ => job(), TaskScheduler.Default);
+        Interlocked.Increment(ref _pending.Value);
+        var task = _last.ContinueWith(
+            _ =>
+            {
+                try
+                {
+                    return job();
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _pending.Value);
+                }
+            },
+            TaskScheduler.Default);
         _last = task;
         return task;
     }

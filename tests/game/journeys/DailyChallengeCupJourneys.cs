@@ -85,7 +85,10 @@ public sealed class DailyChallengeCupJourneys
     [Fact]
     public void Offline_the_placeholder_cup_says_so_and_the_cup_comes_once_the_connection_is_back()
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge });
+        // The month's cup is asked for ahead once the catalogs have come: it must not have come before the connection goes,
+        // however long the catalogs take to be read on a busy machine.
+        var cups = new RefusedCups();
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.DailyChallenge, Between = inner => cups.Over(inner) });
         var daily = app.Service<IDailyChallengeFacade>();
         var awards = SetUpAwards(app, daily);
         app.WaitUntil(() => awards.IsCatalogDownloaded() && !daily.DailyChallengeController!.ResourceManager.IsDownloading);
@@ -99,7 +102,9 @@ public sealed class DailyChallengeCupJourneys
         app.WaitUntil(() => calendar.Cup.IsOfflineShown && app.Sees("You're offline"));
         Assert.Equal("offline", Assert.Single(app.Analytics.Named("dc_toast_show"))["type"]);
 
-        // The cup's sweeps before it says it failed are timed on the game's clock, which the thumbnails must not use up.
+        // The cup's sweeps before it says it failed are timed on the game's clock, which the thumbnails' reads and the caches'
+        // disk work must not use up.
+        cups.IsRefusing = false;
         app.IsOnline = true;
         app.WaitUntilWithReadsTimeless(() => calendar.Cup.Sprite?.Name == "dc_sprite_2026_03");
         Assert.Single(app.Analytics.Named("dc_toast_show"));
@@ -114,6 +119,22 @@ public sealed class DailyChallengeCupJourneys
             data.UpdateProgressForDay(day, 1);
         daily.OpenCalendar(ShowCalendarPlacement.start_screen);
         return app.Find<DailyChallengeCupWindow>();
+    }
+
+    /// <summary>Refuses the cups' pictures while asked to.</summary>
+    private sealed class RefusedCups
+    {
+        public volatile bool IsRefusing = true;
+
+        public HttpMessageHandler Over(HttpMessageHandler server) => new Door(this, server);
+
+        private sealed class Door(RefusedCups cups, HttpMessageHandler server) : DelegatingHandler(server)
+        {
+            protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+                cups.IsRefusing && request.RequestUri!.AbsolutePath.StartsWith("/awards/files/", StringComparison.Ordinal)
+                    ? Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable))
+                    : base.SendAsync(request, cancellationToken);
+        }
     }
 
     private static AwardsManager SetUpAwards(Journey app, IDailyChallengeFacade daily)

@@ -12,7 +12,8 @@ public sealed partial class Journey
     /// <remarks>
     /// The bundles' drawings are rasterised on workers, which a loaded machine runs far slower than a player's: a frame is
     /// given time enough to wait for the drawings that it waits for at all. For the same reason the game's clock stands
-    /// still between frames while a thumbnail's load reads off the frame, a bundle opens or an answer is read.
+    /// still between frames while a thumbnail's load reads off the frame, a bundle opens, an answer is read or a cache's
+    /// file work is queued.
     /// </remarks>
     public void EachFrameUntil(
         Func<bool> condition, Action<Snapshot, Snapshot> shownAndMade, [CallerArgumentExpression(nameof(condition))] string description = "")
@@ -30,12 +31,14 @@ public sealed partial class Journey
     }
 
     /// <summary>
-    /// As <see cref="WaitUntil"/>, with the game's clock standing still while a thumbnail's load reads, a bundle opens or an
-    /// answer is read: for a wait that what the game times meanwhile could outrun on a busy machine.
+    /// As <see cref="WaitUntil"/>, with the game's clock standing still while a thumbnail's load reads, a bundle opens, an
+    /// answer is read or a cache's file work is queued: for a wait that what the game times meanwhile could outrun on a busy
+    /// machine or a slow disk.
     /// </summary>
     public void WaitUntilWithReadsTimeless(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string description = "") =>
         Stage.RunUntil(condition, IsReadingOffTheFrame, description);
 
     private bool IsReadingOffTheFrame() =>
-        Service<Tintora.App.PreviewLoader>().IsReading || BundleRequest.OpeningCount > 0 || OffTheFrame.ReadingCount > 0;
+        Service<Tintora.App.PreviewLoader>().IsReading || BundleRequest.OpeningCount > 0 || OffTheFrame.ReadingCount > 0
+        || Halvora.Network.DiskQueue.PendingCount > 0;
 }
