@@ -224,10 +224,26 @@ public sealed class PreparationJourneys
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
     }
 
-    [Fact]
-    public void A_won_room_whose_win_did_not_show_over_it_shows_it_on_the_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_room_whose_win_did_not_show_over_it_shows_it_on_the_menu(bool eventsReadSlowly)
     {
-        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events });
+        var holding = false;
+        using var release = new ManualResetEventSlim();
+        var disk = new FaultyFileSystem
+        {
+            FailWhen = operation =>
+            {
+                // A slow disk: the events' configuration kept from the last run is read only once the menu has stood a while,
+                // after it has offered its popups.
+                if (holding && operation.Name == nameof(IFileSystem.ReadAllBytes)
+                    && operation.Path.EndsWith("master_config", StringComparison.Ordinal))
+                    release.Wait();
+                return false;
+            },
+        };
+        using var app = Journey.Launch(new() { Features = JourneyFeatures.Events, Files = disk });
         app.WaitUntil(() => app.All<EventPreparationBanner>().Count > 0);
         // Five of the room's six pictures are done; the player plays the last one from the room and quits on its win.
         var room = EventPreparationController.Instance!.Processor.Events.Single();
@@ -236,7 +252,21 @@ public sealed class PreparationJourneys
         app.Game.Win();
         Assert.True(room.EventData.IsWin);
 
-        app.Restart(untilMenu: false);
+        holding = eventsReadSlowly;
+        try
+        {
+            app.Restart(untilMenu: eventsReadSlowly);
+            if (eventsReadSlowly)
+            {
+                app.Wait(2);
+                Assert.IsType<MainMenuWindowController>(app.Top);
+            }
+        }
+        finally
+        {
+            release.Set();
+        }
+
         app.WaitForWindow<EventPreparationFinishPopup>();
         app.Wait(0.6);
         app.Screenshot("preparation-win-on-menu");

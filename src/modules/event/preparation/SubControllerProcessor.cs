@@ -179,6 +179,11 @@ public sealed class SubControllerProcessor : SubControllerBase, IEventTypeProvid
             ev.Packages.LevelsValidated += () =>
                 EventLevelsValidated?.Invoke(Constants.Common.EventTypeId, ev.EventId, ev.EventData.ContentSegment);
             ev.InitState();
+
+            // The menu offers its popups as it shows. A room made after that, from a configuration read late off a slow disk,
+            // asks for its turn, or its win or its end would wait for the menu's next showing.
+            if (!ev.IsRemoved && (ev.EventData.IsWin || ev.EventData.State == PreparationEventState.Finished))
+                Controller.Ui.RequestShowPopup();
         }
     }
 
