@@ -6,6 +6,9 @@ internal sealed class SvgElement
     /// <summary>Deeper nesting is refused, so that whatever walks the tree recursively has a bound.</summary>
     public const int MaxDepth = 64;
 
+    // Shared by every element without a style attribute, most of a drawing's: it is never written to.
+    private static readonly Dictionary<string, string> NoStyle = new(StringComparer.Ordinal);
+
     private readonly List<KeyValuePair<string, string>> _attributes;
     private Dictionary<string, string>? _style;
 
@@ -87,8 +90,10 @@ internal sealed class SvgElement
 
     private static Dictionary<string, string> ParseStyle(string? style)
     {
+        if (style is null)
+            return NoStyle;
         var declarations = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var declaration in (style ?? "").Split(';'))
+        foreach (var declaration in style.Split(';'))
         {
             if (declaration.Split(':', 2) is [var name, var value])
             {
