@@ -13,6 +13,11 @@ internal sealed class MarkupReader(string text)
 {
     private readonly List<string> _open = [];
     private readonly HashSet<string> _names = [];
+
+    // Names met before, so that each element's and attribute's name is one string however often it comes; a drawing holds
+    // few, and past as many as this they are made anew.
+    private const int KnownNames = 256;
+    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
     private readonly StringBuilder _value = new();
     private int _at = text.Length > 0 && text[0] == '\uFEFF' ? 1 : 0;
     private bool _closeEmpty;
@@ -222,7 +227,15 @@ internal sealed class MarkupReader(string text)
         var start = _at;
         while (_at < text.Length && IsNameChar(text[_at], _at == start))
             _at++;
-        return _at > start ? text[start.._at] : throw Damaged("a name is missing");
+        if (_at == start)
+            throw Damaged("a name is missing");
+        var name = text.AsSpan(start, _at - start);
+        if (_known.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var known))
+            return known;
+        var made = name.ToString();
+        if (_known.Count < KnownNames)
+            _known.Add(made);
+        return made;
     }
 
     private static bool IsNameChar(char c, bool first) =>

@@ -20,7 +20,12 @@ internal sealed class SvgElement
 
     public SvgElement? Parent { get; }
 
-    public List<SvgElement> Children { get; } = [];
+    // Most elements hold none: they share one empty list, which nothing adds to.
+    private static readonly List<SvgElement> NoChildren = [];
+
+    private List<SvgElement>? _children;
+
+    public List<SvgElement> Children => _children ?? NoChildren;
 
     /// <summary>An attribute by its qualified name.</summary>
     public string? Attribute(string name)
@@ -53,7 +58,8 @@ internal sealed class SvgElement
             if (reader.Depth >= MaxDepth)
                 throw new InvalidDataException("The drawing nests too deep.");
             var element = new SvgElement(reader.LocalName, current, [.. reader.Attributes]);
-            current?.Children.Add(element);
+            if (current is not null)
+                (current._children ??= []).Add(element);
             root ??= element;
             current = element;
         }
