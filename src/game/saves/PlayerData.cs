@@ -143,7 +143,10 @@ public sealed class PlayerData
         _data.LevelsAttemptsPerGameMode[gameModeCode] = _data.LevelsAttemptsPerGameMode.GetValueOrDefault(gameModeCode) + 1;
         TotalLevelAttempts++;
         LevelAttemptsCountChanged?.Invoke(TotalLevelAttempts);
-        SavePlayerDataContainer();
+
+        // Counted as a picture starts, in the frame that changes scene, which the player waits through: the file is written
+        // while the game screen is made rather than in that frame.
+        _manager.SetDataContainerBeforeShown(_data);
     }
 
     public void SavePlayerDataContainer() => _manager.SetDataContainer(_data);

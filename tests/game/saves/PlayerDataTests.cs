@@ -137,6 +137,30 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(hints, Restart().HintsCount);
     }
 
+    // The attempt is counted in the frame that changes scene into the picture, which the player waits through.
+    [Fact]
+    public void A_level_attempt_is_written_off_the_frame_and_on_disk_before_the_next_is_shown()
+    {
+        var frameThread = Environment.CurrentManagedThreadId;
+        List<int> writers = [];
+        _files.FailWhen = operation =>
+        {
+            if (operation.Path.Contains("player_data", StringComparison.Ordinal) && operation.Name.StartsWith("Write", StringComparison.Ordinal))
+            {
+                lock (writers)
+                    writers.Add(Environment.CurrentManagedThreadId);
+            }
+            return false;
+        };
+
+        _player.AddLevelAttempt(0);
+        _stage.Stage.WaitBeforeShowing();
+
+        Assert.NotEmpty(writers);
+        Assert.DoesNotContain(frameThread, writers);
+        Assert.Equal(1, Restart().TotalLevelAttempts);
+    }
+
     private static PlayerData Restart()
     {
         var player = new PlayerData(new BinaryDataManager(TestUtils.FreeSpace()));
